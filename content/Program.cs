@@ -1,0 +1,6 @@
+namespace com.quarnix.content;
+
+internal static class Program
+{
+    private static int Main() => 0;
+}
