@@ -1,0 +1,200 @@
+using System.Globalization;
+using System.IO;
+using System.Text.Json;
+
+namespace com.quarnix.stage;
+
+/// <summary>
+/// The player's preferences: a string map kept in one file. Numbers are kept as invariant text; reading a key as a number
+/// that does not hold one gives the default. Changes are written by <see cref="Save"/> through a temporary name, so the
+/// file is always whole. A file that cannot be read is set aside (renamed with ".damaged") and the game starts without it.
+/// </summary>
+public static class Prefs
+{
+    static readonly object gate = new();
+    static Dictionary<string, string>? map;
+    static string? path;
+    static bool dirty;
+
+    /// <summary>Where the preferences are kept. Set before first use; by default "prefs.json" in the data folder.</summary>
+    public static string FilePath
+    {
+        get
+        {
+            lock (gate) return path ??= DefaultPath();
+        }
+        set
+        {
+            lock (gate)
+            {
+                path = value;
+                map = null;
+                dirty = false;
+            }
+        }
+    }
+
+    /// <summary>Called by whoever knows the data folder (the host) to set the default place.</summary>
+    public static Func<string>? DefaultFolder { get; set; }
+
+    /// <summary>Raised (with the reason) when a damaged file was set aside; the host logs it.</summary>
+    public static event Action<string>? Damaged;
+
+    static string DefaultPath() => Path.Combine(DefaultFolder?.Invoke() ?? Path.GetTempPath(), "prefs.json");
+
+    static Dictionary<string, string> Map
+    {
+        get
+        {
+            if (map != null) return map;
+            path ??= DefaultPath();
+            map = Load(path);
+            return map;
+        }
+    }
+
+    static Dictionary<string, string> Load(string file)
+    {
+        var result = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!File.Exists(file)) return result;
+        string? problem = null;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) problem = "not a map";
+            else
+            {
+                foreach (var p in doc.RootElement.EnumerateObject())
+                {
+                    if (p.Value.ValueKind != JsonValueKind.String) { problem = "a value of " + p.Name + " is not a text"; break; }
+                    result[p.Name] = p.Value.GetString() ?? "";
+                }
+            }
+        }
+        catch (JsonException e)
+        {
+            problem = e.Message;
+        }
+        catch (IOException e)
+        {
+            problem = e.Message;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            problem = e.Message;
+        }
+        if (problem == null) return result;
+        SetAside(file, problem);
+        return new Dictionary<string, string>(StringComparer.Ordinal);
+    }
+
+    static void SetAside(string file, string problem)
+    {
+        var aside = file + ".damaged";
+        try
+        {
+            File.Move(file, aside, overwrite: true);
+        }
+        catch (IOException)
+        {
+            aside = "(could not be moved)";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            aside = "(could not be moved)";
+        }
+        Damaged?.Invoke("The preferences file could not be read (" + problem + ") and was set aside as " + aside);
+    }
+
+    public static bool HasKey(string key)
+    {
+        lock (gate) return Map.ContainsKey(key);
+    }
+
+    public static string GetString(string key, string defaultValue = "")
+    {
+        lock (gate) return Map.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+
+    public static void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            var m = Map;
+            value ??= "";
+            if (m.TryGetValue(key, out var old) && old == value) return;
+            m[key] = value;
+            dirty = true;
+        }
+    }
+
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        lock (gate)
+        {
+            return Map.TryGetValue(key, out var v) && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : defaultValue;
+        }
+    }
+
+    public static void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public static float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (gate)
+        {
+            return Map.TryGetValue(key, out var v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : defaultValue;
+        }
+    }
+
+    public static void SetFloat(string key, float value) => SetString(key, value.ToString("R", CultureInfo.InvariantCulture));
+
+    public static void DeleteKey(string key)
+    {
+        lock (gate)
+        {
+            if (Map.Remove(key)) dirty = true;
+        }
+    }
+
+    public static void DeleteAll()
+    {
+        lock (gate)
+        {
+            if (Map.Count == 0 && !File.Exists(FilePath)) return;
+            Map.Clear();
+            dirty = true;
+        }
+    }
+
+    /// <summary>Whether there are changes not yet written.</summary>
+    public static bool HasChanges
+    {
+        get
+        {
+            lock (gate) return dirty;
+        }
+    }
+
+    /// <summary>Writes the changes, if any, to the file (temporary name, then renamed).</summary>
+    public static void Save()
+    {
+        byte[] bytes;
+        string file;
+        lock (gate)
+        {
+            if (!dirty) return;
+            file = path ??= DefaultPath();
+            var stream = new MemoryStream();
+            using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            {
+                w.WriteStartObject();
+                foreach (var (k, v) in Map.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteString(k, v);
+                w.WriteEndObject();
+            }
+            bytes = stream.ToArray();
+            dirty = false;
+        }
+        SafeFile.WriteAllBytes(file, bytes);
+    }
+}
