@@ -291,7 +291,7 @@ public sealed class Logger
 
     private static string Text(object? o) => o?.ToString() ?? "null";
 
-    private static DateTime LocalNow() => TimeProvider.System.GetLocalNow().DateTime;
+    private static DateTime LocalNow() => LocalTime.Now;
 
     private static void WriteToConsole(LogSink sink, object printed)
     {
