@@ -4,3 +4,4 @@ global using System.Collections.Generic;
 global using System.Linq;
 global using System.Numerics;
 global using com.quarnix.core;
+global using com.quarnix.remoting;

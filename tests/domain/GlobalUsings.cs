@@ -4,4 +4,5 @@ global using System.Collections.Generic;
 global using System.Linq;
 global using System.Numerics;
 global using com.quarnix.core;
+global using com.quarnix.remoting;
 global using Xunit;
