@@ -1,6 +1,40 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
 namespace com.quarnix.desktop;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args)
+    {
+        var data = new Option<string?>("--data") { Description = "Keep preferences, cache, database and log in this folder", HelpName = "DIR" };
+        var dev = new Option<bool>("--dev") { Description = "A development build: developer switches and QA messages count" };
+        var server = new Option<Uri?>("--server")
+        {
+            Description = "Join the game server at this address instead of starting one",
+            HelpName = "URL",
+            CustomParser = ParseServer,
+        };
+        var link = new Argument<string?>("link") { Description = "A deep link to start the game through", Arity = ArgumentArity.ZeroOrOne };
+        var root = new RootCommand("Wibbo, a bingo game played in a window") { data, dev, server, link };
+        root.SetAction(parse => Desktop.Run(new DesktopOptions
+        {
+            Data = parse.GetValue(data),
+            Development = parse.GetValue(dev),
+            Server = parse.GetValue(server),
+            DeepLink = parse.GetValue(link) ?? "",
+        }));
+        return root.Parse(args).Invoke();
+    }
+
+    private static Uri? ParseServer(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+        {
+            return uri;
+        }
+        result.AddError("--server needs an http or https address, such as http://127.0.0.1:5080/");
+        return null;
+    }
 }

@@ -1,0 +1,233 @@
+using SDL;
+using static SDL.SDL3;
+
+namespace com.quarnix.desktop;
+
+/// <summary>
+/// Sound through SDL: each voice is an SDL audio stream bound to the one playback device, which mixes them.
+/// Without a sound card the default device cannot be opened; SDL's dummy driver then plays into nothing, in time.
+/// </summary>
+public sealed unsafe class SdlAudio : IAudioOutput, IDisposable
+{
+    private readonly SDL_AudioDeviceID _device;
+    private readonly List<Voice> _voices = [];
+
+    private SdlAudio(SDL_AudioDeviceID device, bool hasDevice, string driver)
+    {
+        _device = device;
+        HasDevice = hasDevice;
+        Driver = driver;
+    }
+
+    public bool HasDevice { get; }
+
+    /// <summary>The SDL driver in use ("pulseaudio", "disk", "dummy"...).</summary>
+    public string Driver { get; }
+
+    /// <summary>Opens the default playback device, falling back to the dummy driver when there is none.</summary>
+    public static SdlAudio Open(Action<string> log)
+    {
+        if (TryOpen(out var device))
+        {
+            var driver = SDL_GetCurrentAudioDriver() ?? "";
+            return new SdlAudio(device, driver != "dummy", driver);
+        }
+        log("No sound device (" + SDL_GetError() + "); playing into silence.");
+        SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
+        SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "dummy");
+        if (TryOpen(out device))
+        {
+            return new SdlAudio(device, false, "dummy");
+        }
+        return new SdlAudio(default, false, "none");
+    }
+
+    public IAudioVoice CreateVoice(int channels, int frequency)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(frequency, 1);
+        var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = channels, freq = frequency };
+        var stream = (uint)_device == 0 ? null : SDL_CreateAudioStream(&spec, null);
+        var voice = new Voice(this, stream, channels, frequency);
+        if (stream != null)
+        {
+            SDL_BindAudioStream(_device, stream);
+        }
+        lock (_voices)
+        {
+            _voices.Add(voice);
+        }
+        return voice;
+    }
+
+    public void Dispose()
+    {
+        Voice[] voices;
+        lock (_voices)
+        {
+            voices = [.. _voices];
+        }
+        foreach (var v in voices)
+        {
+            v.Dispose();
+        }
+        if ((uint)_device != 0)
+        {
+            SDL_CloseAudioDevice(_device);
+        }
+    }
+
+    private static bool TryOpen(out SDL_AudioDeviceID device)
+    {
+        device = default;
+        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
+        {
+            return false;
+        }
+        var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 2, freq = 48000 };
+        device = SDL_OpenAudioDevice(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec);
+        return (uint)device != 0;
+    }
+
+    private sealed class Voice : IAudioVoice
+    {
+        private readonly SdlAudio _owner;
+        private readonly int _channels;
+        private readonly int _frequency;
+        private SDL_AudioStream* _stream;
+        private float _gain = 1, _speed = 1;
+        private bool _paused;
+
+        // Without any device the queue drains by the clock, as a card would play it.
+        private long _silentFrames;
+        private ulong _silentSince;
+
+        public Voice(SdlAudio owner, SDL_AudioStream* stream, int channels, int frequency)
+        {
+            _owner = owner;
+            _stream = stream;
+            _channels = channels;
+            _frequency = frequency;
+            _silentSince = SDL_GetTicksNS();
+        }
+
+        public void Queue(ReadOnlySpan<float> samples)
+        {
+            if (samples.Length == 0)
+            {
+                return;
+            }
+            if (_stream == null)
+            {
+                Drain();
+                _silentFrames += samples.Length / _channels;
+                return;
+            }
+            fixed (float* p = samples)
+            {
+                SDL_PutAudioStreamData(_stream, (IntPtr)p, samples.Length * sizeof(float));
+            }
+        }
+
+        public int QueuedFrames
+        {
+            get
+            {
+                if (_stream == null)
+                {
+                    Drain();
+                    return (int)Math.Min(int.MaxValue, _silentFrames);
+                }
+                var bytes = SDL_GetAudioStreamQueued(_stream);
+                return bytes <= 0 ? 0 : bytes / (_channels * sizeof(float));
+            }
+        }
+
+        public void Clear()
+        {
+            _silentFrames = 0;
+            if (_stream != null)
+            {
+                SDL_ClearAudioStream(_stream);
+            }
+        }
+
+        public float Gain
+        {
+            get => _gain;
+            set
+            {
+                _gain = Math.Max(0, value);
+                if (_stream != null)
+                {
+                    SDL_SetAudioStreamGain(_stream, _gain);
+                }
+            }
+        }
+
+        public float Speed
+        {
+            get => _speed;
+            set
+            {
+                Drain();
+                _speed = Math.Clamp(value, 0.01f, 100f);
+                if (_stream != null)
+                {
+                    SDL_SetAudioStreamFrequencyRatio(_stream, _speed);
+                }
+            }
+        }
+
+        public bool Paused
+        {
+            get => _paused;
+            set
+            {
+                if (value == _paused)
+                {
+                    return;
+                }
+                Drain();
+                _paused = value;
+                if (_stream == null)
+                {
+                    return;
+                }
+                if (value)
+                {
+                    SDL_UnbindAudioStream(_stream);
+                }
+                else
+                {
+                    SDL_BindAudioStream(_owner._device, _stream);
+                }
+            }
+        }
+
+        public void Dispose()
+        {
+            if (_stream != null)
+            {
+                SDL_DestroyAudioStream(_stream);
+                _stream = null;
+            }
+            _silentFrames = 0;
+            lock (_owner._voices)
+            {
+                _owner._voices.Remove(this);
+            }
+        }
+
+        private void Drain()
+        {
+            var now = SDL_GetTicksNS();
+            if (!_paused)
+            {
+                var played = (long)((now - _silentSince) / 1e9 * _frequency * _speed);
+                _silentFrames = Math.Max(0, _silentFrames - played);
+            }
+            _silentSince = now;
+        }
+    }
+}
