@@ -24,6 +24,21 @@ public sealed unsafe class SdlAudio : IAudioOutput, IDisposable
     /// <summary>The SDL driver in use ("pulseaudio", "disk", "dummy"...).</summary>
     public string Driver { get; }
 
+    /// <summary>The sample format, channels and rate the device plays.</summary>
+    public SDL_AudioSpec DeviceFormat
+    {
+        get
+        {
+            SDL_AudioSpec spec = default;
+            int frames;
+            if ((uint)_device != 0)
+            {
+                SDL_GetAudioDeviceFormat(_device, &spec, &frames);
+            }
+            return spec;
+        }
+    }
+
     /// <summary>Opens the default playback device, falling back to the dummy driver when there is none.</summary>
     public static SdlAudio Open(Action<string> log)
     {
@@ -126,6 +141,14 @@ public sealed unsafe class SdlAudio : IAudioOutput, IDisposable
             fixed (float* p = samples)
             {
                 SDL_PutAudioStreamData(_stream, (IntPtr)p, samples.Length * sizeof(float));
+            }
+        }
+
+        public void Finish()
+        {
+            if (_stream != null)
+            {
+                SDL_FlushAudioStream(_stream);
             }
         }
 

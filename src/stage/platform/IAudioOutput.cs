@@ -19,6 +19,11 @@ public interface IAudioVoice : IDisposable
     /// <summary>Appends samples after those already queued.</summary>
     void Queue(ReadOnlySpan<float> samples);
 
+    /// <summary>
+    /// Says that no samples follow those queued, so that the last of them play out too. Queueing again afterwards starts a new run.
+    /// </summary>
+    void Finish();
+
     /// <summary>Frames queued and not yet played.</summary>
     int QueuedFrames { get; }
 
