@@ -3,5 +3,6 @@ global using System.Collections;
 global using System.Collections.Generic;
 global using System.Linq;
 global using System.Numerics;
+global using com.quarnix.stage;
 global using com.quarnix.core;
 global using Xunit;
