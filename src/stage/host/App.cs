@@ -103,7 +103,18 @@ public static class App
     public static bool QuitRequested { get; internal set; }
 
     /// <summary>Asks the platform to end the application; it raises <see cref="Quitting"/> before it does.</summary>
-    public static void Quit() => QuitRequested = true;
+    public static void Quit()
+    {
+        QuitRequested = true;
+        StageHost.Current?.Platform?.RequestQuit();
+    }
+
+    /// <summary>Opens a web address the way the phone would (the platform decides what that means).</summary>
+    public static void OpenUrl(string address)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        StageHost.Current?.Platform?.OpenAddress(address);
+    }
 
     /// <summary>Raised with true when the application goes to the background, false when it comes back. Never at start.</summary>
     public static event Action<bool>? Paused;

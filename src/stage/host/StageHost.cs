@@ -52,6 +52,33 @@ public sealed class StageHost
         return current;
     }
 
+    /// <summary>Starts the stage afresh (as <see cref="Start()"/>) on a platform, taking the phone's facts and folders from it.</summary>
+    public static StageHost Start(IPlatform platform)
+    {
+        ArgumentNullException.ThrowIfNull(platform);
+        var host = Start();
+        host.Platform = platform;
+        var d = platform.Device;
+        App.Platform = d.Platform;
+        App.IsDevelopmentBuild = d.Development;
+        App.SystemMemoryMb = d.MemoryMegabytes;
+        App.SystemLanguage = Enum.TryParse<Language>(d.Language, true, out var lang) ? lang : Language.Unknown;
+        App.PersistentDataPath = platform.Files.DataFolder;
+        App.StreamingAssetsPath = platform.Files.ShippedFolder;
+        App.TemporaryCachePath = platform.Files.CacheFolder;
+        App.AbsoluteUrl = d.LaunchAddress;
+        ScreenInfo.Width = d.ScreenWidth;
+        ScreenInfo.Height = d.ScreenHeight;
+        ScreenInfo.Dpi = d.Dpi;
+        ScreenInfo.RefreshRate = d.RefreshRate;
+        ScreenInfo.SafeArea = new RectF(d.SafeArea.X, d.SafeArea.Y, d.SafeArea.Width, d.SafeArea.Height);
+        host.ViewPixels = new SKSizeI(platform.Window.PixelWidth, platform.Window.PixelHeight);
+        return host;
+    }
+
+    /// <summary>The platform the host runs on; null when started without one (tests).</summary>
+    public IPlatform? Platform { get; private set; }
+
     private void Stopped()
     {
     }
