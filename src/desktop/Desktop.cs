@@ -76,9 +76,10 @@ public static unsafe class Desktop
 
         var place = WindowPlacement.Choose(WindowPlacement.Load(dataFolder), UsableDisplays(), facts.ScreenWidth, facts.ScreenHeight);
         using var window = GameWindow.Open(Title, place);
-        var loop = new FrameLoop(window, dialogs, facts);
+        var loop = new FrameLoop(window, dialogs);
         var platform = new DesktopPlatform(facts, window, files, audio, dialogs, loop.RequestQuit);
-        loop.Platform = platform;
+        var host = StageHost.Start(platform);
+        loop.Attach(host, platform);
         StartDialog.Show(dialogs, loop.RequestQuit);
         loop.Run(() => _terminate);
         WindowPlacement.Save(dataFolder, loop.LastPlacement);
@@ -117,33 +118,38 @@ public static unsafe class Desktop
 
     /// <summary>
     /// The frame loop: events, a frame, a drawing when something changed, and sleep until the next frame is due.
-    /// Closing hides the window, lets the closing hooks finish, and ends.
+    /// The device's dialogs take input first. Closing hides the window, lets the closing hooks finish, and ends.
     /// </summary>
     private sealed class FrameLoop
     {
         private readonly GameWindow _window;
         private readonly DeviceDialogs _dialogs;
-        private readonly DeviceFacts _facts;
-        private bool _quitRequested, _background, _present = true, _textInputOn;
+        private StageHost _host = null!;
+        private DesktopPlatform _platform = null!;
+        private bool _quitRequested, _background, _present = true, _textInputOn, _gamePressed;
+        private ulong _lastFrame;
 
-        public FrameLoop(GameWindow window, DeviceDialogs dialogs, DeviceFacts facts)
+        public FrameLoop(GameWindow window, DeviceDialogs dialogs)
         {
             _window = window;
             _dialogs = dialogs;
-            _facts = facts;
             LastPlacement = window.Placement;
         }
 
-        public DesktopPlatform? Platform { get; set; }
-
         public Placement LastPlacement { get; private set; }
+
+        public void Attach(StageHost host, DesktopPlatform platform)
+        {
+            _host = host;
+            _platform = platform;
+        }
 
         public void RequestQuit() => _quitRequested = true;
 
         public void Run(Func<bool> terminated)
         {
-            var start = SDL_GetTicksNS();
-            var next = start;
+            _lastFrame = SDL_GetTicksNS();
+            var next = _lastFrame;
             SDL_Event e;
             while (true)
             {
@@ -151,21 +157,21 @@ public static unsafe class Desktop
                 {
                     Handle(ref e);
                 }
-                if (_quitRequested || terminated())
+                if (_quitRequested || _host.QuitRequested || terminated())
                 {
                     break;
                 }
                 if (_background)
                 {
                     SDL_WaitEventTimeout(null, 250);
-                    next = SDL_GetTicksNS();
+                    next = _lastFrame = SDL_GetTicksNS();
                     continue;
                 }
-                _dialogs.Pump();
+                RunFrame();
                 Draw();
                 SyncTextInput();
 
-                var period = 1_000_000_000UL / (ulong)Math.Max(1, TargetFrameRate());
+                var period = (ulong)(1e9 / com.quarnix.stage.Clock.TargetFrameRate);
                 next += period;
                 var now = SDL_GetTicksNS();
                 if (next > now)
@@ -180,8 +186,16 @@ public static unsafe class Desktop
             Close();
         }
 
-        private static int TargetFrameRate() => 60;
+        private void RunFrame()
+        {
+            var now = SDL_GetTicksNS();
+            var seconds = (now - _lastFrame) / 1e9;
+            _lastFrame = now;
+            _dialogs.Pump();
+            _host.Frame(Math.Min(seconds, 0.25));
+        }
 
+        /// <summary>Hides the window (the game is not paused), runs frames until the closing hooks are done, then quits.</summary>
         private void Close()
         {
             LastPlacement = _window.Placement;
@@ -194,14 +208,16 @@ public static unsafe class Desktop
                 while (SDL_PollEvent(&e))
                 {
                 }
-                _dialogs.Pump();
+                RunFrame();
                 SDL_DelayPrecise(1_000_000_000UL / 60);
             }
+            _host.Quit();
         }
 
         private void Handle(ref SDL_Event e)
         {
             var density = _window.PixelDensity;
+            var pixels = _window.PixelSize;
             switch ((SDL_EventType)e.type)
             {
                 case SDL_EventType.SDL_EVENT_QUIT:
@@ -212,6 +228,7 @@ public static unsafe class Desktop
                 case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
                 case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
                     _window.Measure();
+                    _host.ViewPixels = _window.PixelSize;
                     _present = true;
                     LastPlacement = _window.Placement;
                     break;
@@ -223,6 +240,7 @@ public static unsafe class Desktop
                     break;
                 case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
                     _background = true;
+                    _host.SetBackground(true);
                     break;
                 case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
                 case SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
@@ -231,48 +249,92 @@ public static unsafe class Desktop
                     {
                         _background = false;
                         _window.Measure();
+                        _host.ViewPixels = _window.PixelSize;
                         _present = true;
+                        _host.SetBackground(false);
                     }
                     break;
+                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
+                    _host.SetFocus(true);
+                    break;
+                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                    _host.SetFocus(false);
+                    break;
                 case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when e.button.button == SDL_BUTTON_LEFT:
-                    _dialogs.PointerDown(e.button.x * density, e.button.y * density, _window.PixelSize);
+                    _gamePressed = !_dialogs.PointerDown(e.button.x * density, e.button.y * density, pixels);
+                    if (_gamePressed)
+                    {
+                        _host.Input.PointerDown(0, e.button.x * density, e.button.y * density);
+                    }
                     break;
                 case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.button == SDL_BUTTON_LEFT:
-                    _dialogs.PointerUp(e.button.x * density, e.button.y * density, _window.PixelSize);
+                    // A press goes on to its release where it began, so neither side is left holding a finger down.
+                    if (_gamePressed)
+                    {
+                        _gamePressed = false;
+                        _host.Input.PointerUp(0, e.button.x * density, e.button.y * density);
+                    }
+                    else
+                    {
+                        _dialogs.PointerUp(e.button.x * density, e.button.y * density, pixels);
+                    }
+                    break;
+                case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
+                    if (_gamePressed || !_dialogs.IsShowing)
+                    {
+                        _host.Input.PointerMove(0, e.motion.x * density, e.motion.y * density);
+                    }
+                    break;
+                case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
+                    if (!_dialogs.IsShowing)
+                    {
+                        var flip = e.wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -1 : 1;
+                        _host.Input.Wheel(e.wheel.x * flip, e.wheel.y * flip);
+                    }
                     break;
                 case SDL_EventType.SDL_EVENT_KEY_DOWN:
                     KeyDown(e.key);
                     break;
+                case SDL_EventType.SDL_EVENT_KEY_UP:
+                    if (KeyMap.From(e.key.key) is var up && up != Key.None)
+                    {
+                        _host.Input.KeyUp(up);
+                    }
+                    break;
                 case SDL_EventType.SDL_EVENT_TEXT_INPUT:
-                    _dialogs.Text(GameWindow.Utf8(e.text.text));
+                    var text = GameWindow.Utf8(e.text.text);
+                    if (!_dialogs.Text(text))
+                    {
+                        _host.Input.Text(text);
+                    }
                     break;
             }
         }
 
         private void KeyDown(SDL_KeyboardEvent key)
         {
-            switch (key.key)
+            var taken = key.key switch
             {
-                case SDL_Keycode.SDLK_ESCAPE:
-                    _dialogs.Back();
-                    break;
-                case SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER:
-                    _dialogs.Enter();
-                    break;
-                case SDL_Keycode.SDLK_BACKSPACE:
-                    _dialogs.Backspace();
-                    break;
+                SDL_Keycode.SDLK_ESCAPE or SDL_Keycode.SDLK_AC_BACK => _dialogs.Back(),
+                SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER => !key.repeat && _dialogs.Enter(),
+                SDL_Keycode.SDLK_BACKSPACE => _dialogs.Backspace(),
+                _ => _dialogs.IsShowing,
+            };
+            if (!taken && !key.repeat && KeyMap.From(key.key) is var down && down != Key.None)
+            {
+                _host.Input.KeyDown(down);
             }
         }
 
         private void Draw()
         {
             var fresh = _window.LayerFresh;
-            if (fresh)
+            bool drew;
+            using (var canvas = new SKCanvas(_window.Layer))
             {
-                DrawEmptyScreen(_window.Layer);
+                drew = _host.Draw(canvas, _window.PixelSize);
             }
-            if (!fresh && !_present && !_dialogs.Changed)
+            if (!drew && !fresh && !_present && !_dialogs.Changed)
             {
                 return;
             }
@@ -280,19 +342,9 @@ public static unsafe class Desktop
             _window.Present(_dialogs.IsShowing ? _dialogs.Draw : null);
         }
 
-        /// <summary>The phone's screen with nothing on it: dark, inside black bars.</summary>
-        private void DrawEmptyScreen(SKBitmap layer)
-        {
-            using var canvas = new SKCanvas(layer);
-            canvas.Clear(SKColors.Black);
-            var box = Letterbox.Fit(_facts.ScreenWidth, _facts.ScreenHeight, _window.PixelSize);
-            using var paint = new SKPaint { Color = new SKColor(28, 30, 38) };
-            canvas.DrawRect(box.OffsetX, box.OffsetY, _facts.ScreenWidth * box.Scale, _facts.ScreenHeight * box.Scale, paint);
-        }
-
         private void SyncTextInput()
         {
-            var want = _dialogs.Current?.TakesText == true || Platform?.TextInput.IsOpen == true;
+            var want = _dialogs.Current?.TakesText == true || _platform.TextInput.IsOpen;
             if (want == _textInputOn)
             {
                 return;
