@@ -1,0 +1,172 @@
+using System.Net;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using com.quarnix.server.accounts;
+using com.quarnix.server.hosting;
+using com.quarnix.server.rooms;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+
+namespace com.quarnix.server;
+
+/// <summary>How the local game server starts.</summary>
+public sealed record ServerOptions
+{
+    /// <summary>Folder of the database and of the report files.</summary>
+    public required string DataFolder { get; init; }
+
+    /// <summary>Port of the HTTP endpoints; 0 takes any free port.</summary>
+    public int Port { get; init; }
+
+    /// <summary>Port of the secure room channel (WebSocket over TLS); 0 takes any free port.</summary>
+    public int SecurePort { get; init; }
+
+    /// <summary>The protocol carries no proof of identity, so the server listens on loopback unless told otherwise.</summary>
+    public IPAddress BindAddress { get; init; } = IPAddress.Loopback;
+
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>Seed of every chance the server takes (cards, balls, simulated players).</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Folder of the bundle files served to the client; none serves nothing.</summary>
+    public string? ContentFolder { get; init; }
+
+    /// <summary>Rooms name the secure WebSocket address instead of a plain TCP one.</summary>
+    public bool SecureRooms { get; init; }
+
+    /// <summary>Receives the server's own log lines.</summary>
+    public Action<string>? Log { get; init; }
+}
+
+/// <summary>
+/// The local stand-in for the game servers: probes, the remoting endpoints (main at the base address, chat under
+/// "chat/", mail under "mail/"), bundles under "content/", and the classic rooms' channels over TCP or secure WebSocket.
+/// </summary>
+public sealed class GameServer : IAsyncDisposable
+{
+    readonly WebApplication app;
+    readonly Store store;
+    readonly ClassicRooms rooms;
+    readonly X509Certificate2 certificate;
+    bool stopped;
+
+    GameServer(WebApplication app, Store store, ClassicRooms rooms, X509Certificate2 certificate, Uri baseAddress, int securePort)
+    {
+        this.app = app;
+        this.store = store;
+        this.rooms = rooms;
+        this.certificate = certificate;
+        BaseAddress = baseAddress;
+        SecurePort = securePort;
+    }
+
+    /// <summary>The main endpoint's address, ending with "/".</summary>
+    public Uri BaseAddress { get; }
+
+    public Uri ChatAddress => new(BaseAddress, "chat/");
+
+    public Uri MailAddress => new(BaseAddress, "mail/");
+
+    public Uri ContentAddress => new(BaseAddress, "content/");
+
+    /// <summary>Port of the secure room channel, reached as wss://localhost:port/ws?port=ROOM.</summary>
+    public int SecurePort { get; }
+
+    /// <summary>The certificate of the secure room channel (public part only), made for this run: a client trusts it
+    /// by setting, never by switching validation off.</summary>
+    public X509Certificate2 RoomCertificate => X509CertificateLoader.LoadCertificate(certificate.Export(X509ContentType.Cert));
+
+    public static async Task<GameServer> StartAsync(ServerOptions options)
+    {
+        var rules = Rules.LoadBuiltIn();
+        Directory.CreateDirectory(options.DataFolder);
+        var store = new Store(Path.Combine(options.DataFolder, "server.db"));
+        var certificate = CreateCertificate(options.Time);
+        var outbox = new Outbox();
+
+        int securePort = 0;
+        Uri? baseAddress = null;
+        var roomHost = options.BindAddress.Equals(IPAddress.Any) || options.BindAddress.Equals(IPAddress.IPv6Any)
+            ? "localhost" : options.BindAddress.ToString();
+        var rooms = new ClassicRooms(rules, options.Time, options.Seed, options.BindAddress,
+            port => options.SecureRooms ? ("localhost:" + securePort, port) : (roomHost, port));
+
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        builder.Services.AddSingleton<IHostLifetime, NoHostLifetime>();
+        builder.WebHost.UseKestrelCore();
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.AddServerHeader = false;
+            k.Limits.MaxRequestBodySize = HttpRoutes.MaxBody;
+            k.Listen(options.BindAddress, options.Port);
+            k.Listen(options.BindAddress, options.SecurePort, listen =>
+            {
+                listen.Protocols = HttpProtocols.Http1;
+                listen.UseHttps(certificate);
+            });
+        });
+        var app = builder.Build();
+        var remoting = new Remoting(rules, store, options.Time, outbox, rooms, options.DataFolder);
+        var routes = new HttpRoutes(rules, store, remoting, rooms, options);
+        app.UseWebSockets();
+        app.Run(routes.HandleAsync);
+        await app.StartAsync();
+
+        var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses
+            .Select(a => new Uri(a)).ToList();
+        var http = addresses.First(a => a.Scheme == "http");
+        securePort = addresses.First(a => a.Scheme == "https").Port;
+        var host = http.Host is "0.0.0.0" or "[::]" ? "127.0.0.1" : http.Host;
+        baseAddress = new Uri("http://" + host + ":" + http.Port + "/");
+        options.Log?.Invoke("Game server at " + baseAddress + ", secure rooms on port " + securePort);
+        return new GameServer(app, store, rooms, certificate, baseAddress, securePort);
+    }
+
+    static X509Certificate2 CreateCertificate(TimeProvider time)
+    {
+        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        var request = new CertificateRequest("CN=localhost", key, HashAlgorithmName.SHA256);
+        var names = new SubjectAlternativeNameBuilder();
+        names.AddDnsName("localhost");
+        names.AddIpAddress(IPAddress.Loopback);
+        names.AddIpAddress(IPAddress.IPv6Loopback);
+        request.CertificateExtensions.Add(names.Build());
+        request.CertificateExtensions.Add(new X509EnhancedKeyUsageExtension([new Oid("1.3.6.1.5.5.7.3.1")], false));
+        var now = time.GetUtcNow();
+        using var made = request.CreateSelfSigned(now.AddDays(-1), now.AddYears(1));
+        // Kestrel needs the key in a form it can load on every platform.
+        return X509CertificateLoader.LoadPkcs12(made.Export(X509ContentType.Pkcs12), null);
+    }
+
+    /// <summary>Runs the server alone on a port until the process is asked to stop.</summary>
+    public static async Task RunStandaloneAsync(int port, string dataFolder)
+    {
+        await using var server = await StartAsync(new ServerOptions { DataFolder = dataFolder, Port = port, Log = Console.WriteLine });
+        var done = new TaskCompletionSource();
+        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+            System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; done.TrySetResult(); });
+        using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+            System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; done.TrySetResult(); });
+        await done.Task;
+    }
+
+    public async Task StopAsync()
+    {
+        if (stopped) return;
+        stopped = true;
+        await rooms.DisposeAsync();
+        await app.StopAsync();
+        await app.DisposeAsync();
+        store.Dispose();
+        certificate.Dispose();
+    }
+
+    public async ValueTask DisposeAsync() => await StopAsync();
+}

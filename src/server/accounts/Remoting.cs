@@ -1,0 +1,185 @@
+using System.Globalization;
+using System.Text;
+using com.quarnix.server.messages;
+using com.quarnix.server.wire;
+
+namespace com.quarnix.server.accounts;
+
+/// <summary>What a remote command does to the server's state and which messages answer it.</summary>
+public interface IRoomDesk
+{
+    IEnumerable<IWireObject> Settings(GameSettingsSent request);
+
+    IEnumerable<IWireObject> Purchase(Account account, BingoPurchaseSent request);
+
+    IEnumerable<IWireObject> Call(Account account, BingoCallSent request);
+}
+
+/// <summary>Server messages waiting for a player's next keep-alive.</summary>
+public sealed class Outbox
+{
+    readonly Dictionary<int, List<IWireObject>> queues = [];
+    readonly Lock gate = new();
+
+    public void Push(int pid, IWireObject message)
+    {
+        lock (gate)
+        {
+            if (!queues.TryGetValue(pid, out var list)) queues[pid] = list = [];
+            list.Add(message);
+        }
+    }
+
+    public List<IWireObject> Drain(int pid)
+    {
+        lock (gate)
+        {
+            if (!queues.Remove(pid, out var list)) return [];
+            return list;
+        }
+    }
+}
+
+/// <summary>Handles the commands of the main, chat and mail endpoints.</summary>
+public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox outbox, IRoomDesk rooms, string dataFolder)
+{
+    /// <summary>Answers that name nothing the client waits for: a reply list is never empty.</summary>
+    public static readonly Ack Filler = new("Nothing");
+
+    public List<IWireObject> Handle(CommandSent command)
+    {
+        var pid = command.Player?.User?.Pid ?? 0;
+        var account = pid > 0 ? store.Find(pid) : null;
+        var replies = new List<IWireObject>();
+        switch (command.Message)
+        {
+            case HelloSent hello:
+                replies.AddRange(Hello(hello));
+                break;
+            case UserDumpSent dump:
+                Append("dumps.log", pid, FormatDump(dump));
+                break;
+            case AnalyticsBatchSent batch:
+                Append("analytics.log", pid, string.Join("\n", batch.Events.Select(e =>
+                    e.Id + " " + string.Join(",", e.Map.Select(m => m.Key + "=" + m.Value)))));
+                break;
+            case RemoteLogSent log:
+                Append("remote.log", pid, log.Text ?? "");
+                break;
+            default:
+                if (account is not null) replies.AddRange(Signed(account, command.Message));
+                break;
+        }
+        if (replies.Count == 0) replies.Add(Filler);
+        return replies;
+    }
+
+    IEnumerable<IWireObject> Signed(Account account, object? message)
+    {
+        var pid = account.Pid;
+        switch (message)
+        {
+            case IntFlagWrites writes:
+                foreach (var w in writes.Writes) store.SetIntFlag(pid, w.Flag, w.Value);
+                yield return new Ack("IFlagWrites");
+                break;
+            case BoolFlags flags:
+                foreach (var code in flags.Produces) store.SetBoolFlag(pid, code, true);
+                foreach (var code in flags.Consumes) store.SetBoolFlag(pid, code, false);
+                yield return new Ack("StatsFlags");
+                break;
+            case TextFlagWrite write:
+                store.SetTextFlag(pid, write.Flag, write.Value);
+                yield return new Ack("SFlagWrite");
+                break;
+            case StatsDiffsBatch batch:
+                // The client owns the arithmetic: the wallet is the sum of the deltas it reports.
+                foreach (var d in batch.Diffs)
+                    store.AddToWallet(pid, d.Delta.Tickets, d.Delta.Energies, d.Delta.Points, d.Delta.CreditsAmount, d.Delta.Vpoints);
+                yield return new Ack("StatsDiffsBatch");
+                break;
+            case ReverseStats grant:
+                yield return new ReverseStatsCommitted(grant);
+                break;
+            case PropsSent { Alias: "rpw" } props:
+                foreach (var (key, value) in props.Props)
+                {
+                    store.SetProp(pid, key, value);
+                    if (key == "TranslationLocale" && value is not null && rules.Accounts.Locales.Contains(value))
+                        store.SetLocale(pid, value);
+                }
+                break;
+            case PropsSent { Alias: "pmp" } edit:
+                int? pix = edit.Props.TryGetValue("pix", out var p) && int.TryParse(p, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
+                    ? n : null;
+                if (pix is -1) pix = 0;
+                else if (pix is <= 0) pix = null;
+                store.SetProfile(pid, pix, edit.Props.TryGetValue("name", out var name) ? name : null);
+                break;
+            case PingSent:
+            case EmptySent:
+                foreach (var m in outbox.Drain(pid)) yield return m;
+                break;
+            case LiveRequestSent:
+                yield return new LiveReply();
+                foreach (var m in outbox.Drain(pid)) yield return m;
+                break;
+            case RoomHelloSent:
+                yield return new GameWelcome(store.Next("game-session"));
+                break;
+            case GameSettingsSent settings:
+                foreach (var m in rooms.Settings(settings)) yield return m;
+                break;
+            case BingoPurchaseSent purchase:
+                foreach (var m in rooms.Purchase(account, purchase)) yield return m;
+                break;
+            case BingoCallSent call:
+                foreach (var m in rooms.Call(account, call)) yield return m;
+                break;
+        }
+    }
+
+    IEnumerable<IWireObject> Hello(HelloSent hello)
+    {
+        var device = hello.Welcome?.Texts.FirstOrDefault(t => !string.IsNullOrEmpty(t));
+        if (string.IsNullOrEmpty(device))
+        {
+            yield return new ErrorMessage("UNKNOWN");
+            yield break;
+        }
+        var locale = hello.Locale is not null && rules.Accounts.Locales.Contains(hello.Locale) ? hello.Locale : rules.Accounts.DefaultLocale;
+        var account = store.FindByDevice(device) ?? store.Create(device, rules.Accounts, locale, time.GetUtcNow());
+        account = store.SignIn(account.Pid);
+        var pid = account.Pid;
+
+        yield return new TextMap("dt", rules.Dictionary(account.Locale).ToList());
+        yield return new TextMap("rps", rules.Properties.ToList());
+        yield return PlayerRecord(account);
+        var w = store.Wallet(pid);
+        yield return new Stats(Money.Of(0, w.Tickets, w.Energies, w.Points, w.Credits, w.Vpoints), new StatsHash([]),
+            new BoolFlags(store.BoolFlags(pid), []));
+        yield return new IntFlags(store.IntFlags(pid));
+        yield return new TextFlags(store.TextFlags(pid));
+        var c = rules.Accounts.Control;
+        yield return new ControlInfo(c.Elasticity, c.BatFloat, c.PandaFloat);
+        yield return new Welcome(new Identity(pid, null, account.Name, "", "male", null, null, false, null), false, false);
+    }
+
+    public PlayerInfo PlayerRecord(Account account) => new(
+        UserOf(account), account.SessionId, account.LoginCount, true, false, 0, account.Locale, account.Currency,
+        rules.Accounts.Timezone, false, false, account.Locale, account.Pid.ToString(CultureInfo.InvariantCulture));
+
+    public static UserInfo UserOf(Account account) => new(account.Pid, null, account.Pix, account.Name ?? "", "", 0, 0);
+
+    static string FormatDump(UserDumpSent dump) =>
+        "name=" + dump.Name + " fatal=" + dump.Fatal + " build=" + dump.Build + "\nmessage=" + dump.Message + "\nstack=" + dump.Stack +
+        "\nbuffer=" + dump.Buffer;
+
+    void Append(string file, int pid, string text)
+    {
+        var line = new StringBuilder()
+            .Append(time.GetUtcNow().ToString("O", CultureInfo.InvariantCulture)).Append(" pid=").Append(pid).Append('\n')
+            .Append(text).Append("\n\n");
+        File.AppendAllText(Path.Combine(dataFolder, file), line.ToString());
+    }
+}

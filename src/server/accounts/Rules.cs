@@ -1,0 +1,127 @@
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace com.quarnix.server.accounts;
+
+public sealed record WalletRule(int Tickets, int Energies, int Points, int Credits, int Vpoints);
+
+public sealed record ControlRule(float Elasticity, float BatFloat, float PandaFloat);
+
+public sealed record AccountRules(
+    WalletRule Wallet, int[] BoolFlags, Dictionary<string, int> IntFlags, string Currency, string Country, string PhoneCountryCode,
+    string GroupCode, bool RemoteLog, bool AgeGate, string[] Locales, string DefaultLocale, int Timezone, ControlRule Control);
+
+public sealed record RoomRule(string Game, int RoomId, int MaxAutoCards, int JackpotCredits);
+
+public sealed record RoomRules(
+    RoomRule[] Rooms, int WaitSeconds, double FirstBallSeconds, int BallIntervalMinMs, int BallIntervalMaxMs, double ClosingSeconds,
+    int PrizeCount, int[] PrizePoints, int BotPlayersMin, int BotPlayersMax, int BotCardsMax, double BotClaimChance,
+    int StripNumbers, int StripNumbersSweet, int SweetJackpotGadget, Dictionary<string, Dictionary<string, string>> PowerUps);
+
+public sealed record BotRule(int Pid, string Name, string LastName, int Pix);
+
+/// <summary>The server's rules, read from its data files and checked once at start.</summary>
+public sealed record Rules(
+    AccountRules Accounts, IReadOnlyDictionary<string, string> Properties,
+    IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> Texts, RoomRules Rooms, IReadOnlyList<BotRule> Bots)
+{
+    static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    public static Rules LoadBuiltIn()
+    {
+        var accounts = Load<AccountRules>("accounts.json");
+        var props = Load<Dictionary<string, string>>("properties.json");
+        var texts = Load<Dictionary<string, Dictionary<string, string>>>("texts.json");
+        var rooms = Load<RoomRules>("rooms.json");
+        var bots = Load<BotRule[]>("bots.json");
+        var lowered = texts.ToDictionary(
+            p => p.Key,
+            p => (IReadOnlyDictionary<string, string>)p.Value.ToDictionary(e => e.Key.ToLowerInvariant(), e => e.Value));
+        var rules = new Rules(accounts, props, lowered, rooms, bots);
+        rules.Validate();
+        return rules;
+    }
+
+    static T Load<T>(string name)
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("data/" + name)
+            ?? throw new InvalidDataException("missing rules file " + name);
+        try
+        {
+            return JsonSerializer.Deserialize<T>(stream, Json) ?? throw new InvalidDataException("empty rules file " + name);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException("rules file " + name + ": " + e.Message, e);
+        }
+    }
+
+    void Validate()
+    {
+        var problems = new List<string>();
+        void Check(bool ok, string problem)
+        {
+            if (!ok) problems.Add(problem);
+        }
+
+        var a = Accounts;
+        Check(a.Currency is { Length: 3 }, "currency must have 3 letters");
+        Check(a.Country is { Length: 2 }, "country must have 2 letters");
+        Check(int.TryParse(a.PhoneCountryCode, out _), "phoneCountryCode must be a decimal number");
+        Check(a.Locales.Contains(a.DefaultLocale), "defaultLocale must be one of the locales");
+        Check(a.DefaultLocale == "en_US", "English must be the default locale");
+        foreach (var name in new[] { "BGsGolden", "Allowed60FPSGames", "AllowedSmoothFPSAndroid", "AllowedSmoothFPSiOS", "FreePowerUpRate",
+            "IntervalPreFirstDraw", "TopUpConversionRate" })
+            Check(Properties.ContainsKey(name), "property " + name + " is required");
+        if (Properties.TryGetValue("BGsGolden", out var golden))
+            Check(int.TryParse(golden, out var g) && g >= 1, "BGsGolden must be a whole number of at least 1");
+        if (Properties.TryGetValue("PingerInterval", out var pinger))
+            Check(int.TryParse(pinger, out var p) && p > 0, "PingerInterval must be whole seconds above 0");
+        Check(Texts.ContainsKey(a.DefaultLocale), "texts need the default locale");
+        foreach (var key in new[] { "lguest", "reconnect", "error", "dede_help", "monkey_help", "bat_help", "panda_help" })
+            Check(Texts.TryGetValue(a.DefaultLocale, out var en) && en.ContainsKey(key), "text " + key + " is required in English");
+        foreach (var (locale, map) in Texts)
+        {
+            Check(a.Locales.Contains(locale), "texts for unknown locale " + locale);
+            foreach (var (key, text) in map)
+                Check(!System.Text.RegularExpressions.Regex.IsMatch(text, "#[0-9A-Fa-f]{6}"), "text " + key + " holds a colour tag");
+        }
+
+        var r = Rooms;
+        Check(r.Rooms.Length > 0, "no rooms");
+        foreach (var room in r.Rooms)
+        {
+            Check(room.Game is "Dede" or "Monkey", "classic room of unknown game " + room.Game);
+            Check(room.MaxAutoCards >= 0, "maxAutoCards must not be negative");
+        }
+        Check(r.Rooms.Select(x => x.RoomId).Distinct().Count() == r.Rooms.Length, "room ids must be unique");
+        Check(r.WaitSeconds > 0, "waitSeconds must be above 0");
+        Check(r.BallIntervalMinMs > 0 && r.BallIntervalMaxMs >= r.BallIntervalMinMs, "ball interval range is wrong");
+        Check(r.PrizeCount > 10, "prizeCount must be above 10");
+        Check(r.PrizePoints.Length > 0 && r.PrizePoints.All(x => x > 0), "prizePoints must be positive");
+        Check(r.BotPlayersMin >= 0 && r.BotPlayersMax >= r.BotPlayersMin, "bot player range is wrong");
+        Check(r.BotCardsMax >= 1, "botCardsMax must be at least 1");
+        Check(r.BotClaimChance is > 0 and <= 1, "botClaimChance must be in (0, 1]");
+        Check(r.StripNumbers is > 0 and < 25 && r.StripNumbersSweet is > 0 and < 25, "strip numbers out of range");
+        Check(Bots.Count >= r.BotPlayersMax, "not enough bot users");
+        Check(Bots.Select(b => b.Pid).Distinct().Count() == Bots.Count, "bot pids must be unique");
+
+        if (problems.Count > 0)
+            throw new InvalidDataException("server rules are wrong: " + string.Join("; ", problems));
+    }
+
+    /// <summary>The text of a key in a locale, English when the locale lacks it.</summary>
+    public IEnumerable<KeyValuePair<string, string>> Dictionary(string locale)
+    {
+        var english = Texts[Accounts.DefaultLocale];
+        var own = Texts.TryGetValue(locale, out var map) ? map : english;
+        foreach (var (key, text) in english)
+            yield return new(key, own.TryGetValue(key, out var t) ? t : text);
+    }
+}

@@ -1,0 +1,196 @@
+using Microsoft.Data.Sqlite;
+
+namespace com.quarnix.server.accounts;
+
+public sealed record Account(int Pid, string Device, string? Name, int Pix, int LoginCount, string Currency, string Locale, long SessionId);
+
+/// <summary>The server's state in one SQLite file. Every request runs in one transaction, committed before it is answered.</summary>
+public sealed class Store : IDisposable
+{
+    readonly SqliteConnection connection;
+    SqliteTransaction? transaction;
+
+    public Store(string file)
+    {
+        connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
+        connection.Open();
+        Execute("PRAGMA journal_mode=WAL");
+        Execute("""
+            CREATE TABLE IF NOT EXISTS accounts (
+                pid INTEGER PRIMARY KEY AUTOINCREMENT, device TEXT NOT NULL UNIQUE, name TEXT, pix INTEGER NOT NULL DEFAULT 0,
+                login_count INTEGER NOT NULL DEFAULT 0, currency TEXT NOT NULL, locale TEXT NOT NULL, session INTEGER NOT NULL DEFAULT 0,
+                created INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS wallets (
+                pid INTEGER PRIMARY KEY, tickets INTEGER NOT NULL, energies INTEGER NOT NULL, points INTEGER NOT NULL,
+                credits INTEGER NOT NULL, vpoints INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS bool_flags (pid INTEGER NOT NULL, code INTEGER NOT NULL, PRIMARY KEY (pid, code));
+            CREATE TABLE IF NOT EXISTS int_flags (pid INTEGER NOT NULL, code INTEGER NOT NULL, value INTEGER NOT NULL, PRIMARY KEY (pid, code));
+            CREATE TABLE IF NOT EXISTS text_flags (pid INTEGER NOT NULL, code INTEGER NOT NULL, value TEXT NOT NULL, PRIMARY KEY (pid, code));
+            CREATE TABLE IF NOT EXISTS props (pid INTEGER NOT NULL, key TEXT NOT NULL, value TEXT, PRIMARY KEY (pid, key));
+            CREATE TABLE IF NOT EXISTS counters (name TEXT PRIMARY KEY, value INTEGER NOT NULL);
+            """);
+        // Player ids start well above the bots' and the guests' numbering.
+        Execute("INSERT OR IGNORE INTO sqlite_sequence (name, seq) SELECT 'accounts', 1000 WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = 'accounts')");
+    }
+
+    public void Dispose()
+    {
+        transaction?.Dispose();
+        connection.Dispose();
+    }
+
+    public void Begin() => transaction = connection.BeginTransaction();
+
+    public void Commit()
+    {
+        transaction?.Commit();
+        transaction?.Dispose();
+        transaction = null;
+    }
+
+    public void Rollback()
+    {
+        transaction?.Rollback();
+        transaction?.Dispose();
+        transaction = null;
+    }
+
+    SqliteCommand Command(string sql, params (string Name, object? Value)[] args)
+    {
+        var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        foreach (var (name, value) in args) command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        return command;
+    }
+
+    int Execute(string sql, params (string, object?)[] args)
+    {
+        using var command = Command(sql, args);
+        return command.ExecuteNonQuery();
+    }
+
+    static Account ReadAccount(SqliteDataReader r) => new(
+        r.GetInt32(0), r.GetString(1), r.IsDBNull(2) ? null : r.GetString(2), r.GetInt32(3), r.GetInt32(4), r.GetString(5), r.GetString(6),
+        r.GetInt64(7));
+
+    const string AccountColumns = "pid, device, name, pix, login_count, currency, locale, session";
+
+    public Account? FindByDevice(string device)
+    {
+        using var command = Command("SELECT " + AccountColumns + " FROM accounts WHERE device = $d", ("$d", device));
+        using var r = command.ExecuteReader();
+        return r.Read() ? ReadAccount(r) : null;
+    }
+
+    public Account? Find(int pid)
+    {
+        using var command = Command("SELECT " + AccountColumns + " FROM accounts WHERE pid = $p", ("$p", pid));
+        using var r = command.ExecuteReader();
+        return r.Read() ? ReadAccount(r) : null;
+    }
+
+    public Account Create(string device, AccountRules rules, string locale, DateTimeOffset now)
+    {
+        using (var command = Command(
+            "INSERT INTO accounts (device, currency, locale, created) VALUES ($d, $c, $l, $t) RETURNING pid",
+            ("$d", device), ("$c", rules.Currency), ("$l", locale), ("$t", now.ToUnixTimeMilliseconds())))
+        {
+            var pid = Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+            var w = rules.Wallet;
+            Execute("INSERT INTO wallets VALUES ($p, $t, $e, $o, $c, $v)",
+                ("$p", pid), ("$t", w.Tickets), ("$e", w.Energies), ("$o", w.Points), ("$c", w.Credits), ("$v", w.Vpoints));
+            foreach (var code in rules.BoolFlags) SetBoolFlag(pid, code, true);
+            foreach (var (code, value) in rules.IntFlags) SetIntFlag(pid, int.Parse(code, System.Globalization.CultureInfo.InvariantCulture), value);
+            return Find(pid)!;
+        }
+    }
+
+    public Account SignIn(int pid)
+    {
+        var session = Next("session");
+        Execute("UPDATE accounts SET login_count = login_count + 1, session = $s WHERE pid = $p", ("$s", session), ("$p", pid));
+        return Find(pid)!;
+    }
+
+    public void SetLocale(int pid, string locale) =>
+        Execute("UPDATE accounts SET locale = $l WHERE pid = $p", ("$l", locale), ("$p", pid));
+
+    public void SetProfile(int pid, int? pix, string? name)
+    {
+        if (pix is { } p) Execute("UPDATE accounts SET pix = $x WHERE pid = $p", ("$x", p), ("$p", pid));
+        if (name is not null) Execute("UPDATE accounts SET name = $n WHERE pid = $p", ("$n", name), ("$p", pid));
+    }
+
+    /// <summary>A counter that only rises, kept across restarts.</summary>
+    public long Next(string name)
+    {
+        Execute("INSERT INTO counters (name, value) VALUES ($n, 1) ON CONFLICT(name) DO UPDATE SET value = value + 1", ("$n", name));
+        using var command = Command("SELECT value FROM counters WHERE name = $n", ("$n", name));
+        return (long)command.ExecuteScalar()!;
+    }
+
+    public WalletRule Wallet(int pid)
+    {
+        using var command = Command("SELECT tickets, energies, points, credits, vpoints FROM wallets WHERE pid = $p", ("$p", pid));
+        using var r = command.ExecuteReader();
+        return r.Read() ? new WalletRule(r.GetInt32(0), r.GetInt32(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4)) : new WalletRule(0, 0, 0, 0, 0);
+    }
+
+    /// <summary>Adds a delta to the wallet, wrapping like the client's 32-bit arithmetic.</summary>
+    public void AddToWallet(int pid, int tickets, int energies, int points, int credits, int vpoints)
+    {
+        var w = Wallet(pid);
+        Execute("UPDATE wallets SET tickets = $t, energies = $e, points = $o, credits = $c, vpoints = $v WHERE pid = $p",
+            ("$t", unchecked(w.Tickets + tickets)), ("$e", unchecked(w.Energies + energies)), ("$o", unchecked(w.Points + points)),
+            ("$c", unchecked(w.Credits + credits)), ("$v", unchecked(w.Vpoints + vpoints)), ("$p", pid));
+    }
+
+    public void SetBoolFlag(int pid, int code, bool set)
+    {
+        if (set) Execute("INSERT OR IGNORE INTO bool_flags VALUES ($p, $c)", ("$p", pid), ("$c", code));
+        else Execute("DELETE FROM bool_flags WHERE pid = $p AND code = $c", ("$p", pid), ("$c", code));
+    }
+
+    public List<int> BoolFlags(int pid)
+    {
+        using var command = Command("SELECT code FROM bool_flags WHERE pid = $p ORDER BY code", ("$p", pid));
+        using var r = command.ExecuteReader();
+        var list = new List<int>();
+        while (r.Read()) list.Add(r.GetInt32(0));
+        return list;
+    }
+
+    public void SetIntFlag(int pid, int code, int value)
+    {
+        if (value == 0) Execute("DELETE FROM int_flags WHERE pid = $p AND code = $c", ("$p", pid), ("$c", code));
+        else Execute("INSERT INTO int_flags VALUES ($p, $c, $v) ON CONFLICT(pid, code) DO UPDATE SET value = $v", ("$p", pid), ("$c", code), ("$v", value));
+    }
+
+    public List<KeyValuePair<int, int>> IntFlags(int pid)
+    {
+        using var command = Command("SELECT code, value FROM int_flags WHERE pid = $p ORDER BY code", ("$p", pid));
+        using var r = command.ExecuteReader();
+        var list = new List<KeyValuePair<int, int>>();
+        while (r.Read()) list.Add(new(r.GetInt32(0), r.GetInt32(1)));
+        return list;
+    }
+
+    public void SetTextFlag(int pid, int code, string? value)
+    {
+        if (value is null) Execute("DELETE FROM text_flags WHERE pid = $p AND code = $c", ("$p", pid), ("$c", code));
+        else Execute("INSERT INTO text_flags VALUES ($p, $c, $v) ON CONFLICT(pid, code) DO UPDATE SET value = $v", ("$p", pid), ("$c", code), ("$v", value));
+    }
+
+    public List<KeyValuePair<int, string>> TextFlags(int pid)
+    {
+        using var command = Command("SELECT code, value FROM text_flags WHERE pid = $p ORDER BY code", ("$p", pid));
+        using var r = command.ExecuteReader();
+        var list = new List<KeyValuePair<int, string>>();
+        while (r.Read()) list.Add(new(r.GetInt32(0), r.GetString(1)));
+        return list;
+    }
+
+    public void SetProp(int pid, string key, string? value) =>
+        Execute("INSERT INTO props VALUES ($p, $k, $v) ON CONFLICT(pid, key) DO UPDATE SET value = $v", ("$p", pid), ("$k", key), ("$v", value));
+}

@@ -1,0 +1,224 @@
+using System.Globalization;
+using System.Text.Json;
+using com.quarnix.server.accounts;
+using com.quarnix.server.messages;
+using com.quarnix.server.rooms;
+using com.quarnix.server.wire;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Hosting;
+
+namespace com.quarnix.server.hosting;
+
+/// <summary>Embedded in a process that owns its own shutdown, the host must not take over the process's signals.</summary>
+sealed class NoHostLifetime : IHostLifetime
+{
+    public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+    public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+}
+
+/// <summary>The server's HTTP routes: probes, remoting, bundles and the secure room channel.</summary>
+sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRooms rooms, ServerOptions options)
+{
+    public const long MaxBody = 4 * 1024 * 1024;
+    readonly SemaphoreSlim requests = new(1, 1);
+
+    public async Task HandleAsync(HttpContext context)
+    {
+        var path = context.Request.Path.Value ?? "/";
+        var method = context.Request.Method;
+        if (method == HttpMethods.Post && path.EndsWith("/messagebroker/amf", StringComparison.Ordinal))
+        {
+            await RemotingAsync(context);
+            return;
+        }
+        if (method != HttpMethods.Get)
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+        switch (path)
+        {
+            case "/hello.echo":
+                await HelloEcho(context);
+                return;
+            case "/feature.echo":
+                await context.Response.WriteAsync(rules.Accounts.AgeGate ? "true" : "false");
+                return;
+            case "/phone.echo":
+                await PhoneEcho(context);
+                return;
+            case "/ws":
+                await RoomSocketAsync(context);
+                return;
+        }
+        if (path.StartsWith("/content/", StringComparison.Ordinal))
+        {
+            await ContentAsync(context, path["/content/".Length..]);
+            return;
+        }
+        context.Response.StatusCode = StatusCodes.Status404NotFound;
+    }
+
+    async Task HelloEcho(HttpContext context)
+    {
+        var a = rules.Accounts;
+        var asked = context.Request.Query["locale"].ToString();
+        var locale = a.Locales.Contains(asked) ? asked : a.DefaultLocale;
+        var ip = context.Connection.RemoteIpAddress?.MapToIPv4().ToString() ?? "127.0.0.1";
+        context.Response.ContentType = "application/json";
+        await context.Response.WriteAsync(JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["ip"] = ip,
+            ["country"] = a.Country,
+            ["phoneCountryCode"] = a.PhoneCountryCode,
+            ["translationCode"] = locale,
+            ["groupCode"] = a.GroupCode,
+            ["remoteLog"] = a.RemoteLog,
+        }));
+    }
+
+    static async Task PhoneEcho(HttpContext context)
+    {
+        var code = context.Request.Query["c"].ToString();
+        var number = context.Request.Query["p"].ToString();
+        var status = !code.All(char.IsAsciiDigit) || code.Length == 0 ? "INVALID_COUNTRY_CODE"
+            : !number.All(char.IsAsciiDigit) ? "INVALID_CHARACTER"
+            : number.Length < 6 ? "TOO_SHORT"
+            : number.Length > 15 ? "TOO_LONG"
+            : "IS_POSSIBLE";
+        context.Response.ContentType = "application/json";
+        await context.Response.WriteAsync(JsonSerializer.Serialize(new { text = "+" + code + " " + number, status }));
+    }
+
+    async Task RemotingAsync(HttpContext context)
+    {
+        byte[] body;
+        try
+        {
+            body = await ReadBodyAsync(context.Request);
+        }
+        catch (Exception e) when (e is IOException or BadHttpRequestException or InvalidDataException)
+        {
+            await WriteReplyAsync(context, [Remoting.Filler]);
+            return;
+        }
+
+        List<IWireObject> replies;
+        await requests.WaitAsync();
+        try
+        {
+            replies = Handle(body);
+        }
+        finally
+        {
+            requests.Release();
+        }
+        await WriteReplyAsync(context, replies);
+    }
+
+    /// <summary>Decodes and applies one request in one transaction. A request that does not decode is refused with the
+    /// filler answer: the client's reply handling never sees an empty or failed answer.</summary>
+    List<IWireObject> Handle(byte[] body)
+    {
+        CommandSent command;
+        try
+        {
+            var packet = AmfPacket.Read(body, Protocol.Registry);
+            var content = packet.Bodies.Count > 0 ? packet.Bodies[0].Content : null;
+            command = content switch
+            {
+                object?[] { Length: > 0 } list when list[0] is CommandSent c => c,
+                CommandSent c => c,
+                _ => throw new WireFormatException("no command in the request"),
+            };
+        }
+        catch (WireFormatException e)
+        {
+            options.Log?.Invoke("Refused a request: " + e.Message);
+            return [Remoting.Filler];
+        }
+
+        store.Begin();
+        try
+        {
+            var replies = remoting.Handle(command);
+            store.Commit();
+            return replies;
+        }
+        catch (Exception e) when (e is WireFormatException or Microsoft.Data.Sqlite.SqliteException or IOException or InvalidOperationException)
+        {
+            store.Rollback();
+            options.Log?.Invoke("Failed a request: " + e.Message);
+            return [Remoting.Filler];
+        }
+    }
+
+    static async Task<byte[]> ReadBodyAsync(HttpRequest request)
+    {
+        using var memory = new MemoryStream();
+        var buffer = new byte[16384];
+        int read;
+        while ((read = await request.Body.ReadAsync(buffer)) > 0)
+        {
+            if (memory.Length + read > MaxBody) throw new InvalidDataException("request too large");
+            memory.Write(buffer, 0, read);
+        }
+        return memory.ToArray();
+    }
+
+    static async Task WriteReplyAsync(HttpContext context, List<IWireObject> replies)
+    {
+        var packet = new AmfPacket(3, [], [new AmfBody("/1/onResult", "null", new ReplyList(replies))]);
+        var bytes = packet.Write();
+        context.Response.StatusCode = StatusCodes.Status200OK;
+        context.Response.ContentType = "application/x-amf";
+        context.Response.ContentLength = bytes.Length;
+        await context.Response.Body.WriteAsync(bytes);
+    }
+
+    async Task RoomSocketAsync(HttpContext context)
+    {
+        if (!context.WebSockets.IsWebSocketRequest
+            || !int.TryParse(context.Request.Query["port"], NumberStyles.None, CultureInfo.InvariantCulture, out var port))
+        {
+            context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
+        if (!context.Request.IsHttps)
+        {
+            context.Response.StatusCode = StatusCodes.Status403Forbidden;
+            return;
+        }
+        var socket = await context.WebSockets.AcceptWebSocketAsync();
+        var transport = new WebSocketTransport(socket);
+        var serving = rooms.AttachAsync(port, transport);
+        if (serving is null)
+        {
+            await transport.DisposeAsync();
+            return;
+        }
+        await serving;
+    }
+
+    /// <summary>Bundle files: "platform/version/id[.variant]" inside the content folder, nothing outside it.</summary>
+    async Task ContentAsync(HttpContext context, string relative)
+    {
+        var root = options.ContentFolder;
+        var parts = relative.Split('/');
+        if (root is null || parts.Length != 3 || parts.Any(p => p.Length == 0 || p is "." or ".." || p.Contains('\\') || p.Contains(':')))
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+        var full = Path.GetFullPath(Path.Combine(root, parts[0], parts[1], parts[2]));
+        var rootFull = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        if (!full.StartsWith(rootFull, StringComparison.Ordinal) || !File.Exists(full))
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+        context.Response.ContentType = "application/octet-stream";
+        await context.Response.SendFileAsync(full);
+    }
+}

@@ -1,0 +1,189 @@
+using Microsoft.Extensions.Time.Testing;
+
+namespace com.quarnix.server.tests;
+
+public class RoomTests
+{
+    static Msg Stake(int tickets) => Msg.Of("w", ('i', 0), ('i', tickets), ('i', 0), ('i', 0), ('v', null), ('v', null));
+
+    static Msg Purchase(string game, int manual, int automatic) =>
+        Msg.Of("bpu", ('v', TestClient.Game(game)), ('i', manual), ('i', automatic), ('i', 1), ('v', Stake(-10 * (manual + automatic))), ('v', null));
+
+    static int[] LineByLine(Msg card)
+    {
+        var columns = (List<int>)card[4]!;
+        return [.. Enumerable.Range(0, 25).Select(cell => columns[(cell % 5) * 5 + cell / 5])];
+    }
+
+    static string? CompleteMatches(int[] card, HashSet<int> drawn)
+    {
+        var marks = Enumerable.Range(0, 25).Select(cell => cell == 12 || drawn.Contains(card[cell])).ToArray();
+        int[][] patterns =
+        [
+            .. Enumerable.Range(0, 5).Select(l => Enumerable.Range(0, 5).Select(c => l * 5 + c).ToArray()),
+            .. Enumerable.Range(0, 5).Select(c => Enumerable.Range(0, 5).Select(l => l * 5 + c).ToArray()),
+            [0, 6, 12, 18, 24], [4, 8, 12, 16, 20], [0, 4, 20, 24],
+        ];
+        if (!patterns.Any(p => p.All(cell => marks[cell]))) return null;
+        return new string([.. marks.Select((m, cell) => m && cell != 12 ? 'X' : '_')]);
+    }
+
+    [Fact]
+    public async Task A_round_runs_over_tcp_in_the_channel_order_and_takes_calls()
+    {
+        var time = new FakeTimeProvider(TestHost.Start);
+        await using var host = await TestHost.StartAsync(time);
+        using var client = new TestClient(host.Server.BaseAddress);
+        await client.HelloAsync();
+
+        var settings = Assert.Single(await client.SendAsync(Msg.Of("gsr", ('v', TestClient.Game("sir")))));
+        Assert.Equal("gsp", settings.Alias);
+        Assert.Equal("Dede", settings.M(0)[0]);
+
+        Assert.Equal(["purr", "roll"], (await client.SendAsync(Purchase("sir", 5, 0))).Select(m => m.Alias));
+
+        var reply = Assert.Single(await client.SendAsync(Purchase("sir", 2, 1)));
+        Assert.Equal("bpurp", reply.Alias);
+        var room = reply.M(0);
+        var round = room.M(1);
+        Assert.Equal((byte)1, round[1]);
+        var prize = (Msg)((List<object?>)round[2]!)[0]!;
+        Assert.Equal(["BINGO", "BINGO"], prize.Fields[..2]);
+        var roomSettings = room.M(2);
+        Assert.Equal("Dede", roomSettings.M(0)[0]);
+        var cards = reply.M(1);
+        var manual = ((List<object?>)cards[2]!).Cast<Msg>().ToList();
+        var automatic = ((List<object?>)cards[3]!).Cast<Msg>().ToList();
+        Assert.Equal([0, 1], manual.Select(c => c[1]));
+        Assert.Equal([0], automatic.Select(c => c[1]));
+        Assert.All(manual.Concat(automatic), c =>
+        {
+            Assert.Null(c[3]);
+            var numbers = (List<int>)c[4]!;
+            Assert.Equal(0, numbers[12]);
+            for (var k = 0; k < 25; k++)
+                if (k != 12) Assert.InRange(numbers[k], (k / 5) * 15 + 1, (k / 5) * 15 + 15);
+        });
+
+        await using var channel = await TestChannel.ConnectAsync((string)roomSettings[2]!, (int)roomSettings[3]!);
+        var first = await channel.ReadAsync();
+        Assert.Equal("brm", first!.Alias);
+        Assert.Equal((byte)1, first.M(1)[1]);
+        await channel.WriteAsync(0, 0);
+        Assert.Null(await channel.ReadAsync());
+
+        time.Advance(TimeSpan.FromSeconds(10));
+        var seen = new List<Msg>();
+        async Task<Msg> Next()
+        {
+            var m = (await channel.ReadAsync())!;
+            seen.Add(m);
+            return m;
+        }
+        async Task<Msg> Until(params string[] aliases)
+        {
+            Msg m;
+            do m = await Next(); while (!aliases.Contains(m.Alias));
+            return m;
+        }
+        Assert.Equal("bpro", (await Next()).Alias);
+        Assert.Equal("bds", (await Next()).Alias);
+        var running = await Next();
+        Assert.Equal("brm", running.Alias);
+        Assert.Equal((byte)3, running.M(1)[1]);
+
+        var drawn = new HashSet<int>();
+        var calledBad = false;
+        var calledGood = false;
+        var lineCard = LineByLine(manual[0]);
+        var roundId = (long)round[0]!;
+        while (seen[^1].Alias != "beof")
+        {
+            if (seen[^1].Alias is "brm" or "bw" or "bd" or "bgc" or "bbc" or "jpw" or "bcc")
+            {
+                time.Advance(TimeSpan.FromSeconds(4));
+            }
+            var m = await Next();
+            if (m.Alias == "bd") drawn.Add((int)m[2]!);
+            if (m.Alias == "bd" && drawn.Count == 3 && !calledBad)
+            {
+                calledBad = true;
+                var bad = Msg.Of("bc", ('i', 1), ('i', (int)roomSettings[1]!), ('l', roundId), ('i', (int)manual[1][0]!), ('v', "BINGO"),
+                    ('v', "BINGO"), ('v', "LINE_1"), ('v', new string('_', 25)), ('v', null));
+                Assert.Equal(["ak"], (await client.SendAsync(bad)).Select(x => x.Alias));
+                var answer = await Until("bbc");
+                Assert.Equal(1, answer[2]);
+            }
+            if (m.Alias == "bd" && !calledGood && CompleteMatches(lineCard, drawn) is { } matches)
+            {
+                calledGood = true;
+                var good = Msg.Of("bc", ('i', 2), ('i', (int)roomSettings[1]!), ('l', roundId), ('i', (int)manual[0][0]!), ('v', "BINGO"),
+                    ('v', "BINGO"), ('v', "LINE_1"), ('v', matches), ('v', null));
+                await client.SendAsync(good);
+                var answer = await Until("bgc", "bbc");
+                if (answer.Alias == "bgc")
+                {
+                    Assert.Equal(2, answer[2]);
+                    var winner = answer.M(3);
+                    Assert.NotNull(winner.M(3)[3]);
+                    var bw = await Next();
+                    Assert.Equal("bw", bw.Alias);
+                    Assert.Equal(client.Pid, bw.M(8)[0]);
+                }
+                else
+                {
+                    // The prizes ran out just before the call.
+                    Assert.Equal("bbc", answer.Alias);
+                }
+            }
+        }
+
+        var sequenced = seen.Where(m => m.Alias != "brm").Select(m => (int)m[1]!).ToList();
+        Assert.Equal(Enumerable.Range(1, sequenced.Count), sequenced);
+        Assert.Equal(["brm", "bcc", "beof"], seen.TakeLast(3).Select(m => m.Alias));
+        Assert.Equal((byte)4, seen[^3].M(1)[1]);
+        Assert.True(calledBad);
+        Assert.Contains(seen, m => m.Alias == "bw");
+        Assert.True(seen.Count(m => m.Alias == "bd") <= 75);
+
+        // A client that lost its connection asks again from a number and gets the rest, "rreqr" and the room.
+        await using var late = await TestChannel.ConnectAsync((string)roomSettings[2]!, (int)roomSettings[3]!);
+        await late.WriteRecoverAsync(3);
+        var resent = new List<Msg>();
+        Msg? r;
+        while ((r = await late.ReadAsync())!.Alias != "rreqr") resent.Add(r!);
+        Assert.Equal(Enumerable.Range(3, sequenced.Count - 2), resent.Select(m => (int)m[1]!));
+        var state = await late.ReadAsync();
+        Assert.Equal("brm", state!.Alias);
+        Assert.Equal((byte)4, state.M(1)[1]);
+        await channel.WriteAsync(0, 1);
+
+        // The next purchase opens a new round on its own port.
+        var next = Assert.Single(await client.SendAsync(Purchase("sir", 1, 0)));
+        Assert.NotEqual(roundId, (long)next.M(0).M(1)[0]!);
+    }
+
+    [Fact]
+    public async Task Automatic_cards_win_without_calling()
+    {
+        var time = new FakeTimeProvider(TestHost.Start);
+        await using var host = await TestHost.StartAsync(time);
+        using var client = new TestClient(host.Server.BaseAddress);
+        await client.HelloAsync();
+        var reply = Assert.Single(await client.SendAsync(Purchase("mon", 0, 36)));
+        var settings = reply.M(0).M(2);
+        await using var channel = await TestChannel.ConnectAsync((string)settings[2]!, (int)settings[3]!);
+        time.Advance(TimeSpan.FromSeconds(10));
+        Msg? m;
+        var mine = new List<Msg>();
+        do
+        {
+            m = await channel.ReadAsync();
+            if (m!.Alias == "bw" && (int)m.M(8)[0]! == client.Pid) mine.Add(m);
+            if (m.Alias is "bd" or "brm") time.Advance(TimeSpan.FromSeconds(4));
+        }
+        while (m.Alias != "beof");
+        Assert.NotEmpty(mine);
+        Assert.All(mine, w => Assert.True((bool)w.M(3)[2]!));
+    }
+}

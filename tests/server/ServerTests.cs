@@ -1,0 +1,203 @@
+using System.Text.Json;
+using Microsoft.Extensions.Time.Testing;
+using com.quarnix.server.messages;
+
+namespace com.quarnix.server.tests;
+
+/// <summary>A server on a fresh folder and any free port.</summary>
+public sealed class TestHost : IAsyncDisposable
+{
+    public required GameServer Server { get; set; }
+    public required string Folder { get; init; }
+    public required ServerOptions Options { get; init; }
+
+    public static readonly DateTimeOffset Start = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
+
+    public static async Task<TestHost> StartAsync(TimeProvider? time = null, string? content = null)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "wibbo-server-" + Guid.NewGuid().ToString("N"));
+        var options = new ServerOptions { DataFolder = folder, Time = time ?? new FakeTimeProvider(Start), Seed = 7, ContentFolder = content };
+        return new TestHost { Server = await GameServer.StartAsync(options), Folder = folder, Options = options };
+    }
+
+    public async Task RestartAsync()
+    {
+        await Server.StopAsync();
+        Server = await GameServer.StartAsync(Options);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await Server.DisposeAsync();
+        try
+        {
+            Directory.Delete(Folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
+
+public class ServerTests
+{
+    [Fact]
+    public async Task Probes_answer_json_and_echo_the_locale()
+    {
+        await using var host = await TestHost.StartAsync();
+        using var client = new TestClient(host.Server.BaseAddress);
+        using var echo = JsonDocument.Parse(await client.GetAsync("hello.echo?country=&platform=ANDROID&locale=pt_BR&language=pt&weaklanguage=True"));
+        Assert.Equal("127.0.0.1", echo.RootElement.GetProperty("ip").GetString());
+        Assert.Equal("pt_BR", echo.RootElement.GetProperty("translationCode").GetString());
+        Assert.Equal(JsonValueKind.String, echo.RootElement.GetProperty("phoneCountryCode").ValueKind);
+        Assert.Equal(2, echo.RootElement.GetProperty("country").GetString()!.Length);
+        using var unknown = JsonDocument.Parse(await client.GetAsync("hello.echo?locale=xx_YY"));
+        Assert.Equal("en_US", unknown.RootElement.GetProperty("translationCode").GetString());
+        Assert.Equal("false", await client.GetAsync("feature.echo"));
+        using var phone = JsonDocument.Parse(await client.GetAsync("phone.echo?c=351&p=912345678"));
+        Assert.Equal("IS_POSSIBLE", phone.RootElement.GetProperty("status").GetString());
+    }
+
+    [Fact]
+    public async Task Bundles_are_served_from_the_content_folder_and_nothing_outside_it()
+    {
+        var content = Path.Combine(Path.GetTempPath(), "wibbo-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(content, "Android", "37.02"));
+        await File.WriteAllTextAsync(Path.Combine(content, "Android", "37.02", "lobby.m3x1"), "bundle");
+        await File.WriteAllTextAsync(Path.Combine(Path.GetTempPath(), "wibbo-secret.txt"), "secret");
+        try
+        {
+            await using var host = await TestHost.StartAsync(content: content);
+            using var http = new System.Net.Http.HttpClient();
+            var address = host.Server.ContentAddress;
+            Assert.Equal("bundle", await http.GetStringAsync(new Uri(address, "Android/37.02/lobby.m3x1")));
+            foreach (var path in new[] { "Android/37.02/missing", "Android/../../wibbo-secret.txt", "Android/37.02/..%2F..%2F..%2Fwibbo-secret.txt", "Android/%2E%2E/x" })
+            {
+                using var response = await http.GetAsync(address + path);
+                Assert.Equal(System.Net.HttpStatusCode.NotFound, response.StatusCode);
+            }
+        }
+        finally
+        {
+            Directory.Delete(content, true);
+        }
+    }
+
+    [Fact]
+    public async Task The_hello_carries_the_player_state_before_the_welcome()
+    {
+        await using var host = await TestHost.StartAsync();
+        using var client = new TestClient(host.Server.BaseAddress);
+        var replies = await client.HelloAsync();
+        Assert.Equal(["dt", "rps", "p", "s", "if", "stf", "ci", "wme"], replies.Select(m => m.Alias));
+
+        var dictionary = (Dictionary<string, string?>)replies[0][0]!;
+        Assert.All(dictionary.Keys, k => Assert.Equal(k.ToLowerInvariant(), k));
+        Assert.Contains("dede_help", dictionary.Keys);
+        var props = (Dictionary<string, string?>)replies[1][0]!;
+        foreach (var key in new[] { "BGsGolden", "Allowed60FPSGames", "AllowedSmoothFPSAndroid", "AllowedSmoothFPSiOS", "FreePowerUpRate",
+            "IntervalPreFirstDraw", "TopUpConversionRate", "PingerInterval" })
+            Assert.Contains(key, props.Keys);
+
+        var player = replies[2];
+        Assert.Equal(client.Pid, player.M(0)[0]);
+        Assert.Equal(1, player[2]);
+        Assert.Equal("USD", player[7]);
+        Assert.Equal("en_US", player[11]);
+
+        var stats = replies[3];
+        Assert.Equal([2, 3, 4], (List<int>)stats.M(2)[0]!);
+        Assert.Equal(500, stats.M(0)[1]);
+
+        var again = await client.HelloAsync();
+        Assert.Equal(2, again[2][2]);
+        Assert.Equal(client.Pid, again.Single(m => m.Alias == "wme").M(0)[0]);
+    }
+
+    static Msg MoneyMsg(int action, int tickets, int credits) =>
+        Msg.Of("w", ('i', action), ('i', tickets), ('i', 0), ('i', 0), ('v', null), ('v', credits == 0 ? null : Msg.Of("w2", ('i', credits), ('i', 0))));
+
+    [Fact]
+    public async Task Flags_and_diffs_are_applied_acknowledged_and_kept_across_a_restart()
+    {
+        await using var host = await TestHost.StartAsync();
+        using var client = new TestClient(host.Server.BaseAddress);
+        await client.HelloAsync();
+
+        var flags = await client.SendAsync(Msg.Of("ifws", ('L', new List<object?>
+        {
+            Msg.Of("ifw", ('i', 7), ('i', 5)), Msg.Of("ifw", ('i', 8), ('i', 9)),
+        })));
+        Assert.Equal("IFlagWrites", Assert.Single(flags)[0]);
+        Assert.Equal("IFlagWrites", (await client.SendAsync(Msg.Of("ifws", ('L', new List<object?> { Msg.Of("ifw", ('i', 8), ('i', 0)) }))))[0][0]);
+        Assert.Equal("StatsFlags", (await client.SendAsync(Msg.Of("g", ('I', new List<int> { 10 }), ('I', new List<int> { 2 }))))[0][0]);
+        Assert.Equal("SFlagWrite", (await client.SendAsync(Msg.Of("stfw", ('i', 40), ('v', "hello"))))[0][0]);
+
+        // Both diffs carry the same wallet total, written in full twice as the client does.
+        var wallet = MoneyMsg(0, 470, 25);
+        var batch = Msg.Of("dib", ('L', new List<object?>
+        {
+            Msg.Of("bdi", ('l', 0L), ('v', MoneyMsg(100, -20, 0)), ('v', wallet), ('v', null)),
+            Msg.Of("bdi", ('l', 0L), ('v', MoneyMsg(101, -10, 5)), ('v', wallet), ('v', Msg.Of("gd", ('I', new List<int> { 3 })))),
+        }));
+        Assert.Equal("StatsDiffsBatch", (await client.SendAsync(batch))[0][0]);
+
+        await host.RestartAsync();
+        using var again = new TestClient(host.Server.BaseAddress);
+        var replies = await again.HelloAsync();
+        var stats = replies.Single(m => m.Alias == "s");
+        Assert.Equal(470, stats.M(0)[1]);
+        Assert.Equal(25, stats.M(0).M(5)[0]);
+        Assert.Equal([3, 4, 10], (List<int>)stats.M(2)[0]!);
+        var ints = replies.Single(m => m.Alias == "if");
+        Assert.Equal([7], (List<int>)ints[0]!);
+        Assert.Equal([5], (List<int>)ints[1]!);
+        var texts = replies.Single(m => m.Alias == "stf");
+        Assert.Equal([40], (List<int>)texts[0]!);
+        Assert.Equal(["hello"], (List<object?>)texts[1]!);
+    }
+
+    [Fact]
+    public async Task Grants_properties_and_reports_are_answered()
+    {
+        await using var host = await TestHost.StartAsync();
+        using var client = new TestClient(host.Server.BaseAddress);
+        await client.HelloAsync();
+
+        var grant = Msg.Of("rs2", ('y', (byte)2), ('l', 77L), ('v', "gift"), ('v', MoneyMsg(0, 50, 0)));
+        var committed = Assert.Single(await client.SendAsync(grant));
+        Assert.Equal("rsc", committed.Alias);
+        var back = committed.M(0);
+        Assert.Equal([(byte)2, 77L, "gift"], back.Fields[..3]);
+        Assert.Equal(50, back.M(3)[1]);
+
+        var props = Msg.Of("rpw", ('D', new List<KeyValuePair<string, string>> { new("TranslationLocale", "pt_BR") }));
+        Assert.Equal("ak", Assert.Single(await client.SendAsync(props)).Alias);
+        var replies = await client.HelloAsync();
+        Assert.Equal("pt_BR", replies.Single(m => m.Alias == "p")[11]);
+        Assert.Equal("Convidado", ((Dictionary<string, string?>)replies[0][0]!)["lguest"]);
+        Assert.Equal("Guest", ((Dictionary<string, string?>)(await client.HelloAsync("device-2"))[0][0]!)["lguest"]);
+
+        var facts = Msg.Of("hs", ('v', "Android"), ('v', "English"), ('v', "37.02.05"), ('v', "1"));
+        var dump = Msg.Of("dump", ('v', "log"), ('v', "stack"), ('i', 0), ('v', "A0?missing"), ('v', "missing key"), ('v', facts), ('b', false),
+            ('v', "ANDROID_37.02.05"));
+        var (status, body) = await client.PostRawAsync(TestClient.Packet(null, dump));
+        Assert.Equal(200, status);
+        Assert.Equal(["ak"], TestClient.ReadReply(body).Select(m => m.Alias));
+        Assert.Contains("ANDROID_37.02.05", await File.ReadAllTextAsync(Path.Combine(host.Folder, "dumps.log")));
+    }
+
+    [Fact]
+    public async Task Unknown_messages_and_the_room_hello_are_answered()
+    {
+        await using var host = await TestHost.StartAsync();
+        using var client = new TestClient(host.Server.BaseAddress);
+        await client.HelloAsync();
+        Assert.Equal(["ak"], (await client.SendAsync(Msg.Of("wtt", ('v', "DAUB"), ('i', 0)))).Select(m => m.Alias));
+        var welcome = Assert.Single(await client.SendAsync(Msg.Of("sih", ('v', TestClient.Game("sir")))));
+        Assert.Equal("gw", welcome.Alias);
+        Assert.True(long.TryParse((string)welcome[0]!, out _));
+        var live = await client.SendAsync(Msg.Of("lr", ('v', "en_US"), ('i', 0)));
+        Assert.Equal("ly", live[0].Alias);
+    }
+}
