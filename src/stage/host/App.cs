@@ -1,7 +1,7 @@
 namespace com.quarnix.stage;
 
 /// <summary>The languages a device can report.</summary>
-public enum Language
+public enum SystemLanguage
 {
     Unknown,
     Afrikaans,
@@ -70,7 +70,10 @@ public static class App
     /// <summary>The version of the stage itself.</summary>
     public static string EngineVersion { get; set; } = "1.0";
 
-    public static Language SystemLanguage { get; set; } = Language.English;
+    public static SystemLanguage SystemLanguage { get; set; } = SystemLanguage.English;
+
+    /// <summary>"wifi", "mobile" or "offline".</summary>
+    public static string NetworkType { get; set; } = "wifi";
 
     /// <summary>Where the game keeps its files.</summary>
     public static string PersistentDataPath { get; set; } = string.Empty;

@@ -30,7 +30,7 @@ public enum FramePhase
     /// <summary>The immediate-mode interface.</summary>
     ImmediateGui,
 
-    /// <summary>Routines waiting for the end of the frame, then the end-of-frame systems; destruction follows.</summary>
+    /// <summary>Routines waiting for the end of the frame, then destruction, then the end-of-frame systems.</summary>
     EndOfFrame,
 }
 

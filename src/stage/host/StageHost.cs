@@ -62,7 +62,8 @@ public sealed class StageHost
         App.Platform = d.Platform;
         App.IsDevelopmentBuild = d.Development;
         App.SystemMemoryMb = d.MemoryMegabytes;
-        App.SystemLanguage = Enum.TryParse<Language>(d.Language, true, out var lang) ? lang : Language.Unknown;
+        App.SystemLanguage = Enum.TryParse<SystemLanguage>(d.Language, true, out var lang) ? lang : SystemLanguage.Unknown;
+        App.NetworkType = d.Network;
         App.PersistentDataPath = platform.Files.DataFolder;
         App.StreamingAssetsPath = platform.Files.ShippedFolder;
         App.TemporaryCachePath = platform.Files.CacheFolder;
@@ -142,8 +143,8 @@ public sealed class StageHost
 
             Phase(FramePhase.EndOfFrame);
             Routines.RunEndOfFrame();
-            FramePhases.Run(FramePhase.EndOfFrame);
             Stage.RunDestructions();
+            FramePhases.Run(FramePhase.EndOfFrame);
         }
         finally
         {
