@@ -102,7 +102,7 @@ public static class Stage
     {
         if (delayedDestroys.Count > 0)
         {
-            double now = Clock.TimeExact;
+            double now = Clock.TimeExact + Clock.Epsilon;
             for (int i = 0; i < delayedDestroys.Count; i++)
             {
                 var d = delayedDestroys[i];

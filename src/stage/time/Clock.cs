@@ -9,6 +9,9 @@ public static class Clock
     /// <summary>A frame's delta is capped at this, so that a stall does not throw the game forward.</summary>
     internal const double MaxDeltaTime = 1.0 / 3.0;
 
+    /// <summary>Deadlines this close count as reached, so that sixty steps of 1/60 s make a second.</summary>
+    internal const double Epsilon = 1e-6;
+
     private static double time;
     private static double unscaledTime;
     private static double fixedTime;

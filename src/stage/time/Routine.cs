@@ -161,9 +161,9 @@ public sealed class Routine : IWaitable
             case WaitKind.Frame:
                 return true;
             case WaitKind.Seconds:
-                return Clock.TimeExact >= deadline;
+                return Clock.TimeExact >= deadline - Clock.Epsilon;
             case WaitKind.RealSeconds:
-                return Clock.RealTime >= deadline;
+                return Clock.RealTime >= deadline - Clock.Epsilon;
             case WaitKind.Condition:
                 try
                 {

@@ -64,7 +64,7 @@ internal static class TimedCalls
     public static void Run()
     {
         int n = calls.Count;
-        double now = Clock.TimeExact;
+        double now = Clock.TimeExact + Clock.Epsilon;
         for (int i = 0; i < n; i++)
         {
             var c = calls[i];
@@ -79,11 +79,8 @@ internal static class TimedCalls
             }
             else
             {
+                // Frames are capped in length, so a repeating call falls behind by at most a frame or so and catches up.
                 c.Due = c.Interval > 0f ? c.Due + c.Interval : now;
-                if (c.Due <= now && c.Interval > 0f)
-                {
-                    c.Due = now + c.Interval;
-                }
             }
             try
             {
