@@ -1,0 +1,208 @@
+namespace com.quarnix.stage.tests.kernel;
+
+public sealed class CopyAndSceneTests : StageTest
+{
+    [Serializable]
+    public sealed class Entry
+    {
+        public string Key = "";
+        public Label? Target;
+    }
+
+    public sealed class Label : Component
+    {
+        public string Text = "";
+        public int[] Numbers = [];
+        public List<Label> Friends = new();
+        public Entry Record = new();
+        public SceneObject? Elsewhere;
+        [Serialize]
+        private int secret;
+        private int notCopied;
+        public readonly List<string> Seen = new();
+
+        public int Secret
+        {
+            get => secret;
+            set => secret = value;
+        }
+
+        public int NotCopied
+        {
+            get => notCopied;
+            set => notCopied = value;
+        }
+
+        protected override void OnCreate()
+        {
+            // By now the whole copy exists and its fields are set, pointing into the copy.
+            var other = Friends.Count > 0 ? Friends[0] : null;
+            Seen.Add($"create {Text} friend={other?.Text} friendInCopy={other is not null && other.Transform.Root == Transform.Root} children={Transform.Root.ChildCount}");
+        }
+
+        protected override void OnEnabled() => Seen.Add("enabled");
+    }
+
+    private static (SceneObject Template, Label Top, Label Child) MakeTemplate(SceneObject outside)
+    {
+        var template = SceneObject.NewTemplate("Popup", rect: true);
+        var top = template.AddComponent<Label>();
+        var child = template.AddChild("Title", rect: true);
+        child.Tag = "Title";
+        child.Layer = 5;
+        child.RectTransform!.AnchoredPosition = new Vector2(3, 4);
+        var childLabel = child.AddComponent<Label>();
+        childLabel.Text = "title";
+        top.Text = "top";
+        top.Numbers = [1, 2];
+        top.Friends.Add(childLabel);
+        top.Record = new Entry { Key = "k", Target = childLabel };
+        top.Elsewhere = outside;
+        top.Secret = 7;
+        top.NotCopied = 9;
+        childLabel.Enabled = false;
+        return (template, top, childLabel);
+    }
+
+    [Fact]
+    public void Instantiating_a_template_copies_the_tree_remaps_references_and_runs_the_hooks_inside_the_call()
+    {
+        var outside = new SceneObject("Outside");
+        var (template, top, childLabel) = MakeTemplate(outside);
+        Assert.Empty(top.Seen);
+        Assert.True(template.IsTemplate);
+
+        var copy = Stage.Instantiate(top);
+        Assert.Equal("Popup(Clone)", copy.Name);
+        Assert.Equal(["create top friend=title friendInCopy=True children=1", "enabled"], copy.Seen);
+        var copyChild = copy.Transform.Find("Title")!.SceneObject;
+        var copyChildLabel = copyChild.GetComponent<Label>()!;
+        Assert.Same(copyChildLabel, copy.Friends[0]);
+        Assert.Same(copyChildLabel, copy.Record.Target);
+        Assert.NotSame(top.Record, copy.Record);
+        Assert.NotSame(top.Numbers, copy.Numbers);
+        Assert.Equal([1, 2], copy.Numbers);
+        Assert.Same(outside, copy.Elsewhere);
+        Assert.Equal(7, copy.Secret);
+        Assert.Equal(0, copy.NotCopied);
+        Assert.False(copyChildLabel.Enabled);
+        Assert.Equal(("Title", 5, new Vector2(3, 4)), (copyChild.Tag, copyChild.Layer, copyChild.RectTransform!.AnchoredPosition));
+        Assert.Empty(top.Seen);
+        Assert.Empty(childLabel.Seen);
+
+        // A live object copies the same way, under a parent, and its copy's child keeps its own name.
+        var parent = new SceneObject("Parent");
+        var second = Stage.Instantiate(copy.SceneObject, parent.Transform);
+        Assert.Equal("Popup(Clone)(Clone)", second.Name);
+        Assert.Same(parent.Transform, second.Transform.Parent);
+        Assert.NotNull(second.Transform.Find("Title"));
+    }
+
+    [Fact]
+    public void A_copy_under_an_inactive_parent_waits_for_its_hooks()
+    {
+        var (_, top, _) = MakeTemplate(new SceneObject("X"));
+        var parent = new SceneObject("Closed");
+        parent.SetActive(false);
+        var copy = Stage.Instantiate(top, parent.Transform);
+        Assert.Empty(copy.Seen);
+        parent.SetActive(true);
+        Assert.Equal(2, copy.Seen.Count);
+    }
+
+    [Fact]
+    public void Copies_at_a_world_place_keep_it_under_a_moved_parent()
+    {
+        var template = SceneObject.NewTemplate("Ball");
+        var parent = new SceneObject("Tray");
+        parent.Transform.LocalPosition = new Vector3(100, 0, 0);
+        var ball = Stage.Instantiate(template, new Vector3(5, 6, 0), Quaternion.Identity, parent.Transform);
+        Assert.Equal(new Vector3(5, 6, 0), ball.Transform.Position);
+        Assert.Equal(new Vector3(-95, 6, 0), ball.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Finding_by_name_tag_and_type_sees_active_objects_in_pre_order()
+    {
+        var a = new SceneObject("A") { Tag = "T" };
+        var a1 = a.AddChild("Same");
+        a1.AddComponent<Label>().Text = "first";
+        a.AddChild("Hidden").SetActive(false);
+        var b = new SceneObject("Same") { Tag = "T" };
+        b.AddComponent<Label>().Text = "second";
+        a.Transform.Find("Hidden")!.SceneObject.AddComponent<Label>().Text = "hidden";
+
+        Assert.Same(a1, SceneObject.Find("Same"));
+        Assert.Same(a1, SceneObject.Find("A/Same"));
+        Assert.Null(SceneObject.Find("Hidden"));
+        Assert.Same(a, SceneObject.FindWithTag("T"));
+        Assert.Equal([a, b], SceneObject.FindAllWithTag("T"));
+        Assert.Equal("first", SceneObject.FindObjectOfType<Label>()!.Text);
+        Assert.Equal(["first", "second"], SceneObject.FindObjectsOfType<Label>().Select(l => l.Text));
+        Assert.Equal(["first", "hidden", "second"], SceneObject.FindObjectsOfType<Label>(true).Select(l => l.Text));
+        Assert.Equal("first", a.GetComponentInChildren<Label>()!.Text);
+        Assert.Same(a1.GetComponent<Label>(), a1.GetComponentInParent<Label>());
+    }
+
+    [Fact]
+    public void A_scene_loads_in_a_later_frame_replacing_the_old_one_while_kept_objects_stay()
+    {
+        var old = new SceneObject("OldThing");
+        var kept = new SceneObject("Kept");
+        Stage.KeepAcrossScenes(kept);
+        Scenes.Register("Lobby.scene", () =>
+        {
+            var t = SceneObject.NewTemplate("Lobby");
+            var a = t.AddChild("Hud");
+            var b = t.AddChild("Board");
+            b.AddComponent<Label>().Friends.Add(a.AddComponent<Label>());
+            return t;
+        });
+        Scene? told = null;
+        string? eventName = null;
+        Scenes.Loaded += s => eventName = s.Name;
+        var op = Scenes.Load("Lobby", s => told = s);
+        Assert.False(op.IsDone);
+        Assert.True(old);
+        Step();
+        Assert.True(op.IsDone);
+        Assert.False(old);
+        Assert.True(kept);
+        Assert.Equal("Lobby", told!.Name);
+        Assert.Equal("Lobby", eventName);
+        Assert.Same(told, Scenes.Active);
+        Assert.Equal(["Hud", "Board"], told.Roots.Select(r => r.Name));
+        var board = SceneObject.Find("Board")!.GetComponent<Label>()!;
+        Assert.Same(SceneObject.Find("Hud")!.GetComponent<Label>(), board.Friends[0]);
+        Assert.Same(kept, SceneObject.Find("Kept"));
+
+        Scenes.Load("Missing");
+        Step();
+        Assert.Contains(Logged, l => l.Kind == LogKind.Error && l.Text.Contains("Missing"));
+    }
+
+    [Fact]
+    public void A_component_can_be_removed_and_another_added_at_once_and_counts_as_absent_wherever_held()
+    {
+        var o = new SceneObject("O");
+        var first = o.AddComponent<Label>();
+        Action bound = first.OnCreateForTest;
+        Stage.Destroy(first);
+        var second = o.AddComponent<Label>();
+        Assert.Same(second, o.GetComponent<Label>());
+        Step();
+        Assert.True(first == null);
+        Assert.False(bound.TargetAlive());
+        Assert.True(((Action)second.OnCreateForTest).TargetAlive());
+        Assert.Single(o.GetComponents<Label>());
+        Assert.True(o);
+        Stage.DestroyNow(o);
+        Assert.False(o);
+        Assert.False(second);
+    }
+}
+
+internal static class LabelExtensions
+{
+    public static void OnCreateForTest(this CopyAndSceneTests.Label l) => _ = l;
+}
