@@ -17,8 +17,13 @@ public static unsafe class Desktop
 
     private static volatile bool _terminate;
 
-    public static int Run(DesktopOptions options)
+    /// <summary>
+    /// Runs the app until its window closes. <paramref name="begin"/> puts something on the phone once the stage runs;
+    /// without it the phone shows its own start dialog.
+    /// </summary>
+    public static int Run(DesktopOptions options, Action<StageHost, DesktopPlatform>? begin = null)
     {
+        _terminate = false;
         string dataFolder;
         try
         {
@@ -50,7 +55,7 @@ public static unsafe class Desktop
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Terminate);
         try
         {
-            return RunWindow(options, dataFolder);
+            return RunWindow(options, dataFolder, begin ?? ((_, platform) => StartDialog.Show(platform.Dialogs, platform.RequestQuit)));
         }
         finally
         {
@@ -64,7 +69,7 @@ public static unsafe class Desktop
         _terminate = true;
     }
 
-    private static int RunWindow(DesktopOptions options, string dataFolder)
+    private static int RunWindow(DesktopOptions options, string dataFolder, Action<StageHost, DesktopPlatform> begin)
     {
         var files = new DeviceFiles(dataFolder, AppContext.BaseDirectory);
         var settings = new PhoneSettings { Development = options.Development, LaunchAddress = options.DeepLink };
@@ -80,7 +85,7 @@ public static unsafe class Desktop
         var platform = new DesktopPlatform(facts, window, files, audio, dialogs, loop.RequestQuit);
         var host = StageHost.Start(platform);
         loop.Attach(host, platform);
-        StartDialog.Show(dialogs, loop.RequestQuit);
+        begin(host, platform);
         loop.Run(() => _terminate);
         WindowPlacement.Save(dataFolder, loop.LastPlacement);
         return 0;

@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using System.IO;
+using System.Runtime.InteropServices;
+using System.Threading;
+
+namespace com.quarnix.device.tests;
+
+/// <summary>
+/// An X server without a screen, for trying the real window. Tests that need one skip when Xvfb or xdotool are not
+/// installed; the CI script installs both.
+/// </summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private readonly Process? _server;
+
+    public VirtualDisplay()
+    {
+        if (!OperatingSystem.IsLinux() || Which("Xvfb") is null || Which("xdotool") is null)
+        {
+            return;
+        }
+        for (var n = 140; n < 200; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                continue;
+            }
+            var server = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 2400x1400x24 -nolisten tcp")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            })!;
+            server.ErrorDataReceived += (_, _) => { };
+            server.BeginErrorReadLine();
+            server.BeginOutputReadLine();
+            Name = $":{n}";
+            if (Eventually(() => Tool("getdisplaygeometry").Code == 0, 5))
+            {
+                _server = server;
+                return;
+            }
+            server.Kill();
+            Name = null;
+        }
+    }
+
+    /// <summary>The display's name (":140"), or null when there is none.</summary>
+    public string? Name { get; private set; }
+
+    public void SkipWithout()
+    {
+        if (Name is null)
+        {
+            Assert.Skip("needs Xvfb and xdotool");
+        }
+    }
+
+    /// <summary>Runs xdotool on this display.</summary>
+    public (int Code, string Output) Tool(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+        info.Environment["DISPLAY"] = Name;
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return (p.ExitCode, output.Trim());
+    }
+
+    /// <summary>The id of the window with this exact title, waiting for it to appear.</summary>
+    public string WaitForWindow(string title, double seconds = 15)
+    {
+        string id = "";
+        Assert.True(Eventually(() => (id = Tool("search", "--name", "^" + title + "$").Output.Split('\n')[0].Trim()).Length > 0, seconds),
+            "the window appeared");
+        return id;
+    }
+
+    /// <summary>Asks the window to close, as the close button of a window manager does.</summary>
+    public void Close(string window)
+    {
+        var display = X11.XOpenDisplay(Name);
+        Assert.NotEqual(IntPtr.Zero, display);
+        try
+        {
+            var e = new X11.ClientMessage
+            {
+                Type = 33,
+                Window = (nuint)ulong.Parse(window),
+                MessageType = X11.XInternAtom(display, "WM_PROTOCOLS", false),
+                Format = 32,
+            };
+            e.Data0 = (nint)X11.XInternAtom(display, "WM_DELETE_WINDOW", false);
+            X11.XSendEvent(display, e.Window, false, 0, ref e);
+            X11.XFlush(display);
+        }
+        finally
+        {
+            X11.XCloseDisplay(display);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_server is { HasExited: false })
+        {
+            _server.Kill();
+            _server.WaitForExit();
+        }
+        _server?.Dispose();
+    }
+
+    public static bool Eventually(Func<bool> condition, double seconds)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (deadline.Elapsed.TotalSeconds < seconds)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            Thread.Sleep(50);
+        }
+        return condition();
+    }
+
+    private static string? Which(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, tool)).FirstOrDefault(File.Exists);
+
+    private static class X11
+    {
+        [StructLayout(LayoutKind.Sequential)]
+        public struct ClientMessage
+        {
+            public int Type;
+            public nuint Serial;
+            public int SendEvent;
+            public IntPtr Display;
+            public nuint Window;
+            public nuint MessageType;
+            public int Format;
+            public nint Data0, Data1, Data2, Data3, Data4;
+            private readonly nint _pad0, _pad1, _pad2, _pad3, _pad4, _pad5, _pad6, _pad7, _pad8, _pad9, _pad10, _pad11;
+        }
+
+        [DllImport("libX11.so.6")]
+        public static extern IntPtr XOpenDisplay(string? name);
+
+        [DllImport("libX11.so.6")]
+        public static extern nuint XInternAtom(IntPtr display, string name, bool onlyIfExists);
+
+        [DllImport("libX11.so.6")]
+        public static extern int XSendEvent(IntPtr display, nuint window, bool propagate, long mask, ref ClientMessage e);
+
+        [DllImport("libX11.so.6")]
+        public static extern int XFlush(IntPtr display);
+
+        [DllImport("libX11.so.6")]
+        public static extern int XCloseDisplay(IntPtr display);
+    }
+}

@@ -1,0 +1,210 @@
+using System.Diagnostics;
+using System.IO;
+using System.Runtime.InteropServices;
+using System.Threading;
+using com.quarnix.desktop;
+using SkiaSharp;
+
+namespace com.quarnix.device.tests;
+
+/// <summary>The real window under a virtual display, driven as a person would, with xdotool.</summary>
+public sealed class WindowTests : IClassFixture<VirtualDisplay>
+{
+    private static readonly string Executable = Path.Combine(AppContext.BaseDirectory, "Wibbo.Desktop.dll");
+    private readonly VirtualDisplay _display;
+
+    public WindowTests(VirtualDisplay display) => _display = display;
+
+    [Fact]
+    public void Clicks_typed_text_a_resize_and_the_close_button_work_on_the_real_window()
+    {
+        _display.SkipWithout();
+        using var folder = new TempFolder();
+        var replies = new List<DialogReply>();
+        var paused = 0;
+        var closingFrames = 0;
+        var dialog = new NativeDialog("fixture", "Fixture", "Type and press", ["OK", "Close"]) { TakesText = true };
+        var gotReply = new SemaphoreSlim(0);
+
+        ClosingHooks.Add("fixture", () => () => ++closingFrames >= 5);
+        int code = -1;
+        var loop = new Thread(() =>
+        {
+            Native.setenv("DISPLAY", _display.Name!, 1);
+            code = Desktop.Run(new DesktopOptions { Data = folder.Path }, (_, platform) =>
+            {
+                App.Paused += _ => paused++;
+                void Show() => platform.Dialogs.Show(dialog, r =>
+                {
+                    lock (replies)
+                    {
+                        replies.Add(r);
+                    }
+                    gotReply.Release();
+                    Show();
+                });
+                Show();
+            });
+        });
+        try
+        {
+            loop.Start();
+            var window = _display.WaitForWindow(Desktop.Title);
+            Thread.Sleep(500);
+            _display.Tool("windowfocus", "--sync", window);
+            _display.Tool("type", "--delay", "150", "Ab7éж");
+            Thread.Sleep(300);
+            Click(window, dialog, 0);
+            Assert.True(gotReply.Wait(5000), "the instant click pressed OK");
+            Assert.Equal(new DialogReply("fixture", 0, "Ab7éж"), replies[^1]);
+
+            _display.Tool("windowsize", "--sync", window, "1920", "1080");
+            Assert.True(VirtualDisplay.Eventually(() => Geometry(window).Width == 1920, 5));
+            Thread.Sleep(300);
+            Click(window, dialog, 1);
+            Assert.True(gotReply.Wait(5000), "after the resize the click found the second button where it is drawn");
+            Assert.Equal(1, replies[^1].Button);
+
+            _display.Close(window);
+            Assert.True(loop.Join(10000), "closing ended the run");
+        }
+        finally
+        {
+            ClosingHooks.Remove("fixture");
+            if (loop.IsAlive)
+            {
+                _display.Close(_display.Tool("search", "--name", "^Wibbo$").Output.Split('\n')[0]);
+                loop.Join(10000);
+            }
+        }
+        Assert.Equal(0, code);
+        Assert.True(closingFrames >= 5, "the closing hook ran frames until it was done");
+        Assert.Equal(0, paused);
+        var kept = WindowPlacement.Load(folder.Path)!.Value;
+        Assert.Equal((1920, 1080), (kept.Width, kept.Height));
+    }
+
+    [Fact]
+    public void Sigterm_ends_the_process_cleanly()
+    {
+        _display.SkipWithout();
+        using var folder = new TempFolder();
+        using var app = Start(folder.Path, _display.Name);
+        _display.WaitForWindow(Desktop.Title);
+        Assert.Equal(0, Native.kill(app.Process.Id, 15));
+        Assert.True(app.Process.WaitForExit(10000));
+        Assert.Equal(0, app.Process.ExitCode);
+        Assert.NotNull(WindowPlacement.Load(folder.Path));
+    }
+
+    [Fact]
+    public void Without_a_display_the_app_says_so_in_one_line_and_fails()
+    {
+        using var folder = new TempFolder();
+        using var app = Start(folder.Path, display: null);
+        Assert.True(app.Process.WaitForExit(20000));
+        Assert.Equal(2, app.Process.ExitCode);
+        var lines = app.Errors().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("No display", Assert.Single(lines));
+    }
+
+    [Fact]
+    public void A_second_app_on_a_data_folder_in_use_says_so_and_stops()
+    {
+        using var folder = new TempFolder();
+        using var held = DataFolderLock.TryTake(folder.Path);
+        using var app = Start(folder.Path, display: null);
+        Assert.True(app.Process.WaitForExit(20000));
+        Assert.Equal(3, app.Process.ExitCode);
+        Assert.Contains("already running", app.Errors());
+    }
+
+    private void Click(string window, NativeDialog dialog, int button)
+    {
+        var size = Geometry(window);
+        using var fonts = new DialogFonts(DialogFonts.DefaultFolders(AppContext.BaseDirectory));
+        var dialogs = new DeviceDialogs(fonts, 640, 1300);
+        dialogs.Show(dialog, _ => { });
+        var centre = dialogs.Layout(size)!.ButtonCentre(button);
+        _display.Tool("mousemove", "--window", window, ((int)centre.X).ToString(), ((int)centre.Y).ToString());
+        _display.Tool("click", "1");
+    }
+
+    private SKSizeI Geometry(string window)
+    {
+        var output = _display.Tool("getwindowgeometry", "--shell", window).Output;
+        int Value(string key) => int.Parse(output.Split('\n').First(l => l.StartsWith(key + "=")).Split('=')[1]);
+        return new SKSizeI(Value("WIDTH"), Value("HEIGHT"));
+    }
+
+    private static RunningApp Start(string data, string? display)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        info.ArgumentList.Add(Executable);
+        info.ArgumentList.Add("--data");
+        info.ArgumentList.Add(data);
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null)
+        {
+            info.Environment.Remove("DISPLAY");
+        }
+        else
+        {
+            info.Environment["DISPLAY"] = display;
+        }
+        return new RunningApp(Process.Start(info)!);
+    }
+
+    private sealed class RunningApp : IDisposable
+    {
+        private readonly System.Text.StringBuilder _errors = new();
+
+        public RunningApp(Process process)
+        {
+            Process = process;
+            process.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data is not null && !e.Data.StartsWith("ALSA lib", StringComparison.Ordinal))
+                {
+                    lock (_errors)
+                    {
+                        _errors.AppendLine(e.Data);
+                    }
+                }
+            };
+            process.OutputDataReceived += (_, _) => { };
+            process.BeginErrorReadLine();
+            process.BeginOutputReadLine();
+        }
+
+        public Process Process { get; }
+
+        public string Errors()
+        {
+            Process.WaitForExit();
+            lock (_errors)
+            {
+                return _errors.ToString();
+            }
+        }
+
+        public void Dispose()
+        {
+            if (!Process.HasExited)
+            {
+                Process.Kill();
+                Process.WaitForExit();
+            }
+            Process.Dispose();
+        }
+    }
+
+    private static class Native
+    {
+        [DllImport("libc", SetLastError = true)]
+        public static extern int setenv(string name, string value, int overwrite);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int kill(int pid, int signal);
+    }
+}
