@@ -173,6 +173,7 @@ public class RoomTests
         var reply = Assert.Single(await client.SendAsync(Purchase("mon", 0, 36)));
         var settings = reply.M(0).M(2);
         await using var channel = await TestChannel.ConnectAsync((string)settings[2]!, (int)settings[3]!);
+        Assert.Equal("brm", (await channel.ReadAsync())!.Alias);
         time.Advance(TimeSpan.FromSeconds(10));
         Msg? m;
         var mine = new List<Msg>();
