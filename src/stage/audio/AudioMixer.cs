@@ -1,0 +1,76 @@
+namespace com.quarnix.stage;
+
+/// <summary>
+/// Steps every playing channel once a frame on real time and hands their samples to the platform's output, one voice per
+/// sound. Without an output (or without a card behind it) the channels' clocks run all the same.
+/// </summary>
+public static class AudioMixer
+{
+    static readonly List<AudioChannel> playing = new(32);
+    static float volume = 1f;
+
+    /// <summary>Where samples go; null plays silently.</summary>
+    public static IAudioOutput? Output { get; set; }
+
+    /// <summary>The loudness of everything, 1 as recorded (the listener's volume).</summary>
+    public static float Volume
+    {
+        get => volume;
+        set => volume = Math.Max(0f, value);
+    }
+
+    internal static void Track(AudioChannel c)
+    {
+        if (!playing.Contains(c)) playing.Add(c);
+    }
+
+    internal static void Untrack(AudioChannel c)
+    {
+        var i = playing.IndexOf(c);
+        if (i >= 0) playing[i] = null!;
+    }
+
+    /// <summary>Advances every channel by <paramref name="realSeconds"/>.</summary>
+    public static void Frame(float realSeconds)
+    {
+        var output = Output;
+        var dt = Math.Max(0.0, realSeconds);
+        var w = 0;
+        for (var r = 0; r < playing.Count; r++)
+        {
+            var c = playing[r];
+            if (c == null || c.IsDestroyed) continue;
+            var alive = false;
+            try
+            {
+                alive = c.main.Advance(c, dt, c.Loop, c.Pitch, output);
+                if (c.shots != null)
+                {
+                    for (var i = c.shots.Count - 1; i >= 0; i--)
+                    {
+                        if (c.shots[i].Advance(c, dt, false, c.Pitch, output)) alive = true;
+                        else c.shots.RemoveAt(i);
+                    }
+                }
+                alive |= c.main.State == PlaybackState.Paused;
+            }
+            catch (Exception e)
+            {
+                c.Stop();
+                Stage.LogException(e);
+            }
+            if (alive) playing[w++] = c;
+        }
+        playing.RemoveRange(w, playing.Count - w);
+    }
+
+    /// <summary>Stops everything (a soft restart of the stage, and tests).</summary>
+    public static void StopAll()
+    {
+        foreach (var c in playing)
+        {
+            if (c != null) c.Stop();
+        }
+        playing.Clear();
+    }
+}
