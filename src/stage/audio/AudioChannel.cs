@@ -199,6 +199,13 @@ internal sealed class AudioPlayback
         played += dt * speed;
         if (!loop && played >= length)
         {
+            // Ended in time: the voice plays out what it still holds and is let go then.
+            if (voice != null)
+            {
+                voice.Finish();
+                AudioMixer.Drain(voice);
+                voice = null;
+            }
             Stop();
             return false;
         }
@@ -226,6 +233,7 @@ internal sealed class AudioPlayback
         if (voice.QueuedFrames > Lead * 2 * rate) return;
         var data = clip.Data;
         var ch = clip.Channels;
+        if (!loop && fedFrame >= frames) return;
         while (fedFrame < want)
         {
             var at = loop ? fedFrame % frames : fedFrame;
@@ -235,6 +243,7 @@ internal sealed class AudioPlayback
             voice.Queue(data.AsSpan((int)(at * ch), n * ch));
             fedFrame += n;
         }
+        if (!loop && fedFrame >= frames) voice.Finish();
     }
 
     public void Release() => ReleaseVoice();

@@ -7,6 +7,7 @@ namespace com.quarnix.stage;
 public static class AudioMixer
 {
     static readonly List<AudioChannel> playing = new(32);
+    static readonly List<(IAudioVoice Voice, double Left)> draining = new(8);
     static float volume = 1f;
 
     /// <summary>Where samples go; null plays silently.</summary>
@@ -21,6 +22,7 @@ public static class AudioMixer
 
     internal static void Track(AudioChannel c)
     {
+        MediaSystems.EnsureInstalled();
         if (!playing.Contains(c)) playing.Add(c);
     }
 
@@ -30,11 +32,33 @@ public static class AudioMixer
         if (i >= 0) playing[i] = null!;
     }
 
+    /// <summary>Lets a voice play out what it holds, then releases it (at most a second later).</summary>
+    internal static void Drain(IAudioVoice voice) => draining.Add((voice, 1.0));
+
+    static void StepDraining(double dt)
+    {
+        for (var i = draining.Count - 1; i >= 0; i--)
+        {
+            var (voice, left) = draining[i];
+            left -= dt;
+            if (left <= 0 || voice.QueuedFrames == 0)
+            {
+                voice.Dispose();
+                draining.RemoveAt(i);
+            }
+            else
+            {
+                draining[i] = (voice, left);
+            }
+        }
+    }
+
     /// <summary>Advances every channel by <paramref name="realSeconds"/>.</summary>
     public static void Frame(float realSeconds)
     {
         var output = Output;
         var dt = Math.Max(0.0, realSeconds);
+        if (draining.Count > 0) StepDraining(dt);
         var w = 0;
         for (var r = 0; r < playing.Count; r++)
         {
@@ -72,5 +96,7 @@ public static class AudioMixer
             if (c != null) c.Stop();
         }
         playing.Clear();
+        foreach (var (voice, _) in draining) voice.Dispose();
+        draining.Clear();
     }
 }

@@ -8,7 +8,7 @@ public enum LoopKind { Restart, Yoyo }
 /// tween phase, waits its delay, then reads its start value and plays. It ends by completing or by being killed; either way
 /// it is no longer <see cref="IsActive"/>. A tween whose target is a destroyed stage object dies quietly.
 /// </summary>
-public abstract class Tween
+public abstract class Tween : IWaitable
 {
     internal float delay;
     internal float duration;
@@ -33,7 +33,11 @@ public abstract class Tween
     internal Sequence? parent;
     internal bool listed;
 
-    protected Tween() => TweenRunner.Add(this);
+    protected Tween()
+    {
+        MediaSystems.EnsureInstalled();
+        TweenRunner.Add(this);
+    }
 
     /// <summary>The tween's target (what it changes), used by <see cref="Tweens.Kill(object, bool)"/>.</summary>
     public object? Target => target;
@@ -61,6 +65,9 @@ public abstract class Tween
     public bool IsPlaying => !killed && !paused;
 
     public bool IsComplete => completed;
+
+    /// <summary>A routine that yields the tween waits until it has completed or been killed.</summary>
+    bool IWaitable.KeepWaiting => !killed;
 
     /// <summary>Length of all loops with the delay; infinite for endless loops.</summary>
     internal float FullDuration => duration <= 0f ? 0f : loops < 0 ? float.PositiveInfinity : duration * loops;

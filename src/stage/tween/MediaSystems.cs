@@ -1,0 +1,65 @@
+namespace com.quarnix.stage;
+
+/// <summary>
+/// Puts tweens, animators, sound, requests and preferences into the frame: the host calls <see cref="Start"/> when it starts;
+/// anything made before that installs the frame systems by itself.
+/// </summary>
+public static class MediaSystems
+{
+    static bool installed;
+    static IPlatform? platform;
+
+    /// <summary>The platform the media systems run on; null in tests without one.</summary>
+    public static IPlatform? Platform => platform;
+
+    /// <summary>Called by the host at its start: forgets what an earlier run left and takes the platform's sound and folders.</summary>
+    public static void Start(IPlatform? on)
+    {
+        EnsureInstalled();
+        TweenRunner.Clear();
+        AudioMixer.StopAll();
+        platform = on;
+        AudioMixer.Output = on?.Audio;
+        Prefs.DefaultFolder = static () => string.IsNullOrEmpty(App.PersistentDataPath) ? System.IO.Path.GetTempPath() : App.PersistentDataPath;
+        App.Quitting -= SavePrefs;
+        App.Quitting += SavePrefs;
+        App.Paused -= OnPaused;
+        App.Paused += OnPaused;
+    }
+
+    internal static void EnsureInstalled()
+    {
+        if (installed) return;
+        installed = true;
+        FramePhases.Add(FramePhase.AfterRoutines, TweensAndAnimators);
+        FramePhases.Add(FramePhase.EndOfFrame, EndOfFrame, order: 100);
+        Prefs.Damaged += static why => Stage.Log(LogKind.Warning, why);
+    }
+
+    static void TweensAndAnimators()
+    {
+        TweenRunner.Frame(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+    }
+
+    static void EndOfFrame()
+    {
+        AudioMixer.Frame(Clock.UnscaledDeltaTime);
+    }
+
+    static void OnPaused(bool paused)
+    {
+        if (paused) SavePrefs();
+    }
+
+    static void SavePrefs()
+    {
+        try
+        {
+            Prefs.Save();
+        }
+        catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException)
+        {
+            Stage.Log(LogKind.Error, "The preferences could not be saved: " + e.Message);
+        }
+    }
+}
