@@ -1,6 +1,7 @@
 global using System;
 global using System.Collections;
 global using System.Collections.Generic;
+global using System.IO;
 global using System.Linq;
 global using System.Numerics;
 global using com.quarnix.stage;

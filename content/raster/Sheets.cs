@@ -1,0 +1,105 @@
+namespace com.quarnix.content;
+
+/// <summary>Every sprite that the art folder gives the game, sheet by sheet.</summary>
+internal static class Sheets
+{
+    private const string Kit = "kit.svg";
+    private const string Room = "room.svg";
+    private const string Lobby = "lobby.svg";
+
+    /// <summary>Button colours and the kit tone that draws each.</summary>
+    public static readonly (string Name, string Tone)[] ButtonTones =
+        [("green", "green"), ("gold", "gold"), ("coral", "coral"), ("violet", "violet"), ("blue", "cyan")];
+
+    public static readonly string[] Tones = ["green", "gold", "coral", "violet", "cyan", "orange", "teal"];
+
+    public static readonly string[] Columns = ["b", "i", "n", "g", "o"];
+
+    public static readonly (string Name, string File)[] Mascots =
+        [("crab", "crab.svg"), ("bat", "bat.svg"), ("red-panda", "red-panda.svg"), ("monkey", "monkey.svg")];
+
+    // A round button's glyph is outlined in the edge colour of the tone it is drawn on.
+    private static readonly (string Glyph, string Tone)[] Glyphs =
+        [("exit", "coral"), ("profile", "orange"), ("store", "green"), ("missions", "violet"), ("menu", "cyan")];
+
+    public static readonly SheetSpec[] All =
+    [
+        new("kit", [.. Pieces(), .. Icons(), .. Props()]),
+        new("bingo", [.. Bingo()]),
+        .. Mascots.Select(m => new SheetSpec("mascot-" + m.Name, [new PuppetCut(m.Name, m.File, new(256, 480))])),
+        .. Mascots.Select(m => new SheetSpec("island-" + m.Name, [new PuppetCut("island-" + m.Name, "island-" + m.File, new(320, 388))])),
+        new("backdrops", [.. Backdrops()]),
+    ];
+
+    private static IEnumerable<Cut> Pieces()
+    {
+        foreach (var (name, tone) in ButtonTones)
+            yield return new SliceCut("button-" + name, Kit, "button", tone, new(160, 84), new(44, 26, 36, 26));
+        foreach (var tone in Tones)
+        {
+            yield return new SliceCut("plate-" + tone, Kit, "plate", tone, new(120, 100), Edges.All(24));
+            yield return new SliceCut("panel-" + tone, Kit, "panel", tone, new(160, 160), Edges.All(36));
+            yield return new SymbolCut("ribbon-" + tone, Kit, "ribbon", tone, 300);
+            yield return new SymbolCut("round-button-" + tone, Kit, "round-button", tone, 50);
+            yield return new SliceCut("progress-fill-" + tone, Kit, "progress-fill", tone, new(120, 28), new(16, 13, 16, 13));
+        }
+        yield return new SliceCut("pill", Kit, "pill", null, new(120, 36), new(18, 17, 18, 17));
+        yield return new SliceCut("progress-track", Kit, "progress-track", null, new(120, 28), new(16, 13, 16, 13));
+        yield return new SliceCut("panel-inset", Kit, "panel-inset", null, new(200, 120), Edges.All(28));
+        foreach (var (glyph, tone) in Glyphs)
+            yield return new SymbolCut("glyph-" + glyph, Kit, "glyph-" + glyph, tone, 30);
+        yield return new SymbolCut("plus", Kit, "plus", null, 30);
+        foreach (var tone in Tones)
+            yield return new SymbolCut("badge-" + tone, Kit, "badge", tone, 30);
+        yield return new SymbolCut("sparkle", Kit, "sparkle", null, 30);
+        yield return new SymbolCut("rays", Kit, "rays", null, 110);
+        yield return new SymbolCut("clock", Kit, "clock", null, 30);
+    }
+
+    private static IEnumerable<Cut> Icons()
+    {
+        // The currencies: tickets, energies, credits and points.
+        yield return new SymbolCut("ticket", Kit, "ticket", null, 80);
+        yield return new SymbolCut("energy", Kit, "energy", null, 80);
+        yield return new SymbolCut("credit", Kit, "credit", null, 80);
+        yield return new SymbolCut("star", Kit, "star", null, 80);
+        yield return new SymbolCut("trophy", Kit, "trophy", null, 80);
+        yield return new SymbolCut("target", Kit, "target", null, 90);
+        yield return new SymbolCut("wheel", Kit, "wheel", null, 80);
+    }
+
+    private static IEnumerable<Cut> Props()
+    {
+        yield return new SymbolCut("chest", Kit, "chest", null, 100);
+        foreach (var tone in new[] { "coral", "teal", "violet", "gold" })
+            yield return new SymbolCut("balloon-" + tone, Kit, "balloon", tone, 140);
+        yield return new SymbolCut("flask", Kit, "flask", null, 140);
+        foreach (var tone in new[] { "teal", "violet", "orange", "coral" })
+            yield return new SymbolCut("stamp-" + tone, Kit, "stamp", tone, 110);
+        yield return new SymbolCut("cloud", Kit, "cloud", null, 140);
+    }
+
+    private static IEnumerable<Cut> Bingo()
+    {
+        foreach (var c in Columns)
+        {
+            yield return new SymbolCut("ball-" + c, Kit, "ball", c, 70);
+            yield return new SymbolCut("column-tab-" + c, Kit, "column-tab", c, 40);
+        }
+        yield return new SymbolCut("cell", Kit, "cell", null, 40);
+        yield return new SymbolCut("cell-near-win", Kit, "cell-near-win", null, 70);
+        yield return new SymbolCut("daub", Kit, "daub", null, 40);
+        yield return new SymbolCut("frond", Room, "fronds", null, 260);
+        yield return new SymbolCut("shell", Room, "shell", null, 40);
+        yield return new SymbolCut("starfish", Room, "starfish", null, 60);
+        yield return new SymbolCut("far-island", Room, "far-island", null, 100);
+    }
+
+    private static IEnumerable<Cut> Backdrops()
+    {
+        // Soft and wide, so drawn at one pixel a unit.
+        yield return new LayerCut("beach-sky", Room, ["beach-sky"], new(0, 0), 1);
+        yield return new LayerCut("beach-shore", Room, ["beach-sand", "beach-sea"], new(0, 0), 1);
+        yield return new LayerCut("lobby-sky", Lobby, ["backdrop"], new(0, 0), 1);
+    }
+}
