@@ -9,7 +9,7 @@ internal static class Program
         {
             return args switch
             {
-                ["export", var output, var cache] => Export(output, cache),
+                ["export", .. var options] => Export(Options(options)),
                 _ => Usage(),
             };
         }
@@ -20,29 +20,49 @@ internal static class Program
         }
     }
 
-    private static int Export(string output, string cache)
+    private static int Export(Dictionary<string, string> options)
     {
-        var root = ContentFolder();
-        var art = new ArtBuild(Path.Combine(root, "art"), Path.Combine(cache, "art")).Run();
-        Directory.CreateDirectory(output);
-        foreach (var (set, folder) in art)
-        {
-            foreach (var sheet in set.Sheets)
-                File.Copy(Path.Combine(folder, sheet + ".png"), Path.Combine(output, sheet + ".png"), true);
-            Console.WriteLine($"{set.Name}: {set.Sprites.Count} sprites on {set.Sheets.Count} sheets, {set.Rigs.Count} puppets");
-        }
+        var source = options.GetValueOrDefault("source") ?? SourceFolder();
+        var output = options.GetValueOrDefault("out") ?? Path.Combine(AppContext.BaseDirectory, "AssetBundles");
+        var cache = options.GetValueOrDefault("cache") ?? Path.Combine(AppContext.BaseDirectory, "content-cache");
+        var packages = options.GetValueOrDefault("packages") ?? NuGetFolder();
+        new Exporter(source, output, cache, packages).Run();
         return 0;
+    }
+
+    private static Dictionary<string, string> Options(string[] args)
+    {
+        var result = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            if (!args[i].StartsWith("--", StringComparison.Ordinal))
+                throw new ContentException($"Unexpected argument '{args[i]}'.");
+            result[args[i][2..]] = args[i + 1];
+        }
+        return result;
     }
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: export OUTPUT CACHE | draw TEMPLATE OUT.png");
+        Console.Error.WriteLine("usage: export [--source DIR] [--out DIR] [--cache DIR] [--packages DIR] | draw TEMPLATE OUT.png");
         return 2;
     }
 
-    /// <summary>The content folder of the source tree, which the build passes in or which lies beside the build output.</summary>
-    private static string ContentFolder() =>
-        Environment.GetEnvironmentVariable("WIBBO_CONTENT") is { Length: > 0 } folder ? folder : Path.Combine(AppContext.BaseDirectory, "source");
+    // The build runs the tool from the content project's output folder, two levels under the project.
+    private static string SourceFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Wibbo.Content.csproj")))
+                return dir.FullName;
+        }
+        throw new ContentException("The content folder was not found above the tool: pass --source.");
+    }
+
+    private static string NuGetFolder() =>
+        Environment.GetEnvironmentVariable("NUGET_PACKAGES") is { Length: > 0 } folder
+            ? folder
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".nuget", "packages");
 }
 
 /// <summary>A fault in the content that stops the export, with where it is.</summary>

@@ -28,7 +28,9 @@ internal static class Sheets
         new("bingo", [.. Bingo()]),
         .. Mascots.Select(m => new SheetSpec("mascot-" + m.Name, [new PuppetCut(m.Name, m.File, new(256, 480))])),
         .. Mascots.Select(m => new SheetSpec("island-" + m.Name, [new PuppetCut("island-" + m.Name, "island-" + m.File, new(320, 388))])),
-        new("backdrops", [.. Backdrops()]),
+        // Soft and wide, so drawn at one pixel a unit.
+        new("lobby-backdrop", [new LayerCut("lobby-sky", Lobby, ["backdrop"], new(0, 0), 1)]),
+        new("beach-backdrop", [new LayerCut("beach-sky", Room, ["beach-sky"], new(0, 0), 1), new LayerCut("beach-shore", Room, ["beach-sand", "beach-sea"], new(0, 0), 1)]),
     ];
 
     private static IEnumerable<Cut> Pieces()
@@ -93,13 +95,5 @@ internal static class Sheets
         yield return new SymbolCut("shell", Room, "shell", null, 40);
         yield return new SymbolCut("starfish", Room, "starfish", null, 60);
         yield return new SymbolCut("far-island", Room, "far-island", null, 100);
-    }
-
-    private static IEnumerable<Cut> Backdrops()
-    {
-        // Soft and wide, so drawn at one pixel a unit.
-        yield return new LayerCut("beach-sky", Room, ["beach-sky"], new(0, 0), 1);
-        yield return new LayerCut("beach-shore", Room, ["beach-sand", "beach-sea"], new(0, 0), 1);
-        yield return new LayerCut("lobby-sky", Lobby, ["backdrop"], new(0, 0), 1);
     }
 }

@@ -1,0 +1,139 @@
+using System.Security.Cryptography;
+using System.Text;
+using SkiaSharp;
+
+namespace com.quarnix.content;
+
+/// <summary>
+/// Writes every bundle into the output folder: sprite sheets, the font, sounds, voices, texts and templates. A bundle
+/// whose bytes have not changed is left alone, and a bundle file that is no longer made is removed.
+/// </summary>
+internal sealed class Exporter(string source, string output, string cache, string packages)
+{
+    public const string FontName = "Inter-Bold";
+    private const string FontPath = "/Assets/Inter-Bold.ttf";
+
+    private readonly Dictionary<string, BundleWriter> _bundles = new(StringComparer.Ordinal);
+    private string _stamp = "";
+
+    public List<(ArtSet Set, string Folder)> Art { get; private set; } = [];
+
+    public Texts Texts { get; private set; } = null!;
+
+    public void Run()
+    {
+        _stamp = Stamp();
+        Art = new ArtBuild(Path.Combine(source, "art"), Path.Combine(cache, "art")).Run();
+        Texts = Texts.Load(Path.Combine(source, "text"));
+
+        AddSheets("commonspriteassets", "kit", "bingo");
+        AddSheets("lobbyspriteassets", ["lobby-backdrop", .. Sheets.Mascots.Select(m => "island-" + m.Name)]);
+        foreach (var room in Rooms.All)
+            AddSheets(room.Prefix + "spriteassets", room.Sheets);
+
+        Bundle("commonfontassets").AddFont(FontName, FontFile.Read(Path.Combine(packages, FontFile.Package), FontPath));
+        AddSounds();
+        AddVoices();
+        foreach (var locale in Texts.Locales.Keys)
+            Bundle("commonconfigassets").AddText("texts/" + locale, Texts.Json(locale));
+
+        Write();
+    }
+
+    private BundleWriter Bundle(string name)
+    {
+        if (!_bundles.TryGetValue(name, out var writer))
+            _bundles[name] = writer = new BundleWriter(name, _stamp);
+        return writer;
+    }
+
+    private void AddSheets(string bundle, params string[] sheets)
+    {
+        var writer = Bundle(bundle);
+        foreach (var name in sheets)
+        {
+            var (set, folder) = Art.Single(a => a.Set.Name == name);
+            var heights = new List<int>();
+            foreach (var sheet in set.Sheets)
+            {
+                var png = File.ReadAllBytes(Path.Combine(folder, sheet + ".png"));
+                using var codec = SKCodec.Create(new MemoryStream(png));
+                heights.Add(codec.Info.Height);
+                writer.AddTexture(sheet, png);
+            }
+            foreach (var s in set.Sprites)
+            {
+                var r = s.Rect;
+                // Bundles count sprite rows from the bottom of the page, and the pivot from the bottom of the sprite.
+                var pivot = new Vector2(s.Pivot.X / r.Width, 1 - s.Pivot.Y / r.Height);
+                var border = new Vector4(s.Border.Left, s.Border.Bottom, s.Border.Right, s.Border.Top);
+                writer.AddSprite(s.Name, set.Sheets[s.Sheet], r.X, heights[s.Sheet] - r.Y - r.Height, r.Width, r.Height, pivot, border, s.Density * global::com.quarnix.content.Art.UnitsPerWorld);
+            }
+        }
+    }
+
+    private void AddSounds()
+    {
+        var effects = Bundle("commonsoundassets");
+        foreach (var (name, make) in Effects.All)
+            effects.AddAudio(name, make().ToWav());
+        var themes = Music.All.ToDictionary(t => t.Name);
+        effects.AddAudio("intro_loop", Music.Render(themes["intro_loop"]).ToWav());
+        Bundle("lobbysoundassets").AddAudio("lobby_loop", Music.Render(themes["lobby_loop"]).ToWav());
+        foreach (var room in Rooms.All)
+        {
+            var writer = Bundle(room.Prefix + "soundassets");
+            writer.AddAudio(room.GameMusic, Music.Render(themes[room.GameMusic]).ToWav());
+            writer.AddAudio(room.IdleMusic, Music.Render(themes[room.IdleMusic]).ToWav());
+        }
+    }
+
+    // The female voice's clips carry "_fem" after the call's name.
+    private void AddVoices()
+    {
+        var root = Path.Combine(source, "audio", "voices");
+        foreach (var (kind, suffix) in new[] { ("male", ""), ("female", "_fem") })
+        {
+            var folder = Path.Combine(root, kind);
+            if (!Directory.Exists(folder))
+                continue;
+            foreach (var language in Directory.GetDirectories(folder).Order(StringComparer.Ordinal))
+            {
+                var writer = Bundle($"default{kind}locutionassets.{Path.GetFileName(language)}");
+                foreach (var clip in Directory.GetFiles(language, "*.ogg").Order(StringComparer.Ordinal))
+                    writer.AddAudio(Path.GetFileNameWithoutExtension(clip) + suffix, File.ReadAllBytes(clip));
+            }
+        }
+    }
+
+    private void Write()
+    {
+        Directory.CreateDirectory(output);
+        foreach (var (name, writer) in _bundles)
+        {
+            var path = Path.Combine(output, name);
+            var bytes = writer.ToBytes();
+            if (!File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
+                writer.Save(path);
+        }
+        foreach (var stale in Directory.GetFiles(output).Where(f => !_bundles.ContainsKey(Path.GetFileName(f))))
+            File.Delete(stale);
+    }
+
+    // The same sources and the same content code give the same stamp.
+    private string Stamp()
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(typeof(Exporter).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories)
+                     .Where(f => f.EndsWith(".svg", StringComparison.Ordinal) || f.EndsWith(".json", StringComparison.Ordinal) || f.EndsWith(".ogg", StringComparison.Ordinal))
+                     .Select(f => Path.GetRelativePath(source, f))
+                     .Where(f => !f.StartsWith("bin", StringComparison.Ordinal) && !f.StartsWith("obj", StringComparison.Ordinal))
+                     .Order(StringComparer.Ordinal))
+        {
+            hash.AppendData(Encoding.UTF8.GetBytes(file));
+            hash.AppendData(File.ReadAllBytes(Path.Combine(source, file)));
+        }
+        return Convert.ToHexString(hash.GetHashAndReset())[..16].ToLowerInvariant();
+    }
+}

@@ -1,0 +1,79 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace com.quarnix.content;
+
+/// <summary>
+/// The game's texts, one file a locale in the text folder: <c>builtin</c> holds the texts built into the app, shown before
+/// the server's dictionary arrives; <c>dictionary</c> holds the dictionary texts. English is complete; another locale may
+/// leave a text out, but may not add one that English lacks or change its @placeholders@.
+/// </summary>
+internal sealed partial class Texts
+{
+    public const string Fallback = "en";
+    private static readonly string[] Sections = ["builtin", "dictionary"];
+
+    private Texts(Dictionary<string, Dictionary<string, Dictionary<string, string>>> locales) => Locales = locales;
+
+    /// <summary>Locale, then section, then key to text.</summary>
+    public Dictionary<string, Dictionary<string, Dictionary<string, string>>> Locales { get; }
+
+    public bool Has(string key) =>
+        Locales[Fallback].Values.Any(section => section.ContainsKey(key));
+
+    [GeneratedRegex("@[A-Za-z0-9_]+@")]
+    private static partial Regex Placeholder();
+
+    public static Texts Load(string folder)
+    {
+        var locales = new Dictionary<string, Dictionary<string, Dictionary<string, string>>>(StringComparer.Ordinal);
+        foreach (var file in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
+            locales[Path.GetFileNameWithoutExtension(file)] = Read(file);
+        if (!locales.ContainsKey(Fallback))
+            throw new ContentException($"text/{Fallback}.json is missing.");
+        foreach (var (locale, sections) in locales.Where(l => l.Key != Fallback))
+        {
+            foreach (var (section, texts) in sections)
+            {
+                foreach (var (key, text) in texts)
+                {
+                    if (!locales[Fallback][section].TryGetValue(key, out var english))
+                        throw new ContentException($"text/{locale}.json: {section} text '{key}' is not in text/{Fallback}.json.");
+                    if (!Placeholders(english).SetEquals(Placeholders(text)))
+                        throw new ContentException($"text/{locale}.json: {section} text '{key}' has other placeholders than in text/{Fallback}.json.");
+                }
+            }
+        }
+        return new Texts(locales);
+    }
+
+    private static HashSet<string> Placeholders(string text) => Placeholder().Matches(text).Select(m => m.Value.ToLowerInvariant()).ToHashSet();
+
+    private static Dictionary<string, Dictionary<string, string>> Read(string file)
+    {
+        var name = "text/" + Path.GetFileName(file);
+        Dictionary<string, Dictionary<string, string>>? sections;
+        try
+        {
+            sections = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(File.ReadAllText(file));
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException($"{name} is not a map of sections to texts: {e.Message}");
+        }
+        sections ??= [];
+        foreach (var section in sections.Keys.Where(s => !Sections.Contains(s)))
+            throw new ContentException($"{name}: unknown section '{section}'; the sections are {string.Join(" and ", Sections)}.");
+        foreach (var section in Sections)
+        {
+            sections.TryAdd(section, []);
+            var clash = sections[section].Keys.GroupBy(k => k.ToLowerInvariant()).FirstOrDefault(g => g.Count() > 1);
+            if (clash is not null)
+                throw new ContentException($"{name}: {section} texts '{string.Join("' and '", clash)}' differ only in case, and keys are matched in lower case.");
+        }
+        return sections;
+    }
+
+    /// <summary>A locale's texts as the bundle carries them.</summary>
+    public string Json(string locale) => JsonSerializer.Serialize(Locales[locale]);
+}
