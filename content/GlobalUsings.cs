@@ -6,4 +6,3 @@ global using System.Linq;
 global using System.Numerics;
 global using com.quarnix.stage;
 global using com.quarnix.core;
-global using com.quarnix.stage;
