@@ -301,10 +301,7 @@ public static unsafe class Desktop
                     KeyDown(e.key);
                     break;
                 case SDL_EventType.SDL_EVENT_KEY_UP:
-                    if (KeyMap.From(e.key.key) is var up && up != Key.None)
-                    {
-                        _host.Input.KeyUp(up);
-                    }
+                    KeyUp(e.key);
                     break;
                 case SDL_EventType.SDL_EVENT_TEXT_INPUT:
                     var text = GameWindow.Utf8(e.text.text);
@@ -320,7 +317,8 @@ public static unsafe class Desktop
         {
             var taken = key.key switch
             {
-                SDL_Keycode.SDLK_ESCAPE or SDL_Keycode.SDLK_AC_BACK => _dialogs.Back(),
+                // The phone's back key acts when it is let go.
+                SDL_Keycode.SDLK_ESCAPE or SDL_Keycode.SDLK_AC_BACK => true,
                 SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER => !key.repeat && _dialogs.Enter(),
                 SDL_Keycode.SDLK_BACKSPACE => _dialogs.Backspace(),
                 _ => _dialogs.IsShowing,
@@ -328,6 +326,22 @@ public static unsafe class Desktop
             if (!taken && !key.repeat && KeyMap.From(key.key) is var down && down != Key.None)
             {
                 _host.Input.KeyDown(down);
+            }
+        }
+
+        private void KeyUp(SDL_KeyboardEvent key)
+        {
+            var up = KeyMap.From(key.key);
+            if (up == Key.Escape)
+            {
+                if (!_dialogs.Back())
+                {
+                    _host.Input.Back();
+                }
+            }
+            else if (up != Key.None)
+            {
+                _host.Input.KeyUp(up);
             }
         }
 

@@ -7,6 +7,52 @@ using SkiaSharp;
 
 namespace com.quarnix.device.tests;
 
+/// <summary>What the game saw of the input, read in its frames.</summary>
+public sealed class InputProbe : Component
+{
+    public static readonly List<string> Seen = [];
+
+    protected override void OnFrame()
+    {
+        lock (Seen)
+        {
+            if (com.quarnix.stage.Input.GetMouseButtonDown(0))
+            {
+                var p = com.quarnix.stage.Input.MousePosition;
+                Seen.Add($"down {p.X:0} {p.Y:0}");
+            }
+            if (com.quarnix.stage.Input.GetKeyDown(Key.Escape))
+            {
+                Seen.Add("back");
+            }
+            if (com.quarnix.stage.Input.InputString.Length > 0)
+            {
+                Seen.Add("text " + com.quarnix.stage.Input.InputString);
+            }
+            if (com.quarnix.stage.Input.MouseScrollDelta.Y != 0)
+            {
+                Seen.Add("wheel " + com.quarnix.stage.Input.MouseScrollDelta.Y);
+            }
+        }
+    }
+
+    public static bool Saw(string what)
+    {
+        lock (Seen)
+        {
+            return Seen.Contains(what);
+        }
+    }
+
+    public static string All()
+    {
+        lock (Seen)
+        {
+            return string.Join("; ", Seen);
+        }
+    }
+}
+
 /// <summary>The real window under a virtual display, driven as a person would, with xdotool.</summary>
 public sealed class WindowTests : IClassFixture<VirtualDisplay>
 {
@@ -25,6 +71,10 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         var closingFrames = 0;
         var dialog = new NativeDialog("fixture", "Fixture", "Type and press", ["OK", "Close"]) { TakesText = true };
         var gotReply = new SemaphoreSlim(0);
+        lock (InputProbe.Seen)
+        {
+            InputProbe.Seen.Clear();
+        }
 
         ClosingHooks.Add("fixture", () => () => ++closingFrames >= 5);
         int code = -1;
@@ -34,6 +84,8 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
             code = Desktop.Run(new DesktopOptions { Data = folder.Path }, (_, platform) =>
             {
                 App.Paused += _ => paused++;
+                new SceneObject("probe").AddComponent<InputProbe>();
+                platform.TextInput.Open(new RectI(20, 20, 600, 60));
                 void Show() => platform.Dialogs.Show(dialog, r =>
                 {
                     lock (replies)
@@ -41,7 +93,10 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
                         replies.Add(r);
                     }
                     gotReply.Release();
-                    Show();
+                    if (r.Button == 0)
+                    {
+                        Show();
+                    }
                 });
                 Show();
             });
@@ -64,6 +119,22 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
             Click(window, dialog, 1);
             Assert.True(gotReply.Wait(5000), "after the resize the click found the second button where it is drawn");
             Assert.Equal(1, replies[^1].Button);
+            Assert.Equal("", InputProbe.All());
+
+            // With the dialog gone the game gets the mouse as a finger, in its own screen units, y up.
+            _display.Tool("mousemove", "--window", window, "960", "540");
+            _display.Tool("click", "1");
+            Assert.True(VirtualDisplay.Eventually(() => InputProbe.Saw("down 320 650"), 5), InputProbe.All());
+            _display.Tool("type", "--delay", "150", "Ab7éж");
+            Assert.True(VirtualDisplay.Eventually(() => string.Concat(InputProbe.Seen.ToArray().Where(t => t.StartsWith("text "))
+                .Select(t => t[5..])) == "Ab7éж", 5), InputProbe.All());
+            _display.Tool("click", "4");
+            Assert.True(VirtualDisplay.Eventually(() => InputProbe.Saw("wheel 1"), 5), InputProbe.All());
+            _display.Tool("keydown", "Escape");
+            Thread.Sleep(300);
+            Assert.False(InputProbe.Saw("back"), "the back key acts on release");
+            _display.Tool("keyup", "Escape");
+            Assert.True(VirtualDisplay.Eventually(() => InputProbe.Saw("back"), 5), InputProbe.All());
 
             _display.Close(window);
             Assert.True(loop.Join(10000), "closing ended the run");
