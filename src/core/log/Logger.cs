@@ -27,6 +27,7 @@ public sealed class Logger
     private readonly Lock listenersLock = new();
     private LogListener[] listeners = [];
     private int errorCount;
+    private int engineHooked;
     private volatile Dumper? dumper;
     private volatile UserDumper? userDumper;
 
@@ -60,9 +61,15 @@ public sealed class Logger
     /// <summary>The live buffer, as error reports pass it on.</summary>
     public StringBuilder Buffer => buffer;
 
+    /// <summary>Keeps the game's dumper and starts hearing the engine's own log and the failures nothing caught.</summary>
     public static void Init(UserDumper? userDumper)
     {
         ME.userDumper = userDumper;
+        if (Interlocked.Exchange(ref ME.engineHooked, 1) == 0)
+        {
+            App.LogMessageReceived += (text, _, kind) => ME.ReceiveLogMessage(text, kind == LogKind.Info);
+            App.UnhandledException += ME.ReceiveUnhandledException;
+        }
     }
 
     public static void SetDumper(Dumper? dumper)
@@ -159,19 +166,37 @@ public sealed class Logger
         Append(Format(text, "", 0));
     }
 
+    /// <summary>An information line of a failure nothing caught, logged on the thread where it arrived.</summary>
+    public void ReceiveUnhandledException(Exception failure)
+    {
+        Log(failure.Message + " " + failure.StackTrace, null, "", 0);
+    }
+
     /// <summary>The facts about the device and the session that head every error report.</summary>
     public string GetHeaderDump()
     {
         var now = LocalNow();
         var user = userDumper;
         var header = new StringBuilder();
+        var onMainThread = MainThread.IsMainThread;
         header.Append(CultureInfo.InvariantCulture, $"errorCount={ErrorCount} - reloadCount={ReloadCount}");
+        if (onMainThread)
+        {
+            header.Append(" (app on focus=").Append(App.IsFocused ? "True" : "False").Append(')');
+        }
+
         header.Append('\n');
         header.Append(CultureInfo.InvariantCulture, $"remote={now.Hour}:{now.Minute}:{now.Second}::{now.Millisecond}\n");
+        header.Append(CultureInfo.InvariantCulture, $"lifeSpan={RuntimeUtils.LifeSpanInMillis() / 1000}\n");
         header.Append("variant=").Append(Status(user, u => u.GetScreenSizeStatus())).Append('\n');
         header.Append("primary=").Append(Status(user, u => u.GetScreenStatus())).Append('\n');
         header.Append("loader=").Append(Status(user, u => u.GetLoaderStatus())).Append('\n');
+        header.Append("network=").Append(onMainThread ? NetworkUtils.NetworkType() : "").Append('\n');
         header.Append("money=").Append(Status(user, u => u.GetMoneyStatus())).Append('\n');
+        var info = QuarnixInfo.ME;
+        header.Append("driverInfo=").Append(info.GraphicsType).Append(' ');
+        header.Append(CultureInfo.InvariantCulture, $"gpu={info.GraphicsMemory} mb ");
+        header.Append(CultureInfo.InvariantCulture, $"sysmem={info.DeviceMemory} mb\n");
         return header.ToString();
     }
 
@@ -291,11 +316,16 @@ public sealed class Logger
 
     private static string Text(object? o) => o?.ToString() ?? "null";
 
-    private static DateTime LocalNow() => LocalTime.Now;
+    private static DateTime LocalNow() => WallClock.Now;
 
     private static void WriteToConsole(LogSink sink, object printed)
     {
-        var writer = sink == LogSink.Log ? System.Console.Out : System.Console.Error;
-        writer.WriteLine(printed);
+        var kind = sink switch
+        {
+            LogSink.Warning => LogKind.Warning,
+            LogSink.Error => LogKind.Error,
+            _ => LogKind.Info,
+        };
+        Stage.Log(kind, printed.ToString() ?? "");
     }
 }

@@ -33,6 +33,25 @@ public static class Logr
         Logger.ME.LogException(failure, fatal, false, logAsWarning ? LogSink.Warning : LogSink.Error, true, callerFile, callerLine);
     }
 
+    /// <summary>An error report in development builds, a warning line elsewhere.</summary>
+    public static void LogErrorIfDevBuild(object? o, object? context = null, [CallerFilePath] string callerFile = "", [CallerLineNumber] int callerLine = 0)
+    {
+        if (BuildInfo.IsEditor || BuildInfo.IsDebugBuild)
+        {
+            Logger.ME.LogException(new QuarnixException(o), false, false, LogSink.Error, true, callerFile, callerLine);
+        }
+        else
+        {
+            Logger.ME.LogWarning(o, context, callerFile, callerLine);
+        }
+    }
+
+    /// <summary>An information line written on the main thread: at once there, else at the next frame.</summary>
+    public static void LogMainThread(object? o, object? context = null, [CallerFilePath] string callerFile = "", [CallerLineNumber] int callerLine = 0)
+    {
+        MainThread.Invoke(() => Logger.ME.Log(o, context, callerFile, callerLine));
+    }
+
     public static void LogWrap(object? o, object? context = null, [CallerFilePath] string callerFile = "", [CallerLineNumber] int callerLine = 0)
     {
         Logger.ME.Log(WrapBar + o + WrapBar, context, callerFile, callerLine);

@@ -13,7 +13,7 @@ public sealed class Clock
         this.millisOffset = millisOffset;
     }
 
-    public long Millis => millisOffset + (backwards ? -1 : 1) * ((LocalTime.Now.Ticks - ticks) / TimeSpan.TicksPerMillisecond);
+    public long Millis => millisOffset + (backwards ? -1 : 1) * ((WallClock.Now.Ticks - ticks) / TimeSpan.TicksPerMillisecond);
 
     public long Seconds => Millis / 1000;
 
@@ -29,7 +29,7 @@ public sealed class Clock
 
     public Clock Reset()
     {
-        ticks = LocalTime.Now.Ticks;
+        ticks = WallClock.Now.Ticks;
         return this;
     }
 
