@@ -20,7 +20,7 @@ public sealed class QuarnixInfo
 
     public string Platform { get; }
 
-    public Language SystemLanguage { get; }
+    public SystemLanguage SystemLanguage { get; }
 
     public string Version { get; }
 
