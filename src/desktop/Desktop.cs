@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.IO;
 using System.Runtime.InteropServices;
+using com.quarnix.server;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -42,6 +43,12 @@ public static unsafe class Desktop
             return 3;
         }
 
+        if (options.ServePort is { } port)
+        {
+            GameServer.RunStandaloneAsync(port, dataFolder).GetAwaiter().GetResult();
+            return 0;
+        }
+
         SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_QUIT_ON_LAST_WINDOW_CLOSE, "0");
@@ -72,6 +79,15 @@ public static unsafe class Desktop
     private static int RunWindow(DesktopOptions options, string dataFolder, Action<StageHost, DesktopPlatform> begin)
     {
         var files = new DeviceFiles(dataFolder, AppContext.BaseDirectory);
+        // The game's servers: the one given on the command line, else a local one started here, on loopback.
+        var localServer = options.Server is null
+            ? GameServer.StartAsync(new ServerOptions
+            {
+                DataFolder = dataFolder,
+                ContentFolder = Path.Combine(files.ShippedFolder, "AssetBundles"),
+                Log = Console.WriteLine,
+            })
+            : null;
         var settings = new PhoneSettings { Development = options.Development, LaunchAddress = options.DeepLink };
         var facts = Phone.Facts(settings, HardwareId.LoadOrCreate(dataFolder), CultureInfo.CurrentUICulture);
 
@@ -83,12 +99,30 @@ public static unsafe class Desktop
         using var window = GameWindow.Open(Title, place);
         var loop = new FrameLoop(window, dialogs);
         var platform = new DesktopPlatform(facts, window, files, audio, dialogs, loop.RequestQuit);
-        var host = StageHost.Start(platform);
-        loop.Attach(host, platform);
-        begin(host, platform);
-        loop.Run(() => _terminate);
-        WindowPlacement.Save(dataFolder, loop.LastPlacement);
-        return 0;
+        GameServer? server;
+        try
+        {
+            server = localServer?.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("The local game server did not start: " + e.Message);
+            return 1;
+        }
+        try
+        {
+            platform.ServerAddress = options.Server ?? server!.BaseAddress;
+            var host = StageHost.Start(platform);
+            loop.Attach(host, platform);
+            begin(host, platform);
+            loop.Run(() => _terminate);
+            WindowPlacement.Save(dataFolder, loop.LastPlacement);
+            return 0;
+        }
+        finally
+        {
+            server?.StopAsync().GetAwaiter().GetResult();
+        }
     }
 
     private static List<Placement> UsableDisplays()

@@ -12,6 +12,9 @@ public sealed record DesktopOptions
     /// <summary>The address of a game server to join instead of starting one.</summary>
     public Uri? Server { get; init; }
 
+    /// <summary>Run only the game server, on this port (0 for any free one).</summary>
+    public int? ServePort { get; init; }
+
     /// <summary>A deep link the app is started through, or the empty text.</summary>
     public string DeepLink { get; init; } = "";
 }

@@ -33,6 +33,9 @@ public sealed class DesktopPlatform : IPlatform
 
     public IDialogHost Dialogs { get; }
 
+    /// <summary>The address of the game's main server: the local one, or the one given with --server.</summary>
+    public Uri? ServerAddress { get; internal set; }
+
     public void OpenAddress(string address) => AddressOpener.Open(Dialogs, address);
 
     public void RequestQuit() => _quit();

@@ -15,16 +15,34 @@ internal static class Program
             HelpName = "URL",
             CustomParser = ParseServer,
         };
+        var serve = new Option<int?>("--serve")
+        {
+            Description = "Run only the game server, on this port of the loopback address, until stopped",
+            HelpName = "PORT",
+            CustomParser = ParsePort,
+        };
         var link = new Argument<string?>("link") { Description = "A deep link to start the game through", Arity = ArgumentArity.ZeroOrOne };
-        var root = new RootCommand("Wibbo, a bingo game played in a window") { data, dev, server, link };
+        var root = new RootCommand("Wibbo, a bingo game played in a window") { data, dev, serve, server, link };
         root.SetAction(parse => Desktop.Run(new DesktopOptions
         {
             Data = parse.GetValue(data),
             Development = parse.GetValue(dev),
             Server = parse.GetValue(server),
+            ServePort = parse.GetValue(serve),
             DeepLink = parse.GetValue(link) ?? "",
         }));
         return root.Parse(args).Invoke();
+    }
+
+    private static int? ParsePort(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var port) && port <= 65535)
+        {
+            return port;
+        }
+        result.AddError("--serve needs a port number from 0 to 65535");
+        return null;
     }
 
     private static Uri? ParseServer(ArgumentResult result)
