@@ -70,16 +70,7 @@ internal static class Cloner
         {
             dt.SetParentDetached(parent, false);
         }
-        if (st is RectTransform sr && dt is RectTransform dr)
-        {
-            dr.CopyRectFrom(sr);
-        }
-        else
-        {
-            dt.LocalPosition = st.LocalPosition;
-        }
-        dt.LocalRotation = st.LocalRotation;
-        dt.LocalScale = st.LocalScale;
+        dt.CopyPlaceFrom(st);
 
         var comps = src.components;
         for (int i = 1; i < comps.Count; i++)
@@ -107,15 +98,10 @@ internal static class Cloner
 
     private static void CopyFields(Component from, Component to)
     {
-        var fields = (from.meta ?? ComponentType.Of(from.GetType())).CopiedFields;
-        for (int i = 0; i < fields.Length; i++)
-        {
-            var f = fields[i];
-            f.SetValue(to, CopyValue(f.GetValue(from), f.FieldType));
-        }
+        (from.meta ?? ComponentType.Of(from.GetType())).Copier(from, to);
     }
 
-    private static object? CopyValue(object? value, Type declared)
+    internal static object? CopyValue(object? value, Type declared)
     {
         switch (value)
         {

@@ -1,3 +1,4 @@
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace com.quarnix.stage;
@@ -8,6 +9,7 @@ internal sealed class ComponentType
     private static readonly Dictionary<Type, ComponentType> known = new();
     private readonly Type type;
     private FieldInfo[]? copied;
+    private Action<Component, Component>? copier;
 
     public readonly bool HasFrame;
     public readonly bool HasLateFrame;
@@ -50,6 +52,32 @@ internal sealed class ComponentType
 
     /// <summary>Public and [Serialize] instance fields of the type and its bases up to <see cref="Component"/>, cached.</summary>
     public FieldInfo[] CopiedFields => copied ??= FindCopiedFields(type);
+
+    /// <summary>Copies the carried fields from one component of this type to another, remapping references; compiled once.</summary>
+    public Action<Component, Component> Copier => copier ??= BuildCopier();
+
+    private Action<Component, Component> BuildCopier()
+    {
+        var from = Expression.Parameter(typeof(Component), "from");
+        var to = Expression.Parameter(typeof(Component), "to");
+        var s = Expression.Variable(type, "s");
+        var d = Expression.Variable(type, "d");
+        var body = new List<Expression>
+        {
+            Expression.Assign(s, Expression.Convert(from, type)),
+            Expression.Assign(d, Expression.Convert(to, type)),
+        };
+        var copyValue = typeof(Cloner).GetMethod(nameof(Cloner.CopyValue), BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)!;
+        foreach (var f in CopiedFields)
+        {
+            Expression read = Expression.Field(s, f);
+            Expression value = f.FieldType.IsValueType || f.FieldType == typeof(string)
+                ? read
+                : Expression.Convert(Expression.Call(copyValue, Expression.Convert(read, typeof(object)), Expression.Constant(f.FieldType, typeof(Type))), f.FieldType);
+            body.Add(Expression.Assign(Expression.Field(d, f), value));
+        }
+        return Expression.Lambda<Action<Component, Component>>(Expression.Block([s, d], body), from, to).Compile();
+    }
 
     private static FieldInfo[] FindCopiedFields(Type t)
     {

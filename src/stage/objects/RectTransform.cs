@@ -277,9 +277,14 @@ public sealed class RectTransform : Transform
         LocalPosition = old.localPosition;
     }
 
-    /// <summary>Copies the rectangle's values from another, for copies of objects.</summary>
-    internal void CopyRectFrom(RectTransform o)
+    /// <summary>Copies the rectangle's values and the local rotation and scale from another, for copies of objects.</summary>
+    internal override void CopyPlaceFrom(Transform other)
     {
+        base.CopyPlaceFrom(other);
+        if (other is not RectTransform o)
+        {
+            return;
+        }
         anchorMin = o.anchorMin;
         anchorMax = o.anchorMax;
         pivot = o.pivot;

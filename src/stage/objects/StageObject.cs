@@ -83,9 +83,12 @@ public static class StageObjectExtensions
     /// <summary>True when the reference is not null and the object is not destroyed.</summary>
     public static bool Alive(this StageObject? o) => o is not null && !o.IsDestroyed;
 
+    private static readonly Dictionary<Type, System.Reflection.FieldInfo?> capturedOwner = new();
+
     /// <summary>
-    /// True when the delegate is set and its target, when that is a stage object, is not destroyed.
-    /// A static method or a plain object's method counts as alive.
+    /// True when the delegate is set and its target, when that is a stage object, is not destroyed. A lambda that
+    /// captured a stage object's <c>this</c> along with locals counts as that object. A static method or a plain
+    /// object's method counts as alive.
     /// </summary>
     public static bool TargetAlive(this Delegate? d)
     {
@@ -93,7 +96,36 @@ public static class StageObjectExtensions
         {
             return false;
         }
-        return d.Target is not StageObject so || !so.IsDestroyed;
+        var target = d.Target;
+        if (target is StageObject so)
+        {
+            return !so.IsDestroyed;
+        }
+        if (target is null)
+        {
+            return true;
+        }
+        var field = CapturedThis(target.GetType());
+        return field is null || field.GetValue(target) is not StageObject owner || !owner.IsDestroyed;
+    }
+
+    private static System.Reflection.FieldInfo? CapturedThis(Type closure)
+    {
+        lock (capturedOwner)
+        {
+            if (!capturedOwner.TryGetValue(closure, out var field))
+            {
+                field = closure.IsDefined(typeof(CompilerGeneratedAttribute), false)
+                    ? closure.GetField("<>4__this", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public)
+                    : null;
+                if (field is not null && !typeof(StageObject).IsAssignableFrom(field.FieldType))
+                {
+                    field = null;
+                }
+                capturedOwner[closure] = field;
+            }
+            return field;
+        }
     }
 }
 

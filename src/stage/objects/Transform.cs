@@ -211,6 +211,15 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Copies the local place of another node of the same kind, for copies of objects.</summary>
+    internal virtual void CopyPlaceFrom(Transform o)
+    {
+        localPosition = o.localPosition;
+        localRotation = o.localRotation;
+        localScale = o.localScale;
+        Invalidate();
+    }
+
     /// <summary>The position among the parent's children (or among the scene's roots).</summary>
     public int SiblingIndex
     {

@@ -21,6 +21,8 @@ public sealed class CopyAndSceneTests : StageTest
         private int notCopied;
         public readonly List<string> Seen = new();
 
+        public Action CaptureWithLocal(int n) => () => Text = Text + n;
+
         public int Secret
         {
             get => secret;
@@ -187,12 +189,16 @@ public sealed class CopyAndSceneTests : StageTest
         var o = new SceneObject("O");
         var first = o.AddComponent<Label>();
         Action bound = first.OnCreateForTest;
+        Action captured = first.CaptureWithLocal(3);
         Stage.Destroy(first);
         var second = o.AddComponent<Label>();
         Assert.Same(second, o.GetComponent<Label>());
         Step();
         Assert.True(first == null);
         Assert.False(bound.TargetAlive());
+        Assert.False(captured.TargetAlive());
+        Assert.True(((Action)(() => { })).TargetAlive());
+        Assert.False(((Action?)null).TargetAlive());
         Assert.True(((Action)second.OnCreateForTest).TargetAlive());
         Assert.Single(o.GetComponents<Label>());
         Assert.True(o);
