@@ -329,6 +329,26 @@ public abstract class Component : StageObject
     public void CallRepeating(string name, Action action, float delay, float interval) =>
         TimedCalls.Add(this, name, action, delay, Math.Max(0f, interval));
 
+    /// <summary>Calls this component's own method of that name (no parameters) once after the given seconds of frame time.</summary>
+    public void CallLater(string methodName, float seconds)
+    {
+        var action = TimedCalls.MethodOf(this, methodName);
+        if (action is not null)
+        {
+            TimedCalls.Add(this, methodName, action, seconds, -1f);
+        }
+    }
+
+    /// <summary>Calls this component's own method of that name (no parameters) after the delay, then every interval.</summary>
+    public void CallRepeating(string methodName, float delay, float interval)
+    {
+        var action = TimedCalls.MethodOf(this, methodName);
+        if (action is not null)
+        {
+            TimedCalls.Add(this, methodName, action, delay, Math.Max(0f, interval));
+        }
+    }
+
     /// <summary>Cancels every pending call of that name.</summary>
     public void CancelCall(string name) => TimedCalls.Cancel(this, name);
 

@@ -17,6 +17,24 @@ internal static class TimedCalls
 
     public static string NameOf(Action action) => action.Method.Name;
 
+    /// <summary>The component's own parameterless method of that name, bound to it; null (with an error logged) when there is none.</summary>
+    public static Action? MethodOf(Component owner, string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+            | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        for (var t = owner.GetType(); t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            var m = t.GetMethod(name, flags, null, Type.EmptyTypes, null);
+            if (m is not null)
+            {
+                return (Action)Delegate.CreateDelegate(typeof(Action), owner, m);
+            }
+        }
+        Stage.Log(LogKind.Error, "There is no method " + owner.GetType().Name + "." + name + " to call.");
+        return null;
+    }
+
     public static void Add(Component owner, string name, Action action, float seconds, float interval)
     {
         ArgumentNullException.ThrowIfNull(action);

@@ -57,6 +57,19 @@ public sealed class TimedCallTests : StageTest
     }
 
     [Fact]
+    public void A_call_may_name_the_components_own_method()
+    {
+        c.CallLater("Ping", 0.1f);
+        c.CallLater("Ping", 0.2f);
+        c.CancelCall("Ping");
+        c.CallLater("Ping", 0.1f);
+        c.CallLater("NoSuchMethod", 0.1f);
+        StepSeconds(0.3);
+        Assert.Equal(["ping@6"], c.Log);
+        Assert.Contains(Logged, l => l.Kind == LogKind.Error && l.Text.Contains("NoSuchMethod"));
+    }
+
+    [Fact]
     public void A_repeating_call_keeps_its_cadence_on_frame_time()
     {
         c.CallRepeating(c.Ping, 0.5f, 0.25f);
