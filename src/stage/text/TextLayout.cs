@@ -79,6 +79,18 @@ public sealed class TextLayout
     /// <summary>True when lines or characters were cut.</summary>
     public bool Truncated { get; private set; }
 
+    /// <summary>The width of characters from one index up to another on one line.</summary>
+    public float Advance(int from, int to)
+    {
+        var sum = 0f;
+        for (var i = Math.Max(0, from); i < to && i < advance.Length; i++)
+        {
+            sum += advance[i];
+        }
+
+        return sum;
+    }
+
     /// <summary>Lays the text out and builds its glyph runs.</summary>
     public void Build(ParsedText text, in TextParams p, Func<string, float>? spriteAspect = null, int maxVisible = int.MaxValue)
     {

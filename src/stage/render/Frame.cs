@@ -1,0 +1,593 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace com.quarnix.stage;
+
+internal enum OpKind : byte { Graphic, World, Clip, MaskLayer, MaskEnd, Restore, CameraBegin, CameraEnd, WorldClip, Gui }
+
+/// <summary>One step of drawing a frame. The same list, read backwards, is what touches are tested against.</summary>
+internal struct DrawOp
+{
+    public OpKind Kind;
+    public object? Target;
+    public SKMatrix Matrix;
+    public SKRect Box;
+    public float Alpha;
+    public int Version;
+    public Color Tint;
+    public bool Tinted;
+    public bool ToTexture;
+
+    public readonly bool SameAs(in DrawOp o) =>
+        Kind == o.Kind && ReferenceEquals(Target, o.Target) && Matrix.Equals(o.Matrix) && Box == o.Box && Alpha == o.Alpha
+        && Version == o.Version && Tinted == o.Tinted && Tint == o.Tint;
+}
+
+/// <summary>Something that takes touches, as drawn: its box, the box's matrix to the screen and the clip around it.</summary>
+internal struct HitRecord
+{
+    public Component Target;
+    public SKMatrix Matrix;
+    public SKRect Box;
+    public int Clip;
+}
+
+internal struct ClipRecord
+{
+    public SKMatrix Matrix;
+    public SKRect Box;
+    public int Parent;
+}
+
+/// <summary>
+/// Builds the frame's draw list from every loaded scene: cameras by depth, and in each camera canvases, sprites and particles
+/// sorted together by sorting layer, order and distance; overlay canvases on top. Touches are tested against the same list.
+/// </summary>
+internal sealed class Frame
+{
+    private readonly List<DrawOp> ops = new(1024);
+    private readonly List<HitRecord> hits = new(256);
+    private readonly List<ClipRecord> clips = new(32);
+    private readonly List<Entry> entries = new(64);
+    private readonly List<Entry> sorted = new(64);
+    private readonly List<Camera> cameras = new(8);
+    private readonly List<Graphic> graphics = new(4);
+    private readonly List<Shadow> shadows = new(2);
+    private readonly List<WorldRenderer> worldRenderers = new(2);
+    private static readonly List<CanvasGroup> Groups = new(2);
+    private readonly List<SKPath> worldClips = [];
+    private readonly Stack<SceneObject> walk = new(64);
+    private int worldClipCount;
+    private int seq;
+
+    public List<DrawOp> Ops => ops;
+
+    public List<HitRecord> Hits => hits;
+
+    public List<ClipRecord> Clips => clips;
+
+    public List<SKPath> WorldClips => worldClips;
+
+    /// <summary>Builds the list for the loaded scenes, or for one subtree alone (drawn as if it filled an overlay screen).</summary>
+    public void Build(Vector2 screen, SceneObject? only = null)
+    {
+        LayoutRebuilder.RunPending();
+        ops.Clear();
+        hits.Clear();
+        clips.Clear();
+        entries.Clear();
+        worldClipCount = 0;
+        seq = 0;
+
+        if (only is not null)
+        {
+            Collect(only, true);
+        }
+        else
+        {
+            foreach (var scene in Scenes.AllLoaded())
+            {
+                foreach (var root in scene.Roots)
+                {
+                    if (root.ActiveSelf)
+                    {
+                        Collect(root, false);
+                    }
+                }
+            }
+        }
+
+        cameras.Clear();
+        if (only is null)
+        {
+            foreach (var c in Camera.AllCameras)
+            {
+                if (c.IsActiveAndEnabled)
+                {
+                    cameras.Add(c);
+                }
+            }
+
+            cameras.Sort(static (a, b) =>
+            {
+                var ta = a.TargetTexture.Alive() ? 0 : 1;
+                var tb = b.TargetTexture.Alive() ? 0 : 1;
+                return ta != tb ? ta.CompareTo(tb) : a.Depth.CompareTo(b.Depth);
+            });
+        }
+
+        foreach (var e in entries)
+        {
+            if (e.Canvas is { } c && c.IsRootCanvas)
+            {
+                c.Drive(screen);
+            }
+        }
+
+        foreach (var cam in cameras)
+        {
+            EmitCamera(cam);
+        }
+
+        EmitOverlay(screen, only);
+        ops.Add(new DrawOp { Kind = OpKind.Gui, Version = Gui.Version });
+    }
+
+    private void Collect(SceneObject start, bool forceActive)
+    {
+        walk.Clear();
+        walk.Push(start);
+        while (walk.Count > 0)
+        {
+            var o = walk.Pop();
+            if (!o.ActiveSelf && !(forceActive && ReferenceEquals(o, start)))
+            {
+                continue;
+            }
+
+            if (o.TryGetComponent<Canvas>(out var canvas) && canvas.Enabled && (canvas.SortsAlone || ReferenceEquals(o, start)))
+            {
+                entries.Add(new Entry(canvas, null, seq++));
+            }
+
+            worldRenderers.Clear();
+            o.GetComponents(worldRenderers);
+            foreach (var r in worldRenderers)
+            {
+                if (r.Enabled)
+                {
+                    entries.Add(new Entry(null, r, seq++));
+                }
+            }
+
+            var t = o.Transform;
+            for (var i = t.ChildCount - 1; i >= 0; i--)
+            {
+                walk.Push(t.GetChild(i).SceneObject);
+            }
+        }
+    }
+
+    private void EmitCamera(Camera cam)
+    {
+        var toTexture = cam.TargetTexture.Alive();
+        var target = cam.TargetSize;
+        var view = cam.ViewToPixels(target);
+        ops.Add(new DrawOp { Kind = OpKind.CameraBegin, Target = cam, Box = cam.PixelViewport(target), Tint = cam.BackgroundColor, ToTexture = toTexture, Version = (int)cam.ClearFlags });
+
+        sorted.Clear();
+        foreach (var e in entries)
+        {
+            var layer = e.Node.Layer;
+            if (e.Canvas is { } c)
+            {
+                var root = c.RootCanvas;
+                var mode = root.EffectiveMode;
+                var seen = mode == RenderMode.ScreenSpaceCamera ? ReferenceEquals(root.WorldCamera, cam) : mode == RenderMode.WorldSpace && cam.Sees(layer);
+                if (!seen)
+                {
+                    continue;
+                }
+            }
+            else if (!cam.Sees(layer))
+            {
+                continue;
+            }
+
+            var local = cam.Transform.InverseTransformPoint(e.Node.Transform.Position);
+            sorted.Add(e with { Depth = local.Z });
+        }
+
+        sorted.Sort(EntryOrder.Instance);
+        foreach (var e in sorted)
+        {
+            EmitEntry(e, view, !toTexture);
+        }
+
+        ops.Add(new DrawOp { Kind = OpKind.CameraEnd, Target = cam, ToTexture = toTexture });
+    }
+
+    private void EmitOverlay(Vector2 screen, SceneObject? only)
+    {
+        sorted.Clear();
+        foreach (var e in entries)
+        {
+            if (e.Canvas is { } c && (only is not null || c.RootCanvas.EffectiveMode == RenderMode.ScreenSpaceOverlay))
+            {
+                sorted.Add(e);
+            }
+        }
+
+        sorted.Sort(EntryOrder.Instance);
+        var overlay = new Matrix4x4(1, 0, 0, 0, 0, -1, 0, 0, 0, 0, 1, 0, 0, screen.Y, 0, 1);
+        foreach (var e in sorted)
+        {
+            EmitEntry(e, overlay, true);
+        }
+
+        if (only is not null && !only.TryGetComponent<Canvas>(out _))
+        {
+            EmitLoose(only, screen);
+        }
+    }
+
+    /// <summary>A subtree without a canvas of its own: an interface piece centred on the screen, or sprites at 100 units a world unit.</summary>
+    private void EmitLoose(SceneObject only, Vector2 screen)
+    {
+        Matrix4x4 view;
+        if (only.RectTransform is not null)
+        {
+            var p = only.Transform.Position;
+            view = Matrix4x4.CreateTranslation(-p) * new Matrix4x4(1, 0, 0, 0, 0, -1, 0, 0, 0, 0, 1, 0, screen.X / 2, screen.Y / 2, 0, 1);
+            EmitTree(only.Transform, view, 1f, -1, true, true, null);
+        }
+        else
+        {
+            var p = only.Transform.Position;
+            view = Matrix4x4.CreateTranslation(-p) * new Matrix4x4(100, 0, 0, 0, 0, -100, 0, 0, 0, 0, 1, 0, screen.X / 2, screen.Y / 2, 0, 1);
+            sorted.Clear();
+            foreach (var e in entries)
+            {
+                if (e.World is not null)
+                {
+                    sorted.Add(e);
+                }
+            }
+
+            sorted.Sort(EntryOrder.Instance);
+            foreach (var e in sorted)
+            {
+                EmitEntry(e, view, true);
+            }
+        }
+    }
+
+    private void EmitEntry(in Entry e, Matrix4x4 view, bool toScreen)
+    {
+        if (e.Canvas is { } canvas)
+        {
+            var raycast = canvas.TryGetComponent<GraphicRaycaster>(out var rc) && rc.Enabled;
+            var alpha = InheritedAlpha(canvas.SceneObject, out var blocks);
+            EmitTree(canvas.Transform, view, alpha, -1, toScreen && blocks, raycast, canvas);
+            return;
+        }
+
+        var r = e.World!;
+        var m = Compose(r.Transform.LocalToWorld, view, r.BoxToLocal);
+        var alphaW = InheritedAlpha(r.SceneObject, out var blocksW);
+        var masked = r is SpriteRenderer { MaskInteraction: not SpriteMaskInteraction.None } sr && PushWorldMask(sr, view);
+        ops.Add(new DrawOp { Kind = OpKind.World, Target = r, Matrix = m, Box = r.Box, Alpha = alphaW, Version = r.Version, ToTexture = !toScreen });
+        if (masked)
+        {
+            ops.Add(new DrawOp { Kind = OpKind.Restore });
+        }
+
+        if (toScreen && blocksW && r.RaycastTarget)
+        {
+            hits.Add(new HitRecord { Target = r, Matrix = m, Box = r.Box, Clip = -1 });
+        }
+    }
+
+    private bool PushWorldMask(SpriteRenderer r, Matrix4x4 view)
+    {
+        if (worldClipCount == worldClips.Count)
+        {
+            worldClips.Add(new SKPath());
+        }
+
+        var path = worldClips[worldClipCount];
+        path.Reset();
+        Span<Vector3> quad = stackalloc Vector3[4];
+        var any = false;
+        foreach (var mask in SpriteMask.Active)
+        {
+            if (!mask.IsActiveAndEnabled || !mask.Masks(r) || !mask.WorldQuad(quad))
+            {
+                continue;
+            }
+
+            for (var i = 0; i < 4; i++)
+            {
+                var v = Vector4.Transform(new Vector4(quad[i], 1), view);
+                var w = Math.Abs(v.W) < 1e-6f ? 1e-6f : v.W;
+                var p = new SKPoint(v.X / w, v.Y / w);
+                if (i == 0)
+                {
+                    path.MoveTo(p);
+                }
+                else
+                {
+                    path.LineTo(p);
+                }
+            }
+
+            path.Close();
+            any = true;
+        }
+
+        if (!any && r.MaskInteraction == SpriteMaskInteraction.VisibleOutsideMask)
+        {
+            return false;
+        }
+
+        ops.Add(new DrawOp { Kind = OpKind.WorldClip, Version = worldClipCount, Tinted = r.MaskInteraction == SpriteMaskInteraction.VisibleOutsideMask });
+        worldClipCount++;
+        return true;
+    }
+
+    private static float InheritedAlpha(SceneObject o, out bool blocks)
+    {
+        var alpha = 1f;
+        blocks = true;
+        for (var t = o.Transform.Parent; t is not null; t = t.Parent)
+        {
+            var stop = false;
+            Groups.Clear();
+            t.SceneObject.GetComponents(Groups);
+            foreach (var g in Groups)
+            {
+                if (g.Enabled)
+                {
+                    alpha *= g.Alpha;
+                    blocks &= g.BlocksRaycasts;
+                    stop |= g.IgnoreParentGroups;
+                }
+            }
+
+            if (stop)
+            {
+                break;
+            }
+        }
+
+        return alpha;
+    }
+
+    private void EmitTree(Transform t, Matrix4x4 view, float alpha, int clip, bool hittable, bool raycast, Canvas? entryCanvas)
+    {
+        var o = t.SceneObject;
+        if (o.TryGetComponent<Canvas>(out var nested) && nested.Enabled && !ReferenceEquals(nested, entryCanvas))
+        {
+            if (nested.SortsAlone)
+            {
+                return;
+            }
+
+            raycast = o.TryGetComponent<GraphicRaycaster>(out var rc) && rc.Enabled;
+        }
+
+        Groups.Clear();
+        o.GetComponents(Groups);
+        foreach (var g in Groups)
+        {
+            if (g.Enabled)
+            {
+                alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+                hittable &= g.BlocksRaycasts;
+            }
+        }
+
+        var rect = o.RectTransform;
+        var node = t.LocalToWorld * view;
+        SKMatrix m = default;
+        var box = SKRect.Empty;
+        if (rect is not null)
+        {
+            var r = rect.Rect;
+            box = new SKRect(0, 0, r.Width, r.Height);
+            m = Compose(node, new SKMatrix(1, 0, r.X, 0, -1, r.Y + r.Height, 0, 0, 1));
+        }
+
+        Graphic? maskGraphic = null;
+        var mask = o.TryGetComponent<Mask>(out var mk) && mk.Enabled ? mk : null;
+        var rectMask = o.TryGetComponent<RectMask>(out var rm) && rm.Enabled ? rm : null;
+
+        if (rect is not null)
+        {
+            graphics.Clear();
+            o.GetComponents(graphics);
+            foreach (var g in graphics)
+            {
+                if (!g.Enabled)
+                {
+                    continue;
+                }
+
+                if (mask is not null && maskGraphic is null)
+                {
+                    maskGraphic = g;
+                    if (!mask.ShowMaskGraphic)
+                    {
+                        AddHit(g, m, box, clip, hittable && raycast);
+                        continue;
+                    }
+                }
+
+                EmitGraphic(g, m, box, alpha);
+                AddHit(g, m, box, clip, hittable && raycast);
+            }
+        }
+
+        var restore = 0;
+        if (rect is not null && (mask is not null || rectMask is not null))
+        {
+            clips.Add(new ClipRecord { Matrix = m, Box = box, Parent = clip });
+            clip = clips.Count - 1;
+            if (mask is not null && maskGraphic is Image { Sprite: not null })
+            {
+                ops.Add(new DrawOp { Kind = OpKind.MaskLayer, Target = maskGraphic, Matrix = m, Box = box, Version = maskGraphic.Version });
+                restore = 2;
+            }
+            else
+            {
+                ops.Add(new DrawOp { Kind = OpKind.Clip, Matrix = m, Box = box });
+                restore = 1;
+            }
+        }
+
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.SceneObject.ActiveSelf)
+            {
+                EmitTree(child, view, alpha, clip, hittable, raycast, entryCanvas);
+            }
+        }
+
+        if (restore == 2)
+        {
+            ops.Add(new DrawOp { Kind = OpKind.MaskEnd, Target = maskGraphic, Matrix = m, Box = box, Alpha = 1f });
+        }
+        else if (restore == 1)
+        {
+            ops.Add(new DrawOp { Kind = OpKind.Restore });
+        }
+    }
+
+    private void EmitGraphic(Graphic g, SKMatrix m, SKRect box, float alpha)
+    {
+        shadows.Clear();
+        g.SceneObject.GetComponents(shadows);
+        var version = g.Version + g.ContentVersion * 7919;
+        foreach (var s in shadows)
+        {
+            if (!s.Enabled)
+            {
+                continue;
+            }
+
+            var tint = s.UseGraphicAlpha ? s.EffectColor with { A = s.EffectColor.A * g.Color.A } : s.EffectColor;
+            for (var k = 0; k < s.CopyCount; k++)
+            {
+                var d = s.CopyOffset(k);
+                // The box is y-down: a shadow offset upwards moves against the box's y.
+                var shifted = SKMatrix.Concat(m, SKMatrix.CreateTranslation(d.X, -d.Y));
+                ops.Add(new DrawOp { Kind = OpKind.Graphic, Target = g, Matrix = shifted, Box = box, Alpha = alpha, Version = version, Tint = tint, Tinted = true });
+            }
+        }
+
+        ops.Add(new DrawOp { Kind = OpKind.Graphic, Target = g, Matrix = m, Box = box, Alpha = alpha, Version = version });
+    }
+
+    private void AddHit(Graphic g, SKMatrix m, SKRect box, int clip, bool allowed)
+    {
+        if (allowed && g.RaycastTarget && box.Width > 0 && box.Height > 0)
+        {
+            hits.Add(new HitRecord { Target = g, Matrix = m, Box = box, Clip = clip });
+        }
+    }
+
+    internal static SKMatrix Compose(Matrix4x4 toPixels, SKMatrix boxToLocal) => SKMatrix.Concat(ToSk(toPixels), boxToLocal);
+
+    private static SKMatrix Compose(Matrix4x4 localToWorld, Matrix4x4 view, SKMatrix boxToLocal) => Compose(localToWorld * view, boxToLocal);
+
+    /// <summary>The plane z = 0 of a node, through a 4x4 world-to-pixels matrix, as a 3x3 matrix with perspective.</summary>
+    internal static SKMatrix ToSk(Matrix4x4 c) => new(c.M11, c.M21, c.M41, c.M12, c.M22, c.M42, c.M14, c.M24, c.M44);
+
+    /// <summary>The topmost thing that takes touches at a screen point (pixels, y down), with its box point.</summary>
+    public Component? HitTest(SKPoint screen, List<Component>? all = null)
+    {
+        Component? first = null;
+        var span = CollectionsMarshal.AsSpan(hits);
+        for (var i = span.Length - 1; i >= 0; i--)
+        {
+            ref var h = ref span[i];
+            if (!Inside(h.Matrix, h.Box, screen) || !InsideClips(h.Clip, screen))
+            {
+                continue;
+            }
+
+            first ??= h.Target;
+            if (all is null)
+            {
+                break;
+            }
+
+            all.Add(h.Target);
+        }
+
+        return first;
+    }
+
+    private bool InsideClips(int clip, SKPoint screen)
+    {
+        while (clip >= 0)
+        {
+            var c = clips[clip];
+            if (!Inside(c.Matrix, c.Box, screen))
+            {
+                return false;
+            }
+
+            clip = c.Parent;
+        }
+
+        return true;
+    }
+
+    internal static bool Inside(SKMatrix m, SKRect box, SKPoint screen)
+    {
+        if (!m.TryInvert(out var inv))
+        {
+            return false;
+        }
+
+        var p = inv.MapPoint(screen);
+        return p.X >= box.Left && p.X < box.Right && p.Y >= box.Top && p.Y < box.Bottom;
+    }
+
+    private readonly record struct Entry(Canvas? Canvas, WorldRenderer? World, int Seq)
+    {
+        public float Depth { get; init; }
+
+        public SceneObject Node => Canvas?.SceneObject ?? World!.SceneObject;
+
+        public int LayerValue => Canvas?.SortingLayerValue ?? World!.SortingLayerValue;
+
+        public int Order => Canvas?.SortingOrder ?? World!.SortingOrder;
+    }
+
+    private sealed class EntryOrder : IComparer<Entry>
+    {
+        public static readonly EntryOrder Instance = new();
+
+        public int Compare(Entry a, Entry b)
+        {
+            var c = a.LayerValue.CompareTo(b.LayerValue);
+            if (c != 0)
+            {
+                return c;
+            }
+
+            c = a.Order.CompareTo(b.Order);
+            if (c != 0)
+            {
+                return c;
+            }
+
+            // Farther first, so that nearer things cover them.
+            c = b.Depth.CompareTo(a.Depth);
+            return c != 0 ? c : a.Seq.CompareTo(b.Seq);
+        }
+    }
+}

@@ -1,0 +1,326 @@
+using System.IO;
+using System.Runtime.InteropServices;
+using System.Threading.Tasks;
+using SkiaSharp;
+
+namespace com.quarnix.stage;
+
+/// <summary>
+/// Draws the frame. The screen part is recorded as a picture and replayed in parallel horizontal bands onto a raster
+/// surface; cameras that render to textures draw first. A frame in which nothing changed is not drawn at all.
+/// </summary>
+public static class Renderer
+{
+    private const int MinBandHeight = 64;
+
+    private static readonly Frame Current = new();
+    private static readonly SKPictureRecorder Recorder = new();
+    private static DrawOp[] lastOps = [];
+    private static int lastCount = -1;
+    private static bool dirty = true;
+    private static Band[] bands = [];
+
+    /// <summary>The screen the game sees, in canvas units.</summary>
+    public static Vector2 ScreenSize => new(ScreenInfo.Width, ScreenInfo.Height);
+
+    /// <summary>Bands drawn in parallel on a raster surface; 1 draws on the calling thread alone.</summary>
+    public static int BandCount { get; set; } = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+
+    /// <summary>True when something may have changed since the last drawn frame.</summary>
+    public static bool Dirty => dirty;
+
+    /// <summary>Says that the next frame must be drawn.</summary>
+    public static void MarkDirty() => dirty = true;
+
+    internal static Frame Frame => Current;
+
+    /// <summary>What the host draws the stage with.</summary>
+    internal static IFrameRenderer Host { get; } = new HostRenderer();
+
+    /// <summary>Builds this frame's list of what is drawn and touched (layout first).</summary>
+    internal static Frame Build()
+    {
+        Current.Build(ScreenSize);
+        return Current;
+    }
+
+    /// <summary>True when the frame would look different from the last one drawn.</summary>
+    internal static bool HasChanges()
+    {
+        var frame = Build();
+        return dirty || !Unchanged(frame.Ops);
+    }
+
+    /// <summary>
+    /// Draws the frame onto a canvas already scaled to the screen (canvas units). On a raster canvas the picture is replayed
+    /// in parallel bands.
+    /// </summary>
+    internal static void Render(SKCanvas canvas)
+    {
+        var frame = Current;
+        dirty = false;
+        Remember(frame.Ops);
+        DrawTextureCameras(frame);
+
+        var screen = SKRect.Create(0, 0, ScreenSize.X, ScreenSize.Y);
+        var recording = Recorder.BeginRecording(screen);
+        recording.ClipRect(screen);
+        recording.DrawColor(SKColors.Black, SKBlendMode.Src);
+        Execute(recording, frame, SKMatrix.Identity, false);
+        using var picture = Recorder.EndRecording();
+
+        using var pixmap = canvas.PeekPixels();
+        if (pixmap is not null && BandCount > 1 && pixmap.Height >= MinBandHeight * 2)
+        {
+            Replay(picture, pixmap, canvas.TotalMatrix, canvas.DeviceClipBounds);
+        }
+        else
+        {
+            canvas.DrawPicture(picture);
+        }
+    }
+
+    /// <summary>Draws a subtree alone at the given size into a PNG file: a canvas, an interface piece or plain sprites.</summary>
+    public static void DrawToPng(SceneObject root, int width, int height, string path)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        using var image = DrawToImage(root, width, height);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        File.WriteAllBytes(path, data.ToArray());
+    }
+
+    /// <summary>Draws a canvas's tree alone into a PNG file.</summary>
+    public static void DrawToPng(Canvas canvas, int width, int height, string path) => DrawToPng(canvas.SceneObject, width, height, path);
+
+    /// <summary>Draws a subtree alone into an image of the given size, as <see cref="DrawToPng(SceneObject, int, int, string)"/> does.</summary>
+    public static SKImage DrawToImage(SceneObject root, int width, int height)
+    {
+        var frame = new Frame();
+        var screen = new Vector2(width, height);
+        if (root.RectTransform is { } rect)
+        {
+            LayoutRebuilder.ForceRebuild(rect);
+        }
+
+        frame.Build(screen, root);
+        var info = new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        surface.Canvas.Clear(SKColors.Transparent);
+        DrawTextureCameras(frame);
+        Execute(surface.Canvas, frame, SKMatrix.Identity, false);
+        surface.Canvas.Flush();
+        return surface.Snapshot();
+    }
+
+    /// <summary>The screen as last drawn, at screen size, as an image; what screen capture and blur start from.</summary>
+    public static SKImage CaptureScreen()
+    {
+        var frame = Build();
+        DrawTextureCameras(frame);
+        var size = ScreenSize;
+        var info = new SKImageInfo((int)size.X, (int)size.Y, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        surface.Canvas.Clear(SKColors.Black);
+        Execute(surface.Canvas, frame, SKMatrix.Identity, false);
+        surface.Canvas.Flush();
+        return surface.Snapshot();
+    }
+
+    private static bool Unchanged(List<DrawOp> ops)
+    {
+        if (ops.Count != lastCount)
+        {
+            return false;
+        }
+
+        var now = CollectionsMarshal.AsSpan(ops);
+        for (var i = 0; i < now.Length; i++)
+        {
+            if (!now[i].SameAs(lastOps[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static void Remember(List<DrawOp> ops)
+    {
+        if (lastOps.Length < ops.Count)
+        {
+            lastOps = new DrawOp[Math.Max(ops.Count, lastOps.Length * 2)];
+        }
+
+        ops.CopyTo(lastOps);
+        lastCount = ops.Count;
+    }
+
+    private static void DrawTextureCameras(Frame frame)
+    {
+        var ops = CollectionsMarshal.AsSpan(frame.Ops);
+        for (var i = 0; i < ops.Length; i++)
+        {
+            if (ops[i].Kind == OpKind.CameraBegin && ops[i].ToTexture && ops[i].Target is Camera cam && cam.TargetTexture?.Surface is { } surface)
+            {
+                var canvas = surface.Canvas;
+                var end = i;
+                while (end < ops.Length && !(ops[end].Kind == OpKind.CameraEnd && ReferenceEquals(ops[end].Target, cam)))
+                {
+                    end++;
+                }
+
+                canvas.Save();
+                ExecuteRange(canvas, frame, SKMatrix.Identity, i, end + 1 < ops.Length ? end + 1 : ops.Length);
+                canvas.Restore();
+                canvas.Flush();
+                cam.TargetTexture!.Changed();
+                i = end;
+            }
+        }
+    }
+
+    private static void Execute(SKCanvas canvas, Frame frame, SKMatrix root, bool textures)
+    {
+        var ops = CollectionsMarshal.AsSpan(frame.Ops);
+        var i = 0;
+        while (i < ops.Length)
+        {
+            if (ops[i].Kind == OpKind.CameraBegin && ops[i].ToTexture != textures)
+            {
+                var cam = ops[i].Target;
+                while (i < ops.Length && !(ops[i].Kind == OpKind.CameraEnd && ReferenceEquals(ops[i].Target, cam)))
+                {
+                    i++;
+                }
+
+                i++;
+                continue;
+            }
+
+            var start = i;
+            while (i < ops.Length && !(ops[i].Kind == OpKind.CameraBegin && ops[i].ToTexture != textures))
+            {
+                i++;
+            }
+
+            ExecuteRange(canvas, frame, root, start, i);
+        }
+    }
+
+    private static void ExecuteRange(SKCanvas canvas, Frame frame, SKMatrix root, int from, int to)
+    {
+        var ops = CollectionsMarshal.AsSpan(frame.Ops);
+        for (var i = from; i < to; i++)
+        {
+            ref var op = ref ops[i];
+            switch (op.Kind)
+            {
+                case OpKind.CameraBegin:
+                    canvas.Save();
+                    canvas.SetMatrix(root);
+                    canvas.ClipRect(op.Box);
+                    if ((CameraClear)op.Version == CameraClear.SolidColor)
+                    {
+                        canvas.DrawColor(op.Tint.ToSk(), SKBlendMode.Src);
+                    }
+
+                    break;
+                case OpKind.CameraEnd:
+                case OpKind.Restore:
+                    canvas.Restore();
+                    break;
+                case OpKind.Graphic:
+                    canvas.SetMatrix(SKMatrix.Concat(root, op.Matrix));
+                    ((Graphic)op.Target!).Paint(canvas, op.Box, op.Alpha, op.Tinted ? op.Tint : null);
+                    break;
+                case OpKind.World:
+                    canvas.SetMatrix(SKMatrix.Concat(root, op.Matrix));
+                    ((WorldRenderer)op.Target!).Paint(canvas, op.Alpha);
+                    break;
+                case OpKind.Clip:
+                    canvas.Save();
+                    canvas.SetMatrix(SKMatrix.Concat(root, op.Matrix));
+                    canvas.ClipRect(op.Box, SKClipOperation.Intersect, true);
+                    break;
+                case OpKind.WorldClip:
+                    canvas.Save();
+                    canvas.SetMatrix(root);
+                    canvas.ClipPath(frame.WorldClips[op.Version], op.Tinted ? SKClipOperation.Difference : SKClipOperation.Intersect, true);
+                    break;
+                case OpKind.MaskLayer:
+                    canvas.Save();
+                    canvas.SetMatrix(SKMatrix.Concat(root, op.Matrix));
+                    canvas.ClipRect(op.Box, SKClipOperation.Intersect, true);
+                    canvas.SaveLayer(op.Box, null);
+                    break;
+                case OpKind.MaskEnd:
+                    canvas.SetMatrix(SKMatrix.Concat(root, op.Matrix));
+                    canvas.SaveLayer(op.Box, Paints.Layer(SKBlendMode.DstIn));
+                    ((Graphic)op.Target!).Paint(canvas, op.Box, 1f, Color.White);
+                    canvas.Restore();
+                    canvas.Restore();
+                    canvas.Restore();
+                    break;
+                case OpKind.Gui:
+                    canvas.SetMatrix(root);
+                    Gui.Paint(canvas);
+                    break;
+            }
+        }
+    }
+
+    private static void Replay(SKPicture picture, SKPixmap target, SKMatrix matrix, SKRectI clip)
+    {
+        var count = Math.Clamp(Math.Min(BandCount, target.Height / MinBandHeight), 1, 64);
+        if (bands.Length != count || bands[0].Pixels != target.GetPixels() || bands[0].Width != target.Width || bands[0].RowBytes != target.RowBytes
+            || bands[^1].Top + bands[^1].Height != target.Height)
+        {
+            foreach (var b in bands)
+            {
+                b.Surface.Dispose();
+            }
+
+            bands = new Band[count];
+            var rows = target.Height / count;
+            for (var i = 0; i < count; i++)
+            {
+                var top = i * rows;
+                var height = i == count - 1 ? target.Height - top : rows;
+                var info = new SKImageInfo(target.Width, height, target.ColorType, target.AlphaType);
+                var pixels = target.GetPixels() + top * target.RowBytes;
+                var surface = SKSurface.Create(info, pixels, target.RowBytes)!;
+                bands[i] = new Band(surface, top, height, target.GetPixels(), target.Width, target.RowBytes);
+            }
+        }
+
+        Parallel.For(0, count, i =>
+        {
+            var band = bands[i];
+            var canvas = band.Surface.Canvas;
+            canvas.Save();
+            canvas.ResetMatrix();
+            canvas.Translate(0, -band.Top);
+            canvas.ClipRect(clip);
+            canvas.Concat(in matrix);
+            canvas.DrawPicture(picture);
+            canvas.Restore();
+            canvas.Flush();
+        });
+    }
+
+    private sealed class HostRenderer : IFrameRenderer
+    {
+        public bool HasChanges => Renderer.HasChanges();
+
+        public void Render(SKCanvas canvas) => Renderer.Render(canvas);
+    }
+
+    private sealed record Band(SKSurface Surface, int Top, int Height, nint Pixels, int Width, int RowBytes);
+}

@@ -1,0 +1,149 @@
+using SkiaSharp;
+
+namespace com.quarnix.stage;
+
+/// <summary>An image the renderer can draw: a decoded picture or a camera's render target.</summary>
+public abstract class Texture : StageObject
+{
+    public abstract int Width { get; }
+
+    public abstract int Height { get; }
+
+    /// <summary>Texture pixels per canvas unit: art rasterised for large windows is denser, yet measures the same.</summary>
+    public float Density { get; set; } = 1f;
+
+    /// <summary>Counts changes of the pixels, so that whatever shows the texture draws again.</summary>
+    internal int Version { get; set; }
+
+    internal abstract SKImage? Image { get; }
+}
+
+/// <summary>A picture decoded from PNG or JPEG bytes, or made from pixels at run time.</summary>
+public sealed class Texture2D : Texture
+{
+    private SKImage? image;
+
+    public Texture2D(SKImage image, string name = "")
+    {
+        this.image = image;
+        Name = name;
+    }
+
+    /// <summary>A blank, transparent texture of the given size.</summary>
+    public Texture2D(int width, int height, string name = "")
+    {
+        var info = new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        bitmap.Erase(SKColors.Transparent);
+        image = SKImage.FromBitmap(bitmap);
+        Name = name;
+    }
+
+    public override int Width => image?.Width ?? 0;
+
+    public override int Height => image?.Height ?? 0;
+
+    internal override SKImage? Image => image;
+
+    /// <summary>Decodes PNG, JPEG or WebP bytes; safe to call off the frame thread. Null when the bytes are no picture.</summary>
+    public static Texture2D? Decode(byte[] encoded, string name = "")
+    {
+        using var data = SKData.CreateCopy(encoded);
+        var decoded = SKImage.FromEncodedData(data);
+        // Raster images draw from several threads at once without decoding again.
+        var raster = decoded?.ToRasterImage(true);
+        if (raster is not null && !ReferenceEquals(raster, decoded))
+        {
+            decoded!.Dispose();
+        }
+
+        return raster is null ? null : new Texture2D(raster, name);
+    }
+
+    /// <summary>Replaces the pixels with a decoded picture; false when the bytes are no picture.</summary>
+    public bool LoadImage(byte[] encoded)
+    {
+        var decoded = Decode(encoded);
+        if (decoded is null)
+        {
+            return false;
+        }
+
+        Replace(decoded.image!);
+        return true;
+    }
+
+    /// <summary>Replaces the pixels with a copy of a bitmap.</summary>
+    public void SetPixels(SKBitmap bitmap) => Replace(SKImage.FromBitmap(bitmap.Copy()));
+
+    /// <summary>The pixels as PNG bytes.</summary>
+    public byte[] EncodeToPng()
+    {
+        using var data = image?.Encode(SKEncodedImageFormat.Png, 100);
+        return data?.ToArray() ?? [];
+    }
+
+    internal void Replace(SKImage next)
+    {
+        image?.Dispose();
+        image = next;
+        Version++;
+        Renderer.MarkDirty();
+    }
+
+    protected override void OnDestroyed()
+    {
+        image?.Dispose();
+        image = null;
+    }
+}
+
+/// <summary>A texture a camera draws into; cleared to the camera's background first.</summary>
+public sealed class RenderTexture : Texture
+{
+    private SKSurface? surface;
+    private SKImage? snapshot;
+
+    public RenderTexture(int width, int height, int depth = 0, string name = "")
+    {
+        Resize(width, height);
+        Depth = depth;
+        Name = name;
+    }
+
+    public override int Width => surface?.Canvas.DeviceClipBounds.Width ?? 0;
+
+    public override int Height => surface?.Canvas.DeviceClipBounds.Height ?? 0;
+
+    /// <summary>Bits of depth buffer asked for; flat sprites are sorted, so it only records the wish.</summary>
+    public int Depth { get; }
+
+    internal override SKImage? Image => snapshot ??= surface?.Snapshot();
+
+    internal SKSurface? Surface => surface;
+
+    internal void Resize(int width, int height)
+    {
+        surface?.Dispose();
+        snapshot?.Dispose();
+        snapshot = null;
+        var info = new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKColorType.Bgra8888, SKAlphaType.Premul);
+        surface = SKSurface.Create(info);
+    }
+
+    /// <summary>Called after the camera drew into it.</summary>
+    internal void Changed()
+    {
+        snapshot?.Dispose();
+        snapshot = null;
+        Version++;
+    }
+
+    protected override void OnDestroyed()
+    {
+        snapshot?.Dispose();
+        surface?.Dispose();
+        snapshot = null;
+        surface = null;
+    }
+}

@@ -1,0 +1,43 @@
+namespace com.quarnix.stage;
+
+/// <summary>Draws its graphic once more behind it, offset and in one colour.</summary>
+public class Shadow : Component
+{
+    private Color effectColor = new(0, 0, 0, 0.5f);
+    private Vector2 effectDistance = new(1, -1);
+
+    public Color EffectColor { get => effectColor; set { effectColor = value; Renderer.MarkDirty(); } }
+
+    /// <summary>Offset in canvas units, y up.</summary>
+    public Vector2 EffectDistance { get => effectDistance; set { effectDistance = value; Renderer.MarkDirty(); } }
+
+    /// <summary>The copy fades with the graphic.</summary>
+    public bool UseGraphicAlpha { get; set; } = true;
+
+    /// <summary>The offsets at which copies are drawn.</summary>
+    internal virtual int CopyCount => 1;
+
+    internal virtual Vector2 CopyOffset(int index) => effectDistance;
+
+    protected override void OnEnabled() => Renderer.MarkDirty();
+
+    protected override void OnDisabled() => Renderer.MarkDirty();
+}
+
+/// <summary>Draws its graphic four more times behind it, offset to each diagonal: a hard outline.</summary>
+public sealed class Outline : Shadow
+{
+    internal override int CopyCount => 4;
+
+    internal override Vector2 CopyOffset(int index)
+    {
+        var d = EffectDistance;
+        return index switch
+        {
+            0 => new Vector2(d.X, d.Y),
+            1 => new Vector2(d.X, -d.Y),
+            2 => new Vector2(-d.X, d.Y),
+            _ => new Vector2(-d.X, -d.Y),
+        };
+    }
+}

@@ -1,0 +1,25 @@
+namespace com.quarnix.stage;
+
+/// <summary>Clips its children to the shape of the graphic on its object (the sprite's alpha for an image).</summary>
+public sealed class Mask : Component
+{
+    private bool showMaskGraphic = true;
+
+    /// <summary>Draws the mask's own graphic too; off, it only clips.</summary>
+    public bool ShowMaskGraphic { get => showMaskGraphic; set { showMaskGraphic = value; Renderer.MarkDirty(); } }
+
+    protected override void OnEnabled() => Renderer.MarkDirty();
+
+    protected override void OnDisabled() => Renderer.MarkDirty();
+}
+
+/// <summary>Clips its children to its rectangle; cheaper than a mask and blind to the sprite.</summary>
+public sealed class RectMask : Component
+{
+    /// <summary>Softens the edges by this many canvas units, left-right and bottom-top.</summary>
+    public Vector2 Softness { get; set; }
+
+    protected override void OnEnabled() => Renderer.MarkDirty();
+
+    protected override void OnDisabled() => Renderer.MarkDirty();
+}

@@ -1,0 +1,34 @@
+namespace com.quarnix.stage;
+
+/// <summary>Hooks the interface into the frame: pointer events early, layout in the layout phase, drawing through the host.</summary>
+internal static class UiFrame
+{
+    private static StageHost? installedFor;
+    private static bool installed;
+
+    /// <summary>Registers once per host run, when the first canvas, camera or event system appears.</summary>
+    public static void Install()
+    {
+        var host = StageHost.Current;
+        if (installed && ReferenceEquals(host, installedFor))
+        {
+            return;
+        }
+
+        if (installed)
+        {
+            FramePhases.Remove(FramePhase.Early, EventSystem.ProcessAll);
+            FramePhases.Remove(FramePhase.Layout, LayoutRebuilder.RunPending);
+            FramePhases.Remove(FramePhase.EndOfFrame, Gui.EndFrame);
+        }
+
+        installed = true;
+        installedFor = host;
+        EventSystem.Reset();
+        FramePhases.Add(FramePhase.Early, EventSystem.ProcessAll);
+        FramePhases.Add(FramePhase.Layout, LayoutRebuilder.RunPending);
+        FramePhases.Add(FramePhase.EndOfFrame, Gui.EndFrame);
+        StageHost.Renderer = Renderer.Host;
+        Renderer.MarkDirty();
+    }
+}
