@@ -290,13 +290,7 @@ internal sealed class Frame
 
     private bool PushWorldMask(SpriteRenderer r, Matrix4x4 view)
     {
-        if (worldClipCount == worldClips.Count)
-        {
-            worldClips.Add(new SKPath());
-        }
-
-        var path = worldClips[worldClipCount];
-        path.Reset();
+        using var path = new SKPathBuilder();
         Span<Vector3> quad = stackalloc Vector3[4];
         var any = false;
         foreach (var mask in SpriteMask.Active)
@@ -328,6 +322,16 @@ internal sealed class Frame
         if (!any && r.MaskInteraction == SpriteMaskInteraction.VisibleOutsideMask)
         {
             return false;
+        }
+
+        if (worldClipCount == worldClips.Count)
+        {
+            worldClips.Add(path.Detach());
+        }
+        else
+        {
+            worldClips[worldClipCount].Dispose();
+            worldClips[worldClipCount] = path.Detach();
         }
 
         ops.Add(new DrawOp { Kind = OpKind.WorldClip, Version = worldClipCount, Tinted = r.MaskInteraction == SpriteMaskInteraction.VisibleOutsideMask });

@@ -69,7 +69,7 @@ public static class Renderer
         Execute(recording, frame, SKMatrix.Identity, false);
         using var picture = Recorder.EndRecording();
 
-        using var pixmap = canvas.PeekPixels();
+        using var pixmap = canvas.Context is null ? canvas.Surface?.PeekPixels() : null;
         if (pixmap is not null && BandCount > 1 && pixmap.Height >= MinBandHeight * 2)
         {
             Replay(picture, pixmap, canvas.TotalMatrix, canvas.DeviceClipBounds);

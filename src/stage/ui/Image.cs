@@ -192,10 +192,11 @@ public class Image : Graphic, ILayoutElement
         }
 
         var r = (box.Width + box.Height) * 2;
-        using var path = new SKPath();
-        path.MoveTo(center);
-        path.ArcTo(new SKRect(center.X - r, center.Y - r, center.X + r, center.Y + r), start, sweep, false);
-        path.Close();
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(center);
+        builder.ArcTo(new SKRect(center.X - r, center.Y - r, center.X + r, center.Y + r), start, sweep, false);
+        builder.Close();
+        using var path = builder.Detach();
         canvas.ClipRect(box);
         canvas.ClipPath(path, SKClipOperation.Intersect, true);
     }

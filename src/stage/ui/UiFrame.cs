@@ -20,6 +20,7 @@ internal static class UiFrame
             FramePhases.Remove(FramePhase.Early, EventSystem.ProcessAll);
             FramePhases.Remove(FramePhase.Layout, LayoutRebuilder.RunPending);
             FramePhases.Remove(FramePhase.EndOfFrame, Gui.EndFrame);
+            FramePhases.Remove(FramePhase.ImmediateGui, Gui.BeginFrame);
         }
 
         installed = true;
@@ -28,6 +29,7 @@ internal static class UiFrame
         FramePhases.Add(FramePhase.Early, EventSystem.ProcessAll);
         FramePhases.Add(FramePhase.Layout, LayoutRebuilder.RunPending);
         FramePhases.Add(FramePhase.EndOfFrame, Gui.EndFrame);
+        FramePhases.Add(FramePhase.ImmediateGui, Gui.BeginFrame);
         StageHost.Renderer = Renderer.Host;
         Renderer.MarkDirty();
     }
