@@ -38,7 +38,13 @@ public sealed class StageHost
     /// </summary>
     public static StageHost Start()
     {
-        current?.Stopped();
+        var host = Reset();
+        MediaSystems.Start(null);
+        return host;
+    }
+
+    private static StageHost Reset()
+    {
         Scenes.Reset("Main");
         Stage.ResetDestructions();
         Routines.Reset();
@@ -56,7 +62,7 @@ public sealed class StageHost
     public static StageHost Start(IPlatform platform)
     {
         ArgumentNullException.ThrowIfNull(platform);
-        var host = Start();
+        var host = Reset();
         host.Platform = platform;
         var d = platform.Device;
         App.Platform = d.Platform;
@@ -74,15 +80,12 @@ public sealed class StageHost
         ScreenInfo.RefreshRate = d.RefreshRate;
         ScreenInfo.SafeArea = new RectF(d.SafeArea.X, d.SafeArea.Y, d.SafeArea.Width, d.SafeArea.Height);
         host.ViewPixels = new SKSizeI(platform.Window.PixelWidth, platform.Window.PixelHeight);
+        MediaSystems.Start(platform);
         return host;
     }
 
     /// <summary>The platform the host runs on; null when started without one (tests).</summary>
     public IPlatform? Platform { get; private set; }
-
-    private void Stopped()
-    {
-    }
 
     /// <summary>Feeds the platform's input; positions are in window pixels, mapped to the game's screen here.</summary>
     public HostInput Input { get; }
