@@ -59,6 +59,9 @@ public sealed class MultiCallback
         }
     }
 
+    /// <summary>A wait that lasts until every expected report has come.</summary>
+    public WaitUntil Wait() => new(() => Hits == 0);
+
     /// <summary>Keeps the final callback from running.</summary>
     public void Abort() => Aborted = true;
 }

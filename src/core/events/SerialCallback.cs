@@ -46,6 +46,13 @@ public sealed class SerialCallback
         return this;
     }
 
+    /// <summary>Starts the steps and waits until they are all done.</summary>
+    public WaitUntil StartAndWait()
+    {
+        Start();
+        return new WaitUntil(() => Finished);
+    }
+
     public void Abort() => aborted = true;
 
     private void RunNext()

@@ -5,5 +5,7 @@ internal static class FrameClock
 {
     public static float DeltaTime => com.quarnix.stage.Clock.DeltaTime;
 
+    public static float UnscaledDeltaTime => com.quarnix.stage.Clock.UnscaledDeltaTime;
+
     public static double RealTime => com.quarnix.stage.Clock.RealTime;
 }
