@@ -16,7 +16,7 @@ internal sealed record ArtSet(string Name, List<string> Sheets, List<PackedSprit
 internal sealed class ArtBuild(string artFolder, string cacheFolder)
 {
     // Raise when the cutting itself changes, so that cached sheets are cut again.
-    private const int CutVersion = 1;
+    private const int CutVersion = 2;
 
     private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, WriteIndented = true };
 

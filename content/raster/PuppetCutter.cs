@@ -85,10 +85,11 @@ internal sealed class PuppetCutter(SvgSource source, PuppetCut cut, List<CutSpri
                     children.Add(Emit(child, part));
                     break;
                 case List<XElement> run:
+                    // The first run of drawing is the part's own sprite; it sits on the part's node unless a child is drawn below it.
                     runs++;
-                    var name = runs == 1 && i == 0 ? part.Name : $"{part.Name}-{runs}";
+                    var name = runs == 1 ? part.Name : $"{part.Name}-{runs}";
                     var sprite = Render(run, part, name);
-                    if (name == part.Name)
+                    if (runs == 1 && i == 0)
                         own = sprite;
                     else if (sprite is not null)
                         children.Add(new RigNode(name, Vector2.Zero, sprite, true, []));

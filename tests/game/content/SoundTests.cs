@@ -1,0 +1,73 @@
+using com.quarnix.stage;
+
+namespace com.quarnix.content.tests;
+
+public sealed class SoundTests
+{
+    public static TheoryData<string, string> Loops => new()
+    {
+        { "commonsoundassets", "intro_loop" },
+        { "lobbysoundassets", "lobby_loop" },
+        { "sirisoundassets", "trilha_dede_game" },
+        { "sirisoundassets", "trilha_dede_idle_v2" },
+        { "batsoundassets", "TrilhaBatGame" },
+        { "batsoundassets", "TrilhaBatIdle" },
+        { "pandasoundassets", "Redpanda_Trilha_v3" },
+        { "pandasoundassets", "Redpanda_Trilha_cool" },
+        { "monkeysoundassets", "Trilha_Macaco_cool" },
+        { "monkeysoundassets", "Trilha_Macaco-opt2_v3" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void MusicLoopsWithoutAClickAndNeverClips(string bundle, string clip)
+    {
+        var sound = Bundles.Sound(bundle, clip);
+        var s = sound.Samples;
+        Assert.True(s.Length > sound.Frequency * 5, "a loop lasts some seconds");
+        Assert.True(s.Max(MathF.Abs) < 0.95f, "the loudest sample stays below full scale");
+        // The step from the last sample back to the first is no larger than the steps within the music.
+        var steps = Enumerable.Range(1, s.Length - 1).Select(i => MathF.Abs(s[i] - s[i - 1])).Order().ToArray();
+        var typical = steps[(int)(steps.Length * 0.99)];
+        Assert.True(MathF.Abs(s[0] - s[^1]) <= typical, $"the seam jumps {MathF.Abs(s[0] - s[^1]):0.000}, more than {typical:0.000}");
+        // It is music, not silence.
+        Assert.True(Math.Sqrt(s.Average(v => (double)v * v)) > 0.05);
+    }
+
+    [Fact]
+    public void EffectsStartAndEndInSilenceAndNeverClip()
+    {
+        var bundle = Bundles.Open("commonsoundassets");
+        string[] expected = ["game_btn_click_v2", "marcacaov3_1", "marcacaov3_2", "marcacaov3_3", "bad_daub", "bingo1", "coin", "menu_slide", "pop",
+            "card_buy_v2", "ball_call", "chest_open", "sparkle"];
+        foreach (var name in expected)
+        {
+            var s = Bundles.Sound("commonsoundassets", name).Samples;
+            Assert.True(s.Max(MathF.Abs) < 0.95f, name);
+            Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f, $"{name} starts or ends with a click");
+            Assert.True(s.Length < 3 * 32000, $"{name} is short");
+        }
+        Assert.True(bundle.Entries.Count(e => e.Kind == BundleEntryKind.Audio) >= expected.Length);
+    }
+
+    [Theory]
+    [InlineData("defaultmalelocutionassets.en", "")]
+    [InlineData("defaultmalelocutionassets.pt", "")]
+    [InlineData("defaultmalelocutionassets.es", "")]
+    [InlineData("defaultmalelocutionassets.it", "")]
+    [InlineData("defaultmalelocutionassets.fr", "")]
+    [InlineData("defaultfemalelocutionassets.en", "_fem")]
+    public void EveryBallIsCalledInEveryVoice(string bundle, string suffix)
+    {
+        string Column(int n) => "BINGO"[(n - 1) / 15].ToString();
+        foreach (var n in new[] { 1, 15, 16, 38, 60, 61, 75 })
+        {
+            var call = Bundles.Sound(bundle, Column(n) + n + suffix);
+            Assert.Equal(1, call.Channels);
+            var seconds = (double)call.Samples.Length / call.Frequency;
+            Assert.InRange(seconds, 0.3, 3.0);
+        }
+        var calls = Bundles.Open(bundle).Entries.Count(e => e.Kind == BundleEntryKind.Audio && char.IsUpper(e.Name[0]));
+        Assert.Equal(75, calls);
+    }
+}
