@@ -146,8 +146,9 @@ sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRoom
             store.Commit();
             return replies;
         }
-        catch (Exception e) when (e is WireFormatException or Microsoft.Data.Sqlite.SqliteException or IOException or InvalidOperationException)
+        catch (Exception e)
         {
+            // Whatever went wrong, the client gets its reply list: a failed answer would leave it waiting for ever.
             store.Rollback();
             options.Log?.Invoke("Failed a request: " + e.Message);
             return [Remoting.Filler];
