@@ -18,6 +18,7 @@ public static class Renderer
     private static DrawOp[] lastOps = [];
     private static int lastCount = -1;
     private static bool dirty = true;
+    private static long builtAt = -1;
     private static Band[] bands = [];
 
     /// <summary>The screen the game sees, in canvas units.</summary>
@@ -48,6 +49,7 @@ public static class Renderer
     internal static bool HasChanges()
     {
         var frame = Build();
+        builtAt = Clock.FrameCount;
         return dirty || !Unchanged(frame.Ops);
     }
 
@@ -57,7 +59,8 @@ public static class Renderer
     /// </summary>
     internal static void Render(SKCanvas canvas)
     {
-        var frame = Current;
+        var frame = builtAt == Clock.FrameCount ? Current : Build();
+        builtAt = -1;
         dirty = false;
         Remember(frame.Ops);
         DrawTextureCameras(frame);

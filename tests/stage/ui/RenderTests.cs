@@ -1,0 +1,107 @@
+using System.IO;
+using SkiaSharp;
+
+namespace com.quarnix.stage.tests.ui;
+
+public sealed class RenderTests : UiTest
+{
+    [Fact]
+    public void TheSameSceneGivesTheSamePixelsTwiceAndAnUnchangedFrameDrawsNothing()
+    {
+        Box(CanvasObject, "Red", new Vector2(-100, 200), new Vector2(200, 100), Color.Red);
+        var green = Box(CanvasObject, "Green", new Vector2(100, -200), new Vector2(120, 120), Color.Green);
+        green.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+        Step();
+
+        using var first = Draw(out var drewFirst);
+        using var again = Draw(out var drewAgain);
+        Step();
+        using var stepped = Draw(out var drewStepped);
+
+        Assert.True(drewFirst);
+        Assert.False(drewAgain);
+        Assert.False(drewStepped);
+        Assert.Equal(SKColors.Red, At(first, 320 - 100, 650 + 200));
+        Assert.Equal(new SKColor(0, 255, 0), At(first, 320 + 100, 650 - 200));
+        Assert.Equal(SKColors.Black, At(first, 10, 10));
+
+        var path = Path.Combine(Path.GetTempPath(), "stage-ui-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Renderer.DrawToPng(CanvasObject, 640, 1300, Path.Combine(path, "a.png"));
+            Renderer.DrawToPng(CanvasObject, 640, 1300, Path.Combine(path, "b.png"));
+            Assert.Equal(File.ReadAllBytes(Path.Combine(path, "a.png")), File.ReadAllBytes(Path.Combine(path, "b.png")));
+        }
+        finally
+        {
+            Directory.Delete(path, true);
+        }
+
+        green.Color = Color.Blue;
+        Step();
+        using var changed = Draw(out var drewChanged);
+        Assert.True(drewChanged);
+        Assert.Equal(SKColors.Blue, At(changed, 320 + 100, 650 - 200));
+    }
+
+    [Fact]
+    public void HitTestingFollowsTheDrawOrderAcrossCanvasesAndSprites()
+    {
+        var camObject = new SceneObject("Camera", typeof(Camera));
+        var cam = camObject.GetComponent<Camera>()!;
+        cam.OrthographicSize = 6.5f;
+        camObject.Transform.Position = new Vector3(0, 0, -10);
+        Canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        Canvas.WorldCamera = cam;
+        Canvas.PlaneDistance = 5;
+        Canvas.SortingOrder = 0;
+
+        var back = Box(CanvasObject, "Back", Vector2.Zero, new Vector2(300, 300), Color.Red);
+
+        var front = new SceneObject("Front", typeof(RectTransform), typeof(Canvas), typeof(GraphicRaycaster));
+        var frontCanvas = front.GetComponent<Canvas>()!;
+        frontCanvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        frontCanvas.WorldCamera = cam;
+        frontCanvas.PlaneDistance = 5;
+        frontCanvas.SortingOrder = 2;
+        var frontBox = Box(front, "FrontBox", Vector2.Zero, new Vector2(100, 100), Color.Blue);
+
+        var texture = new Texture2D(100, 100);
+        var spriteObject = new SceneObject("Ball", typeof(SpriteRenderer));
+        var sprite = spriteObject.GetComponent<SpriteRenderer>()!;
+        sprite.Sprite = Sprite.Create(texture);
+        sprite.RaycastTarget = true;
+        sprite.SortingOrder = 1;
+        spriteObject.Transform.Position = new Vector3(0.5f, 0, 0);
+        Step();
+
+        Assert.Equal("FrontBox", EventSystem.HitTest(new Vector2(320, 650))!.Name);
+        Assert.Equal("Ball", EventSystem.HitTest(new Vector2(320 + 90, 650))!.Name);
+        Assert.Equal("Back", EventSystem.HitTest(new Vector2(320 - 120, 650))!.Name);
+
+        frontCanvas.SortingOrder = 0;
+        back.Transform.SetAsFirstSibling();
+        Step();
+        Assert.Equal("Ball", EventSystem.HitTest(new Vector2(320 + 40, 650))!.Name);
+        Assert.NotNull(frontBox);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f, 0f)]
+    [InlineData(-1f, 1f, 1f, 1f)]
+    [InlineData(1f, -2f, 0f, 1f)]
+    public void TransparentMirroredAndFlatGraphicsStillDrawAndTakeTouches(float sx, float sy, float sz, float alpha)
+    {
+        var image = Box(CanvasObject, "Target", new Vector2(0, 100), new Vector2(100, 60), Color.Red with { A = alpha });
+        image.Transform.LocalScale = new Vector3(sx, sy, sz);
+        Step();
+
+        Assert.Equal("Target", EventSystem.HitTest(new Vector2(320 + 40 * Math.Abs(sx), 750))!.Name);
+        using var bitmap = Draw(out _);
+        Assert.Equal(alpha > 0 ? SKColors.Red : SKColors.Black, At(bitmap, 320 + 40, 750));
+        Assert.Null(EventSystem.HitTest(new Vector2(320 + 60 * Math.Abs(sx) + 5, 750)));
+
+        image.RaycastTarget = false;
+        Assert.Null(EventSystem.HitTest(new Vector2(320, 750)));
+    }
+}
