@@ -16,9 +16,6 @@ public class Transform : Component
     private Matrix4x4 worldToLocal = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
 
-    /// <summary>Raised when this node's place or a parent's changes (used by drawing to know what moved).</summary>
-    internal static int ChangeStamp;
-
     public Transform? Parent
     {
         get => parent;
@@ -203,7 +200,6 @@ public class Transform : Component
 
     private void InvalidateAll()
     {
-        ChangeStamp++;
         worldDirty = true;
         for (int i = 0; i < children.Count; i++)
         {
@@ -245,7 +241,6 @@ public class Transform : Component
         {
             Move(s.roots, SceneObject, index);
         }
-        ChangeStamp++;
     }
 
     private static void Move<T>(List<T> list, T item, int index)
@@ -434,7 +429,6 @@ public class Transform : Component
     /// <summary>Marks this node and everything below as moved.</summary>
     internal void Invalidate()
     {
-        ChangeStamp++;
         if (worldDirty)
         {
             return;

@@ -160,4 +160,46 @@ public sealed class LifecycleTests : StageTest
         Assert.Equal(["paused True", "paused False"], events);
         Assert.True(App.QuitRequested);
     }
+
+    private sealed class Picture : StageObject
+    {
+        public int Released;
+
+        protected override void OnDestroyed() => Released++;
+    }
+
+    [Fact]
+    public void An_asset_is_destroyed_alone_at_the_frames_end_and_copies_carry_the_clone_name()
+    {
+        var picture = new Picture { Name = "ball" };
+        var copy = Stage.Instantiate(picture);
+        Assert.Equal("ball(Clone)", copy.Name);
+        Stage.Destroy(picture);
+        Stage.Destroy(picture);
+        Assert.True(picture);
+        Step();
+        Assert.False(picture);
+        Assert.Equal(1, picture.Released);
+        Assert.True(copy);
+        Assert.Equal(0, copy.Released);
+        Stage.DestroyNow(copy);
+        Stage.DestroyNow(copy);
+        Assert.Equal(1, copy.Released);
+    }
+
+    [Fact]
+    public void Destroying_an_object_switches_its_tree_off_first_and_detaches_it()
+    {
+        var root = new SceneObject("Root");
+        var child = root.AddChild("Child");
+        child.AddComponent<Recorder>();
+        var grandChild = child.AddChild("Grand");
+        grandChild.AddComponent<Recorder>();
+        J.Clear();
+        Stage.Destroy(child);
+        Step();
+        Assert.Equal(["Child.disabled", "Grand.disabled", "Child.destroyed", "Grand.destroyed"], J.Where(x => !x.EndsWith("frame") && !x.EndsWith("late") && !x.EndsWith("started")));
+        Assert.Equal(0, root.Transform.ChildCount);
+        Assert.False(grandChild);
+    }
 }
