@@ -83,6 +83,9 @@ public sealed class GameServer : IAsyncDisposable
     /// by setting, never by switching validation off.</summary>
     public X509Certificate2 RoomCertificate => X509CertificateLoader.LoadCertificate(certificate.Export(X509ContentType.Cert));
 
+    /// <summary>The same certificate as PEM text, for a client setting that trusts it.</summary>
+    public string RoomCertificatePem => certificate.ExportCertificatePem();
+
     public static async Task<GameServer> StartAsync(ServerOptions options)
     {
         var rules = Rules.LoadBuiltIn();

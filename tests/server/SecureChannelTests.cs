@@ -23,7 +23,7 @@ public class SecureChannelTests
         Assert.Equal(host.Server.SecurePort, address.Port);
 
         // The generated certificate is trusted as the only root; validation stays on.
-        var trusted = host.Server.RoomCertificate;
+        var trusted = X509Certificate2.CreateFromPem(host.Server.RoomCertificatePem);
         using var socket = new ClientWebSocket();
         socket.Options.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
         {
