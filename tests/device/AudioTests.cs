@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.IO;
 using System.Threading;
 using com.quarnix.desktop;
@@ -6,16 +7,19 @@ using static SDL.SDL3;
 
 namespace com.quarnix.device.tests;
 
+/// <summary>Sound through SDL's disk driver, which writes what the card would play into a file.</summary>
 public class AudioTests
 {
-    [Fact]
-    public void A_tone_played_on_the_disk_driver_is_in_the_captured_output()
+    private static float[] Tone(int frequency, double seconds) =>
+        [.. Enumerable.Range(0, (int)(frequency * seconds)).Select(i => 0.5f * MathF.Sin(2 * MathF.PI * 440 * i / frequency))];
+
+    /// <summary>Runs <paramref name="play"/> on a disk-driver output and gives back the left channel of what it wrote, and its rate.</summary>
+    private static (float[] Left, int Rate) Capture(Action<SdlAudio> play)
     {
         using var folder = new TempFolder();
-        var capture = folder["out.raw"];
+        var file = folder["out.raw"];
         SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "disk");
-        SDL_SetHint(SDL_HINT_AUDIO_DISK_OUTPUT_FILE, capture);
-        float[] captured;
+        SDL_SetHint(SDL_HINT_AUDIO_DISK_OUTPUT_FILE, file);
         int channels, rate;
         try
         {
@@ -26,26 +30,9 @@ public class AudioTests
                 Assert.Equal(SDL_AudioFormat.SDL_AUDIO_F32LE, format.format);
                 channels = format.channels;
                 rate = format.freq;
-                using var voice = audio.CreateVoice(1, 22050);
-                var tone = new float[22050 / 2];
-                for (var i = 0; i < tone.Length; i++)
-                {
-                    tone[i] = 0.5f * MathF.Sin(2 * MathF.PI * 440 * i / 22050f);
-                }
-                voice.Queue(tone);
-                voice.Finish();
-                Assert.InRange(voice.QueuedFrames, 1, tone.Length);
-                var deadline = Environment.TickCount64 + 5000;
-                while (voice.QueuedFrames > 0 && Environment.TickCount64 < deadline)
-                {
-                    Thread.Sleep(20);
-                }
-                Assert.Equal(0, voice.QueuedFrames);
+                play(audio);
                 Thread.Sleep(200);
             }
-            var bytes = File.ReadAllBytes(capture);
-            captured = new float[bytes.Length / 4];
-            Buffer.BlockCopy(bytes, 0, captured, 0, captured.Length * 4);
         }
         finally
         {
@@ -53,8 +40,15 @@ public class AudioTests
             SDL_ResetHint(SDL_HINT_AUDIO_DRIVER);
             SDL_ResetHint(SDL_HINT_AUDIO_DISK_OUTPUT_FILE);
         }
+        var bytes = File.ReadAllBytes(file);
+        var all = new float[bytes.Length / 4];
+        Buffer.BlockCopy(bytes, 0, all, 0, all.Length * 4);
+        return (all.Where((_, i) => i % channels == 0).ToArray(), rate);
+    }
 
-        var left = captured.Where((_, i) => i % channels == 0).ToArray();
+    /// <summary>Asserts that the capture holds a 440 Hz tone of about the given length.</summary>
+    private static void AssertTone(float[] left, int rate, double seconds)
+    {
         var loud = left.Select((v, i) => (v, i)).Where(s => MathF.Abs(s.v) > 0.1f).ToArray();
         Assert.True(loud.Length > rate / 10, "the tone was heard");
         var first = loud[0].i;
@@ -67,8 +61,54 @@ public class AudioTests
                 crossings++;
             }
         }
-        var hertz = crossings / 2.0 / ((last - first) / (double)rate);
-        Assert.InRange(hertz, 420, 460);
-        Assert.InRange((last - first) / (double)rate, 0.4, 0.6);
+        var length = (last - first) / (double)rate;
+        Assert.InRange(crossings / 2.0 / length, 420, 460);
+        Assert.InRange(length, seconds - 0.1, seconds + 0.1);
+    }
+
+    [Fact]
+    public void A_tone_queued_on_a_voice_plays_out_and_is_in_the_captured_output()
+    {
+        var (left, rate) = Capture(audio =>
+        {
+            using var voice = audio.CreateVoice(1, 22050);
+            voice.Queue(Tone(22050, 0.5));
+            voice.Finish();
+            Assert.InRange(voice.QueuedFrames, 1, 22050 / 2);
+            Assert.True(VirtualDisplay.Eventually(() => voice.QueuedFrames == 0, 5), "the queue played out");
+        });
+        AssertTone(left, rate, 0.5);
+    }
+
+    [Fact]
+    public void A_tone_played_by_a_stage_audio_channel_reaches_the_card()
+    {
+        var (left, rate) = Capture(audio =>
+        {
+            var host = StageHost.Start();
+            AudioMixer.Output = audio;
+            try
+            {
+                var channel = new SceneObject("speaker").AddComponent<AudioChannel>();
+                channel.Clip = AudioClip.Create("tone", Tone(44100, 0.4), 1, 44100);
+                channel.Play();
+                var clock = Stopwatch.StartNew();
+                var last = 0.0;
+                while (clock.Elapsed.TotalSeconds < 1.0)
+                {
+                    var now = clock.Elapsed.TotalSeconds;
+                    host.Frame(now - last);
+                    last = now;
+                    Thread.Sleep(16);
+                }
+                Assert.False(channel.IsPlaying);
+            }
+            finally
+            {
+                AudioMixer.StopAll();
+                AudioMixer.Output = null;
+            }
+        });
+        AssertTone(left, rate, 0.4);
     }
 }
