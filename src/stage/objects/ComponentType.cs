@@ -6,7 +6,8 @@ namespace com.quarnix.stage;
 /// <summary>What the stage knows about a component type: which hooks it overrides and which fields a copy carries.</summary>
 internal sealed class ComponentType
 {
-    private static readonly Dictionary<Type, ComponentType> known = new();
+    // Bundles may build templates on a loading thread.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, ComponentType> known = new();
     private readonly Type type;
     private FieldInfo[]? copied;
     private Action<Component, Component>? copier;
@@ -36,8 +37,7 @@ internal sealed class ComponentType
             {
                 throw new ArgumentException("Not a component type that can be made: " + type.FullName, nameof(type));
             }
-            meta = new ComponentType(type);
-            known[type] = meta;
+            meta = known.GetOrAdd(type, static t => new ComponentType(t));
         }
         return meta;
     }

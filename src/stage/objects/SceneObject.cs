@@ -132,16 +132,17 @@ public sealed class SceneObject : StageObject
             return;
         }
         activeInHierarchy = now;
+        // The transform, always first, has no hooks.
         if (now)
         {
-            for (int i = 0; i < components.Count && activeInHierarchy; i++)
+            for (int i = 1; i < components.Count && activeInHierarchy; i++)
             {
                 components[i].Activate();
             }
         }
         else
         {
-            for (int i = 0; i < components.Count && !activeInHierarchy; i++)
+            for (int i = 1; i < components.Count && !activeInHierarchy; i++)
             {
                 components[i].Deactivate();
             }
