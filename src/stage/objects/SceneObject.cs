@@ -160,7 +160,7 @@ public sealed class SceneObject : StageObject
     }
 
     /// <summary>Puts a copy that was built detached into the world; its hooks run here.</summary>
-    internal void Place(Transform? parent, bool worldPositionStays, SceneObject source)
+    internal void Place(Transform? parent, bool worldPositionStays)
     {
         if (parent is not null && parent)
         {
@@ -168,12 +168,8 @@ public sealed class SceneObject : StageObject
         }
         else
         {
-            var target = source.Scene ?? Scenes.Active;
-            if (!target.IsLoaded)
-            {
-                target = Scenes.Active;
-            }
-            target.AddRoot(this);
+            // A copy without a parent goes to the active scene, even when its original is kept across scenes.
+            Scenes.Active.AddRoot(this);
         }
         UpdateActive(parent is not null && parent ? parent.SceneObject.activeInHierarchy : true);
     }

@@ -174,7 +174,7 @@ public static class Stage
             return (T)original.CloneObject();
         }
         var copy = Cloner.CloneTree(source);
-        copy.Place(parent, worldPositionStays, source);
+        copy.Place(parent, worldPositionStays);
         return Cloner.Result(original, source, copy);
     }
 
@@ -198,7 +198,7 @@ public static class Stage
         }
         var copy = Cloner.CloneTree(source);
         copy.Transform.SetPositionAndRotation(position, rotation);
-        copy.Place(parent, true, source);
+        copy.Place(parent, true);
         return Cloner.Result(original, source, copy);
     }
 

@@ -177,6 +177,8 @@ public sealed class CopyAndSceneTests : StageTest
         var board = SceneObject.Find("Board")!.GetComponent<Label>()!;
         Assert.Same(SceneObject.Find("Hud")!.GetComponent<Label>(), board.Friends[0]);
         Assert.Same(kept, SceneObject.Find("Kept"));
+        var keptCopy = Stage.Instantiate(kept);
+        Assert.Same(Scenes.Active, keptCopy.Scene);
 
         Scenes.Load("Missing");
         Step();
