@@ -15,6 +15,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
 
     private readonly Dictionary<string, BundleWriter> _bundles = new(StringComparer.Ordinal);
     private string _stamp = "";
+    private Catalog _catalog = null!;
 
     public List<(ArtSet Set, string Folder)> Art { get; private set; } = [];
 
@@ -25,6 +26,8 @@ internal sealed class Exporter(string source, string output, string cache, strin
         _stamp = Stamp();
         Art = new ArtBuild(Path.Combine(source, "art"), Path.Combine(cache, "art")).Run();
         Texts = Texts.Load(Path.Combine(source, "text"));
+        _catalog = new Catalog(Texts);
+        ArtIndex.Use([.. Art.Select(a => a.Set)]);
 
         AddSheets("commonspriteassets", "kit", "bingo");
         AddSheets("lobbyspriteassets", ["lobby-backdrop", .. Sheets.Mascots.Select(m => "island-" + m.Name)]);
@@ -32,10 +35,12 @@ internal sealed class Exporter(string source, string output, string cache, strin
             AddSheets(room.Prefix + "spriteassets", room.Sheets);
 
         Bundle("commonfontassets").AddFont(FontName, FontFile.Read(Path.Combine(packages, FontFile.Package), FontPath));
+        _catalog.Add(BundleEntryKind.Font, FontName);
         AddSounds();
         AddVoices();
         foreach (var locale in Texts.Locales.Keys)
             Bundle("commonconfigassets").AddText("texts/" + locale, Texts.Json(locale));
+        AddTemplates();
 
         Write();
     }
@@ -67,24 +72,29 @@ internal sealed class Exporter(string source, string output, string cache, strin
                 // Bundles count sprite rows from the bottom of the page, and the pivot from the bottom of the sprite.
                 var pivot = new Vector2(s.Pivot.X / r.Width, 1 - s.Pivot.Y / r.Height);
                 var border = new Vector4(s.Border.Left, s.Border.Bottom, s.Border.Right, s.Border.Top);
+                _catalog.Add(BundleEntryKind.Sprite, s.Name);
                 writer.AddSprite(s.Name, set.Sheets[s.Sheet], r.X, heights[s.Sheet] - r.Y - r.Height, r.Width, r.Height, pivot, border, s.Density * global::com.quarnix.content.Art.UnitsPerWorld);
             }
         }
     }
 
+    private void AddSound(string bundle, string name, byte[] sound)
+    {
+        Bundle(bundle).AddAudio(name, sound);
+        _catalog.Add(BundleEntryKind.Audio, name);
+    }
+
     private void AddSounds()
     {
-        var effects = Bundle("commonsoundassets");
         foreach (var (name, make) in Effects.All)
-            effects.AddAudio(name, make().ToWav());
+            AddSound("commonsoundassets", name, make().ToWav());
         var themes = Music.All.ToDictionary(t => t.Name);
-        effects.AddAudio("intro_loop", Music.Render(themes["intro_loop"]).ToWav());
-        Bundle("lobbysoundassets").AddAudio("lobby_loop", Music.Render(themes["lobby_loop"]).ToWav());
+        AddSound("commonsoundassets", "intro_loop", Music.Render(themes["intro_loop"]).ToWav());
+        AddSound("lobbysoundassets", "lobby_loop", Music.Render(themes["lobby_loop"]).ToWav());
         foreach (var room in Rooms.All)
         {
-            var writer = Bundle(room.Prefix + "soundassets");
-            writer.AddAudio(room.GameMusic, Music.Render(themes[room.GameMusic]).ToWav());
-            writer.AddAudio(room.IdleMusic, Music.Render(themes[room.IdleMusic]).ToWav());
+            AddSound(room.Prefix + "soundassets", room.GameMusic, Music.Render(themes[room.GameMusic]).ToWav());
+            AddSound(room.Prefix + "soundassets", room.IdleMusic, Music.Render(themes[room.IdleMusic]).ToWav());
         }
     }
 
@@ -99,12 +109,36 @@ internal sealed class Exporter(string source, string output, string cache, strin
                 continue;
             foreach (var language in Directory.GetDirectories(folder).Order(StringComparer.Ordinal))
             {
-                var writer = Bundle($"default{kind}locutionassets.{Path.GetFileName(language)}");
+                var bundle = $"default{kind}locutionassets.{Path.GetFileName(language)}";
                 foreach (var clip in Directory.GetFiles(language, "*.ogg").Order(StringComparer.Ordinal))
-                    writer.AddAudio(Path.GetFileNameWithoutExtension(clip) + suffix, File.ReadAllBytes(clip));
+                    AddSound(bundle, Path.GetFileNameWithoutExtension(clip) + suffix, File.ReadAllBytes(clip));
             }
         }
     }
+
+    /// <summary>Every template of the content code, checked against what the bundles hold, then written.</summary>
+    private void AddTemplates()
+    {
+        var templates = TemplateFile.All().SelectMany(f => f.Templates().Select(t => (f.Bundle, t.Name, t.Root))).ToList();
+        var problems = new List<string>();
+        foreach (var clash in templates.GroupBy(t => t.Name, StringComparer.OrdinalIgnoreCase).Where(g => g.Count() > 1))
+            problems.Add($"template '{clash.Key}' is written {clash.Count()} times");
+        foreach (var (_, name, _) in templates)
+            _catalog.Add(IsScene(name) ? BundleEntryKind.Scene : BundleEntryKind.Template, name);
+        foreach (var (_, name, root) in templates)
+            problems.AddRange(TemplateCheck.Problems(name, root, _catalog));
+        if (problems.Count > 0)
+            throw new ContentException(string.Join(Environment.NewLine, problems));
+        foreach (var (bundle, name, root) in templates)
+        {
+            if (IsScene(name))
+                Bundle(bundle).AddScene(name, root.Build());
+            else
+                Bundle(bundle).AddTemplate(name, root.Build());
+        }
+    }
+
+    private static bool IsScene(string name) => name.EndsWith(".scene", StringComparison.OrdinalIgnoreCase);
 
     private void Write()
     {

@@ -1,0 +1,26 @@
+namespace com.quarnix.content;
+
+/// <summary>The sizes and overflows of the rasterised sprites, in canvas units, for building templates.</summary>
+internal static class ArtIndex
+{
+    private static Dictionary<string, PackedSprite> _sprites = new(StringComparer.OrdinalIgnoreCase);
+
+    public static IReadOnlyList<RigNode> Rigs { get; private set; } = [];
+
+    public static void Use(IReadOnlyCollection<ArtSet> sets)
+    {
+        _sprites = sets.SelectMany(s => s.Sprites).ToDictionary(s => s.Name, StringComparer.OrdinalIgnoreCase);
+        Rigs = [.. sets.SelectMany(s => s.Rigs)];
+    }
+
+    public static RigNode Rig(string name) =>
+        Rigs.FirstOrDefault(r => r.Name == name) ?? throw new ContentException($"No puppet '{name}' was cut from the art.");
+
+    public static bool Has(string sprite) => _sprites.ContainsKey(sprite);
+
+    /// <summary>How far the drawing reaches outside its box; zero for a sprite that is not there (the check names it).</summary>
+    public static Edges Overflow(string sprite) => _sprites.TryGetValue(sprite, out var s) ? s.Overflow : default;
+
+    public static Vector2 Size(string sprite) =>
+        _sprites.TryGetValue(sprite, out var s) ? new Vector2(s.Rect.Width / s.Density, s.Rect.Height / s.Density) : new Vector2(64, 64);
+}
