@@ -185,6 +185,18 @@ public sealed class TestChannel : IAsyncDisposable
         return bytes;
     }
 
+    /// <summary>The next frame, letting the server's clock run a second at a time while nothing arrives.</summary>
+    public async Task<Msg?> ReadPacedAsync(Microsoft.Extensions.Time.Testing.FakeTimeProvider time)
+    {
+        for (var step = 0; !stream!.DataAvailable; step++)
+        {
+            if (step > 600) throw new TimeoutException("nothing arrived in ten minutes of the server's time");
+            time.Advance(TimeSpan.FromSeconds(1));
+            await Task.Delay(15);
+        }
+        return await ReadAsync();
+    }
+
     /// <summary>The next frame: null for a keep-alive acknowledgement.</summary>
     public async Task<Msg?> ReadAsync(int timeoutMs = 10000)
     {

@@ -42,7 +42,7 @@ public class RoomTests
 
         Assert.Equal(["purr", "roll"], (await client.SendAsync(Purchase("sir", 5, 0))).Select(m => m.Alias));
 
-        var reply = Assert.Single(await client.SendAsync(Purchase("sir", 2, 1)));
+        var reply = Assert.Single(await client.SendAsync(Purchase("sir", 4, 1)));
         Assert.Equal("bpurp", reply.Alias);
         var room = reply.M(0);
         var round = room.M(1);
@@ -54,7 +54,7 @@ public class RoomTests
         var cards = reply.M(1);
         var manual = ((List<object?>)cards[2]!).Cast<Msg>().ToList();
         var automatic = ((List<object?>)cards[3]!).Cast<Msg>().ToList();
-        Assert.Equal([0, 1], manual.Select(c => c[1]));
+        Assert.Equal([0, 1, 2, 3], manual.Select(c => c[1]));
         Assert.Equal([0], automatic.Select(c => c[1]));
         Assert.All(manual.Concat(automatic), c =>
         {
@@ -72,11 +72,10 @@ public class RoomTests
         await channel.WriteAsync(0, 0);
         Assert.Null(await channel.ReadAsync());
 
-        time.Advance(TimeSpan.FromSeconds(10));
         var seen = new List<Msg>();
         async Task<Msg> Next()
         {
-            var m = (await channel.ReadAsync())!;
+            var m = (await channel.ReadPacedAsync(time))!;
             seen.Add(m);
             return m;
         }
@@ -95,29 +94,26 @@ public class RoomTests
         var drawn = new HashSet<int>();
         var calledBad = false;
         var calledGood = false;
-        var lineCard = LineByLine(manual[0]);
+        var lineCards = manual.Take(3).Select(c => (Id: (int)c[0]!, Cells: LineByLine(c))).ToList();
         var roundId = (long)round[0]!;
         while (seen[^1].Alias != "beof")
         {
-            if (seen[^1].Alias is "brm" or "bw" or "bd" or "bgc" or "bbc" or "jpw" or "bcc")
-            {
-                time.Advance(TimeSpan.FromSeconds(4));
-            }
             var m = await Next();
             if (m.Alias == "bd") drawn.Add((int)m[2]!);
             if (m.Alias == "bd" && drawn.Count == 3 && !calledBad)
             {
                 calledBad = true;
-                var bad = Msg.Of("bc", ('i', 1), ('i', (int)roomSettings[1]!), ('l', roundId), ('i', (int)manual[1][0]!), ('v', "BINGO"),
+                var bad = Msg.Of("bc", ('i', 1), ('i', (int)roomSettings[1]!), ('l', roundId), ('i', (int)manual[3][0]!), ('v', "BINGO"),
                     ('v', "BINGO"), ('v', "LINE_1"), ('v', new string('_', 25)), ('v', null));
                 Assert.Equal(["ak"], (await client.SendAsync(bad)).Select(x => x.Alias));
                 var answer = await Until("bbc");
                 Assert.Equal(1, answer[2]);
             }
-            if (m.Alias == "bd" && !calledGood && CompleteMatches(lineCard, drawn) is { } matches)
+            var line = lineCards.Select(c => (c.Id, Matches: CompleteMatches(c.Cells, drawn))).FirstOrDefault(c => c.Matches is not null);
+            if (m.Alias == "bd" && !calledGood && line.Matches is { } matches)
             {
                 calledGood = true;
-                var good = Msg.Of("bc", ('i', 2), ('i', (int)roomSettings[1]!), ('l', roundId), ('i', (int)manual[0][0]!), ('v', "BINGO"),
+                var good = Msg.Of("bc", ('i', 2), ('i', (int)roomSettings[1]!), ('l', roundId), ('i', line.Id), ('v', "BINGO"),
                     ('v', "BINGO"), ('v', "LINE_1"), ('v', matches), ('v', null));
                 await client.SendAsync(good);
                 var answer = await Until("bgc", "bbc");
@@ -143,6 +139,7 @@ public class RoomTests
         Assert.Equal(["brm", "bcc", "beof"], seen.TakeLast(3).Select(m => m.Alias));
         Assert.Equal((byte)4, seen[^3].M(1)[1]);
         Assert.True(calledBad);
+        Assert.True(calledGood);
         Assert.Contains(seen, m => m.Alias == "bw");
         Assert.True(seen.Count(m => m.Alias == "bd") <= 75);
 
@@ -174,14 +171,12 @@ public class RoomTests
         var settings = reply.M(0).M(2);
         await using var channel = await TestChannel.ConnectAsync((string)settings[2]!, (int)settings[3]!);
         Assert.Equal("brm", (await channel.ReadAsync())!.Alias);
-        time.Advance(TimeSpan.FromSeconds(10));
         Msg? m;
         var mine = new List<Msg>();
         do
         {
-            m = await channel.ReadAsync();
+            m = await channel.ReadPacedAsync(time);
             if (m!.Alias == "bw" && (int)m.M(8)[0]! == client.Pid) mine.Add(m);
-            if (m.Alias is "bd" or "brm") time.Advance(TimeSpan.FromSeconds(4));
         }
         while (m.Alias != "beof");
         Assert.NotEmpty(mine);
