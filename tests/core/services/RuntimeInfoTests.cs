@@ -50,6 +50,18 @@ public sealed class RuntimeInfoTests
     }
 
     [Fact]
+    public void OverlayListsItsLinesInReverseKeyOrder()
+    {
+        BuildDataDisplay.AddInfo("a", "first");
+        BuildDataDisplay.AddInfo("b", "second");
+        Assert.Equal("second\nfirst", BuildDataDisplay.Text);
+
+        BuildDataDisplay.RemoveInfo("b", "second");
+        BuildDataDisplay.RemoveInfo("a", "first");
+        Assert.Equal("", BuildDataDisplay.Text);
+    }
+
+    [Fact]
     public void FieldListStartsWithTheEmptyLabel()
     {
         Assert.Equal(["-"], new StaticFieldListAttribute(typeof(Guid), typeof(Statics)).FieldIds);
