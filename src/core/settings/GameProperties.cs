@@ -74,6 +74,9 @@ public sealed class GameProperties : BaseSettingsAsset<GameProperties>
     /// <summary>A new random device id on every read.</summary>
     public static string RandomHid => GetInstance().randomUserHidPrefix + Convert.ToBase64String(RandomUtils.GenerateBytes(RandomHidBytes));
 
+    /// <summary>Re-applies the switches each time a soft reload starts.</summary>
+    public static void Setup() => Reload.Started.Listen(ApplyProperties);
+
     public static void ApplyProperties()
     {
         App.RunInBackground = RunInBackground;
