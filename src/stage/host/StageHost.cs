@@ -105,14 +105,17 @@ public sealed class StageHost
     /// </summary>
     public void Frame(double realSeconds)
     {
+        if (FrameLoop.Phase != FramePhase.Idle)
+        {
+            throw new InvalidOperationException("A frame cannot be run from inside a frame.");
+        }
         Clock.BeginFrame(realSeconds);
+        Phase(FramePhase.Early);
         try
         {
             global::com.quarnix.stage.Input.BeginFrame();
             Input.Apply();
             Scenes.RunLoads();
-
-            Phase(FramePhase.Early);
             FramePhases.Run(FramePhase.Early);
 
             FrameLoop.RunStarts();

@@ -71,6 +71,9 @@ public static class Scenes
 
     public static bool Has(string name) => sources.ContainsKey(Key(name));
 
+    /// <summary>True while a load asked for has not ended yet.</summary>
+    public static bool IsLoading => queue.Count > 0;
+
     /// <summary>
     /// Loads a scene in place of every loaded one (kept objects stay). The old objects are destroyed and the new ones placed
     /// in a later frame; then <see cref="Loaded"/> and <paramref name="done"/> are told.
