@@ -114,6 +114,7 @@ public static class Input
     private static readonly System.Text.StringBuilder typed = new();
     private static string inputString = string.Empty;
 
+    /// <summary>When off, only the first finger down is reported.</summary>
     public static bool MultiTouchEnabled { get; set; } = true;
 
     public static int TouchCount => touches.Count;
@@ -213,6 +214,11 @@ public static class Input
     internal static void PointerDown(int id, Vector2 p)
     {
         int i = FindTouch(id);
+        if (i < 0 && !MultiTouchEnabled && touches.Count > 0)
+        {
+            // Without multi-touch only the first finger counts.
+            return;
+        }
         if (i >= 0)
         {
             touches.RemoveAt(i);
@@ -282,5 +288,7 @@ public static class Input
         MousePosition = Vector3.Zero;
         MouseScrollDelta = Vector2.Zero;
         AnyKeyDown = false;
+        MultiTouchEnabled = true;
+        Acceleration = Vector3.Zero;
     }
 }
