@@ -69,6 +69,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         var replies = new List<DialogReply>();
         var paused = 0;
         var closingFrames = 0;
+        var clipboard = "";
         var dialog = new NativeDialog("fixture", "Fixture", "Type and press", ["OK", "Close"]) { TakesText = true };
         var gotReply = new SemaphoreSlim(0);
         lock (InputProbe.Seen)
@@ -85,6 +86,8 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
             {
                 App.Paused += _ => paused++;
                 new SceneObject("probe").AddComponent<InputProbe>();
+                platform.Clipboard.SetText("Ab7éж copied");
+                clipboard = platform.Clipboard.GetText();
                 platform.TextInput.Open(new RectI(20, 20, 600, 60));
                 void Show() => platform.Dialogs.Show(dialog, r =>
                 {
@@ -151,6 +154,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         Assert.Equal(0, code);
         Assert.True(closingFrames >= 5, "the closing hook ran frames until it was done");
         Assert.Equal(0, paused);
+        Assert.Equal("Ab7éж copied", clipboard);
         var kept = WindowPlacement.Load(folder.Path)!.Value;
         Assert.Equal((1920, 1080), (kept.Width, kept.Height));
     }
