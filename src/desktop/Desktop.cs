@@ -382,11 +382,7 @@ public static unsafe class Desktop
         private void Draw()
         {
             var fresh = _window.LayerFresh;
-            bool drew;
-            using (var canvas = new SKCanvas(_window.Layer))
-            {
-                drew = _host.Draw(canvas, _window.PixelSize);
-            }
+            var drew = _host.Draw(_window.LayerSurface.Canvas, _window.PixelSize);
             if (!drew && !fresh && !_present && !_dialogs.Changed)
             {
                 return;

@@ -13,6 +13,7 @@ public sealed unsafe class GameWindow : IWindowFacts, IDisposable
 {
     private readonly SDL_Window* _window;
     private SKBitmap? _layer;
+    private SKSurface? _layerSurface;
     private SKBitmap? _composed;
 
     private GameWindow(SDL_Window* window) => _window = window;
@@ -33,6 +34,12 @@ public sealed unsafe class GameWindow : IWindowFacts, IDisposable
 
     /// <summary>The game's own picture, without the device's dialogs. It lives until the window changes size.</summary>
     public SKBitmap Layer => _layer ??= NewBitmap();
+
+    /// <summary>
+    /// A raster surface over the layer's pixels: the stage's renderer replays a frame in parallel bands onto it.
+    /// </summary>
+    public SKSurface LayerSurface => _layerSurface ??= SKSurface.Create(Layer.Info, Layer.GetPixels(), Layer.RowBytes)
+        ?? throw new InvalidOperationException("No drawing surface over the window's pixels.");
 
     /// <summary>The layer's pixels were lost (new size): everything must be drawn again.</summary>
     public bool LayerFresh { get; private set; } = true;
@@ -77,6 +84,8 @@ public sealed unsafe class GameWindow : IWindowFacts, IDisposable
         }
         PixelWidth = w;
         PixelHeight = h;
+        _layerSurface?.Dispose();
+        _layerSurface = null;
         _layer?.Dispose();
         _layer = null;
         _composed?.Dispose();
@@ -131,6 +140,7 @@ public sealed unsafe class GameWindow : IWindowFacts, IDisposable
 
     public void Dispose()
     {
+        _layerSurface?.Dispose();
         _layer?.Dispose();
         _composed?.Dispose();
         SDL_DestroyWindow(_window);

@@ -104,6 +104,25 @@ public sealed class VirtualDisplay : IDisposable
         }
     }
 
+    /// <summary>The colour of a window's pixel, as the X server holds it.</summary>
+    public (byte R, byte G, byte B) Pixel(string window, int x, int y)
+    {
+        var display = X11.XOpenDisplay(Name);
+        Assert.NotEqual(IntPtr.Zero, display);
+        try
+        {
+            var image = X11.XGetImage(display, (nuint)ulong.Parse(window), x, y, 1, 1, ~0UL, 2);
+            Assert.NotEqual(IntPtr.Zero, image);
+            var value = X11.XGetPixel(image, 0, 0);
+            X11.XDestroyImage(image);
+            return ((byte)(value >> 16), (byte)(value >> 8), (byte)value);
+        }
+        finally
+        {
+            X11.XCloseDisplay(display);
+        }
+    }
+
     public void Dispose()
     {
         if (_server is { HasExited: false })
@@ -161,5 +180,14 @@ public sealed class VirtualDisplay : IDisposable
 
         [DllImport("libX11.so.6")]
         public static extern int XCloseDisplay(IntPtr display);
+
+        [DllImport("libX11.so.6")]
+        public static extern IntPtr XGetImage(IntPtr display, nuint drawable, int x, int y, uint width, uint height, ulong planes, int format);
+
+        [DllImport("libX11.so.6")]
+        public static extern nuint XGetPixel(IntPtr image, int x, int y);
+
+        [DllImport("libX11.so.6")]
+        public static extern int XDestroyImage(IntPtr image);
     }
 }

@@ -70,6 +70,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         var paused = 0;
         var closingFrames = 0;
         var clipboard = "";
+        var clicks = 0;
         var dialog = new NativeDialog("fixture", "Fixture", "Type and press", ["OK", "Close"]) { TakesText = true };
         var gotReply = new SemaphoreSlim(0);
         lock (InputProbe.Seen)
@@ -86,6 +87,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
             {
                 App.Paused += _ => paused++;
                 new SceneObject("probe").AddComponent<InputProbe>();
+                PressButton(() => Interlocked.Increment(ref clicks));
                 platform.Clipboard.SetText("Ab7éж copied");
                 clipboard = platform.Clipboard.GetText();
                 platform.TextInput.Open(new RectI(20, 20, 600, 60));
@@ -124,10 +126,18 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
             Assert.Equal(1, replies[^1].Button);
             Assert.Equal("", InputProbe.All());
 
-            // With the dialog gone the game gets the mouse as a finger, in its own screen units, y up.
+            // With the dialog gone the game gets the mouse as a finger, in its own screen units, y up: the picture is
+            // centred in the wide window, and an instant click presses the button drawn in its middle.
+            Assert.True(VirtualDisplay.Eventually(() => _display.Pixel(window, 960, 540) == (0, 200, 0), 5), "the button is drawn in the middle");
+            Assert.Equal((0, 0, 0), _display.Pixel(window, 960, 100));
+            Assert.Equal((0, 0, 0), _display.Pixel(window, 300, 540));
+            const float scale = 1080 / 1300f;
+            Assert.Equal((0, 200, 0), _display.Pixel(window, (int)(960 - 145 * scale), (int)(540 - 55 * scale)));
+            Assert.Equal((0, 0, 0), _display.Pixel(window, (int)(960 - 155 * scale), 540));
             _display.Tool("mousemove", "--window", window, "960", "540");
             _display.Tool("click", "1");
             Assert.True(VirtualDisplay.Eventually(() => InputProbe.Saw("down 320 650"), 5), InputProbe.All());
+            Assert.True(VirtualDisplay.Eventually(() => Volatile.Read(ref clicks) == 1, 5), "the instant click pressed the game's button");
             _display.Tool("type", "--delay", "150", "Ab7éж");
             Assert.True(VirtualDisplay.Eventually(() => string.Concat(InputProbe.Seen.ToArray().Where(t => t.StartsWith("text "))
                 .Select(t => t[5..])) == "Ab7éж", 5), InputProbe.All());
@@ -192,6 +202,20 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         Assert.True(app.Process.WaitForExit(20000));
         Assert.Equal(3, app.Process.ExitCode);
         Assert.Contains("already running", app.Errors());
+    }
+
+    /// <summary>A green button of 300 x 120 in the middle of the phone's screen.</summary>
+    private static void PressButton(Action clicked)
+    {
+        var canvas = new SceneObject("Fixture", typeof(RectTransform), typeof(Canvas), typeof(GraphicRaycaster));
+        _ = new SceneObject("EventSystem", typeof(EventSystem));
+        var node = new SceneObject("Press", typeof(RectTransform));
+        node.Transform.SetParent(canvas.Transform, false);
+        var rect = node.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(300, 120);
+        node.AddComponent<Image>().Color = Color.FromArgb(0xFF00C800);
+        node.AddComponent<Button>().OnClick.AddListener(clicked);
     }
 
     private void Click(string window, NativeDialog dialog, int button)
