@@ -24,6 +24,8 @@ public sealed class Camera : Component
 
     public static IReadOnlyList<Camera> AllCameras => all;
 
+    internal static List<Camera> Live => all;
+
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera that draws to the screen.</summary>
     public static Camera? Main
     {

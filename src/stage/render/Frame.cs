@@ -87,8 +87,10 @@ internal sealed class Frame
         {
             foreach (var scene in Scenes.AllLoaded())
             {
-                foreach (var root in scene.Roots)
+                var roots = scene.Roots;
+                for (var r = 0; r < roots.Count; r++)
                 {
+                    var root = roots[r];
                     if (root.ActiveSelf)
                     {
                         Collect(root, false);
@@ -100,7 +102,7 @@ internal sealed class Frame
         cameras.Clear();
         if (only is null)
         {
-            foreach (var c in Camera.AllCameras)
+            foreach (var c in Camera.Live)
             {
                 if (c.IsActiveAndEnabled)
                 {
@@ -108,12 +110,7 @@ internal sealed class Frame
                 }
             }
 
-            cameras.Sort(static (a, b) =>
-            {
-                var ta = a.TargetTexture.Alive() ? 0 : 1;
-                var tb = b.TargetTexture.Alive() ? 0 : 1;
-                return ta != tb ? ta.CompareTo(tb) : a.Depth.CompareTo(b.Depth);
-            });
+            cameras.Sort(CameraOrder.Instance);
         }
 
         foreach (var e in entries)
@@ -569,6 +566,19 @@ internal sealed class Frame
         public int LayerValue => Canvas?.SortingLayerValue ?? World!.SortingLayerValue;
 
         public int Order => Canvas?.SortingOrder ?? World!.SortingOrder;
+    }
+
+    /// <summary>Cameras that draw into textures first, so that the screen shows this frame's pictures; then by depth.</summary>
+    private sealed class CameraOrder : IComparer<Camera>
+    {
+        public static readonly CameraOrder Instance = new();
+
+        public int Compare(Camera? a, Camera? b)
+        {
+            var ta = a!.TargetTexture.Alive() ? 0 : 1;
+            var tb = b!.TargetTexture.Alive() ? 0 : 1;
+            return ta != tb ? ta.CompareTo(tb) : a.Depth.CompareTo(b.Depth);
+        }
     }
 
     private sealed class EntryOrder : IComparer<Entry>

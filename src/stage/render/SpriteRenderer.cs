@@ -146,7 +146,7 @@ public sealed class SpriteMask : Component
 
     public int BackSortingOrder { get; set; }
 
-    internal static IReadOnlyList<SpriteMask> Active => all;
+    internal static List<SpriteMask> Active => all;
 
     internal bool Masks(WorldRenderer r) =>
         !IsCustomRangeActive || (r.SortingOrder > BackSortingOrder && r.SortingOrder <= FrontSortingOrder);

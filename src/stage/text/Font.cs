@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace com.quarnix.stage;
 
 /// <summary>A font made from TTF or OTF bytes, as a bundle holds it.</summary>
-public sealed class Font
+public sealed class Font : StageObject
 {
     public Font(string name, byte[] bytes)
     {
@@ -13,8 +13,6 @@ public sealed class Font
         using var data = SKData.CreateCopy(bytes);
         Typeface = SKTypeface.FromData(data) ?? throw new ArgumentException($"font {name} could not be read", nameof(bytes));
     }
-
-    public string Name { get; set; }
 
     /// <summary>The file as it came.</summary>
     public byte[] Bytes { get; }

@@ -1,0 +1,182 @@
+using SkiaSharp;
+
+namespace com.quarnix.stage.tests.ui;
+
+public sealed class WidgetTests : UiTest
+{
+    public static TheoryData<string> Widgets => ["toggle", "slider", "field", "dropdown", "scrollbar"];
+
+    [Theory]
+    [MemberData(nameof(Widgets))]
+    public void SettingAValueFromCodeRaisesTheChangeEventOnceAndNotForTheSameValue(string kind)
+    {
+        var o = Box(CanvasObject, kind, Vector2.Zero, new Vector2(200, 50), Color.White).SceneObject;
+        var raised = 0;
+        Action set;
+        switch (kind)
+        {
+            case "toggle":
+                var toggle = o.AddComponent<Toggle>();
+                toggle.OnValueChanged.AddListener(_ => raised++);
+                set = () => toggle.IsOn = true;
+                break;
+            case "slider":
+                var slider = o.AddComponent<Slider>();
+                slider.OnValueChanged.AddListener(_ => raised++);
+                set = () => slider.Value = 0.5f;
+                break;
+            case "field":
+                var field = o.AddComponent<InputField>();
+                field.OnValueChanged.AddListener(_ => raised++);
+                set = () => field.Text = "Ab7éж";
+                break;
+            case "dropdown":
+                var dropdown = o.AddComponent<Dropdown>();
+                dropdown.AddOptions(["a", "b", "c"]);
+                dropdown.OnValueChanged.AddListener(_ => raised++);
+                set = () => dropdown.Value = 2;
+                break;
+            default:
+                var bar = o.AddComponent<Scrollbar>();
+                bar.OnValueChanged.AddListener(_ => raised++);
+                set = () => bar.Value = 0.25f;
+                break;
+        }
+
+        set();
+        set();
+        Assert.Equal(1, raised);
+    }
+
+    [Fact]
+    public void AFieldKeepsToItsLimitAndShowsTypedTagsLiterally()
+    {
+        var font = TestFonts.Require();
+        var o = Box(CanvasObject, "Field", Vector2.Zero, new Vector2(400, 60), Color.White).SceneObject;
+        var label = Node(o, "Text", Vector2.Zero, new Vector2(400, 60)).AddComponent<Label>();
+        label.Font = font;
+        var field = o.AddComponent<InputField>();
+        field.TextComponent = label;
+        field.CharacterLimit = 8;
+
+        field.Text = "<b>bold</b> text";
+
+        Assert.Equal("<b>bold<", field.Text);
+        Assert.Equal("<b>bold<", label.GetParsedText());
+
+        field.ContentType = ContentType.IntegerNumber;
+        field.Text = "-12a3";
+        Assert.Equal("-123", field.Text);
+    }
+
+    [Fact]
+    public void ACameraDrawsItsLayersIntoATextureWithAClearBackground()
+    {
+        var texture = new RenderTexture(100, 100);
+        var camObject = new SceneObject("RenderTextureCamera", typeof(Camera));
+        camObject.Transform.Position = new Vector3(3000, 3000, -10);
+        var cam = camObject.GetComponent<Camera>()!;
+        cam.OrthographicSize = 0.5f;
+        cam.TargetTexture = texture;
+        cam.BackgroundColor = Color.Clear;
+        cam.CullingMask = 1 << 31;
+
+        var seen = new SceneObject("Seen", typeof(SpriteRenderer));
+        seen.Layer = 31;
+        seen.Transform.Position = new Vector3(3000, 3000, 0);
+        var red = new Texture2D(Renderer.DrawToImage(BoxImage(Color.Red), 50, 50));
+        seen.GetComponent<SpriteRenderer>()!.Sprite = Sprite.Create(red, new RectF(0, 0, 50, 50), new Vector2(0.5f, 0.5f), 100);
+        var unseen = new SceneObject("Unseen", typeof(SpriteRenderer));
+        unseen.Transform.Position = new Vector3(3000.3f, 3000, 0);
+        unseen.GetComponent<SpriteRenderer>()!.Sprite = Sprite.Create(red, new RectF(0, 0, 50, 50), new Vector2(0.5f, 0.5f), 100);
+
+        var raw = Node(CanvasObject, "RenderTexture", Vector2.Zero, new Vector2(100, 100)).AddComponent<RawImage>();
+        raw.Texture = texture;
+        Step();
+        using var screen = Draw(out _);
+
+        Assert.Equal(SKColors.Red, At(screen, 320, 650));
+        Assert.Equal(SKColors.Black, At(screen, 320 + 40, 650));
+        using var pixels = SKBitmap.FromImage(texture.Image!);
+        Assert.Equal(0, pixels.GetPixel(90, 50).Alpha);
+    }
+
+    private static SceneObject BoxImage(Color color)
+    {
+        var o = new SceneObject("Swatch", typeof(RectTransform));
+        o.RectTransform!.SizeDelta = new Vector2(50, 50);
+        o.AddComponent<Image>().Color = color;
+        return o;
+    }
+
+    [Fact]
+    public void APerspectiveCameraDrawsFarSpritesFirst()
+    {
+        var camObject = new SceneObject("Camera", typeof(Camera));
+        var cam = camObject.GetComponent<Camera>()!;
+        cam.Orthographic = false;
+        cam.FieldOfView = 60;
+        camObject.Transform.Position = new Vector3(0, 0, -10);
+        var red = new Texture2D(Renderer.DrawToImage(BoxImage(Color.Red), 50, 50));
+        var blue = new Texture2D(Renderer.DrawToImage(BoxImage(Color.Blue), 50, 50));
+        SpriteRenderer Put(string name, Texture2D t, float z)
+        {
+            var o = new SceneObject(name, typeof(SpriteRenderer));
+            o.Transform.Position = new Vector3(0, 0, z);
+            var r = o.GetComponent<SpriteRenderer>()!;
+            r.Sprite = Sprite.Create(t, new RectF(0, 0, 50, 50), new Vector2(0.5f, 0.5f), 50);
+            r.RaycastTarget = true;
+            return r;
+        }
+
+        Put("Near", red, 0);
+        Put("Far", blue, 5);
+        CanvasObject.SetActive(false);
+        Step();
+        using var screen = Draw(out _);
+
+        Assert.Equal(SKColors.Red, At(screen, 320, 650));
+        Assert.Equal("Near", EventSystem.HitTest(new Vector2(320, 650))!.Name);
+    }
+
+    [Fact]
+    public void ParticlesCallBackOnceTheLastOneHasDied()
+    {
+        var o = new SceneObject("Sparks", typeof(ParticleSystem));
+        var sparks = o.GetComponent<ParticleSystem>()!;
+        sparks.PlayOnAwake = false;
+        sparks.Duration = 0.5f;
+        sparks.EmissionRate = 20;
+        sparks.StartLifetime = new Vector2(0.5f, 0.5f);
+        var stopped = 0;
+        sparks.Stopped += () => stopped++;
+
+        sparks.Play();
+        Step(20);
+        Assert.True(sparks.ParticleCount > 0);
+        Assert.Equal(0, stopped);
+        Step(60);
+        Assert.Equal(1, stopped);
+        Assert.False(sparks.IsPlaying);
+        Step(10);
+        Assert.Equal(1, stopped);
+    }
+
+    [Fact]
+    public void ABlurredStillIsTakenOnceAndNotRedoneWhileFramesRun()
+    {
+        Box(CanvasObject, "Behind", Vector2.Zero, new Vector2(300, 300), Color.Red);
+        var blur = Node(CanvasObject, "BackgroundBlur", Vector2.Zero, new Vector2(10, 10)).AddComponent<Blur>();
+        blur.Capture();
+        var still = blur.Still!;
+        var version = still.Version;
+        Step(5);
+        using var screen = Draw(out _);
+
+        Assert.Equal(640, blur.RectTransform.Rect.Width);
+        Assert.Equal(version, still.Version);
+        var middle = At(screen, 320, 650);
+        Assert.InRange(middle.Red, 60, 90);
+        Assert.Equal(0, middle.Blue);
+    }
+}
