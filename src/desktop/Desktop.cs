@@ -210,7 +210,7 @@ public static unsafe class Desktop
                 Draw();
                 SyncTextInput();
 
-                var period = (ulong)(1e9 / com.quarnix.stage.Clock.TargetFrameRate);
+                var period = (ulong)(1e9 / com.quarnix.stage.Time.TargetFrameRate);
                 next += period;
                 var now = SDL_GetTicksNS();
                 if (next > now)

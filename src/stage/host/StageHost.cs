@@ -50,7 +50,7 @@ public sealed class StageHost
         Routines.Reset();
         TimedCalls.Reset();
         FrameLoop.Reset();
-        Clock.Reset();
+        Time.Reset();
         global::com.quarnix.stage.Input.Reset();
         App.ResetEvents();
         Chance.Seed(1);
@@ -90,8 +90,8 @@ public sealed class StageHost
     /// <summary>Feeds the platform's input; positions are in window pixels, mapped to the game's screen here.</summary>
     public HostInput Input { get; }
 
-    /// <summary>The real seconds a frame should last, from <see cref="Clock.TargetFrameRate"/>.</summary>
-    public double FrameInterval => 1.0 / Clock.TargetFrameRate;
+    /// <summary>The real seconds a frame should last, from <see cref="Time.TargetFrameRate"/>.</summary>
+    public double FrameInterval => 1.0 / Time.TargetFrameRate;
 
     /// <summary>True once the game or the platform asked to quit.</summary>
     public bool QuitRequested => App.QuitRequested;
@@ -109,7 +109,7 @@ public sealed class StageHost
         {
             throw new InvalidOperationException("A frame cannot be run from inside a frame.");
         }
-        Clock.BeginFrame(realSeconds);
+        Time.BeginFrame(realSeconds);
         Phase(FramePhase.Early);
         try
         {
@@ -120,7 +120,7 @@ public sealed class StageHost
 
             FrameLoop.RunStarts();
             Phase(FramePhase.Fixed);
-            while (Clock.NextFixedStep())
+            while (Time.NextFixedStep())
             {
                 FrameLoop.RunFixed();
             }

@@ -190,7 +190,7 @@ public sealed class EventSystem : Component
         Enter(data, over);
 
         var pressed = over is null ? null : FindHandler<IPointerDownHandler>(over) ?? FindHandler<IPointerClickHandler>(over);
-        var now = Clock.UnscaledTime;
+        var now = Time.UnscaledTime;
         data.ClickCount = ReferenceEquals(pressed, data.PressObject) && now - data.ClickTime < DoubleClickSeconds ? data.ClickCount + 1 : 1;
         data.ClickTime = now;
         data.PressObject = pressed;

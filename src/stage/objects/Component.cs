@@ -110,7 +110,7 @@ public abstract class Component : StageObject
     {
     }
 
-    /// <summary>Runs at the fixed rate (<see cref="Clock.FixedDeltaTime"/>) while active and enabled.</summary>
+    /// <summary>Runs at the fixed rate (<see cref="Time.FixedDeltaTime"/>) while active and enabled.</summary>
     protected virtual void OnFixedFrame()
     {
     }

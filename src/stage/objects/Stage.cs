@@ -76,7 +76,7 @@ public static class Stage
         {
             return;
         }
-        delayedDestroys.Add(new DelayedDestroy { Target = o, Due = Clock.TimeExact + delay });
+        delayedDestroys.Add(new DelayedDestroy { Target = o, Due = Time.SecondsExact + delay });
     }
 
     /// <summary>Destroys the object at once, running its hooks inside the call.</summary>
@@ -102,7 +102,7 @@ public static class Stage
     {
         if (delayedDestroys.Count > 0)
         {
-            double now = Clock.TimeExact + Clock.Epsilon;
+            double now = Time.SecondsExact + Time.Epsilon;
             for (int i = 0; i < delayedDestroys.Count; i++)
             {
                 var d = delayedDestroys[i];

@@ -135,7 +135,7 @@ public sealed class ParticleSystem : WorldRenderer
             return;
         }
 
-        var dt = UseUnscaledTime ? Clock.UnscaledDeltaTime : Clock.DeltaTime;
+        var dt = UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
         if (dt <= 0)
         {
             return;

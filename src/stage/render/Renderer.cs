@@ -49,7 +49,7 @@ public static class Renderer
     internal static bool HasChanges()
     {
         var frame = Build();
-        builtAt = Clock.FrameCount;
+        builtAt = Time.FrameCount;
         return dirty || !Unchanged(frame.Ops);
     }
 
@@ -59,7 +59,7 @@ public static class Renderer
     /// </summary>
     internal static void Render(SKCanvas canvas)
     {
-        var frame = builtAt == Clock.FrameCount ? Current : Build();
+        var frame = builtAt == Time.FrameCount ? Current : Build();
         builtAt = -1;
         dirty = false;
         Remember(frame.Ops);

@@ -53,7 +53,7 @@ public sealed class Routine : IWaitable
     /// <summary>Advances the innermost routine until it waits; nested routines start at once.</summary>
     internal void Step()
     {
-        steppedFrame = Clock.FrameCount;
+        steppedFrame = Time.FrameCount;
         while (!IsDone)
         {
             var top = stack[^1];
@@ -102,19 +102,19 @@ public sealed class Routine : IWaitable
                 return false;
             case WaitSeconds s:
                 wait = WaitKind.Seconds;
-                deadline = Clock.TimeExact + s.Seconds;
+                deadline = Time.SecondsExact + s.Seconds;
                 return false;
             case WaitRealSeconds r:
                 wait = WaitKind.RealSeconds;
-                deadline = Clock.RealTime + r.Seconds;
+                deadline = Time.RealTime + r.Seconds;
                 return false;
             case WaitEndOfFrame:
                 wait = WaitKind.EndOfFrame;
                 endOfFrameTarget = FrameLoop.Phase switch
                 {
-                    FramePhase.Idle => Clock.FrameCount + 1,
-                    FramePhase.EndOfFrame => Clock.FrameCount + 1,
-                    _ => Clock.FrameCount,
+                    FramePhase.Idle => Time.FrameCount + 1,
+                    FramePhase.EndOfFrame => Time.FrameCount + 1,
+                    _ => Time.FrameCount,
                 };
                 return false;
             case Routine other when ReferenceEquals(other, this):
@@ -152,7 +152,7 @@ public sealed class Routine : IWaitable
     /// <summary>Whether the routine's wait is over in the routines pass of this frame.</summary>
     internal bool Ready()
     {
-        if (steppedFrame == Clock.FrameCount)
+        if (steppedFrame == Time.FrameCount)
         {
             return false;
         }
@@ -161,9 +161,9 @@ public sealed class Routine : IWaitable
             case WaitKind.Frame:
                 return true;
             case WaitKind.Seconds:
-                return Clock.TimeExact >= deadline - Clock.Epsilon;
+                return Time.SecondsExact >= deadline - Time.Epsilon;
             case WaitKind.RealSeconds:
-                return Clock.RealTime >= deadline - Clock.Epsilon;
+                return Time.RealTime >= deadline - Time.Epsilon;
             case WaitKind.Condition:
                 try
                 {
@@ -237,7 +237,7 @@ internal static class Routines
     public static void RunEndOfFrame()
     {
         int n = running.Count;
-        int frame = Clock.FrameCount;
+        int frame = Time.FrameCount;
         for (int i = 0; i < n; i++)
         {
             var r = running[i];

@@ -43,7 +43,7 @@ internal static class TimedCalls
         {
             return;
         }
-        calls.Add(new Call { Owner = owner, Name = name, Action = action, Due = Clock.TimeExact + Math.Max(0f, seconds), Interval = interval });
+        calls.Add(new Call { Owner = owner, Name = name, Action = action, Due = Time.SecondsExact + Math.Max(0f, seconds), Interval = interval });
         owner.pendingCalls++;
     }
 
@@ -82,7 +82,7 @@ internal static class TimedCalls
     public static void Run()
     {
         int n = calls.Count;
-        double now = Clock.TimeExact + Clock.Epsilon;
+        double now = Time.SecondsExact + Time.Epsilon;
         for (int i = 0; i < n; i++)
         {
             var c = calls[i];

@@ -38,12 +38,12 @@ public static class MediaSystems
 
     static void TweensAndAnimators()
     {
-        TweenRunner.Frame(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        TweenRunner.Frame(Time.DeltaTime, Time.UnscaledDeltaTime);
     }
 
     static void EndOfFrame()
     {
-        AudioMixer.Frame(Clock.UnscaledDeltaTime);
+        AudioMixer.Frame(Time.UnscaledDeltaTime);
     }
 
     static void OnPaused(bool paused)

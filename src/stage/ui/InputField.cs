@@ -235,7 +235,7 @@ public class InputField : Selectable, IDragHandler, IBeginDragHandler, IPointerC
 
         if (caretGraphic.Alive() && CaretBlinkRate > 0)
         {
-            var on = ((Clock.UnscaledTime - blinkStart) * CaretBlinkRate * 2 % 2) < 1;
+            var on = ((Time.UnscaledTime - blinkStart) * CaretBlinkRate * 2 % 2) < 1;
             caretGraphic!.ShowCaret(on);
         }
 
@@ -494,7 +494,7 @@ public class InputField : Selectable, IDragHandler, IBeginDragHandler, IPointerC
 
     private void Blink()
     {
-        blinkStart = Clock.UnscaledTime;
+        blinkStart = Time.UnscaledTime;
         Show();
     }
 

@@ -192,7 +192,7 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
 
         LayoutRebuilder.RunPending();
         UpdateBounds();
-        var dt = Clock.UnscaledDeltaTime;
+        var dt = Time.UnscaledDeltaTime;
         var offset = Offset(Vector2.Zero);
         if (!dragging && (offset != Vector2.Zero || velocity != Vector2.Zero) && dt > 0)
         {

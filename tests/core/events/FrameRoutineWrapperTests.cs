@@ -55,13 +55,13 @@ public sealed class FrameRoutineWrapperTests
         {
             yield return null;
             yield return null;
-            frames.Add(com.quarnix.stage.Clock.FrameCount);
+            frames.Add(com.quarnix.stage.Time.FrameCount);
         }
 
         IEnumerator Steps()
         {
             yield return Nested();
-            frames.Add(com.quarnix.stage.Clock.FrameCount);
+            frames.Add(com.quarnix.stage.Time.FrameCount);
         }
     }
 
@@ -77,7 +77,7 @@ public sealed class FrameRoutineWrapperTests
     {
         var wait = new WaitTimeout(2);
         run.StepSeconds(10);
-        com.quarnix.stage.Clock.TimeScale = 0;
+        com.quarnix.stage.Time.TimeScale = 0;
 
         Assert.True(wait.KeepWaiting);
         run.StepSeconds(1.9);

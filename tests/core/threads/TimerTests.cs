@@ -19,7 +19,7 @@ public sealed class TimerTests : IDisposable
     public void OneShotFiresInTheFrameThatReachesItsIntervalAndNeverAgain()
     {
         var fired = new List<int>();
-        var timer = Timer.Once(1000, () => fired.Add(com.quarnix.stage.Clock.FrameCount)).Start();
+        var timer = Timer.Once(1000, () => fired.Add(com.quarnix.stage.Time.FrameCount)).Start();
 
         run.Step(59);
         Assert.Empty(fired);

@@ -108,15 +108,15 @@ public sealed class FrameTests : StageTest
     [Fact]
     public void The_clocks_advance_scaled_capped_and_drivable()
     {
-        Clock.TimeScale = 0.5f;
+        Time.TimeScale = 0.5f;
         Host.Frame(0.1);
-        Assert.Equal(0.05f, Clock.DeltaTime, 5);
-        Assert.Equal(0.1f, Clock.UnscaledDeltaTime, 5);
+        Assert.Equal(0.05f, Time.DeltaTime, 5);
+        Assert.Equal(0.1f, Time.UnscaledDeltaTime, 5);
         Host.Frame(10);
-        Assert.Equal(10.1, Clock.RealTime, 6);
-        Assert.True(Clock.UnscaledDeltaTime < 0.34f);
-        Assert.Equal(2, Clock.FrameCount);
-        Assert.Equal(60, Clock.TargetFrameRate);
+        Assert.Equal(10.1, Time.RealTime, 6);
+        Assert.True(Time.UnscaledDeltaTime < 0.34f);
+        Assert.Equal(2, Time.FrameCount);
+        Assert.Equal(60, Time.TargetFrameRate);
         Assert.Equal(1.0 / 60, Host.FrameInterval, 9);
 
         var fixedNow = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero));

@@ -20,7 +20,7 @@ public sealed class RoutineTests : StageTest
         for (int i = 0; i < yields.Length; i++)
         {
             yield return yields[i];
-            log.Add(name + "." + (i + 1) + "@" + Clock.FrameCount);
+            log.Add(name + "." + (i + 1) + "@" + Time.FrameCount);
         }
     }
 
@@ -101,13 +101,13 @@ public sealed class RoutineTests : StageTest
     [Fact]
     public void Real_seconds_run_while_frame_time_stands_still()
     {
-        Clock.TimeScale = 0f;
+        Time.TimeScale = 0f;
         owner.StartRoutine(Steps("real", new WaitRealSeconds(1f)));
         owner.StartRoutine(Steps("scaled", new WaitSeconds(1f)));
         StepSeconds(1.0);
         Assert.Equal(["real.0", "scaled.0", "real.1@60"], log);
-        Assert.Equal(0f, Clock.Time);
-        Assert.Equal(1.0, Clock.RealTime, 6);
+        Assert.Equal(0f, Time.Seconds);
+        Assert.Equal(1.0, Time.RealTime, 6);
     }
 
     private IEnumerator Outer()
@@ -121,7 +121,7 @@ public sealed class RoutineTests : StageTest
     {
         while (true)
         {
-            log.Add("inner@" + Clock.FrameCount);
+            log.Add("inner@" + Time.FrameCount);
             yield return null;
         }
     }

@@ -9,7 +9,7 @@ public sealed class TimedCallTests : StageTest
 
         public void Ping()
         {
-            Log.Add("ping@" + Clock.FrameCount);
+            Log.Add("ping@" + Time.FrameCount);
             PendingWhileRunning = IsCalling(nameof(Ping));
         }
     }
@@ -76,7 +76,7 @@ public sealed class TimedCallTests : StageTest
         StepSeconds(1.0);
         Assert.Equal(["ping@30", "ping@45", "ping@60"], c.Log);
         Assert.True(c.PendingWhileRunning);
-        Clock.TimeScale = 0f;
+        Time.TimeScale = 0f;
         StepSeconds(1.0);
         Assert.Equal(3, c.Log.Count);
     }

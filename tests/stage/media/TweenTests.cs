@@ -153,11 +153,11 @@ public sealed class TweenTests : MediaTest
         var t = ToX(10f, 1f);
         var y = 0f;
         Tweens.To(() => y, v => y = v, 10f, 1f).SetEase(Ease.Linear).SetUpdate(unscaled: true);
-        Clock.TimeScale = 0f;
+        Time.TimeScale = 0f;
         StepSeconds(0.5);
         Assert.Equal(0f, x);
         Assert.Equal(5f, y, 1);
-        Clock.TimeScale = 1f;
+        Time.TimeScale = 1f;
         t.Pause();
         StepSeconds(0.5);
         Assert.Equal(0f, x);

@@ -4,7 +4,7 @@ namespace com.quarnix.stage;
 /// Frame time (scaled), unscaled time and real time. The host drives them: the desktop feeds real time, the scripted
 /// player steps 1/60 s. Nothing else reads the system clock.
 /// </summary>
-public static class Clock
+public static class Time
 {
     /// <summary>A frame's delta is capped at this, so that a stall does not throw the game forward.</summary>
     internal const double MaxDeltaTime = 1.0 / 3.0;
@@ -19,10 +19,10 @@ public static class Clock
     private static int targetFrameRate = 60;
 
     /// <summary>Seconds of frame time since start, with the time scale.</summary>
-    public static float Time => (float)time;
+    public static float Seconds => (float)time;
 
     /// <summary>Seconds of frame time since start, in full precision.</summary>
-    public static double TimeExact => time;
+    public static double SecondsExact => time;
 
     /// <summary>The frame's delta in frame time, with the time scale.</summary>
     public static float DeltaTime { get; private set; }
