@@ -10,6 +10,7 @@ internal static class Program
             return args switch
             {
                 ["export", .. var options] => Export(Options(options)),
+                ["check", "--bundles", var bundles, .. var files] when files.Length > 0 => Check(bundles, files),
                 _ => Usage(),
             };
         }
@@ -30,6 +31,16 @@ internal static class Program
         return 0;
     }
 
+    // Checks templates given as bundle data (JSON) against the bundles of a folder, as the export checks its own.
+    private static int Check(string bundles, string[] files)
+    {
+        var catalog = Catalog.FromFolder(bundles);
+        var problems = files.SelectMany(f => TemplateCheck.Problems(Path.GetFileNameWithoutExtension(f), TemplateCodec.Decode(File.ReadAllBytes(f)), catalog)).ToList();
+        foreach (var problem in problems)
+            Console.Error.WriteLine($"error: {problem}");
+        return problems.Count == 0 ? 0 : 1;
+    }
+
     private static Dictionary<string, string> Options(string[] args)
     {
         var result = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -44,7 +55,7 @@ internal static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: export [--source DIR] [--out DIR] [--cache DIR] [--packages DIR] | draw TEMPLATE OUT.png");
+        Console.Error.WriteLine("usage: export [--source DIR] [--out DIR] [--cache DIR] [--packages DIR] | check --bundles DIR TEMPLATE.json... | draw TEMPLATE OUT.png");
         return 2;
     }
 

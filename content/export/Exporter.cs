@@ -26,7 +26,8 @@ internal sealed class Exporter(string source, string output, string cache, strin
         _stamp = Stamp();
         Art = new ArtBuild(Path.Combine(source, "art"), Path.Combine(cache, "art")).Run();
         Texts = Texts.Load(Path.Combine(source, "text"));
-        _catalog = new Catalog(Texts);
+        _catalog = new Catalog();
+        _catalog.AddTexts(Texts.Locales[Texts.Fallback].Values.SelectMany(section => section.Keys));
         ArtIndex.Use([.. Art.Select(a => a.Set)]);
 
         AddSheets("commonspriteassets", "kit", "bingo");
@@ -125,16 +126,17 @@ internal sealed class Exporter(string source, string output, string cache, strin
             problems.Add($"template '{clash.Key}' is written {clash.Count()} times");
         foreach (var (_, name, _) in templates)
             _catalog.Add(IsScene(name) ? BundleEntryKind.Scene : BundleEntryKind.Template, name);
-        foreach (var (_, name, root) in templates)
-            problems.AddRange(TemplateCheck.Problems(name, root, _catalog));
+        var built = templates.Select(t => (t.Bundle, t.Name, Data: t.Root.Build(), t.Root.Marks)).ToList();
+        foreach (var (_, name, data, marks) in built)
+            problems.AddRange(TemplateCheck.Problems(name, data, _catalog, marks));
         if (problems.Count > 0)
             throw new ContentException(string.Join(Environment.NewLine, problems));
-        foreach (var (bundle, name, root) in templates)
+        foreach (var (bundle, name, data, _) in built)
         {
             if (IsScene(name))
-                Bundle(bundle).AddScene(name, root.Build());
+                Bundle(bundle).AddScene(name, data);
             else
-                Bundle(bundle).AddTemplate(name, root.Build());
+                Bundle(bundle).AddTemplate(name, data);
         }
     }
 

@@ -3,14 +3,11 @@ using System.Reflection;
 
 namespace com.quarnix.content;
 
-/// <summary>What a template's field refers to outside its own value, so that the export can check it.</summary>
+/// <summary>
+/// What a field means beyond its value, so that the export can check it; assets and nodes need no mark, since their
+/// values say what they are.
+/// </summary>
 internal abstract record Reference(string Field);
-
-/// <summary>An asset in the bundles, by kind and name.</summary>
-internal sealed record AssetReference(string Field, BundleEntryKind Kind, string Name) : Reference(Field);
-
-/// <summary>A node of the same template, by slash path from the node that holds the component, and the component type wanted there, if any.</summary>
-internal sealed record NodeReference(string Field, string Path, Type? Component) : Reference(Field);
 
 /// <summary>A text of the game, by key.</summary>
 internal sealed record TextReference(string Field, string Key) : Reference(Field);
@@ -19,7 +16,7 @@ internal sealed record TextReference(string Field, string Key) : Reference(Field
 internal sealed record StateReference(string Field, string Controller, string State) : Reference(Field);
 
 /// <summary>An asset named for a field of type <typeparamref name="T"/>: a sprite, sound, font or template.</summary>
-internal readonly record struct Asset<T>(string Name, BundleEntryKind Kind);
+internal readonly record struct Asset<T>(string Name);
 
 /// <summary>A node or component of the same template, by slash path from the node that holds the field ("" is that node).</summary>
 internal readonly record struct Ref<T>(string Path);
@@ -27,9 +24,13 @@ internal readonly record struct Ref<T>(string Path);
 /// <summary>Ways to name what a field refers to.</summary>
 internal static class Refs
 {
-    public static Asset<Sprite> Sprite(string name) => new(name, BundleEntryKind.Sprite);
+    public static Asset<Sprite> Sprite(string name) => new(name);
 
-    public static Asset<Font> Font(string name) => new(name, BundleEntryKind.Font);
+    public static Asset<Font> Font(string name) => new(name);
+
+    public static Asset<AudioClip> Sound(string name) => new(name);
+
+    public static Asset<SceneObject> Template(string name) => new(name);
 
     public static Ref<T> To<T>(string path) => new(path);
 }
@@ -69,18 +70,13 @@ internal sealed class Fields<T>(bool enabled) : IComponentFields where T : Compo
 
     public Fields<T> Set<TValue>(Expression<Func<T, TValue?>> field, Asset<TValue> asset) where TValue : class
     {
-        var name = Name(field);
-        _values.Add((name, TemplateValue.Asset(asset.Name), null));
-        _references.Add(new AssetReference(name, asset.Kind, asset.Name));
+        _values.Add((Name(field), TemplateValue.Asset(asset.Name), null));
         return this;
     }
 
     public Fields<T> Set<TValue>(Expression<Func<T, TValue?>> field, Ref<TValue> node) where TValue : class
     {
-        var name = Name(field);
-        _values.Add((name, null, node.Path));
-        var wanted = typeof(Component).IsAssignableFrom(typeof(TValue)) ? typeof(TValue) : null;
-        _references.Add(new NodeReference(name, node.Path, wanted));
+        _values.Add((Name(field), null, node.Path));
         return this;
     }
 

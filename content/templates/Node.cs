@@ -171,10 +171,22 @@ internal sealed class Node
     /// <summary>The template data of this node and everything below it, this node being the template's root.</summary>
     public TemplateNode Build() => Build("");
 
-    private TemplateNode Build(string path)
+    /// <summary>The meaning the builder gave to fields of the built components: text keys and states.</summary>
+    public Dictionary<TemplateComponent, IReadOnlyList<Reference>> Marks { get; } = [];
+
+    private TemplateNode Build(string path) => Build(path, Marks);
+
+    private TemplateNode Build(string path, Dictionary<TemplateComponent, IReadOnlyList<Reference>> marks)
     {
-        Data.Components = [.. Components.Select(c => c.Build(path))];
-        Data.Children = [.. Children.Select(c => c.Build(path.Length == 0 ? c.Name : path + "/" + c.Name))];
+        Data.Components = [];
+        foreach (var fields in Components)
+        {
+            var built = fields.Build(path);
+            Data.Components.Add(built);
+            if (fields.References.Any(r => r is TextReference or StateReference))
+                marks[built] = fields.References;
+        }
+        Data.Children = [.. Children.Select(c => c.Build(path.Length == 0 ? c.Name : path + "/" + c.Name, marks))];
         return Data;
     }
 
