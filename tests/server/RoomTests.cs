@@ -182,4 +182,29 @@ public class RoomTests
         Assert.NotEmpty(mine);
         Assert.All(mine, w => Assert.True((bool)w.M(3)[2]!));
     }
+
+    [Fact]
+    public async Task A_damaged_frame_closes_only_its_own_connection()
+    {
+        var time = new FakeTimeProvider(TestHost.Start);
+        await using var host = await TestHost.StartAsync(time);
+        using var client = new TestClient(host.Server.BaseAddress);
+        await client.HelloAsync();
+        var settings = Assert.Single(await client.SendAsync(Purchase("sir", 1, 0))).M(0).M(2);
+        var (address, port) = ((string)settings[2]!, (int)settings[3]!);
+        await using var good = await TestChannel.ConnectAsync(address, port);
+        Assert.Equal("brm", (await good.ReadAsync())!.Alias);
+
+        foreach (var damaged in new byte[][] { [0, 5, 0, 9, 1, 2, 3], [0xFF, 0xFF, 1], [0, 6, 0, 4, (byte)'j', (byte)'u', (byte)'n', (byte)'k'] })
+        {
+            await using var bad = await TestChannel.ConnectAsync(address, port);
+            Assert.Equal("brm", (await bad.ReadAsync())!.Alias);
+            await bad.WriteAsync(damaged);
+            await Assert.ThrowsAnyAsync<IOException>(() => bad.ReadAsync());
+        }
+
+        await good.WriteAsync(0, 0);
+        Assert.Null(await good.ReadAsync());
+        Assert.Equal("bpro", (await good.ReadPacedAsync(time))!.Alias);
+    }
 }

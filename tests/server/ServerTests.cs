@@ -74,6 +74,7 @@ public class ServerTests
             using var http = new System.Net.Http.HttpClient();
             var address = host.Server.ContentAddress;
             Assert.Equal("bundle", await http.GetStringAsync(new Uri(address, "Android/37.02/lobby.m3x1")));
+            Assert.Equal("bundle", await http.GetStringAsync(new Uri(host.Server.BaseAddress, "Android/37.02/lobby.m3x1")));
             foreach (var path in new[] { "Android/37.02/missing", "Android/../../wibbo-secret.txt", "Android/37.02/..%2F..%2F..%2Fwibbo-secret.txt", "Android/%2E%2E/x" })
             {
                 using var response = await http.GetAsync(address + path);

@@ -57,6 +57,11 @@ sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRoom
             await ContentAsync(context, path["/content/".Length..]);
             return;
         }
+        if (path.Count(ch => ch == '/') == 3)
+        {
+            await ContentAsync(context, path[1..]);
+            return;
+        }
         context.Response.StatusCode = StatusCodes.Status404NotFound;
     }
 
