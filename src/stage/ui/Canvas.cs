@@ -93,11 +93,34 @@ public sealed class Canvas : Component
     /// <summary>Canvas units per screen pixel's worth of reference: the scaler's factor, 1 without one.</summary>
     public float ScaleFactor => RootCanvas.TryGetComponent<CanvasScaler>(out var s) && s.Enabled ? s.Factor(Renderer.ScreenSize) : 1f;
 
+    private static readonly List<Canvas> Live = [];
+
+    /// <summary>Sizes and places every root screen canvas; the layout phase runs it before layouts.</summary>
+    internal static void DriveAll()
+    {
+        var screen = Renderer.ScreenSize;
+        for (var i = 0; i < Live.Count; i++)
+        {
+            if (Live[i].IsRootCanvas)
+            {
+                Live[i].Drive(screen);
+            }
+        }
+    }
+
     protected override void OnCreate() => UiFrame.Install();
 
-    protected override void OnEnabled() => Renderer.MarkDirty();
+    protected override void OnEnabled()
+    {
+        Live.Add(this);
+        Renderer.MarkDirty();
+    }
 
-    protected override void OnDisabled() => Renderer.MarkDirty();
+    protected override void OnDisabled()
+    {
+        Live.Remove(this);
+        Renderer.MarkDirty();
+    }
 
     /// <summary>Sizes and places a root screen canvas for the screen and its camera. Run before each frame is built.</summary>
     internal void Drive(Vector2 screen)

@@ -18,6 +18,7 @@ internal static class UiFrame
         if (installed)
         {
             FramePhases.Remove(FramePhase.Early, EventSystem.ProcessAll);
+            FramePhases.Remove(FramePhase.Layout, Canvas.DriveAll);
             FramePhases.Remove(FramePhase.Layout, LayoutRebuilder.RunPending);
             FramePhases.Remove(FramePhase.EndOfFrame, Gui.EndFrame);
             FramePhases.Remove(FramePhase.ImmediateGui, Gui.BeginFrame);
@@ -27,6 +28,7 @@ internal static class UiFrame
         installedFor = host;
         EventSystem.Reset();
         FramePhases.Add(FramePhase.Early, EventSystem.ProcessAll);
+        FramePhases.Add(FramePhase.Layout, Canvas.DriveAll, -1);
         FramePhases.Add(FramePhase.Layout, LayoutRebuilder.RunPending);
         FramePhases.Add(FramePhase.EndOfFrame, Gui.EndFrame);
         FramePhases.Add(FramePhase.ImmediateGui, Gui.BeginFrame);
