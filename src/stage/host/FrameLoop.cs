@@ -226,8 +226,6 @@ internal static class FrameLoop
 
     public static void Quit() => app.Run(static c => c.InvokeQuit(), true);
 
-    public static int FrameHookCount => frame.Count;
-
     public static void Reset()
     {
         frame.Clear();

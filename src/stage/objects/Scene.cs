@@ -18,8 +18,6 @@ public sealed class Scene
     /// <summary>The root objects in order.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;
 
-    public int RootCount => roots.Count;
-
     internal void AddRoot(SceneObject o)
     {
         o.scene = this;

@@ -507,5 +507,4 @@ public sealed class SceneObject : StageObject
         transform.IsDestroyed = true;
     }
 
-    internal Transform TransformField => transform;
 }

@@ -94,9 +94,6 @@ public static class Stage
         o.DestroyCore();
     }
 
-    /// <summary>True while the object waits for the end of the frame to be destroyed.</summary>
-    internal static bool IsPending(StageObject o) => o.DestroyRequested && !o.IsDestroyed;
-
     /// <summary>Runs the destructions asked for so far; the host calls it at the end of each frame.</summary>
     internal static void RunDestructions()
     {

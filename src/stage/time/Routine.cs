@@ -186,8 +186,6 @@ internal static class Routines
 {
     private static readonly List<Routine> running = new(64);
 
-    internal static int Count => running.Count;
-
     public static Routine Start(Component owner, IEnumerator? routine)
     {
         var r = new Routine(owner);

@@ -57,12 +57,6 @@ public static class Time
     /// <summary>The step of <see cref="Component.OnFixedFrame"/>, in frame time.</summary>
     public static float FixedDeltaTime { get; set; } = 0.02f;
 
-    /// <summary>The frame time at which the running fixed step stands.</summary>
-    public static float FixedTime => (float)fixedTime;
-
-    /// <summary>True while the fixed steps of a frame run.</summary>
-    public static bool InFixedStep { get; private set; }
-
     /// <summary>Begins a frame of the given real length.</summary>
     internal static void BeginFrame(double realDelta)
     {
@@ -87,10 +81,8 @@ public static class Time
         if (fixedTime + step <= time + 1e-9)
         {
             fixedTime += step;
-            InFixedStep = true;
             return true;
         }
-        InFixedStep = false;
         return false;
     }
 
@@ -106,7 +98,6 @@ public static class Time
         RealTime = 0;
         FrameCount = 0;
         FixedDeltaTime = 0.02f;
-        InFixedStep = false;
     }
 }
 
@@ -127,25 +118,19 @@ public static class WallClock
     public static DateTime Now => provider.GetLocalNow().DateTime;
 
     public static DateTime Today => Now.Date;
-
-    public static DateTimeOffset OffsetNow => provider.GetLocalNow();
 }
 
 /// <summary>The stage's seeded chance. Same seed, same run.</summary>
 public static class Chance
 {
     private static Random random = new(1);
-    private static int seed = 1;
 
     /// <summary>Restarts the sequence from the seed; <see cref="Shared"/> is replaced as well.</summary>
     public static void Seed(int value)
     {
-        seed = value;
         random = new Random(value);
         Shared = new Random(unchecked(value * 7919 + 17));
     }
-
-    public static int CurrentSeed => seed;
 
     /// <summary>A number from 0 to 1, both included.</summary>
     public static float Value => (float)random.Next(0, 16777217) / 16777216f;
