@@ -113,9 +113,15 @@ public class ServerTests
         Assert.Equal([2, 3, 4], (List<int>)stats.M(2)[0]!);
         Assert.Equal(500, stats.M(0)[1]);
 
+        var first = client.Pid;
         var again = await client.HelloAsync();
         Assert.Equal(2, again[2][2]);
-        Assert.Equal(client.Pid, again.Single(m => m.Alias == "wme").M(0)[0]);
+        Assert.Equal(first, client.Pid);
+        await client.HelloAsync("device-2");
+        Assert.NotEqual(first, client.Pid);
+        var hello = Msg.Of("he", ('v', Msg.Of("crh", ('v', ""), ('v', "ANDROID"), ('v', ""), ('v', ""))), ('v', null), ('v', "127.0.0.1"),
+            ('v', "wifi"), ('i', 37), ('v', "37.02"), ('b', false), ('v', "en_US"), ('b', false));
+        Assert.Equal(["err"], (await client.SendAsync(hello)).Select(m => m.Alias));
     }
 
     static Msg MoneyMsg(int action, int tickets, int credits) =>

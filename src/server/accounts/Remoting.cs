@@ -141,7 +141,7 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
 
     IEnumerable<IWireObject> Hello(HelloSent hello)
     {
-        var device = hello.Welcome?.Texts.FirstOrDefault(t => !string.IsNullOrEmpty(t));
+        var device = DeviceKey(hello.Welcome);
         if (string.IsNullOrEmpty(device))
         {
             yield return new ErrorMessage("UNKNOWN");
@@ -163,6 +163,19 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
         var c = rules.Accounts.Control;
         yield return new ControlInfo(c.Elasticity, c.BatFloat, c.PandaFloat);
         yield return new Welcome(new Identity(pid, null, account.Name, "", "male", null, null, false, null), false, false);
+    }
+
+    /// <summary>The account key of a welcome credential: the hardware id (the QA id when there is none), or the
+    /// social-network user id.</summary>
+    static string? DeviceKey(CredentialSent? credential)
+    {
+        static string? Text(CredentialSent c, int i) => i < c.Texts.Count && !string.IsNullOrEmpty(c.Texts[i]) ? c.Texts[i] : null;
+        return credential switch
+        {
+            { Kind: "crh" } c => Text(c, 0) is { } hid ? "hid:" + hid : Text(c, 2) is { } qid ? "qid:" + qid : null,
+            { Kind: "crf" } c => Text(c, 0) is { } uid ? "uid:" + uid : null,
+            _ => null,
+        };
     }
 
     public PlayerInfo PlayerRecord(Account account) => new(
