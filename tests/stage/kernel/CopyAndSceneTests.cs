@@ -180,6 +180,19 @@ public sealed class CopyAndSceneTests : StageTest
         var keptCopy = Stage.Instantiate(kept);
         Assert.Same(Scenes.Active, keptCopy.Scene);
 
+        Scenes.Register("Overlay", () =>
+        {
+            var t = SceneObject.NewTemplate("Overlay");
+            t.AddChild("Toast");
+            return t;
+        });
+        Scenes.LoadAdditive("Overlay");
+        Step();
+        Assert.Same(told, Scenes.Active);
+        Assert.True(SceneObject.Find("Board"));
+        Assert.True(SceneObject.Find("Toast"));
+        Assert.Equal(["Lobby", "Overlay"], Scenes.LoadedScenes.Select(x => x.Name));
+
         Scenes.Load("Missing");
         Step();
         Assert.Contains(Logged, l => l.Kind == LogKind.Error && l.Text.Contains("Missing"));

@@ -189,4 +189,26 @@ public sealed class TransformTests : StageTest
         Assert.Same(watcher, o.GetComponent<SizeWatcher>());
         Near(new Vector3(1, 2, 3), rect.LocalPosition);
     }
+
+    private sealed class ParentWatcher : Component
+    {
+        public int Changes;
+
+        protected override void OnTransformParentChanged() => Changes++;
+    }
+
+    [Fact]
+    public void A_new_parent_is_told_to_the_node_and_everything_below_it()
+    {
+        var a = new SceneObject("A");
+        var b = new SceneObject("B");
+        var moved = a.AddChild("Moved");
+        var below = moved.AddChild("Below");
+        var mw = moved.AddComponent<ParentWatcher>();
+        var bw = below.AddComponent<ParentWatcher>();
+        var aw = a.AddComponent<ParentWatcher>();
+        moved.Transform.SetParent(b.Transform);
+        moved.Transform.SetParent(b.Transform);
+        Assert.Equal((1, 1, 0), (mw.Changes, bw.Changes, aw.Changes));
+    }
 }
