@@ -41,6 +41,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
         AddVoices();
         foreach (var locale in Texts.Locales.Keys)
             Bundle("commonconfigassets").AddText("texts/" + locale, Texts.Json(locale));
+        AddAnimations();
         AddTemplates();
 
         Write();
@@ -113,6 +114,30 @@ internal sealed class Exporter(string source, string output, string cache, strin
                 var bundle = $"default{kind}locutionassets.{Path.GetFileName(language)}";
                 foreach (var clip in Directory.GetFiles(language, "*.ogg").Order(StringComparer.Ordinal))
                     AddSound(bundle, Path.GetFileNameWithoutExtension(clip) + suffix, File.ReadAllBytes(clip));
+            }
+        }
+    }
+
+    // Clips first, so that a controller may play a clip of any bundle.
+    private void AddAnimations()
+    {
+        var files = AnimationFile.All().ToList();
+        foreach (var file in files)
+        {
+            foreach (var clip in file.Clips())
+            {
+                Bundle(file.Bundle).AddAnimationClip(clip);
+                _catalog.Add(BundleEntryKind.AnimationClip, clip.Name);
+            }
+        }
+        foreach (var file in files)
+        {
+            foreach (var controller in file.Controllers())
+            {
+                foreach (var state in controller.States.Where(s => s.Clip.Length > 0 && !_catalog.Has(BundleEntryKind.AnimationClip, s.Clip)))
+                    throw new ContentException($"animator controller '{controller.Name}', state '{state.Name}': no animation clip '{state.Clip}'");
+                Bundle(file.Bundle).AddAnimatorController(controller);
+                _catalog.AddController(controller);
             }
         }
     }
