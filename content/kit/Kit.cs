@@ -8,8 +8,10 @@ internal static class Kit
 {
     public const string Font = Exporter.FontName;
 
-    // Part of the font size that a label's outline takes, and the drop under it.
-    private const float OutlineShare = 0.2f;
+    // The art strokes its labels a fifth of the font size wide, half of it outside the letters; the label's outline is that half.
+    private const float OutlineShare = 0.1f;
+    // A little letter spacing, in hundredths of the font size.
+    private const float LetterSpacing = 2;
     private const float ShadowDrop = 2.5f;
 
     public static Tone ToneOf(ButtonColour colour) => colour switch
@@ -47,7 +49,7 @@ internal static class Kit
                 .Set(x => x.Alignment, alignment)
                 .Set(x => x.OutlineWidth, size * OutlineShare)
                 .Set(x => x.OutlineColor, edge)
-                .Set(x => x.CharacterSpacing, size * 0.02f)
+                .Set(x => x.CharacterSpacing, LetterSpacing)
                 .Set(x => x.BestFit, true)
                 .Set(x => x.MinSize, size * 0.5f)
                 .Set(x => x.MaxSize, size)
