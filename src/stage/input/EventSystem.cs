@@ -131,7 +131,7 @@ public sealed class EventSystem : Component
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
-                    if (!Gui.Covers(position))
+                    if (!Gui.Covers(position) && (Input.MultiTouchEnabled || !AnotherPressed(touch.FingerId)))
                     {
                         Press(touch.FingerId, position);
                     }
@@ -156,6 +156,19 @@ public sealed class EventSystem : Component
                 Scroll(at, wheel);
             }
         }
+    }
+
+    private static bool AnotherPressed(int id)
+    {
+        foreach (var (other, data) in Pointers)
+        {
+            if (other != id && data.IsPressed)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static PointerEventData Data(int id)

@@ -57,6 +57,7 @@ internal sealed class Frame
     private static readonly List<CanvasGroup> Groups = new(2);
     private readonly List<SKPath> worldClips = [];
     private readonly Stack<SceneObject> walk = new(64);
+    private readonly Dictionary<SortingGroup, int> groupSeq = new(8);
     private int worldClipCount;
     private int seq;
 
@@ -76,6 +77,7 @@ internal sealed class Frame
         hits.Clear();
         clips.Clear();
         entries.Clear();
+        groupSeq.Clear();
         worldClipCount = 0;
         seq = 0;
 
@@ -153,7 +155,7 @@ internal sealed class Frame
             {
                 if (r.Enabled)
                 {
-                    entries.Add(new Entry(null, r, seq++));
+                    entries.Add(Grouped(new Entry(null, r, seq++)));
                 }
             }
 
@@ -163,6 +165,34 @@ internal sealed class Frame
                 walk.Push(t.GetChild(i).SceneObject);
             }
         }
+    }
+
+    /// <summary>A renderer under sorting groups sorts with its outermost group, and inside it by its innermost one.</summary>
+    private Entry Grouped(Entry e)
+    {
+        SortingGroup? inner = null;
+        SortingGroup? outer = null;
+        for (var t = e.World!.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.TryGetComponent<SortingGroup>(out var g) && g.Enabled)
+            {
+                inner ??= g;
+                outer = g;
+            }
+        }
+
+        if (outer is null)
+        {
+            return e;
+        }
+
+        if (!groupSeq.TryGetValue(outer, out var first))
+        {
+            first = e.Seq;
+            groupSeq[outer] = first;
+        }
+
+        return e with { Outer = outer, Inner = inner, OuterSeq = first };
     }
 
     private void EmitCamera(Camera cam)
@@ -191,14 +221,15 @@ internal sealed class Frame
                 continue;
             }
 
-            var local = cam.Transform.InverseTransformPoint(e.Node.Transform.Position);
+            var local = cam.Transform.InverseTransformPoint((e.Outer is { } og ? og.SceneObject : e.Node).Transform.Position);
             sorted.Add(e with { Depth = local.Z });
         }
 
         sorted.Sort(EntryOrder.Instance);
+        var worldTouches = cam.TryGetComponent<WorldRaycaster>(out var raycaster) && raycaster.Enabled;
         foreach (var e in sorted)
         {
-            EmitEntry(e, view, !toTexture);
+            EmitEntry(e, view, !toTexture, worldTouches);
         }
 
         ops.Add(new DrawOp { Kind = OpKind.CameraEnd, Target = cam, ToTexture = toTexture });
@@ -259,7 +290,7 @@ internal sealed class Frame
         }
     }
 
-    private void EmitEntry(in Entry e, Matrix4x4 view, bool toScreen)
+    private void EmitEntry(in Entry e, Matrix4x4 view, bool toScreen, bool worldTouches = false)
     {
         if (e.Canvas is { } canvas)
         {
@@ -279,7 +310,7 @@ internal sealed class Frame
             ops.Add(new DrawOp { Kind = OpKind.Restore });
         }
 
-        if (toScreen && blocksW && r.RaycastTarget)
+        if (toScreen && worldTouches && blocksW && r.RaycastTarget)
         {
             hits.Add(new HitRecord { Target = r, Matrix = m, Box = r.Box, Clip = -1 });
         }
@@ -561,11 +592,23 @@ internal sealed class Frame
     {
         public float Depth { get; init; }
 
+        public SortingGroup? Outer { get; init; }
+
+        public SortingGroup? Inner { get; init; }
+
+        public int OuterSeq { get; init; }
+
         public SceneObject Node => Canvas?.SceneObject ?? World!.SceneObject;
 
-        public int LayerValue => Canvas?.SortingLayerValue ?? World!.SortingLayerValue;
+        public int OwnLayer => Canvas?.SortingLayerValue ?? World!.SortingLayerValue;
 
-        public int Order => Canvas?.SortingOrder ?? World!.SortingOrder;
+        public int OwnOrder => Canvas?.SortingOrder ?? World!.SortingOrder;
+
+        public int LayerValue => Outer?.SortingLayerValue ?? OwnLayer;
+
+        public int Order => Outer?.SortingOrder ?? OwnOrder;
+
+        public int GroupSeq => Outer is null ? Seq : OuterSeq;
     }
 
     /// <summary>Cameras that draw into textures first, so that the screen shows this frame's pictures; then by depth.</summary>
@@ -601,6 +644,34 @@ internal sealed class Frame
 
             // Farther first, so that nearer things cover them.
             c = b.Depth.CompareTo(a.Depth);
+            if (c != 0)
+            {
+                return c;
+            }
+
+            c = a.GroupSeq.CompareTo(b.GroupSeq);
+            if (c != 0 || a.Outer is null)
+            {
+                return c != 0 ? c : a.Seq.CompareTo(b.Seq);
+            }
+
+            // Inside one group: by the innermost group, then by the renderer's own layer and order.
+            c = (a.Inner?.SortingLayerValue ?? 0).CompareTo(b.Inner?.SortingLayerValue ?? 0);
+            if (c == 0)
+            {
+                c = (ReferenceEquals(a.Inner, a.Outer) ? 0 : a.Inner!.SortingOrder).CompareTo(ReferenceEquals(b.Inner, b.Outer) ? 0 : b.Inner!.SortingOrder);
+            }
+
+            if (c == 0)
+            {
+                c = a.OwnLayer.CompareTo(b.OwnLayer);
+            }
+
+            if (c == 0)
+            {
+                c = a.OwnOrder.CompareTo(b.OwnOrder);
+            }
+
             return c != 0 ? c : a.Seq.CompareTo(b.Seq);
         }
     }

@@ -186,3 +186,25 @@ public sealed class SpriteMask : Component
         Renderer.MarkDirty();
     }
 }
+
+/// <summary>Sorts every renderer beneath it as one, at its own layer and order; inside, they sort among themselves.</summary>
+public sealed class SortingGroup : Component
+{
+    private string sortingLayerName = SortingLayers.Default;
+    private int sortingOrder;
+
+    public string SortingLayerName { get => sortingLayerName; set { sortingLayerName = value ?? SortingLayers.Default; Renderer.MarkDirty(); } }
+
+    public int SortingLayerValue => SortingLayers.ValueOf(sortingLayerName);
+
+    public int SortingOrder { get => sortingOrder; set { sortingOrder = value; Renderer.MarkDirty(); } }
+
+    protected override void OnEnabled() => Renderer.MarkDirty();
+
+    protected override void OnDisabled() => Renderer.MarkDirty();
+}
+
+/// <summary>Lets the world renderers its camera draws take touches (those whose <see cref="WorldRenderer.RaycastTarget"/> is on).</summary>
+public sealed class WorldRaycaster : Component
+{
+}

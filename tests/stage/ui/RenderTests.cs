@@ -47,7 +47,7 @@ public sealed class RenderTests : UiTest
     [Fact]
     public void HitTestingFollowsTheDrawOrderAcrossCanvasesAndSprites()
     {
-        var camObject = new SceneObject("Camera", typeof(Camera));
+        var camObject = new SceneObject("Camera", typeof(Camera), typeof(WorldRaycaster));
         var cam = camObject.GetComponent<Camera>()!;
         cam.OrthographicSize = 6.5f;
         camObject.Transform.Position = new Vector3(0, 0, -10);

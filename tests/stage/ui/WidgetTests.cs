@@ -112,7 +112,7 @@ public sealed class WidgetTests : UiTest
     [Fact]
     public void APerspectiveCameraDrawsFarSpritesFirst()
     {
-        var camObject = new SceneObject("Camera", typeof(Camera));
+        var camObject = new SceneObject("Camera", typeof(Camera), typeof(WorldRaycaster));
         var cam = camObject.GetComponent<Camera>()!;
         cam.Orthographic = false;
         cam.FieldOfView = 60;
@@ -137,6 +137,45 @@ public sealed class WidgetTests : UiTest
 
         Assert.Equal(SKColors.Red, At(screen, 320, 650));
         Assert.Equal("Near", EventSystem.HitTest(new Vector2(320, 650))!.Name);
+    }
+
+    [Fact]
+    public void ASortingGroupSortsItsRenderersTogetherInTreeOrder()
+    {
+        var camObject = new SceneObject("Camera", typeof(Camera), typeof(WorldRaycaster));
+        camObject.GetComponent<Camera>()!.OrthographicSize = 6.5f;
+        camObject.Transform.Position = new Vector3(0, 0, -10);
+        CanvasObject.SetActive(false);
+        var texture = new Texture2D(100, 100);
+        SpriteRenderer Put(string name, SceneObject? parent, int order)
+        {
+            var o = new SceneObject(name, typeof(SpriteRenderer));
+            if (parent is not null)
+            {
+                o.Transform.SetParent(parent.Transform, false);
+            }
+
+            var r = o.GetComponent<SpriteRenderer>()!;
+            r.Sprite = Sprite.Create(texture);
+            r.SortingOrder = order;
+            r.RaycastTarget = true;
+            return r;
+        }
+
+        var mascot = new SceneObject("Mascot", typeof(SortingGroup));
+        mascot.GetComponent<SortingGroup>()!.SortingOrder = 1;
+        Put("Body", mascot, 100);
+        Put("Eyes", mascot, 101);
+        Put("Cloud", null, 50);
+        Step();
+
+        Assert.Equal("Cloud", EventSystem.HitTest(new Vector2(320, 650))!.Name);
+        mascot.GetComponent<SortingGroup>()!.SortingOrder = 60;
+        Step();
+        Assert.Equal("Eyes", EventSystem.HitTest(new Vector2(320, 650))!.Name);
+        mascot.GetComponent<SortingGroup>()!.SortingOrder = 40;
+        Step();
+        Assert.Equal("Cloud", EventSystem.HitTest(new Vector2(320, 650))!.Name);
     }
 
     [Fact]
