@@ -89,17 +89,23 @@ public sealed class BundleFile
     /// <summary>Finds an entry by its full name or its short name, ignoring case; with a kind, only an entry of that kind.</summary>
     public bool TryFind(string name, BundleEntryKind? kind, out BundleEntry entry)
     {
+        var i = IndexOf(name, kind);
+        entry = i >= 0 ? Entries[i] : default;
+        return i >= 0;
+    }
+
+    /// <summary>The index of the entry <see cref="TryFind"/> finds, or -1.</summary>
+    public int IndexOf(string name, BundleEntryKind? kind)
+    {
         if (name != null && byName.TryGetValue(name, out var list))
         {
             foreach (var i in list)
             {
                 if (kind is { } k && Entries[i].Kind != k) continue;
-                entry = Entries[i];
-                return true;
+                return i;
             }
         }
-        entry = default;
-        return false;
+        return -1;
     }
 
     public ReadOnlyMemory<byte> Data(BundleEntry entry) => new(bytes, dataStart + entry.Offset, entry.Length);
