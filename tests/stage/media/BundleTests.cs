@@ -28,7 +28,7 @@ public sealed class Badge : Component
     public Sprite? Icon;
     public AudioClip? Sound;
     public SceneObject? Prefab;
-    [Serialize] int secret;
+    [Serialize] int secret = 0;
     public int Secret => secret;
 }
 
