@@ -18,6 +18,7 @@ public static class MediaSystems
         EnsureInstalled();
         TweenRunner.Clear();
         AudioMixer.StopAll();
+        Pending.Clear();
         platform = on;
         AudioMixer.Output = on?.Audio;
         Prefs.DefaultFolder = static () => string.IsNullOrEmpty(App.PersistentDataPath) ? System.IO.Path.GetTempPath() : App.PersistentDataPath;
@@ -31,6 +32,7 @@ public static class MediaSystems
     {
         if (installed) return;
         installed = true;
+        FramePhases.Add(FramePhase.Early, Pending.Poll);
         FramePhases.Add(FramePhase.AfterRoutines, TweensAndAnimators);
         FramePhases.Add(FramePhase.EndOfFrame, EndOfFrame, order: 100);
         Prefs.Damaged += static why => Stage.Log(LogKind.Warning, why);
@@ -39,6 +41,7 @@ public static class MediaSystems
     static void TweensAndAnimators()
     {
         TweenRunner.Frame(Time.DeltaTime, Time.UnscaledDeltaTime);
+        AnimatorRunner.Frame(Time.DeltaTime);
     }
 
     static void EndOfFrame()

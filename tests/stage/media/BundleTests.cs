@@ -154,7 +154,7 @@ public sealed class BundleTests : MediaTest
         var path = Path.Combine(Directory.CreateTempSubdirectory("bundle").FullName, "commongenericassets");
         File.WriteAllBytes(path, Sample());
         var op = Bundle.LoadFromFileAsync(path);
-        while (!op.IsDone) Step();
+        for (var i = 0; i < 600 && !op.IsDone; i++) Step();
         var bundle = op.Bundle!;
         var sprite = bundle.LoadAsync<Sprite>("coin");
         var clip = bundle.LoadAsync<AudioClip>("ding");
@@ -176,7 +176,7 @@ public sealed class BundleTests : MediaTest
         Assert.Null(Bundle.LoadFromFile(Path.Combine(dir, "zip")));
         Assert.Null(Bundle.LoadFromFile(Path.Combine(dir, "absent")));
         var op = Bundle.LoadFromFileAsync(Path.Combine(dir, "cut"));
-        while (!op.IsDone) Step();
+        for (var i = 0; i < 600 && !op.IsDone; i++) Step();
         Assert.Null(op.Bundle);
         Assert.Equal(4, Errors.Count(e => e.Contains("could not be loaded")));
         Assert.Empty(Bundle.AllLoaded);
