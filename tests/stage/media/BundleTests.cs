@@ -154,12 +154,12 @@ public sealed class BundleTests : MediaTest
         var path = Path.Combine(Directory.CreateTempSubdirectory("bundle").FullName, "commongenericassets");
         File.WriteAllBytes(path, Sample());
         var op = Bundle.LoadFromFileAsync(path);
-        for (var i = 0; i < 600 && !op.IsDone; i++) Step();
+        StepUntil(() => op.IsDone);
         var bundle = op.Bundle!;
         var sprite = bundle.LoadAsync<Sprite>("coin");
         var clip = bundle.LoadAsync<AudioClip>("ding");
         var none = bundle.LoadAsync<Sprite>("nothing");
-        for (var i = 0; i < 100 && !(sprite.IsDone && clip.IsDone && none.IsDone); i++) Step();
+        StepUntil(() => sprite.IsDone && clip.IsDone && none.IsDone);
         Assert.IsType<Sprite>(sprite.Asset);
         Assert.Equal(0.1f, ((AudioClip)clip.Asset!).Length, 3);
         Assert.Null(none.Asset);
@@ -176,7 +176,7 @@ public sealed class BundleTests : MediaTest
         Assert.Null(Bundle.LoadFromFile(Path.Combine(dir, "zip")));
         Assert.Null(Bundle.LoadFromFile(Path.Combine(dir, "absent")));
         var op = Bundle.LoadFromFileAsync(Path.Combine(dir, "cut"));
-        for (var i = 0; i < 600 && !op.IsDone; i++) Step();
+        StepUntil(() => op.IsDone);
         Assert.Null(op.Bundle);
         Assert.Equal(4, Errors.Count(e => e.Contains("could not be loaded")));
         Assert.Empty(Bundle.AllLoaded);

@@ -29,6 +29,17 @@ public abstract class MediaTest : IDisposable
         for (var i = 0; i < frames; i++) Host.Frame(1.0 / 60.0);
     }
 
+    /// <summary>Steps frames until the condition holds, for work done on other threads (ten real seconds at most).</summary>
+    protected void StepUntil(Func<bool> done)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && clock.Elapsed.TotalSeconds < 10)
+        {
+            Step();
+            System.Threading.Thread.Sleep(1);
+        }
+    }
+
     protected void StepSeconds(double seconds) => Step((int)Math.Round(seconds * 60.0));
 
     protected IEnumerable<string> Errors => Logged.Where(l => l.Kind is LogKind.Error or LogKind.Exception).Select(l => l.Text);
