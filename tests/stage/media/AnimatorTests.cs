@@ -40,8 +40,8 @@ public sealed class AnimatorTests : MediaTest
         var texture = new Texture2D(8, 8, "page");
         frames = [Sprite.Create(texture, "open"), Sprite.Create(texture, "shut")];
         puppet = new SceneObject("Mascot");
-        var armObject = puppet.Transform.GetChild(0) is { } ? null : new SceneObject("Arm");
-        armObject!.Transform.SetParent(puppet.Transform, false);
+        var armObject = new SceneObject("Arm");
+        armObject.Transform.SetParent(puppet.Transform, false);
         arm = armObject.Transform;
         var eye = new SceneObject("Eye");
         eye.Transform.SetParent(arm, false);
@@ -118,7 +118,7 @@ public sealed class AnimatorTests : MediaTest
         StepSeconds(2.5);
         Assert.InRange(animator.GetCurrentState().NormalizedTime, 2.3f, 2.5f);
         Assert.Equal(4f, arm.LocalPosition.X, 0);
-        Assert.Equal(2, puppet.GetComponent<Listener>()!.Heard.Count(h => h == ding));
+        Assert.Equal(2, puppet.GetComponent<Listener>()!.Heard.Count(h => ReferenceEquals(h, ding)));
         animator.Play("Dance");
         Assert.Contains(Errors, e => e.Contains("no state Dance"));
         Assert.True(animator.GetCurrentState().NormalizedTime >= 1f);
