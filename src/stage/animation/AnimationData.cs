@@ -77,8 +77,11 @@ public sealed class StateTransition
     public string To = "";
     /// <summary>The trigger that takes it; empty for an exit at <see cref="ExitTime"/>.</summary>
     public string Trigger = "";
-    /// <summary>Normalised time at which a transition without a trigger leaves; with a trigger, a positive exit time also waits for it.</summary>
-    public float ExitTime = 1f;
+    /// <summary>
+    /// Normalised time the state must reach before the transition is taken; negative for none. A transition without a trigger
+    /// and without an exit time leaves at the end of the clip (1).
+    /// </summary>
+    public float ExitTime = -1f;
     /// <summary>Cross-fade length in seconds.</summary>
     public float Duration;
 }

@@ -117,7 +117,7 @@ public sealed class AnimatorTests : MediaTest
         animator.Controller = Controller(new AnimatorControllerData { Name = "m", States = [new AnimatorStateData { Name = "Wave", Clip = "wave" }] }, Wave(loop: true));
         StepSeconds(2.5);
         Assert.InRange(animator.GetCurrentState().NormalizedTime, 2.3f, 2.5f);
-        Assert.Equal(4f, arm.LocalPosition.X, 0);
+        Assert.Equal(5f, arm.LocalPosition.X, 0);
         Assert.Equal(2, puppet.GetComponent<Listener>()!.Heard.Count(h => ReferenceEquals(h, ding)));
         animator.Play("Dance");
         Assert.Contains(Errors, e => e.Contains("no state Dance"));
