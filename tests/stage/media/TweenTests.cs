@@ -229,6 +229,24 @@ public sealed class TweenTests : MediaTest
     }
 
     [Fact]
+    public void ColoursAlphasAndVolumesTween()
+    {
+        var o = new SceneObject("panel");
+        var image = o.AddComponent<Image>();
+        var group = o.AddComponent<CanvasGroup>();
+        var channel = o.AddComponent<AudioChannel>();
+        image.TweenColor(new Color(0, 0, 1, 1), 0.5f);
+        image.TweenFade(0.5f, 0.5f);
+        group.TweenFade(0f, 0.5f);
+        channel.TweenVolume(2f, 0.5f);
+        StepSeconds(0.6);
+        Assert.Equal(new Color(0, 0, 1, 0.5f), image.Color);
+        Assert.Equal(0f, group.Alpha);
+        Assert.Equal(2f, channel.Volume);
+        Assert.Equal(0, Tweens.Kill(image));
+    }
+
+    [Fact]
     public void SteadyFramesAllocateNothing()
     {
         var values = new float[200];
