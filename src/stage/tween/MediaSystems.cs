@@ -19,6 +19,8 @@ public static class MediaSystems
         TweenRunner.Clear();
         AudioMixer.StopAll();
         Pending.Clear();
+        Bundle.UnloadAllBundles(true);
+        Resources.Reset();
         platform = on;
         AudioMixer.Output = on?.Audio;
         Prefs.DefaultFolder = static () => string.IsNullOrEmpty(App.PersistentDataPath) ? System.IO.Path.GetTempPath() : App.PersistentDataPath;
