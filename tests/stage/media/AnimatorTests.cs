@@ -18,7 +18,7 @@ public sealed class AnimatorTests : MediaTest
 
         public override void OnStateEnter(Animator animator, AnimatorState state, int layer)
         {
-            Journal.Add(Say + "@" + Clock.FrameCount);
+            Journal.Add(Say + "@" + Time.FrameCount);
             if (CallBack) animator.SetTrigger(Trigger);
         }
     }
