@@ -44,6 +44,9 @@ public static class Scenes
     /// <summary>Raised when a scene has been loaded, with the scene.</summary>
     public static event Action<Scene>? Loaded;
 
+    /// <summary>Raised when another scene becomes the active one, with the old and the new scene.</summary>
+    public static event Action<Scene, Scene>? ActiveChanged;
+
     /// <summary>The scene that new objects go into.</summary>
     public static Scene Active => active;
 
@@ -55,7 +58,7 @@ public static class Scenes
 
     /// <summary>
     /// Registers the source of a scene: a function that gives the scene's template (its children become the scene's roots).
-    /// A trailing ".scene" of the name is ignored.
+    /// The name may be a path; a trailing ".scene" is ignored. Loading finds it by that name or by its last segment.
     /// </summary>
     public static void Register(string name, Func<SceneObject> source)
     {
@@ -67,7 +70,7 @@ public static class Scenes
     /// <summary>Forgets a scene's source (a bundle that is unloaded).</summary>
     public static void Unregister(string name) => sources.Remove(Key(name));
 
-    public static bool Has(string name) => sources.ContainsKey(Key(name));
+    public static bool Has(string name) => TryFind(Key(name), out _);
 
     /// <summary>True while a load asked for has not ended yet.</summary>
     public static bool IsLoading => queue.Count > 0;
@@ -89,7 +92,39 @@ public static class Scenes
         return op;
     }
 
-    private static string Key(string name) => name.EndsWith(".scene", StringComparison.Ordinal) ? name[..^6] : name;
+    private static string Key(string name) => name.EndsWith(".scene", StringComparison.OrdinalIgnoreCase) ? name[..^6] : name;
+
+    private static string ShortName(string key)
+    {
+        int slash = key.LastIndexOf('/');
+        return slash < 0 ? key : key[(slash + 1)..];
+    }
+
+    /// <summary>The source of a scene by its name or path, exact first, then ignoring case, then by the path's last segment.</summary>
+    private static bool TryFind(string key, out Func<SceneObject> source)
+    {
+        if (sources.TryGetValue(key, out source!))
+        {
+            return true;
+        }
+        foreach (var (name, s) in sources)
+        {
+            if (string.Equals(name, key, StringComparison.OrdinalIgnoreCase))
+            {
+                source = s;
+                return true;
+            }
+        }
+        foreach (var (name, s) in sources)
+        {
+            if (string.Equals(ShortName(name), key, StringComparison.OrdinalIgnoreCase))
+            {
+                source = s;
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>Finishes the loads asked for before this frame; the host calls it at the start of each frame.</summary>
     internal static void RunLoads()
@@ -173,6 +208,7 @@ public static class Scenes
         queue.Clear();
         sources.Clear();
         Loaded = null;
+        ActiveChanged = null;
         kept = new Scene("KeptAcrossScenes");
         active = NewScene(firstScene);
     }
@@ -207,7 +243,7 @@ public static class Scenes
 
         public void Finish()
         {
-            if (!sources.TryGetValue(name, out var source))
+            if (!TryFind(name, out var source))
             {
                 Stage.Log(LogKind.Error, "No scene named " + name + " is known.");
                 Complete();
@@ -236,7 +272,8 @@ public static class Scenes
                 }
                 loaded.Clear();
             }
-            var scene = NewScene(name);
+            var scene = NewScene(ShortName(name));
+            var old = active;
             if (!additive)
             {
                 active = scene;
@@ -256,6 +293,10 @@ public static class Scenes
                 t.SceneObject.UpdateActive(true);
             }
             Progress = 1f;
+            if (!additive && ActiveChanged is { } changed)
+            {
+                Stage.Guard((changed, old, scene), static x => x.changed(x.old, x.scene));
+            }
             if (Loaded is { } loadedEvent)
             {
                 Stage.Guard((loadedEvent, scene), static x => x.loadedEvent(x.scene));

@@ -152,7 +152,7 @@ public sealed class CopyAndSceneTests : StageTest
         var old = new SceneObject("OldThing");
         var kept = new SceneObject("Kept");
         Stage.KeepAcrossScenes(kept);
-        Scenes.Register("Lobby.scene", () =>
+        Scenes.Register("assets/scenes/Lobby.scene", () =>
         {
             var t = SceneObject.NewTemplate("Lobby");
             var a = t.AddChild("Hud");
@@ -163,6 +163,8 @@ public sealed class CopyAndSceneTests : StageTest
         Scene? told = null;
         string? eventName = null;
         Scenes.Loaded += s => eventName = s.Name;
+        string? change = null;
+        Scenes.ActiveChanged += (from, to) => change = from.Name + ">" + to.Name;
         var op = Scenes.Load("Lobby", s => told = s);
         Assert.False(op.IsDone);
         Assert.True(old);
@@ -172,6 +174,7 @@ public sealed class CopyAndSceneTests : StageTest
         Assert.True(kept);
         Assert.Equal("Lobby", told!.Name);
         Assert.Equal("Lobby", eventName);
+        Assert.Equal("Main>Lobby", change);
         Assert.Same(told, Scenes.Active);
         Assert.Equal(["Hud", "Board"], told.Roots.Select(r => r.Name));
         var board = SceneObject.Find("Board")!.GetComponent<Label>()!;
