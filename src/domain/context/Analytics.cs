@@ -190,7 +190,7 @@ public sealed class BiAnalyticsEngine : QuarnixSingleton<BiAnalyticsEngine>, Ana
         }
     }
 
-    private void OnPingLogged()
+    private void OnPingLogged(int pings)
     {
         if (!initiated || batch.IsEmpty)
         {
@@ -210,7 +210,7 @@ public sealed class BiAnalyticsEngine : QuarnixSingleton<BiAnalyticsEngine>, Ana
             batch.AddProperty("advertising_id", Props.ME.AsString("advertising_id"));
         }
         batch.AddProperty("app_version", VersionSettings.ProjectVersion);
-        LoginDataSource.ME.Send(batch);
+        LoginDataSource.ME?.Send(batch);
         batch = new AnalyticsEventBatch();
     }
 }

@@ -31,7 +31,7 @@ public sealed class ConnectionSettings : SettingsAsset<ConnectionSettings>
 
     public static string? GetServerUrl(ServerType type) => GetInstance().SelectServerUrl(type);
 
-    public static string GetServerUrl(ServerType type, string path) => GetServerUrl(type) + TextUtils.RemoveLeadingSlash(path);
+    public static string GetServerUrl(ServerType type, string path) => GetServerUrl(type) + StringUtils.RemoveStartSlash(path);
 
     public static List<string> GetAllServerUrls() =>
         GetInstance().serverUrls.Select(u => u.Get()).Where(u => !string.IsNullOrWhiteSpace(u)).Distinct().ToList()!;

@@ -30,9 +30,9 @@ public sealed class DomainContext
         factory.CreateStaticDictio();
         Pinger.ME.Start(autoStart: true);
         SocketPinger.ME.Start(autoStart: false);
-        LoginDataSource.ME = factory.CreateLoginDataSource();
-        ChatDataSource.ME = factory.CreateChatDataSource();
-        MailerDataSource.ME = factory.CreateMailerDataSource();
+        LoginDataSource.ME = (LoginDataSource)factory.CreateLoginDataSource();
+        ChatDataSource.ME = (ChatDataSource)factory.CreateChatDataSource();
+        MailerDataSource.ME = (MailerDataSource)factory.CreateMailerDataSource();
     }
 }
 

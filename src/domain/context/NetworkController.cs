@@ -43,7 +43,7 @@ public sealed class NetworkController
         var main = ServerType.Main.GetUrl();
         Logr.Log("CONNECTING TO " + main);
         var url = ProbeAddress(main);
-        HttpRetriever.Retrieve(url, (body, error) =>
+        HttpRetriever.Retrieve(url, (error, body) =>
         {
             retrieving = false;
             if (error == null)
@@ -132,7 +132,7 @@ public sealed class Echo
 
     public static void Read(string json)
     {
-        var echo = Json.FromJson<Echo>(json);
+        var echo = Json.FromJson<Echo>(json) ?? throw new FormatException("the answer is empty");
         ME = echo;
         Props.ME.Put("ip", echo.ip);
         Props.ME.Put("country", echo.country);

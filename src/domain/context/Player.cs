@@ -49,7 +49,7 @@ public abstract class Player : ZRequestRemoteCommand<Player>
 
     public static string Mid => "";
 
-    public static string NetworkType => NetworkUtils.NetworkType;
+    public static string NetworkType => NetworkUtils.NetworkType();
 
     public Locale? TranslationLocale
     {

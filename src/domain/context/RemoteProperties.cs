@@ -13,18 +13,18 @@ public abstract class Propx : RequestReplyDto
 
     public bool HasProp(string key) => Bag.Contains(key);
 
-    public Dictionary<string, string?> Copy => Bag.Copy;
+    public Dictionary<string, string?> Copy => Bag.Copy();
 
     public override void WriteExternal(IDataOutput output)
     {
         base.WriteExternal(output);
-        output.WriteDictionary(Bag.Copy, null, null);
+        output.WriteDictionary<string, string?>(Bag.Copy(), null, null);
     }
 
     public override void ReadExternal(IDataInput input)
     {
         base.ReadExternal(input);
-        Bag.Merge(input.ReadDictionary<string, string>(null, null));
+        Bag.Merge(input.ReadDictionary<string, string?>(null, null));
     }
 
     public override string Contents => Bag.ToString();
@@ -61,7 +61,7 @@ public abstract class ProflPropagate : Propx
 
     public string? LastName => Bag.AsStringOr("lastName", null);
 
-    public override string Contents => string.Join(",", Bag.Copy.Select(p => p.Key + "=" + p.Value));
+    public override string Contents => string.Join(",", Bag.Copy().Select(p => p.Key + "=" + p.Value));
 }
 
 /// <summary>Applies the player's profile edits and sends them to the server.</summary>
@@ -88,7 +88,7 @@ public abstract class ProflController
     }
 
     public virtual string GetProfileAvatarSpriteName(int index, int pid, string? sex) =>
-        index > 0 && index < AvatarList.Count ? AvatarList[index] : AvatarList[RandomUtils.Generate(1, AvatarList.Count - 1)];
+        index > 0 && index < AvatarList.Count ? AvatarList[index] : AvatarList[RandomUtils.GenerateInRangeInclusive(1, AvatarList.Count - 1)];
 
     public void PropagateProfile(int pix) => PropagateProfile(CreateProflPropagate(pix));
 
@@ -104,7 +104,7 @@ public abstract class ProflController
         }
         user.Propagate(propagate);
         Player.ME!.DisableGuest();
-        LoginDataSource.ME.Send(propagate);
+        LoginDataSource.ME?.Send(propagate);
         ProfileUpdateEvent?.Invoke();
     }
 
@@ -114,7 +114,7 @@ public abstract class ProflController
         return string.IsNullOrEmpty(name) ? Dictio.ME.Get("LGuest") : name;
     }
 
-    public int RandomPix => MinPix + RandomUtils.Generate(0, MaxPix - MinPix);
+    public int RandomPix => MinPix + RandomUtils.GenerateInRangeInclusive(0, MaxPix - MinPix);
 }
 
 /// <summary>One message of the player's inbox.</summary>
@@ -190,7 +190,7 @@ public sealed class RemoteLog : RequestDto, LogIgnore
             timer ??= Timer.Once(1000, () =>
             {
                 timer = null;
-                LoginDataSource.ME.Send(this);
+                LoginDataSource.ME?.Send(this);
             });
         });
     }

@@ -22,10 +22,11 @@ public sealed class PreLoadPlayerStats : RequestDto
     public override void WriteExternal(IDataOutput output)
     {
         base.WriteExternal(output);
-        output.Write(QuarnixInfo.Platform);
-        output.Write(QuarnixInfo.SystemLanguage);
-        output.Write(QuarnixInfo.AppVersion);
-        output.Write(QuarnixInfo.EngineVersion);
+        var info = QuarnixInfo.ME;
+        output.Write(info.Platform);
+        output.Write(info.SystemLanguage.ToString());
+        output.Write(info.Version);
+        output.Write(info.EngineVersion);
     }
 }
 

@@ -63,7 +63,7 @@ public sealed class VersionSettings : SettingsAsset<VersionSettings>
         }
     }
 
-    public static string FullVersion => ProjectVersion + BuildProperties.GetVersionSuffix();
+    public static string FullVersion => ProjectVersion + BuildProperties.GetVersionSuffix(true);
 
     public static int BundleVersion => int.Parse(Format("{0}{1:000}{2:000}"), CultureInfo.InvariantCulture);
 

@@ -42,7 +42,7 @@ public sealed partial class Dictio : SimpleRemoteCommand
     {
         if (ContainsKey(key))
         {
-            Logr.Framed("remove key=" + key + " from Dictio.push");
+            Logr.LogWrap("remove key=" + key + " from Dictio.push");
             return;
         }
         dictio!.Add(key, value);
@@ -69,7 +69,7 @@ public sealed partial class Dictio : SimpleRemoteCommand
         }
         if (dictio == null)
         {
-            Logr.Framed("dictio is null");
+            Logr.LogWrap("dictio is null");
         }
         else if ((missedKeys ??= []).Add(k) && !GameProperties.IgnoreMissingDictioKeys)
         {

@@ -19,8 +19,8 @@ public abstract class LocaleManager
 
     public string? LocalLanguage
     {
-        get => LocalStore.Get(LocalLanguageKey).AsString;
-        set => LocalStore.Set(LocalLanguageKey, value!);
+        get => LocalStore.ME.Get(LocalLanguageKey).AsString;
+        set => LocalStore.ME.Set(LocalLanguageKey, value!);
     }
 
     public bool IsLanguageResolved => Player.ME?.TranslationLocale != null || Echo.ME != null;

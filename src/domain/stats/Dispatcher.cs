@@ -69,14 +69,14 @@ public sealed class Dispatcher
             Logr.Log("LAGGING ON " + string.Join(",", pendingDelivers));
             NetworkController.ME.NotifyNetworkDown();
         }
-        timer ??= Timer.Once(INTERVAL, Dispatch);
+        timer ??= Timer.Once(INTERVAL, Dispatch).Start();
     }
 
     private void Dispatch()
     {
         timer?.Dispose();
         timer = null;
-        var endpoint = LoginDataSource.ME;
+        var endpoint = LoginDataSource.ME!;
         if (iwrites != null)
         {
             Pending(nameof(IFlagWrites));

@@ -73,7 +73,7 @@ public class Flag : FlagsSource
 
     public override bool Equals(object? obj) => obj is Flag other && other.Code == Code;
 
-    public override int GetHashCode() => HashCode.Generate(Code);
+    public override int GetHashCode() => com.quarnix.core.HashCode.Generate(Code);
 
     public override string ToString() => "Flag[" + Code + "]";
 
@@ -267,9 +267,9 @@ public sealed class IFlagsController : SimpleRemoteCommand
     private IFlagsController()
     {
         RegisterDto<IFlags>(Reset);
-        Reload.WillFinish.Add(Clear);
-        LoginStatusController.HelloStarted.Add(() => allowReset = true);
-        LoginStatusController.HelloFailed.Add(() => allowReset = false);
+        Reload.WillFinish.Listen(Clear);
+        LoginStatusController.HelloStarted.Listen(() => allowReset = true);
+        LoginStatusController.HelloFailed.Listen(() => allowReset = false);
     }
 
     public bool IsLoaded => iflags != null;

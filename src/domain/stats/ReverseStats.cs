@@ -39,13 +39,13 @@ public abstract class ReverseStats : RequestReplyDto, IEquatable<ReverseStats>
 
     public string GetMessageType()
     {
-        if (!TextUtils.IsJson(Message))
+        if (!LooksLikeJson(Message))
         {
             return "";
         }
         try
         {
-            return Json.FromJson<ReverseStatsMessageTypeContainer>(Message!).type ?? "";
+            return Json.FromJson<ReverseStatsMessageTypeContainer>(Message!)?.type ?? "";
         }
         catch (Exception e) when (e is FormatException or ArgumentException or InvalidOperationException)
         {
@@ -53,9 +53,15 @@ public abstract class ReverseStats : RequestReplyDto, IEquatable<ReverseStats>
         }
     }
 
+    private static bool LooksLikeJson(string? text)
+    {
+        var trimmed = text?.Trim();
+        return trimmed is { Length: > 1 } && trimmed[0] == '{' && trimmed[^1] == '}';
+    }
+
     public bool HasMessageOfType(string type) => GetMessageType() == type;
 
-    public T GetJson<T>() where T : new() => Json.FromJson<T>(Message!);
+    public T GetJson<T>() where T : new() => Json.FromJson<T>(Message!) ?? new T();
 
     public T? MapIfType<T>(string type) where T : class, new() => GetMessageType() == type ? GetJson<T>() : null;
 
@@ -65,7 +71,7 @@ public abstract class ReverseStats : RequestReplyDto, IEquatable<ReverseStats>
 
     public override bool Equals(object? obj) => obj is ReverseStats other && Equals(other);
 
-    public override int GetHashCode() => HashCode.Generate(Rid);
+    public override int GetHashCode() => com.quarnix.core.HashCode.Generate(Rid);
 }
 
 /// <summary>A one-off grant, shown once and never committed back.</summary>
@@ -84,7 +90,7 @@ public sealed class ReverseStats1 : ReverseStats
 /// <summary>A grant that the player takes, which is then committed back to the server.</summary>
 public sealed class ReverseStats2 : ReverseStats
 {
-    private readonly BoolAsserter committed = new();
+    private readonly BoolAsserter committed = new(false);
 
     public ReverseStats2()
     {
@@ -96,7 +102,7 @@ public sealed class ReverseStats2 : ReverseStats
 
     public override bool AutoCommit => false;
 
-    public bool IsCommitted => committed.Value;
+    public bool IsCommitted => committed.Get;
 
     public StatsMoney? Commit()
     {
@@ -223,7 +229,7 @@ public sealed class ReverseController : SimpleRemoteCommand
         }
         if (!grant.Manual)
         {
-            LoginDataSource.ME.Send(grant);
+            LoginDataSource.ME?.Send(grant);
         }
         ReverseCommitted?.Invoke(grant);
     }

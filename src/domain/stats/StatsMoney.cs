@@ -94,7 +94,7 @@ public abstract class StatsMoney : RequestReplyDto, Multipliable, InlineAmfObjec
 
     public override bool Equals(object? obj) => obj is StatsMoney other && ReferenceEquals(other.Action, Action) && Equals(other);
 
-    public override int GetHashCode() => HashCode.Generate(Action?.Id, GenerateHashCode());
+    public override int GetHashCode() => com.quarnix.core.HashCode.Generate(Action?.Id, GenerateHashCode());
 
     public override string Contents => Action == null ? "" : Action.Id + "a";
 }
