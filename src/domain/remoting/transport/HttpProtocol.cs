@@ -99,6 +99,63 @@ public sealed class HttpProtocol : BaseProtocol
         StartRoutine(RunRoutine(request, HttpRequestType.Get));
     }
 
+    public void GetTexture(HTTPRequest request)
+    {
+        Require(request.TextureCallback ?? request.TextureNonReadableCallback,
+            "'request.textureCallback' or 'request.textureNonReadableCallback' must be provided");
+        StartRoutine(RunRoutine(request, HttpRequestType.Get));
+    }
+
+    public void GetAudioClip(HTTPRequest request)
+    {
+        Require(request.AudioClipCallback, "'request.audioClipCallback' must be provided");
+        StartRoutine(RunRoutine(request, HttpRequestType.Get));
+    }
+
+    /// <summary>A bundle without a version is fetched like a versioned one of version 0, through the engine's bundle loader.</summary>
+    public void GetAssetBundle(HTTPRequest request)
+    {
+        Require(request.AssetBundleCallback, "'request.assetBundleCallback' must be provided");
+        StartRoutine(RunRoutine(request, HttpRequestType.AssetBundle));
+    }
+
+    /// <summary>A versioned bundle, served from the engine's bundle cache when that version is there.</summary>
+    public void GetAssetBundleOrCache(HTTPRequest request) => StartRoutine(RunRoutine(request, HttpRequestType.AssetBundle));
+
+    public string GetTexture(string url, EventHandlerHttpTexture callback, EventHandlerServiceError? onError, EventHandlerServiceTimeOut? onTimeOut, int timeOut)
+    {
+        var request = Build(url, onError, onTimeOut, timeOut);
+        request.TransactionId = ZORQ.GenerateTransactionId(Common.Md5Sum(url) + Chance.Range(1, 9999999).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        request.TextureCallback = callback;
+        GetTexture(request);
+        return request.TransactionId;
+    }
+
+    public string GetTextureNonReadable(string url, EventHandlerHttpTexture callback, EventHandlerServiceError? onError, EventHandlerServiceTimeOut? onTimeOut,
+        int timeOut)
+    {
+        var request = Build(url, onError, onTimeOut, timeOut);
+        request.TextureNonReadableCallback = callback;
+        GetTexture(request);
+        return request.TransactionId!;
+    }
+
+    public string GetAudioClip(string url, EventHandlerAudioClip callback, EventHandlerServiceError? onError, EventHandlerServiceTimeOut? onTimeOut, int timeOut)
+    {
+        var request = Build(url, onError, onTimeOut, timeOut);
+        request.AudioClipCallback = callback;
+        GetAudioClip(request);
+        return request.TransactionId!;
+    }
+
+    public string GetAssetBundle(string url, EventHandlerAssetBundle callback, EventHandlerServiceError? onError, EventHandlerServiceTimeOut? onTimeOut, int timeOut)
+    {
+        var request = Build(url, onError, onTimeOut, timeOut);
+        request.AssetBundleCallback = callback;
+        GetAssetBundle(request);
+        return request.TransactionId!;
+    }
+
     public string GetBytes(string url, EventHandlerHttpBytes callback, EventHandlerServiceError? onError, EventHandlerServiceTimeOut? onTimeOut, int timeOut)
     {
         var request = Build(url, onError, onTimeOut, timeOut);
@@ -144,11 +201,15 @@ public sealed class HttpProtocol : BaseProtocol
         AddTransaction(id, request.Url, request, request.TimeOut);
         SetTransactionStatus(id, TransactionStatus.Sending);
 
+        var url = request.Url!;
         var web = type switch
         {
-            HttpRequestType.Postbytes => WebRequest.Post(request.Url!, request.Bytes ?? [], RawBodyType),
-            HttpRequestType.Post => WebRequest.Post(request.Url!, FormBody(request.FormData), "application/x-www-form-urlencoded"),
-            _ => WebRequest.Get(request.Url!),
+            HttpRequestType.Postbytes => WebRequest.Post(url, request.Bytes ?? [], RawBodyType),
+            HttpRequestType.Post => WebRequest.Post(url, FormBody(request.FormData), "application/x-www-form-urlencoded"),
+            HttpRequestType.AssetBundle => WebRequest.GetBundle(url, request.AssetVersion, request.AssetCrc),
+            _ when request.AudioClipCallback is not null => WebRequest.GetAudioClip(url),
+            _ when request.TextureCallback is not null || request.TextureNonReadableCallback is not null => WebRequest.GetTexture(url),
+            _ => WebRequest.Get(url),
         };
         if (type == HttpRequestType.Postbytes)
         {
@@ -211,6 +272,18 @@ public sealed class HttpProtocol : BaseProtocol
         if (request.WwwCallback is { } www)
         {
             www(operation, id);
+        }
+        else if (request.AssetBundleCallback is { } bundle)
+        {
+            bundle(operation.Bundle!, id);
+        }
+        else if (request.AudioClipCallback is { } clip)
+        {
+            clip(operation.AudioClip!, id);
+        }
+        else if ((request.TextureCallback ?? request.TextureNonReadableCallback) is { } texture)
+        {
+            texture(operation.Texture!, id);
         }
         else if (request.StringCallback is { } text)
         {
