@@ -396,6 +396,7 @@ public sealed class RoomChannelTests(ChannelFixture stage) : IClassFixture<Chann
     {
         Open();
         server.Drop(0);
+        stage.Until(() => !transport!.Connected, "the channel to notice the close");
         stage.Step(20);
         stage.Never(() => broker!.Reconnecting > 0 || server.Connections > 1, "a reconnection after the server closed");
     }

@@ -12,7 +12,7 @@ public abstract class Dto : IExternalizable
     public abstract void WriteExternal(IDataOutput output);
 
     /// <summary>The text between the brackets of <see cref="ToString"/>.</summary>
-    public virtual string Contents => FieldPrinter.ToString(this);
+    public virtual string Contents => FieldPrinter.ToString(this, nameof(Contents), "LOGIN", "Callbacks");
 
     public virtual void PutPayload(string key, object? value)
     {
