@@ -113,7 +113,7 @@ public abstract class BaseProtocol : Component
     /// <summary>The per-frame step: times out overdue transactions and sweeps old finished ones.</summary>
     public void Step()
     {
-        var now = (float)com.quarnix.stage.Clock.RealTime;
+        var now = (float)com.quarnix.stage.Time.RealTime;
         if (TimeOutCheck > 0 && now - lastTimeOutCheck > TimeOutCheck)
         {
             lastTimeOutCheck = now;
