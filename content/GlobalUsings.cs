@@ -6,3 +6,4 @@ global using System.Linq;
 global using System.Numerics;
 global using com.quarnix.stage;
 global using com.quarnix.core;
+global using com.quarnix.remoting;

@@ -30,6 +30,9 @@ public class AmfDataInput(AmfReader amfReader) : IDataInput
         amfReader.BaseStream.ReadExactly(bytes, offset, length);
     }
 
+    /// <summary>Length raw bytes, refused before allocation when the input cannot hold them.</summary>
+    public byte[] ReadCountedBytes(int length) => amfReader.ReadBytes(length);
+
     public virtual T? Read<T>() => ReadObject<T>();
 
     /// <summary>One complete value that must be a T; numbers and booleans must be exactly of that kind.</summary>
@@ -50,6 +53,10 @@ public class AmfDataInput(AmfReader amfReader) : IDataInput
         if (result is IExternalizable externalizable)
         {
             externalizable.checkRootReadExternal();
+        }
+        if (result is Normalizable<T> normalizable)
+        {
+            return normalizable.Normalize();
         }
         return result;
     }
@@ -81,11 +88,13 @@ public class AmfDataInput(AmfReader amfReader) : IDataInput
     public virtual DateTime ReadDate()
     {
         var text = Read<string>() ?? throw new FormatException("absent date");
-        return DateTime.SpecifyKind(DateTime.UnixEpoch.AddMilliseconds(long.Parse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture)), DateTimeKind.Utc);
+        return DateTimeUtils.FromMillisEpoch(long.Parse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture));
     }
 
+    public virtual com.quarnix.core.Clock ReadClock() => new com.quarnix.core.Clock(0).WithOffset(ReadLong()).WithBackwards();
+
     public virtual T ReadEnumByName<T>()
-        where T : struct, Enum => Enum.Parse<T>(Read<string>()!);
+        where T : struct, Enum => EnumUtils.Parse<T>(Read<string>()!);
 
     public string ReadUtf() => amfReader.ReadString();
 }

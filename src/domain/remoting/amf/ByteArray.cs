@@ -74,6 +74,8 @@ public class ByteArray : IDataInput, IDataOutput
 
     public virtual DateTime ReadDate() => dataInput.ReadDate();
 
+    public virtual com.quarnix.core.Clock ReadClock() => dataInput.ReadClock();
+
     public virtual T ReadEnumByName<T>()
         where T : struct, Enum => dataInput.ReadEnumByName<T>();
 

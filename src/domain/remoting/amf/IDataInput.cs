@@ -29,6 +29,9 @@ public interface IDataInput
 
     DateTime ReadDate();
 
+    /// <summary>A countdown received as milliseconds.</summary>
+    com.quarnix.core.Clock ReadClock();
+
     T ReadEnumByName<T>()
         where T : struct, Enum;
 }
