@@ -99,7 +99,7 @@ public sealed class GameServer : IAsyncDisposable
         var roomHost = options.BindAddress.Equals(IPAddress.Any) || options.BindAddress.Equals(IPAddress.IPv6Any)
             ? "localhost" : options.BindAddress.ToString();
         var rooms = new ClassicRooms(rules, options.Time, options.Seed, options.BindAddress,
-            port => options.SecureRooms ? ("localhost:" + securePort, port) : (roomHost, port));
+            port => options.SecureRooms ? ("localhost:" + securePort, port) : (roomHost, port), options.Log);
 
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.Services.AddSingleton<IHostLifetime, NoHostLifetime>();

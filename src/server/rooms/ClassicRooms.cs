@@ -26,8 +26,10 @@ public sealed class ClassicRooms : IRoomDesk, IAsyncDisposable
     int cardCounter;
 
     /// <param name="address">The host and port the client is told for a round listening on a port.</param>
-    public ClassicRooms(Rules rules, TimeProvider time, int seed, IPAddress bind, Func<int, (string Host, int Port)> address)
+    public ClassicRooms(Rules rules, TimeProvider time, int seed, IPAddress bind, Func<int, (string Host, int Port)> address,
+        Action<string>? log = null)
     {
+        Log = log;
         this.rules = rules;
         this.time = time;
         random = new Random(seed);
@@ -36,6 +38,8 @@ public sealed class ClassicRooms : IRoomDesk, IAsyncDisposable
         rooms = rules.Rooms.Rooms.ToDictionary(r => r.Game, StringComparer.Ordinal);
         roundCounter = time.GetUtcNow().ToUnixTimeMilliseconds() * 10;
     }
+
+    internal Action<string>? Log { get; }
 
     internal Rules Rules => rules;
 

@@ -232,7 +232,19 @@ sealed class ClassicRound
         {
             lock (owner.Gate)
             {
-                if (!Closed) step();
+                if (Closed) return;
+                try
+                {
+                    step();
+                }
+                catch (Exception e)
+                {
+                    // A fault in one round must not take the server down: the round ends for its players.
+                    owner.Log?.Invoke("Round " + Id + " failed: " + e);
+                    Closed = true;
+                    listener.Stop();
+                    foreach (var c in connections) c.Close();
+                }
             }
         }, null, due, Timeout.InfiniteTimeSpan);
     }

@@ -26,4 +26,14 @@ public static class GraphicTweens
     public static ValueTween<float> TweenFade(this AudioChannel c, float end, float duration) => c.TweenVolume(end, duration);
 
     public static ValueTween<float> TweenVolume(this AudioChannel c, float end, float duration) => F(c, () => c.Volume, v => c.Volume = v, end, duration);
+
+    /// <summary>Scrolls to a normalised position (0..1 on each axis; a vertical 1 is the top).</summary>
+    public static ValueTween<Vector2> TweenScrollPosition(this ScrollView v, Vector2 end, float duration) =>
+        new ValueTween<Vector2>(() => v.NormalizedPosition, p => v.NormalizedPosition = p, end, duration, Lerps.Vector2).SetTarget(v);
+
+    public static ValueTween<float> TweenScrollPositionX(this ScrollView v, float end, float duration) =>
+        F(v, () => v.HorizontalNormalizedPosition, p => v.HorizontalNormalizedPosition = p, end, duration);
+
+    public static ValueTween<float> TweenScrollPositionY(this ScrollView v, float end, float duration) =>
+        F(v, () => v.VerticalNormalizedPosition, p => v.VerticalNormalizedPosition = p, end, duration);
 }

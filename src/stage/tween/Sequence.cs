@@ -161,7 +161,8 @@ public sealed class Sequence : Tween
             }
             else
             {
-                GoTo(back ? duration : 0f, forwards: !back);
+                // Back and forth: finish the pass that just ended, in its own direction.
+                GoTo(back ? duration : 0f, forwards: back);
             }
             lastLoop = loop;
         }
@@ -213,6 +214,19 @@ public sealed class Sequence : Tween
                 if (!tw.begun || from < e.At) continue;
                 tw.Drive(time - e.At, forwards: false);
             }
+            // Back at the start: the next pass forwards calls back at 0 again.
+            if (time <= 0f) lastTime = -1f;
+        }
+    }
+
+    /// <summary>The sequence is over: its tweens end with it, quietly.</summary>
+    internal override void Ended()
+    {
+        foreach (var e in entries)
+        {
+            if (e.Tween is not { } tw || tw.killed) continue;
+            tw.killed = true;
+            tw.Ended();
         }
     }
 }

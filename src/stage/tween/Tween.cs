@@ -150,14 +150,25 @@ public abstract class Tween : IWaitable
     {
         completed = true;
         killed = true;
+        Ended();
         onComplete?.Invoke();
         onKill?.Invoke();
+    }
+
+    /// <summary>Called once the tween is over, however it ended.</summary>
+    internal virtual void Ended()
+    {
     }
 
     bool TargetGone() => target is StageObject so && so.IsDestroyed;
 
     /// <summary>Ends without any callback: the target went away.</summary>
-    internal void Die() => killed = true;
+    internal void Die()
+    {
+        if (killed) return;
+        killed = true;
+        Ended();
+    }
 
     /// <summary>Kills the tween. With <paramref name="complete"/> it first jumps to its end and runs its completion callback; the kill callback always runs. Twice is harmless.</summary>
     public void Kill(bool complete = false)
@@ -175,6 +186,7 @@ public abstract class Tween : IWaitable
             return;
         }
         killed = true;
+        Ended();
         Guard(onKill);
     }
 
@@ -190,6 +202,7 @@ public abstract class Tween : IWaitable
         if (loops < 0)
         {
             killed = true;
+            Ended();
             Guard(onKill);
             return;
         }
@@ -208,6 +221,7 @@ public abstract class Tween : IWaitable
         if (killed) return;
         completed = true;
         killed = true;
+        Ended();
         Guard(onComplete);
         Guard(onKill);
     }

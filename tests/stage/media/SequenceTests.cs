@@ -97,4 +97,19 @@ public sealed class SequenceTests : MediaTest
         Assert.Equal(2f, b);
         Assert.Equal(["cb", "complete"], log);
     }
+
+    [Fact]
+    public void TheTweensOfASequenceEndWithIt()
+    {
+        var inner = A(1f, 0.25f);
+        var s = Tweens.Sequence().Append(inner).AppendInterval(0.25f);
+        Step();
+        Assert.True(inner.IsActive);
+        StepSeconds(0.6);
+        Assert.False(s.IsActive);
+        Assert.False(inner.IsActive);
+        var other = B(1f, 1f);
+        Tweens.Sequence().Append(other).Kill();
+        Assert.False(other.IsActive);
+    }
 }
