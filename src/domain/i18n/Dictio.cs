@@ -91,6 +91,12 @@ public sealed class Diction : ReplyDto
 {
     private Dictionary<string, string> keys = [];
 
+    public Diction()
+    {
+    }
+
+    internal Diction(Dictionary<string, string> keys) => this.keys = keys;
+
     public override void ReadExternal(IDataInput input)
     {
         base.ReadExternal(input);
