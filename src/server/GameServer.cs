@@ -160,6 +160,9 @@ public sealed class GameServer : IAsyncDisposable
         await done.Task;
     }
 
+    /// <summary>Breaks every room channel connection as a failing network would; rounds go on and clients recover.</summary>
+    public void DropRoomConnections() => rooms.DropConnections();
+
     public async Task StopAsync()
     {
         if (stopped) return;

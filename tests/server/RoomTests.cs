@@ -206,5 +206,12 @@ public class RoomTests
         await good.WriteAsync(0, 0);
         Assert.Null(await good.ReadAsync());
         Assert.Equal("bpro", (await good.ReadPacedAsync(time))!.Alias);
+
+        // A broken network ends the connection but not the round: a new connection recovers what it missed.
+        host.Server.DropRoomConnections();
+        await Assert.ThrowsAnyAsync<IOException>(async () => { while (true) await good.ReadAsync(); });
+        await using var back = await TestChannel.ConnectAsync(address, port);
+        await back.WriteRecoverAsync(2);
+        Assert.Equal("bds", (await back.ReadAsync())!.Alias);
     }
 }

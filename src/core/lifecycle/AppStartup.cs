@@ -55,6 +55,11 @@ public static class AppStartup
     public static IEnumerator StartView()
     {
         Printr.PrintHeader();
+        while (!BundleCache.Ready)
+        {
+            yield return null;
+        }
+
         var version = App.Version;
         var language = App.SystemLanguage.ToString();
         if (!BuildInfo.IsDebugBuild
@@ -64,6 +69,7 @@ public static class AppStartup
             yield break;
         }
 
+        BundleCache.ClearCache();
         LocalStore.ME.Set("localVersion", version);
         LocalStore.ME.Set("localLanguage", language);
     }

@@ -68,6 +68,8 @@ public static class Reload
     public static IEnumerator UnloadResources()
     {
         yield return null;
+        Bundle.UnloadAllBundles(false);
+        yield return Resources.UnloadUnusedAssets();
         yield return null;
     }
 

@@ -1,53 +1,63 @@
 namespace com.quarnix.core;
 
-/// <summary>Fetches the text behind an address with one GET, reporting the body or an error once.</summary>
+/// <summary>Fetches the text behind an address with one GET, giving up after 20 s of frame time.</summary>
 public sealed class HttpRetriever : Component
 {
     public const long TimeoutMillis = 20000;
 
-    /// <summary>Takes the error (null on success) and the body.</summary>
+    private Handler? handler;
+    private Timer? timeout;
+
+    /// <summary>Gets an error text, or none and the body.</summary>
     public delegate void Handler(string? error, string? text);
 
-    private Handler handler = null!;
-    private Timer? timer;
-    private bool answered;
-
+    /// <summary>Starts a retrieval; the handler is called once, later, on the main thread.</summary>
     public static void Retrieve(string url, Handler handler)
     {
         var retriever = MainThread.Component.SceneObject.AddComponent<HttpRetriever>();
         retriever.handler = handler;
-        retriever.StartRoutine(retriever.Run(url));
+        retriever.StartRoutine(retriever.Fetch(url));
     }
 
-    private IEnumerator Run(string url)
+    protected override void OnDestroyed()
+    {
+        timeout?.Dispose();
+        timeout = null;
+        handler = null;
+    }
+
+    private IEnumerator Fetch(string url)
     {
         Logr.Log("Retrieving " + url);
-        timer = Timer.Once(TimeoutMillis, () => Answer("Timeout retriever", null)).Start();
+        timeout = Timer.Once(TimeoutMillis, () =>
+        {
+            timeout = null;
+            Finish("Timeout retriever", null);
+        }).Start();
+
         var operation = WebRequest.Get(url).Send();
         while (!operation.IsDone)
         {
             yield return null;
         }
-        timer.Dispose();
+
+        timeout?.Dispose();
+        timeout = null;
         if (operation.IsNetworkError || operation.IsHttpError)
         {
-            Answer(operation.Error ?? "RequestError", null);
+            Finish(operation.Error ?? "HTTP/1.1 " + operation.Status, null);
         }
         else
         {
-            Answer(null, operation.Text ?? "");
+            Finish(null, operation.Text);
         }
     }
 
-    private void Answer(string? error, string? text)
+    private void Finish(string? error, string? text)
     {
-        if (answered)
-        {
-            return;
-        }
-        answered = true;
-        timer?.Dispose();
+        var reported = handler;
+        handler = null;
         Stage.Destroy(this);
-        handler(error, text);
+        reported?.Invoke(error, text);
     }
 }

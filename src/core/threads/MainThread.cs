@@ -23,6 +23,7 @@ public sealed class MainThread : Component
         var host = new SceneObject("MainThread");
         Component = host.AddComponent<MainThread>();
         Stage.KeepAcrossScenes(host);
+        App.LowMemory += OnLowMemory;
     }
 
     public static void SetMainThread() => mainThreadRef = Thread.CurrentThread;
@@ -59,6 +60,9 @@ public sealed class MainThread : Component
             action();
         }
     }
+
+    /// <summary>Lets go of every loaded asset that nothing uses any more.</summary>
+    public static void OnLowMemory() => Resources.UnloadUnusedAssets();
 
     internal static void ResetForTests()
     {

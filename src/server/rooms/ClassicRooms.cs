@@ -125,6 +125,14 @@ public sealed class ClassicRooms : IRoomDesk, IAsyncDisposable
         return round?.ServeAsync(transport);
     }
 
+    /// <summary>Breaks every room connection without closing the rounds, as a failing network would.</summary>
+    public void DropConnections()
+    {
+        List<ClassicRound> all;
+        lock (gate) all = [.. rounds];
+        foreach (var round in all) round.DropConnections();
+    }
+
     public async ValueTask DisposeAsync()
     {
         await stopping.CancelAsync();

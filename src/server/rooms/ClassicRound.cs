@@ -348,6 +348,14 @@ sealed class ClassicRound
         });
     }
 
+    /// <summary>Breaks every connection of the round as a failing network would; the round goes on.</summary>
+    public void DropConnections()
+    {
+        List<RoomConnection> open;
+        lock (owner.Gate) open = [.. connections];
+        foreach (var c in open) c.Close();
+    }
+
     public Task CloseAsync()
     {
         List<RoomConnection> open;

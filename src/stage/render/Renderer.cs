@@ -45,6 +45,35 @@ public static class Renderer
         return Current;
     }
 
+    /// <summary>
+    /// Every graphic this frame draws on the screen, in draw order (the last is on top), with the bounds of its rectangle on the
+    /// screen (canvas units, y up) and the alpha it is drawn with; for tools that read what a player sees.
+    /// </summary>
+    public static void Visible(List<(Graphic Graphic, RectF ScreenRect, float Alpha)> into)
+    {
+        var frame = Build();
+        var ops = CollectionsMarshal.AsSpan(frame.Ops);
+        var height = ScreenSize.Y;
+        var depth = 0;
+        for (var i = 0; i < ops.Length; i++)
+        {
+            ref var op = ref ops[i];
+            if (op.Kind == OpKind.CameraBegin)
+            {
+                depth += op.ToTexture ? 1 : 0;
+            }
+            else if (op.Kind == OpKind.CameraEnd)
+            {
+                depth -= op.ToTexture ? 1 : 0;
+            }
+            else if (op.Kind == OpKind.Graphic && !op.Tinted && depth == 0 && op.Target is Graphic g)
+            {
+                var r = op.Matrix.MapRect(op.Box);
+                into.Add((g, RectF.MinMax(r.Left, height - r.Bottom, r.Right, height - r.Top), op.Alpha * g.EffectiveColor.A));
+            }
+        }
+    }
+
     /// <summary>True when the frame would look different from the last one drawn.</summary>
     internal static bool HasChanges()
     {
@@ -62,8 +91,13 @@ public static class Renderer
         var frame = builtAt == Time.FrameCount ? Current : Build();
         builtAt = -1;
         dirty = false;
+        if (DrawTextureCameras(frame))
+        {
+            // What shows those textures now counts the new pictures; remember that, or the next frame would look changed.
+            frame = Build();
+        }
+
         Remember(frame.Ops);
-        DrawTextureCameras(frame);
 
         var screen = SKRect.Create(0, 0, ScreenSize.X, ScreenSize.Y);
         var recording = Recorder.BeginRecording(screen);
@@ -165,8 +199,9 @@ public static class Renderer
         lastCount = ops.Count;
     }
 
-    private static void DrawTextureCameras(Frame frame)
+    private static bool DrawTextureCameras(Frame frame)
     {
+        var drew = false;
         var ops = CollectionsMarshal.AsSpan(frame.Ops);
         for (var i = 0; i < ops.Length; i++)
         {
@@ -184,9 +219,12 @@ public static class Renderer
                 canvas.Restore();
                 canvas.Flush();
                 cam.TargetTexture!.Changed();
+                drew = true;
                 i = end;
             }
         }
+
+        return drew;
     }
 
     private static void Execute(SKCanvas canvas, Frame frame, SKMatrix root, bool textures)

@@ -111,9 +111,12 @@ public sealed class RenderTexture : Texture
         Name = name;
     }
 
-    public override int Width => surface?.Canvas.DeviceClipBounds.Width ?? 0;
+    private int width;
+    private int height;
 
-    public override int Height => surface?.Canvas.DeviceClipBounds.Height ?? 0;
+    public override int Width => surface is null ? 0 : width;
+
+    public override int Height => surface is null ? 0 : height;
 
     /// <summary>Bits of depth buffer asked for; flat sprites are sorted, so it only records the wish.</summary>
     public int Depth { get; }
@@ -127,7 +130,9 @@ public sealed class RenderTexture : Texture
         surface?.Dispose();
         snapshot?.Dispose();
         snapshot = null;
-        var info = new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKColorType.Bgra8888, SKAlphaType.Premul);
+        this.width = Math.Max(1, width);
+        this.height = Math.Max(1, height);
+        var info = new SKImageInfo(this.width, this.height, SKColorType.Bgra8888, SKAlphaType.Premul);
         surface = SKSurface.Create(info);
     }
 

@@ -78,18 +78,20 @@ public sealed class AppStartupTests
     [InlineData(false, "37.02.06", "English", true)]
     [InlineData(false, "37.02.05", "German", true)]
     [InlineData(true, "37.02.05", "English", true)]
-    public void StoredVersionIsRewrittenOnlyWhenSomethingChangedOrInDevelopment(bool development, string version, string language, bool rewritten)
+    public void BundleCacheIsClearedOnlyWhenVersionOrLanguageChangedOrInDevelopment(bool development, string version, string language, bool cleared)
     {
         using var run = new StartupRun(development);
         LocalStore.ME.Set("localVersion", "37.02.05");
         LocalStore.ME.Set("localLanguage", "English");
         var stored = Prefs.GetString("localVersion");
+        var entry = run.CacheEntry();
         App.Version = version;
         App.SystemLanguage = Enum.Parse<SystemLanguage>(language);
 
         AppStartup.Run(new AppStartupConfig());
 
-        Assert.Equal(rewritten, stored != Prefs.GetString("localVersion"));
+        Assert.Equal(cleared, !System.IO.File.Exists(entry));
+        Assert.Equal(cleared, stored != Prefs.GetString("localVersion"));
         App.SystemLanguage = SystemLanguage.English;
     }
 

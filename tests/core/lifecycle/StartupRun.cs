@@ -26,11 +26,21 @@ internal sealed class StartupRun : IDisposable
         SettingsStore.Folders = () => [settings.Path];
         ClearSettings();
         Prefs.FilePath = Path.Combine(data.Path, "prefs.json");
+        BundleCache.Folder = Path.Combine(data.Path, "bundles");
         listener = o => Lines.Add(o.ToString()!);
         Logger.ListenLog(listener);
     }
 
     public StageHost Host { get; }
+
+    /// <summary>Puts an entry into the bundle cache and returns its file.</summary>
+    public string CacheEntry()
+    {
+        Directory.CreateDirectory(BundleCache.Folder);
+        var file = Path.Combine(BundleCache.Folder, "login-1.bundle");
+        File.WriteAllBytes(file, [1, 2, 3]);
+        return file;
+    }
 
     public List<string> Lines { get; } = [];
 

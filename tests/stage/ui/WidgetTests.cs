@@ -99,6 +99,11 @@ public sealed class WidgetTests : UiTest
         Assert.Equal(SKColors.Black, At(screen, 320 + 40, 650));
         using var pixels = SKBitmap.FromImage(texture.Image!);
         Assert.Equal(0, pixels.GetPixel(90, 50).Alpha);
+        Step();
+        using (Draw(out var drewAgain))
+        {
+            Assert.False(drewAgain);
+        }
     }
 
     private static SceneObject BoxImage(Color color)
