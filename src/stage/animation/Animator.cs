@@ -48,6 +48,7 @@ public sealed class Animator : Component
     readonly Dictionary<AnimationClip, Binding[]> bindings = new();
     readonly Dictionary<(Transform, AnimatedProperty), float> defaults = new();
     readonly Dictionary<Binding, float> fadeFrom = new();
+    readonly Dictionary<ClipSpriteTrack, Transform?> spriteNodes = new();
     internal int runnerSlot = -1;
 
     public float Speed = 1f;
@@ -144,6 +145,7 @@ public sealed class Animator : Component
         }
         defaults.Clear();
         bindings.Clear();
+        spriteNodes.Clear();
         EnterDefault();
     }
 
@@ -402,8 +404,8 @@ public sealed class Animator : Component
             if (k.Time <= t) name = k.Sprite;
             else break;
         }
-        var node = Find(track.Path);
-        if (node == null) return;
+        if (!spriteNodes.TryGetValue(track, out var node)) spriteNodes[track] = node = Find(track.Path);
+        if (node == null || !node) return;
         var sprite = clip.SpriteNamed(name);
         if (node.GetComponent<Image>() is { } image) image.Sprite = sprite;
         else if (node.GetComponent<SpriteRenderer>() is { } renderer) renderer.Sprite = sprite;

@@ -171,4 +171,18 @@ public sealed class AnimatorTests : MediaTest
         for (var i = 1; i < frames.Length; i++) Assert.True(frames[i] > frames[i - 1]);
         animator.ResetTrigger("previous");
     }
+
+    [Fact]
+    public void SteadyAnimatorFramesAllocateNothing()
+    {
+        // Steady: no events and no node switched on or off.
+        var clip = Wave(loop: true);
+        clip.Events.Clear();
+        clip.Curves.RemoveAll(c => c.Property == AnimatedProperty.Active);
+        animator.Controller = Controller(new AnimatorControllerData { Name = "m", States = [new AnimatorStateData { Name = "Wave", Clip = "wave" }] }, clip);
+        for (var i = 0; i < 120; i++) AnimatorRunner.Frame(1 / 60f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++) AnimatorRunner.Frame(1 / 60f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -6,10 +6,11 @@ public sealed class AudioChannelTests : MediaTest
     {
         public readonly List<FakeVoice> Voices = [];
         public bool HasDevice => hasDevice;
+        public bool Keep = true;
 
         public IAudioVoice CreateVoice(int channels, int frequency)
         {
-            var v = new FakeVoice(channels, frequency);
+            var v = new FakeVoice(channels, frequency) { Keep = Keep };
             Voices.Add(v);
             return v;
         }
@@ -22,7 +23,12 @@ public sealed class AudioChannelTests : MediaTest
         public readonly int Frequency = frequency;
         public bool Disposed, Finished;
         public void Finish() => Finished = true;
-        public void Queue(ReadOnlySpan<float> samples) => Queued.AddRange(samples.ToArray());
+        public bool Keep = true;
+
+        public void Queue(ReadOnlySpan<float> samples)
+        {
+            if (Keep) Queued.AddRange(samples.ToArray());
+        }
         public int QueuedFrames => 0;
         public void Clear() => Queued.Clear();
         public float Gain { get; set; } = 1f;
@@ -150,6 +156,19 @@ public sealed class AudioChannelTests : MediaTest
         Assert.Equal(0, broken.Samples);
         Assert.NotNull(broken.Failure);
         Assert.Contains(Errors, e => e.Contains("broken"));
+    }
+
+    [Fact]
+    public void SteadySoundFramesAllocateNothing()
+    {
+        AudioMixer.Output = new FakeOutput(true) { Keep = false };
+        var c = NewChannel(Ramp(1f));
+        c.Loop = true;
+        c.Play();
+        for (var i = 0; i < 10; i++) AudioMixer.Frame(1 / 60f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++) AudioMixer.Frame(1 / 60f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     public override void Dispose()
