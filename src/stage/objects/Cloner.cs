@@ -101,6 +101,22 @@ internal static class Cloner
         (from.meta ?? ComponentType.Of(from.GetType())).Copier(from, to);
     }
 
+    /// <summary>
+    /// The value a copy's field takes. A plain object that is neither an asset, a list nor a [Serializable] record is runtime
+    /// state (an event's listeners, a cache): the copy keeps the one its own constructor made, and shares the original's
+    /// only when it made none.
+    /// </summary>
+    internal static object? CopyField(object? value, object? own, Type declared)
+    {
+        var copy = CopyValue(value, declared);
+        if (own is not null && copy is not null && ReferenceEquals(copy, value) && value is not StageObject && !declared.IsValueType
+            && value.GetType() == own.GetType())
+        {
+            return own;
+        }
+        return copy;
+    }
+
     internal static object? CopyValue(object? value, Type declared)
     {
         switch (value)
@@ -143,7 +159,9 @@ internal static class Cloner
         {
             return value;
         }
-        if (t.IsDefined(typeof(SerializableAttribute), false) && !typeof(Delegate).IsAssignableFrom(t))
+        // Records of our own are copied; the framework's [Serializable] types (dictionaries, builders) are runtime state.
+        if (t.IsDefined(typeof(SerializableAttribute), false) && !typeof(Delegate).IsAssignableFrom(t)
+            && !(t.Namespace is { } ns && (ns == "System" || ns.StartsWith("System.", StringComparison.Ordinal))))
         {
             return CopyRecord(value, t);
         }

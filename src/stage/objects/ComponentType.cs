@@ -67,13 +67,16 @@ internal sealed class ComponentType
             Expression.Assign(s, Expression.Convert(from, type)),
             Expression.Assign(d, Expression.Convert(to, type)),
         };
-        var copyValue = typeof(Cloner).GetMethod(nameof(Cloner.CopyValue), BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)!;
+        var copyField = typeof(Cloner).GetMethod(nameof(Cloner.CopyField), BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)!;
         foreach (var f in CopiedFields)
         {
             Expression read = Expression.Field(s, f);
             Expression value = f.FieldType.IsValueType || f.FieldType == typeof(string)
                 ? read
-                : Expression.Convert(Expression.Call(copyValue, Expression.Convert(read, typeof(object)), Expression.Constant(f.FieldType, typeof(Type))), f.FieldType);
+                : Expression.Convert(
+                    Expression.Call(copyField, Expression.Convert(read, typeof(object)), Expression.Convert(Expression.Field(d, f), typeof(object)),
+                        Expression.Constant(f.FieldType, typeof(Type))),
+                    f.FieldType);
             body.Add(Expression.Assign(Expression.Field(d, f), value));
         }
         return Expression.Lambda<Action<Component, Component>>(Expression.Block([s, d], body), from, to).Compile();

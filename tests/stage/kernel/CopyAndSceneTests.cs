@@ -16,6 +16,9 @@ public sealed class CopyAndSceneTests : StageTest
         public List<Label> Friends = new();
         public Entry Record = new();
         public SceneObject? Elsewhere;
+        public StageEvent Clicked = new();
+        public System.Text.StringBuilder? Shared;
+        public Dictionary<string, int> Cache = new();
         [Serialize]
         private int secret;
         private int notCopied;
@@ -61,6 +64,9 @@ public sealed class CopyAndSceneTests : StageTest
         top.Record = new Entry { Key = "k", Target = childLabel };
         top.Elsewhere = outside;
         top.Secret = 7;
+        top.Clicked.AddListener(() => { });
+        top.Shared = new System.Text.StringBuilder("asset");
+        top.Cache["seen"] = 1;
         top.NotCopied = 9;
         childLabel.Enabled = false;
         return (template, top, childLabel);
@@ -86,6 +92,11 @@ public sealed class CopyAndSceneTests : StageTest
         Assert.Equal([1, 2], copy.Numbers);
         Assert.Same(outside, copy.Elsewhere);
         Assert.Equal(7, copy.Secret);
+        // An event is the copy's own, without the original's listeners; a plain object the copy did not make is shared.
+        Assert.NotSame(top.Clicked, copy.Clicked);
+        Assert.Equal(0, copy.Clicked.ListenerCount);
+        Assert.Same(top.Shared, copy.Shared);
+        Assert.Empty(copy.Cache);
         Assert.Equal(0, copy.NotCopied);
         Assert.False(copyChildLabel.Enabled);
         Assert.Equal(("Title", 5, new Vector2(3, 4)), (copyChild.Tag, copyChild.Layer, copyChild.RectTransform!.AnchoredPosition));
