@@ -204,7 +204,7 @@ public sealed class EventSystem : Component
 
         var pressed = over is null ? null : FindHandler<IPointerDownHandler>(over) ?? FindHandler<IPointerClickHandler>(over);
         var now = Time.UnscaledTime;
-        data.ClickCount = ReferenceEquals(pressed, data.PressObject) && now - data.ClickTime < DoubleClickSeconds ? data.ClickCount + 1 : 1;
+        data.ClickCount = ReferenceEquals(pressed, data.LastPress) && now - data.ClickTime < DoubleClickSeconds ? data.ClickCount + 1 : 1;
         data.ClickTime = now;
         data.PressObject = pressed;
         data.RawPressObject = over;
@@ -309,7 +309,8 @@ public sealed class EventSystem : Component
         data.DragObject = null;
         data.RawPressObject = null;
         Enter(data, null);
-        data.PressObject = press;
+        data.LastPress = press;
+        data.PressObject = null;
     }
 
     private static void Scroll(Vector2 position, Vector2 delta)

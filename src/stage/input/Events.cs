@@ -50,6 +50,9 @@ public sealed class PointerEventData : BaseEventData
     /// <summary>The topmost thing under the pointer now.</summary>
     public SceneObject? CurrentRaycast { get; set; }
 
+    /// <summary>What took the last press, for counting double taps.</summary>
+    internal SceneObject? LastPress { get; set; }
+
     /// <summary>True while a press is in progress.</summary>
     public bool IsPressed { get; internal set; }
 

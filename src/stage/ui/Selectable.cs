@@ -26,6 +26,7 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
     private bool pointerDown;
     private bool pointerInside;
     private bool hasSelection;
+    private bool targetChosen;
 
     public bool Interactable
     {
@@ -57,6 +58,7 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
         get => targetGraphic;
         set
         {
+            targetChosen = true;
             targetGraphic = value;
             normalSprite = (value as Image)?.Sprite;
             ShowState();
@@ -142,6 +144,13 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
     /// <summary>Shows the current state on the target graphic.</summary>
     protected void ShowState()
     {
+        if (!targetChosen && !targetGraphic.Alive())
+        {
+            // A graphic added after the selectable still becomes its target.
+            targetGraphic = GetComponent<Graphic>();
+            normalSprite = (targetGraphic as Image)?.Sprite;
+        }
+
         var g = targetGraphic;
         if (!g.Alive())
         {
