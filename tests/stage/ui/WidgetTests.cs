@@ -224,3 +224,39 @@ public sealed class WidgetTests : UiTest
         Assert.Equal(0, middle.Blue);
     }
 }
+
+public sealed class TypingTests : UiTest
+{
+    [Fact]
+    public void TypedTextGoesToTheFocusedFieldWithinItsLimitAndBackspaceTakesItBack()
+    {
+        var font = TestFonts.Require();
+        var o = Box(CanvasObject, "Field", Vector2.Zero, new Vector2(400, 60), Color.White).SceneObject;
+        var label = Node(o, "Text", Vector2.Zero, new Vector2(400, 60)).AddComponent<Label>();
+        label.Font = font;
+        var field = o.AddComponent<InputField>();
+        field.TextComponent = label;
+        field.CharacterLimit = 6;
+        var changes = new List<string>();
+        field.OnValueChanged.AddListener(changes.Add);
+
+        Tap(320, 650);
+        Host.Input.Text("Ab7éж!!");
+        Step();
+        Assert.Equal("Ab7éж!", field.Text);
+        Assert.Equal(6, field.CaretPosition);
+
+        Host.Input.KeyDown(Key.Backspace);
+        Host.Input.KeyUp(Key.Backspace);
+        Step(2);
+        Assert.Equal("Ab7éж", field.Text);
+
+        Host.Input.KeyDown(Key.Return);
+        Host.Input.KeyUp(Key.Return);
+        Step(2);
+        Assert.False(field.IsFocused);
+        Host.Input.Text("x");
+        Step();
+        Assert.Equal(["Ab7éж!", "Ab7éж"], changes);
+    }
+}

@@ -1,0 +1,82 @@
+using SkiaSharp;
+
+namespace com.quarnix.stage.tests.ui;
+
+public sealed class ImageTests : UiTest
+{
+    /// <summary>A 30 x 30 texture: a 10-pixel red frame around a blue middle, at two texture pixels per canvas unit.</summary>
+    private static Sprite Framed()
+    {
+        using var bitmap = new SKBitmap(60, 60);
+        bitmap.Erase(SKColors.Red);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.DrawRect(SKRect.Create(20, 20, 20, 20), new SKPaint { Color = SKColors.Blue });
+        }
+
+        var texture = new Texture2D(SKImage.FromBitmap(bitmap)) { Density = 2 };
+        return Sprite.Create(texture, new RectF(0, 0, 60, 60), new Vector2(0.5f, 0.5f), 100, new Vector4(20, 20, 20, 20));
+    }
+
+    [Fact]
+    public void ASpriteMeasuresInCanvasUnitsWhateverItsDensity()
+    {
+        var sprite = Framed();
+        Assert.Equal(new RectF(0, 0, 30, 30), sprite.Rect);
+        Assert.Equal(new Vector4(10, 10, 10, 10), sprite.Border);
+        Assert.Equal(new Vector2(15, 15), sprite.Pivot);
+
+        var image = Box(CanvasObject, "Native", Vector2.Zero, new Vector2(5, 5), Color.White);
+        image.Sprite = sprite;
+        image.SetNativeSize();
+        Assert.Equal(new Vector2(30, 30), image.RectTransform.Rect.Size);
+    }
+
+    [Fact]
+    public void ANineSlicedImageKeepsItsBorderAndStretchesTheMiddle()
+    {
+        var image = Box(CanvasObject, "Panel", Vector2.Zero, new Vector2(200, 100), Color.White);
+        image.Sprite = Framed();
+        image.Type = ImageType.Sliced;
+        Step();
+        using var screen = Draw(out _);
+
+        // The panel spans x 220..420 and y 600..700; its frame stays 10 units wide.
+        Assert.Equal(SKColors.Red, At(screen, 225, 650));
+        Assert.Equal(SKColors.Red, At(screen, 320, 695));
+        Assert.Equal(SKColors.Blue, At(screen, 235, 650));
+        Assert.Equal(SKColors.Blue, At(screen, 405, 615));
+    }
+
+    [Fact]
+    public void AMaskHidesAndShieldsWhatLiesOutsideIt()
+    {
+        var window = Box(CanvasObject, "Window", Vector2.Zero, new Vector2(100, 100), Color.White);
+        window.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        window.Sprite = Framed();
+        var child = Box(window.SceneObject, "Wide", Vector2.Zero, new Vector2(400, 40), Color.Green);
+        Step();
+        using var screen = Draw(out _);
+
+        Assert.Equal(new SKColor(0, 255, 0), At(screen, 320 + 40, 650));
+        Assert.Equal(SKColors.Black, At(screen, 320 + 100, 650));
+        Assert.Equal("Wide", EventSystem.HitTest(new Vector2(320 + 40, 650))!.Name);
+        Assert.Null(EventSystem.HitTest(new Vector2(320 + 100, 650)));
+        Assert.NotNull(child);
+    }
+
+    [Fact]
+    public void ARadialFillShowsOnlyItsShareGoingClockwiseFromTheBottom()
+    {
+        var ring = Box(CanvasObject, "Ring", Vector2.Zero, new Vector2(200, 200), Color.White);
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillAmount = 0.3f;
+        Step();
+        using var screen = Draw(out _);
+
+        Assert.Equal(SKColors.White, At(screen, 320 - 60, 650 - 40));
+        Assert.Equal(SKColors.Black, At(screen, 320 + 60, 650 - 40));
+        Assert.Equal(SKColors.Black, At(screen, 320 + 60, 650 + 60));
+    }
+}
