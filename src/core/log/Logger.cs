@@ -200,7 +200,7 @@ public sealed class Logger
         return header.ToString();
     }
 
-    /// <summary>One line per call level from the caller outwards: full class name, method and line.</summary>
+    /// <summary>One line per call level from the logging caller outwards: full class name, method and line.</summary>
     public static string GetStackTrace(int skipFrames = 1)
     {
         var trace = new StackTrace(skipFrames, true);
@@ -208,13 +208,13 @@ public sealed class Logger
         foreach (var frame in trace.GetFrames())
         {
             var method = frame.GetMethod();
-            if (method == null)
+            var type = method?.DeclaringType;
+            if (method == null || (lines.Count == 0 && IsLoggingType(type)))
             {
                 continue;
             }
 
-            var type = method.DeclaringType?.FullName ?? "";
-            lines.Add(type + "." + method.Name + ":" + frame.GetFileLineNumber().ToString(CultureInfo.InvariantCulture));
+            lines.Add((type?.FullName ?? "") + "." + method.Name + ":" + frame.GetFileLineNumber().ToString(CultureInfo.InvariantCulture));
         }
 
         return string.Join("\n", lines);
@@ -285,6 +285,9 @@ public sealed class Logger
             listener(printed);
         }
     }
+
+    // The logger's own frames above the caller are left out of stack texts.
+    private static bool IsLoggingType(Type? type) => type == typeof(Logger) || type == typeof(Logr) || type == typeof(Printr);
 
     private static string? OwnSource(Exception failure)
     {

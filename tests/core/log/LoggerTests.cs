@@ -97,7 +97,8 @@ public sealed class LoggerTests : IDisposable
         Assert.StartsWith("x @LoggerTests:", report.Message);
         Assert.EndsWith(" fatal", report.Message);
         Assert.Contains("errorCount=", report.Stack);
-        Assert.Contains("LoggerTests.LogErrorWrapsTheTextInAFatalFrameworkException", report.Stack);
+        var stackStart = report.Stack[report.Stack.IndexOf("sysmem=", StringComparison.Ordinal)..].Split('\n')[1];
+        Assert.StartsWith("com.quarnix.core.tests.LoggerTests.LogErrorWrapsTheTextInAFatalFrameworkException:", stackStart);
         Assert.Equal(LogSink.Error, printed.Single().Sink);
     }
 
