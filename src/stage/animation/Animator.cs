@@ -33,7 +33,9 @@ public readonly struct AnimatorState
 /// </summary>
 public sealed class Animator : Component
 {
-    AnimatorController? controller;
+    /// <summary>Authored in templates and carried by copies; <see cref="Bound"/> catches up with it.</summary>
+    [Serialize] AnimatorController? controller;
+    AnimatorController? bound;
     int state = -1;
     string missingName = "";
     float time;
@@ -63,11 +65,20 @@ public sealed class Animator : Component
         {
             if (ReferenceEquals(controller, value)) return;
             controller = value;
-            behaviours = value == null ? [] : new StateBehaviour[]?[value.StateCount];
-            bindings.Clear();
-            triggers.Clear();
-            EnterDefault();
+            Bound();
         }
+    }
+
+    /// <summary>Takes up the controller when it changed: by the property, or in a copy whose field was carried over.</summary>
+    void Bound()
+    {
+        if (ReferenceEquals(bound, controller)) return;
+        bound = controller;
+        behaviours = controller == null ? [] : new StateBehaviour[]?[controller.StateCount];
+        bindings.Clear();
+        spriteNodes.Clear();
+        triggers.Clear();
+        EnterDefault();
     }
 
     /// <summary>The controller's default state, entered at the next step.</summary>
@@ -97,6 +108,7 @@ public sealed class Animator : Component
 
     void Go(string stateName, float normalizedTime, float fade)
     {
+        Bound();
         stopped = false;
         needsReset = false;
         var i = controller?.IndexOf(stateName) ?? -1;
@@ -128,6 +140,7 @@ public sealed class Animator : Component
 
     public void SetTrigger(string name)
     {
+        Bound();
         if (!string.IsNullOrEmpty(name)) triggers.Add(name);
     }
 
@@ -153,6 +166,7 @@ public sealed class Animator : Component
 
     public AnimatorState GetCurrentState(int layer = 0)
     {
+        Bound();
         if (state < 0 || controller == null)
         {
             // Nothing to play counts as finished, so that whoever waits for the end goes on.
@@ -187,6 +201,7 @@ public sealed class Animator : Component
 
     internal void Step(float dt)
     {
+        Bound();
         if (controller == null || stopped) return;
         if (state < 0)
         {

@@ -185,4 +185,19 @@ public sealed class AnimatorTests : MediaTest
         for (var i = 0; i < 120; i++) AnimatorRunner.Frame(1 / 60f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void ACopyOfATemplateCarriesItsController()
+    {
+        var template = SceneObject.NewTemplate("Chest");
+        template.AddChild("Arm");
+        var controller = Controller(new AnimatorControllerData { Name = "chest", DefaultState = "Wave", States = [new AnimatorStateData { Name = "Wave", Clip = "wave" }] }, Wave(false));
+        template.AddComponent<Animator>().Controller = controller;
+        var copy = Stage.Instantiate(template);
+        var a = copy.GetComponent<Animator>()!;
+        Assert.Same(controller, a.Controller);
+        StepSeconds(0.5);
+        Assert.True(a.GetCurrentState().IsName("Wave"));
+        Assert.Equal(5f, copy.Transform.Find("Arm")!.LocalPosition.X, 0);
+    }
 }

@@ -64,4 +64,20 @@ public class AudioDecoderTests
         Assert.Equal(44100, back.Frequency);
         for (var i = 0; i < samples.Length; i++) Assert.Equal(samples[i], back.Samples[i], 3);
     }
+
+    [Fact]
+    public void DecodesTheGamesOwnOggVoices()
+    {
+        var dir = new System.IO.DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !System.IO.File.Exists(System.IO.Path.Combine(dir.FullName, "Wibbo.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var file = System.IO.Path.Combine(dir!.FullName, "content", "audio", "voices", "female", "en", "bingo.ogg");
+        var bytes = System.IO.File.ReadAllBytes(file);
+        var sound = AudioDecoder.Decode(bytes);
+        Assert.InRange(sound.Channels, 1, 2);
+        Assert.True(sound.Frequency >= 8000);
+        Assert.InRange(sound.Samples.Length / sound.Channels / (float)sound.Frequency, 0.2f, 5f);
+        Assert.Contains(sound.Samples, v => Math.Abs(v) > 0.05f);
+        Assert.Throws<AudioFormatException>(() => AudioDecoder.Decode(bytes.AsMemory(0, bytes.Length / 3)));
+    }
 }
