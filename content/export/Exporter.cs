@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using SkiaSharp;
 
 namespace com.quarnix.content;
 
@@ -60,22 +59,16 @@ internal sealed class Exporter(string source, string output, string cache, strin
         foreach (var name in sheets)
         {
             var (set, folder) = Art.Single(a => a.Set.Name == name);
-            var heights = new List<int>();
             foreach (var sheet in set.Sheets)
-            {
-                var png = File.ReadAllBytes(Path.Combine(folder, sheet + ".png"));
-                using var codec = SKCodec.Create(new MemoryStream(png));
-                heights.Add(codec.Info.Height);
-                writer.AddTexture(sheet, png);
-            }
+                writer.AddTexture(sheet, File.ReadAllBytes(Path.Combine(folder, sheet + ".png")));
             foreach (var s in set.Sprites)
             {
                 var r = s.Rect;
-                // Bundles count sprite rows from the bottom of the page, and the pivot from the bottom of the sprite.
+                // Rows count from the top of the page, as the sheet was packed; the pivot counts from the bottom of the sprite.
                 var pivot = new Vector2(s.Pivot.X / r.Width, 1 - s.Pivot.Y / r.Height);
                 var border = new Vector4(s.Border.Left, s.Border.Bottom, s.Border.Right, s.Border.Top);
                 _catalog.Add(BundleEntryKind.Sprite, s.Name);
-                writer.AddSprite(s.Name, set.Sheets[s.Sheet], r.X, heights[s.Sheet] - r.Y - r.Height, r.Width, r.Height, pivot, border, s.Density * global::com.quarnix.content.Art.UnitsPerWorld);
+                writer.AddSprite(s.Name, set.Sheets[s.Sheet], r.X, r.Y, r.Width, r.Height, pivot, border, s.Density * global::com.quarnix.content.Art.UnitsPerWorld);
             }
         }
     }

@@ -21,6 +21,10 @@ internal static class ArtIndex
     /// <summary>How far the drawing reaches outside its box; zero for a sprite that is not there (the check names it).</summary>
     public static Edges Overflow(string sprite) => _sprites.TryGetValue(sprite, out var s) ? s.Overflow : default;
 
+    /// <summary>The sprite's pivot as a fraction of its size, from the bottom left.</summary>
+    public static Vector2 Pivot(string sprite) =>
+        _sprites.TryGetValue(sprite, out var s) ? new Vector2(s.Pivot.X / s.Rect.Width, 1 - s.Pivot.Y / s.Rect.Height) : new Vector2(0.5f, 0.5f);
+
     public static Vector2 Size(string sprite) =>
         _sprites.TryGetValue(sprite, out var s) ? new Vector2(s.Rect.Width / s.Density, s.Rect.Height / s.Density) : new Vector2(64, 64);
 }

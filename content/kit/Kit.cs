@@ -103,10 +103,20 @@ internal static class Kit
             .Add(
                 Face("Panel", "panel-" + tone.Name),
                 Node.Ui("Body").Stretch(24, 24, 24, 70),
-                Node.Ui("Ribbon").Rect(Anchor.Top, ArtIndex.Size("ribbon-" + ribbon.Name).X, ArtIndex.Size("ribbon-" + ribbon.Name).Y, 0, 10)
-                    .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("ribbon-" + ribbon.Name)).Set(x => x.RaycastTarget, false))
-                    .Add(Label("Title", title, 44, ribbon.Edge).Stretch(80, 42, 80, 14)),
-                CloseButton().Rect(Anchor.TopRight, 60, 60, 8, 8));
+                Ribbon("Ribbon", ribbon, title),
+                // Above the ribbon's right tail, on the frame's corner.
+                CloseButton().Rect(Anchor.TopRight, 60, 60, 5, 45).Pivot(0.5f, 0.5f));
+    }
+
+    /// <summary>A title ribbon whose middle line lies on its node's place, as on the top edge of a popup.</summary>
+    public static Node Ribbon(string name, Tone tone, string title)
+    {
+        var sprite = "ribbon-" + tone.Name;
+        var size = ArtIndex.Size(sprite);
+        var pivot = ArtIndex.Pivot(sprite);
+        return Node.Ui(name).Rect(Anchor.Top, size.X, size.Y).Pivot(pivot.X, pivot.Y)
+            .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite(sprite)).Set(x => x.RaycastTarget, false))
+            .Add(Label("Title", title, 44, tone.Edge).Anchors(pivot.X, pivot.Y, pivot.X, pivot.Y).Size(360, 56).At(0, 10));
     }
 
     private static string IconOf(Currency currency) => currency switch
