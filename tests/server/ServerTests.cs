@@ -23,10 +23,13 @@ public sealed class TestHost : IAsyncDisposable
         return new TestHost { Server = await GameServer.StartAsync(options), Folder = folder, Options = options };
     }
 
+    /// <summary>Stops the server and starts it again on the same folder and the same port.</summary>
     public async Task RestartAsync()
     {
+        var port = Server.BaseAddress.Port;
         await Server.StopAsync();
-        Server = await GameServer.StartAsync(Options);
+        Server = await GameServer.StartAsync(Options with { Port = port });
+        Assert.Equal(port, Server.BaseAddress.Port);
     }
 
     public async ValueTask DisposeAsync()
