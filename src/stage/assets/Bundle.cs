@@ -121,10 +121,10 @@ public sealed class Bundle : StageObject, IAssetResolver
         foreach (var e in file.Entries)
         {
             if (e.Kind != BundleEntryKind.Scene) continue;
-            var key = BundleFile.ShortName(e.Name);
-            b.scenes.Add(key);
+            // Registered by path; the scene loader also finds it by the path's last segment.
             var name = e.Name;
-            Scenes.Register(key, () => b.SceneTemplate(name));
+            b.scenes.Add(name);
+            Scenes.Register(name, () => b.SceneTemplate(name));
         }
         return b;
     }
@@ -365,8 +365,7 @@ public sealed class Bundle : StageObject, IAssetResolver
             {
                 if (!loaded[i].scenes.Contains(key)) continue;
                 var other = loaded[i];
-                var entry = other.file.Entries.First(x => x.Kind == BundleEntryKind.Scene && BundleFile.ShortName(x.Name) == key).Name;
-                Scenes.Register(key, () => other.SceneTemplate(entry));
+                Scenes.Register(key, () => other.SceneTemplate(key));
                 break;
             }
         }

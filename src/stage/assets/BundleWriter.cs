@@ -38,8 +38,9 @@ public sealed class BundleWriter
     public void AddTexture(string name, byte[] png) => Add(name, BundleEntryKind.Texture, png);
 
     /// <summary>
-    /// A sprite on a texture page of this bundle: its rectangle in the page's pixels (origin at the bottom left), its pivot
-    /// as a fraction of the rectangle, its border (left, bottom, right, top, in pixels) and its pixels per unit.
+    /// A sprite on a texture page of this bundle: its rectangle in the page's pixels (x from the left, y from the top of the
+    /// page, as sprites read it), its pivot as a fraction of the rectangle, its border (left, bottom, right, top, in pixels)
+    /// and its pixels per unit.
     /// </summary>
     public void AddSprite(string name, string texture, float x, float y, float width, float height, Vector2 pivot, Vector4 border, float pixelsPerUnit = 100f)
     {
