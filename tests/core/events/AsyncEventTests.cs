@@ -78,6 +78,18 @@ public sealed class AsyncEventTests
     }
 
     [Fact]
+    public void ClosureOverADestroyedOwnerIsSkippedToo()
+    {
+        var stage = new AsyncEvent();
+        var owner = new SceneObject("owner").AddComponent<Listener>();
+        owner.ListenWithLocal(stage, "x");
+        Stage.DestroyNow(owner);
+
+        Assert.True(stage.Invoke().IsDone);
+        Assert.Equal(0, owner.Heard);
+    }
+
+    [Fact]
     public void DoneCalledTwiceCountsTwice()
     {
         var stage = new AsyncEvent();
@@ -203,5 +215,7 @@ public sealed class AsyncEventTests
         public int Heard { get; private set; }
 
         public void Hear() => Heard++;
+
+        public void ListenWithLocal(AsyncEvent stage, string local) => stage.Listen(() => Heard += local.Length);
     }
 }
