@@ -3,8 +3,9 @@ using System.Reflection;
 namespace com.quarnix.stage;
 
 /// <summary>
-/// Copies object trees. Components carry their public and [Serialize] fields; references to objects and components inside
-/// the copied tree point to their copies, references outside it are kept. Arrays, lists and [Serializable] records are copied.
+/// Copies object trees. Components carry what a template may set: public and [Serialize] fields, then properties with a public
+/// getter and setter; references to objects and components inside the copied tree point to their copies, references outside it
+/// are kept. Arrays, lists and [Serializable] records are copied.
 /// </summary>
 internal static class Cloner
 {
@@ -29,6 +30,11 @@ internal static class Cloner
             foreach (var (from, to) in pairs)
             {
                 CopyFields(from, to);
+            }
+            // Setters may look at the other components of the copy, so properties come once every field is in place.
+            foreach (var (from, to) in pairs)
+            {
+                (from.meta ?? ComponentType.Of(from.GetType())).PropertyCopier(from, to);
             }
             return copy;
         }
@@ -100,6 +106,9 @@ internal static class Cloner
     {
         (from.meta ?? ComponentType.Of(from.GetType())).Copier(from, to);
     }
+
+    internal static void PropertyFailed(Exception e, string property) =>
+        Stage.Log(LogKind.Error, "The property " + property + " could not be copied: " + e.GetType().Name + ": " + e.Message);
 
     /// <summary>
     /// The value a copy's field takes. A plain object that is neither an asset, a list nor a [Serializable] record is runtime

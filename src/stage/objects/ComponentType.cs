@@ -11,6 +11,7 @@ internal sealed class ComponentType
     private readonly Type type;
     private FieldInfo[]? copied;
     private Action<Component, Component>? copier;
+    private Action<Component, Component>? propertyCopier;
 
     public readonly bool HasFrame;
     public readonly bool HasLateFrame;
@@ -82,6 +83,66 @@ internal sealed class ComponentType
         return Expression.Lambda<Action<Component, Component>>(Expression.Block([s, d], body), from, to).Compile();
     }
 
+    /// <summary>
+    /// Copies the properties a template may set (public getter and setter, declared below <see cref="Component"/>), base
+    /// types first and in declaration order, through their setters. Runs after every field of the copy is set.
+    /// </summary>
+    public Action<Component, Component> PropertyCopier => propertyCopier ??= BuildPropertyCopier();
+
+    private Action<Component, Component> BuildPropertyCopier()
+    {
+        var from = Expression.Parameter(typeof(Component), "from");
+        var to = Expression.Parameter(typeof(Component), "to");
+        var s = Expression.Variable(type, "s");
+        var d = Expression.Variable(type, "d");
+        var body = new List<Expression>
+        {
+            Expression.Assign(s, Expression.Convert(from, type)),
+            Expression.Assign(d, Expression.Convert(to, type)),
+        };
+        var copyField = typeof(Cloner).GetMethod(nameof(Cloner.CopyField), BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)!;
+        var failed = typeof(Cloner).GetMethod(nameof(Cloner.PropertyFailed), BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)!;
+        foreach (var p in FindCopiedProperties(type))
+        {
+            Expression read = Expression.Property(s, p);
+            Expression value = p.PropertyType.IsValueType || p.PropertyType == typeof(string)
+                ? read
+                : Expression.Convert(
+                    Expression.Call(copyField, Expression.Convert(read, typeof(object)), Expression.Convert(Expression.Property(d, p), typeof(object)),
+                        Expression.Constant(p.PropertyType, typeof(Type))),
+                    p.PropertyType);
+            var e = Expression.Variable(typeof(Exception), "e");
+            // A property that cannot be copied is logged and the others still are.
+            body.Add(Expression.TryCatch(
+                Expression.Block(typeof(void), Expression.Assign(Expression.Property(d, p), value)),
+                Expression.Catch(e, Expression.Call(failed, e, Expression.Constant(type.Name + "." + p.Name)))));
+        }
+        body.Add(Expression.Empty());
+        return Expression.Lambda<Action<Component, Component>>(Expression.Block([s, d], body), from, to).Compile();
+    }
+
+    private static List<PropertyInfo> FindCopiedProperties(Type t)
+    {
+        var levels = new List<Type>();
+        for (var cur = t; cur is not null && cur != typeof(Component) && cur != typeof(Transform); cur = cur.BaseType)
+        {
+            levels.Insert(0, cur);
+        }
+        var list = new List<PropertyInfo>();
+        foreach (var level in levels)
+        {
+            foreach (var p in level.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
+            {
+                if (p.GetMethod is { IsPublic: true } && p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0
+                    && !typeof(Delegate).IsAssignableFrom(p.PropertyType) && !p.IsDefined(typeof(NotCopiedAttribute), true))
+                {
+                    list.Add(p);
+                }
+            }
+        }
+        return list;
+    }
+
     private static FieldInfo[] FindCopiedFields(Type t)
     {
         var list = new List<FieldInfo>();
@@ -105,6 +166,10 @@ internal sealed class ComponentType
             return false;
         }
         if (typeof(Delegate).IsAssignableFrom(f.FieldType))
+        {
+            return false;
+        }
+        if (f.IsDefined(typeof(NotCopiedAttribute), true))
         {
             return false;
         }

@@ -134,3 +134,9 @@ public static class StageObjectExtensions
 public sealed class SerializeAttribute : Attribute
 {
 }
+
+/// <summary>Marks a public field or property of a component that copies of the object do not carry (runtime state).</summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property, AllowMultiple = false, Inherited = true)]
+public sealed class NotCopiedAttribute : Attribute
+{
+}

@@ -9,6 +9,10 @@ public sealed class CopyAndSceneTests : StageTest
         public Label? Target;
     }
 
+    public sealed class Sprite_ : StageObject
+    {
+    }
+
     public sealed class Label : Component
     {
         public string Text = "";
@@ -24,6 +28,25 @@ public sealed class CopyAndSceneTests : StageTest
         private int notCopied;
         public readonly List<string> Seen = new();
 
+        private Sprite_? picture;
+        private int level;
+
+        /// <summary>Authored through a property, as the bundle loader does.</summary>
+        public Sprite_? Picture
+        {
+            get => picture;
+            set => picture = value;
+        }
+
+        public int Level
+        {
+            get => level;
+            set => level = Math.Clamp(value, 0, Friends.Count > 0 ? 100 : 1);
+        }
+
+        [NotCopied]
+        public int Scratch { get; set; }
+
         public Action CaptureWithLocal(int n) => () => Text = Text + n;
 
         public int Secret
@@ -32,11 +55,10 @@ public sealed class CopyAndSceneTests : StageTest
             set => secret = value;
         }
 
-        public int NotCopied
-        {
-            get => notCopied;
-            set => notCopied = value;
-        }
+        /// <summary>A private field behind no settable property is runtime state.</summary>
+        public int NotCopied => notCopied;
+
+        public void SetNotCopied(int value) => notCopied = value;
 
         protected override void OnCreate()
         {
@@ -67,7 +89,10 @@ public sealed class CopyAndSceneTests : StageTest
         top.Clicked.AddListener(() => { });
         top.Shared = new System.Text.StringBuilder("asset");
         top.Cache["seen"] = 1;
-        top.NotCopied = 9;
+        top.Picture = new Sprite_ { Name = "button-green" };
+        top.Level = 42;
+        top.Scratch = 5;
+        top.SetNotCopied(9);
         childLabel.Enabled = false;
         return (template, top, childLabel);
     }
@@ -97,6 +122,10 @@ public sealed class CopyAndSceneTests : StageTest
         Assert.Equal(0, copy.Clicked.ListenerCount);
         Assert.Same(top.Shared, copy.Shared);
         Assert.Empty(copy.Cache);
+        // Properties are copied after every field, so a setter that reads the copy's fields sees them.
+        Assert.Same(top.Picture, copy.Picture);
+        Assert.Equal(42, copy.Level);
+        Assert.Equal(0, copy.Scratch);
         Assert.Equal(0, copy.NotCopied);
         Assert.False(copyChildLabel.Enabled);
         Assert.Equal(("Title", 5, new Vector2(3, 4)), (copyChild.Tag, copyChild.Layer, copyChild.RectTransform!.AnchoredPosition));
