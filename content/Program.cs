@@ -11,6 +11,8 @@ internal static class Program
             {
                 ["export", .. var options] => Export(Options(options)),
                 ["check", "--bundles", var bundles, .. var files] when files.Length > 0 => Check(bundles, files),
+                ["draw", var template, var png, .. var size] => Drawing.Draw(template, png, Size(size, 0, 640), Size(size, 1, 1300),
+                    Path.Combine(AppContext.BaseDirectory, "AssetBundles")),
                 _ => Usage(),
             };
         }
@@ -41,6 +43,9 @@ internal static class Program
         return problems.Count == 0 ? 0 : 1;
     }
 
+    private static int Size(string[] size, int index, int otherwise) =>
+        size.Length > index && int.TryParse(size[index], out var v) && v > 0 ? v : otherwise;
+
     private static Dictionary<string, string> Options(string[] args)
     {
         var result = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -55,7 +60,7 @@ internal static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: export [--source DIR] [--out DIR] [--cache DIR] [--packages DIR] | check --bundles DIR TEMPLATE.json... | draw TEMPLATE OUT.png");
+        Console.Error.WriteLine("usage: export [--source DIR] [--out DIR] [--cache DIR] [--packages DIR] | check --bundles DIR TEMPLATE.json... | draw TEMPLATE OUT.png [WIDTH HEIGHT]");
         return 2;
     }
 

@@ -6,10 +6,11 @@ namespace com.quarnix.content;
 /// </summary>
 internal static class Puppets
 {
-    public static Node Build(string name)
+    public static Node Build(string name, string? controller = null)
     {
         var order = 0;
-        return Part(ArtIndex.Rig(name), ref order);
+        var root = Part(ArtIndex.Rig(name), ref order);
+        return controller is null ? root : root.With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(controller)));
     }
 
     private static Node Part(RigNode rig, ref int order)
@@ -46,6 +47,6 @@ internal abstract class RoomPuppets(string room) : TemplateFile(Rooms.All.Single
     public override IEnumerable<(string Name, Node Root)> Templates()
     {
         var mascot = Rooms.All.Single(r => r.Room == room).Mascot;
-        yield return (mascot, Puppets.Build(mascot));
+        yield return (mascot, Puppets.Build(mascot, controller: mascot));
     }
 }

@@ -32,6 +32,8 @@ internal static class Refs
 
     public static Asset<SceneObject> Template(string name) => new(name);
 
+    public static Asset<AnimatorController> Controller(string name) => new(name);
+
     public static Ref<T> To<T>(string path) => new(path);
 }
 

@@ -170,6 +170,8 @@ internal static class TemplateCheck
         _ when type == typeof(AudioClip) => BundleEntryKind.Audio,
         _ when type == typeof(Font) => BundleEntryKind.Font,
         _ when type == typeof(SceneObject) => BundleEntryKind.Template,
+        _ when type == typeof(AnimatorController) => BundleEntryKind.AnimatorController,
+        _ when type == typeof(AnimationClip) => BundleEntryKind.AnimationClip,
         _ => null,
     };
 
@@ -177,6 +179,8 @@ internal static class TemplateCheck
     {
         BundleEntryKind.Audio => "sound",
         BundleEntryKind.Template => "template",
+        BundleEntryKind.AnimatorController => "animator controller",
+        BundleEntryKind.AnimationClip => "animation clip",
         null => "asset",
         _ => kind.Value.ToString().ToLowerInvariant(),
     };
