@@ -276,7 +276,12 @@ public sealed class ChannelFixture : IDisposable
     public void Dispose() => WallClock.Provider = TimeProvider.System;
 }
 
-public sealed class RoomChannelTests(ChannelFixture stage) : IClassFixture<ChannelFixture>, IDisposable
+/// <summary>The channel tests share one stage, since the room pinger starts once per process.</summary>
+[CollectionDefinition("channel")]
+public sealed class ChannelCollection : ICollectionFixture<ChannelFixture>;
+
+[Collection("channel")]
+public sealed class RoomChannelTests(ChannelFixture stage) : IDisposable
 {
     private readonly RoomServer server = new();
     private Broker? broker;

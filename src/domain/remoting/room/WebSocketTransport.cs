@@ -7,6 +7,8 @@ namespace com.quarnix.remoting;
 /// <summary>The room channel over a secure WebSocket: the same frames, each write one binary message.</summary>
 public sealed class WebSocketTransport(SocketBroker broker) : ChannelTransport(broker)
 {
+    // Read on the main thread: attempts may start on other threads, where settings cannot be loaded.
+    private readonly X509Certificate2? trusted = TrustedCertificate();
     private WebSocketClient? pending;
 
     public WebSocketClient? WebSocketClient { get; private set; }
@@ -32,7 +34,7 @@ public sealed class WebSocketTransport(SocketBroker broker) : ChannelTransport(b
         WebSocketClient client;
         try
         {
-            client = new WebSocketClient(new Uri(address), TrustedCertificate());
+            client = new WebSocketClient(new Uri(address), trusted);
         }
         catch (Exception failure)
         {

@@ -208,7 +208,8 @@ public sealed class HttpProtocol : BaseProtocol
             HttpRequestType.Post => WebRequest.Post(url, FormBody(request.FormData), "application/x-www-form-urlencoded"),
             HttpRequestType.AssetBundle => WebRequest.GetBundle(url, request.AssetVersion, request.AssetCrc),
             _ when request.AudioClipCallback is not null => WebRequest.GetAudioClip(url),
-            _ when request.TextureCallback is not null || request.TextureNonReadableCallback is not null => WebRequest.GetTexture(url),
+            _ when request.TextureCallback is not null => WebRequest.GetTexture(url),
+            _ when request.TextureNonReadableCallback is not null => WebRequest.GetTexture(url, readable: false),
             _ => WebRequest.Get(url),
         };
         if (type == HttpRequestType.Postbytes)
@@ -246,12 +247,18 @@ public sealed class HttpProtocol : BaseProtocol
     private static IEnumerator WaitForRequest(WebOperation operation, HTTPRequest request)
     {
         var lastDownload = 0f;
+        var lastUpload = 0f;
         while (!operation.IsDone)
         {
-            if (request.DownloadProgress is { } progress && Math.Abs(operation.DownloadProgress - lastDownload) > 0.01f)
+            if (request.DownloadProgress is { } download && Math.Abs(operation.DownloadProgress - lastDownload) > 0.01f)
             {
                 lastDownload = operation.DownloadProgress;
-                progress(lastDownload);
+                download(lastDownload);
+            }
+            if (request.UploadProgress is { } upload && Math.Abs(operation.UploadProgress - lastUpload) > 0.01f)
+            {
+                lastUpload = operation.UploadProgress;
+                upload(lastUpload);
             }
             yield return null;
         }
@@ -263,7 +270,7 @@ public sealed class HttpProtocol : BaseProtocol
     {
         var id = request.TransactionId!;
         SetTransactionWww(id, operation);
-        if (operation.Status == 0 || operation.Status >= 400 || operation.Error is not null)
+        if (operation.IsNetworkError || operation.IsHttpError)
         {
             OnError(request, operation);
             return;
