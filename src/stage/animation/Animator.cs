@@ -6,6 +6,8 @@ namespace com.quarnix.stage;
 public readonly struct AnimatorState
 {
     public string Name { get; }
+    /// <summary><see cref="Animator.StringToHash"/> of the name.</summary>
+    public int NameHash => Animator.StringToHash(Name);
     /// <summary>Clip time over clip length. It keeps growing past 1, on loops and finished states alike.</summary>
     public float NormalizedTime { get; }
     /// <summary>Seconds one play of the state takes at its speed.</summary>
@@ -101,6 +103,26 @@ public sealed class Animator : Component
     /// </summary>
     public void Play(string stateName, int layer = 0, float normalizedTime = float.NegativeInfinity) =>
         Go(stateName, normalizedTime, 0f);
+
+    /// <summary>Plays the state whose name has this <see cref="StringToHash"/>.</summary>
+    public void Play(int stateHash, int layer = 0, float normalizedTime = float.NegativeInfinity) =>
+        Go(NameOf(stateHash), normalizedTime, 0f);
+
+    /// <summary>The stable number of a state's name, for playing by number.</summary>
+    public static int StringToHash(string name) => unchecked((int)Crc32.Compute(System.Text.Encoding.UTF8.GetBytes(name ?? "")));
+
+    string NameOf(int hash)
+    {
+        Bound();
+        if (controller != null)
+        {
+            foreach (var st in controller.Data.States)
+            {
+                if (StringToHash(st.Name) == hash) return st.Name;
+            }
+        }
+        return hash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     /// <summary>Blends from the current pose into a state over <paramref name="seconds"/>.</summary>
     public void CrossFade(string stateName, float seconds, int layer = 0, float normalizedTime = float.NegativeInfinity) =>

@@ -229,6 +229,24 @@ public sealed class Bundle : StageObject, IAssetResolver
         return Load<T>(name) is { } one ? [one] : [];
     }
 
+    /// <summary>
+    /// <see cref="LoadWithSubAssets{T}"/> once the pictures are decoded; the operation's <see cref="AssetLoadOperation.AllAssets"/>
+    /// holds them.
+    /// </summary>
+    public AssetLoadOperation LoadWithSubAssetsAsync<T>(string name) where T : class
+    {
+        var page = IsDestroyed || name == null ? -1 : file.IndexOf(name, BundleEntryKind.Texture);
+        if (page >= 0 && (typeof(T) == typeof(Sprite) || AnyKind(typeof(T)))) StartPicture(page);
+        AssetLoadOperation? op = null;
+        op = new AssetLoadOperation(() => page < 0 || pictures[page] is not { } p || p.IsCompleted, () =>
+        {
+            var all = LoadWithSubAssets<T>(name!);
+            op!.AllAssets = all;
+            return all.Length > 0 ? all[0] : null;
+        });
+        return op;
+    }
+
     void StartPicture(int i)
     {
         if (pictures[i] != null || made[i] != null) return;

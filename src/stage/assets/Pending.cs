@@ -102,10 +102,14 @@ public sealed class AssetLoadOperation : AsyncOperation, IPending
     /// <summary>The asset, once done; null when the bundle holds none.</summary>
     public object? Asset { get; private set; }
 
+    /// <summary>With the asset's own assets (a sheet's sprites), once done.</summary>
+    public object[] AllAssets { get; internal set; } = [];
+
     bool IPending.Poll()
     {
         if (!ready()) return false;
         Asset = make();
+        if (AllAssets.Length == 0 && Asset != null) AllAssets = [Asset];
         Complete();
         return true;
     }

@@ -100,7 +100,7 @@ public sealed class AnimatorTests : MediaTest
         animator.Play("Wave");
         Step();
         Assert.True(animator.GetCurrentState().NormalizedTime > 2f);
-        animator.Play("Wave", 0, 0f);
+        animator.Play(Animator.StringToHash("Wave"), 0, 0f);
         Step();
         Assert.True(animator.GetCurrentState().NormalizedTime < 0.1f);
         Assert.Equal(0f, arm.LocalPosition.X, 3);

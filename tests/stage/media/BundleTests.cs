@@ -159,7 +159,9 @@ public sealed class BundleTests : MediaTest
         var sprite = bundle.LoadAsync<Sprite>("coin");
         var clip = bundle.LoadAsync<AudioClip>("ding");
         var none = bundle.LoadAsync<Sprite>("nothing");
-        StepUntil(() => sprite.IsDone && clip.IsDone && none.IsDone);
+        var sheet = bundle.LoadWithSubAssetsAsync<Sprite>("icons");
+        StepUntil(() => sprite.IsDone && clip.IsDone && none.IsDone && sheet.IsDone);
+        Assert.Equal(2, sheet.AllAssets.Length);
         Assert.IsType<Sprite>(sprite.Asset);
         Assert.Equal(0.1f, ((AudioClip)clip.Asset!).Length, 3);
         Assert.Null(none.Asset);
