@@ -34,6 +34,8 @@ public sealed class TemplateTests
                     var copy = Stage.Instantiate(template);
                     Assert.Equal(template.Name + "(Clone)", copy.Name);
                     Assert.Equal(Count(template.Transform), Count(copy.Transform));
+                    // The copy carries what the template was given.
+                    Assert.Equal(Sprites(template), Sprites(copy));
                     Stage.DestroyNow(copy);
                     made++;
                 }
@@ -49,6 +51,10 @@ public sealed class TemplateTests
     }
 
     private static int Count(Transform t) => 1 + t.Children.Sum(Count);
+
+    private static string[] Sprites(SceneObject root) =>
+        [.. root.GetComponentsInChildren<Image>(true).Select(i => i.Sprite?.Name ?? "-"),
+         .. root.GetComponentsInChildren<SpriteRenderer>(true).Select(r => r.Sprite?.Name ?? "-")];
 
     // Bundles hold no code: the game registers the types they may name, and here every component type of the game and stage is.
     private static void RegisterComponents()
