@@ -11,7 +11,7 @@ internal static class Paints
     private static readonly SKPaint LayerPaint = new();
     private static readonly Dictionary<uint, SKColorFilter> Tints = [];
 
-    internal static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+    internal static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
 
     public static SKPaint Fill(Color color, float alpha)
     {
