@@ -12,7 +12,7 @@ public static class Gui
     private static readonly List<RectF> Blocking = new(32);
     private static readonly List<RectF> LastBlocking = new(32);
     private static readonly Stack<(RectF Clip, Vector2 Offset)> Areas = new();
-    private static readonly Dictionary<(string, float, float, bool), (TextLayout Layout, ParsedText Text, int Seen)> Texts = [];
+    private static readonly Dictionary<(string, float, float, float, TextAnchor, bool, Font?), (TextLayout Layout, ParsedText Text, int Seen)> Texts = [];
     private static int controlId;
     private static int hot = -1;
     private static int focused = -1;
@@ -32,27 +32,39 @@ public static class Gui
 
     public static Color FieldColor { get; set; } = new(0.1f, 0.1f, 0.12f, 0.95f);
 
+    /// <summary>The styles controls use when called without one; null uses the colours and size above.</summary>
+    public static GuiSkin? Skin { get; set; }
+
+    /// <summary>Multiplies everything drawn after it is set, background and text.</summary>
+    public static Color Color { get; set; } = Color.White;
+
+    /// <summary>Multiplies the backgrounds of controls drawn after it is set.</summary>
+    public static Color BackgroundColor { get; set; } = Color.White;
+
+    /// <summary>Multiplies the text of controls drawn after it is set.</summary>
+    public static Color ContentColor { get; set; } = Color.White;
+
     /// <summary>Changes whenever what the controls show changes.</summary>
     internal static int Version { get; private set; }
 
     /// <summary>Whether the keyboard goes to a text area now.</summary>
     public static bool HasFocus => focused >= 0;
 
-    public static void Label(RectF rect, string text) => Add(Kind.Label, rect, text, false);
+    public static void Label(RectF rect, string text, GuiStyle? style = null) => Add(Kind.Label, rect, text, false, style ?? Skin?.Label);
 
-    public static void Box(RectF rect, string text = "") => Add(Kind.Box, rect, text, true);
+    public static void Box(RectF rect, string text = "", GuiStyle? style = null) => Add(Kind.Box, rect, text, true, style ?? Skin?.Box);
 
     /// <summary>True in the frame in which a press that began on the button ends on it.</summary>
-    public static bool Button(RectF rect, string text)
+    public static bool Button(RectF rect, string text, GuiStyle? style = null)
     {
         var id = controlId++;
         var screen = Place(rect);
         var clicked = Pressed(id, screen, out var down);
-        Add(down ? Kind.ButtonDown : Kind.Button, rect, text, true);
+        Add(down ? Kind.ButtonDown : Kind.Button, rect, text, true, style ?? Skin?.Button);
         return clicked;
     }
 
-    public static bool Toggle(RectF rect, bool value, string text)
+    public static bool Toggle(RectF rect, bool value, string text, GuiStyle? style = null)
     {
         var id = controlId++;
         var screen = Place(rect);
@@ -61,12 +73,12 @@ public static class Gui
             value = !value;
         }
 
-        Add(value ? Kind.ToggleOn : Kind.ToggleOff, rect, text, true);
+        Add(value ? Kind.ToggleOn : Kind.ToggleOff, rect, text, true, style ?? Skin?.Toggle);
         return value;
     }
 
     /// <summary>A text the player can edit once it has been tapped; returns the text as edited this frame.</summary>
-    public static string TextArea(RectF rect, string text)
+    public static string TextArea(RectF rect, string text, GuiStyle? style = null)
     {
         var id = controlId++;
         var screen = Place(rect);
@@ -87,11 +99,14 @@ public static class Gui
             text = Edit(text ?? string.Empty);
         }
 
-        Add(Kind.Field, rect, focused == id ? text + "|" : text ?? string.Empty, true);
+        Add(Kind.Field, rect, focused == id ? text + "|" : text ?? string.Empty, true, style ?? Skin?.TextArea);
         return text ?? string.Empty;
     }
 
-    public static string TextField(RectF rect, string text) => TextArea(rect, text);
+    public static string TextField(RectF rect, string text, GuiStyle? style = null) => TextArea(rect, text, style ?? Skin?.TextField);
+
+    /// <summary>A scroll area shown at <paramref name="position"/> over content laid out in <paramref name="view"/>.</summary>
+    public static Vector2 BeginScrollArea(RectF position, Vector2 scroll, RectF view) => BeginScrollArea(position, scroll, new Vector2(view.XMax, view.YMax));
 
     /// <summary>Starts a clipped area whose content (of the given size) scrolls by drag and wheel; returns the scroll offset.</summary>
     public static Vector2 BeginScrollArea(RectF rect, Vector2 scroll, Vector2 contentSize)
@@ -120,7 +135,21 @@ public static class Gui
 
         var max = new Vector2(Math.Max(0, contentSize.X - rect.Width), Math.Max(0, contentSize.Y - rect.Height));
         scroll = Vector2.Clamp(scroll, Vector2.Zero, max);
-        Add(Kind.Box, rect, string.Empty, true);
+        Add(Kind.Box, rect, string.Empty, true, Skin?.ScrollView);
+        if (contentSize.Y > rect.Height && rect.Height > 0)
+        {
+            var bar = Skin?.VerticalScrollbar;
+            var thumb = Skin?.VerticalScrollbarThumb;
+            var width = bar is { FixedWidth: > 0 } ? bar.FixedWidth : 12f;
+            var track = new RectF(rect.XMax - width, rect.Y, width, rect.Height);
+            var share = rect.Height / contentSize.Y;
+            var thumbHeight = Math.Max(width, rect.Height * share);
+            var thumbTop = max.Y <= 0 ? 0 : (rect.Height - thumbHeight) * scroll.Y / max.Y;
+            Add(Kind.Box, track, string.Empty, false, bar ?? new GuiStyle { Background = new Color(0, 0, 0, 0.4f) });
+            Add(Kind.Box, new RectF(track.X, track.Y + thumbTop, thumb is { FixedWidth: > 0 } ? thumb.FixedWidth : width, thumbHeight), string.Empty, false,
+                thumb ?? new GuiStyle { Background = new Color(1, 1, 1, 0.6f) });
+        }
+
         Commands.Add(new Command(Kind.PushClip, screen, string.Empty));
         Areas.Push((screen, new Vector2(screen.X, screen.Y) - scroll));
         Mix(scroll.GetHashCode());
@@ -137,7 +166,11 @@ public static class Gui
     }
 
     /// <summary>The height a text needs at a width, for laying out scroll areas.</summary>
-    public static float TextHeight(string text, float width) => Text(text, width, 100000, true).Layout.Size.Height;
+    public static float TextHeight(string text, float width, GuiStyle? style = null)
+    {
+        var look = LookOf(Kind.Label, style ?? Skin?.Label);
+        return Text(text, width, 100000, look with { Alignment = TextAnchor.UpperLeft, Wrap = true }).Layout.Size.Height;
+    }
 
     /// <summary>True when a screen point (y up) lies on a control drawn in the last frame.</summary>
     internal static bool Covers(Vector2 screen)
@@ -200,6 +233,7 @@ public static class Gui
         foreach (var c in Commands)
         {
             var box = new SKRect(c.Rect.X, c.Rect.Y, c.Rect.XMax, c.Rect.YMax);
+            var look = c.Look;
             switch (c.Kind)
             {
                 case Kind.PushClip:
@@ -215,25 +249,23 @@ public static class Gui
                     }
 
                     continue;
-                case Kind.Box:
-                    canvas.DrawRoundRect(box, 6, 6, Paints.Fill(BoxColor, 1));
-                    break;
-                case Kind.Button or Kind.ButtonDown:
-                    canvas.DrawRoundRect(box, 8, 8, Paints.Fill(c.Kind == Kind.ButtonDown ? PressedColor : ButtonColor, 1));
-                    break;
-                case Kind.Field:
-                    canvas.DrawRect(box, Paints.Fill(FieldColor, 1));
-                    break;
                 case Kind.ToggleOn or Kind.ToggleOff:
-                    var mark = SKRect.Create(box.Left + 4, box.MidY - FontSize / 2, FontSize, FontSize);
+                    var mark = SKRect.Create(box.Left + 4, box.MidY - look.FontSize / 2, look.FontSize, look.FontSize);
                     canvas.DrawRect(mark, Paints.Fill(FieldColor, 1));
                     if (c.Kind == Kind.ToggleOn)
                     {
                         mark.Inflate(-5, -5);
-                        canvas.DrawRect(mark, Paints.Fill(TextColor, 1));
+                        canvas.DrawRect(mark, Paints.Fill(look.Text, 1));
                     }
 
-                    box.Left += FontSize + 10;
+                    box.Left += look.FontSize + 10;
+                    break;
+                default:
+                    if (look.Background.A > 0)
+                    {
+                        canvas.DrawRoundRect(box, 6, 6, Paints.Fill(look.Background, 1));
+                    }
+
                     break;
             }
 
@@ -242,15 +274,20 @@ public static class Gui
                 continue;
             }
 
-            var centred = c.Kind is Kind.Button or Kind.ButtonDown;
-            var pad = c.Kind == Kind.Label ? 0 : 6;
-            var (layout, _, _) = Text(c.Text, box.Width - 2 * pad, box.Height - 2 * pad, !centred);
+            var p = look.Padding;
+            var width = Math.Max(0, box.Width - p.Horizontal);
+            var height = Math.Max(0, box.Height - p.Vertical);
+            var (layout, _, _) = Text(c.Text, width, height, look);
             canvas.Save();
-            canvas.ClipRect(box);
-            canvas.Translate(box.Left + pad, box.Top + pad);
+            if (look.Clip)
+            {
+                canvas.ClipRect(box);
+            }
+
+            canvas.Translate(box.Left + p.Left, box.Top + p.Top);
             foreach (var run in layout.Runs)
             {
-                canvas.DrawText(run.Blob, 0, 0, Paints.Fill(TextColor, 1));
+                canvas.DrawText(run.Blob, 0, 0, Paints.Fill(look.Text, 1));
             }
 
             canvas.Restore();
@@ -262,9 +299,9 @@ public static class Gui
         }
     }
 
-    private static (TextLayout Layout, ParsedText Text, int Seen) Text(string text, float width, float height, bool wrap)
+    private static (TextLayout Layout, ParsedText Text, int Seen) Text(string text, float width, float height, Look look)
     {
-        var key = (text, width, height, wrap);
+        var key = (text, width, height, look.FontSize, look.Alignment, look.Wrap, look.Font);
         if (Texts.TryGetValue(key, out var cached))
         {
             Texts[key] = cached with { Seen = frame };
@@ -273,8 +310,8 @@ public static class Gui
 
         var parsed = RichText.Parse(text, false);
         var layout = new TextLayout();
-        var anchor = wrap ? TextAnchor.UpperLeft : TextAnchor.MiddleCenter;
-        layout.Build(parsed, new TextParams(null, FontSize, anchor, wrap, TextOverflow.Overflow, false, 1, FontSize, 1f, 0f, width, height));
+        layout.Build(parsed, new TextParams(look.Font, look.FontSize, look.Alignment, look.Wrap && width > 0, TextOverflow.Overflow, false, 1, look.FontSize, 1f, 0f,
+            width, height));
         var entry = (layout, parsed, frame);
         Texts[key] = entry;
         return entry;
@@ -353,10 +390,32 @@ public static class Gui
 
     private static bool Inside(RectF r, Vector2 p) => p.X >= r.X && p.X < r.XMax && p.Y >= r.Y && p.Y < r.YMax;
 
-    private static void Add(Kind kind, RectF rect, string text, bool blocks)
+    private static Look LookOf(Kind kind, GuiStyle? style)
+    {
+        var background = kind switch
+        {
+            Kind.Box => BoxColor,
+            Kind.Button => ButtonColor,
+            Kind.ButtonDown => PressedColor,
+            Kind.Field => FieldColor,
+            _ => Color.Clear,
+        };
+        var centred = kind is Kind.Button or Kind.ButtonDown;
+        var look = style is null
+            ? new Look(FontSize, TextColor, background, centred ? TextAnchor.MiddleCenter : TextAnchor.UpperLeft, !centred, kind != Kind.Label,
+                kind == Kind.Label ? default : new Padding(6, 6, 6, 6), null)
+            : new Look(style.FontSize > 0 ? style.FontSize : FontSize, style.TextColor, kind == Kind.ButtonDown && style.ActiveBackground is { } active ? active : style.Background,
+                style.Alignment, style.WordWrap, style.Clip, style.Padding, style.Font ?? Skin?.Font);
+        var tint = Color;
+        return look with { Text = look.Text * tint * ContentColor, Background = look.Background * tint * BackgroundColor };
+    }
+
+    private static void Add(Kind kind, RectF rect, string text, bool blocks, GuiStyle? style = null)
     {
         var screen = Place(rect);
-        Commands.Add(new Command(kind, screen, text ?? string.Empty));
+        var look = LookOf(kind, style);
+        Commands.Add(new Command(kind, screen, text ?? string.Empty, look));
+        Mix(look.GetHashCode());
         if (blocks)
         {
             var visible = screen;
@@ -381,5 +440,8 @@ public static class Gui
 
     private enum Kind : byte { Label, Box, Button, ButtonDown, ToggleOn, ToggleOff, Field, PushClip, PopClip }
 
-    private readonly record struct Command(Kind Kind, RectF Rect, string Text);
+    private readonly record struct Command(Kind Kind, RectF Rect, string Text, Look Look = default);
+
+    /// <summary>What a control looked like when it was called: the style in force and the colours.</summary>
+    private readonly record struct Look(float FontSize, Color Text, Color Background, TextAnchor Alignment, bool Wrap, bool Clip, Padding Padding, Font? Font);
 }

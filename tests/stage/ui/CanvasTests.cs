@@ -102,3 +102,33 @@ public sealed class CanvasTests : UiTest
         Assert.Equal(0, belowClicks);
     }
 }
+
+public sealed class GuiTests : UiTest
+{
+    private sealed class Overlay : Component
+    {
+        protected override void OnImmediateGui()
+        {
+            Gui.Color = Color.White;
+            Gui.TextColor = Color.Black;
+            Gui.Box(new RectF(0, 0, 100, 100));
+            Gui.BackgroundColor = Color.Red;
+            Gui.Box(new RectF(100, 0, 100, 100), "", new GuiStyle { Background = Color.White });
+            Gui.BackgroundColor = Color.White;
+        }
+    }
+
+    [Fact]
+    public void EachControlKeepsTheColoursInForceWhenItWasCalled()
+    {
+        CanvasObject.SetActive(false);
+        _ = new SceneObject("Overlay", typeof(Overlay));
+        Step(2);
+        using var screen = Draw(out _);
+
+        var first = At(screen, 50, 1300 - 50);
+        Assert.InRange(first.Alpha, 255, 255);
+        Assert.True(first.Red < 40 && first.Green < 40);
+        Assert.Equal(SkiaSharp.SKColors.Red, At(screen, 150, 1300 - 50));
+    }
+}
