@@ -113,6 +113,8 @@ public static unsafe class Desktop
         {
             platform.ServerAddress = options.Server ?? server!.BaseAddress;
             var host = StageHost.Start(platform);
+            using var log = DeviceLog.Open(dataFolder);
+            App.LogMessageReceived += log.Write;
             loop.Attach(host, platform);
             begin(host, platform);
             loop.Run(() => _terminate);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.IO;
+using System.Threading.Tasks;
 using com.quarnix.desktop;
 
 namespace com.quarnix.device.tests;
@@ -67,6 +68,26 @@ public class FilesTests
         using var folder = new TempFolder();
         Assert.Equal(folder.Path, DeviceFiles.ResolveDataFolder(folder.Path));
         Assert.EndsWith(DeviceFiles.AppFolderName, DeviceFiles.ResolveDataFolder(null));
+    }
+
+    [Fact]
+    public void The_log_keeps_every_line_and_the_previous_run_beside_it()
+    {
+        using var folder = new TempFolder();
+        using (var first = DeviceLog.Open(folder.Path))
+        {
+            first.Write("started", "", LogKind.Info);
+        }
+        using (var second = DeviceLog.Open(folder.Path))
+        {
+            Parallel.For(0, 50, i => second.Write("line " + i, "", LogKind.Info));
+            second.Write("no bundle", "at Load()\nat Start()", LogKind.Error);
+            second.Write("quiet", "at Somewhere()", LogKind.Warning);
+        }
+        Assert.Equal("Info started\n", File.ReadAllText(folder[DeviceLog.PreviousFileName]));
+        var lines = File.ReadAllLines(folder[DeviceLog.FileName]);
+        Assert.Equal(50, lines.Count(l => l.StartsWith("Info line ")));
+        Assert.Equal(["Error no bundle", "    at Load()", "    at Start()", "Warning quiet"], lines[^4..]);
     }
 
     [Theory]
