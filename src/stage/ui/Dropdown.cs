@@ -12,13 +12,25 @@ public class Dropdown : Selectable, IPointerClickHandler
     private int value;
     private SceneObject? shown;
     private SceneObject? blocker;
+    private RectTransform? template;
 
     public StageEvent<int> OnValueChanged { get; } = new();
 
     public List<DropdownOption> Options { get; } = [];
 
     /// <summary>The list shown when open: an inactive child with an item under it.</summary>
-    public RectTransform? Template { get; set; }
+    public RectTransform? Template
+    {
+        get => template;
+        set
+        {
+            template = value;
+            if (template.Alive())
+            {
+                template!.SceneObject.SetActive(false);
+            }
+        }
+    }
 
     /// <summary>Shows the chosen option's text on the closed dropdown.</summary>
     public Label? CaptionText { get; set; }

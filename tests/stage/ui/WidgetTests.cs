@@ -260,3 +260,42 @@ public sealed class TypingTests : UiTest
         Assert.Equal(["Ab7éж!", "Ab7éж"], changes);
     }
 }
+
+public sealed class DropdownTests : UiTest
+{
+    [Fact]
+    public void ADropdownOpensItsListAndAChoiceSetsTheValueAndClosesIt()
+    {
+        var o = Box(CanvasObject, "Language", new Vector2(0, 300), new Vector2(300, 60), Color.White).SceneObject;
+        var caption = Node(o, "Label", Vector2.Zero, new Vector2(300, 60)).AddComponent<Label>();
+        var template = Node(o, "Template", new Vector2(0, -200), new Vector2(300, 300));
+        template.AddComponent<Image>().Color = Color.Gray;
+        var item = Box(template, "Item", new Vector2(0, 120), new Vector2(300, 60), Color.White).SceneObject;
+        item.AddComponent<Toggle>();
+        var itemLabel = Node(item, "Item Label", Vector2.Zero, new Vector2(300, 60)).AddComponent<Label>();
+        var dropdown = o.AddComponent<Dropdown>();
+        dropdown.Template = template.RectTransform;
+        dropdown.CaptionText = caption;
+        dropdown.ItemText = itemLabel;
+        dropdown.AddOptions(["English", "Español", "Русский"]);
+        var chosen = new List<int>();
+        dropdown.OnValueChanged.AddListener(chosen.Add);
+        Step();
+        Assert.Equal("English", caption.Text);
+        Assert.False(template.ActiveSelf);
+
+        Tap(320, 950);
+        Assert.True(dropdown.IsExpanded);
+        var list = SceneObject.Find("Dropdown List")!;
+        var labels = list.GetComponentsInChildren<Label>().Select(l => l.Text).ToList();
+        Assert.Equal(["English", "Español", "Русский"], labels);
+
+        // The third item sits two rows below the first: the template puts the first at 950 - 200 + 120.
+        Tap(320, 950 - 200 + 120 - 120);
+        Assert.Equal([2], chosen);
+        Assert.Equal("Русский", caption.Text);
+        Step();
+        Assert.False(dropdown.IsExpanded);
+        Assert.Null(SceneObject.Find("Dropdown List"));
+    }
+}
