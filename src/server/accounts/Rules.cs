@@ -33,33 +33,37 @@ public sealed record Rules(
         ReadCommentHandling = JsonCommentHandling.Skip,
     };
 
-    public static Rules LoadBuiltIn()
+    /// <summary>The rules shipped inside the server.</summary>
+    public static Rules LoadBuiltIn() =>
+        Load(name => Assembly.GetExecutingAssembly().GetManifestResourceStream("data/" + name));
+
+    /// <summary>Reads and checks the rules files; <paramref name="open"/> gives a file by name, or none when missing.</summary>
+    public static Rules Load(Func<string, Stream?> open)
     {
-        var accounts = Load<AccountRules>("accounts.json");
-        var props = Load<Dictionary<string, string>>("properties.json");
-        var texts = Load<Dictionary<string, Dictionary<string, string>>>("texts.json");
-        var rooms = Load<RoomRules>("rooms.json");
-        var bots = Load<BotRule[]>("bots.json");
+        T Read<T>(string name)
+        {
+            using var stream = open(name) ?? throw new InvalidDataException("missing rules file " + name);
+            try
+            {
+                return JsonSerializer.Deserialize<T>(stream, Json) ?? throw new InvalidDataException("empty rules file " + name);
+            }
+            catch (JsonException e)
+            {
+                throw new InvalidDataException("rules file " + name + ": " + e.Message, e);
+            }
+        }
+
+        var accounts = Read<AccountRules>("accounts.json");
+        var props = Read<Dictionary<string, string>>("properties.json");
+        var texts = Read<Dictionary<string, Dictionary<string, string>>>("texts.json");
+        var rooms = Read<RoomRules>("rooms.json");
+        var bots = Read<BotRule[]>("bots.json");
         var lowered = texts.ToDictionary(
             p => p.Key,
             p => (IReadOnlyDictionary<string, string>)p.Value.ToDictionary(e => e.Key.ToLowerInvariant(), e => e.Value));
         var rules = new Rules(accounts, props, lowered, rooms, bots);
         rules.Validate();
         return rules;
-    }
-
-    static T Load<T>(string name)
-    {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("data/" + name)
-            ?? throw new InvalidDataException("missing rules file " + name);
-        try
-        {
-            return JsonSerializer.Deserialize<T>(stream, Json) ?? throw new InvalidDataException("empty rules file " + name);
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException("rules file " + name + ": " + e.Message, e);
-        }
     }
 
     void Validate()
