@@ -15,6 +15,7 @@ public static class Prefs
     static Dictionary<string, string>? map;
     static string? path;
     static bool dirty;
+    static bool pathSet;
 
     /// <summary>Where the preferences are kept. Set before first use; by default "prefs.json" in the data folder.</summary>
     public static string FilePath
@@ -28,6 +29,7 @@ public static class Prefs
             lock (gate)
             {
                 path = value;
+                pathSet = value != null;
                 map = null;
                 dirty = false;
             }
@@ -35,7 +37,25 @@ public static class Prefs
     }
 
     /// <summary>Called by whoever knows the data folder (the host) to set the default place.</summary>
-    public static Func<string>? DefaultFolder { get; set; }
+    public static Func<string>? DefaultFolder
+    {
+        get => defaultFolder;
+        set
+        {
+            lock (gate)
+            {
+                defaultFolder = value;
+                // A default taken before the data folder was known is dropped.
+                if (!pathSet && !dirty)
+                {
+                    path = null;
+                    map = null;
+                }
+            }
+        }
+    }
+
+    static Func<string>? defaultFolder;
 
     /// <summary>Raised (with the reason) when a damaged file was set aside; the host logs it.</summary>
     public static event Action<string>? Damaged;

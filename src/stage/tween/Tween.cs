@@ -78,8 +78,6 @@ public abstract class Tween : IWaitable
     /// <summary>Sets the value for eased progress <paramref name="k"/> (0..1, may leave that range for back and elastic eases).</summary>
     protected abstract void Apply(float k);
 
-    internal void BeginInternal() => Begin();
-
     internal float EaseAt(float t)
     {
         if (curve != null) return curve.Evaluate(t * (curve.EndTime > 0f ? curve.EndTime : 1f));
@@ -106,6 +104,8 @@ public abstract class Tween : IWaitable
         }
         var end = FullDuration;
         position = Math.Min(position + dt, end);
+        // Endless loops keep their phase in two rounds, so that the clock never loses its precision.
+        if (loops < 0 && position >= 2f * duration) position %= 2f * duration;
         Render(position);
         if (killed) return false;
         onUpdate?.Invoke();
