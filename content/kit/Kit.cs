@@ -78,7 +78,7 @@ internal static class Kit
                 Label("Label", text, height * 0.5f, tone.Edge).Stretch(18, 10, 18, 6));
     }
 
-    /// <summary>A round button of a tone with a glyph on it (exit, profile, store, missions, menu).</summary>
+    /// <summary>A round button of a tone with a glyph on it (exit, profile, store, missions, menu, close).</summary>
     public static Node RoundButton(string name, Tone tone, string glyph, float diameter = 64)
     {
         var scale = diameter / 58f;
@@ -90,7 +90,7 @@ internal static class Kit
     }
 
     /// <summary>The coral button that closes a popup.</summary>
-    public static Node CloseButton(string name = "Close") => RoundButton(name, Tone.Coral, "exit", 60);
+    public static Node CloseButton(string name = "Close") => RoundButton(name, Tone.Coral, "close", 60);
 
     /// <summary>
     /// A popup frame: the panel of a tone around a cream sheet of the given size, a title ribbon over its top edge with its

@@ -6,6 +6,7 @@ internal static class Sheets
     private const string Kit = "kit.svg";
     private const string Room = "room.svg";
     private const string Lobby = "lobby.svg";
+    private const string Drawn = "pieces.svg";
 
     /// <summary>Button colours and the kit tone that draws each.</summary>
     public static readonly (string Name, string Tone)[] ButtonTones =
@@ -50,6 +51,7 @@ internal static class Sheets
         yield return new SliceCut("panel-inset", Kit, "panel-inset", null, new(200, 120), Edges.All(28));
         foreach (var (glyph, tone) in Glyphs)
             yield return new SymbolCut("glyph-" + glyph, Kit, "glyph-" + glyph, tone, 30);
+        yield return new SymbolCut("glyph-close", Drawn, "glyph-close", "coral", 30);
         yield return new SymbolCut("plus", Kit, "plus", null, 30);
         foreach (var tone in Tones)
             yield return new SymbolCut("badge-" + tone, Kit, "badge", tone, 30);

@@ -67,6 +67,26 @@ public sealed class ArtTests
     }
 
     [Fact]
+    public void ADrawingTakesTheKitsPaintsAndTonesFromAnotherFile()
+    {
+        // The close glyph is drawn in pieces.svg and outlined in the coral tone's edge, which only kit.svg defines.
+        var (file, _) = Sheets("commonspriteassets");
+        Assert.True(file.TryFind("glyph-close", BundleEntryKind.Sprite, out var e));
+        var s = file.Sprite(e);
+        Assert.True(file.TryFind(s.Texture, BundleEntryKind.Texture, out var page));
+        using var bitmap = SKBitmap.Decode(file.Data(page).ToArray());
+        var edge = 0;
+        for (var y = (int)s.Y; y < s.Y + s.Height; y++)
+            for (var x = (int)s.X; x < s.X + s.Width; x++)
+            {
+                var c = bitmap.GetPixel(x, y);
+                if (c.Alpha > 200 && Math.Abs(c.Red - 0x7E) < 24 && c.Green < 60 && Math.Abs(c.Blue - 0x26) < 24)
+                    edge++;
+            }
+        Assert.True(edge > 50, $"only {edge} pixels in the coral edge colour");
+    }
+
+    [Fact]
     public void TheFontIsInterBoldAndCoversOurLanguages()
     {
         var file = Bundles.Open("commonfontassets");
