@@ -131,6 +131,13 @@ public sealed class Canvas : Component
         }
 
         var factor = ScaleFactor;
+        var mode = EffectiveMode;
+        // A camera that draws into a texture gives its canvas the texture's size.
+        if (mode == RenderMode.ScreenSpaceCamera && worldCamera.Alive() && worldCamera!.TargetTexture.Alive())
+        {
+            screen = worldCamera.TargetSize;
+        }
+
         var size = screen / factor;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.Zero;
@@ -140,7 +147,6 @@ public sealed class Canvas : Component
             rect.SizeDelta = size;
         }
 
-        var mode = EffectiveMode;
         if (mode == RenderMode.ScreenSpaceOverlay)
         {
             var place = new Vector3(screen.X / 2, screen.Y / 2, 0);
