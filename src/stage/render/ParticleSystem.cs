@@ -32,7 +32,7 @@ public sealed class ParticleSystem : WorldRenderer
     /// <summary>Particles a second while emitting.</summary>
     public float EmissionRate { get; set; } = 10f;
 
-    public List<ParticleBurst> Bursts { get; } = [];
+    public List<ParticleBurst> Bursts { get; set; } = [];
 
     public int MaxParticles { get; set; } = 500;
 

@@ -16,7 +16,7 @@ public class Dropdown : Selectable, IPointerClickHandler
 
     public StageEvent<int> OnValueChanged { get; } = new();
 
-    public List<DropdownOption> Options { get; } = [];
+    public List<DropdownOption> Options { get; set; } = [];
 
     /// <summary>The list shown when open: an inactive child with an item under it.</summary>
     public RectTransform? Template

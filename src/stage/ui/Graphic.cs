@@ -28,6 +28,7 @@ public abstract class Graphic : Component
     }
 
     /// <summary>The colour's alpha alone.</summary>
+    [NotCopied]
     public float Alpha
     {
         get => color.A;

@@ -86,6 +86,7 @@ public class InputField : Selectable, IDragHandler, IBeginDragHandler, IPointerC
 
     public void SetTextWithoutNotify(string value) => SetText(value, false);
 
+    [NotCopied]
     public int CaretPosition
     {
         get => caret;
@@ -96,8 +97,10 @@ public class InputField : Selectable, IDragHandler, IBeginDragHandler, IPointerC
         }
     }
 
+    [NotCopied]
     public int SelectionAnchorPosition { get => anchor; set { anchor = Math.Clamp(value, 0, text.Length); Blink(); } }
 
+    [NotCopied]
     public int SelectionFocusPosition { get => caret; set { caret = Math.Clamp(value, 0, text.Length); Blink(); } }
 
     public bool MultiLine => lineType != LineType.SingleLine;

@@ -47,6 +47,7 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
     /// <summary>Raised with the normalised position whenever the content moved or its size changed.</summary>
     public StageEvent<Vector2> OnValueChanged { get; } = new();
 
+    [NotCopied]
     public Vector2 Velocity { get => velocity; set => velocity = value; }
 
     public bool IsDragging => dragging;
@@ -75,6 +76,7 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
 
     protected RectTransform ViewRect => viewport.Alive() ? viewport! : RectTransform;
 
+    [NotCopied]
     public Vector2 NormalizedPosition
     {
         get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
@@ -85,6 +87,7 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
         }
     }
 
+    [NotCopied]
     public float HorizontalNormalizedPosition
     {
         get => Normalized(0);
@@ -92,6 +95,7 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
     }
 
     /// <summary>1 shows the top of the content, 0 its bottom.</summary>
+    [NotCopied]
     public float VerticalNormalizedPosition
     {
         get => Normalized(1);

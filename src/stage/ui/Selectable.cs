@@ -65,6 +65,7 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
         }
     }
 
+    [NotCopied]
     public Image? Image
     {
         get => targetGraphic as Image;

@@ -33,6 +33,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         set => Set(value, true);
     }
 
+    [NotCopied]
     public float NormalizedValue
     {
         get => maxValue == minValue ? 0 : Math.Clamp((Value - minValue) / (maxValue - minValue), 0f, 1f);

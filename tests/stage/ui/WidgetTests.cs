@@ -299,3 +299,39 @@ public sealed class DropdownTests : UiTest
         Assert.Null(SceneObject.Find("Dropdown List"));
     }
 }
+
+public sealed class CopyTests : UiTest
+{
+    [Fact]
+    public void ACopiedInterfaceKeepsItsLookAndWiringButNotItsListeners()
+    {
+        var font = TestFonts.Require();
+        var panel = Node(CanvasObject, "Panel", Vector2.Zero, new Vector2(300, 200));
+        var label = Node(panel, "Title", Vector2.Zero, new Vector2(300, 60)).AddComponent<Label>();
+        label.Font = font;
+        label.Text = "<color=#FFE45C>Win</color>";
+        label.BestFit = true;
+        var image = Box(panel, "Icon", new Vector2(0, -60), new Vector2(50, 50), Color.Red);
+        var toggle = image.SceneObject.AddComponent<Toggle>();
+        toggle.Graphic = label;
+        toggle.IsOn = true;
+        var heard = 0;
+        toggle.OnValueChanged.AddListener(_ => heard++);
+        Step();
+
+        var copy = Stage.Instantiate(panel, CanvasObject.Transform, false);
+        var copiedLabel = copy.Transform.Find("Title")!.SceneObject.GetComponent<Label>()!;
+        var copiedToggle = copy.Transform.Find("Icon")!.SceneObject.GetComponent<Toggle>()!;
+        copiedLabel.Text = "Lose";
+        Step();
+
+        Assert.Equal("Win", label.GetParsedText());
+        Assert.Equal("Lose", copiedLabel.GetParsedText());
+        Assert.True(copiedLabel.BestFit);
+        Assert.Same(copiedLabel, copiedToggle.Graphic);
+        Assert.True(copiedToggle.IsOn);
+        copiedToggle.IsOn = false;
+        Assert.Equal(0, heard);
+        Assert.Equal(Color.Red, copy.Transform.Find("Icon")!.SceneObject.GetComponent<Image>()!.Color);
+    }
+}
