@@ -154,8 +154,16 @@ public static class App
         }
     }
 
+    [ThreadStatic]
+    private static bool raisingLog;
+
     internal static void RaiseLog(string text, string stack, LogKind kind)
     {
+        // A line logged by an observer while it handles another is not raised again, so that logging cannot recurse.
+        if (raisingLog)
+        {
+            return;
+        }
         Action<string, string, LogKind>? handlers;
         lock (logLock)
         {
@@ -165,16 +173,24 @@ public static class App
         {
             return;
         }
-        foreach (var d in handlers.GetInvocationList())
+        raisingLog = true;
+        try
         {
-            try
+            foreach (var d in handlers.GetInvocationList())
             {
-                ((Action<string, string, LogKind>)d)(text, stack, kind);
+                try
+                {
+                    ((Action<string, string, LogKind>)d)(text, stack, kind);
+                }
+                catch (Exception)
+                {
+                    // A failing log observer must not take the log down with it, nor log about itself.
+                }
             }
-            catch (Exception)
-            {
-                // A failing log observer must not take the log down with it, nor log about itself.
-            }
+        }
+        finally
+        {
+            raisingLog = false;
         }
     }
 

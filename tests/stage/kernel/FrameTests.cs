@@ -176,6 +176,14 @@ public sealed class FrameTests : StageTest
         threads.ForEach(t => t.Start());
         threads.ForEach(t => t.Join());
         Assert.Equal(200, Logged.Count(l => l.Text.StartsWith("worker", StringComparison.Ordinal)));
+
+        // An observer that logs while handling a line does not recurse.
+        Action<string, string, LogKind> echo = (text, _, _) => Stage.Log(LogKind.Warning, "echo " + text);
+        App.LogMessageReceived += echo;
+        Stage.Log(LogKind.Error, "once");
+        App.LogMessageReceived -= echo;
+        Assert.Single(Logged, l => l.Text == "once");
+        Assert.DoesNotContain(Logged, l => l.Text.StartsWith("echo", StringComparison.Ordinal));
     }
 
     private sealed class Tracker : IFrameRenderer
