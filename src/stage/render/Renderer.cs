@@ -269,7 +269,9 @@ public static class Renderer
                     canvas.ClipRect(op.Box);
                     if ((CameraClear)op.Version == CameraClear.SolidColor)
                     {
-                        canvas.DrawColor(op.Tint.ToSk(), SKBlendMode.Src);
+                        // The screen has no transparency: a camera's background alpha counts only in a texture.
+                        var background = op.ToTexture ? op.Tint : op.Tint with { A = 1f };
+                        canvas.DrawColor(background.ToSk(), SKBlendMode.Src);
                     }
 
                     break;
