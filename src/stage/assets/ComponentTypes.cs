@@ -9,6 +9,24 @@ public static class ComponentTypes
     static readonly Dictionary<string, Type> byName = new(StringComparer.Ordinal);
     static readonly object gate = new();
 
+    // The stage's own components (images, labels, canvases, channels, animators...) may always be named.
+    static ComponentTypes() => RegisterAssembly(typeof(Component).Assembly);
+
+    /// <summary>Registers every public component and state behaviour of an assembly that can be made (the game's set-up calls it).</summary>
+    public static void RegisterAssembly(System.Reflection.Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        foreach (var type in assembly.GetExportedTypes())
+        {
+            if (type is { IsAbstract: false, IsGenericTypeDefinition: false }
+                && (typeof(Component).IsAssignableFrom(type) || typeof(StateBehaviour).IsAssignableFrom(type))
+                && type.GetConstructor(Type.EmptyTypes) != null)
+            {
+                Register(type);
+            }
+        }
+    }
+
     public static void Register<T>() where T : class => Register(typeof(T));
 
     public static void Register(Type type)

@@ -131,6 +131,15 @@ public sealed class BundleTests : MediaTest
     }
 
     [Fact]
+    public void TheStagesOwnComponentsMayAlwaysBeNamed()
+    {
+        Assert.Equal(typeof(Image), ComponentTypes.Find(typeof(Image).FullName!));
+        Assert.Equal(typeof(AudioChannel), ComponentTypes.Find(typeof(AudioChannel).FullName!));
+        Assert.Null(ComponentTypes.Find(typeof(Component).FullName!));
+        Assert.Throws<ArgumentException>(() => ComponentTypes.Register<Component>());
+    }
+
+    [Fact]
     public void SpritesKnowTheirPageAndASheetListsItsSprites()
     {
         var bundle = Bundle.LoadFromMemory(Sample())!;
