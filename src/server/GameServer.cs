@@ -120,7 +120,19 @@ public sealed class GameServer : IAsyncDisposable
         var routes = new HttpRoutes(rules, store, remoting, rooms, options);
         app.UseWebSockets();
         app.Run(routes.HandleAsync);
-        await app.StartAsync();
+        try
+        {
+            await app.StartAsync();
+        }
+        catch
+        {
+            // A port in use, say: give back the database and the key before reporting it.
+            await app.DisposeAsync();
+            await rooms.DisposeAsync();
+            store.Dispose();
+            certificate.Dispose();
+            throw;
+        }
 
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses
             .Select(a => new Uri(a)).ToList();

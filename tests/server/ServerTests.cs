@@ -65,6 +65,16 @@ public class ServerTests
     }
 
     [Fact]
+    public async Task A_port_in_use_fails_the_start_with_an_input_output_error()
+    {
+        await using var host = await TestHost.StartAsync();
+        var folder = Path.Combine(Path.GetTempPath(), "wibbo-server-" + Guid.NewGuid().ToString("N"));
+        var taken = new ServerOptions { DataFolder = folder, Port = host.Server.BaseAddress.Port };
+        await Assert.ThrowsAnyAsync<IOException>(() => GameServer.StartAsync(taken));
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
     public async Task Bundles_are_served_from_the_content_folder_and_nothing_outside_it()
     {
         var content = Path.Combine(Path.GetTempPath(), "wibbo-content-" + Guid.NewGuid().ToString("N"));
