@@ -23,8 +23,11 @@ public sealed class Sprite : StageObject
     /// <summary>The pivot as a fraction of the rectangle, y from the bottom.</summary>
     public Vector2 NormalizedPivot { get; }
 
-    /// <summary>Canvas units per world unit for a sprite drawn outside a canvas.</summary>
+    /// <summary>Texture pixels per world unit for a sprite drawn outside a canvas.</summary>
     public float PixelsPerUnit { get; }
+
+    /// <summary>Canvas units per world unit: the texture's pixels a unit, at its density.</summary>
+    internal float UnitsPerWorld => PixelsPerUnit / Density;
 
     /// <summary>Border in texture pixels: left, bottom, right, top.</summary>
     public Vector4 TextureBorder { get; }
@@ -41,7 +44,7 @@ public sealed class Sprite : StageObject
     public Vector4 Border => TextureBorder / Density;
 
     /// <summary>The world size drawn by a sprite renderer at scale 1.</summary>
-    public Vector2 WorldSize => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
+    public Vector2 WorldSize => new(TextureRect.Width / PixelsPerUnit, TextureRect.Height / PixelsPerUnit);
 
     /// <summary>Makes a sprite over part of a texture. Rect and border are in texture pixels; the pivot is a fraction.</summary>
     public static Sprite Create(Texture texture, RectF rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default, string name = "")

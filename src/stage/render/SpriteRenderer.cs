@@ -73,7 +73,7 @@ public sealed class SpriteRenderer : WorldRenderer
 
     public Material? Material { get; set; }
 
-    private float Ppu => sprite.Alive() ? sprite!.PixelsPerUnit : 100f;
+    private float Ppu => sprite.Alive() ? sprite!.UnitsPerWorld : 100f;
 
     internal override SKRect Box
     {
@@ -160,7 +160,7 @@ public sealed class SpriteMask : Component
         }
 
         var r = Sprite!.Rect;
-        var ppu = Sprite.PixelsPerUnit;
+        var ppu = Sprite.UnitsPerWorld;
         var pivot = Sprite.Pivot;
         var m = Transform.LocalToWorld;
         var x0 = -pivot.X / ppu;

@@ -411,13 +411,13 @@ public sealed class GridLayout : LayoutGroup
         {
             perMain = cellCountX;
             actualX = Math.Clamp(cellCountX, 1, Math.Max(1, Children.Count));
-            actualY = Math.Clamp(cellCountY, 1, (int)MathF.Ceiling(Children.Count / (float)perMain));
+            actualY = Math.Clamp(cellCountY, 1, Math.Max(1, (int)MathF.Ceiling(Children.Count / (float)perMain)));
         }
         else
         {
             perMain = cellCountY;
             actualY = Math.Clamp(cellCountY, 1, Math.Max(1, Children.Count));
-            actualX = Math.Clamp(cellCountX, 1, (int)MathF.Ceiling(Children.Count / (float)perMain));
+            actualX = Math.Clamp(cellCountX, 1, Math.Max(1, (int)MathF.Ceiling(Children.Count / (float)perMain)));
         }
 
         var required = new Vector2(actualX * cellSize.X + (actualX - 1) * spacing.X, actualY * cellSize.Y + (actualY - 1) * spacing.Y);

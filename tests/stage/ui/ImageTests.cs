@@ -80,3 +80,39 @@ public sealed class ImageTests : UiTest
         Assert.Equal(SKColors.Black, At(screen, 320 + 60, 650 + 60));
     }
 }
+
+public sealed class WorldSpriteTests : UiTest
+{
+    [Theory]
+    [InlineData(1f, 100f)]
+    [InlineData(2f, 200f)]
+    public void ASpriteOfAnyDensityMeasuresItsTexturePixelsOverItsPixelsPerUnitInTheWorld(float density, float pixelsPerUnit)
+    {
+        var texture = new Texture2D((int)(100 * density), (int)(50 * density)) { Density = density };
+        var sprite = Sprite.Create(texture, new RectF(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
+        Assert.Equal(new Vector2(1f, 0.5f), sprite.WorldSize);
+
+        var camObject = new SceneObject("Camera", typeof(Camera), typeof(WorldRaycaster));
+        camObject.GetComponent<Camera>()!.OrthographicSize = 6.5f;
+        camObject.Transform.Position = new Vector3(0, 0, -10);
+        var o = new SceneObject("Card", typeof(SpriteRenderer));
+        var renderer = o.GetComponent<SpriteRenderer>()!;
+        renderer.Sprite = sprite;
+        renderer.RaycastTarget = true;
+        Step();
+
+        // At 100 screen units a world unit the card covers 100 x 50 units around the centre.
+        Assert.Equal("Card", EventSystem.HitTest(new Vector2(320 + 45, 650 + 20))!.Name);
+        Assert.Null(EventSystem.HitTest(new Vector2(320 + 55, 650)));
+    }
+
+    [Fact]
+    public void AGridWithoutChildrenLaysOutNothingAndLogsNothing()
+    {
+        var grid = Node(CanvasObject, "Empty", Vector2.Zero, new Vector2(300, 300));
+        grid.AddComponent<GridLayout>();
+        Step(3);
+        LayoutRebuilder.ForceRebuild(grid.RectTransform!);
+        Assert.Empty(Errors);
+    }
+}
