@@ -56,13 +56,13 @@ internal static class Kit
                 .Set(x => x.RaycastTarget, false))
             .With<Shadow>(s => s.Set(x => x.EffectColor, Tone.Navy with { A = 0.4f }).Set(x => x.EffectDistance, new Vector2(0, -ShadowDrop)));
 
-    /// <summary>Brown text on cream, for the body of panels.</summary>
-    public static Node Ink(string name, string text, float size, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+    /// <summary>Plain text without an outline: brown on cream, for the body of panels, unless another colour is given.</summary>
+    public static Node Ink(string name, string text, float size, TextAnchor alignment = TextAnchor.MiddleCenter, Color? colour = null) =>
         Node.Ui(name).With<Label>(l => l
             .Set(x => x.Font, Refs.Font(Font))
             .Set(x => x.Text, text)
             .Set(x => x.FontSize, size)
-            .Set(x => x.Color, Tone.Ink)
+            .Set(x => x.Color, colour ?? Tone.Ink)
             .Set(x => x.Alignment, alignment)
             .Set(x => x.Wrap, true)
             .Set(x => x.RaycastTarget, false));

@@ -92,6 +92,7 @@ internal static class Sheets
         }
         yield return new SymbolCut("cell", Kit, "cell", null, 40);
         yield return new SymbolCut("cell-near-win", Kit, "cell-near-win", null, 70);
+        yield return new SymbolCut("cell-free", Drawn, "cell-free", null, 40);
         yield return new SymbolCut("daub", Kit, "daub", null, 40);
         yield return new SymbolCut("frond", Room, "fronds", null, 260);
         yield return new SymbolCut("shell", Room, "shell", null, 40);

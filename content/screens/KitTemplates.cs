@@ -12,5 +12,8 @@ internal sealed class KitTemplates() : TemplateFile("commongenericassets")
         foreach (var currency in Enum.GetValues<Currency>())
             yield return ($"Counter{currency}", Kit.Counter($"Counter{currency}", currency, plus: currency != Currency.Points));
         yield return ("ProgressBar", Kit.ProgressBar("ProgressBar", Tone.Green));
+        for (var c = 0; c < Bingo.Columns.Length; c++)
+            yield return ($"Ball{Bingo.Columns[c]}", Bingo.Ball($"Ball{Bingo.Columns[c]}", c));
+        yield return ("Card", Bingo.Card("Card", Tone.Orange));
     }
 }
