@@ -29,7 +29,8 @@ public sealed class AudioChannel : Component
         return false;
     }
 
-    /// <summary>The play position of the clip in seconds; setting it seeks.</summary>
+    /// <summary>The play position of the clip in seconds; setting it seeks. Playing state, so copies do not carry it.</summary>
+    [NotCopied]
     public float Time
     {
         get => main.Clip != null ? (float)main.Position : 0f;
