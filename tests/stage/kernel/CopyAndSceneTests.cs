@@ -47,6 +47,8 @@ public sealed class CopyAndSceneTests : StageTest
         [NotCopied]
         public int Scratch { get; set; }
 
+        public void Touch() => Seen.Add("touched");
+
         public Action CaptureWithLocal(int n) => () => Text = Text + n;
 
         public int Secret
@@ -246,7 +248,7 @@ public sealed class CopyAndSceneTests : StageTest
     {
         var o = new SceneObject("O");
         var first = o.AddComponent<Label>();
-        Action bound = first.OnCreateForTest;
+        Action bound = first.Touch;
         Action captured = first.CaptureWithLocal(3);
         Stage.Destroy(first);
         var second = o.AddComponent<Label>();
@@ -257,16 +259,11 @@ public sealed class CopyAndSceneTests : StageTest
         Assert.False(captured.TargetAlive());
         Assert.True(((Action)(() => { })).TargetAlive());
         Assert.False(((Action?)null).TargetAlive());
-        Assert.True(((Action)second.OnCreateForTest).TargetAlive());
+        Assert.True(((Action)second.Touch).TargetAlive());
         Assert.Single(o.GetComponents<Label>());
         Assert.True(o);
         Stage.DestroyNow(o);
         Assert.False(o);
         Assert.False(second);
     }
-}
-
-internal static class LabelExtensions
-{
-    public static void OnCreateForTest(this CopyAndSceneTests.Label l) => _ = l;
 }
