@@ -72,3 +72,31 @@ public sealed class DamagedInputTests
         }, iter: 5000);
     }
 }
+
+public sealed class DamagedFrameTests
+{
+    [Fact]
+    public void DamagedRoomFramesFailToReadWithoutHangingOrAllocatingForBogusCounts()
+    {
+        AliasRegistry.RegisterAlias("dr", typeof(Draw));
+        var frame = Draw.Frame(12, "twelve")[4..];
+        Gen.Select(Gen.Int[0, frame.Length - 1], Gen.Int[0, frame.Length - 1], Gen.Byte, Gen.Bool).Sample((cut, at, value, truncate) =>
+        {
+            var bytes = truncate ? frame[..cut] : (byte[])frame.Clone();
+            if (!truncate)
+            {
+                bytes[at] = value;
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            try
+            {
+                ChannelTransport.Decode(bytes);
+            }
+            catch (Exception)
+            {
+                // A damaged frame may fail in any way, as long as it fails promptly.
+            }
+            Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1_000_000);
+        }, iter: 5000);
+    }
+}

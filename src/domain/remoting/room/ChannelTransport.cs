@@ -243,7 +243,7 @@ public abstract class ChannelTransport : ITransport
         }
     }
 
-    private static Dto Decode(byte[] frame)
+    internal static Dto Decode(byte[] frame)
     {
         var aliasLength = BinaryPrimitives.ReadUInt16BigEndian(frame);
         if (aliasLength > frame.Length - 2)
