@@ -100,21 +100,26 @@ public static class Renderer
         Remember(frame.Ops);
 
         var screen = SKRect.Create(0, 0, ScreenSize.X, ScreenSize.Y);
+        using var pixmap = BandCount > 1 && canvas.Context is null ? canvas.Surface?.PeekPixels() : null;
+        if (pixmap is null || pixmap.Height < MinBandHeight * 2)
+        {
+            // One thread (or a GPU) draws straight onto the canvas, keeping the host's letterbox.
+            var root = canvas.TotalMatrix;
+            canvas.Save();
+            canvas.ClipRect(screen);
+            canvas.DrawColor(SKColors.Black, SKBlendMode.Src);
+            Execute(canvas, frame, root, false);
+            canvas.SetMatrix(root);
+            canvas.Restore();
+            return;
+        }
+
         var recording = Recorder.BeginRecording(screen);
         recording.ClipRect(screen);
         recording.DrawColor(SKColors.Black, SKBlendMode.Src);
         Execute(recording, frame, SKMatrix.Identity, false);
         using var picture = Recorder.EndRecording();
-
-        using var pixmap = canvas.Context is null ? canvas.Surface?.PeekPixels() : null;
-        if (pixmap is not null && BandCount > 1 && pixmap.Height >= MinBandHeight * 2)
-        {
-            Replay(picture, pixmap, canvas.TotalMatrix, canvas.DeviceClipBounds);
-        }
-        else
-        {
-            canvas.DrawPicture(picture);
-        }
+        Replay(picture, pixmap, canvas.TotalMatrix, canvas.DeviceClipBounds);
     }
 
     /// <summary>Draws a subtree alone at the given size into a PNG file: a canvas, an interface piece or plain sprites.</summary>

@@ -214,26 +214,33 @@ public class Label : Graphic, ILayoutElement
         if (outlineWidth > 0 && tint is null)
         {
             var stroke = Paints.Stroke(outlineColor, alpha * baseColor.A, outlineWidth * 2);
-            foreach (var run in layout.Runs)
+            var outlined = layout.Runs;
+            for (var i = 0; i < outlined.Count; i++)
             {
-                canvas.DrawText(run.Blob, 0, 0, stroke);
+                canvas.DrawText(outlined[i].Blob, 0, 0, stroke);
             }
         }
 
-        foreach (var run in layout.Runs)
+        var runs = layout.Runs;
+        for (var i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             var color = tint is null && run.Color is { } argb ? Color.FromArgb(argb) with { A = Color.FromArgb(argb).A * baseColor.A } : baseColor;
             canvas.DrawText(run.Blob, 0, 0, Paints.Fill(color, alpha));
         }
 
-        foreach (var line in layout.Underlines)
+        var underlines = layout.Underlines;
+        for (var i = 0; i < underlines.Count; i++)
         {
+            var line = underlines[i];
             var color = tint is null && line.Color is { } argb ? Color.FromArgb(argb) with { A = Color.FromArgb(argb).A * baseColor.A } : baseColor;
             canvas.DrawRect(line.Rect, Paints.Fill(color, alpha));
         }
 
-        foreach (var placed in layout.Sprites)
+        var sprites = layout.Sprites;
+        for (var i = 0; i < sprites.Count; i++)
         {
+            var placed = sprites[i];
             var sprite = (Sprites ?? SpriteSource)?.Invoke(placed.Name);
             var image = sprite.Alive() && sprite!.Texture.Alive() ? sprite.Texture.Image : null;
             if (image is not null)

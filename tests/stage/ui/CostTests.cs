@@ -47,4 +47,42 @@ public sealed class CostTests : UiTest
         Assert.False(changed);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void AMovingFrameDrawnOnOneThreadAllocatesNothing()
+    {
+        var font = TestFonts.Require();
+        var moving = Box(CanvasObject, "Moving", Vector2.Zero, new Vector2(100, 100), Color.Red);
+        var label = Node(CanvasObject, "Label", new Vector2(0, 200), new Vector2(300, 60)).AddComponent<Label>();
+        label.Font = font;
+        label.Text = "<u>Hello</u> <color=#FFE45C>world</color>";
+        label.OutlineWidth = 2;
+        label.SceneObject.AddComponent<Shadow>();
+        var info = new SkiaSharp.SKImageInfo(640, 1300, SkiaSharp.SKColorType.Bgra8888, SkiaSharp.SKAlphaType.Premul);
+        using var bitmap = new SkiaSharp.SKBitmap(info);
+        using var surface = SkiaSharp.SKSurface.Create(info, bitmap.GetPixels(), bitmap.RowBytes);
+        var bands = Renderer.BandCount;
+        Renderer.BandCount = 1;
+        try
+        {
+            long allocated = 0;
+            for (var i = 0; i < 25; i++)
+            {
+                moving.Transform.LocalPosition += new Vector3(1, 0, 0);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                Step();
+                Assert.True(Host.Draw(surface.Canvas, new SkiaSharp.SKSizeI(640, 1300)));
+                if (i >= 5)
+                {
+                    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                }
+            }
+
+            Assert.Equal(0, allocated);
+        }
+        finally
+        {
+            Renderer.BandCount = bands;
+        }
+    }
 }
