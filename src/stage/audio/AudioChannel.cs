@@ -119,7 +119,6 @@ internal sealed class AudioPlayback
     {
         if (!ReferenceEquals(Clip, clip)) ReleaseVoice();
         Clip = clip;
-        clip.EnsureDecoded();
     }
 
     public void Start(AudioClip clip, float delaySeconds)
@@ -183,6 +182,8 @@ internal sealed class AudioPlayback
             return false;
         }
         if (State == PlaybackState.Paused) return true;
+        // A clip still being decoded on its worker starts when it is ready, rather than holding up the frame.
+        if (!clip.IsReady) return true;
         if (State == PlaybackState.Delayed)
         {
             delay -= dt;
