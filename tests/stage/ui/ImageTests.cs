@@ -116,3 +116,32 @@ public sealed class WorldSpriteTests : UiTest
         Assert.Empty(Errors);
     }
 }
+
+public sealed class LabelTests : UiTest
+{
+    [Fact]
+    public void ALabelDrawsItsInlineSpritesAndOnlyItsVisibleCharacters()
+    {
+        var font = TestFonts.Require();
+        using var red = new SKBitmap(40, 40);
+        red.Erase(SKColors.Red);
+        var coin = Sprite.Create(new Texture2D(SKImage.FromBitmap(red)), "coin");
+        var label = Node(CanvasObject, "Price", Vector2.Zero, new Vector2(400, 100)).AddComponent<Label>();
+        label.Font = font;
+        label.FontSize = 60;
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.Sprites = name => name == "coin" ? coin : null;
+        label.Text = "<sprite name=coin>";
+        Step();
+        using (var shown = Draw(out _))
+        {
+            Assert.Equal(SKColors.Red, At(shown, 120 + 30, 650));
+        }
+
+        label.MaxVisibleCharacters = 0;
+        Step();
+        using var hidden = Draw(out var drew);
+        Assert.True(drew);
+        Assert.Equal(SKColors.Black, At(hidden, 120 + 30, 650));
+    }
+}
