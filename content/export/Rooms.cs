@@ -9,8 +9,8 @@ internal static class Rooms
     public static readonly RoomContent[] All =
     [
         new("dede", "siri", "crab", ["mascot-crab", "beach-backdrop"], "trilha_dede_game", "trilha_dede_idle_v2"),
-        new("bat", "bat", "bat", ["mascot-bat"], "TrilhaBatGame", "TrilhaBatIdle"),
-        new("panda", "panda", "red-panda", ["mascot-red-panda"], "Redpanda_Trilha_v3", "Redpanda_Trilha_cool"),
-        new("monkey", "monkey", "monkey", ["mascot-monkey"], "Trilha_Macaco_cool", "Trilha_Macaco-opt2_v3"),
+        new("bat", "bat", "bat", ["mascot-bat", "cave-backdrop"], "TrilhaBatGame", "TrilhaBatIdle"),
+        new("panda", "panda", "red-panda", ["mascot-red-panda", "garden-backdrop"], "Redpanda_Trilha_v3", "Redpanda_Trilha_cool"),
+        new("monkey", "monkey", "monkey", ["mascot-monkey", "winter-backdrop"], "Trilha_Macaco_cool", "Trilha_Macaco-opt2_v3"),
     ];
 }

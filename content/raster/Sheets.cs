@@ -32,6 +32,9 @@ internal static class Sheets
         // Soft and wide, so drawn at one pixel a unit.
         new("lobby-backdrop", [new LayerCut("lobby-sky", Lobby, ["backdrop"], new(0, 0), 1)]),
         new("beach-backdrop", [new LayerCut("beach-sky", Room, ["beach-sky"], new(0, 0), 1), new LayerCut("beach-shore", Room, ["beach-sand", "beach-sea"], new(0, 0), 1)]),
+        new("cave-backdrop", [new LayerCut("cave", "cave.svg", ["cave"], new(0, 0), 1)]),
+        new("garden-backdrop", [new LayerCut("garden", "bamboo.svg", ["garden"], new(0, 0), 1)]),
+        new("winter-backdrop", [new LayerCut("winter", "snow.svg", ["winter"], new(0, 0), 1)]),
     ];
 
     private static IEnumerable<Cut> Pieces()
