@@ -321,7 +321,8 @@ public class RemoteDataSource : RemoteDataServices, IDisposable
 
     public void Enqueue(Dto dto)
     {
-        if (dtoQueue.Contains(dto))
+        // The same instance, not an equal one: messages with value equality may wait side by side.
+        if (dtoQueue.Any(queued => ReferenceEquals(queued, dto)))
         {
             Logr.Log("ALREADY QUEUED " + dto);
             return;
