@@ -16,6 +16,7 @@ public static class Gui
     private static int controlId;
     private static int hot = -1;
     private static int focused = -1;
+    private static bool focusSeen;
     private static int frame;
     private static int hash;
 
@@ -84,18 +85,25 @@ public static class Gui
         var screen = Place(rect);
         if (Pressed(id, screen, out _))
         {
-            focused = id;
+            if (focused != id)
+            {
+                focused = id;
+                // Typed text arrives only while the keyboard is open.
+                StageHost.Current?.Platform?.TextInput.Open(new RectI((int)screen.X, (int)screen.Y, (int)screen.Width, (int)screen.Height));
+            }
         }
         else if (Input.GetMouseButtonDown(0) && !Inside(screen, Pointer()))
         {
             if (focused == id)
             {
                 focused = -1;
+                StageHost.Current?.Platform?.TextInput.Close();
             }
         }
 
         if (focused == id)
         {
+            focusSeen = true;
             text = Edit(text ?? string.Empty);
         }
 
@@ -205,6 +213,14 @@ public static class Gui
     /// <summary>Keeps what was drawn this frame for touch blocking and change detection.</summary>
     internal static void EndFrame()
     {
+        if (focused >= 0 && !focusSeen)
+        {
+            // The text area went away with its keyboard still open.
+            focused = -1;
+            StageHost.Current?.Platform?.TextInput.Close();
+        }
+
+        focusSeen = false;
         LastBlocking.Clear();
         LastBlocking.AddRange(Blocking);
         if (hash != Version)
