@@ -25,7 +25,14 @@ internal sealed class ArtBuild(string artFolder, string cacheFolder)
     {
         var files = Directory.GetFiles(artFolder, "*.svg").Order(StringComparer.Ordinal).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
         var results = new (ArtSet, string)[Sheets.All.Length];
-        Parallel.For(0, Sheets.All.Length, i => results[i] = One(Sheets.All[i], files));
+        try
+        {
+            Parallel.For(0, Sheets.All.Length, i => results[i] = One(Sheets.All[i], files));
+        }
+        catch (AggregateException e) when (e.InnerExceptions.OfType<ContentException>().FirstOrDefault() is { } fault)
+        {
+            throw fault;
+        }
         return [.. results];
     }
 
@@ -41,7 +48,7 @@ internal sealed class ArtBuild(string artFolder, string cacheFolder)
             cutter.Add(cut);
         var duplicate = cutter.Sprites.GroupBy(s => s.Name, StringComparer.OrdinalIgnoreCase).FirstOrDefault(g => g.Count() > 1);
         if (duplicate is not null)
-            throw new InvalidOperationException($"Sheet '{spec.Name}' has two sprites named '{duplicate.Key}'.");
+            throw new ContentException($"Sheet '{spec.Name}' has two sprites named '{duplicate.Key}'.");
         var (sheets, sprites) = SheetPacker.Pack(spec.Name, cutter.Sprites);
 
         var temporary = folder + ".part";

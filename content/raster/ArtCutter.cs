@@ -44,7 +44,7 @@ internal sealed class ArtCutter(string folder)
         using var full = Raster.Render(source.Compose([body], box), box, Art.Density);
         var bounds = Raster.Bounds(full);
         if (bounds.Left == 0 || bounds.Top == 0 || bounds.Right == full.Width || bounds.Bottom == full.Height)
-            throw new InvalidOperationException($"Sprite '{cut.Name}' reaches past {cut.Reach} units from its origin: give it a larger reach.");
+            throw new ContentException($"Sprite '{cut.Name}' reaches past {cut.Reach} units from its origin: give it a larger reach.");
         var pivot = new Vector2(cut.Reach * Art.Density - bounds.Left, cut.Reach * Art.Density - bounds.Top);
         Sprites.Add(new CutSprite(cut.Name, Raster.Crop(full, bounds), pivot, default, default, Art.Density));
     }
@@ -83,7 +83,7 @@ internal sealed class ArtCutter(string folder)
     }
 
     private static XElement Require(SvgSource source, string id, string cut) =>
-        source.Find(id) ?? throw new InvalidOperationException($"Sprite '{cut}': {source.Name}.svg has no element '{id}'.");
+        source.Find(id) ?? throw new ContentException($"Sprite '{cut}': {source.Name}.svg has no element '{id}'.");
 
     private static XElement Use(string id) => new(SvgSource.Svg + "use", new XAttribute("href", "#" + id));
 

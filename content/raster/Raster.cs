@@ -12,7 +12,7 @@ internal static class Raster
     public static SKBitmap Render(string svg, Box box, float density)
     {
         using var document = new Svg.Skia.SKSvg();
-        var picture = document.FromSvg(svg) ?? throw new InvalidOperationException("The drawing could not be read.");
+        var picture = document.FromSvg(svg) ?? throw new ContentException("The drawing could not be read.");
         var bitmap = new SKBitmap(new SKImageInfo(Pixels(box.Width, density), Pixels(box.Height, density), SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);

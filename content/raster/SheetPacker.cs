@@ -20,7 +20,7 @@ internal static class SheetPacker
     public static (List<PackedSheet> Sheets, List<PackedSprite> Sprites) Pack(string name, IReadOnlyList<CutSprite> sprites)
     {
         foreach (var s in sprites.Where(s => s.Pixels.Width > MaxSide || s.Pixels.Height > MaxSide))
-            throw new InvalidOperationException($"Sprite '{s.Name}' is {s.Pixels.Width} x {s.Pixels.Height} pixels, more than a sheet holds.");
+            throw new ContentException($"Sprite '{s.Name}' is {s.Pixels.Width} x {s.Pixels.Height} pixels, more than a sheet holds.");
         var order = sprites.OrderByDescending(s => s.Pixels.Height).ThenByDescending(s => s.Pixels.Width).ThenBy(s => s.Name, StringComparer.Ordinal).ToList();
         var sheets = new List<PackedSheet>();
         var packed = new List<PackedSprite>();
