@@ -181,6 +181,12 @@ public static class TemplateBuilder
                         return false;
                     }
                     if (type == typeof(char) && v.Text!.Length == 1) { value = v.Text[0]; return true; }
+                    if ((type == typeof(float) || type == typeof(double)) && v.Text is "NaN" or "Infinity" or "-Infinity")
+                    {
+                        var d = v.Text == "NaN" ? double.NaN : v.Text == "Infinity" ? double.PositiveInfinity : double.NegativeInfinity;
+                        value = type == typeof(float) ? (object)(float)d : d;
+                        return true;
+                    }
                     break;
                 case TemplateValueKind.List:
                     return ConvertList(v, type, path, out value, out why);

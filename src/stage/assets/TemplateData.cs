@@ -230,7 +230,9 @@ public static class TemplateCodec
             case TemplateValueKind.Null: w.WriteNullValue(); break;
             case TemplateValueKind.Bool: w.WriteBooleanValue(v.Bool); break;
             case TemplateValueKind.Number:
-                w.WriteNumberValue(double.IsFinite(v.Number) ? v.Number : 0);
+                // JSON has no numbers for these; the loader reads the texts back into a float field.
+                if (double.IsFinite(v.Number)) w.WriteNumberValue(v.Number);
+                else w.WriteStringValue(double.IsNaN(v.Number) ? "NaN" : v.Number > 0 ? "Infinity" : "-Infinity");
                 break;
             case TemplateValueKind.String: w.WriteStringValue(v.Text); break;
             case TemplateValueKind.List:

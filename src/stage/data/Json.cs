@@ -181,7 +181,10 @@ public static class Json
     static void WriteFloat(StringBuilder sb, object value)
     {
         double d = value switch { float f => f, double x => x, decimal m => (double)m, _ => 0 };
-        if (double.IsNaN(d) || double.IsInfinity(d)) { sb.Append('0'); return; }
+        // JSON has no numbers for these: they are written as the texts that reading turns back into them.
+        if (double.IsNaN(d)) { sb.Append("\"NaN\""); return; }
+        if (double.IsPositiveInfinity(d)) { sb.Append("\"Infinity\""); return; }
+        if (double.IsNegativeInfinity(d)) { sb.Append("\"-Infinity\""); return; }
         sb.Append(value switch
         {
             float f => f.ToString("R", CultureInfo.InvariantCulture),
@@ -292,6 +295,19 @@ public static class Json
                 return true;
             }
             case Kind.Float:
+                if (v.ValueKind == JsonValueKind.String && type != typeof(decimal))
+                {
+                    double special;
+                    switch (v.GetString())
+                    {
+                        case "NaN": special = double.NaN; break;
+                        case "Infinity": special = double.PositiveInfinity; break;
+                        case "-Infinity": special = double.NegativeInfinity; break;
+                        default: return false;
+                    }
+                    result = type == typeof(float) ? (object)(float)special : special;
+                    return true;
+                }
                 if (v.ValueKind != JsonValueKind.Number) return false;
                 if (type == typeof(float)) result = (float)v.GetDouble();
                 else if (type == typeof(double)) result = v.GetDouble();

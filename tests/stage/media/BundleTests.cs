@@ -67,7 +67,7 @@ public sealed class BundleTests : MediaTest
             .Set("Mode", TemplateValue.Of("Shiny"))
             .Set("Tint", TemplateValue.Numbers(1, 0.5f, 0))
             .Set("Offset", TemplateValue.Of(new Vector2(4, -4)))
-            .Set("Steps", TemplateValue.Numbers(0.25f, 0.5f))
+            .Set("Steps", TemplateValue.Numbers(0.25f, float.PositiveInfinity))
             .Set("Words", TemplateValue.List([TemplateValue.Of("a"), TemplateValue.Of("b")]))
             .Set("Options", TemplateValue.Record([new TemplateField("Speed", TemplateValue.Of(2.5)), new TemplateField("Label", TemplateValue.Of("fast"))]))
             .Set("Target", TemplateValue.Node("Frame/Close"))
@@ -110,7 +110,7 @@ public sealed class BundleTests : MediaTest
         Assert.Equal(BadgeMode.Shiny, badge.Mode);
         Assert.Equal(new Color(1, 0.5f, 0, 1), badge.Tint);
         Assert.Equal(new Vector2(4, -4), badge.Offset);
-        Assert.Equal([0.25f, 0.5f], badge.Steps);
+        Assert.Equal([0.25f, float.PositiveInfinity], badge.Steps);
         Assert.Equal(["a", "b"], badge.Words);
         Assert.Equal(2.5f, badge.Options.Speed);
         Assert.Equal("fast", badge.Options.Label);

@@ -83,6 +83,18 @@ public class JsonTests
     }
 
     [Fact]
+    public void StepKeysKeepTheirEndlessTangents()
+    {
+        var curve = new Curve(new CurveKey(0, 1, 0, float.PositiveInfinity), new CurveKey(1, 0, float.NegativeInfinity, float.NaN));
+        var json = Json.ToJson(curve);
+        var back = Json.FromJson<Curve>(json)!;
+        Assert.Equal(float.PositiveInfinity, back.Keys[0].OutTangent);
+        Assert.Equal(float.NegativeInfinity, back.Keys[1].InTangent);
+        Assert.True(float.IsNaN(back.Keys[1].OutTangent));
+        Assert.Equal(1f, back.Evaluate(0.5f));
+    }
+
+    [Fact]
     public void OverwriteKeepsWhatTheTextDoesNotName()
     {
         var r = new Record { Name = "keep", Id = 1 };
