@@ -6,7 +6,7 @@ namespace com.quarnix.remoting;
 public static class AmfObjectFactory
 {
     private static readonly Dictionary<string, Type> typeCache = [];
-    private static readonly Dictionary<Type, ConstructorInfo> constructorPool = [];
+    private static readonly Dictionary<Type, (ConstructorInfo Constructor, object?[] Arguments)> constructorPool = [];
     private static readonly object locateLockObject = new();
     private static readonly object locateInLacLockObject = new();
     private static readonly object instanceLock = new();
@@ -45,13 +45,13 @@ public static class AmfObjectFactory
         {
             return null;
         }
-        ConstructorInfo? constructor;
+        (ConstructorInfo Constructor, object?[] Arguments) chosen;
         lock (instanceLock)
         {
-            if (!constructorPool.TryGetValue(type, out constructor))
+            if (!constructorPool.TryGetValue(type, out chosen))
             {
                 var constructors = type.GetConstructors();
-                constructor = constructors.FirstOrDefault(c => c.GetParameters().All(p => p.HasDefaultValue));
+                var constructor = constructors.FirstOrDefault(c => c.GetParameters().All(p => p.HasDefaultValue));
                 if (constructor is null)
                 {
                     foreach (var candidate in constructors)
@@ -60,13 +60,13 @@ public static class AmfObjectFactory
                     }
                     throw new QuarnixException("type cannot be instantiated:" + type.FullName);
                 }
-                constructorPool[type] = constructor;
+                var arguments = constructor.GetParameters()
+                    .Select(p => p.ParameterType.IsValueType ? Activator.CreateInstance(p.ParameterType) : null)
+                    .ToArray();
+                constructorPool[type] = chosen = (constructor, arguments);
             }
         }
-        var arguments = constructor.GetParameters()
-            .Select(p => p.ParameterType.IsValueType ? Activator.CreateInstance(p.ParameterType) : null)
-            .ToArray();
-        return constructor.Invoke(arguments);
+        return chosen.Constructor.Invoke(chosen.Arguments.Length == 0 ? null : (object?[])chosen.Arguments.Clone());
     }
 }
 
