@@ -29,9 +29,6 @@ public sealed class EventSystem : Component
     /// <summary>How far a pointer must move, in screen units, before a drag starts.</summary>
     public int PixelDragThreshold { get; set; } = 10;
 
-    /// <summary>Off, pointer events are dropped.</summary>
-    public bool SendNavigationEvents { get; set; } = true;
-
     public SceneObject? CurrentSelected => selected.Alive() ? selected : null;
 
     /// <summary>True while any pointer is over something that takes touches.</summary>
@@ -116,13 +113,7 @@ public sealed class EventSystem : Component
     /// <summary>Runs the frame's pointer changes as the input state shows them; the frame's early phase calls it.</summary>
     internal static void ProcessAll()
     {
-        var es = Current;
-        if (es is { SendNavigationEvents: false })
-        {
-            return;
-        }
-
-        var threshold = es?.PixelDragThreshold ?? 10;
+        var threshold = Current?.PixelDragThreshold ?? 10;
         var count = Input.TouchCount;
         for (var i = 0; i < count && i < Input.TouchCount; i++)
         {

@@ -234,8 +234,9 @@ public sealed class CanvasScaler : Component
 /// <summary>Lets a canvas's graphics take touches; switched off, the canvas still draws but lets touches through.</summary>
 public sealed class GraphicRaycaster : Component
 {
-    /// <summary>Graphics facing away from the camera do not take touches when set.</summary>
-    public bool IgnoreReversedGraphics { get; set; }
+    protected override void OnEnabled() => Renderer.MarkDirty();
+
+    protected override void OnDisabled() => Renderer.MarkDirty();
 }
 
 /// <summary>Fades a subtree and decides whether it takes touches and is interactable.</summary>

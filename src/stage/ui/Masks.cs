@@ -16,9 +16,6 @@ public sealed class Mask : Component
 /// <summary>Clips its children to its rectangle; cheaper than a mask and blind to the sprite.</summary>
 public sealed class RectMask : Component
 {
-    /// <summary>Softens the edges by this many canvas units, left-right and bottom-top.</summary>
-    public Vector2 Softness { get; set; }
-
     protected override void OnEnabled() => Renderer.MarkDirty();
 
     protected override void OnDisabled() => Renderer.MarkDirty();
