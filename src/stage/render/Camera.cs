@@ -61,10 +61,6 @@ public sealed class Camera : Component
     /// <summary>Vertical field of view in degrees, for a perspective camera.</summary>
     public float FieldOfView { get => fieldOfView; set { fieldOfView = value; Renderer.MarkDirty(); } }
 
-    public float NearClipPlane { get; set; } = 0.3f;
-
-    public float FarClipPlane { get; set; } = 1000f;
-
     /// <summary>The part of the screen or texture drawn into, as fractions, y from the bottom.</summary>
     public RectF Rect { get => viewport; set { viewport = value; Renderer.MarkDirty(); } }
 
