@@ -254,4 +254,30 @@ public sealed class BundleTests : MediaTest
         bundle.Unload(false);
         Assert.False(Scenes.Has("Lobby"));
     }
+
+    [Fact]
+    public void ResourcesComeFromTheShippedResourcesBundle()
+    {
+        var shipped = Directory.CreateTempSubdirectory("shipped").FullName;
+        Directory.CreateDirectory(Path.Combine(shipped, "AssetBundles"));
+        var w = new BundleWriter("resources", "s1");
+        w.AddTemplate("Loader/GameLoader", new TemplateNode("GameLoader"));
+        w.Save(Path.Combine(shipped, "AssetBundles", "resources"));
+        var before = App.StreamingAssetsPath;
+        App.StreamingAssetsPath = shipped;
+        try
+        {
+            Resources.Reset();
+            Assert.Equal("GameLoader", Resources.Load<SceneObject>("Loader/GameLoader")!.Name);
+            Assert.Null(Resources.Load<SceneObject>("Loader/Missing"));
+            var op = Resources.UnloadUnusedAssets();
+            Step();
+            Assert.True(op.IsDone);
+        }
+        finally
+        {
+            App.StreamingAssetsPath = before;
+            Resources.Reset();
+        }
+    }
 }
