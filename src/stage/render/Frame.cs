@@ -123,6 +123,9 @@ internal sealed class Frame
             }
         }
 
+        // Sizing a canvas may have marked layouts below it.
+        LayoutRebuilder.RunPending();
+
         foreach (var cam in cameras)
         {
             EmitCamera(cam);
