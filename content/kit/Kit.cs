@@ -153,6 +153,27 @@ internal static class Kit
                     .Add(Face("Bar", "progress-fill-" + tone.Name)),
                 Label("Label", "", height * 0.75f, Tone.Navy).Stretch(0, 1, 0, 1));
 
+    /// <summary>
+    /// The bar across the top of the screen: a round button at the left ("Back", exit or profile), the tickets, energies and
+    /// credits counters, and the store, missions and menu buttons.
+    /// </summary>
+    public static Node HudBar(string name, bool profile = false)
+    {
+        const float height = 69;
+        Node At(Node node, float x, float width) => node.Rect(Anchor.TopLeft, width, node.Data.SizeDelta.Y, x, -17);
+        Node Round(Node node, float centre) => node.Rect(Anchor.TopLeft, 61, 61, centre - 30.5f, -2.5f);
+        return Node.Ui(name).Band(Anchor.Top, height)
+            .Add(
+                Face("Back", "hud-bar"),
+                Round(RoundButton("Left", profile ? Tone.Orange : Tone.Coral, profile ? "profile" : "exit", 61), 38),
+                At(Counter("Tickets", Currency.Tickets, 108), 100, 108),
+                At(Counter("Energies", Currency.Energies, 74, plus: false), 230, 74),
+                At(Counter("Credits", Currency.Credits, 94, plus: false), 330, 94),
+                Round(RoundButton("Store", Tone.Green, "store", 61), 465),
+                Round(RoundButton("Missions", Tone.Violet, "missions", 61), 532),
+                Round(RoundButton("Menu", Tone.Cyan, "menu", 61), 599));
+    }
+
     /// <summary>A plate of a tone: the plain stacked solid, for cards and tiles.</summary>
     public static Node Plate(string name, Tone tone, float width, float height) =>
         Node.Ui(name).Rect(Anchor.Center, width, height).Add(Face("Plate", "plate-" + tone.Name));

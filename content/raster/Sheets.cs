@@ -55,6 +55,7 @@ internal static class Sheets
         foreach (var (glyph, tone) in Glyphs)
             yield return new SymbolCut("glyph-" + glyph, Kit, "glyph-" + glyph, tone, 30);
         yield return new SymbolCut("glyph-close", Drawn, "glyph-close", "coral", 30);
+        yield return new SliceCut("hud-bar", Drawn, "hud-back", null, new(640, 69), new(30, 4, 30, 26));
         yield return new SymbolCut("plus", Kit, "plus", null, 30);
         foreach (var tone in Tones)
             yield return new SymbolCut("badge-" + tone, Kit, "badge", tone, 30);

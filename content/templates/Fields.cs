@@ -134,7 +134,7 @@ internal sealed class Fields<T>(bool enabled) : IComponentFields where T : Compo
         IEnumerable items and not string => TemplateValue.List(items.Cast<object?>().Select(Value)),
         _ => TemplateValue.Record(value.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Select(f => new TemplateField(f.Name, Value(f.GetValue(value))))
-            .Concat(value.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance).Where(p => p.CanRead && p.GetIndexParameters().Length == 0)
+            .Concat(value.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance).Where(p => p is { CanRead: true, CanWrite: true } && p.GetIndexParameters().Length == 0)
                 .Select(p => new TemplateField(p.Name, Value(p.GetValue(value)))))),
     };
 }

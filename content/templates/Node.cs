@@ -24,6 +24,47 @@ internal sealed class Node
 
     public static Node Plain(string name) => new(name, false);
 
+    /// <summary>The root of a screen: a canvas over the whole screen that scales the 640 x 1300 design and takes touches.</summary>
+    public static Node Screen(string name, int sortingOrder = 0) =>
+        Ui(name).Stretch()
+            .With<Canvas>(c => c.Set(x => x.RenderMode, RenderMode.ScreenSpaceOverlay).Set(x => x.SortingOrder, sortingOrder))
+            .With<CanvasScaler>(s => s.Set(x => x.UiScaleMode, ScaleMode.ScaleWithScreenSize).Set(x => x.ReferenceResolution, new Vector2(640, 1300)))
+            .With<GraphicRaycaster>();
+
+    // Laying out children.
+
+    /// <summary>Stacks the children from the top down; they keep their own sizes.</summary>
+    public Node Column(float spacing = 0, int padding = 0, TextAnchor alignment = TextAnchor.UpperCenter) =>
+        With<VerticalLayout>(l => Linear(l, spacing, padding, alignment));
+
+    /// <summary>Lines the children up from the left; they keep their own sizes.</summary>
+    public Node Row(float spacing = 0, int padding = 0, TextAnchor alignment = TextAnchor.MiddleLeft) =>
+        With<HorizontalLayout>(l => Linear(l, spacing, padding, alignment));
+
+    /// <summary>Lays the children out in cells of one size, so many to a row.</summary>
+    public Node Grid(float cellWidth, float cellHeight, int columns, float spacing = 0, TextAnchor alignment = TextAnchor.UpperCenter) =>
+        With<GridLayout>(g => g
+            .Set(x => x.CellSize, new Vector2(cellWidth, cellHeight))
+            .Set(x => x.Spacing, new Vector2(spacing, spacing))
+            .Set(x => x.Constraint, GridConstraint.FixedColumnCount)
+            .Set(x => x.ConstraintCount, columns)
+            .Set(x => x.ChildAlignment, alignment));
+
+    /// <summary>Grows the node to what its contents ask for, across, down or both.</summary>
+    public Node FitContent(bool across = true, bool down = true) =>
+        With<ContentSizeFitter>(f => f
+            .Set(x => x.HorizontalFit, across ? FitMode.PreferredSize : FitMode.Unconstrained)
+            .Set(x => x.VerticalFit, down ? FitMode.PreferredSize : FitMode.Unconstrained));
+
+    private static void Linear<T>(Fields<T> l, float spacing, int padding, TextAnchor alignment) where T : LinearLayout =>
+        l.Set(x => x.Spacing, spacing)
+            .Set(x => x.Padding, new Padding(padding, padding, padding, padding))
+            .Set(x => x.ChildAlignment, alignment)
+            .Set(x => x.ChildControlWidth, false)
+            .Set(x => x.ChildControlHeight, false)
+            .Set(x => x.ChildForceExpandWidth, false)
+            .Set(x => x.ChildForceExpandHeight, false);
+
     // Placing a rect node.
 
     /// <summary>Anchors and pivot at one point of the parent, with a size and an offset from that point (y up).</summary>
