@@ -18,6 +18,7 @@ public static class Renderer
     private static DrawOp[] lastOps = [];
     private static int lastCount = -1;
     private static bool dirty = true;
+    private static readonly HashSet<object> Failed = new(ReferenceEqualityComparer.Instance);
     private static long builtAt = -1;
     private static Band[] bands = [];
 
@@ -29,6 +30,14 @@ public static class Renderer
 
     /// <summary>True when something may have changed since the last drawn frame.</summary>
     public static bool Dirty => dirty;
+
+    /// <summary>Forgets the last frame, for a new run of the stage.</summary>
+    internal static void Reset()
+    {
+        Failed.Clear();
+        lastCount = -1;
+        dirty = true;
+    }
 
     /// <summary>Says that the next frame must be drawn.</summary>
     public static void MarkDirty() => dirty = true;
@@ -174,6 +183,31 @@ public static class Renderer
         return surface.Snapshot();
     }
 
+    /// <summary>Paints one graphic or renderer; one that fails is logged once and skipped, and the frame goes on.</summary>
+    private static void PaintGuarded(SKCanvas canvas, ref DrawOp op)
+    {
+        var saved = canvas.SaveCount;
+        try
+        {
+            if (op.Target is Graphic g)
+            {
+                g.Paint(canvas, op.Box, op.Alpha, op.Tinted ? op.Tint : null);
+            }
+            else
+            {
+                ((WorldRenderer)op.Target!).Paint(canvas, op.Alpha);
+            }
+        }
+        catch (Exception e)
+        {
+            canvas.RestoreToCount(saved);
+            if (Failed.Add(op.Target!))
+            {
+                Stage.LogException(e);
+            }
+        }
+    }
+
     private static bool Unchanged(List<DrawOp> ops)
     {
         if (ops.Count != lastCount)
@@ -285,12 +319,9 @@ public static class Renderer
                     canvas.Restore();
                     break;
                 case OpKind.Graphic:
-                    canvas.SetMatrix(SKMatrix.Concat(root, op.Matrix));
-                    ((Graphic)op.Target!).Paint(canvas, op.Box, op.Alpha, op.Tinted ? op.Tint : null);
-                    break;
                 case OpKind.World:
                     canvas.SetMatrix(SKMatrix.Concat(root, op.Matrix));
-                    ((WorldRenderer)op.Target!).Paint(canvas, op.Alpha);
+                    PaintGuarded(canvas, ref op);
                     break;
                 case OpKind.Clip:
                     canvas.Save();

@@ -159,7 +159,15 @@ public static class LayoutRebuilder
                 {
                     if (rect.Alive() && rect.SceneObject.Alive())
                     {
-                        Rebuild(rect);
+                        // A layout that fails is logged and the others are still done.
+                        try
+                        {
+                            Rebuild(rect);
+                        }
+                        catch (Exception e)
+                        {
+                            Stage.LogException(e);
+                        }
                     }
                 }
             }

@@ -27,6 +27,7 @@ internal static class UiFrame
         installed = true;
         installedFor = host;
         EventSystem.Reset();
+        Renderer.Reset();
         FramePhases.Add(FramePhase.Early, EventSystem.ProcessAll);
         FramePhases.Add(FramePhase.Layout, Canvas.DriveAll, -1);
         FramePhases.Add(FramePhase.Layout, LayoutRebuilder.RunPending);

@@ -105,3 +105,33 @@ public sealed class RenderTests : UiTest
         Assert.Null(EventSystem.HitTest(new Vector2(320, 750)));
     }
 }
+
+public sealed class FailingGraphicTests : UiTest
+{
+    private sealed class Broken : Graphic
+    {
+        internal override void Paint(SKCanvas canvas, SKRect box, float alpha, Color? tint)
+        {
+            canvas.Save();
+            throw new InvalidOperationException("broken paint");
+        }
+    }
+
+    [Fact]
+    public void AGraphicThatFailsToDrawIsLoggedOnceAndTheRestStillDraws()
+    {
+        Node(CanvasObject, "Broken", Vector2.Zero, new Vector2(100, 100)).AddComponent<Broken>();
+        var after = Box(CanvasObject, "After", new Vector2(0, 200), new Vector2(100, 100), Color.Red);
+        Step();
+        using (var first = Draw(out _))
+        {
+            Assert.Equal(SKColors.Red, At(first, 320, 850));
+        }
+
+        after.Color = Color.Blue;
+        Step();
+        using var second = Draw(out _);
+        Assert.Equal(SKColors.Blue, At(second, 320, 850));
+        Assert.Single(Errors, e => e.Contains("broken paint", StringComparison.Ordinal));
+    }
+}
