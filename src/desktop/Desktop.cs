@@ -79,15 +79,6 @@ public static unsafe class Desktop
     private static int RunWindow(DesktopOptions options, string dataFolder, Action<StageHost, DesktopPlatform> begin)
     {
         var files = new DeviceFiles(dataFolder, AppContext.BaseDirectory);
-        // The game's servers: the one given on the command line, else a local one started here, on loopback.
-        var localServer = options.Server is null
-            ? GameServer.StartAsync(new ServerOptions
-            {
-                DataFolder = dataFolder,
-                ContentFolder = Path.Combine(files.ShippedFolder, "AssetBundles"),
-                Log = Console.WriteLine,
-            })
-            : null;
         var settings = new PhoneSettings { Development = options.Development, LaunchAddress = options.DeepLink };
         var facts = Phone.Facts(settings, HardwareId.LoadOrCreate(dataFolder), CultureInfo.CurrentUICulture);
 
@@ -99,22 +90,35 @@ public static unsafe class Desktop
         using var window = GameWindow.Open(Title, place);
         var loop = new FrameLoop(window, dialogs);
         var platform = new DesktopPlatform(facts, window, files, audio, dialogs, loop.RequestQuit);
-        GameServer? server;
+        var host = StageHost.Start(platform);
+        using var log = DeviceLog.Open(dataFolder);
+        App.LogMessageReceived += log.Write;
+
+        GameServer? server = null;
         try
         {
-            server = localServer?.GetAwaiter().GetResult();
-        }
-        catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine("The local game server did not start: " + e.Message);
-            return 1;
-        }
-        try
-        {
+            // The game's servers: the one given on the command line, else a local one started here, on loopback.
+            if (options.Server is null)
+            {
+                try
+                {
+                    server = GameServer.StartAsync(new ServerOptions
+                    {
+                        DataFolder = dataFolder,
+                        ContentFolder = Path.Combine(files.ShippedFolder, "AssetBundles"),
+                        SecureRooms = GameServers.RoomsOverWebSocket,
+                        Log = Console.WriteLine,
+                    }).GetAwaiter().GetResult();
+                }
+                catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine("The local game server did not start: " + e.Message);
+                    return 1;
+                }
+            }
             platform.ServerAddress = options.Server ?? server!.BaseAddress;
-            var host = StageHost.Start(platform);
-            using var log = DeviceLog.Open(dataFolder);
-            App.LogMessageReceived += log.Write;
+            GameServers.Point(platform.ServerAddress, server?.RoomCertificatePem);
+
             loop.Attach(host, platform);
             begin(host, platform);
             loop.Run(() => _terminate);
@@ -204,8 +208,9 @@ public static unsafe class Desktop
                 }
                 if (_background)
                 {
+                    // The first frame back counts the time away; the host caps what the game's frame time sees.
                     SDL_WaitEventTimeout(null, 250);
-                    next = _lastFrame = SDL_GetTicksNS();
+                    next = SDL_GetTicksNS();
                     continue;
                 }
                 RunFrame();
@@ -233,7 +238,7 @@ public static unsafe class Desktop
             var seconds = (now - _lastFrame) / 1e9;
             _lastFrame = now;
             _dialogs.Pump();
-            _host.Frame(Math.Min(seconds, 0.25));
+            _host.Frame(seconds);
         }
 
         /// <summary>Hides the window (the game is not paused), runs frames until the closing hooks are done, then quits.</summary>

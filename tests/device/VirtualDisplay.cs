@@ -21,7 +21,7 @@ public sealed class VirtualDisplay : IDisposable
         }
         for (var n = 140; n < 200; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            if (InUse(n))
             {
                 continue;
             }
@@ -39,7 +39,8 @@ public sealed class VirtualDisplay : IDisposable
                 _server = server;
                 return;
             }
-            server.Kill();
+            Native.kill(server.Id, 15);
+            server.WaitForExit(5000);
             Name = null;
         }
     }
@@ -127,8 +128,13 @@ public sealed class VirtualDisplay : IDisposable
     {
         if (_server is { HasExited: false })
         {
-            _server.Kill();
-            _server.WaitForExit();
+            // Asked to stop, the server removes its lock file; killed, it would leave it behind.
+            Native.kill(_server.Id, 15);
+            if (!_server.WaitForExit(5000))
+            {
+                _server.Kill();
+                _server.WaitForExit();
+            }
         }
         _server?.Dispose();
     }
@@ -147,8 +153,36 @@ public sealed class VirtualDisplay : IDisposable
         return condition();
     }
 
+    /// <summary>A display number is taken while the server that wrote its lock file lives; Xvfb clears a stale one itself.</summary>
+    private static bool InUse(int n)
+    {
+        try
+        {
+            var text = File.ReadAllText($"/tmp/.X{n}-lock").Trim();
+            return !int.TryParse(text, out var pid) || pid <= 0 || Native.kill(pid, 0) == 0;
+        }
+        catch (FileNotFoundException)
+        {
+            return File.Exists($"/tmp/.X11-unix/X{n}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
     private static string? Which(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, tool)).FirstOrDefault(File.Exists);
+
+    private static class Native
+    {
+        [DllImport("libc", SetLastError = true)]
+        public static extern int kill(int pid, int signal);
+    }
 
     private static class X11
     {

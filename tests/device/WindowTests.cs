@@ -80,9 +80,21 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
 
         ClosingHooks.Add("fixture", () => () => ++closingFrames >= 5);
         int code = -1;
+        Exception? failure = null;
         var loop = new Thread(() =>
         {
             Native.setenv("DISPLAY", _display.Name!, 1);
+            try
+            {
+                Run();
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        });
+        void Run()
+        {
             code = Desktop.Run(new DesktopOptions { Data = folder.Path }, (_, platform) =>
             {
                 App.Paused += _ => paused++;
@@ -105,12 +117,15 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
                 });
                 Show();
             });
-        });
+        }
         try
         {
             loop.Start();
             var window = _display.WaitForWindow(Desktop.Title);
-            Thread.Sleep(500);
+            var ok = ButtonCentre(window, dialog, 0);
+            // Above the button's label, inside the button.
+            Assert.True(VirtualDisplay.Eventually(() => _display.Pixel(window, (int)ok.X, (int)ok.Y - 28) == (0, 121, 107), 10),
+                $"the dialog is drawn ({failure})");
             _display.Tool("windowfocus", "--sync", window);
             _display.Tool("type", "--delay", "150", "Ab7éж");
             Thread.Sleep(300);
@@ -161,6 +176,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
                 loop.Join(10000);
             }
         }
+        Assert.Null(failure);
         Assert.Equal(0, code);
         Assert.True(closingFrames >= 5, "the closing hook ran frames until it was done");
         Assert.Equal(0, paused);
@@ -218,13 +234,18 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         node.AddComponent<Button>().OnClick.AddListener(clicked);
     }
 
-    private void Click(string window, NativeDialog dialog, int button)
+    /// <summary>Where the device draws a dialog's button in the window as it is now.</summary>
+    private SKPoint ButtonCentre(string window, NativeDialog dialog, int button)
     {
-        var size = Geometry(window);
         using var fonts = new DialogFonts(DialogFonts.DefaultFolders(AppContext.BaseDirectory));
         var dialogs = new DeviceDialogs(fonts, 640, 1300);
         dialogs.Show(dialog, _ => { });
-        var centre = dialogs.Layout(size)!.ButtonCentre(button);
+        return dialogs.Layout(Geometry(window))!.ButtonCentre(button);
+    }
+
+    private void Click(string window, NativeDialog dialog, int button)
+    {
+        var centre = ButtonCentre(window, dialog, button);
         _display.Tool("mousemove", "--window", window, ((int)centre.X).ToString(), ((int)centre.Y).ToString());
         _display.Tool("click", "1");
     }
