@@ -6,4 +6,8 @@ global using System.Numerics;
 global using com.quarnix.stage;
 global using com.quarnix.core;
 global using com.quarnix.remoting;
+global using com.quarnix.domain;
+global using com.quarnix.wibbo.context;
+global using com.quarnix.wibbo.engine;
 global using Xunit;
+global using Tuple = com.quarnix.wibbo.engine.Tuple;

@@ -1,0 +1,76 @@
+namespace com.quarnix.wibbo.context;
+
+/// <summary>The base of the game's command controllers.</summary>
+public abstract class WibboRemoteCommandRegister : RemoteCommandRegister;
+
+/// <summary>The game's class aliases, registered after the framework's.</summary>
+public sealed class WibboRemoteClassRegistry : ClassRegistry
+{
+    public static WibboRemoteClassRegistry ME { get; } = new();
+
+    /// <summary>The game's rows in registration order: one line per message class.</summary>
+    private static readonly (string Alias, Type Type)[] rows =
+    [
+        ("ant", typeof(AntGame)),
+        ("bat", typeof(BatGamee)),
+        ("bee", typeof(BeeGame)),
+        ("bdi", typeof(WibboStatsDiffs)),
+        ("ci", typeof(WibboControlInfo)),
+        ("grs", typeof(GameReports)),
+        ("gr", typeof(GameReport)),
+        ("gk", typeof(GameLocation)),
+        ("hor", typeof(HorseGame)),
+        ("mon", typeof(MonkeyGamee)),
+        ("oct", typeof(OctopusGame)),
+        ("p", typeof(WibboPlayerInfo)),
+        ("pad", typeof(PandaGame)),
+        ("pan", typeof(WibboPlayerAnalytics)),
+        ("qq", typeof(WibboUser)),
+        ("q2", typeof(WibboUser2)),
+        ("rreq", typeof(RecoverRequest)),
+        ("rreqr", typeof(RecoverRequestReply)),
+        ("sir", typeof(DedeGamee)),
+        ("w", typeof(WibboStatsMoney)),
+        ("w1", typeof(Chest)),
+        ("w2", typeof(Credits)),
+    ];
+
+    /// <summary>The rows of the game's features, added by them before the table runs and registered after the rows above.</summary>
+    public List<(string Alias, Type Type)> FeatureRows { get; } = [];
+
+    protected override void Register()
+    {
+        RemoteClassRegistry.ME.Initiate();
+        foreach (var (alias, type) in rows.Concat(FeatureRows))
+        {
+            AliasRegistry.RegisterAlias(alias, type);
+        }
+    }
+}
+
+/// <summary>Registers the game's command controllers in their fixed order, then the messages that run themselves.</summary>
+public sealed class WibboRemoteCommands
+{
+    public static WibboRemoteCommands ME { get; } = new();
+
+    /// <summary>The controllers in registration order: one line per controller.</summary>
+    public List<Func<RemoteCommandRegister>> Controllers { get; } =
+    [
+        () => SeedController.ME,
+        () => GameController.ME,
+        () => GameReportController.ME,
+        () => WibboAnalyticsController.ME,
+    ];
+
+    /// <summary>Message types registered without a controller: each received one runs its own command.</summary>
+    public List<Type> SelfExecuting { get; } = [typeof(WibboPlayerInfo)];
+
+    public void Init()
+    {
+        RemoteCommands.ME.RegisterAndInitiate([.. Controllers.Select(create => create())]);
+        foreach (var type in SelfExecuting)
+        {
+            RemoteCommands.ME.Register(type, null);
+        }
+    }
+}

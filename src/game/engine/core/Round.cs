@@ -1,0 +1,159 @@
+namespace com.quarnix.wibbo.engine;
+
+/// <summary>One round of the running engine: its id, its payouts and the multipliers of all its points.</summary>
+public abstract class Round
+{
+    public Payouts Payouts { get; }
+
+    public virtual long Id { get; set; }
+
+    public BoolAsserter Finalized { get; } = new(false);
+
+    public BoolAsserter Committed { get; } = new(false);
+
+    /// <summary>Multipliers of every points payout of the round; made on the first push.</summary>
+    public List<MultiplierProvider>? Multipliers { get; private set; }
+
+    /// <summary>Resets every card in play: the mode marks its cards before it makes the round.</summary>
+    protected Round()
+    {
+        Payouts = new Payouts(this);
+        foreach (var card in Cards)
+        {
+            card.Reset();
+        }
+    }
+
+    public static GameEngine Engine => GameEngine.ME!;
+
+    /// <summary>Balls drawn so far in the round.</summary>
+    public abstract int DrawCount { get; }
+
+    public List<Card> Cards => Engine.Cards;
+
+    public int ManualPlayingCards => Cards.Count(c => c.Manual);
+
+    public List<int> DrawnBalls => Engine.Balls?.GetNumbersUpTo(DrawCount) ?? [];
+
+    public bool HasMissings => Cards.Any(c => c.HasMissings);
+
+    public List<Tuple> AvailableTuples => [.. Cards.SelectMany(c => c.AvailableTuples)];
+
+    public void CommitPayout(StatsMoneyDerivate points) => Payouts.PushRoundPayout(points);
+
+    public void DumpCommittedPayouts()
+    {
+    }
+
+    public void PushMultiplier(MultiplierProvider multiplier) => (Multipliers ??= []).Add(multiplier);
+
+    // A round's finalize closes it for play; it is no destructor.
+#pragma warning disable CS0465
+    public virtual void Finalize()
+#pragma warning restore CS0465
+    {
+        Finalized.TryProduce();
+    }
+
+    public virtual void Commit()
+    {
+        Committed.TryProduce();
+    }
+
+    public override string ToString() => "Round[cards=" + Cards.Count + "]";
+}
+
+/// <summary>A price collected from the wallet.</summary>
+public abstract class Stake
+{
+    public static GameEngine GameEngine => GameEngine.ME!;
+
+    /// <summary>Collects every stake in order when the wallet can afford their sum; nothing when it cannot.</summary>
+    public static bool TryCollect(params WibboStatsMoney[] stakes)
+    {
+        if (stakes.Length == 0)
+        {
+            throw new QuarnixException();
+        }
+        var sum = new WibboStatsMoney();
+        foreach (var stake in stakes)
+        {
+            sum.Sum(stake);
+        }
+        if (!sum.Try)
+        {
+            return false;
+        }
+        foreach (var stake in stakes)
+        {
+            stake.Collect();
+        }
+        DomainContext.ME.HudServices?.UpdateStats();
+        return true;
+    }
+}
+
+/// <summary>The price of the next round in cards and boost; the views edit it and the mode collects it.</summary>
+public class NewRound : Stake
+{
+    /// <summary>The boost bought with the round, 0 to 3.</summary>
+    public int Boost { get; set; }
+
+    public virtual int CardsCount { get; set; }
+
+    public int BaseStake => GameEngine.Game.BaseStake;
+
+    public virtual int CardPriceMultiplier => GameEngine.CardPriceMultiplier;
+
+    public int CardMultiplier => BaseStake * CardPriceMultiplier;
+
+    public virtual int RegularTickets => BaseStake * CardPriceMultiplier * CardsCount;
+
+    public int BoostedTickets => RegularTickets * Boost;
+
+    public virtual int Tickets => RegularTickets + RegularTickets * Boost;
+
+    public int Bet => Boost + 1;
+
+    public int PointsMarkup => PointsBoostMultiplierProvider.RetrieveMarkup(Boost);
+
+    public int JackpotMarkup => JackpotBoostMultiplierProvider.RetrieveMarkup(Boost);
+
+    public StatsActionCatalog Catalog => GameEngine.Game.StatsActions;
+
+    public WibboStatsMoney RegularMoney => new WibboStatsMoney(Catalog.Regular).WithTickets(-RegularTickets);
+
+    public WibboStatsMoney BoostedMoney => new WibboStatsMoney(Catalog.Boost).WithTickets(-(RegularTickets * Boost));
+
+    /// <summary>The whole stake, with no stats action.</summary>
+    public WibboStatsMoney Money => new WibboStatsMoney().WithTickets(-Tickets);
+
+    public virtual bool TryCollect() => TryCollect(RegularMoney, BoostedMoney);
+}
+
+/// <summary>The stake of a machine-mode extra ball: no ticket price of its own.</summary>
+public class NewExtra : Stake
+{
+    public WibboStatsMoney Money => new(GameEngine.Game.StatsActions.Regular);
+
+    public bool TryCollect() => TryCollect(Money);
+}
+
+/// <summary>The last finalized round, its drawn numbers and its cards.</summary>
+public sealed class RoundSnapshot
+{
+    public Round? Round { get; private set; }
+
+    public List<int> Numbers { get; private set; } = [];
+
+    public List<Card> Cards { get; private set; } = [];
+
+    public void Update(GameEngine engine)
+    {
+        Round = engine.Round;
+        Cards = engine.Cards;
+        Numbers = engine.Balls?.GetNumbersUpTo(engine.DrawCount) ?? [];
+    }
+
+    public Payouts? Payouts => Round?.Payouts;
+}
