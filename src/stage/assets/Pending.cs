@@ -7,6 +7,9 @@ internal interface IPending
 {
     /// <summary>Called on the frame thread; true once the work is over (its completion has run).</summary>
     bool Poll();
+
+    /// <summary>Whether work on another thread is still under way; once false, the next poll finishes it.</summary>
+    bool Working { get; }
 }
 
 internal static class Pending
@@ -16,6 +19,18 @@ internal static class Pending
     static bool polling;
 
     public static int Count => items.Count + adding.Count;
+
+    /// <summary>How many still wait for another thread; the frame finishes the others at its next poll.</summary>
+    public static int Working
+    {
+        get
+        {
+            var n = 0;
+            foreach (var p in items) if (p.Working) n++;
+            foreach (var p in adding) if (p.Working) n++;
+            return n;
+        }
+    }
 
     public static void Add(IPending p)
     {
@@ -76,6 +91,8 @@ public sealed class BundleLoadOperation : AsyncOperation, IPending
     /// <summary>The bundle, once done; null when it could not be read.</summary>
     public Bundle? Bundle { get; private set; }
 
+    bool IPending.Working => !reading.IsCompleted;
+
     bool IPending.Poll()
     {
         if (!reading.IsCompleted) return false;
@@ -104,6 +121,8 @@ public sealed class AssetLoadOperation : AsyncOperation, IPending
 
     /// <summary>With the asset's own assets (a sheet's sprites), once done.</summary>
     public object[] AllAssets { get; internal set; } = [];
+
+    bool IPending.Working => !IsDone && !ready();
 
     bool IPending.Poll()
     {

@@ -39,6 +39,8 @@ public static class Resources
     {
         public NextFrame() => Pending.Add(this);
 
+        public bool Working => false;
+
         bool IPending.Poll()
         {
             GC.Collect(0, GCCollectionMode.Optimized, blocking: false);

@@ -54,8 +54,23 @@ public sealed class AudioClip : StageObject
         ArgumentOutOfRangeException.ThrowIfLessThan(frequency, 1);
     }
 
-    /// <summary>A clip of an Ogg or WAVE file, decoded on a worker thread.</summary>
-    public static AudioClip FromFile(string name, ReadOnlyMemory<byte> file) => new(name ?? "", Task.Run(() => AudioDecoder.Decode(file)));
+    /// <summary>
+    /// A clip of an Ogg or WAVE file, decoded on a worker thread. The decoding counts as work of the frame still pending
+    /// (<see cref="MediaSystems.PendingCount"/>), so that a stepped run waits for it and plays the same each time.
+    /// </summary>
+    public static AudioClip FromFile(string name, ReadOnlyMemory<byte> file)
+    {
+        var clip = new AudioClip(name ?? "", Task.Run(() => AudioDecoder.Decode(file)));
+        Pending.Add(new Decoding(clip));
+        return clip;
+    }
+
+    sealed class Decoding(AudioClip clip) : IPending
+    {
+        public bool Poll() => clip.IsReady;
+
+        public bool Working => !clip.IsReady;
+    }
 
     /// <summary>Whether the clip's samples are there (decoded, or failed).</summary>
     public bool IsReady => decoding == null || decoding.IsCompleted;

@@ -278,6 +278,8 @@ public sealed class WebOperation : AsyncOperation, IPending
         IsHttpError = !network && status >= 400;
     }
 
+    bool IPending.Working => !IsDone && !work.IsCompleted;
+
     bool IPending.Poll()
     {
         if (IsDone) return true;

@@ -12,8 +12,11 @@ public static class MediaSystems
     /// <summary>The platform the media systems run on; null in tests without one.</summary>
     public static IPlatform? Platform => platform;
 
-    /// <summary>Loads, requests and other work of other threads that the frame has not finished yet (the scripted player waits for 0).</summary>
-    public static int PendingCount => Pending.Count;
+    /// <summary>
+    /// Loads, requests and decodes still under way on other threads (the scripted player waits for 0 before its next step);
+    /// those done there are finished early in the next frame, before any game code runs.
+    /// </summary>
+    public static int PendingCount => Pending.Working;
 
     /// <summary>Called by the host at its start: forgets what an earlier run left and takes the platform's sound and folders.</summary>
     public static void Start(IPlatform? on)
