@@ -95,9 +95,9 @@ public sealed class Amf3CodecTests
     [Theory]
     [InlineData("0a0705\"zz\"", "unmapped alias: |zz|")]
     [InlineData("0a0701", "unmapped alias: ||")]
-    public void ReadingAnUnknownAliasFails(string spec, string message)
+    public void ReadingAnUnknownAliasFails(string written, string message)
     {
-        var failure = Assert.Throws<QuarnixException>(() => Wire.ReadAmf3(Wire.Bytes(spec)));
+        var failure = Assert.Throws<QuarnixException>(() => Wire.ReadAmf3(Wire.Bytes(written)));
         Assert.Equal(message, failure.Message);
     }
 

@@ -24,10 +24,10 @@ public sealed class DamagedInputTests
     [InlineData("06 BF FF FF FE")]
     [InlineData("0C BF FF FF FE")]
     [InlineData("11 BF FF FF FE 00")]
-    public void AHugeCountFailsWithoutAllocatingForIt(string spec)
+    public void AHugeCountFailsWithoutAllocatingForIt(string written)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.ThrowsAny<Exception>(() => Wire.ReadAmf3(Wire.Bytes(spec)));
+        Assert.ThrowsAny<Exception>(() => Wire.ReadAmf3(Wire.Bytes(written)));
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1_000_000);
     }
 

@@ -40,8 +40,8 @@ public sealed class FieldFormatTests
     [Theory]
     [InlineData("05 3F F0 00 00 00 00 00 00", typeof(InvalidCastException))]
     [InlineData("01", typeof(NullReferenceException))]
-    public void AnIntegerReadsOnlyFromAnIntegerValue(string spec, Type failure) =>
-        Assert.Throws(failure, () => Input(Wire.Bytes(spec)).Read<int>());
+    public void AnIntegerReadsOnlyFromAnIntegerValue(string written, Type failure) =>
+        Assert.Throws(failure, () => Input(Wire.Bytes(written)).Read<int>());
 
     [Fact]
     public void ADoubleDoesNotReadFromAnInteger() =>

@@ -387,10 +387,10 @@ public sealed class RoomChannelTests(ChannelFixture stage) : IDisposable
     [InlineData("00 00 00 06 00 02 \"zz\" 00 00")]
     [InlineData("7F FF FF FF 00")]
     [InlineData("00 00 00 03 00 09 \"a\"")]
-    public void AFrameThatDoesNotReadMakesTheChannelReconnect(string spec)
+    public void AFrameThatDoesNotReadMakesTheChannelReconnect(string written)
     {
         Open();
-        server.Send(0, Wire.Bytes(spec));
+        server.Send(0, Wire.Bytes(written));
         stage.Until(() => broker!.Reconnecting == 1, "the reconnection");
         stage.Time.Advance(TimeSpan.FromMilliseconds(1000));
         stage.Until(() => server.Connections == 2, "the second connection");

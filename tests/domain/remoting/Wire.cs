@@ -8,10 +8,10 @@ internal static class Wire
     public static string Hex(byte[] bytes) => Convert.ToHexString(bytes).ToLowerInvariant();
 
     /// <summary>Hex digits with blanks, and text in double quotes as its ASCII bytes.</summary>
-    public static byte[] Bytes(string spec)
+    public static byte[] Bytes(string written)
     {
         var bytes = new List<byte>();
-        var parts = spec.Split('"');
+        var parts = written.Split('"');
         for (var i = 0; i < parts.Length; i++)
         {
             if (i % 2 == 1)
