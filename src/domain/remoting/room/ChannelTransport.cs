@@ -502,6 +502,7 @@ public abstract class ChannelTransport : ITransport
             disposed = true;
             generation++;
         }
+        PausePinger();
         DropConnection();
         lock (sync)
         {
