@@ -45,6 +45,17 @@ public sealed record ServerOptions
     public Action<string>? Log { get; init; }
 }
 
+/// <summary>A player's wallet as the server keeps it: the sum of every change the client reported.</summary>
+public sealed record ServerWallet(int Tickets, int Energies, int Points, int Credits, int Vpoints);
+
+/// <summary>How a host prepares the account of a device before its first hello: money and flags to start with.</summary>
+public sealed record AccountSetup(string HardwareId)
+{
+    public ServerWallet? Wallet { get; init; }
+    public IReadOnlyList<int> BoolFlags { get; init; } = [];
+    public IReadOnlyDictionary<int, int> IntFlags { get; init; } = new Dictionary<int, int>();
+}
+
 /// <summary>
 /// The local stand-in for the game servers: probes, the remoting endpoints (main at the base address, chat under
 /// "chat/", mail under "mail/"), bundles under "content/", and the classic rooms' channels over TCP or secure WebSocket.
@@ -57,8 +68,16 @@ public sealed class GameServer : IAsyncDisposable
     readonly X509Certificate2 certificate;
     bool stopped;
 
-    GameServer(WebApplication app, Store store, ClassicRooms rooms, X509Certificate2 certificate, Uri baseAddress, int securePort)
+    readonly HttpRoutes routes;
+    readonly Rules rules;
+    readonly ServerOptions options;
+
+    GameServer(WebApplication app, Store store, ClassicRooms rooms, X509Certificate2 certificate, Uri baseAddress, int securePort,
+        HttpRoutes routes, Rules rules, ServerOptions options)
     {
+        this.routes = routes;
+        this.rules = rules;
+        this.options = options;
         this.app = app;
         this.store = store;
         this.rooms = rooms;
@@ -141,7 +160,7 @@ public sealed class GameServer : IAsyncDisposable
         var host = http.Host is "0.0.0.0" or "[::]" ? "127.0.0.1" : http.Host;
         baseAddress = new Uri("http://" + host + ":" + http.Port + "/");
         options.Log?.Invoke("Game server at " + baseAddress + ", secure rooms on port " + securePort);
-        return new GameServer(app, store, rooms, certificate, baseAddress, securePort);
+        return new GameServer(app, store, rooms, certificate, baseAddress, securePort, routes, rules, options);
     }
 
     static X509Certificate2 CreateCertificate(TimeProvider time)
@@ -171,6 +190,31 @@ public sealed class GameServer : IAsyncDisposable
             System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; done.TrySetResult(); });
         await done.Task;
     }
+
+    /// <summary>The wallet of the account of a device, or none when the device has no account.</summary>
+    public Task<ServerWallet?> WalletAsync(string hardwareId) => routes.WithStoreAsync(s =>
+    {
+        var account = s.FindByDevice(Remoting.HardwareKey(hardwareId));
+        if (account is null) return null;
+        var w = s.Wallet(account.Pid);
+        return (ServerWallet?)new ServerWallet(w.Tickets, w.Energies, w.Points, w.Credits, w.Vpoints);
+    });
+
+    /// <summary>Creates or updates the account of a device: the wallet replaced, the flags set.</summary>
+    public Task<int> SetUpAccountAsync(AccountSetup setup) => routes.WithStoreAsync(s =>
+    {
+        var key = Remoting.HardwareKey(setup.HardwareId);
+        var account = s.FindByDevice(key) ?? s.Create(key, rules.Accounts, rules.Accounts.DefaultLocale, options.Time.GetUtcNow());
+        if (setup.Wallet is { } w)
+        {
+            var now = s.Wallet(account.Pid);
+            s.AddToWallet(account.Pid, w.Tickets - now.Tickets, w.Energies - now.Energies, w.Points - now.Points,
+                w.Credits - now.Credits, w.Vpoints - now.Vpoints);
+        }
+        foreach (var code in setup.BoolFlags) s.SetBoolFlag(account.Pid, code, true);
+        foreach (var (code, value) in setup.IntFlags) s.SetIntFlag(account.Pid, code, value);
+        return account.Pid;
+    });
 
     /// <summary>Breaks every room channel connection as a failing network would; rounds go on and clients recover.</summary>
     public void DropRoomConnections() => rooms.DropConnections();

@@ -181,6 +181,29 @@ public class ServerTests
     }
 
     [Fact]
+    public async Task A_host_sets_up_an_account_and_reads_its_wallet()
+    {
+        await using var host = await TestHost.StartAsync();
+        Assert.Null(await host.Server.WalletAsync("veteran"));
+        var pid = await host.Server.SetUpAccountAsync(new AccountSetup("veteran")
+        {
+            Wallet = new ServerWallet(5000, 300, 0, 900, 10), BoolFlags = [1300], IntFlags = new Dictionary<int, int> { [55] = 2 },
+        });
+        using var client = new TestClient(host.Server.BaseAddress);
+        var replies = await client.HelloAsync("veteran");
+        Assert.Equal(pid, client.Pid);
+        var stats = replies.Single(m => m.Alias == "s");
+        Assert.Equal(5000, stats.M(0)[1]);
+        Assert.Equal([2, 3, 4, 1300], (List<int>)stats.M(2)[0]!);
+        Assert.Equal([55], (List<int>)replies.Single(m => m.Alias == "if")[0]!);
+
+        var wallet = Msg.Of("w", ('i', 0), ('i', 4990), ('i', 300), ('i', 0), ('v', null), ('v', Msg.Of("w2", ('i', 900), ('i', 10))));
+        var delta = Msg.Of("w", ('i', 100), ('i', -10), ('i', 0), ('i', 0), ('v', null), ('v', null));
+        await client.SendAsync(Msg.Of("dib", ('L', new List<object?> { Msg.Of("bdi", ('l', 0L), ('v', delta), ('v', wallet), ('v', null)) })));
+        Assert.Equal(new ServerWallet(4990, 300, 0, 900, 10), await host.Server.WalletAsync("veteran"));
+    }
+
+    [Fact]
     public async Task Grants_properties_and_reports_are_answered()
     {
         await using var host = await TestHost.StartAsync();

@@ -172,11 +172,13 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
         static string? Text(CredentialSent c, int i) => i < c.Texts.Count && !string.IsNullOrEmpty(c.Texts[i]) ? c.Texts[i] : null;
         return credential switch
         {
-            { Kind: "crh" } c => Text(c, 0) is { } hid ? "hid:" + hid : Text(c, 2) is { } qid ? "qid:" + qid : null,
+            { Kind: "crh" } c => Text(c, 0) is { } hid ? HardwareKey(hid) : Text(c, 2) is { } qid ? "qid:" + qid : null,
             { Kind: "crf" } c => Text(c, 0) is { } uid ? "uid:" + uid : null,
             _ => null,
         };
     }
+
+    public static string HardwareKey(string hardwareId) => "hid:" + hardwareId;
 
     public PlayerInfo PlayerRecord(Account account) => new(
         UserOf(account), account.SessionId, account.LoginCount, true, false, 0, account.Locale, account.Currency,

@@ -65,6 +65,31 @@ sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRoom
         context.Response.StatusCode = StatusCodes.Status404NotFound;
     }
 
+    /// <summary>Runs work on the state between requests, in its own transaction.</summary>
+    public async Task<T> WithStoreAsync<T>(Func<Store, T> work)
+    {
+        await requests.WaitAsync();
+        try
+        {
+            store.Begin();
+            try
+            {
+                var result = work(store);
+                store.Commit();
+                return result;
+            }
+            catch
+            {
+                store.Rollback();
+                throw;
+            }
+        }
+        finally
+        {
+            requests.Release();
+        }
+    }
+
     async Task HelloEcho(HttpContext context)
     {
         var a = rules.Accounts;
