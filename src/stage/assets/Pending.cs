@@ -96,9 +96,15 @@ public sealed class BundleLoadOperation : AsyncOperation, IPending
     bool IPending.Poll()
     {
         if (!reading.IsCompleted) return false;
-        Bundle = reading.IsCompletedSuccessfully ? Bundle.Open(reading.Result) : null;
-        if (!reading.IsCompletedSuccessfully) Bundle.Failed(label, reading.Exception?.InnerException);
-        Complete();
+        try
+        {
+            Bundle = reading.IsCompletedSuccessfully ? Bundle.Open(reading.Result) : null;
+            if (!reading.IsCompletedSuccessfully) Bundle.Failed(label, reading.Exception?.InnerException);
+        }
+        finally
+        {
+            Complete();
+        }
         return true;
     }
 }
@@ -127,9 +133,16 @@ public sealed class AssetLoadOperation : AsyncOperation, IPending
     bool IPending.Poll()
     {
         if (!ready()) return false;
-        Asset = make();
-        if (AllAssets.Length == 0 && Asset != null) AllAssets = [Asset];
-        Complete();
+        try
+        {
+            Asset = make();
+            if (AllAssets.Length == 0 && Asset != null) AllAssets = [Asset];
+        }
+        finally
+        {
+            // A failure is logged by the poller; whoever waits still goes on.
+            Complete();
+        }
         return true;
     }
 }

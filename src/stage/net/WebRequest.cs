@@ -284,6 +284,15 @@ public sealed class WebOperation : AsyncOperation, IPending
     {
         if (IsDone) return true;
         if (!work.IsCompleted) return false;
+        if (!work.IsCompletedSuccessfully)
+        {
+            // Whatever went wrong on the worker ends the request as failed, never leaving it hanging.
+            var e = work.Exception?.InnerException;
+            Fail(0, e?.Message ?? "Request failed", network: true);
+            cancel.Dispose();
+            Complete();
+            return true;
+        }
         var o = work.Result;
         Status = o.Status;
         Bytes = o.Bytes;
