@@ -390,7 +390,7 @@ public static unsafe class Desktop
         {
             var fresh = _window.LayerFresh;
             var drew = _host.Draw(_window.LayerSurface.Canvas, _window.PixelSize);
-            if (!drew && !fresh && !_present && !_dialogs.Changed)
+            if (!_dialogs.TakeChanged() && !drew && !fresh && !_present)
             {
                 return;
             }

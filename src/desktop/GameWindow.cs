@@ -41,6 +41,9 @@ public sealed unsafe class GameWindow : IWindowFacts, IDisposable
     public SKSurface LayerSurface => _layerSurface ??= SKSurface.Create(Layer.Info, Layer.GetPixels(), Layer.RowBytes)
         ?? throw new InvalidOperationException("No drawing surface over the window's pixels.");
 
+    /// <summary>How many pictures went to the screen.</summary>
+    public int Presents { get; private set; }
+
     /// <summary>The layer's pixels were lost (new size): everything must be drawn again.</summary>
     public bool LayerFresh { get; private set; } = true;
 
@@ -134,6 +137,7 @@ public sealed unsafe class GameWindow : IWindowFacts, IDisposable
                 surface->format, surface->pixels, surface->pitch);
         }
         SDL_UpdateWindowSurface(_window);
+        Presents++;
     }
 
     public void Hide() => SDL_HideWindow(_window);

@@ -36,8 +36,16 @@ public sealed class DeviceDialogs : IDialogHost
 
     public bool IsShowing => _current is not null;
 
-    /// <summary>Something about the dialogs changed since the last <see cref="Draw"/>.</summary>
+    /// <summary>Something about the dialogs changed since <see cref="TakeChanged"/> was last called: the screen needs drawing.</summary>
     public bool Changed { get; private set; }
+
+    /// <summary>Whether the screen needs drawing for the dialogs, clearing the mark.</summary>
+    public bool TakeChanged()
+    {
+        var changed = Changed;
+        Changed = false;
+        return changed;
+    }
 
     public NativeDialog? Current => _current?.Dialog;
 
@@ -152,7 +160,6 @@ public sealed class DeviceDialogs : IDialogHost
     /// <summary>Draws the current dialog, if any, over what the canvas holds.</summary>
     public void Draw(SKCanvas canvas, SKSizeI window)
     {
-        Changed = false;
         if (_current is null)
         {
             return;

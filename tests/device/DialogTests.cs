@@ -100,10 +100,10 @@ public sealed class DialogTests : IDisposable
         bitmap.Erase(SKColors.Red);
         using (var canvas = new SKCanvas(bitmap))
         {
-            Assert.True(_dialogs.Changed);
+            Assert.True(_dialogs.TakeChanged());
             _dialogs.Draw(canvas, Wide);
         }
-        Assert.False(_dialogs.Changed);
+        Assert.False(_dialogs.TakeChanged());
         var panel = _dialogs.Layout(Wide)!;
         var button = panel.ButtonCentre(0);
         Assert.Equal(new SKColor(0, 121, 107), bitmap.GetPixel((int)button.X, (int)button.Y));

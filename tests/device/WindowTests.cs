@@ -71,6 +71,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         var closingFrames = 0;
         var clipboard = "";
         var clicks = 0;
+        GameWindow? shown = null;
         var dialog = new NativeDialog("fixture", "Fixture", "Type and press", ["OK", "Close"]) { TakesText = true };
         var gotReply = new SemaphoreSlim(0);
         lock (InputProbe.Seen)
@@ -98,6 +99,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
             code = Desktop.Run(new DesktopOptions { Data = folder.Path }, (_, platform) =>
             {
                 App.Paused += _ => paused++;
+                shown = (GameWindow)platform.Window;
                 new SceneObject("probe").AddComponent<InputProbe>();
                 PressButton(() => Interlocked.Increment(ref clicks));
                 platform.Clipboard.SetText("Ab7éж copied");
@@ -153,6 +155,13 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
             _display.Tool("click", "1");
             Assert.True(VirtualDisplay.Eventually(() => InputProbe.Saw("down 320 650"), 5), InputProbe.All());
             Assert.True(VirtualDisplay.Eventually(() => Volatile.Read(ref clicks) == 1, 5), "the instant click pressed the game's button");
+            // Once nothing moves, nothing more is drawn or shown.
+            Assert.True(VirtualDisplay.Eventually(() =>
+            {
+                var before = shown!.Presents;
+                Thread.Sleep(500);
+                return shown.Presents == before;
+            }, 5), "an unchanged frame presents nothing");
             _display.Tool("type", "--delay", "150", "Ab7éж");
             Assert.True(VirtualDisplay.Eventually(() => string.Concat(InputProbe.Seen.ToArray().Where(t => t.StartsWith("text "))
                 .Select(t => t[5..])) == "Ab7éж", 5), InputProbe.All());
