@@ -118,6 +118,11 @@ public sealed class Bundle : StageObject, IAssetResolver
     {
         var b = new Bundle(file);
         loaded.Add(b);
+        // Pages are decoded on workers from the start, so that loading a sheet later finds its pixels ready.
+        for (var i = 0; i < file.Entries.Count; i++)
+        {
+            if (file.Entries[i].Kind == BundleEntryKind.Texture) b.StartPicture(i);
+        }
         foreach (var e in file.Entries)
         {
             if (e.Kind != BundleEntryKind.Scene) continue;
