@@ -4,8 +4,12 @@ namespace com.quarnix.domain.tests;
 
 public sealed class DictioTests
 {
-    private static void Load(params (string key, string text)[] entries) =>
+    private static void Load(params (string key, string text)[] entries)
+    {
+        // Settings are read on the main thread only; make the test's thread that thread.
+        MainThread.SetMainThread();
         Dictio.ME.Execute(new Diction(entries.ToDictionary(e => e.key, e => e.text)));
+    }
 
     [Fact]
     public void KeysAreMatchedLowerCaseAndFillVariablesBeforeSpriteTags()
