@@ -171,14 +171,6 @@ public sealed record ReverseStatsCommitted(ReverseStats Grant) : IWireObject
     public void Write(AmfOutput output) => output.WriteValue(Grant);
 }
 
-/// <summary>A list of grants ("rsl").</summary>
-public sealed record ReverseStatsList(IReadOnlyList<ReverseStats> Grants) : IWireObject
-{
-    public string Alias => "rsl";
-
-    public void Write(AmfOutput output) => output.WriteList(Grants);
-}
-
 /// <summary>A money correction ("roll"); the client books it under its rollback action.</summary>
 public sealed record Rollback(Money Money) : IWireObject
 {

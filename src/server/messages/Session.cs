@@ -14,7 +14,6 @@ public sealed record GameRef(string Id) : IWireObject
     static readonly Dictionary<string, string> AliasesById = IdsByAlias.ToDictionary(p => p.Value, p => p.Key);
 
     public static readonly GameRef Dede = new("Dede");
-    public static readonly GameRef Monkey = new("Monkey");
 
     public string Alias => AliasesById.TryGetValue(Id, out var alias) ? alias : throw new WireFormatException("no game " + Id);
 

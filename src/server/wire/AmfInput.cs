@@ -56,8 +56,6 @@ public sealed class AmfInput
 
     public int Remaining => end - position;
 
-    public int Position => position;
-
     public void ResetTables()
     {
         strings.Clear();

@@ -16,6 +16,4 @@ public sealed class WireRegistry
     }
 
     public bool TryGet(string alias, out Entry entry) => entries.TryGetValue(alias, out entry!);
-
-    public bool Contains(string alias) => entries.ContainsKey(alias);
 }
