@@ -94,7 +94,7 @@ internal static class Kit
 
     /// <summary>
     /// A popup frame: the panel of a tone around a cream sheet of the given size, a title ribbon over its top edge with its
-    /// title, and a close button at the top right corner. Content goes into the child "Body".
+    /// title, and a close button at the top right corner. Content goes into the child "Body", which stacks it from the top.
     /// </summary>
     public static Node PopupFrame(string name, Tone tone, string title, float width = 520, float height = 560, Tone? ribbon = null)
     {
@@ -102,7 +102,7 @@ internal static class Kit
         return Node.Ui(name).Rect(Anchor.Center, width, height)
             .Add(
                 Face("Panel", "panel-" + tone.Name),
-                Node.Ui("Body").Stretch(24, 24, 24, 70),
+                Node.Ui("Body").Stretch(24, 24, 24, 70).Column(16),
                 Ribbon("Ribbon", ribbon, title),
                 // Above the ribbon's right tail, on the frame's corner.
                 CloseButton().Rect(Anchor.TopRight, 60, 60, 5, 45).Pivot(0.5f, 0.5f));
