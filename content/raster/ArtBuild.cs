@@ -36,20 +36,20 @@ internal sealed class ArtBuild(string artFolder, string cacheFolder)
         return [.. results];
     }
 
-    private (ArtSet, string) One(SheetSpec spec, Dictionary<string, byte[]> files)
+    private (ArtSet, string) One(SheetPlan plan, Dictionary<string, byte[]> files)
     {
-        var folder = Path.Combine(cacheFolder, $"{spec.Name}-{Key(spec, files)}");
+        var folder = Path.Combine(cacheFolder, $"{plan.Name}-{Key(plan, files)}");
         var manifest = Path.Combine(folder, "sheet.json");
         if (File.Exists(manifest))
             return (JsonSerializer.Deserialize<ArtSet>(File.ReadAllText(manifest), Options)!, folder);
 
         var cutter = new ArtCutter(artFolder);
-        foreach (var cut in spec.Cuts)
+        foreach (var cut in plan.Cuts)
             cutter.Add(cut);
         var duplicate = cutter.Sprites.GroupBy(s => s.Name, StringComparer.OrdinalIgnoreCase).FirstOrDefault(g => g.Count() > 1);
         if (duplicate is not null)
-            throw new ContentException($"Sheet '{spec.Name}' has two sprites named '{duplicate.Key}'.");
-        var (sheets, sprites) = SheetPacker.Pack(spec.Name, cutter.Sprites);
+            throw new ContentException($"Sheet '{plan.Name}' has two sprites named '{duplicate.Key}'.");
+        var (sheets, sprites) = SheetPacker.Pack(plan.Name, cutter.Sprites);
 
         var temporary = folder + ".part";
         Directory.CreateDirectory(temporary);
@@ -61,20 +61,20 @@ internal sealed class ArtBuild(string artFolder, string cacheFolder)
         }
         foreach (var s in cutter.Sprites)
             s.Pixels.Dispose();
-        var set = new ArtSet(spec.Name, [.. sheets.Select(s => s.Name)], sprites, cutter.Rigs);
+        var set = new ArtSet(plan.Name, [.. sheets.Select(s => s.Name)], sprites, cutter.Rigs);
         File.WriteAllText(Path.Combine(temporary, "sheet.json"), JsonSerializer.Serialize(set, Options));
-        foreach (var old in Directory.GetDirectories(cacheFolder, spec.Name + "-*").Where(d => d != temporary && !d.EndsWith(".part", StringComparison.Ordinal)))
+        foreach (var old in Directory.GetDirectories(cacheFolder, plan.Name + "-*").Where(d => d != temporary && !d.EndsWith(".part", StringComparison.Ordinal)))
             Directory.Delete(old, true);
         Directory.Move(temporary, folder);
         return (set, folder);
     }
 
     // The drawings a sheet uses and its entries decide its pixels.
-    private static string Key(SheetSpec spec, Dictionary<string, byte[]> files)
+    private static string Key(SheetPlan plan, Dictionary<string, byte[]> files)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         hash.AppendData(Encoding.UTF8.GetBytes($"{CutVersion};{Art.Density}"));
-        foreach (var cut in spec.Cuts)
+        foreach (var cut in plan.Cuts)
             hash.AppendData(Encoding.UTF8.GetBytes(JsonSerializer.Serialize(cut, cut.GetType(), Options)));
         // Any drawing may be pasted into another, so all of them count.
         foreach (var (name, bytes) in files)

@@ -34,4 +34,4 @@ internal sealed record CutSprite(string Name, SKBitmap Pixels, Vector2 Pivot, Ed
 internal sealed record RigNode(string Name, Vector2 Position, string? Sprite, bool Active, IReadOnlyList<RigNode> Children);
 
 /// <summary>A named set of cuts that share sprite sheets.</summary>
-internal sealed record SheetSpec(string Name, Cut[] Cuts);
+internal sealed record SheetPlan(string Name, Cut[] Cuts);

@@ -23,12 +23,12 @@ internal static class Sheets
     private static readonly (string Glyph, string Tone)[] Glyphs =
         [("exit", "coral"), ("profile", "orange"), ("store", "green"), ("missions", "violet"), ("menu", "cyan")];
 
-    public static readonly SheetSpec[] All =
+    public static readonly SheetPlan[] All =
     [
         new("kit", [.. Pieces(), .. Icons(), .. Props()]),
         new("bingo", [.. Bingo()]),
-        .. Mascots.Select(m => new SheetSpec("mascot-" + m.Name, [new PuppetCut(m.Name, m.File, new(256, 480))])),
-        .. Mascots.Select(m => new SheetSpec("island-" + m.Name, [new PuppetCut("island-" + m.Name, "island-" + m.File, new(320, 388))])),
+        .. Mascots.Select(m => new SheetPlan("mascot-" + m.Name, [new PuppetCut(m.Name, m.File, new(256, 480))])),
+        .. Mascots.Select(m => new SheetPlan("island-" + m.Name, [new PuppetCut("island-" + m.Name, "island-" + m.File, new(320, 388))])),
         // Soft and wide, so drawn at one pixel a unit.
         new("lobby-backdrop", [new LayerCut("lobby-sky", Lobby, ["backdrop"], new(0, 0), 1)]),
         new("beach-backdrop", [new LayerCut("beach-sky", Room, ["beach-sky"], new(0, 0), 1), new LayerCut("beach-shore", Room, ["beach-sand", "beach-sea"], new(0, 0), 1)]),
