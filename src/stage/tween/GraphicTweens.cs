@@ -15,6 +15,10 @@ public static class GraphicTweens
 
     public static ValueTween<Color> TweenColor(this Material m, Color end, float duration) => C(m, () => m.Color, c => m.Color = c, end, duration);
 
+    /// <summary>Tweens one of the material's numbers.</summary>
+    public static ValueTween<float> TweenFloat(this Material m, string property, float end, float duration) =>
+        F(m, () => m.GetFloat(property), v => m.SetFloat(property, v), end, duration);
+
     /// <summary>Fades the colour's alpha alone.</summary>
     public static ValueTween<float> TweenFade(this Graphic g, float end, float duration) => F(g, () => g.Color.A, a => g.Color = g.Color with { A = a }, end, duration);
 

@@ -30,6 +30,7 @@ public abstract class Tween : IWaitable
     internal bool killed;
     internal bool paused;
     internal bool completed;
+    internal bool autoKill = true;
     internal Sequence? parent;
     internal bool listed;
 
@@ -61,13 +62,13 @@ public abstract class Tween : IWaitable
     /// <summary>Neither killed nor completed.</summary>
     public bool IsActive => !killed;
 
-    /// <summary>Active and not paused.</summary>
-    public bool IsPlaying => !killed && !paused;
+    /// <summary>Active, not paused and not held at its end.</summary>
+    public bool IsPlaying => !killed && !paused && !completed;
 
     public bool IsComplete => completed;
 
     /// <summary>A routine that yields the tween waits until it has completed or been killed.</summary>
-    bool IWaitable.KeepWaiting => !killed;
+    bool IWaitable.KeepWaiting => !killed && !completed;
 
     /// <summary>Length of all loops with the delay; infinite for endless loops.</summary>
     internal float FullDuration => duration <= 0f ? 0f : loops < 0 ? float.PositiveInfinity : duration * loops;
@@ -93,7 +94,7 @@ public abstract class Tween : IWaitable
             Die();
             return false;
         }
-        if (paused) return true;
+        if (paused || completed) return true;
         if (!begun)
         {
             delayElapsed += dt;
@@ -149,6 +150,12 @@ public abstract class Tween : IWaitable
     void Finish()
     {
         completed = true;
+        if (!autoKill)
+        {
+            // Held at its end until it is restarted or killed.
+            onComplete?.Invoke();
+            return;
+        }
         killed = true;
         Ended();
         onComplete?.Invoke();
@@ -180,9 +187,10 @@ public abstract class Tween : IWaitable
             killed = true;
             return;
         }
-        if (complete && !TargetGone())
+        if (complete && !completed && !TargetGone())
         {
             CompleteNow();
+            if (!killed) Kill();
             return;
         }
         killed = true;
@@ -193,7 +201,7 @@ public abstract class Tween : IWaitable
     /// <summary>Jumps to the end and completes (callbacks run inside the call). An endless tween cannot complete and is left as it is.</summary>
     public void Complete()
     {
-        if (killed || parent != null || loops < 0) return;
+        if (killed || completed || parent != null || loops < 0) return;
         CompleteNow();
     }
 
@@ -220,6 +228,11 @@ public abstract class Tween : IWaitable
         }
         if (killed) return;
         completed = true;
+        if (!autoKill)
+        {
+            Guard(onComplete);
+            return;
+        }
         killed = true;
         Ended();
         Guard(onComplete);
@@ -247,6 +260,7 @@ public abstract class Tween : IWaitable
     public void Restart()
     {
         if (killed) return;
+        completed = false;
         position = 0f;
         delayElapsed = 0f;
         paused = false;
@@ -284,6 +298,8 @@ public abstract class Tween : IWaitable
     internal void AddKill(Action a) => onKill += a;
 
     internal void SetTargetCore(object? t) => target = t;
+
+    internal void SetAutoKillCore(bool on) => autoKill = on;
 
     internal void SetDelayCore(float d) => delay = Math.Max(0f, d);
 

@@ -126,6 +126,13 @@ public static class TweenSettings
         return t;
     }
 
+    /// <summary>With false, a finished tween is held at its end (still active) until it is restarted or killed.</summary>
+    public static T SetAutoKill<T>(this T t, bool autoKill) where T : Tween
+    {
+        t.SetAutoKillCore(autoKill);
+        return t;
+    }
+
     public static T SetTarget<T>(this T t, object? target) where T : Tween
     {
         t.SetTargetCore(target);

@@ -135,6 +135,31 @@ public sealed class TweenTests : MediaTest
     }
 
     [Fact]
+    public void WithoutAutoKillATweenIsHeldAtItsEndUntilRestartedOrKilled()
+    {
+        var log = new List<string>();
+        var t = ToX(10f, 0.5f).SetAutoKill(false).OnComplete(() => log.Add("complete")).OnKill(() => log.Add("kill"));
+        StepSeconds(0.6);
+        Assert.Equal(10f, x);
+        Assert.True(t.IsActive);
+        Assert.False(t.IsPlaying);
+        Assert.Equal(["complete"], log);
+        x = 3f;
+        t.Restart();
+        Assert.Equal(0f, x);
+        StepSeconds(0.6);
+        Assert.Equal(["complete", "complete"], log);
+        t.Kill(complete: true);
+        Assert.Equal(["complete", "complete", "kill"], log);
+        Assert.False(t.IsActive);
+
+        var m = new Material("glow");
+        m.TweenFloat("_Strength", 2f, 0.25f);
+        StepSeconds(0.3);
+        Assert.Equal(2f, m.GetFloat("_Strength"));
+    }
+
+    [Fact]
     public void EndlessLoopsGoOnAndCannotBeCompleted()
     {
         var t = ToX(10f, 1f).SetLoops(-1, LoopKind.Yoyo);
