@@ -6,21 +6,43 @@ using static SDL.SDL3;
 namespace com.quarnix.desktop;
 
 /// <summary>
-/// The desktop window, drawn on the CPU: frames are drawn into a pixel layer of the window's real size, and copied to the
-/// window's own surface only when something changed.
+/// The desktop window. On a real graphics card it draws with OpenGL; otherwise on the CPU, where the frame is drawn into a
+/// pixel layer of the window's real size and copied to the window's own surface. Either way the game's picture is kept
+/// apart from the device's dialogs, and goes to the screen only when something changed.
 /// </summary>
 public sealed unsafe class GameWindow : IWindowFacts, IDisposable
 {
+    private const uint GlRenderer = 0x1F01, GlRgba8 = 0x8058;
+
+    private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "software", "swiftshader", "basic render"];
+
     private readonly SDL_Window* _window;
+    private readonly SDL_GLContextState* _gl;
+    private readonly GRGlInterface? _glInterface;
+    private readonly GRContext? _gpu;
     private SKBitmap? _layer;
     private SKSurface? _layerSurface;
     private SKBitmap? _composed;
+    private GRBackendRenderTarget? _screenTarget;
+    private SKSurface? _screen;
 
-    private GameWindow(SDL_Window* window) => _window = window;
+    private GameWindow(SDL_Window* window, SDL_GLContextState* gl = null, GRGlInterface? glInterface = null, GRContext? gpu = null)
+    {
+        _window = window;
+        _gl = gl;
+        _glInterface = glInterface;
+        _gpu = gpu;
+    }
+
+    /// <summary>Decides from the OpenGL renderer's name whether it is a real graphics card; the tests may widen it.</summary>
+    internal static Func<string, bool> AcceptRenderer { get; set; } = IsGraphicsCard;
 
     public SDL_Window* Handle => _window;
 
     public SDL_WindowID Id => SDL_GetWindowID(_window);
+
+    /// <summary>Frames are drawn by the graphics card.</summary>
+    public bool DrawsWithGpu => _gpu is not null;
 
     public int PixelWidth { get; private set; }
 
@@ -32,14 +54,11 @@ public sealed unsafe class GameWindow : IWindowFacts, IDisposable
 
     public bool IsMinimised => (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
 
-    /// <summary>The game's own picture, without the device's dialogs. It lives until the window changes size.</summary>
-    public SKBitmap Layer => _layer ??= NewBitmap();
-
     /// <summary>
-    /// A raster surface over the layer's pixels: the stage's renderer replays a frame in parallel bands onto it.
+    /// The game's own picture, without the device's dialogs; it lives until the window changes size. On the CPU it is a raster
+    /// surface, on which the stage's renderer replays a frame in parallel bands.
     /// </summary>
-    public SKSurface LayerSurface => _layerSurface ??= SKSurface.Create(Layer.Info, Layer.GetPixels(), Layer.RowBytes)
-        ?? throw new InvalidOperationException("No drawing surface over the window's pixels.");
+    public SKSurface LayerSurface => _layerSurface ??= NewLayer();
 
     /// <summary>How many pictures went to the screen.</summary>
     public int Presents { get; private set; }
@@ -47,20 +66,69 @@ public sealed unsafe class GameWindow : IWindowFacts, IDisposable
     /// <summary>The layer's pixels were lost (new size): everything must be drawn again.</summary>
     public bool LayerFresh { get; private set; } = true;
 
+    public static bool IsGraphicsCard(string renderer) =>
+        renderer.Length > 0 && !SoftwareRenderers.Any(s => renderer.Contains(s, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>Opens the window: with OpenGL when a graphics card draws it, else for drawing on the CPU.</summary>
     public static GameWindow Open(string title, Placement place)
     {
-        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
-        var window = SDL_CreateWindow(title, place.Width, place.Height, flags);
+        var opened = TryOpenGl(title, place) ?? OpenForCpu(title, place);
+        SDL_SetWindowMinimumSize(opened._window, 160, 200);
+        SDL_SetWindowPosition(opened._window, place.X, place.Y);
+        SDL_ShowWindow(opened._window);
+        opened.Measure();
+        return opened;
+    }
+
+    private const SDL_WindowFlags Flags =
+        SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+
+    private static GameWindow OpenForCpu(string title, Placement place)
+    {
+        var window = SDL_CreateWindow(title, place.Width, place.Height, Flags);
         if (window == null)
         {
             throw new InvalidOperationException("The window could not be made: " + SDL_GetError());
         }
-        SDL_SetWindowMinimumSize(window, 160, 200);
-        SDL_SetWindowPosition(window, place.X, place.Y);
-        SDL_ShowWindow(window);
-        var opened = new GameWindow(window);
-        opened.Measure();
-        return opened;
+        return new GameWindow(window);
+    }
+
+    /// <summary>A window drawn with OpenGL, or null when there is no OpenGL or only a software one.</summary>
+    private static GameWindow? TryOpenGl(string title, Placement place)
+    {
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
+        var window = SDL_CreateWindow(title, place.Width, place.Height, Flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
+        if (window == null)
+        {
+            return null;
+        }
+        var gl = SDL_GL_CreateContext(window);
+        GRGlInterface? glInterface = null;
+        GRContext? gpu = null;
+        if (gl != null && SDL_GL_MakeCurrent(window, gl))
+        {
+            var getString = (delegate* unmanaged<uint, byte*>)SDL_GL_GetProcAddress("glGetString");
+            var renderer = getString == null ? "" : Utf8(getString(GlRenderer));
+            if (AcceptRenderer(renderer))
+            {
+                // Skia's loader fails on the EGL names when the context is GLX.
+                glInterface = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? IntPtr.Zero : SDL_GL_GetProcAddress(name));
+                gpu = glInterface is null ? null : GRContext.CreateGl(glInterface);
+            }
+        }
+        if (gpu is null)
+        {
+            glInterface?.Dispose();
+            if (gl != null)
+            {
+                SDL_GL_DestroyContext(gl);
+            }
+            SDL_DestroyWindow(window);
+            return null;
+        }
+        SDL_GL_SetSwapInterval(0);
+        return new GameWindow(window, gl, glInterface, gpu);
     }
 
     public Placement Placement
@@ -87,23 +155,22 @@ public sealed unsafe class GameWindow : IWindowFacts, IDisposable
         }
         PixelWidth = w;
         PixelHeight = h;
-        _layerSurface?.Dispose();
-        _layerSurface = null;
-        _layer?.Dispose();
-        _layer = null;
-        _composed?.Dispose();
-        _composed = null;
+        DropSurfaces();
         LayerFresh = true;
         return true;
     }
 
-    /// <summary>
-    /// Puts the layer on the screen, with <paramref name="overlay"/> drawn above it when given.
-    /// </summary>
+    /// <summary>Puts the layer on the screen, with <paramref name="overlay"/> drawn above it when given.</summary>
     public void Present(Action<SKCanvas, SKSizeI>? overlay)
     {
         LayerFresh = false;
-        var source = Layer;
+        if (_gpu is not null)
+        {
+            PresentWithGpu(overlay);
+            return;
+        }
+        var layer = LayerSurface;
+        var source = _layer!;
         if (overlay is not null)
         {
             _composed ??= NewBitmap();
@@ -114,6 +181,7 @@ public sealed unsafe class GameWindow : IWindowFacts, IDisposable
             }
             source = _composed;
         }
+        GC.KeepAlive(layer);
         var surface = SDL_GetWindowSurface(_window);
         if (surface == null)
         {
@@ -140,14 +208,62 @@ public sealed unsafe class GameWindow : IWindowFacts, IDisposable
         Presents++;
     }
 
+    private void PresentWithGpu(Action<SKCanvas, SKSizeI>? overlay)
+    {
+        SDL_GL_MakeCurrent(_window, _gl);
+        _screenTarget ??= new GRBackendRenderTarget(PixelWidth, PixelHeight, 0, 8, new GRGlFramebufferInfo(0, GlRgba8));
+        _screen ??= SKSurface.Create(_gpu, _screenTarget, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+        if (_screen is null)
+        {
+            return;
+        }
+        var canvas = _screen.Canvas;
+        canvas.Clear(SKColors.Black);
+        canvas.DrawSurface(LayerSurface, 0, 0);
+        overlay?.Invoke(canvas, PixelSize);
+        _gpu!.Flush();
+        SDL_GL_SwapWindow(_window);
+        Presents++;
+    }
+
     public void Hide() => SDL_HideWindow(_window);
 
     public void Dispose()
     {
-        _layerSurface?.Dispose();
-        _layer?.Dispose();
-        _composed?.Dispose();
+        DropSurfaces();
+        _gpu?.Dispose();
+        _glInterface?.Dispose();
+        if (_gl != null)
+        {
+            SDL_GL_DestroyContext(_gl);
+        }
         SDL_DestroyWindow(_window);
+    }
+
+    private void DropSurfaces()
+    {
+        _layerSurface?.Dispose();
+        _layerSurface = null;
+        _layer?.Dispose();
+        _layer = null;
+        _composed?.Dispose();
+        _composed = null;
+        _screen?.Dispose();
+        _screen = null;
+        _screenTarget?.Dispose();
+        _screenTarget = null;
+    }
+
+    private SKSurface NewLayer()
+    {
+        if (_gpu is not null)
+        {
+            var info = new SKImageInfo(PixelWidth, PixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
+            return SKSurface.Create(_gpu, true, info) ?? throw new InvalidOperationException("No drawing surface on the graphics card.");
+        }
+        _layer = NewBitmap();
+        return SKSurface.Create(_layer.Info, _layer.GetPixels(), _layer.RowBytes)
+            ?? throw new InvalidOperationException("No drawing surface over the window's pixels.");
     }
 
     private SKBitmap NewBitmap()

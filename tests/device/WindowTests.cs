@@ -195,6 +195,65 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
     }
 
     [Fact]
+    public void With_opengl_the_window_draws_the_same_picture_and_takes_the_same_clicks()
+    {
+        _display.SkipWithout();
+        using var folder = new TempFolder();
+        GameWindow? shown = null;
+        var clicks = 0;
+        var code = -1;
+        Exception? failure = null;
+        GameWindow.AcceptRenderer = _ => true;
+        var loop = new Thread(() =>
+        {
+            Native.setenv("DISPLAY", _display.Name!, 1);
+            try
+            {
+                code = Desktop.Run(new DesktopOptions { Data = folder.Path }, (_, platform) =>
+                {
+                    shown = (GameWindow)platform.Window;
+                    PressButton(() => Interlocked.Increment(ref clicks));
+                });
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        });
+        try
+        {
+            loop.Start();
+            var window = _display.WaitForWindow(Desktop.Title);
+            Assert.True(VirtualDisplay.Eventually(() => shown is not null, 10));
+            if (!shown!.DrawsWithGpu)
+            {
+                _display.Close(window);
+                loop.Join(10000);
+                Assert.Skip("no OpenGL on this display");
+            }
+            _display.Tool("windowsize", "--sync", window, "1920", "1080");
+            Assert.True(VirtualDisplay.Eventually(() => _display.Pixel(window, 960, 540) == (0, 200, 0), 5), "the button is drawn in the middle");
+            Assert.Equal((0, 0, 0), _display.Pixel(window, 300, 540));
+            _display.Tool("mousemove", "--window", window, "960", "540");
+            _display.Tool("click", "1");
+            Assert.True(VirtualDisplay.Eventually(() => Volatile.Read(ref clicks) == 1, 5), "the click pressed the button");
+            _display.Close(window);
+            Assert.True(loop.Join(10000), "closing ended the run");
+        }
+        finally
+        {
+            GameWindow.AcceptRenderer = GameWindow.IsGraphicsCard;
+            if (loop.IsAlive)
+            {
+                _display.Close(_display.Tool("search", "--name", "^Wibbo$").Output.Split('\n')[0]);
+                loop.Join(10000);
+            }
+        }
+        Assert.Null(failure);
+        Assert.Equal(0, code);
+    }
+
+    [Fact]
     public void Sigterm_ends_the_process_cleanly()
     {
         _display.SkipWithout();
