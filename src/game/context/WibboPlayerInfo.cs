@@ -71,6 +71,10 @@ public class WibboUser : User
 
     public static new WibboUser? ME => User.ME as WibboUser;
 
+    /// <summary>A new user with these names; no balloon list is known to the client here, so its balloon is 0.</summary>
+    public static WibboUser Create(int pid, string uid, string firstName, string lastName) =>
+        new() { Pid = pid, Uid = uid, ProflName = firstName, LastName = lastName };
+
     public override string? FirstName => ProflName;
 
     public override void Propagate(ProflPropagate propagate)

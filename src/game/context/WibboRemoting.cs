@@ -20,6 +20,8 @@ public sealed class WibboRemoteClassRegistry : ClassRegistry
         ("gr", typeof(GameReport)),
         ("gk", typeof(GameLocation)),
         ("hor", typeof(HorseGame)),
+        ("lr", typeof(LiveRequest)),
+        ("ly", typeof(LiveReply)),
         ("mon", typeof(MonkeyGamee)),
         ("oct", typeof(OctopusGame)),
         ("p", typeof(WibboPlayerInfo)),
@@ -63,7 +65,7 @@ public sealed class WibboRemoteCommands
     ];
 
     /// <summary>Message types registered without a controller: each received one runs its own command.</summary>
-    public List<Type> SelfExecuting { get; } = [typeof(WibboPlayerInfo)];
+    public List<Type> SelfExecuting { get; } = [typeof(LiveReply), typeof(WibboPlayerInfo)];
 
     public void Init()
     {

@@ -1,0 +1,65 @@
+using com.quarnix.server.messages;
+
+namespace com.quarnix.wibbo.context.tests;
+
+/// <summary>The live requests, the bot users, the room settings and the reverse popup's record.</summary>
+public sealed class LiveTests
+{
+    public LiveTests() => GameWire.Ready();
+
+    [Fact]
+    public void LiveRequestsCountUpFromTheFirst()
+    {
+        var first = (LiveRequestSent)GameWire.ServerReads(GameWire.ClientWrites(new LiveRequest()))!;
+        var second = (LiveRequestSent)GameWire.ServerReads(GameWire.ClientWrites(new LiveRequest()))!;
+        Assert.Equal(first.Counter + 1, second.Counter);
+        Assert.Equal(second.Counter + 1, LiveRequest.Count);
+    }
+
+    [Fact]
+    public void OnlyTheFirstLiveReplyCounts()
+    {
+        var reply = new LiveReply();
+        reply.Execute(reply);
+        Assert.False(reply.FirstReply);
+    }
+
+    [Fact]
+    public void BotUsersAreDistinctAndCachedByIndex()
+    {
+        var all = BotUsers.GetRandom(60);
+        Assert.Equal(50, all.Select(u => u.Pid).Distinct().Count());
+        Assert.All(all, u => Assert.Equal("male", u.Sex));
+
+        var cached = BotUsers.GetCachedRandom(5, 1);
+        var pids = cached.Select(u => u.Pid).ToList();
+        Assert.Same(cached, BotUsers.GetCachedRandom(5, 1));
+        Assert.Equal(pids, BotUsers.GetCachedRandom(5, 1).Select(u => u.Pid));
+        Assert.Same(cached, BotUsers.GetCachedRandom(5, 2));
+        Assert.Equal(5, cached.Count);
+    }
+
+    [Fact]
+    public void RoomSettingsStartUnsetAndTheMachineCountDefaultsToTwo()
+    {
+        IFlagsController.ME.Clear();
+        IFlagsController.ME.Reset(new IFlags());
+        Assert.Equal((0, 0, 2), (SettingsController.ME.Dauber, SettingsController.ME.Skin, SettingsController.ME.MachineCardsNumberIndex));
+        foreach (var (stored, index) in new[] { (3, 3), (0, 2), (-1, 2) })
+        {
+            WibboIFlagInventory.MACHINE_CARDS_NUMBER.Set(stored);
+            Assert.Equal(index, SettingsController.ME.MachineCardsNumberIndex);
+        }
+        WibboIFlagInventory.BAT_SKIN.Set(4);
+        Assert.Equal((4, 0), (SettingsController.ME.RetrieveSkin(BatGamee.ME), SettingsController.ME.RetrieveSkin(PandaGame.ME)));
+    }
+
+    [Fact]
+    public void AReverseWithoutATourneyYieldsNone()
+    {
+        Assert.Null(Json.FromJson<WibboReverse>("{}")!.GetCurrent());
+        var reverse = Json.FromJson<WibboReverse>("{\"tourney\":{\"Id\":3,\"Name\":\"Cup\",\"Position\":2,\"Band\":1}}")!;
+        Assert.True(reverse.HasTourney);
+        Assert.Equal("Tourney[3,Cup,2,1]", reverse.GetCurrent()!.ToString());
+    }
+}
