@@ -50,6 +50,43 @@ public sealed class TemplateTests
         }
     }
 
+    [Theory]
+    [InlineData("sirigenericassets", "crab")]
+    [InlineData("batgenericassets", "bat")]
+    [InlineData("pandagenericassets", "red-panda")]
+    [InlineData("monkeygenericassets", "monkey")]
+    public void AMascotBobsAndBlinksInItsIdle(string bundle, string mascot)
+    {
+        var host = StageHost.Start();
+        RegisterComponents();
+        var sprites = bundle.Replace("generic", "sprite", StringComparison.Ordinal);
+        try
+        {
+            Bundle.LoadFromFile(Path.Combine(Bundles.Folder, sprites));
+            var templates = Bundle.LoadFromFile(Path.Combine(Bundles.Folder, bundle))!;
+            var puppet = Stage.Instantiate(templates.Load<SceneObject>(mascot)!);
+            // A part's own drawing may sit in a child of the part's name: the part is the first of them.
+            var parts = puppet.GetComponentsInChildren<Transform>(true).GroupBy(t => t.SceneObject.Name).ToDictionary(g => g.Key, g => g.First());
+            Assert.False(parts["eyes-shut"].SceneObject.ActiveSelf);
+            var blinked = false;
+            var heights = new HashSet<float>();
+            // A little more than one idle cycle, a sixtieth of a second at a time.
+            for (var frame = 0; frame < 160; frame++)
+            {
+                host.Frame(1.0 / 60);
+                blinked |= parts["eyes-shut"].SceneObject.ActiveSelf && !parts["eyes-open"].SceneObject.ActiveSelf;
+                heights.Add(MathF.Round(puppet.Transform.LocalPosition.Y, 3));
+            }
+            Assert.True(blinked, "the eyes never shut");
+            Assert.True(heights.Count > 5, "the puppet does not bob");
+            Assert.True(parts["eyes-open"].SceneObject.ActiveSelf, "the eyes open again");
+        }
+        finally
+        {
+            Bundle.UnloadAllBundles(true);
+        }
+    }
+
     private static int Count(Transform t) => 1 + t.Children.Sum(Count);
 
     private static string[] Sprites(SceneObject root) =>
