@@ -43,6 +43,9 @@ public sealed record ServerOptions
 
     /// <summary>Receives the server's own log lines.</summary>
     public Action<string>? Log { get; init; }
+
+    /// <summary>Rules in place of the shipped ones.</summary>
+    internal Rules? Rules { get; init; }
 }
 
 /// <summary>A player's wallet as the server keeps it: the sum of every change the client reported.</summary>
@@ -107,7 +110,7 @@ public sealed class GameServer : IAsyncDisposable
 
     public static async Task<GameServer> StartAsync(ServerOptions options)
     {
-        var rules = Rules.LoadBuiltIn();
+        var rules = options.Rules ?? Rules.LoadBuiltIn();
         Directory.CreateDirectory(options.DataFolder);
         var store = new Store(Path.Combine(options.DataFolder, "server.db"));
         var certificate = CreateCertificate(options.Time);

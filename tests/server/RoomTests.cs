@@ -214,4 +214,51 @@ public class RoomTests
         await back.WriteRecoverAsync(2);
         Assert.Equal("bds", (await back.ReadAsync())!.Alias);
     }
+
+    [Fact]
+    public async Task A_jackpot_strip_completed_after_a_good_call_pays_once()
+    {
+        // Alone in the room, with a strip of one number that the round waits for.
+        var rules = RulesTests.LoadWith("rooms.json", text => text
+            .Replace("\"botPlayersMin\": 8", "\"botPlayersMin\": 0", StringComparison.Ordinal)
+            .Replace("\"botPlayersMax\": 14", "\"botPlayersMax\": 0", StringComparison.Ordinal)
+            .Replace("\"stripNumbers\": 4", "\"stripNumbers\": 1", StringComparison.Ordinal)
+            .Replace("\"jackpotGraceBalls\": 8", "\"jackpotGraceBalls\": 75", StringComparison.Ordinal));
+        var time = new FakeTimeProvider(TestHost.Start);
+        await using var host = await TestHost.StartAsync(time, rules: rules);
+        using var client = new TestClient(host.Server.BaseAddress);
+        await client.HelloAsync();
+        var reply = Assert.Single(await client.SendAsync(Purchase("sir", 1, 0)));
+        var settings = reply.M(0).M(2);
+        var card = ((List<object?>)reply.M(1)[2]!).Cast<Msg>().Single();
+        var cells = LineByLine(card);
+        await using var channel = await TestChannel.ConnectAsync((string)settings[2]!, (int)settings[3]!);
+
+        var drawn = new HashSet<int>();
+        int[]? strip = null;
+        var jackpots = new List<Msg>();
+        Msg m;
+        do
+        {
+            m = (await channel.ReadPacedAsync(time))!;
+            if (m.Alias == "bd") drawn.Add((int)m[2]!);
+            if (m.Alias == "jpw") jackpots.Add(m);
+            if (m.Alias == "bd" && strip is null && CompleteMatches(cells, drawn) is { } matches)
+            {
+                await client.SendAsync(Msg.Of("bc", ('i', 9), ('i', (int)settings[1]!), ('l', (long)reply.M(0).M(1)[0]!), ('i', (int)card[0]!),
+                    ('v', "BINGO"), ('v', "BINGO"), ('v', "LINE_1"), ('v', matches), ('v', null)));
+                Msg good;
+                do good = (await channel.ReadAsync())!; while (good.Alias != "bgc");
+                strip = [.. (List<int>)good.M(3).M(3).M(3)[0]!];
+                Assert.Single(strip);
+                Assert.DoesNotContain(strip[0], drawn);
+            }
+        }
+        while (m.Alias != "beof");
+
+        var jackpot = Assert.Single(jackpots);
+        Assert.Contains(strip![0], drawn);
+        Assert.Equal(client.Pid, jackpot.M(6)[0]);
+        Assert.Equal(50, jackpot.M(4).M(5)[0]);
+    }
 }

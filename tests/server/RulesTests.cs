@@ -12,7 +12,7 @@ public class RulesTests
         return new StreamReader(stream).ReadToEnd();
     }
 
-    static Rules LoadWith(string name, Func<string, string> change) =>
+    internal static Rules LoadWith(string name, Func<string, string> change) =>
         Rules.Load(file => new MemoryStream(Encoding.UTF8.GetBytes(file == name ? change(Shipped(file)) : Shipped(file))));
 
     [Fact]

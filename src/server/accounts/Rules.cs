@@ -17,7 +17,7 @@ public sealed record RoomRule(string Game, int RoomId, int MaxAutoCards, int Jac
 public sealed record RoomRules(
     RoomRule[] Rooms, int WaitSeconds, double FirstBallSeconds, int BallIntervalMinMs, int BallIntervalMaxMs, double ClosingSeconds,
     int PrizeCount, int[] PrizePoints, int BotPlayersMin, int BotPlayersMax, int BotCardsMax, double BotClaimChance,
-    int StripNumbers, int StripNumbersSweet, int SweetJackpotGadget, Dictionary<string, Dictionary<string, string>> PowerUps);
+    int StripNumbers, int StripNumbersSweet, int SweetJackpotGadget, int JackpotGraceBalls, Dictionary<string, Dictionary<string, string>> PowerUps);
 
 public sealed record BotRule(int Pid, string Name, string LastName, int Pix);
 
@@ -113,6 +113,7 @@ public sealed record Rules(
         Check(r.BotCardsMax >= 1, "botCardsMax must be at least 1");
         Check(r.BotClaimChance is > 0 and <= 1, "botClaimChance must be in (0, 1]");
         Check(r.StripNumbers is > 0 and < 25 && r.StripNumbersSweet is > 0 and < 25, "strip numbers out of range");
+        Check(r.JackpotGraceBalls >= 0, "jackpotGraceBalls must not be negative");
         Check(Bots.Count >= r.BotPlayersMax, "not enough bot users");
         Check(Bots.Select(b => b.Pid).Distinct().Count() == Bots.Count, "bot pids must be unique");
 

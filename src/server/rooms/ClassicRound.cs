@@ -80,6 +80,7 @@ sealed class ClassicRound
     readonly HashSet<int> players = [];
     int sequence;
     int winners;
+    int graceBalls;
     long logicCount;
     byte[]? roomFrame;
     ITimer? timer;
@@ -288,9 +289,15 @@ sealed class ClassicRound
                 Broadcast(Win(card, null));
         }
 
-        if (winners >= Rules.PrizeCount || draws.Count == 75) Finish();
+        if (winners >= Rules.PrizeCount && strips.Count > 0) graceBalls++;
+        if (Over()) Finish();
         else Schedule(TimeSpan.FromMilliseconds(Random.Next(Rules.BallIntervalMinMs, Rules.BallIntervalMaxMs + 1)), Draw);
     }
+
+    /// <summary>The round ends when the balls run out, or when the prizes are gone and no jackpot strip waits any
+    /// more: a strip keeps the round going for a few more balls, so that it can still be completed.</summary>
+    bool Over() => draws.Count == 75
+        || (winners >= Rules.PrizeCount && (strips.Count == 0 || graceBalls >= Rules.JackpotGraceBalls));
 
     BingoWinner Win(SeatCard card, string? powerUp)
     {
@@ -328,7 +335,7 @@ sealed class ClassicRound
         var winner = Win(card, powerUpClass);
         Broadcast(new BingoGoodCall(Id, 0, call.RemoteCallId, winner));
         Broadcast(winner);
-        if (winners >= Rules.PrizeCount)
+        if (Over())
         {
             timer?.Dispose();
             Finish();
