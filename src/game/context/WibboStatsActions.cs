@@ -106,7 +106,7 @@ public static class WibboStatsActions
     public static readonly StatsAction RECIPES_COLLECTIONS = new(2003, nameof(RECIPES_COLLECTIONS));
 
     // The framework's table must exist before this one: its ids are registered first.
-    static WibboStatsActions() => StatsActions.Init();
+    static WibboStatsActions() => System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(StatsActions).TypeHandle);
 
     /// <summary>
     /// Registers the framework's actions, then the game's, and binds each room block to its room. Must run before
@@ -115,6 +115,7 @@ public static class WibboStatsActions
     public static void Init()
     {
         StatsActions.Init();
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(StatsActions).TypeHandle);
         System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(WibboStatsActions).TypeHandle);
         LinkGame(DEDE, DedeGamee.ME);
         LinkGame(MONKEY, MonkeyGamee.ME);

@@ -63,3 +63,20 @@ public sealed class LiveTests
         Assert.Equal("Tourney[3,Cup,2,1]", reverse.GetCurrent()!.ToString());
     }
 }
+
+/// <summary>The game's command controllers take the messages the server pushes.</summary>
+public sealed class CommandTests
+{
+    [Fact]
+    public void PushedMessagesReachTheirControllerOrRunThemselves()
+    {
+        GameWire.Ready();
+        WibboRemoteCommands.ME.Init();
+        var info = new WibboControlInfo();
+        RemoteCommands.ME.Dispatch(info, false);
+        Assert.Same(info, WibboControlInfo.ME);
+        Assert.True(RemoteCommands.ME.HasCommand(typeof(LiveReply)));
+        Assert.True(RemoteCommands.ME.HasCommand(typeof(WibboPlayerInfo)));
+        Assert.True(RemoteCommands.ME.HasCommand(typeof(GameReports)));
+    }
+}
