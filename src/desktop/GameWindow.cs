@@ -72,7 +72,9 @@ public sealed unsafe class GameWindow : IWindowFacts, IDisposable
     /// <summary>Opens the window: with OpenGL when a graphics card draws it, else for drawing on the CPU.</summary>
     public static GameWindow Open(string title, Placement place)
     {
-        var opened = TryOpenGl(title, place) ?? OpenForCpu(title, place);
+        // The window takes its title only once chosen, so that a probe for OpenGL is never taken for it.
+        var opened = TryOpenGl(place) ?? OpenForCpu(place);
+        SDL_SetWindowTitle(opened._window, title);
         SDL_SetWindowMinimumSize(opened._window, 160, 200);
         SDL_SetWindowPosition(opened._window, place.X, place.Y);
         SDL_ShowWindow(opened._window);
@@ -83,9 +85,9 @@ public sealed unsafe class GameWindow : IWindowFacts, IDisposable
     private const SDL_WindowFlags Flags =
         SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
 
-    private static GameWindow OpenForCpu(string title, Placement place)
+    private static GameWindow OpenForCpu(Placement place)
     {
-        var window = SDL_CreateWindow(title, place.Width, place.Height, Flags);
+        var window = SDL_CreateWindow("", place.Width, place.Height, Flags);
         if (window == null)
         {
             throw new InvalidOperationException("The window could not be made: " + SDL_GetError());
@@ -94,11 +96,11 @@ public sealed unsafe class GameWindow : IWindowFacts, IDisposable
     }
 
     /// <summary>A window drawn with OpenGL, or null when there is no OpenGL or only a software one.</summary>
-    private static GameWindow? TryOpenGl(string title, Placement place)
+    private static GameWindow? TryOpenGl(Placement place)
     {
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
-        var window = SDL_CreateWindow(title, place.Width, place.Height, Flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
+        var window = SDL_CreateWindow("", place.Width, place.Height, Flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
         if (window == null)
         {
             return null;

@@ -76,14 +76,16 @@ public sealed class VirtualDisplay : IDisposable
     public string WaitForWindow(string title, double seconds = 15)
     {
         string id = "";
-        Assert.True(Eventually(() => (id = Tool("search", "--name", "^" + title + "$").Output.Split('\n')[0].Trim()).Length > 0, seconds),
+        Assert.True(Eventually(() => (id = Tool("search", "--onlyvisible", "--name", "^" + title + "$").Output.Split('\n')[0].Trim()).Length > 0, seconds),
             "the window appeared");
         return id;
     }
 
     /// <summary>Asks the window to close, as the close button of a window manager does.</summary>
-    public void Close(string window)
+    public unsafe void Close(string window)
     {
+        // Xlib's own handler ends the process on an error, such as a window that went away meanwhile.
+        X11.XSetErrorHandler(&X11.IgnoreError);
         var display = X11.XOpenDisplay(Name);
         Assert.NotEqual(IntPtr.Zero, display);
         try
@@ -106,8 +108,9 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     /// <summary>The colour of a window's pixel, as the X server holds it.</summary>
-    public (byte R, byte G, byte B) Pixel(string window, int x, int y)
+    public unsafe (byte R, byte G, byte B) Pixel(string window, int x, int y)
     {
+        X11.XSetErrorHandler(&X11.IgnoreError);
         var display = X11.XOpenDisplay(Name);
         Assert.NotEqual(IntPtr.Zero, display);
         try
@@ -184,8 +187,14 @@ public sealed class VirtualDisplay : IDisposable
         public static extern int kill(int pid, int signal);
     }
 
-    private static class X11
+    private static unsafe class X11
     {
+        [UnmanagedCallersOnly]
+        public static int IgnoreError(IntPtr display, IntPtr error) => 0;
+
+        [DllImport("libX11.so.6")]
+        public static extern IntPtr XSetErrorHandler(delegate* unmanaged<IntPtr, IntPtr, int> handler);
+
         [StructLayout(LayoutKind.Sequential)]
         public struct ClientMessage
         {

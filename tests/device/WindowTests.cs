@@ -181,7 +181,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
             ClosingHooks.Remove("fixture");
             if (loop.IsAlive)
             {
-                _display.Close(_display.Tool("search", "--name", "^Wibbo$").Output.Split('\n')[0]);
+                _display.Close(_display.Tool("search", "--onlyvisible", "--name", "^Wibbo$").Output.Split('\n')[0]);
                 loop.Join(10000);
             }
         }
@@ -245,7 +245,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
             GameWindow.AcceptRenderer = GameWindow.IsGraphicsCard;
             if (loop.IsAlive)
             {
-                _display.Close(_display.Tool("search", "--name", "^Wibbo$").Output.Split('\n')[0]);
+                _display.Close(_display.Tool("search", "--onlyvisible", "--name", "^Wibbo$").Output.Split('\n')[0]);
                 loop.Join(10000);
             }
         }
