@@ -4,20 +4,12 @@ namespace com.quarnix.wibbo.context;
 public sealed class WibboPlayerInfo : Player
 {
     private long gameSessionId;
-    private bool supportEnabledd = true;
 
     public static new WibboPlayerInfo? ME => Player.ME as WibboPlayerInfo;
 
     public override long GameSessionId => gameSessionId;
 
     public void SetGameSessionId(long id) => gameSessionId = id;
-
-    /// <summary>Whether support may be offered to the player.</summary>
-    public bool SupportAllowed
-    {
-        get => supportEnabledd;
-        set => supportEnabledd = value;
-    }
 
     /// <summary>The id of the room game the player is in; empty while no room screen is known.</summary>
     public string Game => GameController.ME.Game?.Id ?? "";

@@ -80,3 +80,24 @@ public sealed class CommandTests
         Assert.True(RemoteCommands.ME.HasCommand(typeof(GameReports)));
     }
 }
+
+/// <summary>Profile changes as the player's user takes them.</summary>
+public sealed class ProfileTests
+{
+    private sealed class Change : ProflPropagate;
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(0, 4)]
+    [InlineData(9, 9)]
+    public void APictureChangeOfMinusOneClearsIt(int pix, int expected)
+    {
+        var user = new WibboUser { Pix = 4, ProflName = "Ana" };
+        user.Propagate((ProflPropagate)new Change().With("pix", pix).With("name", "Bea"));
+        Assert.Equal((expected, "Bea"), (user.Pix, user.ProflName));
+
+        var second = new WibboUser2 { ProflName = "Ana" };
+        second.Propagate((ProflPropagate)new Change().With("upix", "u1"));
+        Assert.Equal(("u1", "Ana", "u1"), (second.Upix, second.ProflName, second.PictureId));
+    }
+}
