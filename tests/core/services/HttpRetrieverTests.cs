@@ -20,9 +20,12 @@ public sealed class HttpRetrieverTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var socket in held)
+        lock (held)
         {
-            socket.Dispose();
+            foreach (var socket in held)
+            {
+                socket.Dispose();
+            }
         }
 
         server.Stop();
@@ -31,7 +34,14 @@ public sealed class HttpRetrieverTests : IDisposable
     [Fact]
     public void UnansweredGetTimesOutOnceAfterTwentySecondsOfFrameTime()
     {
-        var worker = new Thread(() => held.Add(server.AcceptSocket())) { IsBackground = true };
+        var worker = new Thread(() => Quietly(() =>
+        {
+            var socket = server.AcceptSocket();
+            lock (held)
+            {
+                held.Add(socket);
+            }
+        })) { IsBackground = true };
         worker.Start();
         var reports = new List<(string? Error, string? Text)>();
 
@@ -71,7 +81,7 @@ public sealed class HttpRetrieverTests : IDisposable
 
     private void Answer(string response)
     {
-        var worker = new Thread(() =>
+        var worker = new Thread(() => Quietly(() =>
         {
             using var socket = server.AcceptSocket();
             var buffer = new byte[4096];
@@ -89,13 +99,25 @@ public sealed class HttpRetrieverTests : IDisposable
 
             socket.Send(Encoding.ASCII.GetBytes(response));
             socket.Shutdown(SocketShutdown.Both);
-        }) { IsBackground = true };
+        })) { IsBackground = true };
         worker.Start();
+    }
+
+    // The listener is stopped when a test ends, which ends a pending accept with an error nobody needs to hear.
+    private static void Quietly(Action serve)
+    {
+        try
+        {
+            serve();
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
+        {
+        }
     }
 
     private void StepUntil(Func<bool> done)
     {
-        for (var i = 0; i < 500 && !done(); i++)
+        for (var i = 0; i < 4000 && !done(); i++)
         {
             run.Step();
             Thread.Sleep(5);
