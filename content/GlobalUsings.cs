@@ -7,3 +7,4 @@ global using System.Numerics;
 global using com.quarnix.stage;
 global using com.quarnix.core;
 global using com.quarnix.remoting;
+global using com.quarnix.ui.kit;
