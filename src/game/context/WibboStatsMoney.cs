@@ -291,7 +291,6 @@ public sealed class WibboStatsMoney : StatsMoney
         pointz?.Multiply(factor);
         chesty?.Multiply(factor);
         creditz?.Multiply(factor);
-        KeepLean();
     }
 
     /// <summary>A new money holding the extra that the provider adds to this one: the amounts times its factor minus 1.</summary>

@@ -54,6 +54,38 @@ public sealed class EngineTests : IDisposable
         Assert.Equal(1, card.Distance);
     }
 
+    [Theory]
+    [InlineData(50, 100, true)]
+    [InlineData(100, 50, false)]
+    public void TheBestNearWinIsWrittenOnlyWhenItBeatsTheBestSoFar(int first, int second, bool both)
+    {
+        var low = Pattern("LINE_0", Shapes.Line(0), new PatternGroup("A", 0, first, false));
+        var high = Pattern("LINE_1", Shapes.Line(1), new PatternGroup("B", 0, second, false));
+        var engine = new TestEngine([low, high], [low, high], group);
+        engine.Start(Shapes.Ordered);
+        foreach (var ball in new[] { 1, 2, 3, 4, 6, 7, 8, 9 })
+        {
+            engine.BallAndDaub(ball);
+        }
+        var card = engine.Cards[0];
+        Array.Clear(card.Xps);
+        card.LastDraw!.BestMissingTuple();
+        Assert.Equal(first, card.TupleAt(0, 4)!.Xp);
+        Assert.Equal(both ? second : 0, card.TupleAt(1, 4)!.Xp);
+        Assert.Equal([card.TupleAt(both ? 1 : 0, 4)!, card.TupleAt(both ? 0 : 1, 4)!], card.LastDraw.BestMissingTuples());
+    }
+
+    [Fact]
+    public void AMissSharesTheLastDrawsExpectations()
+    {
+        var engine = Lines(out _);
+        engine.Start(Shapes.Ordered);
+        engine.BallAndDaub(1);
+        var miss = engine.Ball(60).DrawList[0];
+        Assert.Same(engine.Cards[0].LastDraw!.PayoutExpectations, miss.PayoutExpectations);
+        Assert.Throws<QuarnixException>(() => engine.CommitDraw(miss));
+    }
+
     [Fact]
     public void AParentCompletedWithItsChildPaysOnceAndTakesOverTheChildsPayout()
     {
