@@ -87,7 +87,17 @@ public static unsafe class Desktop
         var dialogs = new DeviceDialogs(fonts, facts.ScreenWidth, facts.ScreenHeight);
 
         var place = WindowPlacement.Choose(WindowPlacement.Load(dataFolder), UsableDisplays(), facts.ScreenWidth, facts.ScreenHeight);
-        using var window = GameWindow.Open(Title, place);
+        GameWindow opened;
+        try
+        {
+            opened = GameWindow.Open(Title, place);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        using var window = opened;
         var loop = new FrameLoop(window, dialogs);
         var platform = new DesktopPlatform(facts, window, files, audio, dialogs, loop.RequestQuit);
         var host = StageHost.Start(platform);

@@ -201,6 +201,8 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         using var folder = new TempFolder();
         GameWindow? shown = null;
         var clicks = 0;
+        var answered = 0;
+        var notice = new NativeDialog("notice", "Notice", "Drawn by the graphics card", ["OK"]);
         var code = -1;
         Exception? failure = null;
         GameWindow.AcceptRenderer = _ => true;
@@ -213,6 +215,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
                 {
                     shown = (GameWindow)platform.Window;
                     PressButton(() => Interlocked.Increment(ref clicks));
+                    platform.Dialogs.Show(notice, _ => Interlocked.Increment(ref answered));
                 });
             }
             catch (Exception e)
@@ -231,6 +234,10 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
                 loop.Join(10000);
                 Assert.Skip("no OpenGL on this display");
             }
+            var ok = ButtonCentre(window, notice, 0);
+            Assert.True(VirtualDisplay.Eventually(() => _display.Pixel(window, (int)ok.X, (int)ok.Y - 28) == (0, 121, 107), 10), "the dialog is drawn");
+            Click(window, notice, 0);
+            Assert.True(VirtualDisplay.Eventually(() => Volatile.Read(ref answered) == 1, 5), "the dialog's button was pressed");
             _display.Tool("windowsize", "--sync", window, "1920", "1080");
             Assert.True(VirtualDisplay.Eventually(() => _display.Pixel(window, 960, 540) == (0, 200, 0), 5), "the button is drawn in the middle");
             Assert.Equal((0, 0, 0), _display.Pixel(window, 300, 540));
