@@ -156,6 +156,17 @@ public class QuarnixAnimator : QuarnixComponent
         }
     }
 
+    /// <summary>Target of animation events that name a sound.</summary>
+    public void PlayAnimationSound(object? obj)
+    {
+        if (obj is AudioClip clip)
+        {
+            SoundController.PlayFxOnInstance(clip, 1f, 0f, false);
+            return;
+        }
+        Logr.LogError("obj set in PlayAnimationSound is not an AudioClip", context: this);
+    }
+
     private void SwitchOn()
     {
         if (!current!.Enabled)
