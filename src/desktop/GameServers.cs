@@ -7,7 +7,7 @@ namespace com.quarnix.desktop;
 /// Points the game at its servers. They are one local server (or one given on the command line) whose port may change
 /// from run to run, so the addresses are written into the connection settings before the game starts.
 /// </summary>
-internal static class GameServers
+public static class GameServers
 {
     /// <summary>The room channel runs over secure WebSocket rather than plain TCP.</summary>
     public static bool RoomsOverWebSocket => ConnectionSettings.UseWebsocket;

@@ -1,7 +1,7 @@
 namespace com.quarnix.desktop;
 
 /// <summary>The phone's own first screen while it holds no game: a dialog to try the window, the mouse and the keyboard.</summary>
-internal static class StartDialog
+public static class StartDialog
 {
     public static void Show(IDialogHost dialogs, Action quit, string typed = "")
     {

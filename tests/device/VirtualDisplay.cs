@@ -107,6 +107,51 @@ public sealed class VirtualDisplay : IDisposable
         }
     }
 
+    /// <summary>
+    /// Types text into the focused window one character at a time, as a keyboard with that character on a key would:
+    /// a spare key is given the character, pressed and released, and keeps it until <paramref name="arrived"/> shows the
+    /// text typed so far, so that no character is lost to a keyboard changed too early.
+    /// </summary>
+    public unsafe void Type(string text, Func<string> arrived)
+    {
+        X11.XSetErrorHandler(&X11.IgnoreError);
+        var display = X11.XOpenDisplay(Name);
+        Assert.NotEqual(IntPtr.Zero, display);
+        const int spare = 253;
+        var symbols = new nuint[2];
+        try
+        {
+            var typed = "";
+            foreach (var rune in text.EnumerateRunes())
+            {
+                var symbol = rune.Value < 0x100 ? (nuint)rune.Value : (nuint)(0x01000000 + rune.Value);
+                symbols[0] = symbols[1] = symbol;
+                fixed (nuint* p = symbols)
+                {
+                    X11.XChangeKeyboardMapping(display, spare, 2, p, 1);
+                }
+                X11.XSync(display, false);
+                Thread.Sleep(50);
+                X11.XTestFakeKeyEvent(display, spare, true, 0);
+                X11.XTestFakeKeyEvent(display, spare, false, 0);
+                X11.XSync(display, false);
+                typed += rune.ToString();
+                var expected = typed;
+                Assert.True(Eventually(() => arrived() == expected, 5), $"typed \"{expected}\", arrived \"{arrived()}\"");
+            }
+        }
+        finally
+        {
+            symbols[0] = symbols[1] = 0;
+            fixed (nuint* p = symbols)
+            {
+                X11.XChangeKeyboardMapping(display, spare, 2, p, 1);
+            }
+            X11.XSync(display, false);
+            X11.XCloseDisplay(display);
+        }
+    }
+
     /// <summary>The colour of a window's pixel, as the X server holds it.</summary>
     public unsafe (byte R, byte G, byte B) Pixel(string window, int x, int y)
     {
@@ -220,6 +265,15 @@ public sealed class VirtualDisplay : IDisposable
 
         [DllImport("libX11.so.6")]
         public static extern int XFlush(IntPtr display);
+
+        [DllImport("libX11.so.6")]
+        public static extern int XSync(IntPtr display, bool discard);
+
+        [DllImport("libX11.so.6")]
+        public static extern int XChangeKeyboardMapping(IntPtr display, int firstKeycode, int symbolsPerKeycode, nuint* symbols, int keycodes);
+
+        [DllImport("libXtst.so.6")]
+        public static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, bool press, ulong delay);
 
         [DllImport("libX11.so.6")]
         public static extern int XCloseDisplay(IntPtr display);

@@ -44,6 +44,15 @@ public sealed class InputProbe : Component
         }
     }
 
+    /// <summary>All text the game was given, in order.</summary>
+    public static string Typed()
+    {
+        lock (Seen)
+        {
+            return string.Concat(Seen.Where(t => t.StartsWith("text ", StringComparison.Ordinal)).Select(t => t[5..]));
+        }
+    }
+
     public static string All()
     {
         lock (Seen)
@@ -72,6 +81,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         var clipboard = "";
         var clicks = 0;
         GameWindow? shown = null;
+        DeviceDialogs? dialogs = null;
         var dialog = new NativeDialog("fixture", "Fixture", "Type and press", ["OK", "Close"]) { TakesText = true };
         var gotReply = new SemaphoreSlim(0);
         lock (InputProbe.Seen)
@@ -100,6 +110,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
             {
                 App.Paused += _ => paused++;
                 shown = (GameWindow)platform.Window;
+                dialogs = (DeviceDialogs)platform.Dialogs;
                 new SceneObject("probe").AddComponent<InputProbe>();
                 PressButton(() => Interlocked.Increment(ref clicks));
                 platform.Clipboard.SetText("Ab7éж copied");
@@ -129,8 +140,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
             Assert.True(VirtualDisplay.Eventually(() => _display.Pixel(window, (int)ok.X, (int)ok.Y - 28) == (0, 121, 107), 10),
                 $"the dialog is drawn ({failure})");
             _display.Tool("windowfocus", "--sync", window);
-            _display.Tool("type", "--delay", "150", "Ab7éж");
-            Thread.Sleep(300);
+            _display.Type("Ab7éж", () => Typed(dialogs!));
             Click(window, dialog, 0);
             Assert.True(gotReply.Wait(5000), "the instant click pressed OK");
             Assert.Equal(new DialogReply("fixture", 0, "Ab7éж"), replies[^1]);
@@ -162,9 +172,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
                 Thread.Sleep(500);
                 return shown.Presents == before;
             }, 5), "an unchanged frame presents nothing");
-            _display.Tool("type", "--delay", "150", "Ab7éж");
-            Assert.True(VirtualDisplay.Eventually(() => string.Concat(InputProbe.Seen.ToArray().Where(t => t.StartsWith("text "))
-                .Select(t => t[5..])) == "Ab7éж", 5), InputProbe.All());
+            _display.Type("Ab7éж", InputProbe.Typed);
             _display.Tool("click", "4");
             Assert.True(VirtualDisplay.Eventually(() => InputProbe.Saw("wheel 1"), 5), InputProbe.All());
             _display.Tool("keydown", "Escape");
@@ -307,6 +315,19 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         rect.SizeDelta = new Vector2(300, 120);
         node.AddComponent<Image>().Color = Color.FromArgb(0xFF00C800);
         node.AddComponent<Button>().OnClick.AddListener(clicked);
+    }
+
+    /// <summary>What was typed into the dialog's field, read on the frame thread's data while it runs.</summary>
+    private static string Typed(DeviceDialogs dialogs)
+    {
+        try
+        {
+            return dialogs.Typed;
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            return "";
+        }
     }
 
     /// <summary>Where the device draws a dialog's button in the window as it is now.</summary>
