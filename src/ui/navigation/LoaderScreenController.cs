@@ -1,7 +1,7 @@
 namespace com.quarnix.ui.navigation;
 
 /// <summary>The view of a loader screen; asset controllers report their download progress to it.</summary>
-public abstract class LoaderScreenController : Component
+public abstract class LoaderScreenController : QuarnixComponent
 {
     /// <summary>A controller of the given name starts downloading bundles that were not cached.</summary>
     public abstract void SetDownloadItem(string name);

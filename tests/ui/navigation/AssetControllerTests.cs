@@ -43,7 +43,7 @@ public sealed class AssetControllerTests : StageTest
             if (dialogs.Count == 0) dialogs.Add((id, title, message, button));
         };
         new BuiltIn().AddOrUpdateKey("tryagain", "Try again");
-        AssetController.DeviceVariantName = "m2";
+        VariantController.ME.DeviceVariant = VariantController.GetVariant("m3x2");
         AssetController.VersionIndependentBundles = ["adventurespriteassets"];
     }
 
@@ -51,7 +51,6 @@ public sealed class AssetControllerTests : StageTest
     {
         Stage.DestroyNow(AssetController.GetInstanceGo());
         AssetController.ShowNativeDialog = null;
-        AssetController.DeviceVariantName = "";
         AssetController.VersionIndependentBundles = [];
         server.Dispose();
         base.Dispose();
@@ -77,12 +76,12 @@ public sealed class AssetControllerTests : StageTest
     {
         var remote = AssetController.Get<RemoteArt>();
         var shipped = AssetController.Get<ShippedArt>();
-        Assert.Equal("lobbyspriteassets.m2", remote.GetBundleName(BundleType.SPRITE, "lobbyspriteassets", "pt"));
+        Assert.Equal("lobbyspriteassets.m3x2", remote.GetBundleName(BundleType.SPRITE, "lobbyspriteassets", "pt"));
         Assert.Equal("lobbyspriteassets", shipped.GetBundleName(BundleType.SPRITE, "lobbyspriteassets", "pt"));
         Assert.Equal("defaultmalelocutionassets.pt", remote.GetBundleName(BundleType.LOCUTION_MALE, "defaultmalelocutionassets", "pt"));
         Assert.Equal("lobbysoundassets", remote.GetBundleName(BundleType.SOUND, "lobbysoundassets", "pt"));
-        Assert.Equal("Android/" + Version + "/lobbyspriteassets.m2", remote.GetBundlePath("lobbyspriteassets.m2"));
-        Assert.Equal("Android/AllVersions/themes/adventurespriteassets.m2", remote.GetBundlePath("themes/adventurespriteassets.m2"));
+        Assert.Equal("Android/" + Version + "/lobbyspriteassets.m3x2", remote.GetBundlePath("lobbyspriteassets.m3x2"));
+        Assert.Equal("Android/AllVersions/themes/adventurespriteassets.m3x2", remote.GetBundlePath("themes/adventurespriteassets.m3x2"));
         Assert.Equal("Common/Android/" + Version + "/commonsoundassets", shipped.GetBundlePath("commonsoundassets"));
 
         var url = remote.GetBundleAddress("lobbysoundassets", BundleType.SOUND);

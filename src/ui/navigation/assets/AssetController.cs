@@ -139,7 +139,7 @@ public abstract class AssetController : Component
         string? suffix = null;
         if (segment.Contains("sprite", StringComparison.Ordinal))
         {
-            if (UseVariantInSpriteBundle && !AssetBundlesHelper.IsWebPlayer && (App.IsEditor || !IsStreamingAsset)) suffix = DeviceVariantName;
+            if (UseVariantInSpriteBundle && !AssetBundlesHelper.IsWebPlayer && (App.IsEditor || !IsStreamingAsset)) suffix = VariantController.ME.VariantName;
         }
         else if (bundleType.IsLocution)
         {
@@ -147,9 +147,6 @@ public abstract class AssetController : Component
         }
         return string.IsNullOrEmpty(suffix) ? bundleId : bundleId + "." + suffix;
     }
-
-    /// <summary>The device variant that sprite bundles are made for; set by the screen adaptation at start-up.</summary>
-    public static string DeviceVariantName { get; set; } = "";
 
     /// <summary>The ids of the bundles that are the same for every asset version.</summary>
     public static IReadOnlyCollection<string> VersionIndependentBundles { get; set; } = [];
@@ -346,13 +343,10 @@ public abstract class AssetController : Component
             Logr.LogError("Unexpected NULL bundle");
             return;
         }
-        if (ShouldUseStreamingAsset) EmbeddedBundleLoaded?.Invoke(bundle.Name);
+        if (ShouldUseStreamingAsset) VariantController.ME.NotifyEmbeddedBundleLoad(bundle.Name);
         if (Bundles.ContainsKey(bundleType)) Logr.LogError("Overriding bundle: " + bundle.Name + ", maybe a reset is expected");
         Bundles[bundleType] = bundle;
     }
-
-    /// <summary>Told the name of each shipped bundle that loads (the first one fixes the shipped variant).</summary>
-    public static Action<string>? EmbeddedBundleLoaded { get; set; }
 
     /// <summary>Shows the native dialog that offers a reload (id, title, message, button, second button).</summary>
     public static Action<string, string, string, string, string>? ShowNativeDialog { get; set; }
