@@ -290,8 +290,8 @@ public sealed class RectTransform : Transform
         pivot = o.pivot;
         anchored = o.anchored;
         sizeDelta = o.sizeDelta;
-        size = o.size;
-        Invalidate();
+        // The size follows the copy's own parent, which need not be the original's.
+        Changed();
     }
 
     /// <summary>Anchors, pivot or size changed: recompute the size, tell the node's components, and pass it on to the children.</summary>

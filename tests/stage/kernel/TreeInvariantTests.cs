@@ -27,7 +27,7 @@ public sealed class TreeInvariantTests : StageTest
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void Random_edits_keep_activity_hooks_and_world_places_consistent(int seed)
+    public void Random_edits_keep_activity_hooks_rectangles_and_world_places_consistent(int seed)
     {
         var random = new Random(seed);
         var objects = new List<SceneObject>();
@@ -36,7 +36,7 @@ public sealed class TreeInvariantTests : StageTest
         {
             var live = objects.Where(o => o).ToList();
             SceneObject? Pick() => live.Count == 0 ? null : live[random.Next(live.Count)];
-            switch (random.Next(10))
+            switch (random.Next(11))
             {
                 case 0:
                 case 1:
@@ -102,6 +102,15 @@ public sealed class TreeInvariantTests : StageTest
                         }
                     }
                     break;
+                case 9:
+                    if (Pick()?.RectTransform is { } rect)
+                    {
+                        rect.AnchorMin = new Vector2(random.Next(-1, 2) * 0.5f, random.Next(0, 2) * 0.5f);
+                        rect.AnchorMax = rect.AnchorMin + new Vector2(random.Next(0, 3) * 0.5f, random.Next(0, 2));
+                        rect.SizeDelta = new Vector2(random.Next(-50, 200), random.Next(-50, 200));
+                        rect.Pivot = new Vector2(random.Next(0, 3) * 0.5f, random.Next(0, 3) * 0.5f);
+                    }
+                    break;
                 default:
                     Step();
                     break;
@@ -129,6 +138,12 @@ public sealed class TreeInvariantTests : StageTest
             bool expected = o.ActiveSelf && (parent is null ? o.Scene is not null : parent.SceneObject.ActiveInHierarchy);
             Assert.True(expected == o.ActiveInHierarchy, $"step {step}: {o.Name} active in hierarchy {o.ActiveInHierarchy}, expected {expected}");
 
+            if (o.RectTransform is { } r)
+            {
+                var parentSize = parent is RectTransform pr ? pr.Rect.Size : Vector2.Zero;
+                var size = parentSize * (r.AnchorMax - r.AnchorMin) + r.SizeDelta;
+                Assert.True(Vector2.Distance(size, r.Rect.Size) < 1e-3f, $"step {step}: {o.Name} is {r.Rect.Size}, expected {size}");
+            }
             var fresh = Fresh(o.Transform);
             Assert.True(Vector3.Distance(fresh.Translation, o.Transform.Position) < 1e-3f, $"step {step}: {o.Name} at {o.Transform.Position}, expected {fresh.Translation}");
         }
