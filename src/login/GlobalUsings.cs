@@ -6,4 +6,6 @@ global using System.Numerics;
 global using com.quarnix.stage;
 global using com.quarnix.core;
 global using com.quarnix.remoting;
+global using com.quarnix.domain;
 global using com.quarnix.ui.kit;
+global using com.quarnix.login;

@@ -8,3 +8,5 @@ global using com.quarnix.core;
 global using com.quarnix.remoting;
 global using com.quarnix.ui.kit;
 global using Xunit;
+global using com.quarnix.domain;
+global using com.quarnix.login;
