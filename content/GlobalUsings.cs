@@ -8,3 +8,4 @@ global using com.quarnix.stage;
 global using com.quarnix.core;
 global using com.quarnix.remoting;
 global using com.quarnix.ui.kit;
+global using com.quarnix.login;
