@@ -14,9 +14,28 @@ public sealed class TreeInvariantTests : StageTest
         [NotCopied]
         public int Destroyed;
 
-        protected override void OnCreate() => Created++;
+        [NotCopied]
+        public Routine? Loop;
 
-        protected override void OnEnabled() => EnabledCount++;
+        protected override void OnCreate()
+        {
+            Created++;
+            CallRepeating("tick", () => { }, 0.1f, 0.1f);
+        }
+
+        protected override void OnEnabled()
+        {
+            EnabledCount++;
+            Loop = StartRoutine(Forever());
+        }
+
+        private static IEnumerator Forever()
+        {
+            while (true)
+            {
+                yield return null;
+            }
+        }
 
         protected override void OnDisabled() => DisabledCount++;
 
@@ -36,7 +55,7 @@ public sealed class TreeInvariantTests : StageTest
         {
             var live = objects.Where(o => o).ToList();
             SceneObject? Pick() => live.Count == 0 ? null : live[random.Next(live.Count)];
-            switch (random.Next(11))
+            switch (random.Next(13))
             {
                 case 0:
                 case 1:
@@ -111,6 +130,15 @@ public sealed class TreeInvariantTests : StageTest
                         rect.Pivot = new Vector2(random.Next(0, 3) * 0.5f, random.Next(0, 3) * 0.5f);
                     }
                     break;
+                case 10:
+                    if (Pick() is { } sibling)
+                    {
+                        sibling.Transform.SetSiblingIndex(random.Next(-1, 4));
+                    }
+                    break;
+                case 11:
+                    Pick()?.AddRect();
+                    break;
                 default:
                     Step();
                     break;
@@ -156,6 +184,14 @@ public sealed class TreeInvariantTests : StageTest
             {
                 Assert.Equal(0, open);
                 Assert.Equal(c.Created, c.Destroyed);
+                Assert.False(c.IsCalling());
+                Assert.True(c.Loop is null || c.Loop.IsDone);
+            }
+            else if (!c.SceneObject.ActiveInHierarchy)
+            {
+                // Switched off: its routines stopped, its timed calls go on.
+                Assert.True(c.Loop is null || c.Loop.IsDone, $"step {step}: a routine runs on an inactive object");
+                Assert.True(c.Created == 0 || c.IsCalling("tick"), $"step {step}: a timed call ended with deactivation");
             }
         }
     }
