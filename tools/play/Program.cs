@@ -1,6 +1,57 @@
+using System.CommandLine;
+using System.IO;
+
 namespace com.quarnix.play;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args) => Play(args, null);
+
+    /// <summary>Parses the command line and plays; <paramref name="begin"/> puts a scene of its own up instead of the phone's first screen.</summary>
+    internal static int Play(string[] args, Action<Player>? begin)
+    {
+        var data = new Option<string?>("--data") { Description = "Keep the phone's and the server's files in this folder (default: a fresh temporary one)", HelpName = "DIR" };
+        var seed = new Option<int>("--seed") { Description = "Seed of the game's, the server's and mash's chance", DefaultValueFactory = _ => 1 };
+        var player = new Option<PlayerKind>("--player") { Description = "new: a fresh install; veteran: an account with ample money", DefaultValueFactory = _ => PlayerKind.Veteran };
+        var draw = new Option<bool>("--draw") { Description = "Draw every frame, as a window without a GPU would" };
+        var script = new Argument<FileInfo?>("script") { Description = "The script to play; without it, commands are read from standard input", Arity = ArgumentArity.ZeroOrOne };
+        var root = new RootCommand("Plays Wibbo with no window, a command a line") { data, seed, player, draw, script };
+        root.SetAction(parse => Run(new PlayOptions
+        {
+            Data = parse.GetValue(data),
+            Seed = parse.GetValue(seed),
+            Player = parse.GetValue(player),
+            DrawEveryFrame = parse.GetValue(draw),
+        }, parse.GetValue(script), begin));
+        return root.Parse(args).Invoke();
+    }
+
+    /// <summary>Plays a script (or standard input); a failure prints its reason as the last line and exits 1.</summary>
+    public static int Run(PlayOptions options, FileInfo? script, Action<Player>? begin = null)
+    {
+        try
+        {
+            return RunAsync(options, script, begin).GetAwaiter().GetResult();
+        }
+        catch (ScriptException e)
+        {
+            Console.Out.Flush();
+            Console.WriteLine(e.Message);
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Console.Out.Flush();
+            Console.WriteLine("the player could not run: " + e.Message);
+            return 1;
+        }
+    }
+
+    private static async Task<int> RunAsync(PlayOptions options, FileInfo? script, Action<Player>? begin)
+    {
+        using var reader = script is null ? Console.In : new StreamReader(script.FullName);
+        await using var player = await Player.StartAsync(options, begin);
+        await player.RunAsync(reader);
+        return 0;
+    }
 }

@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using System.IO;
+using System.Reflection;
+using System.Text;
+
+namespace com.quarnix.scenarios;
+
+/// <summary>
+/// Plays every script of this folder in a player process of its own, as a person would run them. A script says what it
+/// expects in comment lines at its top: "# expect: TEXT" (a line of the output contains TEXT) and "# fails: TEXT" (the run
+/// exits 1 and its last line contains TEXT); without "# fails:" it must exit 0. Scripts under fixture/ play the test scene.
+/// </summary>
+public sealed class Scenarios
+{
+    /// <summary>A safety net for a player that hangs: the runs themselves take game time, not wall-clock time.</summary>
+    private static readonly TimeSpan Hung = TimeSpan.FromMinutes(4);
+
+    public static TheoryData<string> Scripts()
+    {
+        var data = new TheoryData<string>();
+        var root = ScriptFolder;
+        foreach (var file in Directory.EnumerateFiles(root, "*.play", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            data.Add(Path.GetRelativePath(root, file).Replace('\\', '/'));
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public async Task Script_plays_as_it_expects(string script)
+    {
+        var path = Path.Combine(ScriptFolder, script);
+        var (expects, fails) = Expectations(path);
+        var run = await PlayAsync(path, script.StartsWith("fixture/", StringComparison.Ordinal));
+
+        if (fails is null)
+        {
+            Assert.True(run.Exit == 0, $"{script} failed (exit {run.Exit}): {run.LastLine}\n{run.Output}");
+        }
+        else
+        {
+            Assert.True(run.Exit == 1, $"{script} should have failed with \"{fails}\" but exited {run.Exit}\n{run.Output}");
+            Assert.Contains(fails, run.LastLine, StringComparison.Ordinal);
+        }
+        foreach (var line in expects)
+        {
+            Assert.True(run.Lines.Any(l => l.Contains(line, StringComparison.Ordinal)), $"{script}: no line shows \"{line}\"\n{run.Output}");
+        }
+    }
+
+    [Fact]
+    public async Task The_same_script_gives_the_same_pixels_twice()
+    {
+        var script = Path.Combine(ScriptFolder, "fixture", "shot.play");
+        var first = await PlayAsync(script, fixture: true, keep: true);
+        var second = await PlayAsync(script, fixture: true, keep: true);
+        Assert.Equal(0, first.Exit);
+        Assert.Equal(0, second.Exit);
+        var a = await File.ReadAllBytesAsync(Path.Combine(first.Folder, "screen.png"));
+        var b = await File.ReadAllBytesAsync(Path.Combine(second.Folder, "screen.png"));
+        Assert.True(a.Length > 1000, "the shot is missing or empty");
+        Assert.Equal(a, b);
+        Directory.Delete(first.Folder, true);
+        Directory.Delete(second.Folder, true);
+    }
+
+    private static string ScriptFolder => Path.Combine(AppContext.BaseDirectory, "scripts");
+
+    private static string Metadata(string key) =>
+        typeof(Scenarios).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == key).Value!;
+
+    private static (List<string> Expects, string? Fails) Expectations(string path)
+    {
+        var expects = new List<string>();
+        string? fails = null;
+        foreach (var line in File.ReadLines(path))
+        {
+            var t = line.Trim();
+            if (t.StartsWith("# expect:", StringComparison.Ordinal))
+            {
+                expects.Add(t["# expect:".Length..].Trim());
+            }
+            else if (t.StartsWith("# fails:", StringComparison.Ordinal))
+            {
+                fails = t["# fails:".Length..].Trim();
+            }
+        }
+        return (expects, fails);
+    }
+
+    private sealed record Run(int Exit, string Output, string[] Lines, string Folder)
+    {
+        public string LastLine => Lines.Length == 0 ? "" : Lines[^1];
+    }
+
+    /// <summary>Plays a script in a fresh working folder (shots land there) with a data folder of its own inside it.</summary>
+    private static async Task<Run> PlayAsync(string script, bool fixture, bool keep = false)
+    {
+        var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;
+        var start = new ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = folder,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            StandardOutputEncoding = Encoding.UTF8,
+        };
+        start.ArgumentList.Add(Metadata(fixture ? "FixturePlayer" : "Player"));
+        start.ArgumentList.Add("--data");
+        start.ArgumentList.Add(Path.Combine(folder, "data"));
+        start.ArgumentList.Add(script);
+        using var process = Process.Start(start)!;
+        process.StandardInput.Close();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        using (var hung = new System.Threading.CancellationTokenSource(Hung))
+        {
+            try
+            {
+                await process.WaitForExitAsync(hung.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail($"{script} still ran after {Hung.TotalMinutes} minutes");
+            }
+        }
+        var text = await output;
+        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
+        var all = text + (await errors is { Length: > 0 } e ? "\n[stderr]\n" + e : "");
+        if (!keep)
+        {
+            Directory.Delete(folder, true);
+        }
+        return new Run(process.ExitCode, all, lines, folder);
+    }
+}

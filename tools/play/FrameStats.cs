@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace com.quarnix.play;
+
+/// <summary>
+/// What the frames cost since the last report: the 95th percentile of a frame's real time, the bytes a frame allocates on
+/// the frame thread, memory, the objects in the scenes, and how much faster than real time the game runs.
+/// </summary>
+internal sealed class FrameStats
+{
+    private readonly List<double> _frameMs = new(4096);
+    private readonly Stopwatch _frame = new();
+    private readonly Stopwatch _since = new();
+    private long _allocated, _allocatedAtBegin;
+    private double _gameSeconds;
+
+    public void Begin()
+    {
+        if (!_since.IsRunning)
+        {
+            _since.Start();
+        }
+        _allocatedAtBegin = GC.GetAllocatedBytesForCurrentThread();
+        _frame.Restart();
+    }
+
+    public void End(double gameSeconds)
+    {
+        _frame.Stop();
+        _allocated += GC.GetAllocatedBytesForCurrentThread() - _allocatedAtBegin;
+        _frameMs.Add(_frame.Elapsed.TotalMilliseconds);
+        _gameSeconds += gameSeconds;
+    }
+
+    /// <summary>The figures as "name value" lines, then starts counting afresh.</summary>
+    public List<string> Report()
+    {
+        var frames = _frameMs.Count;
+        var p95 = 0.0;
+        if (frames > 0)
+        {
+            _frameMs.Sort();
+            p95 = _frameMs[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.95) - 1)];
+        }
+        var real = _since.Elapsed.TotalSeconds;
+        var lines = new List<string>
+        {
+            Line("frame_ms_p95", p95, "0.###"),
+            Line("alloc_bytes_per_frame", frames == 0 ? 0 : _allocated / (double)frames, "0"),
+            Line("heap_mb", GC.GetTotalMemory(false) / 1048576.0, "0.#"),
+            Line("rss_mb", Environment.WorkingSet / 1048576.0, "0.#"),
+            Line("objects", CountObjects(), "0"),
+            Line("speed", real <= 0 ? 0 : _gameSeconds / real, "0.##"),
+        };
+        _frameMs.Clear();
+        _allocated = 0;
+        _gameSeconds = 0;
+        _since.Restart();
+        return lines;
+    }
+
+    private static int CountObjects()
+    {
+        var count = 0;
+        foreach (var scene in Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                count += Count(root.Transform);
+            }
+        }
+        if (!Scenes.LoadedScenes.Contains(Scenes.Kept))
+        {
+            foreach (var root in Scenes.Kept.Roots)
+            {
+                count += Count(root.Transform);
+            }
+        }
+        return count;
+    }
+
+    private static int Count(Transform t)
+    {
+        var n = 1;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            n += Count(t.GetChild(i));
+        }
+        return n;
+    }
+
+    private static string Line(string name, double value, string format) => name + " " + value.ToString(format, CultureInfo.InvariantCulture);
+}

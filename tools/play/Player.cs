@@ -1,0 +1,612 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using System.Reflection;
+using System.Threading;
+using com.quarnix.desktop;
+using com.quarnix.device;
+using com.quarnix.server;
+using SkiaSharp;
+
+namespace com.quarnix.play;
+
+/// <summary>Who the device's account belongs to when the run begins.</summary>
+internal enum PlayerKind
+{
+    /// <summary>A fresh install: the server makes the account at the first hello.</summary>
+    New,
+
+    /// <summary>An account with ample money, made before the game starts.</summary>
+    Veteran,
+}
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record PlayOptions
+{
+    public string? Data { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public PlayerKind Player { get; init; } = PlayerKind.Veteran;
+
+    public bool DrawEveryFrame { get; init; }
+}
+
+/// <summary>
+/// The real phone, game server and content with no window: a stepped clock of 1/60 s that the game and the server share,
+/// silent sound, and input only through the pointer and keys, hit-tested as a finger would be.
+/// </summary>
+internal sealed class Player : IAsyncDisposable
+{
+    public const double Step = 1.0 / 60;
+
+    /// <summary>How long a step waits in real time for requests and loads under way before the run counts as stuck.</summary>
+    private static readonly TimeSpan StuckAfter = TimeSpan.FromSeconds(60);
+
+    private readonly PlayOptions _options;
+    private readonly string _dataFolder;
+    private readonly bool _ownsFolder;
+    private readonly SteppedClock _clock;
+    private readonly SilentAudio _audio = new();
+    private readonly DialogFonts _fonts;
+    private readonly DeviceDialogs _dialogs;
+    private readonly HeadlessPlatform _platform;
+    private readonly StageHost _host;
+    private readonly DeviceLog _log;
+    private readonly Screen _screen;
+    private readonly Random _chance;
+    private readonly List<string> _allowed = [];
+    private readonly List<string> _errors = [];
+    private readonly FrameStats _stats = new();
+    private ServerOptions _serverOptions;
+    private GameServer? _server;
+    private SKSurface? _layer;
+    private bool _quitRequested, _gamePressed;
+    private Action<Player>? _begin;
+
+    private Player(PlayOptions options, string dataFolder, bool ownsFolder)
+    {
+        _options = options;
+        _dataFolder = dataFolder;
+        _ownsFolder = ownsFolder;
+        _chance = new Random(options.Seed);
+        _clock = SteppedClock.Open(dataFolder);
+        WallClock.Provider = _clock.Provider;
+
+        var files = new DeviceFiles(dataFolder, AppContext.BaseDirectory);
+        var culture = CultureInfo.GetCultureInfo("en-US");
+        var facts = Phone.Facts(new PhoneSettings(), com.quarnix.device.HardwareId.LoadOrCreate(dataFolder), culture);
+        _fonts = new DialogFonts(DialogFonts.DefaultFolders(files.ShippedFolder));
+        _dialogs = new DeviceDialogs(_fonts, facts.ScreenWidth, facts.ScreenHeight);
+        _platform = new HeadlessPlatform(facts, files, _dialogs, _audio, () => _quitRequested = true);
+        _host = StageHost.Start(_platform);
+        Chance.Seed(options.Seed);
+        _log = DeviceLog.Open(dataFolder);
+        App.LogMessageReceived += _log.Write;
+        App.LogMessageReceived += Logged;
+        _screen = new Screen(_dialogs);
+        _serverOptions = new ServerOptions
+        {
+            DataFolder = dataFolder,
+            ContentFolder = Path.Combine(files.ShippedFolder, "AssetBundles"),
+            SecureRooms = DesktopWiring.RoomsOverWebSocket,
+            Time = _clock.Provider,
+            Seed = options.Seed,
+            Log = line => _log.Write(line, "", LogKind.Info),
+        };
+    }
+
+    public string HardwareId => _platform.Device.UniqueId;
+
+    /// <summary>Starts the phone and its server, then puts the phone's first screen up.</summary>
+    public static async Task<Player> StartAsync(PlayOptions options, Action<Player>? begin = null)
+    {
+        var owns = string.IsNullOrWhiteSpace(options.Data);
+        var folder = owns ? Directory.CreateTempSubdirectory("wibbo-play-").FullName : DeviceFiles.ResolveDataFolder(options.Data);
+        Directory.CreateDirectory(folder);
+        var player = new Player(options, folder, owns);
+        await player.StartServerAsync();
+        player._begin = begin;
+        (begin ?? DesktopWiring.ShowStartDialog)(player);
+        return player;
+    }
+
+    public StageHost Host => _host;
+
+    public HeadlessPlatform Platform => _platform;
+
+    public TextWriter Out { get; set; } = Console.Out;
+
+    private async Task StartServerAsync()
+    {
+        _server = await GameServer.StartAsync(_serverOptions);
+        // A server started again keeps the addresses the game was given.
+        _serverOptions = _serverOptions with { Port = _server.BaseAddress.Port, SecurePort = _server.SecurePort };
+        DesktopWiring.PointAt(_server.BaseAddress, _server.RoomCertificatePem);
+        if (_options.Player == PlayerKind.Veteran)
+        {
+            await _server.SetUpAccountAsync(new AccountSetup(HardwareId)
+            {
+                Wallet = new ServerWallet(Tickets: 5000, Energies: 500, Points: 100_000, Credits: 1000, Vpoints: 0),
+            });
+        }
+    }
+
+    // ------------------------------------------------------------------ running
+
+    /// <summary>Runs the commands one by one; the first failure ends the run with its reason.</summary>
+    public async Task RunAsync(TextReader script)
+    {
+        var number = 0;
+        while (await script.ReadLineAsync() is { } line)
+        {
+            number++;
+            var command = Command.Parse(line, number);
+            if (command is null)
+            {
+                continue;
+            }
+            try
+            {
+                await RunAsync(command);
+                CheckLog();
+            }
+            catch (ScriptException e)
+            {
+                throw new ScriptException($"line {number} ({command.Line}): {e.Message}");
+            }
+        }
+        await CloseAsync();
+    }
+
+    private async Task RunAsync(Command c)
+    {
+        if (_quitRequested || _host.QuitRequested)
+        {
+            throw new ScriptException("the app has quit");
+        }
+        switch (c.Name)
+        {
+            case "wait":
+                Frames(c.Number(0));
+                break;
+            case "until":
+                WaitFor(c, true);
+                break;
+            case "gone":
+                WaitFor(c, false);
+                break;
+            case "tap" when c.Count >= 2 && !c.Word(0).Quoted && float.TryParse(c.Text(0), CultureInfo.InvariantCulture, out _):
+                Tap(new SKPoint(c.Coordinate(0), c.Coordinate(1)));
+                break;
+            case "tap":
+                TapThing(c.Word(0));
+                break;
+            case "drag":
+                Drag(new SKPoint(c.Coordinate(0), c.Coordinate(1)), new SKPoint(c.Coordinate(2), c.Coordinate(3)));
+                break;
+            case "type":
+                Type(c.Rest(0));
+                break;
+            case "back":
+                Back();
+                break;
+            case "look":
+                foreach (var line in _screen.Look())
+                {
+                    Out.WriteLine(line);
+                }
+                break;
+            case "shot":
+                Shot(c.Text(0));
+                break;
+            case "stats":
+                foreach (var line in _stats.Report())
+                {
+                    Out.WriteLine(line);
+                }
+                break;
+            case "background":
+                Background(c.Number(0));
+                break;
+            case "server":
+                await ServerAsync(c);
+                break;
+            case "mash":
+                Mash((int)c.Number(0));
+                break;
+            case "allow":
+                _allowed.Add(c.Rest(0));
+                break;
+            default:
+                throw new ScriptException($"unknown command \"{c.Name}\"");
+        }
+    }
+
+    /// <summary>Runs one frame of the given length: requests and loads in flight end first, then both clocks move.</summary>
+    private void Frame(double seconds, bool moveClock = true)
+    {
+        Settle();
+        if (moveClock)
+        {
+            _clock.Advance(TimeSpan.FromSeconds(seconds));
+        }
+        _audio.Advance(seconds);
+        _stats.Begin();
+        _dialogs.Pump();
+        _host.Frame(seconds);
+        if (_options.DrawEveryFrame)
+        {
+            DrawLayer();
+        }
+        _stats.End(seconds);
+        CheckLog();
+    }
+
+    /// <summary>Waits in real time until no request, load or decode of the game is under way.</summary>
+    private static void Settle()
+    {
+        if (MediaSystems.PendingCount == 0)
+        {
+            return;
+        }
+        var watch = Stopwatch.StartNew();
+        var spin = new SpinWait();
+        while (MediaSystems.PendingCount > 0)
+        {
+            if (watch.Elapsed > StuckAfter)
+            {
+                throw new ScriptException($"{MediaSystems.PendingCount} requests or loads did not end in {StuckAfter.TotalSeconds} s");
+            }
+            spin.SpinOnce(sleep1Threshold: 20);
+        }
+    }
+
+    private void Frames(double seconds)
+    {
+        var count = (int)Math.Round(seconds / Step);
+        for (var i = 0; i < count && !Quit; i++)
+        {
+            Frame(Step);
+        }
+    }
+
+    private bool Quit => _quitRequested || _host.QuitRequested;
+
+    private void WaitFor(Command c, bool shown)
+    {
+        var word = c.Word(0);
+        var limit = c.NumberOr(1, 10);
+        var frames = (int)Math.Round(limit / Step);
+        for (var i = 0; ; i++)
+        {
+            if ((_screen.Find(word) is not null) == shown)
+            {
+                return;
+            }
+            if (i >= frames || Quit)
+            {
+                break;
+            }
+            Frame(Step);
+        }
+        var what = word.Quoted ? "\"" + word.Text + "\"" : word.Text;
+        throw new ScriptException(shown ? $"{what} did not show in {Seconds(limit)} s" : $"{what} was still there after {Seconds(limit)} s");
+    }
+
+    // ------------------------------------------------------------------ input
+
+    private void TapThing(Word word)
+    {
+        var thing = _screen.Find(word) ?? throw new ScriptException($"{(word.Quoted ? "\"" + word.Text + "\"" : word.Text)} is not on the screen");
+        var centre = thing.Centre;
+        if (centre.X < 0 || centre.Y < 0 || centre.X >= ScreenInfo.Width || centre.Y >= ScreenInfo.Height)
+        {
+            throw new ScriptException($"{thing.Description} is off the screen");
+        }
+        if (_screen.Cover(thing) is { } cover)
+        {
+            throw new ScriptException($"{thing.Description} is covered by {cover}");
+        }
+        Tap(centre);
+    }
+
+    private void Tap(SKPoint p)
+    {
+        Press(p);
+        Frame(Step);
+        Release(p);
+        Frame(Step);
+        Frame(Step);
+    }
+
+    private void Drag(SKPoint from, SKPoint to)
+    {
+        const int moves = 12;
+        Press(from);
+        Frame(Step);
+        for (var i = 1; i <= moves; i++)
+        {
+            var t = i / (float)moves;
+            var p = new SKPoint(from.X + (to.X - from.X) * t, from.Y + (to.Y - from.Y) * t);
+            if (_gamePressed)
+            {
+                _host.Input.PointerMove(0, p.X, p.Y);
+            }
+            Frame(Step);
+        }
+        Release(to);
+        Frame(Step);
+        Frame(Step);
+    }
+
+    /// <summary>The device's dialog takes the finger first, as on the phone; the game gets it only when none shows.</summary>
+    private void Press(SKPoint p)
+    {
+        _gamePressed = !_dialogs.PointerDown(p.X, p.Y, View);
+        if (_gamePressed)
+        {
+            _host.Input.PointerDown(0, p.X, p.Y);
+        }
+    }
+
+    private void Release(SKPoint p)
+    {
+        if (_gamePressed)
+        {
+            _gamePressed = false;
+            _host.Input.PointerUp(0, p.X, p.Y);
+        }
+        else
+        {
+            _dialogs.PointerUp(p.X, p.Y, View);
+        }
+    }
+
+    private void Type(string text)
+    {
+        if (!_dialogs.Text(text))
+        {
+            if (!_platform.TextInput.IsOpen)
+            {
+                throw new ScriptException("no keyboard is open to type into");
+            }
+            _host.Input.Text(text);
+        }
+        Frame(Step);
+        Frame(Step);
+    }
+
+    private void Back()
+    {
+        if (!_dialogs.Back())
+        {
+            _host.Input.Back();
+        }
+        Frame(Step);
+        Frame(Step);
+    }
+
+    private void Mash(int count)
+    {
+        for (var i = 0; i < count && !Quit; i++)
+        {
+            var roll = _chance.NextDouble();
+            var p = RandomPoint();
+            if (roll < 0.6)
+            {
+                Tap(p);
+            }
+            else if (roll < 0.9)
+            {
+                Drag(p, RandomPoint());
+            }
+            else
+            {
+                Back();
+            }
+            var pause = _chance.Next(0, 20);
+            for (var f = 0; f < pause && !Quit; f++)
+            {
+                Frame(Step);
+            }
+        }
+        if (Quit)
+        {
+            Out.WriteLine("mash: the app quit");
+        }
+    }
+
+    private SKPoint RandomPoint() => new(_chance.Next(0, ScreenInfo.Width), _chance.Next(0, ScreenInfo.Height));
+
+    private static SKSizeI View => new(ScreenInfo.Width, ScreenInfo.Height);
+
+    // ------------------------------------------------------------------ time and faults
+
+    /// <summary>The phone goes to the background: time passes for the server and the wall clock, and the first frame back counts it.</summary>
+    private void Background(double seconds)
+    {
+        _host.SetBackground(true);
+        _clock.Advance(TimeSpan.FromSeconds(seconds));
+        _host.SetBackground(false);
+        Frame(seconds, moveClock: false);
+        Frame(Step);
+    }
+
+    private async Task ServerAsync(Command c)
+    {
+        switch (c.Text(0))
+        {
+            case "down":
+                if (_server is null)
+                {
+                    throw new ScriptException("the server is already down");
+                }
+                await _server.StopAsync();
+                _server = null;
+                break;
+            case "up":
+                if (_server is not null)
+                {
+                    throw new ScriptException("the server is already up");
+                }
+                _server = await GameServer.StartAsync(_serverOptions);
+                break;
+            case "drop":
+                (_server ?? throw new ScriptException("the server is down")).DropRoomConnections();
+                break;
+            case "skip":
+                _clock.Advance(TimeSpan.FromHours(c.Number(1)));
+                break;
+            default:
+                throw new ScriptException($"server: \"{c.Text(0)}\" is none of down, up, drop, skip");
+        }
+        Frame(Step);
+    }
+
+    // ------------------------------------------------------------------ drawing
+
+    private void DrawLayer()
+    {
+        _layer ??= SKSurface.Create(new SKImageInfo(ScreenInfo.Width, ScreenInfo.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        _host.Draw(_layer.Canvas, View);
+    }
+
+    /// <summary>Saves the screen as the player sees it: the game's frame with the phone's dialog above.</summary>
+    private void Shot(string file)
+    {
+        DrawLayer();
+        var info = new SKImageInfo(ScreenInfo.Width, ScreenInfo.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        using (var frame = _layer!.Snapshot())
+        {
+            surface.Canvas.DrawImage(frame, 0, 0, SKSamplingOptions.Default);
+        }
+        if (_dialogs.IsShowing)
+        {
+            _dialogs.Draw(surface.Canvas, View);
+        }
+        surface.Canvas.Flush();
+        using var image = surface.Snapshot();
+        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+        var path = Path.GetFullPath(file);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, png.ToArray());
+    }
+
+    // ------------------------------------------------------------------ the log
+
+    private void Logged(string text, string stack, LogKind kind)
+    {
+        if (kind is not (LogKind.Error or LogKind.Exception))
+        {
+            return;
+        }
+        lock (_errors)
+        {
+            _errors.Add(text);
+        }
+    }
+
+    /// <summary>Fails on the first error the game logged that no <c>allow</c> lets through.</summary>
+    private void CheckLog()
+    {
+        string? error = null;
+        lock (_errors)
+        {
+            foreach (var e in _errors)
+            {
+                if (!_allowed.Any(a => e.Contains(a, StringComparison.Ordinal)))
+                {
+                    error = e;
+                    break;
+                }
+            }
+            _errors.Clear();
+        }
+        if (error is not null)
+        {
+            throw new ScriptException("the game logged an error: " + error.Trim());
+        }
+    }
+
+    /// <summary>Ends the run as closing the window would: the closing hooks get a few seconds of frames, then the app quits.</summary>
+    private Task CloseAsync()
+    {
+        if (!_host.QuitRequested)
+        {
+            var done = ClosingHooks.Begin((name, error) => Stage.Log(LogKind.Error, $"Closing step {name} failed: {error.Message}"));
+            for (var i = 0; i < 3 * 60 && !done(); i++)
+            {
+                Frame(Step);
+            }
+            _host.Quit();
+        }
+        CheckLog();
+        return Task.CompletedTask;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        try
+        {
+            _clock.Save();
+        }
+        catch (IOException)
+        {
+        }
+        if (_server is not null)
+        {
+            await _server.StopAsync();
+            _server = null;
+        }
+        App.LogMessageReceived -= Logged;
+        App.LogMessageReceived -= _log.Write;
+        _log.Dispose();
+        _layer?.Dispose();
+        _fonts.Dispose();
+        WallClock.Provider = TimeProvider.System;
+        if (_ownsFolder)
+        {
+            try
+            {
+                Directory.Delete(_dataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static string Seconds(double s) => s.ToString("0.###", CultureInfo.InvariantCulture);
+}
+
+/// <summary>
+/// The executable's own pieces that the player wires the same way: the phone's start dialog and the game's server addresses.
+/// </summary>
+internal static class DesktopWiring
+{
+    private static readonly Assembly Desktop = typeof(DesktopPlatform).Assembly;
+
+    public static bool RoomsOverWebSocket => com.quarnix.domain.ConnectionSettings.UseWebsocket;
+
+    public static void PointAt(Uri main, string? certificate) =>
+        Call("com.quarnix.desktop.GameServers", "Point", main, certificate);
+
+    public static void ShowStartDialog(Player player) =>
+        Call("com.quarnix.desktop.StartDialog", "Show", player.Platform.Dialogs, (Action)player.Platform.RequestQuit, "");
+
+    private static void Call(string type, string method, params object?[] args)
+    {
+        var m = Desktop.GetType(type)?.GetMethod(method, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static)
+            ?? throw new InvalidOperationException($"The executable has no {type}.{method}.");
+        try
+        {
+            m.Invoke(null, args);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException);
+        }
+    }
+}

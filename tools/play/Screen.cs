@@ -1,0 +1,203 @@
+using System.Globalization;
+using System.Text;
+using com.quarnix.device;
+using SkiaSharp;
+
+namespace com.quarnix.play;
+
+/// <summary>Something on the screen that a script names: its description, its place (screen pixels, y down) and what it is.</summary>
+internal sealed record Thing(string Description, SKRect Rect, SceneObject? Node, int DialogButton = -1)
+{
+    public SKPoint Centre => new(Rect.MidX, Rect.MidY);
+}
+
+/// <summary>
+/// Reads what a player sees: the texts and buttons the stage draws (with alpha above nothing), and the device's dialog
+/// above them. Places are in screen pixels with y down, as in a screenshot.
+/// </summary>
+internal sealed class Screen
+{
+    private readonly DeviceDialogs _dialogs;
+    private readonly List<(Graphic Graphic, RectF ScreenRect, float Alpha)> _visible = [];
+
+    public Screen(DeviceDialogs dialogs) => _dialogs = dialogs;
+
+    private static SKSizeI View => new(ScreenInfo.Width, ScreenInfo.Height);
+
+    /// <summary>The thing a script names: a quoted visible text, an object's name or the end of its path. The topmost wins.</summary>
+    public Thing? Find(Word word)
+    {
+        if (_dialogs.Layout(View) is { } layout && _dialogs.Current is { } dialog)
+        {
+            // The phone's dialog covers the game; only its own texts can be found while it shows.
+            return word.Quoted ? FindInDialog(dialog, layout, word.Text) : null;
+        }
+        Refresh();
+        for (var i = _visible.Count - 1; i >= 0; i--)
+        {
+            var (graphic, rect, _) = _visible[i];
+            var node = graphic.SceneObject;
+            if (word.Quoted)
+            {
+                if (graphic is Label label && SameText(label.GetParsedText(), word.Text))
+                {
+                    return new Thing("\"" + word.Text + "\"", ToPixels(rect), node);
+                }
+                continue;
+            }
+            for (Transform? t = node.Transform; t.Alive(); t = t!.Parent)
+            {
+                if (Matches(t!, word.Text))
+                {
+                    var place = t!.SceneObject.RectTransform is { } r ? ToPixels(UiSpace.ScreenRect(r)) : ToPixels(rect);
+                    return new Thing(PathOf(t!), place, t!.SceneObject);
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The topmost object that takes touches at a point, or null (the dialog counts as covering everything).</summary>
+    public string? Cover(Thing thing)
+    {
+        if (thing.DialogButton >= 0)
+        {
+            return null;
+        }
+        if (_dialogs.IsShowing)
+        {
+            return "the phone's dialog";
+        }
+        var p = thing.Centre;
+        var hit = EventSystem.HitTest(new Vector2(p.X, ScreenInfo.Height - p.Y));
+        if (!hit.Alive() || thing.Node is not { } node)
+        {
+            return null;
+        }
+        var related = hit!.Transform.IsChildOf(node.Transform) || node.Transform.IsChildOf(hit.Transform);
+        return related ? null : PathOf(hit.Transform);
+    }
+
+    /// <summary>Every visible text and button, topmost last, one a line.</summary>
+    public List<string> Look()
+    {
+        var lines = new List<string>();
+        Refresh();
+        var buttons = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
+        foreach (var (graphic, rect, alpha) in _visible)
+        {
+            if (alpha <= 0.001f)
+            {
+                continue;
+            }
+            var node = graphic.SceneObject;
+            if (graphic is Label label && label.GetParsedText().Trim() is { Length: > 0 } text)
+            {
+                lines.Add($"text \"{OneLine(text)}\" {PathOf(node.Transform)} {Format(ToPixels(rect))}");
+            }
+            var button = node.GetComponentInParent<Selectable>();
+            if (button.Alive() && buttons.Add(button!.SceneObject))
+            {
+                var place = button.SceneObject.RectTransform is { } r ? ToPixels(UiSpace.ScreenRect(r)) : ToPixels(rect);
+                var state = button.IsInteractable() ? "" : " (not interactable)";
+                lines.Add($"button {PathOf(button.Transform)} {Format(place)}{state}");
+            }
+        }
+        if (_dialogs.Layout(View) is { } layout && _dialogs.Current is { } dialog)
+        {
+            lines.Add($"dialog \"{OneLine(string.Join(" ", layout.TitleLines))}\" {Format(layout.Panel)}");
+            if (layout.MessageLines.Count > 0)
+            {
+                lines.Add($"text \"{OneLine(string.Join(" ", layout.MessageLines))}\" dialog");
+            }
+            if (dialog.TakesText)
+            {
+                lines.Add($"field \"{OneLine(_dialogs.Typed)}\" dialog {Format(layout.Field)}");
+            }
+            for (var i = 0; i < dialog.Buttons.Count && i < layout.Buttons.Count; i++)
+            {
+                lines.Add($"button \"{dialog.Buttons[i]}\" dialog {Format(layout.Buttons[i])}");
+            }
+        }
+        return lines;
+    }
+
+    /// <summary>An object's path from its root, names joined by '/'.</summary>
+    public static string PathOf(Transform t)
+    {
+        var names = new List<string>();
+        for (Transform? at = t; at.Alive(); at = at!.Parent)
+        {
+            names.Add(at!.SceneObject.Name);
+        }
+        names.Reverse();
+        return string.Join("/", names);
+    }
+
+    private Thing? FindInDialog(NativeDialog dialog, DialogLayout layout, string text)
+    {
+        for (var i = 0; i < dialog.Buttons.Count && i < layout.Buttons.Count; i++)
+        {
+            if (SameText(dialog.Buttons[i], text))
+            {
+                return new Thing("\"" + text + "\"", layout.Buttons[i], null, i);
+            }
+        }
+        if (SameText(string.Join(" ", layout.TitleLines), text))
+        {
+            return new Thing("\"" + text + "\"", layout.Panel, null);
+        }
+        var message = string.Join(" ", layout.MessageLines);
+        if (SameText(message, text) || (text.Length > 0 && message.Contains(text, StringComparison.Ordinal)))
+        {
+            return new Thing("\"" + text + "\"", layout.Panel, null);
+        }
+        return null;
+    }
+
+    private void Refresh()
+    {
+        _visible.Clear();
+        Renderer.Visible(_visible);
+    }
+
+    private static bool Matches(Transform t, string name)
+    {
+        if (!name.Contains('/'))
+        {
+            return t.SceneObject.Name == name;
+        }
+        var path = PathOf(t);
+        return path == name || path.EndsWith("/" + name, StringComparison.Ordinal);
+    }
+
+    private static bool SameText(string shown, string wanted) => Collapse(shown) == Collapse(wanted);
+
+    private static string Collapse(string text)
+    {
+        var b = new StringBuilder(text.Length);
+        var space = false;
+        foreach (var c in text.Trim())
+        {
+            if (char.IsWhiteSpace(c))
+            {
+                space = true;
+                continue;
+            }
+            if (space && b.Length > 0)
+            {
+                b.Append(' ');
+            }
+            space = false;
+            b.Append(c);
+        }
+        return b.ToString();
+    }
+
+    private static string OneLine(string text) => Collapse(text).Replace("\"", "\\\"", StringComparison.Ordinal);
+
+    private static SKRect ToPixels(RectF r) => new(r.XMin, ScreenInfo.Height - r.YMax, r.XMax, ScreenInfo.Height - r.YMin);
+
+    private static string Format(SKRect r) => string.Create(CultureInfo.InvariantCulture,
+        $"[{MathF.Round(r.Left)} {MathF.Round(r.Top)} {MathF.Round(r.Width)} {MathF.Round(r.Height)}]");
+}
