@@ -255,6 +255,9 @@ public sealed class IFlags : ReplyDto
     public override string Contents => string.Join(",", map.Select(p => p.Key + "=" + p.Value));
 }
 
+/// <summary>Hears the new value of one integer flag.</summary>
+public delegate void UpdateListener(int value);
+
 /// <summary>The store of the player's integer flags, with listeners per flag.</summary>
 public sealed class IFlagsController : SimpleRemoteCommand
 {
@@ -262,7 +265,7 @@ public sealed class IFlagsController : SimpleRemoteCommand
 
     private IFlags? iflags;
     private bool allowReset;
-    private readonly Dictionary<int, List<Action<int>>> delegates = [];
+    private readonly Dictionary<int, List<UpdateListener>> delegates = [];
 
     private IFlagsController()
     {
@@ -315,7 +318,7 @@ public sealed class IFlagsController : SimpleRemoteCommand
         return value;
     }
 
-    public void Listen(int code, Action<int> listener)
+    public void Listen(int code, UpdateListener listener)
     {
         if (!delegates.TryGetValue(code, out var list))
         {
@@ -324,7 +327,7 @@ public sealed class IFlagsController : SimpleRemoteCommand
         list.Add(listener);
     }
 
-    public void Unlisten(int code, Action<int> listener)
+    public void Unlisten(int code, UpdateListener listener)
     {
         if (delegates.TryGetValue(code, out var list))
         {
@@ -364,9 +367,9 @@ public class IFlag
 
     public int ToNow() => ToDate(WallClock.UtcNow);
 
-    public void Listen(Action<int> listener) => IFlagsController.ME.Listen(Flag, listener);
+    public void Listen(UpdateListener listener) => IFlagsController.ME.Listen(Flag, listener);
 
-    public void Unlisten(Action<int> listener) => IFlagsController.ME.Unlisten(Flag, listener);
+    public void Unlisten(UpdateListener listener) => IFlagsController.ME.Unlisten(Flag, listener);
 
     public override bool Equals(object? obj) => obj is IFlag other && other.Flag == Flag;
 
