@@ -16,7 +16,7 @@ public sealed record Msg(string Alias, object?[] Fields) : IWireObject
     {
         ["x"] = "L", ["ak"] = "v", ["err"] = "v", ["dt"] = "D", ["rps"] = "D", ["p"] = "vlibbivvibbvv", ["qq"] = "ivivvyi",
         ["s"] = "vvv", ["w"] = "iiiivv", ["w1"] = "ii", ["w2"] = "ii", ["h"] = "H", ["g"] = "I", ["if"] = "II", ["stf"] = "IL",
-        ["ci"] = "ffiff", ["wme"] = "vbbv", ["idy2"] = "ivvvvvvbvv", ["gw"] = "v", ["rsc"] = "v", ["rs2"] = "ylvv", ["roll"] = "v",
+        ["ci"] = "ffiff", ["wme"] = "vbbv", ["sgnup"] = "bLv", ["idy2"] = "ivvvvvvbvv", ["gw"] = "v", ["rsc"] = "v", ["rs2"] = "ylvv", ["roll"] = "v",
         ["ly"] = "", ["gsp"] = "vv", ["bpurp"] = "vv", ["brm"] = "lvv", ["br"] = "lyLviii", ["bpr"] = "vvvii", ["jpp"] = "vv",
         ["jps"] = "I", ["ba"] = "iibvI", ["bcs"] = "liLL", ["brms"] = "vivi", ["sir"] = "v", ["mon"] = "v", ["bat"] = "v",
         ["pad"] = "v", ["purr"] = "", ["bd"] = "lii", ["bds"] = "liL", ["bpro"] = "li", ["bcc"] = "li", ["beof"] = "li",
@@ -138,12 +138,18 @@ public sealed class TestClient(Uri baseAddress) : IDisposable
 
     public async Task<string> GetAsync(string path) => await http.GetStringAsync(new Uri(baseAddress, path));
 
+    public static Msg Hello(string device, bool signUp, string locale = "en_US") => Msg.Of("he",
+        ('v', Msg.Of("crh", ('v', device), ('v', "ANDROID"), ('v', ""), ('v', ""))), ('v', null), ('v', "127.0.0.1"), ('v', "wifi"),
+        ('i', 37), ('v', "37.02"), ('b', signUp), ('v', locale), ('b', false));
+
+    /// <summary>Says hello, and asks for an account when the server offers one.</summary>
     public async Task<List<Msg>> HelloAsync(string device = "device-1", string locale = "en_US")
     {
-        var hello = Msg.Of("he",
-            ('v', Msg.Of("crh", ('v', device), ('v', "ANDROID"), ('v', ""), ('v', ""))), ('v', null), ('v', "127.0.0.1"), ('v', "wifi"),
-            ('i', 37), ('v', "37.02"), ('b', false), ('v', locale), ('b', false));
-        var replies = await SendAsync(hello);
+        var replies = await SendAsync(Hello(device, false, locale));
+        if (replies.Any(m => m.Alias == "sgnup"))
+        {
+            replies = await SendAsync(Hello(device, true, locale));
+        }
         var welcome = replies.Single(m => m.Alias == "wme");
         Pid = (int)welcome.M(0)[0]!;
         return replies;

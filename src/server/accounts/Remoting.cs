@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using com.quarnix.server.login;
 using com.quarnix.server.messages;
 using com.quarnix.server.wire;
 
@@ -148,7 +149,15 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
             yield break;
         }
         var locale = hello.Locale is not null && rules.Accounts.Locales.Contains(hello.Locale) ? hello.Locale : rules.Accounts.DefaultLocale;
-        var account = store.FindByDevice(device) ?? store.Create(device, rules.Accounts, locale, time.GetUtcNow());
+        var known = store.FindByDevice(device);
+        if (known is null && !hello.SignUp)
+        {
+            // A device the server does not know gets an account only when it asks for one; the login pages need the texts.
+            yield return new TextMap("dt", rules.Dictionary(locale).ToList());
+            yield return new SignUpOffer(true, []);
+            yield break;
+        }
+        var account = known ?? store.Create(device, rules.Accounts, locale, time.GetUtcNow());
         account = store.SignIn(account.Pid);
         var pid = account.Pid;
 
