@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace com.quarnix.ui.kit;
+
+/// <summary>Numbers, currency, percentages, dates and time spans in the player's language, with dictionary words.</summary>
+public class TextUtils
+{
+    protected TextUtils()
+    {
+    }
+
+    private static Locale CurrentLocale => Player.ME?.TranslationLocale ?? Locale.EN_US;
+
+    public static string FormatNumber(double value, int decimals) => CurrentLocale.FormatNumber(value, decimals);
+
+    public static string FormatInteger(double value) => FormatNumber(value, 0);
+
+    /// <summary>Below 1000 the number itself; otherwise divided by 1000 until below it, one "k" a division.</summary>
+    public static string FormatShortNumber(double value, int decimals)
+    {
+        if (value < 1000)
+        {
+            return FormatNumber(value, decimals);
+        }
+        var suffix = "";
+        while (value >= 1000)
+        {
+            value /= 1000;
+            suffix += "k";
+        }
+        return FormatNumber(value, decimals) + suffix;
+    }
+
+    public static string FormatCurrency(double value) => CurrentLocale.FormatCurrency(value);
+
+    public static string FormatPercent(int decimals, double percentValue) => CurrentLocale.FormatPercent(decimals, percentValue);
+
+    public static float ParseToFloat(string text, NumberStyles style) => float.Parse(text, style, CurrentLocale.CultureInfo);
+
+    public static int ParseToInt(string text, NumberStyles style) => int.Parse(text, style, CurrentLocale.CultureInfo);
+
+    public static string FormatDate(DateTime date) => CurrentLocale.FormatDate(date);
+
+    public static string FormatDayMonth(DateTime date) => CurrentLocale.FormatDayMonth(date);
+
+    public static string FormatLocalTime(DateTime date) => CurrentLocale.FormatTime(date);
+
+    public static bool IsJson(string? value) => !string.IsNullOrEmpty(value) && value[0] == '{';
+
+    private static string Word(string key)
+    {
+        return Dictio.ME.GetWithKeyAsDefault(key).ToLower(CultureInfo.InvariantCulture);
+    }
+
+    private static string Inv(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
+
+    public static string FormatTimeAgo(TimeSpan span)
+    {
+        if (span.Days >= 1)
+        {
+            return Inv("{0} {1}", span.Days, Dictio.ME.Get(span.Days == 1 ? "day" : "days"));
+        }
+        if (span.TotalHours < 1)
+        {
+            return Inv("{0} {1}", span.Minutes, Dictio.ME.Get(span.Minutes == 1 ? "minuteago" : "minutesago"));
+        }
+        return Inv("{0} {1}", span.Hours, Dictio.ME.Get(span.Hours == 1 ? "hourago" : "hoursago"));
+    }
+
+    /// <summary>"hh:mm'ss" of the span's hours, minutes and seconds parts; whole days first unless ignored.</summary>
+    public static string FormatTime(TimeSpan span, bool ignoreDays)
+    {
+        if (!ignoreDays && span.Days >= 1)
+        {
+            return FormatTimeInDays(span, false, false);
+        }
+        return Inv("{0:D2}:{1:D2}'{2:D2}", span.Hours, span.Minutes, span.Seconds);
+    }
+
+    public static string FormatTimeInDays(TimeSpan span, bool onlyDays, bool onlyHours)
+    {
+        var d = span.Days;
+        if (d < 1)
+        {
+            return onlyHours ? FormatTimeInHours(span, true, true) : FormatTime(span, true);
+        }
+        var word = Word(d == 1 ? "day" : "days");
+        return onlyDays ? Inv("{0} {1}", d, word) : Inv("{0} {1} {2}", d, word, FormatTime(span, true));
+    }
+
+    public static string FormatTimeInHours(TimeSpan span, bool ignoreDays, bool totalHours)
+    {
+        if (!ignoreDays && span.Days >= 1)
+        {
+            return FormatTimeInDays(span, false, true);
+        }
+        var h = span.Hours + (totalHours ? 24 * span.Days : 0);
+        if (h < 1)
+        {
+            return FormatTime(span, ignoreDays);
+        }
+        return Inv("{0} {1}", h, Word(h == 1 ? "hour" : "hours"));
+    }
+
+    private static readonly (string From, string To)[] Accents =
+    [
+        ("έ", "ε"), ("ύ", "υ"), ("ϋ", "υ"), ("ΰ", "υ"), ("ό", "ο"), ("ώ", "ω"), ("ά", "α"), ("ί", "ι"), ("ϊ", "ι"), ("ΐ", "ι"),
+        ("á", "a"), ("é", "e"), ("í", "i"), ("ó", "o"), ("ú", "u"), ("ê", "e"), ("î", "i"), ("ô", "o"), ("è", "e"), ("ï", "i"),
+        ("ü", "u"), ("ã", "a"), ("õ", "o"), ("ç", "c"), ("ì", "i"), ("ù", "u"), ("à", "a"), ("ò", "o"),
+    ];
+
+    private static readonly Regex Specials = new("[^a-zA-Z0-9 ]", RegexOptions.CultureInvariant);
+
+    public static string WithoutSpecials(string text, bool removeSpecials, bool removeAccents)
+    {
+        if (removeAccents)
+        {
+            foreach (var (from, to) in Accents)
+            {
+                text = text.Replace(from, to, StringComparison.Ordinal);
+            }
+        }
+        return removeSpecials ? Specials.Replace(text, "") : text;
+    }
+}
