@@ -241,6 +241,28 @@ public sealed class EngineTests : IDisposable
     }
 
     [Fact]
+    public void AFinishedRoundIsKeptInTheSnapshotAndTheNextRoundClearsTheMarks()
+    {
+        var engine = Lines(out _);
+        engine.Start(Shapes.Ordered);
+        engine.BallAndDaub(1);
+        engine.BallAndDaub(60);
+        var round = engine.Round!;
+        engine.FinalizeRound();
+        engine.CommitRound();
+        engine.Reset(false);
+        Assert.Equal([1, 60], engine.PreviousRoundSnapshot.Numbers);
+        Assert.Same(round, engine.PreviousRoundSnapshot.Round);
+        Assert.True(round.Finalized.IsTrue && round.Committed.IsTrue);
+        var card = engine.Cards[0];
+        Assert.True(card.Matches[0, 0]);
+
+        engine.Round = new TestRound([]);
+        Assert.False(card.Matches[0, 0]);
+        Assert.Null(card.LastDraw);
+    }
+
+    [Fact]
     public void ANewEngineDisposesTheOldOne()
     {
         var first = Lines(out _);
