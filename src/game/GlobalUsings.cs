@@ -8,6 +8,7 @@ global using com.quarnix.core;
 global using com.quarnix.remoting;
 global using com.quarnix.domain;
 global using com.quarnix.ui.kit;
+global using com.quarnix.ui.navigation;
 global using com.quarnix.login;
 global using com.quarnix.wibbo.context;
 global using com.quarnix.wibbo.engine;

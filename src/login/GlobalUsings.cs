@@ -8,4 +8,5 @@ global using com.quarnix.core;
 global using com.quarnix.remoting;
 global using com.quarnix.domain;
 global using com.quarnix.ui.kit;
+global using com.quarnix.ui.navigation;
 global using com.quarnix.login;

@@ -7,6 +7,7 @@ global using com.quarnix.stage;
 global using com.quarnix.core;
 global using com.quarnix.remoting;
 global using com.quarnix.ui.kit;
+global using com.quarnix.ui.navigation;
 global using Xunit;
 global using com.quarnix.domain;
 global using com.quarnix.login;
