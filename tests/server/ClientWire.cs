@@ -21,6 +21,15 @@ public sealed record Msg(string Alias, object?[] Fields) : IWireObject
         ["jps"] = "I", ["ba"] = "iibvI", ["bcs"] = "liLL", ["brms"] = "vivi", ["sir"] = "v", ["mon"] = "v", ["bat"] = "v",
         ["pad"] = "v", ["purr"] = "", ["bd"] = "lii", ["bds"] = "liL", ["bpro"] = "li", ["bcc"] = "li", ["beof"] = "li",
         ["bw"] = "livvviivv", ["jpw"] = "livvviv", ["bgc"] = "liiv", ["bbc"] = "lii", ["rreqr"] = "",
+        ["apps"] = "L", ["app"] = "ii", ["mpis"] = "L", ["mpi"] = "ivvvfvvviiii", ["wps"] = "L", ["wp"] = "ivvvLvllb", ["wpt"] = "iiiv",
+        ["wtt"] = "ivv", ["wpss"] = "iMb", ["wpp"] = "iib", ["yjws"] = "M", ["yjwl"] = "L", ["yjw"] = "vv", ["adv"] = "ivvvvviiM",
+        ["advy"] = "", ["advc"] = "iiivM", ["advt"] = "iiiivvv", ["advr"] = "ivv", ["advp"] = "ivvM", ["advpc"] = "iivvMb",
+        ["advpt"] = "iiivb", ["bao"] = "iviii", ["baos"] = "L", ["rcpst"] = "M", ["rcps"] = "vLF", ["rcp"] = "vivI", ["vps"] = "L",
+        ["vpxp"] = "iivi", ["vpkm"] = "iivi", ["vplu"] = "iiv", ["vpxm"] = "iivi", ["vpnma"] = "iiv", ["vpdb"] = "iiv", ["vpto"] = "iiv",
+        ["vpdcpu"] = "iiv", ["vip"] = "iibbB", ["vca"] = "L", ["vc"] = "iivv", ["vipk"] = "Lv", ["cri"] = "ivivv", ["vr"] = "L",
+        ["vrs"] = "iiv", ["vsp"] = "iI", ["vipc"] = "", ["vipu"] = "", ["ttts"] = "M", ["ttt"] = "iivvi", ["ttps"] = "M", ["ttp"] = "iibb",
+        ["cris"] = "L", ["b3"] = "v", ["tb"] = "vl", ["ai"] = "lv", ["ypls"] = "M", ["ypl"] = "iiivviMbvbvb", ["y"] = "iviviiffLv",
+        ["yz"] = "iiiiivii", ["yp"] = "iv", ["yplg"] = "vii", ["ycc"] = "iviiiff", ["yzg"] = "bivib", ["yf"] = "viiLi", ["yo"] = "iviii",
     };
 
     public static readonly WireRegistry Registry = BuildRegistry();
@@ -50,10 +59,22 @@ public sealed record Msg(string Alias, object?[] Fields) : IWireObject
                 'L' => input.ReadList<object?>(),
                 'D' => input.ReadTextDictionary(),
                 'H' => ReadIntMap(input),
+                'M' => ReadValueMap(input),
+                'B' => input.ReadList(i => i.ReadBoolean()),
+                'F' => input.ReadList(i => i.ReadDouble()),
                 _ => throw new InvalidOperationException("kind " + form[i]),
             };
         }
         return fields;
+    }
+
+    /// <summary>A map of values in wire order: keys may be whole objects, so it stays a list of pairs.</summary>
+    static List<KeyValuePair<object?, object?>> ReadValueMap(AmfInput input)
+    {
+        var count = input.ReadInt();
+        var map = new List<KeyValuePair<object?, object?>>();
+        for (var i = 0; i < count; i++) map.Add(new(input.ReadValue(), input.ReadValue()));
+        return map;
     }
 
     static Dictionary<int, int> ReadIntMap(AmfInput input)
@@ -92,6 +113,10 @@ public sealed record Msg(string Alias, object?[] Fields) : IWireObject
     public object? this[int index] => Fields[index];
 
     public Msg M(int index) => (Msg)Fields[index]!;
+
+    public List<Msg> List(int index) => [.. ((List<object?>)Fields[index]!).Cast<Msg>()];
+
+    public List<KeyValuePair<object?, object?>> Map(int index) => (List<KeyValuePair<object?, object?>>)Fields[index]!;
 }
 
 /// <summary>A client that talks to the server as the game does: AMF packets over HTTP, frames over TCP.</summary>

@@ -108,7 +108,7 @@ public class ServerTests
         await using var host = await TestHost.StartAsync();
         using var client = new TestClient(host.Server.BaseAddress);
         var replies = await client.HelloAsync();
-        Assert.Equal(["dt", "rps", "p", "s", "if", "stf", "ci", "wme"], replies.Select(m => m.Alias));
+        Assert.Equal(["dt", "rps", "p", "s", "g", "if", "stf", "ci", "apps", "mpis", "wme"], replies.Select(m => m.Alias).Take(11));
 
         var dictionary = (Dictionary<string, string?>)replies[0][0]!;
         Assert.All(dictionary.Keys, k => Assert.Equal(k.ToLowerInvariant(), k));
@@ -125,7 +125,7 @@ public class ServerTests
         Assert.Equal("en_US", player[11]);
 
         var stats = replies[3];
-        Assert.Equal([2, 3, 4], (List<int>)stats.M(2)[0]!);
+        Assert.Equal([2, 3, 4, 8101], (List<int>)stats.M(2)[0]!);
         Assert.Equal(500, stats.M(0)[1]);
 
         var first = client.Pid;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using com.quarnix.server.login;
 using com.quarnix.server.messages;
+using com.quarnix.server.services;
 using com.quarnix.server.wire;
 
 namespace com.quarnix.server.accounts;
@@ -47,6 +48,8 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
     /// <summary>Answers that name nothing the client waits for: a reply list is never empty.</summary>
     public static readonly Ack Filler = new("Nothing");
 
+    readonly MetaDesk meta = new(store, time, 1);
+
     public List<IWireObject> Handle(CommandSent command)
     {
         var pid = command.Player?.User?.Pid ?? 0;
@@ -68,7 +71,7 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
                 Append("remote.log", pid, log.Text ?? "");
                 break;
             default:
-                if (account is not null) replies.AddRange(Signed(account, command.Message));
+                if (account is not null) replies.AddRange(meta.Handle(account.Pid, command.Message) ?? Signed(account, command.Message));
                 break;
         }
         if (replies.Count == 0) replies.Add(Filler);
@@ -167,11 +170,14 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
         var w = store.Wallet(pid);
         yield return new Stats(Money.Of(0, w.Tickets, w.Energies, w.Points, w.Credits, w.Vpoints), new StatsHash([]),
             new BoolFlags(store.BoolFlags(pid), []));
+        yield return new BoolFlags(store.BoolFlags(pid), []);
         yield return new IntFlags(store.IntFlags(pid));
         yield return new TextFlags(store.TextFlags(pid));
         var c = rules.Accounts.Control;
         yield return new ControlInfo(c.Elasticity, c.BatFloat, c.PandaFloat);
+        foreach (var m in meta.BeforeWelcome()) yield return m;
         yield return new Welcome(new Identity(pid, null, account.Name, "", "male", null, null, false, null), false, false);
+        foreach (var m in meta.AfterWelcome(pid)) yield return m;
     }
 
     /// <summary>The account key of a welcome credential: the hardware id (the QA id when there is none), or the

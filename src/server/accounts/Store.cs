@@ -28,6 +28,7 @@ public sealed class Store : IDisposable
             CREATE TABLE IF NOT EXISTS text_flags (pid INTEGER NOT NULL, code INTEGER NOT NULL, value TEXT NOT NULL, PRIMARY KEY (pid, code));
             CREATE TABLE IF NOT EXISTS props (pid INTEGER NOT NULL, key TEXT NOT NULL, value TEXT, PRIMARY KEY (pid, key));
             CREATE TABLE IF NOT EXISTS counters (name TEXT PRIMARY KEY, value INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS meta (pid INTEGER NOT NULL, key TEXT NOT NULL, value TEXT NOT NULL, PRIMARY KEY (pid, key));
             """);
         // Player ids start well above the bots' and the guests' numbering.
         Execute("INSERT OR IGNORE INTO sqlite_sequence (name, seq) SELECT 'accounts', 1000 WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = 'accounts')");
@@ -193,4 +194,14 @@ public sealed class Store : IDisposable
 
     public void SetProp(int pid, string key, string? value) =>
         Execute("INSERT INTO props VALUES ($p, $k, $v) ON CONFLICT(pid, key) DO UPDATE SET value = $v", ("$p", pid), ("$k", key), ("$v", value));
+
+    /// <summary>The server's own record of a player's meta game (tourneys, VIP, bonus...), as JSON text; none when absent.</summary>
+    public string? Meta(int pid, string key)
+    {
+        using var command = Command("SELECT value FROM meta WHERE pid = $p AND key = $k", ("$p", pid), ("$k", key));
+        return command.ExecuteScalar() as string;
+    }
+
+    public void SetMeta(int pid, string key, string value) =>
+        Execute("INSERT INTO meta VALUES ($p, $k, $v) ON CONFLICT(pid, key) DO UPDATE SET value = $v", ("$p", pid), ("$k", key), ("$v", value));
 }

@@ -1,4 +1,7 @@
 using com.quarnix.server.wire;
+using com.quarnix.server.services;
+using com.quarnix.server.tourney;
+using com.quarnix.server.vip;
 
 namespace com.quarnix.server.messages;
 
@@ -61,6 +64,12 @@ public static class Protocol
             .Add("bpu", BingoPurchaseSent.Read)
             .Add("bc", BingoCallSent.Read)
             .Add("rreq", RecoverRequestSent.Read);
+        foreach (var kind in new[] { "yr", "yccr", "ynr", "yhh", "yk", "yzc" })
+            registry.Add(kind, TourneySent.Reader(kind));
+        foreach (var kind in new[] { "vipsr", "vipshr", "vipur" })
+            registry.Add(kind, VipSent.Reader(kind));
+        foreach (var alias in new[] { "b3r", "tbc", "qab" })
+            registry.Add(alias, _ => new MetaSent(alias));
         foreach (var (alias, id) in GameRef.IdsByAlias)
             registry.Add(alias, _ => new GameRef(id));
         foreach (var alias in new[] { "sih", "moh", "bah", "pah" })

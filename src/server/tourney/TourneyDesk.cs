@@ -1,0 +1,160 @@
+using System.Text.Json;
+using com.quarnix.server.accounts;
+using com.quarnix.server.messages;
+using com.quarnix.server.wire;
+
+namespace com.quarnix.server.tourney;
+
+/// <summary>
+/// The tourneys: each player has one per game, of a fixed number of rounds and a day long; a finished one rolls over to a new
+/// tourney at the next push or new round. The player's place comes from a ranking of simulated players spread over the bands.
+/// </summary>
+public sealed class TourneyDesk(Store store, TimeProvider time)
+{
+    public const int Rounds = 20;
+    public const int ExtraRounds = 3;
+    public const float LastRoundMultiplier = 2;
+    public const float ExtraMultiplier = 3;
+    public const int DurationSeconds = 86400;
+    public const int JackpotTarget = 6000;
+    const int GrantAction = 1002;
+
+    public static readonly string[] Games = ["Dede", "Monkey", "Bat", "Panda"];
+
+    /// <summary>Best first; band 0 is open at the top and the worst band ends at percentile 100.</summary>
+    public static readonly IReadOnlyList<TourneyPrizeBand> Bands =
+    [
+        new(0, 0, 1, 0, 3, Money.Of(GrantAction, credits: 50), int.MaxValue, 4000),
+        new(1, 1, 5, 4, 16, Money.Of(GrantAction, credits: 20), 3999, 2500),
+        new(2, 5, 20, 17, 67, Money.Of(GrantAction, tickets: 40), 2499, 1200),
+        new(3, 20, 50, 68, 169, Money.Of(GrantAction, energies: 20), 1199, 400),
+        new(4, 50, 100, 170, 339, Money.Of(GrantAction, tickets: 10), 399, 0),
+    ];
+
+    public static readonly Money JackpotMoney = new(GrantAction, 0, 0, 0, new Chest(6, 0), new Credits(100, 0));
+
+    sealed record GrantState(int Band, long Millis);
+
+    sealed record State(int TourneyId, long StartMillis, int Points, int Rounds, int ExtraRounds, bool GrantedExtra, bool Jackpot,
+        List<GrantState> Grants);
+
+    static string Key(string game) => "tourney:" + game;
+
+    State Load(int pid, string game)
+    {
+        var text = store.Meta(pid, Key(game));
+        var state = text is null ? null : JsonSerializer.Deserialize<State>(text);
+        return state ?? Start(pid, game);
+    }
+
+    State Start(int pid, string game)
+    {
+        var state = new State((int)store.Next("tourney"), time.GetUtcNow().ToUnixTimeMilliseconds(), 0, 0, 0, false, false, []);
+        Save(pid, game, state);
+        return state;
+    }
+
+    void Save(int pid, string game, State state) => store.SetMeta(pid, Key(game), JsonSerializer.Serialize(state));
+
+    bool Finished(State s) =>
+        s.Jackpot || s.Rounds + s.ExtraRounds >= Rounds + (s.GrantedExtra ? ExtraRounds : 0)
+        || time.GetUtcNow().ToUnixTimeMilliseconds() >= s.StartMillis + DurationSeconds * 1000L;
+
+    /// <summary>The state of a game's tourney, a new tourney when the old one is over.</summary>
+    State Current(int pid, string game)
+    {
+        var state = Load(pid, game);
+        return Finished(state) ? Start(pid, game) : state;
+    }
+
+    public static TourneyPrizeBand BandFor(int points) => Bands.FirstOrDefault(b => points >= b.BottomPoints) ?? Bands[^1];
+
+    /// <summary>The place of a total in the ranking: spread evenly over the places of its band.</summary>
+    public static int IndexFor(int points)
+    {
+        var band = BandFor(points);
+        var top = band.Band == 0 ? Math.Max(JackpotTarget, band.BottomPoints + 1) : band.TopPoints;
+        var span = Math.Max(1, top - band.BottomPoints);
+        var above = Math.Clamp(top - points, 0, span);
+        return band.TopIndex + (int)((long)(band.BottomIndex - band.TopIndex) * above / span);
+    }
+
+    Tourney TourneyOf(string game, State s) =>
+        new(s.TourneyId, null, JackpotTarget, new GameRef(game), Rounds, ExtraRounds, ExtraMultiplier, LastRoundMultiplier, Bands,
+            new TourneyPrizeTop(0, JackpotMoney));
+
+    PlayerTourney Player(string game, State s)
+    {
+        var start = DateTimeOffset.FromUnixTimeMilliseconds(s.StartMillis);
+        return new PlayerTourney(s.Points, s.Rounds, s.ExtraRounds, start, start.AddSeconds(DurationSeconds), IndexFor(s.Points),
+            s.Grants.Select(g => KeyValuePair.Create(g.Band, new PlayerTourneyGrant(DateTimeOffset.FromUnixTimeMilliseconds(g.Millis), g.Band, s.TourneyId))).ToList(),
+            Finished(s), TourneyOf(game, s), s.GrantedExtra, BandFor(s.Points), s.Jackpot);
+    }
+
+    /// <summary>Every game's tourney of the player ("ypls").</summary>
+    public PlayerTourneys All(int pid) =>
+        new(Games.Select(g => KeyValuePair.Create(new GameRef(g), Player(g, Load(pid, g)))).ToList());
+
+    public TourneyContext Context(int pid, GameRef game)
+    {
+        var s = Current(pid, Known(game));
+        return new TourneyContext(s.TourneyId, game, DurationSeconds, Rounds, ExtraRounds, ExtraMultiplier, LastRoundMultiplier);
+    }
+
+    static string Known(GameRef? game) => game is not null && Games.Contains(game.Id) ? game.Id : "Dede";
+
+    /// <summary>A round's points: the last normal round counts double, extra rounds triple.</summary>
+    public void Push(int pid, GameRef? game, int points)
+    {
+        var g = Known(game);
+        var s = Current(pid, g);
+        if (points <= 0) return;
+        var factor = s.Rounds >= Rounds ? ExtraMultiplier : s.Rounds == Rounds - 1 ? LastRoundMultiplier : 1;
+        Save(pid, g, s with { Points = (int)Math.Min(int.MaxValue, s.Points + (long)(points * factor)) });
+    }
+
+    /// <summary>A new round of a single-player room: a finished tourney rolls over.</summary>
+    public void NewRound(int pid, GameRef? game) => Current(pid, Known(game));
+
+    /// <summary>A finished round: it counts, and the extra rounds are granted to a player in the top three bands.</summary>
+    public TourneyFly Kick(int pid, GameRef? game, int gained)
+    {
+        var g = Known(game);
+        var s = Load(pid, g);
+        var before = Player(g, s);
+        if (!Finished(s))
+        {
+            s = s.Rounds < Rounds ? s with { Rounds = s.Rounds + 1 } : s with { ExtraRounds = s.ExtraRounds + 1 };
+            if (s.Rounds >= Rounds && !s.GrantedExtra && BandFor(s.Points).Band <= 2) s = s with { GrantedExtra = true };
+            Save(pid, g, s);
+        }
+        var after = Player(g, s);
+        return new TourneyFly(after, before.Index, before.CurrentBand.Band, [], gained);
+    }
+
+    /// <summary>A prize collection: each band and the jackpot are granted once, and only when the points earned them.</summary>
+    public TourneyPrizeGrant Collect(int pid, GameRef? game, int tourneyId, int band, bool jackpot)
+    {
+        var g = Known(game);
+        var s = Load(pid, g);
+        var granted = false;
+        if (tourneyId == 0 || tourneyId == s.TourneyId)
+        {
+            if (jackpot)
+            {
+                granted = !s.Jackpot && s.Points >= JackpotTarget;
+                if (granted) s = s with { Jackpot = true };
+            }
+            else if (Bands.FirstOrDefault(b => b.Band == band) is { } b && b.BottomPoints < s.Points && s.Grants.All(x => x.Band != band))
+            {
+                granted = true;
+                s = s with { Grants = [.. s.Grants, new GrantState(band, time.GetUtcNow().ToUnixTimeMilliseconds())] };
+            }
+            if (granted) Save(pid, g, s);
+        }
+        return new TourneyPrizeGrant(granted, band, new GameRef(g), s.TourneyId, jackpot);
+    }
+
+    public TourneyJackpotWinners Winners() =>
+        new(Games.Select(g => KeyValuePair.Create(new GameRef(g), new TourneyJackpotWinnerList([]))).ToList());
+}

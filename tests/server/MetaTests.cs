@@ -1,0 +1,213 @@
+using Microsoft.Extensions.Time.Testing;
+
+namespace com.quarnix.server.tests;
+
+public class MetaTests
+{
+    static Msg Game(string alias) => Msg.Of(alias);
+
+    static Dictionary<string, Msg> ByAlias(List<Msg> replies) => replies.ToDictionary(m => m.Alias);
+
+    [Fact]
+    public async Task Every_hello_carries_the_meta_game_after_the_welcome_in_order()
+    {
+        await using var host = await TestHost.StartAsync();
+        using var client = new TestClient(host.Server.BaseAddress);
+        foreach (var _ in new[] { 1, 2 })
+        {
+            var replies = await client.HelloAsync();
+            Assert.Equal(["dt", "rps", "p", "s", "g", "if", "stf", "ci", "apps", "mpis", "wme", "wps", "wpss", "yjws", "adv", "advp", "baos",
+                "rcpst", "vps", "vip", "vca", "vr", "ttts", "ttps", "cris", "b3", "ai"], replies.Select(m => m.Alias));
+        }
+    }
+
+    [Fact]
+    public async Task The_catalogues_hold_what_the_client_relies_on()
+    {
+        await using var host = await TestHost.StartAsync();
+        using var client = new TestClient(host.Server.BaseAddress);
+        var m = ByAlias(await client.HelloAsync());
+
+        // VIP: peaks 1..8 with a chest each, a new player at peak 0, a wheel of 16 single-kind slices.
+        var peaks = m["vca"].List(0);
+        Assert.Equal(Enumerable.Range(1, 8), peaks.Select(p => (int)p[0]!));
+        Assert.All(peaks, p => { Assert.True((int)p[1]! >= 1); Assert.NotNull(p.M(2)[4]); });
+        Assert.Equal(0, m["vip"][0]);
+        Assert.Equal(16, ((List<bool>)m["vip"][4]!).Count);
+        var slices = m["vr"].List(0);
+        Assert.Equal(16, slices.Count);
+        Assert.All(slices, s =>
+        {
+            var money = s.M(2);
+            var kinds = new[] { (int)money[1]! != 0, (int)money[2]! != 0, money[5] is not null };
+            Assert.Equal(1, kinds.Count(k => k));
+            Assert.NotEqual(0, money[0]);
+        });
+
+        // Gadgets: unique ids, peaks contiguous from 0, costs in negative energies.
+        var gadgets = m["vps"].List(0);
+        Assert.Equal(gadgets.Count, gadgets.Select(g => g[0]).Distinct().Count());
+        var gadgetPeaks = gadgets.Select(g => (int)g[1]!).Distinct().Order().ToList();
+        Assert.Equal(Enumerable.Range(0, gadgetPeaks.Count), gadgetPeaks);
+        Assert.All(gadgets, g => Assert.True((int)g.M(2)[2]! < 0));
+
+        // Credit exchange: three tickets and three energies items for every peak, each paying at least its cost.
+        var items = m["cris"].List(0);
+        foreach (var peak in Enumerable.Range(0, 9))
+            foreach (var category in new[] { "Tickets", "Energies" })
+                Assert.Equal(3, items.Count(i => (int)i[2]! == peak && (string)i[1]! == category));
+        Assert.All(items, i =>
+        {
+            var cost = -(int)i.M(3).M(5)[0]!;
+            var payout = (int)i.M(4)[1]! + (int)i.M(4)[2]!;
+            Assert.True(cost > 0 && payout >= cost);
+            Assert.NotEqual(0, i.M(3)[0]);
+            Assert.NotEqual(0, i.M(4)[0]);
+        });
+
+        // Workshop: all four rooms, recipes 1..20, at most three ingredients, weights summing to 1.
+        var rooms = m["rcpst"].Map(0);
+        Assert.Equal(["sir", "mon", "bat", "pad"], rooms.Select(r => ((Msg)r.Key!).Alias));
+        foreach (var (_, value) in rooms)
+        {
+            var recipes = (Msg)value!;
+            Assert.Equal(Enumerable.Range(1, 20), recipes.List(1).Select(r => (int)r[1]!));
+            Assert.All(recipes.List(1), r => Assert.InRange(((List<int>)r[3]!).Count(x => x > 0), 1, 3));
+            Assert.Equal(1.0, ((List<double>)recipes[2]!).Sum(), 6);
+        }
+
+        // Balloons hold a common one and the player's own; tutorial tasks sit on step 1000 with ingredient parameters.
+        var balloons = m["baos"].List(0);
+        Assert.Contains(balloons, b => (string)b[1]! == "common");
+        var flags = m["if"];
+        var own = ((List<int>)flags[1]!)[((List<int>)flags[0]!).IndexOf(8100)];
+        Assert.Contains(balloons, b => (int)b[0]! == own);
+        Assert.All(m["ttts"].Map(0).Select(t => (Msg)t.Value!), t =>
+        {
+            Assert.Equal(1000, t[4]);
+            Assert.Equal("DEDE_INGREDIENT_COLLECT", t.M(2)[1]);
+            Assert.InRange(int.Parse((string)t.M(2)[2]!), 3001, 3006);
+        });
+
+        // A season is running now, with its missions unlocked one interval apart from its start.
+        var season = m["adv"];
+        var start = long.Parse((string)season[1]!);
+        var end = long.Parse((string)season[2]!);
+        var now = TestHost.Start.ToUnixTimeMilliseconds();
+        Assert.InRange(now, start, end - 1);
+        var hours = (int)season[6]!;
+        var missions = season.Map(8).SelectMany(c => ((Msg)c.Value!).Map(4).Select(t => (Msg)t.Value!)).ToList();
+        var offsets = missions.Select(t => (long.Parse((string)t[4]!) - start) / 3_600_000 / hours).Order();
+        Assert.Equal(Enumerable.Range(0, missions.Count).Select(x => (long)x), offsets);
+
+        // The promo runs now; the catalogue has credit packs with store ids; a new player's daily bonus can be collected.
+        Assert.True((bool)m["wps"].List(0)[0][8]!);
+        Assert.All(m["mpis"].List(0), p => { Assert.Equal("CREDITS", p[3]); Assert.False(string.IsNullOrEmpty((string?)p[7])); });
+        Assert.Equal(0L, m["b3"].M(0)[1]);
+    }
+
+    static Msg Push(string game, int points) => Msg.Of("yhh", ('v', Game(game)), ('v', 0), ('i', points));
+
+    static Msg Kick(string game) => Msg.Of("yk", ('v', Game(game)), ('v', 0));
+
+    static Msg CollectPrize(string game, int id, int band, bool jackpot) =>
+        Msg.Of("yzc", ('v', Game(game)), ('v', id), ('i', band), ('b', jackpot));
+
+    [Fact]
+    public async Task Tourney_points_add_up_with_the_multipliers_and_each_prize_is_granted_once()
+    {
+        var time = new FakeTimeProvider(TestHost.Start);
+        await using var host = await TestHost.StartAsync(time);
+        using var client = new TestClient(host.Server.BaseAddress);
+        await client.HelloAsync();
+
+        var all = (await client.SendAsync(Msg.Of("yr"))).Single();
+        Assert.Equal("ypls", all.Alias);
+        Assert.Equal(["sir", "mon", "bat", "pad"], all.Map(0).Select(e => ((Msg)e.Key!).Alias));
+        Assert.All(all.Map(0), e => Assert.True((int)((Msg)e.Value!).M(8)[0]! > 0));
+        var context = (await client.SendAsync(Msg.Of("yccr", ('v', Game("sir"))))).Single();
+        Assert.Equal("ycc", context.Alias);
+        Assert.Equal(20, context[3]);
+
+        Assert.Equal(["ak"], (await client.SendAsync(Push("sir", 35))).Select(x => x.Alias));
+        for (var i = 0; i < 19; i++) Assert.Equal(["ak"], (await client.SendAsync(Kick("sir"))).Select(x => x.Alias));
+        await client.SendAsync(Push("sir", 1000)); // the last normal round counts double
+        var dede = (Msg)(await client.SendAsync(Msg.Of("yr"))).Single().Map(0)[0].Value!;
+        Assert.Equal(2035, dede[0]);
+        Assert.Equal(19, dede[1]);
+        Assert.Equal(2, dede.M(10)[0]); // band 2 starts at 1200
+        var id = (int)dede.M(8)[0]!;
+
+        var first = (await client.SendAsync(CollectPrize("sir", id, 2, false))).Single();
+        Assert.Equal("yzg", first.Alias);
+        Assert.True((bool)first[0]!);
+        Assert.False((bool)(await client.SendAsync(CollectPrize("sir", id, 2, false))).Single()[0]!);
+        Assert.False((bool)(await client.SendAsync(CollectPrize("sir", id, 1, false))).Single()[0]!);
+        Assert.False((bool)(await client.SendAsync(CollectPrize("sir", id, 0, true))).Single()[0]!);
+
+        // The last round grants the extra rounds to a player this high, and an extra round counts triple.
+        await client.SendAsync(Kick("sir"));
+        await client.SendAsync(Push("sir", 100));
+        dede = (Msg)(await client.SendAsync(Msg.Of("yr"))).Single().Map(0)[0].Value!;
+        Assert.True((bool)dede[9]!);
+        Assert.Equal(2335, dede[0]);
+        Assert.Single(dede.Map(6));
+
+        // A day later the tourney is over; the next push starts a new one.
+        time.Advance(TimeSpan.FromDays(1));
+        await client.SendAsync(Push("sir", 10));
+        dede = (Msg)(await client.SendAsync(Msg.Of("yr"))).Single().Map(0)[0].Value!;
+        Assert.NotEqual(id, (int)dede.M(8)[0]!);
+        Assert.Equal(10, dede[0]);
+    }
+
+    [Fact]
+    public async Task The_wheel_paints_what_it_draws_and_its_chest_is_granted_once()
+    {
+        await using var host = await TestHost.StartAsync();
+        using var client = new TestClient(host.Server.BaseAddress);
+        await client.HelloAsync();
+
+        var spin = await client.SendAsync(Msg.Of("vipsr", ('I', new List<int> { 0, 5 })));
+        Assert.Equal(["vsp", "vip"], spin.Select(x => x.Alias));
+        var f = (int)spin[0][0]!;
+        Assert.Equal([f % 16, (5 + f) % 16], (List<int>)spin[0][1]!);
+        var painted = (List<bool>)spin[1][4]!;
+        Assert.Equal([f % 16, (5 + f) % 16], painted.Select((p, i) => (p, i)).Where(x => x.p).Select(x => x.i));
+
+        // A hammer with the wheel turned by 3 paints (pointer + 13) mod 16 and draws nothing.
+        var all = Enumerable.Range(0, 16).ToList();
+        var hammer = await client.SendAsync(Msg.Of("vipshr", ('I', new List<int> { 2 }), ('i', 3)));
+        Assert.Equal(["vip"], hammer.Select(x => x.Alias));
+        Assert.True(((List<bool>)hammer[0][4]!)[15]);
+        Assert.Equal(["vip"], (await client.SendAsync(Msg.Of("vipur"))).Select(x => x.Alias));
+
+        var full = (await client.SendAsync(Msg.Of("vipshr", ('I', all), ('i', 0)))).Single();
+        Assert.True((bool)full[2]!);
+        Assert.True((bool)full[3]!); // peak 0 needs one chest
+        Assert.Equal(["vipc", "vipu", "vip"], (await client.SendAsync(Msg.Of("vipur"))).Select(x => x.Alias));
+        var again = await client.SendAsync(Msg.Of("vipur"));
+        Assert.Equal(["vip"], again.Select(x => x.Alias));
+        Assert.Equal(1, again[0][0]);
+        Assert.False((bool)again[0][2]!);
+    }
+
+    [Fact]
+    public async Task The_daily_bonus_waits_its_period_after_a_collect()
+    {
+        var time = new FakeTimeProvider(TestHost.Start);
+        await using var host = await TestHost.StartAsync(time);
+        using var client = new TestClient(host.Server.BaseAddress);
+        await client.HelloAsync();
+
+        Assert.Equal(0L, (await client.SendAsync(Msg.Of("b3r"))).Single().M(0)[1]);
+        var after = (await client.SendAsync(Msg.Of("tbc"))).Single();
+        Assert.Equal("b3", after.Alias);
+        Assert.True((long)after.M(0)[1]! > 0);
+        Assert.True((int)after.M(0).M(0)[0]! != 0);
+        time.Advance(TimeSpan.FromHours(4));
+        Assert.Equal(0L, (await client.SendAsync(Msg.Of("b3r"))).Single().M(0)[1]);
+        await client.SendAsync(Msg.Of("tbc"));
+        Assert.Equal(0L, (await client.SendAsync(Msg.Of("qab"))).Single().M(0)[1]);
+    }
+}
