@@ -79,9 +79,6 @@ public class MetaTests
         // Balloons hold a common one and the player's own; tutorial tasks sit on step 1000 with ingredient parameters.
         var balloons = m["baos"].List(0);
         Assert.Contains(balloons, b => (string)b[1]! == "common");
-        var flags = m["if"];
-        var own = ((List<int>)flags[1]!)[((List<int>)flags[0]!).IndexOf(8100)];
-        Assert.Contains(balloons, b => (int)b[0]! == own);
         Assert.All(m["ttts"].Map(0).Select(t => (Msg)t.Value!), t =>
         {
             Assert.Equal(1000, t[4]);

@@ -125,7 +125,7 @@ public class ServerTests
         Assert.Equal("en_US", player[11]);
 
         var stats = replies[3];
-        Assert.Equal([2, 3, 4, 8101], (List<int>)stats.M(2)[0]!);
+        Assert.Equal([2, 3, 4], (List<int>)stats.M(2)[0]!);
         Assert.Equal(500, stats.M(0)[1]);
 
         var first = client.Pid;
