@@ -83,6 +83,14 @@ public static class App
 
     public static string TemporaryCachePath { get; set; } = string.Empty;
 
+    /// <summary>The device's unique identifier: made once by the device and kept.</summary>
+    public static string DeviceUniqueIdentifier { get; set; } = string.Empty;
+
+    public static string DeviceModel { get; set; } = string.Empty;
+
+    /// <summary>The operating system's version as the device reports it ("34" on Android).</summary>
+    public static string OperatingSystem { get; set; } = string.Empty;
+
     /// <summary>System memory in megabytes.</summary>
     public static int SystemMemoryMb { get; set; } = 4096;
 

@@ -70,6 +70,9 @@ public sealed class StageHost
         App.SystemMemoryMb = d.MemoryMegabytes;
         App.SystemLanguage = Enum.TryParse<SystemLanguage>(d.Language, true, out var lang) ? lang : SystemLanguage.Unknown;
         App.NetworkType = d.Network;
+        App.DeviceUniqueIdentifier = d.UniqueId;
+        App.DeviceModel = d.Model;
+        App.OperatingSystem = d.OsVersion;
         App.PersistentDataPath = platform.Files.DataFolder;
         App.StreamingAssetsPath = platform.Files.ShippedFolder;
         App.TemporaryCachePath = platform.Files.CacheFolder;
