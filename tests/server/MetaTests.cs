@@ -86,16 +86,17 @@ public class MetaTests
             Assert.InRange(int.Parse((string)t.M(2)[2]!), 3001, 3006);
         });
 
-        // A season is running now, with its missions unlocked one interval apart from its start.
+        // A season is running now; mission k unlocks k intervals after its start, and only unlocked missions carry a date.
         var season = m["adv"];
         var start = long.Parse((string)season[1]!);
         var end = long.Parse((string)season[2]!);
         var now = TestHost.Start.ToUnixTimeMilliseconds();
         Assert.InRange(now, start, end - 1);
-        var hours = (int)season[6]!;
+        var interval = (int)season[6]! * 3_600_000L;
         var missions = season.Map(8).SelectMany(c => ((Msg)c.Value!).Map(4).Select(t => (Msg)t.Value!)).ToList();
-        var offsets = missions.Select(t => (long.Parse((string)t[4]!) - start) / 3_600_000 / hours).Order();
-        Assert.Equal(Enumerable.Range(0, missions.Count).Select(x => (long)x), offsets);
+        var dates = missions.Select(t => long.Parse((string)t[4]!)).Where(d => d != 0).Order().ToList();
+        Assert.Equal(Enumerable.Range(0, dates.Count).Select(k => start + k * interval), dates);
+        Assert.Equal(Math.Min(missions.Count, (now - start) / interval + 1), dates.Count);
 
         // The promo runs now; the catalogue has credit packs with store ids; a new player's daily bonus can be collected.
         Assert.True((bool)m["wps"].List(0)[0][8]!);
@@ -206,5 +207,91 @@ public class MetaTests
         Assert.Equal(0L, (await client.SendAsync(Msg.Of("b3r"))).Single().M(0)[1]);
         await client.SendAsync(Msg.Of("tbc"));
         Assert.Equal(0L, (await client.SendAsync(Msg.Of("qab"))).Single().M(0)[1]);
+    }
+
+    static Msg Ints(string alias, params int[] values) => Msg.Of(alias, [.. values.Select(v => ('v', (object?)v))]);
+
+    static Msg RawInts(string alias, params int[] values) => Msg.Of(alias, [.. values.Select(v => ('i', (object?)v))]);
+
+    [Fact]
+    public async Task A_mission_counts_once_its_chapter_is_started_and_pays_out_once()
+    {
+        var time = new FakeTimeProvider(TestHost.Start);
+        await using var host = await TestHost.StartAsync(time);
+        using var client = new TestClient(host.Server.BaseAddress);
+        var m = ByAlias(await client.HelloAsync());
+        var season = m["adv"];
+        var id = (int)season[0]!;
+        var chapter = season.Map(8).Select(c => (Msg)c.Value!).Single(c => (int)c[2]! == 0);
+        var chapterId = (int)chapter[0]!;
+        var mission = chapter.Map(4).Select(t => (Msg)t.Value!).First(t => long.Parse((string)t[4]!) != 0);
+        var missionId = (int)mission[0]!;
+        var target = (int)mission[2]!;
+
+        Assert.Equal(["adv", "advp"], (await client.SendAsync(Ints("advrq"))).Select(x => x.Alias));
+        var early = (await client.SendAsync(Ints("advpi", id, chapterId, missionId, target))).Single();
+        Assert.Empty(early.Map(3));
+
+        var started = (await client.SendAsync(Ints("advs", id, chapterId))).Single();
+        var playerChapter = (Msg)started.Map(3).Single().Value!;
+        Assert.NotEqual("0", playerChapter[3]);
+        Assert.Equal(["advtc", "advp"], (await client.SendAsync(RawInts("advtc", id, chapterId, missionId))).Select(x => x.Alias));
+        Assert.False((bool)(await client.SendAsync(RawInts("advtc", id, chapterId, missionId)))[0][3]!);
+
+        await client.SendAsync(Ints("advpi", id, chapterId, missionId, target - 1));
+        var done = (await client.SendAsync(Ints("advpi", id, chapterId, missionId, 1))).Single();
+        var progress = (Msg)((Msg)done.Map(3).Single().Value!).Map(4).Single(t => (int)((Msg)t.Value!)[0]! == missionId).Value!;
+        Assert.Equal(target, progress[2]);
+        Assert.True((bool)progress[4]!);
+        var collect = await client.SendAsync(RawInts("advtc", id, chapterId, missionId));
+        Assert.True((bool)collect[0][3]!);
+        Assert.False((bool)(await client.SendAsync(RawInts("advtc", id, chapterId, missionId)))[0][3]!);
+        Assert.False((bool)(await client.SendAsync(RawInts("advcc", id, chapterId)))[0][2]!);
+
+        // A new season starts on its own after 28 days, with the player's progress left behind.
+        time.Advance(TimeSpan.FromDays(28));
+        var next = await client.SendAsync(Ints("advrq"));
+        Assert.Equal(id + 1, next[0][0]);
+        Assert.Empty(next[1].Map(3));
+    }
+
+    [Fact]
+    public async Task Tutorial_tasks_crafts_and_promo_kicks_are_answered_with_the_progress()
+    {
+        await using var host = await TestHost.StartAsync();
+        using var client = new TestClient(host.Server.BaseAddress);
+        await client.HelloAsync();
+
+        Assert.Equal(["ttts", "ttps"], (await client.SendAsync(Ints("tttr"))).Select(x => x.Alias));
+        Assert.False((bool)(await client.SendAsync(RawInts("tttc", 1)))[0][1]!);
+        var points = (await client.SendAsync(Ints("tttp", 1, 1))).Single();
+        Assert.True((bool)((Msg)points.Map(0).Single().Value!)[2]!);
+        var collect = await client.SendAsync(RawInts("tttc", 1));
+        Assert.Equal(["tttc", "ttps"], collect.Select(x => x.Alias));
+        Assert.True((bool)collect[0][1]!);
+        Assert.False((bool)(await client.SendAsync(RawInts("tttc", 1)))[0][1]!);
+
+        var craft = Msg.Of("rcpc", ('v', Msg.Of("rcp", ('v', Game("sir")), ('i', 12))));
+        Assert.Equal(12, (await client.SendAsync(craft)).Single()[0]);
+        var unknown = Msg.Of("rcpc", ('v', Msg.Of("rcp", ('v', Game("sir")), ('i', 99))));
+        Assert.Equal("err", (await client.SendAsync(unknown)).Single().Alias);
+
+        var promos = await client.SendAsync(Msg.Of("wpr"));
+        Assert.Equal(["wps", "wpss"], promos.Select(x => x.Alias));
+        var promo = promos[0].List(0)[0];
+        var promoId = (int)promo[0]!;
+        var tasks = promo.List(4);
+        var stale = await client.SendAsync(Msg.Of("wpk", ('v', promoId + 1), ('v', tasks[0][0]), ('v', 5)));
+        Assert.All(stale[0].Map(1), p => Assert.Equal(0, ((Msg)p.Value!)[1]));
+        await client.SendAsync(Msg.Of("wpk", ('v', promoId), ('v', tasks[0][0]), ('v', 4)));
+        var summed = await client.SendAsync(Msg.Of("wpk", ('v', promoId), ('v', tasks[0][0]), ('v', (int)tasks[0][2]!)));
+        Assert.Equal(["wpss"], summed.Select(x => x.Alias));
+        Assert.Equal(4 + (int)tasks[0][2]!, ((Msg)summed[0].Map(1)[0].Value!)[1]);
+        var granted = await client.SendAsync(Msg.Of("wpk", ('v', promoId), ('v', tasks[1][0]), ('v', (int)tasks[1][2]!)));
+        Assert.Equal(["wpss", "rsl"], granted.Select(x => x.Alias));
+        Assert.True((bool)granted[0][2]!);
+        var grant = granted[1].List(0).Single();
+        Assert.Contains("\"promokey\"", (string)grant[2]!);
+        Assert.Equal(["wpss"], (await client.SendAsync(Msg.Of("wpk", ('v', promoId), ('v', tasks[1][0]), ('v', 1)))).Select(x => x.Alias));
     }
 }

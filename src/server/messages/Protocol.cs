@@ -1,5 +1,7 @@
 using com.quarnix.server.wire;
+using com.quarnix.server.adventure;
 using com.quarnix.server.services;
+using com.quarnix.server.store;
 using com.quarnix.server.tourney;
 using com.quarnix.server.vip;
 
@@ -68,7 +70,12 @@ public static class Protocol
             registry.Add(kind, TourneySent.Reader(kind));
         foreach (var kind in new[] { "vipsr", "vipshr", "vipur" })
             registry.Add(kind, VipSent.Reader(kind));
-        foreach (var alias in new[] { "b3r", "tbc", "qab" })
+        foreach (var (kind, count) in new[] { ("advrq", 0), ("advs", 2), ("advpi", 4), ("tttr", 0), ("tttp", 2) })
+            registry.Add(kind, AdventureSent.Listed(kind, count));
+        foreach (var (kind, count) in new[] { ("advtc", 3), ("advcc", 2), ("tttc", 1) })
+            registry.Add(kind, AdventureSent.Raw(kind, count));
+        registry.Add("rcp", RecipeSent.Read).Add("rcpc", RecipeCraftSent.Read).Add("wpk", PromoKickSent.Read);
+        foreach (var alias in new[] { "b3r", "tbc", "qab", "wpr" })
             registry.Add(alias, _ => new MetaSent(alias));
         foreach (var (alias, id) in GameRef.IdsByAlias)
             registry.Add(alias, _ => new GameRef(id));

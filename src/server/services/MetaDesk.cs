@@ -22,23 +22,17 @@ public sealed class MetaDesk
     const int PurchaseAction = 1004;
     const int GiftAction = 1030;
     const int ExchangeAction = 3;
-    const int AdventureAction = 37;
-    const int TutorialAction = 38;
     const int VipAction = 1008;
     const int AdAction = 3004;
 
-    /// <summary>A Monday long past: the seasons and promos count their periods from it.</summary>
-    static readonly DateTimeOffset Anchor = new(2024, 1, 1, 0, 0, 0, TimeSpan.Zero);
-    static readonly TimeSpan SeasonLength = TimeSpan.FromDays(28);
-    static readonly TimeSpan PromoLength = TimeSpan.FromDays(7);
     public static readonly TimeSpan BonusPeriod = TimeSpan.FromHours(4);
-    public const string SeasonTheme = "garden";
-    static readonly string[] Rooms = ["Dede", "Monkey", "Bat", "Panda"];
 
     readonly Store store;
     readonly TimeProvider time;
     readonly TourneyDesk tourneys;
     readonly VipDesk vip;
+    readonly AdventureDesk adventures;
+    readonly PromoDesk promos;
 
     public MetaDesk(Store store, TimeProvider time, int seed)
     {
@@ -46,6 +40,8 @@ public sealed class MetaDesk
         this.time = time;
         tourneys = new TourneyDesk(store, time);
         vip = new VipDesk(store, new Random(seed));
+        adventures = new AdventureDesk(store, time);
+        promos = new PromoDesk(store, time);
     }
 
     public static readonly CreditItems Exchange = new([.. Enumerable.Range(0, VipDesk.TopPeak + 1).SelectMany(peak =>
@@ -70,22 +66,6 @@ public sealed class MetaDesk
         Money.Of(PurchaseAction, credits: p.Credits, vpoints: p.Vpoints), "CREDITS", p.Usd, "com.wibbo.credits" + (i + 1),
         "com.wibbo.credits" + (i + 1), 0, 0, 0, 0))]);
 
-    public static readonly Balloons BalloonCatalogue = new(
-    [
-        new Balloon(1, "common", 0, 0, 8101), new Balloon(2, "common", 1, 10, 8102), new Balloon(3, "common", 2, 25, 8103),
-        new Balloon(10, SeasonTheme, 0, 50, 8110),
-    ]);
-
-    /// <summary>Every room: skins 1 to 11, then daubers 12 to 20; at most three ingredients a recipe.</summary>
-    public static readonly RecipeSet Workshop = new([.. Rooms.Select(room => new Recipes(new GameRef(room),
-        [.. Enumerable.Range(1, 20).Select(id => new Recipe(new GameRef(room), id, Money.Of(AdventureAction, energies: 5 + id),
-            [.. Enumerable.Range(0, 6).Select(i => i == id % 6 ? 3 + id / 4 : i == (id + 2) % 6 ? 2 : 0)]))],
-        [0.25, 0.25, 0.2, 0.15, 0.1, 0.05]))]);
-
-    public static readonly TutorialTasks TutorialCatalogue = new([.. Enumerable.Range(1, 3).Select(i => new TutorialTask(i, 1,
-        new RemoteTask(100 + i, "DEDE_INGREDIENT_COLLECT", (3000 + i).ToString(CultureInfo.InvariantCulture)),
-        Money.Of(TutorialAction, energies: 5), 1000))]);
-
     /// <summary>What the hello's reply carries before the welcome, after the player's own records.</summary>
     public IEnumerable<IWireObject> BeforeWelcome()
     {
@@ -96,68 +76,23 @@ public sealed class MetaDesk
     /// <summary>What the hello's reply carries after the welcome, in the order the client needs it.</summary>
     public IEnumerable<IWireObject> AfterWelcome(int pid)
     {
-        var promo = CurrentPromo();
-        yield return new Promos([promo]);
-        yield return Scores(pid, promo);
+        yield return new Promos([promos.Current()]);
+        yield return promos.Scores(pid);
         yield return tourneys.Winners();
-        yield return Season();
-        yield return PlayerSeason(pid);
-        yield return BalloonCatalogue;
-        yield return Workshop;
+        yield return adventures.Season();
+        yield return adventures.Player(pid);
+        yield return AdventureDesk.BalloonCatalogue;
+        yield return AdventureDesk.Workshop;
         yield return GadgetCatalogue;
         yield return vip.Of(pid);
         yield return VipDesk.PeakList(Exchange);
         yield return VipDesk.Roulette;
-        yield return TutorialCatalogue;
-        yield return new TutorialPlayerTasks([]);
+        yield return AdventureDesk.TutorialCatalogue;
+        yield return adventures.TutorialPlayer(pid);
         yield return Exchange;
         yield return DailyBonus(pid);
         yield return new AdInfo(0, Money.Of(AdAction, tickets: 5));
     }
-
-    static int Period(DateTimeOffset now, TimeSpan length) => (int)Math.Max(0, (now - Anchor).Ticks / length.Ticks);
-
-    Promo CurrentPromo()
-    {
-        var now = time.GetUtcNow();
-        var n = Period(now, PromoLength);
-        var start = Anchor + PromoLength * n;
-        var end = start + PromoLength;
-        return new Promo(n + 1, start, end, "promo_weekly",
-            [
-                new PromoTask(1, 201, 10, new RemoteTask(201, "DEDE_BUY_CARDS", "")),
-                new PromoTask(2, 202, 100, new RemoteTask(202, "DEDE_DAUB", "")),
-            ],
-            Money.Of(GiftAction, credits: 20), 0, (long)(end - now).TotalMilliseconds, true);
-    }
-
-    PromoScores Scores(int pid, Promo promo) =>
-        new(promo.PromoId, [.. promo.Tasks.Select(t => KeyValuePair.Create(t, new PromoPoints(t.TaskId, 0, false)))], false);
-
-    Adventure Season()
-    {
-        var n = Period(time.GetUtcNow(), SeasonLength);
-        var start = Anchor + SeasonLength * n;
-        var id = n + 1;
-        var chapters = new List<Chapter>();
-        var kinds = new[] { ("DEDE_DAUB", 60), ("DEDE_BUY_CARDS", 8), ("MONKEY_DAUB", 60) };
-        for (var c = 0; c < 3; c++)
-        {
-            var chapterId = id * 10 + c + 1;
-            var tasks = Enumerable.Range(0, 3).Select(k =>
-            {
-                var order = c * 3 + k;
-                var (kind, count) = kinds[k];
-                return new ChapterTask(chapterId * 10 + k + 1, chapterId, count * (c + 1), k, start.AddHours(order * 24),
-                    new RemoteTask(300 + k, kind, ""), new AdventureReward(chapterId * 10 + k + 1, Money.Of(AdventureAction, tickets: 10 * (c + 1)), null));
-            }).ToList();
-            var balloon = c == 2 ? BalloonCatalogue.BalloonList.First(b => b.Theme == SeasonTheme) : null;
-            chapters.Add(new Chapter(chapterId, id, c, new AdventureReward(chapterId, Money.Of(AdventureAction, energies: 10 * (c + 1)), balloon), tasks));
-        }
-        return new Adventure(id, start, start + SeasonLength, start, null, SeasonTheme, 24, 1, chapters);
-    }
-
-    PlayerAdventure PlayerSeason(int pid) => new(Period(time.GetUtcNow(), SeasonLength) + 1, null, null, []);
 
     sealed record BonusState(long LastCollectMillis);
 
@@ -197,6 +132,16 @@ public sealed class MetaDesk
                 return [vip.Hammer(pid, v.Pointers, v.SelectedIndex)];
             case VipSent { Kind: "vipur" }:
                 return [.. vip.Collect(pid)];
+            case AdventureSent { Kind: "tttr" or "tttp" or "tttc" } t:
+                return adventures.Tutorial(pid, t);
+            case AdventureSent a:
+                return adventures.Handle(pid, a);
+            case RecipeCraftSent craft:
+                return [adventures.Craft(craft)];
+            case MetaSent { Alias: "wpr" }:
+                return [new Promos([promos.Current()]), promos.Scores(pid)];
+            case PromoKickSent kick:
+                return promos.Kick(pid, kick);
             case MetaSent { Alias: "b3r" }:
                 return [DailyBonus(pid)];
             case MetaSent { Alias: "tbc" }:

@@ -1,0 +1,245 @@
+using System.Globalization;
+using System.Text.Json;
+using com.quarnix.server.accounts;
+using com.quarnix.server.messages;
+using com.quarnix.server.wire;
+
+namespace com.quarnix.server.adventure;
+
+/// <summary>A request of the season, the workshop or the tutorial tasks: its alias and its ints in order.</summary>
+public sealed record AdventureSent(string Kind, IReadOnlyList<int> Values, GameRef? Game)
+{
+    /// <summary>Positional value lists: AMF3 ints.</summary>
+    public static Func<AmfInput, object> Listed(string kind, int count) => input =>
+        new AdventureSent(kind, [.. Enumerable.Range(0, count).Select(_ => input.ReadIntValue())], null);
+
+    /// <summary>Two-way messages: raw ints after the base part.</summary>
+    public static Func<AmfInput, object> Raw(string kind, int count) => input =>
+        new AdventureSent(kind, [.. Enumerable.Range(0, count).Select(_ => input.ReadInt())], null);
+}
+
+/// <summary>A recipe the client writes inside a craft: its room and id.</summary>
+public sealed record RecipeSent(GameRef? Game, int RecipeId)
+{
+    public static RecipeSent Read(AmfInput input) => new(input.ReadObject<GameRef>(), input.ReadInt());
+}
+
+/// <summary>A craft ("rcpc"): the recipe.</summary>
+public sealed record RecipeCraftSent(RecipeSent? Recipe)
+{
+    public static RecipeCraftSent Read(AmfInput input) => new(input.ReadObject<RecipeSent>());
+}
+
+/// <summary>A mission or chapter collection read back with its answer ("advtc", "advcc"), and a tutorial task's ("tttc").</summary>
+public sealed record CollectAnswer(string Alias, IReadOnlyList<int> Ids, bool ShouldGrant) : IWireObject
+{
+    public void Write(AmfOutput output)
+    {
+        foreach (var id in Ids) output.WriteInt(id);
+        output.WriteBoolean(ShouldGrant);
+    }
+}
+
+/// <summary>
+/// The seasons: one every 28 days of the server's clock, three chapters of three missions, mission k unlocking k intervals after
+/// the start; and the player's progress in it. Also the tutorial tasks and the workshop's crafts.
+/// </summary>
+public sealed class AdventureDesk(Store store, TimeProvider time)
+{
+    const int AdventureAction = 37;
+    const int TutorialAction = 38;
+    public const string Theme = "garden";
+    public const int TaskIntervalHours = 24;
+    static readonly DateTimeOffset Anchor = new(2024, 1, 1, 0, 0, 0, TimeSpan.Zero);
+    public static readonly TimeSpan SeasonLength = TimeSpan.FromDays(28);
+    static readonly string[] Rooms = ["Dede", "Monkey", "Bat", "Panda"];
+
+    public static readonly Balloons BalloonCatalogue = new(
+    [
+        new Balloon(1, "common", 0, 0, 8101), new Balloon(2, "common", 1, 10, 8102), new Balloon(3, "common", 2, 25, 8103),
+        new Balloon(10, Theme, 0, 50, 8110),
+    ]);
+
+    /// <summary>Every room: skins 1 to 11, then daubers 12 to 20; at most three ingredients a recipe.</summary>
+    public static readonly RecipeSet Workshop = new([.. Rooms.Select(room => new Recipes(new GameRef(room),
+        [.. Enumerable.Range(1, 20).Select(id => new Recipe(new GameRef(room), id, Money.Of(AdventureAction, energies: 5 + id),
+            [.. Enumerable.Range(0, 6).Select(i => i == id % 6 ? 3 + id / 4 : i == (id + 2) % 6 ? 2 : 0)]))],
+        [0.25, 0.25, 0.2, 0.15, 0.1, 0.05]))]);
+
+    public static readonly TutorialTasks TutorialCatalogue = new([.. Enumerable.Range(1, 3).Select(i => new TutorialTask(i, 1,
+        new RemoteTask(100 + i, "DEDE_INGREDIENT_COLLECT", (3000 + i).ToString(CultureInfo.InvariantCulture)),
+        Money.Of(TutorialAction, energies: 5), 1000))]);
+
+    static readonly (string Kind, int Count)[] MissionKinds = [("DEDE_DAUB", 60), ("DEDE_BUY_CARDS", 8), ("MONKEY_DAUB", 60)];
+
+    sealed class MissionState
+    {
+        public int Count { get; set; }
+        public long GrantMillis { get; set; }
+    }
+
+    sealed class ChapterState
+    {
+        public long StartMillis { get; set; }
+        public long GrantMillis { get; set; }
+        public Dictionary<int, MissionState> Missions { get; set; } = [];
+    }
+
+    sealed class SeasonState
+    {
+        public int AdventureId { get; set; }
+        public long JoinMillis { get; set; }
+        public Dictionary<int, ChapterState> Chapters { get; set; } = [];
+    }
+
+    sealed class TutorialState
+    {
+        public Dictionary<int, MissionState> Tasks { get; set; } = [];
+    }
+
+    public int SeasonId => (int)Math.Max(0, (time.GetUtcNow() - Anchor).Ticks / SeasonLength.Ticks) + 1;
+
+    public Adventure Season()
+    {
+        var id = SeasonId;
+        var start = Anchor + SeasonLength * (id - 1);
+        var now = time.GetUtcNow();
+        var chapters = new List<Chapter>();
+        for (var c = 0; c < 3; c++)
+        {
+            var chapterId = id * 10 + c + 1;
+            var tasks = Enumerable.Range(0, MissionKinds.Length).Select(k =>
+            {
+                var unlock = start.AddHours((c * MissionKinds.Length + k) * TaskIntervalHours);
+                var (kind, count) = MissionKinds[k];
+                return new ChapterTask(chapterId * 10 + k + 1, chapterId, count * (c + 1), k, unlock <= now ? unlock : null,
+                    new RemoteTask(300 + k, kind, ""), new AdventureReward(chapterId * 10 + k + 1, Money.Of(AdventureAction, tickets: 10 * (c + 1)), null));
+            }).ToList();
+            var balloon = c == 2 ? BalloonCatalogue.BalloonList.First(b => b.Theme == Theme) : null;
+            chapters.Add(new Chapter(chapterId, id, c, new AdventureReward(chapterId, Money.Of(AdventureAction, energies: 10 * (c + 1)), balloon), tasks));
+        }
+        return new Adventure(id, start, start + SeasonLength, start, null, Theme, TaskIntervalHours, 1, chapters);
+    }
+
+    SeasonState Load(int pid)
+    {
+        var text = store.Meta(pid, "season");
+        var s = text is null ? null : JsonSerializer.Deserialize<SeasonState>(text);
+        return s is not null && s.AdventureId == SeasonId ? s : new SeasonState { AdventureId = SeasonId };
+    }
+
+    void Save(int pid, SeasonState s) => store.SetMeta(pid, "season", JsonSerializer.Serialize(s));
+
+    static DateTimeOffset? At(long millis) => millis == 0 ? null : DateTimeOffset.FromUnixTimeMilliseconds(millis);
+
+    public PlayerAdventure Player(int pid) => View(Season(), Load(pid));
+
+    static PlayerAdventure View(Adventure season, SeasonState s) => new(s.AdventureId, At(s.JoinMillis), null,
+        [.. season.Chapters.Where(c => s.Chapters.ContainsKey(c.ChapterId)).Select(c =>
+        {
+            var state = s.Chapters[c.ChapterId];
+            var tasks = c.Tasks.Select(t =>
+            {
+                var m = state.Missions.GetValueOrDefault(t.ChapterTaskId) ?? new MissionState();
+                return new PlayerChapterTask(t.ChapterTaskId, c.ChapterId, m.Count, At(m.GrantMillis), m.Count >= t.TaskCount);
+            }).ToList();
+            return new PlayerChapter(s.AdventureId, c.ChapterId, At(state.GrantMillis), At(state.StartMillis), tasks, tasks.All(t => t.Accomplished));
+        })]);
+
+    /// <summary>Answers a season request: the progress after the change, and the collection read back where asked.</summary>
+    public List<IWireObject> Handle(int pid, AdventureSent request)
+    {
+        var season = Season();
+        var s = Load(pid);
+        var now = time.GetUtcNow().ToUnixTimeMilliseconds();
+        var v = request.Values;
+        Chapter? chapter = v.Count > 1 && v[0] == s.AdventureId ? season.Chapters.FirstOrDefault(c => c.ChapterId == v[1]) : null;
+        ChapterState? state = chapter is null ? null : s.Chapters.GetValueOrDefault(chapter.ChapterId);
+        var replies = new List<IWireObject>();
+        switch (request.Kind)
+        {
+            case "advrq":
+                replies.Add(season);
+                break;
+            case "advs" when chapter is not null && state is null:
+                if (s.JoinMillis == 0) s.JoinMillis = now;
+                s.Chapters[chapter.ChapterId] = new ChapterState { StartMillis = now };
+                break;
+            case "advpi" when state is not null && v.Count > 3 && v[3] > 0
+                && chapter!.Tasks.FirstOrDefault(t => t.ChapterTaskId == v[2]) is { StartDate: not null } mission:
+                var m = state.Missions.GetValueOrDefault(mission.ChapterTaskId) ?? (state.Missions[mission.ChapterTaskId] = new MissionState());
+                m.Count = (int)Math.Min(int.MaxValue, (long)m.Count + v[3]);
+                break;
+            case "advtc":
+            {
+                var task = chapter?.Tasks.FirstOrDefault(t => v.Count > 2 && t.ChapterTaskId == v[2]);
+                var progress = task is null ? null : state?.Missions.GetValueOrDefault(task.ChapterTaskId);
+                var grant = progress is not null && progress.GrantMillis == 0 && progress.Count >= task!.TaskCount;
+                if (grant) progress!.GrantMillis = now;
+                replies.Add(new CollectAnswer("advtc", [.. v.Take(3)], grant));
+                break;
+            }
+            case "advcc":
+            {
+                var grant = state is not null && state.GrantMillis == 0 && chapter!.Tasks.All(t =>
+                    state.Missions.GetValueOrDefault(t.ChapterTaskId) is { } p && p.Count >= t.TaskCount);
+                if (grant) state!.GrantMillis = now;
+                replies.Add(new CollectAnswer("advcc", [.. v.Take(2)], grant));
+                break;
+            }
+        }
+        Save(pid, s);
+        replies.Add(View(season, s));
+        return replies;
+    }
+
+    TutorialState LoadTutorial(int pid)
+    {
+        var text = store.Meta(pid, "tutorial");
+        return (text is null ? null : JsonSerializer.Deserialize<TutorialState>(text)) ?? new TutorialState();
+    }
+
+    public TutorialPlayerTasks TutorialPlayer(int pid) => TutorialView(LoadTutorial(pid));
+
+    static TutorialPlayerTasks TutorialView(TutorialState s) => new([.. TutorialCatalogue.Tasks.Where(t => s.Tasks.ContainsKey(t.TutorialTaskId))
+        .Select(t =>
+        {
+            var m = s.Tasks[t.TutorialTaskId];
+            return new TutorialPlayerTask(t.TutorialTaskId, m.Count, m.Count >= t.TaskCount, m.GrantMillis != 0);
+        })]);
+
+    /// <summary>"tttr", "tttp" and "tttc": the tasks' progress after the change, the collection read back first.</summary>
+    public List<IWireObject> Tutorial(int pid, AdventureSent request)
+    {
+        var s = LoadTutorial(pid);
+        var replies = new List<IWireObject>();
+        var task = request.Values.Count > 0 ? TutorialCatalogue.Tasks.FirstOrDefault(t => t.TutorialTaskId == request.Values[0]) : null;
+        switch (request.Kind)
+        {
+            case "tttr":
+                replies.Add(TutorialCatalogue);
+                break;
+            case "tttp" when task is not null && request.Values[1] > 0:
+                var m = s.Tasks.GetValueOrDefault(task.TutorialTaskId) ?? (s.Tasks[task.TutorialTaskId] = new MissionState());
+                m.Count = (int)Math.Min(int.MaxValue, (long)m.Count + request.Values[1]);
+                break;
+            case "tttc":
+                var p = task is null ? null : s.Tasks.GetValueOrDefault(task.TutorialTaskId);
+                var grant = p is not null && p.GrantMillis == 0 && p.Count >= task!.TaskCount;
+                if (grant) p!.GrantMillis = time.GetUtcNow().ToUnixTimeMilliseconds();
+                replies.Add(new CollectAnswer("tttc", [request.Values.Count > 0 ? request.Values[0] : 0], grant));
+                break;
+        }
+        store.SetMeta(pid, "tutorial", JsonSerializer.Serialize(s));
+        replies.Add(TutorialView(s));
+        return replies;
+    }
+
+    /// <summary>A craft is confirmed for a recipe of the catalogue; anything else is refused.</summary>
+    public IWireObject Craft(RecipeCraftSent craft)
+    {
+        var recipe = craft.Recipe;
+        var known = recipe?.Game is { } g && Workshop.Rooms.Any(r => r.Game.Id == g.Id && r.List.Any(x => x.RecipeId == recipe.RecipeId));
+        return known ? new RecipeCrafted(recipe!.RecipeId) : new ErrorMessage("UNKNOWN_RECIPE");
+    }
+}
