@@ -2,7 +2,9 @@ namespace com.quarnix.ui.navigation.tests;
 
 public sealed class InvocationQueueTests : StageTest
 {
-    private readonly ListNavigator navigator = new();
+    private readonly ListNavigator navigator;
+
+    public InvocationQueueTests() => navigator = new ListNavigator();
 
     private static PopupScreen Popup(string id)
     {

@@ -15,7 +15,9 @@ public sealed class GatedPanel;
 
 public sealed class InvocationTests : StageTest
 {
-    private readonly ListNavigator navigator = new();
+    private readonly ListNavigator navigator;
+
+    public InvocationTests() => navigator = new ListNavigator();
 
     [Fact]
     public void Merging_unites_the_flags_puts_the_screen_pretasks_first_and_refuses_two_carries()

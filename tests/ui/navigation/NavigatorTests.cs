@@ -54,7 +54,9 @@ public sealed class PanelA;
 
 public sealed class NavigatorTests : StageTest
 {
-    private readonly ListNavigator navigator = new();
+    private readonly ListNavigator navigator;
+
+    public NavigatorTests() => navigator = new ListNavigator();
 
     private static SecondaryScreen Secondary(string id, ulong flags = 0)
     {
