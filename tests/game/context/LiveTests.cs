@@ -101,3 +101,18 @@ public sealed class ProfileTests
         Assert.Equal(("u1", "Ana", "u1"), (second.Upix, second.ProflName, second.PictureId));
     }
 }
+
+/// <summary>The game context's start-up routine.</summary>
+public sealed class ContextTests
+{
+    [Fact]
+    public void TheRoutineNeedsAFactory() =>
+        Assert.Throws<QuarnixException>(() => WibboContext.Initiate(null!).MoveNext());
+
+    [Theory]
+    [InlineData(PlatformSetting.Android, "android")]
+    [InlineData(PlatformSetting.iOS, "ios")]
+    [InlineData(PlatformSetting.StandaloneWindows, "make")]
+    public void TheHardwareIdAddressNamesThePlatform(PlatformSetting platform, string word) =>
+        Assert.Equal(word, WibboContext.PlatformWord(platform));
+}
