@@ -68,28 +68,12 @@ public sealed class NativeFirebaseTests : IDisposable
     public void Dispose()
     {
         QuarnixFirebaseApp.ResetForTests();
-        if (store != null)
-        {
-            SettingsStore.Folders = originalFolders;
-            LocalStoreSettings.ClearInstances();
-            System.IO.Directory.Delete(store, true);
-        }
+        store?.Dispose();
     }
 
-    private readonly Func<IReadOnlyList<string>> originalFolders = SettingsStore.Folders;
-    private string? store;
+    private TemporaryStore? store;
 
-    /// <summary>A local store of its own, in a folder that goes with the test.</summary>
-    private void UseTemporaryStore()
-    {
-        store = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "login-" + Guid.NewGuid().ToString("N"));
-        System.IO.Directory.CreateDirectory(store);
-        var key = Convert.ToBase64String([.. Enumerable.Range(1, 32).Select(i => (byte)i)]);
-        System.IO.File.WriteAllText(System.IO.Path.Combine(store, "LocalStoreSettings.json"), "{\"key\":\"" + key + "\"}");
-        SettingsStore.Folders = () => [store];
-        LocalStoreSettings.ClearInstances();
-        Prefs.FilePath = System.IO.Path.Combine(store, "prefs.json");
-    }
+    private void UseTemporaryStore() => store = new TemporaryStore();
 
     private void Step(int frames = 1)
     {
