@@ -1,11 +1,13 @@
 namespace com.quarnix.domain;
 
 /// <summary>The keep-alive, sent on every logged ping; its replies carry the server's pushes.</summary>
-public sealed class Pingo : RequestDto, CheckPidNull, Discardable
+public class Pingo : RequestDto, CheckPidNull, Discardable
 {
     private readonly int pings;
 
     public Pingo(int pings) => this.pings = pings;
+
+    public int Pings => pings;
 
     public override void WriteExternal(IDataOutput output)
     {

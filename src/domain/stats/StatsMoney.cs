@@ -167,6 +167,11 @@ public static class StatsActions
     public static readonly StatsAction AD = new(3004, nameof(AD));
     public static readonly StatsAction QA_CONSOLE = new(9000, nameof(QA_CONSOLE));
 
+    // An explicit class constructor makes Init create the table; without one, .NET may defer the fields.
+    static StatsActions()
+    {
+    }
+
     /// <summary>Brings the table into existence before the game adds its own actions.</summary>
     public static void Init()
     {

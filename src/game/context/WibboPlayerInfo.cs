@@ -226,3 +226,13 @@ public sealed class GameLocation : RequestReplyDto
 
     public override string Contents => Game?.Id + "," + RoomId + "," + ChatRoomId;
 }
+
+/// <summary>The game's keep-alive ("pgb"): the framework's ping, then where the player is.</summary>
+public sealed class WibboPingo(int pings) : Pingo(pings)
+{
+    public override void WriteExternal(IDataOutput output)
+    {
+        base.WriteExternal(output);
+        output.Write(new GameLocation());
+    }
+}

@@ -27,6 +27,7 @@ public sealed class WibboRemoteClassRegistry : ClassRegistry
         ("p", typeof(WibboPlayerInfo)),
         ("pad", typeof(PandaGame)),
         ("pan", typeof(WibboPlayerAnalytics)),
+        ("pgb", typeof(WibboPingo)),
         ("qq", typeof(WibboUser)),
         ("q2", typeof(WibboUser2)),
         ("rreq", typeof(RecoverRequest)),
