@@ -124,6 +124,20 @@ public sealed class BaseComponentTests : KitTest
     }
 
     [Fact]
+    public void WithoutAnIdAChildIsAnEmptyNamedUiObjectAtUnitScale()
+    {
+        var owner = Child(Root, "Owner").AddComponent<Probe>();
+        var made = owner.AddSceneObject(owner, "Slot", null, "");
+        Assert.Equal("Slot", made.Name);
+        Assert.Same(owner.Transform, made.Transform.Parent);
+        Assert.NotNull(made.RectTransform);
+        Assert.Equal(Vector3.One, made.Transform.LocalScale);
+        var image = QuarnixComponent.AddImageObject(owner, null, "star", true, true);
+        Assert.Equal("Imagestar", image.SceneObject.Name);
+        Assert.Null(image.Image!.Sprite);
+    }
+
+    [Fact]
     public void ASingletonSlotRefusesASecondHolderUntilTheFirstIsDestroyed()
     {
         Probe.Slot = null;

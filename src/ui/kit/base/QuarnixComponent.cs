@@ -164,6 +164,46 @@ public abstract class QuarnixComponent : Component
 
     protected T AddChildComponent<T>(string name) where T : Component, new() => ComponentExtensions.AddChildComponent<T>(this, name);
 
+    /// <summary>A child object: an empty UI object without a controller or id, else a copy of the controller's template.</summary>
+    public SceneObject AddSceneObject(Component? parent, string objName, AssetController? ac, string? id)
+    {
+        if (!ac.Alive() || string.IsNullOrEmpty(id))
+        {
+            return ComponentExtensions.AddSceneObject(parent, objName);
+        }
+        var template = ac!.GetTemplate(id) ?? throw new QuarnixException("no object template named " + id);
+        var copy = parent.Alive()
+            ? QuarnixInstantiator.Instantiate(this, template, parent!.Transform)!
+            : Stage.Instantiate(template);
+        copy.Name = objName;
+        return copy;
+    }
+
+    /// <summary>A child image named "Image" + the sprite's name, at unit scale and zero position.</summary>
+    public static QuarnixImage AddImageObject(Component parent, AssetController? ac, string spriteName, bool preserveAspect, bool setSizeFromSprite)
+    {
+        var sprite = ac.Alive() ? ac!.GetSprite(spriteName) : null;
+        var child = ComponentExtensions.AddSceneObject(parent, "Image" + spriteName);
+        var image = child.AddComponent<QuarnixImage>();
+        image.SetSprite(sprite, preserveAspect);
+        child.Transform.LocalScale = Vector3.One;
+        child.RectTransform!.AnchoredPosition3D = Vector3.Zero;
+        if (setSizeFromSprite && sprite.Alive())
+        {
+            child.RectTransform.SizeDelta = new Vector2(sprite!.Rect.Width, sprite.Rect.Height);
+        }
+        return image;
+    }
+
+    public QuarnixImage AddImageObject(AssetController? ac, string spriteName, bool preserveAspect, bool setSizeFromSprite) =>
+        AddImageObject(this, ac, spriteName, preserveAspect, setSizeFromSprite);
+
+    public QuarnixImage AddImage(string name, AssetController? controller, string spriteName, bool preserveAspect, bool active) =>
+        (FindSceneObject(name) ?? throw new QuarnixException("no child named " + name)).AddImage(controller, spriteName, preserveAspect, active);
+
+    protected QuarnixImage AddImage(AssetController? controller, string spriteName, bool preserveAspect, bool active) =>
+        SceneObject.AddImage(controller, spriteName, preserveAspect, active);
+
     public QuarnixText AddText(string name, object? text, bool active) =>
         QuarnixComponentExtensions.AddText(FindSceneObject(name) ?? throw new QuarnixException("no child named " + name), text, active);
 

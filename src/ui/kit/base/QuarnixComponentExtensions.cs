@@ -27,6 +27,13 @@ public static class QuarnixComponentExtensions
 
     public static QuarnixText AddText(this Component component, object? text, bool active) => AddText(component.SceneObject, text, active);
 
+    /// <summary>Adds an image wrapper showing the controller's sprite of that name; the object is deactivated when not active.</summary>
+    public static QuarnixImage AddImage(this SceneObject obj, AssetController? controller, string spriteName, bool preserveAspect, bool active) =>
+        AddImage(obj, controller.Alive() ? controller!.GetSprite(spriteName) : null, preserveAspect, active);
+
+    public static QuarnixImage AddImage(this Component component, AssetController? controller, string spriteName, bool preserveAspect, bool active) =>
+        AddImage(component.SceneObject, controller, spriteName, preserveAspect, active);
+
     /// <summary>Adds an image wrapper showing the sprite; the object is deactivated when not active.</summary>
     public static QuarnixImage AddImage(this SceneObject obj, Sprite? sprite, bool preserveAspect, bool active)
     {
