@@ -1,0 +1,622 @@
+namespace com.quarnix.wibbo.engine;
+
+/// <summary>What the classic engine tells the round controller of its room.</summary>
+public interface ClassicServices
+{
+    void NotifyConnecting();
+
+    void NotifyConnected();
+
+    void NotifyGameSettings();
+
+    void NotifyNewRound(ClassicRound roundd);
+
+    void UpdateRound();
+
+    void NotifyCards(ClassicCard[] allcardss);
+
+    void NotifyPreRound();
+
+    void ProcessAutoDraw(ClassicNumbers ballss);
+
+    void NotifyDraws(ClassicNumbers ballss);
+
+    void NotifyDraw(int ball);
+
+    void NotifyPrizeCallDispatched(BingoCall call);
+
+    void NotifyGoodCall(BingoCall call, ClassicPayout? payout);
+
+    void NotifyBadCall(BingoCall call);
+
+    void NotifyWinner(BingoWinner winner);
+
+    void NotifyJackpotWinner(BingoJackpotWinner winner);
+
+    void NotifyContextChange();
+
+    void NotifyEndOfRound();
+
+    void NotifyAutoCardDraws(Draws draws);
+}
+
+/// <summary>
+/// The engine of the multiplayer rooms: the server draws the balls and decides the winners; the engine binds the
+/// server's cards, plays the automatic cards at once, lets the player daub while the server round runs and turns a
+/// completed pattern into a bingo call.
+/// </summary>
+public abstract class ClassicGameEngine : GameEngine
+{
+    private readonly int[] autoCardAmountValues = [0, 1, 2, 3, 6, 9, 18];
+    private ClassicServices? services;
+
+    protected ClassicGameEngine(List<Pattern> allPatterns, PatternGroup bingoPatternGroup)
+        : base(allPatterns, allPatterns, bingoPatternGroup, new ClassicNewRound())
+    {
+    }
+
+    public static new ClassicGameEngine? ME => GameEngine.ME == null ? null : (ClassicGameEngine)GameEngine.ME;
+
+    public List<ClassicCard> CardsAuto { get; } = [];
+
+    public virtual int[] AutoCardAmountValues => autoCardAmountValues;
+
+    public new ClassicNewRound? NewRound => base.NewRound as ClassicNewRound;
+
+    public ClassicGame MyGame => (ClassicGame)Game;
+
+    public ClassicRound? Roundd
+    {
+        get => Round as ClassicRound;
+        set => Round = value;
+    }
+
+    public List<ClassicCard> CardsManual => [.. CardsAll.OfType<ClassicCard>()];
+
+    public ClassicNumbers? Ballss => Balls as ClassicNumbers;
+
+    public static BingoController Controller => BingoController.ME;
+
+    public ClassicServices? Services => services;
+
+    public void Connect(ClassicServices services, object? location)
+    {
+        this.services = services;
+        Controller.StartGame();
+    }
+
+    /// <summary>Collects the stake and asks the server for the cards; false when the wallet cannot pay.</summary>
+    public bool Purchase()
+    {
+        if (!NewRound!.TryCollect())
+        {
+            return false;
+        }
+        Controller.Purchase(NewRound);
+        return true;
+    }
+
+    /// <summary>The room's jackpot raised by the boost's markup, in credits; none before the settings came.</summary>
+    public WibboStatsMoney? JackpotPrize()
+    {
+        if (Controller.GameSettings?.JackpotPrize is not { } jackpot)
+        {
+            return null;
+        }
+        var factor = 1f + base.NewRound.JackpotMarkup / 100f;
+        return new WibboStatsMoney().WithCredits((int)(jackpot.Credits * factor));
+    }
+
+    public override int JackpotPrizeValue => JackpotPrize()?.Credits ?? 0;
+
+    public override int CardPriceMultiplier => Controller.Round?.CardPriceMultiplier ?? 1;
+
+    public override Numbers CreateBallsProvider() => new ClassicNumbers();
+
+    public override bool Over => Round == null || (Roundd?.BingoRound?.Over ?? false);
+
+    public override bool MultipleBingosPerCard => false;
+
+    public override void Dispose()
+    {
+        Controller.DisconnectGame();
+        base.Dispose();
+    }
+
+    public override void Reset(bool shouldResetCards)
+    {
+        base.Reset(shouldResetCards);
+        if (shouldResetCards)
+        {
+            Controller.ResetCardSet();
+        }
+        Ballss?.Reset();
+    }
+
+    // Reaching a cell's draw matches it: callers that only ask must not come here.
+    public override Draw? RetrieveDraw(Tuple tuple)
+    {
+        var drawn = Ballss?.Contains(tuple.Number) ?? false;
+        if (tuple.Card.Auto && drawn)
+        {
+            return tuple.Draw(Round!);
+        }
+        if (!tuple.Available)
+        {
+            return null;
+        }
+        return drawn ? tuple.Draw(Round!) : null;
+    }
+
+    public virtual bool CanDaub(Tuple tuple) => tuple.Available && (Ballss?.Contains(tuple.Number) ?? false);
+
+    public override bool ValidateDaub(Tuple tuple) =>
+        base.ValidateDaub(tuple) && Controller.Round is { Daubing: true };
+
+    public override StatsMoneyDerivate? CallFullProduce(Draw draw, PatternProduce produce)
+    {
+        if (draw.Card is not ClassicCard { BingoCard: { CanCall: true } } card)
+        {
+            return null;
+        }
+        var call = Controller.Call(draw, card, Controller.Prize!, produce.Pattern);
+        ProcessCall(call);
+        return null;
+    }
+
+    public void ProcessCall(BingoCall call) => services?.NotifyPrizeCallDispatched(call);
+
+    public override void PostDrawCommit(Draw draw)
+    {
+        base.PostDrawCommit(draw);
+        draw.CommitPayouts();
+    }
+
+    public void NotifyConnecting() => services?.NotifyConnecting();
+
+    public void NotifyConnected() => services?.NotifyConnected();
+
+    public void NotifyGameSettings() => services?.NotifyGameSettings();
+
+    /// <summary>Follows the server round: the same id refreshes it, another id closes the old round and opens a new one.</summary>
+    public void NotifyRound(BingoRound? round)
+    {
+        if (round == null)
+        {
+            Logr.Log("Trying to notify a null round.");
+            return;
+        }
+        if (Round != null && Round.Id == round.Id)
+        {
+            services?.UpdateRound();
+            return;
+        }
+        if (Round != null)
+        {
+            FinalizeRound();
+            CommitRound();
+            Reset(true);
+        }
+        var roundd = new ClassicRound(round.Id);
+        Roundd = roundd;
+        services?.NotifyNewRound(roundd);
+    }
+
+    /// <summary>Binds the bought cards to the card slots and plays the automatic cards against the balls drawn so far.</summary>
+    public void notifyCardSet(BingoCardSet cardSet)
+    {
+        var slots = CardsManual;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            if (i < cardSet.CardsManual.Count)
+            {
+                slots[i].SetBingoCard(cardSet.CardsManual[i]);
+            }
+            else
+            {
+                slots[i].Reset();
+            }
+        }
+        CardsAuto.Clear();
+        var index = 0;
+        foreach (var serverCard in cardSet.CardsAuto)
+        {
+            var card = (ClassicCard)CreateCard(index++, true);
+            card.SetBingoCard(serverCard);
+            card.Reset();
+            foreach (var ball in Ballss?.GetNumbersUpTo(Ballss.Size) ?? [])
+            {
+                card.Match(Round!, ball);
+            }
+            CardsAuto.Add(card);
+        }
+        services?.NotifyCards([.. slots]);
+        services?.ProcessAutoDraw(Ballss!);
+    }
+
+    public void NotifyPreRound() => services?.NotifyPreRound();
+
+    public void NotifyDraws(BingoDraws draws)
+    {
+        if (Round == null)
+        {
+            return;
+        }
+        Ballss!.PushDraws(draws);
+        foreach (var draw in draws.Draws!)
+        {
+            ProcessBall(draw.Ball);
+        }
+        services?.NotifyDraws(Ballss);
+    }
+
+    public void NotifyDraw(BingoDraw draw)
+    {
+        if (Round == null || services == null)
+        {
+            return;
+        }
+        Ballss!.PushDraw(draw);
+        ProcessBall(draw.Ball);
+        services.NotifyDraw(Ballss.Last);
+    }
+
+    private void ProcessBall(int ball)
+    {
+        NotifyBallListeners(ball);
+        var draws = Roundd!.DrawAuto(ball);
+        services?.NotifyAutoCardDraws(draws);
+        foreach (var draw in draws.DrawList)
+        {
+            CommitDraw(draw);
+        }
+    }
+
+    public void NotifyGoodCall(BingoGoodCall goodCall)
+    {
+        var call = goodCall.Call!;
+        if (goodCall.Winner?.Card?.JackpotStrip is { } strip)
+        {
+            call.Card!.BingoCard!.JackpotStrip = strip;
+        }
+        services?.NotifyGoodCall(call, goodCall.Winner?.Payout);
+    }
+
+    public void NotifyBadCall(BingoBadCall badCall) => services?.NotifyBadCall(badCall.Call!);
+
+    public void NotifyWinner(BingoWinner winner)
+    {
+        if (Round == null || services == null)
+        {
+            return;
+        }
+        if (winner.Me)
+        {
+            Roundd!.pushWinner(winner);
+        }
+        services.NotifyWinner(winner);
+        NotifyRound(Controller.Round);
+    }
+
+    public void NotifyJackpotWinner(BingoJackpotWinner winner)
+    {
+        if (Round == null || services == null)
+        {
+            return;
+        }
+        if (winner.Me)
+        {
+            Roundd!.PushJackpotWinner(winner);
+        }
+        services.NotifyJackpotWinner(winner);
+        NotifyRound(Controller.Round);
+    }
+
+    public void NotifyContextChange()
+    {
+        if (Round == null)
+        {
+            return;
+        }
+        FinalizeRound();
+        services?.NotifyContextChange();
+    }
+
+    public void NotifyEndOfRound()
+    {
+        CommitRound();
+        Reset(false);
+        services?.NotifyEndOfRound();
+    }
+
+    /// <summary>The engine card that the server's card stands for.</summary>
+    public ClassicCard? FindCard(BingoCard? serverCard)
+    {
+        if (serverCard == null)
+        {
+            return null;
+        }
+        var cards = serverCard.Auto ? CardsAuto : Cards.OfType<ClassicCard>().ToList();
+        return cards.FirstOrDefault(c => c.Index == serverCard.Index);
+    }
+}
+
+/// <summary>The price of a classic round: manual cards, automatic cards and the boost.</summary>
+public class ClassicNewRound : NewRound
+{
+    private int cardsCountManual;
+    private int autoCardsAmountIndex;
+
+    private static ClassicGameEngine Classic => (ClassicGameEngine)GameEngine;
+
+    public int CardsCountManual
+    {
+        get => cardsCountManual;
+        set
+        {
+            if (value >= 5)
+            {
+                throw new QuarnixException();
+            }
+            cardsCountManual = value;
+        }
+    }
+
+    public int AutoCardsAmountIndex
+    {
+        get
+        {
+            autoCardsAmountIndex = Math.Clamp(autoCardsAmountIndex, 0, Classic.AutoCardAmountValues.Length - 1);
+            return autoCardsAmountIndex;
+        }
+        set
+        {
+            if (value >= 0 && value < Classic.AutoCardAmountValues.Length)
+            {
+                autoCardsAmountIndex = value;
+            }
+        }
+    }
+
+    public int AutoCardsAmount => Classic.AutoCardAmountValues[AutoCardsAmountIndex];
+
+    /// <summary>Computed from the manual and automatic cards; a written value is ignored.</summary>
+    public override int CardsCount
+    {
+        get => cardsCountManual + AutoCardsAmount;
+        set { }
+    }
+
+    public override int RegularTickets => CardMultiplier * cardsCountManual;
+
+    public int autoTickets => CardMultiplier * AutoCardsAmount;
+
+    public override int Tickets => base.Tickets + CardMultiplier * AutoCardsAmount;
+
+    public int PricePerCardManual => Bet * CardMultiplier;
+
+    public WibboStatsMoney autoMoney => new WibboStatsMoney(Catalog.Auto).WithTickets(-(CardMultiplier * AutoCardsAmount));
+
+    public override bool TryCollect() => TryCollect(RegularMoney, BoostedMoney, autoMoney);
+}
+
+/// <summary>An engine card bound to a card the server dealt.</summary>
+public class ClassicCard : Card
+{
+    private int minDistance = 4;
+
+    public ClassicCard(int index, bool auto)
+        : base(index, auto)
+    {
+    }
+
+    public BingoCard? BingoCard { get; private set; }
+
+    public override int Distance => minDistance;
+
+    public ClassicJackpotStrip? jackpotStrip => BingoCard?.JackpotStrip?.Strip;
+
+    public ClassicCard SetBingoCard(BingoCard bingoCard)
+    {
+        if (BingoCard != null)
+        {
+            throw new QuarnixException();
+        }
+        BingoCard = bingoCard;
+        bingoCard.Card = this;
+        Playing = true;
+        Array.Clear(TuplesByNumber);
+        var engine = Engine;
+        for (var i = 0; i < engine.Lines; i++)
+        {
+            for (var j = 0; j < engine.Columns; j++)
+            {
+                if (engine.Holed && i == 2 && j == 2)
+                {
+                    continue;
+                }
+                SetNumber(i, j, bingoCard.Numbers![i, j]);
+            }
+        }
+        return this;
+    }
+
+    public override void Reset()
+    {
+        base.Reset();
+        BingoCard = null;
+        Playing = false;
+    }
+
+    public override List<PatternProduce>? ProcessPreDraw(bool match, Tuple? tuple)
+    {
+        var produces = base.ProcessPreDraw(match, tuple);
+        if (produces is { Count: > 0 } && Auto)
+        {
+            minDistance = Math.Min(minDistance, produces.Min(p => p.Distance));
+        }
+        return produces;
+    }
+
+    /// <summary>25 characters, line by line: "X" for a matched cell, "_" for the others.</summary>
+    public string GetStringableMatches()
+    {
+        var text = new System.Text.StringBuilder(25);
+        for (var i = 0; i < Matches.GetLength(0); i++)
+        {
+            for (var j = 0; j < Matches.GetLength(1); j++)
+            {
+                text.Append(Matches[i, j] ? 'X' : '_');
+            }
+        }
+        return text.ToString();
+    }
+}
+
+/// <summary>The engine's side of a server round.</summary>
+public class ClassicRound : Round
+{
+    public ClassicRound(long id) => Id = id;
+
+    public BingoRound? BingoRound => BingoController.ME.Room?.GetRound(Id);
+
+    public bool Daubing => BingoRound?.Daubing ?? false;
+
+    public bool Waiting => BingoRound?.Waiting ?? false;
+
+    public static ClassicGameEngine? enginee => ClassicGameEngine.ME;
+
+    public override int DrawCount => enginee?.Ballss?.Size ?? 0;
+
+    /// <summary>Matches a ball on every automatic card.</summary>
+    public Draws DrawAuto(int ball)
+    {
+        var draws = new Draws(ball);
+        foreach (var card in enginee!.CardsAuto)
+        {
+            draws.DrawList.Add(card.Match(this, ball));
+        }
+        return draws;
+    }
+
+    public void pushWinner(BingoWinner winner)
+    {
+        if (enginee!.FindCard(winner.Card) is not { } card || winner.Payout == null)
+        {
+            Logr.LogWarning("no card for win " + winner);
+            return;
+        }
+        Payouts.PushCardPayout(card, winner.Payout);
+    }
+
+    /// <summary>Pays the player's jackpot once, in credits of the jackpot action; nothing before the settings came.</summary>
+    public void PushJackpotWinner(BingoJackpotWinner winner)
+    {
+        var engine = enginee!;
+        if (engine.FindCard(winner.Card) is not { } card || engine.JackpotPrize() is not { } prize)
+        {
+            return;
+        }
+        Payouts.PushCardPayout(card, new Credits(engine.Game.StatsActions.Jackpot, prize.Credits, 0));
+    }
+}
+
+/// <summary>The server's ball list of the round.</summary>
+public sealed class ClassicNumbers : Numbers
+{
+    private BingoDraws? draws;
+
+    public int Get(int index) => draws?.Draws is { } list && index >= 0 && index < list.Count ? list[index].Ball : -1;
+
+    public int Size => draws?.Draws?.Count ?? 0;
+
+    public int Last => Get(Size - 1);
+
+    public List<int> GetNumbersUpTo(int count) =>
+        [.. (draws?.Draws ?? []).Take(Math.Min(count, Size)).Select(d => d.Ball)];
+
+    public bool Contains(int ball) => draws?.Draws?.Any(d => d.Ball == ball) ?? false;
+
+    public void PushDraws(BingoDraws? draws)
+    {
+        if (draws?.Draws == null)
+        {
+            throw new QuarnixException(draws);
+        }
+        this.draws = draws;
+    }
+
+    public void PushDraw(BingoDraw draw) => draws?.Draws?.Add(draw);
+
+    public void Reset() => draws?.Draws?.Clear();
+}
+
+/// <summary>The points of one of the player's wins, as the server's winner message says.</summary>
+public sealed class ClassicPayout : Payout
+{
+    public ClassicPayout(BingoWinner winner)
+        : base(GameEngine.ME!.MapPatternGroup(winner.Prize!.PatternGroupId!), winner.Action, 0) => Winner = winner;
+
+    public BingoWinner? Winner { get; }
+
+    public override bool Boostable => Winner?.Card is { Auto: false };
+
+    public override int PointsMoney => Winner?.Money?.Points ?? 0;
+
+    public override bool Immutable => true;
+
+    public int Position => Winner?.Position ?? 0;
+}
+
+/// <summary>The player's jackpot win, in the jackpot action.</summary>
+public sealed class ClassicJackpotPayout : JackpotPayout
+{
+    public ClassicJackpotPayout(BingoJackpotWinner winner)
+        : base(WithJackpotAction(winner.Money))
+    {
+    }
+
+    private static WibboStatsMoney WithJackpotAction(WibboStatsMoney? money)
+    {
+        var action = GameEngine.ME?.Game.StatsActions.Jackpot;
+        var copy = new WibboStatsMoney(action);
+        if (money != null)
+        {
+            copy.WithCredits(money.Credits).WithVPoints(money.Vpoints);
+        }
+        return copy;
+    }
+}
+
+/// <summary>The payout of a pattern group: what the round's prize with that id pays next.</summary>
+public sealed class ClassicPayoutProvider(string prizeId) : PayoutProvider
+{
+    public int Payout =>
+        BingoController.ME.Round?.Prizes.FirstOrDefault(p => p.Id == prizeId)?.NextMoney?.Points ?? 0;
+
+    public void PushPatternGroup(PatternGroup group)
+    {
+    }
+}
+
+/// <summary>A card's jackpot strip; a number is matched once it was drawn.</summary>
+public sealed class ClassicJackpotStrip : JackpotStrip
+{
+    private readonly BingoJackpotStrip strip;
+
+    public ClassicJackpotStrip(BingoJackpotStrip strip, IEnumerable<int> numbers)
+    {
+        this.strip = strip;
+        Numbers.AddRange(numbers);
+    }
+
+    public override bool[] Matches => [.. Numbers.Select(n => ClassicGameEngine.ME?.Ballss?.Contains(n) ?? false)];
+
+    public override Card? Card
+    {
+        get => strip.Card?.Card;
+        set { }
+    }
+
+    public override string ToString() => string.Join(",", Numbers);
+}
