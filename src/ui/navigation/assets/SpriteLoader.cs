@@ -1,0 +1,184 @@
+namespace com.quarnix.ui.navigation;
+
+/// <summary>One asset source: the controller whose sprite sheets fill the loaders of that numeric id.</summary>
+public sealed class AssetSourceConfig(int source, string name, IReadOnlyList<string> bundlePrefixes, Func<AssetController>? assetController)
+{
+    public int Source { get; } = source;
+
+    public string Name { get; } = name;
+
+    public IReadOnlyList<string> bundlePrefixes { get; } = bundlePrefixes;
+
+    public Func<AssetController>? assetController { get; } = assetController;
+
+    public AssetController? AssetController => assetController?.Invoke();
+
+    public bool MatchBundle(string bundleName) => bundlePrefixes.Any(p => bundleName.StartsWith(p, StringComparison.Ordinal));
+}
+
+/// <summary>Fills an image, sprite renderer or sprite mask with a sprite by name from its source's loaded sprite sheets.</summary>
+public class SpriteLoader : QuarnixComponent
+{
+    public const string DefaultAssetSourceName = "Game";
+
+    /// <summary>The asset sources, filled by the game's set-up.</summary>
+    public static readonly List<AssetSourceConfig> AssetSourceConfigs = [];
+
+    public int source;
+    public string sName = "";
+    public string id = "";
+    public Image? tImage;
+    public SpriteRenderer? tRenderer;
+    public SpriteMask? tMask;
+
+    [NotCopied]
+    public readonly AsyncEvent<Sprite?> SpriteLoaded = new();
+
+    private bool waitingLoad;
+    private AssetController? waitingOn;
+
+    public string SpriteName
+    {
+        get => sName;
+        set => SetSpriteName(value);
+    }
+
+    public Image? TargetImage => tImage;
+
+    public SpriteRenderer? TargetRenderer => tRenderer;
+
+    public SpriteMask? TargetMask => tMask;
+
+    public bool IsWaiting => waitingLoad;
+
+    public static AssetController? GetAssetController(int source, object? context)
+    {
+        var config = AssetSourceConfigs.FirstOrDefault(c => c.Source == source);
+        if (config?.AssetController is { } controller) return controller;
+        Logr.LogError("Invalid asset source", fatal: true, context: context);
+        return null;
+    }
+
+    public static string GetSpriteName(Sprite? sprite) => sprite.Alive() ? sprite!.Name ?? "" : "";
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (!string.IsNullOrEmpty(sName)) Fill();
+    }
+
+    public void SetSpriteName(string spriteName)
+    {
+        if (string.IsNullOrEmpty(spriteName) || spriteName == sName) return;
+        sName = spriteName;
+        Fill();
+    }
+
+    public void OverrideSprite(Sprite? sprite)
+    {
+        sName = "";
+        if (tImage.Alive()) tImage!.Sprite = sprite;
+        else if (tRenderer.Alive()) tRenderer!.Sprite = sprite;
+        else if (tMask.Alive()) tMask!.Sprite = sprite;
+        else Logr.LogError(GetType().Name + " - No component to fill.", fatal: true, context: SceneObject);
+    }
+
+    private void Fill()
+    {
+        if (tImage.Alive())
+        {
+            tImage!.Sprite = Retrieve(tImage.Sprite);
+            SpriteLoaded.Invoke(tImage.Sprite);
+        }
+        else if (tRenderer.Alive())
+        {
+            tRenderer!.Sprite = Retrieve(tRenderer.Sprite);
+            SpriteLoaded.Invoke(tRenderer.Sprite);
+        }
+        else if (tMask.Alive())
+        {
+            tMask!.Sprite = Retrieve(tMask.Sprite);
+        }
+        else
+        {
+            Logr.LogError(GetType().Name + " - No component to fill.", fatal: true, context: SceneObject);
+        }
+    }
+
+    private Sprite? Retrieve(Sprite? current)
+    {
+        EndWait();
+        if (GetSpriteName(current) == sName) return current;
+        var controller = GetAssetController(source, SceneObject);
+        if (controller == null) return null;
+        if (controller.GetSprite(sName, SceneObject) is { } sprite) return sprite;
+        waitingLoad = true;
+        waitingOn = controller;
+        controller.SpriteSheetsLoaded.Listen(OnSheetsLoaded);
+        return null;
+    }
+
+    private void OnSheetsLoaded()
+    {
+        if (!this.Alive()) return;
+        Fill();
+    }
+
+    private void EndWait()
+    {
+        if (waitingLoad && waitingOn != null) waitingOn.SpriteSheetsLoaded.Unlisten(OnSheetsLoaded);
+        waitingLoad = false;
+        waitingOn = null;
+    }
+
+    protected override void OnDestroyed()
+    {
+        EndWait();
+        base.OnDestroyed();
+    }
+}
+
+/// <summary>Fills a button's highlighted, pressed and disabled sprites by name.</summary>
+public class ButtonSpriteLoader : QuarnixComponent
+{
+    public int Source;
+    public List<string> Names = [];
+    public List<string> Ids = [];
+    public Button? Target;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (Names.Count > 0 && Names.Any(n => !string.IsNullOrEmpty(n))) Fill();
+    }
+
+    public void Fill()
+    {
+        if (!Target.Alive())
+        {
+            Logr.LogError(GetType().Name + " - No component to fill.", fatal: true, context: SceneObject);
+            return;
+        }
+        var state = Target!.SpriteState;
+        var controller = SpriteLoader.GetAssetController(Source, SceneObject);
+        var changed = false;
+        Sprite? Pick(Sprite? current, string name)
+        {
+            if (SpriteLoader.GetSpriteName(current) == name) return current;
+            changed = true;
+            return controller?.GetSprite(name, SceneObject);
+        }
+        var highlighted = Pick(state.Highlighted, Names[0]);
+        var pressed = Pick(state.Pressed, Names[1]);
+        var disabled = Pick(state.Disabled, Names[2]);
+        if (changed) Target.SpriteState = new SpriteState(highlighted, pressed, state.Selected, disabled);
+    }
+}
+
+public static class SpriteLoaderExtensions
+{
+    public static void SetSpriteIfNeeded(this Image image, AssetController assetController, string spriteName)
+    {
+        if (SpriteLoader.GetSpriteName(image.Sprite) != spriteName) image.Sprite = assetController.GetSprite(spriteName);
+    }
+}
