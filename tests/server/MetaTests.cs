@@ -100,7 +100,13 @@ public class MetaTests
 
         // The promo runs now; the catalogue has credit packs with store ids; a new player's daily bonus can be collected.
         Assert.True((bool)m["wps"].List(0)[0][8]!);
-        Assert.All(m["mpis"].List(0), p => { Assert.Equal("CREDITS", p[3]); Assert.False(string.IsNullOrEmpty((string?)p[7])); });
+        var products = m["mpis"].List(0);
+        Assert.All(products, p => Assert.False(string.IsNullOrEmpty((string?)p[7])));
+        Assert.Equal(products.Count, products.Select(p => (int)p[0]!).Distinct().Count());
+        var packs = products.Where(p => (string)p[3]! == "CREDITS").ToList();
+        Assert.InRange(packs.Count, 1, 6);
+        Assert.Equal(packs.MaxBy(p => (int)p[0]!), packs.MaxBy(p => (int)p.M(2).M(5)[0]!));
+        Assert.NotNull(products.Single(p => (string)p[3]! == "FEATURE").M(2)[4]);
         Assert.Equal(0L, m["b3"].M(0)[1]);
     }
 
@@ -293,5 +299,43 @@ public class MetaTests
         var grant = granted[1].List(0).Single();
         Assert.Contains("\"promokey\"", (string)grant[2]!);
         Assert.Equal(["wpss"], (await client.SendAsync(Msg.Of("wpk", ('v', promoId), ('v', tasks[1][0]), ('v', 1)))).Select(x => x.Alias));
+    }
+
+    static Msg Pay(string kind, string product, string unique, string receipt) =>
+        Msg.Of(kind, ('v', product), ('v', unique), ('v', receipt));
+
+    [Fact]
+    public async Task A_payment_is_valid_until_credited_and_then_only_consumed()
+    {
+        await using var host = await TestHost.StartAsync();
+        using var client = new TestClient(host.Server.BaseAddress);
+        await client.HelloAsync();
+
+        var first = await client.SendAsync(Pay("mobp", "credits_2", "u1", "{\"receipt\":1}"));
+        Assert.Equal(["mobp"], first.Select(x => x.Alias));
+        Assert.Equal(["credits_2", "u1", "{\"receipt\":1}"], first[0].Fields);
+        // Resent after a time-out with a new unique id: still the same payment, still to credit.
+        Assert.Equal("mobp", (await client.SendAsync(Pay("mobp", "credits_2", "u2", "{\"receipt\":1}"))).Single().Alias);
+        Assert.Equal("ak", (await client.SendAsync(Pay("mobpa", "credits_2", "u1", "{\"receipt\":1}"))).Single().Alias);
+        var consumed = (await client.SendAsync(Pay("mobp", "credits_2", "u3", "{\"receipt\":1}"))).Single();
+        Assert.Equal("ppc", consumed.Alias);
+        Assert.Equal(["credits_2", "u1"], consumed.Fields);
+
+        // A deferred credit has no acknowledgement: its purchase money in a batch counts instead.
+        Assert.Equal("mobp", (await client.SendAsync(Pay("mobp", "credits_1", "u4", "r2"))).Single().Alias);
+        var money = Msg.Of("w", ('i', 1004), ('i', 0), ('i', 0), ('i', 0), ('v', null), ('v', Msg.Of("w2", ('i', 100), ('i', 0))));
+        await client.SendAsync(Msg.Of("dib", ('L', new List<object?> { Msg.Of("bdi", ('l', 0L), ('v', money), ('v', money), ('v', null)) })));
+        Assert.Equal("ppc", (await client.SendAsync(Pay("mobp", "credits_1", "u4", "r2"))).Single().Alias);
+
+        Assert.Equal("pcf", (await client.SendAsync(Pay("mobp", "credits_1", "u5", ""))).Single().Alias);
+        Assert.Equal("err", (await client.SendAsync(Pay("mobp", "nothing", "u6", "r3"))).Single().Alias);
+        var wallet = await host.Server.WalletAsync("device-1");
+        Assert.Equal(120, wallet!.Credits); // 20 to start, plus the 100 the client reported, nothing added by the server
+        Assert.Equal(2, (await client.HelloAsync())[2][5]);
+
+        Assert.Equal(["stud", "dof"], (await client.SendAsync(Msg.Of("stu"))).Select(x => x.Alias));
+        var deal = await client.SendAsync(Msg.Of("dsr"));
+        Assert.Equal(["dsa", "dof"], deal.Select(x => x.Alias));
+        Assert.True((bool)deal[1][1]!);
     }
 }

@@ -100,6 +100,7 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
                 // The client owns the arithmetic: the wallet is the sum of the deltas it reports.
                 foreach (var d in batch.Diffs)
                     store.AddToWallet(pid, d.Delta.Tickets, d.Delta.Energies, d.Delta.Points, d.Delta.CreditsAmount, d.Delta.Vpoints);
+                meta.Observe(pid, batch);
                 yield return new Ack("StatsDiffsBatch");
                 break;
             case ReverseStats grant:
@@ -196,7 +197,7 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
     public static string HardwareKey(string hardwareId) => "hid:" + hardwareId;
 
     public PlayerInfo PlayerRecord(Account account) => new(
-        UserOf(account), account.SessionId, account.LoginCount, true, false, 0, account.Locale, account.Currency,
+        UserOf(account), account.SessionId, account.LoginCount, true, false, meta.PaymentsCount(account.Pid), account.Locale, account.Currency,
         rules.Accounts.Timezone, false, false, account.Locale, account.Pid.ToString(CultureInfo.InvariantCulture));
 
     public static UserInfo UserOf(Account account) => new(account.Pid, null, account.Pix, account.Name ?? "", "", 0, 0);

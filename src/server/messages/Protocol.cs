@@ -75,7 +75,8 @@ public static class Protocol
         foreach (var (kind, count) in new[] { ("advtc", 3), ("advcc", 2), ("tttc", 1) })
             registry.Add(kind, AdventureSent.Raw(kind, count));
         registry.Add("rcp", RecipeSent.Read).Add("rcpc", RecipeCraftSent.Read).Add("wpk", PromoKickSent.Read);
-        foreach (var alias in new[] { "b3r", "tbc", "qab", "wpr" })
+        registry.Add("mobp", PaymentSent.Reader("mobp")).Add("mobpa", PaymentSent.Reader("mobpa"));
+        foreach (var alias in new[] { "b3r", "tbc", "qab", "wpr", "stu", "dsr" })
             registry.Add(alias, _ => new MetaSent(alias));
         foreach (var (alias, id) in GameRef.IdsByAlias)
             registry.Add(alias, _ => new GameRef(id));

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using com.quarnix.server.accounts;
 using com.quarnix.server.adventure;
@@ -33,6 +32,7 @@ public sealed class MetaDesk
     readonly VipDesk vip;
     readonly AdventureDesk adventures;
     readonly PromoDesk promos;
+    readonly StoreDesk shop;
 
     public MetaDesk(Store store, TimeProvider time, int seed)
     {
@@ -42,6 +42,7 @@ public sealed class MetaDesk
         vip = new VipDesk(store, new Random(seed));
         adventures = new AdventureDesk(store, time);
         promos = new PromoDesk(store, time);
+        shop = new StoreDesk(store, time);
     }
 
     public static readonly CreditItems Exchange = new([.. Enumerable.Range(0, VipDesk.TopPeak + 1).SelectMany(peak =>
@@ -60,17 +61,11 @@ public sealed class MetaDesk
     public static readonly Gadgets GadgetCatalogue = new([.. GadgetKinds.SelectMany((kind, k) => Enumerable.Range(0, 3).Select(v =>
         new Gadget(kind.Alias, k * 3 + v + 1, v, Money.Of(VipAction, energies: -(2 + v)), kind.Extra is { } e ? e + v : null)))]);
 
-    static readonly (int Credits, int Vpoints, float Usd)[] Packs = [(100, 0, 0.99f), (250, 5, 1.99f), (550, 15, 4.99f), (1200, 40, 9.99f), (2600, 100, 19.99f)];
-
-    public static readonly MobProducts Catalogue = new([.. Packs.Select((p, i) => new MobProduct(i + 1, "credits_" + (i + 1),
-        Money.Of(PurchaseAction, credits: p.Credits, vpoints: p.Vpoints), "CREDITS", p.Usd, "com.wibbo.credits" + (i + 1),
-        "com.wibbo.credits" + (i + 1), 0, 0, 0, 0))]);
-
     /// <summary>What the hello's reply carries before the welcome, after the player's own records.</summary>
     public IEnumerable<IWireObject> BeforeWelcome()
     {
         yield return new AppleProductPegs([]);
-        yield return Catalogue;
+        yield return StoreDesk.Catalogue;
     }
 
     /// <summary>What the hello's reply carries after the welcome, in the order the client needs it.</summary>
@@ -104,6 +99,11 @@ public sealed class MetaDesk
         var peak = vip.PeakOf(pid);
         return new Bonus(new BonusMoney(Money.Of(GiftAction, tickets: 20 + 5 * peak, vpoints: 1), wait));
     }
+
+    public int PaymentsCount(int pid) => shop.PaymentsCount(pid);
+
+    /// <summary>What a money batch tells the meta game: purchases the client credited.</summary>
+    public void Observe(int pid, StatsDiffsBatch batch) => shop.Credited(pid, batch.Diffs.Count(d => d.Delta.Action == PurchaseAction));
 
     /// <summary>Answers a meta game request, or none when the message is not one.</summary>
     public List<IWireObject>? Handle(int pid, object? message)
@@ -142,6 +142,12 @@ public sealed class MetaDesk
                 return [new Promos([promos.Current()]), promos.Scores(pid)];
             case PromoKickSent kick:
                 return promos.Kick(pid, kick);
+            case PaymentSent payment:
+                return shop.Pay(pid, payment);
+            case MetaSent { Alias: "stu" }:
+                return shop.Refresh(pid);
+            case MetaSent { Alias: "dsr" }:
+                return shop.DealSpin(pid);
             case MetaSent { Alias: "b3r" }:
                 return [DailyBonus(pid)];
             case MetaSent { Alias: "tbc" }:

@@ -87,12 +87,6 @@ public sealed record VipSpin(int FirstSliceIndex, IReadOnlyList<int> DrawnSlices
     }
 }
 
-/// <summary>A message with no fields of its own: "vipc" (chest collected), "vipu" (peak upgraded), "advy" (no season).</summary>
-public sealed record Bare(string Alias) : IWireObject
-{
-    public void Write(AmfOutput output) { }
-}
-
 /// <summary>A VIP request: "vipsr" and "vipshr" carry the selected pointers (and the wheel's rotation for a hammer).</summary>
 public sealed record VipSent(string Kind, IReadOnlyList<int> Pointers, int SelectedIndex)
 {

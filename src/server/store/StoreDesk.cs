@@ -1,0 +1,173 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using com.quarnix.server.accounts;
+using com.quarnix.server.messages;
+using com.quarnix.server.wire;
+
+namespace com.quarnix.server.store;
+
+/// <summary>A store payment as the client writes it ("mobp") and its acknowledgement ("mobpa").</summary>
+public sealed record PaymentSent(string Kind, string? ProductId, string? UniqueId, string? Receipt)
+{
+    public static Func<AmfInput, object> Reader(string kind) => input =>
+        new PaymentSent(kind, input.ReadText(), input.ReadText(), input.ReadText());
+}
+
+/// <summary>A valid payment read back ("mobp"): the client credits its product.</summary>
+public sealed record PaymentValid(string ProductId, string UniqueId, string Receipt) : IWireObject
+{
+    public string Alias => "mobp";
+
+    public void Write(AmfOutput output)
+    {
+        output.WriteValue(ProductId);
+        output.WriteValue(UniqueId);
+        output.WriteValue(Receipt);
+    }
+
+    /// <summary>The receipt stays out of the text form: it travels with error reports.</summary>
+    public override string ToString() => "mobp[" + ProductId + "," + UniqueId + "]";
+}
+
+/// <summary>A payment credited before ("ppc"): the client consumes the store purchase without crediting it again.</summary>
+public sealed record PaymentPendingToConsume(string ProductId, string TransactionId) : IWireObject
+{
+    public string Alias => "ppc";
+
+    public void Write(AmfOutput output)
+    {
+        output.WriteValue(ProductId);
+        output.WriteValue(TransactionId);
+    }
+}
+
+/// <summary>A payment that failed validation ("pcf").</summary>
+public sealed record PaymentCheckFailed(string ProductId) : IWireObject
+{
+    public string Alias => "pcf";
+
+    public void Write(AmfOutput output) => output.WriteValue(ProductId);
+}
+
+/// <summary>The deal offer ("dof"): its product, whether it was bought and the seconds it has left.</summary>
+public sealed record DealOffer(int Item, bool Purchased, int SecondsRemaining) : IWireObject
+{
+    public string Alias => "dof";
+
+    public void Write(AmfOutput output)
+    {
+        output.WriteInt(Item);
+        output.WriteBoolean(Purchased);
+        output.WriteInt(SecondsRemaining);
+    }
+}
+
+/// <summary>Whether the deal's spin is available ("dsa").</summary>
+public sealed record DealSpinAvailable(bool Available) : IWireObject
+{
+    public string Alias => "dsa";
+
+    public void Write(AmfOutput output) => output.WriteBoolean(Available);
+}
+
+/// <summary>
+/// The store: the catalogue, payment validation deduplicated by receipt, and the daily deal. The client credits every purchase
+/// and reports it in its money batches, so the server never adds it to the wallet; it counts the player's payments.
+/// </summary>
+public sealed class StoreDesk(Store store, TimeProvider time)
+{
+    const int PurchaseAction = 1004;
+    public const int DealItem = 10;
+    public static readonly TimeSpan DealLength = TimeSpan.FromDays(1);
+
+    static readonly (int Credits, int Vpoints, float Usd)[] Packs =
+        [(100, 0, 0.99f), (250, 5, 1.99f), (550, 15, 4.99f), (1200, 40, 9.99f), (2600, 100, 19.99f)];
+
+    public static readonly MobProducts Catalogue = new(
+    [
+        .. Packs.Select((p, i) => new MobProduct(i + 1, "credits_" + (i + 1), Money.Of(PurchaseAction, credits: p.Credits, vpoints: p.Vpoints),
+            "CREDITS", p.Usd, "com.wibbo.credits" + (i + 1), "com.wibbo.credits" + (i + 1), 0, 0, 0, 0)),
+        new MobProduct(DealItem, "deal_daily", new Money(PurchaseAction, 200, 50, 0, new Chest(3, 0), new Credits(300, 10)), "FEATURE", 2.99f,
+            "com.wibbo.dealdaily", "com.wibbo.dealdaily", 0, 0, 0, 0),
+    ]);
+
+    sealed class PaymentState
+    {
+        public string Key { get; set; } = "";
+        public string ProductId { get; set; } = "";
+        public string UniqueId { get; set; } = "";
+        public bool Credited { get; set; }
+        public long Millis { get; set; }
+    }
+
+    sealed class State
+    {
+        public List<PaymentState> Payments { get; set; } = [];
+    }
+
+    State Load(int pid)
+    {
+        var text = store.Meta(pid, "payments");
+        return (text is null ? null : JsonSerializer.Deserialize<State>(text)) ?? new State();
+    }
+
+    void Save(int pid, State s) => store.SetMeta(pid, "payments", JsonSerializer.Serialize(s));
+
+    /// <summary>Receipts are resent as they were, while only some stores keep the unique id: the receipt names the payment.</summary>
+    static string KeyOf(string productId, string receipt) =>
+        Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(productId + "\n" + receipt)));
+
+    public int PaymentsCount(int pid) => Load(pid).Payments.Count;
+
+    public List<IWireObject> Pay(int pid, PaymentSent payment)
+    {
+        var product = Catalogue.Products.FirstOrDefault(p => p.Id == payment.ProductId);
+        if (product is null) return [new ErrorMessage("UNKNOWN_PRODUCT")];
+        if (string.IsNullOrEmpty(payment.Receipt)) return [new PaymentCheckFailed(product.Id)];
+        var s = Load(pid);
+        var key = KeyOf(product.Id, payment.Receipt);
+        var known = s.Payments.FirstOrDefault(p => p.Key == key);
+        if (payment.Kind == "mobpa")
+        {
+            if (known is not null) known.Credited = true;
+            Save(pid, s);
+            return [new Ack("SimpleMobPaymentAck")];
+        }
+        if (known is { Credited: true }) return [new PaymentPendingToConsume(product.Id, known.UniqueId)];
+        if (known is null)
+        {
+            s.Payments.Add(new PaymentState
+            {
+                Key = key, ProductId = product.Id, UniqueId = payment.UniqueId ?? "", Millis = time.GetUtcNow().ToUnixTimeMilliseconds(),
+            });
+            Save(pid, s);
+        }
+        return [new PaymentValid(product.Id, payment.UniqueId ?? "", payment.Receipt)];
+    }
+
+    /// <summary>A purchase's money in a batch shows that the client credited the oldest payment still waiting.</summary>
+    public void Credited(int pid, int purchaseDiffs)
+    {
+        if (purchaseDiffs == 0) return;
+        var s = Load(pid);
+        foreach (var p in s.Payments.Where(p => !p.Credited).Take(purchaseDiffs)) p.Credited = true;
+        Save(pid, s);
+    }
+
+    public DealOffer Deal(int pid)
+    {
+        var now = time.GetUtcNow();
+        var start = DateTimeOffset.FromUnixTimeMilliseconds(now.ToUnixTimeMilliseconds() / (long)DealLength.TotalMilliseconds * (long)DealLength.TotalMilliseconds);
+        var bought = Load(pid).Payments.Any(p => p.ProductId == "deal_daily" && p.Millis >= start.ToUnixTimeMilliseconds());
+        return new DealOffer(DealItem, bought, (int)(start + DealLength - now).TotalSeconds);
+    }
+
+    public List<IWireObject> Refresh(int pid) => [new Bare("stud"), Deal(pid)];
+
+    public List<IWireObject> DealSpin(int pid)
+    {
+        var deal = Deal(pid);
+        return [new DealSpinAvailable(deal.Purchased), deal with { Purchased = true }];
+    }
+}
