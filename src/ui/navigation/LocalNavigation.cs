@@ -43,6 +43,13 @@ public class LocalNavigation : QuarnixComponent
         navigating = false;
         currentIndex = -1;
         if (initialScreen.Alive()) Push(initialScreen!, false, false);
+        AndroidButtonsController.BackKeyEvent += AndroidBackAction;
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        AndroidButtonsController.BackKeyEvent -= AndroidBackAction;
     }
 
     public LocalNavigationScreen? GetCurrentScreen() => currentIndex >= 0 && currentIndex < screens.Count ? screens[currentIndex] : null;

@@ -49,6 +49,7 @@ public abstract class NavigatorBehaviour : QuarnixComponent
         canvas.SortingOrder = order;
         var scaler = holder.AddComponent<CanvasScaler>();
         scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = VariantSettings.ReferenceResolution;
         holder.AddComponent<GraphicRaycaster>();
         var parent = new SceneObject(name + "Parent", typeof(RectTransform));
         parent.Transform.SetParent(holder.Transform, false);
@@ -57,6 +58,7 @@ public abstract class NavigatorBehaviour : QuarnixComponent
         rect.AnchorMax = Vector2.One;
         rect.OffsetMin = Vector2.Zero;
         rect.OffsetMax = Vector2.Zero;
+        SafeAreaLayout.SetSafeAreaContainer(rect, VariantSettings.SafeAreaOffsets);
         return (canvas, scaler, rect);
     }
 

@@ -14,6 +14,7 @@ public abstract class NavigatorServices : INavigatorServices
         PopupQueue = [];
         me = this;
         Reload.WillStart.Listen(ShowGameLoader);
+        AndroidButtonsController.LoaderShowing = PrimaryScreenController.IsLoaderOnScreen;
     }
 
     private static NavigatorServices? me;
@@ -332,6 +333,7 @@ public abstract class NavigatorServices : INavigatorServices
         {
             CurrentPrimary = loaded;
             NextPrimary = null;
+            FPSController.OnPrimaryScreenLoaded(loaded.Id);
             PrimaryLoaded.Invoke(loaded);
         });
     }

@@ -130,7 +130,7 @@ public abstract class PrimaryScreenController : Component
             yield return new WaitUntil(() => cleared);
         }
         var texts = StaticDictio.ME;
-        AssetController.ShowNativeDialog?.Invoke(AssetController.RESET_DIALOG_ID, "", texts.Get("error"), texts.GetUpper("reload"), "");
+        PlatformCom.ME.ShowDialog(AssetController.RESET_DIALOG_ID, "", texts.Get("error"), texts.GetUpper("reload"), "");
     }
 
     private IEnumerator LoadAndSetup(string sceneName)

@@ -24,6 +24,26 @@ public sealed class ProgressLoader : LoaderScreenController
     public override void LoadValueChanged(string name, float percent) => Values.Add(percent);
 }
 
+/// <summary>The device's side of the plug-in, keeping the dialogs it is asked to show.</summary>
+internal sealed class DialogBridge(List<(string Id, string Title, string Message, string Button)> dialogs) : IAndroidBridge
+{
+    public object? CallStatic(string className, string method, params object?[] args)
+    {
+        if (method == "showDialog") dialogs.Add(((string)args[2]!, (string)args[3]!, (string)args[4]!, (string)args[5]!));
+        return null;
+    }
+
+    public object? GetStatic(string className, string field) => field == "SDK_INT" ? 34 : new object();
+
+    public object? New(string className, params object?[] args) => null;
+
+    public object? Call(object target, string method, params object?[] args) => null;
+
+    public void Release(object? obj)
+    {
+    }
+}
+
 internal sealed class BuiltIn : StaticDictio
 {
     public override string AppName => "Wibbo";
@@ -37,21 +57,19 @@ public sealed class AssetControllerTests : StageTest
     public AssetControllerTests()
     {
         ConnectionSettings.GetInstance().serverUrls = [new UrlConfig { type = ServerType.GameAssets, url = new OddEvenUrl { odd = server.Url } }];
-        // Like the device's bridge: one native dialog at a time, the player has not answered it yet.
-        AssetController.ShowNativeDialog = (id, title, message, button, _) =>
-        {
-            if (dialogs.Count == 0) dialogs.Add((id, title, message, button));
-        };
+        NativeFactory.Bridge = new DialogBridge(dialogs);
+        PlatformCom.Restart();
         new BuiltIn().AddOrUpdateKey("tryagain", "Try again");
         VariantController.ME.DeviceVariant = VariantController.GetVariant("m3x2");
-        AssetController.VersionIndependentBundles = ["adventurespriteassets"];
+        VariantSettings.GetInstance()!.versionIndependentBundles = ["adventurespriteassets"];
     }
 
     public override void Dispose()
     {
         Stage.DestroyNow(AssetController.GetInstanceGo());
-        AssetController.ShowNativeDialog = null;
-        AssetController.VersionIndependentBundles = [];
+        NativeFactory.Bridge = null;
+        PlatformCom.Restart();
+        VariantSettings.GetInstance()!.versionIndependentBundles = [];
         server.Dispose();
         base.Dispose();
     }

@@ -148,15 +148,12 @@ public abstract class AssetController : Component
         return string.IsNullOrEmpty(suffix) ? bundleId : bundleId + "." + suffix;
     }
 
-    /// <summary>The ids of the bundles that are the same for every asset version.</summary>
-    public static IReadOnlyCollection<string> VersionIndependentBundles { get; set; } = [];
-
     public bool IsAllVersions(string bundleName)
     {
         var segment = AssetBundlesHelper.LastSegment(bundleName);
         var dot = segment.LastIndexOf('.');
         if (dot >= 0) segment = segment[..dot];
-        return VersionIndependentBundles.Contains(segment);
+        return VariantSettings.VersionIndependentBundles.Contains(segment);
     }
 
     public virtual string GetVersionFolder(string bundleName) => IsAllVersions(bundleName) ? "AllVersions/" : assetVersion + "/";
@@ -348,9 +345,6 @@ public abstract class AssetController : Component
         Bundles[bundleType] = bundle;
     }
 
-    /// <summary>Shows the native dialog that offers a reload (id, title, message, button, second button).</summary>
-    public static Action<string, string, string, string, string>? ShowNativeDialog { get; set; }
-
     private IEnumerator TriggerError()
     {
         DownloadError = true;
@@ -358,7 +352,7 @@ public abstract class AssetController : Component
         var button = dictio.ContainsKey("tryagain") ? dictio.GetUpper("tryagain")
             : dictio.ContainsKey("tryAgain") ? dictio.GetUpper("tryAgain")
             : StaticDictio.ME.GetUpper("tryagain");
-        ShowNativeDialog?.Invoke(RESET_DIALOG_ID, "", dictio.Get("error"), button, "");
+        PlatformCom.ME.ShowDialog(RESET_DIALOG_ID, "", dictio.Get("error"), button, "");
         yield return new WaitWhile(() => true);
     }
 
