@@ -14,6 +14,9 @@ public sealed class CredentialsServices
     /// <summary>Steps that must finish before any hello goes out, in registration order.</summary>
     private static readonly List<Func<IEnumerator>> helloDependencies = [];
 
+    /// <summary>The error text of a sign-in hello that the server answered with no welcome.</summary>
+    public const string NotWelcomed = "Not welcomed";
+
     private readonly ExternalControl welcomeControl;
     private readonly LoginController login;
     private readonly NetworkController network;
@@ -40,6 +43,9 @@ public sealed class CredentialsServices
     }
 
     public HelloCreator HelloFactory { get; set; }
+
+    /// <summary>Puts a service of the tests' own in place of the one made on first use.</summary>
+    internal static void Use(CredentialsServices services) => me = services;
 
     /// <summary>True while one of this service's requests is in flight.</summary>
     public bool Querying => !welcomeControl.Allowed;
@@ -79,14 +85,20 @@ public sealed class CredentialsServices
         }
     }
 
-    public void Hello(AssociateCredential? credential, bool isReplace, Action? callback, Action<string>? errorCallback)
+    public void Hello(AssociateCredential? credential, bool isReplace, Action? callback, Action<string>? errorCallback) =>
+        Hello(credential, isReplace, callback, errorCallback, false);
+
+    /// <param name="failWithoutWelcome">An answer other than a welcome ends in the error callback: a sign-in waits for one.</param>
+    private void Hello(AssociateCredential? credential, bool isReplace, Action? callback, Action<string>? errorCallback, bool failWithoutWelcome)
     {
         BlockOrThrow();
         LoginStatusController.StartHello();
-        helloRoutine = MainThread.Component.StartRoutine(HelloRoutine(credential, isReplace, callback, errorCallback).SaveFrames());
+        helloRoutine = MainThread.Component.StartRoutine(
+            HelloRoutine(credential, isReplace, callback, errorCallback, failWithoutWelcome).SaveFrames());
     }
 
-    private IEnumerator HelloRoutine(AssociateCredential? credential, bool isReplace, Action? callback, Action<string>? errorCallback)
+    private IEnumerator HelloRoutine(AssociateCredential? credential, bool isReplace, Action? callback, Action<string>? errorCallback,
+        bool failWithoutWelcome)
     {
         foreach (var dependency in helloDependencies.ToArray())
         {
@@ -102,9 +114,13 @@ public sealed class CredentialsServices
         }, replies => MainThread.Component.StartRoutine(LoginController.OneFrameLater(() =>
         {
             welcomeControl.Allow();
-            if (callback != null && replies.Any(r => r is MWelcome))
+            if (replies.Any(r => r is MWelcome))
             {
-                callback();
+                callback?.Invoke();
+            }
+            else if (failWithoutWelcome)
+            {
+                errorCallback?.Invoke(NotWelcomed);
             }
         })));
     }
@@ -115,7 +131,7 @@ public sealed class CredentialsServices
         {
             throw new QuarnixException("Sign up not allowed");
         }
-        Hello(null, false, callback, errorCallback);
+        Hello(null, false, callback, errorCallback, true);
     }
 
     public void Dispatch(CredentialType type, string? payload, Action<CredentialDispatchReply>? callback, Action<string>? errorCallback)
@@ -213,7 +229,7 @@ public sealed class CredentialsServices
                 throw new QuarnixException("Received payload doesn't match stored uid");
             }
         }
-        Hello(type.Credential(reply), reply.WillReplace, callback, errorCallback);
+        Hello(type.Credential(reply), reply.WillReplace, callback, errorCallback, true);
     }
 
     public void SendHasPlayerWithUid(string? uid, Action<bool>? callback, Action<string>? errorCallback) =>
