@@ -8,27 +8,27 @@ public enum UserDetectionStatus
     Unsupported = 2,
 }
 
-/// <summary>The platform's answer to Sign in with Apple.</summary>
-public sealed class UserInfo
-{
-    public string? userId;
-    public string? email;
-    public string? displayName;
-    public string? authorizationCode;
-    public string? idToken;
-    public string? error;
-    public UserDetectionStatus userDetectionStatus;
-}
-
 /// <summary>The port of the platform's Sign in with Apple.</summary>
 public interface SignInWithAppleService
 {
-    void Login(Action<UserInfo> completed);
+    void Login(Action<QuarnixSignInApple.UserInfo> completed);
 }
 
 /// <summary>A thin wrapper over the platform's Sign in with Apple.</summary>
 public static class QuarnixSignInApple
 {
+    /// <summary>The platform's answer to Sign in with Apple.</summary>
+    public sealed class UserInfo
+    {
+        public string? userId;
+        public string? email;
+        public string? displayName;
+        public string? authorizationCode;
+        public string? idToken;
+        public string? error;
+        public UserDetectionStatus userDetectionStatus;
+    }
+
     /// <summary>The platform's service; the platform sets it at load. Without it every sign-in fails.</summary>
     public static SignInWithAppleService? Service { get; set; }
 
