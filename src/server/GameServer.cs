@@ -41,6 +41,9 @@ public sealed record ServerOptions
     /// <summary>Rooms name the secure WebSocket address instead of a plain TCP one.</summary>
     public bool SecureRooms { get; init; }
 
+    /// <summary>The testers' messages are obeyed (development only): a daily bonus made collectable again at once.</summary>
+    public bool HonourQaMessages { get; init; }
+
     /// <summary>Receives the server's own log lines.</summary>
     public Action<string>? Log { get; init; }
 
@@ -138,7 +141,7 @@ public sealed class GameServer : IAsyncDisposable
             });
         });
         var app = builder.Build();
-        var remoting = new Remoting(rules, store, options.Time, outbox, rooms, options.DataFolder);
+        var remoting = new Remoting(rules, store, options.Time, outbox, rooms, options.DataFolder, options.HonourQaMessages);
         var routes = new HttpRoutes(rules, store, remoting, rooms, options);
         app.UseWebSockets();
         app.Run(routes.HandleAsync);

@@ -200,7 +200,7 @@ public class MetaTests
     public async Task The_daily_bonus_waits_its_period_after_a_collect()
     {
         var time = new FakeTimeProvider(TestHost.Start);
-        await using var host = await TestHost.StartAsync(time);
+        await using var host = await TestHost.StartAsync(time, qa: true);
         using var client = new TestClient(host.Server.BaseAddress);
         await client.HelloAsync();
 
@@ -338,4 +338,43 @@ public class MetaTests
         Assert.Equal(["dsa", "dof"], deal.Select(x => x.Alias));
         Assert.True((bool)deal[1][1]!);
     }
+
+    [Fact]
+    public async Task Player_services_answer_and_keep_what_they_are_sent()
+    {
+        var time = new FakeTimeProvider(TestHost.Start);
+        await using var host = await TestHost.StartAsync(time);
+        using var client = new TestClient(host.Server.BaseAddress);
+        await client.HelloAsync();
+
+        // Testers' messages are refused unless the server is told to obey them.
+        await client.SendAsync(Msg.Of("tbc"));
+        Assert.Equal("ak", (await client.SendAsync(Msg.Of("qab"))).Single().Alias);
+        Assert.True((long)(await client.SendAsync(Msg.Of("b3r"))).Single().M(0)[1]! > 0);
+
+        var payout = Msg.Of("w", ('i', 3004), ('i', 5), ('i', 0), ('i', 0), ('v', null), ('v', null));
+        var ad = (await client.SendAsync(Msg.Of("aw", ('v', "payload"), ('v', payout)))).Single();
+        Assert.Equal("ai", ad.Alias);
+        Assert.True((long)ad[0]! > 0);
+        Assert.Equal(500, (await host.Server.WalletAsync("device-1"))!.Tickets); // the client pays the view, not the server
+        time.Advance(PlayerServicesWait);
+        Assert.Equal(0L, (await client.HelloAsync()).Single(x => x.Alias == "ai")[0]);
+
+        var profile = (await client.SendAsync(Msg.Of("bprr", ('v', client.Pid)))).Single();
+        Assert.Equal("bp", profile.Alias);
+        Assert.Equal(client.Pid, profile.M(0)[0]);
+        Assert.Equal("err", (await client.SendAsync(Msg.Of("bprr", ('v', 99999)))).Single().Alias);
+
+        var first = await client.SendAsync(Msg.Of("coc", ('v', "SISTER1")));
+        Assert.Equal(["cof", "rsl"], first.Select(x => x.Alias));
+        Assert.Equal(1014, first[1].List(0).Single().M(3)[0]);
+        var again = (await client.SendAsync(Msg.Of("coc", ('v', "SISTER1")))).Single();
+        Assert.True((bool)again[1]!);
+
+        Assert.Equal("ak", (await client.SendAsync(Msg.Of("feed", ('v', "nice game")))).Single().Alias);
+        Assert.Contains("nice game", await File.ReadAllTextAsync(Path.Combine(host.Folder, "feedback.log")));
+        Assert.Equal("sntwkrp", (await client.SendAsync(Msg.Of("sntwkrq"))).Single().Alias);
+    }
+
+    static readonly TimeSpan PlayerServicesWait = TimeSpan.FromMinutes(2);
 }

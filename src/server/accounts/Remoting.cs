@@ -43,12 +43,12 @@ public sealed class Outbox
 }
 
 /// <summary>Handles the commands of the main, chat and mail endpoints.</summary>
-public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox outbox, IRoomDesk rooms, string dataFolder)
+public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox outbox, IRoomDesk rooms, string dataFolder, bool honourQa = false)
 {
     /// <summary>Answers that name nothing the client waits for: a reply list is never empty.</summary>
     public static readonly Ack Filler = new("Nothing");
 
-    readonly MetaDesk meta = new(store, time, 1);
+    readonly MetaDesk meta = new(store, time, 1, dataFolder, rules.Accounts.Country, honourQa);
 
     public List<IWireObject> Handle(CommandSent command)
     {

@@ -204,4 +204,10 @@ public sealed class Store : IDisposable
 
     public void SetMeta(int pid, string key, string value) =>
         Execute("INSERT INTO meta VALUES ($p, $k, $v) ON CONFLICT(pid, key) DO UPDATE SET value = $v", ("$p", pid), ("$k", key), ("$v", value));
+
+    public DateTimeOffset Created(int pid)
+    {
+        using var command = Command("SELECT created FROM accounts WHERE pid = $p", ("$p", pid));
+        return command.ExecuteScalar() is long millis ? DateTimeOffset.FromUnixTimeMilliseconds(millis) : DateTimeOffset.UnixEpoch;
+    }
 }

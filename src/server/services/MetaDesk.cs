@@ -22,7 +22,6 @@ public sealed class MetaDesk
     const int GiftAction = 1030;
     const int ExchangeAction = 3;
     const int VipAction = 1008;
-    const int AdAction = 3004;
 
     public static readonly TimeSpan BonusPeriod = TimeSpan.FromHours(4);
 
@@ -34,8 +33,14 @@ public sealed class MetaDesk
     readonly PromoDesk promos;
     readonly StoreDesk shop;
 
-    public MetaDesk(Store store, TimeProvider time, int seed)
+    readonly PlayerServices services;
+    readonly bool honourQa;
+
+    /// <summary><paramref name="honourQa"/>: the testers' messages (a daily bonus made collectable again) are obeyed.</summary>
+    public MetaDesk(Store store, TimeProvider time, int seed, string dataFolder, string country, bool honourQa)
     {
+        this.honourQa = honourQa;
+        services = new PlayerServices(store, time, dataFolder, country);
         this.store = store;
         this.time = time;
         tourneys = new TourneyDesk(store, time);
@@ -86,7 +91,7 @@ public sealed class MetaDesk
         yield return adventures.TutorialPlayer(pid);
         yield return Exchange;
         yield return DailyBonus(pid);
-        yield return new AdInfo(0, Money.Of(AdAction, tickets: 5));
+        yield return services.Ads(pid);
     }
 
     sealed record BonusState(long LastCollectMillis);
@@ -154,7 +159,9 @@ public sealed class MetaDesk
                 // The client credits the bonus itself; the server only starts the next period.
                 store.SetMeta(pid, "bonus", JsonSerializer.Serialize(new BonusState(time.GetUtcNow().ToUnixTimeMilliseconds())));
                 return [DailyBonus(pid)];
-            case MetaSent { Alias: "qab" }:
+            case ServiceSent service:
+                return services.Handle(pid, service);
+            case MetaSent { Alias: "qab" } when honourQa:
                 store.SetMeta(pid, "bonus", JsonSerializer.Serialize(new BonusState(0)));
                 return [DailyBonus(pid)];
             default:
