@@ -139,6 +139,9 @@ public sealed class AuthSession
     /// <summary>A social-network link first asks whether that user already has a player.</summary>
     public bool ShouldCheckExistentUid { get; set; }
 
+    /// <summary>A step of this session runs and keeps the welcome gate closed.</summary>
+    public bool StepRunning => !welcomeControl.Allowed;
+
     public bool AllowAutoHello => Intent is AuthSessionIntent.Login or AuthSessionIntent.Link;
 
     public AsyncEvent<string> InstructionEmitted => instructionEmitted ??= new();
@@ -297,7 +300,8 @@ public sealed class AuthSession
         }
     }
 
-    private void Allow()
+    /// <summary>Opens the gate for a step that ends with no result of its own (the e-mail link of a sign-in).</summary>
+    internal void Allow()
     {
         welcomeControl.Allow();
         running.Remove(welcomeControl);
