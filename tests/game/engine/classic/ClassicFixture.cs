@@ -38,7 +38,7 @@ internal sealed class TestClassicEngine : ClassicGameEngine
         return engine;
     }
 
-    private static string Mask(Func<int, bool> cell) => string.Concat(Enumerable.Range(0, 25).Select(k => cell(k) ? 'X' : '_'));
+    private static string Mask(Func<int, bool> cell) => string.Concat(Enumerable.Range(0, 25).Select(k => cell(k) && k != 12 ? 'X' : '_'));
 }
 
 /// <summary>Server messages built with the server's own records and read by the client's codec.</summary>
@@ -70,4 +70,66 @@ internal static class Wire
                 [.. Enumerable.Range(0, auto).Select(i => Card(200 + i, i, true, Numbers(4 + i)))]));
 
     public static S.UserInfo User(int pid) => new(pid, "u" + pid, 0, "Player" + pid, "", 0, 0);
+}
+
+/// <summary>A round controller that records what the engine tells it.</summary>
+internal sealed class RecordingServices : ClassicServices
+{
+    public List<string> Events { get; } = [];
+
+    public List<BingoCall> Calls { get; } = [];
+
+    public List<(BingoCall Call, ClassicPayout? Payout)> GoodCalls { get; } = [];
+
+    public List<BingoWinner> Winners { get; } = [];
+
+    public List<int> Balls { get; } = [];
+
+    public Action<int>? OnBall { get; set; }
+
+    public bool Has(string name) => Events.Contains(name);
+
+    public void NotifyConnecting() => Events.Add("connecting");
+
+    public void NotifyConnected() => Events.Add("connected");
+
+    public void NotifyGameSettings() => Events.Add("settings");
+
+    public void NotifyNewRound(ClassicRound roundd) => Events.Add("new round " + roundd.Id);
+
+    public void UpdateRound()
+    {
+    }
+
+    public void NotifyCards(ClassicCard[] allcardss) => Events.Add("cards " + allcardss.Count(c => c.Playing));
+
+    public void NotifyPreRound() => Events.Add("pre round");
+
+    public void ProcessAutoDraw(ClassicNumbers ballss) => Events.Add("auto draw " + ballss.Size);
+
+    public void NotifyDraws(ClassicNumbers ballss) => Events.Add("draws " + ballss.Size);
+
+    public void NotifyDraw(int ball)
+    {
+        Balls.Add(ball);
+        OnBall?.Invoke(ball);
+    }
+
+    public void NotifyPrizeCallDispatched(BingoCall call) => Calls.Add(call);
+
+    public void NotifyGoodCall(BingoCall call, ClassicPayout? payout) => GoodCalls.Add((call, payout));
+
+    public void NotifyBadCall(BingoCall call) => Events.Add("bad call");
+
+    public void NotifyWinner(BingoWinner winner) => Winners.Add(winner);
+
+    public void NotifyJackpotWinner(BingoJackpotWinner winner) => Events.Add("jackpot");
+
+    public void NotifyContextChange() => Events.Add("context change");
+
+    public void NotifyEndOfRound() => Events.Add("end of round");
+
+    public void NotifyAutoCardDraws(Draws draws)
+    {
+    }
 }
