@@ -125,7 +125,7 @@ public class ServerTests
         Assert.Equal("en_US", player[11]);
 
         var stats = replies[3];
-        Assert.Equal([2, 3, 4], (List<int>)stats.M(2)[0]!);
+        Assert.Equal([2, 3, 4, 9001, 9011, 9021, 9031, 9041], (List<int>)stats.M(2)[0]!);
         Assert.Equal(500, stats.M(0)[1]);
 
         var first = client.Pid;
@@ -173,7 +173,7 @@ public class ServerTests
         var stats = replies.Single(m => m.Alias == "s");
         Assert.Equal(470, stats.M(0)[1]);
         Assert.Equal(25, stats.M(0).M(5)[0]);
-        Assert.Equal([3, 4, 10], (List<int>)stats.M(2)[0]!);
+        Assert.Equal([3, 4, 10, 9001, 9011, 9021, 9031, 9041], (List<int>)stats.M(2)[0]!);
         var ints = replies.Single(m => m.Alias == "if");
         Assert.Equal([7], (List<int>)ints[0]!);
         Assert.Equal([5], (List<int>)ints[1]!);
@@ -196,7 +196,7 @@ public class ServerTests
         Assert.Equal(pid, client.Pid);
         var stats = replies.Single(m => m.Alias == "s");
         Assert.Equal(5000, stats.M(0)[1]);
-        Assert.Equal([2, 3, 4, 1300], (List<int>)stats.M(2)[0]!);
+        Assert.Equal([2, 3, 4, 1300, 9001, 9011, 9021, 9031, 9041], (List<int>)stats.M(2)[0]!);
         Assert.Equal([55], (List<int>)replies.Single(m => m.Alias == "if")[0]!);
 
         var wallet = Msg.Of("w", ('i', 0), ('i', 4990), ('i', 300), ('i', 0), ('v', null), ('v', Msg.Of("w2", ('i', 900), ('i', 10))));
