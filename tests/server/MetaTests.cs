@@ -333,7 +333,14 @@ public class MetaTests
         Assert.Equal(120, wallet!.Credits); // 20 to start, plus the 100 the client reported, nothing added by the server
         Assert.Equal(2, (await client.HelloAsync())[2][5]);
 
-        Assert.Equal(["stud", "dof"], (await client.SendAsync(Msg.Of("stu"))).Select(x => x.Alias));
+        var refresh = await client.SendAsync(Msg.Of("stu"));
+        Assert.Equal(["stud", "tlp", "dof"], refresh.Select(x => x.Alias));
+        Assert.Equal(3, refresh[1][6]);
+        foreach (var receipt in new[] { "l1", "l2" })
+            await client.SendAsync(Pay("mobp", "credits_3", receipt, receipt));
+        Assert.Equal(1, (await client.SendAsync(Msg.Of("stu")))[1][6]);
+        await client.SendAsync(Pay("mobp", "credits_3", "l3", "l3"));
+        Assert.Equal("tlpe", (await client.SendAsync(Msg.Of("stu")))[1].Alias);
         var deal = await client.SendAsync(Msg.Of("dsr"));
         Assert.Equal(["dsa", "dof"], deal.Select(x => x.Alias));
         Assert.True((bool)deal[1][1]!);

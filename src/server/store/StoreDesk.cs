@@ -63,6 +63,25 @@ public sealed record DealOffer(int Item, bool Purchased, int SecondsRemaining) :
     }
 }
 
+/// <summary>A limited promo ("tlp"): the product bought at a multiplier while the stock lasts (a time promo counts seconds instead).</summary>
+public sealed record LimitedPromo(string ProductId, int Multiplier, int StartingStock, int SecondsToEnd, int SecondsAfterLastPayment,
+    int AvailableStock, bool Hot) : IWireObject
+{
+    public string Alias => "tlp";
+
+    public void Write(AmfOutput output)
+    {
+        output.WriteInt(0);
+        output.WriteValue(ProductId);
+        output.WriteInt(Multiplier);
+        output.WriteInt(StartingStock);
+        output.WriteInt(SecondsToEnd);
+        output.WriteInt(SecondsAfterLastPayment);
+        output.WriteInt(AvailableStock);
+        output.WriteBoolean(Hot);
+    }
+}
+
 /// <summary>Whether the deal's spin is available ("dsa").</summary>
 public sealed record DealSpinAvailable(bool Available) : IWireObject
 {
@@ -163,7 +182,19 @@ public sealed class StoreDesk(Store store, TimeProvider time)
         return new DealOffer(DealItem, bought, (int)(start + DealLength - now).TotalSeconds);
     }
 
-    public List<IWireObject> Refresh(int pid) => [new Bare("stud"), Deal(pid)];
+    public const string LimitedProduct = "credits_3";
+    public const int LimitedStock = 3;
+
+    /// <summary>Each day the third pack sells at double its credits, three times; once they are gone the promo ends.</summary>
+    public IWireObject Limited(int pid)
+    {
+        var dayStart = time.GetUtcNow().ToUnixTimeMilliseconds() / (long)DealLength.TotalMilliseconds * (long)DealLength.TotalMilliseconds;
+        var sold = Load(pid).Payments.Count(p => p.ProductId == LimitedProduct && p.Millis >= dayStart);
+        var left = LimitedStock - sold;
+        return left > 0 ? new LimitedPromo(LimitedProduct, 2, LimitedStock, 0, 0, left, true) : new Bare("tlpe");
+    }
+
+    public List<IWireObject> Refresh(int pid) => [new Bare("stud"), Limited(pid), Deal(pid)];
 
     public List<IWireObject> DealSpin(int pid)
     {
