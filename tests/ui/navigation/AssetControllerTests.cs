@@ -160,6 +160,35 @@ public sealed class AssetControllerTests : StageTest
     }
 
     [Fact]
+    public void A_new_asset_version_fetches_every_bundle_again()
+    {
+        var before = Serve("lobbysoundassets");
+        var art = AssetController.Get<RemoteArt>();
+        var done = false;
+        art.LoadBundles(["lobbysoundassets"], () => done = true);
+        StepUntil(() => done);
+        Stage.DestroyNow(AssetController.GetInstanceGo());
+
+        var settings = VersionSettings.GetInstance();
+        var old = settings.assetVersion;
+        settings.assetVersion = old + 1;
+        try
+        {
+            var after = Serve("lobbysoundassets");
+            art = AssetController.Get<RemoteArt>();
+            done = false;
+            art.LoadBundles(["lobbysoundassets"], () => done = true);
+            StepUntil(() => done);
+            Assert.Equal((1, 1), (server.Hits(before), server.Hits(after)));
+            Assert.Equal(Hash128.Compute(Version), AssetController.CurrentVersion);
+        }
+        finally
+        {
+            settings.assetVersion = old;
+        }
+    }
+
+    [Fact]
     public void One_failed_request_is_retried_without_a_dialog()
     {
         var sound = Serve("lobbysoundassets", 500, 200);
@@ -181,7 +210,7 @@ public sealed class AssetControllerTests : StageTest
         var art = AssetController.Get<RemoteArt>();
         var done = 0;
         art.LoadBundles(["lobbysoundassets", "lobbygenericassets"], () => done++);
-        StepUntil(() => server.Hits(sound) == 2 && server.Hits(generic) == 2 && dialogs.Count > 0);
+        StepUntil(() => Count(LogKind.Error, "AssetBundle download error (HTTP error") == 2);
         Step(30);
         Assert.Equal(0, done);
         Assert.Equal((AssetController.RESET_DIALOG_ID, "", "TRY AGAIN"), (Assert.Single(dialogs).Id, dialogs[0].Title, dialogs[0].Button));
