@@ -333,6 +333,14 @@ public class MetaTests
         Assert.Equal(120, wallet!.Credits); // 20 to start, plus the 100 the client reported, nothing added by the server
         Assert.Equal(2, (await client.HelloAsync())[2][5]);
 
+        // The offer of the session waits for the first keep-alive, once however many hellos came before it.
+        await client.HelloAsync();
+        var ping = Msg.Of("pgb", ('v', "lobby"), ('v', null), ('i', 1), ('v', Msg.Of("gk", ('v', null), ('i', 0), ('i', 0))));
+        var offers = await client.SendAsync(ping);
+        Assert.Equal(["tlp", "gpus"], offers.Select(x => x.Alias));
+        Assert.Equal(["limited", 3], offers[1].Fields.Take(2));
+        Assert.Equal(["ak"], (await client.SendAsync(ping)).Select(x => x.Alias));
+
         var refresh = await client.SendAsync(Msg.Of("stu"));
         Assert.Equal(["stud", "tlp", "dof"], refresh.Select(x => x.Alias));
         Assert.Equal(3, refresh[1][6]);

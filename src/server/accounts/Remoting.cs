@@ -32,6 +32,16 @@ public sealed class Outbox
         }
     }
 
+    /// <summary>Queues a message unless an equal one is waiting already.</summary>
+    public void PushOnce(int pid, IWireObject message)
+    {
+        lock (gate)
+        {
+            if (!queues.TryGetValue(pid, out var list)) queues[pid] = list = [];
+            if (!list.Contains(message)) list.Add(message);
+        }
+    }
+
     public List<IWireObject> Drain(int pid)
     {
         lock (gate)
@@ -179,6 +189,7 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
         foreach (var m in meta.BeforeWelcome()) yield return m;
         yield return new Welcome(new Identity(pid, null, account.Name, "", "male", null, null, false, null), false, false);
         foreach (var m in meta.AfterWelcome(pid)) yield return m;
+        foreach (var m in meta.Pushers(pid)) outbox.PushOnce(pid, m);
     }
 
     /// <summary>The account key of a welcome credential: the hardware id (the QA id when there is none), or the

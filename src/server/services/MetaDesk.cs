@@ -105,6 +105,10 @@ public sealed class MetaDesk
         return new Bonus(new BonusMoney(Money.Of(GiftAction, tickets: 20 + 5 * peak, vpoints: 1), wait));
     }
 
+    /// <summary>Offers wait for the player's first keep-alive: read inside the hello, a pusher would look up a product that is
+    /// not loaded yet.</summary>
+    public IEnumerable<IWireObject> Pushers(int pid) => shop.Offers(pid);
+
     public int PaymentsCount(int pid) => shop.PaymentsCount(pid);
 
     /// <summary>What a money batch tells the meta game: purchases the client credited.</summary>

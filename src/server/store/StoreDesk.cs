@@ -82,6 +82,19 @@ public sealed record LimitedPromo(string ProductId, int Multiplier, int Starting
     }
 }
 
+/// <summary>An offer pushed to the player ("gpus"): its kind and the product's item.</summary>
+public sealed record Pusher(string Id, int Item) : IWireObject
+{
+    public string Alias => "gpus";
+
+    public void Write(AmfOutput output)
+    {
+        output.WriteValue(Id);
+        output.WriteInt(Item);
+        output.WriteValue(null);
+    }
+}
+
 /// <summary>Whether the deal's spin is available ("dsa").</summary>
 public sealed record DealSpinAvailable(bool Available) : IWireObject
 {
@@ -192,6 +205,21 @@ public sealed class StoreDesk(Store store, TimeProvider time)
         var sold = Load(pid).Payments.Count(p => p.ProductId == LimitedProduct && p.Millis >= dayStart);
         var left = LimitedStock - sold;
         return left > 0 ? new LimitedPromo(LimitedProduct, 2, LimitedStock, 0, 0, left, true) : new Bare("tlpe");
+    }
+
+    /// <summary>The offer of a new session: the limited promo while it has stock, else the next pack up.</summary>
+    public IEnumerable<IWireObject> Offers(int pid)
+    {
+        var limited = Limited(pid);
+        if (limited is LimitedPromo)
+        {
+            yield return limited;
+            yield return new Pusher("limited", Catalogue.Products.First(p => p.Id == LimitedProduct).Item);
+        }
+        else
+        {
+            yield return new Pusher("next", Catalogue.Products.First(p => p.Id == "credits_4").Item);
+        }
     }
 
     public List<IWireObject> Refresh(int pid) => [new Bare("stud"), Limited(pid), Deal(pid)];
