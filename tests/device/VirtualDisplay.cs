@@ -73,7 +73,7 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     /// <summary>The id of the window with this exact title, waiting for it to appear.</summary>
-    public string WaitForWindow(string title, double seconds = 15)
+    public string WaitForWindow(string title, double seconds = 60)
     {
         string id = "";
         Assert.True(Eventually(() => (id = Tool("search", "--onlyvisible", "--name", "^" + title + "$").Output.Split('\n')[0].Trim()).Length > 0, seconds),

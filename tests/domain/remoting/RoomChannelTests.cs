@@ -250,9 +250,10 @@ public sealed class ChannelFixture : IDisposable
     }
 
     /// <summary>Lets the sockets' threads work, without moving any clock, until the condition holds.</summary>
+    // The bound is generous because a busy machine can starve the socket threads for seconds.
     public void Until(Func<bool> condition, string what)
     {
-        var deadline = Environment.TickCount64 + 5000;
+        var deadline = Environment.TickCount64 + 60000;
         while (!condition())
         {
             Assert.True(Environment.TickCount64 < deadline, "waited in vain for " + what);

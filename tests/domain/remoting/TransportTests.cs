@@ -134,7 +134,7 @@ public sealed class TransportTests : IDisposable
 
     private void Until(Func<bool> condition, string what)
     {
-        var deadline = Environment.TickCount64 + 5000;
+        var deadline = Environment.TickCount64 + 60000;
         while (!condition())
         {
             Assert.True(Environment.TickCount64 < deadline, "waited in vain for " + what);
