@@ -149,6 +149,28 @@ public sealed class AssetServingTests : StageTest
     }
 
     [Fact]
+    public void An_external_image_without_placeholder_or_fade_shows_the_picture_and_calls_back()
+    {
+        using var server = new ContentServer();
+        server.Serve("pictures/inbox.png", Png(6, 4));
+        var holder = new SceneObject("picture", typeof(RectTransform));
+        var picture = holder.AddComponent<ExternalImage>();
+        picture.image = holder.AddComponent<Image>();
+        var shown = 0;
+        picture.LoadImage(server.Url + "pictures/inbox.png", () => shown++);
+        StepUntil(() => shown > 0);
+        Assert.Equal(1, shown);
+        Assert.Equal(6f, picture.image.Sprite!.TextureRect.Width);
+
+        Texture2D? texture = null;
+        var answered = false;
+        ExternalImageLoader.ME.LoadImage(server.Url + "pictures/missing.png", t => (texture, answered) = (t, true));
+        StepUntil(() => answered);
+        Assert.Null(texture);
+        Assert.Equal(1, Count(LogKind.Warning, "loading image error (" + server.Url + "pictures/missing.png)"));
+    }
+
+    [Fact]
     public void Cached_media_are_answered_from_disk_at_once_and_sounds_keep_the_picture_ending()
     {
         var delivered = new List<string>();
