@@ -209,7 +209,10 @@ public class MetaTests
         Assert.Equal("b3", after.Alias);
         Assert.True((long)after.M(0)[1]! > 0);
         Assert.True((int)after.M(0).M(0)[0]! != 0);
-        time.Advance(TimeSpan.FromHours(4));
+        time.Advance(TimeSpan.FromHours(3));
+        var early = (long)(await client.SendAsync(Msg.Of("tbc"))).Single().M(0)[1]!;
+        Assert.InRange(early, 1, 3_600_000);
+        time.Advance(TimeSpan.FromHours(1));
         Assert.Equal(0L, (await client.SendAsync(Msg.Of("b3r"))).Single().M(0)[1]);
         await client.SendAsync(Msg.Of("tbc"));
         Assert.Equal(0L, (await client.SendAsync(Msg.Of("qab"))).Single().M(0)[1]);
@@ -380,10 +383,11 @@ public class MetaTests
         Assert.Equal(client.Pid, profile.M(0)[0]);
         Assert.Equal("err", (await client.SendAsync(Msg.Of("bprr", ('v', 99999)))).Single().Alias);
 
-        var first = await client.SendAsync(Msg.Of("coc", ('v', "SISTER1")));
+        Assert.True((bool)(await client.SendAsync(Msg.Of("coc", ('v', "MADEUP")))).Single()[0]!);
+        var first = await client.SendAsync(Msg.Of("coc", ('v', "SISTERBINGO")));
         Assert.Equal(["cof", "rsl"], first.Select(x => x.Alias));
         Assert.Equal(1014, first[1].List(0).Single().M(3)[0]);
-        var again = (await client.SendAsync(Msg.Of("coc", ('v', "SISTER1")))).Single();
+        var again = (await client.SendAsync(Msg.Of("coc", ('v', "SISTERBINGO")))).Single();
         Assert.True((bool)again[1]!);
 
         Assert.Equal("ak", (await client.SendAsync(Msg.Of("feed", ('v', "nice game")))).Single().Alias);

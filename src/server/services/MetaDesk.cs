@@ -160,8 +160,10 @@ public sealed class MetaDesk
             case MetaSent { Alias: "b3r" }:
                 return [DailyBonus(pid)];
             case MetaSent { Alias: "tbc" }:
-                // The client credits the bonus itself; the server only starts the next period.
-                store.SetMeta(pid, "bonus", JsonSerializer.Serialize(new BonusState(time.GetUtcNow().ToUnixTimeMilliseconds())));
+                // The client credits the bonus itself; the server only starts the next period, and a collection before the
+                // bonus is due does not push it further away.
+                if (DailyBonus(pid).TicketBonus.MillisToCollect == 0)
+                    store.SetMeta(pid, "bonus", JsonSerializer.Serialize(new BonusState(time.GetUtcNow().ToUnixTimeMilliseconds())));
                 return [DailyBonus(pid)];
             case ServiceSent service:
                 return services.Handle(pid, service);

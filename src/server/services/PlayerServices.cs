@@ -148,10 +148,13 @@ public sealed class PlayerServices(Store store, TimeProvider time, string dataFo
         return new Profile(user, store.Created(pid), country, new BoolFlags([], []), new IntFlags([]));
     }
 
-    /// <summary>Each incentive code pays once; an empty code has expired.</summary>
+    /// <summary>The incentive codes of the running cross promotions.</summary>
+    public static readonly IReadOnlySet<string> IncentiveCodes = new HashSet<string>(StringComparer.Ordinal) { "SISTERBINGO" };
+
+    /// <summary>Each running incentive code pays once; any other code has expired.</summary>
     List<IWireObject> CrossOffer(int pid, string? code)
     {
-        if (string.IsNullOrWhiteSpace(code)) return [new CrossOfferResponse(true, false, "")];
+        if (code is null || !IncentiveCodes.Contains(code)) return [new CrossOfferResponse(true, false, "")];
         var text = store.Meta(pid, "crossoffers");
         var s = (text is null ? null : JsonSerializer.Deserialize<CrossOffers>(text)) ?? new CrossOffers();
         if (s.Collected.Contains(code)) return [new CrossOfferResponse(false, true, "")];
