@@ -37,7 +37,7 @@ public class MHello(bool isSignUp, AssociateCredential? associate, bool isReplac
         output.WriteBoolean(IsReplace);
     }
 
-    internal static string LocaleCode => LocaleManager.ME.ResolveLocale(true)?.Code ?? "";
+    internal static string LocaleCode => LocaleManager.ME?.ResolveLocale(true)?.Code ?? "";
 
     public override string Contents => IsSignUp + "," + (Associate?.GetType().Name ?? "null") + "," + IsReplace;
 }
