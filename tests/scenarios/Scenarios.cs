@@ -8,7 +8,8 @@ namespace com.quarnix.scenarios;
 /// <summary>
 /// Plays every script of this folder in a player process of its own, as a person would run them. A script says what it
 /// expects in comment lines at its top: "# expect: TEXT" (a line of the output contains TEXT) and "# fails: TEXT" (the run
-/// exits 1 and its last line contains TEXT); without "# fails:" it must exit 0. Scripts under fixture/ play the test scene.
+/// exits 1 and its last line contains TEXT) and "# args: ..." (more of the player's options); without "# fails:" it must exit 0.
+/// Scripts under fixture/ play the test scene.
 /// </summary>
 public sealed class Scenarios
 {
@@ -31,8 +32,8 @@ public sealed class Scenarios
     public async Task Script_plays_as_it_expects(string script)
     {
         var path = Path.Combine(ScriptFolder, script);
-        var (expects, fails) = Expectations(path);
-        var run = await PlayAsync(path, script.StartsWith("fixture/", StringComparison.Ordinal));
+        var (expects, fails, args) = Expectations(path);
+        var run = await PlayAsync(path, script.StartsWith("fixture/", StringComparison.Ordinal), args: args);
 
         if (fails is null)
         {
@@ -70,10 +71,11 @@ public sealed class Scenarios
     private static string Metadata(string key) =>
         typeof(Scenarios).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == key).Value!;
 
-    private static (List<string> Expects, string? Fails) Expectations(string path)
+    private static (List<string> Expects, string? Fails, string[] Args) Expectations(string path)
     {
         var expects = new List<string>();
         string? fails = null;
+        var args = Array.Empty<string>();
         foreach (var line in File.ReadLines(path))
         {
             var t = line.Trim();
@@ -85,8 +87,12 @@ public sealed class Scenarios
             {
                 fails = t["# fails:".Length..].Trim();
             }
+            else if (t.StartsWith("# args:", StringComparison.Ordinal))
+            {
+                args = t["# args:".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            }
         }
-        return (expects, fails);
+        return (expects, fails, args);
     }
 
     private sealed record Run(int Exit, string Output, string[] Lines, string Folder)
@@ -95,7 +101,7 @@ public sealed class Scenarios
     }
 
     /// <summary>Plays a script in a fresh working folder (shots land there) with a data folder of its own inside it.</summary>
-    private static async Task<Run> PlayAsync(string script, bool fixture, bool keep = false)
+    private static async Task<Run> PlayAsync(string script, bool fixture, bool keep = false, string[]? args = null)
     {
         var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;
         var start = new ProcessStartInfo("dotnet")
@@ -109,6 +115,10 @@ public sealed class Scenarios
         start.ArgumentList.Add(Metadata(fixture ? "FixturePlayer" : "Player"));
         start.ArgumentList.Add("--data");
         start.ArgumentList.Add(Path.Combine(folder, "data"));
+        foreach (var arg in args ?? [])
+        {
+            start.ArgumentList.Add(arg);
+        }
         start.ArgumentList.Add(script);
         using var process = Process.Start(start)!;
         process.StandardInput.Close();

@@ -1,11 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
-using System.Reflection;
 using System.Threading;
 using com.quarnix.desktop;
 using com.quarnix.device;
 using com.quarnix.server;
+using com.quarnix.wibbo.context;
 using SkiaSharp;
 
 namespace com.quarnix.play;
@@ -62,7 +62,7 @@ internal sealed class Player : IAsyncDisposable
     private GameServer? _server;
     private SKSurface? _layer;
     private bool _quitRequested, _gamePressed;
-    private Action<Player>? _begin;
+    private DataFolderLock? _folderLock;
 
     private Player(PlayOptions options, string dataFolder, bool ownsFolder)
     {
@@ -89,7 +89,7 @@ internal sealed class Player : IAsyncDisposable
         {
             DataFolder = dataFolder,
             ContentFolder = Path.Combine(files.ShippedFolder, "AssetBundles"),
-            SecureRooms = DesktopWiring.RoomsOverWebSocket,
+            SecureRooms = GameServers.RoomsOverWebSocket,
             Time = _clock.Provider,
             Seed = options.Seed,
             Log = line => _log.Write(line, "", LogKind.Info),
@@ -104,10 +104,11 @@ internal sealed class Player : IAsyncDisposable
         var owns = string.IsNullOrWhiteSpace(options.Data);
         var folder = owns ? Directory.CreateTempSubdirectory("wibbo-play-").FullName : DeviceFiles.ResolveDataFolder(options.Data);
         Directory.CreateDirectory(folder);
-        var player = new Player(options, folder, owns);
+        var folderLock = DataFolderLock.TryTake(folder)
+            ?? throw new ScriptException($"Wibbo is already running on the data folder {folder}; this one stops.");
+        var player = new Player(options, folder, owns) { _folderLock = folderLock };
         await player.StartServerAsync();
-        player._begin = begin;
-        (begin ?? DesktopWiring.ShowStartDialog)(player);
+        (begin ?? (p => StartDialog.Show(p.Platform.Dialogs, p.Platform.RequestQuit)))(player);
         return player;
     }
 
@@ -122,12 +123,13 @@ internal sealed class Player : IAsyncDisposable
         _server = await GameServer.StartAsync(_serverOptions);
         // A server started again keeps the addresses the game was given.
         _serverOptions = _serverOptions with { Port = _server.BaseAddress.Port, SecurePort = _server.SecurePort };
-        DesktopWiring.PointAt(_server.BaseAddress, _server.RoomCertificatePem);
+        GameServers.Point(_server.BaseAddress, _server.RoomCertificatePem);
         if (_options.Player == PlayerKind.Veteran)
         {
             await _server.SetUpAccountAsync(new AccountSetup(HardwareId)
             {
                 Wallet = new ServerWallet(Tickets: 5000, Energies: 500, Points: 100_000, Credits: 1000, Vpoints: 0),
+                BoolFlags = [WibboFlagInventory.DEDE_TUTORIAL_PLAYED.Code],
             });
         }
     }
@@ -566,6 +568,7 @@ internal sealed class Player : IAsyncDisposable
         _layer?.Dispose();
         _fonts.Dispose();
         WallClock.Provider = TimeProvider.System;
+        _folderLock?.Dispose();
         if (_ownsFolder)
         {
             try
@@ -579,34 +582,4 @@ internal sealed class Player : IAsyncDisposable
     }
 
     private static string Seconds(double s) => s.ToString("0.###", CultureInfo.InvariantCulture);
-}
-
-/// <summary>
-/// The executable's own pieces that the player wires the same way: the phone's start dialog and the game's server addresses.
-/// </summary>
-internal static class DesktopWiring
-{
-    private static readonly Assembly Desktop = typeof(DesktopPlatform).Assembly;
-
-    public static bool RoomsOverWebSocket => com.quarnix.domain.ConnectionSettings.UseWebsocket;
-
-    public static void PointAt(Uri main, string? certificate) =>
-        Call("com.quarnix.desktop.GameServers", "Point", main, certificate);
-
-    public static void ShowStartDialog(Player player) =>
-        Call("com.quarnix.desktop.StartDialog", "Show", player.Platform.Dialogs, (Action)player.Platform.RequestQuit, "");
-
-    private static void Call(string type, string method, params object?[] args)
-    {
-        var m = Desktop.GetType(type)?.GetMethod(method, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static)
-            ?? throw new InvalidOperationException($"The executable has no {type}.{method}.");
-        try
-        {
-            m.Invoke(null, args);
-        }
-        catch (TargetInvocationException e) when (e.InnerException is not null)
-        {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException);
-        }
-    }
 }
