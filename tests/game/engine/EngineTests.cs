@@ -176,10 +176,11 @@ public sealed class EngineTests : IDisposable
         {
             engine.BallAndDaub(ball);
         }
-        Assert.Equal(["300a,100p", "90a,50p"], collected.Select(m => m.Contents));
-        Assert.Equal(150, WibboMainStats.ME.Moneyy!.Points);
-        Assert.Equal(150, engine.Round!.Payouts.Moneys.Points);
-        Assert.Single(engine.Round.Payouts.MultipliersByType()[typeof(PointsBoostMultiplierProvider)]);
+        // Each of the five daubs also scores a point, too small for a boost extra.
+        Assert.Equal(["300a,100p", "90a,50p"], collected.Where(m => m.Action != WibboStatsActions.DAUB_HIT).Select(m => m.Contents));
+        Assert.Equal(155, WibboMainStats.ME.Moneyy!.Points);
+        Assert.Equal(155, engine.Round!.Payouts.Moneys.Points);
+        Assert.Single(engine.Round.Payouts.MultipliersByType()[typeof(PointsBoostMultiplierProvider)], v => v.Source is Payout);
         Assert.DoesNotContain(typeof(MultipliedStatsMoneyDerivate), engine.Round.Payouts.PayoutsByType().Keys);
     }
 

@@ -137,7 +137,14 @@ public class Card
 
     public HashSet<PatternState> LastMarkedStates { get; } = [];
 
+    public List<Spot> Spots { get; } = [];
+
+    public List<Background> Backgrounds { get; } = [];
+
     public List<MultiplierProvider>? Multipliers { get; private set; }
+
+    /// <summary>False once a bingo has fired the card's spots in this round.</summary>
+    public virtual bool CanTriggerAllSpots { get; set; } = true;
 
     public Card(int index, bool auto)
     {
@@ -197,6 +204,63 @@ public class Card
 
     public bool HasMultiplier => Multipliers is { Count: > 0 };
 
+    public bool HasSpots => Spots.Count > 0;
+
+    /// <summary>Available cells that hold no spot and are not one cell away from a pattern.</summary>
+    public List<Tuple> AvailableSpotTuples => [.. AvailableTuples.Where(t => !t.Missing && !Spots.Any(s => s.Tuple.Equals(t)))];
+
+    public bool HasBackground(Type type) => Backgrounds.Any(b => b.GetType() == type);
+
+    public void InstallSpot(Spot spot) => Spots.Add(spot);
+
+    public void RemoveSpot(Spot spot, bool notify) => Spots.Remove(spot);
+
+    /// <summary>Triggers and consumes the card's untriggered spots; a bingo does so once a round, and only for spots that fire on a bingo.</summary>
+    public void TriggerAllSpots(Draw draw, bool onBingo) => TriggerAllSpots<Spot>(draw, onBingo);
+
+    public void TriggerAllSpots<T>(Draw draw, bool onBingo) where T : Spot
+    {
+        if (!CanTriggerAllSpots)
+        {
+            return;
+        }
+        foreach (var spot in Spots.OfType<T>().Where(s => !s.Triggered && (!onBingo || s.ShouldTriggerOnBingo)).ToList())
+        {
+            spot.Trigger();
+            if (spot.Consumable)
+            {
+                spot.Consume(draw, onBingo);
+            }
+        }
+        if (onBingo)
+        {
+            CanTriggerAllSpots = false;
+        }
+    }
+
+    /// <summary>One background per class and card.</summary>
+    public void InstallBackground(Background background)
+    {
+        if (!HasBackground(background.GetType()))
+        {
+            Backgrounds.Add(background);
+        }
+    }
+
+    public void RemoveBackground(Background background, bool notify) => Backgrounds.Remove(background);
+
+    public void TriggerAllBackgrounds(Draw draw)
+    {
+        foreach (var background in Backgrounds.Where(b => !b.Triggered).ToList())
+        {
+            background.Trigger();
+            if (background.Consumable)
+            {
+                background.Consume(draw);
+            }
+        }
+    }
+
     public void PushMultiplier(MultiplierProvider multiplier) => (Multipliers ??= []).Add(multiplier);
 
     /// <summary>Matches a ball on this card and has the engine make the draw; a closed card or a missing number makes an unmatched draw.</summary>
@@ -215,6 +279,10 @@ public class Card
             return LastDraw?.Produces;
         }
         Matches[tuple!.Line, tuple.Column] = true;
+        foreach (var spot in Spots.Where(s => s.Tuple.Equals(tuple)).ToList())
+        {
+            spot.Trigger();
+        }
         Pattern.EvaluatePatterns(tuple);
         return Pattern.ProducePatterns(Index);
     }
@@ -231,6 +299,17 @@ public class Card
                 PatternStates[i, j].Clear();
             }
         }
+        foreach (var spot in Spots.ToList())
+        {
+            spot.Remove();
+        }
+        Spots.Clear();
+        CanTriggerAllSpots = true;
+        foreach (var background in Backgrounds.ToList())
+        {
+            background.Remove();
+        }
+        Backgrounds.Clear();
         LastMarkedStates.Clear();
         Pattern.ResetPatternStates(this);
         FullProduces.Clear();

@@ -57,6 +57,7 @@ public class Draw : DaubProduct
         }
         else
         {
+            DaubController.ME.Miss(tuple);
             // A miss keeps showing what the card's last draw expected.
             PayoutExpectations = previousDraw?.PayoutExpectations ?? NewGrid();
         }
@@ -133,7 +134,16 @@ public class Draw : DaubProduct
     {
         Committed.Produce();
         BestMissingTuple();
-        return null;
+        if (Card.Auto || !Card.OpenForMatchPreProduce || !Tuple.Matched)
+        {
+            return null;
+        }
+        var points = DaubController.ME.Hit(Tuple);
+        if (points != null)
+        {
+            Push(points);
+        }
+        return points;
     }
 
     /// <summary>Runs the patterns' hooks and hands the draw's payouts to the round.</summary>
@@ -142,6 +152,11 @@ public class Draw : DaubProduct
         foreach (var produce in Produces ?? [])
         {
             produce.Pattern.PostCommit(produce);
+        }
+        if (pendingKicks > 0 && !Card.OpenForMatch)
+        {
+            Card.TriggerAllSpots(this, true);
+            Card.TriggerAllBackgrounds(this);
         }
         if (Payouts is { Count: > 0 } payouts)
         {

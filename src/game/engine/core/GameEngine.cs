@@ -185,7 +185,7 @@ public abstract class GameEngine
             var points = CommitDraw(draw);
             return new DaubHit(points, draw);
         }
-        return new DaubFail();
+        return new DaubFail(DaubController.ME.Fail(Round?.Id ?? 0));
     }
 
     public Points? CommitDraw(Draw draw)
@@ -224,11 +224,16 @@ public abstract class GameEngine
         NotifyDrawListeners(draw);
         draw.Push(pendingDrawPayouts);
         pendingDrawPayouts.Clear();
+        foreach (var spot in draw.Card.Spots.Where(s => s.Consumable).ToList())
+        {
+            spot.Consume(draw, false);
+        }
     }
 
     private void ProcessFreshFullProduce(Draw draw, PatternProduce produce)
     {
         FullProduceCount++;
+        draw.Card.TriggerAllBackgrounds(draw);
         produce.Pattern.Hit();
         produce.Processed = true;
     }

@@ -37,6 +37,10 @@ public abstract class Round
 
     public bool HasMissings => Cards.Any(c => c.HasMissings);
 
+    public bool HasSpots => Cards.Any(c => c.HasSpots);
+
+    public List<Tuple> AvailableSpotTuples => [.. Cards.SelectMany(c => c.AvailableSpotTuples)];
+
     public List<Tuple> AvailableTuples => [.. Cards.SelectMany(c => c.AvailableTuples)];
 
     public void CommitPayout(StatsMoneyDerivate points) => Payouts.PushRoundPayout(points);
