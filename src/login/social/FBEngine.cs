@@ -360,7 +360,7 @@ public sealed class FBEngine
             ? string.Format("{0} {1}", profileInfo.GetValueOrDefault("first_name"), profileInfo.GetValueOrDefault("last_name"))
             : null;
 
-    public string? GetAccessTokenOrClientToken() =>
+    public string GetAccessTokenOrClientToken() =>
         Sdk?.CurrentAccessToken?.TokenString ?? Sdk?.AppId + "|" + Sdk?.ClientToken;
 
     public void OnInit(Action callback) => initSemaphore.Acquire(callback);
