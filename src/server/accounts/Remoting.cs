@@ -58,7 +58,7 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
     /// <summary>Answers that name nothing the client waits for: a reply list is never empty.</summary>
     public static readonly Ack Filler = new("Nothing");
 
-    readonly MetaDesk meta = new(store, time, 1, dataFolder, rules.Accounts.Country, honourQa);
+    readonly MetaDesk meta = new(store, time, 1, dataFolder, rules.Accounts.Country, honourQa, MetaRules.LoadBuiltIn());
 
     public List<IWireObject> Handle(CommandSent command)
     {

@@ -19,11 +19,9 @@ public sealed record MetaSent(string Alias);
 public sealed class MetaDesk
 {
     const int PurchaseAction = 1004;
-    const int GiftAction = 1030;
     const int ExchangeAction = 3;
     const int VipAction = 1008;
 
-    public static readonly TimeSpan BonusPeriod = TimeSpan.FromHours(4);
 
     readonly Store store;
     readonly TimeProvider time;
@@ -37,17 +35,20 @@ public sealed class MetaDesk
     readonly bool honourQa;
 
     /// <summary><paramref name="honourQa"/>: the testers' messages (a daily bonus made collectable again) are obeyed.</summary>
-    public MetaDesk(Store store, TimeProvider time, int seed, string dataFolder, string country, bool honourQa)
+    readonly BonusRule bonus;
+
+    public MetaDesk(Store store, TimeProvider time, int seed, string dataFolder, string country, bool honourQa, MetaRules rules)
     {
         this.honourQa = honourQa;
-        services = new PlayerServices(store, time, dataFolder, country);
+        bonus = rules.Bonus;
+        services = new PlayerServices(store, time, dataFolder, country, rules.AdCooldownMinutes, rules.IncentiveCodes);
         this.store = store;
         this.time = time;
-        tourneys = new TourneyDesk(store, time);
+        tourneys = new TourneyDesk(store, time, rules.Tourney);
         vip = new VipDesk(store, new Random(seed));
         adventures = new AdventureDesk(store, time);
-        promos = new PromoDesk(store, time);
-        shop = new StoreDesk(store, time);
+        promos = new PromoDesk(store, time, rules.Promo);
+        shop = new StoreDesk(store, time, rules.Limited);
     }
 
     public static readonly CreditItems Exchange = new([.. Enumerable.Range(0, VipDesk.TopPeak + 1).SelectMany(peak =>
@@ -100,9 +101,9 @@ public sealed class MetaDesk
     {
         var text = store.Meta(pid, "bonus");
         var last = text is null ? null : JsonSerializer.Deserialize<BonusState>(text);
-        var wait = last is null ? 0 : Math.Max(0, last.LastCollectMillis + (long)BonusPeriod.TotalMilliseconds - time.GetUtcNow().ToUnixTimeMilliseconds());
+        var wait = last is null ? 0 : Math.Max(0, last.LastCollectMillis + bonus.PeriodHours * 3_600_000L - time.GetUtcNow().ToUnixTimeMilliseconds());
         var peak = vip.PeakOf(pid);
-        return new Bonus(new BonusMoney(Money.Of(GiftAction, tickets: 20 + 5 * peak, vpoints: 1), wait));
+        return new Bonus(new BonusMoney(Money.Of(bonus.Action, tickets: bonus.Tickets + bonus.TicketsPerPeak * peak, vpoints: bonus.Vpoints), wait));
     }
 
     /// <summary>Offers wait for the player's first keep-alive: read inside the hello, a pusher would look up a product that is

@@ -82,11 +82,11 @@ public sealed record CrossOfferResponse(bool Expired, bool AlreadyCollected, str
 }
 
 /// <summary>Adverts, profiles, support mail and feedback, cross offers and install attribution.</summary>
-public sealed class PlayerServices(Store store, TimeProvider time, string dataFolder, string country)
+public sealed class PlayerServices(Store store, TimeProvider time, string dataFolder, string country, int adCooldownMinutes,
+    IReadOnlyCollection<string> incentiveCodes)
 {
     const int AdAction = 3004;
     const int CrossOfferAction = 1014;
-    public static readonly TimeSpan AdCooldown = TimeSpan.FromMinutes(2);
     public static readonly Money AdPayout = Money.Of(AdAction, tickets: 5);
 
     sealed class AdState
@@ -103,7 +103,7 @@ public sealed class PlayerServices(Store store, TimeProvider time, string dataFo
     {
         var text = store.Meta(pid, "ads");
         var last = text is null ? 0 : JsonSerializer.Deserialize<AdState>(text)!.LastViewMillis;
-        var wait = last == 0 ? 0 : Math.Max(0, last + (long)AdCooldown.TotalMilliseconds - time.GetUtcNow().ToUnixTimeMilliseconds());
+        var wait = last == 0 ? 0 : Math.Max(0, last + adCooldownMinutes * 60_000L - time.GetUtcNow().ToUnixTimeMilliseconds());
         return new AdInfo(wait, AdPayout);
     }
 
@@ -148,13 +148,10 @@ public sealed class PlayerServices(Store store, TimeProvider time, string dataFo
         return new Profile(user, store.Created(pid), country, new BoolFlags([], []), new IntFlags([]));
     }
 
-    /// <summary>The incentive codes of the running cross promotions.</summary>
-    public static readonly IReadOnlySet<string> IncentiveCodes = new HashSet<string>(StringComparer.Ordinal) { "SISTERBINGO" };
-
     /// <summary>Each running incentive code pays once; any other code has expired.</summary>
     List<IWireObject> CrossOffer(int pid, string? code)
     {
-        if (code is null || !IncentiveCodes.Contains(code)) return [new CrossOfferResponse(true, false, "")];
+        if (code is null || !incentiveCodes.Contains(code, StringComparer.Ordinal)) return [new CrossOfferResponse(true, false, "")];
         var text = store.Meta(pid, "crossoffers");
         var s = (text is null ? null : JsonSerializer.Deserialize<CrossOffers>(text)) ?? new CrossOffers();
         if (s.Collected.Contains(code)) return [new CrossOfferResponse(false, true, "")];

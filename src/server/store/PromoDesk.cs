@@ -2,6 +2,7 @@ using System.Text.Json;
 using com.quarnix.server.accounts;
 using com.quarnix.server.adventure;
 using com.quarnix.server.messages;
+using com.quarnix.server.services;
 using com.quarnix.server.wire;
 
 namespace com.quarnix.server.store;
@@ -24,12 +25,10 @@ public sealed record GrantList(IReadOnlyList<ReverseStats> List) : IWireObject
 /// The promo challenges: one a week of the server's clock, always running, with two tasks; the prize is granted once, when
 /// every task is accomplished, as a promo grant the player commits.
 /// </summary>
-public sealed class PromoDesk(Store store, TimeProvider time)
+public sealed class PromoDesk(Store store, TimeProvider time, PromoRule rule)
 {
-    const int GiftAction = 1030;
     static readonly DateTimeOffset Anchor = new(2024, 1, 1, 0, 0, 0, TimeSpan.Zero);
-    public static readonly TimeSpan PromoLength = TimeSpan.FromDays(7);
-    public const string NameKey = "promo_weekly";
+    TimeSpan PromoLength => TimeSpan.FromDays(rule.LengthDays);
 
     sealed class State
     {
@@ -44,12 +43,9 @@ public sealed class PromoDesk(Store store, TimeProvider time)
         var n = (int)Math.Max(0, (now - Anchor).Ticks / PromoLength.Ticks);
         var start = Anchor + PromoLength * n;
         var end = start + PromoLength;
-        return new Promo(n + 1, start, end, NameKey,
-            [
-                new PromoTask(1, 201, 10, new RemoteTask(201, "DEDE_BUY_CARDS", "")),
-                new PromoTask(2, 202, 100, new RemoteTask(202, "DEDE_DAUB", "")),
-            ],
-            Money.Of(GiftAction, credits: 20), 0, (long)(end - now).TotalMilliseconds, true);
+        return new Promo(n + 1, start, end, rule.NameKey,
+            [.. rule.Tasks.Select((t, i) => new PromoTask(i + 1, 201 + i, t.Count, new RemoteTask(201 + i, t.Kind, "")))],
+            rule.Prize.ToMoney(), 0, (long)(end - now).TotalMilliseconds, true);
     }
 
     State Load(int pid, Promo promo)

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using com.quarnix.server.accounts;
 using com.quarnix.server.messages;
+using com.quarnix.server.services;
 using com.quarnix.server.wire;
 
 namespace com.quarnix.server.store;
@@ -107,8 +108,21 @@ public sealed record DealSpinAvailable(bool Available) : IWireObject
 /// The store: the catalogue, payment validation deduplicated by receipt, and the daily deal. The client credits every purchase
 /// and reports it in its money batches, so the server never adds it to the wallet; it counts the player's payments.
 /// </summary>
-public sealed class StoreDesk(Store store, TimeProvider time)
+public sealed class StoreDesk
 {
+    readonly Store store;
+    readonly TimeProvider time;
+    readonly LimitedRule limited;
+
+    public StoreDesk(Store store, TimeProvider time, LimitedRule limited)
+    {
+        if (Catalogue.Products.All(p => p.Id != limited.Product))
+            throw new InvalidDataException("meta game rules are wrong: the limited promo's product is not in the catalogue");
+        this.store = store;
+        this.time = time;
+        this.limited = limited;
+    }
+
     const int PurchaseAction = 1004;
     public const int DealItem = 10;
     public static readonly TimeSpan DealLength = TimeSpan.FromDays(1);
@@ -195,26 +209,22 @@ public sealed class StoreDesk(Store store, TimeProvider time)
         return new DealOffer(DealItem, bought, (int)(start + DealLength - now).TotalSeconds);
     }
 
-    public const string LimitedProduct = "credits_3";
-    public const int LimitedStock = 3;
-
-    /// <summary>Each day the third pack sells at double its credits, three times; once they are gone the promo ends.</summary>
+    /// <summary>Each day one pack sells at a multiplier while its stock lasts; once it is gone the promo ends.</summary>
     public IWireObject Limited(int pid)
     {
         var dayStart = time.GetUtcNow().ToUnixTimeMilliseconds() / (long)DealLength.TotalMilliseconds * (long)DealLength.TotalMilliseconds;
-        var sold = Load(pid).Payments.Count(p => p.ProductId == LimitedProduct && p.Millis >= dayStart);
-        var left = LimitedStock - sold;
-        return left > 0 ? new LimitedPromo(LimitedProduct, 2, LimitedStock, 0, 0, left, true) : new Bare("tlpe");
+        var sold = Load(pid).Payments.Count(p => p.ProductId == limited.Product && p.Millis >= dayStart);
+        var left = limited.Stock - sold;
+        return left > 0 ? new LimitedPromo(limited.Product, limited.Multiplier, limited.Stock, 0, 0, left, true) : new Bare("tlpe");
     }
 
     /// <summary>The offer of a new session: the limited promo while it has stock, else the next pack up.</summary>
     public IEnumerable<IWireObject> Offers(int pid)
     {
-        var limited = Limited(pid);
-        if (limited is LimitedPromo)
+        if (Limited(pid) is LimitedPromo promo)
         {
-            yield return limited;
-            yield return new Pusher("limited", Catalogue.Products.First(p => p.Id == LimitedProduct).Item);
+            yield return promo;
+            yield return new Pusher("limited", Catalogue.Products.First(p => p.Id == promo.ProductId).Item);
         }
         else
         {

@@ -1,37 +1,35 @@
 using System.Text.Json;
 using com.quarnix.server.accounts;
 using com.quarnix.server.messages;
+using com.quarnix.server.services;
 using com.quarnix.server.wire;
 
 namespace com.quarnix.server.tourney;
 
 /// <summary>
-/// The tourneys: each player has one per game, of a fixed number of rounds and a day long; a finished one rolls over to a new
+/// The tourneys: each player has one per game, of a fixed number of rounds and a fixed length; a finished one rolls over to a new
 /// tourney at the next push or new round. The player's place comes from a ranking of simulated players spread over the bands.
 /// </summary>
-public sealed class TourneyDesk(Store store, TimeProvider time)
+public sealed class TourneyDesk(Store store, TimeProvider time, TourneyRule rule)
 {
-    public const int Rounds = 20;
-    public const int ExtraRounds = 3;
     public const float LastRoundMultiplier = 2;
     public const float ExtraMultiplier = 3;
-    public const int DurationSeconds = 86400;
-    public const int JackpotTarget = 6000;
-    const int GrantAction = 1002;
 
     public static readonly string[] Games = ["Dede", "Monkey", "Bat", "Panda"];
 
-    /// <summary>Best first; band 0 is open at the top and the worst band ends at percentile 100.</summary>
-    public static readonly IReadOnlyList<TourneyPrizeBand> Bands =
-    [
-        new(0, 0, 1, 0, 3, Money.Of(GrantAction, credits: 50), int.MaxValue, 4000),
-        new(1, 1, 5, 4, 16, Money.Of(GrantAction, credits: 20), 3999, 2500),
-        new(2, 5, 20, 17, 67, Money.Of(GrantAction, tickets: 40), 2499, 1200),
-        new(3, 20, 50, 68, 169, Money.Of(GrantAction, energies: 20), 1199, 400),
-        new(4, 50, 100, 170, 339, Money.Of(GrantAction, tickets: 10), 399, 0),
-    ];
+    int Rounds => rule.Rounds;
 
-    public static readonly Money JackpotMoney = new(GrantAction, 0, 0, 0, new Chest(6, 0), new Credits(100, 0));
+    int ExtraRounds => rule.ExtraRounds;
+
+    int DurationSeconds => rule.DurationHours * 3600;
+
+    int JackpotTarget => rule.JackpotTarget;
+
+    /// <summary>Best first; band 0 is open at the top, each other band ends just below the one above it.</summary>
+    public IReadOnlyList<TourneyPrizeBand> Bands { get; } = [.. rule.Bands.Select((b, i) => new TourneyPrizeBand(i, b.MinPercentile,
+        b.MaxPercentile, b.TopIndex, b.BottomIndex, b.Prize.ToMoney(), i == 0 ? int.MaxValue : rule.Bands[i - 1].BottomPoints - 1, b.BottomPoints))];
+
+    Money JackpotMoney => rule.Jackpot.ToMoney();
 
     sealed record GrantState(int Band, long Millis);
 
@@ -67,10 +65,10 @@ public sealed class TourneyDesk(Store store, TimeProvider time)
         return Finished(state) ? Start(pid, game) : state;
     }
 
-    public static TourneyPrizeBand BandFor(int points) => Bands.FirstOrDefault(b => points >= b.BottomPoints) ?? Bands[^1];
+    public TourneyPrizeBand BandFor(int points) => Bands.FirstOrDefault(b => points >= b.BottomPoints) ?? Bands[^1];
 
     /// <summary>The place of a total in the ranking: spread evenly over the places of its band.</summary>
-    public static int IndexFor(int points)
+    public int IndexFor(int points)
     {
         var band = BandFor(points);
         var top = band.Band == 0 ? Math.Max(JackpotTarget, band.BottomPoints + 1) : band.TopPoints;
@@ -125,7 +123,7 @@ public sealed class TourneyDesk(Store store, TimeProvider time)
         if (!Finished(s))
         {
             s = s.Rounds < Rounds ? s with { Rounds = s.Rounds + 1 } : s with { ExtraRounds = s.ExtraRounds + 1 };
-            if (s.Rounds >= Rounds && !s.GrantedExtra && BandFor(s.Points).Band <= 2) s = s with { GrantedExtra = true };
+            if (s.Rounds >= Rounds && !s.GrantedExtra && BandFor(s.Points).Band <= rule.ExtraRoundsUpToBand) s = s with { GrantedExtra = true };
             Save(pid, g, s);
         }
         var after = Player(g, s);
