@@ -112,9 +112,16 @@ internal sealed class ComponentType
                         Expression.Constant(p.PropertyType, typeof(Type))),
                     p.PropertyType);
             var e = Expression.Variable(typeof(Exception), "e");
-            // A property that cannot be copied is logged and the others still are.
+            var v = Expression.Variable(p.PropertyType, "v");
+            var comparer = typeof(EqualityComparer<>).MakeGenericType(p.PropertyType);
+            var same = Expression.Call(Expression.Property(null, comparer.GetProperty("Default")!),
+                comparer.GetMethod("Equals", [p.PropertyType, p.PropertyType])!, Expression.Property(d, p), v);
+            // A setter runs only where the copy differs (most properties keep their defaults), and one that fails is logged
+            // while the others are still copied.
             body.Add(Expression.TryCatch(
-                Expression.Block(typeof(void), Expression.Assign(Expression.Property(d, p), value)),
+                Expression.Block(typeof(void), [v],
+                    Expression.Assign(v, value),
+                    Expression.IfThen(Expression.Not(same), Expression.Assign(Expression.Property(d, p), v))),
                 Expression.Catch(e, Expression.Call(failed, e, Expression.Constant(type.Name + "." + p.Name)))));
         }
         body.Add(Expression.Empty());
