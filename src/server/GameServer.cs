@@ -165,6 +165,7 @@ public sealed class GameServer : IAsyncDisposable
         securePort = addresses.First(a => a.Scheme == "https").Port;
         var host = http.Host is "0.0.0.0" or "[::]" ? "127.0.0.1" : http.Host;
         baseAddress = new Uri("http://" + host + ":" + http.Port + "/");
+        remoting.PublicAddress = baseAddress;
         options.Log?.Invoke("Game server at " + baseAddress + ", secure rooms on port " + securePort);
         return new GameServer(app, store, rooms, certificate, baseAddress, securePort, routes, rules, options);
     }

@@ -28,6 +28,11 @@ public class MetaTests
         using var client = new TestClient(host.Server.BaseAddress);
         var m = ByAlias(await client.HelloAsync());
 
+        var props = (Dictionary<string, string?>)m["rps"][0]!;
+        foreach (var key in new[] { "chat.cdn.persist", "chat.cdn.expire" })
+            Assert.Matches("^http://127\\.0\\.0\\.1:[0-9]+/content/.*/$", props[key]!);
+        Assert.Equal("50", props["quillochat.max.msg"]);
+
         // VIP: peaks 1..8 with a chest each, a new player at peak 0, a wheel of 16 single-kind slices.
         var peaks = m["vca"].List(0);
         Assert.Equal(Enumerable.Range(1, 8), peaks.Select(p => (int)p[0]!));

@@ -58,6 +58,10 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
     /// <summary>Answers that name nothing the client waits for: a reply list is never empty.</summary>
     public static readonly Ack Filler = new("Nothing");
 
+    /// <summary>The main endpoint's address once the server listens: properties naming a path under "content/" become
+    /// addresses under it.</summary>
+    public Uri? PublicAddress { get; set; }
+
     readonly MetaDesk meta = new(store, time, 1, dataFolder, rules.Accounts.Country, honourQa, MetaRules.LoadBuiltIn());
 
     public List<IWireObject> Handle(CommandSent command)
@@ -176,7 +180,8 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
         var pid = account.Pid;
 
         yield return new TextMap("dt", rules.Dictionary(account.Locale).ToList());
-        yield return new TextMap("rps", rules.Properties.ToList());
+        yield return new TextMap("rps", [.. rules.Properties.Select(p => PublicAddress is { } root && p.Value.StartsWith("content/", StringComparison.Ordinal)
+            ? KeyValuePair.Create(p.Key, new Uri(root, p.Value).ToString()) : p)]);
         yield return PlayerRecord(account);
         var w = store.Wallet(pid);
         yield return new Stats(Money.Of(0, w.Tickets, w.Energies, w.Points, w.Credits, w.Vpoints), new StatsHash([]),
