@@ -12,23 +12,23 @@ public sealed class QaDurneloController
     public static QaDurneloController ME => me ??= new QaDurneloController(() => LoginDataSource.ME);
 
     /// <summary>Request timeout account (true to enable, false to disable).</summary>
-    [com.quarnix.ui.navigation.QaConsole("Timeout", "Request timeout account (true to enable, false to disable)")]
+    [QaConsole("Timeout", "Request timeout account (true to enable, false to disable)")]
     public static void DebugTimeout(bool timeout) => ME.SendTimeoutAcc(timeout);
 
     /// <summary>Request block account (true to enable, false to disable).</summary>
-    [com.quarnix.ui.navigation.QaConsole("Block", "Request block account (true to enable, false to disable)")]
+    [QaConsole("Block", "Request block account (true to enable, false to disable)")]
     public static void DebugBlock(bool block) => ME.SendBlockAcc(block);
 
     /// <summary>Reset associations (email, phone, facebook).</summary>
-    [com.quarnix.ui.navigation.QaConsole("Reset associations", "Reset associations (email, phone, facebook)")]
+    [QaConsole("Reset associations", "Reset associations (email, phone, facebook)")]
     public static void DebugResetAssociation(bool email, bool phone, bool facebook) => ME.SendResetAssociation(email, phone, facebook);
 
     /// <summary>Remove hardware association (PID will be lost).</summary>
-    [com.quarnix.ui.navigation.QaConsole("Remove hardware", "Remove hardware association (PID will be lost)")]
+    [QaConsole("Remove hardware", "Remove hardware association (PID will be lost)")]
     public static void DebugResetAccount(bool confirm) => ME.SendResetAccount(confirm);
 
     /// <summary>Change VIP status &amp; stats.</summary>
-    [com.quarnix.ui.navigation.QaConsole("Vip Status", "Change VIP status & stats")]
+    [QaConsole("Vip Status", "Change VIP status & stats")]
     public static void DebugVipStatus(bool expired, int stars, int rocklets) => ME.SendVipStatus(expired, stars, rocklets);
 
     public void SendTimeoutAcc(bool timeout) => new QaTimeoutRequest(timeout).Send(endpoint());
