@@ -162,11 +162,18 @@ public class MetaTests
         Assert.Equal(2335, dede[0]);
         Assert.Single(dede.Map(6));
 
-        // A day later the tourney is over; the next push starts a new one.
+        // A day later the tourney is over; the next bought round starts a new one, and the next push counts there.
         time.Advance(TimeSpan.FromDays(1));
+        dede = (Msg)(await client.SendAsync(Msg.Of("yr"))).Single().Map(0)[0].Value!;
+        Assert.True((bool)dede[7]!);
+        await client.SendAsync(RoomTests.Purchase("sir", 1, 0));
+        dede = (Msg)(await client.SendAsync(Msg.Of("yr"))).Single().Map(0)[0].Value!;
+        var next = (int)dede.M(8)[0]!;
+        Assert.NotEqual(id, next);
+        Assert.False((bool)dede[7]!);
         await client.SendAsync(Push("sir", 10));
         dede = (Msg)(await client.SendAsync(Msg.Of("yr"))).Single().Map(0)[0].Value!;
-        Assert.NotEqual(id, (int)dede.M(8)[0]!);
+        Assert.Equal(next, (int)dede.M(8)[0]!);
         Assert.Equal(10, dede[0]);
     }
 

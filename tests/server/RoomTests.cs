@@ -6,7 +6,7 @@ public class RoomTests
 {
     static Msg Stake(int tickets) => Msg.Of("w", ('i', 0), ('i', tickets), ('i', 0), ('i', 0), ('v', null), ('v', null));
 
-    static Msg Purchase(string game, int manual, int automatic) =>
+    internal static Msg Purchase(string game, int manual, int automatic) =>
         Msg.Of("bpu", ('v', TestClient.Game(game)), ('i', manual), ('i', automatic), ('i', 1), ('v', Stake(-10 * (manual + automatic))), ('v', null));
 
     static int[] LineByLine(Msg card)

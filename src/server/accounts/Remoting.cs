@@ -150,6 +150,7 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
                 foreach (var m in rooms.Settings(settings)) yield return m;
                 break;
             case BingoPurchaseSent purchase:
+                meta.RoundBought(pid, purchase.Game);
                 foreach (var m in rooms.Purchase(account, purchase)) yield return m;
                 break;
             case BingoCallSent call:

@@ -110,6 +110,9 @@ public sealed class MetaDesk
     /// not loaded yet.</summary>
     public IEnumerable<IWireObject> Pushers(int pid) => shop.Offers(pid);
 
+    /// <summary>Classic rooms announce no new round: a bought round rolls a finished tourney over.</summary>
+    public void RoundBought(int pid, GameRef? game) => tourneys.NewRound(pid, game);
+
     public int PaymentsCount(int pid) => shop.PaymentsCount(pid);
 
     /// <summary>What a money batch tells the meta game: purchases the client credited.</summary>
