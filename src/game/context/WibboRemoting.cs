@@ -36,6 +36,7 @@ public sealed class WibboRemoteClassRegistry : ClassRegistry
         ("w", typeof(WibboStatsMoney)),
         ("w1", typeof(Chest)),
         ("w2", typeof(Credits)),
+        ("wtt", typeof(RemoteTask)),
     ];
 
     /// <summary>The rows of the game's features, added by them before the table runs and registered after the rows above.</summary>

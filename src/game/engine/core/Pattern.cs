@@ -79,10 +79,19 @@ public sealed class PatternType
     public List<Pattern> Patterns { get; } = [];
     public PatternGroup Groupp { get; }
 
+    /// <summary>The task kind that counts this family's completions; none for a family no kind counts.</summary>
+    public PatternGameTask? Task { get; }
+
     public PatternType(string id, PatternGroup groupp)
     {
         Id = id;
         Groupp = groupp;
+    }
+
+    public PatternType(string id, PatternGroup groupp, PatternGameTask task) : this(id, groupp)
+    {
+        Task = task;
+        task.SetPatternType(this);
     }
 
     public override string ToString() => "PatternType[" + Id + "]";
