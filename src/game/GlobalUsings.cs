@@ -13,3 +13,4 @@ global using com.quarnix.login;
 global using com.quarnix.wibbo.context;
 global using com.quarnix.wibbo.engine;
 global using Tuple = com.quarnix.wibbo.engine.Tuple;
+global using com.quarnix.wibbo.context.tasks;

@@ -1,4 +1,4 @@
-namespace com.quarnix.wibbo.context;
+namespace com.quarnix.wibbo.context.tasks;
 
 /// <summary>Receives the events of a task kind: a text parameter (or none) and a count.</summary>
 public delegate void TaskListener(object? param, int count);
