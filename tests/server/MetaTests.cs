@@ -405,6 +405,7 @@ public class MetaTests
         Assert.Equal("ak", (await client.SendAsync(Msg.Of("feed", ('v', "nice game")))).Single().Alias);
         Assert.Contains("nice game", await File.ReadAllTextAsync(Path.Combine(host.Folder, "feedback.log")));
         Assert.Equal("sntwkrp", (await client.SendAsync(Msg.Of("sntwkrq"))).Single().Alias);
+        Assert.Empty((await client.SendAsync(Msg.Of("gfr", ('v', 3)))).Single().List(0));
     }
 
     static readonly TimeSpan PlayerServicesWait = TimeSpan.FromMinutes(2);

@@ -81,6 +81,14 @@ public sealed record CrossOfferResponse(bool Expired, bool AlreadyCollected, str
     }
 }
 
+/// <summary>The gifts granted to the player ("gfts"): none, since the game defines no kind of gift.</summary>
+public sealed record GiftsGranted : IWireObject
+{
+    public string Alias => "gfts";
+
+    public void Write(AmfOutput output) => output.WriteInt(0);
+}
+
 /// <summary>Adverts, profiles, support mail and feedback, cross offers and install attribution.</summary>
 public sealed class PlayerServices(Store store, TimeProvider time, string dataFolder, string country, int adCooldownMinutes,
     IReadOnlyCollection<string> incentiveCodes)
@@ -130,6 +138,10 @@ public sealed class PlayerServices(Store store, TimeProvider time, string dataFo
                 return [new SupportNetworks([])];
             case "coc":
                 return CrossOffer(pid, request.Text(0));
+            case "gfg":
+                return [new Ack("GiftGrant")];
+            case "gfr":
+                return [new GiftsGranted()];
             case "afa":
                 store.SetProp(pid, "AttributionId", request.Text(2));
                 return [new Ack("AppsflyerAssociate")];
