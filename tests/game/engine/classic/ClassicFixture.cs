@@ -23,6 +23,7 @@ internal sealed class TestClassicEngine : ClassicGameEngine
         GameWire.Ready();
         BingoController.ME.Register();
         BingoController.ME.DisconnectGame();
+        BingoController.ME.Socket.ResetSequence();
         var group = new PatternGroup("BINGO", 0, new ClassicPayoutProvider("BINGO"), false);
         var masks = new List<string>();
         for (var i = 0; i < 5; i++)

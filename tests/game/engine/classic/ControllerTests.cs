@@ -1,0 +1,224 @@
+using com.quarnix.wibbo.context.tests;
+using S = com.quarnix.server.messages;
+
+namespace com.quarnix.wibbo.engine.tests;
+
+/// <summary>The classic room controller and engine fed with server messages, without a network.</summary>
+public sealed class ControllerTests : IDisposable
+{
+    private const long RoundId = 41;
+    private const int Me = 5;
+
+    private readonly TestClassicEngine engine = TestClassicEngine.Start();
+    private readonly RecordingServices services = new();
+    private readonly BingoController controller = BingoController.ME;
+    private readonly List<StatsMoney> collected;
+
+    public ControllerTests()
+    {
+        MainThread.SetMainThread();
+        FakeServer.ME.Enabled = true;
+        Player.ME = new WibboPlayerInfo { User = WibboUser.Create(Me, "u5", "Me", "") };
+        collected = GameWire.Wallet(new WibboStatsMoney().WithTickets(1000));
+        engine.Connect(services, null);
+    }
+
+    public void Dispose()
+    {
+        engine.Dispose();
+        FakeServer.ME.Enabled = false;
+        Player.ME = null;
+    }
+
+    private void Channel(com.quarnix.server.wire.IWireObject message) => controller.NotifyData(Wire.Read<Dto>(message));
+
+    private void Buy(int manual, int auto)
+    {
+        engine.NewRound!.CardsCountManual = manual;
+        controller.Purchase(engine.NewRound);
+        controller.Execute(Wire.Read<BingoPurchaseReply>(Wire.Purchase(RoundId, manual, auto)));
+    }
+
+    private void Running(int points = 100) => Channel(Wire.Room(RoundId, S.RoundPhase.Running, points));
+
+    private int sequence;
+
+    private void Ball(int ball) => Channel(new S.BingoDraw(RoundId, ++sequence, ball));
+
+    private void BallAndDaub(int ball)
+    {
+        Ball(ball);
+        foreach (var card in engine.Cards.Where(c => c.TuplesByNumber[ball] != null))
+        {
+            engine.Daub(card.TuplesByNumber[ball]);
+        }
+    }
+
+    [Fact]
+    public void ACardSetBindsTheBoughtSlotsAndChannelMessagesAreTestedForRoundAndSequence()
+    {
+        Buy(2, 1);
+        Assert.True(controller.Purchased);
+        Assert.False(controller.Purchasable);
+        Assert.Equal([true, true, false, false], engine.CardsManual.Select(c => c.Playing));
+        Assert.Equal(Wire.Numbers(1)[7], engine.CardsManual[1].Numbers[1, 2]);
+        var auto = Assert.Single(engine.CardsAuto);
+        Assert.Equal((0, true, false), (auto.Index, auto.Auto, auto.Playing));
+        Assert.Equal(["connected", "new round 41", "cards 2", "auto draw 0"], services.Events);
+
+        Running();
+        Assert.True(controller.Round!.Daubing);
+        Channel(new S.BingoDraws(RoundId, 1, []));
+        Channel(new S.BingoDraw(RoundId, 5, 7));
+        Channel(new S.BingoDraw(RoundId, 5, 8));
+        Channel(new S.BingoDraw(RoundId, 9, 9));
+        Assert.Equal([7, 9], services.Balls);
+        Assert.Equal(2, engine.Ballss!.Size);
+
+        Channel(new S.BingoDraw(RoundId - 1, 10, 10));
+        Assert.Equal([7, 9], services.Balls);
+        Assert.Null(controller.Room);
+        Assert.Null(controller.CardSet);
+        Assert.True(controller.Purchasable);
+    }
+
+    [Fact]
+    public void ARoomOfAnotherRoundDisconnectsButAPurchaseReplyIsTakenAsItComes()
+    {
+        Buy(1, 0);
+        Channel(Wire.Room(RoundId + 1, S.RoundPhase.Waiting));
+        Assert.Null(controller.Room);
+
+        controller.Purchase(engine.NewRound!);
+        controller.Execute(Wire.Read<BingoPurchaseReply>(Wire.Purchase(RoundId + 2, 1, 0)));
+        Assert.Equal(RoundId + 2, controller.Round!.Id);
+        Assert.Equal(RoundId + 2, engine.Round!.Id);
+    }
+
+    [Fact]
+    public void ARefusedPurchaseOrADisconnectionMakesThePurchaseAvailableAgain()
+    {
+        controller.Purchase(engine.NewRound!);
+        Assert.False(controller.Purchasable);
+        controller.Execute(new BingoPurchaseRollback());
+        Assert.True(controller.Purchasable);
+        controller.Execute(new BingoPurchaseRollback());
+        Assert.True(controller.Purchasable);
+
+        controller.Purchase(engine.NewRound!);
+        controller.Disconnect();
+        Assert.True(controller.Purchasable);
+    }
+
+    [Fact]
+    public void DaubsCountOnlyWhileTheRoundRunsAndACompletedLineCallsOnceAndIsPaidByTheWinner()
+    {
+        Buy(2, 0);
+        Channel(new S.BingoDraws(RoundId, ++sequence, []));
+        Ball(1);
+        var first = engine.CardsManual[0];
+        Assert.IsType<DaubFail>(engine.Daub(first.TuplesByNumber[1]));
+        Running();
+        Assert.IsType<DaubFail>(engine.Daub(first.TuplesByNumber[16]));
+        Assert.Throws<QuarnixException>(() => controller.Call(null!, engine.CardsManual[2], controller.Prize!, engine.AllPatterns[0]));
+
+        Assert.IsType<DaubHit>(engine.Daub(first.TuplesByNumber[1]));
+        foreach (var ball in new[] { 16, 31, 46, 61 })
+        {
+            BallAndDaub(ball);
+        }
+        var call = Assert.Single(services.Calls);
+        Assert.Same(first, call.Card);
+        Assert.True(first.BingoCard!.Calling);
+        Assert.Equal(1, controller.PendingRequests);
+        Assert.Equal(
+            [call.RemoteCallId, Wire.RoomId, RoundId, 100, "BINGO", "BINGO", "LINE_0", "XXXXX" + new string('_', 20), null],
+            call.Values);
+
+        controller.Execute(Wire.Read<BingoGoodCall>(new S.BingoGoodCall(RoundId, ++sequence, call.RemoteCallId,
+            new S.BingoWinner(RoundId, 0, Wire.Prize(100, 1), Wire.Card(100, 0, false, Wire.Numbers(0)), S.Money.Empty, 5, 1, null, Wire.User(Me)))));
+        Assert.Equal((true, false), (first.BingoCard.Prized, first.BingoCard.Calling));
+        Assert.Equal(0, controller.PendingRequests);
+        Assert.NotNull(Assert.Single(services.GoodCalls).Payout);
+
+        collected.Clear();
+        Channel(new S.BingoWinner(RoundId, ++sequence, Wire.Prize(100, 1), Wire.Card(100, 0, false, Wire.Numbers(0)),
+            new S.Money(0, 0, 0, 250, null, null), 5, 1, null, Wire.User(Me)));
+        Channel(new S.BingoWinner(RoundId, ++sequence, Wire.Prize(100, 2), Wire.Card(900, 3, false, Wire.Numbers(2)),
+            new S.Money(0, 0, 0, 180, null, null), 6, 2, null, Wire.User(77)));
+        Assert.Equal([250], collected.OfType<WibboStatsMoney>().Select(m => m.Points));
+        Assert.Equal(2, controller.Round!.CurrentPrize!.nofWinners);
+        Assert.Equal(2, services.Winners.Count);
+
+        Channel(new S.ContextChange(RoundId, ++sequence));
+        Channel(new S.EndOfRound(RoundId, ++sequence));
+        Assert.Equal(250, engine.PreviousRoundSnapshot.Payouts!.AllManual.Sum(p => p.PointsMoney));
+        Assert.Equal(["context change", "end of round"], services.Events.TakeLast(2));
+        Assert.Null(controller.Room);
+        Assert.False(controller.Purchased);
+        Assert.Null(engine.Round);
+    }
+
+    [Fact]
+    public void TheNextBallOnACallingCardSendsNoSecondCallAndCallIdsKeepRising()
+    {
+        Buy(1, 0);
+        Channel(new S.BingoDraws(RoundId, ++sequence, []));
+        Running();
+        foreach (var ball in new[] { 1, 16, 31, 46, 61, 2, 17, 32, 47, 62 })
+        {
+            BallAndDaub(ball);
+        }
+        var call = Assert.Single(services.Calls);
+        var card = engine.CardsManual[0];
+        var later = new BingoCall(card.LastDraw!, card, controller.Prize!, engine.AllPatterns[1]);
+        Assert.True(later.RemoteCallId > call.RemoteCallId);
+    }
+
+    [Fact]
+    public void TheJackpotIsMarkedUpByTheBoostAndThePlayersJackpotIsPaidOnceInTheJackpotAction()
+    {
+        Assert.Null(engine.JackpotPrize());
+        controller.Execute(Wire.Read<GameSettings>(new S.GameSettings(new S.GameRef("Dede"), new S.Money(0, 0, 0, 0, null, new S.Credits(1000, 0)))));
+        Assert.Equal(1000, engine.JackpotPrizeValue);
+        engine.NewRound!.Boost = 1;
+        Assert.Equal(1500, engine.JackpotPrizeValue);
+
+        Buy(1, 0);
+        Running();
+        collected.Clear();
+        Channel(new S.JackpotWinner(RoundId, ++sequence, new S.JackpotPrize("JP", new S.Money(0, 0, 0, 0, null, new S.Credits(1000, 0))),
+            Wire.Card(100, 0, false, Wire.Numbers(0)), new S.Money(0, 0, 0, 0, null, new S.Credits(1500, 0)), 20, Wire.User(Me)));
+        var paid = collected.OfType<WibboStatsMoney>().Where(m => m.Credits != 0).ToList();
+        Assert.Equal([1500], paid.Select(m => m.Credits));
+        Assert.Same(DedeGamee.ME.StatsActions.Jackpot, paid[0].Action);
+        Assert.Contains("jackpot", services.Events);
+
+        controller.DisconnectGame();
+        Assert.Null(engine.JackpotPrize());
+    }
+
+    [Fact]
+    public void TheStakeCountsManualAndAutomaticCards()
+    {
+        var stake = engine.NewRound!;
+        stake.AutoCardsAmountIndex = 3;
+        Assert.Equal(3, stake.AutoCardsAmount);
+        stake.AutoCardsAmountIndex = 10;
+        Assert.Equal(3, stake.AutoCardsAmountIndex);
+        stake.AutoCardsAmountIndex = 6;
+        Assert.Equal(18, stake.AutoCardsAmount);
+
+        stake.CardsCountManual = 4;
+        Assert.Throws<QuarnixException>(() => stake.CardsCountManual = 5);
+        stake.CardsCountManual = 2;
+        stake.AutoCardsAmountIndex = 4;
+        stake.CardsCount = 99;
+        Assert.Equal(8, stake.CardsCount);
+        Assert.Equal(10 * 2 + 10 * 6, stake.Tickets);
+        stake.Boost = 1;
+        Assert.Equal(10 * 2 * 2 + 10 * 6, stake.Tickets);
+        Assert.Equal(-60, stake.autoMoney.Tickets);
+        Assert.Same(DedeGamee.ME.StatsActions.Auto, stake.autoMoney.Action);
+    }
+}
