@@ -488,6 +488,19 @@ public class ClassicRound : Round
 
     public override int DrawCount => enginee?.Ballss?.Size ?? 0;
 
+    // A round's finalize closes it for play; it is no destructor.
+#pragma warning disable CS0465
+    public override void Finalize()
+#pragma warning restore CS0465
+    {
+        if (Finalized.IsTrue)
+        {
+            return;
+        }
+        DaubController.ME.CheckPerfectDaub(this);
+        base.Finalize();
+    }
+
     /// <summary>Matches a ball on every automatic card.</summary>
     public Draws DrawAuto(int ball)
     {

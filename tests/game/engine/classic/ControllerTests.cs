@@ -152,7 +152,7 @@ public sealed class ControllerTests : IDisposable
 
         Channel(new S.ContextChange(RoundId, ++sequence));
         Channel(new S.EndOfRound(RoundId, ++sequence));
-        Assert.Equal(250, engine.PreviousRoundSnapshot.Payouts!.AllManual.Sum(p => p.PointsMoney));
+        Assert.Equal(250, engine.PreviousRoundSnapshot.Payouts!.AllManual.OfType<ClassicPayout>().Sum(p => p.PointsMoney));
         Assert.Equal(["context change", "end of round"], services.Events.TakeLast(2));
         Assert.Null(controller.Room);
         Assert.False(controller.Purchased);
