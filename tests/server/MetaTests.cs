@@ -112,6 +112,9 @@ public class MetaTests
         Assert.InRange(packs.Count, 1, 6);
         Assert.Equal(packs.MaxBy(p => (int)p[0]!), packs.MaxBy(p => (int)p.M(2).M(5)[0]!));
         Assert.NotNull(products.Single(p => (string)p[3]! == "FEATURE").M(2)[4]);
+        var spin = products.Single(p => (string)p[3]! == "LUCKYSPIN");
+        Assert.Null(spin.M(2)[4]);
+        Assert.Contains(packs, p => (int)p[0]! == (int)spin[11]!);
         Assert.Equal(0L, m["b3"].M(0)[1]);
     }
 
@@ -357,7 +360,7 @@ public class MetaTests
         Assert.Equal(["ak"], (await client.SendAsync(ping)).Select(x => x.Alias));
 
         var refresh = await client.SendAsync(Msg.Of("stu"));
-        Assert.Equal(["stud", "tlp", "dof"], refresh.Select(x => x.Alias));
+        Assert.Equal(["stud", "tlp", "dof", "lys"], refresh.Select(x => x.Alias));
         Assert.Equal(3, refresh[1][6]);
         foreach (var receipt in new[] { "l1", "l2" })
             await client.SendAsync(Pay("mobp", "credits_3", receipt, receipt));

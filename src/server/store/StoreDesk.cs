@@ -96,6 +96,19 @@ public sealed record Pusher(string Id, int Item) : IWireObject
     }
 }
 
+/// <summary>The lucky spin offer ("lys"): its product, whether it was bought and the seconds it has left.</summary>
+public sealed record LuckySpin(int Item, bool Purchased, int SecondsRemaining) : IWireObject
+{
+    public string Alias => "lys";
+
+    public void Write(AmfOutput output)
+    {
+        output.WriteInt(Item);
+        output.WriteBoolean(Purchased);
+        output.WriteInt(SecondsRemaining);
+    }
+}
+
 /// <summary>Whether the deal's spin is available ("dsa").</summary>
 public sealed record DealSpinAvailable(bool Available) : IWireObject
 {
@@ -125,6 +138,7 @@ public sealed class StoreDesk
 
     const int PurchaseAction = 1004;
     public const int DealItem = 10;
+    public const int LuckySpinItem = 11;
     public static readonly TimeSpan DealLength = TimeSpan.FromDays(1);
 
     static readonly (int Credits, int Vpoints, float Usd)[] Packs =
@@ -136,6 +150,8 @@ public sealed class StoreDesk
             "CREDITS", p.Usd, "com.wibbo.credits" + (i + 1), "com.wibbo.credits" + (i + 1), 0, 0, 0, 0)),
         new MobProduct(DealItem, "deal_daily", new Money(PurchaseAction, 200, 50, 0, new Chest(3, 0), new Credits(300, 10)), "FEATURE", 2.99f,
             "com.wibbo.dealdaily", "com.wibbo.dealdaily", 0, 0, 0, 0),
+        new MobProduct(LuckySpinItem, "luckyspin_daily", Money.Of(PurchaseAction, credits: 700, vpoints: 20), "LUCKYSPIN", 4.99f,
+            "com.wibbo.luckyspin", "com.wibbo.luckyspin", 0, 0, 0, 3),
     ]);
 
     sealed class PaymentState
@@ -201,12 +217,25 @@ public sealed class StoreDesk
         Save(pid, s);
     }
 
-    public DealOffer Deal(int pid)
+    /// <summary>Whether a product was bought since the day began, and the seconds left of the day.</summary>
+    (bool Bought, int SecondsLeft) Today(int pid, string productId)
     {
         var now = time.GetUtcNow();
         var start = DateTimeOffset.FromUnixTimeMilliseconds(now.ToUnixTimeMilliseconds() / (long)DealLength.TotalMilliseconds * (long)DealLength.TotalMilliseconds);
-        var bought = Load(pid).Payments.Any(p => p.ProductId == "deal_daily" && p.Millis >= start.ToUnixTimeMilliseconds());
-        return new DealOffer(DealItem, bought, (int)(start + DealLength - now).TotalSeconds);
+        var bought = Load(pid).Payments.Any(p => p.ProductId == productId && p.Millis >= start.ToUnixTimeMilliseconds());
+        return (bought, (int)(start + DealLength - now).TotalSeconds);
+    }
+
+    public DealOffer Deal(int pid)
+    {
+        var (bought, left) = Today(pid, "deal_daily");
+        return new DealOffer(DealItem, bought, left);
+    }
+
+    public LuckySpin Spin(int pid)
+    {
+        var (bought, left) = Today(pid, "luckyspin_daily");
+        return new LuckySpin(LuckySpinItem, bought, left);
     }
 
     /// <summary>Each day one pack sells at a multiplier while its stock lasts; once it is gone the promo ends.</summary>
@@ -232,7 +261,7 @@ public sealed class StoreDesk
         }
     }
 
-    public List<IWireObject> Refresh(int pid) => [new Bare("stud"), Limited(pid), Deal(pid)];
+    public List<IWireObject> Refresh(int pid) => [new Bare("stud"), Limited(pid), Deal(pid), Spin(pid)];
 
     public List<IWireObject> DealSpin(int pid)
     {
