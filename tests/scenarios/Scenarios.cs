@@ -66,6 +66,65 @@ public sealed class Scenarios
         Directory.Delete(second.Folder, true);
     }
 
+    [Fact]
+    public async Task The_clock_goes_on_where_the_last_run_on_the_folder_stopped()
+    {
+        var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;
+        var script = Path.Combine(folder, "wait.play");
+        await File.WriteAllTextAsync(script, "wait 90\n");
+        var data = Path.Combine(folder, "data");
+        var clock = Path.Combine(data, "player-clock");
+
+        Assert.Equal(0, (await PlayAsync(script, fixture: false, data: data)).Exit);
+        var first = DateTimeOffset.Parse(await File.ReadAllTextAsync(clock), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(0, (await PlayAsync(script, fixture: false, data: data)).Exit);
+        var second = DateTimeOffset.Parse(await File.ReadAllTextAsync(clock), System.Globalization.CultureInfo.InvariantCulture);
+
+        // Each run lets at least its 90 s pass (closing adds a few frames), and the second starts where the first ended.
+        Assert.InRange((second - first).TotalSeconds, 90, 95);
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public async Task A_second_player_on_a_busy_data_folder_stops_and_says_why()
+    {
+        var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;
+        var data = Path.Combine(folder, "data");
+        using var first = Start(folder, "Player", ["--data", data]);
+        // Commands from standard input: the first player answers them as it runs, so its folder is taken by now.
+        await first.StandardInput.WriteLineAsync("wait 0.1");
+        await first.StandardInput.WriteLineAsync("look");
+        await first.StandardInput.FlushAsync();
+        Assert.Contains("dialog \"Wibbo\"", await first.StandardOutput.ReadLineAsync() ?? "", StringComparison.Ordinal);
+
+        var second = await PlayAsync(Path.Combine(ScriptFolder, "start-dialog.play"), fixture: false, data: data);
+        Assert.Equal(1, second.Exit);
+        Assert.Contains("already running on the data folder", second.LastLine, StringComparison.Ordinal);
+
+        first.StandardInput.Close();
+        await first.WaitForExitAsync();
+        Assert.Equal(0, first.ExitCode);
+        Directory.Delete(folder, true);
+    }
+
+    private static Process Start(string folder, string player, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = folder,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            StandardOutputEncoding = Encoding.UTF8,
+        };
+        start.ArgumentList.Add(Metadata(player));
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        return Process.Start(start)!;
+    }
+
     private static string ScriptFolder => Path.Combine(AppContext.BaseDirectory, "scripts");
 
     private static string Metadata(string key) =>
@@ -101,26 +160,11 @@ public sealed class Scenarios
     }
 
     /// <summary>Plays a script in a fresh working folder (shots land there) with a data folder of its own inside it.</summary>
-    private static async Task<Run> PlayAsync(string script, bool fixture, bool keep = false, string[]? args = null)
+    private static async Task<Run> PlayAsync(string script, bool fixture, bool keep = false, string[]? args = null, string? data = null)
     {
         var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;
-        var start = new ProcessStartInfo("dotnet")
-        {
-            WorkingDirectory = folder,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            StandardOutputEncoding = Encoding.UTF8,
-        };
-        start.ArgumentList.Add(Metadata(fixture ? "FixturePlayer" : "Player"));
-        start.ArgumentList.Add("--data");
-        start.ArgumentList.Add(Path.Combine(folder, "data"));
-        foreach (var arg in args ?? [])
-        {
-            start.ArgumentList.Add(arg);
-        }
-        start.ArgumentList.Add(script);
-        using var process = Process.Start(start)!;
+        using var process = Start(folder, fixture ? "FixturePlayer" : "Player",
+            ["--data", data ?? Path.Combine(folder, "data"), .. args ?? [], script]);
         process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

@@ -231,7 +231,7 @@ internal sealed class Player : IAsyncDisposable
         Settle();
         if (moveClock)
         {
-            _clock.Advance(TimeSpan.FromSeconds(seconds));
+            _clock.Advance(seconds);
         }
         _audio.Advance(seconds);
         _stats.Begin();
@@ -429,7 +429,7 @@ internal sealed class Player : IAsyncDisposable
     private void Background(double seconds)
     {
         _host.SetBackground(true);
-        _clock.Advance(TimeSpan.FromSeconds(seconds));
+        _clock.Advance(seconds);
         _host.SetBackground(false);
         Frame(seconds, moveClock: false);
         Frame(Step);

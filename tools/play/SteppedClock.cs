@@ -16,6 +16,8 @@ internal sealed class SteppedClock
     public static readonly DateTimeOffset Start = new(2026, 3, 2, 9, 0, 0, TimeSpan.Zero);
 
     private readonly string _path;
+    private double _exactTicks;
+    private long _appliedTicks;
 
     private SteppedClock(string path, DateTimeOffset now)
     {
@@ -41,6 +43,18 @@ internal sealed class SteppedClock
     }
 
     public void Advance(TimeSpan span) => Provider.Advance(span);
+
+    /// <summary>Moves the clock on by seconds, carrying parts of a tick over so that sixty steps of 1/60 s make one second exactly.</summary>
+    public void Advance(double seconds)
+    {
+        _exactTicks += seconds * TimeSpan.TicksPerSecond;
+        var whole = (long)Math.Round(_exactTicks) - _appliedTicks;
+        _appliedTicks += whole;
+        if (whole > 0)
+        {
+            Provider.Advance(TimeSpan.FromTicks(whole));
+        }
+    }
 
     public void Save() => SafeFile.WriteAllText(_path, Now.ToString("O", CultureInfo.InvariantCulture));
 }
