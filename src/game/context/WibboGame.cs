@@ -7,6 +7,7 @@ namespace com.quarnix.wibbo.context;
 public abstract class WibboGame : Game, Normalizable<WibboGame>
 {
     private StatsActionCatalog? statsActionss;
+    private TaskCatalog? taskss;
 
     public int Lines { get; } = 5;
     public int Columns { get; } = 5;
@@ -42,6 +43,11 @@ public abstract class WibboGame : Game, Normalizable<WibboGame>
     protected abstract StatsActionCatalog CreateStatsActionCatalog();
 
     public StatsActionCatalog StatsActions => statsActionss ??= CreateStatsActionCatalog();
+
+    protected abstract TaskCatalog CreateTaskCatalog();
+
+    /// <summary>The room's task catalog; the first read registers it with the engine that runs then.</summary>
+    public TaskCatalog Tasks => taskss ??= CreateTaskCatalog();
 
     /// <summary>Expected ingredient spots per card in play.</summary>
     public double IngredientsPerCard => 4.5;
@@ -138,6 +144,8 @@ public sealed class DedeGamee : ClassicGame
 
     protected override StatsActionCatalog CreateStatsActionCatalog() => new(WibboStatsActions.DEDE_DEFAULT, WibboStatsActions.DEDE_AUTO,
         WibboStatsActions.DEDE_BOOST, WibboStatsActions.DEDE_JACKPOT, WibboStatsActions.DEDE_BGS);
+
+    protected override TaskCatalog CreateTaskCatalog() => RoomTaskCatalogs.Dede();
 }
 
 /// <summary>The Monkey room ("mon").</summary>
@@ -161,6 +169,8 @@ public sealed class MonkeyGamee : ClassicGame
 
     protected override StatsActionCatalog CreateStatsActionCatalog() => new(WibboStatsActions.MONKEY_DEFAULT, WibboStatsActions.MONKEY_AUTO,
         WibboStatsActions.MONKEY_BOOST, WibboStatsActions.MONKEY_JACKPOT, WibboStatsActions.MONKEY_BGS);
+
+    protected override TaskCatalog CreateTaskCatalog() => RoomTaskCatalogs.Monkey();
 }
 
 /// <summary>The Bat room ("bat"), the fast single-player room.</summary>
@@ -184,6 +194,8 @@ public sealed class BatGamee : FastGame
 
     protected override StatsActionCatalog CreateStatsActionCatalog() => new(WibboStatsActions.BAT_DEFAULT, WibboStatsActions.BAT_AUTO,
         WibboStatsActions.BAT_BOOST, WibboStatsActions.BAT_JACKPOT, WibboStatsActions.BAT_BGS);
+
+    protected override TaskCatalog CreateTaskCatalog() => RoomTaskCatalogs.Bat();
 }
 
 /// <summary>The Panda room ("pad"), the machine single-player room.</summary>
@@ -211,27 +223,37 @@ public sealed class PandaGame : MachineGame
 
     protected override StatsActionCatalog CreateStatsActionCatalog() => new(WibboStatsActions.PANDA_DEFAULT, WibboStatsActions.PANDA_AUTO,
         WibboStatsActions.PANDA_BOOST, WibboStatsActions.PANDA_JACKPOT, WibboStatsActions.PANDA_BGS);
+
+    protected override TaskCatalog CreateTaskCatalog() => RoomTaskCatalogs.Panda();
 }
 
 /// <summary>Legacy rooms, known only to the alias table; they build no catalogs.</summary>
 public sealed class AntGame : WibboGame
 {
     protected override StatsActionCatalog CreateStatsActionCatalog() => throw new QuarnixException();
+
+    protected override TaskCatalog CreateTaskCatalog() => throw new QuarnixException();
 }
 
 public sealed class BeeGame : WibboGame
 {
     protected override StatsActionCatalog CreateStatsActionCatalog() => throw new QuarnixException();
+
+    protected override TaskCatalog CreateTaskCatalog() => throw new QuarnixException();
 }
 
 public sealed class HorseGame : WibboGame
 {
     protected override StatsActionCatalog CreateStatsActionCatalog() => throw new QuarnixException();
+
+    protected override TaskCatalog CreateTaskCatalog() => throw new QuarnixException();
 }
 
 public sealed class OctopusGame : WibboGame
 {
     protected override StatsActionCatalog CreateStatsActionCatalog() => throw new QuarnixException();
+
+    protected override TaskCatalog CreateTaskCatalog() => throw new QuarnixException();
 }
 
 /// <summary>The hello a room sends when the player enters it; each room derives its own under its own alias.</summary>

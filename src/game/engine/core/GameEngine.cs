@@ -233,6 +233,7 @@ public abstract class GameEngine
     private void ProcessFreshFullProduce(Draw draw, PatternProduce produce)
     {
         FullProduceCount++;
+        Game.Tasks.NotifyFreshFullProduce(FullProduceCount, draw, produce);
         draw.Card.TriggerAllBackgrounds(draw);
         produce.Pattern.Hit();
         produce.Processed = true;
