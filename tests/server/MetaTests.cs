@@ -209,6 +209,13 @@ public class MetaTests
         Assert.Equal(["vip"], again.Select(x => x.Alias));
         Assert.Equal(1, again[0][0]);
         Assert.False((bool)again[0][2]!);
+
+        // The player's record carries the peak, and the balloon that the player's flag names.
+        await client.SendAsync(Msg.Of("ifws", ('L', new List<object?> { Msg.Of("ifw", ('i', 8100), ('i', 2)) })));
+        var hello = ByAlias(await client.HelloAsync());
+        Assert.Equal((byte)1, hello["p"].M(0)[5]);
+        Assert.Equal(2, hello["p"].M(0)[6]);
+        Assert.Contains(hello["baos"].List(0), b => (int)b[0]! == 2);
     }
 
     [Fact]

@@ -214,7 +214,7 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
     public static string HardwareKey(string hardwareId) => "hid:" + hardwareId;
 
     public PlayerInfo PlayerRecord(Account account) => new(
-        UserOf(account), account.SessionId, account.LoginCount, true, false, meta.PaymentsCount(account.Pid), account.Locale, account.Currency,
+        UserOf(account) with { Peak = (byte)meta.PeakOf(account.Pid), BalloonId = meta.BalloonOf(account.Pid) }, account.SessionId, account.LoginCount, true, false, meta.PaymentsCount(account.Pid), account.Locale, account.Currency,
         rules.Accounts.Timezone, false, false, account.Locale, account.Pid.ToString(CultureInfo.InvariantCulture));
 
     public static UserInfo UserOf(Account account) => new(account.Pid, null, account.Pix, account.Name ?? "", "", 0, 0);

@@ -113,6 +113,13 @@ public sealed class MetaDesk
     /// <summary>Classic rooms announce no new round: a bought round rolls a finished tourney over.</summary>
     public void RoundBought(int pid, GameRef? game) => tourneys.NewRound(pid, game);
 
+    public int PeakOf(int pid) => vip.PeakOf(pid);
+
+    /// <summary>The player's balloon is the one its integer flag names.</summary>
+    public int BalloonOf(int pid) => store.IntFlags(pid).FirstOrDefault(f => f.Key == ActiveBalloonFlag).Value;
+
+    public const int ActiveBalloonFlag = 8100;
+
     public int PaymentsCount(int pid) => shop.PaymentsCount(pid);
 
     /// <summary>What a money batch tells the meta game: purchases the client credited.</summary>
