@@ -83,6 +83,28 @@ public sealed class ControllerTests : IDisposable
     }
 
     [Fact]
+    public void TheChannelThreadTouchesNoStateAndItsMessagesReachTheEngineInOrderOnTheMainThread()
+    {
+        Buy(1, 0);
+        Running();
+        var reader = new System.Threading.Thread(() =>
+        {
+            Channel(new S.BingoDraws(RoundId, 1, []));
+            Channel(new S.BingoDraw(RoundId, 2, 7));
+            Channel(new S.BingoDraw(RoundId, 3, 9));
+            Channel(new S.BingoDraw(RoundId + 5, 4, 11));
+        });
+        reader.Start();
+        reader.Join();
+        Assert.Empty(services.Balls);
+        Assert.NotNull(controller.Room);
+
+        MainThread.Dispatch();
+        Assert.Equal([7, 9], services.Balls);
+        Assert.Null(controller.Room);
+    }
+
+    [Fact]
     public void ARoomOfAnotherRoundDisconnectsButAPurchaseReplyIsTakenAsItComes()
     {
         Buy(1, 0);
