@@ -49,6 +49,9 @@ public sealed record ServerOptions
 
     /// <summary>Rules in place of the shipped ones.</summary>
     internal Rules? Rules { get; init; }
+
+    /// <summary>Meta game rules in place of the shipped ones.</summary>
+    internal services.MetaRules? MetaRules { get; init; }
 }
 
 /// <summary>A player's wallet as the server keeps it: the sum of every change the client reported.</summary>
@@ -141,7 +144,7 @@ public sealed class GameServer : IAsyncDisposable
             });
         });
         var app = builder.Build();
-        var remoting = new Remoting(rules, store, options.Time, outbox, rooms, options.DataFolder, options.HonourQaMessages);
+        var remoting = new Remoting(rules, store, options.Time, outbox, rooms, options.DataFolder, options.HonourQaMessages, options.MetaRules);
         var routes = new HttpRoutes(rules, store, remoting, rooms, options);
         app.UseWebSockets();
         app.Run(routes.HandleAsync);

@@ -419,4 +419,23 @@ public class MetaTests
     }
 
     static readonly TimeSpan PlayerServicesWait = TimeSpan.FromMinutes(2);
+
+    [Fact]
+    public async Task Between_seasons_the_hello_and_the_season_requests_say_none_runs()
+    {
+        // Seasons of 28 days with 21 days of break: the test's start lies on day 6 of its period, the break begins on day 7.
+        var rules = com.quarnix.server.services.MetaRules.LoadBuiltIn();
+        var time = new FakeTimeProvider(TestHost.Start);
+        await using var host = await TestHost.StartAsync(time, meta: rules with { Season = rules.Season with { BreakDays = 21 } });
+        using var client = new TestClient(host.Server.BaseAddress);
+        var during = ByAlias(await client.HelloAsync());
+        Assert.True(TestHost.Start.ToUnixTimeMilliseconds() < long.Parse((string)during["adv"][2]!));
+
+        time.Advance(TimeSpan.FromDays(1));
+        var hello = await client.HelloAsync();
+        Assert.Contains(hello, x => x.Alias == "advy");
+        Assert.DoesNotContain(hello, x => x.Alias is "adv" or "advp");
+        Assert.Equal(["advy"], (await client.SendAsync(Ints("advrq"))).Select(x => x.Alias));
+        Assert.Equal(["advy"], (await client.SendAsync(Ints("advs", 1, 11))).Select(x => x.Alias));
+    }
 }

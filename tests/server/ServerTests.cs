@@ -14,13 +14,14 @@ public sealed class TestHost : IAsyncDisposable
     public static readonly DateTimeOffset Start = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
     public static async Task<TestHost> StartAsync(TimeProvider? time = null, string? content = null, bool secureRooms = false,
-        com.quarnix.server.accounts.Rules? rules = null, bool qa = false)
+        com.quarnix.server.accounts.Rules? rules = null, bool qa = false,
+        com.quarnix.server.services.MetaRules? meta = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "wibbo-server-" + Guid.NewGuid().ToString("N"));
         var options = new ServerOptions
         {
             DataFolder = folder, Time = time ?? new FakeTimeProvider(Start), Seed = 7, ContentFolder = content, SecureRooms = secureRooms,
-            Rules = rules, HonourQaMessages = qa,
+            Rules = rules, HonourQaMessages = qa, MetaRules = meta,
         };
         return new TestHost { Server = await GameServer.StartAsync(options), Folder = folder, Options = options };
     }

@@ -53,7 +53,8 @@ public sealed class Outbox
 }
 
 /// <summary>Handles the commands of the main, chat and mail endpoints.</summary>
-public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox outbox, IRoomDesk rooms, string dataFolder, bool honourQa = false)
+public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox outbox, IRoomDesk rooms, string dataFolder, bool honourQa = false,
+    MetaRules? metaRules = null)
 {
     /// <summary>Answers that name nothing the client waits for: a reply list is never empty.</summary>
     public static readonly Ack Filler = new("Nothing");
@@ -62,7 +63,7 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
     /// addresses under it.</summary>
     public Uri? PublicAddress { get; set; }
 
-    readonly MetaDesk meta = new(store, time, 1, dataFolder, rules.Accounts.Country, honourQa, MetaRules.LoadBuiltIn());
+    readonly MetaDesk meta = new(store, time, 1, dataFolder, rules.Accounts.Country, honourQa, metaRules ?? MetaRules.LoadBuiltIn());
 
     public List<IWireObject> Handle(CommandSent command)
     {

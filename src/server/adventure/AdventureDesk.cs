@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using com.quarnix.server.accounts;
 using com.quarnix.server.messages;
+using com.quarnix.server.services;
 using com.quarnix.server.wire;
 
 namespace com.quarnix.server.adventure;
@@ -44,14 +45,15 @@ public sealed record CollectAnswer(string Alias, IReadOnlyList<int> Ids, bool Sh
 /// The seasons: one every 28 days of the server's clock, three chapters of three missions, mission k unlocking k intervals after
 /// the start; and the player's progress in it. Also the tutorial tasks and the workshop's crafts.
 /// </summary>
-public sealed class AdventureDesk(Store store, TimeProvider time)
+public sealed class AdventureDesk(Store store, TimeProvider time, SeasonRule rule)
 {
     const int AdventureAction = 37;
     const int TutorialAction = 38;
     public const string Theme = "garden";
-    public const int TaskIntervalHours = 24;
     static readonly DateTimeOffset Anchor = new(2024, 1, 1, 0, 0, 0, TimeSpan.Zero);
-    public static readonly TimeSpan SeasonLength = TimeSpan.FromDays(28);
+    TimeSpan SeasonLength => TimeSpan.FromDays(rule.LengthDays);
+
+    int TaskIntervalHours => rule.TaskIntervalHours;
     static readonly string[] Rooms = ["Dede", "Monkey", "Bat", "Panda"];
 
     public static readonly Balloons BalloonCatalogue = new(
@@ -99,11 +101,14 @@ public sealed class AdventureDesk(Store store, TimeProvider time)
 
     public int SeasonId => (int)Math.Max(0, (time.GetUtcNow() - Anchor).Ticks / SeasonLength.Ticks) + 1;
 
-    public Adventure Season()
+    /// <summary>The running season, none during the break at the end of its period.</summary>
+    public Adventure? Season()
     {
         var id = SeasonId;
         var start = Anchor + SeasonLength * (id - 1);
         var now = time.GetUtcNow();
+        var end = start + SeasonLength - TimeSpan.FromDays(rule.BreakDays);
+        if (now >= end) return null;
         var chapters = new List<Chapter>();
         for (var c = 0; c < 3; c++)
         {
@@ -118,7 +123,7 @@ public sealed class AdventureDesk(Store store, TimeProvider time)
             var balloon = c == 2 ? BalloonCatalogue.BalloonList.First(b => b.Theme == Theme) : null;
             chapters.Add(new Chapter(chapterId, id, c, new AdventureReward(chapterId, Money.Of(AdventureAction, energies: 10 * (c + 1)), balloon), tasks));
         }
-        return new Adventure(id, start, start + SeasonLength, start, null, Theme, TaskIntervalHours, 1, chapters);
+        return new Adventure(id, start, end, start, null, Theme, TaskIntervalHours, 1, chapters);
     }
 
     SeasonState Load(int pid)
@@ -132,7 +137,7 @@ public sealed class AdventureDesk(Store store, TimeProvider time)
 
     static DateTimeOffset? At(long millis) => millis == 0 ? null : DateTimeOffset.FromUnixTimeMilliseconds(millis);
 
-    public PlayerAdventure Player(int pid) => View(Season(), Load(pid));
+
 
     static PlayerAdventure View(Adventure season, SeasonState s) => new(s.AdventureId, At(s.JoinMillis), null,
         [.. season.Chapters.Where(c => s.Chapters.ContainsKey(c.ChapterId)).Select(c =>
@@ -147,9 +152,12 @@ public sealed class AdventureDesk(Store store, TimeProvider time)
         })]);
 
     /// <summary>Answers a season request: the progress after the change, and the collection read back where asked.</summary>
+    /// <summary>The season and the player's progress in it, or that no season runs.</summary>
+    public List<IWireObject> State(int pid) => Season() is { } season ? [season, View(season, Load(pid))] : [new Bare("advy")];
+
     public List<IWireObject> Handle(int pid, AdventureSent request)
     {
-        var season = Season();
+        if (Season() is not { } season) return [new Bare("advy")];
         var s = Load(pid);
         var now = time.GetUtcNow().ToUnixTimeMilliseconds();
         var v = request.Values;

@@ -46,7 +46,7 @@ public sealed class MetaDesk
         this.time = time;
         tourneys = new TourneyDesk(store, time, rules.Tourney);
         vip = new VipDesk(store, new Random(seed));
-        adventures = new AdventureDesk(store, time);
+        adventures = new AdventureDesk(store, time, rules.Season);
         promos = new PromoDesk(store, time, rules.Promo);
         shop = new StoreDesk(store, time, rules.Limited);
     }
@@ -80,8 +80,7 @@ public sealed class MetaDesk
         yield return new Promos([promos.Current()]);
         yield return promos.Scores(pid);
         yield return tourneys.Winners();
-        yield return adventures.Season();
-        yield return adventures.Player(pid);
+        foreach (var m in adventures.State(pid)) yield return m;
         yield return AdventureDesk.BalloonCatalogue;
         yield return AdventureDesk.Workshop;
         yield return GadgetCatalogue;

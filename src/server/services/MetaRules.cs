@@ -18,6 +18,8 @@ public sealed record BandRule(int MinPercentile, int MaxPercentile, int TopIndex
 public sealed record TourneyRule(int Rounds, int ExtraRounds, int DurationHours, int JackpotTarget, int ExtraRoundsUpToBand, MoneyRule Jackpot,
     BandRule[] Bands);
 
+public sealed record SeasonRule(int LengthDays, int BreakDays, int TaskIntervalHours);
+
 public sealed record BonusRule(int PeriodHours, int Tickets, int TicketsPerPeak, int Vpoints, int Action);
 
 public sealed record PromoTaskRule(string Kind, int Count);
@@ -27,7 +29,7 @@ public sealed record PromoRule(int LengthDays, string NameKey, MoneyRule Prize, 
 public sealed record LimitedRule(string Product, int Stock, int Multiplier);
 
 /// <summary>The meta game's tunables, read from its data file and checked once at start.</summary>
-public sealed record MetaRules(TourneyRule Tourney, BonusRule Bonus, PromoRule Promo, LimitedRule Limited, int AdCooldownMinutes,
+public sealed record MetaRules(TourneyRule Tourney, SeasonRule Season, BonusRule Bonus, PromoRule Promo, LimitedRule Limited, int AdCooldownMinutes,
     string[] IncentiveCodes)
 {
     static readonly JsonSerializerOptions Json = new()
@@ -80,6 +82,8 @@ public sealed record MetaRules(TourneyRule Tourney, BonusRule Bonus, PromoRule P
         }
         Check(t.Bands.All(b => b.Prize.Kinds == 1 && b.Prize.Chest == 0 && b.Prize.Action != 0), "band prizes are one kind, no chest");
         Check(t.Jackpot.Chest is >= 1 and <= 12 && t.Jackpot.Action != 0, "the jackpot holds a chest");
+        Check(Season.LengthDays > 0 && Season.BreakDays >= 0 && Season.BreakDays < Season.LengthDays && Season.TaskIntervalHours > 0,
+            "a season needs days to run and a task interval");
         Check(Bonus.PeriodHours > 0 && Bonus.Tickets > 0 && Bonus.Vpoints > 0 && Bonus.Action != 0, "the daily bonus pays tickets and vpoints");
         Check(Promo.LengthDays > 0 && Promo.Tasks.Length > 0 && Promo.Tasks.All(x => x.Count > 0 && x.Kind.Length > 0), "promo tasks need kinds and counts");
         Check(Promo.Prize.Action != 0 && Promo.Prize.Kinds >= 1, "the promo has a prize");
