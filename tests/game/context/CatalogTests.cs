@@ -11,6 +11,8 @@ internal sealed class StoreKey : IDisposable
 
     public StoreKey()
     {
+        // Settings are read on the main thread only, and other tests may have made another thread the main one.
+        MainThread.SetMainThread();
         System.IO.Directory.CreateDirectory(folder);
         var key = Convert.ToBase64String(Enumerable.Range(1, 32).Select(i => (byte)i).ToArray());
         System.IO.File.WriteAllText(System.IO.Path.Combine(folder, "LocalStoreSettings.json"), "{\"key\":\"" + key + "\"}");
