@@ -65,6 +65,8 @@ public abstract class ClassicGameEngine : GameEngine
 
     public ClassicGame MyGame => (ClassicGame)Game;
 
+    public ClassicTaskCatalog Tasks => (ClassicTaskCatalog)Game.Tasks;
+
     public ClassicRound? Roundd
     {
         get => Round as ClassicRound;
@@ -232,6 +234,7 @@ public abstract class ClassicGameEngine : GameEngine
         }
         services?.NotifyCards([.. slots]);
         services?.ProcessAutoDraw(Ballss!);
+        Tasks.NotifyBuyCards(base.NewRound, NewRound!.CardsCountManual, NewRound.AutoCardsAmount);
     }
 
     public void NotifyPreRound() => services?.NotifyPreRound();
@@ -294,6 +297,10 @@ public abstract class ClassicGameEngine : GameEngine
         {
             Roundd!.pushWinner(winner);
         }
+        if (winner.Card is { Auto: true } && winner.Payout != null)
+        {
+            Tasks.NotifyAutoCardBingo();
+        }
         services.NotifyWinner(winner);
         NotifyRound(Controller.Round);
     }
@@ -327,6 +334,13 @@ public abstract class ClassicGameEngine : GameEngine
         CommitRound();
         Reset(false);
         services?.NotifyEndOfRound();
+        var snapshot = PreviousRoundSnapshot;
+        Tasks.NotifyEndOfRound(snapshot);
+        var points = snapshot.Payouts?.All.Sum(p => p.Money?.Points ?? 0) ?? 0;
+        if (points > 0)
+        {
+            com.quarnix.wibbo.context.tasks.Tasks.TOURNEY_MILES.Dispatch(Game, points);
+        }
     }
 
     /// <summary>The engine card that the server's card stands for.</summary>
