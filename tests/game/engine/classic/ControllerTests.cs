@@ -172,13 +172,49 @@ public sealed class ControllerTests : IDisposable
         Assert.Equal(2, controller.Round!.CurrentPrize!.nofWinners);
         Assert.Equal(2, services.Winners.Count);
 
-        Channel(new S.ContextChange(RoundId, ++sequence));
-        Channel(new S.EndOfRound(RoundId, ++sequence));
+        var miles = new List<(object? Param, int Count)>();
+        TaskListener listener = (param, count) => miles.Add((param, count));
+        com.quarnix.wibbo.context.tasks.Tasks.TOURNEY_MILES.TaskListenerEvent += listener;
+        try
+        {
+            Channel(new S.ContextChange(RoundId, ++sequence));
+            Channel(new S.EndOfRound(RoundId, ++sequence));
+        }
+        finally
+        {
+            com.quarnix.wibbo.context.tasks.Tasks.TOURNEY_MILES.TaskListenerEvent -= listener;
+        }
+        var (param, total) = Assert.Single(miles);
+        Assert.Equal("Dede", param);
+        Assert.Equal(engine.PreviousRoundSnapshot.Payouts!.All.Sum(p => p.Money!.Points), total);
+        Assert.True(total >= 250);
         Assert.Equal(250, engine.PreviousRoundSnapshot.Payouts!.AllManual.OfType<ClassicPayout>().Sum(p => p.PointsMoney));
         Assert.Equal(["context change", "end of round"], services.Events.TakeLast(2));
         Assert.Null(controller.Room);
         Assert.False(controller.Purchased);
         Assert.Null(engine.Round);
+    }
+
+    [Fact]
+    public void ARoundWithoutPointsEndsWithoutTourneyMiles()
+    {
+        Buy(1, 0);
+        Running();
+        var miles = 0;
+        TaskListener listener = (_, _) => miles++;
+        com.quarnix.wibbo.context.tasks.Tasks.TOURNEY_MILES.TaskListenerEvent += listener;
+        try
+        {
+            Channel(new S.ContextChange(RoundId, ++sequence));
+            Channel(new S.EndOfRound(RoundId, ++sequence));
+        }
+        finally
+        {
+            com.quarnix.wibbo.context.tasks.Tasks.TOURNEY_MILES.TaskListenerEvent -= listener;
+        }
+        Assert.Equal(0, miles);
+        Assert.Contains("end of round", services.Events);
+        Assert.Null(controller.Room);
     }
 
     [Fact]
