@@ -65,6 +65,14 @@ public sealed class TaskTests : IDisposable
     }
 
     [Fact]
+    public void AServerTaskIsReadFromTheServersMessage()
+    {
+        var task = Assert.IsType<RemoteTask>(GameWire.ClientReads(GameWire.ServerWrites(new com.quarnix.server.adventure.RemoteTask(5, "BAT_LINE_DAUB", "2"))));
+        Assert.Equal((5, "BAT_LINE_DAUB", "2"), (task.TaskId, task.TaskName, task.TaskParam));
+        Assert.Same(Tasks.BAT_LINE_DAUB, task.Task);
+    }
+
+    [Fact]
     public void AServerTaskStopsCountingWhenUnlistenedAndAnUnknownKindNeverCounts()
     {
         var task = new RemoteTask(3, "PURCHASE", "");
