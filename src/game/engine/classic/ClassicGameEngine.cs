@@ -460,6 +460,21 @@ public class ClassicCard : Card
         base.Reset();
         BingoCard = null;
         Playing = false;
+        ownStates = [.. Engine.AllPatterns.Select(p => p.States[Index])];
+    }
+
+    // Automatic cards count their indexes from 0 like the manual ones, so two cards can share a pattern's state slot:
+    // each card puts its own states back into the slot before a ball is matched on it.
+    private PatternState?[] ownStates = [];
+
+    public override Draw Match(Round round, int number)
+    {
+        var patterns = Engine.AllPatterns;
+        for (var i = 0; i < ownStates.Length && i < patterns.Count; i++)
+        {
+            patterns[i].States[Index] = ownStates[i];
+        }
+        return base.Match(round, number);
     }
 
     public override List<PatternProduce>? ProcessPreDraw(bool match, Tuple? tuple)

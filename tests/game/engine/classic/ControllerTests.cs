@@ -196,6 +196,27 @@ public sealed class ControllerTests : IDisposable
     }
 
     [Fact]
+    public void AManualCardAndAnAutomaticCardOfTheSameIndexEachSeeTheirOwnBingo()
+    {
+        Buy(1, 1);
+        Channel(new S.BingoDraws(RoundId, ++sequence, []));
+        Running();
+        var auto = Assert.Single(engine.CardsAuto);
+        foreach (var ball in new[] { 1, 16, 31, 46, 61 })
+        {
+            BallAndDaub(ball);
+        }
+        Assert.Same(engine.CardsManual[0], Assert.Single(services.Calls).Card);
+        foreach (var ball in new[] { 5, 20, 35, 50, 65 })
+        {
+            Ball(ball);
+        }
+        Assert.Single(services.Calls);
+        Assert.Single(auto.FullProduces);
+        Assert.Equal(0, auto.Distance);
+    }
+
+    [Fact]
     public void ARoundWithoutPointsEndsWithoutTourneyMiles()
     {
         Buy(1, 0);
