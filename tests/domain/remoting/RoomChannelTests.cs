@@ -228,6 +228,8 @@ public sealed class ChannelFixture : IDisposable
         Host = StageHost.Start();
         MainThread.Initiate();
         MainThread.SetMainThread();
+        // The socket threads read the payload switch; settings load on the main thread only, as the game's start-up does first.
+        _ = com.quarnix.domain.ConnectionSettings.EnableDtoPayload;
         WallClock.Provider = Time;
         SocketPinger.ME.Start(false);
         AliasRegistry.RegisterAlias("rreq", typeof(RecoverRequest));
