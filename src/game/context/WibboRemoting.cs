@@ -60,6 +60,7 @@ public sealed class WibboRemoteCommands
     /// <summary>The controllers in registration order: one line per controller.</summary>
     public List<Func<RemoteCommandRegister>> Controllers { get; } =
     [
+        () => BingoController.ME,
         () => SeedController.ME,
         () => GameController.ME,
         () => GameReportController.ME,
