@@ -31,7 +31,10 @@ public sealed class RuntimeInfoTests
     public void LifeSpanStandsStillInTheBackground()
     {
         var original = WallClock.Provider;
-        var wall = new FakeTimeProvider(original.GetUtcNow());
+        // The life span counts from the moment the class was first used, under whatever clock an earlier test had set.
+        var start = (DateTime)typeof(RuntimeUtils).GetField("start", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+            .GetValue(null)!;
+        var wall = new FakeTimeProvider(new DateTimeOffset(start.ToUniversalTime()).AddMinutes(1));
         WallClock.Provider = wall;
         try
         {

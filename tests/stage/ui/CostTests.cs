@@ -35,7 +35,11 @@ public sealed class CostTests : UiTest
             Assert.True(drew);
         }
 
-        Renderer.HasChanges();
+        // Work left by earlier tests in this process (a texture or sound finishing on its thread) may still mark a frame.
+        for (var settle = 0; settle < 120 && Renderer.HasChanges(); settle++)
+        {
+            Step(1);
+        }
         var before = GC.GetAllocatedBytesForCurrentThread();
         var changed = false;
         for (var i = 0; i < 20; i++)
