@@ -29,13 +29,13 @@ public sealed unsafe class SdlAudio : IAudioOutput, IDisposable
     {
         get
         {
-            SDL_AudioSpec spec = default;
+            SDL_AudioSpec audioSpec = default;
             int frames;
             if ((uint)_device != 0)
             {
-                SDL_GetAudioDeviceFormat(_device, &spec, &frames);
+                SDL_GetAudioDeviceFormat(_device, &audioSpec, &frames);
             }
-            return spec;
+            return audioSpec;
         }
     }
 
@@ -61,8 +61,8 @@ public sealed unsafe class SdlAudio : IAudioOutput, IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(frequency, 1);
-        var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = channels, freq = frequency };
-        var stream = (uint)_device == 0 ? null : SDL_CreateAudioStream(&spec, null);
+        var audioSpec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = channels, freq = frequency };
+        var stream = (uint)_device == 0 ? null : SDL_CreateAudioStream(&audioSpec, null);
         var voice = new Voice(this, stream, channels, frequency);
         if (stream != null)
         {
@@ -99,8 +99,8 @@ public sealed unsafe class SdlAudio : IAudioOutput, IDisposable
         {
             return false;
         }
-        var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 2, freq = 48000 };
-        device = SDL_OpenAudioDevice(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec);
+        var audioSpec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 2, freq = 48000 };
+        device = SDL_OpenAudioDevice(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &audioSpec);
         return (uint)device != 0;
     }
 
