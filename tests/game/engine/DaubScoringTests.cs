@@ -35,6 +35,8 @@ public sealed class DaubScoringTests : IDisposable
     {
         var engine = Engine();
         engine.Start(Shapes.Ordered, Shapes.Ordered, Shapes.Ordered);
+        // The scoring is one for the process: start from a clean streak whatever ran before.
+        DaubController.ME.Reset();
         engine.Ball(7);
         Assert.Equal([1, 2, 3], new[] { Score(engine, 0, 7), Score(engine, 1, 7), Score(engine, 2, 7) });
         engine.Ball(9);

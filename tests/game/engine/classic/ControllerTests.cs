@@ -18,6 +18,10 @@ public sealed class ControllerTests : IDisposable
     {
         MainThread.SetMainThread();
         FakeServer.ME.Enabled = true;
+        // An endpoint left by a test that talked to a real server must not take these requests: nothing answers them here.
+        FakeServer.ME.AddTargetDtoAction<BingoPurchase>(_ => { });
+        FakeServer.ME.AddTargetDtoAction<BingoCall>(_ => { });
+        FakeServer.ME.AddTargetDtoAction<BingoPowerUpPurchase>(_ => { });
         Player.ME = new WibboPlayerInfo { User = WibboUser.Create(Me, "u5", "Me", "") };
         collected = GameWire.Wallet(new WibboStatsMoney().WithTickets(1000));
         engine.Connect(services, null);
@@ -26,6 +30,9 @@ public sealed class ControllerTests : IDisposable
     public void Dispose()
     {
         engine.Dispose();
+        FakeServer.ME.RemoveTargetDtoAction<BingoPurchase>();
+        FakeServer.ME.RemoveTargetDtoAction<BingoCall>();
+        FakeServer.ME.RemoveTargetDtoAction<BingoPowerUpPurchase>();
         FakeServer.ME.Enabled = false;
         Player.ME = null;
     }
