@@ -4,7 +4,8 @@ using System.Text.RegularExpressions;
 namespace com.quarnix.content;
 
 /// <summary>
-/// The game's texts, one file a locale in the text folder: <c>builtin</c> holds the texts built into the app, shown before
+/// The game's texts, one folder a locale in the text folder (or one file, <c>en.json</c>), each file holding the texts of one
+/// part of the game; a key may be written in one file of a locale only. <c>builtin</c> holds the texts built into the app, shown before
 /// the server's dictionary arrives; <c>dictionary</c> holds the dictionary texts. English is complete; another locale may
 /// leave a text out, but may not add one that English lacks or change its @placeholders@.
 /// </summary>
@@ -28,9 +29,12 @@ internal sealed partial class Texts
     {
         var locales = new Dictionary<string, Dictionary<string, Dictionary<string, string>>>(StringComparer.Ordinal);
         foreach (var file in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
-            locales[Path.GetFileNameWithoutExtension(file)] = Read(file);
+            Merge(locales, Path.GetFileNameWithoutExtension(file), file);
+        foreach (var sub in Directory.GetDirectories(folder).Order(StringComparer.Ordinal))
+            foreach (var file in Directory.GetFiles(sub, "*.json").Order(StringComparer.Ordinal))
+                Merge(locales, Path.GetFileName(sub), file);
         if (!locales.ContainsKey(Fallback))
-            throw new ContentException($"text/{Fallback}.json is missing.");
+            throw new ContentException($"text/{Fallback} is missing.");
         foreach (var (locale, sections) in locales.Where(l => l.Key != Fallback))
         {
             foreach (var (section, texts) in sections)
@@ -46,6 +50,29 @@ internal sealed partial class Texts
         }
         return new Texts(locales);
     }
+
+    private static void Merge(Dictionary<string, Dictionary<string, Dictionary<string, string>>> locales, string locale, string file)
+    {
+        var read = Read(file);
+        if (!locales.TryGetValue(locale, out var sections))
+        {
+            locales[locale] = read;
+            return;
+        }
+        foreach (var (section, texts) in read)
+        {
+            var into = sections[section];
+            foreach (var (key, text) in texts)
+            {
+                if (into.Keys.Any(k => string.Equals(k, key, StringComparison.OrdinalIgnoreCase)))
+                    throw new ContentException($"{Name(file)}: {section} text '{key}' is written twice in locale '{locale}'.");
+                into[key] = text;
+            }
+        }
+    }
+
+    private static string Name(string file) =>
+        "text/" + Path.GetFileName(Path.GetDirectoryName(file)) + "/" + Path.GetFileName(file);
 
     private static HashSet<string> Placeholders(string text) => Placeholder().Matches(text).Select(m => m.Value.ToLowerInvariant()).ToHashSet();
 
