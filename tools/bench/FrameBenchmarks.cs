@@ -32,7 +32,8 @@ public class FrameBenchmarks
 
         _rects = _scene.Boxes.Select(b => Pixels(UiSpace.ScreenRect(b.Rect))).ToArray();
         _paints = _scene.Boxes.Select(b => new SKPaint { Color = b.Color, IsAntialias = true }).ToArray();
-        using var font = new SKFont(_scene.Typeface ?? SKTypeface.CreateDefault(), 24);
+        // Text is shaped and drawn the way the stage draws it: subpixel positions, no hinting, plain antialiasing.
+        using var font = new SKFont(_scene.Typeface ?? SKTypeface.CreateDefault(), 24) { Subpixel = true, LinearMetrics = true, Hinting = SKFontHinting.None, Edging = SKFontEdging.Antialias };
         _blobs = _scene.Texts.Select(t => SKTextBlob.Create(t.Text, font)).ToArray();
         _blobAt = _scene.Texts.Select(t => Pixels(UiSpace.ScreenRect(t.Rect)) is var r ? new SKPoint(r.Left, r.MidY) : default).ToArray();
         _textPaint = new SKPaint { Color = SKColors.White, IsAntialias = true };
