@@ -21,6 +21,16 @@ internal sealed class HudLoaderCount : HudServices
     public void NotifyReplyCleared() { }
     public void TriggerRatingPopup() { }
     public void NotifyAdBurstAvailable() { }
+    public void NotifyPaymentPostFailed(Product product) { }
+    public void NotifyInitiatePayment(Product product) { }
+    public void NotifyInitiatePaymentTimeout() { }
+    public void NotifyPaymentValidationStarted(Product product) { }
+    public void NotifyPaymentPreFailed(Product? product, string reason) { }
+    public bool NotifyPaymentValidated(Product product, StatsMoney[] moneys) => true;
+    public void NotifyPaymentPendingValidated(Product product) { }
+    public void NotifyStoreUpdated(StoreUpdated storeUpdated) { }
+    public void NotifyAdViewAvailable(bool available, AdInfo info) { }
+    public void DispatchPaymentBonusPopup(PaymentBonus paymentBonus) { }
 }
 
 /// <summary>A navigator whose views are entries in a list: what was built and what was destroyed, in order.</summary>

@@ -36,6 +36,7 @@ public sealed class RemoteClassRegistry : ClassRegistry
     private static readonly (string Alias, Type Type)[] framework =
     [
         ("ak", typeof(Ack)),
+        ("ai", typeof(AdInfo)),
         ("aa", typeof(AppActivate)),
         ("ane", typeof(AnalyticsEvent)),
         ("anbc", typeof(AnalyticsEventBatch)),
@@ -69,8 +70,10 @@ public sealed class RemoteClassRegistry : ClassRegistry
         ("stf", typeof(SFlags)),
         ("stfw", typeof(SFlagWrite)),
         ("s", typeof(Stats)),
+        ("stud", typeof(StoreUpdated)),
         ("sf", typeof(StatsConference)),
         ("sur", typeof(StatsUpdateReply)),
+        ("tbs", typeof(PaymentBonus)),
         ("x", typeof(DtoList)),
     ];
 

@@ -164,6 +164,7 @@ public sealed class RemoteCommands
         Register(typeof(Ack), null);
         Register(typeof(ErrorDto), null);
         Register(typeof(InboxxMessages), null);
+        Register(typeof(PaymentBonus), null);
         Register(typeof(ReloadDto), null);
         Register(typeof(RemoteProps), new RemoteProps.Command());
         Register(typeof(Rollback), null);
