@@ -14,3 +14,4 @@ global using com.quarnix.wibbo.context;
 global using com.quarnix.wibbo.engine;
 global using Tuple = com.quarnix.wibbo.engine.Tuple;
 global using com.quarnix.wibbo.context.tasks;
+global using com.quarnix.wibbo.chat;

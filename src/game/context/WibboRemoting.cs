@@ -37,6 +37,36 @@ public sealed class WibboRemoteClassRegistry : ClassRegistry
         ("w1", typeof(Chest)),
         ("w2", typeof(Credits)),
         ("wtt", typeof(RemoteTask)),
+        // The chat.
+        ("y2", typeof(QuilloUser)),
+        ("ycz", typeof(QuilloContact)),
+        ("ypg", typeof(QuilloGroup)),
+        ("ypo", typeof(QuilloOpen)),
+        ("ymz", typeof(QuilloMember)),
+        ("yez", typeof(QuilloMessage)),
+        ("yem", typeof(QuilloMetaMessage)),
+        ("yzcs", typeof(QuilloChats)),
+        ("yu", typeof(QuilloActivities)),
+        ("ylc", typeof(QuilloLoadCall)),
+        ("yss", typeof(QuilloSubmitSent)),
+        ("ycidr", typeof(QuilloSearchCidReply)),
+        ("yrrs", typeof(QuilloRecentRescues)),
+        ("ypp", typeof(QuilloProps)),
+        ("ygis", typeof(QuilloPlugins)),
+        ("ypb", typeof(BirthdayPlugin)),
+        ("ypr", typeof(RescuePlugin)),
+        ("yl", typeof(QuilloLoad)),
+        ("yhz", typeof(QuilloPool)),
+        ("yng", typeof(QuilloNewGroup)),
+        ("ycid", typeof(QuilloSearchCid)),
+        ("ypoa", typeof(QuilloOpenAction)),
+        ("yca", typeof(QuilloChatAction)),
+        ("ytz", typeof(QuilloPost)),
+        ("yd", typeof(QuilloDirect)),
+        ("ytm", typeof(QuilloPostMeta)),
+        ("zbor", typeof(WibboQuilloOpensRequest)),
+        ("zbos", typeof(WibboQuilloOpens)),
+        ("zbo", typeof(WibboQuilloOpen)),
     ];
 
     /// <summary>The rows of the game's features, added by them before the table runs and registered after the rows above.</summary>
@@ -65,6 +95,8 @@ public sealed class WibboRemoteCommands
         () => GameController.ME,
         () => GameReportController.ME,
         () => WibboAnalyticsController.ME,
+        () => QuilloController.ME,
+        () => WibboQuilloController.ME,
     ];
 
     /// <summary>Message types registered without a controller: each received one runs its own command.</summary>
