@@ -76,9 +76,12 @@ public sealed class TaskCatalogTests : IDisposable
         Assert.Equal(["DAUB", "LINE_DAUB 2", "COLUMN_DAUB 1", "EVEN"], raised);
     }
 
-    [Fact(Skip = "Passes alone and fails after some other tests of this project: the skin flag it reads is left at 4; reset the settings' flags first.")]
+    [Fact]
     public void AFreshCompletionRaisesItsGroupCountBallNumberSkinAndFamily()
     {
+        // The room's skin is a process-wide flag that other tests set: start from none.
+        IFlagsController.ME.Clear();
+        IFlagsController.ME.Reset(new IFlags());
         var line = new PatternType("LINE", group);
         var engine = Engine(line);
         engine.Start(Shapes.Ordered);

@@ -30,12 +30,14 @@ public sealed class DaubScoringTests : IDisposable
         return hit.Xpitem?.PointsMoney ?? 0;
     }
 
-    [Fact(Skip = "Passes alone and fails after some other tests of this project: the streak starts one higher; find the daub that leaks in.")]
+    [Fact]
     public void OneBallDaubedOnSeveralCardsScoresAStreakAndANewBallStartsAgain()
     {
         var engine = Engine();
         engine.Start(Shapes.Ordered, Shapes.Ordered, Shapes.Ordered);
-        // The scoring is one for the process: start from a clean streak whatever ran before.
+        // The scoring is one for the process, and a reset keeps the last scoring ball on purpose: a miss ends the
+        // streak left by an earlier round that ended on the same ball.
+        DaubController.ME.Miss(new MissedTuple(engine.Cards[0]));
         DaubController.ME.Reset();
         engine.Ball(7);
         Assert.Equal([1, 2, 3], new[] { Score(engine, 0, 7), Score(engine, 1, 7), Score(engine, 2, 7) });
