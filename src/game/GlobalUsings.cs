@@ -15,3 +15,4 @@ global using com.quarnix.wibbo.engine;
 global using Tuple = com.quarnix.wibbo.engine.Tuple;
 global using com.quarnix.wibbo.context.tasks;
 global using com.quarnix.wibbo.chat;
+global using com.quarnix.wibbo.tutorial;

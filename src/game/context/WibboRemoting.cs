@@ -13,11 +13,19 @@ public sealed class WibboRemoteClassRegistry : ClassRegistry
     [
         ("ant", typeof(AntGame)),
         ("bat", typeof(BatGamee)),
+        ("b3", typeof(com.quarnix.wibbo.bonus.Bonus)),
+        ("b3r", typeof(com.quarnix.wibbo.bonus.BonusRequest)),
         ("bee", typeof(BeeGame)),
         ("bdi", typeof(WibboStatsDiffs)),
         ("ci", typeof(WibboControlInfo)),
+        ("cri", typeof(com.quarnix.wibbo.items.CreditItem)),
+        ("cris", typeof(com.quarnix.wibbo.items.CreditItems)),
         ("grs", typeof(GameReports)),
         ("gr", typeof(GameReport)),
+        ("gfr", typeof(com.quarnix.wibbo.gifts.GiftReceive)),
+        ("gfg", typeof(com.quarnix.wibbo.gifts.GiftGrant)),
+        ("gft", typeof(com.quarnix.wibbo.gifts.GiftGranted)),
+        ("gfts", typeof(com.quarnix.wibbo.gifts.GiftsGranted)),
         ("gk", typeof(GameLocation)),
         ("hor", typeof(HorseGame)),
         ("lr", typeof(LiveRequest)),
@@ -33,6 +41,15 @@ public sealed class WibboRemoteClassRegistry : ClassRegistry
         ("rreq", typeof(RecoverRequest)),
         ("rreqr", typeof(RecoverRequestReply)),
         ("sir", typeof(DedeGamee)),
+        ("tbc", typeof(com.quarnix.wibbo.bonus.BonusMoneyCollect)),
+        ("tb", typeof(com.quarnix.wibbo.bonus.BonusMoney)),
+        ("ttt", typeof(TutorialTask)),
+        ("ttts", typeof(TutorialTasks)),
+        ("tttr", typeof(TutorialTasksRequest)),
+        ("ttp", typeof(TutorialPlayerTask)),
+        ("ttps", typeof(TutorialPlayerTasks)),
+        ("tttc", typeof(TutorialTaskCollect)),
+        ("tttp", typeof(TutorialTaskPoints)),
         ("w", typeof(WibboStatsMoney)),
         ("w1", typeof(Chest)),
         ("w2", typeof(Credits)),
@@ -90,13 +107,17 @@ public sealed class WibboRemoteCommands
     /// <summary>The controllers in registration order: one line per controller.</summary>
     public List<Func<RemoteCommandRegister>> Controllers { get; } =
     [
+        () => TutorialTaskController.ME,
         () => BingoController.ME,
+        () => com.quarnix.wibbo.bonus.BonusController.ME,
+        () => com.quarnix.wibbo.items.CreditStoreController.ME,
         () => SeedController.ME,
         () => GameController.ME,
         () => GameReportController.ME,
         () => WibboAnalyticsController.ME,
         () => QuilloController.ME,
         () => WibboQuilloController.ME,
+        () => com.quarnix.wibbo.gifts.GiftsController.ME,
     ];
 
     /// <summary>Message types registered without a controller: each received one runs its own command.</summary>

@@ -134,7 +134,7 @@ public sealed class BackgroundsController
     {
         var cards = GameEngine.ME?.Cards ?? [];
         var n = cards.Count;
-        if (n == 0)
+        if (n == 0 || !TutorialStep.FakeRound2.CompletedNextStep())
         {
             return;
         }

@@ -42,7 +42,7 @@ public sealed class DaubController
     /// <summary>The points of a daub that committed a matched cell; none on an automatic card.</summary>
     public Points? Hit(Tuple tuple)
     {
-        if (tuple.Card.Auto)
+        if (tuple.Card.Auto || !TutorialStep.FakeRound1.CompletedNextStep())
         {
             return null;
         }

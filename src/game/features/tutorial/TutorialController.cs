@@ -1,0 +1,102 @@
+namespace com.quarnix.wibbo.tutorial;
+
+/// <summary>A screen or popup that shows, hides or locks its parts according to the tutorial's state.</summary>
+public interface ITutorialControllable
+{
+    void SetupForTutorial();
+}
+
+/// <summary>
+/// Coordinates the tutorial after each welcome: the local answers of the scripted rounds, the tasks of the last
+/// completed step, the screens' tutorial set-up and the daily-bonus steps.
+/// </summary>
+public sealed class TutorialController
+{
+    public static TutorialController ME { get; } = new();
+
+    private bool subscribed;
+
+    private TutorialController()
+    {
+    }
+
+    /// <summary>The tutorial tasks of the last completed step, in ascending id.</summary>
+    public TutorialTask[] CurrentTasks { get; private set; } = [];
+
+    public event Action<TutorialTask[]>? OnTaskUpdate;
+
+    /// <summary>The steps after which a daily-bonus collection completes the next, daily-bonus step.</summary>
+    private static readonly TutorialStep[] beforeDailyBonus =
+        [TutorialStep.StoreIntro, TutorialStep.DailyBonus1, TutorialStep.Workshop, TutorialStep.Adventure, TutorialStep.Challenges];
+
+    /// <summary>Runs on every welcome; its subscriptions are made once for the life of the process.</summary>
+    public void Initiate()
+    {
+        var scripted = !TutorialStep.FakeRound2.Completed();
+        FakeServer.ME.Enabled = scripted;
+        if (!subscribed)
+        {
+            subscribed = true;
+            TutorialStateController.OnChange += UpdateListeningTask;
+            TutorialTaskController.ME.OnUpdate += UpdateListeningTask;
+            NavigatorServices.OnTriggerFinish += OnTriggerFinish;
+            GameEvent<DailyBonusCollected>.AddEventListener(OnDailyBonusCollect);
+        }
+        UpdateListeningTask();
+    }
+
+    public void UpdateListeningTask()
+    {
+        foreach (var task in CurrentTasks)
+        {
+            task.Unlisten();
+        }
+        CurrentTasks = GetTasksForStep(TutorialStateController.LastCompletedStep);
+        foreach (var task in CurrentTasks)
+        {
+            task.Listen();
+        }
+        OnTaskUpdate?.Invoke(CurrentTasks);
+    }
+
+    public TutorialTask[] GetTasksForStep(TutorialStep step) =>
+        TutorialTaskController.ME.Tasks?.Tasks.Values.Where(t => t.Step == step).OrderBy(t => t.TutorialTaskId).ToArray() ?? [];
+
+    /// <summary>Every task of the last completed step has been granted; true when there are none.</summary>
+    public bool IsAllTasksCompleted => CurrentTasks.All(t => t.PlayerTask?.Granted ?? false);
+
+    public bool ShouldRunSetup(ITutorialControllable? view) => TutorialStateController.IsInProgress;
+
+    public void OnTriggerFinish(Invocation invocation)
+    {
+        var type = invocation.Screen?.ScreenController;
+        if (type == null)
+        {
+            return;
+        }
+        object? controller = typeof(SecondaryScreenController).IsAssignableFrom(type) ? NavigatorServices.ME.SecondaryController
+            : typeof(PopupScreenController).IsAssignableFrom(type) ? NavigatorServices.ME.PopupController
+            : null;
+        if (controller is ITutorialControllable controllable && ShouldRunSetup(controllable) && ((Component)controller).Alive())
+        {
+            controllable.SetupForTutorial();
+        }
+    }
+
+    public void OnDailyBonusCollect()
+    {
+        if (TutorialStateController.IsInProgress)
+        {
+            TutorialStateController.AdvanceIfOn(beforeDailyBonus);
+        }
+    }
+
+    [QaConsole("addtutorialtaskcount", "Counts for a task of the current tutorial step")]
+    public void AddTaskCount(int index, ushort count)
+    {
+        if (index >= 0 && index < CurrentTasks.Length && CurrentTasks[index].RemoteTask is { } remote)
+        {
+            remote.ForceTaskCount(count);
+        }
+    }
+}

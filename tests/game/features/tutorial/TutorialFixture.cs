@@ -1,0 +1,63 @@
+using com.quarnix.wibbo.context.tests;
+using S = com.quarnix.server.adventure;
+using M = com.quarnix.server.messages;
+
+namespace com.quarnix.wibbo.tutorial.tests;
+
+/// <summary>
+/// Fresh flag stores and an endpoint whose requests of the given types are kept instead of sent, so that a test sees
+/// what the client would have told the server.
+/// </summary>
+internal sealed class TutorialFixture : IDisposable
+{
+    private readonly Type[] intercepted;
+
+    public List<Dto> Sent { get; } = [];
+
+    public TutorialFixture(params Type[] intercepted)
+    {
+        GameWire.Ready();
+        MainThread.SetMainThread();
+        FlagsController.ME.SetFlags(new StatsFlags());
+        IFlagsController.ME.Clear();
+        IFlagsController.ME.Reset(new IFlags());
+        if (LoginDataSource.ME == null)
+        {
+            _ = new LoginDataSource("main", "http://127.0.0.1:9/");
+        }
+        this.intercepted = intercepted;
+        FakeServer.ME.Enabled = true;
+        foreach (var type in intercepted)
+        {
+            FakeServer.ME.AddTargetDtoAction(type, Sent.Add);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var type in intercepted)
+        {
+            FakeServer.ME.RemoveTargetDtoAction(type);
+        }
+        FakeServer.ME.Enabled = false;
+    }
+
+    /// <summary>The tutorial is on and the given step is the last completed one.</summary>
+    public static void At(TutorialStep step)
+    {
+        WibboFlagInventory.TUTORIAL_IN_PROGRESS.Produce();
+        WibboIFlagInventory.TUTORIAL_STEP.Set((int)step);
+    }
+
+    public static T Read<T>(com.quarnix.server.wire.IWireObject message) => (T)GameWire.ClientReads(GameWire.ServerWrites(message))!;
+
+    public static S.TutorialTask Task(int id, int step, string kind, int target = 3, string param = "") =>
+        new(id, target, new S.RemoteTask(500 + id, kind, param), M.Money.Of(38, energies: 5), step);
+
+    public static void Tasks(params S.TutorialTask[] tasks) =>
+        TutorialTaskController.ME.Execute(Read<TutorialTasks>(new S.TutorialTasks(tasks)));
+
+    public static void Progress(params (int Id, int Count, bool Granted)[] tasks) =>
+        TutorialTaskController.ME.Execute(Read<TutorialPlayerTasks>(new S.TutorialPlayerTasks(
+            [.. tasks.Select(t => new S.TutorialPlayerTask(t.Id, t.Count, t.Count >= 3, t.Granted))])));
+}
