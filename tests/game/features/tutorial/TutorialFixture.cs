@@ -11,6 +11,8 @@ namespace com.quarnix.wibbo.tutorial.tests;
 internal sealed class TutorialFixture : IDisposable
 {
     private readonly Type[] intercepted;
+    private static LoginDataSource? shared;
+    private readonly bool made;
 
     public List<Dto> Sent { get; } = [];
 
@@ -18,12 +20,18 @@ internal sealed class TutorialFixture : IDisposable
     {
         GameWire.Ready();
         MainThread.SetMainThread();
-        FlagsController.ME.SetFlags(new StatsFlags());
-        IFlagsController.ME.Clear();
-        IFlagsController.ME.Reset(new IFlags());
+        FreshFlags();
         if (LoginDataSource.ME == null)
         {
-            _ = new LoginDataSource("main", "http://127.0.0.1:9/");
+            if (shared == null)
+            {
+                shared = new LoginDataSource("tutorial-tests", "http://127.0.0.1:9/");
+            }
+            else
+            {
+                LoginDataSource.ME = shared;
+            }
+            made = true;
         }
         this.intercepted = intercepted;
         FakeServer.ME.Enabled = true;
@@ -40,6 +48,20 @@ internal sealed class TutorialFixture : IDisposable
             FakeServer.ME.RemoveTargetDtoAction(type);
         }
         FakeServer.ME.Enabled = false;
+        if (made)
+        {
+            // The endpoint is assigned once per process; a later test that talks to a real server makes its own.
+            typeof(LoginDataSource).GetField("me", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, null);
+        }
+        // A tutorial left in progress would hold back daub points and backgrounds in the tests that follow.
+        FreshFlags();
+    }
+
+    private static void FreshFlags()
+    {
+        FlagsController.ME.SetFlags(new StatsFlags());
+        IFlagsController.ME.Clear();
+        IFlagsController.ME.Reset(new IFlags());
     }
 
     /// <summary>The tutorial is on and the given step is the last completed one.</summary>
