@@ -47,8 +47,3 @@ public interface HudServices
     /// <summary>Shows the payment bonus.</summary>
     void DispatchPaymentBonusPopup(PaymentBonus paymentBonus);
 }
-
-/// <summary>The ads controller that the game's factory supplies; the command registry takes it as a registrant.</summary>
-public abstract class AdsController : RemoteCommandRegister
-{
-}

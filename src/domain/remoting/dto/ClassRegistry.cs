@@ -37,6 +37,9 @@ public sealed class RemoteClassRegistry : ClassRegistry
     [
         ("ak", typeof(Ack)),
         ("ai", typeof(AdInfo)),
+        ("adb", typeof(AdBurst)),
+        ("aw", typeof(AdView)),
+        ("au", typeof(AdUnavailable)),
         ("aa", typeof(AppActivate)),
         ("ane", typeof(AnalyticsEvent)),
         ("anbc", typeof(AnalyticsEventBatch)),
