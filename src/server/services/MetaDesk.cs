@@ -102,7 +102,7 @@ public sealed class MetaDesk
         var last = text is null ? null : JsonSerializer.Deserialize<BonusState>(text);
         var wait = last is null ? 0 : Math.Max(0, last.LastCollectMillis + bonus.PeriodHours * 3_600_000L - time.GetUtcNow().ToUnixTimeMilliseconds());
         var peak = vip.PeakOf(pid);
-        return new Bonus(new BonusMoney(Money.Of(bonus.Action, tickets: bonus.Tickets + bonus.TicketsPerPeak * peak, vpoints: bonus.Vpoints), wait));
+        return new Bonus(new BonusMoney(Money.Of(bonus.Action, tickets: bonus.Tickets + bonus.TicketsPerPeak * peak, energies: bonus.Energies, vpoints: bonus.Vpoints), wait));
     }
 
     /// <summary>Offers wait for the player's first keep-alive: read inside the hello, a pusher would look up a product that is

@@ -20,7 +20,7 @@ public sealed record TourneyRule(int Rounds, int ExtraRounds, int DurationHours,
 
 public sealed record SeasonRule(int LengthDays, int BreakDays, int TaskIntervalHours);
 
-public sealed record BonusRule(int PeriodHours, int Tickets, int TicketsPerPeak, int Vpoints, int Action);
+public sealed record BonusRule(int PeriodHours, int Tickets, int TicketsPerPeak, int Vpoints, int Action, int Energies = 0);
 
 public sealed record PromoTaskRule(string Kind, int Count);
 
