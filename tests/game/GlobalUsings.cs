@@ -17,3 +17,4 @@ global using Tuple = com.quarnix.wibbo.engine.Tuple;
 global using com.quarnix.wibbo.context.tasks;
 global using com.quarnix.wibbo.chat;
 global using com.quarnix.wibbo.tutorial;
+global using com.quarnix.wibbo.store;

@@ -312,18 +312,18 @@ public class MetaTests
         var promo = promos[0].List(0)[0];
         var promoId = (int)promo[0]!;
         var tasks = promo.List(4);
-        var stale = await client.SendAsync(Msg.Of("wpk", ('v', promoId + 1), ('v', tasks[0][0]), ('v', 5)));
+        var stale = await client.SendAsync(Msg.Of("wpk", ('i', promoId + 1), ('i', tasks[0][0]), ('i', 5)));
         Assert.All(stale[0].Map(1), p => Assert.Equal(0, ((Msg)p.Value!)[1]));
-        await client.SendAsync(Msg.Of("wpk", ('v', promoId), ('v', tasks[0][0]), ('v', 4)));
-        var summed = await client.SendAsync(Msg.Of("wpk", ('v', promoId), ('v', tasks[0][0]), ('v', (int)tasks[0][2]!)));
+        await client.SendAsync(Msg.Of("wpk", ('i', promoId), ('i', tasks[0][0]), ('i', 4)));
+        var summed = await client.SendAsync(Msg.Of("wpk", ('i', promoId), ('i', tasks[0][0]), ('i', (int)tasks[0][2]!)));
         Assert.Equal(["wpss"], summed.Select(x => x.Alias));
         Assert.Equal(4 + (int)tasks[0][2]!, ((Msg)summed[0].Map(1)[0].Value!)[1]);
-        var granted = await client.SendAsync(Msg.Of("wpk", ('v', promoId), ('v', tasks[1][0]), ('v', (int)tasks[1][2]!)));
+        var granted = await client.SendAsync(Msg.Of("wpk", ('i', promoId), ('i', tasks[1][0]), ('i', (int)tasks[1][2]!)));
         Assert.Equal(["wpss", "rsl"], granted.Select(x => x.Alias));
         Assert.True((bool)granted[0][2]!);
         var grant = granted[1].List(0).Single();
         Assert.Contains("\"promokey\"", (string)grant[2]!);
-        Assert.Equal(["wpss"], (await client.SendAsync(Msg.Of("wpk", ('v', promoId), ('v', tasks[1][0]), ('v', 1)))).Select(x => x.Alias));
+        Assert.Equal(["wpss"], (await client.SendAsync(Msg.Of("wpk", ('i', promoId), ('i', tasks[1][0]), ('i', 1)))).Select(x => x.Alias));
     }
 
     static Msg Pay(string kind, string product, string unique, string receipt) =>

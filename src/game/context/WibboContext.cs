@@ -34,10 +34,12 @@ public sealed class WibboContext
         PlatformCom.ME.SetStatusBarType(1);
         yield return DistributionSetting.Gameroom.IsCurrent() ? FACEBOOK_ID.AwaitAcquire() : PlatformCom.HARDWARE_ID.AwaitAcquire();
         DomainContext.ME.Initiate(factory);
+        StoreRemoting.Register();
         WibboRemoteClassRegistry.ME.Initiate();
         RemoteCommands.ME.RegisterCommands();
         WibboRemoteCommands.ME.Init();
         NetworkController.ME.Initiate();
+        LuckySpinController.ME.Initiate();
         CONTEXT.Release();
     }
 

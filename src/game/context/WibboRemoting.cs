@@ -115,9 +115,12 @@ public sealed class WibboRemoteCommands
         () => GameController.ME,
         () => GameReportController.ME,
         () => WibboAnalyticsController.ME,
+        () => WibboProductServices.ME,
         () => QuilloController.ME,
         () => WibboQuilloController.ME,
         () => com.quarnix.wibbo.gifts.GiftsController.ME,
+        () => LuckySpinController.ME,
+        () => PusherController.ME,
     ];
 
     /// <summary>Message types registered without a controller: each received one runs its own command.</summary>

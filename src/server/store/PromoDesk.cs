@@ -10,7 +10,17 @@ namespace com.quarnix.server.store;
 /// <summary>A promo kick ("wpk"): the task's promo id and identity, either may be absent, and the count.</summary>
 public sealed record PromoKickSent(int? PromoId, int? Taskk, int Count)
 {
-    public static PromoKickSent Read(AmfInput input) => new(input.ReadValue() as int?, input.ReadValue() as int?, input.ReadIntValue());
+    /// <summary>Positional values: a present integer is 4 raw bytes, an absent one the null value (one byte 01).</summary>
+    public static PromoKickSent Read(AmfInput input) => new(ReadOptionalInt(input), ReadOptionalInt(input), input.ReadInt());
+
+    static int? ReadOptionalInt(AmfInput input)
+    {
+        var first = input.ReadByte();
+        if (first == 0x01) return null;
+        var value = first << 24;
+        for (var shift = 16; shift >= 0; shift -= 8) value |= input.ReadByte() << shift;
+        return value;
+    }
 }
 
 /// <summary>Server grants in one list ("rsl").</summary>
