@@ -116,7 +116,6 @@ public sealed class WibboStatsDiffs(StatsMoney money, StatsMoney? remoteMoney) :
     public override void WriteExternal(IDataOutput output)
     {
         base.WriteExternal(output);
-        // The slot of the gadgets consumed with a stake: the money carries none.
-        output.Write(null);
+        output.Write((Money as WibboStatsMoney)?.GadgetConsumes);
     }
 }

@@ -15,6 +15,15 @@ public sealed class WibboStatsMoney : StatsMoney
     /// <summary>The provider whose extra this money is, when it was made from one.</summary>
     public MultiplierProvider? Multiplier { get; }
 
+    /// <summary>The gadgets a stake consumed, reported with this money's diff.</summary>
+    public GadgetConsumes? GadgetConsumes { get; private set; }
+
+    public WibboStatsMoney WithGadgetConsumes(GadgetConsumes? consumes)
+    {
+        GadgetConsumes = consumes;
+        return this;
+    }
+
     public WibboStatsMoney() => RoundId = GetRoundId();
 
     public WibboStatsMoney(StatsAction? action) : base(action)

@@ -123,7 +123,7 @@ public sealed class BingoController : WibboRemoteCommandRegister, SocketBroker
         {
             return;
         }
-        new BingoPurchase(Bingo!, newRound.CardsCountManual, newRound.AutoCardsAmount, newRound.Bet, newRound.Money, null).SendLogin();
+        new BingoPurchase(Bingo!, newRound.CardsCountManual, newRound.AutoCardsAmount, newRound.Bet, newRound.Money, newRound.GadgetConsumes).SendLogin();
     }
 
     /// <summary>Claims a bingo; the card must be able to call and its round must be running.</summary>

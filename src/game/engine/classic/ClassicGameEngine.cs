@@ -201,6 +201,7 @@ public abstract class ClassicGameEngine : GameEngine
         }
         var roundd = new ClassicRound(round.Id);
         Roundd = roundd;
+        roundd.PushMultiplier(new BalloonBonusMultiplier());
         services?.NotifyNewRound(roundd);
     }
 
@@ -232,6 +233,7 @@ public abstract class ClassicGameEngine : GameEngine
             }
             CardsAuto.Add(card);
         }
+        Round?.ProcessStartOfRound();
         services?.NotifyCards([.. slots]);
         services?.ProcessAutoDraw(Ballss!);
         Tasks.NotifyBuyCards(base.NewRound, NewRound!.CardsCountManual, NewRound.AutoCardsAmount);
@@ -411,7 +413,7 @@ public class ClassicNewRound : NewRound
 
     public WibboStatsMoney autoMoney => new WibboStatsMoney(Catalog.Auto).WithTickets(-(CardMultiplier * AutoCardsAmount));
 
-    public override bool TryCollect() => TryCollect(RegularMoney, BoostedMoney, autoMoney);
+    public override bool TryCollect() => TryCollect(GadgetConsumes, RegularMoney, BoostedMoney, autoMoney);
 }
 
 /// <summary>An engine card bound to a card the server dealt.</summary>

@@ -128,6 +128,7 @@ public abstract class GameEngine
     public virtual void Dispose()
     {
         Logr.Log("GAMEENGINE::DISPOSING " + GetType().Name + " " + this);
+        TourneyController.ME.ClearPush();
         if (ME == this)
         {
             ME = null;

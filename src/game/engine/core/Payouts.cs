@@ -174,6 +174,7 @@ public sealed class Payouts(Round round)
             view.Collect();
         }
         update = true;
+        TourneyController.ME.Push(committed.Sum(view => view.Money?.Points ?? 0));
     }
 
     public override string ToString() =>

@@ -59,10 +59,17 @@ public abstract class Round
         Finalized.TryProduce();
     }
 
+    /// <summary>The first commit reports a round that had cards to the player's tourney.</summary>
     public virtual void Commit()
     {
-        Committed.TryProduce();
+        if (Committed.TryProduce() && GameEngine.ME != null && Cards.Count > 0)
+        {
+            TourneyController.ME.Kick(this);
+        }
     }
+
+    /// <summary>A round starts: the workshop ingredients fall on its cards.</summary>
+    public virtual void ProcessStartOfRound() => RecipesController.ME.Populate(this);
 
     public override string ToString() => "Round[cards=" + Cards.Count + "]";
 }
@@ -73,11 +80,19 @@ public abstract class Stake
     public static GameEngine GameEngine => GameEngine.ME!;
 
     /// <summary>Collects every stake in order when the wallet can afford their sum; nothing when it cannot.</summary>
-    public static bool TryCollect(params WibboStatsMoney[] stakes)
+    public static bool TryCollect(params WibboStatsMoney[] stakes) => TryCollect(null, stakes);
+
+    /// <summary>As <see cref="TryCollect(WibboStatsMoney[])"/>, with the prices of the gadgets consumed, carried by the first stake.</summary>
+    public static bool TryCollect(GadgetConsumes? consumes, params WibboStatsMoney[] stakes)
     {
         if (stakes.Length == 0)
         {
             throw new QuarnixException();
+        }
+        if (consumes != null)
+        {
+            (stakes.FirstOrDefault(stake => !stake.Nil) ?? stakes[0]).WithGadgetConsumes(consumes);
+            stakes = [.. stakes, .. consumes.MoneyList];
         }
         var sum = new WibboStatsMoney();
         foreach (var stake in stakes)
@@ -104,6 +119,9 @@ public class NewRound : Stake
     public int Boost { get; set; }
 
     public virtual int CardsCount { get; set; }
+
+    /// <summary>The gadgets paid for with every new round's stake until the panel changes them.</summary>
+    public GadgetConsumes GadgetConsumes { get; } = new();
 
     public int BaseStake => GameEngine.Game.BaseStake;
 
@@ -132,7 +150,7 @@ public class NewRound : Stake
     /// <summary>The whole stake, with no stats action.</summary>
     public WibboStatsMoney Money => new WibboStatsMoney().WithTickets(-Tickets);
 
-    public virtual bool TryCollect() => TryCollect(RegularMoney, BoostedMoney);
+    public virtual bool TryCollect() => TryCollect(GadgetConsumes, RegularMoney, BoostedMoney);
 }
 
 /// <summary>The stake of a machine-mode extra ball: no ticket price of its own.</summary>

@@ -1,0 +1,273 @@
+namespace com.quarnix.wibbo.tourney;
+
+/// <summary>The HUD side of the tourney.</summary>
+public interface TourneyServices
+{
+    void NotifyTourneys(PlayerTourneys tourneys);
+
+    void NotifyTourneyFly(TourneyFly fly);
+
+    void NotifyTourneyGrant(TourneyPrizeGrant grant);
+}
+
+public delegate void PrizeGrantHandler(TourneyPrizeGrant grant);
+
+/// <summary>
+/// Keeps the player's tourneys, the jackpot winners and each game's tourney context, handles the tourney messages
+/// the server sends and sends the tourney requests. Every round feeds it: payout points are pushed, a finished round
+/// is kicked, and a single-player round's start holds the pushes until the server has heard of the new round.
+/// </summary>
+public sealed class TourneyController : RemoteCommand
+{
+    public static TourneyController ME { get; } = new();
+
+    private const string NotifiedTourneyOverKey = "notifiedTourneyOver";
+
+    private readonly BoolAsserter waitingNewRound = new(false);
+    private List<int> pushQueue = [];
+    private readonly Dictionary<Game, TourneyContext> contextsByGame = [];
+    private readonly BoolAsserter initiated = new(false);
+
+    private TourneyController()
+    {
+    }
+
+    public PlayerTourneys? PlayerTourneys { get; private set; }
+
+    public TourneyJackpotWinners? Winners { get; private set; }
+
+    public event PrizeGrantHandler? PrizeGranted;
+
+    public event Action? OnContextUpdate;
+
+    public com.quarnix.core.Semaphore PlayerTourneysLoadedSemaphore { get; } = new("PLAYER_TOURNEYS_LOADED");
+
+    /// <summary>The HUD side; made at the first welcome.</summary>
+    public TourneyServices? Services { get; set; }
+
+    /// <summary>True while a new-round request waits for its answer and pushes are held.</summary>
+    public bool WaitingNewRound => waitingNewRound.IsTrue;
+
+    public IReadOnlyList<int> HeldPushes => pushQueue;
+
+    /// <summary>Registers the tourney messages once per process; later welcomes do nothing.</summary>
+    public void Initiate()
+    {
+        if (!initiated.TryProduce())
+        {
+            return;
+        }
+        RemoteCommands.ME.Register(typeof(PlayerTourneys), this)
+            .Register(typeof(TourneyPrizeGrant), this)
+            .Register(typeof(TourneyJackpotWinners), this)
+            .Register(typeof(TourneyFly), this)
+            .Register(typeof(TourneyContext), this);
+    }
+
+    public void Execute(Dto dto)
+    {
+        switch (dto)
+        {
+            case PlayerTourneys tourneys:
+                PlayerTourneys = tourneys;
+                Services?.NotifyTourneys(tourneys);
+                PlayerTourneysLoadedSemaphore.TryRelease();
+                break;
+            case TourneyFly fly:
+                if (fly.PlayerTourney != null)
+                {
+                    PlayerTourneys?.Update(fly.PlayerTourney);
+                }
+                Services?.NotifyTourneyFly(fly);
+                if (fly.PlayerTourney?.Game is { } game)
+                {
+                    LocalStore.ME.Set(NotifiedTourneyOverKey + game.Key, false);
+                }
+                break;
+            case TourneyPrizeGrant grant:
+                ProcessGrant(grant);
+                Services?.NotifyTourneyGrant(grant);
+                break;
+            case TourneyJackpotWinners winners:
+                Winners = winners;
+                break;
+            case TourneyContext context:
+                if (context.Game != null)
+                {
+                    contextsByGame[context.Game] = context;
+                }
+                OnContextUpdate?.Invoke();
+                break;
+            default:
+                throw new QuarnixException("Invalid Dto " + (dto?.ToString() ?? ""));
+        }
+    }
+
+    private void ProcessGrant(TourneyPrizeGrant grant)
+    {
+        if (grant.Granted)
+        {
+            var tourney = PlayerTourneys?.RetrieveTourney(grant.Game);
+            var prize = grant.IsJackpot ? tourney?.Jackpot?.Money : tourney?.RetrieveBand(grant.Band)?.Money;
+            if (prize?.AsChest is { } chest)
+            {
+                chest.Open(false).Collect(false);
+            }
+            else if (prize != null && !prize.Nil)
+            {
+                ((WibboStatsMoney)prize.Clone()).Collect();
+            }
+        }
+        PrizeGranted?.Invoke(grant);
+    }
+
+    private static WibboGame? RunningGame => GameEngine.ME?.Game;
+
+    /// <summary>Reports a committed round of the running room; the server answers with a tourney fly.</summary>
+    public void Kick(Round round)
+    {
+        var tourney = PlayerTourneys?.Retrieve(RunningGame);
+        if (tourney == null || tourney.TourneyId <= 0)
+        {
+            Logr.LogError("PlayerTourney not found on kick");
+            return;
+        }
+        new TourneyKick(round, tourney.TourneyId).Send(LoginDataSource.ME);
+    }
+
+    /// <summary>Sends a payout's points, or holds them while a new round waits for the server.</summary>
+    public void Push(int points)
+    {
+        if (points <= 0)
+        {
+            return;
+        }
+        if (waitingNewRound.IsTrue)
+        {
+            pushQueue.Add(points);
+            return;
+        }
+        if (RunningGame is not { } game)
+        {
+            return;
+        }
+        var tourneyId = PlayerTourneys?.Retrieve(game)?.TourneyId ?? 0;
+        new TourneyPush(game, points, tourneyId).Send(LoginDataSource.ME);
+    }
+
+    /// <summary>Tells the server a single-player round starts; pushes wait for its answer.</summary>
+    public void SendTourneyNewRound()
+    {
+        waitingNewRound.TryProduce();
+        if (RunningGame is not { } game)
+        {
+            return;
+        }
+        new TourneyNewRound(game).Send(LoginDataSource.ME, _ => ReleasePushes());
+    }
+
+    private void ReleasePushes()
+    {
+        waitingNewRound.TryConsume();
+        var held = pushQueue;
+        pushQueue = [];
+        foreach (var points in held)
+        {
+            Push(points);
+        }
+    }
+
+    /// <summary>Drops the held pushes and stops waiting: the room's engine is gone.</summary>
+    public void ClearPush()
+    {
+        pushQueue.Clear();
+        waitingNewRound.TryConsume();
+    }
+
+    public void Request() => new TourneysRequest().Send(LoginDataSource.ME);
+
+    public void RequestContext(WibboGame game) => new TourneyContextRequest(game).Send(LoginDataSource.ME);
+
+    public void RequestPrize(TourneyPrizeCollect collect) => collect.Send(LoginDataSource.ME);
+
+    public TourneyContext? RetrieveContext(Game game) => contextsByGame.GetValueOrDefault(game);
+
+    public static bool IsWorstBand(TourneyPrizeBand band) => IsWorstBand(band.MaxPercentile);
+
+    public static bool IsWorstBand(int percentage) => percentage > 99;
+
+    public static string GetBandName(TourneyPrizeBand? band, bool defaultsToNotRanked)
+    {
+        if (band == null)
+        {
+            return defaultsToNotRanked ? GetBandName(-1, 0) : "";
+        }
+        return GetBandName(band.MaxPercentile, band.MinPercentile);
+    }
+
+    public static string GetBandName(int maxPercentage, int minPercentage)
+    {
+        if (maxPercentage == -1)
+        {
+            return Dictio.ME.GetFirstLetterUpper("notranked");
+        }
+        if (maxPercentage < 100)
+        {
+            return Dictio.ME.GetFirstLetterUpper("top", ("percentile", Text(maxPercentage == 0 ? 1 : maxPercentage)));
+        }
+        return Dictio.ME.GetFirstLetterUpper("bottom", ("percentile", Text(100 - minPercentage)));
+    }
+
+    public static string GetTopPositionName(int index) => index switch
+    {
+        1 => Dictio.ME.Get("firstplace"),
+        2 => Dictio.ME.Get("secondplace"),
+        3 => Dictio.ME.Get("thirdplace"),
+        _ => throw new QuarnixException("Invalid Position: " + index),
+    };
+
+    /// <summary>A podium name for a negative index, else a band name with the index as its percentile.</summary>
+    public static string GetPositionText(int index) => index < 0 ? GetTopPositionName(-index) : GetBandName(index, 70);
+
+    public long GetTourneyRemainingTime() => RunningGame is { } game ? GetTourneyRemainingTime(game) : 0;
+
+    public long GetTourneyRemainingTime(WibboGame game) => PlayerTourneys?.Retrieve(game)?.RemainingSeconds ?? 0;
+
+    public static void NotifiedTourneyOver(string gameKey) => LocalStore.ME.Set(NotifiedTourneyOverKey + gameKey, true);
+
+    public static bool CanNotifyTourneyOver(string gameKey) => !LocalStore.ME.Get(NotifiedTourneyOverKey + gameKey).AsBooleanOr(false);
+
+    private static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
+
+/// <summary>The HUD side of the tourney: counts the tourney position tasks of each fly.</summary>
+public class WibboTourneyServices : TourneyServices
+{
+    public virtual void NotifyTourneys(PlayerTourneys tourneys)
+    {
+    }
+
+    public virtual void NotifyTourneyFly(TourneyFly fly) => DispatchPositionTasks(fly);
+
+    public virtual void NotifyTourneyGrant(TourneyPrizeGrant grant)
+    {
+    }
+
+    /// <summary>The top tenth counts the "10" and the "50" positions, the top half the "50" one.</summary>
+    public static void DispatchPositionTasks(TourneyFly fly)
+    {
+        if (fly.PlayerTourney?.CurrentBand is not { } band)
+        {
+            return;
+        }
+        if (band.MaxPercentile <= 10)
+        {
+            Tasks.TOURNEY_POSITION_PERC.Dispatch("10", 1);
+            Tasks.TOURNEY_POSITION_PERC.Dispatch("50", 1);
+        }
+        else if (band.MaxPercentile <= 50)
+        {
+            Tasks.TOURNEY_POSITION_PERC.Dispatch("50", 1);
+        }
+    }
+}
