@@ -118,12 +118,12 @@ public class MetaTests
         Assert.Equal(0L, m["b3"].M(0)[1]);
     }
 
-    static Msg Push(string game, int points) => Msg.Of("yhh", ('v', Game(game)), ('v', 0), ('i', points));
+    static Msg Push(string game, int points) => Msg.Of("yhh", ('v', Game(game)), ('i', 0), ('i', points));
 
-    static Msg Kick(string game) => Msg.Of("yk", ('v', Game(game)), ('v', 0));
+    static Msg Kick(string game) => Msg.Of("yk", ('v', Game(game)), ('i', 0));
 
     static Msg CollectPrize(string game, int id, int band, bool jackpot) =>
-        Msg.Of("yzc", ('v', Game(game)), ('v', id), ('i', band), ('b', jackpot));
+        Msg.Of("yzc", ('v', Game(game)), ('i', id), ('i', band), ('b', jackpot));
 
     [Fact]
     public async Task Tourney_points_add_up_with_the_multipliers_and_each_prize_is_granted_once()
@@ -240,7 +240,8 @@ public class MetaTests
         Assert.Equal(0L, (await client.SendAsync(Msg.Of("qab"))).Single().M(0)[1]);
     }
 
-    static Msg Ints(string alias, params int[] values) => Msg.Of(alias, [.. values.Select(v => ('v', (object?)v))]);
+    /// <summary>A positional value list of ints: the client writes each as 4 raw bytes.</summary>
+    static Msg Ints(string alias, params int[] values) => Msg.Of(alias, [.. values.Select(v => ('i', (object?)v))]);
 
     static Msg RawInts(string alias, params int[] values) => Msg.Of(alias, [.. values.Select(v => ('i', (object?)v))]);
 

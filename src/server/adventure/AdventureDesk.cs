@@ -10,9 +10,9 @@ namespace com.quarnix.server.adventure;
 /// <summary>A request of the season, the workshop or the tutorial tasks: its alias and its ints in order.</summary>
 public sealed record AdventureSent(string Kind, IReadOnlyList<int> Values, GameRef? Game)
 {
-    /// <summary>Positional value lists: AMF3 ints.</summary>
+    /// <summary>Positional value lists: the client writes their ints as 4 raw bytes.</summary>
     public static Func<AmfInput, object> Listed(string kind, int count) => input =>
-        new AdventureSent(kind, [.. Enumerable.Range(0, count).Select(_ => input.ReadIntValue())], null);
+        new AdventureSent(kind, [.. Enumerable.Range(0, count).Select(_ => input.ReadInt())], null);
 
     /// <summary>Two-way messages: raw ints after the base part.</summary>
     public static Func<AmfInput, object> Raw(string kind, int count) => input =>

@@ -198,7 +198,7 @@ public sealed record TourneySent(string Kind, GameRef? Game, int TourneyId, int 
     public static Func<AmfInput, object> Reader(string kind) => input =>
     {
         var game = kind is "yr" ? null : input.ReadObject<GameRef>();
-        var id = kind is "yk" or "yhh" or "yzc" ? input.ReadIntValue() : 0;
+        var id = kind is "yk" or "yhh" or "yzc" ? input.ReadInt() : 0;
         var points = kind == "yhh" ? input.ReadInt() : 0;
         var band = kind == "yzc" ? input.ReadInt() : 0;
         var jackpot = kind == "yzc" && input.ReadBoolean();

@@ -1,0 +1,206 @@
+using com.quarnix.server;
+using com.quarnix.wibbo.context.tests;
+using com.quarnix.wibbo.engine.tests;
+using com.quarnix.wibbo.tourney;
+
+namespace com.quarnix.wibbo.features.tests;
+
+/// <summary>The tourney model's derived values, the band names, and the controller against the local server.</summary>
+public sealed class TourneyTests : IDisposable
+{
+    public TourneyTests()
+    {
+        GameWire.Ready();
+        TourneyController.ME.ClearPush();
+    }
+
+    public void Dispose()
+    {
+        GameEngine.ME?.Dispose();
+        TourneyController.ME.Services = null;
+    }
+
+    private static Tourney Dede(int id = 7, int rounds = 20, int extraRounds = 3) =>
+        Tourney.Create(DedeGamee.ME, id, rounds, 6000, null, [], 3, 2, extraRounds, null);
+
+    [Theory]
+    [InlineData(20, 0, false, 0, true, true, false)]
+    [InlineData(20, 3, true, 0, true, false, true)]
+    [InlineData(20, 2, true, 1, true, false, false)]
+    [InlineData(5, 0, false, 15, false, false, false)]
+    public void RemainingRoundsCountTheGrantedExtraRounds(int rounds, int extraRounds, bool granted, int remaining, bool lastNormal,
+        bool finished, bool extraRound)
+    {
+        var player = PlayerTourney.Create(Dede(), rounds, 0, 3, WallClock.UtcNow, WallClock.UtcNow.AddHours(1), null, extraRounds, granted, false, false);
+        Assert.Equal(remaining, player.RemainingRounds);
+        Assert.Equal(lastNormal, player.IsLastNormalRound);
+        Assert.Equal(extraRound, player.IsExtraRound);
+        Assert.Equal(finished || remaining < 1, player.IsFinished);
+    }
+
+    [Fact]
+    public void AScheduleEndJustPassedFinishesATourneyWithRoundsLeft()
+    {
+        var end = WallClock.UtcNow.AddSeconds(-1.2);
+        var player = PlayerTourney.Create(Dede(), 1, 0, 3, end.AddDays(-1), end, null, 0, false, false, false);
+        Assert.True(player.IsFinished);
+        Assert.Equal(-1, player.RemainingSeconds);
+        Assert.Equal(19, player.RemainingRounds);
+    }
+
+    [Fact]
+    public void TheIdIndexKeepsTheFirstGameOfASharedIdAndUpdatesReplaceBothEntries()
+    {
+        var dede = PlayerTourney.Create(Dede(5), 0, 10, 1, WallClock.UtcNow, WallClock.UtcNow, null, 0, false, false, false);
+        var bat = PlayerTourney.Create(Tourney.Create(BatGamee.ME, 5, 20, 6000, null, [], 3, 2, 3, null), 0, 20, 1, WallClock.UtcNow,
+            WallClock.UtcNow, null, 0, false, false, false);
+        var set = PlayerTourneys.Create(new Dictionary<WibboGame, PlayerTourney> { [DedeGamee.ME] = dede, [BatGamee.ME] = bat });
+        Assert.Same(dede.Tourney, set.RetrieveTourney(5));
+
+        var later = PlayerTourney.Create(Dede(5), 1, 50, 1, WallClock.UtcNow, WallClock.UtcNow, null, 0, false, false, false);
+        set.Update(later);
+        Assert.Same(later, set.Retrieve(DedeGamee.ME));
+        Assert.Same(later.Tourney, set.RetrieveTourney(5));
+        Assert.Equal(2, set.TourneysByGame!.Count);
+    }
+
+    [Fact]
+    public void BandAndPlaceNamesComeFromThePercentiles()
+    {
+        FeatureTexts.Load(("notranked", "not ranked"), ("top", "top @percentile@%"), ("bottom", "bottom @percentile@%"), ("firstplace", "1st"),
+            ("secondplace", "2nd"), ("thirdplace", "3rd"));
+        Assert.Equal("Not ranked", TourneyController.GetBandName(-1, 0));
+        Assert.Equal("Top 1%", TourneyController.GetBandName(0, 0));
+        Assert.Equal("Top 20%", TourneyController.GetBandName(20, 5));
+        Assert.Equal("Bottom 10%", TourneyController.GetBandName(100, 90));
+        Assert.Equal("Not ranked", TourneyController.GetBandName(null, true));
+        Assert.Equal("", TourneyController.GetBandName(null, false));
+        Assert.Equal("2nd", TourneyController.GetPositionText(-2));
+        Assert.Equal("Bottom 30%", TourneyController.GetPositionText(100));
+        Assert.Equal("Top 40%", TourneyController.GetPositionText(40));
+        Assert.Equal("Invalid Position: 4", Assert.Throws<QuarnixException>(() => TourneyController.GetTopPositionName(4)).Message);
+    }
+
+    [Theory]
+    [InlineData(10, new[] { "10", "50" })]
+    [InlineData(50, new[] { "50" })]
+    [InlineData(51, new string[0])]
+    public void AFlyCountsThePositionTasksOfItsBand(int maxPercentile, string[] counted)
+    {
+        var seen = new List<string>();
+        void Listener(object? param, int count) => seen.Add(param + "x" + count);
+        Tasks.TOURNEY_POSITION_PERC.TaskListenerEvent += Listener;
+        try
+        {
+            var band = TourneyPrizeBand.Create(1, 0, maxPercentile, 0, 10, 100, 0, null);
+            var fly = TourneyFly.Create(PlayerTourney.Create(Dede(), 1, 0, 3, WallClock.UtcNow, WallClock.UtcNow, band, 0, false, false, false), 0, 0, 0);
+            new WibboTourneyServices().NotifyTourneyFly(fly);
+            Assert.Equal(counted.Select(c => c + "x1"), seen);
+        }
+        finally
+        {
+            Tasks.TOURNEY_POSITION_PERC.TaskListenerEvent -= Listener;
+        }
+    }
+
+    [Fact]
+    public void AGrantPaysTheBandOrTheJackpotChestAndIsAnnouncedEvenWhenRefused()
+    {
+        GameWire.Wallet(new WibboStatsMoney().WithTickets(100));
+        var bandPrize = new WibboStatsMoney(WibboStatsActions.TUTORIAL).WithCredits(50);
+        var jackpot = Chest.CHEST_1.Create(WibboStatsActions.TUTORIAL, 0).Money!;
+        var tourney = Tourney.Create(DedeGamee.ME, 9, 20, 6000, TourneyPrizeTop.Create(0, jackpot),
+            [TourneyPrizeBand.Create(0, 0, 1, 0, 3, int.MaxValue, 4000, bandPrize)], 3, 2, 3, null);
+        var player = PlayerTourney.Create(tourney, 0, 0, 0, WallClock.UtcNow, WallClock.UtcNow.AddDays(1), null, 0, false, false, false);
+        TourneyController.ME.Execute(PlayerTourneys.Create(new Dictionary<WibboGame, PlayerTourney> { [DedeGamee.ME] = player }));
+        var announced = new List<TourneyPrizeGrant>();
+        void Listener(TourneyPrizeGrant g) => announced.Add(g);
+        TourneyController.ME.PrizeGranted += Listener;
+        try
+        {
+            TourneyController.ME.Execute(TourneyPrizeGrant.Create(9, DedeGamee.ME, 0, false, true));
+            Assert.Equal(50, WibboMainStats.ME.Credits);
+            TourneyController.ME.Execute(TourneyPrizeGrant.Create(9, DedeGamee.ME, 0, true, true));
+            Assert.InRange(WibboMainStats.ME.Tickets, 150, 190);
+            Assert.InRange(WibboMainStats.ME.Energies, 3, 15);
+            TourneyController.ME.Execute(TourneyPrizeGrant.Create(9, DedeGamee.ME, 3, false, true));
+            TourneyController.ME.Execute(TourneyPrizeGrant.Create(9, DedeGamee.ME, 0, false, false));
+            Assert.Equal(4, announced.Count);
+            Assert.Equal(50, WibboMainStats.ME.Credits);
+        }
+        finally
+        {
+            TourneyController.ME.PrizeGranted -= Listener;
+        }
+        Assert.Equal("Invalid Dto Ack[]", Assert.Throws<QuarnixException>(() => TourneyController.ME.Execute(new Ack())).Message);
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task RoundsPushKickAndCollectAgainstTheServer()
+    {
+        await using var server = await MainServer.StartAsync(new AccountSetup("tourney-" + Guid.NewGuid().ToString("N")));
+        var controller = TourneyController.ME;
+        controller.Initiate();
+        GameWire.Wallet(new WibboStatsMoney().WithTickets(100));
+
+        controller.Request();
+        server.Settle();
+        Assert.True(controller.PlayerTourneysLoadedSemaphore.Released);
+        Assert.Equal(4, controller.PlayerTourneys!.TourneysByGame!.Count);
+        Assert.All(controller.PlayerTourneys.TourneysByGame.Values, t => Assert.True(t.TourneyId > 0));
+        var contexts = 0;
+        void Counted() => contexts++;
+        controller.OnContextUpdate += Counted;
+        controller.RequestContext(BatGamee.ME);
+        server.Settle();
+        controller.OnContextUpdate -= Counted;
+        Assert.Equal(1, contexts);
+        Assert.Equal(20, controller.RetrieveContext(BatGamee.ME)!.Rounds);
+
+        // The fast room: two payouts before the server answered the new round leave after it, one by one.
+        var engine = new TestEngine([], [], new PatternGroup("BINGO", 0, 100, false));
+        var round = engine.Start(Shapes.Ordered);
+        controller.SendTourneyNewRound();
+        round.CommitPayout(new Points(WibboStatsActions.BOOST, 10));
+        round.CommitPayout(new Points(WibboStatsActions.BOOST, 20));
+        round.CommitPayout(new Points(WibboStatsActions.BOOST, 0));
+        Assert.Equal([10, 20], controller.HeldPushes);
+        server.Settle();
+        Assert.Empty(controller.HeldPushes);
+        Assert.False(controller.WaitingNewRound);
+
+        // A room left before the answer drops what it held.
+        controller.SendTourneyNewRound();
+        controller.Push(500);
+        controller.ClearPush();
+        server.Settle();
+
+        round.Commit();
+        round.Commit();
+        server.Settle();
+        controller.Request();
+        server.Settle();
+        var bat = controller.PlayerTourneys!.Retrieve(BatGamee.ME)!;
+        Assert.Equal(30, bat.Points);
+        Assert.Equal(1, bat.Rounds);
+        Assert.Same(bat.Tourney, new TourneyPosition(bat).Tourney);
+
+        TourneyPrizeGrant? grant = null;
+        void Granted(TourneyPrizeGrant g) => grant = g;
+        controller.PrizeGranted += Granted;
+        try
+        {
+            controller.RequestPrize(new TourneyPrizeCollect(4, false, BatGamee.ME, bat.TourneyId));
+            server.Settle();
+            Assert.True(grant is { Granted: true, Band: 4, IsJackpot: false });
+            Assert.Equal(110, WibboMainStats.ME.Tickets);
+            controller.RequestPrize(new TourneyPrizeCollect(0, true, BatGamee.ME, bat.TourneyId));
+            server.Settle();
+            Assert.True(grant is { Granted: false, IsJackpot: true });
+        }
+        finally
+        {
+            controller.PrizeGranted -= Granted;
+        }
+    }
+}
