@@ -18,3 +18,4 @@ global using com.quarnix.wibbo.context.tasks;
 global using com.quarnix.wibbo.chat;
 global using com.quarnix.wibbo.tutorial;
 global using com.quarnix.wibbo.store;
+global using com.quarnix.wibbo.features;

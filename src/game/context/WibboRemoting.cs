@@ -149,6 +149,17 @@ public sealed class WibboRemoteClassRegistry : ClassRegistry
         ("yzc", typeof(TourneyPrizeCollect)),
         ("ynr", typeof(TourneyNewRound)),
         ("yccr", typeof(TourneyContextRequest)),
+        ("2rp", typeof(PhotoReport)),
+        ("2rn", typeof(NameReport)),
+        ("2rz", typeof(QuilloReport)),
+        ("2rss", typeof(P2PReportReason)),
+        ("yrsz", typeof(QuilloRescue)),
+        // Player services.
+        ("pmp", typeof(WibboProflPropagate)),
+        ("bp", typeof(WibboProfile)),
+        ("bprr", typeof(WibboProfileRequest)),
+        ("coc", typeof(CrossOfferCollect)),
+        ("cof", typeof(CrossOfferResponse)),
     ];
 
     /// <summary>The rows of the game's features, added by them before the table runs and registered after the rows above.</summary>
@@ -191,6 +202,9 @@ public sealed class WibboRemoteCommands
         () => AdventureController.ME,
         () => BalloonController.ME,
         () => RecipesController.ME,
+        () => P2PReportingController.ME,
+        () => WibboProfileController.ME,
+        () => CrossOfferController.ME,
     ];
 
     /// <summary>Message types registered without a controller: each received one runs its own command.</summary>

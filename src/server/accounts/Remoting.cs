@@ -61,7 +61,16 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
 
     /// <summary>The main endpoint's address once the server listens: properties naming a path under "content/" become
     /// addresses under it.</summary>
-    public Uri? PublicAddress { get; set; }
+    public Uri? PublicAddress
+    {
+        get => publicAddress;
+        set => publicAddress = Chat.PublicAddress = value;
+    }
+
+    Uri? publicAddress;
+
+    /// <summary>The chat endpoint's state and rules.</summary>
+    public chat.ChatDesk Chat { get; } = new(store, rules, chat.ChatRules.LoadBuiltIn(), time, 1, dataFolder);
 
     readonly MetaDesk meta = new(store, time, 1, dataFolder, rules.Accounts.Country, honourQa, metaRules ?? MetaRules.LoadBuiltIn());
 
@@ -86,7 +95,8 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
                 Append("remote.log", pid, log.Text ?? "");
                 break;
             default:
-                if (account is not null) replies.AddRange(meta.Handle(account.Pid, command.Message) ?? Signed(account, command.Message));
+                if (account is not null)
+                    replies.AddRange(Chat.Handle(account.Pid, command.Message) ?? meta.Handle(account.Pid, command.Message) ?? Signed(account, command.Message));
                 break;
         }
         if (replies.Count == 0) replies.Add(Filler);

@@ -32,6 +32,11 @@ sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRoom
             await RemotingAsync(context);
             return;
         }
+        if (method == HttpMethods.Put && path.StartsWith("/chat/upload/", StringComparison.Ordinal))
+        {
+            await ChatUploadAsync(context, path["/chat/upload/".Length..]);
+            return;
+        }
         if (method != HttpMethods.Get)
         {
             context.Response.StatusCode = StatusCodes.Status404NotFound;
@@ -51,6 +56,11 @@ sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRoom
             case "/ws":
                 await RoomSocketAsync(context);
                 return;
+        }
+        if (path.StartsWith("/content/chat/", StringComparison.Ordinal))
+        {
+            await ChatMediaAsync(context, path["/content/chat/".Length..]);
+            return;
         }
         if (path.StartsWith("/content/", StringComparison.Ordinal))
         {
@@ -185,14 +195,14 @@ sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRoom
         }
     }
 
-    static async Task<byte[]> ReadBodyAsync(HttpRequest request)
+    static async Task<byte[]> ReadBodyAsync(HttpRequest request, long limit = MaxBody)
     {
         using var memory = new MemoryStream();
         var buffer = new byte[16384];
         int read;
         while ((read = await request.Body.ReadAsync(buffer)) > 0)
         {
-            if (memory.Length + read > MaxBody) throw new InvalidDataException("request too large");
+            if (memory.Length + read > limit) throw new InvalidDataException("request too large");
             memory.Write(buffer, 0, read);
         }
         return memory.ToArray();
@@ -230,6 +240,37 @@ sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRoom
             return;
         }
         await serving;
+    }
+
+    /// <summary>A chat upload put to its signed address.</summary>
+    async Task ChatUploadAsync(HttpContext context, string token)
+    {
+        byte[] body;
+        try
+        {
+            body = await ReadBodyAsync(context.Request, remoting.Chat.UploadLimit);
+        }
+        catch (Exception e) when (e is IOException or BadHttpRequestException or InvalidDataException)
+        {
+            context.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
+            return;
+        }
+        var stored = await WithStoreAsync(_ => remoting.Chat.StoreUpload(token, body));
+        context.Response.StatusCode = stored ? StatusCodes.Status200OK : StatusCodes.Status403Forbidden;
+    }
+
+    /// <summary>A chat media file: "persist|expire/folder/name", nothing else.</summary>
+    async Task ChatMediaAsync(HttpContext context, string relative)
+    {
+        var parts = relative.Split('/');
+        var file = parts.Length == 3 && parts[0] is "persist" or "expire" ? remoting.Chat.MediaFile(parts[0], parts[1], parts[2]) : null;
+        if (file is null)
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+        context.Response.ContentType = "application/octet-stream";
+        await context.Response.SendFileAsync(file);
     }
 
     /// <summary>Bundle files: "platform/version/id[.variant]" inside the content folder, nothing outside it.</summary>

@@ -79,6 +79,7 @@ public static class Protocol
         foreach (var (kind, values) in new[] { ("aw", 2), ("au", 1), ("bprr", 1), ("feed", 1), ("sntwkrq", 0), ("coc", 1), ("afa", 3), ("gfg", 2), ("gfr", 1) })
             registry.Add(kind, ServiceSent.Reader(kind, values));
         registry.Add("sup", ServiceSent.ReadSupport);
+        chat.ChatProtocol.AddTo(registry);
         foreach (var alias in new[] { "b3r", "tbc", "qab", "wpr", "stu", "dsr" })
             registry.Add(alias, _ => new MetaSent(alias));
         foreach (var (alias, id) in GameRef.IdsByAlias)

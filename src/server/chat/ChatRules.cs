@@ -1,0 +1,66 @@
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace com.quarnix.server.chat;
+
+/// <summary>The room chat of one room game.</summary>
+public sealed record ChatRoomRule(string Game, string NameKey, string Icon);
+
+/// <summary>A grant shown with the bounties.</summary>
+public sealed record ChatGrantRule(int Action, int Tickets);
+
+/// <summary>The chat's tunables: room chats, simulated players' lines and pace, bounties and uploads.</summary>
+public sealed record ChatRules(ChatRoomRule[] Rooms, int RoomCapacity, int GroupCapacity, int RoomBots, int MaxText, int KeptMessages,
+    double ReceiveSeconds, double ReadSeconds, double AnswerSeconds, string[] Greetings, string[] Answers, int FreeRescues,
+    ChatGrantRule RescueGrant, ChatGrantRule InviteGrant, int UploadBytes, int UploadSeconds)
+{
+    static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    public static ChatRules LoadBuiltIn()
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("data/chat.json")
+            ?? throw new InvalidDataException("missing rules file chat.json");
+        return Load(stream);
+    }
+
+    public static ChatRules Load(Stream stream)
+    {
+        ChatRules rules;
+        try
+        {
+            rules = JsonSerializer.Deserialize<ChatRules>(stream, Json) ?? throw new InvalidDataException("empty rules file chat.json");
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException("rules file chat.json: " + e.Message, e);
+        }
+        rules.Validate();
+        return rules;
+    }
+
+    void Validate()
+    {
+        var problems = new List<string>();
+        void Check(bool ok, string problem)
+        {
+            if (!ok) problems.Add(problem);
+        }
+        Check(Rooms.Length > 0 && Rooms.Select(r => r.Game).Distinct().Count() == Rooms.Length, "one room chat per room game");
+        Check(Rooms.All(r => r.NameKey.Length > 0 && r.Icon.Length > 0), "room chats need a name key and an icon");
+        Check(RoomCapacity > RoomBots && GroupCapacity >= 3, "capacities too small");
+        Check(RoomBots >= 1, "room chats need simulated players");
+        Check(MaxText > 0 && KeptMessages > 0, "text and message limits must be positive");
+        Check(ReceiveSeconds > 0 && ReadSeconds >= ReceiveSeconds && AnswerSeconds > 0, "simulated players' pace must be positive");
+        Check(Greetings.Length > 0 && Answers.Length > 0, "simulated players need lines");
+        Check(FreeRescues >= 0, "free rescues cannot be negative");
+        Check(RescueGrant.Action != 0 && InviteGrant.Action != 0, "a grant needs a stats action");
+        Check(UploadBytes > 0 && UploadSeconds > 0, "uploads need a size and a lifetime");
+        if (problems.Count > 0) throw new InvalidDataException("rules file chat.json: " + string.Join("; ", problems));
+    }
+}

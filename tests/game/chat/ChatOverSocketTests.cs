@@ -1,0 +1,74 @@
+namespace com.quarnix.wibbo.chat.tests;
+
+/// <summary>The chat client and the local chat server over real sockets: loading, room chats, simulated players and receipts.</summary>
+public sealed class ChatOverSocketTests
+{
+    [Fact]
+    public async System.Threading.Tasks.Task ARoomChatGreetsThePlayerAndADirectMessageIsSentReceivedAndRead()
+    {
+        await using var session = await ChatSession.StartAsync();
+        var controller = QuilloController.ME;
+        var loads = 0;
+        var messages = new List<QuilloMessage>();
+        void Loaded(QuilloChats chats) => loads++;
+        void Message(QuilloMessage message, QuilloChat chat) => messages.Add(message);
+        controller.OnChatsLoad += Loaded;
+        controller.OnMessage += Message;
+        try
+        {
+            controller.Start();
+            session.Pump(() => controller.DidFirstLoad && loads == 1, "no chats loaded");
+            Assert.Empty(controller.Chats!.Chats);
+            Assert.Equal(3, QuilloBountyController.ME.FreeRescues);
+
+            // Entering a room asks for its chats and enters the first one.
+            WibboQuilloController.ME.EnterGame(DedeGamee.ME);
+            session.Pump(() => controller.EnteredOpen != null, "the room chat was not entered");
+            var open = controller.EnteredOpen!;
+            Assert.Equal("roomchatdede", open.Name);
+            Assert.True(controller.HasPlayersInGame);
+            Assert.Single(controller.Opens);
+
+            // A simulated player greets the newcomer on a later poll.
+            session.Pump(() => messages.Any(m => m.ChatId == open.ChatId), "nobody greeted the player in the room chat");
+            var greeting = messages.First(m => m.ChatId == open.ChatId);
+            // The account never chose a name, so the others greet a guest.
+            Assert.Contains("Guest", greeting.Text, StringComparison.Ordinal);
+            Assert.True(greeting.UserType);
+
+            // A first message to one of them makes a contact chat; the receipt goes sent, received, read as the bot reads it.
+            var bot = greeting.Sender!;
+            var states = new List<Receipt.UpdateType>();
+            var receipt = controller.PostDirect("Hello there", bot, null)!;
+            receipt.OnUpdateReceipt += (_, state) => states.Add(state);
+            Assert.Equal(Receipt.UpdateType.Sending, receipt.CurrentState);
+            session.Pump(() => receipt.Read, "the message was never read");
+            Assert.Equal([Receipt.UpdateType.Sent, Receipt.UpdateType.Received, Receipt.UpdateType.Read], states);
+            var contact = controller.RetrieveContact(bot.User)!;
+            Assert.Equal(bot.Pid, contact.Friend!.Pid);
+            Assert.Contains(contact.Messages, m => m.Mid == receipt.Message.Mid && m.Text == "Hello there");
+
+            // The same user again goes into the contact chat as a plain post, and the bot answers it there.
+            var answered = contact.Messages.Count;
+            Assert.NotNull(controller.PostDirect("Still there?", bot, null));
+            session.Pump(() => controller.RetrieveContact(bot.User)!.Messages.Count >= answered + 2, "no answer in the contact chat");
+            Assert.Equal(1, controller.FriendChatsCount);
+
+            // Leaving the room leaves its chat and takes it out of the model.
+            WibboQuilloController.ME.Clear();
+            Assert.Null(controller.EnteredOpen);
+            Assert.DoesNotContain(controller.Chats!.Chats, c => c.Open);
+
+            // A full load keeps the contact, without the room chat, and the lobby asks for no room chats.
+            controller.Load();
+            session.Pump(() => loads == 2, "no second load");
+            Assert.Single(controller.Chats!.Chats);
+            Assert.Empty(controller.Opens);
+        }
+        finally
+        {
+            controller.OnChatsLoad -= Loaded;
+            controller.OnMessage -= Message;
+        }
+    }
+}
