@@ -23,4 +23,5 @@ global using com.quarnix.wibbo.vip;
 global using com.quarnix.wibbo.adventure;
 global using com.quarnix.wibbo.balloons;
 global using com.quarnix.wibbo.recipes;
+global using com.quarnix.wibbo.views;
 global using com.quarnix.wibbo.features;

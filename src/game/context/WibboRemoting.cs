@@ -33,6 +33,7 @@ public sealed class WibboRemoteClassRegistry : ClassRegistry
         ("mon", typeof(MonkeyGamee)),
         ("oct", typeof(OctopusGame)),
         ("p", typeof(WibboPlayerInfo)),
+        ("qab", typeof(com.quarnix.wibbo.features.QaResetDailyBonus)),
         ("pad", typeof(PandaGame)),
         ("pan", typeof(WibboPlayerAnalytics)),
         ("pgb", typeof(WibboPingo)),

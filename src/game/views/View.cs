@@ -1,0 +1,20 @@
+namespace com.quarnix.wibbo.views;
+
+/// <summary>The base of a screen's view: the live one is reachable while it exists.</summary>
+public abstract class View : QuarnixComponent
+{
+    public static View? ME { get; private set; }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        ME = this;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(ME, this))
+            ME = null;
+        base.OnDestroyed();
+    }
+}

@@ -1,0 +1,72 @@
+namespace com.quarnix.wibbo.views;
+
+/// <summary>The banner colours of a room type.</summary>
+public sealed class GameTypeInfo(string type, int titleColor, int prizeBackgroundColor)
+{
+    public string mType { get; } = type;
+
+    public int mTitleColor { get; } = titleColor;
+
+    public int mPrizeBackgroundColor { get; } = prizeBackgroundColor;
+
+    public Color TypeColor => ColorOf(mTitleColor);
+
+    public string BannerBackgroundSprite => "lb_gb_" + mType;
+
+    public static Color ColorOf(int rgb) => Color.FromRgb(rgb);
+}
+
+/// <summary>The colours of each room type, by its key.</summary>
+public static class GameTypesInfo
+{
+    public static readonly Dictionary<string, GameTypeInfo> ColorByType = new(StringComparer.Ordinal)
+    {
+        ["classic"] = new("classic", 0xCC0F30, 0x770519),
+        ["machine"] = new("machine", 0x307814, 0x194308),
+        ["fast"] = new("fast", 0x8E2479, 0x58184C),
+    };
+}
+
+/// <summary>One room as the lobby shows it: its key, its type, its island and its place in the carousel.</summary>
+public sealed class GameAccessInfo(WibboGame game, string key, string type, string animatedTemplateName, int lobbyPos)
+{
+    public string MGame { get; } = key;
+
+    public string mGameType { get; } = type;
+
+    public string AnimatedTemplateName { get; } = animatedTemplateName;
+
+    public int LobbyPos { get; } = lobbyPos;
+
+    public WibboGame Gamee { get; } = game;
+
+    /// <summary>An unknown type fails as a missing key of the table does.</summary>
+    public GameTypeInfo Infos => GameTypesInfo.ColorByType[mGameType];
+
+    public string GameName => Dictio.ME.GetUpper(MGame);
+
+    public string GameType => Dictio.ME.GetUpper(mGameType);
+
+    public override string ToString() => "GameAccessInfo[" + MGame + "," + LobbyPos + "]";
+}
+
+/// <summary>The four rooms in lobby order, and the way into a room from anywhere in the game.</summary>
+public static class GameAccessInfos
+{
+    public const string LAST_GAME_PLAYED_INDEX = "lastGamePlayedIndex";
+
+    public static readonly List<GameAccessInfo> GAME_INFO =
+    [
+        new(DedeGamee.ME, "dede", "classic", "CrabIsland", 0),
+        new(BatGamee.ME, "bat", "fast", "BatIsland", 1),
+        new(PandaGame.ME, "panda", "machine", "RedPandaIsland", 2),
+        new(MonkeyGamee.ME, "monkey", "classic", "MonkeyIsland", 3),
+    ];
+
+    /// <summary>The carousel page of the room entered last; the first when none is stored.</summary>
+    public static int LastGamePlayedIndex => LocalStore.ME.Get(LAST_GAME_PLAYED_INDEX).AsIntOr(0);
+
+    public static void StoreLastGamePlayed(GameAccessInfo info) => LocalStore.ME.Set(LAST_GAME_PLAYED_INDEX, info.LobbyPos);
+
+    public static GameAccessInfo? Find(Game? game) => game is null ? null : GAME_INFO.FirstOrDefault(i => i.Gamee == game);
+}
