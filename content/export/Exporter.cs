@@ -30,7 +30,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
         ArtIndex.Use([.. Art.Select(a => a.Set)]);
 
         AddSheets("commonspriteassets", "kit", "bingo");
-        AddSheets("lobbyspriteassets", ["lobby-backdrop", "lobby", .. Sheets.Mascots.Select(m => "island-" + m.Name), .. Sheets.Mascots.Select(m => "mascot-" + m.Name)]);
+        AddSheets("lobbyspriteassets", ["lobby-backdrop", "lobbyparts", .. Sheets.Mascots.Select(m => "island-" + m.Name), .. Sheets.Mascots.Select(m => "mascot-" + m.Name)]);
         foreach (var room in Rooms.All)
             AddSheets(room.Prefix + "spriteassets", room.Sheets);
 
