@@ -50,8 +50,8 @@ internal sealed class MainServer : IAsyncDisposable
         return new MainServer(folder, server, time, host, pid);
     }
 
-    /// <summary>The endpoint keeps one instance per process; each session opens its own.</summary>
-    private static void ForgetEndpoint() =>
+    /// <summary>The endpoint keeps one instance per process; each session opens its own and forgets it at the end.</summary>
+    public static void ForgetEndpoint() =>
         typeof(LoginDataSource).GetField("me", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
 
     public void Pump(Func<bool> done, string failure)

@@ -14,6 +14,9 @@ public sealed class RoundOverSocketTests : IDisposable
     public void Dispose()
     {
         GameEngine.ME?.Dispose();
+        // Later tests' payouts would otherwise go to this test's closed endpoint.
+        LoginDataSource.ME?.Dispose();
+        com.quarnix.wibbo.features.tests.MainServer.ForgetEndpoint();
         Player.ME = null;
         if (Directory.Exists(folder))
         {
