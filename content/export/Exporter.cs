@@ -31,10 +31,15 @@ internal sealed class Exporter(string source, string output, string cache, strin
 
         AddSheets("commonspriteassets", "kit", "bingo");
         AddSheets("lobbyspriteassets", ["lobby-backdrop", "lobbyparts", .. Sheets.Mascots.Select(m => "island-" + m.Name), .. Sheets.Mascots.Select(m => "mascot-" + m.Name)]);
+        // The game loader shows before any bundle is loaded, so the shipped bundle carries its own art, font and music.
+        AddSheets(StartupContent.ShippedBundle, "lobby-backdrop", "kit");
+        AddSheets(StartupContent.SceneBundle, "lobby-backdrop");
         foreach (var room in Rooms.All)
             AddSheets(room.Prefix + "spriteassets", room.Sheets);
 
-        Bundle("commonfontassets").AddFont(FontName, FontFile.Read(Path.Combine(packages, FontFile.Package), FontPath));
+        var font = FontFile.Read(Path.Combine(packages, FontFile.Package), FontPath);
+        Bundle("commonfontassets").AddFont(FontName, font);
+        Bundle(StartupContent.ShippedBundle).AddFont(FontName, font);
         _catalog.Add(BundleEntryKind.Font, FontName);
         AddSounds();
         AddVoices();
@@ -42,6 +47,8 @@ internal sealed class Exporter(string source, string output, string cache, strin
             Bundle("commonconfigassets").AddText("texts/" + locale, Texts.Json(locale));
         AddAnimations();
         AddTemplates();
+        foreach (var name in StartupContent.LoadedAtStart)
+            Bundle(name);
 
         Write();
     }
@@ -84,7 +91,9 @@ internal sealed class Exporter(string source, string output, string cache, strin
         foreach (var (name, make) in Effects.All)
             AddSound("commonsoundassets", name, make().ToWav());
         var themes = Music.All.ToDictionary(t => t.Name);
-        AddSound("commonsoundassets", "intro_loop", Music.Render(themes["intro_loop"]).ToWav());
+        var intro = Music.Render(themes["intro_loop"]).ToWav();
+        AddSound("commonsoundassets", "intro_loop", intro);
+        AddSound(StartupContent.ShippedBundle, StartupContent.IntroMusic, intro);
         AddSound("lobbysoundassets", "lobby_loop", Music.Render(themes["lobby_loop"]).ToWav());
         foreach (var room in Rooms.All)
         {

@@ -149,7 +149,7 @@ internal static class TemplateCheck
                 var target = root.Find(value.Text!);
                 if (target is null)
                     return $"no node '{value.Text}'";
-                if (type is not null && typeof(Component).IsAssignableFrom(type) && !target.Components.Any(c => ComponentTypeOf(c.Type) is { } t && type.IsAssignableFrom(t)))
+                if (type is not null && typeof(Component).IsAssignableFrom(type) && !typeof(Transform).IsAssignableFrom(type) && !target.Components.Any(c => ComponentTypeOf(c.Type) is { } t && type.IsAssignableFrom(t)))
                     return $"node '{value.Text}' has no {type.Name}";
                 return null;
             case TemplateValueKind.List:

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.IO;
 using System.Runtime.InteropServices;
 using com.quarnix.server;
+using com.quarnix.wibbo.shell;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -20,7 +21,7 @@ public static unsafe class Desktop
 
     /// <summary>
     /// Runs the app until its window closes. <paramref name="begin"/> puts something on the phone once the stage runs;
-    /// without it the phone shows its own start dialog.
+    /// without it the game starts.
     /// </summary>
     public static int Run(DesktopOptions options, Action<StageHost, DesktopPlatform>? begin = null)
     {
@@ -62,7 +63,11 @@ public static unsafe class Desktop
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Terminate);
         try
         {
-            return RunWindow(options, dataFolder, begin ?? ((_, platform) => StartDialog.Show(platform.Dialogs, platform.RequestQuit)));
+            return RunWindow(options, dataFolder, begin ?? ((_, platform) =>
+            {
+                DeviceServices.Install(platform);
+                GameStart.Begin(platform);
+            }));
         }
         finally
         {

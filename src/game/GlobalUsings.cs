@@ -25,3 +25,4 @@ global using com.quarnix.wibbo.balloons;
 global using com.quarnix.wibbo.recipes;
 global using com.quarnix.wibbo.views;
 global using com.quarnix.wibbo.features;
+global using com.quarnix.wibbo.shell;

@@ -6,6 +6,7 @@ using com.quarnix.desktop;
 using com.quarnix.device;
 using com.quarnix.server;
 using com.quarnix.wibbo.context;
+using com.quarnix.wibbo.shell;
 using SkiaSharp;
 
 namespace com.quarnix.play;
@@ -108,7 +109,11 @@ internal sealed class Player : IAsyncDisposable
             ?? throw new ScriptException($"Wibbo is already running on the data folder {folder}; this one stops.");
         var player = new Player(options, folder, owns) { _folderLock = folderLock };
         await player.StartServerAsync();
-        (begin ?? (p => StartDialog.Show(p.Platform.Dialogs, p.Platform.RequestQuit)))(player);
+        (begin ?? (p =>
+        {
+            DeviceServices.Install(p.Platform);
+            GameStart.Begin(p.Platform);
+        }))(player);
         return player;
     }
 

@@ -197,7 +197,7 @@ public abstract class AssetController : Component
 
     // ---- loading
 
-    public void LoadBundles(IEnumerable<string> bundleIds, Action? callback) => StartRoutine(RunLoad(bundleIds.ToList(), callback));
+    public virtual void LoadBundles(IEnumerable<string> bundleIds, Action? callback) => StartRoutine(RunLoad(bundleIds.ToList(), callback));
 
     public void LoadBundles(IEnumerable<string> bundleIds, IEnumerable<string> spriteSheets, Action? callback)
     {
@@ -585,7 +585,7 @@ public abstract class AssetController : Component
 
     // ---- unloading and reset
 
-    public void UnloadBundles(Action? callback) => unloadRoutine = StartRoutine(RunThen(DoUnloadBundles(), callback));
+    public virtual void UnloadBundles(Action? callback) => unloadRoutine = StartRoutine(RunThen(DoUnloadBundles(), callback));
 
     private static IEnumerator RunThen(IEnumerator routine, Action? callback)
     {
@@ -638,7 +638,7 @@ public abstract class AssetController : Component
     }
 
     /// <summary>Removes the held bundles from the engine's cache, then resets the controller.</summary>
-    public void ClearCache(Action? callback)
+    public virtual void ClearCache(Action? callback)
     {
         foreach (var bundle in Bundles.Values.Where(b => b.Alive())) BundleCache.ClearCache(AssetBundlesHelper.LastSegment(bundle.Name));
         resetRoutine = MainThread.Component.StartRoutine(RunThen(ResetState(), callback));
