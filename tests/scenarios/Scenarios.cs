@@ -93,11 +93,11 @@ public sealed class Scenarios
         using var first = Start(folder, "Player", ["--data", data]);
         // Commands from standard input: the first player answers them as it runs, so its folder is taken by now.
         await first.StandardInput.WriteLineAsync("wait 0.1");
-        await first.StandardInput.WriteLineAsync("look");
+        await first.StandardInput.WriteLineAsync("stats");
         await first.StandardInput.FlushAsync();
-        Assert.Contains("dialog \"Wibbo\"", await first.StandardOutput.ReadLineAsync() ?? "", StringComparison.Ordinal);
+        Assert.StartsWith("frame_ms_p95 ", await first.StandardOutput.ReadLineAsync() ?? "", StringComparison.Ordinal);
 
-        var second = await PlayAsync(Path.Combine(ScriptFolder, "start-dialog.play"), fixture: false, data: data);
+        var second = await PlayAsync(Path.Combine(ScriptFolder, "cold-start.play"), fixture: false, data: data);
         Assert.Equal(1, second.Exit);
         Assert.Contains("already running on the data folder", second.LastLine, StringComparison.Ordinal);
 

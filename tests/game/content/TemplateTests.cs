@@ -27,7 +27,10 @@ public sealed class TemplateTests
             var made = 0;
             foreach (var (name, bundle) in bundles)
             {
-                foreach (var entry in Bundles.Open(name).Entries.Where(e => e.Kind is BundleEntryKind.Template or BundleEntryKind.Scene))
+                // A scene is not made here, since making it would start what it holds; its bundle must offer it.
+                foreach (var scene in Bundles.Open(name).Entries.Where(e => e.Kind is BundleEntryKind.Scene))
+                    Assert.True(Scenes.Has(scene.Name), $"{name}: scene {scene.Name} is not offered");
+                foreach (var entry in Bundles.Open(name).Entries.Where(e => e.Kind is BundleEntryKind.Template))
                 {
                     var template = bundle!.Load<SceneObject>(entry.Name);
                     Assert.True(template is not null, $"{name}: template {entry.Name} is not made");
