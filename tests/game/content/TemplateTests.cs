@@ -21,6 +21,8 @@ public sealed class TemplateTests
         try
         {
             StageHost.Start();
+            // Settings are read on the main thread only, and other tests may have made another thread the main one.
+            MainThread.SetMainThread();
             RegisterComponents();
             var bundles = Bundles.Names.Select(n => (Name: n, Bundle: Bundle.LoadFromFile(Path.Combine(Bundles.Folder, n)))).ToList();
             Assert.All(bundles, b => Assert.True(b.Bundle is not null, $"{b.Name} does not load"));
