@@ -63,6 +63,9 @@ public sealed class CreditItems : ReplyDto
         Items = input.ReadList<CreditItem>(null);
     }
 
+    /// <summary>The items of the player's current VIP peak.</summary>
+    public List<CreditItem> CurrentPeakItems => RetrieveItems(com.quarnix.wibbo.vip.VipController.ME.Vip?.PeakId ?? 0);
+
     public List<CreditItem> RetrieveItems(int peak) => Items.Where(i => i.Peak == peak).ToList();
 
     public List<CreditItem> Filter(int peak, CreditItem.ItemCategory itemCategory) =>
