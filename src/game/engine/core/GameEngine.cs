@@ -29,6 +29,11 @@ public abstract class GameEngine
 
     public int FullProduceCount { get; protected set; }
 
+    /// <summary>Raised once for a committed round that paid a bingo; it may ask the player to rate the app.</summary>
+    private readonly com.quarnix.wibbo.events.GameEvent0 ratingEvent = new com.quarnix.wibbo.events.GameEvent0("RATING_EVENT").WithRating();
+
+    public com.quarnix.wibbo.events.GameEvent0 RatingEvent => ratingEvent;
+
     private readonly List<DrawListener> drawListeners = [];
     private readonly List<StatsMoneyDerivate> pendingDrawPayouts = [];
 
@@ -164,7 +169,18 @@ public abstract class GameEngine
         }
     }
 
-    public virtual void CommitRound() => Round?.Commit();
+    public virtual void CommitRound()
+    {
+        if (Round == null)
+        {
+            return;
+        }
+        Round.Commit();
+        if (FullProduceCount > 0)
+        {
+            ratingEvent.Dispatch(1);
+        }
+    }
 
     /// <summary>A matched cell may be daubed only while its draw is still to be committed; any other cell is a miss.</summary>
     public virtual bool ValidateDaub(Tuple tuple) => !tuple.Matched || RetrieveDraw(tuple) is { Committed.IsFalse: true };

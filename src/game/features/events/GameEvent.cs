@@ -29,6 +29,10 @@ public abstract class GameEvent
 
     protected void DispatchParameters(int count, params object?[] parameters)
     {
+        if (RateController.ShouldAutoPrompt && CheckRatingCriteria(parameters))
+        {
+            RateController.ME.Prompt();
+        }
         EVENT?.Invoke(this, count, parameters);
     }
 

@@ -17,6 +17,7 @@ public sealed class AdsTests : IDisposable
 
     public void Dispose()
     {
+        WibboAdsController.ME.NotifyAdAvailability(false, AdsController.GDPR_DENIED);
         RequestReplyController.ME.Clear();
         fixture.Dispose();
     }
