@@ -10,3 +10,4 @@ global using com.quarnix.remoting;
 global using com.quarnix.ui.kit;
 global using com.quarnix.ui.navigation;
 global using com.quarnix.login;
+global using com.quarnix.wibbo.shell;

@@ -27,6 +27,7 @@ internal static class Sheets
     [
         new("kit", [.. Pieces(), .. Icons(), .. Props()]),
         new("bingo", [.. Bingo()]),
+        new("popups", [.. Popups()]),
         .. Mascots.Select(m => new SheetPlan("mascot-" + m.Name, [new PuppetCut(m.Name, m.File, new(256, 480))])),
         .. Mascots.Select(m => new SheetPlan("island-" + m.Name, [new PuppetCut("island-" + m.Name, "island-" + m.File, new(320, 388))])),
         // Soft and wide, so drawn at one pixel a unit.
@@ -86,6 +87,17 @@ internal static class Sheets
         foreach (var tone in new[] { "teal", "violet", "orange", "coral" })
             yield return new SymbolCut("stamp-" + tone, Kit, "stamp", tone, 110);
         yield return new SymbolCut("cloud", Kit, "cloud", null, 140);
+    }
+
+    private const string PopupArt = "popups.svg";
+
+    // The popup kit's buttons and header, by the names its views ask for.
+    private static IEnumerable<Cut> Popups()
+    {
+        foreach (var (name, tone) in new[] { ("blueButton", "cyan"), ("green_button", "green"), ("red_button", "coral") })
+            yield return new SliceCut(name, Kit, "button", tone, new(160, 84), new(44, 26, 36, 26));
+        yield return new SliceCut("base_button", Kit, "pill", null, new(160, 84), new(40, 40, 40, 40));
+        yield return new SymbolCut("popup_wibbo_burn", PopupArt, "popup-alert", "coral", 110);
     }
 
     private static IEnumerable<Cut> Bingo()

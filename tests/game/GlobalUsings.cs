@@ -19,3 +19,4 @@ global using com.quarnix.wibbo.chat;
 global using com.quarnix.wibbo.tutorial;
 global using com.quarnix.wibbo.store;
 global using com.quarnix.wibbo.features;
+global using com.quarnix.wibbo.shell;

@@ -51,6 +51,7 @@ public sealed class WibboRemoteClassRegistry : ClassRegistry
         ("ttps", typeof(TutorialPlayerTasks)),
         ("tttc", typeof(TutorialTaskCollect)),
         ("tttp", typeof(TutorialTaskPoints)),
+        ("ssn", typeof(ScreenSession)),
         ("w", typeof(WibboStatsMoney)),
         ("w1", typeof(Chest)),
         ("w2", typeof(Credits)),

@@ -1,0 +1,182 @@
+using System.Reflection;
+
+namespace com.quarnix.wibbo.shell;
+
+/// <summary>
+/// Every screen the navigator can show: loaders, primary screens, secondary screens and popups. The ids are shared with the
+/// server, which names screens by them in pushed popups and hears of the current primary screen by them.
+/// A screen whose view controller is not written yet stays unlinked; linking it means naming its controller and asset
+/// controller in its line, as in <c>new PopupScreen&lt;NoCreditsPopupController, CommonAssetController&gt;("NoCreditsPopup")</c>.
+/// </summary>
+public static class Screens
+{
+    // Loaders: their view controllers are set when the game's primary screen controller wakes.
+
+    public static readonly LoaderScreen GAME_LOADER = new("GAME_LOADER");
+
+    public static readonly LoaderScreen DEDE_LOADER = new("DEDE_LOADER");
+
+    public static readonly LoaderScreen MONKEY_LOADER = new("MONKEY_LOADER");
+
+    public static readonly LoaderScreen BAT_LOADER = new("BAT_LOADER");
+
+    public static readonly LoaderScreen PANDA_LOADER = new("PANDA_LOADER");
+
+    // Primary screens: controllers, bundles and views are set by the game's primary screen controller, room entries at start-up.
+
+    public static readonly PrimaryScreen LOBBY = new("LOBBY", null, GAME_LOADER);
+
+    public static readonly PrimaryScreen DEDE = new("DEDE", DedeGamee.ME, DEDE_LOADER);
+
+    public static readonly PrimaryScreen MONKEY = new("MONKEY", MonkeyGamee.ME, MONKEY_LOADER);
+
+    public static readonly PrimaryScreen BAT = new("BAT", BatGamee.ME, BAT_LOADER);
+
+    public static readonly PrimaryScreen PANDA = new("PANDA", PandaGame.ME, PANDA_LOADER);
+
+    // Secondary screens: each view is the template named by the id, from the screen's asset controller.
+
+    /// <summary>The store.</summary>
+    public static readonly SecondaryScreen STORE = new("StoreScreen");
+
+    /// <summary>The lucky offer.</summary>
+    public static readonly SecondaryScreen LUCKY_OFFER = new("LuckyOfferScreen");
+
+    /// <summary>The player's profile.</summary>
+    public static readonly SecondaryScreen PROFILE = new("ProfileScreen");
+
+    /// <summary>The VIP wheel.</summary>
+    public static readonly SecondaryScreen VIP_WHEEL_SCREEN = new("VipWheelScreen");
+
+    /// <summary>The adventure book.</summary>
+    public static readonly SecondaryScreen ADVENTURE = new("AdventureScreen");
+
+    /// <summary>A promotion.</summary>
+    public static readonly SecondaryScreen PROMO = new("PromoScreen");
+
+    /// <summary>The free tickets.</summary>
+    public static readonly SecondaryScreen FREE_TICKETS = new("FreeTicketsScreen");
+
+    /// <summary>The tourney's standings.</summary>
+    public static readonly SecondaryScreen TOURNEY_CONFERENCE = new("TourneyConferenceView");
+
+    // Popups: the view is "GenericPopup" for template controllers, else "BasePopup", from the common bundles.
+
+    /// <summary>Catches the next touches anywhere on the screen.</summary>
+    public static readonly PopupScreen INPUT_CAPTURE = new PopupScreen<InputCaptureController, CommonAssetController>("InputCapture");
+
+    /// <summary>The prizes of each band of the tourney.</summary>
+    public static readonly PopupScreen TOURNEY_PRIZES = new("TourneyPrizes");
+
+    /// <summary>A popup the server pushes.</summary>
+    public static readonly PopupScreen REVERSE = new("ReversePopup");
+
+    /// <summary>Too few tickets or energies for what was asked.</summary>
+    public static readonly PopupScreen INSUFFICIENT_STATS = new("InsufficientStatsPopup");
+
+    /// <summary>Too few credits.</summary>
+    public static readonly PopupScreen NO_CREDITS = new("NoCreditsPopup");
+
+    /// <summary>Asks to confirm a purchase.</summary>
+    public static readonly PopupScreen PURCHASE_CONFIRMATION = new("PurchaseConfirmationPopup");
+
+    /// <summary>What a chest may hold.</summary>
+    public static readonly PopupScreen CHEST_CONTENTS = new("ChestContentsPopup");
+
+    /// <summary>Suggests the roulette.</summary>
+    public static readonly PopupScreen ROULETTE_SUGGESTION = new("RouletteSuggestionPopup");
+
+    /// <summary>Asks to keep playing.</summary>
+    public static readonly PopupScreen KEEP_PLAYING = new("KeepPlayingPopup");
+
+    /// <summary>Trades credits for tickets or energies.</summary>
+    public static readonly PopupScreen CREDITS_EXCHANGE = new("CreditExchangePopup");
+
+    /// <summary>An error that only a reload gets past.</summary>
+    public static readonly PopupScreen ERROR = new PopupScreen<ErrorPopupController, CommonAssetController>("ErrorPopup");
+
+    /// <summary>A new version of the game.</summary>
+    public static readonly PopupScreen VERSION_INFO = new("VersionInfo");
+
+    /// <summary>A message of the inbox.</summary>
+    public static readonly PopupScreen INBOX = new PopupScreen<InboxPopupController, CommonAssetController>("InboxPopup");
+
+    /// <summary>Asks before the app quits.</summary>
+    public static readonly PopupScreen CONFIRM_QUIT = new PopupScreen<ConfirmQuitPopupController, CommonAssetController>("ConfirmQuit");
+
+    /// <summary>Asks before a running round is left.</summary>
+    public static readonly PopupScreen CONFIRM_EXIT_GAME = new PopupScreen<ConfirmExitGamePopupController, CommonAssetController>("ConfirmExitGame");
+
+    /// <summary>Asks for a rating.</summary>
+    public static readonly PopupScreen RATE_POPUP = new("RatePopup");
+
+    /// <summary>A new card skin or dauber.</summary>
+    public static readonly PopupScreen WEARABLE_POPUP = new("SkinPopup");
+
+    /// <summary>A completed collection level.</summary>
+    public static readonly PopupScreen WEARCOLLECTION_LEVEL_POPUP = new("WearCollectionPopup");
+
+    /// <summary>Never linked: nothing opens it.</summary>
+    public static readonly PopupScreen VIP_UPGRADE_POPUP = new("VipUpgradePopup");
+
+    /// <summary>What each power-up does.</summary>
+    public static readonly PopupScreen POWERUP_DESCRIPTIONS = new("PowersDescriptions");
+
+    /// <summary>An offer pushed by the game.</summary>
+    public static readonly PopupScreen OFFER_PUSHER_POPUP = new("OfferPusherPopup");
+
+    /// <summary>The bonus of a payment.</summary>
+    public static readonly PopupScreen PAYMENT_BONUS_POPUP = new("PaymentBonusPopup");
+
+    /// <summary>A warning with one button.</summary>
+    public static readonly PopupScreen WARNING = new PopupScreen<WarningPopupController, CommonAssetController>("Warning");
+
+    /// <summary>A question with two buttons.</summary>
+    public static readonly PopupScreen CONFIRMATION = new PopupScreen<ConfirmationPopupController, CommonAssetController>("ConfirmationPopup");
+
+    /// <summary>Blocks the screen while a request awaits its reply.</summary>
+    public static readonly PopupScreen WAITING_REPLY = new PopupScreen<WaitingReplyPopupController, CommonAssetController>("WaitingReply");
+
+    /// <summary>A payment in progress.</summary>
+    public static readonly PopupScreen PAYMENT_WAIT = new("PaymentWaitPopup");
+
+    /// <summary>A failed payment.</summary>
+    public static readonly PopupScreen PAYMENT_ERROR = new("PaymentErrorPopup");
+
+    /// <summary>The daily bonus.</summary>
+    public static readonly PopupScreen DAILY_BONUS = new("DailyBonusPopup");
+
+    /// <summary>A balloon's prize.</summary>
+    public static readonly PopupScreen BALLOON_POPUP = new("BalloonPopup");
+
+    /// <summary>The welcome to an adventure season.</summary>
+    public static readonly PopupScreen ADVENTURE_WELCOME_POPUP = new("AdventureWelcomePopup");
+
+    /// <summary>Asks to reload the adventure.</summary>
+    public static readonly PopupScreen ADVENTURE_RELOAD_POPUP = new("AdventureReloadPopup");
+
+    /// <summary>The winners of the tourney's jackpot.</summary>
+    public static readonly PopupScreen TOURNEY_JACKPOT_WINNERS_POPUP = new("TourneyJackpotWinnersPopup");
+
+    /// <summary>First place in the tourney.</summary>
+    public static readonly PopupScreen TOURNEY_TOP1_POPUP = new("TourneyTop1Popup");
+
+    /// <summary>The end of a tourney.</summary>
+    public static readonly PopupScreen TOURNEY_OVER_POPUP = new("TourneyOverPopup");
+
+    /// <summary>A completed tourney; it shares its id with the end of a tourney.</summary>
+    public static readonly PopupScreen TOURNEY_COMPLETED_POPUP = new("TourneyOverPopup");
+
+    private const BindingFlags FIELD_FLAGS = BindingFlags.Static | BindingFlags.Public;
+
+    /// <summary>The first screen in declaration order whose id is the given one, or null.</summary>
+    public static Screen? GetScreenById(string? id)
+    {
+        if (string.IsNullOrEmpty(id)) return null;
+        foreach (var field in typeof(Screens).GetFields(FIELD_FLAGS))
+        {
+            if (field.GetValue(null) is Screen screen && string.Equals(screen.Id, id, StringComparison.Ordinal)) return screen;
+        }
+        return null;
+    }
+}

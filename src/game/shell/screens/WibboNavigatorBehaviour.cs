@@ -1,0 +1,104 @@
+namespace com.quarnix.wibbo.shell;
+
+/// <summary>Builds the view of each secondary screen, popup and loader the game's navigator shows.</summary>
+public sealed class WibboNavigatorBehaviour : NavigatorBehaviour
+{
+    public const string GENERIC_POPUP = "GenericPopup";
+    public const string BASE_POPUP = "BasePopup";
+    public const string BUILT_IN_LOADER_PREFIX = "Loader/";
+
+    public override bool AllowCameraReset => false;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Select(BackCanvas, CameraTag.Main);
+        Select(FrontCanvas, CameraTag.Front);
+    }
+
+    private static void Select(Canvas canvas, CameraTag tag)
+    {
+        var selector = canvas.SceneObject.GetOrAddComponent<CanvasCameraSelector>();
+        selector.targetCanvas = canvas;
+        selector.DesiredCamera = tag;
+        selector.UpdateCamera();
+    }
+
+    /// <summary>The template a popup controller's view is made from.</summary>
+    public static string PopupTemplateOf(Type controller)
+    {
+        for (var type = controller.BaseType; type != null; type = type.BaseType)
+        {
+            if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(GenericPopupScreenController<>)) return GENERIC_POPUP;
+        }
+        return BASE_POPUP;
+    }
+
+    public override void Trigger(Invocation invocation)
+    {
+        var screen = invocation.Screen ?? throw new QuarnixException("null screen");
+        var controllerType = screen.ScreenController;
+        var baseType = controllerType?.BaseType;
+        if (controllerType == null || baseType == null) throw new QuarnixException("null screen classType");
+        SceneObject view;
+        if (typeof(SecondaryScreenController).IsAssignableFrom(baseType))
+        {
+            var parent = BackCanvasParent;
+            if (invocation.OverLoader)
+            {
+                HasOverLoader = true;
+                parent = FrontCanvasParent;
+            }
+            view = Instantiate(screen, screen.Id, parent);
+        }
+        else if (typeof(PopupScreenController).IsAssignableFrom(baseType))
+        {
+            view = Instantiate(screen, PopupTemplateOf(controllerType), FrontCanvasParent);
+            view.Name = screen.Id;
+        }
+        else
+        {
+            Logr.Log("screenInvocation.Screen.screenController: " + controllerType);
+            throw new QuarnixException("invalid classType: " + baseType);
+        }
+        if (view.RectTransform is { } rect)
+        {
+            rect.LocalScale = Vector3.One;
+            rect.OffsetMin = Vector2.Zero;
+            rect.OffsetMax = Vector2.One;
+            rect.LocalPosition = Vector3.Zero;
+        }
+        var controller = view.GetComponent(controllerType) ?? view.AddComponent(controllerType);
+        switch (controller)
+        {
+            case SecondaryScreenController secondary:
+                SecondaryController = secondary;
+                secondary.Initiate(invocation.Carry);
+                break;
+            case PopupScreenController popup:
+                PopupController = popup;
+                popup.Initiate(invocation);
+                break;
+        }
+    }
+
+    private static SceneObject Instantiate(NonPrimaryScreen screen, string template, Transform parent)
+    {
+        var assets = screen.AssetController ?? throw new QuarnixException("no asset controller for " + screen.Id);
+        var original = assets.GetTemplate(template) ?? throw new QuarnixException("no template " + template + " for " + screen.Id);
+        return Stage.Instantiate(original, parent);
+    }
+
+    public override LoaderScreenController TriggerLoader(LoaderScreen loader)
+    {
+        var original = loader.Id == Screens.GAME_LOADER.Id
+            ? MainAssetController.ME.GetTemplate(BUILT_IN_LOADER_PREFIX + loader.Id)
+            : CommonDemandAssetController.ME.GetTemplate(loader.Id);
+        if (original == null) throw new QuarnixException("no loader template " + loader.Id);
+        LoaderSceneObject = Stage.Instantiate(original, FrontCanvasParent);
+        var type = loader.ControllerType;
+        LoaderController = type == null ? null : (LoaderScreenController)(LoaderSceneObject.GetComponent(type) ?? LoaderSceneObject.AddComponent(type));
+        // A loader without a controller type has no controller to report progress to.
+        return LoaderController!;
+    }
+}

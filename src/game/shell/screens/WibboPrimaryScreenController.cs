@@ -1,0 +1,40 @@
+namespace com.quarnix.wibbo.shell;
+
+/// <summary>The game's primary screens: their bundles and views, the objects kept across scenes and the scene's view.</summary>
+public sealed class WibboPrimaryScreenController : PrimaryScreenController
+{
+    public const string SCENE_VIEW = "SceneView";
+
+    private static readonly string[] kept = ["Main Camera", MainNavigatorServices.GAMEOBJ_NAME, "QuarnixLocalStorage", "EventSystem"];
+
+    public override string GetScene() => CommonAssetController.ME.GetScene();
+
+    protected override void SetScreens()
+    {
+        if (Screens.LOBBY.AssetController != null) return;
+        Screens.LOBBY.SetController(LobbyAssetController.ME, ["lobbyspriteassets", "lobbygenericassets", "lobbysoundassets", "lobbygame"], null);
+        Screens.DEDE.SetController(GameAssetController.ME, ["sirispriteassets", "sirigenericassets", "sirisoundassets"], null);
+        Screens.MONKEY.SetController(GameAssetController.ME, ["monkeyspriteassets", "monkeygenericassets", "monkeysoundassets"], null);
+        Screens.BAT.SetController(GameAssetController.ME, ["batspriteassets", "batgenericassets", "batsoundassets"], null);
+        Screens.PANDA.SetController(GameAssetController.ME, ["pandaspriteassets", "pandagenericassets", "pandasoundassets"], null);
+    }
+
+    protected override IEnumerator InitiateEngine(PrimaryScreen screen)
+    {
+        yield break;
+    }
+
+    protected override void DisposeEngine(PrimaryScreen screen)
+    {
+    }
+
+    protected override IReadOnlyCollection<string> ObjectsKeptOnUnload => kept;
+
+    /// <summary>Adds the current primary screen's view to the new scene.</summary>
+    protected override IEnumerator SetupView()
+    {
+        var view = Current?.View;
+        if (view != null) new SceneObject(SCENE_VIEW).AddComponent(view);
+        yield break;
+    }
+}

@@ -1,0 +1,107 @@
+namespace com.quarnix.wibbo.shell.tests;
+
+public sealed class CommonPopupTests : ShellFixture
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AConfirmationWithEmptyLabelsShowsOkAndCancelAndEachClosesThenRunsItsCallback(bool invert)
+    {
+        const string okPath = "BtCtl/Bt1", cancelPath = "BtCtl/Bt2";
+        var ran = new List<string>();
+        var config = new ConfirmationPopupConfig { Message = "Spend 30 credits?", OkCallback = () => ran.Add("ok"), CancelCallback = () => ran.Add("cancel"), InvertButtons = invert };
+        var popup = Show<ConfirmationPopup>(Screens.CONFIRMATION, config);
+        var body = popup.containerGeneric!;
+        Assert.Equal("OK", TextAt(body, okPath));
+        Assert.Equal("CANCEL", TextAt(body, cancelPath));
+        Assert.Equal("Are you sure?", TextAt(body, "TxtCtl/Title"));
+        Assert.Equal("Spend 30 credits?", popup.Description!.Text);
+        Assert.True(((RectTransform)body.Find(okPath)!).AnchoredPosition.X < 0 != invert);
+
+        Tap(body, okPath);
+        Assert.Equal(["ok"], ran);
+        Assert.Null(Navigator.Popup);
+        Assert.False(popup.Alive());
+        Step(2);
+
+        Show<ConfirmationPopup>(Screens.CONFIRMATION, config);
+        Tap(Navigator.PopupController!.SceneObject.GetComponent<ConfirmationPopup>()!.containerGeneric!, cancelPath);
+        Assert.Equal(["ok", "cancel"], ran);
+        Assert.Null(Navigator.Popup);
+        Assert.Equal("", string.Join("\n", Errors()));
+    }
+
+    [Fact]
+    public void TheBackdropClosesAPlainPopupButNotAnErrorThatOnlyReloads()
+    {
+        var warning = Show<WarningPopup>(Screens.WARNING, new WarningPopupConfig { Message = "No room for more cards." });
+        Assert.Equal("OOPS", TextAt(warning.containerGeneric!, "TxtCtl/Title"));
+        Assert.False(Shown(warning.containerGeneric!, "BtCtl/Bt2"));
+        TapAt(60, 60);
+        Assert.Null(Navigator.Popup);
+        Step(2);
+
+        var error = Show<ErrorPopup>(Screens.ERROR, ErrorPopup.MAINTENANCE);
+        Assert.True(Screens.ERROR.DefaultInvocation.NonCloseable);
+        Assert.Equal("RELOAD", TextAt(error.containerGeneric!, "BtCtl/Bt1"));
+        Assert.Equal("We are making the game better. Come back in a few minutes!", error.Description!.Text);
+        Assert.True(Shown(error.containerGeneric!, "TopCtl/Image"));
+        TapAt(60, 60);
+        StepSeconds(0.5f);
+        Assert.Same(Screens.ERROR, Navigator.Popup?.Screen);
+        Assert.Empty(Errors());
+    }
+
+    [Theory]
+    [InlineData("ZAZARUN", false)]
+    [InlineData("FB_ACCESS_TOKEN", true)]
+    [InlineData("BOOM", true)]
+    public void AnErrorOffersAReloadUnlessTheServerSaidThereIsNoWayOut(string message, bool button)
+    {
+        var error = Show<ErrorPopup>(Screens.ERROR, message);
+        Assert.Equal(button, Shown(error.containerGeneric!, "BtCtl/Bt1"));
+        Assert.False(Shown(error.containerGeneric!, "BtCtl/Bt2"));
+        Assert.Equal(message == "FB_ACCESS_TOKEN", error.renewAccessToken);
+        // Only a development build shows the server's raw message.
+        Assert.Equal(message == "FB_ACCESS_TOKEN" ? "Your session has expired." : "", error.Description!.Text);
+    }
+
+    [Fact]
+    public void TheInputCatcherKeepsCatchingUntilAHandlerSaysItIsDone()
+    {
+        var taps = 0;
+        InputCapture.OnClick(_ => ++taps == 3, autoClose: true);
+        Step(40);
+        var catcher = Navigator.PopupController!.SceneObject.GetComponent<InputCapture>();
+        Assert.True(catcher.Alive());
+        Assert.Empty(catcher!.Transform.Children);
+        Assert.Null(catcher.MQuarnixBlurBackground);
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Same(Screens.INPUT_CAPTURE, Navigator.Popup?.Screen);
+            Host.Input.PointerDown(0, 100, 200);
+            Step();
+            Host.Input.PointerUp(0, 100, 200);
+            Step(2);
+        }
+        Assert.Equal(3, taps);
+        Assert.Null(Navigator.Popup);
+    }
+
+    [Fact]
+    public void TheExitOfARoundAsksFirstAndLeavesOnlyOnExit()
+    {
+        var left = 0;
+        var popup = Show<ConfirmExitGamePopup>(Screens.CONFIRM_EXIT_GAME, new ConfirmExitGamePopupConfig { callback = () => left++ });
+        Assert.Equal("CANCEL", TextAt(popup.containerGeneric!, "BtCtl/Bt1"));
+        Assert.Equal("EXIT", TextAt(popup.containerGeneric!, "BtCtl/Bt2"));
+        Shot("confirm-exit-game");
+        Tap(popup.containerGeneric!, "BtCtl/Bt1");
+        Assert.Equal(0, left);
+        Assert.Null(Navigator.Popup);
+        Step(2);
+        popup = Show<ConfirmExitGamePopup>(Screens.CONFIRM_EXIT_GAME, new ConfirmExitGamePopupConfig { callback = () => left++ });
+        Tap(popup.containerGeneric!, "BtCtl/Bt2");
+        Assert.Equal(1, left);
+    }
+}

@@ -1,0 +1,89 @@
+namespace com.quarnix.wibbo.shell.tests;
+
+public sealed class NavigatorTests : ShellFixture
+{
+    [Fact]
+    public void AQueuedPopupWaitsWhileTheLoaderShowsAndForAMomentAfterItGoes()
+    {
+        Navigator.LoaderCleanup();
+        Screens.WARNING.Trigger(new Invocation().WithCarry(new WarningPopupConfig { Message = "Welcome back!" }));
+        StepSeconds(1);
+        Assert.Null(Navigator.Popup);
+        Assert.Equal(1, InvocationQueue.Count);
+
+        Navigator.RemoveLoader();
+        Assert.False(InvocationQueue.Allowed);
+        StepSeconds(0.25f);
+        Assert.Null(Navigator.Popup);
+        StepSeconds(0.6f);
+        Assert.Same(Screens.WARNING, Navigator.Popup?.Screen);
+        Assert.True(Navigator.InvocationsBlocked);
+    }
+
+    [Fact]
+    public void TheQueueStaysHeldUntilTheLastPopupIsGone()
+    {
+        var first = new WarningPopupConfig { Message = "first" };
+        Screens.WARNING.TriggerImmediateWithCarry(first);
+        Screens.CONFIRMATION.TriggerImmediateWithCarry(new ConfirmationPopupConfig { Message = "second" });
+        Step(40);
+        Assert.Same(Screens.WARNING, Navigator.Popup?.Screen);
+        Assert.Single(Navigator.PopupQueue);
+        Assert.True(Navigator.InvocationsBlocked);
+
+        Screens.WARNING.Release();
+        Step(40);
+        Assert.Same(Screens.CONFIRMATION, Navigator.Popup?.Screen);
+        Assert.True(Navigator.InvocationsBlocked);
+
+        Screens.CONFIRMATION.Release();
+        Step();
+        Assert.Null(Navigator.Popup);
+        Assert.False(Navigator.InvocationsBlocked);
+    }
+
+    [Fact]
+    public void APopupsViewIsTheTemplateNamedAfterTheScreenOnTheFrontCanvas()
+    {
+        Screens.WAITING_REPLY.TriggerImmediate();
+        Step(40);
+        var view = Navigator.PopupController!.SceneObject;
+        Assert.Equal("WaitingReply", view.Name);
+        Assert.Same(Navigator.Container!.FrontCanvasParent, view.Transform.Parent);
+        Assert.False(Shown(view.GetComponent<WaitingReplyPopup>()!, "PopUp"));
+        // Only the navigator's holder releases it: the back key and the backdrop do not.
+        TapAt(60, 60);
+        Assert.Same(Screens.WAITING_REPLY, Navigator.Popup?.Screen);
+        Screens.WAITING_REPLY.Release();
+        Step();
+        Assert.False(view.Alive());
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
+    public void TheWatcherTellsOnceWhenNavigationBecomesIdle()
+    {
+        var told = 0;
+        void Idle() => told++;
+        NavigationStatus.BecameIdle += Idle;
+        try
+        {
+            NavigationStatus.EnsureCreation();
+            StepSeconds(1);
+            Assert.True(NavigationStatus.IsIdle);
+            Assert.Equal(0, told);
+            Navigator.LoaderCleanup();
+            StepSeconds(1);
+            Assert.False(NavigationStatus.IsIdle);
+            Navigator.ReleaseLoad();
+            Navigator.CheckLockNotifications(false);
+            StepSeconds(2);
+            Assert.True(NavigationStatus.IsIdle);
+            Assert.Equal(1, told);
+        }
+        finally
+        {
+            NavigationStatus.BecameIdle -= Idle;
+        }
+    }
+}
