@@ -23,6 +23,9 @@ internal static class Sheets
     private static readonly (string Glyph, string Tone)[] Glyphs =
         [("exit", "coral"), ("profile", "orange"), ("store", "green"), ("missions", "violet"), ("menu", "cyan")];
 
+    /// <summary>The colour of each chest type's bands, from the plainest chest up.</summary>
+    public static readonly string[] ChestTones = ["green", "teal", "cyan", "violet", "coral", "orange", "gold", "green", "teal", "cyan", "violet", "gold"];
+
     public static readonly SheetPlan[] All =
     [
         new("kit", [.. Pieces(), .. Icons(), .. Props()]),
@@ -98,7 +101,18 @@ internal static class Sheets
             yield return new SliceCut(name, Kit, "button", tone, new(160, 84), new(44, 26, 36, 26));
         yield return new SliceCut("base_button", Kit, "pill", null, new(160, 84), new(40, 40, 40, 40));
         yield return new SymbolCut("popup_wibbo_burn", PopupArt, "popup-alert", "coral", 110);
+        yield return new SymbolCut("popup_tv", PopupArt, "popup-tv", "violet", 60);
+        yield return new SymbolCut("new_tag", PopupArt, "new-tag", "coral", 50);
+        // The money icons by the names the reward views use.
+        foreach (var (name, symbol) in new[] { ("ticket-g", "ticket"), ("energyicon", "energy"), ("creditsicon", "credit"), ("vpointsicon", "star") })
+            yield return new SymbolCut(name, Kit, symbol, null, 80);
+        for (var type = 1; type <= ChestTones.Length; type++)
+        {
+            yield return new SymbolCut("chest" + type, PopupArt, "chest-toned", ChestTones[type - 1], 100);
+            yield return new SymbolCut("chest" + type + "_open", PopupArt, "chest-toned-open", ChestTones[type - 1], 110);
+        }
     }
+
 
     private static IEnumerable<Cut> Bingo()
     {

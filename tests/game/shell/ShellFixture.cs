@@ -155,7 +155,7 @@ public abstract class ShellFixture : IDisposable
     /// <summary>Taps a node's middle as a finger would.</summary>
     protected void Tap(Component root, string path)
     {
-        var node = root.Transform.Find(path) as RectTransform ?? throw new InvalidOperationException("no node at " + path);
+        var node = (path.Length == 0 ? root.Transform : root.Transform.Find(path)) as RectTransform ?? throw new InvalidOperationException("no node at " + path);
         var middle = UiSpace.ScreenRect(node).Center;
         var screen = new Vector2(middle.X, ScreenInfo.Height - middle.Y);
         TapAt(screen.X, screen.Y);

@@ -167,6 +167,34 @@ public abstract class GenericPopup : WibboPopup
         Description.Color = Color.White;
     }
 
+    /// <summary>Shows a prize's picture, with the number of credits when it holds them.</summary>
+    public void SetPrizeGranted(StatsMoneyDerivate? prize, Vector2 pos)
+    {
+        if (!itemGranted.Alive()) return;
+        itemGranted!.SceneObject.SetActive(true);
+        itemGranted.SetSprite(ProductSpriteUtils.GetSprite(prize, false), true);
+        if (prize is Credits { CreditsMoney: > 0 } credits && itemGrantedAmount.Alive())
+        {
+            itemGrantedAmount!.SceneObject.SetActive(true);
+            itemGrantedAmount.Text = credits.CreditsMoney.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        if (pos != Vector2.Zero && itemGranted.Transform is RectTransform rect) rect.AnchoredPosition = pos;
+    }
+
+    /// <summary>Adds one reward to the row of prizes.</summary>
+    public void AddPrize(WibboStatsMoney money)
+    {
+        if (!multiItemsGranted.Alive()) return;
+        var holder = ComponentExtensions.AddSceneObject(multiItemsGranted, "Prize");
+        if (CommonAssetController.ME.GetTemplate(REWARD_ICON) is { } template)
+        {
+            var copy = Stage.Instantiate(template, holder.Transform);
+            copy.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+            copy.GetOrAddComponent<RewardIcon>().Initiate(money, null, true, false);
+        }
+        multiItemsGranted!.SceneObject.SetActive(true);
+    }
+
     public void SetReverseHeader(Sprite? sprite, Vector2 pos, Vector2 size)
     {
         if (!topIcon.Alive()) return;

@@ -81,7 +81,7 @@ public static class Screens
     public static readonly PopupScreen PURCHASE_CONFIRMATION = new("PurchaseConfirmationPopup");
 
     /// <summary>What a chest may hold.</summary>
-    public static readonly PopupScreen CHEST_CONTENTS = new("ChestContentsPopup");
+    public static readonly PopupScreen CHEST_CONTENTS = new PopupScreen<ChestContentsPopupController, CommonAssetController>("ChestContentsPopup");
 
     /// <summary>Suggests the roulette.</summary>
     public static readonly PopupScreen ROULETTE_SUGGESTION = new("RouletteSuggestionPopup");

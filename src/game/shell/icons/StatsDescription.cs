@@ -1,0 +1,14 @@
+namespace com.quarnix.wibbo.shell;
+
+/// <summary>The name of a kind of money in the player's language.</summary>
+public static class StatsDescription
+{
+    public static string GetDescription(StatsMoneyDerivate? money) => money switch
+    {
+        Tickets => Dictio.ME.GetFirstLetterUpper("tickets"),
+        Chest chest => Dictio.ME.GetFirstLetterUpper(chest.NameKey),
+        Energies => Dictio.ME.GetFirstLetterUpper("energy"),
+        Credits credits => Dictio.ME.GetFirstLetterUpper(credits.CreditsMoney > 0 ? "credits" : "vpoints"),
+        _ => throw new QuarnixException("StatsMoneyDerivate type not supported"),
+    };
+}
