@@ -60,7 +60,7 @@ public abstract class ShellFixture : IDisposable
         foreach (var (key, text) in texts)
         {
             builtIn.AddOrUpdateKey(key, text);
-            if (!Dictio.ME.IsNull) Dictio.ME.Push(key, text);
+            if (!Dictio.ME.IsNull) Dictio.ME.Push(key.ToLowerInvariant(), text);
         }
         MakeCamera("Main Camera", "MainCamera", 0, CameraClear.SolidColor);
         MakeCamera("FrontCamera", CameraController.FRONT_CAMERA_TAG, 1, CameraClear.Depth);
