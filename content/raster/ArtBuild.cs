@@ -63,11 +63,15 @@ internal sealed class ArtBuild(string artFolder, string cacheFolder)
             s.Pixels.Dispose();
         var set = new ArtSet(plan.Name, [.. sheets.Select(s => s.Name)], sprites, cutter.Rigs);
         File.WriteAllText(Path.Combine(temporary, "sheet.json"), JsonSerializer.Serialize(set, Options));
-        foreach (var old in Directory.GetDirectories(cacheFolder, plan.Name + "-*").Where(d => d != temporary && !d.EndsWith(".part", StringComparison.Ordinal)))
+        // Only this sheet's own earlier folders ("name-" and a key of 16 hex digits): another sheet's name may start with this one's.
+        foreach (var old in Directory.GetDirectories(cacheFolder, plan.Name + "-*").Where(d => d != temporary && IsOwnFolder(plan.Name, Path.GetFileName(d))))
             Directory.Delete(old, true);
         Directory.Move(temporary, folder);
         return (set, folder);
     }
+
+    private static bool IsOwnFolder(string sheet, string folder) =>
+        folder.Length == sheet.Length + 17 && !folder.AsSpan(sheet.Length + 1).ContainsAnyExcept("0123456789abcdef");
 
     // The drawings a sheet uses and its entries decide its pixels.
     private static string Key(SheetPlan plan, Dictionary<string, byte[]> files)
