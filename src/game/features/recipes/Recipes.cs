@@ -75,7 +75,35 @@ public sealed class Recipe : RequestReplyDto
     }
 
     /// <summary>The amounts to use: the tutorial's for its first craft, else the recipe's own.</summary>
-    public List<int> Ingredients => ingredients;
+    public List<int> Ingredients =>
+        TutorialStateController.IsInProgress && Game is DedeGamee && RecipeId == 1 && Counter == 0 ? TutorialIngredients() : ingredients;
+
+    /// <summary>The first Dede skin needs exactly what the workshop lessons asked the player to collect.</summary>
+    private List<int> TutorialIngredients()
+    {
+        var tasks = TutorialController.ME.GetTasksForStep(TutorialStep.TovrinFinishAndMaterials)
+            .Where(t => t.RemoteTask?.Task is WorkshopTask).ToList();
+        if (tasks.Count == 0)
+        {
+            Logr.LogError("No tutorial tasks (of type WorkshopTask) found to define skin recipe");
+            return ingredients;
+        }
+        var amounts = new List<int> { 0, 0, 0, 0, 0, 0 };
+        var dede = DedeGamee.ME.Ingredients;
+        foreach (var task in tasks)
+        {
+            if (!int.TryParse(task.RemoteTask!.TaskParam, NumberStyles.Integer, CultureInfo.InvariantCulture, out var code))
+            {
+                continue;
+            }
+            var index = Array.FindIndex(dede, flag => flag.Flag == code);
+            if (index >= 0)
+            {
+                amounts[index] = task.TaskCount;
+            }
+        }
+        return amounts;
+    }
 
     public static List<int> Indexes => [0, 1, 2, 3, 4, 5];
 

@@ -99,7 +99,7 @@ public sealed class RecipesController : WibboRemoteCommandRegister
     /// <summary>Installs the ingredient spots of a starting round on free cells of its cards.</summary>
     public void Populate(Round round)
     {
-        if (GameEngine.ME is not { } engine || Retrieve(engine.Game) is not { } recipes)
+        if (!TutorialStep.TovrinFinishAndMaterials.Completed() || GameEngine.ME is not { } engine || Retrieve(engine.Game) is not { } recipes)
         {
             return;
         }

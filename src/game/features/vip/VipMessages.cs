@@ -112,15 +112,15 @@ public sealed class Peak : ReplyDto
 /// <summary>The perks of a peak ("vipk"), kept with the peak and not shown.</summary>
 public sealed class PeakMarkup : ReplyDto
 {
-    /// <summary>The credit-exchange items of the level, as read.</summary>
-    public List<Dto> CreditItems { get; private set; } = [];
+    /// <summary>The credit-exchange items of the level.</summary>
+    public List<com.quarnix.wibbo.items.CreditItem> CreditItems { get; private set; } = [];
 
     public WibboStatsMoney? DailyBonusMoney { get; private set; }
 
     public override void ReadExternal(IDataInput input)
     {
         base.ReadExternal(input);
-        CreditItems = input.ReadList<Dto>(null);
+        CreditItems = input.ReadList<com.quarnix.wibbo.items.CreditItem>(null);
         DailyBonusMoney = input.Read<WibboStatsMoney>();
     }
 

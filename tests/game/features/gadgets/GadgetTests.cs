@@ -1,0 +1,101 @@
+using com.quarnix.server.services;
+using com.quarnix.wibbo.context.tests;
+using com.quarnix.wibbo.engine.tests;
+using com.quarnix.wibbo.gadgets;
+using com.quarnix.wibbo.vip;
+using SM = com.quarnix.server.messages;
+
+namespace com.quarnix.wibbo.features.tests;
+
+/// <summary>The gadget catalogue by peak and room, the equipped slots, and what a stake consumes.</summary>
+public sealed class GadgetTests : IDisposable
+{
+    public GadgetTests()
+    {
+        GameWire.Ready();
+        // The hello's catalogue: each kind at peaks 0, 1 and 2, ids 3k+1 to 3k+3.
+        _ = (Gadgets)GameWire.ClientReads(GameWire.ServerWrites(MetaDesk.GadgetCatalogue))!;
+    }
+
+    public void Dispose() => GameEngine.ME?.Dispose();
+
+    private static T Make<T>(int id, int peak)
+        where T : Gadget, new() => new T().With<T>(id, peak, new WibboStatsMoney(StatsActions.VIP).WithEnergies(-2));
+
+    [Fact]
+    public void EachKindComesFromTheHighestPeakReachedAndTheRoomDropsWhatItExcludes()
+    {
+        var catalogue = Gadgets.ME!;
+        Assert.Equal(24, catalogue.GadgetList.Count);
+        Assert.Equal(catalogue.RetrieveByPeak(2).Select(g => g.GadgetId), catalogue.RetrieveByPeak(5).Select(g => g.GadgetId));
+        Assert.Equal(Enumerable.Range(0, 8).Select(k => k * 3 + 2), catalogue.RetrieveByPeak(1).Select(g => g.GadgetId));
+        Assert.Equal([1, 2, 3], catalogue.RetrieveByType(typeof(ExpressPowerupGadget)).Select(g => g.GadgetId));
+        Assert.Equal(2, ((ExpressPowerupGadget)catalogue.Retrieve(2)!).HitsOff);
+
+        var sparse = Gadgets.Create([Make<GoldenGadget>(1, 0), Make<GoldenGadget>(2, 2), Make<HandsOffGadget>(3, 2)]);
+        Assert.Equal([1], sparse.RetrieveByPeak(1).Select(g => g.GadgetId));
+        Gadgets.Create([.. catalogue.GadgetList]);
+
+        // The fast room (a test engine on it) has no hands-off and no never-miss-a-beat gadget.
+        new TestEngine([], [], new PatternGroup("BINGO", 0, 100, false)).Start(Shapes.Ordered);
+        var mine = GadgetController.ME.MyGadgets;
+        Assert.DoesNotContain(mine, g => g is HandsOffGadget or NeverMissABeatGadget);
+        Assert.Contains(mine, g => g is SweetJackGadget);
+        Assert.False(new SweetJackGadget().ValidForGame(PandaGame.ME));
+        Assert.True(new SweetJackGadget().ValidForGame(null));
+    }
+
+    [Fact]
+    public void ASlotKeepsItsGadgetPerPlayerAndRoom()
+    {
+        var host = StageHost.Start();
+        Player.ME = new WibboPlayerInfo { User = WibboUser.Create(42, "u42", "Slot", "Player") };
+        try
+        {
+            new TestEngine([], [], new PatternGroup("BINGO", 0, 100, false)).Start(Shapes.Ordered);
+            GadgetController.ME.SetActiveGadget(1, 5);
+            Assert.Equal(5, LocalStore.ME.Get("42_BatGamee[]_GADGET_ID_SLOT1").AsInt);
+            Assert.Equal(5, GadgetController.ME.GetActiveGadget(1)!.GadgetId);
+            GadgetController.ME.SetActiveGadget(1, 0);
+            Assert.Null(GadgetController.ME.GetActiveGadget(1));
+            GadgetController.ME.SetActiveGadget(2, 999);
+            Assert.Null(GadgetController.ME.GetActiveGadget(2));
+        }
+        finally
+        {
+            Player.ME = null;
+            host.Frame(1.0 / 60);
+        }
+    }
+
+    [Fact]
+    public void AStakePaysItsGadgetsAndItsDiffTellsTheServerWhichInTheOrderEquipped()
+    {
+        var collected = GameWire.Wallet(new WibboStatsMoney().WithTickets(1000).WithEnergies(20));
+        var engine = new TestEngine([], [], new PatternGroup("BINGO", 0, 100, false));
+        engine.Start(Shapes.Ordered);
+        var consumes = engine.NewRound.GadgetConsumes;
+        consumes.UpdateGadgetList([Gadgets.ME!.Retrieve(12)!, Gadgets.ME.Retrieve(7)!, Gadgets.ME.Retrieve(2)!, Gadgets.ME.Retrieve(3)!]);
+        Assert.Equal([12, 7, 2, 3], consumes.GadgetCodes);
+        Assert.Equal(5, consumes.powerupHitsOff);
+        Assert.Equal(3f, consumes.ingredientsAdds);
+        Assert.True(consumes.handsOff);
+        Assert.False(consumes.sweetJack);
+
+        engine.NewRound.CardsCount = 2;
+        Assert.True(engine.NewRound.TryCollect());
+        Assert.Equal(20 - (4 + 2 + 3 + 4), WibboMainStats.ME.Energies);
+        Assert.Equal(980, WibboMainStats.ME.Tickets);
+        var stake = (WibboStatsMoney)collected.First(m => m is WibboStatsMoney { Tickets: < 0 });
+        Assert.Same(consumes, stake.GadgetConsumes);
+        var diff = (SM.StatsDiff)GameWire.ServerReads(GameWire.ClientWrites(new WibboStatsDiffs(stake, WibboMainStats.ME.Money)))!;
+        Assert.Equal([12, 7, 2, 3], diff.Gadgets!.Ids);
+
+        // Unaffordable with its gadgets: nothing is collected.
+        consumes.UpdateGadgetList([Gadgets.ME.Retrieve(24)!, Gadgets.ME.Retrieve(21)!]);
+        var before = collected.Count;
+        WibboMainStats.ME.Money = new WibboStatsMoney().WithTickets(1000).WithEnergies(1);
+        Assert.False(engine.NewRound.TryCollect());
+        Assert.Equal(before, collected.Count);
+    }
+}
