@@ -1,0 +1,499 @@
+namespace com.quarnix.wibbo.shell;
+
+/// <summary>
+/// The persistent bar over the lobby, the rooms and the secondary screens: the money counters, the exit, profile, store,
+/// missions and menu buttons. Reward presentations lock it and count its numbers up.
+/// </summary>
+public class Hud : QuarnixComponent
+{
+    public const string STORE_TRIGGER = "store";
+
+    /// <summary>Where the HUD stands; the navigator sets it.</summary>
+    public enum HudStatus
+    {
+        Lobby = 0,
+        InGame = 1,
+        Secondary = 2,
+    }
+
+    /// <summary>Fourteen colours of the HUD's parts, each an RGBA word.</summary>
+    public sealed class ColorConfig
+    {
+        public ColorConfig(uint[] words)
+        {
+            if (words.Length != 14)
+            {
+                throw new ArgumentException("a HUD palette has fourteen colours", nameof(words));
+            }
+            (Bg, BgHighlight, BgShadow, BgInnerShadow, Inside, InsideInnerHighlight, Button) =
+                (words[0], words[1], words[2], words[3], words[4], words[5], words[6]);
+            (ButtonShadow, ButtonInnerHighlight, ButtonInnerShadow, Icon, IconHighlight, PlusIcon, PlusIconShadow) =
+                (words[7], words[8], words[9], words[10], words[11], words[12], words[13]);
+        }
+
+        public uint Bg { get; }
+        public uint BgHighlight { get; }
+        public uint BgShadow { get; }
+        public uint BgInnerShadow { get; }
+        public uint Inside { get; }
+        public uint InsideInnerHighlight { get; }
+        public uint Button { get; }
+        public uint ButtonShadow { get; }
+        public uint ButtonInnerHighlight { get; }
+        public uint ButtonInnerShadow { get; }
+        public uint Icon { get; }
+        public uint IconHighlight { get; }
+        public uint PlusIcon { get; }
+        public uint PlusIconShadow { get; }
+    }
+
+    public RectTransform? ratioContainer;
+    public Canvas? canvas;
+    public GraphicRaycaster? raycaster;
+    public Canvas? rootSubCanvas;
+    public GraphicRaycaster? rootSubRaycaster;
+    public List<HudColorApplier>? colorAppliers;
+    public HudColorApplier? storeColorApplier;
+    public RectTransform? navButtonContainer;
+    public QuarnixButton? exitButton;
+    public SceneObject? exitButtonHomeIcon;
+    public SceneObject? exitButtonBackIcon;
+    public QuarnixButton? profileButton;
+    public QuarnixButton? storeButton;
+    public QuarnixButton? missionButton;
+    public QuarnixButton? menuButton;
+    public HudStatsController? hudStats;
+    public HudOffers? offersDisplay;
+    public Image? missionNotificationIcon;
+
+    private HudStatus status = HudStatus.Lobby;
+    private readonly ColorConfig offerColors = HudColors.GetOfferColors();
+    private int lockCount;
+
+    public static Hud? ME { get; private set; }
+
+    /// <summary>Every HUD lock taken and not yet given back.</summary>
+    public bool Locked
+    {
+        get => lockCount > 0;
+        set => lockCount += value ? 1 : -1;
+    }
+
+    public HudStatus Status
+    {
+        get => status;
+        set
+        {
+            status = value;
+            RefreshExitButton();
+        }
+    }
+
+    public bool IsInGame => status == HudStatus.InGame;
+
+    public bool IsSecondary => status == HudStatus.Secondary || NavigatorServices.ME?.Secondary != null;
+
+    public bool ButtonsEnabled => raycaster.Alive() && raycaster!.Enabled;
+
+    public bool Shown => rootSubCanvas.Alive() && rootSubCanvas!.Enabled;
+
+    protected override void OnCreate()
+    {
+        ME = this;
+        Stage.KeepAcrossScenes(SceneObject);
+        colorAppliers ??= [.. GetComponentsInChildren<HudColorApplier>(true)];
+        if (ratioContainer.Alive())
+        {
+            SafeAreaLayout.SetSafeAreaContainer(ratioContainer!, VariantSettings.SafeAreaOffsets);
+        }
+        if (missionNotificationIcon.Alive())
+        {
+            missionNotificationIcon!.SceneObject.SetActive(false);
+        }
+        MainStats.MoneyCollectionEvent += NotifyMoneyCollection;
+        Reload.Started.Listen(DestroyThis);
+        if (GameProperties.Profiler)
+        {
+            SceneObject.AddComponent<WibboProfilerFpsDisplay>();
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ME == this)
+        {
+            ME = null;
+        }
+        MainStats.MoneyCollectionEvent -= NotifyMoneyCollection;
+        Reload.Started.Unlisten(DestroyThis);
+        base.OnDestroyed();
+    }
+
+    public void Initiate()
+    {
+        AddClick(exitButton, ExitHandler);
+        AddClick(profileButton, ProfileHandler);
+        AddClick(storeButton, StoreHandler);
+        ExitButtonSetActive(false);
+        WibboHudServices.ME.UpdateStats();
+        HaltStats();
+        Hide();
+    }
+
+    private static void AddClick(QuarnixButton? button, Action handler)
+    {
+        if (!button.Alive())
+        {
+            return;
+        }
+        button!.Initiate();
+        button.AddClickEvent(handler, FeedbackEventTypes.ScaleXy, 0.05f, 0.1f);
+        button.Enable(true, 0.3f);
+    }
+
+    /// <summary>Shows or hides an item through a canvas group, which also stops it taking touches while hidden.</summary>
+    public static void SetupItemVisibility(SceneObject? item, bool visible)
+    {
+        if (!item.Alive())
+        {
+            return;
+        }
+        var group = item!.GetComponent<CanvasGroup>();
+        if (!group.Alive())
+        {
+            if (visible)
+            {
+                return;
+            }
+            group = item.AddComponent<CanvasGroup>();
+        }
+        group!.Alpha = visible ? 1 : 0;
+        group.Interactable = visible;
+        group.BlocksRaycasts = visible;
+    }
+
+    public void Show() => SetContentShown(true);
+
+    public void Hide() => SetContentShown(false);
+
+    private void SetContentShown(bool shown)
+    {
+        if (!SceneObject.Alive())
+        {
+            return;
+        }
+        if (rootSubCanvas.Alive())
+        {
+            rootSubCanvas!.Enabled = shown;
+        }
+        if (rootSubRaycaster.Alive())
+        {
+            rootSubRaycaster!.Enabled = shown;
+        }
+    }
+
+    public void ForceHideAll()
+    {
+        if (ratioContainer.Alive())
+        {
+            ratioContainer!.SceneObject.SetActive(false);
+        }
+    }
+
+    public void DestroyThis() => Stage.Destroy(SceneObject);
+
+    public void UpdateSortingOrder(int order)
+    {
+        if (canvas.Alive())
+        {
+            canvas!.SortingOrder = order;
+        }
+    }
+
+    public void ToggleHudButtonsEnable(bool enable)
+    {
+        if (raycaster.Alive())
+        {
+            raycaster!.Enabled = enable;
+        }
+    }
+
+    public void ExitButtonSetActive(bool active) => SetActive(exitButton, active);
+
+    public void ProfileButtonSetActive(bool active) => SetActive(profileButton, active);
+
+    private static void SetActive(Component? component, bool active)
+    {
+        if (component.Alive())
+        {
+            component!.SceneObject.SetActive(active);
+        }
+    }
+
+    public void ToggleExitButton(bool isHome)
+    {
+        if (exitButtonHomeIcon.Alive())
+        {
+            exitButtonHomeIcon!.SetActive(isHome);
+        }
+        if (exitButtonBackIcon.Alive())
+        {
+            exitButtonBackIcon!.SetActive(!isHome);
+        }
+    }
+
+    public void ForceExitButtonBackSkin()
+    {
+        ToggleExitButton(false);
+        ExitButtonSetActive(true);
+        ProfileButtonSetActive(false);
+    }
+
+    public void RefreshExitButton()
+    {
+        switch (status)
+        {
+            case HudStatus.Lobby:
+                ExitButtonSetActive(false);
+                ProfileButtonSetActive(true);
+                break;
+            case HudStatus.InGame:
+                ToggleExitButton(true);
+                ExitButtonSetActive(true);
+                ProfileButtonSetActive(false);
+                break;
+            case HudStatus.Secondary:
+                ToggleExitButton(false);
+                ExitButtonSetActive(true);
+                ProfileButtonSetActive(false);
+                break;
+        }
+    }
+
+    public void ResetState()
+    {
+        WibboHudServices.ME.UpdateStats();
+        status = HudStatus.Lobby;
+        RefreshExitButton();
+    }
+
+    // ---------------------------------------------------------------- counters
+
+    public void RefreshStats(bool forceRefresh)
+    {
+        if ((!Locked || forceRefresh) && hudStats.Alive())
+        {
+            hudStats!.Refresh(forceRefresh);
+        }
+    }
+
+    public void HaltStats() => Stats(s => s.Halt());
+
+    public void ResumeStats() => Stats(s => s.Resume());
+
+    public void ShowExtraStats() => Stats(s => s.ShowExtra());
+
+    public void HideExtraStats() => Stats(s => s.HideExtra());
+
+    public void CountStatUp(WibboCollector.LootType type, int amount, bool forceRefresh = true) =>
+        Stats(s => s.CountUp(type, amount, forceRefresh));
+
+    public void ZeroTicketsDisplay(bool zeroed)
+    {
+        Stats(s => s.ZeroLeftAmount(zeroed));
+        RefreshStats(true);
+    }
+
+    public void ZeroEnergyDisplay(bool zeroed)
+    {
+        Stats(s => s.ZeroMiddleAmount(zeroed));
+        RefreshStats(true);
+    }
+
+    /// <summary>The numbers stay where they are until a presentation counts them up.</summary>
+    public void NotifyMoneyCollection(StatsMoney money)
+    {
+        RefreshStats(false);
+        HaltStats();
+    }
+
+    private void Stats(Action<HudStatsController> action)
+    {
+        if (hudStats.Alive())
+        {
+            action(hudStats!);
+        }
+    }
+
+    public void UpdateMissionNotification(bool canCollect)
+    {
+        if (missionNotificationIcon.Alive())
+        {
+            missionNotificationIcon!.SceneObject.SetActive(canCollect);
+        }
+    }
+
+    // ---------------------------------------------------------------- colours
+
+    public void SetHudLayout(PrimaryScreen? screen)
+    {
+        SetHudColors(HudColors.GetColors(0), offerColors);
+        DrawOffer();
+        UpdateOffer();
+    }
+
+    public void DrawOffer()
+    {
+        if (offersDisplay.Alive())
+        {
+            offersDisplay!.DrawOffer();
+        }
+    }
+
+    public void UpdateOffer()
+    {
+        if (offersDisplay.Alive())
+        {
+            offersDisplay!.UpdateOffer();
+        }
+    }
+
+    public void SetHudColors(ColorConfig colors, ColorConfig? specialColors)
+    {
+        if (colorAppliers == null)
+        {
+            return;
+        }
+        foreach (var applier in colorAppliers)
+        {
+            if (applier.Alive())
+            {
+                applier.SetColors(colors, specialColors);
+            }
+        }
+    }
+
+    // ---------------------------------------------------------------- the exit button
+
+    public void SetCustomExitHandler(Action? handler, string? customText, bool forceBackButtonSkin)
+    {
+        if (handler == null)
+        {
+            RemoveCustomExitHandler();
+            return;
+        }
+        if (exitButton.Alive())
+        {
+            exitButton!.AddClickEvent(() => ExecuteAndRemove(handler), exitButton.FeedbackType, 0.05f, 0.1f);
+        }
+        if (forceBackButtonSkin)
+        {
+            ForceExitButtonBackSkin();
+        }
+    }
+
+    public void RemoveCustomExitHandler()
+    {
+        if (exitButton.Alive())
+        {
+            exitButton!.AddClickEvent(ExitHandler, exitButton.FeedbackType, 0.05f, 0.1f);
+        }
+    }
+
+    public void ExecuteAndRemove(Action? handler)
+    {
+        handler?.Invoke();
+        RemoveCustomExitHandler();
+        RefreshExitButton();
+        RefreshStats(true);
+    }
+
+    // ---------------------------------------------------------------- button actions
+
+    private static void PlayClick(float volume) =>
+        SoundController.PlayFxOnInstance(CommonAssetController.ME.GetAudioClip("game_btn_click_v2"), volume, 0, false);
+
+    private void StoreHandler()
+    {
+        if (Locked || !TutorialStep.StoreIntro.Completed())
+        {
+            return;
+        }
+        if (storeColorApplier.Alive())
+        {
+            storeColorApplier!.AddSpecialTrigger(STORE_TRIGGER);
+        }
+        OpenStore();
+    }
+
+    public void OpenStore()
+    {
+        RemoveCustomExitHandler();
+        PlayClick(1);
+        if (NavigatorServices.ME?.Secondary?.Screen != Screens.STORE)
+        {
+            Screens.STORE.TriggerImmediate(new Invocation(Invocation.HIGH_PRIORITY));
+        }
+    }
+
+    private void ProfileHandler()
+    {
+        if (!Locked)
+        {
+            Screens.PROFILE.TriggerImmediateWithCarry(WibboUser.ME);
+        }
+    }
+
+    /// <summary>Closes the popup on top, leaves the secondary screen, or leaves the room; also the back key's default.</summary>
+    public void ExitHandler()
+    {
+        if (Locked)
+        {
+            return;
+        }
+        var navigator = NavigatorServices.ME;
+        if (navigator == null || navigator.Loader != null)
+        {
+            return;
+        }
+        PlayClick(0.6f);
+        if (navigator.Popup != null)
+        {
+            navigator.ReleasePopup(navigator.Popup.Screen, true);
+            return;
+        }
+        switch (status)
+        {
+            case HudStatus.Secondary:
+                if (storeColorApplier.Alive())
+                {
+                    storeColorApplier!.RemoveSpecialTrigger(STORE_TRIGGER);
+                }
+                navigator.ReleaseSecondary(navigator.Secondary?.Screen, true);
+                break;
+            case HudStatus.InGame:
+                if (RoundController.ME.Alive() && RoundController.ME!.InRound)
+                {
+                    Screens.CONFIRM_EXIT_GAME.TriggerImmediateWithCarry(new ConfirmExitGamePopupConfig { callback = GoToLobby });
+                }
+                else
+                {
+                    GoToLobby();
+                }
+                break;
+        }
+    }
+
+    public void GoToLobby()
+    {
+        if (storeColorApplier.Alive())
+        {
+            storeColorApplier!.RemoveSpecialTrigger(STORE_TRIGGER);
+        }
+        if (RoundController.ME.Alive() && RoundController.ME!.InRound && SoundController.ME.Alive())
+        {
+            SoundController.ME!.FadeMusic(0.3f, 1f, null);
+        }
+        NavigatorServices.ME?.Load(Screens.LOBBY);
+    }
+}

@@ -1,0 +1,136 @@
+using com.quarnix.wibbo.items;
+using com.quarnix.wibbo.bonus;
+
+namespace com.quarnix.wibbo.shell;
+
+// The game's own notifications: offers, VIP, adventure, daily bonus and the credit exchange.
+public sealed partial class WibboHudServices
+{
+    public TourneyServices CreateTourneyServices() => new WibboTourneyServices();
+
+    public void TriggerDailyBonusCollect(BonusMoney money)
+    {
+        if (!money.Collectable)
+        {
+            return;
+        }
+        var hold = InvocationQueue.Block();
+        try
+        {
+            Screens.DAILY_BONUS.Trigger();
+            if (TutorialStep.VipWheel.Completed())
+            {
+                // The wheel screen reads it as its forced-charge mark.
+                Screens.VIP_WHEEL_SCREEN.TriggerImmediateWithCarry(true);
+            }
+        }
+        finally
+        {
+            hold.Dispose();
+        }
+    }
+
+    public void NotifyLuckySpinSession(LuckySpinSession session) => AcquireLobby(() => Screens.LUCKY_OFFER.TriggerWithCarry(session));
+
+    public void DispatchProductPush(Pusher pusher)
+    {
+        if (pusher.Product == null)
+        {
+            Logr.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "No product in Pusher: {0}", pusher));
+            return;
+        }
+        if (!StoreAvailable)
+        {
+            Logr.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Store not available: {0}", pusher));
+            return;
+        }
+        if (InvocationQueue.Contains(Screens.OFFER_PUSHER_POPUP))
+        {
+            return;
+        }
+        var invocation = new Invocation(Invocation.NON_QUEUEABLE).WithCarry(pusher);
+        invocation.Screen = Screens.OFFER_PUSHER_POPUP;
+        InvocationQueue.Enqueue(invocation);
+        AnalyticsController.ME?.TrackEvent(new AnalyticsEvent("PUSHER_DISPATCH")
+            .WithParam("store_item", pusher.Product.Id)
+            .WithParam("tier", pusher.Custom?.Tier ?? 0)
+            .WithParam("tickets", WibboMainStats.ME.Tickets)
+            .WithParam("energies", WibboMainStats.ME.Energies)
+            .WithParam("pusher_id", pusher.Id)
+            .WithParam("pusher_game", pusher.Game?.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? ""));
+    }
+
+    public void NotifyRecipeCrafted(RecipeCrafted recipeCrafted) =>
+        Logr.LogWarning("notifyRecipeCrafted: " + recipeCrafted + " | " + (recipeCrafted.Recipe?.ToString() ?? ""));
+
+    public void NotifyAdventureChange(Adventure? oldAdventure, Adventure? newAdventure, bool changedId, bool changedTheme, bool changedVersion)
+    {
+        if (!InvocationQueue.Contains(Screens.ADVENTURE_RELOAD_POPUP))
+        {
+            var invocation = new Invocation(Invocation.NON_CLOSEABLE).WithCarry(changedTheme);
+            invocation.Screen = Screens.ADVENTURE_RELOAD_POPUP;
+            InvocationQueue.EnqueueWithLowPriority(invocation);
+        }
+    }
+
+    /// <summary>A custom pushed message, handed to the reverse controller as if the server had sent it.</summary>
+    public void ShowPusher(string title, string text, string buttonLabel, string action, string image, bool instantTrigger)
+    {
+        var custom = new WibboCustomReverse
+        {
+            type = "custom",
+            image = image,
+            action = action,
+            titlekey = title,
+            textkey = text,
+            buttonkey = buttonLabel,
+            instanttrigger = instantTrigger,
+        };
+        ReverseController.ME.Dispatch(Json.ToJson(custom));
+    }
+
+    // ---------------------------------------------------------------- the credit exchange
+
+    /// <summary>
+    /// A cost the wallet cannot pay: tickets or energies may be bought with credits when the player has enough of them;
+    /// anything else, or no usable exchange, tells the player what is missing.
+    /// </summary>
+    public void NotifyMoneyTryFailure(StatsMoney failMoney, string failStats)
+    {
+        if (GameEngine.ME is ClassicGameEngine { IsPlaying: true })
+        {
+            return;
+        }
+        var tickets = failStats == "tickets";
+        var rate = tickets || failStats == "energiesstats" ? CalculateCurrencyPerCredit(failStats) : 0;
+        var money = (WibboStatsMoney)failMoney;
+        var cost = tickets ? money.Tickets : money.Energies;
+        var have = tickets ? WibboMainStats.ME.Tickets : WibboMainStats.ME.Energies;
+        var credits = rate < 1 ? int.MaxValue : CalculateCreditsRequiredToPlay(cost, rate, have);
+        if (rate < 1 || WibboMainStats.ME.Credits < credits)
+        {
+            Screens.INSUFFICIENT_STATS.TriggerImmediateWithCarry(failStats);
+            return;
+        }
+    }
+
+    /// <summary>Tickets or energies one credit buys at the player's VIP peak, by the cheapest exchange item; 0 without one.</summary>
+    public static int CalculateCurrencyPerCredit(string failStats)
+    {
+        var items = CreditStoreController.ME.Items;
+        if (items == null)
+        {
+            return 0;
+        }
+        var tickets = failStats == "tickets";
+        var category = tickets ? CreditItem.ItemCategory.Tickets : CreditItem.ItemCategory.Energies;
+        int Payout(CreditItem i) => tickets ? i.Payout?.Tickets ?? 0 : i.Payout?.Energies ?? 0;
+        var item = items.Filter(VipController.ME.Vip?.PeakId ?? 0, category).OrderBy(Payout).FirstOrDefault();
+        var price = Math.Abs(item?.Credits?.Credits ?? 0);
+        if (item == null || price == 0)
+        {
+            return 0;
+        }
+        return (int)MathF.Round(Payout(item) / price * Props.ME.AsFloatOr("TopUpConversionRate", 1f), MidpointRounding.AwayFromZero);
+    }
+}

@@ -1,0 +1,53 @@
+using com.quarnix.wibbo.bonus;
+
+namespace com.quarnix.wibbo.shell;
+
+/// <summary>The game's own notifications to its shell, on top of the framework's.</summary>
+public interface WibboieHudServices : HudServices
+{
+    bool StoreAvailable { get; }
+
+    DateTime StartLoadGame { get; }
+
+    event Action? CreditsTradeResolvedCallbackEvent;
+
+    event Action? InGameEnergyPurchasedCallbackEvent;
+
+    event Action? TradeCreditsOfferEvent;
+
+    event Action? TradeCreditsOfferCloseEvent;
+
+    void ReleaseLobby();
+
+    void RevertLobby();
+
+    void ReleaseAppReadySemaphore();
+
+    void NotifyLiveReady();
+
+    void SetRound(Round round);
+
+    void CommitRound();
+
+    void ResetRound();
+
+    void SetPaymentCallback(Action<Product, List<WibboStatsMoney>>? callback);
+
+    void TriggerDailyBonusCollect(BonusMoney money);
+
+    TourneyServices CreateTourneyServices();
+
+    void NotifyLuckySpinSession(LuckySpinSession session);
+
+    void DispatchProductPush(Pusher pusher);
+
+    void NotifyRecipeCrafted(RecipeCrafted recipeCrafted);
+
+    void NotifyAdventureChange(Adventure? oldAdventure, Adventure? newAdventure, bool changedId, bool changedTheme, bool changedVersion);
+
+    void NotifyAdventureWelcome();
+
+    void ShowPusher(string title, string text, string buttonLabel, string action, string image, bool instantTrigger);
+
+    void TriggerKeepPlayingPopup();
+}

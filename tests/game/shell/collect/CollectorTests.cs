@@ -1,0 +1,117 @@
+namespace com.quarnix.wibbo.shell.tests;
+
+public sealed class CollectorTests : HudFixture
+{
+    private static WibboCollector? Running() => SceneObject.FindObjectOfType<WibboCollector>();
+
+    [Fact]
+    public void AChestPaysAtOnceAndTheHudCountsOnlyAfterTheLootListWhileTheQueueWaits()
+    {
+        Hud.ResumeStats();
+        Hud.RefreshStats(true);
+        var shownBefore = MainLine;
+        var closed = 0;
+        var chest = WibboCollector.GetChest(0);
+        var contents = chest.Open(false);
+        var collector = WibboCollector.Collect(chest, () => closed++, null, true, WibboCollector.DEFAULT_SORTING)!;
+
+        // The wallet has the reward before anything moves; the HUD is locked and frozen, the queue held.
+        Assert.Equal(100 + contents.Tickets, WibboMainStats.ME.Tickets);
+        Assert.Equal(50 + contents.Energies, WibboMainStats.ME.Energies);
+        Assert.True(Hud.Locked);
+        Assert.False(Hud.ButtonsEnabled);
+        Assert.False(InvocationQueue.Allowed);
+        StepSeconds(0.5f);
+        Assert.Equal(shownBefore, MainLine);
+        Assert.NotEmpty(collector.LootList);
+
+        StepSeconds(20);
+        Assert.True(collector.Finished, "the presentation did not end; errors: " + string.Join(" | ", Errors()));
+        Assert.Equal(1, closed);
+        Assert.False(Hud.Locked);
+        Assert.True(Hud.ButtonsEnabled);
+        Assert.True(InvocationQueue.Allowed);
+        Assert.Contains("ticket> " + TextUtils.FormatNumber(100 + contents.Tickets, 0) + " ", MainLine);
+        Assert.False(Running().Alive());
+        Assert.Equal("", string.Join("\n", Errors()));
+    }
+
+    [Fact]
+    public void ATapOnceThePiecesHavePlayedInGoesFiveTimesAsFast()
+    {
+        var collector = WibboCollector.Collect(WibboCollector.GetChest(0), null, null, true, WibboCollector.DEFAULT_SORTING)!;
+        collector.SkipAnim();
+        Assert.False(collector.SpeedMode);
+        StepSeconds(1.2f);
+        Assert.True(collector.Opening);
+        collector.SkipAnim();
+        Assert.True(collector.SpeedMode);
+        var chest = collector.GetComponentInChildren<ChestCollect>()!;
+        Assert.True(chest.SpeedMode);
+        Assert.Equal(5f, chest.animator!.Current!.Speed);
+        StepSeconds(8);
+        Assert.True(collector.Finished);
+    }
+
+    [Fact]
+    public void ACollectorDestroyedBeforeItsEndGivesBackTheQueueTheLockAndTheInput()
+    {
+        var closed = false;
+        WibboCollector.Collect(WibboCollector.GetChest(3), () => closed = true, null, true, WibboCollector.DEFAULT_SORTING);
+        Step(3);
+        Assert.True(Hud.Locked);
+        Stage.DestroyNow(Running()!.SceneObject);
+        Assert.True(InvocationQueue.Allowed);
+        Assert.False(Hud.Locked);
+        Assert.True(Hud.ButtonsEnabled);
+        Assert.False(closed);
+    }
+
+    [Theory]
+    [InlineData(10, 20, 0, 0, new[] { -170f, 0f, 170f, 0f })]
+    [InlineData(10, 20, 5, 0, new[] { -95f, 164.5448f, -95f, -164.5448f, 190f, 0f })]
+    public void AllAtOnceTheOrbsStandOnACircle(int tickets, int energy, int credits, int vpoints, float[] places)
+    {
+        var collector = WibboLiteCollector.CollectLite(tickets, energy, credits, vpoints);
+        Assert.Equal(110, WibboMainStats.ME.Tickets);
+        var started = collector.Orbs.Where(o => o.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(places.Length / 2, started.Count);
+        for (var i = 0; i < started.Count; i++)
+        {
+            Assert.Equal(places[2 * i], started[i].initialPosition.X, 2);
+            Assert.Equal(places[2 * i + 1], started[i].initialPosition.Y, 2);
+            Assert.Equal(i == 0, started[i].showPanel);
+        }
+        Assert.False(Hud.ButtonsEnabled);
+        StepSeconds(4);
+        Assert.True(collector.Closed);
+        Assert.True(Hud.ButtonsEnabled);
+        Assert.True(InvocationQueue.Allowed);
+        Assert.Contains("energy> 70 ", MainLine);
+    }
+
+    [Fact]
+    public void ALightCollectionOfNothingClosesAtOnceAndLeavesTheHudUsable()
+    {
+        var calledBack = false;
+        var collector = WibboLiteCollector.Collect(new WibboStatsMoney(StatsActions.ADMIN_GIFT), () => calledBack = true, true, true);
+        Assert.True(collector.Closed);
+        Assert.True(calledBack);
+        Assert.True(Hud.ButtonsEnabled);
+        Assert.True(InvocationQueue.Allowed);
+    }
+
+    [Fact]
+    public void OneByOneAKindWithNothingAddsNoWait()
+    {
+        var collector = WibboLiteCollector.CollectLite(0, 0, 7, 0);
+        Assert.Equal(1, collector.TypeCount);
+        var credit = collector.Orbs.Single(o => o.SceneObject.ActiveSelf);
+        Assert.IsType<CreditOrbLite>(credit);
+        Assert.Equal(Vector2.Zero, credit.initialPosition);
+        Assert.True(credit.PanelShown);
+        // The orb's state, its flight of 0.6 s and one wait of 0.5 s.
+        StepSeconds(2.6f);
+        Assert.True(collector.Closed);
+    }
+}

@@ -1,0 +1,38 @@
+using com.quarnix.wibbo.context.tests;
+
+namespace com.quarnix.wibbo.shell.tests;
+
+/// <summary>The shell's stage with the HUD made from its template and a wallet of known amounts.</summary>
+public abstract class HudFixture : ShellFixture
+{
+    protected readonly Hud Hud;
+
+    protected HudFixture()
+    {
+        Wallet = GameWire.Wallet(new WibboStatsMoney { Tickets = 100, Energies = 50, Credits = 20, Vpoints = 0 });
+        IFlagsController.ME.Clear();
+        IFlagsController.ME.Reset(new IFlags());
+        CommonAssetController.ME.SetSpriteSheet(["hud"]);
+        var template = CommonAssetController.ME.GetTemplate("Hud");
+        Assert.True(template.Alive(), "the common assets have no HUD");
+        Hud = Stage.Instantiate(template!).GetComponent<Hud>()!;
+        Hud.Initiate();
+        Hud.Show();
+        Step(2);
+    }
+
+    protected List<StatsMoney> Wallet { get; }
+
+    protected string MainLine => Hud.hudStats!.stats!.text!.Text;
+
+    protected string ExtraLine => Hud.hudStats!.extraStats!.text!.Text;
+
+    public override void Dispose()
+    {
+        if (Hud.Alive())
+        {
+            Stage.DestroyNow(Hud.SceneObject);
+        }
+        base.Dispose();
+    }
+}

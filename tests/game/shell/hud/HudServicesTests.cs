@@ -1,0 +1,73 @@
+using com.quarnix.wibbo.context.tests;
+
+namespace com.quarnix.wibbo.shell.tests;
+
+public sealed class HudServicesTests : ShellFixture
+{
+    [Theory]
+    [InlineData(25, 10, 3)]
+    [InlineData(20, 10, 2)]
+    [InlineData(1, 10, 1)]
+    [InlineData(0, 10, 0)]
+    public void TheCreditsAskedBuyTheWholeShortfall(int shortfall, int rate, int credits)
+    {
+        Assert.Equal(credits, WibboHudServices.CalculateCreditsRequiredToPlay(shortfall + 7, rate, 7));
+    }
+
+    [Fact]
+    public void APaymentValidatedBeforeTheFirstLobbyIsCreditedWhenTheAppIsReady()
+    {
+        GameWire.Wallet(new WibboStatsMoney { Tickets = 10 });
+        var services = NewServices();
+        var product = new TestProduct("CREDITS");
+        var first = new WibboStatsMoney(StatsActions.GIFT) { Tickets = 40 };
+        Assert.False(services.NotifyPaymentValidated(product, [first]));
+        Assert.Equal(10, WibboMainStats.ME.Tickets);
+        services.ReleaseAppReadySemaphore();
+        Assert.Equal(50, WibboMainStats.ME.Tickets);
+
+        // A credits product's v-points raise the v-hammers, not the wallet.
+        IFlagsController.ME.Clear();
+        IFlagsController.ME.Reset(new IFlags());
+        var second = new WibboStatsMoney(StatsActions.GIFT) { Vpoints = 4 };
+        Assert.True(services.NotifyPaymentValidated(product, [second]));
+        Assert.Equal(4, WibboIFlagInventory.VHAMMERS.Get);
+        Assert.Equal(0, WibboMainStats.ME.Vpoints);
+    }
+
+    [Fact]
+    public void ANetworkLossDuringAPaymentWaitsForItsRewardToShow()
+    {
+        var services = NewServices();
+        const string shown = "Show dialog platform not supported";
+        var before = Count(LogKind.Info, shown);
+        services.RevertDialogBlockSemaphore();
+        services.NotifyNetworkDown();
+        Assert.Equal(before, Count(LogKind.Info, shown));
+        services.ReleaseDialogBlockSemaphore();
+        Assert.Equal(before + 1, Count(LogKind.Info, shown));
+    }
+
+    private static WibboHudServices NewServices() =>
+        (WibboHudServices)Activator.CreateInstance(typeof(WibboHudServices), nonPublic: true)!;
+
+    private sealed class TestProduct(string category) : Product
+    {
+        public int Item => 1;
+        public string Category => category;
+        public string Id => "p1";
+        public string StoreId => "p1";
+        public Currency? Currency => null;
+        public float Usd => 1;
+        public string? BeautifulPrice => null;
+        public float Price => 1;
+        public string? Title => null;
+        public bool Custom => false;
+        public int PeggedItem => 0;
+        public bool Pegging => false;
+
+        public void SetCustomMoney(StatsMoney money)
+        {
+        }
+    }
+}

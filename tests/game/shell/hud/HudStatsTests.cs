@@ -1,0 +1,104 @@
+namespace com.quarnix.wibbo.shell.tests;
+
+public sealed class HudStatsTests : HudFixture
+{
+    [Fact]
+    public void TheHudShowsTheWalletAndAHaltedLineWaitsUntilItIsCountedUpOrForced()
+    {
+        // The lines stay halted from the start: only forced refreshes and count-ups move them.
+        Hud.RefreshStats(true);
+        Assert.Equal("<sprite name=ticket> 100 <sprite name=energy> 50 <sprite name=credit> 20", MainLine);
+
+        // A collection halts the line: the wallet moves, the numbers do not.
+        new Tickets(StatsActions.ADMIN_GIFT, 30).Collect();
+        Assert.Equal(130, WibboMainStats.ME.Tickets);
+        Hud.RefreshStats(false);
+        Assert.Contains("ticket> 100 ", MainLine);
+
+        Hud.CountStatUp(WibboCollector.LootType.Ticket, 30);
+        StepSeconds(0.6f);
+        var midway = Hud.hudStats!.stats!.LeftValue;
+        Assert.InRange(midway, 101, 129);
+        StepSeconds(1);
+        Assert.Contains("ticket> 130 ", MainLine);
+
+        // A count that does not add up to the wallet still ends on the wallet when forced.
+        new Energies(StatsActions.ADMIN_GIFT, 25).Collect();
+        Hud.CountStatUp(WibboCollector.LootType.Energy, 5, forceRefresh: true);
+        StepSeconds(1.5f);
+        Assert.Contains("energy> 75 ", MainLine);
+    }
+
+    [Fact]
+    public void TheExtraLineCountsVPointsAndVHammersOnlyAndAnUnknownKindThrows()
+    {
+        Hud.ShowExtraStats();
+        Hud.CountStatUp(WibboCollector.LootType.Vhammer, 3);
+        WibboIFlagInventory.VHAMMERS.Set(3);
+        StepSeconds(1.2f);
+        Assert.Equal("<sprite name=vpoints> 0 <sprite name=vhammer> 3", ExtraLine);
+        Assert.Equal(3, Hud.hudStats!.extraStats!.RightValue);
+
+        var e = Assert.Throws<QuarnixException>(() => Hud.CountStatUp((WibboCollector.LootType)7, 1));
+        Assert.Equal("Invalid loot type.", e.Message);
+    }
+
+    [Fact]
+    public void ZeroedTicketsShowZeroEvenAfterACountUp()
+    {
+        Hud.ZeroTicketsDisplay(true);
+        Hud.CountStatUp(WibboCollector.LootType.Ticket, 40);
+        StepSeconds(1.5f);
+        Assert.StartsWith("<sprite name=ticket> 0 ", MainLine);
+        Hud.ZeroTicketsDisplay(false);
+        Assert.StartsWith("<sprite name=ticket> 100 ", MainLine);
+    }
+
+    [Fact]
+    public void ALockTakenTwiceNeedsTwoReleasesAndSkipsUnforcedRefreshes()
+    {
+        Hud.ResumeStats();
+        Hud.Locked = true;
+        Hud.Locked = true;
+        Hud.Locked = false;
+        Assert.True(Hud.Locked);
+        WibboMainStats.ME.Money = new WibboStatsMoney { Tickets = 7, Energies = 50, Credits = 20 };
+        Hud.RefreshStats(false);
+        Assert.Contains("ticket> 100 ", MainLine);
+        Hud.Locked = false;
+        Assert.False(Hud.Locked);
+        Hud.RefreshStats(false);
+        Assert.Contains("ticket> 7 ", MainLine);
+    }
+
+    [Theory]
+    [InlineData(Hud.HudStatus.Lobby, false, true, false)]
+    [InlineData(Hud.HudStatus.InGame, true, false, true)]
+    [InlineData(Hud.HudStatus.Secondary, true, false, false)]
+    public void TheExitButtonFollowsTheStatus(Hud.HudStatus status, bool exit, bool profile, bool home)
+    {
+        Hud.Status = status;
+        Assert.Equal(exit, Hud.exitButton!.SceneObject.ActiveSelf);
+        Assert.Equal(profile, Hud.profileButton!.SceneObject.ActiveSelf);
+        if (exit)
+        {
+            Assert.Equal(home, Hud.exitButtonHomeIcon!.ActiveSelf);
+            Assert.Equal(!home, Hud.exitButtonBackIcon!.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void TheStoreTriggerSwitchesItsApplierToTheSpecialColoursAndBack()
+    {
+        var applier = Hud.storeColorApplier!;
+        var special = HudColors.GetOfferColors();
+        Hud.SetHudColors(HudColors.GetColors(0), special);
+        applier.AddSpecialTrigger(Hud.STORE_TRIGGER);
+        applier.AddSpecialTrigger(Hud.STORE_TRIGGER);
+        Assert.Same(special, applier.Applied);
+        applier.RemoveSpecialTrigger(Hud.STORE_TRIGGER);
+        Assert.NotSame(special, applier.Applied);
+        Assert.Empty(applier.SpecialTriggers);
+        Assert.Equal(Color.FromBytes(0x19, 0xD2, 0xFE), HudColors.FromRgba(HudColors.GetColors(3).Bg));
+    }
+}
