@@ -25,6 +25,7 @@ internal static class Effects
         ("ball_call", BallCall),
         ("chest_open", ChestOpen),
         ("sparkle", Sparkle),
+        .. RewardSounds.All,
     ];
 
     private static Wave Click()

@@ -31,6 +31,7 @@ internal static class Sheets
         new("kit", [.. Pieces(), .. Icons(), .. Props()]),
         new("bingo", [.. Bingo()]),
         new("popups", [.. Popups()]),
+        new(RewardArt.Sheet, [.. RewardArt.Cuts()]),
         .. Mascots.Select(m => new SheetPlan("mascot-" + m.Name, [new PuppetCut(m.Name, m.File, new(256, 480))])),
         .. Mascots.Select(m => new SheetPlan("island-" + m.Name, [new PuppetCut("island-" + m.Name, "island-" + m.File, new(320, 388))])),
         // Soft and wide, so drawn at one pixel a unit.
