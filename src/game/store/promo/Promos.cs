@@ -193,7 +193,7 @@ public sealed class PromoController : RemoteCommandRegister, InvocationPreTask
     internal Func<RemoteDataServices?> Endpoint { get; set; } = () => LoginDataSource.ME;
 
     /// <summary>Whether a kick may be sent: the tutorial's challenge step is done.</summary>
-    internal Func<bool> KickAllowed { get; set; } = () => true;
+    internal Func<bool> KickAllowed { get; set; } = () => TutorialStep.Challenges.Completed();
 
     private PromoController()
     {
