@@ -4,6 +4,8 @@ namespace com.quarnix.wibbo.shell;
 public sealed partial class WibboHudServices
 {
     private List<WibboStatsMoney>? moneySources;
+    // Several prompts waiting for the lobby show one popup.
+    private bool ratingPromptPending;
 
     /// <summary>Runs with the product and its moneys once a validated purchase has been credited; none clears it.</summary>
     public Action<Product, List<WibboStatsMoney>>? PaymentCallback { get; private set; }
@@ -182,6 +184,25 @@ public sealed partial class WibboHudServices
 
     public void TriggerRatingPopup()
     {
+        if (ratingPromptPending)
+        {
+            return;
+        }
+        ratingPromptPending = true;
+        AcquireLobby(() =>
+        {
+            if (!RateController.ShouldAutoPrompt)
+            {
+                ratingPromptPending = false;
+                return;
+            }
+            Timer.Once(2000, () =>
+            {
+                ratingPromptPending = false;
+                RateController.RatePrompted();
+                Screens.RATE_POPUP.Trigger();
+            }).Start();
+        });
     }
 
     public void NotifyAdViewAvailable(bool available, AdInfo info)

@@ -11,11 +11,13 @@ public sealed partial class WibboHudServices
         {
             StoreAvailable = false;
         }
+        RateController.ME.Initiate();
         PaymentsController.ME.Initiate(WibboProductServices.ME);
         PromoController.ME.Initiate();
         LiveController.ME.Initiate();
         DealOfferController.ME.Initiate();
         TourneyController.ME.Initiate();
+        P2PReportingController.ME.Initiate();
         BackgroundsController.ME.Initiate();
         TutorialController.ME.Initiate();
         QuilloController.ME.Start();
@@ -28,6 +30,9 @@ public sealed partial class WibboHudServices
             }
             ActiveAdsEngine();
         }
+        var share = SceneObject.FindObjectOfType<SocialShareEngine>() ?? new SceneObject(nameof(SocialShareEngine)).AddComponent<SocialShareEngine>();
+        share.Initiate("Wibbo");
+        XInviteController.ME.Initiate();
     }
 
     /// <summary>True drops a queued screen; screens triggered at once never come here.</summary>

@@ -131,6 +131,7 @@ public sealed partial class WibboHudServices : WibboieHudServices
         }
         if (AppStartup.InitialAssetsLoadedSemaphore.Released)
         {
+            ShowErrorPopup(error);
             return;
         }
         var builtIn = StaticDictio.ME;
