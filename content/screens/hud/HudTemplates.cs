@@ -45,13 +45,13 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.raycaster, Refs.To<GraphicRaycaster>(""))
                 .Set(x => x.rootSubCanvas, Refs.To<Canvas>("RatioContainer"))
                 .Set(x => x.rootSubRaycaster, Refs.To<GraphicRaycaster>("RatioContainer"))
-                .Set(x => x.storeColorApplier, Refs.To<HudColorApplier>("RatioContainer/Bar/Store"))
-                .Set(x => x.navButtonContainer, Refs.To<RectTransform>("RatioContainer/Bar"))
-                .Set(x => x.exitButton, Refs.To<QuarnixButton>("RatioContainer/Bar/Exit"))
-                .Set(x => x.exitButtonHomeIcon, Refs.To<SceneObject>("RatioContainer/Bar/Exit/HomeIcon"))
-                .Set(x => x.exitButtonBackIcon, Refs.To<SceneObject>("RatioContainer/Bar/Exit/BackIcon"))
-                .Set(x => x.profileButton, Refs.To<QuarnixButton>("RatioContainer/Bar/Profile"))
-                .Set(x => x.storeButton, Refs.To<QuarnixButton>("RatioContainer/Bar/Store"))
+                .Set(x => x.storeColorApplier, Refs.To<HudColorApplier>("RatioContainer/Bar/Nav/Store"))
+                .Set(x => x.navButtonContainer, Refs.To<RectTransform>("RatioContainer/Bar/Nav"))
+                .Set(x => x.exitButton, Refs.To<QuarnixButton>("RatioContainer/Bar/Nav/Exit"))
+                .Set(x => x.exitButtonHomeIcon, Refs.To<SceneObject>("RatioContainer/Bar/Nav/Exit/HomeIcon"))
+                .Set(x => x.exitButtonBackIcon, Refs.To<SceneObject>("RatioContainer/Bar/Nav/Exit/BackIcon"))
+                .Set(x => x.profileButton, Refs.To<QuarnixButton>("RatioContainer/Bar/Nav/Profile"))
+                .Set(x => x.storeButton, Refs.To<QuarnixButton>("RatioContainer/Bar/Nav/Store"))
                 .Set(x => x.missionButton, Refs.To<QuarnixButton>("RatioContainer/Bar/Missions"))
                 .Set(x => x.menuButton, Refs.To<QuarnixButton>("RatioContainer/Bar/Menu"))
                 .Set(x => x.hudStats, Refs.To<HudStatsController>("RatioContainer"))
@@ -101,8 +101,11 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                         .With<HudColorApplier>()
                         .Add(
                             Kit.Face("Back", "hud-bar"),
-                            exit,
-                            Round(Kit.RoundButton("Profile", Tone.Orange, "profile", 61), 38).Then(Button),
+                            // The buttons that lead elsewhere, shown once the tutorial has opened the store.
+                            Node.Ui("Nav").Stretch().Add(
+                                exit,
+                                Round(Kit.RoundButton("Profile", Tone.Orange, "profile", 61), 38).Then(Button),
+                                Round(Kit.RoundButton("Store", Tone.Green, "store", 61), 465).Then(Button).With<HudColorApplier>()),
                             Node.Ui("Stats").Rect(Anchor.TopLeft, 355, 38, 76, top)
                                 .Add(
                                     Kit.Face("Pill", "pill"),
@@ -122,7 +125,6 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                                         .With<HudTextStats>(t => t
                                             .Set(x => x.text, Refs.To<Label>(""))
                                             .Set(x => x.Container, Refs.To<RectTransform>("")))),
-                            Round(Kit.RoundButton("Store", Tone.Green, "store", 61), 465).Then(Button).With<HudColorApplier>(),
                             Round(Kit.RoundButton("Missions", Tone.Violet, "missions", 61), 532).Then(Button)
                                 .Add(Kit.Icon("Badge", "badge-coral", 0.8f).Rect(Anchor.TopRight, 24, 24, 2, 2).Active(false)),
                             Round(Kit.RoundButton("Menu", Tone.Cyan, "menu", 61), 599).Then(Button))));

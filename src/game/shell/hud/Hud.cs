@@ -4,7 +4,7 @@ namespace com.quarnix.wibbo.shell;
 /// The persistent bar over the lobby, the rooms and the secondary screens: the money counters, the exit, profile, store,
 /// missions and menu buttons. Reward presentations lock it and count its numbers up.
 /// </summary>
-public class Hud : QuarnixComponent
+public class Hud : QuarnixComponent, ITutorialControllable
 {
     public const string STORE_TRIGGER = "store";
 
@@ -149,6 +149,23 @@ public class Hud : QuarnixComponent
         button!.Initiate();
         button.AddClickEvent(handler, FeedbackEventTypes.ScaleXy, 0.05f, 0.1f);
         button.Enable(true, 0.3f);
+    }
+
+    // The main counters with their backing.
+    private SceneObject? CountersBlock => hudStats.Alive() && hudStats!.stats.Alive() ? hudStats.stats!.Transform.Parent?.SceneObject : null;
+
+    /// <summary>Shows the HUD's parts as far as the tutorial has come.</summary>
+    public virtual void SetupForTutorial()
+    {
+        SetupItemVisibility(CountersBlock, TutorialStep.InitialGift.CompletedPreviousStep());
+        SetupItemVisibility(menuButton.Alive() ? menuButton!.SceneObject : null, TutorialStep.FakeRound1.Completed());
+        SetupItemVisibility(navButtonContainer.Alive() ? navButtonContainer!.SceneObject : null, TutorialStep.StoreIntro.Completed());
+        SetupItemVisibility(missionButton.Alive() ? missionButton!.SceneObject : null, TutorialStep.BoostAndMissions.Completed());
+        if (!TutorialStep.FakeRound1.Completed())
+        {
+            ZeroEnergyDisplay(true);
+            ZeroTicketsDisplay(true);
+        }
     }
 
     /// <summary>Shows or hides an item through a canvas group, which also stops it taking touches while hidden.</summary>
