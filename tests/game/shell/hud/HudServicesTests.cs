@@ -48,6 +48,27 @@ public sealed class HudServicesTests : ShellFixture
         Assert.Equal(before + 1, Count(LogKind.Info, shown));
     }
 
+    [Fact]
+    public void QueuedScreensAreDroppedDuringTheGuidedRoundsAndShownAfterThem()
+    {
+        var services = NewServices();
+        FlagsController.ME.SetFlags(new StatsFlags());
+        IFlagsController.ME.Clear();
+        IFlagsController.ME.Reset(new IFlags());
+        var queued = new Invocation().WithCarry("anything");
+        queued.Screen = Screens.KEEP_PLAYING;
+
+        WibboFlagInventory.TUTORIAL_IN_PROGRESS.Produce();
+        WibboIFlagInventory.TUTORIAL_STEP.Set((int)TutorialStep.FakeRound2);
+        Assert.True(services.ShouldIgnoreInvocation(queued));
+        Assert.Equal(1, Count(LogKind.Warning, "Invocation ignored (tutorial guided rounds)"));
+
+        WibboIFlagInventory.TUTORIAL_STEP.Set((int)TutorialStep.StoreIntro);
+        Assert.False(services.ShouldIgnoreInvocation(queued));
+        Assert.False(services.ShouldIgnoreInvocation(new Invocation()));
+        FlagsController.ME.SetFlags(new StatsFlags());
+    }
+
     private static WibboHudServices NewServices() =>
         (WibboHudServices)Activator.CreateInstance(typeof(WibboHudServices), nonPublic: true)!;
 
