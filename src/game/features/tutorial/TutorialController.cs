@@ -39,6 +39,7 @@ public sealed class TutorialController
             subscribed = true;
             TutorialStateController.OnChange += UpdateListeningTask;
             TutorialTaskController.ME.OnUpdate += UpdateListeningTask;
+            NavigatorServices.PrimaryLoaded.Listen(OnViewReady);
             NavigatorServices.OnTriggerFinish += OnTriggerFinish;
             GameEvent<DailyBonusCollected>.AddEventListener(OnDailyBonusCollect);
         }
@@ -66,6 +67,15 @@ public sealed class TutorialController
     public bool IsAllTasksCompleted => CurrentTasks.All(t => t.PlayerTask?.Granted ?? false);
 
     public bool ShouldRunSetup(ITutorialControllable? view) => TutorialStateController.IsInProgress;
+
+    public void OnViewReady(PrimaryScreen primaryScreen)
+    {
+        var view = com.quarnix.wibbo.views.View.ME;
+        if (view.Alive() && view is ITutorialControllable controllable && ShouldRunSetup(controllable))
+        {
+            controllable.SetupForTutorial();
+        }
+    }
 
     public void OnTriggerFinish(Invocation invocation)
     {

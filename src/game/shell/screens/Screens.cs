@@ -144,7 +144,7 @@ public static class Screens
     public static readonly PopupScreen PAYMENT_ERROR = new("PaymentErrorPopup");
 
     /// <summary>The daily bonus.</summary>
-    public static readonly PopupScreen DAILY_BONUS = new("DailyBonusPopup");
+    public static readonly PopupScreen DAILY_BONUS = new PopupScreen<com.quarnix.wibbo.bonus.DailyBonusPopupController, CommonAssetController>("DailyBonusPopup");
 
     /// <summary>A balloon's prize.</summary>
     public static readonly PopupScreen BALLOON_POPUP = new("BalloonPopup");

@@ -1,0 +1,59 @@
+namespace com.quarnix.wibbo.bonus;
+
+/// <summary>The popup in which the player collects the daily bonus.</summary>
+public sealed class DailyBonusPopup : GenericPopup
+{
+    public const string TEMPLATE = "DailyBonusPopup";
+    public const string POP_DAILY_IN = "PopDaily_In";
+    public const string POP_DAILY_PLUS_IN = "PopDailyPlus_In";
+
+    private DailyBonusAnim? anim;
+    private WibboStatsMoney? money;
+
+    protected override void InitiateIntern()
+    {
+        DisableGenericTemplate();
+        var template = CommonAssetController.ME.GetTemplate(TEMPLATE);
+        if (template.Alive())
+        {
+            var view = Stage.Instantiate(template!, Transform);
+            view.Name = TEMPLATE;
+            anim = view.GetComponent<DailyBonusAnim>();
+        }
+        anim?.SetButtonHandler(ButtonHandler);
+        money = BonusController.ME.DailyBonus?.Money;
+        // Until the tutorial has reached its last daily bonus, the bonus shown and collected holds no VIP points.
+        if (money != null && !TutorialStep.DailyBonus5.CompletedPreviousStep())
+        {
+            money.Subtract(new WibboStatsMoney(money.Action).WithVPoints(money.Vpoints));
+        }
+        anim?.PlayAnimation(money is { Vpoints: > 0 } ? POP_DAILY_PLUS_IN : POP_DAILY_IN);
+    }
+
+    private void ButtonHandler()
+    {
+        anim?.buttonCollect?.OnClick.RemoveAllListeners();
+        StartRoutine(Collect());
+    }
+
+    private IEnumerator Collect()
+    {
+        if (anim.Alive())
+        {
+            anim!.SceneObject.SetActive(false);
+        }
+        var join = new MultiCallback(2);
+        GameEvent<DailyBonusCollected>.Invoke();
+        if (money != null && money.NonNil)
+        {
+            money.Collect();
+        }
+        join.Hit();
+        BonusController.ME.CollectBonus(_ => join.Hit(), _ => join.Hit());
+        yield return join.Wait();
+        yield return new WaitSeconds(0.01f);
+        ClosePopup();
+    }
+}
+
+public sealed class DailyBonusPopupController : GenericPopupScreenController<DailyBonusPopup>;

@@ -1,0 +1,82 @@
+using com.quarnix.wibbo.shell;
+using com.quarnix.wibbo.shell.tests;
+using com.quarnix.wibbo.tutorial.tests;
+using M = com.quarnix.server.messages;
+using Sv = com.quarnix.server.services;
+
+namespace com.quarnix.wibbo.bonus.tests;
+
+/// <summary>The daily-bonus popup from its real template: what it shows and how a collection ends.</summary>
+public sealed class DailyBonusPopupTests : ShellFixture
+{
+    private readonly TutorialFixture fixture = new(typeof(BonusMoneyCollect));
+
+    public DailyBonusPopupTests()
+    {
+        if (Dictio.ME.IsNull)
+        {
+            Dictio.ME.Execute(TutorialFixture.Read<Diction>(new M.TextMap("dt", [])));
+        }
+        foreach (var (key, text) in new[] { ("dailybonus", "Daily bonus"), ("dailybonus_text", "Your free gift is ready!"), ("dailybonus_collect", "Collect") })
+        {
+            Dictio.ME.Push(key, text);
+        }
+        BonusController.ME.Execute(TutorialFixture.Read<Bonus>(
+            new Sv.Bonus(new Sv.BonusMoney(M.Money.Of(1030, tickets: 1250, energies: 5, vpoints: 2), 0))));
+    }
+
+    public override void Dispose()
+    {
+        fixture.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void CollectingCreditsTheBonusTellsTheServerAndClosesOnItsAnswer()
+    {
+        var collected = com.quarnix.wibbo.context.tests.GameWire.Wallet(new WibboStatsMoney().WithTickets(100));
+        var heard = 0;
+        void Heard() => heard++;
+        GameEvent<DailyBonusCollected>.AddEventListener(Heard);
+        try
+        {
+            var popup = Show<DailyBonusPopup>(Screens.DAILY_BONUS);
+            var view = popup.Transform.Find(DailyBonusPopup.TEMPLATE)!;
+            Assert.Equal(["1,250", "5", "2"], new[] { "Tickets", "Energies", "VPoints" }.Select(n => TextAt(view, "Prizes/" + n + "/Amount")));
+            Assert.True(Shown(view, "Prizes/VPoints"));
+            Assert.Equal("Collect", TextAt(view, "Collect"));
+            StepSeconds(0.5f);
+            Shot("daily-bonus");
+
+            Tap(view, "Collect");
+            Assert.Equal(1, heard);
+            var request = fixture.Sent.OfType<BonusMoneyCollect>().Single();
+            Assert.Equal(1350, WibboMainStats.ME.Moneyy!.Tickets);
+            Assert.Equal(2, collected.OfType<WibboStatsMoney>().Sum(m => m.Vpoints));
+            StepSeconds(0.2f);
+            Assert.Same(Screens.DAILY_BONUS, Navigator.Popup?.Screen);
+
+            request.Callbacks!.RequestCallback!(new Ack());
+            StepSeconds(0.2f);
+            Assert.Null(Navigator.Popup);
+            Assert.Empty(Errors());
+        }
+        finally
+        {
+            GameEvent<DailyBonusCollected>.RemoveEventListener(Heard);
+        }
+    }
+
+    [Fact]
+    public void BeforeTheTutorialsLastDailyBonusNoVipPointsAreShownOrPaid()
+    {
+        TutorialFixture.At(TutorialStep.DailyBonus4);
+        var popup = Show<DailyBonusPopup>(Screens.DAILY_BONUS);
+        var view = popup.Transform.Find(DailyBonusPopup.TEMPLATE)!;
+        Assert.False(Shown(view, "Prizes/VPoints"));
+        Assert.Equal(0, BonusController.ME.DailyBonus!.Money!.Vpoints);
+        Assert.Equal(1250, BonusController.ME.DailyBonus.Money.Tickets);
+        StepSeconds(0.5f);
+        Shot("daily-bonus-tutorial");
+    }
+}
