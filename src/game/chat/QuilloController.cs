@@ -62,8 +62,8 @@ public sealed partial class QuilloController : RemoteCommandRegister
 
     public int SequentialFailedRequests => sequentialFailedRequests;
 
-    /// <summary>Whether a load is waiting for its timer.</summary>
-    public bool ReloadScheduled => reloadTimer != null;
+    /// <summary>The timer of a load waiting to run, or none.</summary>
+    internal Timer? ReloadTimer => reloadTimer;
 
     public override List<Type> GetRegistrees() => [typeof(QuilloChats), typeof(QuilloActivities), typeof(QuilloLoadCall), typeof(QuilloSubmitSent)];
 
@@ -311,9 +311,9 @@ public sealed partial class QuilloController : RemoteCommandRegister
         }
     }
 
-    private void CountSuccess(string transactionId) => sequentialFailedRequests = 0;
+    internal void CountSuccess(string transactionId) => sequentialFailedRequests = 0;
 
-    private void CountTimeout(string transactionId)
+    internal void CountTimeout(string transactionId)
     {
         sequentialFailedRequests++;
         if (sequentialFailedRequests > FAILS_NEEDED_TO_RELOAD && QuilloPinger.ME.Pooling)

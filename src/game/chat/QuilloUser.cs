@@ -52,7 +52,10 @@ public sealed class QuilloUser : RequestReplyDto
     public override void WriteExternal(IDataOutput output)
     {
         base.WriteExternal(output);
-        output.Write(User);
+        // A user remembered from a room chat has no class of its own on the wire: it travels as the game's user record.
+        output.Write(User is DummyUser dummy
+            ? new WibboUser { Pid = dummy.Pid, Uid = dummy.Uid, Pix = dummy.Pix, ProflName = dummy.FirstName, LastName = dummy.LastName, Sex = dummy.Sex }
+            : User);
     }
 
     public override bool Equals(object? obj) =>

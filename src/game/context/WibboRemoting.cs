@@ -151,6 +151,8 @@ public sealed class WibboRemoteClassRegistry : ClassRegistry
         ("yzc", typeof(TourneyPrizeCollect)),
         ("ynr", typeof(TourneyNewRound)),
         ("yccr", typeof(TourneyContextRequest)),
+        ("ufrq", typeof(UploadFileRequest)),
+        ("ufrp", typeof(UploadFileReply)),
         ("2rp", typeof(PhotoReport)),
         ("2rn", typeof(NameReport)),
         ("2rz", typeof(QuilloReport)),

@@ -56,6 +56,8 @@ public sealed partial class WebRequest
 
     public static WebRequest Post(string url, string body, string contentType) => Post(url, System.Text.Encoding.UTF8.GetBytes(body ?? ""), contentType);
 
+    public static WebRequest Put(string url, byte[] body, string contentType) => new(url, "PUT", body ?? [], contentType);
+
     /// <summary>A GET whose answer is decoded (off the frame thread) as an Ogg or WAVE sound.</summary>
     public static WebRequest GetAudioClip(string url) => new(url, "GET", null, null) { Kind = ResponseKind.AudioClip };
 
