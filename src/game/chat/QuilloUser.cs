@@ -14,7 +14,8 @@ public sealed class QuilloUser : RequestReplyDto
 
     public QuilloUser(QuilloUserRecentData data)
     {
-        User = new DummyUser(data.FirstName, data.LastName, data.Pid, data.Pix, data.Uid, data.Sex);
+        // The profile name too, or a remembered player without a social identity would show no name.
+        User = new DummyUser(data.FirstName, data.LastName, data.Pid, data.Pix, data.Uid, data.Sex) { ProflName = data.FirstName };
         IsVip = data.IsVip;
     }
 

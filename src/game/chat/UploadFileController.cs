@@ -158,7 +158,7 @@ public sealed class UploadFileController : RemoteCommand
         return host + Folders[type] + Uri.EscapeDataString(hashId) + Extensions[type];
     }
 
-    private void CheckTimeouts()
+    internal void CheckTimeouts()
     {
         var now = WallClock.UtcNow;
         foreach (var data in pending.Values.Where(d => (now - d.Time).TotalSeconds > TIMEOUT_SECONDS).ToList())

@@ -159,3 +159,58 @@ public sealed class ChatModelTests : IDisposable
         Assert.Equal("do not get a receipt from a temp message", failure.Message);
     }
 }
+
+/// <summary>The download addresses of chat media.</summary>
+public sealed class DownloadAddressTests
+{
+    [Theory]
+    [InlineData("abcdefghijklmn11", "P/audio/abcdefghijklmn11.wav")]
+    [InlineData("abcdefghijklmn00", "E/image/abcdefghijklmn00.png")]
+    [InlineData("abcdefghijklmn12", "P/video/abcdefghijklmn12.mp4")]
+    [InlineData("abc/../?x=1&mn10", "P/image/abc%2F..%2F%3Fx%3D1%26mn10.png")]
+    public void AHashIdNamesItsHostFolderAndExtension(string hash, string url)
+    {
+        Props.ME.Put("chat.cdn.persist", "P/");
+        Props.ME.Put("chat.cdn.expire", "E/");
+        Assert.Equal(url, UploadFileController.GenerateDownloadUrl(hash));
+    }
+
+    [Theory]
+    [InlineData("abcdefghijklmn13", "Invalid type char: 3")]
+    [InlineData("abcdefghijklmn21", "Invalid host char: 2")]
+    [InlineData("abcdefghijklmn1", "Invalid hashID: abcdefghijklmn1")]
+    public void ABadHashIdIsRefused(string hash, string failure) =>
+        Assert.Equal(failure, Assert.Throws<QuarnixException>(() => UploadFileController.GenerateDownloadUrl(hash)).Message);
+}
+
+/// <summary>An upload whose signed address comes too late.</summary>
+public sealed class UploadTimeoutTests : IDisposable
+{
+    private readonly Microsoft.Extensions.Time.Testing.FakeTimeProvider clock = new(ChatWire.Start);
+
+    public UploadTimeoutTests()
+    {
+        StageHost.Start();
+        ChatSession.ForgetEndpoints();
+        WallClock.Provider = clock;
+    }
+
+    public void Dispose() => WallClock.Provider = TimeProvider.System;
+
+    [Fact]
+    public void AnAddressNotGivenWithinFiveSecondsFailsTheUploadAndALateOneIsRefused()
+    {
+        var uploads = UploadFileController.ME;
+        var errors = new List<string>();
+        var before = uploads.PendingCount;
+        uploads.UploadFile([1, 2, 3], false, UploadFileType.ImageType, errors.Add, _ => Assert.Fail("uploaded"));
+        Assert.Equal(before + 1, uploads.PendingCount);
+        clock.Advance(TimeSpan.FromSeconds(5));
+        uploads.CheckTimeouts();
+        Assert.Empty(errors);
+        clock.Advance(TimeSpan.FromSeconds(2));
+        uploads.CheckTimeouts();
+        Assert.Equal(["URL REQUEST TIMEOUT"], errors);
+        Assert.Equal(0, uploads.PendingCount);
+    }
+}

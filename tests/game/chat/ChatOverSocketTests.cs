@@ -71,4 +71,33 @@ public sealed class ChatOverSocketTests
             controller.OnMessage -= Message;
         }
     }
+
+    [Fact]
+    public async System.Threading.Tasks.Task AnUploadIsPutOnceToItsSignedAddressAndDownloadedFromItsHost()
+    {
+        await using var session = await ChatSession.StartAsync("Uma");
+        Props.ME.Put("chat.cdn.persist", new Uri(session.Server.BaseAddress, "content/chat/persist/").ToString());
+        Props.ME.Put("chat.cdn.expire", new Uri(session.Server.BaseAddress, "content/chat/expire/").ToString());
+        var uploads = UploadFileController.ME;
+        uploads.Initiate();
+        var picture = new byte[] { 137, 80, 78, 71, 1, 2, 3, 4 };
+        string? id = null;
+        var errors = new List<string>();
+        uploads.UploadFile(picture, true, UploadFileType.ImageType, errors.Add, done => id = done);
+        uploads.UploadFile([], false, UploadFileType.AudioType, errors.Add, done => Assert.Fail("an empty file was put"));
+        session.Pump(() => id != null && errors.Count > 0, "the upload did not end");
+        Assert.Equal(["Invalid Parameters"], errors);
+        Assert.Equal(16, id!.Length);
+        Assert.EndsWith("10", id, StringComparison.Ordinal);
+        Assert.Equal(0, uploads.PendingCount);
+
+        var address = UploadFileController.GenerateDownloadUrl(id);
+        Assert.EndsWith("/content/chat/persist/image/" + id + ".png", address, StringComparison.Ordinal);
+        var download = WebRequest.Get(address).Send();
+        session.Pump(() => download.IsDone, "no download");
+        Assert.Equal(picture, download.Bytes);
+        var wrongHost = WebRequest.Get(address.Replace("/persist/", "/expire/", StringComparison.Ordinal)).Send();
+        session.Pump(() => wrongHost.IsDone, "no answer");
+        Assert.Equal(404, wrongHost.Status);
+    }
 }
