@@ -8,7 +8,7 @@ public sealed class QuilloPinger : PingerService
     public const long INCREMENT_INTERVAL = 1000;
     private const long FirstInterval = 5000;
 
-    public static QuilloPinger ME { get; } = new();
+    public static QuilloPinger ME { get; private set; } = new();
 
     private bool pooling;
 
@@ -18,6 +18,14 @@ public sealed class QuilloPinger : PingerService
     }
 
     public bool Pooling => pooling;
+
+    /// <summary>A poller that was never started, for tests that each bring their own stage; the app keeps one for good.</summary>
+    internal static void ResetForTests()
+    {
+        ME.Timer?.Dispose();
+        ME.pooling = false;
+        ME = new QuilloPinger();
+    }
 
     public override void Start(bool autoStart)
     {

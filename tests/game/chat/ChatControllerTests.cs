@@ -14,14 +14,13 @@ public sealed class ChatControllerTests : IDisposable
         MainThread.Initiate();
         MainThread.SetMainThread();
         ChatSession.ForgetEndpoints();
-        if (QuilloPinger.ME.Timer == null)
-        {
-            QuilloPinger.ME.Start(false);
-        }
+        QuilloPinger.ResetForTests();
+        QuilloPinger.ME.Start(false);
     }
 
     public void Dispose()
     {
+        QuilloPinger.ResetForTests();
         QuilloController.ME.Reset();
         QuilloController.ME.Execute(Read<QuilloChats>(Chats([])));
         Player.ME = null;

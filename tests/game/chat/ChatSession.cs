@@ -49,6 +49,7 @@ internal sealed class ChatSession : IAsyncDisposable
             }
         }
         ForgetEndpoints();
+        QuilloPinger.ResetForTests();
         _ = new LoginDataSource("game", new Uri(server.BaseAddress, "messagebroker/amf").ToString());
         _ = new ChatDataSource("chat", new Uri(server.ChatAddress, "messagebroker/amf").ToString());
         Player.ME = new WibboPlayerInfo { User = WibboUser.Create(pid, null!, name, "") };

@@ -20,8 +20,11 @@ public sealed class RateControllerTests : IDisposable
         IFlagsController.ME.Clear();
     }
 
-    private static void IntFlags(params (int Code, int Value)[] flags) =>
+    private static void IntFlags(params (int Code, int Value)[] flags)
+    {
+        IFlagsController.ME.Clear();
         IFlagsController.ME.Reset((IFlags)GameWire.ClientReads(GameWire.ServerWrites(new IntFlags([.. flags.Select(f => new KeyValuePair<int, int>(f.Code, f.Value))])))!);
+    }
 
     [Theory]
     [InlineData(0, true)]
