@@ -57,6 +57,12 @@ public sealed class PaymentFlowTests
         Assert.Empty(fixture.Endpoint.Of<StoreUpdate>());
         fixture.Step(1.1);
         Assert.Single(fixture.Endpoint.Of<StoreUpdate>());
+
+        // Before the welcome the refresh sends nothing.
+        PaymentsController.ME.Welcomed = () => false;
+        PaymentsController.ME.Execute(Echo(fixture.Endpoint));
+        fixture.Step(1.1);
+        Assert.Single(fixture.Endpoint.Of<StoreUpdate>());
     }
 
     [Fact]

@@ -154,6 +154,7 @@ internal sealed class StoreFixture
         WibboProductServices.ME.Initiate();
         PaymentsController.ME.Hud = () => Hud;
         PaymentsController.ME.Endpoint = () => Endpoint;
+        PaymentsController.ME.Welcomed = () => true;
         DealOfferController.ME.Endpoint = () => Endpoint;
         PromoController.ME.Endpoint = () => Endpoint;
         InAppStores.Service = Store;

@@ -94,6 +94,9 @@ public sealed class PaymentsController : RemoteCommandRegister, InvocationPreTas
 
     private new HudServices? HudServices => Hud();
 
+    /// <summary>Whether the player is welcomed; before it the store is not refreshed.</summary>
+    internal Func<bool> Welcomed { get; set; } = () => LoginStatusController.Welcomed;
+
     private PaymentsController()
     {
         // A payment bonus lasts until the next validated payment.
@@ -297,7 +300,7 @@ public sealed class PaymentsController : RemoteCommandRegister, InvocationPreTas
     public void UpdateStore(MultiCallback? callback = null)
     {
         Logr.Log("UpdateStore");
-        if (!LoginStatusController.Welcomed)
+        if (!Welcomed())
         {
             Logr.Log("Not welcomed");
             return;
