@@ -51,4 +51,28 @@ public sealed class LootTests
     [InlineData(12, ChestCollect.ChestSize.Big)]
     public void ChestTypesFallIntoThreeSizes(int chestType, ChestCollect.ChestSize size) =>
         Assert.Equal(size, ChestCollect.SizeOf(chestType));
+
+    [Theory]
+    [InlineData(1, 0, ChestCollect.ChestSize.Small, "orange")]
+    [InlineData(8, 0, ChestCollect.ChestSize.Medium, "coral")]
+    [InlineData(10, 0, ChestCollect.ChestSize.Big, "teal")]
+    [InlineData(2, 3, ChestCollect.ChestSize.Big, "green")]
+    [InlineData(2, 8, ChestCollect.ChestSize.Big, "violet")]
+    public void AChestTakesTheFinishOfItsTypeOrOfItsVipLevel(int chestType, int vipLevel, ChestCollect.ChestSize size, string finish)
+    {
+        StageHost.Start();
+        var chest = new SceneObject("Chest").AddComponent<ChestCollect>();
+        chest.Initiate(chestType, vipLevel);
+        Assert.Equal(size, chest.Size);
+        Assert.Equal(finish, chest.Finish);
+    }
+
+    [Fact]
+    public void AVipLevelPastTheLastFinishFails()
+    {
+        StageHost.Start();
+        var chest = new SceneObject("Chest").AddComponent<ChestCollect>();
+        var e = Assert.Throws<QuarnixException>(() => chest.Initiate(2, 9));
+        Assert.Equal("UNEXPECTED CHESTYPE 2, 9", e.Message);
+    }
 }

@@ -88,15 +88,19 @@ public static class NotificationManager
     private static void ShowNotification(NotificationItem item)
     {
         var container = NotificationManagerContainer.ME;
-        baseTemplate ??= CommonAssetController.ME.GetTemplate(ITEM_BASE_TEMPLATE);
+        // A reloaded bundle gives a fresh template.
+        if (!baseTemplate.Alive())
+        {
+            baseTemplate = CommonAssetController.ME.GetTemplate(ITEM_BASE_TEMPLATE);
+        }
         var boxTemplate = CommonAssetController.ME.GetTemplate(item.TemplateName);
-        if (!container.Alive() || baseTemplate == null || boxTemplate == null)
+        if (!container.Alive() || !baseTemplate.Alive() || !boxTemplate.Alive())
         {
             return;
         }
         activeNotifications.Add(item);
-        var frame = QuarnixInstantiator.Instantiate(container, baseTemplate, container!.Transform)!;
-        var box = QuarnixInstantiator.Instantiate(container, boxTemplate, frame.Transform)!;
+        var frame = QuarnixInstantiator.Instantiate(container, baseTemplate!, container!.Transform)!;
+        var box = QuarnixInstantiator.Instantiate(container, boxTemplate!, frame.Transform)!;
         frame.SetActive(true);
         frame.Transform.SetAsFirstSibling();
         item.Show(frame, box);
