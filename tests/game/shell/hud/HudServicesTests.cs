@@ -1,4 +1,5 @@
 using com.quarnix.wibbo.context.tests;
+using com.quarnix.wibbo.items;
 
 namespace com.quarnix.wibbo.shell.tests;
 
@@ -12,6 +13,30 @@ public sealed class HudServicesTests : ShellFixture
     public void TheCreditsAskedBuyTheWholeShortfall(int shortfall, int rate, int credits)
     {
         Assert.Equal(credits, WibboHudServices.CalculateCreditsRequiredToPlay(shortfall + 7, rate, 7));
+    }
+
+    [Fact]
+    public void TheRateIsTheCheapestExchangeOfThePeakScaledByTheConversionProperty()
+    {
+        static WibboStatsMoney Cost(int credits) => new WibboStatsMoney { Credits = -credits };
+        CreditStoreController.ME.Execute(new CreditItems([
+            new CreditItem(1, CreditItem.ItemCategory.Tickets, 0, Cost(5), new WibboStatsMoney { Tickets = 100 }),
+            new CreditItem(2, CreditItem.ItemCategory.Tickets, 0, Cost(2), new WibboStatsMoney { Tickets = 25 }),
+            new CreditItem(3, CreditItem.ItemCategory.Energies, 0, Cost(4), new WibboStatsMoney { Energies = 10 }),
+            new CreditItem(4, CreditItem.ItemCategory.Tickets, 1, Cost(1), new WibboStatsMoney { Tickets = 999 }),
+        ]));
+        Props.ME.Put("TopUpConversionRate", 1.0f);
+        // 25 tickets for 2 credits: 12 a credit, by whole numbers.
+        Assert.Equal(12, WibboHudServices.CalculateCurrencyPerCredit("tickets"));
+        Assert.Equal(2, WibboHudServices.CalculateCurrencyPerCredit("energiesstats"));
+        Props.ME.Put("TopUpConversionRate", 0.8f);
+        Assert.Equal(10, WibboHudServices.CalculateCurrencyPerCredit("tickets"));
+        // 25 tickets short at 10 a credit: 3 credits for 30 tickets.
+        var credits = WibboHudServices.CalculateCreditsRequiredToPlay(125, 10, 100);
+        Assert.Equal((3, 30), (credits, credits * 10));
+        CreditStoreController.ME.Execute(new CreditItems([]));
+        Assert.Equal(0, WibboHudServices.CalculateCurrencyPerCredit("tickets"));
+        Props.ME.Put("TopUpConversionRate", 1.0f);
     }
 
     [Fact]
