@@ -28,7 +28,10 @@ public sealed class WibboAdsController : AdsController
         if (payload == LUCKY_SPIN)
         {
             base.NotifyView(payload, null);
-            Collect(money);
+            if (money != null)
+            {
+                WibboCollector.Collect(money, null, null, null, true, WibboCollector.DEFAULT_SORTING);
+            }
             return;
         }
         if (money == null || (money.Tickets == 0 && money.Energies == 0))
@@ -37,14 +40,7 @@ public sealed class WibboAdsController : AdsController
                 + " use resolvePayout() to filter the desired type");
         }
         base.NotifyView(payload, null);
-        Collect(money);
-    }
-
-    private static void Collect(WibboStatsMoney? money)
-    {
-        if (money != null)
-        {
-            money.Collect();
-        }
+        var sprite = money.Tickets != 0 ? ProductSpriteUtils.GetTicketSprite(money.Tickets, true) : ProductSpriteUtils.GetEnergySprite(money.Energies, true);
+        WibboCollector.Collect(money, sprite, null, null, true, WibboCollector.DEFAULT_SORTING);
     }
 }

@@ -44,11 +44,14 @@ public sealed class DailyBonusPopup : GenericPopup
         }
         var join = new MultiCallback(2);
         GameEvent<DailyBonusCollected>.Invoke();
-        if (money != null && money.NonNil)
+        if (money != null)
         {
-            money.Collect();
+            WibboLiteCollector.Collect(money, join.Hit, true, true);
         }
-        join.Hit();
+        else
+        {
+            join.Hit();
+        }
         BonusController.ME.CollectBonus(_ => join.Hit(), _ => join.Hit());
         yield return join.Wait();
         yield return new WaitSeconds(0.01f);

@@ -104,7 +104,10 @@ public sealed class CreditStoreController : WibboRemoteCommandRegister
         {
             throw new QuarnixException("cannot exchange " + item + " " + MainStats.ME);
         }
-        item.Payout?.Clone().Collect();
+        if (item.Payout != null)
+        {
+            WibboLiteCollector.Collect(new WibboStatsMoney(item.Payout), null, true, true);
+        }
         item.Credits!.WithRecollectable().Collect();
     }
 }

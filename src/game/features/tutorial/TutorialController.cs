@@ -37,6 +37,7 @@ public sealed class TutorialController
         if (!subscribed)
         {
             subscribed = true;
+            TutorialStateController.OnChange += UpdateHud;
             TutorialStateController.OnChange += UpdateListeningTask;
             TutorialTaskController.ME.OnUpdate += UpdateListeningTask;
             NavigatorServices.PrimaryLoaded.Listen(OnViewReady);
@@ -74,6 +75,16 @@ public sealed class TutorialController
         if (view.Alive() && view is ITutorialControllable controllable && ShouldRunSetup(controllable))
         {
             controllable.SetupForTutorial();
+            UpdateHud();
+        }
+    }
+
+    /// <summary>Keeps the HUD in step with the tutorial while it runs.</summary>
+    public void UpdateHud()
+    {
+        if (TutorialStateController.IsInProgress && Hud.ME.Alive())
+        {
+            Hud.ME!.SetupForTutorial();
         }
     }
 

@@ -200,8 +200,14 @@ public static class TutorialTaskInfoController
             return;
         }
         var copy = new WibboStatsMoney(money);
-        copy.Collect();
-        done();
+        if (copy.AsChest is { } chest)
+        {
+            WibboCollector.Collect(chest, done, null, true, WibboCollector.DEFAULT_SORTING);
+        }
+        else
+        {
+            WibboLiteCollector.Collect(copy, done, true, true);
+        }
     }
 
     /// <summary>Forgets the snapshots and the state of the update; for a fresh process state in tests.</summary>

@@ -77,24 +77,5 @@ public sealed class AdsTests : IDisposable
         }
     }
 
-    [Fact]
-    public void AViewPaysTheResolvedKindAndReportsTheServersWholePayout()
-    {
-        var collected = GameWire.Wallet(new WibboStatsMoney().WithTickets(100));
-        var ads = WibboAdsController.ME;
-        ads.Execute(Pacing(0));
-        var tickets = ads.ResolvePayout(true, true);
-        Assert.Equal((20, 0), (tickets.Tickets, tickets.Energies));
-        Assert.Equal((0, 4), (ads.ResolvePayout(false, true).Tickets, ads.ResolvePayout(false, true).Energies));
-        Assert.Throws<QuarnixException>(() => ads.ResolvePayout(false, false));
-        Assert.Throws<QuarnixException>(() => ads.NotifyView("FREE_TICKETS", new WibboStatsMoney(WibboStatsActions.FREETICKETS_WATCHAD)));
-
-        ads.NotifyView("FREE_TICKETS", tickets);
-        var view = fixture.Sent.OfType<AdView>().Single();
-        Assert.Equal("FREE_TICKETS", view.ValueAt(0));
-        Assert.Same(ads.Info!.Payout, view.ValueAt(1));
-        Assert.Equal(120, WibboMainStats.ME.Moneyy!.Tickets);
-        Assert.Equal(0, collected.OfType<WibboStatsMoney>().Sum(m => m.Energies));
-        Assert.Equal(1, RequestReplyController.ME.OpenWaits);
-    }
+    internal static AdInfo PacingOf(long millis) => Pacing(millis);
 }

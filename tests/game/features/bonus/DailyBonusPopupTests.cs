@@ -56,8 +56,9 @@ public sealed class DailyBonusPopupTests : ShellFixture
             StepSeconds(0.2f);
             Assert.Same(Screens.DAILY_BONUS, Navigator.Popup?.Screen);
 
+            // The popup closes once both the server's answer and the coins' flight to the counters have ended.
             request.Callbacks!.RequestCallback!(new Ack());
-            StepSeconds(0.2f);
+            StepUntil(() => Navigator.Popup == null);
             Assert.Null(Navigator.Popup);
             Assert.Empty(Errors());
         }

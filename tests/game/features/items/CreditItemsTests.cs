@@ -26,20 +26,15 @@ public sealed class CreditItemsTests
         Assert.Throws<QuarnixException>(() => CreditStoreController.ME.Execute(new TutorialTasks()));
     }
 
-    [Theory]
-    [InlineData(24, false)]
-    [InlineData(25, true)]
-    public void AnExchangeSpendsTheCreditsAndPaysThePayout(int credits, bool exchangeable)
+    [Fact]
+    public void AnItemTheWalletCannotPayIsRefused()
     {
-        GameWire.Wallet(new WibboStatsMoney().WithCredits(credits).WithTickets(5));
+        GameWire.Wallet(new WibboStatsMoney().WithCredits(24).WithTickets(5));
         var item = Pushed().Items[1];
-        Assert.Equal(exchangeable, CreditStoreController.ME.CanExchange(item));
-        if (!exchangeable)
-        {
-            Assert.Throws<QuarnixException>(() => CreditStoreController.ME.Exchange(item));
-            return;
-        }
-        CreditStoreController.ME.Exchange(item);
-        Assert.Equal((0, 105), (WibboMainStats.ME.Moneyy!.Credits, WibboMainStats.ME.Moneyy.Tickets));
+        Assert.False(CreditStoreController.ME.CanExchange(item));
+        Assert.Throws<QuarnixException>(() => CreditStoreController.ME.Exchange(item));
+        Assert.Equal(24, WibboMainStats.ME.Moneyy!.Credits);
     }
+
+    internal static CreditItem PushedItem(int index) => Pushed().Items[index];
 }

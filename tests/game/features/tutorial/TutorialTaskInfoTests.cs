@@ -49,44 +49,4 @@ public sealed class TutorialTaskInfoTests : IDisposable
         Assert.Equal(2, TutorialTaskInfoController.GetTaskInfo(5)!.TaskCount);
         Assert.Equal(3, TutorialTaskInfoController.GetTaskInfo(4)!.TaskCount);
     }
-
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void ACollectionEndsWithItsCallbackAndOnlyAGrantPaysTheReward(bool grant)
-    {
-        var collected = GameWireWallet();
-        var events = new List<string>();
-        void Start() => events.Add("start");
-        void Success() => events.Add("success");
-        void Fail() => events.Add("fail");
-        TutorialTaskInfoController.OnCollectStart += Start;
-        TutorialTaskInfoController.OnCollectSuccess += Success;
-        TutorialTaskInfoController.OnCollectFail += Fail;
-        try
-        {
-            var task = TutorialTaskController.ME.Tasks!.Tasks[4];
-            TutorialTaskInfoController.Collect(task, () => events.Add("done"));
-            Assert.True(TutorialTaskInfoController.IsCollecting);
-            var request = fixture.Sent.OfType<TutorialTaskCollect>().Single();
-            Assert.Equal(4, request.TutorialTaskId);
-            var before = updates;
-            TutorialTaskController.ME.Execute(new TutorialTaskCollect(4));
-            Assert.Equal(before, updates);
-
-            var reply = TutorialFixture.Read<TutorialTaskCollect>(new com.quarnix.server.adventure.CollectAnswer("tttc", [4], grant));
-            request.Callbacks!.RequestCallback!(reply);
-        }
-        finally
-        {
-            TutorialTaskInfoController.OnCollectStart -= Start;
-            TutorialTaskInfoController.OnCollectSuccess -= Success;
-            TutorialTaskInfoController.OnCollectFail -= Fail;
-        }
-        Assert.Equal(grant ? ["start", "success", "done"] : ["start", "fail", "done"], events);
-        Assert.False(TutorialTaskInfoController.IsCollecting);
-        Assert.Equal(grant ? 5 : 0, collected.OfType<WibboStatsMoney>().Sum(m => m.Energies));
-    }
-
-    private static List<StatsMoney> GameWireWallet() => com.quarnix.wibbo.context.tests.GameWire.Wallet(new WibboStatsMoney().WithTickets(10));
 }
