@@ -66,7 +66,7 @@ public static class Screens
     public static readonly PopupScreen INPUT_CAPTURE = new PopupScreen<InputCaptureController, CommonAssetController>("InputCapture");
 
     /// <summary>The prizes of each band of the tourney.</summary>
-    public static readonly PopupScreen TOURNEY_PRIZES = new("TourneyPrizes");
+    public static readonly PopupScreen TOURNEY_PRIZES = new PopupScreen<TourneyPrizesPopupController, CommonAssetController>("TourneyPrizes");
 
     /// <summary>A popup the server pushes.</summary>
     public static readonly PopupScreen REVERSE = new("ReversePopup");
