@@ -26,6 +26,7 @@ internal static class Effects
         ("chest_open", ChestOpen),
         ("sparkle", Sparkle),
         .. RewardSounds.All,
+        ("new_daub", () => Fanfare(64, (hz, s) => Synth.Bell(hz, s, 1.8f, 1.1f, 0.4f))),
     ];
 
     private static Wave Click()

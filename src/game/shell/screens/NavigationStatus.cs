@@ -7,7 +7,7 @@ public sealed class NavigationStatus : PersistentSingleton<NavigationStatus>
 
     public static bool IsIdle { get; private set; } = true;
 
-    /// <summary>Raised on each change from busy to idle.</summary>
+    /// <summary>Raised with the idle-navigation game event, on each change from busy to idle.</summary>
     public static event Action? BecameIdle;
 
     /// <summary>Makes the watcher; called once when the app loads.</summary>
@@ -25,7 +25,9 @@ public sealed class NavigationStatus : PersistentSingleton<NavigationStatus>
             var idle = Idle();
             var changed = !IsIdle && idle;
             IsIdle = idle;
-            if (changed) BecameIdle?.Invoke();
+            if (!changed) continue;
+            IdleNavigation.Invoke();
+            BecameIdle?.Invoke();
         }
     }
 }

@@ -111,10 +111,10 @@ public static class Screens
     public static readonly PopupScreen RATE_POPUP = new("RatePopup");
 
     /// <summary>A new card skin or dauber.</summary>
-    public static readonly PopupScreen WEARABLE_POPUP = new("SkinPopup");
+    public static readonly PopupScreen WEARABLE_POPUP = new PopupScreen<WearablePopupController, CommonAssetController>("SkinPopup");
 
     /// <summary>A completed collection level.</summary>
-    public static readonly PopupScreen WEARCOLLECTION_LEVEL_POPUP = new("WearCollectionPopup");
+    public static readonly PopupScreen WEARCOLLECTION_LEVEL_POPUP = new PopupScreen<WearCollectionPopupController, CommonAssetController>("WearCollectionPopup");
 
     /// <summary>Never linked: nothing opens it.</summary>
     public static readonly PopupScreen VIP_UPGRADE_POPUP = new("VipUpgradePopup");

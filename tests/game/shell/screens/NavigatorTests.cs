@@ -65,7 +65,7 @@ public sealed class NavigatorTests : ShellFixture
     {
         var told = 0;
         void Idle() => told++;
-        NavigationStatus.BecameIdle += Idle;
+        IdleNavigation.AddEventListener(Idle);
         try
         {
             NavigationStatus.EnsureCreation();
@@ -83,7 +83,7 @@ public sealed class NavigatorTests : ShellFixture
         }
         finally
         {
-            NavigationStatus.BecameIdle -= Idle;
+            IdleNavigation.RemoveEventListener(Idle);
         }
     }
 }
