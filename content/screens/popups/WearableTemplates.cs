@@ -77,10 +77,5 @@ internal sealed class WearableTemplates() : TemplateFile("commongenericassets")
                     .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>(""))),
                 IconTemplates.RewardIcon().At(0, -118),
                 Kit.Button("Collect", ButtonColour.Green, "", 240, 92).Rect(Anchor.Bottom, 240, 92, 0, 40)
-                    .With<WibboButton>(w => w.Set(x => x.autoEnabledOnCreate, true))
-                    .Then(b =>
-                    {
-                        b.Find("Label")!.With<TextLoader>(t => t.Text(x => x.Key!, "collect").Set(x => x.TargetText, Refs.To<Label>("")));
-                        return b;
-                    }));
+                    .With<WibboButton>(w => w.Set(x => x.autoEnabledOnCreate, true)));
 }
