@@ -4,7 +4,7 @@ namespace com.quarnix.wibbo.shell;
 /// An animated piece of a reward presentation: it plays in once, then plays one release per kind of loot. Each call
 /// calls back exactly once, when its animation has finished.
 /// </summary>
-public abstract class IContentCollect : QuarnixComponent
+public abstract class IContentCollect : WibboComponent
 {
     // Asked a little after a state starts, so that the state reached is the one just played.
     protected const float CallbackCheckDelay = 0.1f;

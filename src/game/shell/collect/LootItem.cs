@@ -1,7 +1,7 @@
 namespace com.quarnix.wibbo.shell;
 
 /// <summary>One kind of the loot list: its icon and its amount, counted down as the HUD counts it up.</summary>
-public class LootItem : QuarnixComponent
+public class LootItem : WibboComponent
 {
     public static readonly IReadOnlyDictionary<WibboCollector.LootType, string> lootSpriteNames = new Dictionary<WibboCollector.LootType, string>
     {

@@ -1,7 +1,7 @@
 namespace com.quarnix.wibbo.shell;
 
 /// <summary>One orb of the light presentation: it shows an amount, then flies its icon to the HUD counter of its kind.</summary>
-public abstract class OrbLite : QuarnixComponent
+public abstract class OrbLite : WibboComponent
 {
     public RectTransform? StillIcon;
 

@@ -4,7 +4,7 @@ namespace com.quarnix.wibbo.shell;
 /// The loot list that closes a reward presentation: one item per kind, popped in one after the other, each counted down
 /// while the matching HUD counter counts up.
 /// </summary>
-public class ProductCollectCanvas : QuarnixComponent
+public class ProductCollectCanvas : WibboComponent
 {
     // Items 0, 1 and 4 go into the first row, 2, 3 and 5 into the second.
     private static readonly int[] RowOfItem = [0, 0, 1, 1, 0, 1];

@@ -113,7 +113,7 @@ public partial class WibboCollector
             rig.Dispose();
             callback?.Invoke();
         };
-        var skip = rig.Image.SceneObject.AddComponent<QuarnixButton>();
+        var skip = rig.Image.SceneObject.AddComponent<WibboButton>();
         skip.Initiate();
         skip.AddClickEvent(collector.SkipAnim, FeedbackEventTypes.ScaleXy, 0.05f, 0.1f);
         skip.Enable(true, 0.1f);

@@ -4,7 +4,7 @@ namespace com.quarnix.wibbo.shell;
 /// The full presentation of a reward: a chest that falls and opens, or a glowing orb, releases the reward kind by kind and
 /// ends with the loot list that counts each amount into the HUD. The money reaches the wallet before the animation starts.
 /// </summary>
-public partial class WibboCollector : QuarnixComponent
+public partial class WibboCollector : WibboComponent
 {
     /// <summary>The kinds a reward is shown in, in the order they are released.</summary>
     public enum LootType

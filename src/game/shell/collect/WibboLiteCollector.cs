@@ -4,7 +4,7 @@ namespace com.quarnix.wibbo.shell;
 /// The light presentation of a reward: an orb per kind shows the amount and flies its icon to the HUD counter, one after
 /// the other or all at once on a circle. The money reaches the wallet before the first orb shows.
 /// </summary>
-public class WibboLiteCollector : QuarnixComponent
+public class WibboLiteCollector : WibboComponent
 {
     public const float TIME_BETWEEN_ORBS = 0.5f;
     public const float MULTI_COLLECT_RADIUS = 190f;

@@ -4,7 +4,7 @@ namespace com.quarnix.wibbo.shell;
 /// The persistent bar over the lobby, the rooms and the secondary screens: the money counters, the exit, profile, store,
 /// missions and menu buttons. Reward presentations lock it and count its numbers up.
 /// </summary>
-public class Hud : QuarnixComponent, ITutorialControllable
+public class Hud : WibboComponent, ITutorialControllable
 {
     public const string STORE_TRIGGER = "store";
 

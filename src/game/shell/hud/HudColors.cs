@@ -21,7 +21,7 @@ public static class HudColors
 }
 
 /// <summary>Recolours the HUD graphics it names: normal colours, or special ones while any trigger is on.</summary>
-public class HudColorApplier : QuarnixComponent
+public class HudColorApplier : WibboComponent
 {
     public Image? Bg;
     public Shadow? BgHighlight;

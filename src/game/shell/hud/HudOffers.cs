@@ -1,7 +1,7 @@
 namespace com.quarnix.wibbo.shell;
 
 /// <summary>The band under the HUD that announces a running limited promo or payment bonus, with its clock.</summary>
-public class HudOffers : QuarnixComponent
+public class HudOffers : WibboComponent
 {
     public const string OFFER_TRIGGER = "offer";
 

@@ -4,7 +4,7 @@ namespace com.quarnix.wibbo.shell;
 /// One line of up to three money counters with inline icons. The numbers are copies of the wallet that can be halted, so
 /// that a reward presentation counts them up as the rewards land.
 /// </summary>
-public abstract class HudText : QuarnixComponent
+public abstract class HudText : WibboComponent
 {
     /// <summary>One number as the line shows it.</summary>
     public sealed class TextNumber
