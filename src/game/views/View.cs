@@ -1,7 +1,7 @@
 namespace com.quarnix.wibbo.views;
 
 /// <summary>The base of a screen's view: the live one is reachable while it exists.</summary>
-public abstract class View : QuarnixComponent
+public abstract class View : WibboComponent
 {
     public static View? ME { get; private set; }
 

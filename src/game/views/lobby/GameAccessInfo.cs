@@ -28,7 +28,7 @@ public static class GameTypesInfo
 }
 
 /// <summary>One room as the lobby shows it: its key, its type, its island and its place in the carousel.</summary>
-public sealed class GameAccessInfo(WibboGame game, string key, string type, string animatedTemplateName, int lobbyPos)
+public sealed class GameAccessInfo(WibboGame game, PrimaryScreen? screen, string key, string type, string animatedTemplateName, int lobbyPos)
 {
     public string MGame { get; } = key;
 
@@ -40,12 +40,19 @@ public sealed class GameAccessInfo(WibboGame game, string key, string type, stri
 
     public WibboGame Gamee { get; } = game;
 
+    public PrimaryScreen? GameScreen { get; } = screen;
+
     /// <summary>An unknown type fails as a missing key of the table does.</summary>
     public GameTypeInfo Infos => GameTypesInfo.ColorByType[mGameType];
 
     public string GameName => Dictio.ME.GetUpper(MGame);
 
     public string GameType => Dictio.ME.GetUpper(mGameType);
+
+    /// <summary>Whether the player may enter; never without a screen to enter.</summary>
+    public bool Unlocked => GameScreen?.Game is WibboGame g && GameCatalog.ME.IsUnlocked(g);
+
+    public bool Locked => !Unlocked;
 
     public override string ToString() => "GameAccessInfo[" + MGame + "," + LobbyPos + "]";
 }
@@ -57,10 +64,10 @@ public static class GameAccessInfos
 
     public static readonly List<GameAccessInfo> GAME_INFO =
     [
-        new(DedeGamee.ME, "dede", "classic", "CrabIsland", 0),
-        new(BatGamee.ME, "bat", "fast", "BatIsland", 1),
-        new(PandaGame.ME, "panda", "machine", "RedPandaIsland", 2),
-        new(MonkeyGamee.ME, "monkey", "classic", "MonkeyIsland", 3),
+        new(DedeGamee.ME, Screens.DEDE, "dede", "classic", "CrabIsland", 0),
+        new(BatGamee.ME, Screens.BAT, "bat", "fast", "BatIsland", 1),
+        new(PandaGame.ME, Screens.PANDA, "panda", "machine", "RedPandaIsland", 2),
+        new(MonkeyGamee.ME, Screens.MONKEY, "monkey", "classic", "MonkeyIsland", 3),
     ];
 
     /// <summary>The carousel page of the room entered last; the first when none is stored.</summary>

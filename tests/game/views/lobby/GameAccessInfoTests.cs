@@ -23,8 +23,9 @@ public sealed class GameAccessInfoTests
     [Fact]
     public void ARoomOfAnUnknownTypeFailsAsAMissingKeyDoes()
     {
-        var info = new GameAccessInfo(DedeGamee.ME, "dede", "slots", "CrabIsland", 9);
+        var info = new GameAccessInfo(DedeGamee.ME, null, "dede", "slots", "CrabIsland", 9);
         Assert.Throws<KeyNotFoundException>(() => info.Infos);
         Assert.Null(GameAccessInfos.Find(null));
+        Assert.True(info.Locked);
     }
 }

@@ -1,0 +1,291 @@
+using com.quarnix.wibbo.views;
+
+namespace com.quarnix.content;
+
+/// <summary>
+/// The lobby's scene and pages. A page of the carousel is a square as wide as the carousel; its island, banner and
+/// tourney reach past its edges, so that the neighbouring islands show at the sides of the screen.
+/// </summary>
+internal static class Lobby
+{
+    /// <summary>The carousel's width, which is also a page's width and height.</summary>
+    public const float PageWidth = 360;
+
+    /// <summary>Half the height of the lobby's camera in world units: a neighbouring page then lies 40 units aside.</summary>
+    public const float CameraHalfHeight = 1300 * LobbyView.SCALE_MAX_DISTANCE / (2 * PageWidth);
+
+    // The page is drawn at 0.9 at the centre: its contents are laid out larger by that much.
+    private const float Unit = 1 / LobbyView.PAGE_MAX_SCALE;
+
+    // Where the middle of the carousel sits, from the top of the screen.
+    private const float CarouselY = 620;
+
+    private static readonly Color Brown = new(0.71f, 0.4f, 0.11f, 1);
+
+    /// <summary>A place on the page given where the art puts it on the screen, the page being at the centre.</summary>
+    private static (float X, float Y) OnPage(float screenX, float screenY) => ((screenX - 320) * Unit, (CarouselY - screenY) * Unit);
+
+    private static Node Loader(Node label) => label.With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")));
+
+    private static Func<Node, Node> Loader(string key) =>
+        label => label.With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, key));
+
+    public static Node Scene() =>
+        Node.Plain("Lobby")
+            .Add(
+                Node.Plain("LobbyCamera").Tag("MainCamera").Position(0, 0, -10)
+                    .With<Camera>(c => c
+                        .Set(x => x.Orthographic, true)
+                        .Set(x => x.OrthographicSize, CameraHalfHeight)
+                        .Set(x => x.BackgroundColor, new Color(0.25f, 0.72f, 1, 1))),
+                Node.Ui("LobbyCanvas").Stretch()
+                    .With<Canvas>(c => c.Set(x => x.RenderMode, RenderMode.ScreenSpaceCamera).Set(x => x.SortingOrder, 0))
+                    .With<CanvasScaler>(s => s.Set(x => x.UiScaleMode, ScaleMode.ScaleWithScreenSize).Set(x => x.ReferenceResolution, new Vector2(640, 1300)))
+                    .With<GraphicRaycaster>()
+                    .With<CanvasCameraSelector>(s => s.Set(x => x.DesiredCamera, CameraTag.Main))
+                    .Add(
+                        Node.Ui("Backdrop").Stretch().With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("lobby-sky")).Set(x => x.RaycastTarget, false)),
+                        Node.Ui("LobbyView").Stretch()
+                            .Add(Node.Ui("RatioContainer").Stretch()
+                                .Add(Node.Ui("LobbyItems").Stretch()
+                                    .With<CanvasGroup>()
+                                    .Add(Carousel(), Header(), Footer())))));
+
+    private static Node Carousel() =>
+        Node.Ui("NestScrollView").Rect(Anchor.Top, PageWidth, PageWidth, 0, -(CarouselY - PageWidth / 2))
+            .With<Image>(i => i.Set(x => x.Color, Color.Clear))
+            .With<NestScrollRect>(s => s
+                .Set(x => x.Horizontal, true)
+                .Set(x => x.Vertical, false)
+                .Set(x => x.MovementType, MovementType.Elastic)
+                .Set(x => x.Content, Refs.To<RectTransform>("Viewport/Content"))
+                .Set(x => x.Viewport, Refs.To<RectTransform>("Viewport")))
+            .Add(Node.Ui("Viewport").Stretch()
+                .Add(Node.Ui("Content").Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Size(PageWidth, PageWidth)
+                    .Row()
+                    .FitContent(across: true, down: false)));
+
+    /// <summary>The balloon that leads to the player's profile, and the adventure's plate.</summary>
+    private static Node Header() =>
+        Node.Ui("LobbyHeader").Band(Anchor.Top, 260)
+            .Add(
+                // Both show while an adventure runs; their own components decide.
+                Node.Ui("ProfileAccess").Rect(Anchor.TopLeft, 140, 170, 18, -88).Active(false)
+                    .With<Image>(i => i.Set(x => x.Color, Color.Clear))
+                    .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("")))
+                    .Add(Kit.Icon("Glow", "lb-aura", 0.55f).At(0, 10)),
+                Node.Ui("AdventureAccess").Rect(Anchor.TopLeft, 404, 96, 180, -146).Active(false)
+                    .Add(
+                        Kit.Face("Plate", "plate-orange"),
+                        Kit.Face("Inset", "panel-inset").Stretch(8, 8, 8, 8),
+                        Kit.Ink("Title", "Adventure", 26, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 200, 34, 22, -12)
+                            .Then(Loader("adventure")),
+                        Kit.Ink("Level", "", 20, TextAnchor.MiddleRight, Brown).Rect(Anchor.TopLeft, 140, 30, 180, -14).Then(Loader),
+                        Kit.ProgressBar("Progress", Tone.Green, 340, 28, 0).Rect(Anchor.TopLeft, 340, 28, 22, -50),
+                        Kit.Icon("Chest", "chest", 0.88f).Rect(Anchor.TopRight, 100, 100, 30, -2).Rotation(-6)));
+
+    /// <summary>The bar of shortcuts at the bottom: free tickets, the challenge, the deal and the VIP wheel.</summary>
+    private static Node Footer() =>
+        Node.Ui("LobbyFooter").Band(Anchor.Bottom, 140)
+            .With<LobbyFooter>(f => f
+                .Set(x => x.footerFreeTickets, Refs.To<FooterFreeTickets>("FreeTickets"))
+                .Set(x => x.challengeContainer, Refs.To<RectTransform>("Challenge"))
+                .Set(x => x.buttonTovrin, Refs.To<Button>("Challenge/Button"))
+                .Set(x => x.buttonSpecialOffer, Refs.To<FooterSpecialOffer>("SpecialOffer"))
+                .Set(x => x.vipWheelContainer, Refs.To<RectTransform>("VipWheel"))
+                .Set(x => x.buttonVipWheel, Refs.To<FooterVipWheel>("VipWheel/Button")))
+            .Add(
+                Kit.Icon("Bar", "lb-footer-bar").Rect(Anchor.Top, 646, 144, 0, 0).Pivot(0.5f, 1)
+                    .Then(n => n.At(0, 0)),
+                FreeTickets("FreeTickets").Rect(Anchor.TopLeft, 124, 112, 89 - 62, 28),
+                Node.Ui("Challenge").Rect(Anchor.TopLeft, 124, 112, 243 - 62, 28)
+                    .Add(Shortcut("Button", "violet", "target", "challenge", 1).Stretch().Add(Timer("Time"))),
+                SpecialOffer("SpecialOffer").Rect(Anchor.TopLeft, 124, 112, 397 - 62, 28),
+                Node.Ui("VipWheel").Rect(Anchor.TopLeft, 124, 112, 551 - 62, 28)
+                    .Add(Shortcut("Button", "orange", "wheel", "vipwheel", 0.98f).Stretch()
+                        .With<FooterVipWheel>(v => v
+                            .Set(x => x.chestIcon, Refs.To<Image>("Chest"))
+                            .Set(x => x.button, Refs.To<Button>(""))
+                            .Set(x => x.sign, Refs.To<SceneObject>("Sign")))
+                        .Add(
+                            Kit.Icon("Chest", "chest", 0.34f).At(36, 20),
+                            Kit.Icon("Sign", "badge-coral", 0.9f).Rect(Anchor.TopRight, 30, 30, -4, -4).Active(false))));
+
+    /// <summary>A shortcut button of a tone with its icon and its name under it.</summary>
+    private static Node Shortcut(string name, string tone, string icon, string key, float iconScale) =>
+        Node.Ui(name)
+            .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Face")))
+            .Add(
+                Node.Ui("Face").Stretch(-10, -14, -10, -6).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("lb-shortcut-" + tone)).Set(x => x.PreserveAspect, true)),
+                Kit.Icon("Icon", icon, iconScale).At(0, 14),
+                Kit.Label("Name", key, 19, ToneEdge(tone)).Rect(Anchor.Bottom, 130, 26, 0, 14)
+                    .Then(Loader(key)));
+
+    private static Node Timer(string name) =>
+        Node.Ui(name).Rect(Anchor.Bottom, 108, 28, 0, -34)
+            .Add(
+                Kit.Icon("Tag", "lb-timer-tag"),
+                Kit.Label("Text", "", 18, Tone.Navy).Rect(Anchor.Center, 80, 24, 11, 0).Then(Loader));
+
+    private static Node FreeTickets(string name) =>
+        Node.Ui(name)
+            .With<FooterFreeTickets>(f => f
+                .Set(x => x.freeTickets, Refs.To<SceneObject>("Tickets"))
+                .Set(x => x.luckySpin, Refs.To<SceneObject>("LuckySpin"))
+                .Set(x => x.button, Refs.To<Button>(""))
+                .Set(x => x.textClock, Refs.To<TextLoader>("Clock/Text"))
+                .Set(x => x.textCollect, Refs.To<TextLoader>("Collect/Text")))
+            .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Tickets/Face")))
+            .Add(
+                Node.Ui("Tickets").Stretch()
+                    .Add(
+                        Node.Ui("Face").Stretch(-10, -14, -10, -6).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("lb-shortcut-green")).Set(x => x.PreserveAspect, true)),
+                        Kit.Icon("Icon", "ticket", 0.96f).At(0, 14),
+                        Kit.Label("Name", "freetickets", 19, Tone.Green.Edge).Rect(Anchor.Bottom, 130, 26, 0, 14)
+                            .Then(Loader("freetickets"))),
+                Node.Ui("LuckySpin").Stretch().Active(false)
+                    .Add(
+                        Node.Ui("Face").Stretch(-10, -14, -10, -6).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("lb-shortcut-green")).Set(x => x.PreserveAspect, true)),
+                        Kit.Icon("Icon", "wheel", 0.9f).At(0, 14)),
+                Node.Ui("Clock").Rect(Anchor.Bottom, 108, 28, 0, -34).Active(false)
+                    .Add(
+                        Kit.Icon("Tag", "lb-timer-tag"),
+                        Kit.Label("Text", "", 18, Tone.Navy).Rect(Anchor.Center, 80, 24, 11, 0).Then(Loader)),
+                Node.Ui("Collect").Rect(Anchor.Bottom, 104, 28, 0, -34).Active(false)
+                    .Add(
+                        Kit.Face("Plate", "plate-gold"),
+                        Kit.Label("Text", "", 20, Tone.Gold.Edge).Stretch(4, 2, 4, 2).Then(Loader)));
+
+    private static Node SpecialOffer(string name) =>
+        Node.Ui(name)
+            .With<FooterSpecialOffer>(f => f
+                .Set(x => x.chestIcon, Refs.To<Image>("Chest"))
+                .Set(x => x.priceLabel, Refs.To<TextLoader>("Name"))
+                .Set(x => x.timeLabel, Refs.To<TextLoader>("Time/Text"))
+                .Set(x => x.button, Refs.To<Button>("")))
+            .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Face")))
+            .Add(
+                Node.Ui("Face").Stretch(-10, -14, -10, -6).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("lb-shortcut-coral")).Set(x => x.PreserveAspect, true)),
+                Kit.Icon("Credit", "credit", 0.46f).At(-22, 52).Rotation(18),
+                Kit.Icon("Energy", "energy", 0.48f).At(24, 52).Rotation(-12),
+                Node.Ui("Chest").Rect(Anchor.Center, 90, 80, 0, 14).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("chest")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
+                Kit.Label("Name", "deal", 19, Tone.Coral.Edge).Rect(Anchor.Bottom, 130, 26, 0, 14).Then(Loader),
+                Timer("Time"));
+
+    private static Color ToneEdge(string tone) => tone switch
+    {
+        "violet" => Tone.Violet.Edge,
+        "coral" => Tone.Coral.Edge,
+        "orange" => Tone.Orange.Edge,
+        _ => Tone.Green.Edge,
+    };
+
+    /// <summary>A room's page: its island over a glow, the banner with its name and type, and the player's tourney there.</summary>
+    public static Node AccessButton()
+    {
+        var (islandX, islandY) = OnPage(320, 591);
+        var (auraX, auraY) = OnPage(320, 472);
+        var (bannerX, bannerY) = OnPage(320, 816);
+        var (ringX, ringY) = OnPage(216, 972);
+        var ribbon = ArtIndex.Size("lb_gb_classic");
+        return Node.Ui("AccessButton").Size(PageWidth, PageWidth)
+            .With<LayoutElement>()
+            .With<LobbyGameAccessButton>(b => b
+                .Set(x => x.button, Refs.To<Button>(""))
+                .Set(x => x.unlocked, Refs.To<SceneObject>("Unlocked"))
+                .Set(x => x.regularGameBanner, Refs.To<LobbyRegularGameBanner>("Unlocked/Banner"))
+                .Set(x => x.lockedBanner, Refs.To<LobbyLockedGame>("Locked"))
+                .Set(x => x.animalContainer, Refs.To<Transform>("AnimalContainer")))
+            .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Touch")))
+            .Add(
+                // Takes the touches on the island, which reaches past the page.
+                Node.Ui("Touch").Rect(Anchor.Center, 520 * Unit, 640 * Unit, 0, auraY - 60).With<Image>(i => i.Set(x => x.Color, Color.Clear)),
+                Kit.Icon("Aura", "lb-aura", Unit).At(auraX, auraY),
+                Node.Ui("AnimalContainer").Size(0, 0).At(islandX, islandY - 15 * IslandScale).Scale(IslandScale),
+                Node.Ui("Unlocked").Stretch()
+                    .Add(
+                        Node.Ui("Banner").Rect(Anchor.Center, ribbon.X * 0.8f * Unit, ribbon.Y * 0.8f * Unit, bannerX, bannerY)
+                            .With<LobbyRegularGameBanner>(b => b
+                                .Set(x => x.background, Refs.To<Image>("Ribbon"))
+                                .Set(x => x.title, Refs.To<TextLoader>("Ribbon/Title"))
+                                .Set(x => x.type, Refs.To<TextLoader>("Type/Text"))
+                                .Set(x => x.tourneyTime, Refs.To<TextLoader>("Tourney/Time"))
+                                .Set(x => x.ellipse, Refs.To<QuarnixEllipse>("Tourney/Ring"))
+                                .Set(x => x.tourneyInfo, Refs.To<SceneObject>("Tourney")))
+                            .Add(
+                                Node.Ui("Type").Rect(Anchor.Center, 152 * Unit, 50 * Unit, 0, -(851 - 816) * Unit)
+                                    .Add(
+                                        Kit.Face("Plate", "plate-gold"),
+                                        Kit.Label("Text", "", 27 * Unit, Tone.Gold.Edge).Stretch(8, 6, 8, 2).Then(Loader)),
+                                Node.Ui("Ribbon").Stretch()
+                                    .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("lb_gb_classic")).Set(x => x.RaycastTarget, false))
+                                    .Add(Kit.Label("Title", "", 60 * 0.8f * Unit, Tone.Navy).Rect(Anchor.Center, 300 * Unit, 60 * Unit, 0, 8).Then(Loader)),
+                                Tourney().At(ringX - bannerX, ringY - bannerY))),
+                Node.Ui("Locked").Rect(Anchor.Center, 240, 60, bannerX, bannerY).Active(false)
+                    .With<LobbyLockedGame>(l => l.Set(x => x.MLevel, Refs.To<Label>("Level")))
+                    .Add(
+                        Kit.Face("Plate", "plate-violet"),
+                        Kit.Label("Level", "", 28, Tone.Violet.Edge).Stretch(10, 6, 10, 4)));
+    }
+
+    // The island on the page at the size the art gives it on the screen.
+    private const float IslandScale = 0.75f * Unit / 1.2f;
+
+    /// <summary>The ring of the time left with a trophy, and a plate with the tourney's time.</summary>
+    private static Node Tourney() =>
+        Node.Ui("Tourney").Size(0, 0).Scale(Unit)
+            .Add(
+                Kit.Icon("Plate", "lb-tourney-plate").Then(n => n.Pivot(ArtIndex.Pivot("lb-tourney-plate").X, ArtIndex.Pivot("lb-tourney-plate").Y)),
+                Kit.Ink("Name", "tourney", 26).Rect(Anchor.Center, 150, 32, 134, 12)
+                    .Then(Loader("tourney")),
+                Kit.Icon("Clock", "clock").At(86, -13),
+                Kit.Ink("Time", "", 20, TextAnchor.MiddleLeft, Brown).Rect(Anchor.Center, 150, 28, 180, -14).Then(Loader),
+                Node.Ui("Ring").Size(0, 0)
+                    .With<QuarnixEllipse>(e => e.Set(x => x.InsideImage, Refs.To<Image>("Fill")))
+                    .Add(
+                        Kit.Icon("Back", "lb-ring-back"),
+                        Node.Ui("Fill").Rect(Anchor.Center, ArtIndex.Size("lb-ring-fill").X, ArtIndex.Size("lb-ring-fill").Y)
+                            .With<Image>(i => i
+                                .Set(x => x.Sprite, Refs.Sprite("lb-ring-fill"))
+                                .Set(x => x.Type, ImageType.Filled)
+                                .Set(x => x.FillMethod, FillMethod.Radial360)
+                                .Set(x => x.FillOrigin, 2)
+                                .Set(x => x.FillClockwise, false)
+                                .Set(x => x.FillAmount, 1f)
+                                .Set(x => x.RaycastTarget, false)),
+                        Kit.Icon("Face", "lb-ring-face"),
+                        Kit.Icon("Trophy", "trophy", 0.6f).At(0, -1)));
+
+    /// <summary>The closing page, for the rooms still to come.</summary>
+    public static Node Soon()
+    {
+        var (x, y) = OnPage(320, 560);
+        var (bannerX, bannerY) = OnPage(320, 816);
+        return Node.Ui("LobbySoon").Size(PageWidth, PageWidth)
+            .With<LayoutElement>()
+            .With<LobbyFakeAccessButton>()
+            .Add(
+                Kit.Icon("Aura", "lb-aura", Unit).At(x, y + 40),
+                Kit.Icon("Clouds", "lb-soon", Unit).At(x, y),
+                Kit.Ribbon("Ribbon", Tone.Violet, "").Scale(0.8f * Unit).Then(n => n.Anchors(0.5f, 0.5f, 0.5f, 0.5f).At(bannerX, bannerY)),
+                Kit.Label("Title", "soon", 48 * Unit, Tone.Violet.Edge).Rect(Anchor.Center, 300 * Unit, 60 * Unit, bannerX, bannerY + 14)
+                    .Then(Loader("soon")));
+    }
+}
+
+internal sealed class LobbySceneFile() : TemplateFile("lobbygame")
+{
+    public override IEnumerable<(string Name, Node Root)> Templates()
+    {
+        yield return ("Lobby.scene", Lobby.Scene());
+    }
+}
+
+internal sealed class LobbyPageTemplates() : TemplateFile("lobbygenericassets")
+{
+    public override IEnumerable<(string Name, Node Root)> Templates()
+    {
+        yield return ("AccessButton", Lobby.AccessButton());
+        yield return ("LobbySoon", Lobby.Soon());
+    }
+}

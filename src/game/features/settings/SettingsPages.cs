@@ -1,0 +1,214 @@
+namespace com.quarnix.wibbo.features;
+
+/// <summary>The language page: one switch per language, the current one on.</summary>
+public sealed class SettingsLanguage : SettingsSubMenu
+{
+    public RectTransform? scrollContent;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        foreach (var locale in LocaleManager.ME.All.OrderBy(l => l.Name, StringComparer.CurrentCulture))
+        {
+            var option = Stage.Instantiate(CommonAssetController.ME.GetTemplate("LanguageToggle")!, scrollContent!);
+            option.Name = "LocaleOpt_" + locale.Language;
+            option.GetComponent<LanguageToggle>()!.InitToggle(locale);
+        }
+    }
+}
+
+/// <summary>A language's switch; turning it on makes that language the player's and closes the menu.</summary>
+public sealed class LanguageToggle : WibboComponent
+{
+    public Label? localeText;
+    public Toggle? localeToggle;
+
+    private Locale? locale;
+
+    public Locale? Locale => locale;
+
+    public void InitToggle(Locale value)
+    {
+        locale = value;
+        localeText!.Text = value.Name;
+        localeToggle!.SetIsOnWithoutNotify(Player.ME?.TranslationLocale == value);
+        localeToggle.OnValueChanged.AddListener(ToggleValueChange);
+    }
+
+    public void ToggleValueChange(bool active)
+    {
+        if (!active || locale is null)
+            return;
+        SettingsView.ME?.ExitMenu();
+        Player.ME!.TranslationLocale = locale;
+    }
+}
+
+/// <summary>A page of rules for one kind of room, with the icon and title its header shows.</summary>
+public sealed class HintPage : WibboComponent
+{
+    public string IconSpriteName = "";
+    public string TitleKey = "";
+}
+
+/// <summary>The how-to-play page: a button per kind of room, each sliding in its page of rules.</summary>
+public sealed class SettingsHowToPlay : SettingsSubMenu
+{
+    private const float PagesShown = -492;
+    private const float SlideTime = 0.3f;
+
+    public Image? imgIcon;
+    public Label? textTitle;
+    public RectTransform? contentRect;
+    public Button? buttonClassicBingo;
+    public Button? buttonFastBingo;
+    public Button? buttonMachine;
+    public RectTransform? pagesContentRect;
+    public HintPage? defaultHintPage;
+    public HintPage? pageClassicBingo;
+    public HintPage? pageFastBingo;
+    public HintPage? pageMachineBingo;
+
+    private Sequence? iconAnim;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        buttonClassicBingo?.OnClick.AddListener(() => OpenHelp(pageClassicBingo!));
+        buttonFastBingo?.OnClick.AddListener(() => OpenHelp(pageFastBingo!));
+        buttonMachine?.OnClick.AddListener(() => OpenHelp(pageMachineBingo!));
+    }
+
+    public void OpenHelp(HintPage page)
+    {
+        UpdateHeader(page);
+        SetOneHitAction(CloseHelpHandler);
+        HideAllHints();
+        page.SceneObject.SetActive(true);
+        ToggleHintPages(true);
+    }
+
+    public void HideAllHints()
+    {
+        foreach (var child in pagesContentRect!.Children)
+            child.SceneObject.SetActive(false);
+    }
+
+    public void ToggleHintPages(bool show) =>
+        TweenRef(contentRect!.TweenAnchorPosX(show ? PagesShown : 0, SlideTime).SetEase(Ease.OutCirc));
+
+    public void CloseHelpHandler()
+    {
+        UpdateHeader(defaultHintPage!);
+        ToggleHintPages(false);
+    }
+
+    public void UpdateHeader(HintPage page)
+    {
+        var icon = imgIcon!.Transform;
+        icon.LocalScale = Vector3.One;
+        iconAnim?.Kill();
+        var sequence = Tweens.Sequence();
+        sequence.Append(icon.TweenScale(new Vector3(1.2f, 1.2f, 1), 0.2f));
+        sequence.AppendCallback(() =>
+        {
+            if (CommonAssetController.ME.GetSprite(page.IconSpriteName) is { } sprite)
+                imgIcon.Sprite = sprite;
+            textTitle!.Text = Dictio.ME.GetFirstLetterUpper(page.TitleKey);
+        });
+        sequence.Append(icon.TweenScale(Vector3.One, 0.2f));
+        iconAnim = TweenRef(sequence);
+    }
+}
+
+/// <summary>The support page: the player's address and message go to the game's support.</summary>
+public sealed class SettingsSupport : SettingsSubMenu
+{
+    public SceneObject? formHolder;
+    public InputField? inputEmail;
+    public InputField? inputMessage;
+    public Button? buttonSend;
+    public SceneObject? textThanks;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (LoginController.ME.Identity?.Email is { Length: > 0 } email)
+        {
+            inputEmail!.Text = email;
+            SetPlaceholder(inputEmail, email);
+        }
+        buttonSend?.OnClick.AddListener(SendHandler);
+        textThanks?.SetActive(false);
+    }
+
+    public void SendHandler()
+    {
+        var email = inputEmail!.Text;
+        var message = inputMessage!.Text;
+        if (email.Length == 0)
+            SetPlaceholder(inputEmail, Dictio.ME.Get("invalidemail"));
+        if (message.Length == 0)
+            SetPlaceholder(inputMessage, Dictio.ME.Get("invalidcontent"));
+        if (email.Length == 0 || message.Length == 0)
+            return;
+        var player = Player.ME!;
+        var user = User.ME;
+        SupportEmailController.ME.Dispatch(
+            email,
+            "[ " + Dictio.ME.Get("support") + " - Wibbo ] " + user?.Name + " | CID " + user?.Pid,
+            message,
+            user?.Name ?? "",
+            "Wibbo",
+            App.Platform,
+            PlatformCom.ME.OsVersion + " | Game Version: " + VersionSettings.ProjectVersion,
+            player.GameSessionId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            WallClock.Now,
+            EmailSent);
+    }
+
+    public void EmailSent()
+    {
+        textThanks?.SetActive(true);
+        formHolder?.SetActive(false);
+    }
+
+    internal static void SetPlaceholder(InputField field, string text)
+    {
+        if (field.Placeholder is Label label)
+            label.Text = text;
+    }
+}
+
+/// <summary>The feedback page: a free message to the game's makers.</summary>
+public sealed class SettingsFeedback : SettingsSubMenu
+{
+    public SceneObject? formHolder;
+    public InputField? inputMessage;
+    public Button? buttonSend;
+    public SceneObject? textThanks;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        buttonSend?.OnClick.AddListener(SendHandler);
+        textThanks?.SetActive(false);
+    }
+
+    public void SendHandler()
+    {
+        var message = inputMessage!.Text;
+        if (message.Length == 0)
+        {
+            SettingsSupport.SetPlaceholder(inputMessage, Dictio.ME.Get("invalidcontent"));
+            return;
+        }
+        FeedbackController.ME.Deliver(message, FeedbackSent);
+    }
+
+    public void FeedbackSent()
+    {
+        textThanks?.SetActive(true);
+        formHolder?.SetActive(false);
+    }
+}

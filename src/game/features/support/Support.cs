@@ -1,0 +1,81 @@
+namespace com.quarnix.wibbo.features;
+
+/// <summary>A message to the game's support, with the player's reply address and the device's facts.</summary>
+public sealed class SupportEmail(string email, string subject, string message, string name, string origin, string device,
+    string osVersion, string gameSessionId, DateTime timestamp) : RequestDto
+{
+    public const string ALIAS = "sup";
+
+    public string Email { get; } = email;
+
+    public string Subject { get; } = subject;
+
+    public string Message { get; } = message;
+
+    public override void WriteExternal(IDataOutput output)
+    {
+        base.WriteExternal(output);
+        output.Write(Email);
+        output.Write(Subject);
+        output.Write(Message);
+        output.Write(name);
+        output.Write(origin);
+        output.Write(device);
+        output.Write(osVersion);
+        output.Write(gameSessionId);
+        output.Write(timestamp);
+    }
+}
+
+/// <summary>A free message about the game.</summary>
+public sealed class Feedback(string message) : RequestDto
+{
+    public const string ALIAS = "feed";
+
+    public string Message { get; } = message;
+
+    public override void WriteExternal(IDataOutput output)
+    {
+        base.WriteExternal(output);
+        output.Write(Message);
+    }
+}
+
+/// <summary>Sends a message to support under the HUD's loader, and reports the server's answer.</summary>
+public sealed class SupportEmailController
+{
+    public static SupportEmailController ME { get; } = new();
+
+    private Action? callbackAction;
+
+    public void Dispatch(string email, string subject, string message, string name, string origin, string device,
+        string osVersion, string gameSessionId, DateTime timestamp, Action callback)
+    {
+        DomainContext.ME.HudServices?.AddLoader(true, null);
+        callbackAction = callback;
+        new SupportEmail(email, subject, message, name, origin, device, osVersion, gameSessionId, timestamp).SendLogin(_ =>
+        {
+            DomainContext.ME.HudServices?.RemoveLoader();
+            callbackAction?.Invoke();
+        });
+    }
+}
+
+/// <summary>Sends the player's feedback under the HUD's loader, and reports the server's answer.</summary>
+public sealed class FeedbackController
+{
+    public static FeedbackController ME { get; } = new();
+
+    private Action? callbackAction;
+
+    public void Deliver(string message, Action callback)
+    {
+        DomainContext.ME.HudServices?.AddLoader(true, null);
+        callbackAction = callback;
+        new Feedback(message).SendLogin(_ =>
+        {
+            DomainContext.ME.HudServices?.RemoveLoader();
+            callbackAction?.Invoke();
+        });
+    }
+}

@@ -1,0 +1,96 @@
+namespace com.quarnix.wibbo.views;
+
+/// <summary>A page of the lobby's carousel.</summary>
+public class LobbyAccessButton : WibboComponent
+{
+    public RectTransform Root { get; private set; } = null!;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Root = RectTransform;
+    }
+}
+
+/// <summary>The closing page of the carousel, for the rooms still to come.</summary>
+public sealed class LobbyFakeAccessButton : LobbyAccessButton;
+
+/// <summary>A room's page: its island, its banner with name, type and tourney; a tap enters the room.</summary>
+public sealed class LobbyGameAccessButton : LobbyAccessButton
+{
+    public Button? button;
+    public SceneObject? unlocked;
+    public LobbyRegularGameBanner? regularGameBanner;
+    public LobbyLockedGame? lockedBanner;
+    public Transform? animalContainer;
+
+    private bool initiated;
+    private GameAccessInfo? gameInfo;
+    private LobbyAnimatedAnimal? animal;
+
+    public GameAccessInfo? GameInfo => gameInfo;
+
+    public LobbyAnimatedAnimal? Animal => animal;
+
+    public WibboGame? CurrentGame => gameInfo?.GameScreen?.Game as WibboGame;
+
+    public void Initiate(GameAccessInfo info, bool enableNavigationToGame, bool showTourneyInfo)
+    {
+        gameInfo = info;
+        regularGameBanner!.Initiate(info);
+        if (showTourneyInfo)
+            regularGameBanner.ShowTourneyInfo();
+        var island = QuarnixInstantiator.Instantiate(this, LobbyAssetController.ME.GetTemplate(info.AnimatedTemplateName)!, animalContainer)!;
+        animal = island.AddComponent<LobbyAnimatedAnimal>();
+        CheckEnableGame();
+        initiated = true;
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (initiated)
+            CheckEnableGame();
+    }
+
+    /// <summary>Shows the open face, or the locked one with the island shut.</summary>
+    public void CheckEnableGame()
+    {
+        var game = CurrentGame;
+        var open = gameInfo!.Locked ? game is not null && GameCatalog.ME.CanUnlock(game) : gameInfo.Unlocked;
+        unlocked?.SetActive(open);
+        lockedBanner?.SceneObject.SetActive(!open);
+        if (!open)
+            animal?.SetCloseGame();
+    }
+
+    public void AddClickListener(Action action) => button!.OnClick.AddListener(action);
+
+    public void RefreshTourney(PlayerTourney? tourney) => regularGameBanner?.RefreshTourney(tourney);
+
+    public void ToggleInteraction(bool active) => button!.Interactable = active;
+}
+
+/// <summary>A room's island on its page, bobbing in front of the banner's backdrop.</summary>
+public sealed class LobbyAnimatedAnimal : WibboComponent
+{
+    private const int OrderInLayer = 50;
+    private const float IslandScale = 1.2f;
+
+    private Animator? mAnimator;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        mAnimator = Transform.Find("Island")?.GetComponent<Animator>();
+        Transform.SetOrderInLayer(OrderInLayer, true, false);
+        Transform.LocalScale = new Vector3(IslandScale, IslandScale, IslandScale);
+        Transform.LocalPosition = new Vector3(0, 15, 0);
+    }
+
+    public void SetCloseGame()
+    {
+        if (mAnimator.Alive())
+            mAnimator!.Play("Lock");
+    }
+}

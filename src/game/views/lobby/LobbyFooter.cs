@@ -1,0 +1,230 @@
+using com.quarnix.wibbo.bonus;
+namespace com.quarnix.wibbo.views;
+
+/// <summary>The lobby's shortcuts: free tickets, the running challenge, the daily deal and the VIP wheel.</summary>
+public sealed class LobbyFooter : WibboComponent
+{
+    public FooterFreeTickets? footerFreeTickets;
+    public RectTransform? challengeContainer;
+    public Button? buttonTovrin;
+    public FooterSpecialOffer? buttonSpecialOffer;
+    public RectTransform? vipWheelContainer;
+    public FooterVipWheel? buttonVipWheel;
+
+    public FooterSpecialOffer? SpecialOffer => buttonSpecialOffer;
+
+    public FooterFreeTickets? FreeTickets => footerFreeTickets;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        buttonTovrin?.OnClick.AddListener(() => Screens.PROMO.TriggerImmediate());
+        footerFreeTickets?.AddListener(() => Screens.FREE_TICKETS.TriggerImmediate());
+        buttonVipWheel?.SetListener(() => Screens.VIP_WHEEL_SCREEN.TriggerImmediate());
+        buttonSpecialOffer?.SceneObject.SetActive(false);
+        CheckPromo();
+        PromoController.ME.OnPromoUpdate += OnPromoUpdate;
+        NavigatorServices.PrimaryFocused.Listen(RefreshItems);
+    }
+
+    protected override void OnDestroyed()
+    {
+        PromoController.ME.OnPromoUpdate -= OnPromoUpdate;
+        NavigatorServices.PrimaryFocused.Unlisten(RefreshItems);
+        base.OnDestroyed();
+    }
+
+    private void OnPromoUpdate(Promos _) => CheckPromo();
+
+    private void CheckPromo()
+    {
+        if (buttonTovrin.Alive())
+            buttonTovrin!.SceneObject.SetActive(PromoController.ME.HasPromoRunning);
+    }
+
+    private void RefreshItems(PrimaryScreen _) => RefreshItems();
+
+    public void RefreshItems() => buttonVipWheel?.CheckVipWheel();
+
+    public void UpdateFreeTickets()
+    {
+        if (footerFreeTickets.Alive())
+            footerFreeTickets!.UpdateButtons();
+    }
+
+    public void ToggleChallengeButton(bool active) => challengeContainer?.SceneObject.SetActive(active);
+
+    public void ToggleVipWheelButton(bool active) => vipWheelContainer?.SceneObject.SetActive(active);
+
+    public void SetupOffer() => buttonSpecialOffer?.SetupOffer();
+}
+
+/// <summary>The free-tickets button: the daily bonus counting down, then "collect!", or the lucky spin on offer.</summary>
+public sealed class FooterFreeTickets : WibboComponent
+{
+    public SceneObject? freeTickets;
+    public SceneObject? luckySpin;
+    public Button? button;
+    public TextLoader? textClock;
+    public TextLoader? textCollect;
+
+    private ClockCounter? counter;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        textCollect!.Text = Dictio.ME.Get("collect") + "!";
+        UpdateButtons();
+        UpdateDailyBonus();
+        BonusController.ME.OnUpdate += SetDailyBonus;
+    }
+
+    protected override void OnDestroyed()
+    {
+        BonusController.ME.OnUpdate -= SetDailyBonus;
+        DisposeCounter();
+        base.OnDestroyed();
+    }
+
+    public void AddListener(Action action) => button?.OnClick.AddListener(action);
+
+    /// <summary>Shows the free-tickets face; the lucky spin's face is for when a rewarded spin is on offer.</summary>
+    public void UpdateButtons()
+    {
+        luckySpin?.SetActive(false);
+        freeTickets?.SetActive(true);
+    }
+
+    public void UpdateDailyBonus() => SetDailyBonus(BonusController.ME.DailyBonus);
+
+    /// <summary>Counts the bonus down, or offers it when it is due. Before the first bonus arrives neither shows.</summary>
+    public void SetDailyBonus(BonusMoney? bonus)
+    {
+        if (bonus is null)
+        {
+            DisposeCounter();
+            textClock!.SceneObject.SetActive(false);
+            textCollect!.SceneObject.SetActive(false);
+            return;
+        }
+        try
+        {
+            if (bonus.Collectable)
+            {
+                DisposeCounter();
+                textClock!.SceneObject.SetActive(false);
+                textCollect!.SceneObject.SetActive(true);
+                return;
+            }
+            textClock!.SceneObject.SetActive(true);
+            textCollect!.SceneObject.SetActive(false);
+            DisposeCounter();
+            counter = ClockCounter.CreateClock(bonus.SecondsToGo, UpdateTime, null, UpdateDailyBonus);
+        }
+        catch (Exception)
+        {
+            Logr.LogError("bonusChest=" + bonus + " money=" + bonus.Money);
+            throw;
+        }
+    }
+
+    private void UpdateTime(TimeSpan _)
+    {
+        if (BonusController.ME.DailyBonus is { } bonus)
+            textClock!.Text = TextUtils.FormatTime(TimeSpan.FromSeconds(Math.Abs(bonus.SecondsToGo)), false);
+    }
+
+    private void DisposeCounter()
+    {
+        if (counter.Alive())
+            counter!.Dispose();
+        counter = null;
+    }
+}
+
+/// <summary>The daily deal: its price and chest, counting down until the offer ends.</summary>
+public sealed class FooterSpecialOffer : WibboComponent
+{
+    private const string DailyDeal = "dailydeal";
+
+    public Image? chestIcon;
+    public TextLoader? priceLabel;
+    public TextLoader? timeLabel;
+    public Button? button;
+
+    private ClockCounter? mEndsInClock;
+    private WibboProduct? product;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        button?.OnClick.AddListener(OpenOffer);
+    }
+
+    protected override void OnDestroyed()
+    {
+        DisposeClock();
+        base.OnDestroyed();
+    }
+
+    public void SetupOffer()
+    {
+        var deal = DealOfferController.ME;
+        if (deal.Product is not WibboProduct offered || !deal.CanPurchase || offered.Money.Nil)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        product = offered;
+        SceneObject.SetActive(true);
+        priceLabel!.Text = offered.BeautifulPrice ?? "";
+        if (offered.Money.AsChest is { } chest && CommonAssetController.ME.GetSprite("chest" + chest.Chesttype) is { } sprite)
+            chestIcon!.Sprite = sprite;
+        DisposeClock();
+        mEndsInClock = ClockCounter.CreateClock(deal.RemainingSecs, UpdateClockTime, null, ClockFinish);
+    }
+
+    private void OpenOffer()
+    {
+        if (product is not null)
+            Screens.OFFER_PUSHER_POPUP.Trigger(new Invocation().WithCarry(Pusher.Create(DailyDeal, product)));
+    }
+
+    private void UpdateClockTime(TimeSpan time)
+    {
+        if (timeLabel.Alive())
+            timeLabel!.Text = TextUtils.FormatTime(time, false);
+    }
+
+    private void ClockFinish() => SceneObject.SetActive(false);
+
+    private void DisposeClock()
+    {
+        if (mEndsInClock.Alive())
+            mEndsInClock!.Dispose();
+        mEndsInClock = null;
+    }
+}
+
+/// <summary>The VIP wheel's button, with a sign while the player holds VIP points.</summary>
+public sealed class FooterVipWheel : WibboComponent
+{
+    public Image? chestIcon;
+    public Button? button;
+    public SceneObject? sign;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        CheckVipWheel();
+    }
+
+    public void CheckVipWheel()
+    {
+        if (CommonAssetController.ME.GetSprite("chest12") is { } sprite && chestIcon.Alive())
+            chestIcon!.Sprite = sprite;
+        sign?.SetActive(WibboMainStats.ME.Vpoints > 0);
+    }
+
+    public void SetListener(Action action) => button?.OnClick.AddListener(action);
+}

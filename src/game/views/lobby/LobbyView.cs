@@ -1,0 +1,278 @@
+using com.quarnix.wibbo.bonus;
+namespace com.quarnix.wibbo.views;
+
+/// <summary>
+/// The lobby: a carousel of the rooms' islands between the header and the footer. It plays the lobby music, asks the
+/// server for what the lobby shows and lets the HUD services go on once it is built.
+/// </summary>
+[LoadSpriteSheet(typeof(LobbyAssetController), "lobby")]
+public sealed class LobbyView : View, ITutorialControllable
+{
+    public const float SCALE_MAX_DISTANCE = 40;
+    public const float PAGE_MIN_SCALE = 0.55f;
+    public const float PAGE_MAX_SCALE = 0.9f;
+
+    private const float ScreenDisableDelay = 0.2f;
+    private const float FocusScale = 1.05f;
+    private const float FocusScaleTime = 0.45f;
+    private const string AdventurePusher = "adventure";
+
+    public static new LobbyView? ME { get; private set; }
+
+    private LobbyGameAccessButton? accessButtonForTutorial;
+    private NestScrollRect? mScroll;
+    private RectTransform? mScrollRoot;
+    private RectTransform? view;
+    private RectTransform? ratioContainer;
+    private CanvasGroup? mLobbyItems;
+    private Transform? header;
+    private readonly List<LobbyAccessButton> accessButtons = [];
+    private readonly List<RectTransform> accessButtonsTransform = [];
+    private LobbyFooter? lobbyFooter;
+    private Routine? screenDisableRoutine;
+    private ExternalControl? loaderControl;
+
+    public IReadOnlyList<LobbyAccessButton> AccessButtons => accessButtons;
+
+    public NestScrollRect? Scroll => mScroll;
+
+    public LobbyFooter? Footer => lobbyFooter;
+
+    /// <summary>A page's scale for its distance from the carousel's centre, in world units.</summary>
+    public static float PageScale(float distance)
+    {
+        var d = Math.Min(Math.Abs(distance), SCALE_MAX_DISTANCE);
+        return PAGE_MIN_SCALE + (1 - d / SCALE_MAX_DISTANCE) * (PAGE_MAX_SCALE - PAGE_MIN_SCALE);
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        ME = this;
+        NavigatorServices.PrimaryFocused.Listen(OnScreenFocus);
+        NavigatorServices.PrimaryUnfocused.Listen(OnScreenDisable);
+        loaderControl = PrimaryScreenController.BlockLoader();
+        StartFrameRoutine(Initiate(), () => loaderControl?.Allow());
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(ME, this))
+            ME = null;
+        NavigatorServices.PrimaryFocused.Unlisten(OnScreenFocus);
+        NavigatorServices.PrimaryUnfocused.Unlisten(OnScreenDisable);
+        loaderControl?.Dispose();
+        base.OnDestroyed();
+    }
+
+    private IEnumerator Initiate()
+    {
+        view = SceneObject.Find("LobbyView")!.RectTransform!;
+        ratioContainer = (RectTransform)view.Find("RatioContainer")!;
+        SafeAreaLayout.SetSafeAreaContainer(ratioContainer, VariantSettings.SafeAreaOffsets);
+        var items = ratioContainer.Find("LobbyItems")!;
+        mLobbyItems = items.GetComponent<CanvasGroup>();
+        header = items.Find("LobbyHeader");
+        BonusController.ME.RequestIfOlder(15000);
+        TourneyController.ME.Request();
+        yield return null;
+
+        PlayLobbyMusic();
+        PlayCommonFx("game_ready");
+        yield return null;
+
+        if (CommonAssetController.ME.GetTemplate("MovingClouds") is { } clouds)
+            Stage.Instantiate(clouds, ratioContainer);
+        yield return null;
+
+        mScroll = items.Find("NestScrollView")!.GetComponent<NestScrollRect>()!;
+        mScroll.Horizontal = true;
+        mScroll.Vertical = false;
+        if (mScroll.Viewport.Alive() && mScroll.Viewport!.GetComponent<Mask>() is { } mask)
+            mask.Enabled = false;
+        mScroll.OnValueChanged.AddListener(OnDrag);
+        mScroll.NotifyDragEnd += OnEndDrag;
+        mScrollRoot = mScroll.RectTransform;
+        yield return null;
+
+        yield return SetupAccessButtons();
+        yield return null;
+
+        yield return null;
+
+        lobbyFooter = items.Find("LobbyFooter")?.GetComponent<LobbyFooter>();
+        SetupSpecialOffer();
+        yield return null;
+
+        EventSystem.Current?.PixelDragThreshold = (int)Math.Round(ScreenInfo.Dpi / 100f * 5);
+        yield return null;
+
+        items.SetAsLastSibling();
+        WibboAnalyticsEventsController.GetInstance().TrackEvent(new AnalyticsEvent("LOAD").WithParam("runtime", SuspendableController.ME.TimeActive));
+        ShowAdventurePopup();
+    }
+
+    private static void ShowAdventurePopup()
+    {
+        var navigator = NavigatorServices.ME;
+        if (!navigator.CanShowPusher(AdventurePusher))
+            return;
+        if (AdventureController.ME.Adventure is { HasChapterToStart: true } && TutorialStep.Gadgets.Completed())
+            navigator.SetPusherAsDisplayed(AdventurePusher);
+    }
+
+    private void PlayLobbyMusic()
+    {
+        var sound = WibboSoundController.ME;
+        if (LobbyAssetController.ME.GetAudioClip("lobby_loop") is not { } clip || sound.CurrentPlayingMusic == clip)
+            return;
+        var sequence = new SoundSequence();
+        sequence.Enqueue(new Sound(clip, 1, true));
+        sound.PlayMusicSequence(sequence);
+    }
+
+    private static void PlayCommonFx(string name) => WibboSoundController.ME.PlayFx(CommonAssetController.ME.GetAudioClip(name), 1, 0, false);
+
+    public void SetupForTutorial()
+    {
+        SetupObjectsForTutorial();
+        TutorialStateController.OnChange += SetupObjectsForTutorial;
+        DestroyCallback += () => TutorialStateController.OnChange -= SetupObjectsForTutorial;
+    }
+
+    /// <summary>Until the gadgets step is done the lobby shows the first room alone; the footer's buttons come with their steps.</summary>
+    public void SetupObjectsForTutorial()
+    {
+        var carousel = TutorialStep.Adventure.CompletedPreviousStep();
+        mScroll?.SceneObject.SetActive(carousel);
+        if (!carousel)
+            AddAccessButton(GameAccessInfos.GAME_INFO[0]);
+        if (lobbyFooter.Alive())
+        {
+            lobbyFooter!.ToggleChallengeButton(TutorialStep.Challenges.Completed());
+            lobbyFooter.ToggleVipWheelButton(TutorialStep.VipWheel.Completed());
+        }
+    }
+
+    private void AddAccessButton(GameAccessInfo info)
+    {
+        if (accessButtonForTutorial.Alive())
+            return;
+        var items = mLobbyItems!.Transform;
+        accessButtonForTutorial = Instantiate("AccessButton", items.Parent!).GetComponent<LobbyGameAccessButton>()!;
+        accessButtonForTutorial.Initiate(info, enableNavigationToGame: true, showTourneyInfo: false);
+    }
+
+    public LobbyGameAccessButton? TutorialAccessButton => accessButtonForTutorial.Alive() ? accessButtonForTutorial : null;
+
+    private IEnumerator SetupAccessButtons()
+    {
+        yield return new WaitSeconds(0.1f);
+        var pageWidth = mScrollRoot!.Rect.Width;
+        var content = mScroll!.Content!;
+        foreach (var info in GameAccessInfos.GAME_INFO)
+        {
+            var button = Instantiate("AccessButton", content).GetComponent<LobbyGameAccessButton>()!;
+            button.Initiate(info, enableNavigationToGame: true, showTourneyInfo: true);
+            AddButton(button, pageWidth);
+        }
+        AddButton(Instantiate("LobbySoon", content).GetComponent<LobbyFakeAccessButton>()!, pageWidth);
+        foreach (var button in accessButtons)
+            accessButtonsTransform.Add(button.Root);
+        yield return null;
+
+        mScroll.CenterOnPage = true;
+        mScroll.SetTotalPages(accessButtons.Count);
+        yield return null;
+
+        FocusScrollViewItem(GameAccessInfos.LastGamePlayedIndex, animated: false);
+    }
+
+    private void AddButton(LobbyAccessButton button, float pageWidth)
+    {
+        var layout = button.GetComponent<LayoutElement>() ?? button.SceneObject.AddComponent<LayoutElement>();
+        layout.MinWidth = pageWidth;
+        layout.MinHeight = pageWidth;
+        accessButtons.Add(button);
+    }
+
+    private static SceneObject Instantiate(string template, Transform parent) =>
+        Stage.Instantiate(LobbyAssetController.ME.GetTemplate(template)!, parent);
+
+    /// <summary>Focuses the carousel on the page of the room entered last, a moment later.</summary>
+    public void UpdateCentralizedGame() =>
+        CallLater(() => FocusScrollViewItem(GameAccessInfos.LastGamePlayedIndex, animated: true), 0.1f);
+
+    public void FocusScrollViewItem(int index, bool animated)
+    {
+        if (!mScroll.Alive())
+            return;
+        mScroll!.GoToPage(index, animated, () =>
+        {
+            if (!animated || index < 0 || index >= accessButtons.Count)
+                return;
+            var root = accessButtons[index].Root;
+            Tweens.Kill(root.Transform, complete: true);
+            root.Transform.TweenScale(new Vector3(FocusScale, FocusScale, 1), FocusScaleTime).SetEase(Ease.OutFlash, 2);
+        });
+    }
+
+    private void OnDrag(Vector2 _)
+    {
+        var centre = mScrollRoot!.Position.X;
+        foreach (var root in accessButtonsTransform)
+        {
+            var s = PageScale(centre - root.Position.X);
+            if (Math.Abs(root.LocalScale.X - s) > 1e-4f)
+                root.LocalScale = new Vector3(s, s, 1);
+        }
+    }
+
+    private void OnEndDrag(PointerEventData _) => PlayCommonFx("lobby_swipe");
+
+    /// <summary>Shows or hides everything the lobby holds.</summary>
+    public void ToggleVisibility(bool show)
+    {
+        if (mLobbyItems.Alive())
+            mLobbyItems!.SceneObject.SetActive(show);
+    }
+
+    public void UpdateFreeTickets()
+    {
+        if (lobbyFooter.Alive())
+            lobbyFooter!.UpdateFreeTickets();
+    }
+
+    public void SetupSpecialOffer()
+    {
+        if (lobbyFooter.Alive() && lobbyFooter!.SpecialOffer.Alive())
+            lobbyFooter.SpecialOffer!.SetupOffer();
+    }
+
+    private void OnScreenDisable(PrimaryScreen _)
+    {
+        if (screenDisableRoutine is not null)
+            StopRoutine(screenDisableRoutine);
+        screenDisableRoutine = StartRoutine(DisableLater());
+    }
+
+    private IEnumerator DisableLater()
+    {
+        yield return new WaitSeconds(ScreenDisableDelay);
+        if (screenDisableRoutine is null)
+            yield break;
+        view?.SceneObject.SetActive(false);
+        screenDisableRoutine = null;
+    }
+
+    private void OnScreenFocus(PrimaryScreen _)
+    {
+        if (screenDisableRoutine is not null)
+        {
+            StopRoutine(screenDisableRoutine);
+            screenDisableRoutine = null;
+        }
+        view?.SceneObject.SetActive(true);
+        PlayLobbyMusic();
+    }
+}
