@@ -26,6 +26,10 @@ public sealed class TemplateTests
             RegisterComponents();
             var bundles = Bundles.Names.Select(n => (Name: n, Bundle: Bundle.LoadFromFile(Path.Combine(Bundles.Folder, n)))).ToList();
             Assert.All(bundles, b => Assert.True(b.Bundle is not null, $"{b.Name} does not load"));
+            // Templates name their texts by key: give the dictionary the content's own English texts, whatever an earlier test left in it.
+            var texts = bundles.Single(b => b.Name == "commonconfigassets").Bundle!.Load<TextAsset>("texts/en")!.Text;
+            var sections = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(texts)!;
+            com.quarnix.wibbo.features.tests.FeatureTexts.Load([.. sections.Values.SelectMany(t => t).Select(t => (t.Key.ToLowerInvariant(), t.Value))]);
             var made = 0;
             foreach (var (name, bundle) in bundles)
             {
