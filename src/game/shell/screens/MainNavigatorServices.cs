@@ -1,3 +1,5 @@
+using HudView = com.quarnix.wibbo.shell.Hud;
+
 namespace com.quarnix.wibbo.shell;
 
 /// <summary>
@@ -10,6 +12,7 @@ public sealed class MainNavigatorServices : NavigatorServices
 
     // Queued screens wait this long after a primary screen's loader has gone.
     public const long INVOCATION_DELAY_MILLIS = 300;
+    public const string HUD_TEMPLATE = "Hud";
 
     private readonly ExternalControl invocationControl;
     private readonly ExternalControl reloadInvocationControl;
@@ -64,12 +67,41 @@ public sealed class MainNavigatorServices : NavigatorServices
         base.TriggerAlert(invocation);
     }
 
-    protected override void TriggerIntern(Invocation invocation) => Container!.Trigger(invocation);
+    private static HudView? HudShown => HudView.ME.Alive() ? HudView.ME : null;
+
+    private static HudView.HudStatus StatusOf(PrimaryScreen? primary) =>
+        ReferenceEquals(primary, Screens.LOBBY) ? HudView.HudStatus.Lobby : HudView.HudStatus.InGame;
+
+    public override void Load(PrimaryScreen primary)
+    {
+        if (HudShown == null && CommonAssetController.ME.GetTemplate(HUD_TEMPLATE) is { } template)
+        {
+            Stage.Instantiate(template).GetOrAddComponent<HudView>().Initiate();
+        }
+        base.Load(primary);
+        if (HudShown is not { } hud) return;
+        hud.Status = StatusOf(primary);
+        hud.SetHudLayout(primary);
+    }
+
+    protected override void TriggerIntern(Invocation invocation)
+    {
+        Container!.Trigger(invocation);
+        var controller = invocation.Screen?.ScreenController;
+        if (controller == null || !typeof(SecondaryScreenController).IsAssignableFrom(controller) || HudShown is not { } hud) return;
+        hud.Status = HudView.HudStatus.Secondary;
+        hud.ExitButtonSetActive(!invocation.DisableExitButton);
+        if (invocation.DisableHud) hud.Hide();
+    }
 
     protected override void ReleaseInternSecondary()
     {
         Container!.ReleaseSecondary();
-        if (CurrentPrimary != null) PrimaryFocused.Invoke(CurrentPrimary);
+        if (HudShown is not { } hud || CurrentPrimary == null) return;
+        hud.Show();
+        hud.Status = StatusOf(CurrentPrimary);
+        hud.SetHudLayout(CurrentPrimary);
+        PrimaryFocused.Invoke(CurrentPrimary);
     }
 
     protected override void ReleaseInternPopup() => Container!.ReleasePopup();
@@ -101,6 +133,7 @@ public sealed class MainNavigatorServices : NavigatorServices
 
     public void LoaderCleanup()
     {
+        HudShown?.Hide();
         invocationControl.Block();
         DisposeTimer();
     }
@@ -113,6 +146,7 @@ public sealed class MainNavigatorServices : NavigatorServices
         invocationControl.Block();
         DisposeTimer();
         invocationTimer = Timer.Once(INVOCATION_DELAY_MILLIS, invocationControl.Allow).Start();
+        HudShown?.Show();
     }
 
     public override void ReleaseLoad()
@@ -121,6 +155,7 @@ public sealed class MainNavigatorServices : NavigatorServices
         Container!.ReleaseLoader();
         Loader = null;
         invocationControl.Allow();
+        HudShown?.Show();
     }
 
     private void DisposeTimer()

@@ -6,6 +6,10 @@ public sealed class WibboNavigatorBehaviour : NavigatorBehaviour
     public const string GENERIC_POPUP = "GenericPopup";
     public const string BASE_POPUP = "BasePopup";
     public const string BUILT_IN_LOADER_PREFIX = "Loader/";
+    public const int HUD_ORDER = 115;
+    public const int HUD_ORDER_ON_TOP = 125;
+
+    private static Hud? HudShown => Hud.ME.Alive() ? Hud.ME : null;
 
     public override bool AllowCameraReset => false;
 
@@ -39,6 +43,11 @@ public sealed class WibboNavigatorBehaviour : NavigatorBehaviour
         var screen = invocation.Screen ?? throw new QuarnixException("null screen");
         var controllerType = screen.ScreenController;
         var baseType = controllerType?.BaseType;
+        if (HudShown is { } shown)
+        {
+            shown.UpdateSortingOrder(HUD_ORDER);
+            shown.ToggleHudButtonsEnable(true);
+        }
         if (controllerType == null || baseType == null) throw new QuarnixException("null screen classType");
         SceneObject view;
         if (typeof(SecondaryScreenController).IsAssignableFrom(baseType))
@@ -55,6 +64,12 @@ public sealed class WibboNavigatorBehaviour : NavigatorBehaviour
         {
             view = Instantiate(screen, PopupTemplateOf(controllerType), FrontCanvasParent);
             view.Name = screen.Id;
+            if (HudShown is { } hud)
+            {
+                hud.UpdateSortingOrder(invocation.HudOnTop ? HUD_ORDER_ON_TOP : HUD_ORDER);
+                hud.ToggleHudButtonsEnable(!invocation.DisableHudButtons);
+                hud.ToggleExitButton(!invocation.EnableBackButton);
+            }
         }
         else
         {
@@ -80,6 +95,21 @@ public sealed class WibboNavigatorBehaviour : NavigatorBehaviour
                 popup.Initiate(invocation);
                 break;
         }
+        HudShown?.UpdateOffer();
+    }
+
+    public override void ReleaseSecondary()
+    {
+        base.ReleaseSecondary();
+        HudShown?.UpdateOffer();
+    }
+
+    public override void ReleasePopup()
+    {
+        base.ReleasePopup();
+        if (HudShown is not { } hud) return;
+        hud.UpdateSortingOrder(HUD_ORDER);
+        hud.ToggleHudButtonsEnable(true);
     }
 
     private static SceneObject Instantiate(NonPrimaryScreen screen, string template, Transform parent)

@@ -53,14 +53,17 @@ public sealed class WearablePopupTests : ShellFixture
     [Fact]
     public void ACompletedCollectionShowsTheNextLevelAndClosesWhenItsChestIsCollected()
     {
-        var chest = new Chest(null, Chest.CHEST_5, 0);
+        var chest = new Chest(WibboStatsActions.CHEST, Chest.CHEST_5, 0);
         var popup = Show<WearCollectionPopup>(Screens.WEARCOLLECTION_LEVEL_POPUP, chest, 0, null, "Neon", "Collection");
         Assert.Equal(WearCollection.LevelText(1), popup.Collection!.popupTitle!.Text);
         Assert.Equal("Neon", popup.Collection.flagTitle!.Text);
         Assert.Same(chest, popup.Collection.rewardIcon!.Chest);
         Shot("wear-collection");
+        var hud = Stage.Instantiate(CommonAssetController.ME.GetTemplate("Hud")!).GetOrAddComponent<Hud>();
+        hud.Initiate();
         Tap(popup.Collection, "Collect");
-        Assert.Null(Navigator.Popup);
+        Assert.True(Navigator.Popup == null, string.Join(" | ", Errors()));
+        Stage.DestroyNow(hud.SceneObject);
 
         Screens.WEARCOLLECTION_LEVEL_POPUP.TriggerImmediate(new Invocation().WithCarry(new object?[] { null, 2 }));
         Step(10);

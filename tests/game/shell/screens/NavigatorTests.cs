@@ -87,3 +87,33 @@ public sealed class NavigatorTests : ShellFixture
         }
     }
 }
+
+public sealed class NavigatorHudTests : ShellFixture
+{
+    [Fact]
+    public void APopupOverTheHudLiftsItAndItsReleasePutsTheHudBack()
+    {
+        var hud = Stage.Instantiate(CommonAssetController.ME.GetTemplate("Hud")!).GetOrAddComponent<Hud>();
+        hud.Initiate();
+        try
+        {
+            Screens.WARNING.TriggerImmediate(new Invocation(Invocation.HUD_ON_TOP | Invocation.DISABLE_HUD_BUTTONS).WithCarry(new WarningPopupConfig { Message = "!" }));
+            Step(40);
+            Assert.Equal(125, hud.canvas!.SortingOrder);
+            Assert.False(hud.ButtonsEnabled);
+            Screens.WARNING.Release();
+            Step();
+            Assert.Equal(115, hud.canvas.SortingOrder);
+            Assert.True(hud.ButtonsEnabled);
+
+            Navigator.LoaderCleanup();
+            Assert.False(hud.Shown);
+            Navigator.RemoveLoader();
+            Assert.True(hud.Shown);
+        }
+        finally
+        {
+            Stage.DestroyNow(hud.SceneObject);
+        }
+    }
+}

@@ -5,6 +5,7 @@ public class WearCollection : WibboComponent
 {
     public const string POP_IN = "PopWShop_In";
     public const float CALLBACK_LEAD = 0.5f;
+    public const int COLLECT_SORTING = 114;
 
     public QuarnixAnimator? animator;
     public Image? medalIcon;
@@ -53,6 +54,7 @@ public class WearCollection : WibboComponent
     public void CollectChest()
     {
         if (chest == null) return;
+        WibboCollector.Collect(chest, onAnimationFinished, null, true, COLLECT_SORTING);
         OnCollect?.Invoke();
     }
 }
