@@ -16,8 +16,19 @@ internal sealed class BonusTemplates() : TemplateFile("commongenericassets")
         yield return ("DailyBonusPanel", Panel());
     }
 
-    private static Node Keyed(Node label, string key) =>
-        label.With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, key));
+    // The English words; the components put the dictionary's in their place when it has them.
+    private static readonly Dictionary<string, string> english = new()
+    {
+        ["dailybonus"] = "Daily bonus",
+        ["dailybonus_text"] = "Your free gift is ready!",
+        ["dailybonus_collect"] = "Collect",
+    };
+
+    private static Node Keyed(Node label, string key)
+    {
+        label.Components.OfType<Fields<Label>>().First().Set(x => x.Text, english[key]);
+        return label;
+    }
 
     /// <summary>A stamp of a tone with a currency's icon on it and its amount on a pill below.</summary>
     private static Node Stamp(string name, string tone, string icon, float x) =>
@@ -41,7 +52,10 @@ internal sealed class BonusTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.textEnergy, Refs.To<Label>("Prizes/Energies/Amount"))
                 .Set(x => x.textVPoints, Refs.To<Label>("Prizes/VPoints/Amount"))
                 .Set(x => x.buttonCollect, Refs.To<Button>("Collect"))
-                .Set(x => x.animator, Refs.To<QuarnixAnimator>("")))
+                .Set(x => x.animator, Refs.To<QuarnixAnimator>(""))
+                .Set(x => x.textTitle, Refs.To<Label>("Ribbon/Title"))
+                .Set(x => x.textMessage, Refs.To<Label>("Text"))
+                .Set(x => x.textCollect, Refs.To<Label>("Collect/Label")))
             .Add(
                 Kit.Icon("Rays", "rays", 2.4f).Rect(Anchor.Top, ArtIndex.Size("rays").X, ArtIndex.Size("rays").Y, 0, 40).Pivot(0.5f, 0.5f),
                 Kit.Face("Panel", "panel-cyan"),
@@ -78,7 +92,9 @@ internal sealed class BonusTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.textTickets, Refs.To<Label>("Amounts/Tickets/Amount"))
                 .Set(x => x.textEnergies, Refs.To<Label>("Amounts/Energies/Amount"))
                 .Set(x => x.textClock, Refs.To<Label>("Clock"))
-                .Set(x => x.collectButton, Refs.To<Button>("Collect")))
+                .Set(x => x.collectButton, Refs.To<Button>("Collect"))
+                .Set(x => x.textTitle, Refs.To<Label>("Title"))
+                .Set(x => x.textCollect, Refs.To<Label>("Collect/Label")))
             .Add(
                 Kit.Face("Panel", "panel-violet"),
                 title,

@@ -8,6 +8,9 @@ public sealed class DailyBonusAnim : WibboComponent
     public Label? textVPoints;
     public Button? buttonCollect;
     public QuarnixAnimator? animator;
+    public Label? textTitle;
+    public Label? textMessage;
+    public Label? textCollect;
 
     /// <summary>Where in the animation its callback runs.</summary>
     public const float CALLBACK_POINT = 0.5f;
@@ -19,6 +22,9 @@ public sealed class DailyBonusAnim : WibboComponent
         Write(textTickets, money?.Tickets ?? 0);
         Write(textEnergy, money?.Energies ?? 0);
         Write(textVPoints, money?.Vpoints ?? 0);
+        BonusTexts.Apply(textTitle, "dailybonus");
+        BonusTexts.Apply(textMessage, "dailybonus_text");
+        BonusTexts.Apply(textCollect, "dailybonus_collect");
     }
 
     private static void Write(Label? label, int amount)

@@ -15,10 +15,14 @@ public sealed class DailyBonusPanel : QuarnixComponent
     public Button? collectButton;
     public ClockCounter? counter;
     public FloatingObject? floatingObject;
+    public Label? textTitle;
+    public Label? textCollect;
 
     protected override void OnCreate()
     {
         base.OnCreate();
+        BonusTexts.Apply(textTitle, "dailybonus");
+        BonusTexts.Apply(textCollect, "dailybonus_collect");
         floatingObject = SceneObject.AddComponent<FloatingObject>();
         floatingObject.Initiate(initialPosition, finalPosition, TIME_TO_APPEAR, floatArea, TimeFloating, false, 0);
         floatingObject.Appear(true, null);
@@ -65,7 +69,9 @@ public sealed class DailyBonusPanel : QuarnixComponent
             Show(textClock, true);
             Show(collectButton, false);
             DisposeCounter();
-            counter = ClockCounter.CreateClock(bonusChest.SecondsToGo, UpdateTime, null, UpdateDailyBonus);
+            // The countdown lives with the panel, which disposes it when it goes.
+            counter = SceneObject.AddComponent<ClockCounter>();
+            counter.SetClock(bonusChest.SecondsToGo, UpdateTime, null, UpdateDailyBonus);
         }
         catch (Exception)
         {
@@ -80,7 +86,7 @@ public sealed class DailyBonusPanel : QuarnixComponent
         {
             return;
         }
-        var readyIn = Dictio.ME.Get("readyin");
+        var readyIn = BonusTexts.Get("readyin", "ready in");
         var seconds = Math.Abs(BonusController.ME.DailyBonus?.SecondsToGo ?? 0);
         textClock!.Text = (readyIn.Length > 0 ? char.ToUpper(readyIn[0], System.Globalization.CultureInfo.CurrentCulture) + readyIn[1..] : readyIn)
             + "\n" + TextUtils.FormatTime(TimeSpan.FromSeconds(seconds), false);

@@ -42,6 +42,7 @@ public sealed class RoundOverSocketTests : IDisposable
             {
                 RemoteCommands.ME.Register(type, null);
             }
+            com.quarnix.wibbo.chat.tests.ChatSession.ForgetEndpoints();
             _ = new LoginDataSource("game", new Uri(server.BaseAddress, "messagebroker/amf").ToString());
             Player.ME = new WibboPlayerInfo { User = WibboUser.Create(pid, "u" + pid, "Classic", "Player") };
 

@@ -13,7 +13,7 @@ public sealed class BonusSocketTests : IDisposable
     public void Dispose()
     {
         Player.ME = null;
-        typeof(LoginDataSource).GetField("me", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, null);
+        com.quarnix.wibbo.chat.tests.ChatSession.ForgetEndpoints();
         if (Directory.Exists(folder))
         {
             Directory.Delete(folder, true);
@@ -43,6 +43,7 @@ public sealed class BonusSocketTests : IDisposable
             {
                 RemoteCommands.ME.Register(type, null);
             }
+            com.quarnix.wibbo.chat.tests.ChatSession.ForgetEndpoints();
             _ = new LoginDataSource("bonus-" + Guid.NewGuid().ToString("N"), new Uri(server.BaseAddress, "messagebroker/amf").ToString());
             Player.ME = new WibboPlayerInfo { User = WibboUser.Create(pid, "u" + pid, "Bonus", "Player") };
 
