@@ -34,6 +34,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
         // The game loader shows before any bundle is loaded, so the shipped bundle carries its own art, font and music.
         AddSheets(StartupContent.ShippedBundle, "lobby-backdrop", "kit");
         AddSheets(StartupContent.SceneBundle, "lobby-backdrop");
+        AddSheets("durnelospriteassets", "avatar");
         foreach (var room in Rooms.All)
             AddSheets(room.Prefix + "spriteassets", room.Sheets);
 

@@ -29,6 +29,8 @@ internal static class Sheets
     public static readonly SheetPlan[] All =
     [
         new("kit", [.. Pieces(), .. Icons(), .. Props()]),
+        // The login pages' sheet: the game's logo (the balloon that carries its name).
+        new("avatar", [new SymbolCut("game_logo", Kit, "balloon", "coral", 140)]),
         new("bingo", [.. Bingo()]),
         new("popups", [.. Popups()]),
         new(RewardArt.Sheet, [.. RewardArt.Cuts()]),

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using com.quarnix.core;
 using com.quarnix.login;
 
 namespace com.quarnix.desktop;
@@ -11,6 +12,55 @@ public static class DeviceServices
     {
         QuarnixFirebaseApp.Sdk = new LocalFirebase();
         PushController.Messaging = new LocalMessaging(platform.Device.UniqueId);
+        NativeFirebaseController.ME.Bridge = new LocalAuthentication();
+    }
+
+    /// <summary>
+    /// The authentication service as this phone has it: it starts and answers every call after it returned, as the native
+    /// side does; it holds no user, and it cannot send links or codes, so those requests say so.
+    /// </summary>
+    private sealed class LocalAuthentication : NativeFirebase
+    {
+        private const string NoService = "this phone cannot send sign-in links or codes";
+
+        private static void Reply(NativeFirebaseActions action, bool success, object answer) =>
+            MainThread.Invoke(() => NativeFirebaseController.ME.OnAndroidReply(action.MethodName, success, Json.ToJson(answer)));
+
+        private static void Refuse(NativeFirebaseActions action) =>
+            Reply(action, false, new NativeFirebaseReplyAnswer { errorCode = "unavailable", errorMessage = NoService });
+
+        public void Init(string instanceName, string languageCode, string? emailActionCodeDynamicLinkDomain, string? emailActionCodeUrl,
+            string? emailActionCodeIOSBundleId, string? emailActionCodeAndroidPackageName) =>
+            Reply(NativeFirebaseActions.INIT, true, new NativeFirebaseInitReply
+            {
+                languageCode = languageCode,
+                actionCodeDynamicLinkDomain = emailActionCodeDynamicLinkDomain,
+                actionCodeUrl = emailActionCodeUrl,
+                actionCodeIOSBundleId = emailActionCodeIOSBundleId,
+                actionCodeAndroidPackageName = emailActionCodeAndroidPackageName,
+                status = "ok",
+            });
+
+        public void UpdateLanguage(string languageCode)
+        {
+        }
+
+        public void Reload() => Reply(NativeFirebaseActions.RELOAD, true, new NativeFirebaseReplyAnswer { status = "ok" });
+
+        public void SignOut() => Reply(NativeFirebaseActions.SIGN_OUT, true, new NativeFirebaseReplyAnswer { status = "ok" });
+
+        public void SendSignInLinkToEmail(string email, bool linking) => Refuse(NativeFirebaseActions.SEND_SIGN_IN_LINK_TO_EMAIL);
+
+        public void SignInWithEmail(string emailLink) => Refuse(NativeFirebaseActions.SIGN_IN_WITH_EMAIL);
+
+        public void LinkWithEmail(string emailLink) => Refuse(NativeFirebaseActions.LINK_WITH_EMAIL);
+
+        public void VerifyPhoneNumber(string phoneNumber, int timeOutDurationInSeconds, bool linking) =>
+            Refuse(NativeFirebaseActions.VERIFY_PHONE_NUMBER_FAILED);
+
+        public void SignInWithPhone(string code) => Refuse(NativeFirebaseActions.SIGN_IN_WITH_PHONE);
+
+        public void LinkWithPhone(string code) => Refuse(NativeFirebaseActions.LINK_WITH_PHONE);
     }
 
     /// <summary>Push messaging with a token of this install's own, the same at every start.</summary>

@@ -36,12 +36,17 @@ internal sealed class StartupScene() : TemplateFile(StartupContent.SceneBundle)
     public override IEnumerable<(string Name, Node Root)> Templates()
     {
         yield return ("Startup.scene", Node.Plain("Startup.scene").Add(
-            Node.Plain("Main Camera").With<Camera>(c => c.Set(x => x.Orthographic, true).Set(x => x.OrthographicSize, 40f)),
+            Node.Plain("Main Camera").Tag("MainCamera").Position(0, 0, -10)
+                .With<Camera>(c => c.Set(x => x.Orthographic, true).Set(x => x.OrthographicSize, 40f)),
+            // Drawn over the main camera's picture without clearing it.
             Node.Plain("FrontCamera").Tag("FrontCamera").Position(0, 0, -10)
-                .With<Camera>(c => c.Set(x => x.Orthographic, true).Set(x => x.Depth, 1f)),
+                .With<Camera>(c => c.Set(x => x.Orthographic, true).Set(x => x.Depth, 1f).Set(x => x.ClearFlags, CameraClear.Depth)),
             Node.Plain("EventSystem").With<EventSystem>(),
-            Node.Screen("CanvasQuarnixWide", -100).Add(
-                Node.Ui("Wide").Stretch().With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("lobby-sky")).Set(x => x.RaycastTarget, false))),
+            // Behind every screen once the start-up gives it the main camera: the art beside the phone's screen.
+            Node.Ui("CanvasQuarnixWide").Stretch()
+                .With<Canvas>(c => c.Set(x => x.RenderMode, RenderMode.ScreenSpaceCamera).Set(x => x.PlaneDistance, 100f).Set(x => x.SortingOrder, -100))
+                .With<CanvasScaler>(c => c.Set(x => x.UiScaleMode, ScaleMode.ScaleWithScreenSize).Set(x => x.ReferenceResolution, new Vector2(640, 1300)))
+                .Add(Node.Ui("Wide").Stretch().With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("lobby-sky")).Set(x => x.RaycastTarget, false))),
             Node.Plain("Startup").With<Startup>()));
     }
 }
@@ -62,5 +67,18 @@ internal static class StartupContent
         "commonspriteassets", "commongenericassets", "commonsoundassets", "commonfontassets", "gameasset",
         "demandspriteassets", "demandgenericassets", "loginspriteassets", "chatspriteassets", "chatgenericassets",
         "durnelospriteassets", "durnelogenericassets",
+        // The season's bundles, fetched from the content server; the sprite bundle is named for the screen's art variant.
+        "adventuregenericassets", "adventureconfigassets", "adventurespriteassets.m3x1",
     ];
+}
+
+/// <summary>The scene every room loads into: its camera; the room's own objects come from its bundles.</summary>
+internal sealed class RoomScene() : TemplateFile("gameasset")
+{
+    public override IEnumerable<(string Name, Node Root)> Templates()
+    {
+        yield return ("Game.scene", Node.Plain("Game.scene").Add(
+            Node.Plain("Main Camera").Tag("MainCamera").Position(0, 0, -10)
+                .With<Camera>(c => c.Set(x => x.Orthographic, true).Set(x => x.OrthographicSize, 40f))));
+    }
 }

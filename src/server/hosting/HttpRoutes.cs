@@ -284,6 +284,9 @@ sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRoom
             return;
         }
         var full = Path.GetFullPath(Path.Combine(root, parts[0], parts[1], parts[2]));
+        // The content build writes one flat folder of bundles for every platform and version.
+        if (!File.Exists(full))
+            full = Path.GetFullPath(Path.Combine(root, parts[2]));
         var rootFull = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
         if (!full.StartsWith(rootFull, StringComparison.Ordinal) || !File.Exists(full))
         {

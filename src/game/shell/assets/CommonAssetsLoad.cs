@@ -1,3 +1,5 @@
+using com.quarnix.wibbo.adventure;
+
 namespace com.quarnix.wibbo.shell;
 
 /// <summary>
@@ -45,8 +47,11 @@ public static class CommonAssetsLoad
 
     public static IEnumerator LoadLoginAssets() => Load(LoginAssetController.ME, ["profile"]);
 
-    public static IEnumerator LoadCommonAssets() =>
-        Load(CommonAssetController.ME, ["hud", "hudmenu", "hudS", "motionfx", "commons", "commonsA", "balloons", "sliceds"]);
+    /// <summary>The common sheets the screens name, and those the content build packs the same art into.</summary>
+    public static readonly string[] CommonSheets =
+        ["hud", "hudmenu", "hudS", "motionfx", "commons", "commonsA", "balloons", "sliceds", "kit", "bingo", "popups"];
+
+    public static IEnumerator LoadCommonAssets() => Load(CommonAssetController.ME, CommonSheets);
 
     public static IEnumerator LoadChatAssets() => Load(ChatAssetController.ME, ["chat", "chatS"]);
 
@@ -58,6 +63,71 @@ public static class CommonAssetsLoad
         if (AppStartup.Config.LoadAssets)
         {
             CommonAssetController.ME.LoadLocutionBundles();
+        }
+    }
+
+    /// <summary>The season's adventure bundles; a new adventure, theme or asset version clears their cache first.</summary>
+    public static IEnumerator LoadAdventureAssets()
+    {
+        while (!AdventureController.ME.LoadedAdventureInfo)
+        {
+            yield return null;
+        }
+        var controller = AdventureAssetController.ME;
+        PointAtGameLoader(controller);
+        controller.BundlePathHandler = (path, isFile) =>
+        {
+            if (isFile)
+            {
+                return path;
+            }
+            var current = AdventureController.ME.Adventure;
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}?v={1}_{2}", path, current?.AdventureId ?? 0, current?.AssetVersion ?? 0);
+        };
+        var adventure = AdventureController.ME.Adventure;
+        var store = LocalStore.ME;
+        var same = adventure != null
+            && store.Get(ADVENTURE_ID).AsIntOr(0) == adventure.AdventureId
+            && store.Get(ADVENTURE_THEME).AsStringOrEmpty == (adventure.Theme ?? "")
+            && store.Get(ADVENTURE_ASSET_VERSION).AsIntOr(0) == adventure.AssetVersion;
+        if (!same)
+        {
+            var cleared = false;
+            controller.ClearCache(() => cleared = true);
+            while (!cleared)
+            {
+                yield return null;
+            }
+        }
+        store.Set(ADVENTURE_ID, adventure?.AdventureId ?? 0);
+        store.Set(ADVENTURE_THEME, adventure?.Theme ?? "");
+        store.Set(ADVENTURE_ASSET_VERSION, adventure?.AssetVersion ?? 0);
+        if (adventure == null)
+        {
+            yield break;
+        }
+        var theme = adventure.Theme ?? "";
+        // The theme becomes a folder of the bundles' address, so a theme that could leave that folder is refused.
+        if (theme.Contains('/', StringComparison.Ordinal) || theme.Contains('\\', StringComparison.Ordinal) || theme.Contains("..", StringComparison.Ordinal))
+        {
+            Logr.LogError("The adventure's theme cannot name a bundle folder: " + theme);
+            yield break;
+        }
+        var useServer = !App.IsEditor || GameProperties.UseAssetServerUrlInEditor;
+        var bundles = controller.DefaultBundleNames
+            .Select(b => useServer && VariantSettings.VersionIndependentBundles.Contains(b) ? theme + "/" + b : b)
+            .ToList();
+        var loaded = false;
+        controller.LoadBundles(bundles, () => loaded = true);
+        while (!loaded)
+        {
+            yield return null;
+        }
+        var set = false;
+        controller.SetSpriteSheetAsync(["adventureA", "balloons"], () => set = true);
+        while (!set)
+        {
+            yield return null;
         }
     }
 

@@ -64,17 +64,27 @@ public static class GameStart
         FBEngine.Setup();
         DurneloAssetSources.Setup();
         DurneloAssetController.Setup();
+        LoginScreenController.Setup();
 
         NativeFactory.Bridge = new DeviceAndroidBridge(platform);
         PlatformCom.Restart();
     }
 
+    /// <summary>An inline sprite of a text, from the common sheets.</summary>
+    private static Sprite? CommonSprite(string name) =>
+        CommonAssetController.ME.HasSprite(name) ? CommonAssetController.ME.GetSprite(name) : null;
+
     private static void AfterFirstScene()
     {
+        Screens.GAME_LOADER.SetLoader<GameLoader>();
         CommonAssetsLoad.Setup();
+        ScreenController.Register();
+        NavigationStatus.EnsureCreation();
         DefaultConfigs.SetupAndroidBackKey();
         DefaultConfigs.SetupChat();
         FPSController.SetUp();
         AndroidButtonsController.Create();
+        NotificationManager.Init();
+        Label.SpriteSource = CommonSprite;
     }
 }

@@ -1,3 +1,6 @@
+using com.quarnix.wibbo.features;
+using com.quarnix.wibbo.tutorial;
+
 namespace com.quarnix.wibbo.shell;
 
 /// <summary>
@@ -16,7 +19,7 @@ public sealed class Startup : Component
         AppStartup.ViewStarted.ListenOnce(StartedView);
         AppStartup.Finished.ListenOnce(Finished);
         Reload.Finished.Listen(Finished);
-        AppStartup.Run(new AppStartupConfig());
+        AppStartup.Run(new AppStartupConfig { UserDumper = new WibboUserDumper() });
     }
 
     internal static void Prepared()
@@ -30,16 +33,23 @@ public sealed class Startup : Component
 
     internal static IEnumerator StartContext()
     {
-        yield return null;
+        yield return WibboContext.Initiate(new MainFactory());
         WibboEngine.ME.Initiate();
     }
 
     internal static void StartedView()
     {
         var wide = SceneObject.Find(WideCanvas);
-        if (wide.Alive() && BuildProperties.Platform.IsDesktop())
+        if (wide.Alive())
         {
-            Stage.KeepAcrossScenes(wide!);
+            if (wide!.GetComponent<Canvas>() is { } canvas)
+            {
+                canvas.WorldCamera = CameraController.MainCamera;
+            }
+            if (BuildProperties.Platform.IsDesktop())
+            {
+                Stage.KeepAcrossScenes(wide);
+            }
         }
         var intro = Resources.Load<AudioClip>(IntroMusic);
         WibboSoundController.ME.PlayMusic(new Sound(intro, 1, true));
@@ -47,9 +57,15 @@ public sealed class Startup : Component
 
     internal static IEnumerator Finished()
     {
+        yield return LoginScreenController.OpenLoginIfNeeded();
+        yield return CommonAssetsLoad.LoadAdventureAssets();
         while (!FlagsController.ME.IsLoaded || !IFlagsController.ME.IsLoaded)
         {
             yield return null;
+        }
+        if (TutorialStep.StoreIntro.Completed())
+        {
+            NavigatorServices.ME.Load(Screens.LOBBY);
         }
     }
 }
