@@ -1,5 +1,4 @@
 using com.quarnix.wibbo.features;
-using com.quarnix.wibbo.tutorial;
 
 namespace com.quarnix.wibbo.shell;
 
@@ -62,10 +61,6 @@ public sealed class Startup : Component
         while (!FlagsController.ME.IsLoaded || !IFlagsController.ME.IsLoaded)
         {
             yield return null;
-        }
-        if (TutorialStep.StoreIntro.Completed())
-        {
-            NavigatorServices.ME.Load(Screens.LOBBY);
         }
     }
 }
