@@ -31,9 +31,10 @@ public sealed class LoginEnterOption : LoginNavigationScreen
         }
         if (!DurneloSettings.EnableLogoLocalization)
         {
-            if (DurneloSettings.GameLogoSprite is { } logo)
+            // The page keeps its own picture when the logo is not among the login sprites.
+            if (DurneloSettings.GameLogoAssetController is { } logos && logos.HasSprite(DurneloSettings.GetInstance().gameLogoSpriteName))
             {
-                gameLogo!.Sprite = logo;
+                gameLogo!.Sprite = DurneloSettings.GameLogoSprite;
             }
             return;
         }

@@ -15,7 +15,7 @@ public sealed class TemplateTests
         {
             if (kind is LogKind.Error or LogKind.Exception)
                 lock (errors)
-                    errors.Add(text);
+                    errors.Add(text + "\n" + stack);
         }
         App.LogMessageReceived += Listen;
         try
@@ -23,6 +23,9 @@ public sealed class TemplateTests
             StageHost.Start();
             // Settings are read on the main thread only, and other tests may have made another thread the main one.
             MainThread.SetMainThread();
+            MainThread.Initiate();
+            com.quarnix.wibbo.shell.AssetSources.Setup();
+            com.quarnix.login.DurneloAssetSources.Setup();
             RegisterComponents();
             var bundles = Bundles.Names.Select(n => (Name: n, Bundle: Bundle.LoadFromFile(Path.Combine(Bundles.Folder, n)))).ToList();
             Assert.All(bundles, b => Assert.True(b.Bundle is not null, $"{b.Name} does not load"));
@@ -50,7 +53,7 @@ public sealed class TemplateTests
                 }
             }
             Assert.True(made > 10, $"only {made} templates");
-            Assert.Empty(errors);
+            Assert.True(errors.Count == 0, string.Join("\n", errors));
         }
         finally
         {
