@@ -25,7 +25,7 @@ public static class NotificationManager
             return;
         }
         initiated = true;
-        NavigationStatus.BecameIdle += ShowNotificationsInQueue;
+        GameEvent<IdleNavigation>.AddEventListener(ShowNotificationsInQueue);
     }
 
     public static void AddNotification(NotificationItem item)
