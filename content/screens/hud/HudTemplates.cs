@@ -56,6 +56,7 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.menuButton, Refs.To<QuarnixButton>("RatioContainer/Bar/Menu"))
                 .Set(x => x.hudStats, Refs.To<HudStatsController>("RatioContainer"))
                 .Set(x => x.offersDisplay, Refs.To<HudOffers>("RatioContainer/Offers"))
+                .Set(x => x.Loading, Refs.To<BalloonLoading>("RatioContainer/Loading"))
                 .Set(x => x.missionNotificationIcon, Refs.To<Image>("RatioContainer/Bar/Missions/Badge")))
             .Add(Node.Ui("RatioContainer").Stretch()
                 .With<Canvas>()
@@ -75,6 +76,15 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                             .Add(
                                 Kit.Face("Pill", "pill"),
                                 Kit.Label("Line", "", 24, Tone.Navy).Stretch(14, 2, 14, 2))),
+                    // The busy marker of a request: a text over a thin bar, under the bar's middle.
+                    Node.Ui("Loading").Rect(Anchor.Top, 220, 50, 0, -78).Pivot(0.5f, 1).Active(false)
+                        .With<BalloonLoading>(l => l
+                            .Set(x => x.loadingText, Refs.To<Label>("Text"))
+                            .Set(x => x.barBackground, Refs.To<SceneObject>("Track"))
+                            .Set(x => x.barFill, Refs.To<SceneObject>("Track/Fill")))
+                        .Add(
+                            Kit.Label("Text", "", 22, Tone.Navy).Rect(Anchor.Top, 220, 28),
+                            Kit.ProgressBar("Track", Tone.Cyan, 180, 14, 0.6f).Rect(Anchor.Bottom, 180, 14, 0, 2)),
                     // Toasts of mission progress stack down the right edge, below the bar.
                     Node.Ui("Notifications").Rect(Anchor.TopRight, 320, 0, -8, -80).Pivot(1, 1)
                         .Column(8, alignment: TextAnchor.UpperRight)

@@ -65,6 +65,7 @@ public class Hud : WibboComponent, ITutorialControllable
     public HudStatsController? hudStats;
     public HudOffers? offersDisplay;
     public Image? missionNotificationIcon;
+    public BalloonLoading? Loading;
 
     private HudStatus status = HudStatus.Lobby;
     private readonly ColorConfig offerColors = HudColors.GetOfferColors();

@@ -98,9 +98,23 @@ public sealed partial class WibboHudServices : WibboieHudServices
         }
     }
 
-    public void AddLoader(bool withBar, string? customText) => loaderInvocationControl.Block();
+    public void AddLoader(bool withBar, string? customText)
+    {
+        loaderInvocationControl.Block();
+        if (Hud.ME.Alive() && Hud.ME!.Loading.Alive())
+        {
+            Hud.ME.Loading!.ShowLoader(withBar, customText);
+        }
+    }
 
-    public void RemoveLoader() => loaderInvocationControl.Allow();
+    public void RemoveLoader()
+    {
+        if (Hud.ME.Alive() && Hud.ME!.Loading.Alive())
+        {
+            Hud.ME.Loading!.HideLoader();
+        }
+        loaderInvocationControl.Allow();
+    }
 
     public StatsMoney CreateStatsMoney() => new WibboStatsMoney();
 

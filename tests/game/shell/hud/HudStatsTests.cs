@@ -101,4 +101,16 @@ public sealed class HudStatsTests : HudFixture
         Assert.Empty(applier.SpecialTriggers);
         Assert.Equal(Color.FromBytes(0x19, 0xD2, 0xFE), HudColors.FromRgba(HudColors.GetColors(3).Bg));
     }
+
+    [Fact]
+    public void TheLoaderShowsOnTheHudAndHoldsTheQueueUntilRemoved()
+    {
+        WibboHudServices.ME.AddLoader(true, "Sending...");
+        Assert.True(Hud.Loading!.SceneObject.ActiveSelf);
+        Assert.Equal("Sending...", Hud.Loading.loadingText!.Text);
+        Assert.False(InvocationQueue.Allowed);
+        WibboHudServices.ME.RemoveLoader();
+        Assert.False(Hud.Loading.SceneObject.ActiveSelf);
+        Assert.True(InvocationQueue.Allowed);
+    }
 }
