@@ -19,11 +19,13 @@ public sealed class HudServicesTests : ShellFixture
     public void TheRateIsTheCheapestExchangeOfThePeakScaledByTheConversionProperty()
     {
         static WibboStatsMoney Cost(int credits) => new WibboStatsMoney { Credits = -credits };
+        // Whatever peak earlier tests left the player at.
+        var peak = com.quarnix.wibbo.vip.VipController.ME.Vip?.PeakId ?? 0;
         CreditStoreController.ME.Execute(new CreditItems([
-            new CreditItem(1, CreditItem.ItemCategory.Tickets, 0, Cost(5), new WibboStatsMoney { Tickets = 100 }),
-            new CreditItem(2, CreditItem.ItemCategory.Tickets, 0, Cost(2), new WibboStatsMoney { Tickets = 25 }),
-            new CreditItem(3, CreditItem.ItemCategory.Energies, 0, Cost(4), new WibboStatsMoney { Energies = 10 }),
-            new CreditItem(4, CreditItem.ItemCategory.Tickets, 1, Cost(1), new WibboStatsMoney { Tickets = 999 }),
+            new CreditItem(1, CreditItem.ItemCategory.Tickets, peak, Cost(5), new WibboStatsMoney { Tickets = 100 }),
+            new CreditItem(2, CreditItem.ItemCategory.Tickets, peak, Cost(2), new WibboStatsMoney { Tickets = 25 }),
+            new CreditItem(3, CreditItem.ItemCategory.Energies, peak, Cost(4), new WibboStatsMoney { Energies = 10 }),
+            new CreditItem(4, CreditItem.ItemCategory.Tickets, peak + 1, Cost(1), new WibboStatsMoney { Tickets = 999 }),
         ]));
         Props.ME.Put("TopUpConversionRate", 1.0f);
         // 25 tickets for 2 credits: 12 a credit, by whole numbers.
