@@ -146,6 +146,9 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
                 else if (pix is <= 0) pix = null;
                 store.SetProfile(pid, pix, edit.Props.TryGetValue("name", out var name) ? name : null);
                 break;
+            case ScreenSessionSent:
+                // Heard and answered only: nothing on this server follows the player's screen.
+                yield break;
             case PingSent:
             case EmptySent:
                 foreach (var m in outbox.Drain(pid)) yield return m;

@@ -62,6 +62,7 @@ public static class Protocol
             .Add("pgb", PingSent.ReadWithLocation)
             .Add("aa", _ => new EmptySent("aa"))
             .Add("lr", LiveRequestSent.Read)
+            .Add("ssn", ScreenSessionSent.Read)
             .Add("gsr", GameSettingsSent.Read)
             .Add("bpu", BingoPurchaseSent.Read)
             .Add("bc", BingoCallSent.Read)

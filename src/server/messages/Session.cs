@@ -211,6 +211,12 @@ public sealed record PingSent(string? Screen, int Count, GameLocationSent? Locat
     }
 }
 
+/// <summary>The primary screen the player has just reached ("ssn"): the room's game, none for the lobby, and the screen's id.</summary>
+public sealed record ScreenSessionSent(GameRef? Game, string? Screen)
+{
+    public static ScreenSessionSent Read(AmfInput input) => new(input.ReadObject<GameRef>(), input.ReadText());
+}
+
 /// <summary>The live channel's request ("lr"): the reading locale and the request counter.</summary>
 public sealed record LiveRequestSent(string? Locale, int Counter)
 {

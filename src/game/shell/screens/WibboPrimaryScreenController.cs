@@ -12,6 +12,7 @@ public sealed class WibboPrimaryScreenController : PrimaryScreenController
     protected override void SetScreens()
     {
         if (Screens.LOBBY.AssetController != null) return;
+        Screens.GAME_LOADER.SetLoader<GameLoader>();
         Screens.LOBBY.SetController(LobbyAssetController.ME, ["lobbyspriteassets", "lobbygenericassets", "lobbysoundassets", "lobbygame"], typeof(com.quarnix.wibbo.views.LobbyView));
         Screens.DEDE.SetController(GameAssetController.ME, ["sirispriteassets", "sirigenericassets", "sirisoundassets"], null);
         Screens.MONKEY.SetController(GameAssetController.ME, ["monkeyspriteassets", "monkeygenericassets", "monkeysoundassets"], null);
