@@ -135,6 +135,7 @@ public class Hud : WibboComponent, ITutorialControllable
         AddClick(exitButton, ExitHandler);
         AddClick(profileButton, ProfileHandler);
         AddClick(storeButton, StoreHandler);
+        AddClick(menuButton, MenuHandler);
         ExitButtonSetActive(false);
         WibboHudServices.ME.UpdateStats();
         HaltStats();
@@ -451,6 +452,22 @@ public class Hud : WibboComponent, ITutorialControllable
         if (NavigatorServices.ME?.Secondary?.Screen != Screens.STORE)
         {
             Screens.STORE.TriggerImmediate(new Invocation(Invocation.HIGH_PRIORITY));
+        }
+    }
+
+    private void MenuHandler()
+    {
+        if (!Locked && SettingsView.ME.Alive())
+        {
+            SettingsView.ME!.ToggleMenu();
+        }
+    }
+
+    public void OpenHowToPlay()
+    {
+        if (SettingsView.ME.Alive())
+        {
+            SettingsView.ME!.OpenHowToPlay();
         }
     }
 

@@ -30,6 +30,25 @@ public sealed partial class WibboHudServices
         }
     }
 
+    /// <summary>Enters a room from the lobby: its place is remembered, its load starts and the music steps back.</summary>
+    public void GotoGame(GameAccessInfo accessInfo, bool playClickSound)
+    {
+        GameAccessInfos.StoreLastGamePlayed(accessInfo);
+        StartLoadGame = WallClock.Now;
+        if (accessInfo.GameScreen != null)
+        {
+            NavigatorServices.ME?.Load(accessInfo.GameScreen);
+        }
+        if (playClickSound)
+        {
+            SoundController.PlayFxOnInstance(CommonAssetController.ME.GetAudioClip("game_btn_click_v2"), 0.6f, 0, false);
+        }
+        if (SoundController.ME.Alive())
+        {
+            SoundController.ME!.FadeMusic(0.3f, 1f, null);
+        }
+    }
+
     public void NotifyLuckySpinSession(LuckySpinSession session) => AcquireLobby(() => Screens.LUCKY_OFFER.TriggerWithCarry(session));
 
     public void DispatchProductPush(Pusher pusher)

@@ -50,4 +50,6 @@ public interface WibboieHudServices : HudServices
     void ShowPusher(string title, string text, string buttonLabel, string action, string image, bool instantTrigger);
 
     void TriggerKeepPlayingPopup();
+
+    void GotoGame(GameAccessInfo accessInfo, bool playClickSound);
 }
