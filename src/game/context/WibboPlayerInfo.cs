@@ -63,9 +63,12 @@ public class WibboUser : User
 
     public static new WibboUser? ME => User.ME as WibboUser;
 
-    /// <summary>A new user with these names; no balloon list is known to the client here, so its balloon is 0.</summary>
+    /// <summary>A new user with these names, flying a random common balloon (none while no catalogue has arrived).</summary>
     public static WibboUser Create(int pid, string uid, string firstName, string lastName) =>
-        new() { Pid = pid, Uid = uid, ProflName = firstName, LastName = lastName };
+        new() { Pid = pid, Uid = uid, ProflName = firstName, LastName = lastName, BalloonId = BalloonInfoController.GetDefaultBalloon().BalloonId };
+
+    /// <summary>The balloon to show for this user.</summary>
+    public Balloon Balloon => BalloonInfoController.RetrieveUserBalloon(this);
 
     public override string? FirstName => ProflName;
 

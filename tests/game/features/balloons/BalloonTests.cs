@@ -57,6 +57,8 @@ public sealed class BalloonTests : IDisposable
     {
         Player.ME = new WibboPlayerInfo { User = WibboUser.Create(7, "u7", "Balloon", "Player") };
         var me = WibboUser.ME!;
+        Assert.Contains(me.BalloonId, new[] { 1, 2, 3 });
+        me.BalloonId = 1;
         Assert.Equal([1, 2, 3], BalloonInfoController.CommonBalloons.Select(b => b.BalloonId));
         Assert.Equal("commonb2", BalloonController.ME.Balloons!.Retrieve(3)!.GetNameKey());
         Assert.True(BalloonController.ME.Balloons.Retrieve(3).IsCommon());
