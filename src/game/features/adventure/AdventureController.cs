@@ -27,7 +27,7 @@ public sealed class AdventureController : WibboRemoteCommandRegister
 
     public event Action? OnPlayerAdventureUpdate;
 
-    /// <summary>A season change seen after the first answer: old, new, id, theme and version changed.</summary>
+    /// <summary>A season change seen after the first answer, as the HUD is told of it: old, new, id, theme and version changed.</summary>
     public event Action<Adventure?, Adventure?, bool, bool, bool>? OnAdventureChange;
 
     public void Reset() => LoadedAdventureInfo = false;
@@ -45,6 +45,7 @@ public sealed class AdventureController : WibboRemoteCommandRegister
                 var changedVersion = (old == null) != (value == null) || (old != null && value != null && old.AssetVersion != value.AssetVersion);
                 if (changedId || changedTheme || changedVersion)
                 {
+                    (HudServices as WibboieHudServices)?.NotifyAdventureChange(old, value, changedId, changedTheme, changedVersion);
                     OnAdventureChange?.Invoke(old, value, changedId, changedTheme, changedVersion);
                 }
             }

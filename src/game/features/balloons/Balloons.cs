@@ -244,6 +244,22 @@ public static class BalloonExtensions
 {
     public static bool IsCommon(this Balloon? balloon) => balloon == null || string.IsNullOrEmpty(balloon.Theme) || balloon.Theme == Balloon.COMMON;
 
+    /// <summary>A common balloon's sprite from the common bundles, a running season's from its own; any other shows the first common one.</summary>
+    public static Sprite? GetSprite(this Balloon? balloon)
+    {
+        var theme = balloon?.Theme;
+        var index = balloon?.Index ?? 1;
+        if (theme == Balloon.COMMON)
+        {
+            return CommonAssetController.ME.GetSprite(string.Format(CultureInfo.InvariantCulture, "balloon_common_{0}", index));
+        }
+        if (string.IsNullOrEmpty(theme) || AdventureController.ME.Adventure?.Theme is not { } season || season != theme)
+        {
+            return CommonAssetController.ME.GetSprite("balloon_common_1");
+        }
+        return AdventureAssetController.ME.GetSprite(string.Format(CultureInfo.InvariantCulture, "balloon_{0}", index));
+    }
+
     /// <summary>"{theme}b{index}": a common balloon of index 3 is "commonb3".</summary>
     public static string GetNameKey(this Balloon balloon) => string.Format(CultureInfo.InvariantCulture, "{0}b{1}", balloon.Theme, balloon.Index);
 }

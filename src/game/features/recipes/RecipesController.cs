@@ -48,6 +48,7 @@ public sealed class RecipesController : WibboRemoteCommandRegister
         var recipe = craftingRecipe;
         craftingRecipe = null;
         recipe.CommitCraft();
+        (HudServices as WibboieHudServices)?.NotifyRecipeCrafted(crafted);
     }
 
     /// <summary>The recipe a confirmation names: the pending craft's when the id is its, else the running room's.</summary>
@@ -139,6 +140,8 @@ public static class IngredientsUtils
     public static int GetMaterialIndex(int flag) => flag - Game.Ingredients.Min(i => i.Flag) + 1;
 
     public static string GetMaterialName(int flag) => "materials_" + GetMaterialIndex(flag).ToString("000", CultureInfo.InvariantCulture);
+
+    public static Sprite? GetIngredientSprite(IFlag ingredient) => GameAssetController.ME.GetSprite(GetMaterialName(ingredient.Flag));
 
     public static void ForceAddIngredient(int index, int value) => Game.Ingredients[index].Increment(value);
 

@@ -62,6 +62,7 @@ public sealed class TourneyController : RemoteCommand
             .Register(typeof(TourneyJackpotWinners), this)
             .Register(typeof(TourneyFly), this)
             .Register(typeof(TourneyContext), this);
+        Services = (DomainContext.ME.HudServices as WibboieHudServices)?.CreateTourneyServices();
     }
 
     public void Execute(Dto dto)

@@ -69,6 +69,7 @@ public sealed class VipController : WibboRemoteCommandRegister
         {
             return false;
         }
+        Hud.ME?.RefreshStats(true);
         pendingSpinPointers = pointers;
         new VipSpinRequest(pointers).Send(LoginDataSource.ME);
         return true;
@@ -81,6 +82,7 @@ public sealed class VipController : WibboRemoteCommandRegister
         {
             throw new QuarnixException();
         }
+        Hud.ME?.RefreshStats(true);
         var sent = pointers.Copy();
         new VipSpinHammerRequest(sent, wheelRotationIndex).Send(LoginDataSource.ME, _ => CollectHammers(sent, wheelRotationIndex));
         return true;

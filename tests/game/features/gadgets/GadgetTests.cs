@@ -48,7 +48,7 @@ public sealed class GadgetTests : IDisposable
     [Fact]
     public void ASlotKeepsItsGadgetPerPlayerAndRoom()
     {
-        var host = StageHost.Start();
+        using var key = new StoreKey();
         Player.ME = new WibboPlayerInfo { User = WibboUser.Create(42, "u42", "Slot", "Player") };
         try
         {
@@ -64,7 +64,6 @@ public sealed class GadgetTests : IDisposable
         finally
         {
             Player.ME = null;
-            host.Frame(1.0 / 60);
         }
     }
 

@@ -81,6 +81,19 @@ public sealed class TourneyTests : IDisposable
         Assert.Equal("Invalid Position: 4", Assert.Throws<QuarnixException>(() => TourneyController.GetTopPositionName(4)).Message);
     }
 
+    [Fact]
+    public void TheTourneyOverPopupShowsOncePerGameUntilTheGamesNextFly()
+    {
+        using var key = new StoreKey();
+        Assert.True(TourneyController.CanNotifyTourneyOver("dede"));
+        TourneyController.NotifiedTourneyOver("dede");
+        Assert.False(TourneyController.CanNotifyTourneyOver("dede"));
+        Assert.True(TourneyController.CanNotifyTourneyOver("bat"));
+        TourneyController.ME.Execute(TourneyFly.Create(
+            PlayerTourney.Create(Dede(), 1, 0, 3, WallClock.UtcNow, WallClock.UtcNow, null, 0, false, false, false), 0, 0, 0));
+        Assert.True(TourneyController.CanNotifyTourneyOver("dede"));
+    }
+
     [Theory]
     [InlineData(10, new[] { "10", "50" })]
     [InlineData(50, new[] { "50" })]
