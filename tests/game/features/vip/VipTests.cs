@@ -7,7 +7,7 @@ using SV = com.quarnix.server.vip;
 namespace com.quarnix.wibbo.features.tests;
 
 /// <summary>The VIP state, the wheel's pointers and the spin, hammer and chest protocol.</summary>
-public sealed class VipTests
+public sealed class VipTests : IDisposable
 {
     public VipTests()
     {
@@ -20,6 +20,9 @@ public sealed class VipTests
         VipController.ME.Execute(Wire<VipRoulette>(SV.VipDesk.Roulette));
         VipController.ME.Execute(Wire<Peaks>(SV.VipDesk.PeakList(MetaDesk.Exchange)));
     }
+
+    /// <summary>Later tests read the player's peak: leave a new player's state behind.</summary>
+    public void Dispose() => VipController.ME.Execute(Wire<Vip>(SV.VipDesk.View(0, 0, new bool[16])));
 
     private static T Wire<T>(com.quarnix.server.wire.IWireObject value) => (T)GameWire.ClientReads(GameWire.ServerWrites(value))!;
 
