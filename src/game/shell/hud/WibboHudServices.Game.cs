@@ -63,6 +63,13 @@ public sealed partial class WibboHudServices
             Logr.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Store not available: {0}", pusher));
             return;
         }
+        AcquireLobby(() =>
+        {
+            if (LobbyView.ME.Alive())
+            {
+                LobbyView.ME!.SetupSpecialOffer();
+            }
+        });
         if (InvocationQueue.Contains(Screens.OFFER_PUSHER_POPUP))
         {
             return;

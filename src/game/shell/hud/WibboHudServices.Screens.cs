@@ -207,5 +207,15 @@ public sealed partial class WibboHudServices
 
     public void NotifyAdViewAvailable(bool available, AdInfo info)
     {
+        if (LobbyView.ME.Alive())
+        {
+            AcquireLobby(() =>
+            {
+                if (LobbyView.ME.Alive())
+                {
+                    LobbyView.ME!.UpdateFreeTickets();
+                }
+            });
+        }
     }
 }

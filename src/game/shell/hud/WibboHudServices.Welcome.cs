@@ -1,3 +1,5 @@
+using com.quarnix.wibbo.items;
+
 namespace com.quarnix.wibbo.shell;
 
 // What runs on every welcome, and the filter of queued screens.
@@ -13,6 +15,7 @@ public sealed partial class WibboHudServices
         }
         RateController.ME.Initiate();
         PaymentsController.ME.Initiate(WibboProductServices.ME);
+        FeatureItemsController.ME.Initiate();
         PromoController.ME.Initiate();
         LiveController.ME.Initiate();
         DealOfferController.ME.Initiate();
