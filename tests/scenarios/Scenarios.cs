@@ -86,6 +86,25 @@ public sealed class Scenarios
     }
 
     [Fact]
+    public async Task A_restart_on_the_same_folder_is_welcomed_as_the_same_player_without_the_login_screen()
+    {
+        var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;
+        var script = Path.Combine(folder, "signin.play");
+        await File.WriteAllTextAsync(script, "signin\n");
+        var data = Path.Combine(folder, "data");
+
+        var first = await PlayAsync(script, fixture: false, data: data, args: ["--player", "new"]);
+        var second = await PlayAsync(script, fixture: false, data: data, args: ["--player", "new"]);
+        Assert.True(first.Exit == 0, first.Output);
+        Assert.True(second.Exit == 0, second.Output);
+        var signedIn = first.Lines.Single(l => l.StartsWith("signed in: ", StringComparison.Ordinal));
+        Assert.EndsWith("through the login screen", signedIn, StringComparison.Ordinal);
+        var pid = signedIn["signed in: ".Length..signedIn.IndexOf(',', StringComparison.Ordinal)];
+        Assert.Contains("signed in: " + pid + ", welcomed at once", second.Lines);
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
     public async Task A_second_player_on_a_busy_data_folder_stops_and_says_why()
     {
         var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;

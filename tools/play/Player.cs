@@ -37,7 +37,7 @@ internal sealed record PlayOptions
 /// The real phone, game server and content with no window: a stepped clock of 1/60 s that the game and the server share,
 /// silent sound, and input only through the pointer and keys, hit-tested as a finger would be.
 /// </summary>
-internal sealed class Player : IAsyncDisposable
+internal sealed partial class Player : IAsyncDisposable
 {
     public const double Step = 1.0 / 60;
 
@@ -224,6 +224,18 @@ internal sealed class Player : IAsyncDisposable
                 break;
             case "allow":
                 _allowed.Add(c.Rest(0));
+                break;
+            case "signin":
+                SignIn();
+                break;
+            case "lobby":
+                Lobby();
+                break;
+            case "wallet":
+                await WalletAsync();
+                break;
+            case "console":
+                RunConsole(c);
                 break;
             default:
                 throw new ScriptException($"unknown command \"{c.Name}\"");

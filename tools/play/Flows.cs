@@ -1,0 +1,144 @@
+using System.Globalization;
+using com.quarnix.domain;
+using com.quarnix.login;
+using com.quarnix.ui.navigation;
+using com.quarnix.server;
+using com.quarnix.wibbo.context;
+
+namespace com.quarnix.play;
+
+/// <summary>The commands that play a stretch of the game as a person would: signing in, reaching the lobby, the wallets, the console.</summary>
+internal sealed partial class Player
+{
+    /// <summary>How long a flow may take in game time before it counts as stuck.</summary>
+    private const double FlowSeconds = 60;
+
+    /// <summary>Signs in: a fresh install goes New, past the age question, Guest; a known device is welcomed by itself.</summary>
+    private void SignIn()
+    {
+        var frames = (int)(FlowSeconds / Step);
+        var throughLogin = false;
+        for (var i = 0; i < frames && !Quit; i++)
+        {
+            throughLogin |= LoginShown();
+            if (LoginStatusController.Welcomed && !LoginShown())
+            {
+                Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "signed in: pid {0}, {1}",
+                    com.quarnix.domain.Player.ME?.User?.Pid ?? 0, throughLogin ? "through the login screen" : "welcomed at once"));
+                return;
+            }
+            if (!Navigating() && TryTapStep())
+            {
+                continue;
+            }
+            Frame(Step);
+        }
+        throw new ScriptException(LoginShown() ? "the login screen is still open after " + Seconds(FlowSeconds) + " s" : "no welcome in " + Seconds(FlowSeconds) + " s");
+    }
+
+    // The next tap of the guest's way in, if its page is the one showing.
+    private bool TryTapStep()
+    {
+        if (Visible("LoginEnterOption/Sheet/Body/New") is { } enter)
+        {
+            TapThing(enter);
+            return true;
+        }
+        if (Visible("LoginAgeGateScreen/Sheet/Body/Age") is { } age)
+        {
+            TapThing(age);
+            Type("30");
+            TapThing(new Word("LoginAgeGateScreen/Sheet/Body/Send", false));
+            return true;
+        }
+        if (Visible("LoginCreateScreen/Sheet/Body/Guest") is { } guest)
+        {
+            TapThing(guest);
+            return true;
+        }
+        if (Visible("LoginMessageScreen/Sheet/Body/Retry") is { })
+        {
+            throw new ScriptException("the sign-in failed: " + string.Join(" ", _screen.Look().Where(l => l.Contains("LoginMessageScreen/Sheet/Body/Message", StringComparison.Ordinal))));
+        }
+        return false;
+    }
+
+    private Word? Visible(string path)
+    {
+        var word = new Word(path, false);
+        return _screen.Find(word) is { } thing && _screen.Cover(thing) is null ? word : null;
+    }
+
+    private static bool Navigating() =>
+        NavigatorServices.ME?.SecondaryController is LoginScreenController login && login.navigation.Alive() && login.navigation!.IsNavigating;
+
+    private static bool LoginShown() => ReferenceEquals(NavigatorServices.ME?.Secondary?.Screen, DurneloScreens.LOGIN);
+
+    /// <summary>Signs in when needed, then waits until the lobby is the screen and no loader is up, closing popups on the way.</summary>
+    private void Lobby()
+    {
+        SignIn();
+        var frames = (int)(FlowSeconds / Step);
+        for (var i = 0; i < frames && !Quit; i++)
+        {
+            var navigator = NavigatorServices.ME;
+            if (navigator != null && navigator.CurrentPrimary?.Id == "LOBBY" && navigator.NextPrimary == null && !PrimaryScreenController.IsLoaderOnScreen())
+            {
+                if (navigator.Popup is null && navigator.Secondary is null)
+                {
+                    return;
+                }
+                Back();
+                continue;
+            }
+            Frame(Step);
+        }
+        throw new ScriptException("the lobby did not show in " + Seconds(FlowSeconds) + " s");
+    }
+
+    /// <summary>Sends the pending batch, lets the server answer, then prints both wallets; they must agree.</summary>
+    private async Task WalletAsync()
+    {
+        Dispatcher.ME.Flush();
+        Frames(3);
+        var client = WibboMainStats.ME;
+        var server = await _server!.WalletAsync(HardwareId);
+        var mine = new ServerWallet(client.Tickets, client.Energies, client.Moneyy?.Points ?? 0, client.Credits, client.Vpoints);
+        Out.WriteLine("client " + Describe(mine));
+        Out.WriteLine("server " + (server is null ? "none" : Describe(server)));
+        if (server != mine)
+        {
+            throw new ScriptException("the wallets differ");
+        }
+    }
+
+    private static string Describe(ServerWallet w) => string.Format(CultureInfo.InvariantCulture,
+        "tickets {0} energies {1} points {2} credits {3} vpoints {4}", w.Tickets, w.Energies, w.Points, w.Credits, w.Vpoints);
+
+    /// <summary>Runs a command of the debug console by its name, with its values in order.</summary>
+    private void RunConsole(Command c)
+    {
+        var console = QaConsole.ME;
+        if (!console.Alive())
+        {
+            throw new ScriptException("the debug console is not there (a development build has it)");
+        }
+        var name = c.Text(0);
+        var method = console!.ListedMethods().FirstOrDefault(m => string.Equals(m.MethodName, name, StringComparison.OrdinalIgnoreCase)
+            || string.Equals(m.Id, name, StringComparison.OrdinalIgnoreCase))
+            ?? throw new ScriptException("the console has no command \"" + name + "\"");
+        var parameters = method.Parameters;
+        if (c.Count - 1 != parameters.Length)
+        {
+            throw new ScriptException($"\"{name}\" takes {parameters.Length} values: " + string.Join(" ", parameters.Select(p => p.Name)));
+        }
+        var values = new object?[parameters.Length];
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            var text = c.Text(i + 1);
+            values[i] = QaConsole.EditValue(parameters[i], text, _ => text, _ => text.Equals("true", StringComparison.OrdinalIgnoreCase)).Value;
+        }
+        console.Invoke(method, values);
+        Frame(Step);
+    }
+}
