@@ -14,7 +14,7 @@ internal sealed class PopupTemplates() : TemplateFile("commongenericassets")
     public const float ButtonWidth = 201;
     public const float ButtonHeight = 91;
     public const float ButtonX = 115;
-    public const float ButtonsY = -Height / 2 + 20;
+    public const float ButtonsY = -Height / 2 + 75;
 
     public override IEnumerable<(string Name, Node Root)> Templates()
     {
@@ -46,9 +46,6 @@ internal sealed class PopupTemplates() : TemplateFile("commongenericassets")
                         Node.Ui("Pop").Rect(Anchor.Center, Width, Height).Add(Kit.Face("Face", "panel-cyan"))),
                     Node.Ui("BtCloseCtl").Rect(Anchor.TopRight, 64, 64, -8, -8).Pivot(0.5f, 0.5f)
                         .Add(Kit.CloseButton("BtClose").Active(false))),
-                Node.Ui("TopCtl").Rect(Anchor.Center, 200, 200, 0, Height / 2)
-                    .Add(Node.Ui("Image").Rect(Anchor.Center, 160, 160).Active(false)
-                        .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))),
                 Node.Ui("ItemCtl").Rect(Anchor.Center, Width - 40, 160, 0, 10).Add(
                     Node.Ui("OneCtl").Stretch().Add(
                         Node.Ui("Image").Rect(Anchor.Center, 140, 140).Active(false)
@@ -59,6 +56,9 @@ internal sealed class PopupTemplates() : TemplateFile("commongenericassets")
                     Title().At(0, Height / 2 - 12),
                     Kit.Ink("Txt", "", 30).Rect(Anchor.Center, DescriptionWidth, DescriptionHeight, 0, 30)
                         .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")))),
+                Node.Ui("TopCtl").Rect(Anchor.Center, 200, 200, 0, Height / 2 + 80)
+                    .Add(Node.Ui("Image").Rect(Anchor.Center, 160, 160).Active(false)
+                        .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))),
                 Node.Ui("BtCtl").Rect(Anchor.Center, Width, ButtonHeight, 0, ButtonsY).Add(
                     Button("Bt1", -ButtonX),
                     Button("Bt2", ButtonX)),

@@ -42,6 +42,7 @@ public sealed class CommonPopupTests : ShellFixture
         Step(2);
 
         var error = Show<ErrorPopup>(Screens.ERROR, ErrorPopup.MAINTENANCE);
+        Shot("error-maintenance");
         Assert.True(Screens.ERROR.DefaultInvocation.NonCloseable);
         Assert.Equal("RELOAD", TextAt(error.containerGeneric!, "BtCtl/Bt1"));
         Assert.Equal("We are making the game better. Come back in a few minutes!", error.Description!.Text);
@@ -103,5 +104,39 @@ public sealed class CommonPopupTests : ShellFixture
         popup = Show<ConfirmExitGamePopup>(Screens.CONFIRM_EXIT_GAME, new ConfirmExitGamePopupConfig { callback = () => left++ });
         Tap(popup.containerGeneric!, "BtCtl/Bt2");
         Assert.Equal(1, left);
+    }
+}
+
+public sealed class InboxPopupTests : ShellFixture
+{
+    private static InboxxMessage Message(string title, string text, string? buttonUrl)
+    {
+        var message = new InboxxMessage();
+        foreach (var (name, value) in new[] { ("Title", title), ("Message", text), ("ButtonUrl", buttonUrl) })
+            typeof(InboxxMessage).GetProperty(name)!.SetValue(message, value);
+        return message;
+    }
+
+    [Fact]
+    public void AMessageWithoutAnAddressOffersGoWhichClosesItAndALongTextIsCutShort()
+    {
+        var text = string.Join(" ", Enumerable.Repeat("Spin the wheel every day for bigger prizes.", 40));
+        var popup = Show<InboxPopup>(Screens.INBOX, Message("Welcome back!", text, null));
+        Shot("inbox");
+        Assert.Equal("GO", popup.okButton!.labelText!.Text);
+        var message = (RectTransform)popup.message!.Transform;
+        Assert.Equal(InboxPopup.MAX_HEIGHT_MESSAGE, message.SizeDelta.Y);
+        Assert.Equal(TextOverflow.Truncate, popup.message.TargetText!.Overflow);
+        Assert.True(popup.message.TargetText.IsTruncated);
+        Tap(popup.okButton, "");
+        Assert.Null(Navigator.Popup);
+    }
+
+    [Fact]
+    public void AShortMessageKeepsItsOwnHeight()
+    {
+        var popup = Show<InboxPopup>(Screens.INBOX, Message("Hello", "A gift is waiting for you.", "https://wibbo.quarnix.example/gift"));
+        Assert.Equal("OK", popup.okButton!.labelText!.Text);
+        Assert.InRange(((RectTransform)popup.message!.Transform).SizeDelta.Y, 1, InboxPopup.MAX_HEIGHT_MESSAGE - 1);
     }
 }

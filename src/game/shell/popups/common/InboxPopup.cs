@@ -13,6 +13,12 @@ public class InboxPopup : GenericPopup
     public GenericButton? okButton;
     public float posYButtons;
 
+    // Room kept at the top for the picture, and the margins around the texts and the button.
+    public const float IMAGE_ROOM = 270;
+    public const float TOP_MARGIN = 30;
+    public const float GAP = 20;
+    public const float BOTTOM_MARGIN = 50;
+
     protected override void InitiateIntern()
     {
         var inbox = CarryAt<InboxxMessage>(0, null!);
@@ -26,24 +32,24 @@ public class InboxPopup : GenericPopup
         var titleObject = ComponentExtensions.AddSceneObject(container, "Title");
         var titleLabel = titleObject.AddComponent<Label>();
         titleLabel.Font = Description.Alive() && Description!.TargetText.Alive() ? Description.TargetText!.Font : null;
-        titleLabel.FontSize = 40;
-        titleLabel.Alignment = TextAnchor.UpperCenter;
-        titleLabel.Wrap = true;
         popupTitle = titleObject.AddComponent<QuarnixText>();
+        titleLabel.FontSize = 40;
+        titleLabel.BestFit = false;
+        titleLabel.Alignment = TextAnchor.UpperCenter;
+        titleLabel.Color = ColorExtensions.ColorHex(PopupTexts.DESCRIPTION_COLOR, 1f);
         popupTitle.Text = inbox.Title ?? "";
-        var titleRect = titleObject.RectTransform!;
-        titleRect.AnchorMin = titleRect.AnchorMax = titleRect.Pivot = new Vector2(0.5f, 1f);
+        var titleRect = Top(titleObject.RectTransform!);
         titleRect.SizeDelta = new Vector2(CONTAINER_WIDTH - 60, 10);
         titleRect.SizeDelta = titleRect.SizeDelta with { Y = titleLabel.PreferredHeight };
 
         message = Description;
         var messageHeight = 0f;
+        RectTransform? messageRect = null;
         if (message.Alive())
         {
-            var rect = (RectTransform)message!.Transform;
-            rect.SetParent(container, false);
-            rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 1f);
-            rect.SizeDelta = new Vector2(titleRect.SizeDelta.X, 10);
+            messageRect = Top((RectTransform)message!.Transform);
+            messageRect.SetParent(container, false);
+            messageRect.SizeDelta = new Vector2(titleRect.SizeDelta.X, 10);
             message.Text = inbox.Message ?? "";
             var label = message.TargetText ?? message.TargetRichText;
             if (label.Alive())
@@ -57,43 +63,44 @@ public class InboxPopup : GenericPopup
                     label.Overflow = TextOverflow.Truncate;
                 }
             }
-            rect.SizeDelta = rect.SizeDelta with { Y = messageHeight };
+            messageRect.SizeDelta = messageRect.SizeDelta with { Y = messageHeight };
         }
 
         var hasUrl = !string.IsNullOrEmpty(inbox.ButtonUrl);
         okButton = btAccept;
         var buttonHeight = 0f;
+        RectTransform? buttonRect = null;
         if (okButton.Alive())
         {
             okButton!.SceneObject.SetActive(true);
             okButton.Initiate(PopupTexts.Upper(hasUrl ? "ok" : "go"));
-            var rect = (RectTransform)okButton.Transform;
-            rect.SetParent(container, false);
-            rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
+            buttonRect = Top((RectTransform)okButton.Transform);
+            buttonRect.SetParent(container, false);
             okButton.AddDownEvent(() =>
             {
                 if (hasUrl) inbox.HitUrl();
                 else Screens.INBOX.Release();
             }, FeedbackEventTypes.ScaleXy, BUTTON_FEEDBACK, BUTTON_FEEDBACK_TIME);
             okButton.Enable(false, BUTTON_REACTIVATE_TIME);
-            buttonHeight = rect.SizeDelta.Y;
+            buttonHeight = buttonRect.SizeDelta.Y;
         }
 
-        container!.SizeDelta = new Vector2(CONTAINER_WIDTH, titleRect.SizeDelta.Y + 270 + messageHeight + buttonHeight + 60 + 30);
-        titleRect.AnchoredPosition = new Vector2(0, 20);
-        var messageY = titleRect.AnchoredPosition.Y - titleRect.SizeDelta.Y;
-        if (message.Alive()) ((RectTransform)message!.Transform).AnchoredPosition = new Vector2(0, messageY);
-        posYButtons = messageY - messageHeight - 20;
-        if (okButton.Alive())
-        {
-            var rect = (RectTransform)okButton!.Transform;
-            rect.AnchoredPosition = new Vector2(-rect.SizeDelta.X / 2 - 10, posYButtons);
-            if (hasUrl)
-            {
-                SetupButtons(okButton, null);
-                if (Invocation?.Screen != null) EnableCloseBg(Invocation.Screen);
-            }
-        }
+        // Room for the picture only when the message has one.
+        var titleY = -(TOP_MARGIN + (string.IsNullOrEmpty(inbox.ImgUrl) ? 0 : IMAGE_ROOM));
+        titleRect.AnchoredPosition = new Vector2(0, titleY);
+        var messageY = titleY - titleRect.SizeDelta.Y - GAP / 2;
+        if (messageRect.Alive()) messageRect!.AnchoredPosition = new Vector2(0, messageY);
+        posYButtons = messageY - messageHeight - GAP;
+        if (buttonRect.Alive()) buttonRect!.AnchoredPosition = new Vector2(0, posYButtons);
+        container!.SizeDelta = new Vector2(CONTAINER_WIDTH, -posYButtons + buttonHeight + BOTTOM_MARGIN);
+        if (hasUrl && Invocation?.Screen != null) EnableCloseBg(Invocation.Screen);
+    }
+
+    /// <summary>Anchors and pivots a rectangle at the top centre of its parent.</summary>
+    private static RectTransform Top(RectTransform rect)
+    {
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 1f);
+        return rect;
     }
 
     private void ShowImage(Texture2D? texture)
@@ -104,6 +111,7 @@ public class InboxPopup : GenericPopup
         var rect = image.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 1f);
         rect.SizeDelta = IMAGE_SIZE;
+        rect.AnchoredPosition = new Vector2(0, -8);
         image.AddComponent<Image>().Sprite = Sprite.Create(texture, new RectF(0, 0, Math.Min(IMAGE_SIZE.X, texture.Width), Math.Min(IMAGE_SIZE.Y, texture.Height)), Vector2.Zero);
     }
 }
