@@ -55,6 +55,10 @@ public sealed class DailyBonusPopup : GenericPopup
         BonusController.ME.CollectBonus(_ => join.Hit(), _ => join.Hit());
         yield return join.Wait();
         yield return new WaitSeconds(0.01f);
+        if (LobbyView.ME.Alive())
+        {
+            LobbyView.ME!.UpdateFreeTickets();
+        }
         ClosePopup();
     }
 }
