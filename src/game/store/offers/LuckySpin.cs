@@ -177,6 +177,7 @@ public sealed class LuckySpinController : WibboRemoteCommandRegister, Invocation
                 break;
             case LuckySpinDraw draw:
                 session = new LuckySpinSession(draw);
+                (HudServices as WibboieHudServices)?.NotifyLuckySpinSession(session);
                 break;
             default:
                 throw new QuarnixException("invalid dto " + dto);

@@ -120,6 +120,7 @@ public sealed class PusherController : WibboRemoteCommandRegister
     {
         Pusher = pusher;
         pusher.SetMoney();
+        (HudServices as WibboieHudServices)?.DispatchProductPush(pusher);
     }
 
     /// <summary>After every credited purchase: a custom product gets the kept pusher's content back.</summary>
