@@ -1,3 +1,5 @@
+using com.quarnix.wibbo.gifts;
+
 namespace com.quarnix.wibbo.shell;
 
 /// <summary>
@@ -195,7 +197,16 @@ public sealed partial class WibboHudServices : WibboieHudServices
 
     // ---------------------------------------------------------------- the rest
 
+    // The live reply, the game profile and granted gifts are shown by their own screens.
     public void NotifyLiveReady()
+    {
+    }
+
+    public void NotifyWibboProfile(WibboProfile profile)
+    {
+    }
+
+    public void NotifyGiftsGranted(GiftsGranted grants)
     {
     }
 

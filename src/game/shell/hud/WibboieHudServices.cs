@@ -1,3 +1,4 @@
+using com.quarnix.wibbo.gifts;
 using com.quarnix.wibbo.bonus;
 
 namespace com.quarnix.wibbo.shell;
@@ -52,4 +53,8 @@ public interface WibboieHudServices : HudServices
     void TriggerKeepPlayingPopup();
 
     void GotoGame(GameAccessInfo accessInfo, bool playClickSound);
+
+    void NotifyWibboProfile(WibboProfile profile);
+
+    void NotifyGiftsGranted(GiftsGranted grants);
 }
