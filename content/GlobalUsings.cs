@@ -11,3 +11,4 @@ global using com.quarnix.ui.kit;
 global using com.quarnix.ui.navigation;
 global using com.quarnix.login;
 global using com.quarnix.wibbo.shell;
+global using com.quarnix.wibbo.features;

@@ -33,6 +33,7 @@ internal static class Sheets
         new("avatar", [new SymbolCut("game_logo", Kit, "balloon", "coral", 140)]),
         new("bingo", [.. Bingo()]),
         new("popups", [.. Popups()]),
+        new(ChatPopupArt.Sheet, [.. ChatPopupArt.Cuts()]),
         new(RewardArt.Sheet, [.. RewardArt.Cuts()]),
         .. Mascots.Select(m => new SheetPlan("mascot-" + m.Name, [new PuppetCut(m.Name, m.File, new(256, 480))])),
         .. Mascots.Select(m => new SheetPlan("island-" + m.Name, [new PuppetCut("island-" + m.Name, "island-" + m.File, new(320, 388))])),

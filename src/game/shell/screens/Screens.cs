@@ -96,7 +96,7 @@ public static class Screens
     public static readonly PopupScreen ERROR = new PopupScreen<ErrorPopupController, CommonAssetController>("ErrorPopup");
 
     /// <summary>A new version of the game.</summary>
-    public static readonly PopupScreen VERSION_INFO = new("VersionInfo");
+    public static readonly PopupScreen VERSION_INFO = new PopupScreen<VersionInfoPopupController, CommonAssetController>("VersionInfo");
 
     /// <summary>A message of the inbox.</summary>
     public static readonly PopupScreen INBOX = new PopupScreen<InboxPopupController, CommonAssetController>("InboxPopup");
@@ -108,7 +108,7 @@ public static class Screens
     public static readonly PopupScreen CONFIRM_EXIT_GAME = new PopupScreen<ConfirmExitGamePopupController, CommonAssetController>("ConfirmExitGame");
 
     /// <summary>Asks for a rating.</summary>
-    public static readonly PopupScreen RATE_POPUP = new("RatePopup");
+    public static readonly PopupScreen RATE_POPUP = new PopupScreen<RatePopupController, CommonAssetController>("RatePopup");
 
     /// <summary>A new card skin or dauber.</summary>
     public static readonly PopupScreen WEARABLE_POPUP = new PopupScreen<WearablePopupController, CommonAssetController>("SkinPopup");

@@ -1,0 +1,130 @@
+using com.quarnix.server.messages;
+using com.quarnix.wibbo.context.tests;
+using com.quarnix.wibbo.shell.tests;
+
+namespace com.quarnix.wibbo.features.tests;
+
+/// <summary>The rating, version and share popups on their real templates, with the dictionary texts they show.</summary>
+public sealed class RatePopupTests : ShellFixture
+{
+    private static readonly (string Key, string Text)[] Texts =
+    [
+        ("rateus", "Rate us"), ("later", "Later"), ("ratequestion", "Are you enjoying Wibbo?"), ("ratelike", "I love it!"),
+        ("rateok", "It's OK"), ("ratehate", "Not really"), ("updatenotificationtitle", "New version"),
+        ("updatenotification", "A new version of Wibbo is out. Update now for the newest rooms and fixes!"), ("update", "Update"),
+        ("close", "Close"), ("sharedescription", "Invite your friends and play Wibbo together!"), ("ok", "ok"),
+    ];
+
+    public RatePopupTests()
+    {
+        GameWire.Ready();
+        Dictio.ME.Execute((Diction)GameWire.ClientReads(GameWire.ServerWrites(new TextMap("dt", [.. Texts.Select(t => KeyValuePair.Create(t.Key, t.Text))])))!);
+        CommonAssetController.ME.SetSpriteSheet(["commonsA"]);
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task TheRatingPopupAsksTheServerWhichAnswersToOfferAndAnAnswerClosesIt()
+    {
+        var folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "rate-" + Guid.NewGuid().ToString("N"));
+        await using var server = await com.quarnix.server.GameServer.StartAsync(new com.quarnix.server.ServerOptions { DataFolder = folder });
+        var connection = ConnectionSettings.GetInstance();
+        var kept = connection.serverUrls;
+        connection.serverUrls = [new UrlConfig { type = ServerType.Main, url = new OddEvenUrl { odd = server.BaseAddress.ToString() } }];
+        try
+        {
+            ShowRatePopup();
+        }
+        finally
+        {
+            connection.serverUrls = kept;
+        }
+    }
+
+    private void ShowRatePopup()
+    {
+        var popup = Show<RatePopup>(Screens.RATE_POPUP);
+        StepUntil(() => popup.FeatureOn != null);
+        // The local server keeps the feature off, so the first set of answers stays.
+        Assert.False(popup.FeatureOn);
+        Step(30);
+        Shot("rate-popup");
+        var answers = popup.rateComponent!;
+        Assert.Equal("Rate us", popup.Title!.Text);
+        Assert.Equal(["I love it!", "It's OK", "Not really"],
+            new[] { answers.ButtonLike, answers.ButtonOk, answers.ButtonHate }.Select(b => b!.SceneObject.GetComponentInChildren<Label>()!.Text));
+        Assert.False(Shown(popup, "PopUp/BtCtl/Bt1"));
+        Assert.False(Shown(popup, "PopUp/BtCtl/Bt2"));
+        Tap(answers.ButtonHate!, "");
+        Step(40);
+        Assert.Null(Navigator.Popup);
+        Assert.True(!Errors().Any(), string.Join(" | ", Errors()));
+    }
+
+    [Theory]
+    [InlineData("true", true)]
+    [InlineData(" True \n", true)]
+    [InlineData("false", false)]
+    [InlineData("", false)]
+    [InlineData("yes", false)]
+    public void TheFeatureAnswerIsABooleanTextInAnyCase(string body, bool on) => Assert.Equal(on, RatePopup.IsTrue(body));
+
+    [Fact]
+    public void AnUnsupportedVersionOffersOnlyTheUpdate()
+    {
+        var popup = Show<VersionInfoPopup>(Screens.VERSION_INFO, VersionInfoPopup.FORCE_UPDATE);
+        Shot("version-forced");
+        Assert.True(popup.forceUpdate);
+        Assert.Equal("NEW VERSION", popup.Title!.Text);
+        Assert.True(Shown(popup, "PopUp/BtCtl/Bt1"));
+        Assert.False(Shown(popup, "PopUp/BtCtl/Bt2"));
+        Assert.Equal("UPDATE", TextAt(popup, "PopUp/BtCtl/Bt1"));
+        TapAt(40, 40);
+        Assert.Same(Screens.VERSION_INFO, Navigator.Popup?.Screen);
+    }
+
+    [Fact]
+    public void ASupportedVersionCanBeClosed()
+    {
+        var popup = Show<VersionInfoPopup>(Screens.VERSION_INFO);
+        Shot("version-supported");
+        Assert.True(!Errors().Any(), string.Join(" | ", Errors()));
+        Assert.False(popup.forceUpdate);
+        Assert.Equal(("UPDATE", "CLOSE"), (TextAt(popup, "PopUp/BtCtl/Bt1"), TextAt(popup, "PopUp/BtCtl/Bt2")));
+        Tap(popup, "PopUp/BtCtl/Bt2");
+        Step(40);
+        Assert.Null(Navigator.Popup);
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
+    public void ASharePressCountsOneInviteAndTheCardGoesHalfASecondLater()
+    {
+        var holder = new SceneObject("Holder", typeof(RectTransform));
+        holder.AddComponent<Canvas>();
+        var button = new SceneObject("Share", typeof(RectTransform)).AddComponent<SocialShareComp>();
+        button.Transform.SetParent(holder.Transform, false);
+        var closed = 0;
+        button.Callback = () => closed++;
+        button.Initiate("Come and play!", holder.Transform);
+        var invites = 0;
+        void Counted(object? parameter, int count) => invites += count;
+        Tasks.INVITE_FRIEND.TaskListenerEvent += Counted;
+        try
+        {
+            button.Share("Come and play!");
+            Step(2);
+            Assert.True(button.template.Alive());
+            Assert.Equal("Come and play!", button.template!.title);
+            Shot("share-card");
+            Assert.Equal(1, invites);
+            StepSeconds(0.6f);
+            Assert.False(button.template.Alive());
+            Assert.Equal(1, closed);
+            Assert.Empty(Errors());
+        }
+        finally
+        {
+            Tasks.INVITE_FRIEND.TaskListenerEvent -= Counted;
+        }
+    }
+}
