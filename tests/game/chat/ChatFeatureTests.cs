@@ -22,6 +22,7 @@ public sealed class ChatFeatureTests : IDisposable
         LocalStore.ME.Remove(RecentQuilloUsersController.StoreKey);
         Props.ME.Remove("ChatRecentUsers");
         QuilloController.ME.ClearOpens();
+        ForgetDictionary();
         Player.ME = null;
         QuilloUser.ME = null;
     }

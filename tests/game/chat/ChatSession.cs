@@ -27,6 +27,11 @@ internal sealed class ChatSession : IAsyncDisposable
     public int Pid { get; }
     public string Folder => folder;
 
+    // An endpoint of an earlier test may still time out and report the network down, which pauses the poller.
+    private bool strayNetworkDown;
+
+    private void OnNetworkDown() => strayNetworkDown = true;
+
     public static async System.Threading.Tasks.Task<ChatSession> StartAsync(string name = "Ann")
     {
         var time = new FakeTimeProvider(new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero));
@@ -55,6 +60,7 @@ internal sealed class ChatSession : IAsyncDisposable
         Player.ME = new WibboPlayerInfo { User = WibboUser.Create(pid, null!, name, "") };
         Props.ME.Put("quillochat.max.msg", "50");
         var session = new ChatSession(folder, server, time, host, pid);
+        NetworkController.ME.NetworkDown += session.OnNetworkDown;
         return session;
     }
 
@@ -70,6 +76,11 @@ internal sealed class ChatSession : IAsyncDisposable
             if (++steps % 20 == 0)
             {
                 Time.Advance(TimeSpan.FromMilliseconds(serverMillisPer20Frames));
+            }
+            if (strayNetworkDown && QuilloController.ME.DidFirstLoad)
+            {
+                strayNetworkDown = false;
+                QuilloPinger.ME.Resume();
             }
             Host.Frame(1.0 / 60);
             Thread.Sleep(1);
@@ -87,6 +98,7 @@ internal sealed class ChatSession : IAsyncDisposable
 
     public async System.Threading.Tasks.ValueTask DisposeAsync()
     {
+        NetworkController.ME.NetworkDown -= OnNetworkDown;
         WibboQuilloController.ME.Clear();
         QuilloController.ME.Reset();
         ForgetEndpoints();

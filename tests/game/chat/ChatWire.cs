@@ -48,5 +48,9 @@ internal static class ChatWire
         return chats;
     }
 
+    /// <summary>Drops the server's dictionary that a test installed, so that later tests see the built-in texts again.</summary>
+    public static void ForgetDictionary() =>
+        typeof(Dictio).GetField("dictio", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(Dictio.ME, null);
+
     static DateTimeOffset? Opt(double? seconds) => seconds is { } s ? At(s) : null;
 }

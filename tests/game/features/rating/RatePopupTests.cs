@@ -22,6 +22,12 @@ public sealed class RatePopupTests : ShellFixture
         CommonAssetController.ME.SetSpriteSheet(["commonsA"]);
     }
 
+    public override void Dispose()
+    {
+        com.quarnix.wibbo.chat.tests.ChatWire.ForgetDictionary();
+        base.Dispose();
+    }
+
     [Fact]
     public async System.Threading.Tasks.Task TheRatingPopupAsksTheServerWhichAnswersToOfferAndAnAnswerClosesIt()
     {
