@@ -7,9 +7,6 @@ public sealed class NavigationStatus : PersistentSingleton<NavigationStatus>
 
     public static bool IsIdle { get; private set; } = true;
 
-    /// <summary>Raised with the idle-navigation game event, on each change from busy to idle.</summary>
-    public static event Action? BecameIdle;
-
     /// <summary>Makes the watcher; called once when the app loads.</summary>
     public static void EnsureCreation() => _ = ME;
 
@@ -25,9 +22,7 @@ public sealed class NavigationStatus : PersistentSingleton<NavigationStatus>
             var idle = Idle();
             var changed = !IsIdle && idle;
             IsIdle = idle;
-            if (!changed) continue;
-            IdleNavigation.Invoke();
-            BecameIdle?.Invoke();
+            if (changed) IdleNavigation.Invoke();
         }
     }
 }

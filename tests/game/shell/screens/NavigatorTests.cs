@@ -117,3 +117,25 @@ public sealed class NavigatorHudTests : ShellFixture
         }
     }
 }
+
+public sealed class NavigatorLoadTests : ShellFixture
+{
+    [Fact]
+    public void LoadingTheLobbyShowsTheLoaderThenTheLobbyWithItsHud()
+    {
+        Screens.WARNING.Trigger(new Invocation().WithCarry(new WarningPopupConfig { Message = "queued" }));
+        Navigator.Load(Screens.LOBBY);
+        Assert.NotNull(Navigator.Loader);
+        Assert.True(Hud.ME.Alive());
+        StepUntil(() => ReferenceEquals(Navigator.CurrentPrimary, Screens.LOBBY) || Errors().Any());
+        Assert.True(ReferenceEquals(Navigator.CurrentPrimary, Screens.LOBBY), string.Join(" | ", Errors()));
+        Assert.Null(Navigator.Loader);
+        Assert.Equal(Hud.HudStatus.Lobby, Hud.ME!.Status);
+        Shot("lobby-loaded");
+        Assert.Null(Navigator.Popup);
+        StepSeconds(1);
+        Assert.Same(Screens.WARNING, Navigator.Popup?.Screen);
+        StepSeconds(1);
+        Shot("lobby-warning");
+    }
+}
