@@ -69,6 +69,21 @@ public class TaskCatalog : DrawListener
         Tasks.PLAY_ROUND.Dispatch(room, 1);
         BuyCards?.Dispatch(manual, 1);
         Tasks.AUTO_CARDS.Dispatch(room, auto != 0 ? 1 : 0);
+        DispatchGadgetTasks(newRound.GadgetConsumes);
+    }
+
+    /// <summary>The gadgets bought with the cards: once for any, then once per gadget by its kind's name less "Gadget".</summary>
+    public static void DispatchGadgetTasks(GadgetConsumes consumes)
+    {
+        if (consumes.Gadgets.Count == 0)
+        {
+            return;
+        }
+        Tasks.USE_GADGETS.Dispatch("Any", 1);
+        foreach (var gadget in consumes.Gadgets)
+        {
+            Tasks.USE_GADGETS.Dispatch(gadget.Type.Name.Replace("Gadget", "", StringComparison.Ordinal), 1);
+        }
     }
 
     /// <summary>A power-up was used in the room.</summary>

@@ -90,6 +90,19 @@ public sealed class GadgetTests : IDisposable
         var diff = (SM.StatsDiff)GameWire.ServerReads(GameWire.ClientWrites(new WibboStatsDiffs(stake, WibboMainStats.ME.Money)))!;
         Assert.Equal([12, 7, 2, 3], diff.Gadgets!.Ids);
 
+        var counted = new List<object?>();
+        void Listener(object? param, int count) => counted.Add(param);
+        Tasks.USE_GADGETS.TaskListenerEvent += Listener;
+        try
+        {
+            engine.Game.Tasks.NotifyBuyCards(engine.NewRound, 2, 0);
+        }
+        finally
+        {
+            Tasks.USE_GADGETS.TaskListenerEvent -= Listener;
+        }
+        Assert.Equal(["Any", "Ingredients", "HandsOff", "ExpressPowerup", "ExpressPowerup"], counted);
+
         // Unaffordable with its gadgets: nothing is collected.
         consumes.UpdateGadgetList([Gadgets.ME.Retrieve(24)!, Gadgets.ME.Retrieve(21)!]);
         var before = collected.Count;
