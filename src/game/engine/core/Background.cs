@@ -139,7 +139,8 @@ public sealed class BackgroundsController
             return;
         }
         var perCards = GameEngine.ME!.Game.BackgroundsPerCards;
-        var x = perCards[Math.Min(n, perCards.Length - 1)] * n;
+        // Golden-card gadgets bought with the stake add their cards to the per-card count.
+        var x = (perCards[Math.Min(n, perCards.Length - 1)] + GameEngine.ME.NewRound.GadgetConsumes.goldenCards) * n;
         var count = (int)x;
         if (RandomUtils.Generate() < x - Math.Truncate(x))
         {
