@@ -137,6 +137,13 @@ public sealed class RecipeTests : IDisposable
         Assert.Equal(1, recipe.Counter);
         Assert.Equal(amounts.Select(a => 20 - a), WibboIFlagInventory.DEDE_INGREDIENTS.Select(f => f.Get));
 
+        // A confirmation with no craft waiting changes nothing.
+        Room(1);
+        RecipesController.ME.Execute(RecipeCrafted.Create(2));
+        Assert.Equal(0, other.Counter);
+        Assert.False(other.Collectionable!.Present);
+        GameEngine.ME!.Dispose();
+
         // A craft the server refuses releases its recipe for the next press.
         var unknown = Recipe.Create(DedeGamee.ME, 40, [0, 0, 0, 0, 0, 0]);
         unknown.Recipes = Dede;
