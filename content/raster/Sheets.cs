@@ -23,6 +23,20 @@ internal static class Sheets
     private static readonly (string Glyph, string Tone)[] Glyphs =
         [("exit", "coral"), ("profile", "orange"), ("store", "green"), ("missions", "violet"), ("menu", "cyan")];
 
+    // The store's product pictures, by the names its buttons and the reward icons ask the on-demand bundles for.
+    private static IEnumerable<Cut> Products()
+    {
+        foreach (var (name, symbol) in new[]
+        {
+            ("Store_Items_Display_Tickets_03", "ticket-pile-2"), ("Store_Items_Display_Tickets_02", "ticket-pile-3"), ("Store_Items_Display_Tickets_01", "ticket-pile-5"),
+            ("Store_Items_Display_Energy_03", "energy-pile-2"), ("Store_Items_Display_Energy_02", "energy-pile-3"), ("Store_Items_Display_Energy_01", "energy-pile-5"),
+        })
+            yield return new SymbolCut(name, PopupArt, symbol, null, 160);
+        for (var k = 1; k <= 6; k++)
+            yield return new SymbolCut("store_credit_display_" + k, PopupArt, "credit-pile-" + k, null, 160);
+        yield return new SymbolCut("vhammericon", PopupArt, "vhammer", null, 80);
+    }
+
     /// <summary>The colour of each chest type's bands, from the plainest chest up.</summary>
     public static readonly string[] ChestTones = ["green", "teal", "cyan", "violet", "coral", "orange", "gold", "green", "teal", "cyan", "violet", "gold"];
 
@@ -33,6 +47,7 @@ internal static class Sheets
         new("avatar", [new SymbolCut("game_logo", Kit, "balloon", "coral", 140)]),
         new("bingo", [.. Bingo()]),
         new("popups", [.. Popups()]),
+        new("storeA", [.. Products()]),
         new(ChatPopupArt.Sheet, [.. ChatPopupArt.Cuts()]),
         new(RewardArt.Sheet, [.. RewardArt.Cuts()]),
         .. Mascots.Select(m => new SheetPlan("mascot-" + m.Name, [new PuppetCut(m.Name, m.File, new(256, 480))])),

@@ -32,17 +32,13 @@ public static class ProductSpriteUtils
     public static string EnergySpriteName(int energies, bool basicVersion) =>
         basicVersion || energies < 100 ? ENERGY : energies < 200 ? ENERGY_SPRITES[0] : energies < 500 ? ENERGY_SPRITES[1] : ENERGY_SPRITES[2];
 
-    public static Sprite? GetTicketSprite(int tickets, bool basicVersion)
-    {
-        var name = TicketSpriteName(tickets, basicVersion);
-        return name == TICKET ? Common(name) : OnDemand(name);
-    }
+    // The piles come with the store's sheets; before they are loaded the plain icon stands in for them.
+    private static Sprite? PileOr(string name, string basic) =>
+        name != basic && CommonDemandAssetController.ME.HasSprite(name) ? OnDemand(name) : Common(basic);
 
-    public static Sprite? GetEnergySprite(int energies, bool basicVersion)
-    {
-        var name = EnergySpriteName(energies, basicVersion);
-        return name == ENERGY ? Common(name) : OnDemand(name);
-    }
+    public static Sprite? GetTicketSprite(int tickets, bool basicVersion) => PileOr(TicketSpriteName(tickets, basicVersion), TICKET);
+
+    public static Sprite? GetEnergySprite(int energies, bool basicVersion) => PileOr(EnergySpriteName(energies, basicVersion), ENERGY);
 
     public static Sprite? GetCreditSprite(int credits) => Common(CREDITS);
 

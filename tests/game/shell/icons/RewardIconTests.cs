@@ -60,6 +60,26 @@ public sealed class RewardIconTests : ShellFixture
     }
 
     [Fact]
+    public void ABigAmountShowsThePileOnceTheStoresSheetIsThereAndThePlainIconBefore()
+    {
+        var demand = CommonDemandAssetController.ME;
+        demand.ClearSpriteSheets(true);
+        Assert.Equal("ticket-g", ProductSpriteUtils.GetTicketSprite(300, false)?.Name);
+        var done = false;
+        demand.LoadBundles(["demandspriteassets"], () => done = true);
+        StepUntil(() => done);
+        demand.SetSpriteSheet(["storeA"]);
+        Assert.Equal("Store_Items_Display_Tickets_02", ProductSpriteUtils.GetTicketSprite(300, false)?.Name);
+        Assert.Equal("Store_Items_Display_Energy_01", ProductSpriteUtils.GetEnergySprite(500, false)?.Name);
+        Assert.Equal("energyicon", ProductSpriteUtils.GetEnergySprite(500, true)?.Name);
+        var icon = Stage.Instantiate(CommonAssetController.ME.GetTemplate("RewardIcon")!, Navigator.Container!.FrontCanvasParent).GetComponent<RewardIcon>()!;
+        icon.Initiate(new WibboStatsMoney().WithTickets(600), null, true, false);
+        Step(2);
+        Shot("reward-pile");
+        demand.ClearSpriteSheets(true);
+    }
+
+    [Fact]
     public void AnIconShowsOneKindOfMoneyWithItsAmountAndNothingForNone()
     {
         var icon = Stage.Instantiate(CommonAssetController.ME.GetTemplate("RewardIcon")!, Navigator.Container!.FrontCanvasParent).GetComponent<RewardIcon>()!;
