@@ -108,3 +108,19 @@ internal sealed class BonusTemplates() : TemplateFile("commongenericassets")
 
     private static Node Amount(string name, Currency currency) => Kit.Counter(name, currency, 150, plus: false);
 }
+
+/// <summary>The bonus wheel's reward props, as the components that hold them make them: three that open, a key and a marker.</summary>
+internal sealed class BonusWheelTemplates() : TemplateFile("commongenericassets")
+{
+    public override IEnumerable<(string Name, Node Root)> Templates()
+    {
+        foreach (var (controller, template, closed, _) in BonusWheelMoves.Props)
+            yield return (template, Prop(template, closed).With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(controller))));
+        yield return ("KeyModel", Prop("KeyModel", "star"));
+        yield return ("Marker", Prop("Marker", "target"));
+    }
+
+    private static Node Prop(string name, string sprite) =>
+        Node.Plain(name)
+            .With<SpriteRenderer>(r => r.Set(x => x.Sprite, Refs.Sprite(sprite)));
+}
