@@ -383,7 +383,7 @@ public sealed partial class ChatDesk(Store store, Rules rules, ChatRules chat, T
         if (c.Kind != "ypo") return;
         foreach (var human in humans.Where(h => h.Exit is null && now - h.Join >= chat.AnswerSeconds * 1000))
         {
-            var greeted = c.Members.Any(m => bots.ContainsKey(m.Pid) && m.Answered >= human.Join);
+            var greeted = c.Members.Any(m => bots.ContainsKey(m.Pid) && m.Answered > human.Join);
             if (greeted) continue;
             var bot = RandomBot(c);
             if (bot is null) return;
