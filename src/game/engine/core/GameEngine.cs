@@ -122,6 +122,7 @@ public abstract class GameEngine
         ME?.Dispose();
         ME = this;
         Logr.Log("GAMEENGINE::SETTING " + GetType().Name + " " + this);
+        WibboQuilloController.ME.EnterGame(Game);
         for (var slot = 0; slot < CardsAll.Length; slot++)
         {
             CardsAll[slot] = CreateCard(slot, false);
@@ -134,6 +135,7 @@ public abstract class GameEngine
     {
         Logr.Log("GAMEENGINE::DISPOSING " + GetType().Name + " " + this);
         TourneyController.ME.ClearPush();
+        WibboQuilloController.ME.Clear();
         if (ME == this)
         {
             ME = null;
