@@ -363,12 +363,13 @@ public class MetaTests
         await client.HelloAsync();
         var ping = Msg.Of("pgb", ('v', "lobby"), ('v', null), ('i', 1), ('v', Msg.Of("gk", ('v', null), ('i', 0), ('i', 0))));
         var offers = await client.SendAsync(ping);
-        Assert.Equal(["tlp", "gpus"], offers.Select(x => x.Alias));
+        // Sunday's payment bonus may follow the offer.
+        Assert.Equal(["tlp", "gpus"], offers.Select(x => x.Alias).Take(2));
         Assert.Equal(["limited", 3], offers[1].Fields.Take(2));
         Assert.Equal(["ak"], (await client.SendAsync(ping)).Select(x => x.Alias));
 
         var refresh = await client.SendAsync(Msg.Of("stu"));
-        Assert.Equal(["stud", "tlp", "dof", "lys"], refresh.Select(x => x.Alias));
+        Assert.Equal(["stud", "tlp", "dof", "lys"], refresh.Select(x => x.Alias).Take(4));
         Assert.Equal(3, refresh[1][6]);
         foreach (var receipt in new[] { "l1", "l2" })
             await client.SendAsync(Pay("mobp", "credits_3", receipt, receipt));

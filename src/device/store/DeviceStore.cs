@@ -223,6 +223,7 @@ public static class StorePrices
         ["com.wibbo.credits6"] = 49.99m,
         ["com.wibbo.dealdaily"] = 2.99m,
         ["com.wibbo.luckyspin"] = 4.99m,
+        ["com.wibbo.customoffer"] = 2.99m,
     };
 
     public static decimal Of(string id) => Prices.GetValueOrDefault(id, 0.99m);

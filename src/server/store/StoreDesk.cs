@@ -83,8 +83,20 @@ public sealed record LimitedPromo(string ProductId, int Multiplier, int Starting
     }
 }
 
-/// <summary>An offer pushed to the player ("gpus"): its kind and the product's item.</summary>
-public sealed record Pusher(string Id, int Item) : IWireObject
+/// <summary>The content a custom offer gives instead of its product's own ("gcus").</summary>
+public sealed record CustomContent(int Tier, Money Money) : IWireObject
+{
+    public string Alias => "gcus";
+
+    public void Write(AmfOutput output)
+    {
+        output.WriteInt(Tier);
+        output.WriteValue(Money);
+    }
+}
+
+/// <summary>An offer pushed to the player ("gpus"): its kind, the product's item and, for a custom offer, its content.</summary>
+public sealed record Pusher(string Id, int Item, CustomContent? Custom = null) : IWireObject
 {
     public string Alias => "gpus";
 
@@ -92,7 +104,34 @@ public sealed record Pusher(string Id, int Item) : IWireObject
     {
         output.WriteValue(Id);
         output.WriteInt(Item);
+        output.WriteValue(Custom);
+    }
+}
+
+/// <summary>An offer for one room ("ggpus").</summary>
+public sealed record GamePusher(int Item, GameRef Game) : IWireObject
+{
+    public string Alias => "ggpus";
+
+    public void Write(AmfOutput output)
+    {
+        output.WriteValue("game");
+        output.WriteInt(Item);
         output.WriteValue(null);
+        output.WriteValue(Game);
+    }
+}
+
+/// <summary>The payment bonus ("tbs"): a percentage added to the next purchase while it lasts.</summary>
+public sealed record PaymentBonus(int Percent, DateTimeOffset LimitDate, int SecondsToGo) : IWireObject
+{
+    public string Alias => "tbs";
+
+    public void Write(AmfOutput output)
+    {
+        output.WriteInt(Percent);
+        output.WriteDate(LimitDate.UtcDateTime);
+        output.WriteInt(SecondsToGo);
     }
 }
 
@@ -139,6 +178,9 @@ public sealed class StoreDesk
     const int PurchaseAction = 1004;
     public const int DealItem = 10;
     public const int LuckySpinItem = 11;
+    public const int CustomItem = 12;
+    public const int BonusPercent = 25;
+    static readonly GameRef[] Rooms = [GameRef.Dede, new("Bat"), new("Panda"), new("Monkey")];
     public static readonly TimeSpan DealLength = TimeSpan.FromDays(1);
 
     static readonly (int Credits, int Vpoints, float Usd)[] Packs =
@@ -152,6 +194,8 @@ public sealed class StoreDesk
             "com.wibbo.dealdaily", "com.wibbo.dealdaily", 0, 0, 0, 0),
         new MobProduct(LuckySpinItem, "luckyspin_daily", Money.Of(PurchaseAction, credits: 700, vpoints: 20), "LUCKYSPIN", 4.99f,
             "com.wibbo.luckyspin", "com.wibbo.luckyspin", 0, 0, 0, 3),
+        new MobProduct(CustomItem, "custom_offer", Money.Of(PurchaseAction, credits: 300), "CUSTOM", 2.99f,
+            "com.wibbo.customoffer", "com.wibbo.customoffer", 0, 0, 0, 0),
     ]);
 
     sealed class PaymentState
@@ -247,7 +291,10 @@ public sealed class StoreDesk
         return left > 0 ? new LimitedPromo(limited.Product, limited.Multiplier, limited.Stock, 0, 0, left, true) : new Bare("tlpe");
     }
 
-    /// <summary>The offer of a new session: the limited promo while it has stock, else the next pack up.</summary>
+    /// <summary>
+    /// The offer of a new session: the limited promo while it has stock; else, by the day, the next pack up, a custom
+    /// pack with more credits, or a pack for one of the rooms. The weekend's payment bonus follows while it is unused.
+    /// </summary>
     public IEnumerable<IWireObject> Offers(int pid)
     {
         if (Limited(pid) is LimitedPromo promo)
@@ -257,11 +304,33 @@ public sealed class StoreDesk
         }
         else
         {
-            yield return new Pusher("next", Catalogue.Products.First(p => p.Id == "credits_4").Item);
+            var day = (int)(time.GetUtcNow().ToUnixTimeMilliseconds() / (long)DealLength.TotalMilliseconds);
+            yield return (day % 3) switch
+            {
+                0 => new Pusher("next", Catalogue.Products.First(p => p.Id == "credits_4").Item),
+                1 => new Pusher("custom", CustomItem, new CustomContent(1, Money.Of(PurchaseAction, credits: 450))),
+                _ => new GamePusher(Catalogue.Products.First(p => p.Id == "credits_3").Item, Rooms[day / 3 % Rooms.Length]),
+            };
         }
+        if (Bonus(pid) is { } bonus) yield return bonus;
     }
 
-    public List<IWireObject> Refresh(int pid) => [new Bare("stud"), Limited(pid), Deal(pid), Spin(pid)];
+    /// <summary>
+    /// On Saturdays and Sundays of the server's clock every pack credits a quarter more, once: the bonus ends with the
+    /// player's first payment of the weekend.
+    /// </summary>
+    public PaymentBonus? Bonus(int pid)
+    {
+        var now = time.GetUtcNow();
+        if (now.DayOfWeek is not (DayOfWeek.Saturday or DayOfWeek.Sunday)) return null;
+        var start = new DateTimeOffset(now.UtcDateTime.Date, TimeSpan.Zero).AddDays(now.DayOfWeek == DayOfWeek.Sunday ? -1 : 0);
+        if (Load(pid).Payments.Any(p => p.Millis >= start.ToUnixTimeMilliseconds())) return null;
+        var end = start.AddDays(2);
+        return new PaymentBonus(BonusPercent, end, (int)(end - now).TotalSeconds);
+    }
+
+    public List<IWireObject> Refresh(int pid) =>
+        [new Bare("stud"), Limited(pid), Deal(pid), Spin(pid), .. Bonus(pid) is { } bonus ? new IWireObject[] { bonus } : []];
 
     public List<IWireObject> DealSpin(int pid)
     {

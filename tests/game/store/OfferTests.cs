@@ -142,7 +142,7 @@ public sealed class OfferTests
     public void ACustomPusherGivesItsContentToTheProductAndItsPurchase()
     {
         var fixture = new StoreFixture();
-        PusherController.ME.Execute(StoreFixture.Wire<Pusher>(new PusherWire("custom", 3, SM.Money.Of(1004, tickets: 500))));
+        PusherController.ME.Execute(StoreFixture.Wire<Pusher>(new S.Pusher("custom", 3, new S.CustomContent(2, SM.Money.Of(1004, tickets: 500)))));
         Assert.Equal(500, fixture.Product("custom_1").Money.Tickets);
         Assert.Equal(500, PusherController.ME.Pusher!.Custom!.Money!.Tickets);
         Assert.True(PusherController.ME.Pusher.Customm);
@@ -150,12 +150,15 @@ public sealed class OfferTests
         Validated(fixture, "custom_1");
         Assert.Equal([500], fixture.Hud.Credited.Single().Cast<WibboStatsMoney>().Select(m => m.Tickets));
 
-        PusherController.ME.Execute(StoreFixture.Wire<Pusher>(new PusherWire("custom", 3, SM.Money.Of(1004, energies: 800))));
+        PusherController.ME.Execute(StoreFixture.Wire<Pusher>(new S.Pusher("custom", 3, new S.CustomContent(2, SM.Money.Of(1004, energies: 800)))));
         Assert.Equal((0, 800), (fixture.Product("custom_1").Money.Tickets, fixture.Product("custom_1").Money.Energies));
 
         var plain = StoreFixture.Wire<Pusher>(new S.Pusher("next", 1));
         Assert.True(plain.Next);
         Assert.Null(plain.Game);
+        var room = StoreFixture.Wire<Pusher>(new S.GamePusher(1, SM.GameRef.Dede));
+        Assert.True(room.Gamee);
+        Assert.Equal("Dede", room.Game!.Id);
         Assert.Null(StoreFixture.Wire<Pusher>(new S.Pusher("next", 99)).Product);
     }
 }
@@ -198,28 +201,5 @@ internal sealed record DrawWire(IReadOnlyList<ItemWire> Items, IReadOnlyList<int
             output.WriteInt(draw);
         }
         output.WriteInt(Stop);
-    }
-}
-
-internal sealed record CustomWire(int Tier, SM.Money Money) : com.quarnix.server.wire.IWireObject
-{
-    public string Alias => "gcus";
-
-    public void Write(com.quarnix.server.wire.AmfOutput output)
-    {
-        output.WriteInt(Tier);
-        output.WriteValue(Money);
-    }
-}
-
-internal sealed record PusherWire(string Id, int Item, SM.Money Custom) : com.quarnix.server.wire.IWireObject
-{
-    public string Alias => "gpus";
-
-    public void Write(com.quarnix.server.wire.AmfOutput output)
-    {
-        output.WriteValue(Id);
-        output.WriteInt(Item);
-        output.WriteValue(new CustomWire(2, Custom));
     }
 }
