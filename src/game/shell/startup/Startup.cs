@@ -1,4 +1,5 @@
 using com.quarnix.wibbo.features;
+using com.quarnix.wibbo.tutorial;
 
 namespace com.quarnix.wibbo.shell;
 
@@ -61,6 +62,10 @@ public sealed class Startup : Component
         while (!FlagsController.ME.IsLoaded || !IFlagsController.ME.IsLoaded)
         {
             yield return null;
+        }
+        if (TutorialStep.StoreIntro.Completed())
+        {
+            NavigatorServices.ME.Load(Screens.LOBBY);
         }
     }
 }
