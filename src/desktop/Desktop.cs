@@ -135,6 +135,7 @@ public static unsafe class Desktop
             GameServers.Point(platform.ServerAddress, server?.RoomCertificatePem);
 
             loop.Attach(host, platform);
+            PhoneServices.Connect(platform, host);
             begin(host, platform);
             loop.Run(() => _terminate);
             WindowPlacement.Save(dataFolder, loop.LastPlacement);

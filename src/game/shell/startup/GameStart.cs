@@ -66,6 +66,9 @@ public static class GameStart
         DurneloAssetController.Setup();
         LoginScreenController.Setup();
 
+        AppsflyerRemoteClassRegistry.Register();
+        AppsFlyerLocal.Initiate();
+
         NativeFactory.Bridge = new DeviceAndroidBridge(platform);
         PlatformCom.Restart();
     }
