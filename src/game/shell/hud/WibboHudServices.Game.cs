@@ -51,6 +51,18 @@ public sealed partial class WibboHudServices
 
     public void NotifyLuckySpinSession(LuckySpinSession session) => AcquireLobby(() => Screens.LUCKY_OFFER.TriggerWithCarry(session));
 
+    private Pusher? pendingPush;
+
+    internal void OnProductsLoaded()
+    {
+        StoreAvailable = true;
+        if (pendingPush is { } push)
+        {
+            pendingPush = null;
+            DispatchProductPush(push);
+        }
+    }
+
     public void DispatchProductPush(Pusher pusher)
     {
         if (pusher.Product == null)
@@ -60,7 +72,9 @@ public sealed partial class WibboHudServices
         }
         if (!StoreAvailable)
         {
-            Logr.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Store not available: {0}", pusher));
+            // The first keep-alive brings its push before the catalogue has loaded: it waits for the store.
+            Logr.LogWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Store not available: {0}", pusher));
+            pendingPush = pusher;
             return;
         }
         AcquireLobby(() =>

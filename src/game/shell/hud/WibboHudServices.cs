@@ -34,7 +34,7 @@ public sealed partial class WibboHudServices : WibboieHudServices
         LoginController.ME.ReceivedVersionInfo += NotifyVersionInfo;
         LoginController.ReceivedWelcome.Listen(NotifyWelcome);
         MainStats.MoneyFailureEvent += NotifyMoneyTryFailure;
-        PaymentsController.ME.ProductsLoaded += _ => StoreAvailable = true;
+        PaymentsController.ME.ProductsLoaded += _ => OnProductsLoaded();
         NetworkController.ME.NetworkDown += NotifyNetworkDown;
     }
 

@@ -96,11 +96,33 @@ public sealed class HudServicesTests : ShellFixture
         FlagsController.ME.SetFlags(new StatsFlags());
     }
 
+    [Fact]
+    public void AnOfferPushedBeforeTheCatalogueHasLoadedWaitsForIt()
+    {
+        InvocationQueue.Clear();
+        var services = NewServices();
+        var pusher = Pusher.Create(Pusher.LIMITED, new TestProduct("TICKETS"));
+        services.DispatchProductPush(pusher);
+        Assert.False(InvocationQueue.Contains(Screens.OFFER_PUSHER_POPUP));
+        Assert.Equal(0, Count(LogKind.Error, "Store not available"));
+
+        services.OnProductsLoaded();
+        Assert.True(services.StoreAvailable);
+        Assert.True(InvocationQueue.Contains(Screens.OFFER_PUSHER_POPUP));
+        // A second push while the first is still queued adds nothing.
+        services.DispatchProductPush(pusher);
+        Assert.Equal(1, InvocationQueue.Count);
+        InvocationQueue.Clear();
+    }
+
     private static WibboHudServices NewServices() =>
         (WibboHudServices)Activator.CreateInstance(typeof(WibboHudServices), nonPublic: true)!;
 
-    private sealed class TestProduct(string category) : Product
+    private sealed class TestProduct(string category) : WibboProduct
     {
+        public WibboStatsMoney Money { get; } = new() { Tickets = 100 };
+        public int LocalizedDiscount => 0;
+        public WibboProduct? ReplacedItem => null;
         public int Item => 1;
         public string Category => category;
         public string Id => "p1";
