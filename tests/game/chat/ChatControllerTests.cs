@@ -141,4 +141,33 @@ public sealed class ChatControllerTests : IDisposable
         controller.RequestUserByCid("12AB", user => found = user);
         Assert.Null(found);
     }
+
+    [Theory]
+    [InlineData(174, false)]
+    [InlineData(175, true)]
+    public void ComingBackFromALongStayInTheBackgroundReloadsTheChats(int seconds, bool reloads)
+    {
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(Start);
+        WallClock.Provider = clock;
+        try
+        {
+            Player.ME = new WibboPlayerInfo { User = WibboUser.Create(Me, null!, "Me", "") };
+            // A chat start with a poller never started registers the reload on this stage's resume actions.
+            QuilloPinger.ResetForTests();
+            QuilloController.ME.Start();
+            Load();
+            QuilloController.ME.ResetOpens([Read<QuilloOpen>(Chat("ypo", [Member(2, chatId: 30)], chatId: 30))]);
+            host.SetBackground(true);
+            host.Frame(1.0 / 60);
+            clock.Advance(TimeSpan.FromSeconds(seconds));
+            host.SetBackground(false);
+            host.Frame(1.0 / 60);
+            // A load starts by forgetting the room chats until the game asks for them again.
+            Assert.Equal(reloads, QuilloController.ME.Opens.Count == 0);
+        }
+        finally
+        {
+            WallClock.Provider = TimeProvider.System;
+        }
+    }
 }
