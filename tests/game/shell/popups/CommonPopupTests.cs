@@ -140,3 +140,22 @@ public sealed class InboxPopupTests : ShellFixture
         Assert.InRange(((RectTransform)popup.message!.Transform).SizeDelta.Y, 1, InboxPopup.MAX_HEIGHT_MESSAGE - 1);
     }
 }
+
+public sealed class ConfirmQuitTests : ShellFixture
+{
+    [Fact]
+    public void TheBackKeyClosesTheQuitQuestionWithoutQuittingAndItShowsOverEverything()
+    {
+        AndroidButtonsController.Create();
+        var popup = Show<ConfirmQuitPopup>(Screens.CONFIRM_QUIT);
+        Assert.Equal("EXIT", TextAt(popup.containerGeneric!, "BtCtl/Bt1"));
+        var canvas = popup.SceneObject.GetComponent<Canvas>();
+        Assert.True(canvas.Alive() && canvas!.OverrideSorting && canvas.SortingOrder == WibboPopup.FOCUS_ORDER);
+        Host.Input.KeyDown(com.quarnix.stage.Key.Escape);
+        Step();
+        Host.Input.KeyUp(com.quarnix.stage.Key.Escape);
+        Step(2);
+        Assert.Null(Navigator.Popup);
+        Assert.False(App.QuitRequested);
+    }
+}
