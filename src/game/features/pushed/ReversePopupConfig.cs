@@ -29,6 +29,8 @@ public sealed class ReversePopupConfig
 
     public WibboCustomReverse? Custom { get; }
 
+    public PromoReverse? Promo { get; }
+
     public com.quarnix.wibbo.context.main.Tourney? Tourney { get; }
 
     public ReversePopupConfig(ReverseStats2 stats)
@@ -48,6 +50,7 @@ public sealed class ReversePopupConfig
         else if (messageType == PROMO)
         {
             Type = stats.TextOnly ? ReversePopupType.PromoText : ReversePopupType.Promo;
+            Promo = stats.GetJson<PromoReverse>();
         }
         else if (IsJson(stats.Message))
         {

@@ -1,4 +1,5 @@
 using com.quarnix.wibbo.bonus;
+using com.quarnix.wibbo.items;
 namespace com.quarnix.wibbo.views;
 
 /// <summary>The lobby's shortcuts: free tickets, the running challenge, the daily deal and the VIP wheel.</summary>
@@ -88,11 +89,12 @@ public sealed class FooterFreeTickets : WibboComponent
 
     public void AddListener(Action action) => button?.OnClick.AddListener(action);
 
-    /// <summary>Shows the free-tickets face; the lucky spin's face is for when a rewarded spin is on offer.</summary>
+    /// <summary>Shows the lucky spin's face while a rewarded spin is on offer, else the free tickets.</summary>
     public void UpdateButtons()
     {
-        luckySpin?.SetActive(false);
-        freeTickets?.SetActive(true);
+        var spin = WatchAdLuckySpinItem.ME.Priority > 0;
+        luckySpin?.SetActive(spin);
+        freeTickets?.SetActive(!spin);
     }
 
     public void UpdateDailyBonus() => SetDailyBonus(BonusController.ME.DailyBonus);

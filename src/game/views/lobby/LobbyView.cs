@@ -62,6 +62,7 @@ public sealed class LobbyView : View, ITutorialControllable
         NavigatorServices.PrimaryFocused.Unlisten(OnScreenFocus);
         NavigatorServices.PrimaryUnfocused.Unlisten(OnScreenDisable);
         loaderControl?.Dispose();
+        WibboHudServices.ME.RevertLobby();
         base.OnDestroyed();
     }
 
@@ -108,7 +109,14 @@ public sealed class LobbyView : View, ITutorialControllable
         yield return null;
 
         items.SetAsLastSibling();
+        var hud = WibboHudServices.ME;
+        hud.ReleaseLobby();
+        hud.ReleaseAppReadySemaphore();
         WibboAnalyticsEventsController.GetInstance().TrackEvent(new AnalyticsEvent("LOAD").WithParam("runtime", SuspendableController.ME.TimeActive));
+        KeepPlayingController.CheckPopup();
+        // Before the first daily bonus has arrived there is nothing to collect.
+        if (BonusController.ME.DailyBonus is { } bonus)
+            hud.TriggerDailyBonusCollect(bonus);
         ShowAdventurePopup();
     }
 
@@ -118,7 +126,10 @@ public sealed class LobbyView : View, ITutorialControllable
         if (!navigator.CanShowPusher(AdventurePusher))
             return;
         if (AdventureController.ME.Adventure is { HasChapterToStart: true } && TutorialStep.Gadgets.Completed())
+        {
             navigator.SetPusherAsDisplayed(AdventurePusher);
+            WibboHudServices.ME.NotifyAdventureWelcome();
+        }
     }
 
     private void PlayLobbyMusic()
