@@ -55,6 +55,7 @@ internal static class Sheets
         // Soft and wide, so drawn at one pixel a unit.
         new("lobby-backdrop", [new LayerCut("lobby-sky", Lobby, ["backdrop"], new(0, 0), 1)]),
         new("lobby", [.. LobbyArt.Cuts()]),
+        new("settings", [.. SettingsArt.Cuts()]),
         new("beach-backdrop", [new LayerCut("beach-sky", Room, ["beach-sky"], new(0, 0), 1), new LayerCut("beach-shore", Room, ["beach-sand", "beach-sea"], new(0, 0), 1)]),
         new("cave-backdrop", [new LayerCut("cave", "cave.svg", ["cave"], new(0, 0), 1)]),
         new("garden-backdrop", [new LayerCut("garden", "bamboo.svg", ["garden"], new(0, 0), 1)]),
