@@ -30,7 +30,7 @@ internal static class SettingsMenu
                 .Set(x => x.buttonFeedBack, Refs.To<Button>("Menu/MenuHolder/Pages/Feedback"))
                 .Set(x => x.buttonFanPage, Refs.To<Button>("Menu/MenuHolder/Links/FanPage"))
                 .Set(x => x.buttonQuarnix, Refs.To<Button>("Menu/MenuHolder/Links/Site"))
-                .Set(x => x.textGameVersion, Refs.To<QuarnixText>("Menu/Version")))
+                .Set(x => x.textGameVersion, Refs.To<Label>("Menu/Version")))
             .Add(
                 Node.Ui("Menu").Rect(Anchor.Top, Width, Height, 0, SettingsView.MENU_CLOSED_POS_Y).Active(false)
                     .Add(

@@ -27,7 +27,7 @@ public sealed class SettingsView : WibboComponent
     public Button? buttonFeedBack;
     public Button? buttonFanPage;
     public Button? buttonQuarnix;
-    public QuarnixText? textGameVersion;
+    public Label? textGameVersion;
 
     private DelayedToggle openState = null!;
     private SettingsSubMenu? currentSubMenu;
