@@ -57,7 +57,7 @@ internal static class SettingsMenu
                         Kit.Ribbon("Ribbon", Tone.Coral, "").Then(n => n.At(0, -44)),
                         Kit.Label("Title", "settings", 44, Tone.Coral.Edge).Rect(Anchor.Top, 360, 56, 0, -34)
                             .Then(Loader("settings")),
-                        Kit.Label("Version", "", 20, Tone.Navy).Rect(Anchor.Bottom, 300, 30, 0, 34).With<QuarnixText>()));
+                        Kit.Label("Version", "", 20, Tone.Navy).Rect(Anchor.Bottom, 300, 30, 0, 34)));
 
     /// <summary>A sound switch: its icon, or "off" over a dimmed plate while it is off, with its name under it.</summary>
     private static Node Switch<T>(string name, string icon, string key) where T : SettingsConfigButton =>
