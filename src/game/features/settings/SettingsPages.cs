@@ -5,10 +5,11 @@ public sealed class SettingsLanguage : SettingsSubMenu
 {
     public RectTransform? scrollContent;
 
-    protected override void OnCreate()
+    // The list is made before the page's first frame, once it is placed in the menu.
+    protected override void OnStarted()
     {
-        base.OnCreate();
-        foreach (var locale in LocaleManager.ME.All.OrderBy(l => l.Name, StringComparer.CurrentCulture))
+        base.OnStarted();
+        foreach (var locale in WibboLocaleManager.ME.All.OrderBy(l => l.Name, StringComparer.CurrentCulture))
         {
             var option = Stage.Instantiate(CommonAssetController.ME.GetTemplate("LanguageToggle")!, scrollContent!);
             option.Name = "LocaleOpt_" + locale.Language;
