@@ -1,3 +1,4 @@
+using System.Reflection;
 using com.quarnix.wibbo.context.tests;
 using S = com.quarnix.server.store;
 using SM = com.quarnix.server.messages;
@@ -152,7 +153,12 @@ internal sealed class StoreFixture
         GameWire.Ready();
         StoreRemoting.Register();
         WibboProductServices.ME.Initiate();
+        // A new process of the game starts with nothing being validated.
+        ((HashSet<string>)typeof(PaymentsController).GetField("validatingProductIds", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .GetValue(PaymentsController.ME)!).Clear();
         PaymentsController.ME.Hud = () => Hud;
+        PusherController.ME.Hud = () => Hud;
+        LuckySpinController.ME.Hud = () => Hud;
         PaymentsController.ME.Endpoint = () => Endpoint;
         PaymentsController.ME.Welcomed = () => true;
         DealOfferController.ME.Endpoint = () => Endpoint;

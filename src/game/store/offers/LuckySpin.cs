@@ -132,6 +132,9 @@ public sealed class LuckySpinController : WibboRemoteCommandRegister, Invocation
 {
     public static LuckySpinController ME { get; } = new();
 
+    /// <summary>Who shows what arrives: the running game's HUD services.</summary>
+    internal Func<HudServices?> Hud { get; set; } = () => DomainContext.ME.HudServices;
+
     private const string DISABLED = "LuckySpin disabled for player!";
 
     private LuckySpin? spin;
@@ -177,7 +180,7 @@ public sealed class LuckySpinController : WibboRemoteCommandRegister, Invocation
                 break;
             case LuckySpinDraw draw:
                 session = new LuckySpinSession(draw);
-                (HudServices as WibboieHudServices)?.NotifyLuckySpinSession(session);
+                (Hud() as WibboieHudServices)?.NotifyLuckySpinSession(session);
                 break;
             default:
                 throw new QuarnixException("invalid dto " + dto);

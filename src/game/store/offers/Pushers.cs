@@ -98,6 +98,9 @@ public sealed class PusherController : WibboRemoteCommandRegister
 {
     public static PusherController ME { get; } = new();
 
+    /// <summary>Who shows what arrives: the running game's HUD services.</summary>
+    internal Func<HudServices?> Hud { get; set; } = () => DomainContext.ME.HudServices;
+
     private PusherController()
     {
     }
@@ -120,7 +123,7 @@ public sealed class PusherController : WibboRemoteCommandRegister
     {
         Pusher = pusher;
         pusher.SetMoney();
-        (HudServices as WibboieHudServices)?.DispatchProductPush(pusher);
+        (Hud() as WibboieHudServices)?.DispatchProductPush(pusher);
     }
 
     /// <summary>After every credited purchase: a custom product gets the kept pusher's content back.</summary>
