@@ -41,6 +41,12 @@ public class NetworkFailPopup : GenericPopup
         SetupButtons(buttonTryAgain, null);
     }
 
+    /// <summary>Leaves for the lobby as the HUD's exit button does.</summary>
+    public void TryBackToLobby()
+    {
+        if (Hud.ME.Alive()) Hud.ME!.ExitHandler();
+    }
+
     private void TryAgain()
     {
         if (buttonTryAgain.Alive()) buttonTryAgain!.SceneObject.SetActive(false);
