@@ -65,4 +65,24 @@ public sealed class WidgetTests : ShellFixture
         Assert.Equal(1, called);
         Assert.Equal(240, finished.Transform.LocalPosition.Y, 1);
     }
+
+    [Fact]
+    public void AFieldTellsOfItsFocusOutOnceAndOnlyAfterItWasArmed()
+    {
+        var field = Make<WibboInputField>("Field");
+        var ins = 0;
+        var outs = 0;
+        field.FocusInListener(() => ins++);
+        field.FocusOutListener(() => outs++);
+        field.OnPointerDown(new PointerEventData());
+        field.mInput!.ActivateInputField();
+        StepSeconds(0.3f);
+        field.mInput.DeactivateInputField();
+        Step(2);
+        Assert.Equal((1, 0), (ins, outs));
+        StepSeconds(0.4f);
+        Assert.Equal(1, outs);
+        StepSeconds(1);
+        Assert.Equal(1, outs);
+    }
 }
