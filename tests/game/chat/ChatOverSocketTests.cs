@@ -21,8 +21,9 @@ public sealed class ChatOverSocketTests
             Assert.Empty(controller.Chats!.Chats);
             Assert.Equal(3, QuilloBountyController.ME.FreeRescues);
 
-            // Entering a room asks for its chats and enters the first one.
-            WibboQuilloController.ME.EnterGame(DedeGamee.ME);
+            // A round engine started for a room asks for the room's chats and enters the first one.
+            var engine = com.quarnix.wibbo.engine.tests.TestClassicEngine.Start();
+            Assert.Same(DedeGamee.ME, WibboQuilloController.ME.Game);
             session.Pump(() => controller.EnteredOpen != null, "the room chat was not entered");
             var open = controller.EnteredOpen!;
             Assert.Equal("roomchatdede", open.Name);
@@ -54,8 +55,9 @@ public sealed class ChatOverSocketTests
             session.Pump(() => controller.RetrieveContact(bot.User)!.Messages.Count >= answered + 2, "no answer in the contact chat");
             Assert.Equal(1, controller.FriendChatsCount);
 
-            // Leaving the room leaves its chat and takes it out of the model.
-            WibboQuilloController.ME.Clear();
+            // The engine's end leaves the room chat and takes it out of the model.
+            engine.Dispose();
+            Assert.Null(WibboQuilloController.ME.Game);
             Assert.Null(controller.EnteredOpen);
             Assert.DoesNotContain(controller.Chats!.Chats, c => c.Open);
 
