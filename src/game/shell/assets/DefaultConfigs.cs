@@ -1,3 +1,5 @@
+using com.quarnix.wibbo.tutorial;
+
 namespace com.quarnix.wibbo.shell;
 
 /// <summary>The game's defaults for the back key and the chat, set when the app loads.</summary>
@@ -12,21 +14,44 @@ public static class DefaultConfigs
 
     public static void SetupAndroidBackKey() => AndroidButtonsController.DefaultBackBehaviorEvent += HandleAndroidBackKey;
 
-    /// <summary>The back key when no screen claimed it: close what may be closed.</summary>
+    /// <summary>
+    /// The back key when no screen claimed it: close what may be closed, leave a room or screen through the HUD, or ask
+    /// to quit. While the tutorial is before its daily bonus, only a popup closes; everything else asks to quit.
+    /// </summary>
     public static void HandleAndroidBackKey()
     {
         var navigator = DomainContext.ME.Navigator as NavigatorServices;
         var popup = navigator?.Popup;
         var secondary = navigator?.Secondary;
-        if (popup is { NonCloseable: false })
+        var flagsLoaded = FlagsController.ME.IsLoaded && IFlagsController.ME.IsLoaded;
+        if (!flagsLoaded || TutorialStep.DailyBonus1.Completed())
+        {
+            if (popup is { NonCloseable: false })
+            {
+                navigator!.Release(popup.Screen);
+                return;
+            }
+            if (secondary is { NonCloseable: false })
+            {
+                navigator!.Release(secondary.Screen);
+                return;
+            }
+            if (Hud.ME.Alive() && Hud.ME!.Status != Hud.HudStatus.Lobby)
+            {
+                // A screen that may not be closed stays: the HUD's exit would release it.
+                if (popup == null && secondary == null)
+                {
+                    Hud.ME.ExitHandler();
+                }
+                return;
+            }
+        }
+        else if (popup is { NonCloseable: false })
         {
             navigator!.Release(popup.Screen);
             return;
         }
-        if (secondary is { NonCloseable: false })
-        {
-            navigator!.Release(secondary.Screen);
-        }
+        Screens.CONFIRM_QUIT.TriggerImmediate();
     }
 
     public static void SetupChat()
