@@ -32,7 +32,7 @@ public sealed class OfferTests
     {
         _ = new StoreFixture();
         Player.ME = new WibboPlayerInfo();
-        var bonus = StoreFixture.Wire<PaymentBonus>(new BonusWire(20, 60));
+        var bonus = StoreFixture.Wire<PaymentBonus>(new S.PaymentBonus(20, DateTimeOffset.UnixEpoch, 60));
         bonus.Execute(bonus);
         clock.Advance(TimeSpan.FromSeconds(59));
         Assert.True(PaymentBonus.Active);
@@ -160,19 +160,6 @@ public sealed class OfferTests
         Assert.True(room.Gamee);
         Assert.Equal("Dede", room.Game!.Id);
         Assert.Null(StoreFixture.Wire<Pusher>(new S.Pusher("next", 99)).Product);
-    }
-}
-
-/// <summary>A "tbs" the way the server would write it.</summary>
-internal sealed record BonusWire(int Percent, int Seconds) : com.quarnix.server.wire.IWireObject
-{
-    public string Alias => "tbs";
-
-    public void Write(com.quarnix.server.wire.AmfOutput output)
-    {
-        output.WriteInt(Percent);
-        output.WriteDate(DateTime.UnixEpoch);
-        output.WriteInt(Seconds);
     }
 }
 
