@@ -417,7 +417,9 @@ public class MetaTests
         Assert.Equal("ak", (await client.SendAsync(Msg.Of("feed", ('v', "nice game")))).Single().Alias);
         Assert.Contains("nice game", await File.ReadAllTextAsync(Path.Combine(host.Folder, "feedback.log")));
         Assert.Equal("sntwkrp", (await client.SendAsync(Msg.Of("sntwkrq"))).Single().Alias);
-        Assert.Empty((await client.SendAsync(Msg.Of("gfr", ('v', 3)))).Single().List(0));
+        // The gift's id goes out as a request's value batch writes an int: four raw bytes.
+        Assert.Empty((await client.SendAsync(Msg.Of("gfr", ('i', 3)))).Single().List(0));
+        Assert.Empty((await client.SendAsync(Msg.Of("gfr", ('v', null)))).Single().List(0));
     }
 
     static readonly TimeSpan PlayerServicesWait = TimeSpan.FromMinutes(2);

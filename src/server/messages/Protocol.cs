@@ -77,8 +77,9 @@ public static class Protocol
             registry.Add(kind, AdventureSent.Raw(kind, count));
         registry.Add("rcp", RecipeSent.Read).Add("rcpc", RecipeCraftSent.Read).Add("wpk", PromoKickSent.Read);
         registry.Add("mobp", PaymentSent.Reader("mobp")).Add("mobpa", PaymentSent.Reader("mobpa"));
-        foreach (var (kind, values) in new[] { ("aw", 2), ("au", 1), ("bprr", 1), ("feed", 1), ("sntwkrq", 0), ("coc", 1), ("afa", 3), ("gfg", 2), ("gfr", 1) })
+        foreach (var (kind, values) in new[] { ("aw", 2), ("au", 1), ("bprr", 1), ("feed", 1), ("sntwkrq", 0), ("coc", 1), ("afa", 3) })
             registry.Add(kind, ServiceSent.Reader(kind, values));
+        registry.Add("gfg", ServiceSent.ReaderWithOptionalInt("gfg", 1)).Add("gfr", ServiceSent.ReaderWithOptionalInt("gfr", 0));
         registry.Add("sup", ServiceSent.ReadSupport);
         chat.ChatProtocol.AddTo(registry);
         foreach (var alias in new[] { "b3r", "tbc", "qab", "wpr", "stu", "dsr" })

@@ -14,6 +14,19 @@ public sealed record ServiceSent(string Kind, IReadOnlyList<object?> Values)
     public static Func<AmfInput, object> Reader(string kind, int values) => input =>
         new ServiceSent(kind, [.. Enumerable.Range(0, values).Select(_ => input.ReadValue())]);
 
+    /// <summary>
+    /// Values, then an optional int as a request's value batch writes it: four raw bytes, or the absent value's marker. A
+    /// present int whose first byte is that marker (16777216 and more) reads as absent; gift ids stay far below it.
+    /// </summary>
+    public static Func<AmfInput, object> ReaderWithOptionalInt(string kind, int values) => input =>
+    {
+        var read = new List<object?>(Enumerable.Range(0, values).Select(_ => input.ReadValue()));
+        read.Add(input.PeekByte() == AbsentMarker ? input.ReadValue() : input.ReadInt());
+        return new ServiceSent(kind, read);
+    };
+
+    const byte AbsentMarker = 0x01;
+
     /// <summary>The support mail: eight texts, then the local time of sending.</summary>
     public static ServiceSent ReadSupport(AmfInput input)
     {

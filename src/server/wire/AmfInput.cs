@@ -88,6 +88,13 @@ public sealed class AmfInput
         return buffer[position++];
     }
 
+    /// <summary>The next byte, left to be read.</summary>
+    public byte PeekByte()
+    {
+        Need(1);
+        return buffer[position];
+    }
+
     public bool ReadBoolean() => ReadByte() != 0;
 
     public short ReadShort()

@@ -107,5 +107,9 @@ public sealed class GiftsController : WibboRemoteCommandRegister
     public override void Execute(Dto dto)
     {
         Grants = dto as GiftsGranted ?? throw new QuarnixException();
+        if (Grants.Grants.Count > 0)
+        {
+            (HudServices as WibboieHudServices)?.NotifyGiftsGranted(Grants);
+        }
     }
 }

@@ -55,6 +55,19 @@ public sealed class TutorialControllerTests : IDisposable
         Assert.Equal([(2, 4)], Points());
     }
 
+    [Fact]
+    public void TheServerReadsTheReportedPointsAndACollection()
+    {
+        var points = (com.quarnix.server.adventure.AdventureSent)com.quarnix.wibbo.context.tests.GameWire.ServerReads(
+            com.quarnix.wibbo.context.tests.GameWire.ClientWrites(new TutorialTaskPoints(4, 2)))!;
+        Assert.Equal("tttp", points.Kind);
+        Assert.Equal([4, 2], points.Values);
+        var collect = (com.quarnix.server.adventure.AdventureSent)com.quarnix.wibbo.context.tests.GameWire.ServerReads(
+            com.quarnix.wibbo.context.tests.GameWire.ClientWrites(new TutorialTaskCollect(9)))!;
+        Assert.Equal("tttc", collect.Kind);
+        Assert.Equal([9], collect.Values);
+    }
+
     private List<(int Id, int Count)> Points() =>
         [.. fixture.Sent.OfType<TutorialTaskPoints>().Select(p => ((int)p.ValueAt(0)!, (int)p.ValueAt(1)!))];
 
