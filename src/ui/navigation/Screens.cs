@@ -122,7 +122,7 @@ public abstract class NonPrimaryScreen : Screen
             }
             if (polls >= LINK_POLLS)
             {
-                Logr.Log("screenController: " + (ScreenController?.Name ?? ""));
+                Logr.Log("screenController: " + (ScreenController?.Name ?? "") + " screen: " + Id);
                 throw new QuarnixException("unlinked screen called");
             }
         }

@@ -48,7 +48,11 @@ public sealed class WibboNavigatorBehaviour : NavigatorBehaviour
             shown.UpdateSortingOrder(HUD_ORDER);
             shown.ToggleHudButtonsEnable(true);
         }
-        if (controllerType == null || baseType == null) throw new QuarnixException("null screen classType");
+        if (controllerType == null || baseType == null)
+        {
+            Logr.Log("screen: " + screen.Id);
+            throw new QuarnixException("null screen classType");
+        }
         SceneObject view;
         if (typeof(SecondaryScreenController).IsAssignableFrom(baseType))
         {
