@@ -16,7 +16,7 @@ public sealed class RateComponent : WibboComponent
     protected override void OnCreate()
     {
         base.OnCreate();
-        Wire(buttonLike, RateController.ME.Rate);
+        ChangeButtonsListener(RateController.ME.Rate, RatePopup.OpenFeedback);
     }
 
     /// <summary>Like runs the first action; ok and hate both run the second.</summary>
@@ -124,11 +124,25 @@ public class RatePopup : GenericPopup
         ClosePopup();
     }
 
-    public void HateHandler() => ClosePopup();
+    public void HateHandler()
+    {
+        OpenFeedback();
+        ClosePopup();
+    }
 
     public void LaterHandler() => ClosePopup();
 
     public void NeverHandler() => ClosePopup();
+
+    /// <summary>Opens the settings menu on its feedback page.</summary>
+    public static void OpenFeedback()
+    {
+        if (SettingsView.ME.Alive())
+        {
+            SettingsView.ME!.EnterMenu();
+            SettingsView.ME.OpenFeedBack();
+        }
+    }
 }
 
 public sealed class RatePopupController : GenericPopupScreenController<RatePopup>
