@@ -31,6 +31,9 @@ internal sealed record PlayOptions
     public PlayerKind Player { get; init; } = PlayerKind.Veteran;
 
     public bool DrawEveryFrame { get; init; }
+
+    /// <summary>A development build: the debug console is there and the server honours testers' messages.</summary>
+    public bool Development { get; init; }
 }
 
 /// <summary>
@@ -76,7 +79,7 @@ internal sealed partial class Player : IAsyncDisposable
 
         var files = new DeviceFiles(dataFolder, AppContext.BaseDirectory);
         var culture = CultureInfo.GetCultureInfo("en-US");
-        var facts = Phone.Facts(new PhoneSettings(), com.quarnix.device.HardwareId.LoadOrCreate(dataFolder), culture);
+        var facts = Phone.Facts(new PhoneSettings { Development = options.Development }, com.quarnix.device.HardwareId.LoadOrCreate(dataFolder), culture);
         _fonts = new DialogFonts(DialogFonts.DefaultFolders(files.ShippedFolder));
         _dialogs = new DeviceDialogs(_fonts, facts.ScreenWidth, facts.ScreenHeight);
         _platform = new HeadlessPlatform(facts, files, _dialogs, _audio, () => _quitRequested = true);
@@ -94,6 +97,7 @@ internal sealed partial class Player : IAsyncDisposable
             SecureRooms = GameServers.RoomsOverWebSocket,
             Time = _clock.Provider,
             Seed = options.Seed,
+            HonourQaMessages = options.Development,
             Log = line => _log.Write(line, "", LogKind.Info),
         };
     }

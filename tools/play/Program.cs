@@ -49,6 +49,11 @@ internal static class Program
 
     private static async Task<int> RunAsync(PlayOptions options, FileInfo? script, Action<Player>? begin)
     {
+        // The debug console is in development builds only, so a script that uses it makes one.
+        if (script is not null && File.ReadLines(script.FullName).Any(l => l.TrimStart().StartsWith("console ", StringComparison.Ordinal)))
+        {
+            options = options with { Development = true };
+        }
         using var reader = script is null ? Console.In : new StreamReader(script.FullName);
         await using var player = await Player.StartAsync(options, begin);
         await player.RunAsync(reader);

@@ -51,6 +51,10 @@ public sealed class Startup : Component
                 Stage.KeepAcrossScenes(wide);
             }
         }
+        if (BuildInfo.IsDebugBuild)
+        {
+            new SceneObject("QaConsole").AddComponent<WibboQaConsole>();
+        }
         var intro = Resources.Load<AudioClip>(IntroMusic);
         WibboSoundController.ME.PlayMusic(new Sound(intro, 1, true));
     }
