@@ -451,7 +451,10 @@ public class Hud : WibboComponent, ITutorialControllable
         PlayClick(1);
         if (NavigatorServices.ME?.Secondary?.Screen != Screens.STORE)
         {
-            Screens.STORE.TriggerImmediate(new Invocation(Invocation.HIGH_PRIORITY));
+            if (WibboHudServices.InBuild(Screens.STORE))
+            {
+                Screens.STORE.TriggerImmediate(new Invocation(Invocation.HIGH_PRIORITY));
+            }
         }
     }
 
@@ -475,7 +478,10 @@ public class Hud : WibboComponent, ITutorialControllable
     {
         if (!Locked)
         {
-            Screens.PROFILE.TriggerImmediateWithCarry(WibboUser.ME);
+            if (WibboHudServices.InBuild(Screens.PROFILE))
+            {
+                Screens.PROFILE.TriggerImmediateWithCarry(WibboUser.ME);
+            }
         }
     }
 
@@ -509,7 +515,10 @@ public class Hud : WibboComponent, ITutorialControllable
             case HudStatus.InGame:
                 if (RoundController.ME.Alive() && RoundController.ME!.InRound)
                 {
-                    Screens.CONFIRM_EXIT_GAME.TriggerImmediateWithCarry(new ConfirmExitGamePopupConfig { callback = GoToLobby });
+                    if (WibboHudServices.InBuild(Screens.CONFIRM_EXIT_GAME))
+                    {
+                        Screens.CONFIRM_EXIT_GAME.TriggerImmediateWithCarry(new ConfirmExitGamePopupConfig { callback = GoToLobby });
+                    }
                 }
                 else
                 {

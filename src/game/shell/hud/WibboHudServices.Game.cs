@@ -17,11 +17,17 @@ public sealed partial class WibboHudServices
         var hold = InvocationQueue.Block();
         try
         {
-            Screens.DAILY_BONUS.Trigger();
+            if (InBuild(Screens.DAILY_BONUS))
+            {
+                Screens.DAILY_BONUS.Trigger();
+            }
             if (TutorialStep.VipWheel.Completed())
             {
                 // The wheel screen reads it as its forced-charge mark.
-                Screens.VIP_WHEEL_SCREEN.TriggerImmediateWithCarry(true);
+                if (InBuild(Screens.VIP_WHEEL_SCREEN))
+                {
+                    Screens.VIP_WHEEL_SCREEN.TriggerImmediateWithCarry(true);
+                }
             }
         }
         finally
@@ -49,7 +55,13 @@ public sealed partial class WibboHudServices
         }
     }
 
-    public void NotifyLuckySpinSession(LuckySpinSession session) => AcquireLobby(() => Screens.LUCKY_OFFER.TriggerWithCarry(session));
+    public void NotifyLuckySpinSession(LuckySpinSession session) => AcquireLobby(() =>
+    {
+        if (InBuild(Screens.LUCKY_OFFER))
+        {
+            Screens.LUCKY_OFFER.TriggerWithCarry(session);
+        }
+    });
 
     private Pusher? pendingPush;
 
@@ -88,6 +100,10 @@ public sealed partial class WibboHudServices
         {
             return;
         }
+        if (!InBuild(Screens.OFFER_PUSHER_POPUP))
+        {
+            return;
+        }
         var invocation = new Invocation(Invocation.NON_QUEUEABLE).WithCarry(pusher);
         invocation.Screen = Screens.OFFER_PUSHER_POPUP;
         InvocationQueue.Enqueue(invocation);
@@ -105,7 +121,7 @@ public sealed partial class WibboHudServices
 
     public void NotifyAdventureChange(Adventure? oldAdventure, Adventure? newAdventure, bool changedId, bool changedTheme, bool changedVersion)
     {
-        if (!InvocationQueue.Contains(Screens.ADVENTURE_RELOAD_POPUP))
+        if (InBuild(Screens.ADVENTURE_RELOAD_POPUP) && !InvocationQueue.Contains(Screens.ADVENTURE_RELOAD_POPUP))
         {
             var invocation = new Invocation(Invocation.NON_CLOSEABLE).WithCarry(changedTheme);
             invocation.Screen = Screens.ADVENTURE_RELOAD_POPUP;
@@ -149,7 +165,10 @@ public sealed partial class WibboHudServices
         var credits = rate < 1 ? int.MaxValue : CalculateCreditsRequiredToPlay(cost, rate, have);
         if (rate < 1 || WibboMainStats.ME.Credits < credits)
         {
-            Screens.INSUFFICIENT_STATS.TriggerImmediateWithCarry(failStats);
+            if (InBuild(Screens.INSUFFICIENT_STATS))
+            {
+                Screens.INSUFFICIENT_STATS.TriggerImmediateWithCarry(failStats);
+            }
             return;
         }
     }

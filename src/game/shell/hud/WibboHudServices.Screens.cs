@@ -20,11 +20,20 @@ public sealed partial class WibboHudServices
         // The inbox popup reads one message: each gets its own, in turn.
         foreach (var message in inboxxMessages.Messages)
         {
-            Screens.INBOX.TriggerImmediateWithCarry(message);
+            if (InBuild(Screens.INBOX))
+            {
+                Screens.INBOX.TriggerImmediateWithCarry(message);
+            }
         }
     }
 
-    private static void ShowErrorPopup(ErrorDto error) => Screens.ERROR.TriggerImmediateWithCarry(error);
+    private static void ShowErrorPopup(ErrorDto error)
+    {
+        if (InBuild(Screens.ERROR))
+        {
+            Screens.ERROR.TriggerImmediateWithCarry(error);
+        }
+    }
 
     public void NotifyVersionInfo(VersionInfo vinfo)
     {
@@ -34,7 +43,12 @@ public sealed partial class WibboHudServices
         }
         var forced = new Invocation(Invocation.NON_CLOSEABLE).WithCarry("force_update");
         AppStartup.InitialAssetsLoadedSemaphore.Acquire(() =>
-            Screens.VERSION_INFO.TriggerImmediate(vinfo.Supported ? new Invocation() : forced));
+        {
+            if (InBuild(Screens.VERSION_INFO))
+            {
+                Screens.VERSION_INFO.TriggerImmediate(vinfo.Supported ? new Invocation() : forced);
+            }
+        });
     }
 
     // ---------------------------------------------------------------- payments
@@ -44,7 +58,10 @@ public sealed partial class WibboHudServices
     public void NotifyPaymentPostFailed(Product product)
     {
         ReleasePaymentPopup();
-        Screens.PAYMENT_ERROR.TriggerImmediate();
+        if (InBuild(Screens.PAYMENT_ERROR))
+        {
+            Screens.PAYMENT_ERROR.TriggerImmediate();
+        }
         // A failed purchase shows no reward animation, so nothing else would open the dialog gate.
         ReleaseDialogBlockSemaphore();
         PaymentFailCallback?.Invoke();
@@ -54,7 +71,10 @@ public sealed partial class WibboHudServices
     {
         if (BuildProperties.DistributionTarget != DistributionSetting.Gameroom)
         {
-            Screens.PAYMENT_WAIT.TriggerImmediate();
+            if (InBuild(Screens.PAYMENT_WAIT))
+            {
+                Screens.PAYMENT_WAIT.TriggerImmediate();
+            }
         }
     }
 
@@ -67,7 +87,10 @@ public sealed partial class WibboHudServices
     public void NotifyPaymentPreFailed(Product? product, string reason)
     {
         ReleasePaymentPopup();
-        Screens.PAYMENT_ERROR.TriggerImmediateWithCarry(reason);
+        if (InBuild(Screens.PAYMENT_ERROR))
+        {
+            Screens.PAYMENT_ERROR.TriggerImmediateWithCarry(reason);
+        }
         ReleaseDialogBlockSemaphore();
         PaymentFailCallback?.Invoke();
     }
@@ -115,7 +138,13 @@ public sealed partial class WibboHudServices
     {
     }
 
-    public void DispatchPaymentBonusPopup(PaymentBonus paymentBonus) => Screens.PAYMENT_BONUS_POPUP.TriggerImmediateWithCarry(paymentBonus);
+    public void DispatchPaymentBonusPopup(PaymentBonus paymentBonus)
+    {
+        if (InBuild(Screens.PAYMENT_BONUS_POPUP))
+        {
+            Screens.PAYMENT_BONUS_POPUP.TriggerImmediateWithCarry(paymentBonus);
+        }
+    }
 
     // ---------------------------------------------------------------- waiting for a reply
 
@@ -123,7 +152,10 @@ public sealed partial class WibboHudServices
     {
         if (NavigatorServices.ME?.Popup?.Screen != Screens.WAITING_REPLY)
         {
-            Screens.WAITING_REPLY.TriggerImmediate();
+            if (InBuild(Screens.WAITING_REPLY))
+            {
+                Screens.WAITING_REPLY.TriggerImmediate();
+            }
         }
     }
 
@@ -142,11 +174,17 @@ public sealed partial class WibboHudServices
 
     // ---------------------------------------------------------------- the rest
 
-    public void TriggerKeepPlayingPopup() => Screens.KEEP_PLAYING.Trigger();
+    public void TriggerKeepPlayingPopup()
+    {
+        if (InBuild(Screens.KEEP_PLAYING))
+        {
+            Screens.KEEP_PLAYING.Trigger();
+        }
+    }
 
     public void NotifyAdventureWelcome()
     {
-        if (!InvocationQueue.Contains(Screens.ADVENTURE_WELCOME_POPUP))
+        if (InBuild(Screens.ADVENTURE_WELCOME_POPUP) && !InvocationQueue.Contains(Screens.ADVENTURE_WELCOME_POPUP))
         {
             InvocationQueue.EnqueueWithLowPriority(Screens.ADVENTURE_WELCOME_POPUP, 0);
         }
@@ -174,10 +212,16 @@ public sealed partial class WibboHudServices
         }
         if (config.Type == ReversePopupType.Custom && config.Custom is { instanttrigger: true })
         {
-            Screens.REVERSE.TriggerImmediateWithCarry(config);
+            if (InBuild(Screens.REVERSE))
+            {
+                Screens.REVERSE.TriggerImmediateWithCarry(config);
+            }
             return;
         }
-        Screens.REVERSE.TriggerWithCarry(config);
+        if (InBuild(Screens.REVERSE))
+        {
+            Screens.REVERSE.TriggerWithCarry(config);
+        }
     }
 
     public void NotifyPromptRate() => TriggerRatingPopup();
@@ -200,7 +244,10 @@ public sealed partial class WibboHudServices
             {
                 ratingPromptPending = false;
                 RateController.RatePrompted();
-                Screens.RATE_POPUP.Trigger();
+                if (InBuild(Screens.RATE_POPUP))
+                {
+                    Screens.RATE_POPUP.Trigger();
+                }
             }).Start();
         });
     }

@@ -90,6 +90,20 @@ public sealed partial class WibboHudServices : WibboieHudServices
 
     public void ReleaseDialogBlockSemaphore() => dialogBlock.TryRelease();
 
+    /// <summary>
+    /// Whether the screen has its view in this build. A screen without one waits for it and then stops on an error,
+    /// holding the navigator's loader, so the shell leaves it out and says so.
+    /// </summary>
+    internal static bool InBuild(NonPrimaryScreen screen)
+    {
+        if (screen.IsLinked)
+        {
+            return true;
+        }
+        Logr.LogWarning("Screen not in this build: " + screen.Id);
+        return false;
+    }
+
     // ---------------------------------------------------------------- the HUD
 
     public void UpdateStats()

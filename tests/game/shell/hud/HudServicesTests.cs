@@ -108,6 +108,12 @@ public sealed class HudServicesTests : ShellFixture
 
         services.OnProductsLoaded();
         Assert.True(services.StoreAvailable);
+        if (!Screens.OFFER_PUSHER_POPUP.IsLinked)
+        {
+            // Without its popup the offer is only logged.
+            Assert.Equal(1, Count(LogKind.Warning, "Screen not in this build: OfferPusherPopup"));
+            return;
+        }
         Assert.True(InvocationQueue.Contains(Screens.OFFER_PUSHER_POPUP));
         // A second push while the first is still queued adds nothing.
         services.DispatchProductPush(pusher);
