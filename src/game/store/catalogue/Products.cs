@@ -36,7 +36,7 @@ public sealed class WibboProductContent
 
     public bool Discounted => replace != 0;
 
-    public WibboProduct? ReplacedItem => replace == 0 ? null : PaymentsController.ME.Services?.GetByItem(replace) as WibboProduct;
+    public WibboProduct? ReplacedItem => replace == 0 ? null : WibboProductServices.ME.GetByItem(replace) as WibboProduct;
 
     /// <summary>Keeps exactly one kind of the given money, the first present of tickets, energies, chest and credits.</summary>
     public void ResetCustomMoney(StatsMoney money)

@@ -27,7 +27,7 @@ public sealed class LuckySpin : ReplyDto
 
     public bool Expired => RemainingSecs < 1;
 
-    public WibboProduct? Product => PaymentsController.ME.Services?.GetByItem(item) as WibboProduct;
+    public WibboProduct? Product => WibboProductServices.ME.GetByItem(item) as WibboProduct;
 
     public bool CanPurchase => RemainingSecs >= 1 && !purchased && Product != null;
 
@@ -62,7 +62,7 @@ public sealed class LuckySpinItem : ReplyDto
 
     public bool Feature => feature;
 
-    public WibboProduct? Product => PaymentsController.ME.Services?.GetByItem(item) as WibboProduct;
+    public WibboProduct? Product => WibboProductServices.ME.GetByItem(item) as WibboProduct;
 
     public override void ReadExternal(IDataInput input)
     {

@@ -67,7 +67,7 @@ public class Pusher : ReplyDto
         base.ReadExternal(input);
         Id = input.Read<string>() ?? "";
         var item = input.ReadInt();
-        var product = PaymentsController.ME.Services?.GetByItem(item);
+        var product = WibboProductServices.ME.GetByItem(item);
         if (product != null && product is not WibboProduct)
         {
             throw new QuarnixException("not a game product: " + product);
