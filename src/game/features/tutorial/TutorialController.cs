@@ -32,6 +32,10 @@ public sealed class TutorialController
     /// <summary>Runs on every welcome; its subscriptions are made once for the life of the process.</summary>
     public void Initiate()
     {
+        if (WibboGameProperties.ForceTutorialStep)
+        {
+            TutorialStateController.ForceTutorialStep(WibboGameProperties.TutorialStep);
+        }
         var scripted = !TutorialStep.FakeRound2.Completed();
         FakeServer.ME.Enabled = scripted;
         if (!subscribed)
