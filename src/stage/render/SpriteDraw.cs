@@ -47,6 +47,10 @@ internal static class SpriteDraw
         Span<float> sy = [src.Top, src.Top + st, src.Bottom - sb, src.Bottom];
         Span<float> dx = [box.Left, box.Left + dl, box.Right - dr, box.Right];
         Span<float> dy = [box.Top, box.Top + dt, box.Bottom - db, box.Bottom];
+        // The nine pieces share their edges: with antialiasing each would cover a shared pixel in part and the two parts
+        // would not add up, which shows as faint lines. Without it every pixel belongs to exactly one piece.
+        var antialias = paint.IsAntialias;
+        paint.IsAntialias = false;
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)
@@ -64,6 +68,8 @@ internal static class SpriteDraw
                 }
             }
         }
+
+        paint.IsAntialias = antialias;
     }
 
     public static void Tiled(SKCanvas canvas, Sprite sprite, SKRect box, SKPaint paint)
