@@ -170,4 +170,33 @@ public sealed class ChatControllerTests : IDisposable
             WallClock.Provider = TimeProvider.System;
         }
     }
+
+    [Fact]
+    public void ADirectMessageToAContactGoesIntoTheirChatAndACidIsSearchedInUpperCase()
+    {
+        var sent = new List<Dto>();
+        _ = new ChatDataSource("chat-intercepted", "http://127.0.0.1:1/messagebroker/amf");
+        FakeServer.ME.Enabled = true;
+        FakeServer.ME.AddTargetDtoAction<QuilloPost>(sent.Add);
+        FakeServer.ME.AddTargetDtoAction<QuilloDirect>(sent.Add);
+        FakeServer.ME.AddTargetDtoAction<QuilloSearchCid>(sent.Add);
+        try
+        {
+            Load(Chat("ycz", [Member(Me, 4), Member(5, 4)], chatId: 4));
+            QuilloController.ME.PostDirect("hi friend", new QuilloUser(new DummyUser("", "", 5, 0, null, null)), null);
+            QuilloController.ME.PostDirect("hi stranger", new QuilloUser(new DummyUser("", "", 9, 0, null, null)), null);
+            QuilloController.ME.RequestUserByCid("ab12", _ => { });
+            Assert.Equal(4, Assert.IsType<QuilloPost>(sent[0]).ChatId);
+            Assert.Equal(9, Assert.IsType<QuilloDirect>(sent[1]).Pid);
+            Assert.Equal("AB12", Assert.IsType<QuilloSearchCid>(sent[2]).ValueAt(0));
+        }
+        finally
+        {
+            FakeServer.ME.RemoveTargetDtoAction<QuilloPost>();
+            FakeServer.ME.RemoveTargetDtoAction<QuilloDirect>();
+            FakeServer.ME.RemoveTargetDtoAction<QuilloSearchCid>();
+            FakeServer.ME.Enabled = false;
+            ChatSession.ForgetEndpoints();
+        }
+    }
 }

@@ -190,3 +190,38 @@ internal sealed class TestRoomLoader : WibboLoaderScreenController
     {
     }
 }
+
+/// <summary>The voice call-out bundles: male in every language, female in English only, loaded from the shipped folder.</summary>
+public sealed class VoiceBundleTests
+{
+    [Theory]
+    [InlineData("pt_BR", true, false)]
+    [InlineData("en_US", true, true)]
+    public void APlayerGetsTheMaleVoiceOfHisLanguageAndTheFemaleOneOnlyInEnglish(string locale, bool male, bool female)
+    {
+        var host = StageHost.Start();
+        MainThread.SetMainThread();
+        MainThread.Initiate();
+        using var store = new StoreKey();
+        WibboLocaleManager.ME.LocalLanguage = locale;
+        var common = CommonAssetController.ME;
+
+        common.LoadLocutionBundles();
+        // A second request replaces the first and loads the same bundles once.
+        common.LoadLocutionBundles();
+        // Bundles load on other threads: step frames until both voice routines have ended.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while ((common.IsLoadingLocution(AssetController.LOCUTION_MALE) || common.IsLoadingLocution(AssetController.LOCUTION_FEMALE)) && watch.Elapsed.TotalSeconds < 10)
+        {
+            host.Frame(1 / 60.0);
+            System.Threading.Thread.Sleep(1);
+        }
+        Assert.False(common.IsLoadingLocution(AssetController.LOCUTION_MALE), "BundleCache.Ready=" + BundleCache.Ready);
+
+        Assert.Equal(male, common.Bundles.ContainsKey(AssetController.LOCUTION_MALE));
+        Assert.Equal(female, common.Bundles.ContainsKey(AssetController.LOCUTION_FEMALE));
+        if (male)
+            Assert.EndsWith("defaultmalelocutionassets." + locale[..2], common.Bundles[AssetController.LOCUTION_MALE].Name);
+        Bundle.UnloadAllBundles(true);
+    }
+}
