@@ -66,6 +66,7 @@ public class Hud : WibboComponent, ITutorialControllable
     public HudOffers? offersDisplay;
     public Image? missionNotificationIcon;
     public BalloonLoading? Loading;
+    public SettingsView? settingsView;
 
     private HudStatus status = HudStatus.Lobby;
     private readonly ColorConfig offerColors = HudColors.GetOfferColors();
@@ -113,6 +114,7 @@ public class Hud : WibboComponent, ITutorialControllable
         }
         MainStats.MoneyCollectionEvent += NotifyMoneyCollection;
         Reload.Started.Listen(DestroyThis);
+        AddSettingsMenu();
         if (GameProperties.Profiler)
         {
             SceneObject.AddComponent<WibboProfilerFpsDisplay>();
@@ -128,6 +130,20 @@ public class Hud : WibboComponent, ITutorialControllable
         MainStats.MoneyCollectionEvent -= NotifyMoneyCollection;
         Reload.Started.Unlisten(DestroyThis);
         base.OnDestroyed();
+    }
+
+    // The settings menu drops over the whole screen from the HUD's menu button.
+    private void AddSettingsMenu()
+    {
+        if (settingsView.Alive() || !ratioContainer.Alive() || CommonAssetController.ME.Bundles.Count == 0)
+        {
+            return;
+        }
+        if (CommonAssetController.ME.GetTemplate("SettingsMenu") is { } template)
+        {
+            var menu = QuarnixInstantiator.Instantiate(this, template, ratioContainer!.Transform);
+            settingsView = menu.Alive() ? menu!.GetComponent<SettingsView>() : null;
+        }
     }
 
     public void Initiate()
