@@ -122,11 +122,11 @@ public sealed class LoginScreenController : SecondaryScreenController
                     yield return null;
                 }
             }
-            while (!(Welcomed && !LoginShown))
+            // A sign-up, time-out or blocked answer that comes once the screen has closed needs the screen again.
+            while (LoginShown || !(Welcomed || loginScreenQueued))
             {
                 yield return null;
             }
-            // A sign-up, time-out or blocked answer that came after the screen closed needs the screen again.
             if (!loginScreenQueued)
             {
                 break;

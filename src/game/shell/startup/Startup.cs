@@ -1,5 +1,6 @@
 using com.quarnix.wibbo.features;
 using com.quarnix.wibbo.tutorial;
+using com.quarnix.wibbo.views;
 
 namespace com.quarnix.wibbo.shell;
 
@@ -70,6 +71,11 @@ public sealed class Startup : Component
         if (TutorialStep.StoreIntro.Completed())
         {
             NavigatorServices.ME.Load(Screens.LOBBY);
+        }
+        else if (GameAccessInfos.Find(DedeGamee.ME) is { } dede)
+        {
+            // The tutorial's scripted first round takes over in the room.
+            WibboHudServices.ME.GotoGame(dede, false);
         }
     }
 }
