@@ -363,9 +363,9 @@ public class MetaTests
         await client.HelloAsync();
         var ping = Msg.Of("pgb", ('v', "lobby"), ('v', null), ('i', 1), ('v', Msg.Of("gk", ('v', null), ('i', 0), ('i', 0))));
         var offers = await client.SendAsync(ping);
-        // Sunday's payment bonus may follow the offer.
-        Assert.Equal(["tlp", "gpus"], offers.Select(x => x.Alias).Take(2));
-        Assert.Equal(["limited", 3], offers[1].Fields.Take(2));
+        // The day's deal and lucky spin, the offer, and Sunday's payment bonus may follow.
+        Assert.Equal(["dof", "lys", "tlp", "gpus"], offers.Select(x => x.Alias).Take(4));
+        Assert.Equal(["limited", 3], offers[3].Fields.Take(2));
         Assert.Equal(["ak"], (await client.SendAsync(ping)).Select(x => x.Alias));
 
         var refresh = await client.SendAsync(Msg.Of("stu"));

@@ -293,10 +293,14 @@ public sealed class StoreDesk
 
     /// <summary>
     /// The offer of a new session: the limited promo while it has stock; else, by the day, the next pack up, a custom
-    /// pack with more credits, or a pack for one of the rooms. The weekend's payment bonus follows while it is unused.
+    /// pack with more credits, or a pack for one of the rooms, after the day's deal and lucky spin. The weekend's payment
+    /// bonus follows while it is unused.
     /// </summary>
     public IEnumerable<IWireObject> Offers(int pid)
     {
+        // The deal comes first: the lobby looks at it again when the pusher arrives.
+        yield return Deal(pid);
+        yield return Spin(pid);
         if (Limited(pid) is LimitedPromo promo)
         {
             yield return promo;

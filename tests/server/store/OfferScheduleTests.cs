@@ -55,6 +55,8 @@ public class OfferScheduleTests
         // Friday's sales, then Saturday: the bonus of a quarter comes with the offers and with each store refresh.
         var offers = await OffersOn(new DateTimeOffset(2026, 3, 6, 10, 0, 0, TimeSpan.Zero), payFirst: false);
         var bonus = offers.Single(m => m.Alias == "tbs");
+        Assert.Contains("dof", offers.Select(m => m.Alias));
+        Assert.Contains("lys", offers.Select(m => m.Alias));
         Assert.Equal(25, bonus[0]);
         Assert.InRange((int)bonus[2]!, 36 * 3600, 38 * 3600 + 1);
 
