@@ -27,6 +27,7 @@ internal sealed class LobbyCommonTemplates() : TemplateFile("commongenericassets
     public override IEnumerable<(string Name, Node Root)> Templates()
     {
         yield return ("MovingClouds", MovingClouds.Build());
+        yield return ("LobbyFreeTickets", Lobby.FreeTickets("LobbyFreeTickets").Rect(Anchor.Center, 124, 112));
     }
 }
 

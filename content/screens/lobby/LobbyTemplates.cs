@@ -127,7 +127,7 @@ internal static class Lobby
                 Kit.Icon("Tag", "lb-timer-tag"),
                 Kit.Label("Text", "", 18, Tone.Navy).Rect(Anchor.Center, 80, 24, 11, 0).Then(Loader));
 
-    private static Node FreeTickets(string name) =>
+    public static Node FreeTickets(string name) =>
         Node.Ui(name)
             .With<FooterFreeTickets>(f => f
                 .Set(x => x.freeTickets, Refs.To<SceneObject>("Tickets"))

@@ -227,8 +227,15 @@ public sealed class ReversePopup : GenericPopup
             case "powerupdescriptions":
                 break;
             default:
-                if (Screens.GetScreenById(custom.action) is NonPrimaryScreen screen)
-                    screen.Trigger();
+                switch (Screens.GetScreenById(custom.action))
+                {
+                    case PrimaryScreen primary when GameAccessInfos.GAME_INFO.FirstOrDefault(i => ReferenceEquals(i.GameScreen, primary)) is { } info:
+                        WibboHudServices.ME.GotoGame(info, true);
+                        break;
+                    case NonPrimaryScreen screen:
+                        screen.Trigger();
+                        break;
+                }
                 break;
         }
         CloseHandler();

@@ -72,10 +72,10 @@ public static class Screens
     public static readonly PopupScreen REVERSE = new PopupScreen<ReversePopupScreenController, CommonAssetController>("ReversePopup");
 
     /// <summary>Too few tickets or energies for what was asked.</summary>
-    public static readonly PopupScreen INSUFFICIENT_STATS = new("InsufficientStatsPopup");
+    public static readonly PopupScreen INSUFFICIENT_STATS = new PopupScreen<InsufficientStatsPopupController, CommonAssetController>("InsufficientStatsPopup");
 
     /// <summary>Too few credits.</summary>
-    public static readonly PopupScreen NO_CREDITS = new("NoCreditsPopup");
+    public static readonly PopupScreen NO_CREDITS = new PopupScreen<NoCreditsPopupController, CommonAssetController>("NoCreditsPopup");
 
     /// <summary>Asks to confirm a purchase.</summary>
     public static readonly PopupScreen PURCHASE_CONFIRMATION = new("PurchaseConfirmationPopup");
@@ -87,10 +87,10 @@ public static class Screens
     public static readonly PopupScreen ROULETTE_SUGGESTION = new("RouletteSuggestionPopup");
 
     /// <summary>Asks to keep playing.</summary>
-    public static readonly PopupScreen KEEP_PLAYING = new("KeepPlayingPopup");
+    public static readonly PopupScreen KEEP_PLAYING = new PopupScreen<KeepPlayingPopupController, CommonAssetController>("KeepPlayingPopup");
 
     /// <summary>Trades credits for tickets or energies.</summary>
-    public static readonly PopupScreen CREDITS_EXCHANGE = new("CreditExchangePopup");
+    public static readonly PopupScreen CREDITS_EXCHANGE = new PopupScreen<CreditExchangePopupController, CommonAssetController>("CreditExchangePopup");
 
     /// <summary>An error that only a reload gets past.</summary>
     public static readonly PopupScreen ERROR = new PopupScreen<ErrorPopupController, CommonAssetController>("ErrorPopup");

@@ -76,4 +76,41 @@ public static class GameAccessInfos
     public static void StoreLastGamePlayed(GameAccessInfo info) => LocalStore.ME.Set(LAST_GAME_PLAYED_INDEX, info.LobbyPos);
 
     public static GameAccessInfo? Find(Game? game) => game is null ? null : GAME_INFO.FirstOrDefault(i => i.Gamee == game);
+
+    /// <summary>
+    /// Takes the player into a room from anywhere: nothing when it is the room shown or loading; from a room during a
+    /// round only once the player confirms leaving it.
+    /// </summary>
+    public static void GoToGame(Game game, bool playClickSound)
+    {
+        var navigator = NavigatorServices.ME;
+        var primary = navigator.Primary;
+        if (primary?.Game is { } current && current == game)
+            return;
+        if (Find(game) is not { } info)
+            return;
+        StoreLastGamePlayed(info);
+        if (primary is not null && !ReferenceEquals(primary, Screens.LOBBY))
+        {
+            if (RoundController.ME.Alive() && RoundController.ME!.InRound)
+            {
+                Screens.CONFIRM_EXIT_GAME.TriggerImmediateWithCarry(new ConfirmExitGamePopupConfig
+                {
+                    callback = () =>
+                    {
+                        navigator.ReleaseSecondary(null, false);
+                        WibboHudServices.ME.GotoGame(info, playClickSound);
+                    },
+                });
+                return;
+            }
+            navigator.ReleaseSecondary(null, false);
+        }
+        else
+        {
+            navigator.ReleaseSecondary(null, false);
+            LobbyView.ME?.UpdateCentralizedGame();
+        }
+        WibboHudServices.ME.GotoGame(info, playClickSound);
+    }
 }

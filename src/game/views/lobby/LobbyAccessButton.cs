@@ -43,6 +43,8 @@ public sealed class LobbyGameAccessButton : LobbyAccessButton
         var island = QuarnixInstantiator.Instantiate(this, LobbyAssetController.ME.GetTemplate(info.AnimatedTemplateName)!, animalContainer)!;
         animal = island.AddComponent<LobbyAnimatedAnimal>();
         CheckEnableGame();
+        if (enableNavigationToGame)
+            AddClickListener(OnPlayGame);
         initiated = true;
     }
 
@@ -63,6 +65,8 @@ public sealed class LobbyGameAccessButton : LobbyAccessButton
         if (!open)
             animal?.SetCloseGame();
     }
+
+    public void OnPlayGame() => WibboHudServices.ME.GotoGame(gameInfo!, true);
 
     public void AddClickListener(Action action) => button!.OnClick.AddListener(action);
 

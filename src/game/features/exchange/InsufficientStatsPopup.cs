@@ -1,0 +1,156 @@
+using com.quarnix.wibbo.bonus;
+
+namespace com.quarnix.wibbo.features;
+
+/// <summary>What the popup shows for one kind of missing money.</summary>
+public sealed record InsufficientTypeInfo(string Title, string SpriteName, string Message, string AnalEvent);
+
+/// <summary>
+/// Names the money the player lacks and offers the store; for tickets and energies also a rewarded video, or the daily
+/// bonus when it can be collected.
+/// </summary>
+public sealed class InsufficientStatsPopup : CreditsPopup
+{
+    public const string TICKETS = "tickets";
+    public const string ENERGIES = "energiesstats";
+    public const string CREDITS = "credits";
+    public const string VCHARGES = "vchargestats";
+    public const string VHAMMERS = "vhammerstats";
+    public const string NO_TICKETS = "NO_TICKETS";
+
+    public static readonly IReadOnlyDictionary<string, InsufficientTypeInfo> Info = new Dictionary<string, InsufficientTypeInfo>(StringComparer.Ordinal)
+    {
+        [TICKETS] = new("notEnoughTickets", "popup_no_tickets", "noticketscoinsdesc", "OUTOF_TICKETS"),
+        [ENERGIES] = new("notEnoughEnergy", "pop_top_no_energy", "noenergydesc", "OUTOF_POWERS"),
+        [CREDITS] = new("notEnoughCredits", "pop_top_nocredits", "nocreditsdesc", "OUTOF_CREDITS"),
+        [VCHARGES] = new("notEnoughVCharges", "popup_no_vcharges", "novchargesdesc", "OUTOF_VCHARGES"),
+        [VHAMMERS] = new("notEnoughVHammers", "vhammericonlarge", "novhammersdesc", "OUTOF_VHAMMERS"),
+    };
+
+    private string currentStats = "";
+    private TextLoader? title;
+    private Image? icon;
+    private Label? messageTop;
+    private Label? orLabel;
+
+    public string CurrentStats => currentStats;
+
+    protected override void InitiateIntern()
+    {
+        SetBackgroundAlpha(0.5f);
+        ResizeBg(new Vector2(512, 920));
+        HideTemplateButtons();
+        var content = AddContent<Transform>("InsufficientStats", "InsufficientStats");
+        title = content.Find("Title")?.SceneObject.GetComponent<TextLoader>();
+        icon = content.Find("Title/Icon")?.SceneObject.GetComponent<Image>();
+        messageTop = content.Find("MessageTop")?.SceneObject.GetComponent<Label>();
+        orLabel = content.Find("OrLabel")?.SceneObject.GetComponent<Label>();
+        Place(title, 0, -460);
+        Place(messageTop, 0, -550);
+        if (orLabel.Alive())
+            orLabel!.Text = Dictio.ME.GetLower("otheroption");
+
+        currentStats = CarryAt(0) as string ?? "";
+        // A kind of money outside the table has nothing to show: the popup goes at once.
+        if (!Info.TryGetValue(currentStats, out var row))
+        {
+            Logr.LogError("InsufficientStatsPopup - unknown stat: " + currentStats);
+            CallLater(ClosePopup, 0.01f);
+            return;
+        }
+        title!.Text = Dictio.ME.GetFirstLetterUpper(row.Title);
+        if (icon.Alive() && CommonAssetController.ME.GetSprite(row.SpriteName) is { } sprite)
+        {
+            icon!.Sprite = sprite;
+            icon.SetNativeSize();
+            icon.RectTransform.SizeDelta *= 0.7f;
+        }
+        if (messageTop.Alive())
+            messageTop!.Text = Dictio.ME.GetFirstLetterUpper(row.Message);
+        Track(row);
+
+        if (currentStats is TICKETS or ENERGIES && BuildProperties.DistributionTarget != DistributionSetting.Gameroom && AdsController.ME is { } ads)
+        {
+            if (ads.CanViewButUnavailable)
+                ads.NotifyAdAvailability(false, NO_TICKETS);
+        }
+        if (BonusController.ME.DailyBonus is { Collectable: true })
+        {
+            var freeTickets = AddContent<FooterFreeTickets>("LobbyFreeTickets", "LobbyFreeTickets");
+            freeTickets.AddListener(FreeTicketsHandler);
+            Place(freeTickets, 0, -80);
+            Place(orLabel, 0, -830);
+            Place(messageTop, 0, -450);
+            Place(title, 0, -380);
+            AddOptionButton(-325);
+        }
+        else
+        {
+            ResizeBg(new Vector2(512, 720));
+            AddOptionButton(-180);
+            orLabel?.SceneObject.SetActive(false);
+        }
+        FadeIn(icon, 0.3f);
+        FadeIn(title?.TargetText, 0.4f);
+        FadeIn(orLabel, 0.6f);
+        FadeIn(messageTop, 0.7f);
+    }
+
+    private static void Place(Component? part, float x, float y)
+    {
+        if (part.Alive() && part!.Transform is RectTransform rect)
+            rect.AnchoredPosition = new Vector2(x, y);
+    }
+
+    private void FadeIn(Graphic? part, float delay)
+    {
+        if (!part.Alive())
+            return;
+        part!.Color = part.Color with { A = 0 };
+        TweenRef(part.TweenFade(1, 0.4f).SetDelay(delay));
+    }
+
+    private void Track(InsufficientTypeInfo row)
+    {
+        var stats = WibboMainStats.ME;
+        var primary = NavigatorServices.ME.Primary?.Id;
+        WibboAnalyticsEventsController.GetInstance().TrackEvent(new AnalyticsEvent(row.AnalEvent)
+            .WithParam("tickets", stats.Tickets)
+            .WithParam("energies", stats.Energies)
+            .WithParam("primary", primary)
+            .WithParam("runtime", SuspendableController.ME.TimeActive));
+    }
+
+    /// <summary>The button to the store, or for VIP charges the one that only closes.</summary>
+    public void AddOptionButton(float buttonY)
+    {
+        var parent = ExtraContent.Alive() ? ExtraContent! : Transform;
+        var template = CommonAssetController.ME.GetTemplate("ButtonGreen");
+        if (template is null)
+            return;
+        var button = Stage.Instantiate(template, parent);
+        button.Name = "GotoStore";
+        Place(button.Transform, 0, buttonY);
+        var gotIt = currentStats == VCHARGES;
+        if (button.Transform.Find("Label")?.SceneObject.GetComponent<Label>() is { } label)
+            label.Text = gotIt ? Dictio.ME.GetFirstLetterUpper("buttonGotIt") : Dictio.ME.GetUpper("store");
+        button.GetComponent<Button>()?.OnClick.AddListener(() =>
+        {
+            ClosePopup();
+            if (!gotIt)
+                Screens.STORE.TriggerImmediate(new Invocation().WithCarry(currentStats is CREDITS or VCHARGES ? NoCreditsPopup.CREDITS_SECTION : "TicketsAndEnergy"));
+        });
+    }
+
+    public void FreeTicketsHandler()
+    {
+        Transform.LocalScale = Vector3.Zero;
+        NavigatorServices.ME.ReleaseSecondary(null, false);
+        ClosePopup();
+        Screens.FREE_TICKETS.TriggerImmediate();
+    }
+
+    public override void ClosePopup() => Close(Screens.INSUFFICIENT_STATS);
+}
+
+public sealed class InsufficientStatsPopupController : GenericPopupScreenController<InsufficientStatsPopup>;
