@@ -31,6 +31,14 @@ public abstract class ShellFixture : IDisposable
         ["invalidAccessToken"] = "Your session has expired.",
         ["reload"] = "reload",
         ["go"] = "go",
+        // What the lobby's scene shows.
+        ["adventure"] = "adventure",
+        ["freetickets"] = "free tickets",
+        ["challenge"] = "challenge",
+        ["vipwheel"] = "vip wheel",
+        ["tourney"] = "tourney",
+        ["soon"] = "soon",
+        ["deal"] = "deal",
     };
 
     private readonly Action<string, string, LogKind> onLog;
