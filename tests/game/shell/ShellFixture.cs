@@ -39,6 +39,16 @@ public abstract class ShellFixture : IDisposable
         ["tourney"] = "tourney",
         ["soon"] = "soon",
         ["deal"] = "deal",
+        ["dede"] = "dede",
+        ["bat"] = "bat",
+        ["panda"] = "panda",
+        ["monkey"] = "monkey",
+        ["classic"] = "classic",
+        ["fast"] = "fast",
+        ["machine"] = "machine",
+        ["endin"] = "ends in",
+        ["ended"] = "ended",
+        ["collect"] = "collect",
     };
 
     private readonly Action<string, string, LogKind> onLog;
