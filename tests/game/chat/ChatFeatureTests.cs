@@ -8,6 +8,8 @@ namespace com.quarnix.wibbo.chat.tests;
 /// <summary>Recent players, group event texts and bounties, on a model loaded from the server's records.</summary>
 public sealed class ChatFeatureTests : IDisposable
 {
+    private readonly object? dictionary = CurrentDictionary();
+
     public ChatFeatureTests()
     {
         StageHost.Start();
@@ -22,7 +24,7 @@ public sealed class ChatFeatureTests : IDisposable
         LocalStore.ME.Remove(RecentQuilloUsersController.StoreKey);
         Props.ME.Remove("ChatRecentUsers");
         QuilloController.ME.ClearOpens();
-        ForgetDictionary();
+        RestoreDictionary(dictionary);
         Player.ME = null;
         QuilloUser.ME = null;
     }
@@ -128,5 +130,27 @@ public sealed class ChatFeatureTests : IDisposable
         {
             ResetLinkProvider();
         }
+    }
+
+    [Fact]
+    public void AnEmptyListOfRoomChatsTakesTheRoomChatsOutAndEntersNone()
+    {
+        Load(Chat("ycz", [Member(Me, 1), Member(2, 1)], chatId: 1));
+        QuilloController.ME.ResetOpens([Open(Me, 3)]);
+        Assert.Contains(QuilloController.ME.Chats!.Chats, c => c.Open);
+        var removed = new List<int>();
+        void Removed(QuilloChat chat) => removed.Add(chat.ChatId);
+        QuilloController.ME.OnChatRemove += Removed;
+        try
+        {
+            WibboQuilloController.ME.Execute(Read<WibboQuilloOpens>(new RoomChats([])));
+        }
+        finally
+        {
+            QuilloController.ME.OnChatRemove -= Removed;
+        }
+        Assert.Equal([20], removed);
+        Assert.Null(QuilloController.ME.EnteredOpen);
+        Assert.Equal([1], QuilloController.ME.Chats.Chats.Select(c => c.ChatId));
     }
 }

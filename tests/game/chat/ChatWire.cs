@@ -48,9 +48,13 @@ internal static class ChatWire
         return chats;
     }
 
-    /// <summary>Drops the server's dictionary that a test installed, so that later tests see the built-in texts again.</summary>
-    public static void ForgetDictionary() =>
-        typeof(Dictio).GetField("dictio", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(Dictio.ME, null);
+    private static readonly System.Reflection.FieldInfo DictionField =
+        typeof(Dictio).GetField("dictio", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+
+    /// <summary>The server's dictionary as it is now, to be put back when a test that installs its own is done.</summary>
+    public static object? CurrentDictionary() => DictionField.GetValue(Dictio.ME);
+
+    public static void RestoreDictionary(object? dictionary) => DictionField.SetValue(Dictio.ME, dictionary);
 
     static DateTimeOffset? Opt(double? seconds) => seconds is { } s ? At(s) : null;
 }

@@ -15,6 +15,8 @@ public sealed class RatePopupTests : ShellFixture
         ("close", "Close"), ("sharedescription", "Invite your friends and play Wibbo together!"), ("ok", "ok"),
     ];
 
+    private readonly object? dictionary = com.quarnix.wibbo.chat.tests.ChatWire.CurrentDictionary();
+
     public RatePopupTests()
     {
         GameWire.Ready();
@@ -24,7 +26,7 @@ public sealed class RatePopupTests : ShellFixture
 
     public override void Dispose()
     {
-        com.quarnix.wibbo.chat.tests.ChatWire.ForgetDictionary();
+        com.quarnix.wibbo.chat.tests.ChatWire.RestoreDictionary(dictionary);
         base.Dispose();
     }
 
