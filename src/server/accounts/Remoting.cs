@@ -229,7 +229,10 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
 
     public PlayerInfo PlayerRecord(Account account) => new(
         UserOf(account) with { Peak = (byte)meta.PeakOf(account.Pid), BalloonId = meta.BalloonOf(account.Pid) }, account.SessionId, account.LoginCount, true, false, meta.PaymentsCount(account.Pid), account.Locale, account.Currency,
-        rules.Accounts.Timezone, false, false, account.Locale, account.Pid.ToString(CultureInfo.InvariantCulture));
+        rules.Accounts.Timezone, false, false, account.Locale, CidOf(account.Pid));
+
+    /// <summary>The code by which other players find this one in the chat: letters, then the player's number.</summary>
+    public static string CidOf(int pid) => "WB" + pid.ToString(CultureInfo.InvariantCulture);
 
     public static UserInfo UserOf(Account account) => new(account.Pid, null, account.Pix, account.Name ?? "", "", 0, 0);
 

@@ -66,10 +66,13 @@ public sealed class ChatServerTests
         using var bob = new ChatClient(host);
         using var cid = new ChatClient(host);
         await ann.Client.HelloAsync("device-ann");
-        await bob.Client.HelloAsync("device-bob");
+        var bobHello = await bob.Client.HelloAsync("device-bob");
         await cid.Client.HelloAsync("device-cid");
 
-        var found = await ann.ChatAsync(Msg.Of("ycid", ('v', "WB" + bob.Pid)));
+        // The code the hello gives Bob is the one Ann finds him by.
+        var bobCid = (string)bobHello.Single(m => m.Alias == "p")[12]!;
+        Assert.Equal("WB" + bob.Pid, bobCid);
+        var found = await ann.ChatAsync(Msg.Of("ycid", ('v', bobCid.ToLowerInvariant())));
         Assert.Equal(bob.Pid, found.Single().M(0).M(0)[0]);
         Assert.Null((await ann.ChatAsync(Msg.Of("ycid", ('v', "12AB")))).Single()[0]);
 
