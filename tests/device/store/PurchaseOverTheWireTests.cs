@@ -132,9 +132,14 @@ public sealed class PurchaseOverTheWireTests : IDisposable
             // Bought and answered: credited, acknowledged, and the store refreshed a second later.
             PaymentsController.ME.InitiatePayment(pack);
             dialogs.Press(0);
+            var receipt = Phone().Pending.Single().Receipt;
             Pump(host, () => hud.Calls.Contains("credited credits_1 100"), () => "the purchase was not credited: " + string.Join("; ", hud.Calls));
             Pump(host, () => hud.Calls.Contains("storeUpdated"), "the store was not refreshed");
             Assert.Empty(Phone().Pending);
+            // The server heard the acknowledgement: the same receipt again is only to be consumed.
+            new SimpleMobPayment((MobProduct)pack, receipt).Send(LoginDataSource.ME);
+            Pump(host, () => hud.Calls.Contains("consumed credits_1"), () => "the receipt was not known as credited: " + string.Join("; ", hud.Calls));
+            Assert.Single(hud.Calls, c => c.StartsWith("credited credits_1", StringComparison.Ordinal));
 
             // Bought, and the game dies before it handles the server's answer.
             var second = WibboProductServices.ME.GetById("credits_2")!;
