@@ -113,4 +113,22 @@ public sealed class HudStatsTests : HudFixture
         Assert.False(Hud.Loading.SceneObject.ActiveSelf);
         Assert.True(InvocationQueue.Allowed);
     }
+
+    [Fact]
+    public void ExitWhileAPopupShowsClosesOnlyThatPopup()
+    {
+        Hud.Status = Hud.HudStatus.Secondary;
+        Show<WarningPopup>(Screens.WARNING, new WarningPopupConfig { Message = "No room for more cards." });
+        Hud.ExitHandler();
+        Step(2);
+        Assert.Null(Navigator.Popup);
+        Assert.Equal(Hud.HudStatus.Secondary, Hud.Status);
+
+        // A locked HUD ignores its buttons.
+        Show<WarningPopup>(Screens.WARNING, new WarningPopupConfig { Message = "Again." });
+        Hud.Locked = true;
+        Hud.ExitHandler();
+        Assert.NotNull(Navigator.Popup);
+        Hud.Locked = false;
+    }
 }
