@@ -99,7 +99,7 @@ internal static class Lobby
                     .Then(n => n.At(0, 0)),
                 FreeTickets("FreeTickets").Rect(Anchor.TopLeft, 124, 112, 89 - 62, 28),
                 Node.Ui("Challenge").Rect(Anchor.TopLeft, 124, 112, 243 - 62, 28)
-                    .Add(Shortcut("Button", "violet", "target", "challenge", 1).Stretch().Add(Timer("Time"))),
+                    .Add(Shortcut("Button", "violet", "target", "challenge", 1).Stretch()),
                 SpecialOffer("SpecialOffer").Rect(Anchor.TopLeft, 124, 112, 397 - 62, 28),
                 Node.Ui("VipWheel").Rect(Anchor.TopLeft, 124, 112, 551 - 62, 28)
                     .Add(Shortcut("Button", "orange", "wheel", "vipwheel", 0.98f).Stretch()
@@ -133,8 +133,8 @@ internal static class Lobby
                 .Set(x => x.freeTickets, Refs.To<SceneObject>("Tickets"))
                 .Set(x => x.luckySpin, Refs.To<SceneObject>("LuckySpin"))
                 .Set(x => x.button, Refs.To<Button>(""))
-                .Set(x => x.textClock, Refs.To<TextLoader>("Clock/Text"))
-                .Set(x => x.textCollect, Refs.To<TextLoader>("Collect/Text")))
+                .Set(x => x.textClock, Refs.To<TextLoader>("Clock"))
+                .Set(x => x.textCollect, Refs.To<TextLoader>("Collect")))
             .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Tickets/Face")))
             .Add(
                 Node.Ui("Tickets").Stretch()
@@ -147,14 +147,17 @@ internal static class Lobby
                     .Add(
                         Node.Ui("Face").Stretch(-10, -14, -10, -6).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("lb-shortcut-green")).Set(x => x.PreserveAspect, true)),
                         Kit.Icon("Icon", "wheel", 0.9f).At(0, 14)),
+                // Each shows or hides whole, with its tag, as the bonus counts down or can be collected.
                 Node.Ui("Clock").Rect(Anchor.Bottom, 108, 28, 0, -34).Active(false)
+                    .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("Text")))
                     .Add(
                         Kit.Icon("Tag", "lb-timer-tag"),
-                        Kit.Label("Text", "", 18, Tone.Navy).Rect(Anchor.Center, 80, 24, 11, 0).Then(Loader)),
+                        Kit.Label("Text", "", 18, Tone.Navy).Rect(Anchor.Center, 80, 24, 11, 0)),
                 Node.Ui("Collect").Rect(Anchor.Bottom, 104, 28, 0, -34).Active(false)
+                    .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("Text")))
                     .Add(
                         Kit.Face("Plate", "plate-gold"),
-                        Kit.Label("Text", "", 20, Tone.Gold.Edge).Stretch(4, 2, 4, 2).Then(Loader)));
+                        Kit.Label("Text", "", 20, Tone.Gold.Edge).Stretch(4, 2, 4, 2)));
 
     private static Node SpecialOffer(string name) =>
         Node.Ui(name)
@@ -239,7 +242,18 @@ internal static class Lobby
                 Kit.Ink("Name", "tourney", 26).Rect(Anchor.Center, 150, 32, 134, 12)
                     .Then(Loader("tourney")),
                 Kit.Icon("Clock", "clock").At(86, -13),
-                Kit.Ink("Time", "", 20, TextAnchor.MiddleLeft, Brown).Rect(Anchor.Center, 150, 28, 180, -14).Then(Loader),
+                Node.Ui("Time").Rect(Anchor.Center, 166, 26, 186, -13)
+                    .With<Label>(l => l
+                        .Set(x => x.Font, Refs.Font(Kit.Font))
+                        .Set(x => x.FontSize, 19f)
+                        .Set(x => x.Color, Brown)
+                        .Set(x => x.Alignment, TextAnchor.MiddleLeft)
+                        .Set(x => x.Wrap, false)
+                        .Set(x => x.BestFit, true)
+                        .Set(x => x.MinSize, 12f)
+                        .Set(x => x.MaxSize, 19f)
+                        .Set(x => x.RaycastTarget, false))
+                    .Then(Loader),
                 Node.Ui("Ring").Size(0, 0)
                     .With<QuarnixEllipse>(e => e.Set(x => x.InsideImage, Refs.To<Image>("Fill")))
                     .Add(

@@ -1,9 +1,10 @@
 namespace com.quarnix.content;
 
-/// <summary>The settings menu's sprites: the sound switches and the three faces of the voice.</summary>
+/// <summary>The settings menu's sprites (the sound switches, the three faces of the voice) and the popups' header pictures.</summary>
 internal static class SettingsArt
 {
     private const string Parts = "settings-parts.svg";
+    private const string Kit = "kit.svg";
 
     public const string Music = "settings_music_icon";
     public const string Sound = "settings_sound_icon";
@@ -15,5 +16,14 @@ internal static class SettingsArt
         yield return new SymbolCut("settings_voice1_icon", Parts, "icon-voice-male", null, 60);
         yield return new SymbolCut("settings_voice2_icon", Parts, "icon-voice-female", null, 60);
         yield return new SymbolCut("settings_voice3_icon", Parts, "icon-voice-off", null, 60);
+        // The pictures at the top of the popups for a player short of money, and of the server's gifts.
+        yield return new SymbolCut("wibbo_money", Parts, "money-pile", null, 120);
+        yield return new SymbolCut("wibbo_without_money", Parts, "money-gone", null, 90);
+        yield return new SymbolCut("popup_no_tickets", Kit, "ticket", null, 80);
+        yield return new SymbolCut("pop_top_no_energy", Kit, "energy", null, 80);
+        yield return new SymbolCut("pop_top_nocredits", Kit, "credit", null, 80);
+        yield return new SymbolCut("popup_no_vcharges", Kit, "wheel", null, 80);
+        yield return new SymbolCut("pop_top_gift", Kit, "chest", null, 100);
+        yield return new SymbolCut("tovrin_badge_high", Kit, "trophy", null, 80);
     }
 }
