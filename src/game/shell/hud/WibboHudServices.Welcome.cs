@@ -22,6 +22,7 @@ public sealed partial class WibboHudServices
         TourneyController.ME.Initiate();
         P2PReportingController.ME.Initiate();
         BackgroundsController.ME.Initiate();
+        UploadFileController.ME.Initiate();
         TutorialController.ME.Initiate();
         QuilloController.ME.Start();
         if (!firstInitiateComplete)
