@@ -7,7 +7,8 @@ public abstract class Screen(string id)
 
     public List<InvocationPreTask>? DefaultPreTasks { get; private set; }
 
-    protected void PushPreTask(InvocationPreTask task) => (DefaultPreTasks ??= []).Add(task);
+    /// <summary>Adds a task that runs before every showing of the screen.</summary>
+    public void PushPreTask(InvocationPreTask task) => (DefaultPreTasks ??= []).Add(task);
 
     public override string ToString() => GetType().Name + "[" + Id + "]";
 }

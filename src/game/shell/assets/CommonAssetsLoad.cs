@@ -41,8 +41,11 @@ public static class CommonAssetsLoad
         }
     }
 
+    /// <summary>The promo screen waits for its mascot's sheet and for the promotions.</summary>
     public static void SetupPreTasks()
     {
+        Screens.PROMO.PushPreTask(new LoadSpriteSheet(CommonDemandAssetController.ME, "tovrin"));
+        Screens.PROMO.PushPreTask(PromoController.ME);
     }
 
     public static IEnumerator LoadLoginAssets() => Load(LoginAssetController.ME, ["profile"]);
