@@ -42,6 +42,8 @@ public sealed class SingleRoundControllerTests : IDisposable
         room.RunUntil(() => { room.Panel.DaubAll(); return engine.Over; }, 60);
         Assert.Equal(28, engine.DrawCount);
         Assert.True(room.Controller.InRound);
+        // The end is scheduled by the state check after the last daub, or a second after a last ball without matches.
+        room.RunUntil(() => room.Controller.IsCalling("DelayedEndRound"), 1.1);
         Assert.InRange(room.RunUntil(() => !room.Controller.InRound), 2.45, 2.55);
         Assert.Null(engine.Round);
         Assert.True(InvocationQueue.Allowed);
@@ -55,6 +57,8 @@ public sealed class SingleRoundControllerTests : IDisposable
         var (engine, room) = Fast();
         room.Controller.StartRound();
         room.RunUntil(() => { room.Panel.DaubAll(); return engine.Over; }, 60);
+        // A last ball without matches still brings its trailing state check a second later.
+        room.Run(1.1);
         engine.Bar.Push(new QuietBar.Quiet(engine.Bar.PowerupTypes[0]));
         room.Controller.CheckState();
         room.Run(4.4);
@@ -65,7 +69,8 @@ public sealed class SingleRoundControllerTests : IDisposable
         var (engine2, room2) = Fast();
         room2.Controller.StartRound();
         room2.RunUntil(() => { room2.Panel.DaubAll(); return engine2.Over; }, 60);
-        room2.Run(1);
+        room2.Run(1.1);
+        Assert.True(room2.Controller.IsCalling("DelayedEndRound"));
         engine2.Bar.NotifyPowerUpUsed();
         room2.Run(5);
         Assert.True(room2.Controller.InRound);
