@@ -135,3 +135,60 @@ public sealed class CatalogueTests
         return (WibboProduct)WibboProductServices.ME.GetById(id)!;
     }
 }
+
+public sealed class CanvasCatalogueTests
+{
+    private sealed record PriceWire(string Currency, float Price, int Offset) : com.quarnix.server.wire.IWireObject
+    {
+        public string Alias => "pip";
+
+        public void Write(com.quarnix.server.wire.AmfOutput output)
+        {
+            output.WriteValue(Currency);
+            output.WriteFloat(Price);
+            output.WriteInt(Offset);
+        }
+    }
+
+    private sealed record CanvasWire(int Item, string Id, IReadOnlyList<PriceWire> Prices) : com.quarnix.server.wire.IWireObject
+    {
+        public string Alias => "pi";
+
+        public void Write(com.quarnix.server.wire.AmfOutput output)
+        {
+            output.WriteInt(Item);
+            output.WriteValue(Id);
+            output.WriteValue("store/" + Id);
+            output.WriteList(Prices);
+            output.WriteValue("title_" + Id);
+            output.WriteValue("CREDITS");
+            output.WriteInt(0);
+            output.WriteValue(SM.Money.Of(StoreFixture.PURCHASE, credits: 100));
+            output.WriteInt(0);
+            output.WriteInt(0);
+        }
+    }
+
+    [Fact]
+    public void ACanvasProductIsPricedInThePlayersCurrencyAndItsDollarsAreTheSecondPrice()
+    {
+        _ = new StoreFixture();
+        var product = StoreFixture.Wire<WibboFbProduct>(new CanvasWire(1, "c1", [new PriceWire("EUR", 4.99f, 100), new PriceWire("USD", 5.49f, 100)]));
+
+        Player.ME = new WibboPlayerInfo { Currency = Currency.Get("EUR") };
+        Assert.Equal(("EUR", 4.99f), (product.Currency!.Code, product.Price));
+        Assert.Equal(5.49f, product.Usd);
+        Assert.Equal("c1", product.StoreId);
+        Assert.Equal(100, product.Money.Credits);
+
+        // A player whose currency is in none of the prices gets no price, and the product does not fail.
+        Player.ME = new WibboPlayerInfo { Currency = Currency.Get("BRL") };
+        Assert.Null(product.Currency);
+        Assert.Equal(0, product.Price);
+        Assert.Null(product.BeautifulPrice);
+
+        var single = StoreFixture.Wire<WibboFbProduct>(new CanvasWire(2, "c2", [new PriceWire("USD", 1.99f, 100)]));
+        Assert.Equal(1.99f, single.Usd);
+        Player.ME = null;
+    }
+}

@@ -21,6 +21,18 @@ public abstract class RoundController : QuarnixComponent
 
     public static SoundController? SoundController => SoundController.ME;
 
+    public static WibboieHudServices HudServices => WibboHudServices.ME;
+
+    /// <summary>The current screen view when it is a room screen.</summary>
+    public static AbstractGameView? View => AbstractGameView.ME;
+
+    /// <summary>The room bundles' asset controller.</summary>
+    public static GameAssetController AssetController => GameAssetController.ME;
+
+    public static BallsController BallsController => BallsController.ME;
+
+    public static MascotController? MascotController => MascotController.ME;
+
     /// <summary>Seconds over which the music cross-fades.</summary>
     public abstract float MusicFadeTime { get; }
 

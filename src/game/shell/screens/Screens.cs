@@ -150,10 +150,10 @@ public static class Screens
     public static readonly PopupScreen BALLOON_POPUP = new("BalloonPopup");
 
     /// <summary>The welcome to an adventure season.</summary>
-    public static readonly PopupScreen ADVENTURE_WELCOME_POPUP = new("AdventureWelcomePopup");
+    public static readonly PopupScreen ADVENTURE_WELCOME_POPUP = new PopupScreen<AdventureWelcomePopupController, CommonAssetController>("AdventureWelcomePopup");
 
     /// <summary>Asks to reload the adventure.</summary>
-    public static readonly PopupScreen ADVENTURE_RELOAD_POPUP = new("AdventureReloadPopup");
+    public static readonly PopupScreen ADVENTURE_RELOAD_POPUP = new PopupScreen<AdventureReloadPopupController, CommonAssetController>("AdventureReloadPopup");
 
     /// <summary>The winners of the tourney's jackpot.</summary>
     public static readonly PopupScreen TOURNEY_JACKPOT_WINNERS_POPUP = new("TourneyJackpotWinnersPopup");

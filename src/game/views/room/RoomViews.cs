@@ -1,0 +1,261 @@
+namespace com.quarnix.wibbo.views;
+
+/// <summary>What a card cell view shows.</summary>
+public enum SlotState
+{
+    NotAvailable = 0,
+    Available = 1,
+    Powered = 2,
+    ClusterPowered = 3,
+    Marked = 4,
+    Missing = 5,
+    OnPattern = 6,
+    Prize = 7,
+    Helper = 8,
+}
+
+/// <summary>
+/// A room screen as the round controllers see it: it enters and leaves the round presentation, shows alerts and daub
+/// results, and holds the room's paytable and power-up component.
+/// </summary>
+public abstract class AbstractGameView : View
+{
+    /// <summary>The current screen view when it is a room screen.</summary>
+    public static new AbstractGameView? ME => View.ME as AbstractGameView;
+
+    public abstract PaytableWidget? PaytableWidget { get; }
+
+    public abstract AbstractPowerUpComp? AbstractPowerUp { get; }
+
+    /// <summary>Puts the screen in its in-game state.</summary>
+    public abstract void StartRound();
+
+    /// <summary>Ends the round presentation and runs the callback when it is done, at once when no round-over presentation runs.</summary>
+    public abstract void FinishRound(Action callback);
+
+    public abstract void OnIntervalInvoke();
+
+    /// <summary>Starts the round-over presentation from the engine's last round.</summary>
+    public abstract void StartRoundOverAnimation();
+
+    public abstract void FinishPowerup();
+
+    /// <summary>The machine room's extra-ball phase starts.</summary>
+    public abstract void OnExtra();
+
+    public abstract void ShowAlertMessage(string message, Sprite? icon, bool autoClose, int textColor, int textOutlineColor, bool withBg);
+
+    public abstract void CloseAlertMessage();
+
+    /// <summary>Shows the points of a daub at a position of the screen.</summary>
+    public abstract void OnDaubSlot(DaubResult result, Vector3 position);
+}
+
+/// <summary>The classic room screen.</summary>
+public interface IClassicGameView
+{
+    void UpdateRound();
+
+    void UpdateRoundInfo(bool interval);
+
+    void UpdateAutoCardDraws(Draws draws);
+
+    void ShowCardSet();
+
+    void CallBall(int number);
+
+    void NotifyGameSettings();
+
+    void NotifyWinner(BingoWinner winner);
+
+    void NotifyJackpotWinner(BingoJackpotWinner winner);
+
+    void NotifyGoodCall(Pattern pattern, Card card, ClassicPayout? payout);
+
+    void NotifyContextChange();
+
+    void ResetBallsCount();
+
+    void UpdateBallCount(int count);
+
+    void StartCountdown(int seconds);
+}
+
+/// <summary>A single-player room screen.</summary>
+public interface ISingleGameView
+{
+    /// <summary>Daubs the draws by itself when the developer auto-daub switch is on; otherwise the player daubs.</summary>
+    void AutoDaubDraws(List<Draw> draws);
+}
+
+/// <summary>The machine room screen.</summary>
+public interface IMachineGameView
+{
+    /// <summary>True while a bomb effect still runs on the cards; the round then waits to be resumed.</summary>
+    bool CheckForActiveBombs();
+}
+
+/// <summary>One cell view of a card view.</summary>
+public abstract class CarddSlot : WibboComponent
+{
+    public abstract SlotState State { get; }
+
+    public abstract Vector3 Position { get; }
+}
+
+/// <summary>The view of one card of the cards panel.</summary>
+public abstract class WibboCardd<Cs> : WibboComponent where Cs : CarddSlot
+{
+    /// <summary>The cell view of a number, or none when the card does not hold it.</summary>
+    public abstract Cs? GetSlot(int number);
+
+    public abstract void Reset();
+
+    /// <summary>Redraws the card's jackpot strip.</summary>
+    public abstract void DrawJackpotCard();
+}
+
+/// <summary>The cards panel of the room screen.</summary>
+public abstract class CardsPanel : WibboComponent
+{
+    public static CardsPanel? ME { get; private set; }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        ME = this;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(ME, this))
+        {
+            ME = null;
+        }
+        base.OnDestroyed();
+    }
+
+    /// <summary>Sets up the card views; the callback runs after every handled cell daub.</summary>
+    public abstract void InitCards(Action? slotHandlerCallback);
+
+    public abstract void ResetCards();
+
+    public abstract void ChangeDauber(int dauberIndex, int textColor, int textMarkedColor);
+
+    public abstract void DisableCard(int cardIndex);
+
+    public abstract void EnableCard(int cardIndex);
+
+    public abstract bool IsCardDisabled(int cardIndex);
+
+    public abstract void UpdateCardNumbers(int cardIndex, int[,] numbers);
+
+    public abstract void HintCardColumn(List<Draw> column);
+
+    public abstract void HideCardsHints();
+
+    /// <summary>Paints the draw's cell.</summary>
+    public abstract void ProcessDraw(Draw draw, Sprite? markSprite, float delay, bool check);
+
+    public abstract void DisableSlotsInAllCards();
+
+    public abstract void EnableSlotsInAllCards();
+
+    public abstract void AnimateInterval(bool turnOn);
+
+    public abstract SlotState GetSlotState(Tuple tuple);
+}
+
+/// <summary>A cards panel with its room's card views.</summary>
+public abstract class WibboCardsPanel<C, Cs> : CardsPanel where C : WibboCardd<Cs> where Cs : CarddSlot
+{
+    /// <summary>The card views, one per card slot.</summary>
+    public abstract IReadOnlyList<C> Cardds { get; }
+}
+
+/// <summary>The machine room's cards panel, which plays a pattern's dispatch before the round goes on.</summary>
+public abstract class MachineCardsPanel<C, Cs> : WibboCardsPanel<C, Cs> where C : WibboCardd<Cs> where Cs : CarddSlot
+{
+    /// <summary>Plays the pattern-dispatch animation; when it ends the round controller's <c>ResumeAfterPattern</c> is called.</summary>
+    public abstract void OnWaitingDispatchPattern(PatternProduce pd, Sprite? markSprite, bool autoDaub);
+}
+
+/// <summary>The room's mascot.</summary>
+public abstract class MascotController : WibboComponent
+{
+    public static MascotController? ME { get; private set; }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        ME = this;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(ME, this))
+        {
+            ME = null;
+        }
+        base.OnDestroyed();
+    }
+
+    public abstract bool InGame { set; }
+}
+
+/// <summary>The panel of the drawn balls.</summary>
+public abstract class BallsPanel : WibboComponent
+{
+    public abstract void CallBall(int number, bool isMatch, bool playLocution, bool isAutoDaubbed);
+
+    public abstract void Hide(Action? callback);
+
+    public abstract void HideBalls();
+
+    public abstract void ShowBalls();
+}
+
+/// <summary>The machine room's panel of extra balls.</summary>
+public abstract class ExtraBallsPanel : WibboComponent
+{
+    public abstract void EnablePanel();
+
+    public abstract void DisablePanel();
+
+    public abstract void StartExtras();
+
+    public abstract void CallExtraBall(int number, bool isMatch);
+
+    public abstract void Reset();
+
+    public abstract void AnimateExtraLabel();
+}
+
+/// <summary>The room's power-up component: presents and processes a called power-up.</summary>
+public abstract class AbstractPowerUpComp : WibboComponent
+{
+    /// <summary>The action runs when a power-up's presentation completes.</summary>
+    public abstract void SetPowerUpCompleteAction(Action action);
+
+    public abstract void DispatchPowerUp();
+}
+
+/// <summary>One prize card of the paytable.</summary>
+public abstract class PaytableCard : WibboComponent
+{
+    public abstract void SetStakes();
+}
+
+/// <summary>The room's paytable.</summary>
+public abstract class PaytableWidget : WibboComponent
+{
+    public abstract IReadOnlyList<PaytableCard> PaytableCards { get; }
+
+    public abstract void AnimateInterval(bool turnOn);
+}
+
+/// <summary>The fast room's paytable, which counts the balls.</summary>
+public abstract class FastPaytableWidget : PaytableWidget
+{
+    public abstract void UpdateBallCount(int count);
+}
