@@ -75,7 +75,10 @@ internal sealed class Screen
             return null;
         }
         var related = hit!.Transform.IsChildOf(node.Transform) || node.Transform.IsChildOf(hit.Transform);
-        return related ? null : PathOf(hit.Transform);
+        // A button's label lies over its own face: a tap on either presses the same button.
+        var button = node.GetComponentInParent<Selectable>();
+        var sameButton = button.Alive() && hit.GetComponentInParent<Selectable>() == button;
+        return related || sameButton ? null : PathOf(hit.Transform);
     }
 
     /// <summary>Every visible text and button, topmost last, one a line.</summary>
