@@ -43,12 +43,13 @@ internal static class SettingsMenu
                                         Switch<SettingsConfigButton>("Music", SettingsArt.Music, "music"),
                                         Switch<SettingsConfigButton>("Sound", SettingsArt.Sound, "sound"),
                                         Switch<Voicebutton>("Voice", "settings_voice1_icon", "male")),
-                                Node.Ui("Pages").Rect(Anchor.Top, 440, 440, 0, -206).Column(22)
+                                Node.Ui("Pages").Rect(Anchor.Top, 440, 340, 0, -196).Column(14)
                                     .Add(
-                                        PageButton("Language", ButtonColour.Blue, "language"),
-                                        PageButton("HowToPlay", ButtonColour.Green, "howtoplay"),
-                                        PageButton("Support", ButtonColour.Violet, "support"),
-                                        PageButton("Feedback", ButtonColour.Gold, "feedback")),
+                                        PageButton("Language", ButtonColour.Blue, "language", 440, 74),
+                                        PageButton("HowToPlay", ButtonColour.Green, "howtoplay", 440, 74),
+                                        PageButton("Support", ButtonColour.Violet, "support", 440, 74),
+                                        PageButton("Feedback", ButtonColour.Gold, "feedback", 440, 74)),
+                                Invite().Rect(Anchor.Top, 500, 200, 0, -540),
                                 Node.Ui("Links").Rect(Anchor.Bottom, 500, 80, 0, 70).Row(20, 0, TextAnchor.MiddleCenter)
                                     .Add(
                                         PageButton("FanPage", ButtonColour.Coral, "fanpage", 240, 72),
@@ -58,6 +59,23 @@ internal static class SettingsMenu
                         Kit.Label("Title", "settings", 44, Tone.Coral.Edge).Rect(Anchor.Top, 360, 56, 0, -34)
                             .Then(Loader("settings")),
                         Kit.Label("Version", "", 20, Tone.Navy).Rect(Anchor.Bottom, 300, 30, 0, 34)));
+
+    /// <summary>The invitation: a title on a banner, what a friend brings beside a balloon, its chest and the share button.</summary>
+    private static Node Invite() =>
+        Node.Ui("Invite")
+            .With<SettingsInvite>()
+            .Add(
+                Node.Ui("ImageSpacer0").Rect(Anchor.Top, 400, 4, 0, 0),
+                Node.Ui("ImageHeader").Rect(Anchor.Top, 400, 80, 0, 0).Scale(0.8f),
+                Kit.Label("TextHeader", "", 26, Tone.Violet.Edge).Rect(Anchor.Top, 300, 34, 0, -18),
+                Kit.Ink("TextFriends", "", 20, TextAnchor.MiddleCenter, Tone.Navy).Rect(Anchor.Top, 460, 28, 0, -62),
+                Node.Ui("Illustration").Rect(Anchor.Left, 70, 90, 20, -34).Scale(0.9f),
+                Node.Ui("ImageBaloon").Rect(Anchor.Center, 272, 84, -78, -40).Scale(0.72f),
+                Kit.Ink("TextBaloon", "", 17).Rect(Anchor.Center, 180, 50, -78, -40),
+                Node.Ui("Chest").Rect(Anchor.Center, 100, 100, 48, -38).Scale(0.6f),
+                Node.Ui("ButtonSend").Rect(Anchor.Right, 150, 56, -4, -40)
+                    .Add(Kit.Label("Label", "", 24, Tone.Green.Edge).Stretch(10, 6, 10, 4)),
+                Node.Ui("ImageSpacer1").Rect(Anchor.Bottom, 400, 4, 0, 0));
 
     /// <summary>A sound switch: its icon, or "off" over a dimmed plate while it is off, with its name under it.</summary>
     private static Node Switch<T>(string name, string icon, string key) where T : SettingsConfigButton =>

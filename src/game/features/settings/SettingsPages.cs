@@ -213,3 +213,46 @@ public sealed class SettingsFeedback : SettingsSubMenu
         formHolder?.SetActive(false);
     }
 }
+
+/// <summary>The settings menu's invitation: what a friend brings, its chest, and the share button.</summary>
+public sealed class SettingsInvite : WibboComponent
+{
+    private RewardIcon? mReward;
+    private SocialShareComp? shareBt;
+
+    public RewardIcon? Reward => mReward;
+
+    public SocialShareComp? ShareButton => shareBt;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        var common = CommonAssetController.ME;
+        Image("ImageHeader", common.GetSprite("menu_subtitle_banner"));
+        Text("TextHeader", Dictio.ME.GetFirstLetterUpper("InviteTitle"));
+        Text("TextFriends", Dictio.ME.GetFirstLetterUpper("invitesubtitle"));
+        Image("ImageSpacer0", common.GetSprite("lang_spacer"));
+        Image("ImageSpacer1", common.GetSprite("lang_spacer"));
+        Text("TextBaloon", Dictio.ME.GetFirstLetterUpper("inviteprize"));
+        Image("Illustration", common.GetSprite("share_wibboa"));
+        Image("ImageBaloon", common.GetSprite("menu_invite_text_box"));
+        var send = SceneObject.FindSceneObject("ButtonSend")!;
+        send.GetOrAddComponent<QuarnixImage>().SetSprite(common.GetSprite("menu_sendbtn"), true);
+        if (send.FindSceneObject("Label")?.GetComponent<Label>() is { } label)
+            label.Text = Dictio.ME.Get("share");
+        shareBt = send.GetOrAddComponent<SocialShareComp>();
+        shareBt.Callback = () => SettingsView.ME?.ExitMenu();
+        shareBt.Initiate(null, Hud.ME.Alive() ? Hud.ME!.Transform : null);
+        mReward = SceneObject.FindSceneObject("Chest")!.GetOrAddComponent<RewardIcon>();
+        mReward.Initiate(new com.quarnix.wibbo.items.InviteItem().Chest, null, true);
+    }
+
+    private void Image(string child, Sprite? sprite) =>
+        SceneObject.FindSceneObject(child)?.GetOrAddComponent<QuarnixImage>().SetSprite(sprite, true);
+
+    private void Text(string child, string text)
+    {
+        if (SceneObject.FindSceneObject(child)?.GetComponent<Label>() is { } label)
+            label.Text = text;
+    }
+}
