@@ -39,6 +39,11 @@ public sealed partial class WibboHudServices
     /// <summary>Enters a room from the lobby: its place is remembered, its load starts and the music steps back.</summary>
     public void GotoGame(GameAccessInfo accessInfo, bool playClickSound)
     {
+        if (accessInfo.GameScreen is { } screen && !InBuild(screen))
+        {
+            // A room whose screen this build lacks stays closed: loading it would end on its missing loader.
+            return;
+        }
         GameAccessInfos.StoreLastGamePlayed(accessInfo);
         StartLoadGame = WallClock.Now;
         if (accessInfo.GameScreen != null)

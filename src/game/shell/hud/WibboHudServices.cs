@@ -104,6 +104,17 @@ public sealed partial class WibboHudServices : WibboieHudServices
         return false;
     }
 
+    /// <summary>Whether a primary screen has its view in this build; one without it would load into nothing.</summary>
+    internal static bool InBuild(PrimaryScreen screen)
+    {
+        if (screen.View != null)
+        {
+            return true;
+        }
+        Logr.LogWarning("Screen not in this build: " + screen.Id);
+        return false;
+    }
+
     // ---------------------------------------------------------------- the HUD
 
     public void UpdateStats()
