@@ -6,10 +6,54 @@ public abstract class WibboPowerUp
     public virtual bool PowerbarDaub => false;
 }
 
-/// <summary>One kind of power-up: its name and the stats action its energies are spent in.</summary>
+/// <summary>Something a power-up can be processed on: a cell or a card.</summary>
+public interface Pick;
+
+/// <summary>The power-ups called in each round.</summary>
+public static class CalledPowerUps
+{
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Round, List<AbstractPowerUp>> called = new();
+
+    public static List<AbstractPowerUp> Of(Round round) => called.GetOrCreateValue(round);
+}
+
+/// <summary>One kind of power-up: its name, the stats action its energies are spent in, its weights and prices.</summary>
 public abstract class PowerUpType
 {
+    private static readonly int[] countToWeightArrayIndex = [0, 1, 1, 2];
+
     protected PowerUpType(StatsAction? action) => Action = action ?? throw new QuarnixException("null action");
+
+    /// <summary>The chance that a cheap power-up is free: none before the player met the store in the tutorial.</summary>
+    public static float FreePowerUpRate => TutorialStep.StoreIntro.Completed() ? Props.ME.AsFloat("FreePowerUpRate") : 0f;
+
+    /// <summary>The weight of this type for the next pick of the round.</summary>
+    public float GetOccurenceWeight(Round round)
+    {
+        var calledPowerUps = CalledPowerUps.Of(round);
+        if ((!CanReoccur && calledPowerUps.Any(p => p.Type == this)) || !CanOccur(round))
+        {
+            return 0;
+        }
+        return OccurenceWeights[countToWeightArrayIndex[Math.Min(calledPowerUps.Count, 3)]];
+    }
+
+    /// <summary>The price in energies for the manual cards in play; a cheap one may turn free.</summary>
+    public Energies CalculatePrice(Round round)
+    {
+        var n = round.ManualPlayingCards;
+        if (n < 1)
+        {
+            throw new QuarnixException();
+        }
+        var p = Math.Max(1, PriceInEnergies[n - 1]);
+        var amount = -p;
+        if (amount <= 5 && RandomUtils.Test(FreePowerUpRate))
+        {
+            amount = 0;
+        }
+        return new Energies(Action, amount);
+    }
 
     public StatsAction Action { get; }
 
@@ -54,6 +98,21 @@ public abstract class AbstractPowerUp : WibboPowerUp
     public string Name => Type.Name;
 
     public int HighestPrice => Type.HighestPrice;
+
+    /// <summary>The energies the call costs; set once, by the pick.</summary>
+    public Energies? Price { get; private set; }
+
+    public void CalculatePrice(Round round)
+    {
+        if (Price != null)
+        {
+            throw new QuarnixException("price already set");
+        }
+        Price = Type.CalculatePrice(round);
+    }
+
+    /// <summary>Runs the power-up's effect on the cards, or on the cells or cards the player picked.</summary>
+    public abstract void Process(Pick[] picks);
 
     public override string ToString() => GetType().Name + "[" + Type + "]";
 }
@@ -155,4 +214,55 @@ public abstract class PowerUpServices
     public abstract bool AttemptCall();
 
     public abstract void NotifyPowerUpFinish();
+}
+
+/// <summary>A power-up kind every room has.</summary>
+public abstract class CommonPowerUpType(StatsAction? action) : PowerUpType(action)
+{
+    /// <summary>The name of the type's icon among the common sprites.</summary>
+    protected abstract string IconName { get; }
+
+    public Sprite? PowerUpIcon => CommonAssetController.ME.GetSprite(IconName);
+}
+
+/// <summary>A room's rare power-up.</summary>
+public abstract class RarePowerUpType(StatsAction? action) : PowerUpType(action);
+
+/// <summary>A room's epic power-up.</summary>
+public abstract class EpicPowerUpType(StatsAction? action) : PowerUpType(action);
+
+/// <summary>Daubs one cell by itself.</summary>
+public abstract class AutoTrigger1PowerUpType(StatsAction? action) : CommonPowerUpType(action)
+{
+    public override string PowerUpName => "daubone";
+
+    protected override string IconName => "power1";
+
+    public override bool CanReoccur => true;
+}
+
+/// <summary>Daubs two cells by itself.</summary>
+public abstract class AutoTrigger2PowerUpType(StatsAction? action) : CommonPowerUpType(action)
+{
+    public override string PowerUpName => "daubtwo";
+
+    protected override string IconName => "power3";
+
+    public override bool CanReoccur => true;
+}
+
+/// <summary>Puts piggy banks on cells.</summary>
+public abstract class PiggiesPowerUpType(StatsAction? action) : CommonPowerUpType(action)
+{
+    public override string PowerUpName => "piggies";
+
+    protected override string IconName => "power2";
+}
+
+/// <summary>Puts bombs on cells.</summary>
+public abstract class BombPowerUpType(StatsAction? action) : CommonPowerUpType(action)
+{
+    public override string PowerUpName => "bomb";
+
+    protected override string IconName => "power4";
 }

@@ -190,6 +190,11 @@ public abstract class SingleGameEngine : GameEngine
     public override void PostDrawCommit(Draw draw)
     {
         base.PostDrawCommit(draw);
+        // A ball the player daubed himself on a card that was open before the ball fills the power-up bar.
+        if (draw.Matched && openForMatch.GetValueOrDefault(draw.Card) && !draw.Tuple.IsAutoMarked)
+        {
+            PowerupServices.NotifyMatch(draw.Tuple);
+        }
         draw.CommitPayouts();
         if (drawCommits == NewRound.CardsCount)
         {

@@ -49,6 +49,18 @@ public abstract class AbstractGameView : View
 
     /// <summary>Shows the points of a daub at a position of the screen.</summary>
     public abstract void OnDaubSlot(DaubResult result, Vector3 position);
+
+    /// <summary>The power-up bar's fill, and whether a power-up can come and can be called.</summary>
+    public abstract void NotifyPowerBarUpdate(int matches, float fill, bool availableToGo, bool availableToCall, AbstractPowerUp? pendingPowerUp);
+
+    /// <summary>The daubs left before a pending power-up lapses.</summary>
+    public abstract void NotifyPowerBarCountdown(int countdownMatches, float fill, bool availableCall);
+
+    /// <summary>The called power-up's presentation starts.</summary>
+    public abstract void CallPowerUp();
+
+    /// <summary>The power-up ended without effect.</summary>
+    public abstract void NotifyPowerUpFinish();
 }
 
 /// <summary>The classic room screen.</summary>

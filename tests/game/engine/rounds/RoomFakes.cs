@@ -43,6 +43,15 @@ internal class RecordingView : AbstractGameView, ISingleGameView, IMachineGameVi
 
     public override void OnDaubSlot(DaubResult result, Vector3 position) => Calls.Add("Daub " + result.Successful);
 
+    public override void NotifyPowerBarUpdate(int matches, float fill, bool availableToGo, bool availableToCall, AbstractPowerUp? pendingPowerUp) =>
+        Calls.Add("Bar " + matches);
+
+    public override void NotifyPowerBarCountdown(int countdownMatches, float fill, bool availableCall) => Calls.Add("Countdown bar " + countdownMatches);
+
+    public override void CallPowerUp() => Calls.Add("CallPowerUp");
+
+    public override void NotifyPowerUpFinish() => Calls.Add("NotifyPowerUpFinish");
+
     public void AutoDaubDraws(List<Draw> draws)
     {
     }

@@ -36,7 +36,12 @@ internal sealed class QuietBar() : PowerUpServices([.. Enumerable.Range(0, 8).Se
         public override AbstractPowerUp CreatePowerUp() => new Quiet(this);
     }
 
-    internal sealed class Quiet(PowerUpType type) : AbstractPowerUp(type);
+    internal sealed class Quiet(PowerUpType type) : AbstractPowerUp(type)
+    {
+        public override void Process(Pick[] picks)
+        {
+        }
+    }
 }
 
 internal sealed class TestDebugger : WibboDebugger
@@ -56,11 +61,14 @@ internal sealed class TestFastEngine : FastGameEngine
 
     public QuietBar Bar { get; } = new();
 
+    /// <summary>A bar that takes the place of the quiet one.</summary>
+    public PowerUpServices? OwnBar { get; set; }
+
     public override WibboGame Game => BatGamee.ME;
 
     public override WibboDebugger Debugger => TestDebugger.ME;
 
-    public override PowerUpServices PowerupServices => Bar;
+    public override PowerUpServices PowerupServices => OwnBar ?? Bar;
 
     public override Card CreateCard(int index, bool auto) => new FastCard(index);
 
@@ -103,7 +111,7 @@ internal sealed class TestFastEngine : FastGameEngine
     }
 
     /// <summary>The first line of a card in play, left to right.</summary>
-    public int[] Line(int card, int line) => [.. Enumerable.Range(0, 5).Select(c => Cards[card].Numbers[line, c])];
+    public int[] Line(int card, int line) => [.. Enumerable.Range(0, 5).Select(c => CardsAll[card]!.Numbers[line, c])];
 }
 
 /// <summary>The machine room's engine over two lines in a group that pays 50 and enables extra balls.</summary>
