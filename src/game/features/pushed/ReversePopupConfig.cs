@@ -76,7 +76,7 @@ public sealed class ReversePopupConfig
     public void TryCommit()
     {
         if (!ReverseStats.IsCommitted)
-            ReverseController.ME.Commit(ReverseStats);
+            ReverseStats.Commit();
     }
 
     /// <summary>One kind of the money to show: the chest, else the credits, the points or the tickets.</summary>
