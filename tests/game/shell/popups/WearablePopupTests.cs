@@ -43,12 +43,7 @@ public sealed class WearablePopupTests : ShellFixture
     [InlineData("you win", "You win:")]
     [InlineData("you win:", "You win:")]
     [InlineData(" you: win :: ", "You win:")]
-    public void TheWinLineEndsInExactlyOneColon(string text, string shown)
-    {
-        if (Dictio.ME.IsNull) return;
-        Dictio.ME.Push("youwin", text);
-        Assert.Equal(shown, WearCollection.YouWinText());
-    }
+    public void TheWinLineEndsInExactlyOneColon(string text, string shown) => Assert.Equal(shown, WearCollection.YouWinText(text));
 
     [Fact]
     public void ACompletedCollectionShowsTheNextLevelAndClosesWhenItsChestIsCollected()

@@ -31,7 +31,14 @@ public class WearCollection : WibboComponent
         string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1} {2}", Dictio.ME.GetFirstLetterUpper("level"), cycle, Dictio.ME.GetLower("completed"));
 
     /// <summary>The "you win" line with exactly one colon at its end, whatever the dictionary's text holds.</summary>
-    public static string YouWinText() => Dictio.ME.GetFirstLetterUpper("youwin").Replace(":", "", StringComparison.Ordinal).Trim() + ":";
+    public static string YouWinText() => YouWinText(Dictio.ME.GetFirstLetterUpper("youwin"));
+
+    /// <summary>The win line as shown: the text without its colons, trimmed, first letter upper-cased, ending in one colon.</summary>
+    public static string YouWinText(string text)
+    {
+        var bare = text.Replace(":", "", StringComparison.Ordinal).Trim();
+        return (bare.Length == 0 ? bare : char.ToUpperInvariant(bare[0]) + bare[1..]) + ":";
+    }
 
     public void Initiate(Chest? chest, int cycle, Sprite? medalSprite, string? flagTitleTxt, string? flagSubtitleTxt, Action? callback)
     {
