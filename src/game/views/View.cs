@@ -11,6 +11,11 @@ public abstract class View : WibboComponent
         ME = this;
     }
 
+    /// <summary>The player's tourneys changed; a view that shows them refreshes.</summary>
+    public virtual void NotifyTourneyUpdated(PlayerTourneys? tourneys)
+    {
+    }
+
     protected override void OnDestroyed()
     {
         if (ReferenceEquals(ME, this))

@@ -72,6 +72,9 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
     /// <summary>The chat endpoint's state and rules.</summary>
     public chat.ChatDesk Chat { get; } = new(store, rules, chat.ChatRules.LoadBuiltIn(), time, 1, dataFolder);
 
+    /// <summary>E-mail and phone sign-in: codes, links and their checks.</summary>
+    public CredentialDesk Credentials { get; } = new(store, time);
+
     readonly MetaDesk meta = new(store, time, 1, dataFolder, rules.Accounts.Country, honourQa, metaRules ?? MetaRules.LoadBuiltIn());
 
     public List<IWireObject> Handle(CommandSent command)
@@ -93,6 +96,10 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
                 break;
             case RemoteLogSent log:
                 Append("remote.log", pid, log.Text ?? "");
+                break;
+            case var signIn when Credentials.Handle(signIn) is { } answers:
+                // Asked before the device has an account, so they name it by its own id.
+                replies.AddRange(answers);
                 break;
             default:
                 if (account is not null)
@@ -182,7 +189,10 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
             yield break;
         }
         var locale = hello.Locale is not null && rules.Accounts.Locales.Contains(hello.Locale) ? hello.Locale : rules.Accounts.DefaultLocale;
-        var known = store.FindByDevice(device);
+        var known = hello.Associate is { } associate
+            ? Credentials.Associate(device, associate, hello.Replace, () => store.Create(device, rules.Accounts, locale, time.GetUtcNow()))
+                ?? store.FindByDevice(device)
+            : store.FindByDevice(device);
         if (known is null && !hello.SignUp)
         {
             // A device the server does not know gets an account only when it asks for one; the login pages need the texts.
@@ -207,7 +217,8 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
         var c = rules.Accounts.Control;
         yield return new ControlInfo(c.Elasticity, c.BatFloat, c.PandaFloat);
         foreach (var m in meta.BeforeWelcome()) yield return m;
-        yield return new Welcome(new Identity(pid, null, account.Name, "", "male", null, null, false, null), false, false);
+        yield return new Welcome(new Identity(pid, null, account.Name, "", "male", store.CredentialOf(pid, CredentialDesk.Email),
+            store.CredentialOf(pid, CredentialDesk.Phone), false, null), false, false);
         foreach (var m in meta.AfterWelcome(pid)) yield return m;
         foreach (var m in meta.Pushers(pid)) outbox.PushOnce(pid, m);
     }

@@ -29,6 +29,12 @@ public sealed class Store : IDisposable
             CREATE TABLE IF NOT EXISTS props (pid INTEGER NOT NULL, key TEXT NOT NULL, value TEXT, PRIMARY KEY (pid, key));
             CREATE TABLE IF NOT EXISTS counters (name TEXT PRIMARY KEY, value INTEGER NOT NULL);
             CREATE TABLE IF NOT EXISTS meta (pid INTEGER NOT NULL, key TEXT NOT NULL, value TEXT NOT NULL, PRIMARY KEY (pid, key));
+            CREATE TABLE IF NOT EXISTS credentials (kind TEXT NOT NULL, value TEXT NOT NULL, pid INTEGER NOT NULL, PRIMARY KEY (kind, value));
+            CREATE TABLE IF NOT EXISTS device_links (device TEXT PRIMARY KEY, pid INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS verifications (
+                device TEXT NOT NULL, kind TEXT NOT NULL, value TEXT NOT NULL, secret TEXT NOT NULL, tries INTEGER NOT NULL,
+                sent INTEGER NOT NULL, verified INTEGER NOT NULL DEFAULT 0, PRIMARY KEY (device, kind, value));
+            CREATE TABLE IF NOT EXISTS dispatches (device TEXT NOT NULL, at INTEGER NOT NULL);
             """);
         // Player ids start well above the bots' and the guests' numbering.
         Execute("INSERT OR IGNORE INTO sqlite_sequence (name, seq) SELECT 'accounts', 1000 WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = 'accounts')");
@@ -77,11 +83,78 @@ public sealed class Store : IDisposable
 
     const string AccountColumns = "pid, device, name, pix, login_count, currency, locale, session";
 
+    /// <summary>The account a device plays: the one a sign-in moved it to, else the one it made.</summary>
     public Account? FindByDevice(string device)
     {
+        using (var linked = Command("SELECT pid FROM device_links WHERE device = $d", ("$d", device)))
+        {
+            if (linked.ExecuteScalar() is long pid && Find((int)pid) is { } moved) return moved;
+        }
         using var command = Command("SELECT " + AccountColumns + " FROM accounts WHERE device = $d", ("$d", device));
         using var r = command.ExecuteReader();
         return r.Read() ? ReadAccount(r) : null;
+    }
+
+    /// <summary>Makes the device play the account from now on.</summary>
+    public void MoveDevice(string device, int pid) =>
+        Execute("INSERT INTO device_links VALUES ($d, $p) ON CONFLICT(device) DO UPDATE SET pid = $p", ("$d", device), ("$p", pid));
+
+    /// <summary>The account an e-mail address or a phone number belongs to.</summary>
+    public Account? FindByCredential(string kind, string value)
+    {
+        using var command = Command("SELECT pid FROM credentials WHERE kind = $k AND value = $v", ("$k", kind), ("$v", value));
+        return command.ExecuteScalar() is long pid ? Find((int)pid) : null;
+    }
+
+    /// <summary>Links a credential to an account, in place of the account's earlier one of that kind.</summary>
+    public void LinkCredential(int pid, string kind, string value)
+    {
+        Execute("DELETE FROM credentials WHERE pid = $p AND kind = $k", ("$p", pid), ("$k", kind));
+        Execute("INSERT INTO credentials VALUES ($k, $v, $p) ON CONFLICT(kind, value) DO UPDATE SET pid = $p", ("$k", kind), ("$v", value), ("$p", pid));
+    }
+
+    /// <summary>The account's credential of a kind, if it has one.</summary>
+    public string? CredentialOf(int pid, string kind)
+    {
+        using var command = Command("SELECT value FROM credentials WHERE pid = $p AND kind = $k", ("$p", pid), ("$k", kind));
+        return command.ExecuteScalar() as string;
+    }
+
+    /// <summary>A verification under way, or done and not yet used, for a device and a credential.</summary>
+    public sealed record Verification(string Secret, int Tries, DateTimeOffset Sent, bool Verified);
+
+    public Verification? FindVerification(string device, string kind, string value)
+    {
+        using var command = Command("SELECT secret, tries, sent, verified FROM verifications WHERE device = $d AND kind = $k AND value = $v",
+            ("$d", device), ("$k", kind), ("$v", value));
+        using var r = command.ExecuteReader();
+        return r.Read() ? new Verification(r.GetString(0), r.GetInt32(1), DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(2)), r.GetInt64(3) != 0) : null;
+    }
+
+    /// <summary>Starts a verification afresh with the digest of its secret and the tries it allows.</summary>
+    public void StartVerification(string device, string kind, string value, string secret, int tries, DateTimeOffset sent)
+    {
+        Execute("INSERT INTO verifications VALUES ($d, $k, $v, $s, $t, $at, 0) " +
+            "ON CONFLICT(device, kind, value) DO UPDATE SET secret = $s, tries = $t, sent = $at, verified = 0",
+            ("$d", device), ("$k", kind), ("$v", value), ("$s", secret), ("$t", tries), ("$at", sent.ToUnixTimeMilliseconds()));
+        Execute("INSERT INTO dispatches VALUES ($d, $at)", ("$d", device), ("$at", sent.ToUnixTimeMilliseconds()));
+    }
+
+    public void SetVerificationTries(string device, string kind, string value, int tries) =>
+        Execute("UPDATE verifications SET tries = $t WHERE device = $d AND kind = $k AND value = $v",
+            ("$t", tries), ("$d", device), ("$k", kind), ("$v", value));
+
+    public void MarkVerified(string device, string kind, string value) =>
+        Execute("UPDATE verifications SET verified = 1 WHERE device = $d AND kind = $k AND value = $v", ("$d", device), ("$k", kind), ("$v", value));
+
+    public void EndVerification(string device, string kind, string value) =>
+        Execute("DELETE FROM verifications WHERE device = $d AND kind = $k AND value = $v", ("$d", device), ("$k", kind), ("$v", value));
+
+    /// <summary>How many codes or links went to a device since a moment.</summary>
+    public int DispatchesSince(string device, DateTimeOffset since)
+    {
+        using var command = Command("SELECT COUNT(*) FROM dispatches WHERE device = $d AND at >= $at", ("$d", device), ("$at", since.ToUnixTimeMilliseconds()));
+        return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public Account? Find(int pid)

@@ -56,6 +56,9 @@ sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRoom
             case "/ws":
                 await RoomSocketAsync(context);
                 return;
+            case "/signin.inbox" or "/signin.link" or "/signin.open" or "/signin.phone" or "/signin.code":
+                await SignInAsync(context, path);
+                return;
         }
         if (path.StartsWith("/content/chat/", StringComparison.Ordinal))
         {
@@ -124,11 +127,48 @@ sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRoom
         var number = context.Request.Query["p"].ToString();
         var status = !code.All(char.IsAsciiDigit) || code.Length == 0 ? "INVALID_COUNTRY_CODE"
             : !number.All(char.IsAsciiDigit) ? "INVALID_CHARACTER"
-            : number.Length < 6 ? "TOO_SHORT"
+            : number.Length < 4 ? "TOO_SHORT"
             : number.Length > 15 ? "TOO_LONG"
             : "IS_POSSIBLE";
         context.Response.ContentType = "application/json";
         await context.Response.WriteAsync(JsonSerializer.Serialize(new { text = "+" + code + " " + number, status }));
+    }
+
+    /// <summary>
+    /// The mail and text message service as a device reaches it: it sends links and codes, which land in the device's
+    /// inbox ("/signin.inbox", each notice once), and checks a link opened or a code typed on that device.
+    /// </summary>
+    async Task SignInAsync(HttpContext context, string path)
+    {
+        var query = context.Request.Query;
+        var device = query["d"].ToString();
+        object answer;
+        await requests.WaitAsync();
+        store.Begin();
+        try
+        {
+            var desk = remoting.Credentials;
+            answer = path switch
+            {
+                "/signin.inbox" => desk.Collect(device),
+                "/signin.link" => desk.SendLink(device, query["e"].ToString(), remoting.PublicAddress ?? new Uri("http://localhost/")),
+                "/signin.open" => desk.OpenLink(device, query["l"].ToString()),
+                "/signin.phone" => desk.SendPhoneCode(device, query["p"].ToString()),
+                _ => desk.CheckPhoneCode(device, query["p"].ToString(), query["c"].ToString()),
+            };
+            store.Commit();
+        }
+        catch
+        {
+            store.Rollback();
+            throw;
+        }
+        finally
+        {
+            requests.Release();
+        }
+        context.Response.ContentType = "application/json";
+        await context.Response.WriteAsync(JsonSerializer.Serialize(answer));
     }
 
     async Task RemotingAsync(HttpContext context)

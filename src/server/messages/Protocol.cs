@@ -66,7 +66,12 @@ public static class Protocol
             .Add("gsr", GameSettingsSent.Read)
             .Add("bpu", BingoPurchaseSent.Read)
             .Add("bc", BingoCallSent.Read)
-            .Add("rreq", RecoverRequestSent.Read);
+            .Add("rreq", RecoverRequestSent.Read)
+            .Add("rcvrq", login.RecentVerificationsSent.Read)
+            .Add("hpwurq", login.HasPlayerWithUidSent.Read)
+            .Add("crld", login.CredentialSentForCode.Reader("crld"))
+            .Add("crlv", login.CredentialSentForCode.Reader("crlv"))
+            .Add("crlvs", login.CredentialSentForCode.Reader("crlvs"));
         foreach (var kind in new[] { "yr", "yccr", "ynr", "yhh", "yk", "yzc" })
             registry.Add(kind, TourneySent.Reader(kind));
         foreach (var kind in new[] { "vipsr", "vipshr", "vipur" })

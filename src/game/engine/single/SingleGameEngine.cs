@@ -179,7 +179,9 @@ public abstract class SingleGameEngine : GameEngine
         return draw.Committed.IsFalse && draw.Tuple.Equals(tuple) ? draw : null;
     }
 
-    public virtual bool CanDaub(Tuple tuple) => RetrieveDraw(tuple) is { } draw && draw.Committed.IsFalse;
+    /// <summary>A cell can be daubed while its draw of the current ball waits and its view is not marked yet.</summary>
+    public virtual bool CanDaub(Tuple tuple) =>
+        RetrieveDraw(tuple) is { } draw && CardsPanel.ME?.GetSlotState(tuple) != SlotState.Marked && draw.Committed.IsFalse;
 
     public override void PreDrawCommit(Draw draw)
     {

@@ -141,6 +141,13 @@ public static class TutorialTaskInfoController
             }
         }
         OnTaskUpdate?.Invoke();
+        for (var i = storingOrder.Count - 1; i >= 0; i--)
+        {
+            if (taskInfos.GetValueOrDefault(storingOrder[i]) is { HasProgress: true } progressed)
+            {
+                NotificationManager.AddNotification(new TutorialNotificationItem(progressed));
+            }
+        }
         needsUpdate = false;
         collectWasAllowed = false;
     }

@@ -248,6 +248,17 @@ public sealed class LobbyView : View, ITutorialControllable
             mLobbyItems!.SceneObject.SetActive(show);
     }
 
+    public override void NotifyTourneyUpdated(PlayerTourneys? tourneys)
+    {
+        if (tourneys is null)
+            return;
+        foreach (var button in accessButtons.OfType<LobbyGameAccessButton>())
+        {
+            if (button.CurrentGame is { } game)
+                button.RefreshTourney(tourneys.Retrieve(game));
+        }
+    }
+
     public void UpdateFreeTickets()
     {
         if (lobbyFooter.Alive())

@@ -44,7 +44,8 @@ public sealed class SingleEngineTests : IDisposable
     {
         var engine = TestFastEngine.Start(2, tickets: 100);
         Assert.True(engine.Over);
-        engine.Buy(engine.Line(0, 0)[0]);
+        var onFirstOnly = engine.CardsAll[0]!.AllTuples.Select(t => t.Number).First(n => !engine.CardsAll[1]!.AllTuples.Any(t => t.Number == n));
+        engine.Buy(onFirstOnly);
         Assert.Equal(80, WibboMainStats.ME.Tickets);
         Assert.False(engine.Over);
 
@@ -223,6 +224,20 @@ public sealed class SingleEngineTests : IDisposable
         Assert.True(engine.Over);
         Assert.Equal(tickets, WibboMainStats.ME.Tickets);
         Assert.Throws<QuarnixException>(() => engine.CallExtra());
+    }
+
+    [Theory]
+    [InlineData(0, 5)]
+    [InlineData(1, 7)]
+    [InlineData(2, 10)]
+    [InlineData(3, 20)]
+    public void TheMachineJackpotFollowsTheCurrentBoost(int boost, int credits)
+    {
+        var engine = TestMachineEngine.Start();
+        _ = engine.JackpotPrizeValue;
+        engine.NewRound.Boost = boost;
+        Assert.Equal(credits, engine.JackpotPrizeValue);
+        Assert.Equal(WibboStatsActions.PANDA_JACKPOT, MachineJackpotPrize.ME.Payout.Action);
     }
 
     [Fact]

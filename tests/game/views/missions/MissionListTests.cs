@@ -1,0 +1,202 @@
+using com.quarnix.wibbo.shell.tests;
+using com.quarnix.wibbo.tutorial.tests;
+
+namespace com.quarnix.wibbo.views.tests;
+
+/// <summary>The HUD's missions list over the real templates: its tutorial section, the task rows and the HUD mark.</summary>
+public sealed class MissionListTests : HudFixture
+{
+    private readonly TutorialFixture tutorial = new(typeof(TutorialTaskCollect));
+    private readonly MissionList list;
+    private bool? mark;
+
+    public MissionListTests()
+    {
+        if (Dictio.ME.IsNull)
+        {
+            Dictio.ME.Execute(TutorialFixture.Read<Diction>(new com.quarnix.server.messages.TextMap("dt", [])));
+        }
+        foreach (var (key, text) in new[] { ("tutorialmissions", "Tutorial missions"), ("completed", "completed"), ("missionsempty", "No missions"), ("collect", "collect") })
+        {
+            Dictio.ME.Push(key, text);
+        }
+        TutorialTaskInfoController.Clear();
+        TutorialTaskInfoController.Initiate();
+        NotificationManager.ClearNotifications<TutorialNotificationItem>();
+        TutorialFixture.At(TutorialStep.BoostAndMissions);
+        TutorialFixture.Tasks(Task(7), Task(12), Task(15));
+        TutorialFixture.Progress((7, 2, false), (12, 0, false), (15, 10, false));
+        var template = CommonAssetController.ME.GetTemplate("MissionList");
+        Assert.True(template.Alive(), "the common assets have no missions list");
+        list = QuarnixInstantiator.Instantiate(Hud, template!, Hud.ratioContainer!.Transform)!.GetComponent<MissionList>()!;
+        list.OnUpdate += canCollect => mark = canCollect;
+        Step(2);
+    }
+
+    public override void Dispose()
+    {
+        NotificationManager.ClearNotifications<TutorialNotificationItem>();
+        TutorialTaskInfoController.Clear();
+        TutorialFixture.Tasks();
+        TutorialFixture.Progress();
+        tutorial.Dispose();
+        base.Dispose();
+    }
+
+    private static com.quarnix.server.adventure.TutorialTask Task(int id, int target = 10) =>
+        TutorialFixture.Task(id, (int)TutorialStep.BoostAndMissions, "DEDE_DAUB", target);
+
+    private TutorialBox Box => list.tutorialBox!;
+
+    private static TutorialMissionBox Row(TutorialBox box, int id) => box.MissionBoxes.Single(b => b.TutorialTaskId == id);
+
+    [Fact]
+    public void ARowIsKeptWhileItsTaskStaysMadeForANewTaskAndDestroyedWhenItsTaskLeaves()
+    {
+        Box.UpdateInfo([.. TutorialTaskController.ME.Tasks!.Tasks.Values.Where(t => t.TutorialTaskId is 7 or 12).OrderBy(t => t.TutorialTaskId)]);
+        var seven = Row(Box, 7);
+        var twelve = Row(Box, 12);
+
+        Box.UpdateInfo([.. new[] { 12, 15 }.Select(id => TutorialTaskController.ME.Tasks!.Tasks[id])]);
+        Step();
+        Assert.Equal([12, 15], Box.MissionBoxes.Select(b => b.TutorialTaskId));
+        Assert.Same(twelve, Box.MissionBoxes[0]);
+        Assert.Equal(0, twelve.Transform.SiblingIndex);
+        Assert.False(seven.Alive());
+        Assert.Equal(2, Box.Transform.ChildCount);
+    }
+
+    [Theory]
+    [InlineData(2, false, "2/10", 0.2f, false, false)]
+    [InlineData(0, false, "0/10", 0f, false, false)]
+    [InlineData(10, false, "10/10", 1f, true, true)]
+    [InlineData(10, true, "10/10", 1f, true, false)]
+    public void ARowShowsItsCountItsBarAndTheCollectButtonOnlyForADoneTaskNotYetCollected(
+        int count, bool granted, string text, float fill, bool complete, bool collect)
+    {
+        TutorialFixture.Progress((7, count, granted));
+        TutorialTaskInfoController.Clear();
+        list.Initiate();
+        var row = Row(Box, 7);
+        Assert.Equal(text, row.progressText!.Text);
+        Assert.Equal(fill, row.progressImage!.FillAmount, 3);
+        Assert.Equal(complete, row.completeLabel!.ActiveSelf);
+        Assert.Equal(collect, row.rewardFooter!.button!.SceneObject.ActiveSelf);
+        Assert.Equal(collect, row.CanCollect(false));
+        Assert.True(row.rewardFooter.rewardDisplay!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ADoneTaskLightsTheMarkWhileTheListIsClosedAndTheEndOfTheTutorialHidesTheSection()
+    {
+        list.Initiate();
+        Assert.False(list.SceneObject.ActiveSelf);
+        Assert.True(mark);
+        Assert.True(list.tutorialInfo!.SceneObject.ActiveSelf);
+        Assert.False(list.emptyInfo!.ActiveSelf);
+
+        TutorialFixture.Progress((7, 2, false), (12, 0, false), (15, 10, true));
+        TutorialTaskInfoController.Clear();
+        list.Initiate();
+        Assert.False(mark);
+
+        WibboFlagInventory.TUTORIAL_IN_PROGRESS.Consume();
+        list.Initiate();
+        Assert.False(list.tutorialInfo.SceneObject.ActiveSelf);
+        Assert.False(Box.SceneObject.ActiveSelf);
+        Assert.True(list.emptyInfo.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheListUnfoldsWithItsSectionsAndTwoQuickTogglesLeaveItClosed()
+    {
+        list.Initiate();
+        list.Toggle();
+        StepSeconds(1);
+        Assert.True(list.SceneObject.ActiveSelf);
+        Assert.True(list.IsOpen);
+        Assert.Equal(1, list.canvasGroup!.Alpha, 3);
+        Assert.Equal(Vector3.One, list.popupBg!.LocalScale);
+        Assert.Equal(0, list.popupBg.OffsetMax.Y, 3);
+        Assert.Equal(1, list.tutorialInfo!.GetComponent<CanvasGroup>()!.Alpha, 3);
+        Assert.Equal("2/10", TextAt(Row(Box, 7), "Progress/Count"));
+        Shot("missions-open");
+
+        var closed = 0;
+        GameEvent<MissionListClosed>.AddEventListener(Closed);
+        try
+        {
+            list.Toggle();
+            Step(2);
+            list.Toggle();
+            list.Toggle();
+            StepSeconds(1);
+        }
+        finally
+        {
+            GameEvent<MissionListClosed>.RemoveEventListener(Closed);
+        }
+        Assert.False(list.IsOpen);
+        Assert.False(list.SceneObject.ActiveSelf);
+        Assert.Equal(1, closed);
+        // The HUD's own menu asks for texts this test does not give it.
+        var errors = Errors().Where(e => !e.Contains("missing dictio key", StringComparison.Ordinal)).ToList();
+        Assert.True(errors.Count == 0, string.Join(" | ", errors));
+
+        void Closed() => closed++;
+    }
+
+    [Fact]
+    public void CollectingFromARowClosesTheListAndAsksTheServer()
+    {
+        list.Initiate();
+        list.Open();
+        StepSeconds(1);
+        Row(Box, 15).CollectMission();
+        StepSeconds(1);
+        Assert.False(list.IsOpen);
+        Assert.Equal(15, Assert.IsType<TutorialTaskCollect>(Assert.Single(tutorial.Sent)).TutorialTaskId);
+    }
+
+    [Fact]
+    public void ProgressToastsTheRowAtTheEarlierCountAndCountsUp()
+    {
+        TutorialTaskInfoController.GetTaskInfo(7);
+        TutorialFixture.Progress((7, 6, false), (12, 0, false), (15, 10, false));
+        var toast = Assert.IsType<TutorialNotificationItem>(Assert.Single(NotificationManager.Active.Concat(NotificationManager.Queued)));
+        Assert.Equal((2, 6), (toast.TaskInfo.PreviousCount, toast.TaskInfo.TaskCount));
+        NotificationManager.ShowNotificationsInQueue();
+        StepSeconds(1.2f);
+        var row = toast.Target!;
+        Assert.Equal(7, row.TutorialTaskId);
+        StepSeconds(1.6f);
+        Assert.Equal("6/10", row.progressText!.Text);
+    }
+}
+
+/// <summary>The reward strip of a mission row, on its own.</summary>
+public sealed class RewardBarTests : HudFixture
+{
+    [Fact]
+    public void TheButtonNeedsARewardAndHidingPutsTheRewardBackAgainstTheRightEdge()
+    {
+        var row = Stage.Instantiate(CommonAssetController.ME.GetTemplate("TutorialMissionBox")!).GetComponent<TutorialMissionBox>()!;
+        var bar = row.rewardFooter!;
+        bar.ShowCollectButton(false);
+        Assert.False(bar.showingButton);
+        Assert.False(bar.button!.SceneObject.ActiveSelf);
+        bar.ShowReward(new WibboStatsMoney());
+        Assert.False(bar.showingReward);
+
+        bar.ShowReward(new WibboStatsMoney { Tickets = 38 });
+        bar.ShowCollectButton(false);
+        Assert.Equal(0, bar.rewardDisplay!.AnchorMin.X);
+        Assert.Equal(1, bar.buttonCanvas!.Alpha);
+
+        bar.Hide();
+        Assert.Equal((1f, 1f), (bar.rewardDisplay.AnchorMin.X, bar.rewardDisplay.AnchorMax.X));
+        Assert.Equal(-bar.rewardDisplay.SizeDelta.X / 2, bar.rewardDisplay.AnchoredPosition.X);
+        Assert.Equal(0, bar.buttonCanvas.Alpha);
+        Stage.DestroyNow(row.SceneObject);
+    }
+}
