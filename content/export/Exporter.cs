@@ -35,7 +35,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
         AddSheets(StartupContent.ShippedBundle, "lobby-backdrop", "kit");
         AddSheets(StartupContent.SceneBundle, "lobby-backdrop");
         AddSheets("durnelospriteassets", "avatar");
-        AddSheets("demandspriteassets", "storeA");
+        AddSheets("demandspriteassets", "storeA", VipWheelArt.Sheet);
         foreach (var room in Rooms.All)
             AddSheets(room.Prefix + "spriteassets", room.Sheets);
 

@@ -46,7 +46,7 @@ public static class Screens
     public static readonly SecondaryScreen PROFILE = new("ProfileScreen");
 
     /// <summary>The VIP wheel.</summary>
-    public static readonly SecondaryScreen VIP_WHEEL_SCREEN = new("VipWheelScreen");
+    public static readonly SecondaryScreen VIP_WHEEL_SCREEN = new SecondaryScreen<VipWheelScreenController, CommonDemandAssetController>("VipWheelScreen");
 
     /// <summary>The adventure book.</summary>
     public static readonly SecondaryScreen ADVENTURE = new("AdventureScreen");

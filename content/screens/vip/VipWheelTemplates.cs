@@ -1,0 +1,133 @@
+using com.quarnix.wibbo.vip;
+
+namespace com.quarnix.content;
+
+/// <summary>
+/// The VIP wheel screen: its title, the wheel with its rim, turning slices, rim positions and chest, the wheel button
+/// with the instruction in its place, and the two V-item buttons with their stocks; and the wheel's three parts.
+/// </summary>
+internal sealed class VipWheelTemplates() : TemplateFile("demandgenericassets")
+{
+    private const float WheelScale = 0.88f;
+    private static readonly Color Night = Color.FromRgb(0x2A0E5C);
+
+    public override IEnumerable<(string Name, Node Root)> Templates()
+    {
+        yield return ("VipWheelScreen", Screen());
+        yield return ("WheelSlice", Slice());
+        yield return ("WheelLamp", Position("WheelLamp", "vw_lamp", 1f));
+        yield return ("WheelHammer", Position("WheelHammer", "vhammericon", 0.62f));
+    }
+
+    private static Node Sprite(string name, string sprite, float scale = 1) => Kit.Icon(name, sprite, scale);
+
+    public static Node Screen() =>
+        Node.Ui("VipWheelScreen").Stretch()
+            .With<VipWheelScreenController>(c => c
+                .Set(x => x.vipWheel, Refs.To<VipWheel>("Wheel"))
+                .Set(x => x.header, Refs.To<Label>("Header"))
+                .Set(x => x.activateWheelButton, Refs.To<Button>("VIPWheelButton/ButtonPosition/Button"))
+                .Set(x => x.spinButtonImage, Refs.To<Image>("VIPWheelButton/ButtonPosition/Button/Face"))
+                .Set(x => x.buttonTitle, Refs.To<Label>("VIPWheelButton/ButtonPosition/Button/Text1"))
+                .Set(x => x.buttonLabel, Refs.To<Label>("VIPWheelButton/ButtonPosition/Button/Text2"))
+                .Set(x => x.buttonInstruction, Refs.To<SceneObject>("VIPWheelButton/Instruction"))
+                .Set(x => x.buttonInstructionText, Refs.To<Label>("VIPWheelButton/Instruction/Text"))
+                .Set(x => x.lampHolder, Refs.To<VItemHolder>("VIPWheelVChargeButton/Holder"))
+                .Set(x => x.hammerHolder, Refs.To<VItemHolder>("VIPWheelVHammerButton/Holder"))
+                .Set(x => x.vChargeButton, Refs.To<VItemButton>("VIPWheelVChargeButton"))
+                .Set(x => x.vHammerButton, Refs.To<VItemButton>("VIPWheelVHammerButton")))
+            .Add(
+                Node.Ui("Background").Stretch().With<Image>(i => i.Set(x => x.Color, Night)),
+                Kit.Icon("Rays", "rays", 4.2f).Rect(Anchor.Center, ArtIndex.Size("rays").X, ArtIndex.Size("rays").Y, 0, 110)
+                    .Pivot(0.5f, 0.5f).With<CanvasGroup>(g => g.Set(x => x.Alpha, 0.35f)),
+                Kit.Label("Header", "VIP wheel", 46, Tone.Violet.Edge).Rect(Anchor.Top, 560, 64, 0, -120),
+                Wheel().Rect(Anchor.Center, 680, 680, 0, 110).Scale(WheelScale),
+                KindButton("VIPWheelVChargeButton", VItem.VCharge, "vw_lamp", 1.4f, -236),
+                KindButton("VIPWheelVHammerButton", VItem.VHammer, "vhammericon", 0.9f, 236),
+                Node.Ui("VIPWheelButton").Rect(Anchor.Bottom, 290, 140, 0, 150)
+                    .Add(
+                        Node.Ui("Instruction").Stretch()
+                            .Add(
+                                Kit.Face("Plate", "plate-violet"),
+                                Kit.Label("Text", "", 26, Tone.Violet.Edge).Stretch(16, 12, 16, 12)),
+                        Node.Ui("ButtonPosition").Stretch()
+                            .Add(Kit.Button("Button", ButtonColour.Gold, "", 290, 140).Stretch()
+                                .Add(
+                                    Kit.Label("Text1", "Spin", 44, Tone.Gold.Edge).Rect(Anchor.Top, 260, 56, 0, -16),
+                                    Kit.Label("Text2", "", 26, Tone.Gold.Edge).Rect(Anchor.Bottom, 260, 36, 0, 20))
+                                .Active(false))));
+
+    private static Node Wheel() =>
+        Node.Ui("Wheel")
+            .With<VipWheel>(w => w
+                .Set(x => x.metalImage, Refs.To<Image>("Main/Rim"))
+                .Set(x => x.centerBase, Refs.To<Image>("Main/Hub"))
+                .Set(x => x.slicesHolder, Refs.To<RectTransform>("Main/Slices"))
+                .Set(x => x.lampsHolder, Refs.To<RectTransform>("Main/Lamps"))
+                .Set(x => x.hammersHolder, Refs.To<RectTransform>("Main/Hammers"))
+                .Set(x => x.vipWheelMainTransform, Refs.To<RectTransform>("Main"))
+                .Set(x => x.chest, Refs.To<WheelChest>("Main/Chest"))
+                .Set(x => x.chestButton, Refs.To<Button>("Main/Chest")))
+            .Add(Node.Ui("Main").Stretch()
+                .Add(
+                    Node.Ui("Slices").Rect(Anchor.Center, 0, 0),
+                    Sprite("Rim", "vw_rim"),
+                    Sprite("Hub", "vw_hub"),
+                    Node.Ui("Chest").Rect(Anchor.Center, 150, 150)
+                        .With<Image>(i => i.Set(x => x.Color, Color.Clear))
+                        .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("")))
+                        .With<WheelChest>(c => c
+                            .Set(x => x.icon, Refs.To<Image>("Icon"))
+                            .Set(x => x.counter, Refs.To<Label>("Counter")))
+                        .Add(
+                            Sprite("Icon", "chest", 0.95f).At(0, 8),
+                            Kit.Face("Pill", "pill").Rect(Anchor.Bottom, 100, 36, 0, -6),
+                            Kit.Label("Counter", "1/1", 24, Tone.Navy).Rect(Anchor.Bottom, 96, 34, 0, -5)),
+                    Node.Ui("Lamps").Rect(Anchor.Center, 0, 0),
+                    Node.Ui("Hammers").Rect(Anchor.Center, 0, 0)));
+
+    private static Node KindButton(string name, VItem kind, string icon, float iconScale, float x) =>
+        Node.Ui(name).Rect(Anchor.Bottom, 130, 130, x, 160)
+            .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Off")))
+            .With<VItemButton>(v => v
+                .Set(x => x.button, Refs.To<Button>(""))
+                .Set(x => x.buttonOnImage, Refs.To<Image>("On"))
+                .Set(x => x.buttonOffImage, Refs.To<Image>("Off"))
+                .Set(x => x.buttonVItem, kind))
+            .Add(
+                Node.Ui("Off").Stretch().With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("round-button-violet"))),
+                Node.Ui("On").Stretch().With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("round-button-gold")).Set(x => x.Color, Color.White with { A = 0 })),
+                Sprite("Icon", icon, iconScale),
+                Node.Ui("Holder").Rect(Anchor.Bottom, 110, 40, 0, -30)
+                    .With<VItemHolder>(h => h.Set(x => x.amount, Refs.To<Label>("Amount")))
+                    .Add(
+                        Kit.Face("Pill", "pill"),
+                        Kit.Label("Amount", "0", 26, Tone.Navy).Stretch(6, 2, 6, 2)));
+
+    private static Node Slice() =>
+        Node.Ui("WheelSlice").Rect(Anchor.Center, ArtIndex.Size("vw_slice").X, ArtIndex.Size("vw_slice").Y)
+            .With<WheelSlice>(s => s
+                .Set(x => x.baseImage, Refs.To<Image>("Base"))
+                .Set(x => x.shadowImage, Refs.To<Image>("Shade"))
+                .Set(x => x.icon, Refs.To<Image>("Icon"))
+                .Set(x => x.amount, Refs.To<Label>("Amount")))
+            .Add(
+                Sprite("Base", "vw_slice"),
+                Sprite("Shade", "vw_slice_shade"),
+                Node.Ui("Icon").Rect(Anchor.Center, 54, 54, 0, 50).With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
+                Kit.Label("Amount", "", 26, Tone.Navy).Rect(Anchor.Center, 90, 34, 0, 6));
+
+    private static Node Position(string name, string loaded, float scale) =>
+        Node.Ui(name).Rect(Anchor.Center, 64, 64)
+            .With<Image>(i => i.Set(x => x.Color, Color.Clear))
+            .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("")))
+            .With<WheelVItem>(v => v
+                .Set(x => x.button, Refs.To<Button>(""))
+                .Set(x => x.imageSlot, Refs.To<Image>("Slot"))
+                .Set(x => x.imageOff, Refs.To<Image>("Off"))
+                .Set(x => x.imageOn, Refs.To<Image>("On")))
+            .Add(
+                Sprite("Slot", "vw_slot", 1.2f),
+                Sprite("Off", "vw_slot", 1.2f).Active(false),
+                Sprite("On", loaded, scale).Active(false));
+}

@@ -1,0 +1,347 @@
+using System.Globalization;
+
+namespace com.quarnix.wibbo.vip;
+
+/// <summary>
+/// The VIP wheel screen: the player picks V-charges or V-hammers, loads them into positions around the wheel and
+/// presses the wheel button; charges spin the wheel to where the server decided, hammers strike the slices where they
+/// stand. The drawn prizes fly to the HUD, and a chest the server marks as due is asked for, opened and counted.
+/// </summary>
+[InvocationFlags(Invocation.HIGH_PRIORITY | Invocation.IGNORE_BY_PROFILE)]
+[LoadSpriteSheet(typeof(CommonDemandAssetController), "vipwheel")]
+public sealed class VipWheelScreenController : SecondaryScreenController
+{
+    public const int SLICE_COUNT = 16;
+    public const int MAX_VCHARGE_SLOTS = 3;
+
+    public static VipWheelScreenController? ME { get; private set; }
+
+    /// <summary>Set by the tutorial's wheel step: the next opening starts with V-charges.</summary>
+    public static bool ForceVChargeOnTutorialVipScreenOpen { get; set; }
+
+    public static int MaxVhammerSlots => 16;
+
+    private static readonly string[] PeakTitleKeys =
+    [
+        "peakbegginertitle", "peakcapadociatitle", "peakfujititle", "peakjaraguatitle", "peakbaikaltitle", "peakulurutitle",
+        "peaknilotitle", "peakyellowstonetitle", "peakeveresttitle",
+    ];
+
+    public VipWheel? vipWheel;
+    public Button? activateWheelButton;
+    public Image? spinButtonImage;
+    public SceneObject? buttonInstruction;
+    public Label? buttonInstructionText;
+    public Label? buttonTitle;
+    public Label? buttonLabel;
+    public Label? header;
+    public VItemHolder? lampHolder;
+    public VItemHolder? hammerHolder;
+    public VItemButton? vChargeButton;
+    public VItemButton? vHammerButton;
+
+    private WibboStatsMoney totalPayout = new(StatsActions.VIP);
+    private readonly VipRoulettePointers spinPointers = new();
+    private int selectedIndex;
+    private bool upgradeCollect;
+    private bool forceVCharge;
+    private int currentPeak;
+    private bool showPusherPopup;
+
+    public bool BlockVItemChange { get; private set; }
+
+    public VItem CurrentVItem { get; private set; }
+
+    public int SelectedIndex => selectedIndex;
+
+    public VipRoulettePointers SpinPointers => spinPointers;
+
+    public static string PeakTitle(int peak) => Dictio.ME.GetFirstLetterUpper(PeakTitleKeys[Math.Clamp(peak, 0, PeakTitleKeys.Length - 1)]);
+
+    private static int VChargeStock => WibboMainStats.ME.Vpoints;
+
+    private static int VHammerStock => WibboIFlagInventory.VHAMMERS.Get;
+
+    private static Vip? Vip => VipController.ME.Vip;
+
+    /// <summary>The peak the wheel plays for: the next one, or the top one once there is no next.</summary>
+    private static Peak? TargetPeak => Vip?.NextPeak ?? Vip?.CurrentPeak;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        ME = this;
+        vipWheel ??= SceneObject.GetComponentInChildren<VipWheel>();
+        var holders = SceneObject.GetComponentsInChildren<VItemHolder>();
+        if (holders.Length > 0) lampHolder ??= holders[0];
+        if (holders.Length > 1) hammerHolder ??= holders[1];
+        lampHolder?.UpdateAmount(VChargeStock);
+        hammerHolder?.UpdateAmount(VHammerStock);
+        if (vChargeButton.Alive() && vHammerButton.Alive())
+        {
+            vChargeButton!.neighbourVItem ??= vHammerButton;
+            vHammerButton!.neighbourVItem ??= vChargeButton;
+        }
+        if (activateWheelButton.Alive()) activateWheelButton!.OnClick.AddListener(OnClick);
+        Setup();
+    }
+
+    private void Setup()
+    {
+        if (TargetPeak is { } target) vipWheel?.SetWheelPeak(target);
+        currentPeak = Vip?.CurrentPeak?.PeakId ?? 0;
+        if (header.Alive()) header!.Text = Dictio.ME.GetFirstLetterUpper("vipwheelscreentitle", ("level", (currentPeak + 1).ToString(CultureInfo.InvariantCulture)));
+        spinPointers.Reset();
+        showPusherPopup = WibboFlagInventory.PUSHER_VIP_WHEEL.Absent;
+        if (showPusherPopup) StartRoutine(ShowPusherAtFrameEnd());
+    }
+
+    private IEnumerator ShowPusherAtFrameEnd()
+    {
+        yield return new WaitEndOfFrame();
+        if (!showPusherPopup) yield break;
+        WibboFlagInventory.PUSHER_VIP_WHEEL.Produce();
+        WibboHudServices.ME.ShowPusher("vipwheeltitle", "vipWheelPusherPopup", "vipWheelPusherPopupButton", "", "pop_top_vipwheel", true);
+    }
+
+    public override void Initiate(Carry? carry)
+    {
+        WibboAnalyticsEventsController.GetInstance().TrackEvent(new AnalyticsEvent("VIP_WHEEL").WithParam("primary",
+            DomainContext.ME.Navigator is NavigatorServices navigator ? navigator.Primary?.Id : null));
+        forceVCharge = carry?.CarryParams is [bool first, ..] && first;
+        if (ForceVChargeOnTutorialVipScreenOpen) forceVCharge = true;
+        ForceVChargeOnTutorialVipScreenOpen = false;
+        ToggleButton(false);
+    }
+
+    /// <summary>The wheel asks for the first kind once its parts exist.</summary>
+    public void InitiateSelectedVItem()
+    {
+        if (forceVCharge)
+        {
+            forceVCharge = false;
+            Select(VItem.VCharge);
+            return;
+        }
+        Select(VHammerStock != 0 || VChargeStock < 1 ? VItem.VHammer : VItem.VCharge);
+    }
+
+    private void Select(VItem kind)
+    {
+        var button = kind == VItem.VCharge ? vChargeButton : vHammerButton;
+        if (button.Alive()) button!.Select();
+        else VItemButtonPressed(kind);
+    }
+
+    public bool VItemButtonPressed(VItem selectedVItem)
+    {
+        if (BlockVItemChange) return false;
+        spinPointers.Reset();
+        CurrentVItem = selectedVItem;
+        vipWheel?.ActivateVItem(selectedVItem);
+        UpdateScreen();
+        return true;
+    }
+
+    public void SelectVItemSlot(int index, bool active)
+    {
+        if (BlockVItemChange) return;
+        var stock = CurrentVItem == VItem.VHammer ? VHammerStock : VChargeStock;
+        if (stock <= 0)
+        {
+            if (WibboHudServices.InBuild(Screens.INSUFFICIENT_STATS))
+                Screens.INSUFFICIENT_STATS.TriggerWithCarry(CurrentVItem == VItem.VHammer ? "vhammerstats" : "vchargestats");
+            return;
+        }
+        spinPointers.SwitchPointer(index, stock);
+        var limit = CurrentVItem == VItem.VHammer ? MaxVhammerSlots : MAX_VCHARGE_SLOTS;
+        if (spinPointers.Count > limit)
+        {
+            spinPointers.SwitchPointer(index, stock);
+            return;
+        }
+        vipWheel?.ToggleVItem(index, spinPointers.SelectedPointers[index]);
+        UpdateScreen();
+    }
+
+    public int CurrentSliceOnSlot(int slotIndex) => (slotIndex - selectedIndex + SLICE_COUNT) % SLICE_COUNT;
+
+    private void OnClick()
+    {
+        BlockVItemChange = true;
+        Hud.ME?.Hide();
+        if (Hud.ME.Alive()) Hud.ME!.Locked = true;
+        vipWheel?.DisableVItemTouch();
+        if (CurrentVItem == VItem.VHammer)
+        {
+            VipController.ME.HammersActivated(spinPointers, selectedIndex);
+            if (vipWheel.Alive()) vipWheel!.StartRoutine(vipWheel.AnimateHammers(spinPointers.SelectedPointerIndexes));
+        }
+        else
+        {
+            VipController.ME.Spin(spinPointers);
+        }
+        ToggleButton(false);
+        Tasks.VIP_WHEEL_SPIN.Dispatch(currentPeak, 1);
+    }
+
+    public void ActivateWheel(VipSpin spin)
+    {
+        foreach (var slice in spin.DrawnSlices) slice.Collect();
+        if (CurrentVItem == VItem.VHammer) return;
+        selectedIndex = SLICE_COUNT - spin.FirstSliceIndex;
+        vipWheel?.Spin(selectedIndex);
+    }
+
+    public void FinishSequence()
+    {
+        Hud.ME?.Show();
+        var join = new MultiCallback(CollectSlices, 0);
+        var flashes = 0;
+        totalPayout = new WibboStatsMoney(StatsActions.VIP);
+        var slices = VipController.ME.Roulette?.Slices;
+        foreach (var i in spinPointers.SelectedPointerIndexes)
+        {
+            var s = CurrentSliceOnSlot(i);
+            if (CurrentVItem == VItem.VCharge && vipWheel.Alive())
+            {
+                vipWheel!.SetSliceLevel(s, true);
+                flashes++;
+                vipWheel.FlashSlice(s, () => join.Hit());
+            }
+            if (slices?[s].Payout is { } payout)
+            {
+                totalPayout.Sum(payout);
+                totalPayout.WithAction(payout.Action);
+            }
+        }
+        join.Hits = flashes;
+    }
+
+    public void CollectSlices()
+    {
+        spinPointers.Reset();
+        WibboLiteCollector.Collect(totalPayout, () =>
+        {
+            BlockVItemChange = false;
+            if (Hud.ME.Alive()) Hud.ME!.Locked = false;
+            vipWheel?.RemoveAllVItems();
+            UpdateScreen();
+        }, false, true);
+    }
+
+    public void Upgrade() => upgradeCollect = true;
+
+    public void CollectChest(WibboStatsMoney money)
+    {
+        if (Hud.ME.Alive()) Hud.ME!.Locked = true;
+        BlockVItemChange = true;
+        var chest = money.AsChest;
+        if (chest != null && vipWheel.Alive()) chest.VipLevel = vipWheel!.Level;
+        void Collected()
+        {
+            if (chest != null)
+            {
+                chest.VipUpgrade = upgradeCollect;
+                chest.Open(false).Collect(true);
+                WibboCollector.Collect(money, null, CollectCallback, null, false, 114);
+            }
+            else
+            {
+                CollectCallback();
+            }
+        }
+        if (vipWheel.Alive()) vipWheel!.CollectAnimation(Collected, true);
+        else Collected();
+    }
+
+    private void CollectCallback()
+    {
+        UpdateVipScreen();
+        if (Hud.ME.Alive()) Hud.ME!.Locked = false;
+        upgradeCollect = false;
+    }
+
+    private void UpdateVipScreen()
+    {
+        Setup();
+        BlockVItemChange = false;
+        UpdateScreen();
+    }
+
+    private void UpdateScreen()
+    {
+        var n = spinPointers.Count;
+        var hammer = CurrentVItem == VItem.VHammer;
+        if (n >= 1)
+        {
+            if (buttonLabel.Alive())
+            {
+                buttonLabel!.Text = hammer
+                    ? n + "/" + MaxVhammerSlots + " V-Hammers"
+                    : Dictio.ME.Get("vpointscounter", ("current", n.ToString(CultureInfo.InvariantCulture)), ("maximum", MAX_VCHARGE_SLOTS.ToString(CultureInfo.InvariantCulture)));
+            }
+            ToggleButton(true);
+        }
+        else
+        {
+            ToggleButton(false);
+        }
+        if (hammer)
+        {
+            vipWheel?.ShowEmptySlots(n > MaxVhammerSlots - 1);
+            hammerHolder?.UpdateAmount(VHammerStock - n);
+            lampHolder?.UpdateAmount(VChargeStock);
+        }
+        else
+        {
+            vipWheel?.ShowEmptySlots(n > MAX_VCHARGE_SLOTS - 1);
+            lampHolder?.UpdateAmount(VChargeStock - n);
+            hammerHolder?.UpdateAmount(VHammerStock);
+        }
+        if (buttonInstructionText.Alive())
+        {
+            buttonInstructionText!.Text = Dictio.ME.GetFirstLetterUpper(hammer ? "vipwheelvhammerinstruction" : "vipwheelinstruction",
+                ("maximum", MAX_VCHARGE_SLOTS.ToString(CultureInfo.InvariantCulture)));
+        }
+        if (Vip is { } vip && (vip.PendingCollection || vip.PendingUpgrade)) VipController.ME.CollectChest();
+    }
+
+    /// <summary>The wheel button shows while something is loaded; the instruction shows in its place otherwise.</summary>
+    private void ToggleButton(bool active)
+    {
+        if (!activateWheelButton.Alive()) return;
+        var button = activateWheelButton!;
+        if (active)
+        {
+            if (spinButtonImage.Alive())
+            {
+                var sprite = CurrentVItem == VItem.VHammer ? "v_hammer_purple_button" : "VIP_Wheel_Screen_Wheelbutton";
+                if (CommonDemandAssetController.ME.HasSprite(sprite)) spinButtonImage!.Sprite = CommonDemandAssetController.ME.GetSprite(sprite);
+            }
+            if (buttonTitle.Alive()) buttonTitle!.Text = Dictio.ME.GetFirstLetterUpper(CurrentVItem == VItem.VHammer ? "activateHammer" : "spin");
+            buttonInstruction?.SetActive(false);
+        }
+        else
+        {
+            buttonInstruction?.SetActive(true);
+        }
+        button.SceneObject.SetActive(active);
+        button.Interactable = active;
+    }
+
+    /// <summary>Debug: taps every position of the open wheel in order.</summary>
+    [QaConsole]
+    public static void DebugFillVipWheel()
+    {
+        if (ME is not { } screen) return;
+        for (var i = 0; i < SLICE_COUNT; i++) screen.SelectVItemSlot(i, true);
+    }
+
+    protected override void OnDestroyed()
+    {
+        Hud.ME?.RemoveCustomExitHandler();
+        base.OnDestroyed();
+        if (ME == this) ME = null;
+    }
+}
