@@ -23,19 +23,6 @@ internal sealed class VipWheelTemplates() : TemplateFile("demandgenericassets")
 
     public static Node Screen() =>
         Node.Ui("VipWheelScreen").Stretch()
-            .With<VipWheelScreenController>(c => c
-                .Set(x => x.vipWheel, Refs.To<VipWheel>("Wheel"))
-                .Set(x => x.header, Refs.To<Label>("Header"))
-                .Set(x => x.activateWheelButton, Refs.To<Button>("VIPWheelButton/ButtonPosition/Button"))
-                .Set(x => x.spinButtonImage, Refs.To<Image>("VIPWheelButton/ButtonPosition/Button/Face"))
-                .Set(x => x.buttonTitle, Refs.To<Label>("VIPWheelButton/ButtonPosition/Button/Text1"))
-                .Set(x => x.buttonLabel, Refs.To<Label>("VIPWheelButton/ButtonPosition/Button/Text2"))
-                .Set(x => x.buttonInstruction, Refs.To<SceneObject>("VIPWheelButton/Instruction"))
-                .Set(x => x.buttonInstructionText, Refs.To<Label>("VIPWheelButton/Instruction/Text"))
-                .Set(x => x.lampHolder, Refs.To<VItemHolder>("VIPWheelVChargeButton/Holder"))
-                .Set(x => x.hammerHolder, Refs.To<VItemHolder>("VIPWheelVHammerButton/Holder"))
-                .Set(x => x.vChargeButton, Refs.To<VItemButton>("VIPWheelVChargeButton"))
-                .Set(x => x.vHammerButton, Refs.To<VItemButton>("VIPWheelVHammerButton")))
             .Add(
                 Node.Ui("Background").Stretch().With<Image>(i => i.Set(x => x.Color, Night)),
                 Kit.Icon("Rays", "rays", 4.2f).Rect(Anchor.Center, ArtIndex.Size("rays").X, ArtIndex.Size("rays").Y, 0, 110)

@@ -72,6 +72,15 @@ public sealed class VipWheelScreenController : SecondaryScreenController
         base.OnCreate();
         ME = this;
         vipWheel ??= SceneObject.GetComponentInChildren<VipWheel>();
+        header ??= Find<Label>("Header");
+        activateWheelButton ??= Find<Button>("VIPWheelButton/ButtonPosition/Button");
+        spinButtonImage ??= Find<Image>("VIPWheelButton/ButtonPosition/Button/Face");
+        buttonTitle ??= Find<Label>("VIPWheelButton/ButtonPosition/Button/Text1");
+        buttonLabel ??= Find<Label>("VIPWheelButton/ButtonPosition/Button/Text2");
+        buttonInstruction ??= Transform.Find("VIPWheelButton/Instruction")?.SceneObject;
+        buttonInstructionText ??= Find<Label>("VIPWheelButton/Instruction/Text");
+        vChargeButton ??= Find<VItemButton>("VIPWheelVChargeButton");
+        vHammerButton ??= Find<VItemButton>("VIPWheelVHammerButton");
         var holders = SceneObject.GetComponentsInChildren<VItemHolder>();
         if (holders.Length > 0) lampHolder ??= holders[0];
         if (holders.Length > 1) hammerHolder ??= holders[1];
@@ -85,6 +94,8 @@ public sealed class VipWheelScreenController : SecondaryScreenController
         if (activateWheelButton.Alive()) activateWheelButton!.OnClick.AddListener(OnClick);
         Setup();
     }
+
+    private T? Find<T>(string path) where T : Component => Transform.Find(path)?.SceneObject.GetComponent<T>();
 
     private void Setup()
     {
