@@ -1,7 +1,11 @@
+using System.Net.Http;
 using System.Security.Cryptography;
 using System.Text;
+using System.Threading.Tasks;
 using com.quarnix.core;
+using com.quarnix.domain;
 using com.quarnix.login;
+using com.quarnix.remoting;
 
 namespace com.quarnix.desktop;
 
@@ -10,18 +14,107 @@ public static class DeviceServices
 {
     public static void Install(IPlatform platform)
     {
-        QuarnixFirebaseApp.Sdk = new LocalFirebase();
+        var firebase = new LocalFirebase();
+        var mail = new SignInMail(platform.Device.UniqueId, platform.Dialogs, firebase.Open);
+        QuarnixFirebaseApp.Sdk = firebase;
         PushController.Messaging = new LocalMessaging(platform.Device.UniqueId);
-        NativeFirebaseController.ME.Bridge = new LocalAuthentication();
+        NativeFirebaseController.ME.Bridge = new LocalAuthentication(mail);
+        mail.Start();
+    }
+
+    /// <summary>
+    /// The phone's mail and messages app for sign-in: codes and links the game's server sends to this phone arrive as
+    /// notifications; a link's notification opens the link in the game. Codes and links are shown, never logged.
+    /// </summary>
+    private sealed class SignInMail(string hardwareId, IDialogHost dialogs, Action<string> openLink)
+    {
+        private static readonly TimeSpan Every = TimeSpan.FromSeconds(2);
+        private readonly HttpClient http = new() { Timeout = TimeSpan.FromSeconds(10) };
+
+        /// <summary>The game's main server, where it points the game now.</summary>
+        private static Uri? Server
+        {
+            get
+            {
+                var main = ConnectionSettings.GetInstance().serverUrls?.FirstOrDefault(u => u.type == ServerType.Main)?.url?.odd;
+                return Uri.TryCreate(main, UriKind.Absolute, out var uri) ? uri : null;
+            }
+        }
+
+        public void Start() => _ = Task.Run(async () =>
+        {
+            while (true)
+            {
+                await Task.Delay(Every).ConfigureAwait(false);
+                await CollectAsync().ConfigureAwait(false);
+            }
+        });
+
+        /// <summary>Asks the service; null when it could not be reached.</summary>
+        public async Task<string?> AskAsync(string path, params (string Name, string Value)[] query)
+        {
+            if (Server is not { } server) return null;
+            var text = path + "?d=" + Uri.EscapeDataString(hardwareId) +
+                string.Concat(query.Select(q => "&" + q.Name + "=" + Uri.EscapeDataString(q.Value)));
+            try
+            {
+                return await http.GetStringAsync(new Uri(server, text)).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+            {
+                return null;
+            }
+        }
+
+        public async Task<bool> AskYesAsync(string path, params (string Name, string Value)[] query) =>
+            await AskAsync(path, query).ConfigureAwait(false) == "true";
+
+        /// <summary>Shows whatever arrived for this phone.</summary>
+        public async Task CollectAsync()
+        {
+            var answer = await AskAsync("signin.inbox").ConfigureAwait(false);
+            if (string.IsNullOrEmpty(answer)) return;
+            List<Notice>? notices;
+            try
+            {
+                notices = System.Text.Json.JsonSerializer.Deserialize<List<Notice>>(answer);
+            }
+            catch (System.Text.Json.JsonException)
+            {
+                return;
+            }
+            foreach (var notice in notices ?? [])
+            {
+                if (notice.Kind == "link")
+                {
+                    MainThread.Invoke(() => dialogs.Show(
+                        new NativeDialog("signin-link", "Sign in to Wibbo", "Tap Open to sign in on this phone.", ["Open", "Close"]),
+                        reply =>
+                        {
+                            if (reply.Button == 0) openLink(notice.Value);
+                        }));
+                }
+                else
+                {
+                    MainThread.Invoke(() => dialogs.Show(
+                        new NativeDialog("signin-code", "Wibbo", "Your sign-in code is " + notice.Value, ["OK"]), _ => { }));
+                }
+            }
+        }
+
+        private sealed record Notice(string Kind, string Value);
     }
 
     /// <summary>
     /// The authentication service as this phone has it: it starts and answers every call after it returned, as the native
-    /// side does; it holds no user, and it cannot send links or codes, so those requests say so.
+    /// side does; it holds no user, and sends links and codes through the game's server, which puts them in this phone's inbox.
     /// </summary>
-    private sealed class LocalAuthentication : NativeFirebase
+    private sealed class LocalAuthentication(SignInMail mail) : NativeFirebase
     {
-        private const string NoService = "this phone cannot send sign-in links or codes";
+        private const string NoService = "the sign-in service could not be reached";
+
+        // The number the last code was asked for: a code is checked for it.
+        private string phone = "";
 
         private static void Reply(NativeFirebaseActions action, bool success, object answer) =>
             MainThread.Invoke(() => NativeFirebaseController.ME.OnAndroidReply(action.MethodName, success, Json.ToJson(answer)));
@@ -49,18 +142,49 @@ public static class DeviceServices
 
         public void SignOut() => Reply(NativeFirebaseActions.SIGN_OUT, true, new NativeFirebaseReplyAnswer { status = "ok" });
 
-        public void SendSignInLinkToEmail(string email, bool linking) => Refuse(NativeFirebaseActions.SEND_SIGN_IN_LINK_TO_EMAIL);
+        private static void Answer(NativeFirebaseActions action, bool done, NativeFirebaseReplyAnswer answer)
+        {
+            if (done) Reply(action, true, answer);
+            else Refuse(action);
+        }
 
-        public void SignInWithEmail(string emailLink) => Refuse(NativeFirebaseActions.SIGN_IN_WITH_EMAIL);
+        public void SendSignInLinkToEmail(string email, bool linking) => _ = Task.Run(async () =>
+        {
+            var sent = await mail.AskYesAsync("signin.link", ("e", email)).ConfigureAwait(false);
+            Answer(NativeFirebaseActions.SEND_SIGN_IN_LINK_TO_EMAIL, sent, new NativeFirebaseReplyAnswer { status = "ok", email = email });
+            if (sent) await mail.CollectAsync().ConfigureAwait(false);
+        });
 
-        public void LinkWithEmail(string emailLink) => Refuse(NativeFirebaseActions.LINK_WITH_EMAIL);
+        public void SignInWithEmail(string emailLink) => OpenLink(NativeFirebaseActions.SIGN_IN_WITH_EMAIL, emailLink);
 
-        public void VerifyPhoneNumber(string phoneNumber, int timeOutDurationInSeconds, bool linking) =>
-            Refuse(NativeFirebaseActions.VERIFY_PHONE_NUMBER_FAILED);
+        public void LinkWithEmail(string emailLink) => OpenLink(NativeFirebaseActions.LINK_WITH_EMAIL, emailLink);
 
-        public void SignInWithPhone(string code) => Refuse(NativeFirebaseActions.SIGN_IN_WITH_PHONE);
+        private void OpenLink(NativeFirebaseActions action, string emailLink) => _ = Task.Run(async () =>
+            Answer(action, await mail.AskYesAsync("signin.open", ("l", emailLink)).ConfigureAwait(false),
+                new NativeFirebaseReplyAnswer { status = "ok" }));
 
-        public void LinkWithPhone(string code) => Refuse(NativeFirebaseActions.LINK_WITH_PHONE);
+        public void VerifyPhoneNumber(string phoneNumber, int timeOutDurationInSeconds, bool linking) => _ = Task.Run(async () =>
+        {
+            phone = phoneNumber;
+            if (await mail.AskYesAsync("signin.phone", ("p", phoneNumber)).ConfigureAwait(false))
+            {
+                Reply(NativeFirebaseActions.VERIFY_PHONE_NUMBER_CODE_SENT, true,
+                    new NativeFirebaseReplyAnswer { status = "ok", phoneNumber = phoneNumber });
+                await mail.CollectAsync().ConfigureAwait(false);
+            }
+            else
+            {
+                Refuse(NativeFirebaseActions.VERIFY_PHONE_NUMBER_FAILED);
+            }
+        });
+
+        public void SignInWithPhone(string code) => CheckCode(NativeFirebaseActions.SIGN_IN_WITH_PHONE, code);
+
+        public void LinkWithPhone(string code) => CheckCode(NativeFirebaseActions.LINK_WITH_PHONE, code);
+
+        private void CheckCode(NativeFirebaseActions action, string code) => _ = Task.Run(async () =>
+            Answer(action, await mail.AskYesAsync("signin.code", ("p", phone), ("c", code)).ConfigureAwait(false),
+                new NativeFirebaseReplyAnswer { status = "ok", phoneNumber = phone }));
     }
 
     /// <summary>Push messaging with a token of this install's own, the same at every start.</summary>
@@ -80,11 +204,29 @@ public static class DeviceServices
     /// <summary>The platform's app services as this phone has them: always available, no user signed in to them.</summary>
     private sealed class LocalFirebase : FirebaseSdk
     {
-        // Links reach the game as the app's deep links, so the services raise none of their own.
+        private EventHandler<EventArgs>? linkReceived;
+
+        /// <summary>Links opened on this phone: from a notification, as the app's deep link, or the one it was started with.</summary>
         public event EventHandler<EventArgs>? DynamicLinkReceived
         {
-            add { }
-            remove { }
+            add
+            {
+                var first = linkReceived is null;
+                linkReceived += value;
+                if (!first) return;
+                App.DeepLinkActivated += Open;
+                if (!string.IsNullOrEmpty(App.AbsoluteUrl))
+                {
+                    var started = App.AbsoluteUrl;
+                    MainThread.Invoke(() => Open(started));
+                }
+            }
+            remove => linkReceived -= value;
+        }
+
+        public void Open(string link)
+        {
+            if (Uri.TryCreate(link, UriKind.Absolute, out var uri)) linkReceived?.Invoke(this, new ReceivedDynamicLinkEventArgs(uri));
         }
 
         public void CheckAndFixDependencies(Action<FirebaseDependencyStatus> done) => done(FirebaseDependencyStatus.Available);
