@@ -107,4 +107,27 @@ public sealed class VipWheelScreenTests : ShellFixture
         Assert.Equal(14, screen.CurrentSliceOnSlot(14));
         Assert.Equal("", string.Join("\n", Errors()));
     }
+
+    [Fact]
+    public void AChargedSpinTurnsTheSlicesToTheServersIndexAndPaintsTheSlicesUnderTheLoadedPositions()
+    {
+        var screen = Open(true);
+        var wheel = screen.vipWheel!;
+        Assert.True(screen.VItemButtonPressed(VItem.VCharge));
+        Assert.True(screen.SpinPointers.SwitchPointer(0, 16));
+        Assert.True(screen.SpinPointers.SwitchPointer(1, 16));
+        screen.ActivateWheel(Wire<VipSpin>(new SV.VipSpin(5, [])));
+        Assert.Equal(11, screen.SelectedIndex);
+        Assert.Equal(5, screen.CurrentSliceOnSlot(0));
+        StepSeconds(VipWheel.SPIN_DURATION + 0.3f);
+        // Seven turns back and the slices stand 11 steps round: position 0 faces slice 5.
+        var z = ((wheel.slicesHolder!.LocalEulerAngles.Z % 360) + 360) % 360;
+        Assert.Equal(11 * 22.5f, z, 0.5f);
+        Assert.Equal(wheel.Level, wheel.slices[5].Level);
+        Assert.Equal(wheel.Level, wheel.slices[6].Level);
+        Assert.Equal(0, wheel.slices[7].Level);
+        StepSeconds(3);
+        Assert.Empty(screen.SpinPointers.SelectedPointerIndexes);
+        Assert.Equal("", string.Join("\n", Errors()));
+    }
 }
