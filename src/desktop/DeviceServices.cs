@@ -166,7 +166,8 @@ public static class DeviceServices
         public void VerifyPhoneNumber(string phoneNumber, int timeOutDurationInSeconds, bool linking) => _ = Task.Run(async () =>
         {
             phone = phoneNumber;
-            if (await mail.AskYesAsync("signin.phone", ("p", phoneNumber)).ConfigureAwait(false))
+            var answer = await mail.AskAsync("signin.phone", ("p", phoneNumber)).ConfigureAwait(false);
+            if (answer == "true")
             {
                 Reply(NativeFirebaseActions.VERIFY_PHONE_NUMBER_CODE_SENT, true,
                     new NativeFirebaseReplyAnswer { status = "ok", phoneNumber = phoneNumber });
@@ -174,7 +175,11 @@ public static class DeviceServices
             }
             else
             {
-                Refuse(NativeFirebaseActions.VERIFY_PHONE_NUMBER_FAILED);
+                Reply(NativeFirebaseActions.VERIFY_PHONE_NUMBER_FAILED, false, new NativeFirebaseReplyAnswer
+                {
+                    errorCode = answer is null ? "unavailable" : "refused",
+                    errorMessage = answer is null ? NoService : "no code could be sent to this number now",
+                });
             }
         });
 
