@@ -55,7 +55,7 @@ public static class Screens
     public static readonly SecondaryScreen PROMO = new("PromoScreen");
 
     /// <summary>The free tickets.</summary>
-    public static readonly SecondaryScreen FREE_TICKETS = new("FreeTicketsScreen");
+    public static readonly SecondaryScreen FREE_TICKETS = new SecondaryScreen<FreeTicketsScreenController, CommonAssetController>("FreeTicketsScreen");
 
     /// <summary>The tourney's standings.</summary>
     public static readonly SecondaryScreen TOURNEY_CONFERENCE = new("TourneyConferenceView");

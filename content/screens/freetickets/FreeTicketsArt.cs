@@ -1,0 +1,19 @@
+namespace com.quarnix.content;
+
+/// <summary>The task icons of the free-tickets balloons: a white glyph on a round badge of its own colour.</summary>
+internal static class FreeTicketsArt
+{
+    public const string Sheet = "freetickets";
+    private const string File = "freetickets.svg";
+
+    public static IEnumerable<Cut> Cuts()
+    {
+        foreach (var (name, symbol) in new[]
+        {
+            ("free_like_icon", "icon-like"), ("cross_suvel_icon", "icon-sister"), ("connect_icon", "icon-phone"),
+            ("push_icon", "icon-push"), ("face_icon", "icon-friends"), ("rate_icon", "icon-rate"),
+            ("free_email_icon", "icon-email"), ("watchad_icon", "icon-watch"),
+        })
+            yield return new SymbolCut(name, File, symbol, null, 60);
+    }
+}
