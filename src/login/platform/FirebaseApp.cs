@@ -79,6 +79,9 @@ public sealed class FirebaseSettings : EnvSettingsAsset<FirebaseSettings>
     public string? dynamicLinkDomain;
     public string? actionCodeUrl;
 
+    /// <summary>E-mail and phone sign-in take the server's codes: the platform's link and text message sign-in decline.</summary>
+    public bool serverCodes;
+
     public string? DynamicLinkDomain => dynamicLinkDomain;
 
     public string? ActionCodeUrl => actionCodeUrl;

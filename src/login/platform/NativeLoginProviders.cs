@@ -18,6 +18,9 @@ internal static class NativeLogin
     /// <summary>The native side is there to prove the credential.</summary>
     public static bool Ready => NativeFirebaseController.ME is { Unavailable: false, Bridge: not null };
 
+    /// <summary>The platform's sign-in takes e-mail and phone sessions, unless the settings leave them to the server's codes.</summary>
+    public static bool Offered => !BuildInfo.IsEditor && FirebaseSettings.GetInstance() is not { serverCodes: true };
+
     public static bool Linking(AuthSession session) => session.Intent == AuthSessionIntent.Link && NativeFirebaseController.GetUser() != null;
 
     public static AuthResult Failed(AuthSession session, string? message = null) => new(session, AuthResultType.Failed) { Message = message };
@@ -35,7 +38,7 @@ public sealed class LoginByEmailLinkProvider : IAuthConnectProvider, IAuthResume
 
     public int GetPriority(AuthSession session) => 10;
 
-    public bool ShouldConnect(AuthSession session) => !BuildInfo.IsEditor && session.CredentialType == CredentialType.EMAIL;
+    public bool ShouldConnect(AuthSession session) => NativeLogin.Offered && session.CredentialType == CredentialType.EMAIL;
 
     public bool ShouldResume(AuthSession session) => ShouldConnect(session);
 
@@ -179,7 +182,7 @@ public sealed class LoginByPhoneProvider : IAuthConnectProvider, IAuthCodeSendPr
 
     public int GetPriority(AuthSession session) => 10;
 
-    public bool ShouldConnect(AuthSession session) => !BuildInfo.IsEditor && session.CredentialType == CredentialType.PHONE;
+    public bool ShouldConnect(AuthSession session) => NativeLogin.Offered && session.CredentialType == CredentialType.PHONE;
 
     public bool ShouldSendCode(AuthSession session) => ShouldConnect(session);
 

@@ -94,4 +94,27 @@ public sealed class NativeLoginProvidersTests : IDisposable
         Assert.Equal([AuthResultType.Failed, AuthResultType.Failed], results.Select(r => r.Type));
         Assert.Empty(bridge.Calls);
     }
+
+    [Theory]
+    [InlineData("EMAIL", "a@b.cd")]
+    [InlineData("PHONE", "44.7000")]
+    public void WithTheServerCodesSettingEmailAndPhoneSignInAskTheServerForACode(string type, string payload)
+    {
+        Props.ME.Put("hid", "device");
+        FirebaseSettings.GetInstance().serverCodes = true;
+        try
+        {
+            var session = new AuthSession(CredentialType.Map(type), AuthSessionIntent.Login, null);
+            Assert.False(new LoginByEmailLinkProvider().ShouldConnect(session) || new LoginByPhoneProvider().ShouldConnect(session));
+            session.AddPayload(payload);
+            session.Connect(results.Add);
+            f.Step(2);
+            Assert.IsType<RecentVerificationsRequest>(f.Endpoint.Last.Dto);
+            Assert.Empty(bridge.Calls);
+        }
+        finally
+        {
+            FirebaseSettings.GetInstance().serverCodes = false;
+        }
+    }
 }
