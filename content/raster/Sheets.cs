@@ -48,7 +48,7 @@ internal static class Sheets
         new("bingo", [.. Bingo()]),
         new("popups", [.. Popups()]),
         new("storeA", [.. Products()]),
-        new(FreeTicketsArt.Sheet, [.. FreeTicketsArt.Cuts()]),
+        new(FreeTicketsArt.Sheet, [.. FreeTicketsArt.Cuts(), .. MissionArt.Cuts()]),
         new(ChatPopupArt.Sheet, [.. ChatPopupArt.Cuts()]),
         new(RewardArt.Sheet, [.. RewardArt.Cuts()]),
         new(VipWheelArt.Sheet, [.. VipWheelArt.Cuts()]),

@@ -117,8 +117,9 @@ internal sealed class MissionTemplates() : TemplateFile("commongenericassets")
                     .With<WibboButton>()
                     .Add(
                         Kit.Face("Plate", "plate-violet"),
-                        Kit.Icon("Icon", "target", 0.8f).Pivot(0.5f, 0.5f)),
-                Loader(Kit.Label("Description", "", 24, Tone.Cyan.Edge, TextAnchor.UpperLeft)).Rect(Anchor.TopLeft, 310, 56, 112, -12)
+                        Kit.Icon("Icon", "taskicon_generic", 0.8f).Pivot(0.5f, 0.5f)
+                            .Then(n => { n.Components.OfType<Fields<Image>>().First().Set(x => x.PreserveAspect, true); return n; })),
+                Loader(Kit.Label("Description", "", 22, Tone.Cyan.Edge, TextAnchor.UpperLeft)).Rect(Anchor.TopLeft, 310, 52, 112, -10)
                     .Then(Wrapped),
                 Node.Ui("Progress").Rect(Anchor.BottomLeft, 140, 30, 112, 22)
                     .Add(

@@ -33,8 +33,6 @@ public class TutorialMissionBox : WibboComponent, IMissionDisplay
 
     public int TutorialTaskId => taskInfo?.TutorialTaskId ?? 0;
 
-    public TutorialTaskInfo? TaskInfo => taskInfo;
-
     protected override void OnCreate()
     {
         restingY = RectTransform!.AnchoredPosition.Y;
@@ -77,6 +75,17 @@ public class TutorialMissionBox : WibboComponent, IMissionDisplay
     private void Redraw()
     {
         SceneObject.SetActive(true);
+        if (taskInfo?.Task?.RemoteTask is { } remote)
+        {
+            if (icon.Alive() && TaskInfo.GetIcon(remote) is { } sprite)
+            {
+                icon!.Sprite = sprite;
+            }
+            if (description.Alive())
+            {
+                description!.SetKey(TaskInfo.GetDescriptionKey(remote));
+            }
+        }
         if (rewardFooter.Alive())
         {
             rewardFooter!.Hide();

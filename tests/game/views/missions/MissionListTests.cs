@@ -16,7 +16,7 @@ public sealed class MissionListTests : HudFixture
         {
             Dictio.ME.Execute(TutorialFixture.Read<Diction>(new com.quarnix.server.messages.TextMap("dt", [])));
         }
-        foreach (var (key, text) in new[] { ("tutorialmissions", "Tutorial missions"), ("completed", "completed"), ("missionsempty", "No missions"), ("collect", "collect") })
+        foreach (var (key, text) in new[] { ("tutorialmissions", "Tutorial missions"), ("completed", "completed"), ("missionsempty", "No missions"), ("collect", "collect"), ("dede_daub", "Daub numbers in the Dede room") })
         {
             Dictio.ME.Push(key, text);
         }
@@ -26,6 +26,7 @@ public sealed class MissionListTests : HudFixture
         TutorialFixture.At(TutorialStep.BoostAndMissions);
         TutorialFixture.Tasks(Task(7), Task(12), Task(15));
         TutorialFixture.Progress((7, 2, false), (12, 0, false), (15, 10, false));
+        CommonAssetController.ME.SetSpriteSheet(["freetickets"]);
         var template = CommonAssetController.ME.GetTemplate("MissionList");
         Assert.True(template.Alive(), "the common assets have no missions list");
         list = QuarnixInstantiator.Instantiate(Hud, template!, Hud.ratioContainer!.Transform)!.GetComponent<MissionList>()!;
@@ -84,6 +85,8 @@ public sealed class MissionListTests : HudFixture
         Assert.Equal(collect, row.rewardFooter!.button!.SceneObject.ActiveSelf);
         Assert.Equal(collect, row.CanCollect(false));
         Assert.True(row.rewardFooter.rewardDisplay!.SceneObject.ActiveSelf);
+        Assert.Equal("Daub numbers in the Dede room", row.description!.Text);
+        Assert.Equal("taskicon_crab", row.icon!.Sprite!.Name);
     }
 
     [Fact]
