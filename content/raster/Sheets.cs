@@ -44,7 +44,7 @@ internal static class Sheets
     [
         new("kit", [.. Pieces(), .. Icons(), .. Props()]),
         // The login pages' sheet: the game's logo (the balloon that carries its name).
-        new("avatar", [new SymbolCut("game_logo", Kit, "balloon", "coral", 140)]),
+        new("avatar", [new SymbolCut("game_logo", Kit, "balloon", "coral", 140), .. ProfileArt.Cuts()]),
         new("bingo", [.. Bingo()]),
         new("popups", [.. Popups()]),
         new("storeA", [.. Products()]),

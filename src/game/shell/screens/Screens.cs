@@ -43,7 +43,7 @@ public static class Screens
     public static readonly SecondaryScreen LUCKY_OFFER = new("LuckyOfferScreen");
 
     /// <summary>The player's profile.</summary>
-    public static readonly SecondaryScreen PROFILE = new("ProfileScreen");
+    public static readonly SecondaryScreen PROFILE = new SecondaryScreen<ProfileScreenController, CommonAssetController>("ProfileScreen");
 
     /// <summary>The VIP wheel.</summary>
     public static readonly SecondaryScreen VIP_WHEEL_SCREEN = new SecondaryScreen<VipWheelScreenController, CommonDemandAssetController>("VipWheelScreen");

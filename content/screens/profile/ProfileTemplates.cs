@@ -1,0 +1,108 @@
+using com.quarnix.wibbo.views;
+
+namespace com.quarnix.content;
+
+/// <summary>
+/// The profile screen: the player's balloon on top, the panel with avatar, public id and name, the picker of the
+/// twelve avatars that takes the panel's place, and the privacy link at the bottom; and one avatar of the picker.
+/// </summary>
+internal sealed class ProfileTemplates() : TemplateFile("commongenericassets")
+{
+    private static readonly Color Sky = Color.FromRgb(0x7FD3FF);
+    private const float Cell = 140;
+
+    public override IEnumerable<(string Name, Node Root)> Templates()
+    {
+        yield return ("ProfileScreen", Screen());
+        yield return ("ProfileToggleAvatar", ToggleAvatar());
+    }
+
+    private static Func<Node, Node> Loader(string key) =>
+        label => label.With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, key));
+
+    public static Node Screen() =>
+        Node.Ui("ProfileScreen").Stretch()
+            .With<ProfileScreenController>(c => c
+                .Set(x => x.profileBalloon, Refs.To<ProfileBalloon>("Balloon"))
+                .Set(x => x.profileUserInfoComp, Refs.To<ProfileUserInfoComp>("UserInfo"))
+                .Set(x => x.avatarScreen, Refs.To<AvatarScreen>("AvatarScreen"))
+                .Set(x => x.privacyButton, Refs.To<Button>("PrivacyButton")))
+            .Add(
+                Node.Ui("Background").Stretch().With<Image>(i => i.Set(x => x.Color, Sky)),
+                Kit.Icon("Rays", "rays", 4.2f).Rect(Anchor.Top, ArtIndex.Size("rays").X, ArtIndex.Size("rays").Y, 0, -300)
+                    .Pivot(0.5f, 0.5f).With<CanvasGroup>(g => g.Set(x => x.Alpha, 0.3f)),
+                Node.Ui("Balloon").Rect(Anchor.Top, 190, 226, 0, -188)
+                    .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false).Set(x => x.Color, Color.Clear))
+                    .With<ProfileBalloon>(b => b.Set(x => x.mBalloonImage, Refs.To<Image>(""))),
+                UserInfo(),
+                Picker(),
+                Node.Ui("PrivacyButton").Rect(Anchor.Bottom, 360, 56, 0, 60)
+                    .With<Image>(i => i.Set(x => x.Color, Color.Clear))
+                    .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("")))
+                    .Add(Kit.Label("Label", "Privacy policy", 26, Tone.Cyan.Edge).Stretch().Then(Loader("privacypolicy"))));
+
+    private static Node UserInfo() =>
+        Node.Ui("UserInfo").Rect(Anchor.Center, 560, 440, 0, 85)
+            .With<ProfileUserInfoComp>(p => p
+                .Set(x => x.facebookIcon, Refs.To<SceneObject>("Avatar/Linked"))
+                .Set(x => x.disableBg, Refs.To<SceneObject>("DisableBg"))
+                .Set(x => x.textCid, Refs.To<Label>("Cid"))
+                .Set(x => x.avatarButton, Refs.To<Button>("Avatar"))
+                .Set(x => x.avatarImage, Refs.To<Image>("Avatar/Photo"))
+                .Set(x => x.nameInput, Refs.To<InputField>("Name"))
+                .Set(x => x.nameInputFocus, Refs.To<InputFocus>("Name")))
+            .Add(
+                // Dims the whole screen behind the panel while the name is typed.
+                Node.Ui("DisableBg").Rect(Anchor.Center, 3000, 3000).Active(false)
+                    .With<Image>(i => i.Set(x => x.Color, Color.Black with { A = 0.55f })),
+                Kit.Face("Panel", "panel-cyan"),
+                Node.Ui("Inset").Stretch(22, 22, 22, 22).Add(Kit.Face("Sheet", "panel-inset")),
+                Node.Ui("Avatar").Rect(Anchor.Top, 190, 190, 0, -30)
+                    .With<Image>(i => i.Set(x => x.Color, Color.Clear))
+                    .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Photo")))
+                    .Add(
+                        Node.Ui("Photo").Stretch().With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.Color, Color.Clear)),
+                        Node.Ui("Edit").Rect(Anchor.BottomRight, 56, 56, -4, 4)
+                            .Add(Kit.Icon("Face", "round-button-gold", 56f / 58), Kit.Icon("Glyph", "plus", 0.8f)),
+                        Node.Ui("Linked").Rect(Anchor.BottomLeft, 52, 52, 6, 6).Active(false)
+                            .Add(Kit.Icon("Face", "round-button-cyan", 52f / 58), Kit.Label("F", "f", 34, Tone.Cyan.Edge).Stretch())),
+                Kit.Ink("Cid", "ID: WB0", 26).Rect(Anchor.Top, 400, 36, 0, -232),
+                Node.Ui("Name").Rect(Anchor.Top, 440, 76, 0, -280)
+                    .With<Image>(i => i.Set(x => x.Color, Color.White))
+                    .With<InputField>(f => f
+                        .Set(x => x.TextComponent, Refs.To<Label>("Text"))
+                        .Set(x => x.CharacterLimit, 16)
+                        .Set(x => x.LineType, LineType.SingleLine))
+                    .With<InputFocus>(f => f.Set(x => x.TargetInputField, Refs.To<InputField>("")))
+                    .Add(Kit.Ink("Text", "", 34).Stretch(24, 6, 24, 6)));
+
+    private static Node Picker() =>
+        Node.Ui("AvatarScreen").Rect(Anchor.Center, 560, 780, 0, 40).Active(false)
+            .With<Image>(i => i.Set(x => x.Color, Color.Clear))
+            .With<AvatarScreen>()
+            .Add(
+                Kit.Label("TextTitle", "Choose your avatar", 40, Tone.Cyan.Edge).Rect(Anchor.Top, 520, 60, 0, -40),
+                Node.Ui("ScrollView").Stretch(40, 40, 40, 100)
+                    .With<Image>(i => i.Set(x => x.Color, Color.Clear))
+                    .With<ScrollView>(s => s
+                        .Set(x => x.Horizontal, false)
+                        .Set(x => x.Vertical, true)
+                        .Set(x => x.MovementType, MovementType.Elastic)
+                        .Set(x => x.Content, Refs.To<RectTransform>("Viewport/Content"))
+                        .Set(x => x.Viewport, Refs.To<RectTransform>("Viewport")))
+                    .Add(Node.Ui("Viewport").Stretch()
+                        .Add(Node.Ui("Content").Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(0, 4 * (Cell + 20))
+                            .With<ToggleGroup>(g => g.Set(x => x.AllowSwitchOff, false))
+                            .Grid(Cell, Cell, 3, 20)
+                            .FitContent(across: false, down: true))));
+
+    private static Node ToggleAvatar() =>
+        Node.Ui("ProfileToggleAvatar").Size(Cell, Cell)
+            .With<Toggle>(t => t
+                .Set(x => x.TargetGraphic, Refs.To<Graphic>("Avatar"))
+                .Set(x => x.Graphic, Refs.To<Graphic>("Selected")))
+            .With<ProfileToggleAvatar>()
+            .Add(
+                Node.Ui("Avatar").Stretch(6, 6, 6, 6).With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.Color, Color.Clear)),
+                Node.Ui("Selected").Stretch().With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false).Set(x => x.Color, Color.Clear)));
+}
