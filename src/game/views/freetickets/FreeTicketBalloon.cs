@@ -31,7 +31,16 @@ public class FreeTicketBalloon : WibboButton
         {
             animator!.Transform.LocalScale = new Vector3(ANIMATOR_SCALE, ANIMATOR_SCALE, ANIMATOR_SCALE);
             var delay = RandomUtils.GenerateInRangeExclusive(MIN_IN_DELAY, MAX_IN_DELAY);
-            animator.PlayDelayed(delay, IN_STATE, null, 0.5f);
+            // A tween rather than a routine: the screen may still be inactive while its balloons are made.
+            var entrance = Tweens.Sequence().AppendInterval(delay).AppendCallback(() =>
+            {
+                if (animator.Alive())
+                {
+                    animator!.Play(IN_STATE, null, 0.5f);
+                }
+            });
+            entrance.SetTarget(Transform);
+            TweenRef(entrance);
         }
     }
 

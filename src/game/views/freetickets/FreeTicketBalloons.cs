@@ -94,7 +94,15 @@ public class FreeTicketBalloons : WibboComponent
     private static void OpenProfile(CredentialType type)
     {
         Screens.FREE_TICKETS.Release();
-        Screens.PROFILE.TriggerImmediate(new Invocation().WithCarry(type));
+        // The profile screen is not part of every build; without it the navigator would stop on an unlinked screen.
+        if (Screens.PROFILE.IsLinked)
+        {
+            Screens.PROFILE.TriggerImmediate(new Invocation().WithCarry(type));
+        }
+        else
+        {
+            Logr.LogWarning("Screen not in this build: " + Screens.PROFILE.Id);
+        }
     }
 
     protected override void OnApplicationFocus(bool focused)
