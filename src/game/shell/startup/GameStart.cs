@@ -69,6 +69,11 @@ public static class GameStart
         AppsflyerRemoteClassRegistry.Register();
         AppsFlyerLocal.Initiate();
 
+        TutorialTaskInfoController.Initiate();
+        BalloonInfoController.SetupEvents();
+        WibboProflController.Register();
+        CrossOfferController.Setup();
+
         NativeFactory.Bridge = new DeviceAndroidBridge(platform);
         PlatformCom.Restart();
     }
