@@ -6,7 +6,7 @@ namespace com.quarnix.wibbo.views;
 /// The store: credit packs for real money and credit exchanges for tickets and energies, in two scrolled sections, with the
 /// payment bonus and VIP wheel banners. Purchases go through the payments controller; a credited one plays its collection.
 /// </summary>
-[LoadSpriteSheet(typeof(CommonDemandAssetController), SPRITE_SHEET)]
+[LoadStoreSheets]
 public class StoreScreenController : SecondaryScreenController, ITutorialControllable
 {
     public enum StoreSection
@@ -15,7 +15,7 @@ public class StoreScreenController : SecondaryScreenController, ITutorialControl
         Credits = 1,
     }
 
-    public const string SPRITE_SHEET = "storeA";
+    public static readonly string[] SPRITE_SHEETS = ["storeA", "vipwheel"];
     public const float CREDITS_SECTION_Y = 800;
     public const float HIDDEN_REWARDS_HEADER_HEIGHT = 100;
     public const int COLLECT_SORTING = 114;
@@ -39,8 +39,6 @@ public class StoreScreenController : SecondaryScreenController, ITutorialControl
     {
         base.OnCreate();
         SetAsSingleton(ref me, () => me = null);
-        creditStore?.InitiateProducts();
-        productStore?.InitiateProducts();
         StartFrameRoutine(new WaitSeconds(1), CheckLuckySpin);
         var vip = VipController.ME.Vip;
         shownPeak = vip?.NextPeak ?? vip?.CurrentPeak;
@@ -69,6 +67,7 @@ public class StoreScreenController : SecondaryScreenController, ITutorialControl
 
     public override void Initiate(Carry? carry)
     {
+        BuildSections();
         WibboAnalyticsEventsController.GetInstance().TrackEvent(new AnalyticsEvent("STORE")
             .WithParam("tickets", WibboMainStats.ME.Tickets)
             .WithParam("energies", WibboMainStats.ME.Energies)
@@ -85,6 +84,17 @@ public class StoreScreenController : SecondaryScreenController, ITutorialControl
         }
         if (IsCreditsSection(carry?.Get<object>(0))) StartRoutine(GotoCreditsSection(1));
         StartRoutine(CheckAvailableAtEndOfFrame());
+    }
+
+    // The sections are built once, when the navigator first shows the store; products that arrive later do not rebuild them.
+    private bool built;
+
+    private void BuildSections()
+    {
+        if (built) return;
+        built = true;
+        creditStore?.InitiateProducts();
+        productStore?.InitiateProducts();
     }
 
     /// <summary>The section a screen asks for: the enum itself, or its name as the out-of-money popups carry it.</summary>
@@ -169,7 +179,39 @@ public class StoreScreenController : SecondaryScreenController, ITutorialControl
     protected override void OnDestroyed()
     {
         if (WibboHudServices.Instance.PaymentCallback == OnPurchaseCallback) WibboHudServices.Instance.SetPaymentCallback(null);
+        LoadStoreSheets.Release();
         base.OnDestroyed();
+    }
+}
+
+/// <summary>
+/// Loads the store's sheets into the on-demand controller before the store shows; the store releases them when it goes. The
+/// loads are counted, so that a store made without them (its template on its own) releases none.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = true)]
+public sealed class LoadStoreSheets : InvocationPreTaskAttribute, InvocationPreTask
+{
+    private static int loaded;
+
+    public override InvocationPreTask GetPreTask() => this;
+
+    public void Process(MultiCallback join)
+    {
+        var assets = CommonDemandAssetController.ME;
+        if (!assets.Alive())
+        {
+            join.Hit();
+            return;
+        }
+        loaded++;
+        assets.SetSpriteSheetAsync(StoreScreenController.SPRITE_SHEETS, join.Hit);
+    }
+
+    public static void Release()
+    {
+        if (loaded < 1) return;
+        loaded--;
+        if (CommonDemandAssetController.ME.Alive()) CommonDemandAssetController.ME.ClearSpriteSheets(false);
     }
 }
 
@@ -340,9 +382,12 @@ public class VipWheelBanner : WibboButton
 
     public virtual void Initiate(Peak peak)
     {
+        var chest = "VIPChest" + peak.PeakId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_Icon";
         if (chestIconPrize.Alive())
         {
-            chestIconPrize!.Sprite = CommonDemandAssetController.ME.GetSprite("VIPChest" + peak.PeakId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_Icon");
+            // The chests come with the VIP wheel's sheet; without it the banner shows none.
+            chestIconPrize!.Sprite = CommonDemandAssetController.ME.HasSprite(chest) ? CommonDemandAssetController.ME.GetSprite(chest) : null;
+            chestIconPrize.Enabled = chestIconPrize.Sprite != null;
         }
         UpdateView();
         if (Transform.Find("VIPWheel") is { } wheel)
