@@ -37,7 +37,7 @@ public static class Screens
     // Secondary screens: each view is the template named by the id, from the screen's asset controller.
 
     /// <summary>The store.</summary>
-    public static readonly SecondaryScreen STORE = new("StoreScreen");
+    public static readonly SecondaryScreen STORE = new SecondaryScreen<StoreScreenController, CommonAssetController>("StoreScreen");
 
     /// <summary>The lucky offer.</summary>
     public static readonly SecondaryScreen LUCKY_OFFER = new("LuckyOfferScreen");
