@@ -15,6 +15,7 @@ internal sealed class MissionTemplates() : TemplateFile("commongenericassets")
     {
         yield return ("MissionList", List());
         yield return ("TutorialMissionBox", TutorialRow());
+        yield return ("ChallengeMissionBox", ChallengeRow());
     }
 
     private static Node Keyed(Node label, string key) =>
@@ -45,7 +46,9 @@ internal sealed class MissionTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.overlay, Refs.To<WibboButton>("Overlay"))
                 .Set(x => x.emptyInfo, Refs.To<SceneObject>("Frame/Popup/Empty"))
                 .Set(x => x.tutorialInfo, Refs.To<com.quarnix.wibbo.views.SectionInfo>("Frame/Popup/Scroll/Viewport/Content/TutorialInfo"))
-                .Set(x => x.tutorialBox, Refs.To<com.quarnix.wibbo.views.TutorialBox>("Frame/Popup/Scroll/Viewport/Content/TutorialBox")))
+                .Set(x => x.tutorialBox, Refs.To<com.quarnix.wibbo.views.TutorialBox>("Frame/Popup/Scroll/Viewport/Content/TutorialBox"))
+                .Set(x => x.challengeInfo, Refs.To<com.quarnix.wibbo.views.SectionInfo>("Frame/Popup/Scroll/Viewport/Content/ChallengeInfo"))
+                .Set(x => x.challengeBox, Refs.To<com.quarnix.wibbo.views.ChallengeBox>("Frame/Popup/Scroll/Viewport/Content/ChallengeBox")))
             .Add(
                 Node.Ui("Overlay").Stretch().Active(false)
                     .With<Image>(i => i.Set(x => x.Color, Color.Clear))
@@ -69,7 +72,9 @@ internal sealed class MissionTemplates() : TemplateFile("commongenericassets")
                                         .Column(8, 4).FitContent(across: false, down: true)
                                         .Add(
                                             Header("TutorialInfo"),
-                                            TutorialBox()))),
+                                            TutorialBox(),
+                                            Header("ChallengeInfo"),
+                                            ChallengeBox()))),
                             Keyed(Kit.Ink("Empty", "", 28), "missionsempty").Stretch(40, 40, 40, 40).Active(false))));
 
     /// <summary>A section's title at the left and its countdown at the right.</summary>
@@ -89,6 +94,40 @@ internal sealed class MissionTemplates() : TemplateFile("commongenericassets")
             .With<com.quarnix.wibbo.views.TutorialBox>(b => b
                 .Set(x => x.root, Refs.To<RectTransform>(""))
                 .Set(x => x.rowTemplate, Refs.Template("TutorialMissionBox")));
+
+    /// <summary>The running challenge: its title, the task rows and the prize at the foot.</summary>
+    private static Node ChallengeBox() =>
+        Node.Ui("ChallengeBox").Rect(Anchor.Top, RowWidth, 200)
+            .With<com.quarnix.wibbo.views.ChallengeBox>(b => b
+                .Set(x => x.root, Refs.To<RectTransform>(""))
+                .Set(x => x.title, Refs.To<TextLoader>("Title"))
+                .Set(x => x.challengeContainer, Refs.To<RectTransform>("Rows"))
+                .Set(x => x.rowTemplate, Refs.Template("ChallengeMissionBox"))
+                .Set(x => x.rewardFooter, Refs.To<com.quarnix.wibbo.views.RewardBar>("Reward")))
+            .Add(
+                Kit.Face("Plate", "plate-gold"),
+                Loader(Kit.Label("Title", "", 26, Tone.Gold.Edge)).Rect(Anchor.Top, RowWidth - 40, 40, 0, -10),
+                Node.Ui("Rows").Stretch(14, 90, 14, 56),
+                RewardStrip("Reward").Rect(Anchor.Bottom, 156, 70, 0, 12));
+
+    /// <summary>One promo task: icon, description and a bar whose fill is its right edge, with the count over it.</summary>
+    public static Node ChallengeRow() =>
+        Node.Ui("ChallengeMissionBox").Rect(Anchor.Top, RowWidth - 28, 84)
+            .With<Image>(i => i.Set(x => x.Color, Color.Clear))
+            .With<com.quarnix.wibbo.views.ChallengeMissionBox>(m => m
+                .Set(x => x.icon, Refs.To<Image>("Icon"))
+                .Set(x => x.description, Refs.To<TextLoader>("Description"))
+                .Set(x => x.progressLabel, Refs.To<TextLoader>("Progress/Label"))
+                .Set(x => x.progressBar, Refs.To<RectTransform>("Progress/Fill")))
+            .Add(
+                Kit.Face("Back", "panel-inset"),
+                Kit.Icon("Icon", "taskicon_generic", 0.6f).Rect(Anchor.Left, ArtIndex.Size("taskicon_generic").X, ArtIndex.Size("taskicon_generic").Y, 42, 0)
+                    .Pivot(0.5f, 0.5f)
+                    .Then(n => { n.Components.OfType<Fields<Image>>().First().Set(x => x.PreserveAspect, true); return n; }),
+                Loader(Kit.Ink("Description", "", 20, TextAnchor.MiddleLeft)).Rect(Anchor.TopLeft, 300, 34, 84, -8)
+                    .Then(n => { n.Components.OfType<Fields<Label>>().First().Set(x => x.Wrap, false).Set(x => x.BestFit, true).Set(x => x.MinSize, 12f).Set(x => x.MaxSize, 20f); return n; }),
+                Kit.ProgressBar("Progress", Tone.Gold, 300, 24, 0).Rect(Anchor.BottomLeft, 300, 24, 84, 8)
+                    .Then(n => { Loader(n.Find("Label")!); return n; }));
 
     /// <summary>
     /// One task: its icon on a violet plate, the description, the progress bar with count and target, and the reward strip,

@@ -49,3 +49,127 @@ public sealed record TaskInfo(string Key, string IconRef)
     public static string GetDescriptionKey(RemoteTask remoteTask) =>
         string.IsNullOrEmpty(remoteTask.TaskParam) ? remoteTask.TaskName : remoteTask.TaskName + "_" + remoteTask.TaskParam;
 }
+
+/// <summary>A display snapshot of one promo task: the player's count up to the target and the count shown before.</summary>
+public sealed class PromoTaskInfo
+{
+    public PromoTask Task { get; }
+
+    public PromoPoints? PlayerTask { get; }
+
+    /// <summary>-1 without an earlier snapshot; the earlier count when it was of the same task; else 0.</summary>
+    public int PreviousCount { get; }
+
+    public PromoTaskInfo(PromoTask task, PromoPoints? playerTask, PromoTaskInfo? previous)
+    {
+        Task = task;
+        PlayerTask = playerTask;
+        PreviousCount = previous == null ? -1 : previous.Task.Taskk == task.Taskk ? previous.TaskCount : 0;
+    }
+
+    public int TaskCount => Math.Min(PlayerTask?.TaskCount ?? 0, Task.TaskCount);
+
+    public bool HasProgress => PreviousCount >= 0 && PreviousCount != TaskCount;
+}
+
+/// <summary>
+/// Keeps the snapshots the screens show of the promo tasks. New scores refresh them only when the player is not in
+/// the middle of a round or of opening screens; until then it retries.
+/// </summary>
+public static class PromoInfoController
+{
+    public const float UPDATE_CHECK_INTERVAL = 0.4f;
+
+    private static bool needsUpdate;
+    private static bool initiated;
+    private static Routine? retry;
+    private static readonly Dictionary<int, PromoTaskInfo?> taskInfos = [];
+
+    public static event Action? OnTaskUpdate;
+
+    /// <summary>Runs once at application load.</summary>
+    public static void Initiate()
+    {
+        if (initiated)
+        {
+            return;
+        }
+        initiated = true;
+        PromoController.ME.OnScoresUpdate += OnUpdate;
+    }
+
+    public static void OnUpdate(PromoScores scores) => OnUpdate();
+
+    public static void OnUpdate()
+    {
+        needsUpdate = true;
+        TryUpdate();
+    }
+
+    public static PromoTaskInfo? GetTaskInfo(int promoTaskId)
+    {
+        if (taskInfos.GetValueOrDefault(promoTaskId) is { } cached)
+        {
+            return cached;
+        }
+        var info = GetCurrentTaskInfo(promoTaskId);
+        if (info != null)
+        {
+            taskInfos[promoTaskId] = info;
+        }
+        return info;
+    }
+
+    private static PromoTaskInfo? GetCurrentTaskInfo(int promoTaskId)
+    {
+        var promo = PromoController.ME.Promos?.PromoList.FirstOrDefault(p => p.Tasks.Any(t => t.Taskk == promoTaskId));
+        if (promo == null)
+        {
+            return null;
+        }
+        var task = promo.Tasks.First(t => t.Taskk == promoTaskId);
+        var points = PromoController.ME.GetScores(promo.PromoId)?.PointsOf(task);
+        return new PromoTaskInfo(task, points, taskInfos.GetValueOrDefault(promoTaskId));
+    }
+
+    private static bool CanUpdate() => GameEngine.ME == null || (!GameEngine.ME.IsPlaying && InvocationQueue.EmptyAndAllowed);
+
+    private static void TryUpdate()
+    {
+        if (!needsUpdate)
+        {
+            return;
+        }
+        if (!CanUpdate())
+        {
+            if (retry == null && MainThread.Component.Alive())
+            {
+                retry = MainThread.Component.StartRoutine(Retry());
+            }
+            return;
+        }
+        if (retry != null && MainThread.Component.Alive())
+        {
+            MainThread.Component.StopRoutine(retry);
+        }
+        retry = null;
+        foreach (var id in taskInfos.Keys.ToList())
+        {
+            taskInfos[id] = GetCurrentTaskInfo(id);
+        }
+        OnTaskUpdate?.Invoke();
+        needsUpdate = false;
+    }
+
+    private static IEnumerator Retry()
+    {
+        while (true)
+        {
+            yield return new WaitSeconds(UPDATE_CHECK_INTERVAL);
+            TryUpdate();
+        }
+    }
+
+    /// <summary>Forgets every snapshot, for a fresh start.</summary>
+    internal static void Clear() => taskInfos.Clear();
+}

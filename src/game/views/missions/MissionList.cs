@@ -1,8 +1,8 @@
 namespace com.quarnix.wibbo.views;
 
 /// <summary>
-/// The small popup that unfolds from the HUD's missions button: a section for the tutorial tasks of the current step,
-/// each a header over a box of missions. It tells the HUD whether anything can be collected, for the button's mark.
+/// The small popup that unfolds from the HUD's missions button: a section for the tutorial tasks of the current step and
+/// one for the running promo challenge, each a header over a box of missions. It tells the HUD whether anything can be collected, for the button's mark.
 /// </summary>
 public class MissionList : WibboComponent, ITutorialControllable
 {
@@ -22,6 +22,8 @@ public class MissionList : WibboComponent, ITutorialControllable
     public SceneObject? emptyInfo;
     public SectionInfo? tutorialInfo;
     public TutorialBox? tutorialBox;
+    public SectionInfo? challengeInfo;
+    public ChallengeBox? challengeBox;
 
     private DelayedToggle? openState;
     private readonly List<IMissionDisplay> displays = [];
@@ -41,7 +43,12 @@ public class MissionList : WibboComponent, ITutorialControllable
             tutorialBox!.OnInteraction += Close;
             tutorialBox.OnUpdate += UpdateTutorialSection;
         }
-        foreach (Component? element in new Component?[] { tutorialInfo, tutorialBox })
+        if (challengeBox.Alive())
+        {
+            challengeBox!.OnInteraction += Close;
+            challengeBox.OnUpdate += UpdateChallengeSection;
+        }
+        foreach (Component? element in new Component?[] { tutorialInfo, tutorialBox, challengeInfo, challengeBox })
         {
             if (!element.Alive())
             {
@@ -86,6 +93,10 @@ public class MissionList : WibboComponent, ITutorialControllable
         {
             tutorialBox!.Initiate();
         }
+        if (challengeBox.Alive())
+        {
+            challengeBox!.Initiate();
+        }
     }
 
     public void SetupForTutorial()
@@ -106,6 +117,10 @@ public class MissionList : WibboComponent, ITutorialControllable
 
     private void OnTutorialChange()
     {
+        if (TutorialStateController.LastCompletedStep == TutorialStep.Challenges && challengeBox.Alive())
+        {
+            challengeBox!.UpdateInfo();
+        }
         if (TutorialStateController.LastCompletedStep == TutorialStateController.LAST_STEP && tutorialBox.Alive())
         {
             tutorialBox!.Initiate();
@@ -120,6 +135,20 @@ public class MissionList : WibboComponent, ITutorialControllable
             tutorialInfo!.Initiate(Dictio.ME.Get("tutorialMissions"));
         }
         ShowSection(tutorialInfo, tutorialBox, visible);
+        UpdateContent();
+    }
+
+    private void UpdateChallengeSection()
+    {
+        var visible = TutorialStep.Challenges.Completed() && PromoController.ME.HasPromoRunning
+            && challengeBox.Alive() && challengeBox!.SceneObject.ActiveSelf;
+        if (visible && challengeInfo.Alive())
+        {
+            var promo = challengeBox!.GetPromo();
+            var clock = promo == null ? null : promo.Running ? promo.ClosingClock : promo.OpeningClock;
+            challengeInfo!.Initiate(Dictio.ME.Get("tovrinchallenge"), clock == null ? null : Math.Max(0, clock.MillisToGo / 1000));
+        }
+        ShowSection(challengeInfo, challengeBox, visible);
         UpdateContent();
     }
 

@@ -16,7 +16,7 @@ public sealed class MissionListTests : HudFixture
         {
             Dictio.ME.Execute(TutorialFixture.Read<Diction>(new com.quarnix.server.messages.TextMap("dt", [])));
         }
-        foreach (var (key, text) in new[] { ("tutorialmissions", "Tutorial missions"), ("completed", "completed"), ("missionsempty", "No missions"), ("collect", "collect"), ("dede_daub", "Daub numbers in the Dede room") })
+        foreach (var (key, text) in new[] { ("tutorialmissions", "Tutorial missions"), ("completed", "completed"), ("missionsempty", "No missions"), ("collect", "collect"), ("dede_daub", "Daub numbers in the Dede room"), ("tovrinchallenge", "Challenge"), ("promo1", "Weekly challenge") })
         {
             Dictio.ME.Push(key, text);
         }
@@ -159,6 +159,52 @@ public sealed class MissionListTests : HudFixture
         StepSeconds(1);
         Assert.False(list.IsOpen);
         Assert.Equal(15, Assert.IsType<TutorialTaskCollect>(Assert.Single(tutorial.Sent)).TutorialTaskId);
+    }
+
+    [Fact]
+    public void TheChallengeShowsAfterItsStepWithARowPerTaskAndGoesOnceItsPrizeIsGranted()
+    {
+        StoreRemoting.Register();
+        PromoController.ME.Initiate();
+        var start = new DateTimeOffset(2026, 3, 1, 0, 0, 0, TimeSpan.Zero);
+        var daub = new com.quarnix.server.store.PromoTask(1, 10, 100, new com.quarnix.server.adventure.RemoteTask(10, "DEDE_DAUB", ""));
+        var cards = new com.quarnix.server.store.PromoTask(2, 20, 10, new com.quarnix.server.adventure.RemoteTask(20, "DEDE_BUY_CARDS", ""));
+        PromoController.ME.Execute(TutorialFixture.Read<Promos>(new com.quarnix.server.store.Promos([new(1, start, start.AddDays(7), "promo1", [daub, cards],
+            com.quarnix.server.messages.Money.Of(1030, credits: 20), 0, 7_200_000, true)])));
+        PromoScores Scores(bool granted) => TutorialFixture.Read<PromoScores>(new com.quarnix.server.store.PromoScores(1,
+            [new(daub, new com.quarnix.server.store.PromoPoints(10, 30, false)), new(cards, new com.quarnix.server.store.PromoPoints(20, 10, true))], granted));
+        PromoController.ME.Execute(Scores(false));
+        try
+        {
+            TutorialFixture.At(TutorialStep.Workshop);
+            list.Initiate();
+            Assert.False(list.challengeInfo!.SceneObject.ActiveSelf);
+
+            TutorialFixture.At(TutorialStep.Challenges);
+            list.Initiate();
+            var box = list.challengeBox!;
+            Assert.True(box.SceneObject.ActiveSelf);
+            Assert.True(list.challengeInfo.SceneObject.ActiveSelf);
+            Assert.Equal("Weekly challenge", box.title!.Text);
+            Assert.Equal([1, 2], box.MissionList.Select(r => r.PromoTaskId));
+            Assert.Equal("30/100", box.MissionList[0].progressLabel!.Text);
+            Assert.Equal(0.3f, box.MissionList[0].progressBar!.AnchorMax.X, 3);
+            Assert.Equal("COMPLETED", box.MissionList[1].progressLabel!.Text);
+            Assert.False(box.CanCollect(true));
+            list.Open();
+            StepSeconds(1);
+            Shot("missions-challenge");
+
+            PromoController.ME.Execute(Scores(true));
+            box.UpdateInfo();
+            Assert.False(box.SceneObject.ActiveSelf);
+            Assert.False(list.challengeInfo.SceneObject.ActiveSelf);
+        }
+        finally
+        {
+            PromoController.ME.Execute(TutorialFixture.Read<Promos>(new com.quarnix.server.store.Promos([])));
+            PromoInfoController.Clear();
+        }
     }
 
     [Fact]
