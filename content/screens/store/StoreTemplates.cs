@@ -128,7 +128,11 @@ internal sealed class StoreTemplates() : TemplateFile("commongenericassets")
                 Node.Ui("Chest").Rect(Anchor.Right, 90, 90, -70, 0).Pivot(0.5f, 0.5f)
                     .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
                 Node.Ui("Hammers").Rect(Anchor.Center, 150, 36, 10, -28)
-                    .Add(Kit.Face("Pill", "pill"), Kit.Label("Count", "0", 24, Tone.Navy).Stretch(10, 2, 10, 2)));
+                    .Add(
+                        Kit.Face("Pill", "pill"),
+                        Node.Ui("Hammer").Rect(Anchor.Left, 36, 36, 4, 0).Pivot(0, 0.5f)
+                            .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("vhammericon")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
+                        Kit.Label("Count", "0", 24, Tone.Navy).Stretch(40, 2, 10, 2)));
 
     private static Fields<StoreButton> Parts(Fields<StoreButton> b) => b
         .Set(x => x.button, Refs.To<Button>(""))

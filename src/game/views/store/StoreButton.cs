@@ -136,6 +136,8 @@ public class StoreButton : WibboComponent
         var alpha = vpoints < 1 ? 0f : 1f;
         if (ExtraQuantity.Alive()) ExtraQuantity!.Color = ExtraQuantity.Color with { A = alpha };
         if (ExtraIcon.Alive()) ExtraIcon!.Color = ExtraIcon.Color with { A = alpha };
+        // The pill under them goes with them.
+        SetActive("Extra/Pill", vpoints >= 1);
     }
 
     public void SetStoreButtonState(object raw)
