@@ -23,23 +23,72 @@ internal sealed class ProfileTemplates() : TemplateFile("commongenericassets")
     public static Node Screen() =>
         Node.Ui("ProfileScreen").Stretch()
             .With<ProfileScreenController>(c => c
-                .Set(x => x.profileBalloon, Refs.To<ProfileBalloon>("Balloon"))
-                .Set(x => x.profileUserInfoComp, Refs.To<ProfileUserInfoComp>("UserInfo"))
-                .Set(x => x.avatarScreen, Refs.To<AvatarScreen>("AvatarScreen"))
-                .Set(x => x.privacyButton, Refs.To<Button>("PrivacyButton")))
+                .Set(x => x.profileBalloon, Refs.To<ProfileBalloon>("Root/Balloon"))
+                .Set(x => x.profileUserInfoComp, Refs.To<ProfileUserInfoComp>("Root/UserInfo"))
+                .Set(x => x.contactInfoView, Refs.To<AccountContactInfoView>(""))
+                .Set(x => x.avatarScreen, Refs.To<AvatarScreen>("Root/AvatarScreen"))
+                .Set(x => x.privacyButton, Refs.To<Button>("Root/PrivacyButton")))
+            // The account links work on the whole screen: they fade its root and push their pages over it.
+            .With<AccountContactInfoView>(v => v
+                .Set(x => x.rootFadeGroup, Refs.To<CanvasGroup>("Root"))
+                .Set(x => x.navigation, Refs.To<LocalNavigation>("AuthPages"))
+                .Set(x => x.navigationBackground, Refs.To<CanvasGroup>("AuthBackground"))
+                .Set(x => x.changeAccountButton, Refs.To<Button>("Root/Links/ChangeAccount")))
             .Add(
                 Node.Ui("Background").Stretch().With<Image>(i => i.Set(x => x.Color, Sky)),
-                Kit.Icon("Rays", "rays", 4.2f).Rect(Anchor.Top, ArtIndex.Size("rays").X, ArtIndex.Size("rays").Y, 0, -300)
-                    .Pivot(0.5f, 0.5f).With<CanvasGroup>(g => g.Set(x => x.Alpha, 0.3f)),
-                Node.Ui("Balloon").Rect(Anchor.Top, 190, 226, 0, -188)
-                    .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false).Set(x => x.Color, Color.Clear))
-                    .With<ProfileBalloon>(b => b.Set(x => x.mBalloonImage, Refs.To<Image>(""))),
-                UserInfo(),
-                Picker(),
-                Node.Ui("PrivacyButton").Rect(Anchor.Bottom, 360, 56, 0, 60)
-                    .With<Image>(i => i.Set(x => x.Color, Color.Clear))
-                    .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("")))
-                    .Add(Kit.Label("Label", "Privacy policy", 26, Tone.Cyan.Edge).Stretch().Then(Loader("privacypolicy"))));
+                Node.Ui("Root").Stretch()
+                    .With<CanvasGroup>()
+                    .Add(
+                        Kit.Icon("Rays", "rays", 4.2f).Rect(Anchor.Top, ArtIndex.Size("rays").X, ArtIndex.Size("rays").Y, 0, -300)
+                            .Pivot(0.5f, 0.5f).With<CanvasGroup>(g => g.Set(x => x.Alpha, 0.3f)),
+                        Node.Ui("Balloon").Rect(Anchor.Top, 190, 226, 0, -188)
+                            .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false).Set(x => x.Color, Color.Clear))
+                            .With<ProfileBalloon>(b => b.Set(x => x.mBalloonImage, Refs.To<Image>(""))),
+                        UserInfo(),
+                        Links(),
+                        Picker(),
+                        Node.Ui("PrivacyButton").Rect(Anchor.Bottom, 360, 56, 0, 58)
+                            .With<Image>(i => i.Set(x => x.Color, Color.Clear))
+                            .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("")))
+                            .Add(Kit.Label("Label", "Privacy policy", 26, Tone.Cyan.Edge).Stretch().Then(Loader("privacypolicy")))),
+                // The link flow's pages, over the faded profile.
+                Node.Ui("AuthBackground").Stretch().Active(false)
+                    .With<CanvasGroup>()
+                    .With<Image>(i => i.Set(x => x.Color, Sky)),
+                Node.Ui("AuthPages").Stretch().With<LocalNavigation>());
+
+    private static Node Links() =>
+        Node.Ui("Links").Rect(Anchor.Bottom, 540, 352, 0, 118).Pivot(0.5f, 0)
+            .Column(10, alignment: TextAnchor.UpperCenter)
+            .Add(
+                Slot<ProfileSlotEmail>("Email", "connectEmail", Kit.Label("Mark", "@", 36, Tone.Cyan.Edge)),
+                Slot<ProfileSlotFacebook>("Social", "facebook", Kit.Icon("Mark", "glyph-profile", 1)),
+                Slot<ProfileSlotPhone>("Phone", "connectPhone", Kit.Label("Mark", "#", 36, Tone.Cyan.Edge)),
+                Node.Ui("ChangeAccount").Size(320, 70)
+                    .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Face")))
+                    .Add(
+                        Kit.Face("Face", Kit.SpriteOf(ButtonColour.Violet)),
+                        Kit.Label("Label", "Change account", 32, Tone.Violet.Edge).Stretch(18, 10, 18, 6).Then(Loader("changeAccount"))));
+
+    private static Node Slot<T>(string name, string key, Node mark) where T : ProfileSlot =>
+        Node.Ui(name).Size(540, 84)
+            .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Plate/Plate")))
+            .With<T>(s => s
+                .Set(x => x.button, Refs.To<Button>(""))
+                .Set(x => x.infoLabel, Refs.To<Label>("Filled/Info"))
+                .Set(x => x.rewardIcon, Refs.To<RewardIcon>("Blank/RewardIcon"))
+                .Set(x => x.blankGo, Refs.To<SceneObject>("Blank"))
+                .Set(x => x.filledGo, Refs.To<SceneObject>("Filled")))
+            .Add(
+                Kit.Plate("Plate", Tone.Cyan, 540, 84),
+                Node.Ui("Icon").Rect(Anchor.Left, 64, 64, 46, 0).Pivot(0.5f, 0.5f)
+                    .Add(Kit.Icon("Face", "round-button-cyan", 64f / 58), mark.Rect(Anchor.Center, 56, 56)),
+                Node.Ui("Blank").Stretch()
+                    .Add(
+                        Kit.Label("Title", key, 30, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Stretch(92, 8, 130, 8).Then(Loader(key)),
+                        IconTemplates.RewardIcon().Rect(Anchor.Right, 110, 110, -62, 0).Pivot(0.5f, 0.5f).Scale(0.7f)),
+                Node.Ui("Filled").Stretch().Active(false)
+                    .Add(Kit.Label("Info", "", 28, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Stretch(92, 8, 20, 8)));
 
     private static Node UserInfo() =>
         Node.Ui("UserInfo").Rect(Anchor.Center, 560, 440, 0, 85)
@@ -65,7 +114,7 @@ internal sealed class ProfileTemplates() : TemplateFile("commongenericassets")
                         Node.Ui("Edit").Rect(Anchor.BottomRight, 56, 56, -4, 4)
                             .Add(Kit.Icon("Face", "round-button-gold", 56f / 58), Kit.Icon("Glyph", "plus", 0.8f)),
                         Node.Ui("Linked").Rect(Anchor.BottomLeft, 52, 52, 6, 6).Active(false)
-                            .Add(Kit.Icon("Face", "round-button-cyan", 52f / 58), Kit.Label("F", "f", 34, Tone.Cyan.Edge).Stretch())),
+                            .Add(Kit.Icon("Face", "round-button-cyan", 52f / 58), Kit.Icon("Glyph", "glyph-profile", 52f / 58))),
                 Kit.Ink("Cid", "ID: WB0", 26).Rect(Anchor.Top, 400, 36, 0, -232),
                 Node.Ui("Name").Rect(Anchor.Top, 440, 76, 0, -280)
                     .With<Image>(i => i.Set(x => x.Color, Color.White))

@@ -17,6 +17,7 @@ public sealed class ProfileScreenController : SecondaryScreenController
 
     public ProfileBalloon? profileBalloon;
     public ProfileUserInfoComp? profileUserInfoComp;
+    public AccountContactInfoView? contactInfoView;
     public AvatarScreen? avatarScreen;
     public Button? privacyButton;
 
@@ -51,11 +52,13 @@ public sealed class ProfileScreenController : SecondaryScreenController
 
     public override void Initiate(Carry? carry)
     {
+        var credential = carry?.CarryParams is [CredentialType type, ..] ? type : null;
         if (WibboUser.ME is { } me)
         {
             profileBalloon?.SetupBalloon(me.Balloon);
             profileUserInfoComp?.SetupUser(me);
         }
+        contactInfoView?.StartAssociation(credential);
         profileUserInfoComp?.HideScreen(false);
         avatarScreen?.HideScreen(false);
         State = ProfileState.UserInfo;
