@@ -218,6 +218,7 @@ public sealed class MissionListTests : HudFixture
         StepSeconds(1.2f);
         var row = toast.Target!;
         Assert.Equal(7, row.TutorialTaskId);
+        Shot("missions-toast");
         StepSeconds(1.6f);
         Assert.Equal("6/10", row.progressText!.Text);
     }
