@@ -29,7 +29,10 @@ internal sealed class MainServer : IAsyncDisposable
 
     public int Pid { get; }
 
-    public static async System.Threading.Tasks.Task<MainServer> StartAsync(AccountSetup setup)
+    public static System.Threading.Tasks.Task<MainServer> StartAsync(AccountSetup setup) => StartAsync(setup, null);
+
+    /// <summary>With a host, the session joins a stage that is already running (a screen test's) instead of a fresh one.</summary>
+    public static async System.Threading.Tasks.Task<MainServer> StartAsync(AccountSetup setup, StageHost? running)
     {
         GameWire.Ready();
         var folder = Path.Combine(Path.GetTempPath(), "features-" + Guid.NewGuid().ToString("N"));
@@ -37,9 +40,12 @@ internal sealed class MainServer : IAsyncDisposable
         var server = await GameServer.StartAsync(new ServerOptions { DataFolder = folder, Time = time });
         var pid = await server.SetUpAccountAsync(setup);
         // From here on the test is the main thread: its frames poll the endpoint and run the replies' commands.
-        var host = StageHost.Start();
-        MainThread.Initiate();
-        MainThread.SetMainThread();
+        var host = running ?? StageHost.Start();
+        if (running == null)
+        {
+            MainThread.Initiate();
+            MainThread.SetMainThread();
+        }
         foreach (var type in new[] { typeof(Ack), typeof(Rollback) }.Where(t => !RemoteCommands.ME.HasCommand(t)))
         {
             RemoteCommands.ME.Register(type, null);

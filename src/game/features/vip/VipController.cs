@@ -38,15 +38,29 @@ public sealed class VipController : WibboRemoteCommandRegister
                 Roulette = roulette;
                 break;
             case VipCollected:
-            case VipUpgraded:
+                if (CollectedChest is { } chest)
+                {
+                    Services?.NotifyVipCollected(chest);
+                }
+                else
+                {
+                    Logr.LogError("VIP chest granted with no peak to take it from: " + Vip);
+                }
                 break;
-            case VipSpin:
+            case VipUpgraded:
+                Services?.NotifyVipUpgraded();
+                break;
+            case VipSpin spin:
+                var pointers = pendingSpinPointers;
                 pendingSpinPointers = null;
+                Services?.NotifyVipSpin(spin, pointers);
                 break;
             default:
                 throw new QuarnixException();
         }
     }
+
+    private WibboieHudServices? Services => HudServices as WibboieHudServices;
 
     /// <summary>The chest of the peak the player climbs towards; the current peak's at the top.</summary>
     public WibboStatsMoney? CollectedChest

@@ -124,6 +124,31 @@ public sealed partial class WibboHudServices
     public void NotifyRecipeCrafted(RecipeCrafted recipeCrafted) =>
         Logr.LogWarning("notifyRecipeCrafted: " + recipeCrafted + " | " + (recipeCrafted.Recipe?.ToString() ?? ""));
 
+    // The wheel screen shows the VIP answers; with it closed they are not shown.
+    public void NotifyVipSpin(VipSpin spin, VipRoulettePointers? pointers)
+    {
+        if (VipWheelScreenController.ME.Alive())
+        {
+            VipWheelScreenController.ME!.ActivateWheel(spin);
+        }
+    }
+
+    public void NotifyVipCollected(WibboStatsMoney chest)
+    {
+        if (VipWheelScreenController.ME.Alive())
+        {
+            VipWheelScreenController.ME!.CollectChest(chest);
+        }
+    }
+
+    public void NotifyVipUpgraded()
+    {
+        if (VipWheelScreenController.ME.Alive())
+        {
+            VipWheelScreenController.ME!.Upgrade();
+        }
+    }
+
     public void NotifyAdventureChange(Adventure? oldAdventure, Adventure? newAdventure, bool changedId, bool changedTheme, bool changedVersion)
     {
         if (InBuild(Screens.ADVENTURE_RELOAD_POPUP) && !InvocationQueue.Contains(Screens.ADVENTURE_RELOAD_POPUP))

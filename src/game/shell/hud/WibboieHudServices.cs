@@ -57,4 +57,13 @@ public interface WibboieHudServices : HudServices
     void NotifyWibboProfile(WibboProfile profile);
 
     void NotifyGiftsGranted(GiftsGranted grants);
+
+    /// <summary>The VIP wheel was spun; the pointers are those of the spin in flight, none for an unasked spin.</summary>
+    void NotifyVipSpin(VipSpin spin, VipRoulettePointers? pointers);
+
+    /// <summary>A VIP chest was granted: the money that holds it.</summary>
+    void NotifyVipCollected(WibboStatsMoney chest);
+
+    /// <summary>The chest being collected raises the VIP peak.</summary>
+    void NotifyVipUpgraded();
 }

@@ -47,6 +47,8 @@ public sealed class VipWheelScreenController : SecondaryScreenController
     private bool forceVCharge;
     private int currentPeak;
     private bool showPusherPopup;
+    private int hudLocks;
+    private bool hudHidden;
 
     public bool BlockVItemChange { get; private set; }
 
@@ -180,20 +182,53 @@ public sealed class VipWheelScreenController : SecondaryScreenController
     private void OnClick()
     {
         BlockVItemChange = true;
-        Hud.ME?.Hide();
-        if (Hud.ME.Alive()) Hud.ME!.Locked = true;
+        HideHud();
+        LockHud();
         vipWheel?.DisableVItemTouch();
         if (CurrentVItem == VItem.VHammer)
         {
             VipController.ME.HammersActivated(spinPointers, selectedIndex);
             if (vipWheel.Alive()) vipWheel!.StartRoutine(vipWheel.AnimateHammers(spinPointers.SelectedPointerIndexes));
         }
-        else
+        else if (!VipController.ME.Spin(spinPointers))
         {
-            VipController.ME.Spin(spinPointers);
+            // The wallet could not pay: nothing was sent and no answer will come, so give the wheel back as it was.
+            ShowHud();
+            UnlockHud();
+            BlockVItemChange = false;
+            spinPointers.Reset();
+            vipWheel?.RemoveAllVItems();
+            UpdateScreen();
+            return;
         }
         ToggleButton(false);
         Tasks.VIP_WHEEL_SPIN.Dispatch(currentPeak, 1);
+    }
+
+    private void HideHud()
+    {
+        Hud.ME?.Hide();
+        hudHidden = true;
+    }
+
+    private void ShowHud()
+    {
+        Hud.ME?.Show();
+        hudHidden = false;
+    }
+
+    private void LockHud()
+    {
+        if (!Hud.ME.Alive()) return;
+        Hud.ME!.Locked = true;
+        hudLocks++;
+    }
+
+    private void UnlockHud()
+    {
+        if (hudLocks == 0 || !Hud.ME.Alive()) return;
+        Hud.ME!.Locked = false;
+        hudLocks--;
     }
 
     public void ActivateWheel(VipSpin spin)
@@ -206,7 +241,7 @@ public sealed class VipWheelScreenController : SecondaryScreenController
 
     public void FinishSequence()
     {
-        Hud.ME?.Show();
+        ShowHud();
         var join = new MultiCallback(CollectSlices, 0);
         var flashes = 0;
         totalPayout = new WibboStatsMoney(StatsActions.VIP);
@@ -235,7 +270,7 @@ public sealed class VipWheelScreenController : SecondaryScreenController
         WibboLiteCollector.Collect(totalPayout, () =>
         {
             BlockVItemChange = false;
-            if (Hud.ME.Alive()) Hud.ME!.Locked = false;
+            UnlockHud();
             vipWheel?.RemoveAllVItems();
             UpdateScreen();
         }, false, true);
@@ -245,7 +280,7 @@ public sealed class VipWheelScreenController : SecondaryScreenController
 
     public void CollectChest(WibboStatsMoney money)
     {
-        if (Hud.ME.Alive()) Hud.ME!.Locked = true;
+        LockHud();
         BlockVItemChange = true;
         var chest = money.AsChest;
         if (chest != null && vipWheel.Alive()) chest.VipLevel = vipWheel!.Level;
@@ -269,7 +304,7 @@ public sealed class VipWheelScreenController : SecondaryScreenController
     private void CollectCallback()
     {
         UpdateVipScreen();
-        if (Hud.ME.Alive()) Hud.ME!.Locked = false;
+        UnlockHud();
         upgradeCollect = false;
     }
 
@@ -351,6 +386,10 @@ public sealed class VipWheelScreenController : SecondaryScreenController
 
     protected override void OnDestroyed()
     {
+        // Closed in the middle of a spin, a strike or a chest: the HUD must not stay hidden or locked behind it.
+        if (hudHidden) ShowHud();
+        while (hudLocks > 0 && Hud.ME.Alive()) UnlockHud();
+        hudLocks = 0;
         Hud.ME?.RemoveCustomExitHandler();
         base.OnDestroyed();
         if (ME == this) ME = null;

@@ -1,3 +1,4 @@
+using com.quarnix.server;
 using com.quarnix.server.services;
 using com.quarnix.wibbo.context.tests;
 using com.quarnix.wibbo.features.tests;
@@ -16,6 +17,7 @@ public sealed class VipWheelScreenTests : ShellFixture
         FlagsController.ME.SetFlags(new StatsFlags());
         IFlagsController.ME.Clear();
         IFlagsController.ME.Reset(new IFlags());
+        GameWire.Wallet(new WibboStatsMoney().WithTickets(1));
         // Seen before: no explanation popup over the screen.
         WibboFlagInventory.PUSHER_VIP_WHEEL.Produce();
         VipController.ME.Execute(Wire<VipRoulette>(SV.VipDesk.Roulette));
@@ -67,7 +69,7 @@ public sealed class VipWheelScreenTests : ShellFixture
         var first = (RectTransform)wheel.slices[0].Transform;
         Assert.Equal(VipWheel.SLICE_RADIUS, first.AnchoredPosition.X, 0.01f);
         Assert.Equal(-90, first.LocalEulerAngles.Z is > 180 ? first.LocalEulerAngles.Z - 360 : first.LocalEulerAngles.Z, 0.01f);
-        Assert.Equal("", string.Join("\n", Errors()));
+        Assert.True(!Errors().Any(), string.Join("\n", Errors()));
     }
 
     [Theory]
@@ -105,7 +107,7 @@ public sealed class VipWheelScreenTests : ShellFixture
         Assert.True(screen.VItemButtonPressed(VItem.VCharge));
         Assert.Empty(screen.SpinPointers.SelectedPointerIndexes);
         Assert.Equal(14, screen.CurrentSliceOnSlot(14));
-        Assert.Equal("", string.Join("\n", Errors()));
+        Assert.True(!Errors().Any(), string.Join("\n", Errors()));
     }
 
     [Fact]
@@ -128,6 +130,169 @@ public sealed class VipWheelScreenTests : ShellFixture
         Assert.Equal(0, wheel.slices[7].Level);
         StepSeconds(3);
         Assert.Empty(screen.SpinPointers.SelectedPointerIndexes);
-        Assert.Equal("", string.Join("\n", Errors()));
+        Assert.True(!Errors().Any(), string.Join("\n", Errors()));
+    }
+
+    /// <summary>The wheel screen with a HUD over it, the game's HUD services and a signed-in player on the local server.</summary>
+    private async System.Threading.Tasks.Task<(MainServer Server, Hud Hud, Action Undo)> SignedInAsync()
+    {
+        var server = await MainServer.StartAsync(new AccountSetup("wheel-" + Guid.NewGuid().ToString("N")), Host);
+        RemoteCommands.ME.Register(VipController.ME);
+        var services = typeof(DomainContext).GetProperty(nameof(DomainContext.HudServices))!;
+        var before = services.GetValue(DomainContext.ME);
+        services.SetValue(DomainContext.ME, WibboHudServices.ME);
+        var hud = Stage.Instantiate(CommonAssetController.ME.GetTemplate("Hud")!).GetOrAddComponent<Hud>();
+        hud.Initiate();
+        // A new account stands at the bottom with nothing painted.
+        VipController.ME.Execute(Wire<Vip>(SV.VipDesk.View(0, 0, new bool[16])));
+        GameWire.Wallet(new WibboStatsMoney().WithTickets(1));
+        return (server, hud, () =>
+        {
+            Stage.DestroyNow(hud.SceneObject);
+            services.SetValue(DomainContext.ME, before);
+        });
+    }
+
+    /// <summary>The HUD and the popups bring texts and art this fixture does not load; anything else is a fault.</summary>
+    private void AssertNoFaults()
+    {
+        var faults = Errors().Where(e => !e.Contains("missing dictio key", StringComparison.Ordinal) && !e.Contains("missing sprite", StringComparison.Ordinal)).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static void Vpoints(int change) => new Credits(StatsActions.VIP, 0, change).Collect();
+
+    private void PressWheelButton(VipWheelScreenController screen)
+    {
+        Assert.True(screen.activateWheelButton!.SceneObject.ActiveSelf);
+        screen.activateWheelButton.OnClick.Invoke();
+        Step();
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task AChargedSpinOverTheServerTurnsTheWheelPaysItsSlicesAndGivesTheHudBack()
+    {
+        var (server, hud, undo) = await SignedInAsync();
+        await using var _ = server;
+        try
+        {
+            Vpoints(3);
+            var screen = Open(true);
+            Assert.Equal(VItem.VCharge, screen.CurrentVItem);
+            screen.SelectVItemSlot(0, true);
+            screen.SelectVItemSlot(5, true);
+
+            // The wallet cannot pay any more: nothing leaves and the wheel is given back as it was.
+            Vpoints(-2);
+            PressWheelButton(screen);
+            Assert.False(screen.BlockVItemChange);
+            Assert.False(hud.Locked);
+            Assert.True(hud.Shown);
+            Assert.Equal(0, LoginDataSource.ME!.InFlight);
+            Assert.Empty(screen.SpinPointers.SelectedPointerIndexes);
+            // The wallet's refusal told the player what was missing.
+            StepUntil(() => Navigator.Popup != null);
+            Assert.Same(Screens.INSUFFICIENT_STATS, Navigator.Popup?.Screen);
+            Screens.INSUFFICIENT_STATS.Release();
+            Step(30);
+
+            Vpoints(2);
+            screen.SelectVItemSlot(0, true);
+            screen.SelectVItemSlot(5, true);
+            var collected = GameWire.Wallet((WibboStatsMoney)WibboMainStats.ME.Money!);
+            PressWheelButton(screen);
+            Assert.True(screen.BlockVItemChange);
+            Assert.True(hud.Locked);
+            Assert.False(hud.Shown);
+            Assert.Equal(1, WibboMainStats.ME.Vpoints);
+            server.Settle();
+
+            // The answer turns the wheel: position p stands on slice (p + first) mod 16, the slices the server painted.
+            var first = (16 - screen.SelectedIndex) % 16;
+            Assert.InRange(screen.SelectedIndex, 1, 16);
+            int[] drawn = [first, (5 + first) % 16];
+            var painted = VipController.ME.Vip!.SlicesPainted.Select((p, i) => (p, i)).Where(x => x.p).Select(x => x.i);
+            Assert.Equal(drawn.Order(), painted);
+            var slices = VipController.ME.Roulette!.Slices;
+            Assert.Equal(drawn.Order(), collected.Select(m => slices.FindIndex(s => ReferenceEquals(s.Payout, m))).Where(i => i >= 0).Order());
+            Assert.Null(VipController.ME.pendingSpinPointers);
+
+            server.Pump(() => !screen.BlockVItemChange, "the wheel stayed blocked after the spin");
+            Assert.False(hud.Locked);
+            Assert.True(hud.Shown);
+            Assert.Equal(screen.vipWheel!.Level, screen.vipWheel.slices[drawn[1]].Level);
+            Assert.Empty(screen.SpinPointers.SelectedPointerIndexes);
+            Shot("vip-wheel-spun");
+        }
+        finally
+        {
+            undo();
+        }
+        AssertNoFaults();
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task AStrikeThatPaintsTheWholeWheelCollectsTheChestAndRaisesThePeak()
+    {
+        var (server, hud, undo) = await SignedInAsync();
+        await using var _ = server;
+        try
+        {
+            WibboIFlagInventory.VHAMMERS.Set(16);
+            var screen = Open();
+            Assert.Equal(VItem.VHammer, screen.CurrentVItem);
+            VipWheelScreenController.DebugFillVipWheel();
+            Assert.Equal(16, screen.SpinPointers.Count);
+            var collected = GameWire.Wallet((WibboStatsMoney)WibboMainStats.ME.Money!);
+            PressWheelButton(screen);
+            Assert.True(hud.Locked);
+
+            // The strike, then the chest the full wheel makes due; at the bottom one chest raises the peak.
+            server.Pump(() => VipController.ME.Vip!.PeakId == 1, "the chest never raised the peak");
+            server.Pump(() => !screen.BlockVItemChange && !hud.Locked, "the wheel stayed blocked after the chest");
+            Assert.Equal(0, WibboIFlagInventory.VHAMMERS.Get);
+            Assert.False(VipController.ME.Vip!.PendingCollection);
+            Assert.True(hud.Shown);
+            Assert.Equal(1, VipController.ME.Vip.PeakId);
+            Assert.Equal(0, LoginDataSource.ME!.InFlight);
+            // Every slice was paid once, and the chest's contents on top.
+            var slices = VipController.ME.Roulette!.Slices;
+            Assert.Equal(16, collected.Count(m => slices.Exists(s => ReferenceEquals(s.Payout, m))));
+            Assert.Contains(collected, m => !slices.Exists(s => ReferenceEquals(s.Payout, m)));
+            // The screen now plays for the next peak.
+            Assert.Equal("VIP wheel - level 2", screen.header!.Text);
+            Shot("vip-wheel-chest");
+        }
+        finally
+        {
+            undo();
+        }
+        AssertNoFaults();
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task ClosingTheScreenInTheMiddleOfASpinGivesTheHudBack()
+    {
+        var (server, hud, undo) = await SignedInAsync();
+        await using var _ = server;
+        try
+        {
+            Vpoints(1);
+            var screen = Open(true);
+            screen.SelectVItemSlot(3, true);
+            PressWheelButton(screen);
+            Assert.True(hud.Locked);
+            Screens.VIP_WHEEL_SCREEN.Release();
+            server.Pump(() => !VipWheelScreenController.ME.Alive(), "the wheel screen did not close");
+            server.Settle();
+            Step(10);
+            Assert.False(hud.Locked);
+            Assert.True(hud.Shown);
+        }
+        finally
+        {
+            undo();
+        }
+        AssertNoFaults();
     }
 }
