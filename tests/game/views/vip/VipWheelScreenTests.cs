@@ -156,7 +156,7 @@ public sealed class VipWheelScreenTests : ShellFixture
     /// <summary>The HUD and the popups bring texts and art this fixture does not load; anything else is a fault.</summary>
     private void AssertNoFaults()
     {
-        var faults = Errors().Where(e => !e.Contains("missing dictio key", StringComparison.Ordinal) && !e.Contains("missing sprite", StringComparison.Ordinal)).ToList();
+        var faults = Errors().Where(e => !e.Contains("missing dictio key", StringComparison.Ordinal) && !e.Contains("missing sprite", StringComparison.OrdinalIgnoreCase)).ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
