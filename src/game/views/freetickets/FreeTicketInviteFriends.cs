@@ -12,20 +12,27 @@ public class FreeTicketInviteFriends : SocialShareComp
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (Transform.Find("Position") is { } position)
-        {
-            var holder = position.Find("Chest")?.SceneObject;
-            if (holder == null)
-            {
-                holder = new SceneObject("Chest", typeof(RectTransform));
-                holder.Transform.SetParent(position, false);
-            }
-            var reward = holder.GetComponent<RewardIcon>() ?? holder.AddComponent<RewardIcon>();
-            reward.Initiate(new InviteItem().Chest, null, false);
-        }
         var rect = RectTransform!;
         rect.AnchoredPosition = rect.AnchoredPosition with { Y = rect.AnchoredPosition.Y - HIDDEN_OFFSET_Y };
         Initiate(null, SceneObject.Find(FRONT_CANVAS)?.Transform);
+    }
+
+    // The chest is shown once the panel is on the stage, so a plain copy of the screen keeps the template's picture.
+    protected override void OnStarted()
+    {
+        base.OnStarted();
+        if (Transform.Find("Position") is not { } position)
+        {
+            return;
+        }
+        var holder = position.Find("Chest")?.SceneObject;
+        if (holder == null)
+        {
+            holder = new SceneObject("Chest", typeof(RectTransform));
+            holder.Transform.SetParent(position, false);
+        }
+        var reward = holder.GetComponent<RewardIcon>() ?? holder.AddComponent<RewardIcon>();
+        reward.Initiate(new InviteItem().Chest, null, false);
     }
 
     public void ShowComp(Transform currentParent) =>
