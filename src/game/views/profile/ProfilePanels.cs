@@ -265,6 +265,8 @@ public sealed class AvatarScreen : WibboComponent
             }
             mListAvatars.Add(toggle);
         }
+        // The picker is made the first time it shows, after it was asked to mark the avatar in use.
+        UpdateActiveAvatar();
     }
 
     public void UpdateActiveAvatar()
