@@ -42,8 +42,6 @@ public sealed class ProfileUserInfoComp : WibboComponent
             avatarButton!.Interactable = !HasSocialLink;
             avatarButton.OnClick.AddListener(() => OnShowAvatar.Invoke());
         }
-        btConfirm = MakeButton<OkButton>("ConfirmButton", "Confirm", () => SetNewName(nameInput.Alive() ? nameInput!.Text : ""), -50);
-        btCancel = MakeButton<DenyButton>("CancelButton", "cancel", ResetName, 180);
         LoginController.ReceivedWelcome.Listen(OnWelcome);
     }
 
@@ -75,8 +73,17 @@ public sealed class ProfileUserInfoComp : WibboComponent
         return button;
     }
 
+    // The confirm and cancel buttons are made when the panel is first set up, hidden until a name is typed.
+    private void MakeButtons()
+    {
+        if (btConfirm.Alive()) return;
+        btConfirm = MakeButton<OkButton>("ConfirmButton", "Confirm", () => SetNewName(nameInput.Alive() ? nameInput!.Text : ""), -50);
+        btCancel = MakeButton<DenyButton>("CancelButton", "cancel", ResetName, 180);
+    }
+
     public void SetupUser(User user)
     {
+        MakeButtons();
         SetActive(disableBg, false);
         var cid = Player.ME?.Cid;
         if (textCid.Alive()) textCid!.Text = string.IsNullOrEmpty(cid) ? "" : "ID: " + cid;
