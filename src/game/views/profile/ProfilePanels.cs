@@ -396,7 +396,9 @@ public sealed class UserAvatarComponent : WibboComponent
 /// <summary>The avatar pictures come from the login pages' sheet; an image stays clear until its picture is there.</summary>
 internal static class ProfileSprites
 {
-    public static Sprite? Login(string name) => DurneloSettings.AvatarAssetController?.GetSprite(name);
+    /// <summary>A sprite of the login's avatar sheet; none while that sheet is not loaded (a template made on its own).</summary>
+    public static Sprite? Login(string name) =>
+        DurneloSettings.AvatarAssetController is { } assets && assets.HasSprite(name) ? assets.GetSprite(name) : null;
 
     public static void Show(Image? image, Sprite? sprite)
     {

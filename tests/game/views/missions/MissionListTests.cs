@@ -12,6 +12,8 @@ public sealed class MissionListTests : HudFixture
 
     public MissionListTests()
     {
+        // The challenge section shows whatever promotions earlier tests left with the store: start without any.
+        typeof(PromoController).GetProperty(nameof(PromoController.Promos))!.SetValue(PromoController.ME, null);
         if (Dictio.ME.IsNull)
         {
             Dictio.ME.Execute(TutorialFixture.Read<Diction>(new com.quarnix.server.messages.TextMap("dt", [])));
