@@ -94,6 +94,8 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         Exception? failure = null;
         var loop = new Thread(() =>
         {
+            // The window's thread is the game's main thread, whatever thread an earlier test made it.
+            com.quarnix.core.MainThread.SetMainThread();
             Native.setenv("DISPLAY", _display.Name!, 1);
             try
             {
@@ -216,6 +218,8 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         GameWindow.AcceptRenderer = _ => true;
         var loop = new Thread(() =>
         {
+            // The window's thread is the game's main thread, whatever thread an earlier test made it.
+            com.quarnix.core.MainThread.SetMainThread();
             Native.setenv("DISPLAY", _display.Name!, 1);
             try
             {
