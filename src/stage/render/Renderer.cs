@@ -123,7 +123,7 @@ public static class Renderer
             return;
         }
 
-        var recording = Recorder.BeginRecording(screen, true);
+        var recording = Recorder.BeginRecording(screen);
         recording.ClipRect(screen);
         recording.DrawColor(SKColors.Black, SKBlendMode.Src);
         Execute(recording, frame, SKMatrix.Identity, false);
