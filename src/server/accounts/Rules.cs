@@ -1,7 +1,3 @@
-using System.Reflection;
-using System.Text.Json;
-using System.Text.Json.Serialization;
-
 namespace com.quarnix.server.accounts;
 
 public sealed record WalletRule(int Tickets, int Energies, int Points, int Credits, int Vpoints);
@@ -26,32 +22,13 @@ public sealed record Rules(
     AccountRules Accounts, IReadOnlyDictionary<string, string> Properties,
     IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> Texts, RoomRules Rooms, IReadOnlyList<BotRule> Bots)
 {
-    static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-    };
-
     /// <summary>The rules shipped inside the server.</summary>
-    public static Rules LoadBuiltIn() =>
-        Load(name => Assembly.GetExecutingAssembly().GetManifestResourceStream("data/" + name));
+    public static Rules LoadBuiltIn() => Load(RulesFile.OpenBuiltIn);
 
     /// <summary>Reads and checks the rules files; <paramref name="open"/> gives a file by name, or none when missing.</summary>
     public static Rules Load(Func<string, Stream?> open)
     {
-        T Read<T>(string name)
-        {
-            using var stream = open(name) ?? throw new InvalidDataException("missing rules file " + name);
-            try
-            {
-                return JsonSerializer.Deserialize<T>(stream, Json) ?? throw new InvalidDataException("empty rules file " + name);
-            }
-            catch (JsonException e)
-            {
-                throw new InvalidDataException("rules file " + name + ": " + e.Message, e);
-            }
-        }
+        T Read<T>(string name) => RulesFile.Read<T>(open(name), name);
 
         var accounts = Read<AccountRules>("accounts.json");
         var props = Read<Dictionary<string, string>>("properties.json");

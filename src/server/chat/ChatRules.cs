@@ -1,7 +1,3 @@
-using System.Reflection;
-using System.Text.Json;
-using System.Text.Json.Serialization;
-
 namespace com.quarnix.server.chat;
 
 /// <summary>The room chat of one room game.</summary>
@@ -15,31 +11,11 @@ public sealed record ChatRules(ChatRoomRule[] Rooms, int RoomCapacity, int Group
     double ReceiveSeconds, double ReadSeconds, double AnswerSeconds, string[] Greetings, string[] Answers, int FreeRescues,
     ChatGrantRule RescueGrant, ChatGrantRule InviteGrant, int UploadBytes, int UploadSeconds)
 {
-    static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-    };
+    public static ChatRules LoadBuiltIn() => Load(RulesFile.OpenBuiltIn("chat.json"));
 
-    public static ChatRules LoadBuiltIn()
+    public static ChatRules Load(Stream? stream)
     {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("data/chat.json")
-            ?? throw new InvalidDataException("missing rules file chat.json");
-        return Load(stream);
-    }
-
-    public static ChatRules Load(Stream stream)
-    {
-        ChatRules rules;
-        try
-        {
-            rules = JsonSerializer.Deserialize<ChatRules>(stream, Json) ?? throw new InvalidDataException("empty rules file chat.json");
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException("rules file chat.json: " + e.Message, e);
-        }
+        var rules = RulesFile.Read<ChatRules>(stream, "chat.json");
         rules.Validate();
         return rules;
     }

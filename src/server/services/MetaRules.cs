@@ -1,6 +1,3 @@
-using System.Reflection;
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using com.quarnix.server.messages;
 
 namespace com.quarnix.server.services;
@@ -32,31 +29,11 @@ public sealed record LimitedRule(string Product, int Stock, int Multiplier);
 public sealed record MetaRules(TourneyRule Tourney, SeasonRule Season, BonusRule Bonus, PromoRule Promo, LimitedRule Limited, int AdCooldownMinutes,
     string[] IncentiveCodes)
 {
-    static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-    };
+    public static MetaRules LoadBuiltIn() => Load(RulesFile.OpenBuiltIn("meta.json"));
 
-    public static MetaRules LoadBuiltIn()
+    public static MetaRules Load(Stream? stream)
     {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("data/meta.json")
-            ?? throw new InvalidDataException("missing rules file meta.json");
-        return Load(stream);
-    }
-
-    public static MetaRules Load(Stream stream)
-    {
-        MetaRules rules;
-        try
-        {
-            rules = JsonSerializer.Deserialize<MetaRules>(stream, Json) ?? throw new InvalidDataException("empty rules file meta.json");
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException("rules file meta.json: " + e.Message, e);
-        }
+        var rules = RulesFile.Read<MetaRules>(stream, "meta.json");
         rules.Validate();
         return rules;
     }
