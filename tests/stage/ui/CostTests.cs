@@ -36,7 +36,7 @@ public sealed class CostTests : UiTest
         }
 
         // Work left by earlier tests in this process (a texture or sound finishing on its thread) may still mark a frame.
-        for (var settle = 0; settle < 120 && Renderer.HasChanges(); settle++)
+        for (var settle = 0; settle < 600 && Renderer.HasChanges(); settle++)
         {
             Step(1);
         }
