@@ -172,6 +172,9 @@ public sealed class EngineTests : IDisposable
         var engine = Lines(out _);
         engine.NewRound.Boost = 2;
         engine.Start(Shapes.Ordered);
+        // The daub scoring keeps its last scoring ball across rounds: end a streak an earlier test may have left on ball 1.
+        DaubController.ME.Miss(new MissedTuple(engine.Cards[0]));
+        DaubController.ME.Reset();
         foreach (var ball in new[] { 1, 2, 3, 4, 5 })
         {
             engine.BallAndDaub(ball);
