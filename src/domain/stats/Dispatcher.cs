@@ -76,7 +76,11 @@ public sealed class Dispatcher
     {
         timer?.Dispose();
         timer = null;
-        var endpoint = LoginDataSource.ME!;
+        if (LoginDataSource.ME is not { } endpoint)
+        {
+            // No endpoint to send through (it is being replaced): the batch stays whole and leaves with the next change.
+            return;
+        }
         if (iwrites != null)
         {
             Pending(nameof(IFlagWrites));
