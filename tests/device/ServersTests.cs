@@ -10,6 +10,9 @@ public class ServersTests
     public void Every_server_of_the_game_is_reached_at_the_local_address()
     {
         StageHost.Start();
+        // An earlier test may have read the settings from a folder of its own: read them afresh from the shipped ones.
+        ConnectionSettings.ClearInstances();
+        RemotingSettings.ClearInstances();
         var connection = ConnectionSettings.GetInstance();
         var kept = (connection.serverUrls, connection.useWebsocket, RemotingSettings.GetInstance().trustedCertificate);
         try
