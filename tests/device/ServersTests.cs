@@ -1,3 +1,4 @@
+using com.quarnix.core;
 using com.quarnix.desktop;
 using com.quarnix.domain;
 using com.quarnix.remoting;
@@ -10,6 +11,8 @@ public class ServersTests
     public void Every_server_of_the_game_is_reached_at_the_local_address()
     {
         StageHost.Start();
+        // Settings load only on the game's main thread, and an earlier test may have claimed another one.
+        MainThread.SetMainThread();
         // An earlier test may have read the settings from a folder of its own: read them afresh from the shipped ones.
         ConnectionSettings.ClearInstances();
         RemotingSettings.ClearInstances();
