@@ -68,6 +68,9 @@ public class Hud : WibboComponent, ITutorialControllable
     public BalloonLoading? Loading;
     public SettingsView? settingsView;
 
+    /// <summary>The missions popup, opened by the missions button.</summary>
+    public MissionList? missionList;
+
     private HudStatus status = HudStatus.Lobby;
     private readonly ColorConfig offerColors = HudColors.GetOfferColors();
     private int lockCount;
@@ -115,6 +118,7 @@ public class Hud : WibboComponent, ITutorialControllable
         MainStats.MoneyCollectionEvent += NotifyMoneyCollection;
         Reload.Started.Listen(DestroyThis);
         AddSettingsMenu();
+        AddMissionList();
         if (GameProperties.Profiler)
         {
             SceneObject.AddComponent<WibboProfilerFpsDisplay>();
@@ -146,12 +150,37 @@ public class Hud : WibboComponent, ITutorialControllable
         }
     }
 
+    // The missions popup sits under the HUD's bar, over the screen below.
+    private void AddMissionList()
+    {
+        if (missionList.Alive() || !ratioContainer.Alive() || CommonAssetController.ME.Bundles.Count == 0)
+        {
+            return;
+        }
+        if (CommonAssetController.ME.GetTemplate("MissionList") is { } template)
+        {
+            var list = QuarnixInstantiator.Instantiate(this, template, ratioContainer!.Transform);
+            missionList = list.Alive() ? list!.GetComponent<MissionList>() : null;
+            if (missionList.Alive())
+            {
+                // Under the bar, so that the HUD's buttons stay on top of the open list.
+                list!.Transform.SetSiblingIndex(0);
+                missionList!.OnUpdate += UpdateMissionNotification;
+            }
+        }
+    }
+
     public void Initiate()
     {
         AddClick(exitButton, ExitHandler);
         AddClick(profileButton, ProfileHandler);
         AddClick(storeButton, StoreHandler);
+        AddClick(missionButton, MissionsHandler);
         AddClick(menuButton, MenuHandler);
+        if (missionList.Alive())
+        {
+            missionList!.Initiate();
+        }
         ExitButtonSetActive(false);
         WibboHudServices.ME.UpdateStats();
         HaltStats();
@@ -175,6 +204,10 @@ public class Hud : WibboComponent, ITutorialControllable
     /// <summary>Shows the HUD's parts as far as the tutorial has come.</summary>
     public virtual void SetupForTutorial()
     {
+        if (missionList.Alive())
+        {
+            missionList!.SetupForTutorial();
+        }
         SetupItemVisibility(CountersBlock, TutorialStep.InitialGift.CompletedPreviousStep());
         SetupItemVisibility(menuButton.Alive() ? menuButton!.SceneObject : null, TutorialStep.FakeRound1.Completed());
         SetupItemVisibility(navButtonContainer.Alive() ? navButtonContainer!.SceneObject : null, TutorialStep.StoreIntro.Completed());
@@ -471,6 +504,24 @@ public class Hud : WibboComponent, ITutorialControllable
             {
                 Screens.STORE.TriggerImmediate(new Invocation(Invocation.HIGH_PRIORITY));
             }
+        }
+    }
+
+    private void MissionsHandler()
+    {
+        if (!Locked && missionList.Alive())
+        {
+            PlayClick(1f);
+            missionList!.Toggle();
+        }
+    }
+
+    /// <summary>Refreshes the missions list's content.</summary>
+    public void UpdateMissionList()
+    {
+        if (missionList.Alive())
+        {
+            missionList!.UpdateContent();
         }
     }
 

@@ -28,12 +28,12 @@ public sealed class MissionListTests : HudFixture
         TutorialFixture.At(TutorialStep.BoostAndMissions);
         TutorialFixture.Tasks(Task(7), Task(12), Task(15));
         TutorialFixture.Progress((7, 2, false), (12, 0, false), (15, 10, false));
-        CommonAssetController.ME.SetSpriteSheet(["freetickets"]);
-        var template = CommonAssetController.ME.GetTemplate("MissionList");
-        Assert.True(template.Alive(), "the common assets have no missions list");
-        list = QuarnixInstantiator.Instantiate(Hud, template!, Hud.ratioContainer!.Transform)!.GetComponent<MissionList>()!;
+        Assert.True(Hud.missionList.Alive(), "the HUD has no missions list");
+        list = Hud.missionList!;
         list.OnUpdate += canCollect => mark = canCollect;
         Step(2);
+        // The HUD's list met the progress above as news: this test's toasts start now.
+        NotificationManager.ClearNotifications<TutorialNotificationItem>();
     }
 
     public override void Dispose()
