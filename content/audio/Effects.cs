@@ -25,6 +25,7 @@ internal static class Effects
         ("ball_call", BallCall),
         ("chest_open", ChestOpen),
         ("sparkle", Sparkle),
+        ("game_ready", GameReady),
         .. RewardSounds.All,
         ("new_daub", () => Fanfare(64, (hz, s) => Synth.Bell(hz, s, 1.8f, 1.1f, 0.4f))),
     ];
@@ -83,6 +84,17 @@ internal static class Effects
         w.Mix(Synth.Bell(Synth.Hz(83), 0.12, 2f, 1f, 0.1f), 0);
         w.Mix(Synth.Bell(Synth.Hz(88), 0.42, 2f, 1f, 0.16f), Wave.At(0.07));
         return w.Normalise(0.7f).FadeEdges();
+    }
+
+    // The lobby is ready: three soft bells up a major chord, the last one held.
+    private static Wave GameReady()
+    {
+        var w = Wave.Of(1.1);
+        foreach (var (at, midi, length) in new[] { (0.0, 72, 0.3), (0.09, 76, 0.3), (0.18, 79, 0.9) })
+        {
+            w.Mix(Synth.Bell(Synth.Hz(midi), length, 2f, 1f, 0.25f), Wave.At(at));
+        }
+        return w.Normalise(0.55f).FadeEdges();
     }
 
     private static Wave Whoosh()
