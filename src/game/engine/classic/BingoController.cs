@@ -127,7 +127,7 @@ public sealed class BingoController : WibboRemoteCommandRegister, SocketBroker
     }
 
     /// <summary>Claims a bingo; the card must be able to call and its round must be running.</summary>
-    public BingoCall Call(Draw draw, ClassicCard card, BingoPrize prize, Pattern pattern)
+    public BingoCall Call(Draw draw, ClassicCard card, BingoPrize prize, Pattern pattern, AbstractPowerUp? powerUp = null)
     {
         var bingoCard = card.BingoCard;
         if (bingoCard == null || !bingoCard.CanCall || bingoCard.Round is not { Callable: true })
@@ -135,7 +135,7 @@ public sealed class BingoController : WibboRemoteCommandRegister, SocketBroker
             throw new QuarnixException();
         }
         bingoCard.Calling = true;
-        var call = new BingoCall(draw, card, prize, pattern);
+        var call = new BingoCall(draw, card, prize, pattern, powerUp);
         Send(call);
         return call;
     }

@@ -95,15 +95,19 @@ public sealed class BingoCall : BingoRequest
     {
     }
 
-    public BingoCall(Draw draw, ClassicCard card, BingoPrize prize, Pattern pattern)
+    public BingoCall(Draw draw, ClassicCard card, BingoPrize prize, Pattern pattern, AbstractPowerUp? powerUp = null)
         : base(card.BingoCard!.Round!)
     {
         this.draw = draw;
         Card = card;
         Prize = prize;
         Pattern = pattern;
-        Append(card.BingoCard.Id, prize.Id, pattern.Groupp.Id, pattern.Id, card.GetStringableMatches(), null);
+        PowerUp = powerUp;
+        Append(card.BingoCard.Id, prize.Id, pattern.Groupp.Id, pattern.Id, card.GetStringableMatches(), powerUp?.Type.PowerUpName);
     }
+
+    /// <summary>The power-up that won this bingo at once; none for a completed pattern.</summary>
+    public AbstractPowerUp? PowerUp { get; }
 
     public Draw? draw { get; }
 

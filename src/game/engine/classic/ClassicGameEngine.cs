@@ -168,6 +168,20 @@ public abstract class ClassicGameEngine : GameEngine
 
     public void ProcessCall(BingoCall call) => services?.NotifyPrizeCallDispatched(call);
 
+    /// <summary>The server pays an instant bingo: the card calls it with the power-up, and the player is paid when the server agrees.</summary>
+    public override Points? ProcessInstaBingo(AbstractPowerUp powerup, Draw draw)
+    {
+        if (draw.Card is not ClassicCard { BingoCard: { CanCall: true } } card || Controller.Prize is not { } prize
+            || card.BingoCard.Round is not { Callable: true })
+        {
+            return null;
+        }
+        (Game.Tasks as ClassicTaskCatalog)?.NotifyInstaBingo(draw);
+        ProcessCall(Controller.Call(draw, card, prize, BingoPatternGroup.Patterns[0], powerup));
+        RaiseFullProduce(draw, null);
+        return null;
+    }
+
     public override void PostDrawCommit(Draw draw)
     {
         base.PostDrawCommit(draw);
@@ -469,14 +483,14 @@ public class ClassicCard : Card
     // each card puts its own states back into the slot before a ball is matched on it.
     private PatternState?[] ownStates = [];
 
-    public override Draw Match(Round round, int number)
+    public override Draw Match(Round round, int number, WibboPowerUp? powerup = null)
     {
         var patterns = Engine.AllPatterns;
         for (var i = 0; i < ownStates.Length && i < patterns.Count; i++)
         {
             patterns[i].States[Index] = ownStates[i];
         }
-        return base.Match(round, number);
+        return base.Match(round, number, powerup);
     }
 
     public override List<PatternProduce>? ProcessPreDraw(bool match, Tuple? tuple)

@@ -39,6 +39,9 @@ public class Tuple(Card card, int line, int column) : SimpleTuple(line, column)
     /// <summary>Matches this cell's number on its card, with no power-up.</summary>
     public Draw Draw(Round round) => Card.Match(round, Number);
 
+    /// <summary>Matches this cell's number on its card for a power-up.</summary>
+    public Draw Draw(Round round, WibboPowerUp powerup) => Card.Match(round, Number, powerup);
+
     public override bool Equals(object? obj) =>
         obj is Tuple other && ReferenceEquals(other.Card, Card) && other.Line == Line && other.Column == Column;
 
@@ -211,9 +214,20 @@ public class Card
 
     public bool HasBackground(Type type) => Backgrounds.Any(b => b.GetType() == type);
 
-    public void InstallSpot(Spot spot) => Spots.Add(spot);
+    public void InstallSpot(Spot spot)
+    {
+        Spots.Add(spot);
+        com.quarnix.wibbo.views.AbstractGameView.ME?.NotifySpotInstalled(spot);
+    }
 
-    public void RemoveSpot(Spot spot, bool notify) => Spots.Remove(spot);
+    public void RemoveSpot(Spot spot, bool notify)
+    {
+        Spots.Remove(spot);
+        if (notify)
+        {
+            com.quarnix.wibbo.views.AbstractGameView.ME?.NotifySpotRemoved(spot);
+        }
+    }
 
     /// <summary>Triggers and consumes the card's untriggered spots; a bingo does so once a round, and only for spots that fire on a bingo.</summary>
     public void TriggerAllSpots(Draw draw, bool onBingo) => TriggerAllSpots<Spot>(draw, onBingo);
@@ -263,13 +277,16 @@ public class Card
 
     public void PushMultiplier(MultiplierProvider multiplier) => (Multipliers ??= []).Add(multiplier);
 
-    /// <summary>Matches a ball on this card and has the engine make the draw; a closed card or a missing number makes an unmatched draw.</summary>
-    public virtual Draw Match(Round round, int number)
+    /// <summary>
+    /// Matches a ball (or a power-up's hit of a number) on this card and has the engine make the draw; a closed card
+    /// or a missing number makes an unmatched draw.
+    /// </summary>
+    public virtual Draw Match(Round round, int number, WibboPowerUp? powerup = null)
     {
         var tuple = number >= 0 && number < TuplesByNumber.Length ? TuplesByNumber[number] : null;
         var match = tuple != null && OpenForMatch && tuple.Available;
         OpenForMatchPreProduce = OpenForMatch;
-        return Engine.CreateDraw(round.DrawCount, LastDraw, round, tuple ?? new MissedTuple(this), ProcessPreDraw(match, tuple));
+        return Engine.CreateDraw(round.DrawCount, LastDraw, round, tuple ?? new MissedTuple(this), ProcessPreDraw(match, tuple), powerup);
     }
 
     public virtual List<PatternProduce>? ProcessPreDraw(bool match, Tuple? tuple)

@@ -97,6 +97,12 @@ public class Draw : DaubProduct
 
     public static GameEngine Engine => GameEngine.ME!;
 
+    /// <summary>The power-up that made this draw; none for a ball.</summary>
+    public WibboPowerUp? Powerup { get; internal set; }
+
+    /// <summary>Whether committing the draw may fill the power-up bar: always for a ball, by the power-up's say otherwise.</summary>
+    public bool PowerbarDaub => Powerup?.PowerbarDaub ?? true;
+
     public int Number => Tuple.Number;
 
     public Card Card => Tuple.Card;

@@ -9,7 +9,10 @@ public abstract class GameEngine
 {
     public static GameEngine? ME { get; private set; }
 
-    public event Action<Draw, PatternProduce>? OnFullProduce;
+    /// <summary>A card completed a pattern; an instant bingo comes with no pattern produce.</summary>
+    public event Action<Draw, PatternProduce?>? OnFullProduce;
+
+    protected void RaiseFullProduce(Draw draw, PatternProduce? produce) => OnFullProduce?.Invoke(draw, produce);
 
     public List<Pattern> StartingPatterns { get; }
 
@@ -67,6 +70,34 @@ public abstract class GameEngine
     public abstract StatsMoneyDerivate? CallFullProduce(Draw draw, PatternProduce produce);
 
     public abstract Draw CreateDraw(int index, Draw? lastDraw, Round round, Tuple tuple, List<PatternProduce>? produces);
+
+    /// <summary>Makes the room's draw and records the power-up that made it, if any.</summary>
+    public virtual Draw CreateDraw(int index, Draw? lastDraw, Round round, Tuple tuple, List<PatternProduce>? produces, WibboPowerUp? powerup)
+    {
+        var draw = CreateDraw(index, lastDraw, round, tuple, produces);
+        draw.Powerup = powerup;
+        return draw;
+    }
+
+    /// <summary>A power-up marks one cell: the round's draw of it, committed at once; none without a round.</summary>
+    public Draw? DrawPowerUpTuple(Tuple tuple, WibboPowerUp powerup)
+    {
+        if (Round is not { } round)
+        {
+            return null;
+        }
+        var draw = round.Draw(tuple, powerup);
+        CommitDraw(draw);
+        return draw;
+    }
+
+    /// <summary>A power-up wins a bingo at once: the bingo group's payout, under the power-up's stats action, goes into the draw.</summary>
+    public virtual Points? ProcessInstaBingo(AbstractPowerUp powerup, Draw draw)
+    {
+        var points = new PowerUpPayout(powerup, BingoPatternGroup.Payout);
+        draw.Push(points);
+        return points;
+    }
 
     public int Lines => Game.Lines;
 

@@ -45,6 +45,10 @@ public abstract class Round
 
     public void CommitPayout(StatsMoneyDerivate points) => Payouts.PushRoundPayout(points);
 
+    /// <summary>A power-up's draw of one cell.</summary>
+    public Draw Draw(Tuple tuple, WibboPowerUp? powerup) =>
+        powerup == null ? throw new QuarnixException() : tuple.Draw(this, powerup);
+
     public void DumpCommittedPayouts()
     {
     }

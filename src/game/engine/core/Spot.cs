@@ -37,6 +37,7 @@ public abstract class Spot
         }
         pendingConsume.Consume();
         ConsumeIntern(draw, onBingo);
+        com.quarnix.wibbo.views.AbstractGameView.ME?.NotifySpotTriggered(this, onBingo);
         Tuple.Card.RemoveSpot(this, false);
     }
 

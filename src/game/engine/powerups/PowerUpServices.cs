@@ -114,6 +114,12 @@ public abstract class AbstractPowerUp : WibboPowerUp
     /// <summary>Runs the power-up's effect on the cards, or on the cells or cards the player picked.</summary>
     public abstract void Process(Pick[] picks);
 
+    /// <summary>Has the engine mark the cell for this power-up; none is ignored.</summary>
+    public abstract void Draw(Tuple? tuple);
+
+    /// <summary>Chooses cells of every card in play (or the forced cells) for the effect.</summary>
+    public abstract void SelectRandomPerCard(int tuplesPerCard, int line, int column);
+
     public override string ToString() => GetType().Name + "[" + Type + "]";
 }
 

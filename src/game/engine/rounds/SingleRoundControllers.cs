@@ -222,7 +222,7 @@ public abstract class SingleRoundController<V, E, Pc, Cdp, C, Cs> : WibboRoundCo
         }
     }
 
-    public override void OnFullProduce(Draw draw, PatternProduce patternProduce)
+    public override void OnFullProduce(Draw draw, PatternProduce? patternProduce)
     {
         if (Engine!.Over)
         {

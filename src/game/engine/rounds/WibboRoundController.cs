@@ -98,7 +98,7 @@ public abstract class WibboRoundController<E, Pc, Cdp, C, Cs> : RoundController
         InvocationControl.Allow();
     }
 
-    public virtual void OnFullProduce(Draw draw, PatternProduce patternProduce)
+    public virtual void OnFullProduce(Draw draw, PatternProduce? patternProduce)
     {
     }
 

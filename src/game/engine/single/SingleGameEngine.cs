@@ -186,14 +186,17 @@ public abstract class SingleGameEngine : GameEngine
     public override void PreDrawCommit(Draw draw)
     {
         base.PreDrawCommit(draw);
-        drawCommits++;
+        if (draw.Powerup == null)
+        {
+            drawCommits++;
+        }
     }
 
     public override void PostDrawCommit(Draw draw)
     {
         base.PostDrawCommit(draw);
         // A ball the player daubed himself on a card that was open before the ball fills the power-up bar.
-        if (draw.Matched && openForMatch.GetValueOrDefault(draw.Card) && !draw.Tuple.IsAutoMarked)
+        if (draw.Matched && draw.PowerbarDaub && openForMatch.GetValueOrDefault(draw.Card) && !draw.Tuple.IsAutoMarked)
         {
             PowerupServices.NotifyMatch(draw.Tuple);
         }

@@ -61,6 +61,21 @@ public abstract class AbstractGameView : View
 
     /// <summary>The power-up ended without effect.</summary>
     public abstract void NotifyPowerUpFinish();
+
+    /// <summary>A spot was put on a cell of a card.</summary>
+    public abstract void NotifySpotInstalled(Spot spot);
+
+    /// <summary>A spot went off, on its cell's daub or on its card's bingo.</summary>
+    public abstract void NotifySpotTriggered(Spot spot, bool onBingo);
+
+    /// <summary>A spot was taken off its card without going off.</summary>
+    public abstract void NotifySpotRemoved(Spot spot);
+
+    /// <summary>A cluster of cells (a bomb) put its spots on a card.</summary>
+    public abstract void NotifyClusterInstalled(AbstractCluster cluster);
+
+    /// <summary>A cluster went off.</summary>
+    public abstract void NotifyClusterTriggered(AbstractCluster cluster);
 }
 
 /// <summary>The classic room screen.</summary>

@@ -28,6 +28,14 @@ public sealed class PowerUpBarTests : IDisposable
         public int Runs { get; private set; }
 
         public override void Process(Pick[] picks) => Runs++;
+
+        public override void Draw(Tuple? tuple)
+        {
+        }
+
+        public override void SelectRandomPerCard(int tuplesPerCard, int line, int column)
+        {
+        }
     }
 
     private sealed class Bar(PowerUpType[] types) : PowerUpController<TestFastEngine, AbstractGameView>(types);

@@ -52,6 +52,16 @@ internal class RecordingView : AbstractGameView, ISingleGameView, IMachineGameVi
 
     public override void NotifyPowerUpFinish() => Calls.Add("NotifyPowerUpFinish");
 
+    public override void NotifySpotInstalled(Spot spot) => Calls.Add("SpotInstalled " + spot.GetType().Name);
+
+    public override void NotifySpotTriggered(Spot spot, bool onBingo) => Calls.Add("SpotTriggered " + spot.GetType().Name + " " + onBingo);
+
+    public override void NotifySpotRemoved(Spot spot) => Calls.Add("SpotRemoved " + spot.GetType().Name);
+
+    public override void NotifyClusterInstalled(AbstractCluster cluster) => Calls.Add("ClusterInstalled " + cluster.Tuples.Count);
+
+    public override void NotifyClusterTriggered(AbstractCluster cluster) => Calls.Add("ClusterTriggered " + cluster.Tuples.Count);
+
     public void AutoDaubDraws(List<Draw> draws)
     {
     }

@@ -41,6 +41,14 @@ internal sealed class QuietBar() : PowerUpServices([.. Enumerable.Range(0, 8).Se
         public override void Process(Pick[] picks)
         {
         }
+
+        public override void Draw(Tuple? tuple)
+        {
+        }
+
+        public override void SelectRandomPerCard(int tuplesPerCard, int line, int column)
+        {
+        }
     }
 }
 
