@@ -1,4 +1,5 @@
 using System.Globalization;
+using com.quarnix.wibbo.shell;
 
 namespace com.quarnix.wibbo.adventure;
 
@@ -70,7 +71,10 @@ public sealed class AdventureWelcomePopup : WibboPopup
 
     public void GoToAdventureScreen()
     {
-        Screens.ADVENTURE.TriggerImmediate();
+        if (WibboHudServices.InBuild(Screens.ADVENTURE))
+        {
+            Screens.ADVENTURE.TriggerImmediate();
+        }
         ClosePopup();
     }
 }

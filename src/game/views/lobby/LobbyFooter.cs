@@ -19,7 +19,13 @@ public sealed class LobbyFooter : WibboComponent
     protected override void OnCreate()
     {
         base.OnCreate();
-        buttonTovrin?.OnClick.AddListener(() => Screens.PROMO.TriggerImmediate());
+        buttonTovrin?.OnClick.AddListener(() =>
+        {
+            if (WibboHudServices.InBuild(Screens.PROMO))
+            {
+                Screens.PROMO.TriggerImmediate();
+            }
+        });
         footerFreeTickets?.AddListener(() => Screens.FREE_TICKETS.TriggerImmediate());
         buttonVipWheel?.SetListener(() => Screens.VIP_WHEEL_SCREEN.TriggerImmediate());
         buttonSpecialOffer?.SceneObject.SetActive(false);
@@ -188,7 +194,7 @@ public sealed class FooterSpecialOffer : WibboComponent
 
     private void OpenOffer()
     {
-        if (product is not null)
+        if (product is not null && WibboHudServices.InBuild(Screens.OFFER_PUSHER_POPUP))
             Screens.OFFER_PUSHER_POPUP.Trigger(new Invocation().WithCarry(Pusher.Create(DailyDeal, product)));
     }
 

@@ -45,8 +45,8 @@ public sealed class DeviceAndroidBridge : IAndroidBridge
                 break;
             }
             case "socialShare":
+                // The phone's share sheet puts the text on the clipboard; like the real plug-in, it sends no reply.
                 platform.Clipboard.SetText(string.IsNullOrEmpty(Text(3)) ? Text(2) : Text(2) + " " + Text(3));
-                listener.onAndroidReply("socialShare", true, "");
                 break;
             case "listenToDeeplink":
                 listener.onAndroidReply("listenToDeeplink", true, platform.Device.LaunchAddress);
