@@ -79,6 +79,9 @@ public abstract class PowerUpType
 
     public abstract AbstractPowerUp CreatePowerUp();
 
+    /// <summary>The sprite that shows the type in the flask and the description list.</summary>
+    public virtual Sprite? PowerUpIcon => null;
+
     public override string ToString() => Name;
 }
 
@@ -228,7 +231,7 @@ public abstract class CommonPowerUpType(StatsAction? action) : PowerUpType(actio
     /// <summary>The name of the type's icon among the common sprites.</summary>
     protected abstract string IconName { get; }
 
-    public Sprite? PowerUpIcon => CommonAssetController.ME.GetSprite(IconName);
+    public override Sprite? PowerUpIcon => CommonAssetController.ME.GetSprite(IconName);
 }
 
 /// <summary>A room's rare power-up.</summary>

@@ -76,6 +76,12 @@ public abstract class AbstractGameView : View
 
     /// <summary>A cluster went off.</summary>
     public abstract void NotifyClusterTriggered(AbstractCluster cluster);
+
+    /// <summary>The text that announces an affordable power-up; made by the screen at set-up.</summary>
+    public PowerUpActiveText? PowerupActiveText { get; set; }
+
+    /// <summary>Floats a text over the cards at a world position, in a 0xRRGGBB colour.</summary>
+    public abstract void ShowDaubText(string text, Vector3 position, int color);
 }
 
 /// <summary>The classic room screen.</summary>
@@ -191,6 +197,15 @@ public abstract class CardsPanel : WibboComponent
     public abstract void AnimateInterval(bool turnOn);
 
     public abstract SlotState GetSlotState(Tuple tuple);
+
+    /// <summary>The number of cards in play.</summary>
+    public abstract int CardsPlaying { get; }
+
+    /// <summary>The layer of a card view that power-up objects go in, so that the card's reset removes them.</summary>
+    public abstract Transform GetCardPowerUpTransformAtIndex(int index);
+
+    /// <summary>The world position of the cell showing the tuple's number on its card view.</summary>
+    public abstract Vector3 GetGlobalPositionByTuple(Tuple tuple);
 }
 
 /// <summary>A cards panel with its room's card views.</summary>
@@ -265,6 +280,24 @@ public abstract class AbstractPowerUpComp : WibboComponent
     public abstract void SetPowerUpCompleteAction(Action action);
 
     public abstract void DispatchPowerUp();
+
+    /// <summary>A daub set off a spot of a card; the spot then leaves its card.</summary>
+    public abstract void SpotTriggered(Spot spot, bool onBingo);
+
+    /// <summary>Takes every power-up graphic off one card.</summary>
+    public abstract void RemoveAllCardPowerUps(int cardIndex);
+
+    /// <summary>The action showing the current power-up, or none.</summary>
+    public abstract IPowerUpAction? ActiveAction { get; }
+
+    /// <summary>The actions that keep reacting to spots and clusters after their call, until the round-over.</summary>
+    public abstract IReadOnlyList<IPowerUpAction> PersistentActions { get; }
+
+    /// <summary>The single-player round ends: piggies still on the cards show what they hold and leave.</summary>
+    public abstract void ProcessFinishPowerup();
+
+    /// <summary>Clears every power-up graphic and forgets the persistent actions; the round-over starts.</summary>
+    public abstract void Reset();
 }
 
 /// <summary>One prize card of the paytable.</summary>

@@ -62,6 +62,8 @@ internal class RecordingView : AbstractGameView, ISingleGameView, IMachineGameVi
 
     public override void NotifyClusterTriggered(AbstractCluster cluster) => Calls.Add("ClusterTriggered " + cluster.Tuples.Count);
 
+    public override void ShowDaubText(string text, Vector3 position, int color) => Calls.Add("Text " + text);
+
     public void AutoDaubDraws(List<Draw> draws)
     {
     }
@@ -143,6 +145,12 @@ internal class FakePanel : MachineCardsPanel<FakeCard, FakeSlot>
     }
 
     public override SlotState GetSlotState(Tuple tuple) => SlotState.Available;
+
+    public override int CardsPlaying => cards.Count;
+
+    public override Transform GetCardPowerUpTransformAtIndex(int index) => Transform;
+
+    public override Vector3 GetGlobalPositionByTuple(Tuple tuple) => new(tuple.Column * 100, -tuple.Line * 100, 0);
 
     /// <summary>The pattern's dispatch ends half a second later.</summary>
     public override void OnWaitingDispatchPattern(PatternProduce pd, Sprite? markSprite, bool autoDaub)
