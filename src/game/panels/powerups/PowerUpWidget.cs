@@ -26,7 +26,7 @@ public class PowerUpWidget : Widget
     private readonly Dictionary<PowerUpWidgetStates, Action> callbacks = [];
     private readonly QuarnixPooling<PowerUpNoEnergyBanner> noEnergyBanners = new();
     private AbstractPowerUp? pendingPowerUp;
-    private DateTime timeWhenAvailable = DateTime.Now;
+    private DateTime timeWhenAvailable = WallClock.UtcNow;
     private bool isCompletelyEmptying;
     private RectTransform? rectTransform;
     private Sequence? flaskSequence;
@@ -146,7 +146,7 @@ public class PowerUpWidget : Widget
         {
             if (value >= 0.99f)
             {
-                timeWhenAvailable = DateTime.Now;
+                timeWhenAvailable = WallClock.UtcNow;
                 ChangeState(PowerUpWidgetStates.Enabled);
             }
         });
@@ -262,7 +262,7 @@ public class PowerUpWidget : Widget
         if (PowerUpServices.ME?.AttemptCall() == true)
         {
             ActiveText?.ResetAnima();
-            var elapsed = DateTime.Now - timeWhenAvailable;
+            var elapsed = WallClock.UtcNow - timeWhenAvailable;
             WibboAnalyticsEventsController.GetInstance().TrackEvent(new AnalyticsEvent("POWER")
                 .WithParam("power_buy_time", elapsed.Seconds)
                 .WithParam("primary", DomainContext.ME.Navigator is NavigatorServices navigator ? navigator.Primary?.Id : null));
@@ -545,7 +545,7 @@ public class PowerUpActiveText : QuarnixAnimator
         if (powerRect.Alive())
         {
             TweenRef(powerRect!.TweenAnchorPos(new Vector2(47.7f, -1160), 0.5f).SetEase(Ease.InSine));
-            TweenRef(powerRect.Transform.TweenScale(0.3f, 0.5f).SetEase(Ease.InCubic));
+            TweenRef(powerRect!.Transform.TweenScale(0.3f, 0.5f).SetEase(Ease.InCubic));
         }
     }
 
