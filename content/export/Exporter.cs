@@ -29,7 +29,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
         _catalog.AddTexts(Texts.Locales[Texts.Fallback].Values.SelectMany(section => section.Keys));
         ArtIndex.Use([.. Art.Select(a => a.Set)]);
 
-        AddSheets("commonspriteassets", "kit", "bingo", "popups", RewardArt.Sheet, ChatPopupArt.Sheet, "settings", FreeTicketsArt.Sheet);
+        AddSheets("commonspriteassets", "kit", "bingo", "popups", RewardArt.Sheet, ChatPopupArt.Sheet, "settings", FreeTicketsArt.Sheet, ScreensArt.Sheet);
         AddSheets("lobbyspriteassets", ["lobby-backdrop", "lobby", .. Sheets.Mascots.Select(m => "island-" + m.Name), .. Sheets.Mascots.Select(m => "mascot-" + m.Name)]);
         // The game loader shows before any bundle is loaded, so the shipped bundle carries its own art, font and music.
         AddSheets(StartupContent.ShippedBundle, "lobby-backdrop", "kit");
@@ -37,7 +37,10 @@ internal sealed class Exporter(string source, string output, string cache, strin
         AddSheets("durnelospriteassets", "avatar");
         AddSheets("demandspriteassets", "storeA", VipWheelArt.Sheet);
         foreach (var room in Rooms.All)
+        {
             AddSheets(room.Prefix + "spriteassets", room.Sheets);
+            AddSheets(room.Prefix + "spriteassets", ScreensArt.RoomSheet);
+        }
 
         var font = FontFile.Read(Path.Combine(packages, FontFile.Package), FontPath);
         Bundle("commonfontassets").AddFont(FontName, font);

@@ -62,6 +62,7 @@ internal static class Sheets
         new("cave-backdrop", [new LayerCut("cave", "cave.svg", ["cave"], new(0, 0), 1)]),
         new("garden-backdrop", [new LayerCut("garden", "bamboo.svg", ["garden"], new(0, 0), 1)]),
         new("winter-backdrop", [new LayerCut("winter", "snow.svg", ["winter"], new(0, 0), 1)]),
+        .. ScreensArt.Plans(),
     ];
 
     private static IEnumerable<Cut> Pieces()

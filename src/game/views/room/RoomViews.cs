@@ -82,6 +82,9 @@ public abstract class AbstractGameView : View
 
     /// <summary>Floats a text over the cards at a world position, in a 0xRRGGBB colour.</summary>
     public abstract void ShowDaubText(string text, Vector3 position, int color);
+
+    /// <summary>Buys that many cards for the next round; the play buttons ask for it.</summary>
+    public abstract void BuyCards(int amount);
 }
 
 /// <summary>The classic room screen.</summary>

@@ -52,6 +52,8 @@ internal class RecordingView : AbstractGameView, ISingleGameView, IMachineGameVi
 
     public override void NotifyPowerUpFinish() => Calls.Add("NotifyPowerUpFinish");
 
+    public override void BuyCards(int amount) => Calls.Add("BuyCards " + amount);
+
     public override void NotifySpotInstalled(Spot spot) => Calls.Add("SpotInstalled " + spot.GetType().Name);
 
     public override void NotifySpotTriggered(Spot spot, bool onBingo) => Calls.Add("SpotTriggered " + spot.GetType().Name + " " + onBingo);

@@ -10,10 +10,10 @@ public abstract class Widget : WibboComponent
     private float timeToTween = 1f;
 
     /// <summary>Whether <see cref="Show"/> or <see cref="Hide"/> was ever called.</summary>
-    public bool DidShowHide { get; private set; }
+    public bool DidShowHide { get; protected set; }
 
     /// <summary>Whether the last of <see cref="Show"/> and <see cref="Hide"/> was a show.</summary>
-    public bool IsActive { get; private set; }
+    public bool IsActive { get; protected set; }
 
     public CanvasGroup? CanvasGroup { get; private set; }
 
