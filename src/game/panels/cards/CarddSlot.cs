@@ -15,7 +15,6 @@ public class CarddSlot : WibboButton
     public const int DRAWS_LATE_TO_BUMP = 4;
 
     private const float WrongClickTime = 0.4f;
-    private const float CheerChance = 0.25f;
     private static readonly string[] MarkSounds = ["marcacaov3_1", "marcacaov3_2", "marcacaov3_3"];
 
     private SlotState mState = SlotState.NotAvailable;
@@ -360,10 +359,6 @@ public class CarddSlot : WibboButton
         if (result.Successful)
         {
             DoMarkSlot((Draw)result.Products[0], null, playDaubSound);
-            if (RandomUtils.Generate() < CheerChance)
-            {
-                MascotController.ME?.PlayAnimation(MascotController.AnimCheer, false);
-            }
             return;
         }
         AnimWrongClick(WrongClickTime);

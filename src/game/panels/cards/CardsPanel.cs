@@ -33,7 +33,8 @@ public abstract class CardsPanel : Widget
         base.OnDestroyed();
     }
 
-    public abstract int CardsPlaying { get; set; }
+    /// <summary>The number of cards in play; it only counts: the layout shows and hides the cards.</summary>
+    public virtual int CardsPlaying { get; set; }
 
     /// <summary>Sets up the card views; the callback runs after every handled cell daub.</summary>
     public abstract void InitCards(Action? slotHandlerCallback);
@@ -150,8 +151,6 @@ public abstract class WibboCardsPanel<C, Cs> : CardsPanel where C : WibboCardd<C
 
     /// <summary>The card views, one per card slot.</summary>
     public virtual IReadOnlyList<C> Cardds => CardList;
-
-    public override int CardsPlaying { get; set; }
 
     protected override void OnCreate()
     {

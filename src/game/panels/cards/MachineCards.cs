@@ -126,7 +126,6 @@ public abstract class MachineCardPatterns : WibboComponent
 
     public virtual void CancelAnima(PrizeAnimation? pa)
     {
-        MascotController.ME?.ResetMascot();
         pa?.EndAnima();
     }
 

@@ -27,6 +27,21 @@ public abstract class AbstractGameView : View
 
     public abstract AbstractPowerUpComp? AbstractPowerUp { get; }
 
+    /// <summary>Whether a touch beside a cell that cannot be daubed may daub a neighbour that can.</summary>
+    public bool DaubNeighborsEnabled { get; set; } = true;
+
+    /// <summary>The colours a card's cells take when one of its patterns lights up, pattern by pattern.</summary>
+    public abstract List<int> PatternCollors { get; }
+
+    /// <summary>The room's dauber palette, fresh on every read.</summary>
+    public abstract DauberInformation DauberInformation { get; }
+
+    /// <summary>A power-up daubed a cell at a position of the screen.</summary>
+    public abstract void OnPowerUpDaub(Vector3 position);
+
+    /// <summary>A card slot collected a workshop ingredient at a position of the screen.</summary>
+    public abstract void OnCollectIngredient(IngredientSpot ingredient, Vector3 position);
+
     /// <summary>Puts the screen in its in-game state.</summary>
     public abstract void StartRound();
 

@@ -15,6 +15,14 @@ internal class RecordingView : AbstractGameView, ISingleGameView, IMachineGameVi
 
     public override AbstractPowerUpComp? AbstractPowerUp => null;
 
+    public override List<int> PatternCollors => [0xFFFFFF];
+
+    public override DauberInformation DauberInformation => new BatDauberInformation();
+
+    public override void OnPowerUpDaub(Vector3 position) => Calls.Add("PowerUpDaub");
+
+    public override void OnCollectIngredient(com.quarnix.wibbo.recipes.IngredientSpot ingredient, Vector3 position) => Calls.Add("Ingredient");
+
     public override void StartRound() => Calls.Add("StartRound");
 
     public override void FinishRound(Action callback)
@@ -75,6 +83,10 @@ internal class RecordingView : AbstractGameView, ISingleGameView, IMachineGameVi
 
 internal sealed class FakeSlot : CarddSlot
 {
+    protected override void OnCreate()
+    {
+    }
+
     public override SlotState State => SlotState.Available;
 
     public override Vector3 Position => Vector3.Zero;
@@ -82,6 +94,14 @@ internal sealed class FakeSlot : CarddSlot
 
 internal sealed class FakeCard : WibboCardd<FakeSlot>
 {
+    protected override void OnCreate()
+    {
+    }
+
+    public override void OnSlotMarked(CarddSlot slot)
+    {
+    }
+
     public FakeSlot? Slot { get; set; }
 
     public override FakeSlot? GetSlot(int number) => Slot;
@@ -107,6 +127,11 @@ internal class FakePanel : MachineCardsPanel<FakeCard, FakeSlot>
     public bool Paused { get; private set; }
 
     public override IReadOnlyList<FakeCard> Cardds => cards;
+
+    // The test adds its own card views.
+    protected override void CreateCards()
+    {
+    }
 
     public void AddCard(FakeCard card) => cards.Add(card);
 
@@ -229,7 +254,7 @@ internal sealed class Room<T> where T : RoundController, new()
     public Room(bool initialize = true, bool classic = false)
     {
         View = classic ? new SceneObject("Screen").AddComponent<RecordingClassicView>() : new SceneObject("Screen").AddComponent<RecordingView>();
-        Panel = new SceneObject("Cards").AddComponent<FakePanel>();
+        Panel = new SceneObject("Cards", typeof(RectTransform)).AddComponent<FakePanel>();
         for (var i = 0; i < 4; i++)
         {
             var slot = new SceneObject("Slot" + i).AddComponent<FakeSlot>();
