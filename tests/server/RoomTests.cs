@@ -167,20 +167,64 @@ public class RoomTests
         await using var host = await TestHost.StartAsync(time);
         using var client = new TestClient(host.Server.BaseAddress);
         await client.HelloAsync();
+        // Dede deals up to 18 automatic cards and Monkey up to 36.
+        Assert.Equal(["purr", "roll"], (await client.SendAsync(Purchase("sir", 0, 19))).Select(m => m.Alias));
+        Assert.Equal(18, Assert.Single(await client.SendAsync(Purchase("sir", 0, 18))).M(1).List(3).Count);
+        Assert.Equal(["purr", "roll"], (await client.SendAsync(Purchase("mon", 0, 37))).Select(m => m.Alias));
         var reply = Assert.Single(await client.SendAsync(Purchase("mon", 0, 36)));
+        Assert.Equal(Enumerable.Range(0, 36), reply.M(1).List(3).Select(c => (int)c[1]!));
         var settings = reply.M(0).M(2);
         await using var channel = await TestChannel.ConnectAsync((string)settings[2]!, (int)settings[3]!);
         Assert.Equal("brm", (await channel.ReadAsync())!.Alias);
         Msg? m;
         var mine = new List<Msg>();
+        DateTimeOffset? started = null;
         do
         {
             m = await channel.ReadPacedAsync(time);
-            if (m!.Alias == "bw" && (int)m.M(8)[0]! == client.Pid) mine.Add(m);
+            if (m!.Alias == "bpro") started = time.GetUtcNow();
+            // The first ball comes as long after the round's start as the client counts down.
+            if (m.Alias == "bd" && started is { } at)
+            {
+                Assert.Equal(TimeSpan.FromMilliseconds(5000), time.GetUtcNow() - at);
+                started = null;
+            }
+            if (m.Alias == "bw" && (int)m.M(8)[0]! == client.Pid) mine.Add(m);
         }
         while (m.Alias != "beof");
         Assert.NotEmpty(mine);
+        // Each win names the automatic card by its index, once.
         Assert.All(mine, w => Assert.True((bool)w.M(3)[2]!));
+        Assert.All(mine, w => Assert.InRange((int)w.M(3)[1]!, 0, 35));
+        Assert.Equal(mine.Count, mine.Select(w => (int)w.M(3)[1]!).Distinct().Count());
+    }
+
+    [Fact]
+    public async Task A_full_round_sends_the_next_player_to_a_new_one_and_keeps_its_own_players()
+    {
+        var files = new Dictionary<string, Func<string, string>>
+        {
+            ["properties.json"] = t => t.Replace("\"dede.players.max\": \"100\"", "\"dede.players.max\": \"15\"", StringComparison.Ordinal),
+            ["rooms.json"] = t => t.Replace("\"botPlayersMin\": 8", "\"botPlayersMin\": 14", StringComparison.Ordinal),
+        };
+        var rules = com.quarnix.server.accounts.Rules.Load(name =>
+        {
+            using var stream = typeof(com.quarnix.server.accounts.Rules).Assembly.GetManifestResourceStream("data/" + name)!;
+            var text = new StreamReader(stream).ReadToEnd();
+            return new MemoryStream(System.Text.Encoding.UTF8.GetBytes(files.TryGetValue(name, out var change) ? change(text) : text));
+        });
+        Assert.Equal(15, rules.PlayersMax("Dede"));
+        await using var host = await TestHost.StartAsync(new FakeTimeProvider(TestHost.Start), rules: rules);
+        using var first = new TestClient(host.Server.BaseAddress);
+        using var second = new TestClient(host.Server.BaseAddress);
+        await first.HelloAsync("device-1");
+        await second.HelloAsync("device-2");
+
+        long RoundOf(Msg reply) => (long)reply.M(0).M(1)[0]!;
+        var full = Assert.Single(await first.SendAsync(Purchase("sir", 1, 0)));
+        Assert.Equal(15, full.M(0).M(1)[6]);
+        Assert.Equal(RoundOf(full), RoundOf(Assert.Single(await first.SendAsync(Purchase("sir", 1, 0)))));
+        Assert.NotEqual(RoundOf(full), RoundOf(Assert.Single(await second.SendAsync(Purchase("sir", 1, 0)))));
     }
 
     [Fact]

@@ -30,6 +30,8 @@ public class RulesTests
         { "properties.json", "\"BGsGolden\": \"1\"", "\"BGsGolden\": \"0\"", "BGsGolden" },
         { "texts.json", "\"lguest\": \"Guest\"", "\"lguest\": \"Guest #ff0000 #00ff00\"", "colour" },
         { "accounts.json", "\"remoteLog\": false", "\"remoteLog\": false, \"unknownSetting\": 1", "unknownSetting" },
+        { "properties.json", "\"IntervalPreFirstDraw\": \"5000\"", "\"IntervalPreFirstDraw\": \"5 s\"", "IntervalPreFirstDraw" },
+        { "properties.json", "\"monkey.players.max\": \"100\"", "\"monkey.players.max\": \"10\"", "monkey.players.max" },
     };
 
     [Theory]

@@ -91,8 +91,10 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
                 Append("dumps.log", pid, FormatDump(dump));
                 break;
             case AnalyticsBatchSent batch:
-                Append("analytics.log", pid, string.Join("\n", batch.Events.Select(e =>
-                    e.Id + " " + string.Join(",", e.Map.Select(m => m.Key + "=" + m.Value)))));
+                Append("analytics.log", pid, string.Join("\n", batch.Events.Select(FormatEvent)));
+                break;
+            case AnalyticsEventSent single:
+                Append("analytics.log", pid, FormatEvent(single));
                 break;
             case RemoteLogSent log:
                 Append("remote.log", pid, log.Text ?? "");
@@ -246,6 +248,8 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
     public static string CidOf(int pid) => "WB" + pid.ToString(CultureInfo.InvariantCulture);
 
     public static UserInfo UserOf(Account account) => new(account.Pid, null, account.Pix, account.Name ?? "", "", 0, 0);
+
+    static string FormatEvent(AnalyticsEventSent e) => e.Id + " " + string.Join(",", e.Map.Select(m => m.Key + "=" + m.Value));
 
     static string FormatDump(UserDumpSent dump) =>
         "name=" + dump.Name + " fatal=" + dump.Fatal + " build=" + dump.Build + "\nmessage=" + dump.Message + "\nstack=" + dump.Stack +

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace com.quarnix.server.accounts;
 
 public sealed record WalletRule(int Tickets, int Energies, int Points, int Credits, int Vpoints);
@@ -11,7 +13,7 @@ public sealed record AccountRules(
 public sealed record RoomRule(string Game, int RoomId, int MaxAutoCards, int JackpotCredits);
 
 public sealed record RoomRules(
-    RoomRule[] Rooms, int WaitSeconds, double FirstBallSeconds, int BallIntervalMinMs, int BallIntervalMaxMs, double ClosingSeconds,
+    RoomRule[] Rooms, int WaitSeconds, int BallIntervalMinMs, int BallIntervalMaxMs, double ClosingSeconds,
     int PrizeCount, int[] PrizePoints, int BotPlayersMin, int BotPlayersMax, int BotCardsMax, double BotClaimChance,
     int StripNumbers, int StripNumbersSweet, int SweetJackpotGadget, int JackpotGraceBalls, Dictionary<string, Dictionary<string, string>> PowerUps);
 
@@ -62,6 +64,12 @@ public sealed record Rules(
             Check(Properties.ContainsKey(name), "property " + name + " is required");
         if (Properties.TryGetValue("BGsGolden", out var golden))
             Check(int.TryParse(golden, out var g) && g >= 1, "BGsGolden must be a whole number of at least 1");
+        Check(int.TryParse(Properties.GetValueOrDefault("IntervalPreFirstDraw"), NumberStyles.None, CultureInfo.InvariantCulture, out _),
+            "IntervalPreFirstDraw must be whole milliseconds");
+        foreach (var room in Rooms.Rooms)
+            if (Properties.TryGetValue(PlayersMaxKey(room.Game), out var max))
+                Check(int.TryParse(max, NumberStyles.None, CultureInfo.InvariantCulture, out var m) && m > Rooms.BotPlayersMax,
+                    PlayersMaxKey(room.Game) + " must be a whole number above botPlayersMax");
         if (Properties.TryGetValue("PingerInterval", out var pinger))
             Check(int.TryParse(pinger, out var p) && p > 0, "PingerInterval must be whole seconds above 0");
         Check(Texts.ContainsKey(a.DefaultLocale), "texts need the default locale");
@@ -97,6 +105,19 @@ public sealed record Rules(
         if (problems.Count > 0)
             throw new InvalidDataException("server rules are wrong: " + string.Join("; ", problems));
     }
+
+    /// <summary>The wait between a round's start and its first ball: the client counts the same time down.</summary>
+    public TimeSpan FirstBallWait =>
+        TimeSpan.FromMilliseconds(int.Parse(Properties["IntervalPreFirstDraw"], NumberStyles.None, CultureInfo.InvariantCulture));
+
+    public const int DefaultPlayersMax = 100;
+
+    /// <summary>The property that caps a classic room's players, read by the client as well.</summary>
+    public static string PlayersMaxKey(string game) => game.ToLowerInvariant() + ".players.max";
+
+    /// <summary>How many players a classic room's round seats at most.</summary>
+    public int PlayersMax(string game) =>
+        Properties.TryGetValue(PlayersMaxKey(game), out var max) ? int.Parse(max, NumberStyles.None, CultureInfo.InvariantCulture) : DefaultPlayersMax;
 
     /// <summary>The text of a key in a locale, English when the locale lacks it.</summary>
     public IEnumerable<KeyValuePair<string, string>> Dictionary(string locale)

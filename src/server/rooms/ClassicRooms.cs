@@ -72,7 +72,10 @@ public sealed class ClassicRooms : IRoomDesk, IAsyncDisposable
             return refund;
         lock (gate)
         {
-            var round = rounds.FirstOrDefault(r => r.Room.Game == room.Game && r.Phase == RoundPhase.Waiting && !r.Closed)
+            // A full round takes no one new; its players may still buy more cards in it.
+            var max = rules.PlayersMax(room.Game);
+            var round = rounds.FirstOrDefault(r => r.Room.Game == room.Game && r.Phase == RoundPhase.Waiting && !r.Closed
+                    && (r.Seats(account.Pid) || r.Seated < max))
                 ?? Open(room);
             if (round is null) return refund;
             var user = Remoting.UserOf(account);

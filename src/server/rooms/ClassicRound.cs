@@ -101,6 +101,11 @@ sealed class ClassicRound
     public RoundPhase Phase { get; private set; } = RoundPhase.Waiting;
     public bool Closed { get; private set; }
 
+    /// <summary>The simulated and real players of the round.</summary>
+    public int Seated => bots.Count + players.Count;
+
+    public bool Seats(int pid) => players.Contains(pid);
+
     RoomRules Rules => owner.Rules.Rooms;
     Random Random => owner.Random;
 
@@ -174,7 +179,7 @@ sealed class ClassicRound
 
     void SeatBots()
     {
-        var count = Random.Next(Rules.BotPlayersMin, Rules.BotPlayersMax + 1);
+        var count = Math.Min(Random.Next(Rules.BotPlayersMin, Rules.BotPlayersMax + 1), owner.Rules.PlayersMax(Room.Game) - 1);
         var chosen = owner.Rules.Bots.OrderBy(_ => Random.Next()).Take(count);
         foreach (var bot in chosen)
         {
@@ -256,7 +261,7 @@ sealed class ClassicRound
         Broadcast(new PreRound(Id, 0));
         Broadcast(new BingoDraws(Id, 0, []));
         BroadcastRoom();
-        Schedule(TimeSpan.FromSeconds(Rules.FirstBallSeconds), Draw);
+        Schedule(owner.Rules.FirstBallWait, Draw);
     }
 
     bool Marked(SeatCard card, int cell) => cell == Patterns.Centre || drawn.Contains(card.NumberAt(cell));
