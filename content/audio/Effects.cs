@@ -27,6 +27,7 @@ internal static class Effects
         ("sparkle", Sparkle),
         ("game_ready", GameReady),
         .. RewardSounds.All,
+        .. RoomWidgetSounds.All,
         ("new_daub", () => Fanfare(64, (hz, s) => Synth.Bell(hz, s, 1.8f, 1.1f, 0.4f))),
     ];
 

@@ -36,6 +36,8 @@ internal sealed class Exporter(string source, string output, string cache, strin
         AddSheets(StartupContent.SceneBundle, "lobby-backdrop");
         AddSheets("durnelospriteassets", "avatar");
         AddSheets("demandspriteassets", "storeA", VipWheelArt.Sheet);
+        AddSheets("gamecommonspriteassets", RoomWidgetArt.GameSheet);
+        AddSheets("commonspriteassets", RoomWidgetArt.CommonSheet);
         foreach (var room in Rooms.All)
         {
             AddSheets(room.Prefix + "spriteassets", room.Sheets);

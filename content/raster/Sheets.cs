@@ -52,6 +52,8 @@ internal static class Sheets
         new(ChatPopupArt.Sheet, [.. ChatPopupArt.Cuts()]),
         new(RewardArt.Sheet, [.. RewardArt.Cuts()]),
         new(VipWheelArt.Sheet, [.. VipWheelArt.Cuts()]),
+        new(RoomWidgetArt.GameSheet, [.. RoomWidgetArt.GameCuts()]),
+        new(RoomWidgetArt.CommonSheet, [.. RoomWidgetArt.CommonCuts()]),
         .. Mascots.Select(m => new SheetPlan("mascot-" + m.Name, [new PuppetCut(m.Name, m.File, new(256, 480))])),
         .. Mascots.Select(m => new SheetPlan("island-" + m.Name, [new PuppetCut("island-" + m.Name, "island-" + m.File, new(320, 388))])),
         // Soft and wide, so drawn at one pixel a unit.

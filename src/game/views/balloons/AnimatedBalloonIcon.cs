@@ -63,6 +63,8 @@ public class AnimatedBalloonIcon : WibboComponent
         }
         sprite ??= LoginAssetController.ME.GetSprite(WibboProflController.ME.GetRandomAvatarBalloon());
         image.SetSprite(sprite, true);
+        // The picture stays clear until there is one to show.
+        image.Color = sprite == null ? Color.Clear : Color.White;
     }
 
     public void Idle() => animator?.PlayFromBeginning(IDLE, null, 0.1f, RandomUtils.GenerateInRangeExclusive(0f, 1f));

@@ -100,6 +100,9 @@ public abstract class AbstractGameView : View
 
     /// <summary>Buys that many cards for the next round; the play buttons ask for it.</summary>
     public abstract void BuyCards(int amount);
+
+    /// <summary>Opens the tourney screen; peeking from a widget, or after a round with the callback to go on.</summary>
+    public abstract void OpenTourneyScreen(bool peek, Action? callback);
 }
 
 /// <summary>The classic room screen.</summary>

@@ -74,6 +74,8 @@ internal class RecordingView : AbstractGameView, ISingleGameView, IMachineGameVi
 
     public override void ShowDaubText(string text, Vector3 position, int color) => Calls.Add("Text " + text);
 
+    public override void OpenTourneyScreen(bool peek, Action? callback) => Calls.Add("OpenTourneyScreen " + peek);
+
     public void AutoDaubDraws(List<Draw> draws)
     {
     }

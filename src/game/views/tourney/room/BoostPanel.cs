@@ -86,6 +86,9 @@ public abstract class BoostPanelWidget : Widget
     protected override void OnCreate()
     {
         base.OnCreate();
+        // The bar's animator may be made after this panel; it is bound now, so that the restored level plays at once.
+        goldenBarAnimator?.Initiate(null);
+        boostButton?.boostButtonAnimator?.Initiate(null);
         if (boostButton.Alive())
         {
             boostButton!.OnBoost += Boost;
@@ -120,6 +123,11 @@ public abstract class BoostPanelWidget : Widget
     /// <summary>Restores the room's stored level, sets the button up and shows the level once.</summary>
     protected void RestoreBoost()
     {
+        // A copy made outside a room has no stake to show.
+        if (GameEngine.ME is null)
+        {
+            return;
+        }
         var stored = GetIntGameCache(BOOST);
         var levels = boostButton.Alive() ? boostButton!.fillLevels.Count : 0;
         NewRound.Boost = stored >= 0 && stored < levels ? stored : 0;

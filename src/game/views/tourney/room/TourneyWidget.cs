@@ -6,7 +6,7 @@ namespace com.quarnix.wibbo.views;
 /// The room's tourney widget: the rounds left, or the last-round and extra-round labels with their multipliers, the time
 /// left on a clock, the number of players and the player's balloon. A tap peeks at the tourney screen.
 /// </summary>
-public class TourneyWidget : Widget, ITourneyWidget
+public class TourneyWidget : Widget
 {
     public const string TOURNEY_TITLE = "TourneyTitle";
     public const string TOURNEY_OVER_TITLE = "tourneyOverTitle";
@@ -97,10 +97,15 @@ public class TourneyWidget : Widget, ITourneyWidget
 
     public void UpdateTitle(bool tourneyInProgress)
     {
+        // A copy made outside a room has no game to name.
+        if (RoomGame is null)
+        {
+            return;
+        }
         string key;
         if (!isConferenceWidget || tourneyInProgress)
         {
-            var prefix = TutorialStep.StoreIntro.Completed() ? RoomGame?.Id.ToLowerInvariant() ?? "" : TUTORIAL_PREFIX;
+            var prefix = TutorialStep.StoreIntro.Completed() ? RoomGame.Id.ToLowerInvariant() : TUTORIAL_PREFIX;
             key = prefix + TOURNEY_TITLE;
         }
         else

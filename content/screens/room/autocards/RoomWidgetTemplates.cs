@@ -1,0 +1,202 @@
+using com.quarnix.wibbo.views;
+
+namespace com.quarnix.content;
+
+/// <summary>
+/// The between-round tourney, boost and automatic-card stepper panels of the rooms. Each is laid out where it shows: the
+/// room screen creates it in its middle container, which spans the 640 x 1300 screen, and slides it from there.
+/// </summary>
+internal static class RoomWidgets
+{
+    public const float Width = 300;
+    public const float Height = 112;
+
+    // The two columns under the HUD, left and right of the screen's middle.
+    private const float LeftX = -162;
+    private const float RightX = 162;
+    private const float TopRowY = -150;
+    private const float SecondRowY = -270;
+
+    private static readonly Color Gold = Tone.Hex(0xFFE45C);
+
+    /// <summary>A live label whose text the code writes.</summary>
+    private static Node Text(string name, float size, Color edge, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        Kit.Label(name, "", size, edge, alignment);
+
+    private static Func<Node, Node> Key(string key) =>
+        label => label.With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, key));
+
+    public static Node Tourney() =>
+        Node.Ui("TourneyWidget").Rect(Anchor.Top, Width, Height, LeftX, TopRowY)
+            .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Background")))
+            .With<TourneyWidget>(w => w
+                .Set(x => x.button, Refs.To<Button>(""))
+                .Set(x => x.balloon, Refs.To<AnimatedBalloonIcon>("Balloon"))
+                .Set(x => x.backgroundImage, Refs.To<Image>("Background"))
+                .Set(x => x.totalPlayers, Refs.To<Label>("Active/Players/Count"))
+                .Set(x => x.emptyTourneyTitle, Refs.To<Label>("Empty/Title"))
+                .Set(x => x.emptyTourneyContent, Refs.To<SceneObject>("Empty"))
+                .Set(x => x.tourneyRoundsText, Refs.To<Label>("Active/Rounds"))
+                .Set(x => x.tourneyTitle, Refs.To<Label>("Active/Title"))
+                .Set(x => x.activeTourneyContent, Refs.To<SceneObject>("Active"))
+                .Set(x => x.regularRoundContent, Refs.To<SceneObject>("Active/Regular"))
+                .Set(x => x.roundsLeftNumber, Refs.To<Label>("Active/Regular/Left"))
+                .Set(x => x.multiplierImage, Refs.To<Image>("Active/Regular/Progress/Fill"))
+                .Set(x => x.extraRoundContent, Refs.To<SceneObject>("Active/Extra"))
+                .Set(x => x.extraRoundLabelText, Refs.To<Label>("Active/Extra/Label"))
+                .Set(x => x.extraRoundMultiplierText, Refs.To<Label>("Active/Extra/Multiplier"))
+                .Set(x => x.timeLeftContainer, Refs.To<SceneObject>("Active/Time"))
+                .Set(x => x.timerBaseImage, Refs.To<Image>("Clock/Base"))
+                .Set(x => x.timeLeft, Refs.To<Label>("Active/Time/Text"))
+                .Set(x => x.clockTimeLeft, Refs.To<Image>("Clock/Fill")))
+            .Add(
+                Node.Ui("Background").Stretch()
+                    .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("9sliced_buyscreen_statbg")).Set(x => x.Type, ImageType.Sliced)),
+                // The time left runs down around the trophy.
+                Node.Ui("Clock").Rect(Anchor.Left, 92, 92, 6, 0)
+                    .Add(
+                        Node.Ui("Base").Stretch().With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("timer_base")).Set(x => x.RaycastTarget, false)),
+                        Node.Ui("Fill").Stretch(10, 10, 10, 10)
+                            .With<Image>(i => i
+                                .Set(x => x.Sprite, Refs.Sprite("timer_fill"))
+                                .Set(x => x.Type, ImageType.Filled)
+                                .Set(x => x.FillMethod, FillMethod.Radial360)
+                                .Set(x => x.FillOrigin, 2)
+                                .Set(x => x.FillClockwise, false)
+                                .Set(x => x.FillAmount, 1f)
+                                .Set(x => x.RaycastTarget, false)),
+                        Kit.Icon("Trophy", "trophy", 0.5f)),
+                Node.Ui("Active").Stretch(100, 6, 10, 6)
+                    .Add(
+                        Text("Title", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 190, 28, 0, -2),
+                        Kit.Ink("Rounds", "", 16, TextAnchor.MiddleLeft, Tone.Navy).Rect(Anchor.TopLeft, 90, 20, 2, -32),
+                        Node.Ui("Regular").Rect(Anchor.BottomLeft, 110, 50, 0, 8)
+                            .Add(
+                                Text("Left", 30, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 70, 34, 0, 0),
+                                Node.Ui("Progress").Rect(Anchor.BottomLeft, 106, 12, 0, 2)
+                                    .Add(
+                                        Kit.Face("Track", "progress-track"),
+                                        Node.Ui("Fill").Stretch(2, 2, 2, 2)
+                                            .With<Image>(i => i
+                                                .Set(x => x.Sprite, Refs.Sprite("progress-fill-green"))
+                                                .Set(x => x.Type, ImageType.Filled)
+                                                .Set(x => x.FillMethod, FillMethod.Horizontal)
+                                                .Set(x => x.FillAmount, 0f)
+                                                .Set(x => x.RaycastTarget, false)))),
+                        Node.Ui("Extra").Rect(Anchor.BottomLeft, 110, 44, 0, 4).Active(false)
+                            .Add(
+                                Text("Label", 20, Tone.Coral.Edge, TextAnchor.MiddleLeft).Rect(Anchor.Left, 66, 40, 0, 0),
+                                Kit.Label("Multiplier", "", 32, Tone.Gold.Edge).Rect(Anchor.Right, 48, 40, 0, 0)
+                                    .Then(n => n.With<Label>(l => l.Set(x => x.Color, Gold)))),
+                        Node.Ui("Time").Rect(Anchor.TopRight, 96, 22, 0, -31)
+                            .Add(
+                                Kit.Icon("Clock", "clock", 0.5f).Rect(Anchor.Left, 22, 22, 0, 0),
+                                Kit.Ink("Text", "", 16, TextAnchor.MiddleLeft, Tone.Navy).Stretch(24, 0, 0, 0)),
+                        Node.Ui("Players").Rect(Anchor.BottomRight, 40, 26, -36, 6)
+                            .Add(Text("Count", 18, Tone.Cyan.Edge, TextAnchor.MiddleRight).Stretch())),
+                Node.Ui("Empty").Stretch(100, 6, 48, 6).Active(false)
+                    .Add(
+                        Text("Title", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 190, 30, 0, -6),
+                        Kit.Ink("Soon", "tourneycoming", 16, TextAnchor.MiddleLeft, Tone.Navy).Rect(Anchor.BottomLeft, 150, 44, 0, 8)
+                            .Then(Key("tourneycoming"))),
+                Balloon().Rect(Anchor.BottomRight, 36, 50, -8, 8));
+
+    /// <summary>The player's balloon with the picture in its basket, as the balloon icon reads it.</summary>
+    private static Node Balloon() =>
+        Node.Ui("Balloon")
+            .With<Animator>()
+            .With<AnimatedBalloonIcon>()
+            .Add(Node.Ui("Position").Stretch()
+                .Add(
+                    Node.Ui("Envelope").Stretch()
+                        .Add(Node.Ui("Balloon").Stretch().With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("balloon-coral")).Set(x => x.PreserveAspect, true)
+                            .Set(x => x.RaycastTarget, false))),
+                    Node.Ui("Profile").Rect(Anchor.Bottom, 20, 20, 0, 2)
+                        .Add(Node.Ui("ImageAvatarMask").Stretch()
+                            .Add(Node.Ui("ImageAvatar").Stretch().With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)
+                                .Set(x => x.Color, Color.Clear))))));
+
+    public static Node Boost(string name, bool fast) =>
+        Node.Ui(name).Rect(Anchor.Top, Width, Height, RightX, TopRowY)
+            .Then(n => fast
+                ? n.With<FastBoostPanelWidget>(Panel)
+                : n.With<ClassicBoostPanelWidget>(Panel))
+            .Add(
+                Kit.Face("Background", "plate-violet"),
+                Node.Ui("Button").Rect(Anchor.Left, 96, 96, 8, 0)
+                    .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(RoomWidgetMoves.BoostButton)))
+                    .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Face")))
+                    .With<QuarnixAnimator>()
+                    .With<BoostButton>(b => b
+                        .Set(x => x.button, Refs.To<Button>(""))
+                        .Set(x => x.boostButtonAnimator, Refs.To<QuarnixAnimator>(""))
+                        .Set(x => x.fullBet, Refs.To<Image>("Level"))
+                        .Set(x => x.fillLevels, [0f, 0.34f, 0.67f, 1f]))
+                    .Add(
+                        Kit.Icon("Glow", "rays", 0.55f).Active(false),
+                        Kit.Icon("Face", "round-button-gold", 96f / 58, touchable: true),
+                        Node.Ui("Level").Rect(Anchor.Bottom, 58, 12, 0, 16)
+                            .With<Image>(i => i
+                                .Set(x => x.Sprite, Refs.Sprite("progress-fill-coral"))
+                                .Set(x => x.Type, ImageType.Filled)
+                                .Set(x => x.FillMethod, FillMethod.Horizontal)
+                                .Set(x => x.FillAmount, 0f)
+                                .Set(x => x.RaycastTarget, false)),
+                        Kit.Label("Label", "boost", 20, Tone.Gold.Edge).Rect(Anchor.Center, 76, 30, 0, 6).Then(Key("boost"))),
+                Node.Ui("Golden").Rect(Anchor.TopLeft, 176, 22, 108, -16)
+                    .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(RoomWidgetMoves.GoldenBar)))
+                    .With<QuarnixAnimator>()
+                    .Add(
+                        Kit.Face("Track", "progress-track"),
+                        Node.Ui("Bar").Anchors(0, 0, 1, 1).Pivot(0, 0.5f).Size(0, 0).Scale(0, 1)
+                            .Add(Kit.Face("Fill", "progress-fill-gold"))),
+                Kit.Label("Miles", "", 24, Tone.Violet.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 176, 32, 108, -44),
+                Kit.Label("Jackpot", "", 24, Tone.Violet.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 176, 32, 108, -76));
+
+    private static void Panel<T>(Fields<T> w) where T : BoostPanelWidget => w
+        .Set(x => x.goldenBarAnimator, Refs.To<QuarnixAnimator>("Golden"))
+        .Set(x => x.boostButton, Refs.To<BoostButton>("Button"))
+        .Set(x => x.tourneyMilesBoostText, Refs.To<Label>("Miles"))
+        .Set(x => x.jackpotPrizeText, Refs.To<Label>("Jackpot"));
+
+    public static Node AutoCardPurchase() =>
+        Node.Ui("ClassicAutoCardPurchaseWidget").Rect(Anchor.Top, Width, 100, RightX, SecondRowY)
+            .With<ClassicAutoCardPurchaseWidget>(w => w
+                .Set(x => x.minusButton, Refs.To<AddAutoCardsButton>("Minus"))
+                .Set(x => x.plusButton, Refs.To<AddAutoCardsButton>("Plus"))
+                .Set(x => x.autoCardsText, Refs.To<Label>("Amount"))
+                .Set(x => x.costText, Refs.To<Label>("Cost/Text"))
+                .Set(x => x.redCostEffect, Refs.To<RedCostEffect>("Cost")))
+            .Add(
+                Kit.Face("Background", "plate-teal"),
+                Kit.Label("Title", "autocards", 22, Tone.Teal.Edge).Rect(Anchor.Top, 260, 28, 0, -6).Then(Key("autocards")),
+                Step("Minus", Tone.Coral, "minus").Rect(Anchor.BottomLeft, 56, 56, 14, 8),
+                Text("Amount", 34, Tone.Teal.Edge).Rect(Anchor.Bottom, 70, 50, -52, 10),
+                Step("Plus", Tone.Green, "plus").Rect(Anchor.Bottom, 56, 56, 6, 8),
+                Node.Ui("Cost").Rect(Anchor.BottomRight, 100, 44, -12, 14)
+                    .With<RedCostEffect>(r => r.Set(x => x.text, Refs.To<Label>("Text")).Set(x => x.background, Refs.To<SceneObject>("Red")))
+                    .Add(
+                        Node.Ui("Red").Stretch(-2, -2, -2, -2).Active(false)
+                            .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("pill")).Set(x => x.Type, ImageType.Sliced).Set(x => x.Color, Tone.Hex(0xFFB9A8))),
+                        Text("Text", 26, Tone.Teal.Edge).Stretch(4, 2, 4, 2)));
+
+    /// <summary>A round stepper button with a white sign on it.</summary>
+    private static Node Step(string name, Tone tone, string sign) =>
+        Node.Ui(name)
+            .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Face")))
+            .With<AddAutoCardsButton>(a => a.Set(x => x.button, Refs.To<Button>("")).Set(x => x.icon, Refs.To<Image>("Face")))
+            .Add(
+                Kit.Icon("Face", "round-button-" + tone.Name, 56f / 50, touchable: true),
+                Kit.Label("Sign", sign == "plus" ? "+" : "\u2212", 40, tone.Edge).Rect(Anchor.Center, 50, 50, 0, 2));
+}
+
+internal sealed class RoomWidgetTemplates() : TemplateFile("gamecommongenericassets")
+{
+    public override IEnumerable<(string Name, Node Root)> Templates()
+    {
+        yield return ("TourneyWidget", RoomWidgets.Tourney());
+        yield return ("ClassicBoostPanelWidget", RoomWidgets.Boost("ClassicBoostPanelWidget", false));
+        yield return ("FastBoostPanelWidget", RoomWidgets.Boost("FastBoostPanelWidget", true));
+        yield return ("ClassicAutoCardPurchaseWidget", RoomWidgets.AutoCardPurchase());
+    }
+}

@@ -1,0 +1,95 @@
+using com.quarnix.wibbo.tourney;
+using com.quarnix.wibbo.engine.tests;
+
+namespace com.quarnix.wibbo.views.tests;
+
+/// <summary>The room's tourney widget made from its template, over the player's tourney of the room being played.</summary>
+public sealed class TourneyWidgetTests : IDisposable
+{
+    private readonly RoomWidgetStage stage = new();
+
+    public TourneyWidgetTests()
+    {
+        TourneyController.ME.Execute(PlayerTourneys.Create([]));
+    }
+
+    public void Dispose() => stage.Dispose();
+
+    private static void Play(int rounds, int extraRounds, bool granted, double hoursLeft = 12)
+    {
+        var tourney = Tourney.Create(DedeGamee.ME, 7, 20, 6000, null, [], 3, 2, 3, null);
+        var end = WallClock.UtcNow.AddHours(hoursLeft);
+        var player = PlayerTourney.Create(tourney, rounds, 100, 3, end.AddHours(-24), end, null, extraRounds, granted, false, false);
+        TourneyController.ME.Execute(PlayerTourneys.Create(new Dictionary<WibboGame, PlayerTourney> { [DedeGamee.ME] = player }));
+    }
+
+    private TourneyWidget Widget() => stage.Make<TourneyWidget>("TourneyWidget");
+
+    [Theory]
+    [InlineData(19, 0, false, "Last round", "x2", "9sliced_buyscreen_statbg")]
+    [InlineData(20, 1, true, "Extra round", "x3", "tourney_base_gold")]
+    public void TheLastNormalRoundAndTheExtraRoundsShowTheirMultiplier(int rounds, int extraRounds, bool granted, string label,
+        string multiplier, string background)
+    {
+        Play(rounds, extraRounds, granted);
+        var widget = Widget();
+        Assert.True(widget.extraRoundContent!.ActiveSelf);
+        Assert.False(widget.regularRoundContent!.ActiveSelf);
+        Assert.Equal(label, widget.extraRoundLabelText!.Text);
+        Assert.Equal(multiplier, widget.extraRoundMultiplierText!.Text);
+        Assert.Equal(background, widget.backgroundImage!.Sprite!.Name);
+        Assert.Equal("Beach tourney", widget.tourneyTitle!.Text);
+        Assert.Empty(stage.Errors);
+    }
+
+    [Fact]
+    public void ARegularRoundShowsTheRoundsLeftAndTheClockRunsDown()
+    {
+        Play(5, 0, false, hoursLeft: 6);
+        var widget = Widget();
+        Assert.True(widget.regularRoundContent!.ActiveSelf);
+        Assert.False(widget.extraRoundContent!.ActiveSelf);
+        Assert.Equal("15", widget.roundsLeftNumber!.Text);
+        Assert.Equal(5f / 19, widget.multiplierImage!.FillAmount, 3);
+        // A quarter of the day-long tourney is left: the clock shows a quarter, not a full face.
+        Assert.Equal(0.25f, widget.clockTimeLeft!.FillAmount, 2);
+        stage.Seconds(1.2);
+        Assert.True(widget.timeLeftContainer!.ActiveSelf);
+        Assert.NotEqual("", widget.timeLeft!.Text);
+    }
+
+    [Theory]
+    [InlineData(43200, 86400, 0.5f)]
+    [InlineData(86399, 86400, 0.99999f)]
+    [InlineData(90000, 86400, 1f)]
+    [InlineData(-5, 86400, 0f)]
+    [InlineData(10, 0, 0f)]
+    public void TheClockShowsTheShareOfThePeriodLeft(double remaining, double period, float fill) =>
+        Assert.Equal(fill, TourneyWidget.ClockFill(remaining, period), 4);
+
+    [Fact]
+    public void WithoutATourneyTheWidgetIsEmptyAndLooksAgainEveryFiveSeconds()
+    {
+        var widget = Widget();
+        Assert.True(widget.emptyTourneyContent!.ActiveSelf);
+        Assert.False(widget.activeTourneyContent!.ActiveSelf);
+        Play(3, 0, false);
+        stage.Seconds(4);
+        Assert.True(widget.emptyTourneyContent.ActiveSelf);
+        stage.Seconds(1.5);
+        Assert.False(widget.emptyTourneyContent.ActiveSelf);
+        Assert.True(widget.activeTourneyContent.ActiveSelf);
+        Assert.Equal("17", widget.roundsLeftNumber!.Text);
+    }
+
+    [Fact]
+    public void ATapOnlyPeeksAtTheTourneyScreen()
+    {
+        Play(3, 0, false);
+        var view = new SceneObject("RoomView").AddComponent<RecordingView>();
+        var widget = Widget();
+        view.Calls.Clear();
+        widget.button!.OnClick.Invoke();
+        Assert.Equal(["OpenTourneyScreen True"], view.Calls);
+    }
+}
