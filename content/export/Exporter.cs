@@ -43,6 +43,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
             AddSheets(room.Prefix + "spriteassets", room.Sheets);
             AddSheets(room.Prefix + "spriteassets", ScreensArt.RoomSheet);
         }
+        AddMascotWear();
 
         var font = FontFile.Read(Path.Combine(packages, FontFile.Package), FontPath);
         Bundle("commonfontassets").AddFont(FontName, font);
@@ -106,6 +107,24 @@ internal sealed class Exporter(string source, string output, string cache, strin
         {
             AddSound(room.Prefix + "soundassets", room.GameMusic, Music.Render(themes[room.GameMusic]).ToWav());
             AddSound(room.Prefix + "soundassets", room.IdleMusic, Music.Render(themes[room.IdleMusic]).ToWav());
+        }
+        foreach (var (bundle, name, wave) in MascotSounds.All())
+            AddSound(bundle, name, wave.ToWav());
+    }
+
+    // Each mascot's costume pieces and icons with its room's sprites, and its costumes' body textures with its templates.
+    private void AddMascotWear()
+    {
+        foreach (var room in Rooms.All)
+        {
+            AddSheets(room.Prefix + "spriteassets", MascotWear.SheetOf(room.Mascot));
+            var (set, folder) = Art.Single(a => a.Set.Name == "mascot-" + room.Mascot);
+            var sheet = File.ReadAllBytes(Path.Combine(folder, set.Sheets.Single() + ".png"));
+            foreach (var (name, png) in MascotWear.Textures(MascotWear.Of(room.Mascot), sheet))
+            {
+                Bundle(room.Prefix + "genericassets").AddTexture(name, png);
+                _catalog.Add(BundleEntryKind.Texture, name);
+            }
         }
     }
 

@@ -9,7 +9,9 @@ internal static class ArtIndex
 
     public static void Use(IReadOnlyCollection<ArtSet> sets)
     {
-        _sprites = sets.SelectMany(s => s.Sprites).ToDictionary(s => s.Name, StringComparer.OrdinalIgnoreCase);
+        // Each room's sheet has its own sprites of the same names (the mascots' costume icons): their sizes match.
+        _sprites = sets.SelectMany(s => s.Sprites).GroupBy(s => s.Name, StringComparer.OrdinalIgnoreCase)
+            .ToDictionary(g => g.Key, g => g.First(), StringComparer.OrdinalIgnoreCase);
         Rigs = [.. sets.SelectMany(s => s.Rigs)];
     }
 

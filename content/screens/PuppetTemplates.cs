@@ -32,21 +32,3 @@ internal sealed class LobbyPuppets() : TemplateFile("lobbygenericassets")
     public override IEnumerable<(string Name, Node Root)> Templates() =>
         Sheets.Mascots.Select(m => ("island-" + m.Name, Puppets.Build("island-" + m.Name)));
 }
-
-internal sealed class DedePuppets() : RoomPuppets("dede");
-
-internal sealed class BatPuppets() : RoomPuppets("bat");
-
-internal sealed class PandaPuppets() : RoomPuppets("panda");
-
-internal sealed class MonkeyPuppets() : RoomPuppets("monkey");
-
-/// <summary>A room's mascot, in the room's own bundle of templates.</summary>
-internal abstract class RoomPuppets(string room) : TemplateFile(Rooms.All.Single(r => r.Room == room).Prefix + "genericassets")
-{
-    public override IEnumerable<(string Name, Node Root)> Templates()
-    {
-        var mascot = Rooms.All.Single(r => r.Room == room).Mascot;
-        yield return (mascot, Puppets.Build(mascot, controller: mascot));
-    }
-}

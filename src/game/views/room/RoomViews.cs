@@ -23,6 +23,11 @@ public abstract class AbstractGameView : View
     /// <summary>The current screen view when it is a room screen.</summary>
     public static new AbstractGameView? ME => View.ME as AbstractGameView;
 
+    /// <summary>True from the start of the round-over sequence until the round's end has been handled.</summary>
+    public bool OnConferencePhase { get; protected set; }
+
+    public virtual RectTransform? MiddleRatioContainer { get; set; }
+
     public abstract PaytableWidget? PaytableWidget { get; }
 
     public abstract AbstractPowerUpComp? AbstractPowerUp { get; }
@@ -147,29 +152,6 @@ public interface IMachineGameView
 {
     /// <summary>True while a bomb effect still runs on the cards; the round then waits to be resumed.</summary>
     bool CheckForActiveBombs();
-}
-
-/// <summary>The room's mascot.</summary>
-public abstract class MascotController : WibboComponent
-{
-    public static MascotController? ME { get; private set; }
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        ME = this;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(ME, this))
-        {
-            ME = null;
-        }
-        base.OnDestroyed();
-    }
-
-    public abstract bool InGame { set; }
 }
 
 /// <summary>The panel of the drawn balls.</summary>

@@ -1,0 +1,114 @@
+using SkiaSharp;
+using com.quarnix.wibbo.views;
+
+namespace com.quarnix.content;
+
+/// <summary>
+/// What each room's mascot can wear: per costume, the drawing of its head piece and the tone it is drawn in, how far the
+/// body's colours turn round the colour wheel, and the costume's icon; the Panda room's staffs likewise.
+/// </summary>
+internal static class MascotWear
+{
+    private const string File = "room-mascots.svg";
+
+    /// <summary>One costume: its head piece (drawing and tone), its body's hue turn and its icon.</summary>
+    public sealed record Costume(string? Shape, string Tone, float Hue, string Icon);
+
+    public sealed record Wardrobe(string Room, string Mascot, MascotCostumes Tables, Costume[] Costumes, (string Shape, string Tone)[]? Staffs = null);
+
+    public static readonly Wardrobe[] All =
+    [
+        new("dede", "crab", MascotCostumes.Dede,
+        [
+            new(null, "coral", 0, "star"), new(null, "navy", 200, "helmet"), new("band", "violet", 300, "band"), new("blossom", "coral", 330, "blossom"),
+            new("tophat", "violet", 260, "tophat"), new("beanie", "green", 90, "beanie"), new("bow", "coral", 320, "bow"), new("cap", "coral", 30, "cap"),
+            new(null, "cyan", 180, "shield"), new("cap", "green", 120, "cap"), new(null, "coral", 345, "star"), new("tophat", "navy", 220, "tophat"),
+        ]),
+        new("monkey", "monkey", MascotCostumes.Monkey,
+        [
+            new(null, "orange", 0, "star"), new("cone", "gold", 30, "cone"), new(null, "coral", 330, "star"), new("band", "coral", 0, "band"),
+            new("blossom", "violet", 280, "blossom"), new("helmet", "cyan", 180, "helmet"), new(null, "orange", 40, "star"), new(null, "gold", 20, "star"),
+            new("helmet", "coral", 340, "helmet"), new("bow", "teal", 150, "bow"), new("crown", "gold", 50, "crown"), new("crown", "orange", 10, "crown"),
+        ]),
+        new("bat", "bat", MascotCostumes.Bat,
+        [
+            new(null, "violet", 0, "star"), new("helmet", "orange", 120, "helmet"), new(null, "violet", 40, "star"), new("tophat", "navy", 320, "tophat"),
+            new("tophat", "gold", 200, "tophat"), new("helmet", "gold", 160, "helmet"), new("tophat", "violet", 80, "tophat"), new(null, "cyan", 240, "star"),
+            new("cap", "teal", 100, "cap"), new(null, "cyan", 180, "star"), new("cone", "violet", 60, "cone"), new(null, "gold", 280, "star"),
+        ]),
+        new("panda", "red-panda", MascotCostumes.Panda,
+        [
+            new(null, "orange", 0, "star"), new("beanie", "coral", 330, "beanie"), new("cap", "cyan", 180, "cap"), new("crown", "gold", 40, "crown"),
+            new(null, "orange", 200, "staff-tip"), new(null, "teal", 150, "staff-tip"), new(null, "orange", 20, "staff-star"), new("beanie", "coral", 350, "beanie"),
+            new("cap", "green", 100, "cap"), new("bow", "violet", 270, "bow"), new(null, "gold", 50, "staff-star"), new(null, "orange", 30, "star"),
+        ],
+        [
+            ("", ""), ("staff-tip", "coral"), ("staff-tip", "cyan"), ("staff-star", "gold"), ("staff-tip", "orange"), ("staff-tip", "teal"),
+            ("staff-star", "orange"), ("", ""), ("staff-tip", "green"), ("staff-star", "violet"), ("staff-star", "gold"), ("", ""),
+        ]),
+    ];
+
+    public static Wardrobe Of(string mascot) => All.Single(w => w.Mascot == mascot);
+
+    public static string SheetOf(string mascot) => "mascot-wear-" + mascot;
+
+    /// <summary>The sprite of a head piece or a staff of a room's mascot.</summary>
+    public static string PieceSprite(string mascot, string piece) => mascot + "-wear-" + piece.ToLowerInvariant();
+
+    public static string IconSprite(int index) => "outfit" + index.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The sheet of each mascot's pieces and costume icons, in its room's sprite bundle.</summary>
+    public static IEnumerable<SheetPlan> Sheets() => All.Select(w => new SheetPlan(SheetOf(w.Mascot), [.. Cuts(w)]));
+
+    private static IEnumerable<Cut> Cuts(Wardrobe w)
+    {
+        for (var i = 0; i < w.Costumes.Length; i++)
+        {
+            var c = w.Costumes[i];
+            if (w.Tables.HeadMembers[i] is { Length: > 0 } piece && c.Shape is { } shape)
+                yield return new SymbolCut(PieceSprite(w.Mascot, piece), File, shape, c.Tone, 140);
+            if (w.Staffs is { } staffs && staffs[i].Shape.Length > 0)
+                yield return new SymbolCut(PieceSprite(w.Mascot, w.Tables.StaffMembers![i]), File, staffs[i].Shape, staffs[i].Tone, 90);
+            yield return new SymbolCut(IconSprite(i), File, "icon-" + c.Icon, c.Tone, 80);
+        }
+        yield return new SymbolCut(PieceSprite(w.Mascot, "dauber-ring"), File, "dauber-ring", null, 40);
+        yield return new SymbolCut(PieceSprite(w.Mascot, "dauber-dot"), File, "dauber-dot", null, 40);
+        if (w.Mascot == "crab")
+            yield return new SymbolCut(PieceSprite(w.Mascot, "captain"), File, "shield", "cyan", 60);
+    }
+
+    /// <summary>The body texture of each costume: the mascot's own sheet, its colours turned round the wheel.</summary>
+    public static IEnumerable<(string Name, byte[] Png)> Textures(Wardrobe w, byte[] sheet)
+    {
+        for (var i = 0; i < w.Costumes.Length; i++)
+            yield return (w.Tables.Textures[i], w.Costumes[i].Hue == 0 ? sheet : Turn(sheet, w.Costumes[i].Hue));
+    }
+
+    private static byte[] Turn(byte[] png, float degrees)
+    {
+        using var source = SKBitmap.Decode(png);
+        using var surface = SKSurface.Create(new SKImageInfo(source.Width, source.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var paint = new SKPaint { ColorFilter = SKColorFilter.CreateColorMatrix(HueMatrix(degrees)) };
+        surface.Canvas.Clear(SKColors.Transparent);
+        using var picture = SKImage.FromBitmap(source);
+        surface.Canvas.DrawImage(picture, 0, 0, SKSamplingOptions.Default, paint);
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    // The usual luminance-keeping turn of the hue.
+    private static float[] HueMatrix(float degrees)
+    {
+        var a = degrees * MathF.PI / 180;
+        var c = MathF.Cos(a);
+        var s = MathF.Sin(a);
+        return
+        [
+            0.213f + c * 0.787f - s * 0.213f, 0.715f - c * 0.715f - s * 0.715f, 0.072f - c * 0.072f + s * 0.928f, 0, 0,
+            0.213f - c * 0.213f + s * 0.143f, 0.715f + c * 0.285f + s * 0.140f, 0.072f - c * 0.072f - s * 0.283f, 0, 0,
+            0.213f - c * 0.213f - s * 0.787f, 0.715f - c * 0.715f + s * 0.715f, 0.072f + c * 0.928f + s * 0.072f, 0, 0,
+            0, 0, 0, 1, 0,
+        ];
+    }
+}
