@@ -42,7 +42,7 @@ internal static class Sheets
 
     public static readonly SheetPlan[] All =
     [
-        new("kit", [.. Pieces(), .. Icons(), .. Props()]),
+        new("kit", [.. Pieces(), .. Icons(), .. Props(), .. MascotWear.CommonCuts()]),
         // The login pages' sheet: the game's logo (the balloon that carries its name).
         new("avatar", [new SymbolCut("game_logo", Kit, "balloon", "coral", 140), .. ProfileArt.Cuts()]),
         new("bingo", [.. Bingo()]),

@@ -57,6 +57,16 @@ internal static class MascotWear
 
     public static string IconSprite(int index) => "outfit" + index.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>What every room shares, among the common sprites: the speech bubble, its costume icon and the costume slots.</summary>
+    public static IEnumerable<Cut> CommonCuts()
+    {
+        yield return new SymbolCut("mascot_bubble", File, "bubble", null, 90);
+        yield return new SymbolCut("btoutfit", File, "outfit-alert", null, 60);
+        yield return new SymbolCut("sloton", File, "slot", "gold", 80);
+        yield return new SymbolCut("slotoff", File, "slot", "grey", 80);
+        yield return new SymbolCut("slotselect", File, "slot", "green", 80);
+    }
+
     /// <summary>The sheet of each mascot's pieces and costume icons, in its room's sprite bundle.</summary>
     public static IEnumerable<SheetPlan> Sheets() => All.Select(w => new SheetPlan(SheetOf(w.Mascot), [.. Cuts(w)]));
 

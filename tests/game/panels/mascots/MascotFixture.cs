@@ -31,6 +31,8 @@ public abstract class MascotFixture : ShellFixture
         container.Transform.SetParent(screen.Transform, false);
         Container = container.RectTransform!;
         Stretch(Container);
+        WibboSoundController.ME.Initiate();
+        WibboSoundController.ME.EfxSourceList.Clear();
     }
 
     private static void Stretch(RectTransform rect)
