@@ -63,10 +63,10 @@ public sealed class TemplateTests
     }
 
     [Theory]
-    [InlineData("sirigenericassets", "crab")]
+    [InlineData("sirigenericassets", "Crab")]
     [InlineData("batgenericassets", "bat")]
-    [InlineData("pandagenericassets", "red-panda")]
-    [InlineData("monkeygenericassets", "monkey")]
+    [InlineData("pandagenericassets", "redpanda")]
+    [InlineData("monkeygenericassets", "Monkey")]
     public void AMascotBobsAndBlinksInItsIdle(string bundle, string mascot)
     {
         var host = StageHost.Start();
@@ -87,7 +87,8 @@ public sealed class TemplateTests
             {
                 host.Frame(1.0 / 60);
                 blinked |= parts["eyes-shut"].SceneObject.ActiveSelf && !parts["eyes-open"].SceneObject.ActiveSelf;
-                heights.Add(MathF.Round(puppet.Transform.LocalPosition.Y, 3));
+                // The room places the puppet's root: its skeleton moves under it.
+                heights.Add(MathF.Round(puppet.Transform.Find("masterCtl")!.LocalPosition.Y, 3));
             }
             Assert.True(blinked, "the eyes never shut");
             Assert.True(heights.Count > 5, "the puppet does not bob");
