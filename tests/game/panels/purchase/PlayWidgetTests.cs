@@ -100,4 +100,26 @@ public sealed class PlayWidgetTests : IDisposable
         Assert.Equal(1f, widget.CanvasGroup.Alpha);
         Assert.True(widget.CanvasGroup.Interactable);
     }
+
+    [Fact]
+    public void TheMachineTourneyWidgetPeeksOnlyWhileShown()
+    {
+        TestMachineEngine.Start();
+        var node = new SceneObject("MachineTourneyWidget", typeof(RectTransform));
+        node.Transform.SetParent(canvas.Transform, false);
+        var button = new SceneObject("Peek", typeof(RectTransform)).AddComponent<Button>();
+        button.Transform.SetParent(node.Transform, false);
+        var widget = node.AddComponent<MachineTourneyWidget>();
+        widget.mPeekTourneyButton = button;
+        host.Frame(1.0 / 60);
+        Assert.Equal(new Vector2(-816, -86), widget.InactiveAnchoredPosition);
+
+        button.OnClick.Invoke();
+        Assert.Empty(screen.Calls);
+        widget.Show(null);
+        button.OnClick.Invoke();
+        Assert.Equal(["OpenTourneyScreen True"], screen.Calls);
+        // No tourney list yet: no clock.
+        Assert.Null(widget.Clock);
+    }
 }
