@@ -68,7 +68,14 @@ public class AutoCardMaximizeable : WibboComponent
     {
         prizeAnimation?.UpdatePrize(winner.Position, winner.Money?.Points ?? 0);
         PreMaximize(card, origin);
-        StartFrameRoutine(MaximizeRoutine(() => HighlightPattern(card), () => prizeAnimation?.Play(false)), null);
+        StartFrameRoutine(MaximizeRoutine(() => HighlightPattern(card), () =>
+        {
+            prizeAnimation?.Play(false);
+            if (MascotController.ME is { } mascot)
+            {
+                mascot.PlayAnimation(mascot.AnimBingo, true);
+            }
+        }), null);
     });
 
     private void Queue(Action presentation)
