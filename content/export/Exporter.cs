@@ -29,7 +29,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
         _catalog.AddTexts(Texts.Locales[Texts.Fallback].Values.SelectMany(section => section.Keys));
         ArtIndex.Use([.. Art.Select(a => a.Set)]);
 
-        AddSheets("commonspriteassets", "kit", "bingo", "popups", RewardArt.Sheet, ChatPopupArt.Sheet, "settings", FreeTicketsArt.Sheet, ScreensArt.Sheet);
+        AddSheets("commonspriteassets", "kit", "bingo", "popups", RewardArt.Sheet, ChatPopupArt.Sheet, "settings", FreeTicketsArt.Sheet, ScreensArt.Sheet, CardsArt.Sheet);
         AddSheets("lobbyspriteassets", ["lobby-backdrop", "lobby", .. Sheets.Mascots.Select(m => "island-" + m.Name), .. Sheets.Mascots.Select(m => "mascot-" + m.Name)]);
         // The game loader shows before any bundle is loaded, so the shipped bundle carries its own art, font and music.
         AddSheets(StartupContent.ShippedBundle, "lobby-backdrop", "kit");
@@ -42,6 +42,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
         {
             AddSheets(room.Prefix + "spriteassets", room.Sheets);
             AddSheets(room.Prefix + "spriteassets", ScreensArt.RoomSheet);
+            AddSheets(room.Prefix + "spriteassets", CardsArt.RoomSheet(room.Room));
         }
         AddMascotWear();
 

@@ -9,7 +9,7 @@ internal static class ArtIndex
 
     public static void Use(IReadOnlyCollection<ArtSet> sets)
     {
-        // Each room's sheet has its own sprites of the same names (the mascots' costume icons): their sizes match.
+        // Each room's sheet may have its own sprites of the same names (the mascots' costume icons, the daubers): the first gives the size.
         _sprites = sets.SelectMany(s => s.Sprites).GroupBy(s => s.Name, StringComparer.OrdinalIgnoreCase)
             .ToDictionary(g => g.Key, g => g.First(), StringComparer.OrdinalIgnoreCase);
         Rigs = [.. sets.SelectMany(s => s.Rigs)];

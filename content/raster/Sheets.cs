@@ -66,6 +66,7 @@ internal static class Sheets
         new("garden-backdrop", [new LayerCut("garden", "bamboo.svg", ["garden"], new(0, 0), 1)]),
         new("winter-backdrop", [new LayerCut("winter", "snow.svg", ["winter"], new(0, 0), 1)]),
         .. ScreensArt.Plans(),
+        .. CardsArt.Plans(),
     ];
 
     private static IEnumerable<Cut> Pieces()

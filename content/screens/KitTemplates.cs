@@ -14,7 +14,6 @@ internal sealed class KitTemplates() : TemplateFile("commongenericassets")
         yield return ("ProgressBar", Kit.ProgressBar("ProgressBar", Tone.Green));
         for (var c = 0; c < Bingo.Columns.Length; c++)
             yield return ($"Ball{Bingo.Columns[c]}", Bingo.Ball($"Ball{Bingo.Columns[c]}", c));
-        yield return ("Card", Bingo.Card("Card", Tone.Orange));
         yield return ("HudBar", Kit.HudBar("HudBar"));
     }
 }

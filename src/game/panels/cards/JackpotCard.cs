@@ -15,6 +15,7 @@ public class JackpotCard : WibboComponent
     public QuarnixAnimator? animator;
     public CanvasGroup? canvasGroup;
     public RewardIcon? rewardIcon;
+    /// <summary>The number slots in strip order; the template's, in tree order, when none are given.</summary>
     public JackpotNumberSlot[] numberSlots = [];
 
     private JackpotStrip? jackpotStrip;
@@ -39,6 +40,10 @@ public class JackpotCard : WibboComponent
     protected override void OnCreate()
     {
         base.OnCreate();
+        if (numberSlots.Length == 0)
+        {
+            numberSlots = GetComponentsInChildren<JackpotNumberSlot>(true);
+        }
         var background = CommonAssetController.ME.GetSprite(BgSlotName);
         foreach (var slot in numberSlots)
         {

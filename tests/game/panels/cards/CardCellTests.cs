@@ -1,0 +1,129 @@
+namespace com.quarnix.wibbo.views.tests;
+
+/// <summary>The cells of the exported card on stage: daubs by touch, missed touches, late-daub hints, spots and the round-end reveal.</summary>
+public sealed class CardCellTests : IDisposable
+{
+    private readonly CardsStage stage = new();
+
+    public void Dispose() => stage.Dispose();
+
+    [Fact]
+    public void ACalledCellDaubsAndAnUncalledOneShakesWithoutReachingTheRules()
+    {
+        var cell = stage.DrawOnto(0);
+        cell.SlotHandler(false, true);
+        Assert.Equal(SlotState.Marked, cell.State);
+        Assert.True(stage.Engine.Cards[0].TupleAt(cell.SlotIndex)!.Matched);
+        Assert.True(cell.SlotMarked!.SceneObject.ActiveSelf);
+        Assert.Equal(["Daub True"], stage.Screen.Calls.Where(c => c.StartsWith("Daub", StringComparison.Ordinal)));
+
+        // Far from any called cell, a touch on an uncalled number fails and leaves the cell as it was.
+        stage.Screen.DaubNeighborsEnabled = false;
+        var uncalled = stage.Card(0).Slots.First(s => s.State == SlotState.Available);
+        uncalled.SlotHandler(false, true);
+        Assert.Equal(SlotState.Available, uncalled.State);
+        Assert.Equal("Daub False", stage.Screen.Calls[^1]);
+        Assert.True(Tweens.IsTweening(uncalled.Text!.Transform));
+    }
+
+    [Fact]
+    public void ATouchBesideTheCalledCellDaubsIt()
+    {
+        var called = stage.DrawOnto(0);
+        var line = called.SlotIndex / 5;
+        var column = called.SlotIndex % 5;
+        var besideColumn = column == 0 || (line == 2 && column == 3) ? column + 1 : column - 1;
+        var beside = stage.Cell(0, line, besideColumn);
+        beside.SlotHandler(false, true);
+        Assert.Equal(SlotState.Marked, called.State);
+        Assert.Equal(SlotState.Available, beside.State);
+    }
+
+    [Theory]
+    [InlineData(5, new[] { 0, 1, 6, 10, 11 })]
+    [InlineData(9, new[] { 3, 4, 8, 13, 14 })]
+    [InlineData(7, new[] { 1, 2, 3, 6, 8, 11, 13 })]
+    [InlineData(0, new[] { 1, 5, 6 })]
+    public void NeighboursNeverWrapRoundALineNorIncludeTheCentre(int index, int[] expected)
+    {
+        var cell = stage.Cell(0, index / 5, index % 5);
+        cell.GetNeighbors();
+        Assert.Equal(expected, cell.Neighbors.Select(t => t.Index));
+    }
+
+    [Fact]
+    public void AnUndaubedCalledNumberHintsAtTheFourthFollowingBall()
+    {
+        var cell = stage.DrawOnto(0);
+        var misses = Enumerable.Range(1, 75).Where(n => stage.Card(0).GetSlot(n) == null).Take(4).ToList();
+        stage.Panel.CallBall(cell.Number, false, false, false);
+        for (var i = 0; i < 3; i++)
+            stage.Panel.CallBall(misses[i], false, false, false);
+        Assert.Equal(SlotState.Available, cell.State);
+        stage.Panel.CallBall(misses[3], false, false, false);
+        Assert.Equal(SlotState.Helper, cell.State);
+        Assert.True(cell.mImageHelperBg!.SceneObject.ActiveSelf);
+
+        // Daubing it ends the hint; a reset starts the count again.
+        cell.SlotHandler(false, false);
+        Assert.Equal(SlotState.Marked, cell.State);
+        Assert.False(cell.mImageHelperBg.SceneObject.ActiveSelf);
+        Assert.Equal(Vector3.One, cell.Text!.Transform.LocalScale);
+        cell.Reset();
+        Assert.Equal(0, cell.drawsLate);
+        Assert.False(cell.WasDrawn);
+    }
+
+    [Fact]
+    public void ASpotArrivingOnADaubedCellLeavesItDaubed()
+    {
+        var cell = stage.DrawOnto(0);
+        cell.SlotHandler(false, false);
+        cell.SetSpecialSlot(CommonAssetController.ME.GetSprite("piggy"), false);
+        Assert.Equal(SlotState.Marked, cell.State);
+        Assert.Equal(SlotState.Marked, stage.Panel.GetSlotState(stage.Engine.Cards[0].TupleAt(cell.SlotIndex)!));
+
+        var free = stage.Card(0).Slots.First(s => s.State == SlotState.Available);
+        free.SetSpecialSlot(CommonAssetController.ME.GetSprite("piggy"), false);
+        Assert.Equal(SlotState.Powered, free.State);
+        Assert.True(free.SlotSinglePowerup!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void APowerUpDaubShowsItsMarkOnTheDaubersColourAndSkipsTheCallback()
+    {
+        var calls = 0;
+        stage.Panel.InitCards(() => calls++);
+        var cell = stage.DrawOnto(0);
+        var draw = stage.Engine.Draws!.DrawList.First(d => d.Card.Index == 0 && d.Number == cell.Number);
+        var sprite = CommonAssetController.ME.GetSprite("piggy");
+        stage.Panel.ProcessDraw(draw, sprite, 0, true);
+        Assert.Equal(SlotState.Marked, cell.State);
+        Assert.False(cell.Text!.SceneObject.ActiveSelf);
+        Assert.Same(sprite, cell.SlotMarked!.Image!.Sprite);
+        Assert.Equal(ColorExtensions.ColorHex(new BatDauberInformation().PowerupDauberColor[0], 1), cell.SlotBg!.Color);
+        Assert.Equal(0, calls);
+        Assert.Contains("PowerUpDaub", stage.Screen.Calls);
+    }
+
+    [Fact]
+    public void TheRoundEndTurnsUndaubedCalledCellsRedAndCallsBackOnce()
+    {
+        stage.Panel.SetNumberOfCards(1, false);
+        var cell = stage.DrawOnto(0);
+        var calls = 0;
+        stage.Panel.ShowUnmarkedSlots([cell.Number], () => calls++);
+        // One card sweeps in 0.035 s steps: 8 to appear, 25 down the card and 8 to go.
+        stage.Run(1.4);
+        Assert.Equal(0, calls);
+        stage.Run(0.1);
+        Assert.Equal(1, calls);
+        Assert.Equal(ColorExtensions.ColorHex(CarddSlot.BUTTON_UNMARKED_COLOR, 1), cell.SlotBg!.Color);
+        Assert.Equal(ColorExtensions.ColorHex(CarddSlot.TEXT_UNMARKED_COLOR, 1), cell.Text!.Color);
+        Assert.False(stage.Card(0).mScanner!.ActiveSelf);
+
+        stage.Panel.SetNumberOfCards(0, false);
+        stage.Panel.ShowUnmarkedSlots([cell.Number], () => calls++);
+        Assert.Equal(2, calls);
+    }
+}
