@@ -15,6 +15,7 @@ public class CarddSlot : WibboButton
     public const int DRAWS_LATE_TO_BUMP = 4;
 
     private const float WrongClickTime = 0.4f;
+    private const float CheerChance = 0.25f;
     private static readonly string[] MarkSounds = ["marcacaov3_1", "marcacaov3_2", "marcacaov3_3"];
 
     private SlotState mState = SlotState.NotAvailable;
@@ -305,7 +306,7 @@ public class CarddSlot : WibboButton
 
     /// <summary>True while the round takes daubs: the round controller's word, or the engine's without one.</summary>
     public static bool RoundRunning =>
-        RoundController.ME is { } controller ? controller.InRound : GameEngine.ME is { } engine && !engine.Over;
+        RoundController.ME is { } controller && controller.Alive() ? controller.InRound : GameEngine.ME is { } engine && !engine.Over;
 
     public void SlotHandler(bool autoDaub, bool playDaubSound)
     {
@@ -359,6 +360,10 @@ public class CarddSlot : WibboButton
         if (result.Successful)
         {
             DoMarkSlot((Draw)result.Products[0], null, playDaubSound);
+            if (RandomUtils.Generate() < CheerChance && MascotController.ME is { } mascot)
+            {
+                mascot.PlayAnimation(mascot.AnimCheer, false);
+            }
             return;
         }
         AnimWrongClick(WrongClickTime);

@@ -44,7 +44,8 @@ public class JackpotCard : WibboComponent
         {
             numberSlots = GetComponentsInChildren<JackpotNumberSlot>(true);
         }
-        var background = CommonAssetController.ME.GetSprite(BgSlotName);
+        // Without the sheet (a copy made outside a room), the template's own background stays.
+        var background = CommonAssetController.ME.HasSprite(BgSlotName) ? CommonAssetController.ME.GetSprite(BgSlotName) : null;
         foreach (var slot in numberSlots)
         {
             slot.Initiate(background, NumbersFontColor, MarkedColor);
@@ -181,7 +182,7 @@ public class JackpotNumberSlot : WibboComponent
 
     public void Initiate(Sprite? bgSprite, Color defaultColor, Color markedColor)
     {
-        if (background != null)
+        if (background != null && bgSprite != null)
         {
             background.Sprite = bgSprite;
         }

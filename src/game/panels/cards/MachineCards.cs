@@ -126,6 +126,7 @@ public abstract class MachineCardPatterns : WibboComponent
 
     public virtual void CancelAnima(PrizeAnimation? pa)
     {
+        MascotController.ME?.ResetMascot();
         pa?.EndAnima();
     }
 

@@ -39,6 +39,8 @@ internal sealed class CardsStage : IDisposable
         if (Bundle.FindLoaded("Inter-Bold", typeof(Font)) is Font font)
             Fonts.Default = font;
 
+        // The cells ask the round controller whether the round runs; here the engine's round answers.
+        RoundController.ME = null;
         Engine = TestFastEngine.Start(cards);
         Engine.Buy();
         var canvas = new SceneObject("Canvas", typeof(RectTransform));
