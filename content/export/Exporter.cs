@@ -38,11 +38,13 @@ internal sealed class Exporter(string source, string output, string cache, strin
         AddSheets("demandspriteassets", "storeA", VipWheelArt.Sheet);
         AddSheets("gamecommonspriteassets", RoomWidgetArt.GameSheet);
         AddSheets("commonspriteassets", RoomWidgetArt.CommonSheet);
+        AddSheets("commonspriteassets", ThemedArt.CommonSheet);
         foreach (var room in Rooms.All)
         {
             AddSheets(room.Prefix + "spriteassets", room.Sheets);
             AddSheets(room.Prefix + "spriteassets", ScreensArt.RoomSheet);
             AddSheets(room.Prefix + "spriteassets", CardsArt.RoomSheet(room.Room));
+            AddSheets(room.Prefix + "spriteassets", "powers-" + room.Room);
         }
         AddMascotWear();
 
@@ -111,6 +113,10 @@ internal sealed class Exporter(string source, string output, string cache, strin
         }
         foreach (var (bundle, name, wave) in MascotSounds.All())
             AddSound(bundle, name, wave.ToWav());
+        foreach (var (prefix, name, make) in ThemedSounds.Rooms)
+            AddSound(prefix + "soundassets", name, make().ToWav());
+        foreach (var (name, make) in ThemedSounds.Common)
+            AddSound("commonsoundassets", name, make().ToWav());
     }
 
     // Each mascot's costume pieces and icons with its room's sprites, and its costumes' body textures with its templates.

@@ -67,6 +67,8 @@ internal static class Sheets
         new("winter-backdrop", [new LayerCut("winter", "snow.svg", ["winter"], new(0, 0), 1)]),
         .. ScreensArt.Plans(),
         .. CardsArt.Plans(),
+        ThemedArt.CommonPlan(),
+        .. new[] { "dede", "monkey", "bat", "panda" }.Select(r => new SheetPlan("powers-" + r, [.. ThemedArt.Cuts(r)])),
     ];
 
     private static IEnumerable<Cut> Pieces()

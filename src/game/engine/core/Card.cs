@@ -17,7 +17,7 @@ public class SimpleTuple(int line, int column)
 }
 
 /// <summary>One cell of one card.</summary>
-public class Tuple(Card card, int line, int column) : SimpleTuple(line, column)
+public class Tuple(Card card, int line, int column) : SimpleTuple(line, column), Pick
 {
     public Card Card { get; } = card;
 
@@ -105,7 +105,7 @@ public static class TupleComparers
 /// One bingo card of the running engine: its numbers, the marks matched so far and the state of every pattern
 /// over its cells. Cards live as long as their engine and are reset between rounds.
 /// </summary>
-public class Card
+public class Card : Pick
 {
     public List<PatternProduce> FullProduces { get; } = [];
 
