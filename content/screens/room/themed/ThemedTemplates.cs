@@ -12,7 +12,7 @@ internal static class ThemedShow
             .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(controller)));
 
     public static Node Number(string name, string text, float size, float width, float height) =>
-        Kit.Label(name, text, size, Tone.Navy).Rect(Anchor.Center, width, height).With<QuarnixText>();
+        Kit.Label(name, text, size, Tone.Navy).Rect(Anchor.Center, width, height);
 
     public static ClipCurve Curve(string path, AnimatedProperty property, params (float Time, float Value)[] keys) =>
         new() { Path = path, Property = property, Curve = new Curve([.. keys.Select(k => new CurveKey(k.Time, k.Value))]) };
@@ -152,7 +152,7 @@ internal sealed class MonkeyThemedTemplates() : TemplateFile("monkeygenericasset
         yield return ("DarumaPower", ThemedShow.Animated("DarumaPower", MonkeyThemedMoves.Daruma, 110, 130).At(MonkeyThemedMoves.FirstX, 0)
             .With<DarumaPower>(d => d
                 .Set(x => x.rect, Refs.To<RectTransform>(""))
-                .Set(x => x.ballNumberText, Refs.To<QuarnixText>("Figure/Number"))
+                .Set(x => x.ballNumberText, Refs.To<Label>("Figure/Number"))
                 .Set(x => x.animator, Refs.To<QuarnixAnimator>("")))
             .With<QuarnixAnimator>()
             .Add(Node.Ui("Figure").Rect(Anchor.Center, 110, 130).Add(

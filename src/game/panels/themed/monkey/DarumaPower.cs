@@ -7,7 +7,7 @@ public sealed class DarumaPower : WibboComponent
     public const float DARUMA_X_PADDING = 70;
 
     public RectTransform? rect;
-    public QuarnixText? ballNumberText;
+    public Label? ballNumberText;
     public QuarnixAnimator? animator;
 
     public void PlayInAnimation(int ballNumber, int xPosIndex)
