@@ -109,11 +109,57 @@ internal static class AutoCards
                         Kit.Label("Place", "", 22, Tone.Orange.Edge).Rect(Anchor.Bottom, 56, 26, 0, 2)));
 }
 
+/// <summary>
+/// A mini card of the auto-card strip: a whole card's frame drawn small, its distance to a bingo in the middle, the number
+/// of cards that share it in a corner, the near-win ring and the place of the bingo badge.
+/// </summary>
+internal static class MiniCards
+{
+    private const float Width = 590;
+    private const float Height = 600;
+    private const float Border = 18;
+
+    private static readonly string[] Headers = ["ImageHeaderB", "ImageHeaderI", "ImageHeaderN", "ImageHeaderG", "ImageHeaderO"];
+
+    public static Node Card() =>
+        Node.Ui("MiniCard").Rect(Anchor.Center, Width, Height).Scale(com.quarnix.wibbo.views.WibboMiniCardd.DEFAULT_SCALE)
+            .Add(
+                Node.Ui("CardTemplate").Stretch()
+                    .Add(
+                        Node.Ui("ImageBackground").Stretch(Border, Border, Border, 90)
+                            .With<Image>(i => i.Set(x => x.Color, Tone.Hex(0xFFF6E0)).Set(x => x.RaycastTarget, false)),
+                        Node.Ui("ImageHeader").Band(Anchor.Top, 90)
+                            .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("panel-orange")).Set(x => x.Type, ImageType.Sliced).Set(x => x.RaycastTarget, false)),
+                        Node.Ui("AnimHeader").Band(Anchor.Top, 90, 0, Border, Border)
+                            .Add(Headers.Select((h, i) => Node.Ui(h).Rect(Anchor.Left, 110, 80, i * 111, 0)))),
+                Edge("ImageTopBorder", Anchor.Top),
+                Edge("ImageBottomBorder", Anchor.Bottom),
+                Edge("ImageLeftBorder", Anchor.Left),
+                Edge("ImageRightBorder", Anchor.Right),
+                Node.Ui("Missing").Stretch(Border, Border, Border, 90).Active(false)
+                    .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("cell-near-win")).Set(x => x.RaycastTarget, false)),
+                Kit.Label("CountLabel", "", 300, Tone.Navy).Stretch(Border, Border, Border, 90),
+                Node.Ui("AmountLabel").Rect(Anchor.TopRight, 200, 200, 40, 60)
+                    .Add(Kit.Face("Pill", "plate-coral"))
+                    .Then(n => n.With<Label>(l => l.Set(x => x.Font, Refs.Font(Kit.Font)).Set(x => x.FontSize, 140f).Set(x => x.Color, Color.White)
+                        .Set(x => x.Alignment, TextAnchor.MiddleCenter).Set(x => x.RaycastTarget, false))),
+                Node.Ui("CardPattern").Stretch().Active(false));
+
+    private static Node Edge(string name, Anchor side)
+    {
+        var across = side is Anchor.Top or Anchor.Bottom;
+        var node = Node.Ui(name);
+        node = across ? node.Band(side, Border) : node.Rect(side, Border, Height);
+        return node.With<Image>(i => i.Set(x => x.Color, Tone.Hex(0xF0761A)).Set(x => x.RaycastTarget, false));
+    }
+}
+
 internal sealed class AutoCardTemplates() : TemplateFile("commongenericassets")
 {
     public override IEnumerable<(string Name, Node Root)> Templates()
     {
         yield return ("AutoCardsWidget", AutoCards.Widget());
         yield return (AutoCardsWidget.AUTO_CARD_TEMPLATE, AutoCards.Card());
+        yield return (AutoCardWidget.MINI_CARD_TEMPLATE, MiniCards.Card());
     }
 }
