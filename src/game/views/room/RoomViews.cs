@@ -154,34 +154,6 @@ public interface IMachineGameView
     bool CheckForActiveBombs();
 }
 
-/// <summary>The panel of the drawn balls.</summary>
-public abstract class BallsPanel : WibboComponent
-{
-    public abstract void CallBall(int number, bool isMatch, bool playLocution, bool isAutoDaubbed);
-
-    public abstract void Hide(Action? callback);
-
-    public abstract void HideBalls();
-
-    public abstract void ShowBalls();
-}
-
-/// <summary>The machine room's panel of extra balls.</summary>
-public abstract class ExtraBallsPanel : WibboComponent
-{
-    public abstract void EnablePanel();
-
-    public abstract void DisablePanel();
-
-    public abstract void StartExtras();
-
-    public abstract void CallExtraBall(int number, bool isMatch);
-
-    public abstract void Reset();
-
-    public abstract void AnimateExtraLabel();
-}
-
 /// <summary>The room's power-up component: presents and processes a called power-up.</summary>
 public abstract class AbstractPowerUpComp : WibboComponent
 {
@@ -207,24 +179,4 @@ public abstract class AbstractPowerUpComp : WibboComponent
 
     /// <summary>Clears every power-up graphic and forgets the persistent actions; the round-over starts.</summary>
     public abstract void Reset();
-}
-
-/// <summary>One prize card of the paytable.</summary>
-public abstract class PaytableCard : WibboComponent
-{
-    public abstract void SetStakes();
-}
-
-/// <summary>The room's paytable.</summary>
-public abstract class PaytableWidget : WibboComponent
-{
-    public abstract IReadOnlyList<PaytableCard> PaytableCards { get; }
-
-    public abstract void AnimateInterval(bool turnOn);
-}
-
-/// <summary>The fast room's paytable, which counts the balls.</summary>
-public abstract class FastPaytableWidget : PaytableWidget
-{
-    public abstract void UpdateBallCount(int count);
 }
