@@ -1,0 +1,233 @@
+namespace com.quarnix.wibbo.views;
+
+/// <summary>
+/// The floating texts that rise from daubed cells: the points a daub earned or cost, "+1" for a power-up's daub, and the
+/// round-over word for a touch after a classic round. They come from a fixed pool, so a burst of daubs allocates nothing;
+/// when every text is in use a daub shows none.
+/// </summary>
+public class DaubPrizeController : WibboComponent
+{
+    public const int GOOD_DAUB_COLOR = 0xFFE648;
+    public const int BAD_DAUB_COLOR = 0xFF1907;
+    public const int ROUNDOVER_DAUB_COLOR = 0xFFAEAD;
+    public const int POOL_SIZE = 20;
+    public const string TEXT_TEMPLATE = "PrizeText";
+    public const string IMAGE_TEMPLATE = "PrizeImage";
+
+    private readonly List<DaubPrizeBase> daubPrizePool = [];
+
+    public IReadOnlyList<DaubPrizeBase> Pool => daubPrizePool;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        var assets = GameCommonAssetController.ME;
+        for (var i = 0; i < POOL_SIZE; i++)
+        {
+            var index = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            daubPrizePool.Add(AddSceneObject(this, "textPrize" + index, assets, TEXT_TEMPLATE).GetOrAddComponent<DaubPrizeText>());
+            daubPrizePool.Add(AddSceneObject(this, "imagePrize" + index, assets, IMAGE_TEMPLATE).GetOrAddComponent<DaubPrizeImage>());
+        }
+    }
+
+    public void OnDaub(DaubResult? result, Vector3 position)
+    {
+        var text = GetTextValue(result);
+        if (!string.IsNullOrEmpty(text))
+        {
+            ShowDaubText(text, position, GetTextPrizeColor(result));
+        }
+    }
+
+    public void OnPowerUpDaub(Vector3 position) => ShowDaubText("+1", position, GOOD_DAUB_COLOR);
+
+    public void ShowDaubText(string text, Vector3 position, int color) => GetUnused<DaubPrizeText>()?.InitiateAsText(text, position, color, null);
+
+    public T? GetUnused<T>() where T : DaubPrizeBase
+    {
+        foreach (var item in daubPrizePool)
+        {
+            if (item is T free && !free.InUse)
+            {
+                return free;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The daub's points: a miss's penalty (negative), a hit's points, else 0.</summary>
+    public static int GetPrizeXp(DaubResult? result) => result switch
+    {
+        DaubFail fail => fail.Products.OfType<DaubMissPoints>().Sum(p => p.PointsMoney),
+        DaubHit hit => hit.Xpitem?.PointsMoney ?? 0,
+        _ => 0,
+    };
+
+    /// <summary>"+10" or "-5" while the round runs; after it, the round-over word in a classic room and nothing elsewhere.</summary>
+    public static string? GetTextValue(DaubResult? result)
+    {
+        if (result != null && (RoundController.ME?.InRound ?? false) && !(GameEngine.ME?.Over ?? true))
+        {
+            if (!result.Successful && !result.Products.OfType<DaubMissPoints>().Any())
+            {
+                return null;
+            }
+            var points = GetPrizeXp(result);
+            return points switch
+            {
+                0 => null,
+                < 0 => points.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                _ => "+" + points.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            };
+        }
+        return GameEngine.ME?.Game is SingleGame ? null : Dictio.ME.GetUpper("roundover");
+    }
+
+    public static int GetTextPrizeColor(DaubResult? result) => result switch
+    {
+        DaubFail => BAD_DAUB_COLOR,
+        DaubHit => GOOD_DAUB_COLOR,
+        _ => ROUNDOVER_DAUB_COLOR,
+    };
+}
+
+/// <summary>One pooled floating item: free (hidden) or in use for the length of its animation.</summary>
+public abstract class DaubPrizeBase : WibboComponent
+{
+    public const float TIME_TO_TWEEN = 2.0f;
+    private const float RISE = 100;
+    private const float DEPTH = -70;
+
+    private Tween? tween;
+    private Action? callback;
+    private RectTransform? rectTransform;
+
+    public bool InUse { get; set; }
+
+    /// <summary>The item's graphic, hidden while the item is free.</summary>
+    public abstract Graphic? Graphic { get; }
+
+    protected RectTransform Rect => rectTransform ??= SceneObject.RectTransform!;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        rectTransform = SceneObject.RectTransform;
+        ShowGraphic(false);
+    }
+
+    private void ShowGraphic(bool shown)
+    {
+        if (Graphic.Alive())
+        {
+            Graphic!.SceneObject.SetActive(shown);
+        }
+    }
+
+    public void Initiate(Vector3 position, int color, Action? callback)
+    {
+        SetColor(ColorExtensions.ColorHex(color, 1f));
+        Transform.Position = position;
+        Rect.AnchoredPosition3D = Rect.AnchoredPosition3D with { Z = DEPTH };
+        this.callback = callback;
+        ShowGraphic(true);
+        InUse = true;
+        OnAnimationInitiate();
+    }
+
+    /// <summary>Rises 100 units while fading out over 2 s.</summary>
+    protected virtual void OnAnimationInitiate()
+    {
+        tween?.Kill(false);
+        var graphic = Graphic;
+        var sequence = Tweens.Sequence()
+            .Append(Rect.TweenAnchorPosY(Rect.AnchoredPosition.Y + RISE, TIME_TO_TWEEN));
+        if (graphic.Alive())
+        {
+            sequence.Join(graphic!.TweenFade(0, TIME_TO_TWEEN).SetEase(Ease.InCirc));
+        }
+        tween = TweenRef(sequence.OnComplete(OnAnimationComplete));
+    }
+
+    protected void Track(Tween running) => tween = TweenRef(running);
+
+    protected void StopAnimation() => tween?.Kill(false);
+
+    protected virtual void OnAnimationComplete()
+    {
+        ShowGraphic(false);
+        InUse = false;
+        var done = callback;
+        callback = null;
+        done?.Invoke();
+    }
+
+    public virtual void SetColor(Color color)
+    {
+        if (Graphic.Alive())
+        {
+            Graphic!.Color = color;
+        }
+    }
+}
+
+/// <summary>A floating text; its label is bound in its template.</summary>
+public class DaubPrizeText : DaubPrizeBase
+{
+    public Label? text;
+
+    public override Graphic? Graphic => text;
+
+    public string Text => text.Alive() ? text!.Text : "";
+
+    public void InitiateAsText(string value, Vector3 position, int color, Action? callback)
+    {
+        if (text.Alive())
+        {
+            text!.Text = value;
+        }
+        Initiate(position, color, callback);
+    }
+}
+
+/// <summary>A floating image that shakes and grows in; its image is bound in its template.</summary>
+public class DaubPrizeImage : DaubPrizeBase
+{
+    public Image? icon;
+
+    public override Graphic? Graphic => icon;
+
+    public void InitiateAsImage(Sprite? sprite, Vector3 position, int color, Action? callback)
+    {
+        if (icon.Alive())
+        {
+            icon!.Sprite = sprite;
+        }
+        Initiate(position, color, callback);
+    }
+
+    // A turn about z that swings back and forth, fading out.
+    private static Tween ShakeRotationZ(Transform node, float duration, float strength, int vibrato)
+    {
+        var progress = 0f;
+        return Tweens.To(() => progress, t =>
+        {
+            progress = t;
+            node.LocalEulerAngles = new Vector3(0, 0, strength * (1 - t) * MathF.Sin(t * vibrato * MathF.PI));
+        }, 1f, duration).SetEase(Ease.Linear).SetTarget(node);
+    }
+
+    protected override void OnAnimationInitiate()
+    {
+        StopAnimation();
+        if (!icon.Alive())
+        {
+            OnAnimationComplete();
+            return;
+        }
+        var node = icon!.Transform;
+        node.LocalScale = new Vector3(0.6f);
+        TweenRef(ShakeRotationZ(node, 1f, 90, 10));
+        Track(node.TweenScale(1, 1f).OnComplete(OnAnimationComplete));
+    }
+}
