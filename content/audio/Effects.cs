@@ -28,6 +28,7 @@ internal static class Effects
         ("game_ready", GameReady),
         .. RewardSounds.All,
         .. RoomWidgetSounds.All,
+        .. PanelSounds.All,
         ("new_daub", () => Fanfare(64, (hz, s) => Synth.Bell(hz, s, 1.8f, 1.1f, 0.4f))),
     ];
 

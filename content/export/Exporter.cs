@@ -29,7 +29,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
         _catalog.AddTexts(Texts.Locales[Texts.Fallback].Values.SelectMany(section => section.Keys));
         ArtIndex.Use([.. Art.Select(a => a.Set)]);
 
-        AddSheets("commonspriteassets", "kit", "bingo", "popups", RewardArt.Sheet, ChatPopupArt.Sheet, "settings", FreeTicketsArt.Sheet, ScreensArt.Sheet, CardsArt.Sheet);
+        AddSheets("commonspriteassets", "kit", "bingo", "popups", RewardArt.Sheet, ChatPopupArt.Sheet, "settings", FreeTicketsArt.Sheet, ScreensArt.Sheet, CardsArt.Sheet, PanelArt.Sheet);
         AddSheets("lobbyspriteassets", ["lobby-backdrop", "lobby", .. Sheets.Mascots.Select(m => "island-" + m.Name), .. Sheets.Mascots.Select(m => "mascot-" + m.Name)]);
         // The game loader shows before any bundle is loaded, so the shipped bundle carries its own art, font and music.
         AddSheets(StartupContent.ShippedBundle, "lobby-backdrop", "kit");
@@ -182,8 +182,9 @@ internal sealed class Exporter(string source, string output, string cache, strin
     {
         var templates = TemplateFile.All().SelectMany(f => f.Templates().Select(t => (f.Bundle, t.Name, t.Root))).ToList();
         var problems = new List<string>();
-        foreach (var clash in templates.GroupBy(t => t.Name, StringComparer.OrdinalIgnoreCase).Where(g => g.Count() > 1))
-            problems.Add($"template '{clash.Key}' is written {clash.Count()} times");
+        // Each room's bundle has its own copy of the templates that every room names alike ("GameBackground").
+        foreach (var clash in templates.GroupBy(t => (t.Bundle, Name: t.Name.ToLowerInvariant())).Where(g => g.Count() > 1))
+            problems.Add($"template '{clash.Key.Name}' is written {clash.Count()} times in bundle '{clash.Key.Bundle}'");
         foreach (var (_, name, _) in templates)
             _catalog.Add(IsScene(name) ? BundleEntryKind.Scene : BundleEntryKind.Template, name);
         var built = templates.Select(t => (t.Bundle, t.Name, Data: t.Root.Build(), t.Root.Marks)).ToList();

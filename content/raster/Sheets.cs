@@ -51,6 +51,7 @@ internal static class Sheets
         new(FreeTicketsArt.Sheet, [.. FreeTicketsArt.Cuts(), .. MissionArt.Cuts()]),
         new(ChatPopupArt.Sheet, [.. ChatPopupArt.Cuts()]),
         new(RewardArt.Sheet, [.. RewardArt.Cuts()]),
+        new(PanelArt.Sheet, [.. PanelArt.Cuts()]),
         new(VipWheelArt.Sheet, [.. VipWheelArt.Cuts()]),
         new(RoomWidgetArt.GameSheet, [.. RoomWidgetArt.GameCuts()]),
         new(RoomWidgetArt.CommonSheet, [.. RoomWidgetArt.CommonCuts()]),
