@@ -1,0 +1,74 @@
+using System.IO;
+using com.quarnix.wibbo.context.tests;
+
+namespace com.quarnix.wibbo.views.tests;
+
+/// <summary>
+/// A fresh stage with the exported common and all-rooms bundles held by their controllers, and a canvas to put the
+/// round panels on, stepped a frame at a time.
+/// </summary>
+internal sealed class PanelStage : IDisposable
+{
+    private static readonly string[] CommonBundles = ["commonspriteassets", "commongenericassets", "commonfontassets", "commonsoundassets"];
+    private static readonly string[] AllRoomsBundles = ["gamecommongenericassets"];
+    private const double Step = 1.0 / 60;
+
+    public StageHost Host { get; }
+
+    public SceneObject Canvas { get; }
+
+    public PanelStage()
+    {
+        GameWire.Ready();
+        Host = StageHost.Start();
+        MainThread.Initiate();
+        MainThread.SetMainThread();
+        foreach (var type in typeof(BallsPanel).Assembly.GetTypes().Concat(typeof(NestScrollRect).Assembly.GetTypes()))
+        {
+            if (typeof(Component).IsAssignableFrom(type) && type is { IsAbstract: false, IsGenericTypeDefinition: false } && type.GetConstructor(Type.EmptyTypes) is not null)
+                ComponentTypes.Register(type);
+        }
+        var folder = Path.Combine(AppContext.BaseDirectory, "AssetBundles");
+        Hold(CommonAssetController.ME, folder, CommonBundles);
+        Hold(GameCommonAssetController.ME, folder, AllRoomsBundles);
+        CommonAssetController.ME.SetSpriteSheet(["motionfx", "kit", "hud"]);
+        if (Bundle.FindLoaded("Inter-Bold", typeof(Font)) is Font font)
+            Fonts.Default = font;
+        Canvas = new SceneObject("Canvas", typeof(RectTransform));
+        Canvas.AddComponent<Canvas>();
+        Canvas.RectTransform!.SizeDelta = new Vector2(640, 1300);
+    }
+
+    private static void Hold(AssetController controller, string folder, string[] names)
+    {
+        foreach (var name in names)
+        {
+            var bundle = Bundle.LoadFromFile(Path.Combine(folder, name))!;
+            controller.Bundles[name.EndsWith("spriteassets", StringComparison.Ordinal) ? BundleType.SPRITE
+                : name.EndsWith("fontassets", StringComparison.Ordinal) ? BundleType.FONT
+                : name.EndsWith("soundassets", StringComparison.Ordinal) ? BundleType.SOUND : BundleType.GENERIC] = bundle;
+        }
+    }
+
+    /// <summary>A copy of a template of the controller under the canvas, with a component added as the room screen does.</summary>
+    public T Make<T>(AssetController assets, string template) where T : Component, new()
+    {
+        var copy = Stage.Instantiate(assets.GetTemplate(template)!, Canvas.Transform);
+        var component = copy.GetComponent<T>() ?? copy.AddComponent<T>();
+        return component;
+    }
+
+    public void Run(double seconds)
+    {
+        for (var t = 0.0; t < seconds - 1e-9; t += Step)
+            Host.Frame(Step);
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+            Host.Frame(Step);
+    }
+
+    public void Dispose() => Bundle.UnloadAllBundles(true);
+}
