@@ -13,6 +13,13 @@ internal sealed class PanelStage : IDisposable
     private static readonly string[] AllRoomsBundles = ["gamecommongenericassets"];
     private const double Step = 1.0 / 60;
 
+    // The panels' texts as the game ships them.
+    private static readonly (string Key, string Text)[] Texts =
+    [
+        ("bingo", "bingo"), ("bingos", "bingos"), ("gameover", "game over"), ("roundover", "round over"), ("place", "place"),
+        ("points", "points"), ("extra", "extra"), ("extraballs", "extra balls"), ("LGuest", "Guest"),
+    ];
+
     public StageHost Host { get; }
 
     public SceneObject Canvas { get; }
@@ -28,6 +35,10 @@ internal sealed class PanelStage : IDisposable
             if (typeof(Component).IsAssignableFrom(type) && type is { IsAbstract: false, IsGenericTypeDefinition: false } && type.GetConstructor(Type.EmptyTypes) is not null)
                 ComponentTypes.Register(type);
         }
+        if (Dictio.ME.IsNull)
+            Dictio.ME.Execute(com.quarnix.wibbo.tutorial.tests.TutorialFixture.Read<Diction>(new com.quarnix.server.messages.TextMap("dt", [])));
+        foreach (var (key, text) in Texts.Where(t => !Dictio.ME.ContainsKey(t.Key)))
+            Dictio.ME.Push(Dictio.ME.HandleKey(key), text);
         var folder = Path.Combine(AppContext.BaseDirectory, "AssetBundles");
         Hold(CommonAssetController.ME, folder, CommonBundles);
         Hold(GameCommonAssetController.ME, folder, AllRoomsBundles);

@@ -80,8 +80,10 @@ public abstract class FeedWidget : Widget
         {
             return;
         }
-        RefreshInformation();
+        // The banner's flags are cleared first, so that the next prize shown here counts as shown and a winner's
+        // arrival does not replace itself with the next prize at once.
         mFeedRecord!.ResetFeed();
+        RefreshInformation();
     }
 
     public override void Show(Action? callback)

@@ -1,0 +1,191 @@
+namespace com.quarnix.wibbo.views.tests;
+
+/// <summary>The paytables from the exported templates: the bingos left, the fast ladder, the preview cards and the machine blinking.</summary>
+public sealed class PaytableTests : IDisposable
+{
+    private static readonly int[] FastTable =
+        [.. Enumerable.Range(0, 29).Select(i => i <= 10 ? 1000 : i <= 14 ? 500 : i <= 18 ? 300 : i <= 22 ? 200 : 100)];
+
+    private readonly PanelStage stage = new();
+
+    public void Dispose() => stage.Dispose();
+
+    private static string Line(int line) => string.Concat(Enumerable.Range(0, 25).Select(k => k / 5 == line ? 'X' : '_'));
+
+    private static PatternGroup Group(string id, int patterns, PayoutProvider payout)
+    {
+        var group = new PatternGroup(id, 0, payout, false);
+        for (var i = 0; i < patterns; i++)
+            _ = new SinglePattern(new PatternType(id + i, group), id + "_" + i, Line(i));
+        return group;
+    }
+
+    private sealed class Classic : ClassicPaytableWidget
+    {
+        public static PatternGroup? Groups;
+
+        public override List<PatternGroup> PatternGroup => [Groups!];
+
+        public override string BackgroundAsset => "prizebg";
+
+        public override int BingoTextColor => 0x491E08;
+    }
+
+    private sealed class Fast : FastPaytableWidget
+    {
+        public static PatternGroup? Groups;
+
+        public override List<PatternGroup> PatternGroup => [Groups!];
+
+        public override int CounterBgColor => 0xA6D1DB;
+
+        public override int CounterFountColor => 0x093A0F;
+    }
+
+    private sealed class Machine : MachinePaytableWidget
+    {
+        public static List<PatternGroup> Groups = [];
+
+        public override List<PatternGroup> PatternGroup => Groups;
+
+        public override string JackpotDisplayAsset => "jackpot_base";
+    }
+
+    private static BingoRound Round(int bingos)
+    {
+        var round = new BingoRound();
+        round.Prizes.Add(new BingoPrize { Id = "BINGO", NofPrizes = bingos });
+        return round;
+    }
+
+    [Fact]
+    public void TheBingosLeftCountDownFrameByFrameAndEndOnGameOver()
+    {
+        Classic.Groups = Group("BINGO", 1, new StraightPayout(500));
+        var paytable = stage.Make<Classic>(CommonAssetController.ME, "ClassicPaytable");
+        stage.Frames(2);
+        Assert.Single(paytable.PaytableCards);
+        Assert.Equal("500", paytable.PaytableCards[0].TextPrize!.Text);
+
+        paytable.UpdateRoundInfo(Round(3), false);
+        stage.Frames(1);
+        Assert.Equal(("3", "BINGOS"), (paytable.BingoCountText, paytable.BingoLeftText));
+        paytable.DecrementPrizes();
+        stage.Frames(1);
+        Assert.Equal("2", paytable.BingoCountText);
+        paytable.DecrementPrizes();
+        stage.Frames(1);
+        Assert.Equal(("1", "BINGO"), (paytable.BingoCountText, paytable.BingoLeftText));
+        paytable.DecrementPrizes();
+        paytable.DecrementPrizes();
+        stage.Frames(2);
+        Assert.Equal(("", "GAME OVER"), (paytable.BingoCountText, paytable.BingoLeftText));
+        Assert.Equal(0, paytable.PrizesTarget);
+
+        // In a round a larger count shows at once, a smaller one steps down a frame at a time.
+        paytable.UpdateRoundInfo(Round(12), true);
+        stage.Frames(1);
+        Assert.Equal("12", paytable.BingoCountText);
+        paytable.UpdateRoundInfo(Round(9), true);
+        stage.Frames(1);
+        Assert.Equal("11", paytable.BingoCountText);
+        stage.Frames(3);
+        Assert.Equal("9", paytable.BingoCountText);
+
+        // With no prize list the count is empty.
+        paytable.UpdateRoundInfo(new BingoRound(), false);
+        stage.Frames(1);
+        Assert.Equal(("", "GAME OVER"), (paytable.BingoCountText, paytable.BingoLeftText));
+
+        Assert.False(paytable.BallCounterShown);
+        paytable.UpdateBallCount(1);
+        Assert.True(paytable.BallCounterShown);
+        Assert.Equal("1", paytable.BallCountText);
+    }
+
+    [Fact]
+    public void APreviewCardShowsEachPatternOfItsGroupForTwoSeconds()
+    {
+        Classic.Groups = Group("BINGO", 4, new StraightPayout(100));
+        var paytable = stage.Make<Classic>(CommonAssetController.ME, "ClassicPaytable");
+        stage.Frames(2);
+        var card = paytable.PaytableCards[0];
+        var seen = new List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            seen.Add(card.Pattern!.Id);
+            stage.Run(2);
+        }
+        Assert.Equal(["BINGO_0", "BINGO_1", "BINGO_2", "BINGO_3", "BINGO_0"], seen);
+        // The shown line (now the second) is in the pattern's colour, the others in the default one.
+        Assert.Equal("BINGO_1", card.Pattern!.Id);
+        Assert.Equal(ColorExtensions.ColorHex(0xD27027, 1), card.SlotAt(1, 2)!.Color);
+        Assert.Equal(ColorExtensions.ColorHex(0xF6D9C7, 1), card.SlotAt(0, 2)!.Color);
+    }
+
+    [Fact]
+    public void TheFastLadderStepsDownAsThePrizeFalls()
+    {
+        Fast.Groups = Group("BINGO", 1, new FastPayoutProvider(FastTable));
+        var paytable = stage.Make<Fast>(CommonAssetController.ME, "FastPaytable");
+        stage.Frames(2);
+        var ladder = paytable.BallValues!;
+        Assert.Equal([(1000, 10), (500, 14), (300, 18), (200, 22), (100, 28), (0, 30)], ladder.Payouts);
+        var frame = ladder.PaytablePrize!;
+        stage.Run(0.6);
+        Assert.Equal(("1,000", "10", 0), (frame.PrizeText, frame.BallsText, frame.CurrentPosIndex));
+
+        // After ball 11 the frame shows 500 one place lower, the 1000 step passed above it.
+        paytable.OnChangePayValue(500);
+        stage.Run(0.9);
+        Assert.Equal(("500", "14", 1), (frame.PrizeText, frame.BallsText, frame.CurrentPosIndex));
+        Assert.Equal(-35, frame.SceneObject.RectTransform!.AnchoredPosition.Y, 1);
+        Assert.Equal(("1000", true), (ladder.Values[0].PointsText, ladder.Values[0].Gone));
+
+        paytable.OnChangePayValue(300);
+        paytable.OnChangePayValue(200);
+        stage.Run(0.9);
+        Assert.Equal(1, frame.CurrentPosIndex);
+        Assert.Equal(("300", "100"), (ladder.Values[0].PointsText, ladder.Values[1].PointsText));
+
+        // After ball 23: 100 two places lower, with 300 and 200 faded above it.
+        paytable.OnChangePayValue(100);
+        stage.Run(0.9);
+        Assert.Equal(("100", "28", 2), (frame.PrizeText, frame.BallsText, frame.CurrentPosIndex));
+        Assert.Equal(["300", "200"], ladder.Values.Select(v => v.PointsText));
+        Assert.All(ladder.Values, v => Assert.True(v.Gone));
+
+        // A payout off the ladder moves nothing and shows 0 at ball 0.
+        paytable.OnChangePayValue(7);
+        Assert.Equal(("0", "0", 2), (frame.PrizeText, frame.BallsText, frame.CurrentPosIndex));
+
+        paytable.ResetValues();
+        stage.Run(0.9);
+        Assert.Equal(0, frame.CurrentPosIndex);
+        Assert.Equal(["500", "300"], ladder.Values.Select(v => v.PointsText));
+        Assert.All(ladder.Values, v => Assert.False(v.Gone));
+        Assert.False(paytable.BallCounterShown);
+    }
+
+    [Fact]
+    public void TheMachinePaytableBlinksOneCardAtATimeBetweenRoundsAndHidesTheJackpotCardsPrize()
+    {
+        Machine.Groups = [.. Enumerable.Range(0, 4).Select(i => Group("G" + i, 1, new StraightPayout(100 * (i + 1))))];
+        var paytable = stage.Make<Machine>(CommonAssetController.ME, "MachinePaytable");
+        stage.Frames(2);
+        Assert.Equal(4, paytable.PaytableCards.Count);
+        Assert.Equal(["100", "200", "300", ""], paytable.PaytableCards.Select(c => c.TextPrize!.Text));
+
+        paytable.AnimateInterval(true);
+        stage.Run(1.05);
+        Assert.Equal(0, paytable.CurrentBlinkingCard);
+        Assert.Equal(ColorExtensions.ColorHex(0x00A432, 1), paytable.PaytableCards[0].TextPrize!.Color);
+        stage.Run(3.5);
+        Assert.Equal(1, paytable.CurrentBlinkingCard);
+        Assert.Equal(Color.White, paytable.PaytableCards[0].TextPrize!.Color);
+
+        paytable.AnimateInterval(false);
+        stage.Run(2);
+        Assert.All(paytable.PaytableCards, c => Assert.Equal(Color.White, c.TextPrize!.Color));
+    }
+}

@@ -1,0 +1,122 @@
+using com.quarnix.wibbo.engine.tests;
+
+namespace com.quarnix.wibbo.views.tests;
+
+/// <summary>The floating daub texts: what a daub shows, in which colour, and the pool's limit.</summary>
+public sealed class DaubPrizeTests : IDisposable
+{
+    private readonly PanelStage stage = new();
+
+    public void Dispose()
+    {
+        GameEngine.ME?.Dispose();
+        stage.Dispose();
+    }
+
+    private DaubPrizeController Controller() =>
+        Stage.Instantiate(GameCommonAssetController.ME.GetTemplate("DaubPrizeTexts")!, stage.Canvas.Transform).GetComponent<DaubPrizeController>()!;
+
+    private static DaubPrizeText? Shown(DaubPrizeController controller) =>
+        controller.Pool.OfType<DaubPrizeText>().FirstOrDefault(t => t.InUse);
+
+    [Fact]
+    public void ThePoolHoldsTwentyTextsAndTwentyImagesAndATwentyFirstTextIsDropped()
+    {
+        var controller = Controller();
+        Assert.Equal(40, controller.Pool.Count);
+        Assert.Equal(20, controller.Pool.OfType<DaubPrizeImage>().Count());
+        for (var i = 0; i < 21; i++)
+            controller.ShowDaubText("+" + i, Vector3.Zero, DaubPrizeController.GOOD_DAUB_COLOR);
+        Assert.Equal(20, controller.Pool.Count(p => p.InUse));
+        Assert.DoesNotContain(controller.Pool.OfType<DaubPrizeText>(), t => t.Text == "+20");
+
+        // Two seconds later every text has risen, faded and is free again.
+        var first = controller.Pool.OfType<DaubPrizeText>().First();
+        var start = first.SceneObject.RectTransform!.AnchoredPosition.Y;
+        stage.Run(1.0);
+        Assert.InRange(first.SceneObject.RectTransform!.AnchoredPosition.Y, start + 1, start + 99);
+        stage.Run(1.05);
+        Assert.DoesNotContain(controller.Pool, p => p.InUse);
+        Assert.Equal(start + 100, first.SceneObject.RectTransform!.AnchoredPosition.Y, 1);
+        Assert.False(first.text!.SceneObject.ActiveSelf);
+        controller.ShowDaubText("again", Vector3.Zero, DaubPrizeController.GOOD_DAUB_COLOR);
+        Assert.Equal("again", Shown(controller)!.Text);
+    }
+
+    [Fact]
+    public void APowerUpDaubShowsPlusOneInTheGoodColour()
+    {
+        var controller = Controller();
+        controller.OnPowerUpDaub(Vector3.Zero);
+        var text = Shown(controller)!;
+        Assert.Equal("+1", text.Text);
+        Assert.Equal(ColorExtensions.ColorHex(0xFFE648, 1), text.text!.Color);
+    }
+
+    [Fact]
+    public void ADaubShowsItsPointsWhileTheRoundRunsAndTheRoundOverWordInAClassicRoomAfterIt()
+    {
+        var hit = new DaubHit(new DaubHitPoints(10));
+        var miss = new DaubFail(new DaubMissPoints(-5));
+        var plainMiss = new DaubFail();
+        Assert.Equal((10, -5, 0), (DaubPrizeController.GetPrizeXp(hit), DaubPrizeController.GetPrizeXp(miss), DaubPrizeController.GetPrizeXp(plainMiss)));
+        Assert.Equal(
+            [DaubPrizeController.GOOD_DAUB_COLOR, DaubPrizeController.BAD_DAUB_COLOR, DaubPrizeController.ROUNDOVER_DAUB_COLOR],
+            new DaubResult?[] { hit, miss, null }.Select(DaubPrizeController.GetTextPrizeColor));
+
+        // No round: a classic room says the round is over, a single-player room says nothing.
+        TestClassicEngine.Start();
+        Assert.Equal("ROUND OVER", DaubPrizeController.GetTextValue(hit));
+        Assert.Equal("ROUND OVER", DaubPrizeController.GetTextValue(null));
+        GameEngine.ME!.Dispose();
+        TestFastEngine.Start(1);
+        Assert.Null(DaubPrizeController.GetTextValue(hit));
+    }
+
+    [Fact]
+    public void InARunningRoundAHitShowsPlusItsPointsAndAMissItsPenaltyOrNothing()
+    {
+        var engine = TestFastEngine.Start(1);
+        engine.Buy(1, 2, 3);
+        var controller = stage.Canvas.AddComponent<TestRound>();
+        controller.InRound = true;
+        try
+        {
+            Assert.Equal("+10", DaubPrizeController.GetTextValue(new DaubHit(new DaubHitPoints(10))));
+            Assert.Equal("-5", DaubPrizeController.GetTextValue(new DaubFail(new DaubMissPoints(-5))));
+            Assert.Null(DaubPrizeController.GetTextValue(new DaubFail()));
+            Assert.Null(DaubPrizeController.GetTextValue(new DaubHit(null)));
+        }
+        finally
+        {
+            RoundController.ME = null;
+        }
+    }
+
+    private sealed class TestRound : RoundController
+    {
+        public override float MusicFadeTime => 0;
+
+        public override float IdleMusicVolume => 0;
+
+        public override float GameMusicVolume => 0;
+
+        public override string GameMusicName => "";
+
+        public override string GameIdleMusicName => "";
+
+        public override bool InRound { get; set; }
+
+        public override void OnInitialize()
+        {
+        }
+
+        public override void OnIntervalGame(bool silent)
+        {
+        }
+
+        public override void ChangeDauber(int dauberIndex, int textColor, int textMarkedColor)
+        {
+        }
+    }
+}
