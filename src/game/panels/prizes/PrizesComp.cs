@@ -84,6 +84,10 @@ public abstract class PrizesComp : WibboComponent
     /// <summary>The mascot's bingo cheer.</summary>
     protected static void CheerMascot()
     {
+        if (MascotController.ME is { } mascot)
+        {
+            mascot.PlayAnimation(mascot.AnimBingo, true);
+        }
     }
 
     /// <summary>Confetti for 5 s from the latest bingo.</summary>
@@ -260,6 +264,7 @@ public class MachinePrizeComp : PrizesComp
 
     private static void Cheer()
     {
+        MascotController.ME?.LockAnimation(false);
         CheerMascot();
     }
 
