@@ -16,11 +16,28 @@ public class DaubPrizeController : WibboComponent
 
     private readonly List<DaubPrizeBase> daubPrizePool = [];
 
-    public IReadOnlyList<DaubPrizeBase> Pool => daubPrizePool;
-
-    protected override void OnCreate()
+    public IReadOnlyList<DaubPrizeBase> Pool
     {
-        base.OnCreate();
+        get
+        {
+            EnsurePool();
+            return daubPrizePool;
+        }
+    }
+
+    protected override void OnStarted()
+    {
+        base.OnStarted();
+        EnsurePool();
+    }
+
+    // Made on the first frame, or at the first text if one comes before it.
+    private void EnsurePool()
+    {
+        if (daubPrizePool.Count > 0)
+        {
+            return;
+        }
         var assets = GameCommonAssetController.ME;
         for (var i = 0; i < POOL_SIZE; i++)
         {
@@ -45,6 +62,7 @@ public class DaubPrizeController : WibboComponent
 
     public T? GetUnused<T>() where T : DaubPrizeBase
     {
+        EnsurePool();
         foreach (var item in daubPrizePool)
         {
             if (item is T free && !free.InUse)

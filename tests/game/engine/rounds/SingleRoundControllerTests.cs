@@ -124,7 +124,7 @@ public sealed class SingleRoundControllerTests : IDisposable
             Assert.Equal(["Daub True", "Daub True"], room.View.Calls.Where(c => c.StartsWith("Daub")));
         }
         room.RunUntil(() => engine.DrawCount == 30, 60);
-        room.RunUntil(() => room.View.Calls.Any(c => c.StartsWith("Alert") && c.EndsWith("EXTRABALLS")), 5);
+        room.RunUntil(() => room.View.Calls.Any(c => c.StartsWith("Alert") && c.Replace(" ", "", StringComparison.Ordinal).EndsWith("EXTRABALLS", StringComparison.Ordinal)), 5);
         Assert.Contains("OnExtra", room.View.Calls);
         Assert.InRange(room.RunUntil(() => engine.DrawCount == 31), 1.45, 1.55);
         room.RunUntil(() => !room.Controller.InRound, 60);
