@@ -35,16 +35,17 @@ internal sealed class Exporter(string source, string output, string cache, strin
         AddSheets(StartupContent.ShippedBundle, "lobby-backdrop", "kit");
         AddSheets(StartupContent.SceneBundle, "lobby-backdrop");
         AddSheets("durnelospriteassets", "avatar");
-        AddSheets("demandspriteassets", "storeA", VipWheelArt.Sheet);
-        AddSheets("gamecommonspriteassets", RoomWidgetArt.GameSheet);
+        AddSheets("demandspriteassets", ["storeA", VipWheelArt.Sheet, .. Rooms.All.Select(r => r.LoaderSheet)]);
+        AddSheets("gamecommonspriteassets.m3x1", RoomWidgetArt.GameSheet);
         AddSheets("commonspriteassets", RoomWidgetArt.CommonSheet);
         AddSheets("commonspriteassets", ThemedArt.CommonSheet);
+        // The rooms' sprite bundles are downloaded, so they are named for the screen's art variant. Every sheet here
+        // is one the room screen names in its sprite sheets, or it is never loaded.
         foreach (var room in Rooms.All)
         {
-            AddSheets(room.Prefix + "spriteassets", room.Sheets);
-            AddSheets(room.Prefix + "spriteassets", ScreensArt.RoomSheet);
-            AddSheets(room.Prefix + "spriteassets", CardsArt.RoomSheet(room.Room));
-            AddSheets(room.Prefix + "spriteassets", "powers-" + room.Room);
+            AddSheets(room.Prefix + "spriteassets.m3x1", room.Sheets);
+            AddSheets(room.Prefix + "spriteassets.m3x1", CardsArt.RoomSheet(room.Room));
+            AddSheets(room.Prefix + "spriteassets.m3x1", "powers-" + room.Room);
         }
         AddMascotWear();
 
@@ -59,6 +60,9 @@ internal sealed class Exporter(string source, string output, string cache, strin
         AddAnimations();
         AddTemplates();
         foreach (var name in StartupContent.LoadedAtStart)
+            Bundle(name);
+        // Every room loads the bundles all rooms share with its own.
+        foreach (var name in new[] { "gamecommonspriteassets.m3x1", "gamecommongenericassets" })
             Bundle(name);
 
         Write();
@@ -124,7 +128,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
     {
         foreach (var room in Rooms.All)
         {
-            AddSheets(room.Prefix + "spriteassets", MascotWear.SheetOf(room.Mascot));
+            AddSheets(room.Prefix + "spriteassets.m3x1", MascotWear.SheetOf(room.Mascot));
             var (set, folder) = Art.Single(a => a.Set.Name == "mascot-" + room.Mascot);
             var sheet = File.ReadAllBytes(Path.Combine(folder, set.Sheets.Single() + ".png"));
             foreach (var (name, png) in MascotWear.Textures(MascotWear.Of(room.Mascot), sheet))

@@ -62,10 +62,16 @@ internal static class Sheets
         new("lobby-backdrop", [new LayerCut("lobby-sky", Lobby, ["backdrop"], new(0, 0), 1)]),
         new("lobby", [.. LobbyArt.Cuts()]),
         new("settings", [.. SettingsArt.Cuts()]),
-        new("beach-backdrop", [new LayerCut("beach-sky", Room, ["beach-sky"], new(0, 0), 1), new LayerCut("beach-shore", Room, ["beach-sand", "beach-sea"], new(0, 0), 1)]),
-        new("cave-backdrop", [new LayerCut("cave", "cave.svg", ["cave"], new(0, 0), 1)]),
-        new("garden-backdrop", [new LayerCut("garden", "bamboo.svg", ["garden"], new(0, 0), 1)]),
-        new("winter-backdrop", [new LayerCut("winter", "snow.svg", ["winter"], new(0, 0), 1)]),
+        // Each room's own sheet, named after the room; its backdrop first, then what the room's panels add.
+        new("dede", [new LayerCut("beach-sky", Room, ["beach-sky"], new(0, 0), 1), new LayerCut("beach-shore", Room, ["beach-sand", "beach-sea"], new(0, 0), 1), .. RoomSheets.Cuts("dede")]),
+        new("bat", [new LayerCut("cave", "cave.svg", ["cave"], new(0, 0), 1), .. RoomSheets.Cuts("bat")]),
+        new("panda", [new LayerCut("garden", "bamboo.svg", ["garden"], new(0, 0), 1), .. RoomSheets.Cuts("panda")]),
+        new("monkey", [new LayerCut("winter", "snow.svg", ["winter"], new(0, 0), 1), .. RoomSheets.Cuts("monkey")]),
+        // The room loaders' pictures, in the on-demand bundles: the room's scene at half size and a cloud bank.
+        new("loadsiri", [new LayerCut("dede_loader_01", Room, ["beach-sky", "beach-sand", "beach-sea"], new(0, 0), 0.5f), new SymbolCut("dede_loader_02", Kit, "cloud", null, 320)]),
+        new("loadbat", [new LayerCut("bat_loader_01", "cave.svg", ["cave"], new(0, 0), 0.5f), new SymbolCut("bat_loader_02", Kit, "cloud", null, 320)]),
+        new("loadpanda", [new LayerCut("redpanda_loader_01", "bamboo.svg", ["garden"], new(0, 0), 0.5f), new SymbolCut("redpanda_loader_02", Kit, "cloud", null, 320)]),
+        new("loadmonkey", [new LayerCut("monkey_loader_01", "snow.svg", ["winter"], new(0, 0), 0.5f), new SymbolCut("monkey_loader_02", Kit, "cloud", null, 320)]),
         .. ScreensArt.Plans(),
         .. CardsArt.Plans(),
         ThemedArt.CommonPlan(),
@@ -116,6 +122,9 @@ internal static class Sheets
         yield return new SymbolCut("chest", Kit, "chest", null, 100);
         foreach (var tone in new[] { "coral", "teal", "violet", "gold" })
             yield return new SymbolCut("balloon-" + tone, Kit, "balloon", tone, 140);
+        // The common balloons of the tourney and the adventure, by their index.
+        foreach (var (index, tone) in new[] { (0, "teal"), (1, "coral"), (2, "violet"), (3, "gold") })
+            yield return new SymbolCut("balloon_common_" + index, Kit, "balloon", tone, 140);
         yield return new SymbolCut("flask", Kit, "flask", null, 140);
         foreach (var tone in new[] { "teal", "violet", "orange", "coral" })
             yield return new SymbolCut("stamp-" + tone, Kit, "stamp", tone, 110);

@@ -26,3 +26,4 @@ global using com.quarnix.wibbo.recipes;
 global using com.quarnix.wibbo.views;
 global using com.quarnix.wibbo.features;
 global using com.quarnix.wibbo.shell;
+global using com.quarnix.wibbo.rooms;

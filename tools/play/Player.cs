@@ -236,6 +236,9 @@ internal sealed partial class Player : IAsyncDisposable
             case "lobby":
                 Lobby();
                 break;
+            case "enter":
+                Enter(c.Text(0));
+                break;
             case "wallet":
                 await WalletAsync();
                 break;

@@ -199,7 +199,7 @@ internal sealed class Screen
 
     private static string OneLine(string text) => Collapse(text).Replace("\"", "\\\"", StringComparison.Ordinal);
 
-    private static SKRect ToPixels(RectF r) => new(r.XMin, ScreenInfo.Height - r.YMax, r.XMax, ScreenInfo.Height - r.YMin);
+    internal static SKRect ToPixels(RectF r) => new(r.XMin, ScreenInfo.Height - r.YMax, r.XMax, ScreenInfo.Height - r.YMin);
 
     private static string Format(SKRect r) => string.Create(CultureInfo.InvariantCulture,
         $"[{MathF.Round(r.Left)} {MathF.Round(r.Top)} {MathF.Round(r.Width)} {MathF.Round(r.Height)}]");

@@ -72,13 +72,3 @@ internal static class StartupContent
     ];
 }
 
-/// <summary>The scene every room loads into: its camera; the room's own objects come from its bundles.</summary>
-internal sealed class RoomScene() : TemplateFile("gameasset")
-{
-    public override IEnumerable<(string Name, Node Root)> Templates()
-    {
-        yield return ("Game.scene", Node.Plain("Game.scene").Add(
-            Node.Plain("Main Camera").Tag("MainCamera").Position(0, 0, -10)
-                .With<Camera>(c => c.Set(x => x.Orthographic, true).Set(x => x.OrthographicSize, 40f))));
-    }
-}

@@ -21,10 +21,10 @@ public sealed class ArtTests
     [Theory]
     [InlineData("commonspriteassets")]
     [InlineData("lobbyspriteassets")]
-    [InlineData("sirispriteassets")]
-    [InlineData("batspriteassets")]
-    [InlineData("pandaspriteassets")]
-    [InlineData("monkeyspriteassets")]
+    [InlineData("sirispriteassets.m3x1")]
+    [InlineData("batspriteassets.m3x1")]
+    [InlineData("pandaspriteassets.m3x1")]
+    [InlineData("monkeyspriteassets.m3x1")]
     public void SpritesLieOnTheirPagesWithBordersInside(string bundle)
     {
         var (file, pages) = Sheets(bundle);
@@ -55,10 +55,10 @@ public sealed class ArtTests
     }
 
     [Theory]
-    [InlineData("sirispriteassets", "crab", new[] { "head", "body", "eyes-open", "eyes-shut", "mouth", "claw-left", "dauber" })]
-    [InlineData("batspriteassets", "bat", new[] { "head", "wing-left", "wing-right", "eyes-open", "eyes-shut", "dauber" })]
-    [InlineData("pandaspriteassets", "red-panda", new[] { "head", "tail", "eyes-open", "eyes-shut", "scarf", "dauber" })]
-    [InlineData("monkeyspriteassets", "monkey", new[] { "body", "tail", "eyes-open", "eyes-shut", "towel", "dauber" })]
+    [InlineData("sirispriteassets.m3x1", "crab", new[] { "head", "body", "eyes-open", "eyes-shut", "mouth", "claw-left", "dauber" })]
+    [InlineData("batspriteassets.m3x1", "bat", new[] { "head", "wing-left", "wing-right", "eyes-open", "eyes-shut", "dauber" })]
+    [InlineData("pandaspriteassets.m3x1", "red-panda", new[] { "head", "tail", "eyes-open", "eyes-shut", "scarf", "dauber" })]
+    [InlineData("monkeyspriteassets.m3x1", "monkey", new[] { "body", "tail", "eyes-open", "eyes-shut", "towel", "dauber" })]
     public void MascotsComeAsPuppetParts(string bundle, string mascot, string[] parts)
     {
         var file = Bundles.Open(bundle);

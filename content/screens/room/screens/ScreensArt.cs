@@ -6,8 +6,11 @@ internal static class ScreensArt
     public const string Sheet = "room-screens";
     private const string File = "room-screens.svg";
 
-    /// <summary>The sheet every room's bundle carries with the machine play button, which the room's assets serve.</summary>
-    public const string RoomSheet = "room-play";
+    /// <summary>What the machine room's own sheet carries: its play button, which the room's assets serve.</summary>
+    public static IEnumerable<Cut> RoomCuts()
+    {
+        yield return new SymbolCut("button_play", File, "play-slab", null, 170);
+    }
 
     public static IEnumerable<SheetPlan> Plans()
     {
@@ -16,6 +19,5 @@ internal static class ScreensArt
             new SymbolCut("purchase-mini-card", File, "mini-card", null, 60),
             new SymbolCut("purchase-option-glow", File, "option-glow", null, 130),
         ]);
-        yield return new SheetPlan(RoomSheet, [new SymbolCut("button_play", File, "play-slab", null, 170)]);
     }
 }

@@ -237,7 +237,7 @@ public abstract class MascotController : WibboComponent
 
     public void OpenPowerUpDescriptions()
     {
-        if (View is { OnConferencePhase: true } || !canOpenPowerUpDescriptions)
+        if (View is { OnConferencePhase: true } || !canOpenPowerUpDescriptions || !WibboHudServices.InBuild(Screens.POWERUP_DESCRIPTIONS))
         {
             return;
         }

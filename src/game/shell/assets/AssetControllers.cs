@@ -53,6 +53,9 @@ public sealed class CommonAssetController : AssetController
     /// <summary>Whether a voice download of that type is under way.</summary>
     public bool IsLoadingLocution(BundleType type) => voiceRoutines.ContainsKey(type);
 
+    /// <summary>Whether the voice bundles are loaded: no voice download is under way.</summary>
+    public bool IsLocutionsLoaded() => voiceRoutines.Count == 0;
+
     private IEnumerator LoadLocution(string baseName, BundleType type)
     {
         var code = LocaleManager.ME.ResolveVoiceLocaleCode();

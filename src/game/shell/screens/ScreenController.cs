@@ -27,6 +27,7 @@ public sealed class ScreenController
         {
             Logr.LogWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "ScreenSession[{0},{1}]", screenId, game));
             Logr.LogError("Invalid ScreenSession. Engine.ME was not properly disposed");
+            com.quarnix.wibbo.views.Engine.ME?.Dispose();
         }
         LoginDataSource.ME?.Send(new ScreenSession(game, screenId));
     }

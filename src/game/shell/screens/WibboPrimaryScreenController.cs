@@ -14,19 +14,28 @@ public sealed class WibboPrimaryScreenController : PrimaryScreenController
         if (Screens.LOBBY.AssetController != null) return;
         Screens.GAME_LOADER.SetLoader<GameLoader>();
         Screens.LOBBY.SetController(LobbyAssetController.ME, ["lobbyspriteassets", "lobbygenericassets", "lobbysoundassets", "lobbygame"], typeof(com.quarnix.wibbo.views.LobbyView));
-        Screens.DEDE.SetController(GameAssetController.ME, ["sirispriteassets", "sirigenericassets", "sirisoundassets"], null);
-        Screens.MONKEY.SetController(GameAssetController.ME, ["monkeyspriteassets", "monkeygenericassets", "monkeysoundassets"], null);
-        Screens.BAT.SetController(GameAssetController.ME, ["batspriteassets", "batgenericassets", "batsoundassets"], null);
-        Screens.PANDA.SetController(GameAssetController.ME, ["pandaspriteassets", "pandagenericassets", "pandasoundassets"], null);
+        RoomRegistration.SetLoaders();
+        Screens.DEDE.SetController(GameAssetController.ME, ["sirispriteassets", "sirigenericassets", "sirisoundassets"], RoomRegistration.ViewOf(Screens.DEDE));
+        Screens.MONKEY.SetController(GameAssetController.ME, ["monkeyspriteassets", "monkeygenericassets", "monkeysoundassets"], RoomRegistration.ViewOf(Screens.MONKEY));
+        Screens.BAT.SetController(GameAssetController.ME, ["batspriteassets", "batgenericassets", "batsoundassets"], RoomRegistration.ViewOf(Screens.BAT));
+        Screens.PANDA.SetController(GameAssetController.ME, ["pandaspriteassets", "pandagenericassets", "pandasoundassets"], RoomRegistration.ViewOf(Screens.PANDA));
     }
 
+    /// <summary>The room entry's routine that enters the room, when the screen is a room's.</summary>
     protected override IEnumerator InitiateEngine(PrimaryScreen screen)
     {
-        yield break;
+        if (screen.Engine is Engine engine)
+        {
+            yield return engine.Initiate();
+        }
     }
 
     protected override void DisposeEngine(PrimaryScreen screen)
     {
+        if (screen.Engine is Engine engine)
+        {
+            engine.Dispose();
+        }
     }
 
     protected override IReadOnlyCollection<string> ObjectsKeptOnUnload => kept;

@@ -29,7 +29,8 @@ public sealed class MainFactory : DomainFactory
 
     public string ScreenId => (DomainContext.ME.Navigator as NavigatorServices)?.Primary?.Id ?? "LOBBY";
 
-    public Game? Game => GameEngine.ME?.Game;
+    /// <summary>The room game of the room the player is in; none outside rooms.</summary>
+    public Game? Game => com.quarnix.wibbo.views.Engine.ME?.GameEngine.Game;
 
     public string MobPaymentEnginePayload => PaymentSettings.GetInstance().developerPayload;
 

@@ -34,6 +34,7 @@ public sealed class Startup : Component
 
     internal static IEnumerator StartContext()
     {
+        RoomRegistration.StoreEntries();
         yield return WibboContext.Initiate(new MainFactory());
         WibboEngine.ME.Initiate();
     }

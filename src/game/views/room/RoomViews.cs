@@ -15,18 +15,92 @@ public enum SlotState
 }
 
 /// <summary>
-/// A room screen as the round controllers see it: it enters and leaves the round presentation, shows alerts and daub
-/// results, and holds the room's paytable and power-up component.
+/// A room screen as the rest of the game sees it: the engine, the round controllers, the power-ups, the cards and the
+/// tourneys reach the one on screen through <see cref="ME"/> and call these operations.
 /// </summary>
 public abstract class AbstractGameView : View
 {
     /// <summary>The current screen view when it is a room screen.</summary>
     public static new AbstractGameView? ME => View.ME as AbstractGameView;
 
+    /// <summary>The round controller of the room on screen.</summary>
+    public static RoundController? RoundController => com.quarnix.wibbo.engine.RoundController.ME;
+
     /// <summary>True from the start of the round-over sequence until the round's end has been handled.</summary>
     public bool OnConferencePhase { get; protected set; }
 
-    public virtual RectTransform? MiddleRatioContainer { get; set; }
+    /// <summary>The tourney result of the running round; cleared when a round starts.</summary>
+    public TourneyFly? CurrentTourneyFly { get; protected set; }
+
+    /// <summary>True while the screen slides to or from the workshop.</summary>
+    public bool InScreenTransition { get; protected set; }
+
+    public RectTransform? FrontRatioContainer { get; set; }
+
+    public RectTransform? MiddleRatioContainer { get; set; }
+
+    public RectTransform? ThreeDRatioContainer { get; set; }
+
+    /// <summary>Whether the round's tourney result is to be shown once the round is over.</summary>
+    public bool WillShowTourneyResult
+    {
+        get
+        {
+            if (CurrentTourneyFly == null)
+            {
+                return false;
+            }
+            if (RoundController is { } controller)
+            {
+                return !controller.InRound;
+            }
+            return GameEngine.ME?.Over ?? false;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        InstantiateRoundController();
+    }
+
+    /// <summary>Creates the room's round controller; run when the screen is created.</summary>
+    public abstract void InstantiateRoundController();
+
+    /// <summary>The round-over popup was paged through.</summary>
+    public abstract void FinishRoundOverAnimation();
+
+    public abstract void SetDauberIcon(Sprite? sprite);
+
+    public abstract void UpdateXp(int xp);
+
+    public abstract void OpenWorkshop();
+
+    public abstract void CloseWorkshop();
+
+    public abstract void HideSkinScreen();
+
+    public abstract void NotifyBackgroundInstalled(Background background);
+
+    public abstract void NotifyBackgroundRemoved(Background background);
+
+    public abstract void NotifyBackgroundTriggered(Background background);
+
+    public abstract void NotifyRoundMultiplierPushed(MultiplierProvider multiplier);
+
+    public abstract void NotifyCardMultiplierPushed(Card card, MultiplierProvider multiplier);
+
+    public abstract void NotifyItemEarned(Flag? unit);
+
+    public abstract void SetTourneyFly(TourneyFly? tourneyFly);
+
+    /// <summary>A daub completed a pattern; heard through the engine's event while the screen is active.</summary>
+    public abstract void OnFullProduce(Draw draw, PatternProduce produce);
+
+    /// <summary>The start-ahead gadget daubed these draws before the round.</summary>
+    public abstract void ProcessStartAheadGadget(List<Draw> draws);
+
+    public abstract void OpenPowerUpDescriptions();
 
     public abstract PaytableWidget? PaytableWidget { get; }
 
@@ -108,6 +182,72 @@ public abstract class AbstractGameView : View
 
     /// <summary>Opens the tourney screen; peeking from a widget, or after a round with the callback to go on.</summary>
     public abstract void OpenTourneyScreen(bool peek, Action? callback);
+}
+
+/// <summary>The label over the cards at a round's end.</summary>
+public interface IRoundOverLabel
+{
+    void Play(RoundOverLabelAnim anim, Action? callback);
+
+    void Hide();
+}
+
+/// <summary>The round-over label's animations.</summary>
+public enum RoundOverLabelAnim
+{
+    RoundOver = 0,
+    DaubCheck = 1,
+    PerfectDaub = 2,
+}
+
+/// <summary>The popup that pages through a finished round's rewards.</summary>
+public interface IRoundOverPopup
+{
+    void StartAnimation(RoundSnapshot snapshot, object? powerUpDescriptions, Action finish, bool skippable);
+}
+
+/// <summary>The gadget widget between rounds.</summary>
+public interface IGadgetWidget
+{
+    void UpdateEnergyCost();
+
+    void RemoveAllWidgets();
+}
+
+/// <summary>The tourney widget between rounds.</summary>
+public interface ITourneyWidget
+{
+    void RefreshTourney();
+}
+
+/// <summary>The workshop widget between rounds.</summary>
+public interface IWorkshopWidget
+{
+    void CheckNewCraft();
+}
+
+/// <summary>The floating texts of daubs.</summary>
+public interface IDaubPrizeController
+{
+    void OnDaub(DaubResult result, Vector3 position);
+
+    void ShowDaubText(string text, Vector3 position, int color);
+
+    void OnPowerUpDaub(Vector3 position);
+}
+
+/// <summary>The message alert of the room screen.</summary>
+public interface IMessageAlert
+{
+    void ShowMessage(string message, Sprite? icon, int textColor, int textOutlineColor, bool autoClose, bool withBg);
+
+    void Close();
+}
+
+/// <summary>The flying effect of a collected ingredient.</summary>
+public interface IIngredientEffect
+{
+    void Play(Sprite? sprite);
 }
 
 /// <summary>The classic room screen.</summary>

@@ -146,7 +146,8 @@ public class VariantController : Component
 
     public virtual float ReverseVariantScale => GetVariant(BASE_VARIANT_NAME)!.Scale / DeviceVariant!.Scale;
 
-    public virtual float ReverseEmbeddedVariantScale => GetVariant(BASE_VARIANT_NAME)!.Scale / EmbeddedVariant!.Scale;
+    /// <summary>The base variant's scale over the embedded bundles' one; 1 while no embedded bundle named its variant.</summary>
+    public virtual float ReverseEmbeddedVariantScale => EmbeddedVariant == null ? 1f : GetVariant(BASE_VARIANT_NAME)!.Scale / EmbeddedVariant.Scale;
 
     public virtual float PixelsPerUnit => BASE_PIXELS_PER_UNIT;
 

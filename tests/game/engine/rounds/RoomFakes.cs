@@ -1,3 +1,4 @@
+using com.quarnix.wibbo.tourney;
 using com.quarnix.wibbo.views;
 
 namespace com.quarnix.wibbo.engine.tests;
@@ -75,6 +76,70 @@ internal class RecordingView : AbstractGameView, ISingleGameView, IMachineGameVi
     public override void ShowDaubText(string text, Vector3 position, int color) => Calls.Add("Text " + text);
 
     public override void OpenTourneyScreen(bool peek, Action? callback) => Calls.Add("OpenTourneyScreen " + peek);
+
+    public override void InstantiateRoundController()
+    {
+    }
+
+    public override void FinishRoundOverAnimation() => Calls.Add("FinishRoundOverAnimation");
+
+    public override void SetDauberIcon(Sprite? sprite)
+    {
+    }
+
+    public override void UpdateXp(int xp)
+    {
+    }
+
+    public override void OpenWorkshop()
+    {
+    }
+
+    public override void CloseWorkshop()
+    {
+    }
+
+    public override void HideSkinScreen()
+    {
+    }
+
+    public override void NotifyBackgroundInstalled(Background background)
+    {
+    }
+
+    public override void NotifyBackgroundRemoved(Background background)
+    {
+    }
+
+    public override void NotifyBackgroundTriggered(Background background)
+    {
+    }
+
+    public override void NotifyRoundMultiplierPushed(MultiplierProvider multiplier)
+    {
+    }
+
+    public override void NotifyCardMultiplierPushed(Card card, MultiplierProvider multiplier)
+    {
+    }
+
+    public override void NotifyItemEarned(Flag? unit)
+    {
+    }
+
+    public override void SetTourneyFly(TourneyFly? tourneyFly)
+    {
+    }
+
+    public override void OnFullProduce(Draw draw, PatternProduce produce) => Calls.Add("FullProduce " + produce.Pattern.Id);
+
+    public override void ProcessStartAheadGadget(List<Draw> draws)
+    {
+    }
+
+    public override void OpenPowerUpDescriptions()
+    {
+    }
 
     public void AutoDaubDraws(List<Draw> draws)
     {

@@ -33,7 +33,7 @@ internal sealed class CardsStage : IDisposable
         var folder = Path.Combine(AppContext.BaseDirectory, "AssetBundles");
         Hold(CommonAssetController.ME, folder, ("commongenericassets", BundleType.GENERIC), ("commonspriteassets", BundleType.SPRITE),
             ("commonfontassets", BundleType.FONT), ("commonsoundassets", BundleType.SOUND));
-        Hold(GameAssetController.ME, folder, ("batspriteassets", BundleType.SPRITE));
+        Hold(GameAssetController.ME, folder, ("batspriteassets.m3x1", BundleType.SPRITE));
         CommonAssetController.ME.SetSpriteSheet(["room-cards", "bingo", "popups"]);
         GameAssetController.ME.SetSpriteSheet(["room-cards-bat"]);
         if (Bundle.FindLoaded("Inter-Bold", typeof(Font)) is Font font)

@@ -49,7 +49,7 @@ public abstract class MascotFixture : ShellFixture
         var (_, prefix, mascot) = rooms.Single(r => r.Room == room);
         var game = GameAssetController.ME;
         var folder = Path.Combine(AppContext.BaseDirectory, "AssetBundles");
-        foreach (var (suffix, type) in new[] { ("spriteassets", BundleType.SPRITE), ("genericassets", BundleType.GENERIC), ("soundassets", BundleType.SOUND) })
+        foreach (var (suffix, type) in new[] { ("spriteassets.m3x1", BundleType.SPRITE), ("genericassets", BundleType.GENERIC), ("soundassets", BundleType.SOUND) })
         {
             var name = prefix + suffix;
             var bundle = Bundle.AllLoaded.FirstOrDefault(b => b.Name == name) ?? Bundle.LoadFromFile(Path.Combine(folder, name))!;

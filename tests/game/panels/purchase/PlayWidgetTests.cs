@@ -25,8 +25,8 @@ public sealed class PlayWidgetTests : IDisposable
         var folder = Path.Combine(AppContext.BaseDirectory, "AssetBundles");
         Hold(CommonAssetController.ME, folder, ("commongenericassets", BundleType.GENERIC), ("commonspriteassets", BundleType.SPRITE), ("commonfontassets", BundleType.FONT));
         Hold(GameCommonAssetController.ME, folder, ("gamecommongenericassets", BundleType.GENERIC));
-        Hold(GameAssetController.ME, folder, ("batspriteassets", BundleType.SPRITE));
-        GameAssetController.ME.SetSpriteSheet(["room-play"]);
+        Hold(GameAssetController.ME, folder, ("pandaspriteassets.m3x1", BundleType.SPRITE));
+        GameAssetController.ME.SetSpriteSheet(["panda"]);
         canvas = new SceneObject("Canvas", typeof(RectTransform));
         canvas.AddComponent<Canvas>();
         screen = new SceneObject("Screen").AddComponent<RecordingView>();

@@ -10,7 +10,7 @@ namespace com.quarnix.wibbo.views.tests;
 internal sealed class RoomWidgetStage : IDisposable
 {
     private static readonly string[] CommonBundles = ["commonspriteassets", "commongenericassets", "commonsoundassets", "commonfontassets"];
-    private static readonly string[] GameCommonBundles = ["gamecommonspriteassets", "gamecommongenericassets"];
+    private static readonly string[] GameCommonBundles = ["gamecommonspriteassets.m3x1", "gamecommongenericassets"];
 
     public StageHost Host { get; }
 
@@ -78,7 +78,7 @@ internal sealed class RoomWidgetStage : IDisposable
     }
 
     private static BundleType TypeOf(string name) =>
-        name.EndsWith("spriteassets", StringComparison.Ordinal) ? BundleType.SPRITE
+        name.Contains("spriteassets", StringComparison.Ordinal) ? BundleType.SPRITE
         : name.EndsWith("soundassets", StringComparison.Ordinal) ? BundleType.SOUND
         : name.EndsWith("fontassets", StringComparison.Ordinal) ? BundleType.FONT
         : BundleType.GENERIC;
