@@ -4,7 +4,7 @@ namespace com.quarnix.wibbo.rooms;
 /// The room's screen on the room scene. Each kind of panel is bound to the room's own class as that class becomes part
 /// of the game; a kind still bound to its abstract contract is left out of the screen.
 /// </summary>
-public sealed class DedeGameView : GameView<DedeMascot, DedeMascotController, WibboCardsPanel<WibboCardd<CarddSlot>, CarddSlot>, WibboCardd<CarddSlot>, CarddSlot,
+public sealed class DedeGameView : GameView<DedeMascot, DedeMascotController, DedeCardsPanel, DedeCardd, DedeCarddSlot,
     object, AbstractPowerUpComp, PowerUpServices, DedeGameEngine, DedeGameView, DedeDraw, object, object, object, BallsPanel, object, object>
 {
     // The room's own sheet, then its mascot's, the mascot's costumes and the room's card looks.
@@ -18,7 +18,7 @@ public sealed class DedeGameView : GameView<DedeMascot, DedeMascotController, Wi
 
     public override PaytableWidget? PaytableWidget => null;
 
-    public override WibboCardsPanel<WibboCardd<CarddSlot>, CarddSlot>? CardsPanel => null;
+    public override DedeCardsPanel? CardsPanel => DedeCardsPanel.ME;
 
     public override object? PrizesComp => Prizes;
 
