@@ -29,6 +29,7 @@ internal static class Effects
         .. RewardSounds.All,
         .. RoomWidgetSounds.All,
         .. PanelSounds.All,
+        .. CardSounds.All,
         ("new_daub", () => Fanfare(64, (hz, s) => Synth.Bell(hz, s, 1.8f, 1.1f, 0.4f))),
     ];
 

@@ -80,23 +80,29 @@ public sealed class CardsPanelTests : IDisposable
         Assert.True(jackpot.jackpotDispatched);
     }
 
-    [Fact]
-    public void FourCardsMidRoundLookTheirPart()
+    [Theory]
+    [InlineData("bat")]
+    [InlineData("dede")]
+    [InlineData("monkey")]
+    [InlineData("panda")]
+    public void FourCardsMidRoundLookTheirRoomsPart(string room)
     {
-        stage.Panel.SetNumberOfCards(4, false);
-        stage.Panel.Show(null);
+        using var look = new CardsStage(4, room);
+        look.Panel.SetNumberOfCards(4, false);
         for (var card = 0; card < 4; card++)
         {
-            var cell = stage.DrawOnto(card);
+            var cell = look.DrawOnto(card);
             if (card != 3)
                 cell.SlotHandler(false, false);
         }
-        stage.Panel.ShowPattern(stage.Engine.AllPatterns[0], 1);
-        stage.Cell(2, 0, 0).State = SlotState.Missing;
-        stage.Card(2).UpdateJackpotCard(new TestStrip([12, 40, 63]), 0);
-        stage.Run(2);
-        stage.Shot("cards-bat-four");
-        Assert.Contains(stage.Card(0).Slots, s => s.State == SlotState.Marked && s.Number != 0);
+        look.Panel.ShowPattern(look.Engine.AllPatterns[0], 1);
+        look.Cell(2, 0, 0).State = SlotState.Missing;
+        look.Card(3).SetBackgroundCard(new Background(look.Engine.Cards[3]));
+        look.Card(2).UpdateJackpotCard(new TestStrip([12, 40, 63]), 0);
+        look.Run(2);
+        look.Shot("cards-" + room + "-four");
+        Assert.Equal("sc_cardtop", look.Card(3).CarddTemplate!.MHeaderImage!.Image!.Sprite!.Name);
+        Assert.Contains(look.Card(0).Slots, s => s.State == SlotState.Marked && s.Number != 0);
     }
 
     /// <summary>A strip whose matches the test sets.</summary>

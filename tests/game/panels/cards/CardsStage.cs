@@ -19,7 +19,7 @@ internal sealed class CardsStage : IDisposable
 
     public TestFastEngine Engine { get; }
 
-    public CardsStage(int cards = 4)
+    public CardsStage(int cards = 4, string room = "bat")
     {
         GameWire.Ready();
         Host = StageHost.Start();
@@ -33,9 +33,10 @@ internal sealed class CardsStage : IDisposable
         var folder = Path.Combine(AppContext.BaseDirectory, "AssetBundles");
         Hold(CommonAssetController.ME, folder, ("commongenericassets", BundleType.GENERIC), ("commonspriteassets", BundleType.SPRITE),
             ("commonfontassets", BundleType.FONT), ("commonsoundassets", BundleType.SOUND));
-        Hold(GameAssetController.ME, folder, ("batspriteassets.m3x1", BundleType.SPRITE));
+        var prefix = room == "dede" ? "siri" : room;
+        Hold(GameAssetController.ME, folder, (prefix + "spriteassets.m3x1", BundleType.SPRITE), (prefix + "genericassets", BundleType.GENERIC));
         CommonAssetController.ME.SetSpriteSheet(["room-cards", "bingo", "popups"]);
-        GameAssetController.ME.SetSpriteSheet(["room-cards-bat"]);
+        GameAssetController.ME.SetSpriteSheet(["room-cards-" + room]);
         if (Bundle.FindLoaded("Inter-Bold", typeof(Font)) is Font font)
             Fonts.Default = font;
 
@@ -45,7 +46,9 @@ internal sealed class CardsStage : IDisposable
         Engine.Buy();
         var canvas = new SceneObject("Canvas", typeof(RectTransform));
         canvas.AddComponent<Canvas>();
-        Screen = new SceneObject("Screen").AddComponent<RecordingView>();
+        var screen = new SceneObject("Screen").AddComponent<RoomScreen>();
+        screen.Room = room;
+        Screen = screen;
         canvas.RectTransform!.SizeDelta = new Vector2(640, 1300);
         var node = new SceneObject("CardsPanel", typeof(RectTransform));
         node.Transform.SetParent(canvas.Transform, false);
@@ -59,6 +62,20 @@ internal sealed class CardsStage : IDisposable
     {
         foreach (var (name, type) in bundles)
             controller.Bundles[type] = Bundle.LoadFromFile(Path.Combine(folder, name))!;
+    }
+
+    /// <summary>A recording room screen that answers its room's daubers.</summary>
+    private sealed class RoomScreen : RecordingView
+    {
+        public string Room { get; set; } = "bat";
+
+        public override DauberInformation DauberInformation => Room switch
+        {
+            "dede" => new DedeDauberInformation(),
+            "monkey" => new MonkeyDauberInformation(),
+            "panda" => new PandaDauberInformation(),
+            _ => new BatDauberInformation(),
+        };
     }
 
     public BatCardd Card(int index) => Panel.CardList[index];
