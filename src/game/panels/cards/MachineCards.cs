@@ -93,6 +93,15 @@ public class MachineCarddSlot : CarddSlot
     public override void OnPatternTriggered()
     {
     }
+
+    // The panel's touch handler goes when a new number resets the cell; without one, a touch still never daubs.
+    protected override void OnClick()
+    {
+        if (HandlerAction != null)
+        {
+            base.OnClick();
+        }
+    }
 }
 
 /// <summary>The pattern layer of a machine card: the room plays its near-win and prize animations on it.</summary>

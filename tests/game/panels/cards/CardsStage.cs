@@ -21,27 +21,7 @@ internal sealed class CardsStage : IDisposable
 
     public CardsStage(int cards = 4, string room = "bat")
     {
-        GameWire.Ready();
-        Host = StageHost.Start();
-        MainThread.Initiate();
-        MainThread.SetMainThread();
-        foreach (var type in typeof(CardsPanel).Assembly.GetTypes().Concat(typeof(NestScrollRect).Assembly.GetTypes()))
-        {
-            if (typeof(Component).IsAssignableFrom(type) && type is { IsAbstract: false, IsGenericTypeDefinition: false } && type.GetConstructor(Type.EmptyTypes) is not null)
-                ComponentTypes.Register(type);
-        }
-        var folder = Path.Combine(AppContext.BaseDirectory, "AssetBundles");
-        Hold(CommonAssetController.ME, folder, ("commongenericassets", BundleType.GENERIC), ("commonspriteassets", BundleType.SPRITE),
-            ("commonfontassets", BundleType.FONT), ("commonsoundassets", BundleType.SOUND));
-        var prefix = room == "dede" ? "siri" : room;
-        Hold(GameAssetController.ME, folder, (prefix + "spriteassets.m3x1", BundleType.SPRITE), (prefix + "genericassets", BundleType.GENERIC));
-        CommonAssetController.ME.SetSpriteSheet(["room-cards", "bingo", "popups"]);
-        GameAssetController.ME.SetSpriteSheet(["room-cards-" + room]);
-        if (Bundle.FindLoaded("Inter-Bold", typeof(Font)) is Font font)
-            Fonts.Default = font;
-
-        // The cells ask the round controller whether the round runs; here the engine's round answers.
-        RoundController.ME = null;
+        Host = Open(room);
         Engine = TestFastEngine.Start(cards);
         Engine.Buy();
         var canvas = new SceneObject("Canvas", typeof(RectTransform));
@@ -58,6 +38,32 @@ internal sealed class CardsStage : IDisposable
         Frames(2);
     }
 
+    /// <summary>A fresh stage with the common bundles and the room's own, as a room screen has them.</summary>
+    public static StageHost Open(string room)
+    {
+        GameWire.Ready();
+        var host = StageHost.Start();
+        MainThread.Initiate();
+        MainThread.SetMainThread();
+        foreach (var type in typeof(CardsPanel).Assembly.GetTypes().Concat(typeof(NestScrollRect).Assembly.GetTypes()).Concat(typeof(CardsStage).Assembly.GetTypes()))
+        {
+            if (typeof(Component).IsAssignableFrom(type) && type is { IsAbstract: false, IsGenericTypeDefinition: false } && type.GetConstructor(Type.EmptyTypes) is not null)
+                ComponentTypes.Register(type);
+        }
+        var folder = Path.Combine(AppContext.BaseDirectory, "AssetBundles");
+        Hold(CommonAssetController.ME, folder, ("commongenericassets", BundleType.GENERIC), ("commonspriteassets", BundleType.SPRITE),
+            ("commonfontassets", BundleType.FONT), ("commonsoundassets", BundleType.SOUND));
+        var prefix = room == "dede" ? "siri" : room;
+        Hold(GameAssetController.ME, folder, (prefix + "spriteassets.m3x1", BundleType.SPRITE), (prefix + "genericassets", BundleType.GENERIC));
+        CommonAssetController.ME.SetSpriteSheet(["room-cards", "bingo", "popups"]);
+        GameAssetController.ME.SetSpriteSheet(["room-cards-" + room]);
+        if (Bundle.FindLoaded("Inter-Bold", typeof(Font)) is Font font)
+            Fonts.Default = font;
+        // The cells ask the round controller whether the round runs; here the engine's round answers.
+        RoundController.ME = null;
+        return host;
+    }
+
     private static void Hold(AssetController controller, string folder, params (string Name, BundleType Type)[] bundles)
     {
         foreach (var (name, type) in bundles)
@@ -65,7 +71,7 @@ internal sealed class CardsStage : IDisposable
     }
 
     /// <summary>A recording room screen that answers its room's daubers.</summary>
-    private sealed class RoomScreen : RecordingView
+    internal sealed class RoomScreen : RecordingView
     {
         public string Room { get; set; } = "bat";
 
