@@ -57,6 +57,7 @@ internal static class Sheets
         new(RoomWidgetArt.CommonSheet, [.. RoomWidgetArt.CommonCuts()]),
         .. Mascots.Select(m => new SheetPlan("mascot-" + m.Name, [new PuppetCut(m.Name, m.File, new(256, 480))])),
         .. MascotWear.Sheets(),
+        MascotWear.RoundOverSprites(),
         .. Mascots.Select(m => new SheetPlan("island-" + m.Name, [new PuppetCut("island-" + m.Name, "island-" + m.File, new(320, 388))])),
         // Soft and wide, so drawn at one pixel a unit.
         new("lobby-backdrop", [new LayerCut("lobby-sky", Lobby, ["backdrop"], new(0, 0), 1)]),

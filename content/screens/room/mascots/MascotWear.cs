@@ -65,7 +65,32 @@ internal static class MascotWear
         yield return new SymbolCut("sloton", File, "slot", "gold", 80);
         yield return new SymbolCut("slotoff", File, "slot", "grey", 80);
         yield return new SymbolCut("slotselect", File, "slot", "green", 80);
+        yield return new SymbolCut("milesicon", "kit.svg", "star", null, 80);
+        // The round-over medals come in two more tones than the kit's stamps.
+        yield return new SymbolCut("stamp-gold", "kit.svg", "stamp", "gold", 110);
+        yield return new SymbolCut("stamp-cyan", "kit.svg", "stamp", "cyan", 110);
     }
+
+    /// <summary>The sheet of the round-over popup's medal badges, which all rooms share.</summary>
+    public const string RoundOverSheet = "gamecommonsS";
+
+    public static SheetPlan RoundOverSprites() => new(RoundOverSheet,
+    [
+        new SymbolCut("2X", File, "mult-2", null, 60),
+        new SymbolCut("3X", File, "mult-3", null, 60),
+        new SymbolCut("4X", File, "mult-4", null, 60),
+        new SymbolCut("stamp_badge_x2", File, "tourney-2", "violet", 90),
+        new SymbolCut("stamp_badge_x3", File, "tourney-3", "gold", 90),
+    ]);
+
+    // Each mode's total bar and bingo base, and each room's emblem on the popup's ribbon.
+    private static readonly Dictionary<string, (string Mode, string ModeTone, string Brand, string BrandTone)> popupLooks = new()
+    {
+        ["crab"] = ("classic", "violet", "fabric_brand3_crab", "coral"),
+        ["monkey"] = ("classic", "violet", "fabric_brand5_monkey", "cyan"),
+        ["bat"] = ("fast", "cyan", "fabric_brand4_bat", "violet"),
+        ["red-panda"] = ("machine", "green", "fabric_brand6_panda", "green"),
+    };
 
     /// <summary>The sheet of each mascot's pieces and costume icons, in its room's sprite bundle.</summary>
     public static IEnumerable<SheetPlan> Sheets() => All.Select(w => new SheetPlan(SheetOf(w.Mascot), [.. Cuts(w)]));
@@ -81,6 +106,10 @@ internal static class MascotWear
                 yield return new SymbolCut(PieceSprite(w.Mascot, w.Tables.StaffMembers![i]), File, staffs[i].Shape, staffs[i].Tone, 90);
             yield return new SymbolCut(IconSprite(i), File, "icon-" + c.Icon, c.Tone, 80);
         }
+        var look = popupLooks[w.Mascot];
+        yield return new SymbolCut("miles_total_count_" + look.Mode, File, "total-bar", look.ModeTone, 180);
+        yield return new SymbolCut(look.Mode + "_bingo_base", File, "bingo-base", look.ModeTone, 300);
+        yield return new SymbolCut(look.Brand, File, "brand", look.BrandTone, 40);
         yield return new SymbolCut(PieceSprite(w.Mascot, "dauber-ring"), File, "dauber-ring", null, 40);
         yield return new SymbolCut(PieceSprite(w.Mascot, "dauber-dot"), File, "dauber-dot", null, 40);
         if (w.Mascot == "crab")

@@ -40,7 +40,7 @@ public abstract class MascotController : WibboComponent
     private Vector3 mascotPosition;
     private Vector3 mascotRotation;
     private ItemPrizeAward? mItemPrizeAward;
-    private object? mPupDescription;
+    private PowerUpDescriptions? mPupDescription;
 
     public abstract string AnimBingo { get; }
 
@@ -86,7 +86,7 @@ public abstract class MascotController : WibboComponent
 
     public float MascotWorkshopScreenCurveOut => Mascot?.Mascot2DWorkshopScreenCurveOut ?? 0f;
 
-    public object? PowerUpDescriptions => mPupDescription;
+    public PowerUpDescriptions? PowerUpDescriptions => mPupDescription;
 
     public bool InGame
     {
@@ -207,7 +207,7 @@ public abstract class MascotController : WibboComponent
 
     public void SetHitMascotEvent(Action callback) => Mascot?.SetDefaultAction(callback);
 
-    public void SetPowerUpDescriptions(object? description) => mPupDescription = description;
+    public void SetPowerUpDescriptions(PowerUpDescriptions? description) => mPupDescription = description;
 
     public void ApplySkin(int skinId) => Mascot?.ApplySkin(skinId);
 

@@ -1,0 +1,247 @@
+using com.quarnix.wibbo.views;
+
+namespace com.quarnix.content;
+
+/// <summary>
+/// The round's end, shared by every room: the label over the cards, the popup that pages through the round's medals
+/// with its two page holders, the seven shared medals and the collect button.
+/// </summary>
+internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericassets")
+{
+    public const float PageWidth = 660;
+    public const float PageHeight = 300;
+    private const float StampSize = 213;
+
+    public override IEnumerable<(string Name, Node Root)> Templates()
+    {
+        yield return ("RoundOverLabel", Label());
+        yield return ("RoundOverPopup", Popup());
+        yield return ("RoundOverPageHolder", PageHolder());
+        yield return ("RoundOverDividedPageHolder", DividedPageHolder());
+        yield return ("DaubStamp", Stamp<DaubStamp>("teal", "daub", 1.5f, "daubs", RoundOverMoves.Stamps, daubCount: true));
+        yield return ("DaubPerfectStamp", Stamp<DaubStamp>("gold", "daub", 1.5f, "perfectdaub", RoundOverMoves.Stamps));
+        yield return ("PowerUpStamp", Stamp<PowerUpStamp>("violet", null, 1, null, RoundOverMoves.Stamps, powerUp: true));
+        yield return ("GoldenCardStamp", Stamp<GoldenCardStamp>("gold", null, 1, "goldencard", RoundOverMoves.Stamps, image: "multiImage"));
+        yield return ("BalloonStamp", Stamp<BalloonStamp>("coral", "balloon-coral", 0.55f, "balloonbonus", RoundOverMoves.Stamps, percentage: true));
+        yield return ("BoostStamp", Stamp<BalloonStamp>("orange", "energy", 0.8f, "boost", RoundOverMoves.Stamps, percentage: true));
+        yield return ("TourneyMultiplyStamp", Stamp<TourneyMultiplyStamp>("cyan", null, 1, "tourney", RoundOverMoves.Stamps, image: "icon"));
+        yield return ("BtCollectAll", CollectAll());
+    }
+
+    private static Func<Node, Node> Key(string key) =>
+        label => label.With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, key));
+
+    // The three labels sit on one spot; only the one shown last is in.
+    private static Node Label() =>
+        Node.Ui("RoundOverLabel").Rect(Anchor.Top, 600, 180, 0, -560)
+            .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(RoundOverMoves.Label)))
+            .With<QuarnixAnimator>()
+            .With<RoundOverLabel>(l => l
+                .Set(x => x.mTextRoundOver, Refs.To<Label>("RoundOver"))
+                .Set(x => x.mTextDaubCheck, Refs.To<Label>("DaubCheck"))
+                .Set(x => x.mTextPerfectDaub, Refs.To<Label>("PerfectDaub"))
+                .Set(x => x.mAnimator, Refs.To<QuarnixAnimator>("")))
+            .Add(
+                LabelText("RoundOver", "roundover", Tone.Cyan.Edge),
+                LabelText("DaubCheck", "daubcheck", Tone.Cyan.Edge),
+                LabelText("PerfectDaub", "perfectdaub", Tone.Orange.Edge));
+
+    private static Node LabelText(string name, string key, Color edge) =>
+        Kit.Label(name, "", 76, edge).Rect(Anchor.Center, 600, 120).Active(false).Then(Key(key));
+
+    /// <summary>The popup: the player's balloon over a panel with the title ribbon, the pages of medals, the total and the skip button.</summary>
+    private static Node Popup() =>
+        Node.Ui("RoundOverPopup").Stretch()
+            .With<RoundOverPopup>(p => p
+                .Set(x => x.baseTopImage, Refs.To<Image>("Popup/Ribbon"))
+                .Set(x => x.baseBottomImage, Refs.To<Image>("Popup/Base"))
+                .Set(x => x.currencyHolderImage, Refs.To<Image>("Popup/Total/Bar"))
+                .Set(x => x.totalText, Refs.To<Label>("Popup/Total/Bar/Amount"))
+                .Set(x => x.buttonSkip, Refs.To<Button>("Popup/Skip/Button"))
+                .Set(x => x.skipGroup, Refs.To<RectTransform>("Popup/Skip"))
+                .Set(x => x.currencyHolder, Refs.To<RectTransform>("Popup/Total"))
+                .Set(x => x.pageHolderGridTemplate, Refs.Template("RoundOverPageHolder"))
+                .Set(x => x.dividedPageHolderGridTemplate, Refs.Template("RoundOverDividedPageHolder"))
+                .Set(x => x.buttonTakeOffPosition, Refs.To<RectTransform>("Popup/CollectPlace"))
+                .Set(x => x.scrollRect, Refs.To<NestScrollRect>("Popup/Pages")))
+            .Add(
+                Node.Ui("Shade").Stretch(0, -1200, 0, -1200).With<Image>(i => i.Set(x => x.Color, Tone.Navy with { A = 0.55f })),
+                Node.Ui("Popup").Rect(Anchor.Center, 560, 640, 0, -40).Scale(0.98f)
+                    .Add(
+                        Kit.Face("Panel", "panel-cyan"),
+                        Node.Ui("Base").Rect(Anchor.Top, 560, 316, 0, -120)
+                            .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
+                        Balloon().Rect(Anchor.Top, 170, 220, 0, 150),
+                        Kit.Ribbon("Ribbon", Tone.Coral, "").At(0, 4).Then(r =>
+                        {
+                            Key("roundover")(r.Find("Title")!);
+                            return r;
+                        }),
+                        Brand("BrandLeft", -238),
+                        Brand("BrandRight", 238),
+                        Pages().Rect(Anchor.Top, PageWidth, PageHeight, 0, -130),
+                        Node.Ui("Total").Rect(Anchor.Bottom, 340, 140, 0, 130)
+                            .Add(
+                                Kit.Ink("Caption", "", 28).Rect(Anchor.Top, 300, 36, 0, 0).Then(Key("total")),
+                                Node.Ui("Bar").Rect(Anchor.Bottom, 330, 92, 0, 6)
+                                    .With<Image>(i => i.Set(x => x.RaycastTarget, false))
+                                    .Add(
+                                        Kit.Icon("Star", "star", 1.1f).Rect(Anchor.Left, 80, 80, 16, 0),
+                                        Kit.Label("Amount", "0", 64, Tone.Violet.Edge).Stretch(90, 6, 20, 6))),
+                        Node.Ui("Skip").Rect(Anchor.Bottom, 200, 76, 0, 36)
+                            .Add(Kit.Button("Button", ButtonColour.Blue, "", 200, 76).Then(b =>
+                            {
+                                Key("skip")(b.Find("Label")!);
+                                return b;
+                            })),
+                        Node.Ui("CollectPlace").Rect(Anchor.Bottom, 340, 200, 0, 20)));
+
+    // The room's emblem on each end of the ribbon; the popup sets its sprite.
+    private static Node Brand(string name, float x) =>
+        Node.Ui(name).Rect(Anchor.Top, 56, 56, x, -6).With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false));
+
+    /// <summary>The player's balloon with the picture in its basket, as the balloon icon reads it.</summary>
+    private static Node Balloon() =>
+        Node.Ui("Balloon")
+            .With<Animator>()
+            .Add(Node.Ui("Position").Stretch()
+                .Add(
+                    Node.Ui("Envelope").Stretch()
+                        .Add(Node.Ui("Balloon").Stretch().With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("balloon-coral")).Set(x => x.PreserveAspect, true)
+                            .Set(x => x.RaycastTarget, false))),
+                    Node.Ui("Profile").Rect(Anchor.Bottom, 60, 60, 0, 8)
+                        .Add(Node.Ui("ImageAvatarMask").Stretch()
+                            .Add(Node.Ui("ImageAvatar").Stretch().With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)
+                                .Set(x => x.Color, Color.Clear))))));
+
+    // A paged strip of pages, one page wide; the popup adds the pages.
+    private static Node Pages() =>
+        Node.Ui("Pages")
+            .With<Image>(i => i.Set(x => x.Color, Color.Clear))
+            .With<NestScrollRect>(s => s
+                .Set(x => x.Horizontal, true)
+                .Set(x => x.Vertical, false)
+                .Set(x => x.MovementType, MovementType.Elastic)
+                .Set(x => x.Content, Refs.To<RectTransform>("Viewport/Content"))
+                .Set(x => x.Viewport, Refs.To<RectTransform>("Viewport")))
+            .Add(Node.Ui("Viewport").Stretch()
+                .With<RectMask>()
+                .Add(Node.Ui("Content").Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Size(PageWidth, PageHeight).Row()));
+
+    private static Node PageHolder() =>
+        Node.Ui("RoundOverPageHolder").Size(PageWidth, PageHeight)
+            .Grid(StampSize, StampSize, 5, 8, TextAnchor.MiddleCenter).Then(n =>
+            {
+                n.With<GridLayout>(g => g.Set(x => x.Constraint, GridConstraint.Flexible));
+                return n;
+            });
+
+    // Two halves: the bingo medals on the left, the golden card's on the right.
+    private static Node DividedPageHolder() =>
+        Node.Ui("RoundOverDividedPageHolder").Size(PageWidth, PageHeight)
+            .Add(
+                Node.Ui("Bingos").Rect(Anchor.Left, PageWidth * 0.62f, PageHeight, 0, 0).Pivot(0, 0.5f)
+                    .Grid(StampSize, StampSize, 3, 6, TextAnchor.MiddleCenter),
+                Node.Ui("Golden").Rect(Anchor.Right, PageWidth * 0.38f, PageHeight, 0, 0).Pivot(1, 0.5f)
+                    .Grid(StampSize * 0.8f, StampSize * 0.8f, 1, 0, TextAnchor.MiddleCenter));
+
+    /// <summary>
+    /// A medal: the stamp of a tone with a picture and a title on it, and its points under a star. Its face is a child of
+    /// its own, so that the page can scale the medal while its entrance plays.
+    /// </summary>
+    public static Node Stamp<T>(string tone, string? picture, float pictureScale, string? title, string controller,
+        bool daubCount = false, bool powerUp = false, bool percentage = false, string? image = null, bool bingo = false) where T : RoundOverStamp
+    {
+        var face = Node.Ui("Face").Rect(Anchor.Center, 150, 200)
+            .Add(
+                Kit.Icon("Stamp", "stamp-" + tone, 1.2f),
+                picture != null ? Kit.Icon("Picture", picture, pictureScale).At(0, 36) : null,
+                image != null ? Node.Ui("Picture").Rect(Anchor.Center, 92, 92, 0, 36).With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))
+                    .Add(Node.Ui("Mask").Stretch().With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)
+                        .Set(x => x.Color, Color.White with { A = 0.35f }))) : null,
+                title != null ? Kit.Label("Title", "", 26, ToneEdge(tone)).Rect(Anchor.Center, 140, 34, 0, -30).Then(Key(title)) : null,
+                powerUp ? Kit.Label("Name", "", 24, ToneEdge(tone)).Rect(Anchor.Center, 140, 34, 0, -30) : null,
+                daubCount || percentage || bingo ? Kit.Label("Figure", "", 30, ToneEdge(tone)).Rect(Anchor.Center, 130, 40, 0, 82) : null,
+                Kit.Icon("Star", "star", 0.36f).At(-44, -78),
+                Kit.Ink("Amount", "0", 32).Rect(Anchor.Center, 110, 40, 14, -78));
+        return Node.Ui(typeof(T).Name).Size(StampSize, StampSize)
+            .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(controller)))
+            .With<QuarnixAnimator>()
+            .With<T>(s =>
+            {
+                s.Set(x => x.rewardAmount, Refs.To<Label>("Face/Amount")).Set(x => x.animator, Refs.To<QuarnixAnimator>(""));
+                switch ((object)s)
+                {
+                    case Fields<DaubStamp> d when daubCount:
+                        d.Set(x => x.daubCount, Refs.To<Label>("Face/Figure"));
+                        break;
+                    case Fields<PowerUpStamp> p:
+                        p.Set(x => x.icon, Refs.To<Image>("Face/Icon")).Set(x => x.powerUpName, Refs.To<Label>("Face/Name"));
+                        break;
+                    case Fields<BalloonStamp> b:
+                        b.Set(x => x.bonusPercentage, Refs.To<Label>("Face/Figure"));
+                        break;
+                    case Fields<GoldenCardStamp> g:
+                        g.Set(x => x.multiImage, Refs.To<Image>("Face/Picture"));
+                        break;
+                    case Fields<TourneyMultiplyStamp> t:
+                        t.Set(x => x.icon, Refs.To<Image>("Face/Picture")).Set(x => x.mask, Refs.To<Image>("Face/Picture/Mask"));
+                        break;
+                    case Fields<BingoStamp> g:
+                        g.Set(x => x.rankText, Refs.To<Label>("Face/Figure")).Set(x => x.milesImage, Refs.To<Image>("Face/Star"));
+                        break;
+                }
+            })
+            .Add(powerUp ? face.Add(Node.Ui("Icon").Rect(Anchor.Center, 90, 90, 0, 36).With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))) : face);
+    }
+
+    private static Color ToneEdge(string tone) => tone switch
+    {
+        "teal" => Tone.Teal.Edge,
+        "gold" => Tone.Gold.Edge,
+        "violet" => Tone.Violet.Edge,
+        "coral" => Tone.Coral.Edge,
+        "orange" => Tone.Orange.Edge,
+        _ => Tone.Cyan.Edge,
+    };
+
+    // The total under a star, and the green button that takes it.
+    private static Node CollectAll() =>
+        Node.Ui("BtCollectAll").Stretch()
+            .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(RoundOverMoves.Collect)))
+            .With<QuarnixAnimator>()
+            .With<BtCollectAll>(b => b
+                .Set(x => x.button, Refs.To<Button>("Body/Collect"))
+                .Set(x => x.amount, Refs.To<Label>("Body/Total/Bar/Amount"))
+                .Set(x => x.animator, Refs.To<QuarnixAnimator>("")))
+            .Add(Node.Ui("Body").Stretch()
+                .Add(
+                    Node.Ui("Total").Rect(Anchor.Top, 340, 100, 0, 0)
+                        .Add(Node.Ui("Bar").Rect(Anchor.Center, 330, 92)
+                            .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("plate-gold")).Set(x => x.Type, ImageType.Sliced).Set(x => x.RaycastTarget, false))
+                            .Add(
+                                Kit.Icon("Star", "star", 1.1f).Rect(Anchor.Left, 80, 80, 16, 0),
+                                Kit.Label("Amount", "0", 64, Tone.Gold.Edge).Stretch(90, 6, 20, 6))),
+                    Kit.Button("Collect", ButtonColour.Green, "", 300, 90).Rect(Anchor.Bottom, 300, 90, 0, 0).Then(b =>
+                    {
+                        Key("collect")(b.Find("Label")!);
+                        return b;
+                    })));
+}
+
+/// <summary>Each room's own bingo medal, in the room's bundle.</summary>
+internal abstract class BingoStampTemplates(string room, string tone, string picture) : TemplateFile(Rooms.All.Single(r => r.Room == room).Prefix + "genericassets")
+{
+    public override IEnumerable<(string Name, Node Root)> Templates()
+    {
+        yield return ("BingoStamp", RoundOverTemplates.Stamp<BingoStamp>(tone, picture, 0.8f, "bingo", RoundOverMoves.BingoOf(room), bingo: true));
+    }
+}
+
+internal sealed class DedeBingoStampTemplates() : BingoStampTemplates("dede", "coral", "trophy");
+
+internal sealed class BatBingoStampTemplates() : BingoStampTemplates("bat", "violet", "trophy");
+
+internal sealed class PandaBingoStampTemplates() : BingoStampTemplates("panda", "teal", "trophy");
+
+internal sealed class MonkeyBingoStampTemplates() : BingoStampTemplates("monkey", "orange", "trophy");

@@ -1,0 +1,414 @@
+using System.Globalization;
+
+namespace com.quarnix.wibbo.views;
+
+/// <summary>How the round-over popup dresses for one room, and which of the room's payouts are its bingos.</summary>
+public sealed record PopupConfig(string Name, Color Color, string CurrencyHolder, string BaseBottom, string FabricBrand, Type BingoPayoutType, Type BingoPageType);
+
+/// <summary>
+/// The popup at a round's end: it drops in and pages through the round's rewards as medals (daubs, power-ups, bingos, the
+/// golden card, the balloon and boost bonuses, the tourney's multiplier), counting their points up, then offers to
+/// collect them. The engine has credited everything already: the popup only shows the round's payouts.
+/// </summary>
+public class RoundOverPopup : WibboComponent
+{
+    public const float PAGE_DELAY = 3.0f;
+    public const float STAMP_DELAY = 0.5f;
+    public const float INCREMENT_DURATION = 0.5f;
+    public const float MAX_CELL_SIZE = 213f;
+
+    private const float EntryY = 1100f;
+    private const float EntryTime = 1f;
+    private static readonly Vector2 PageSize = new(660, 300);
+
+    private static readonly float[] stampScales = [1.0f, 1.0f, 0.85f, 0.67f, 0.55f, 0.55f, 0.55f, 0.55f, 0.55f, 0.55f, 0.46f, 0.46f, 0.39f, 0.39f, 0.34f, 0.34f];
+    private static readonly float[] stampScalesForDividedPage = [1.0f, 0.67f, 0.67f, 0.67f, 0.45f, 0.45f, 0.45f, 0.45f, 0.45f, 0.33f, 0.33f, 0.33f, 0.22f, 0.22f, 0.22f, 0.22f];
+
+    private static readonly Dictionary<PrimaryScreen, PopupConfig> popupConfiguration = new()
+    {
+        [Screens.DEDE] = new("Dede", ColorExtensions.ColorHex(0xFF1A00, 1f), "miles_total_count_classic", "classic_bingo_base", "fabric_brand3_crab", typeof(ClassicPayout), typeof(ClassicBingoPage)),
+        [Screens.BAT] = new("Bat", ColorExtensions.ColorHex(0x8F00FF, 1f), "miles_total_count_fast", "fast_bingo_base", "fabric_brand4_bat", typeof(FastPayout), typeof(FastBingoPage)),
+        [Screens.PANDA] = new("Panda", ColorExtensions.ColorHex(0x47FF00, 1f), "miles_total_count_machine", "machine_bingo_base", "fabric_brand6_panda", typeof(MachinePayout), typeof(MachineBingoPage)),
+        [Screens.MONKEY] = new("Monkey", ColorExtensions.ColorHex(0xFF1A00, 1f), "miles_total_count_classic", "classic_bingo_base", "fabric_brand5_monkey", typeof(ClassicPayout), typeof(ClassicBingoPage)),
+    };
+
+    public Image? baseTopImage;
+    public Image? baseBottomImage;
+    public Image? currencyHolderImage;
+    public List<Image> fabricBrandImages = [];
+    public Label? totalText;
+    public Button? buttonSkip;
+    public RectTransform? skipGroup;
+    public RectTransform? currencyHolder;
+    public SceneObject? pageHolderGridTemplate;
+    public SceneObject? dividedPageHolderGridTemplate;
+    public RectTransform? buttonTakeOffPosition;
+    public NestScrollRect? scrollRect;
+    public NestScrollPagination? scrollPagination;
+
+    private float pageDelay = PAGE_DELAY;
+    private float stampDelay = STAMP_DELAY;
+    private bool skipAnimation;
+    private int totalCurrency;
+    private int shownTotal;
+    private Tween? textTween;
+    private string gameName = "";
+    private Type? bingoPayoutType;
+    private Type? bingoPageType;
+    private Dictionary<Type, List<StatsMoneyDerivate>> payoutsByType = [];
+    private Dictionary<Type, List<MultipliedStatsMoneyDerivate>> multipliersByType = [];
+    private PowerUpDescriptions? powerUpDescriptions;
+    private Action? finishedCallback;
+    private readonly List<RectTransform> pages = [];
+
+    public int TotalCurrency => totalCurrency;
+
+    public float PageDelay => pageDelay;
+
+    public float StampDelay => stampDelay;
+
+    public string GameName => gameName;
+
+    /// <summary>The pages made so far, in order.</summary>
+    public IReadOnlyList<RectTransform> Pages => pages;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (Transform.Find("Popup/Balloon") is { } balloon)
+        {
+            var icon = balloon.SceneObject.GetOrAddComponent<AnimatedBalloonIcon>();
+            var me = WibboUser.ME;
+            icon.Initiate(me != null ? BalloonInfoController.RetrieveUserBalloon(me) : null, me);
+            icon.Idle();
+        }
+        buttonSkip?.OnClick.AddListener(SkipHandler);
+        var primary = DomainContext.ME.Navigator is NavigatorServices navigator ? navigator.Primary : null;
+        if (primary != null && popupConfiguration.TryGetValue(primary, out var config))
+        {
+            Configure(config);
+        }
+        if (scrollRect.Alive())
+        {
+            scrollRect!.CenterOnPage = true;
+            scrollRect.Enabled = false;
+        }
+    }
+
+    /// <summary>Dresses the popup for a room and takes its bingo payouts and pages.</summary>
+    public void Configure(PopupConfig config)
+    {
+        var room = GameAssetController.ME;
+        if (baseTopImage.Alive())
+        {
+            baseTopImage!.Color = config.Color;
+        }
+        if (currencyHolderImage.Alive())
+        {
+            currencyHolderImage!.Sprite = room.GetSprite(config.CurrencyHolder);
+        }
+        if (baseBottomImage.Alive())
+        {
+            baseBottomImage!.Sprite = room.GetSprite(config.BaseBottom);
+        }
+        gameName = config.Name;
+        bingoPayoutType = config.BingoPayoutType;
+        bingoPageType = config.BingoPageType;
+        var brand = room.GetSprite(config.FabricBrand);
+        foreach (var image in fabricBrandImages.Where(i => i.Alive()))
+        {
+            image.Sprite = brand;
+        }
+    }
+
+    public static PopupConfig ConfigOf(PrimaryScreen room) => popupConfiguration[room];
+
+    public void StartAnimation(RoundSnapshot roundSnapshot, PowerUpDescriptions? descriptions, Action callback, bool skippable)
+    {
+        powerUpDescriptions = descriptions;
+        finishedCallback = callback;
+        if (skipGroup.Alive())
+        {
+            skipGroup!.SceneObject.SetActive(skippable);
+        }
+        var payouts = roundSnapshot.Round?.Payouts;
+        payoutsByType = payouts?.PayoutsByType() ?? [];
+        multipliersByType = payouts?.MultipliersByType() ?? [];
+        Transform.LocalPosition = new Vector3(0, EntryY, 0);
+        TweenRef(Transform.TweenLocalMoveY(0, EntryTime).OnComplete(() => StartRoutine(ShowPages())));
+    }
+
+    public void SkipHandler()
+    {
+        skipAnimation = true;
+        pageDelay = 0.3f;
+        stampDelay = 0.05f;
+    }
+
+    public void FinishHandler()
+    {
+        finishedCallback?.Invoke();
+        Stage.Destroy(SceneObject);
+    }
+
+    public static Vector3 ScaleForStamps(int stampAmount, bool dividedPage)
+    {
+        var index = Math.Clamp(stampAmount - 1, 0, 15);
+        return new Vector3(dividedPage ? stampScalesForDividedPage[index] : stampScales[index]);
+    }
+
+    private bool Holds(params Type?[] types) =>
+        types.Any(t => t != null && (payoutsByType.ContainsKey(t) || multipliersByType.Keys.Any(k => k == t)));
+
+    private IEnumerator ShowPages()
+    {
+        var routines = new (Type?[] Keys, Func<IEnumerator> Page)[]
+        {
+            ([typeof(DaubHitPoints)], ShowDaubPage),
+            ([typeof(PowerUpPayout)], ShowPowerUpPage),
+            ([bingoPayoutType], ShowBingoPages),
+            ([typeof(BalloonBonusMultiplier), typeof(PointsBoostMultiplierProvider)], ShowMultiplierPage),
+        };
+        foreach (var (keys, page) in routines)
+        {
+            if (!Holds(keys))
+            {
+                continue;
+            }
+            yield return page();
+            ScrollToLast();
+            yield return Wait(pageDelay, true);
+        }
+        ShowLastPage();
+    }
+
+    // Waits the time, or until the skip button is pressed when it may cut the wait short.
+    private IEnumerator Wait(float seconds, bool skippable)
+    {
+        var left = seconds;
+        while (left > 0 && !(skippable && skipAnimation))
+        {
+            yield return null;
+            left -= Time.DeltaTime;
+        }
+    }
+
+    private IEnumerator ShowStamps(IEnumerable<RoundOverStamp> stamps)
+    {
+        foreach (var stamp in stamps)
+        {
+            stamp.Show();
+            yield return Wait(stampDelay, true);
+            skipAnimation = false;
+            IncreaseTotal(stamp.Reward);
+        }
+    }
+
+    public void IncreaseTotal(int increment)
+    {
+        if (textTween != null)
+        {
+            KillReferencedTween(textTween, false);
+        }
+        var from = shownTotal;
+        totalCurrency += increment;
+        var to = totalCurrency;
+        shownTotal = from;
+        textTween = TweenRef(Tweens.To(() => shownTotal, v =>
+        {
+            shownTotal = v;
+            WriteTotal(v);
+        }, to, INCREMENT_DURATION).OnComplete(() => WriteTotal(to)));
+    }
+
+    private void WriteTotal(int value)
+    {
+        if (totalText.Alive())
+        {
+            totalText!.Text = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public RectTransform AddPageHolder() => AddPage(pageHolderGridTemplate);
+
+    public RectTransform AddDividedPageHolder() => AddPage(dividedPageHolderGridTemplate);
+
+    private RectTransform AddPage(SceneObject? template)
+    {
+        var content = scrollRect?.Content ?? throw new QuarnixException("the round-over popup has no pages");
+        var page = (template != null ? QuarnixInstantiator.Instantiate(this, template, content)! : new SceneObject("Page", typeof(RectTransform))).RectTransform!;
+        if (template == null)
+        {
+            page.Transform.SetParent(content, false);
+        }
+        page.SizeDelta = PageSize;
+        pages.Add(page);
+        scrollRect!.UpdateContentSize();
+        ScrollToLast();
+        return page;
+    }
+
+    private void ScrollToLast()
+    {
+        if (scrollRect.Alive() && scrollRect!.TotalPages > 0)
+        {
+            scrollRect.GoToPage(scrollRect.TotalPages - 1, true, null);
+        }
+    }
+
+    private T CreateStamp<T>(string template, RectTransform parent) where T : RoundOverStamp, new()
+    {
+        var source = GameCommonAssetController.ME.GetTemplate(template) ?? throw new QuarnixException("no object template named " + template);
+        return QuarnixInstantiator.Instantiate(this, source, parent)!.GetOrAddComponent<T>();
+    }
+
+    private static int PointsOf(IEnumerable<StatsMoneyDerivate> derivates) => derivates.Sum(d => d.Money?.Points ?? 0);
+
+    private IEnumerator ShowDaubPage()
+    {
+        var page = AddPageHolder();
+        var daubs = payoutsByType[typeof(DaubHitPoints)];
+        var stamps = new List<RoundOverStamp>();
+        var daub = CreateStamp<DaubStamp>("DaubStamp", page);
+        daub.Reward = PointsOf(daubs);
+        daub.Setup(daubs.Count);
+        stamps.Add(daub);
+        if (payoutsByType.TryGetValue(typeof(DaubPerfectPoints), out var perfect))
+        {
+            var bonus = CreateStamp<DaubStamp>("DaubPerfectStamp", page);
+            bonus.Reward = PointsOf(perfect);
+            stamps.Add(bonus);
+        }
+        yield return ShowStamps(stamps);
+    }
+
+    private IEnumerator ShowPowerUpPage()
+    {
+        var page = AddPageHolder();
+        var groups = payoutsByType[typeof(PowerUpPayout)].OfType<PowerUpPayout>().GroupBy(p => p.Powerup?.Type).ToList();
+        var s = ScaleForStamps(groups.Count, false);
+        SetCellSize(page, s);
+        var stamps = new List<RoundOverStamp>();
+        foreach (var group in groups)
+        {
+            var stamp = CreateStamp<PowerUpStamp>("PowerUpStamp", page);
+            stamp.Transform.LocalScale = s;
+            stamp.Reward = PointsOf(group);
+            if (powerUpDescriptions?.All.FirstOrDefault(t => t == group.Key) is { } type)
+            {
+                stamp.Setup(type);
+            }
+            stamps.Add(stamp);
+        }
+        yield return ShowStamps(stamps);
+    }
+
+    private static void SetCellSize(RectTransform page, Vector3 s)
+    {
+        if (page.GetComponent<GridLayout>() is { } grid)
+        {
+            grid.CellSize = new Vector2(MAX_CELL_SIZE * s.X, MAX_CELL_SIZE * s.Y);
+        }
+    }
+
+    private IEnumerator ShowBingoPages()
+    {
+        var bingos = payoutsByType[bingoPayoutType!].OrderByDescending(p => p.Money?.Points ?? 0).ToList();
+        var page = (RoundOverPage)SceneObject.AddComponent(bingoPageType!);
+        var golden = multipliersByType.ContainsKey(typeof(GoldenBackground));
+        yield return page.Show(divided => divided ? AddDividedPageHolder() : AddPageHolder(), gameName, bingos, golden, IntermediateAction);
+    }
+
+    private IEnumerator IntermediateAction(List<RoundOverStamp> stamps, bool goldenMultiplier)
+    {
+        if (stamps.Count == 0)
+        {
+            yield break;
+        }
+        yield return ShowStamps(stamps);
+        if (goldenMultiplier)
+        {
+            yield return ShowGoldenMultiplier();
+        }
+        yield return Wait(pageDelay, false);
+    }
+
+    private IEnumerator ShowGoldenMultiplier()
+    {
+        if (!multipliersByType.TryGetValue(typeof(GoldenBackground), out var derivates) || pages.Count == 0)
+        {
+            yield break;
+        }
+        var last = pages[^1];
+        var half = last.ChildCount > 1 ? (RectTransform)last.GetChild(1) : last;
+        var stamp = CreateStamp<GoldenCardStamp>("GoldenCardStamp", half);
+        stamp.Reward = PointsOf(derivates);
+        stamp.Setup((int)derivates[0].Multiplier.Multiplier);
+        yield return ShowStamps([stamp]);
+    }
+
+    private IEnumerator ShowMultiplierPage()
+    {
+        var page = AddPageHolder();
+        var s = ScaleForStamps(multipliersByType.Count, false);
+        SetCellSize(page, s);
+        var stamps = new List<RoundOverStamp>();
+        var multiplierRewards = 0;
+        foreach (var (kind, template) in new[] { (typeof(BalloonBonusMultiplier), "BalloonStamp"), (typeof(PointsBoostMultiplierProvider), "BoostStamp") })
+        {
+            if (!multipliersByType.TryGetValue(kind, out var derivates))
+            {
+                continue;
+            }
+            var stamp = CreateStamp<BalloonStamp>(template, page);
+            stamp.Setup((int)(derivates[0].Multiplier.Multiplier * 100 - 100));
+            stamp.Reward = PointsOf(derivates);
+            stamp.Transform.LocalScale = s;
+            multiplierRewards += stamp.Reward;
+            stamps.Add(stamp);
+        }
+        var game = GameCatalog.ME.Games.FirstOrDefault(g => g.Id == gameName);
+        // A player without a tourney in this room gets no tourney medal.
+        if (TourneyController.ME.PlayerTourneys?.Retrieve(game) is { Tourney: { } tourney } playerTourney
+            && (playerTourney.IsExtraRound || playerTourney.IsLastNormalRound))
+        {
+            var extra = playerTourney.IsExtraRound;
+            var m = (int)(extra ? tourney.ExtraMultiplier : tourney.LastRoundMultiplier);
+            var stamp = CreateStamp<TourneyMultiplyStamp>("TourneyMultiplyStamp", page);
+            stamp.Setup(extra ? "stamp_badge_x3" : "stamp_badge_x2");
+            stamp.Reward = (totalCurrency + multiplierRewards) * (m - 1);
+            stamp.Transform.LocalScale = s;
+            stamps.Add(stamp);
+        }
+        yield return ShowStamps(stamps);
+    }
+
+    private void ShowLastPage()
+    {
+        var template = GameCommonAssetController.ME.GetTemplate("BtCollectAll");
+        if (template != null)
+        {
+            var parent = buttonTakeOffPosition.Alive() ? buttonTakeOffPosition!.Transform : Transform;
+            var button = QuarnixInstantiator.Instantiate(this, template, parent)!.GetOrAddComponent<BtCollectAll>();
+            button.Show(totalCurrency);
+            button.Button?.OnClick.AddListener(FinishHandler);
+        }
+        if (currencyHolder.Alive())
+        {
+            currencyHolder!.SceneObject.SetActive(false);
+        }
+        if (scrollPagination.Alive())
+        {
+            scrollPagination!.scrollRect = scrollRect;
+        }
+        if (scrollRect.Alive())
+        {
+            scrollRect!.Enabled = true;
+        }
+        if (skipGroup.Alive())
+        {
+            skipGroup!.SceneObject.SetActive(false);
+        }
+        RoundOverAnimationFinish.Invoke();
+    }
+}

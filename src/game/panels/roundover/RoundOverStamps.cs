@@ -1,0 +1,181 @@
+using System.Globalization;
+
+namespace com.quarnix.wibbo.views;
+
+/// <summary>A medal of the round-over popup: one reward and its points, stamped in with a sound.</summary>
+public abstract class RoundOverStamp : WibboComponent
+{
+    private int reward;
+
+    public Label? rewardAmount;
+    public QuarnixAnimator? animator;
+
+    public int Reward
+    {
+        get => reward;
+        set
+        {
+            reward = value;
+            if (rewardAmount.Alive())
+            {
+                rewardAmount!.Text = value.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+    }
+
+    public abstract string ShowAnimation { get; set; }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        animator ??= SceneObject.GetComponent<QuarnixAnimator>();
+    }
+
+    public virtual void Show()
+    {
+        animator?.PlayFromBeginning(ShowAnimation, null, 0.1f, 0f);
+        WibboSoundController.ME.PlayFx(CommonAssetController.ME.GetAudioClip("medal_award"), 1f, 0f, false);
+    }
+}
+
+/// <summary>The points of the round's daubs, with how many there were.</summary>
+public class DaubStamp : RoundOverStamp
+{
+    public Label? daubCount;
+
+    public override string ShowAnimation { get; set; } = "DaubTint_In";
+
+    public void Setup(int daubs)
+    {
+        if (daubCount.Alive())
+        {
+            daubCount!.Text = daubs.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}
+
+/// <summary>The points one kind of power-up brought in the round.</summary>
+public class PowerUpStamp : RoundOverStamp
+{
+    public Image? icon;
+    public Label? powerUpName;
+
+    public override string ShowAnimation { get; set; } = "StampPower_In";
+
+    public void Setup(PowerUpType powerUpItem)
+    {
+        if (icon.Alive())
+        {
+            icon!.Sprite = powerUpItem.PowerUpIcon;
+        }
+        if (powerUpName.Alive())
+        {
+            powerUpName!.Text = Dictio.ME.GetFirstLetterUpper(powerUpItem.PowerUpName);
+        }
+    }
+}
+
+/// <summary>A bingo's points, with the winner's place or the balls it took; each room has its own medal.</summary>
+public class BingoStamp : RoundOverStamp
+{
+    public Label? rankText;
+    public Image? milesImage;
+
+    public override string ShowAnimation { get; set; } = "";
+
+    public void Setup(string gameName, string animationPrefix, int rank)
+    {
+        if (rank > 0 && rankText.Alive())
+        {
+            var figure = rank.ToString(CultureInfo.InvariantCulture);
+            rankText!.Text = gameName == "Bat" ? figure + Dictio.ME.Get("balls") : "#" + figure;
+        }
+        if (milesImage.Alive())
+        {
+            milesImage!.Sprite = CommonAssetController.ME.GetSprite("milesicon");
+        }
+        ShowAnimation = "Stamp" + animationPrefix + "Bingo" + gameName + "_In";
+    }
+}
+
+/// <summary>The golden card's bonus, with its multiplier.</summary>
+public class GoldenCardStamp : RoundOverStamp
+{
+    public Image? multiImage;
+
+    public override string ShowAnimation { get; set; } = "StampGoldenCard_In";
+
+    public void Setup(int multiplier)
+    {
+        if (multiImage.Alive())
+        {
+            var n = Math.Clamp(multiplier, 2, 4);
+            multiImage!.Sprite = GameCommonAssetController.ME.GetSprite(n.ToString(CultureInfo.InvariantCulture) + "X");
+        }
+    }
+}
+
+/// <summary>A bonus in per cent: the balloon's theme or the round's boost.</summary>
+public class BalloonStamp : RoundOverStamp
+{
+    public Label? bonusPercentage;
+
+    public override string ShowAnimation { get; set; } = "StampBalloon_In";
+
+    public void Setup(int percentage)
+    {
+        if (bonusPercentage.Alive())
+        {
+            bonusPercentage!.Text = percentage.ToString(CultureInfo.InvariantCulture) + "%";
+        }
+    }
+}
+
+/// <summary>The tourney's multiplier of its last normal round or of an extra round.</summary>
+public class TourneyMultiplyStamp : RoundOverStamp
+{
+    public Image? icon;
+    public Image? mask;
+
+    public override string ShowAnimation { get; set; } = "StampPower_In";
+
+    public void Setup(string iconName)
+    {
+        var sprite = GameCommonAssetController.ME.GetSprite(iconName);
+        if (icon.Alive())
+        {
+            icon!.Sprite = sprite;
+        }
+        if (mask.Alive())
+        {
+            mask!.Sprite = sprite;
+        }
+    }
+}
+
+/// <summary>The popup's last button: it shows the round's total and takes it.</summary>
+public class BtCollectAll : WibboComponent
+{
+    public Button? button;
+    public Label? amount;
+    public QuarnixAnimator? animator;
+
+    public Button? Button => button;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        animator ??= SceneObject.GetComponent<QuarnixAnimator>();
+        SceneObject.SetActive(false);
+    }
+
+    public void Show(int total)
+    {
+        SceneObject.SetActive(true);
+        animator?.PlayFromBeginning("BtCollectAll_In", null, 0.5f, 0f);
+        if (amount.Alive())
+        {
+            amount!.Text = total.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}
