@@ -77,8 +77,8 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                             Key("roundover")(r.Find("Title")!);
                             return r;
                         }),
-                        Brand("BrandLeft", -238),
-                        Brand("BrandRight", 238),
+                        Brand("FabricBrandLeft", -238),
+                        Brand("FabricBrandRight", 238),
                         Pages().Rect(Anchor.Top, PageWidth, PageHeight, 0, -130),
                         Node.Ui("Total").Rect(Anchor.Bottom, 340, 140, 0, 130)
                             .Add(
@@ -129,21 +129,23 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                 .Add(Node.Ui("Content").Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Size(PageWidth, PageHeight).Row()));
 
     private static Node PageHolder() =>
-        Node.Ui("RoundOverPageHolder").Size(PageWidth, PageHeight)
-            .Grid(StampSize, StampSize, 5, 8, TextAnchor.MiddleCenter).Then(n =>
-            {
-                n.With<GridLayout>(g => g.Set(x => x.Constraint, GridConstraint.Flexible));
-                return n;
-            });
+        Node.Ui("RoundOverPageHolder").Size(PageWidth, PageHeight).With<GridLayout>(g => Cells(g, StampSize, GridConstraint.Flexible, 0));
+
+    private static void Cells(Fields<GridLayout> g, float cell, GridConstraint constraint, int count) => g
+        .Set(x => x.CellSize, new Vector2(cell, cell))
+        .Set(x => x.Spacing, new Vector2(6, 6))
+        .Set(x => x.Constraint, constraint)
+        .Set(x => x.ConstraintCount, count)
+        .Set(x => x.ChildAlignment, TextAnchor.MiddleCenter);
 
     // Two halves: the bingo medals on the left, the golden card's on the right.
     private static Node DividedPageHolder() =>
         Node.Ui("RoundOverDividedPageHolder").Size(PageWidth, PageHeight)
             .Add(
                 Node.Ui("Bingos").Rect(Anchor.Left, PageWidth * 0.62f, PageHeight, 0, 0).Pivot(0, 0.5f)
-                    .Grid(StampSize, StampSize, 3, 6, TextAnchor.MiddleCenter),
+                    .With<GridLayout>(g => Cells(g, StampSize, GridConstraint.Flexible, 0)),
                 Node.Ui("Golden").Rect(Anchor.Right, PageWidth * 0.38f, PageHeight, 0, 0).Pivot(1, 0.5f)
-                    .Grid(StampSize * 0.8f, StampSize * 0.8f, 1, 0, TextAnchor.MiddleCenter));
+                    .With<GridLayout>(g => Cells(g, StampSize * 0.8f, GridConstraint.Flexible, 0)));
 
     /// <summary>
     /// A medal: the stamp of a tone with a picture and a title on it, and its points under a star. Its face is a child of

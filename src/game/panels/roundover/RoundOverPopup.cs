@@ -83,6 +83,11 @@ public class RoundOverPopup : WibboComponent
             icon.Idle();
         }
         buttonSkip?.OnClick.AddListener(SkipHandler);
+        if (fabricBrandImages.Count == 0 && Transform.Find("Popup") is { } popup)
+        {
+            fabricBrandImages = [.. popup.Children.Where(c => c.SceneObject.Name.StartsWith("FabricBrand", StringComparison.Ordinal))
+                .Select(c => c.GetComponent<Image>()).OfType<Image>()];
+        }
         var primary = DomainContext.ME.Navigator is NavigatorServices navigator ? navigator.Primary : null;
         if (primary != null && popupConfiguration.TryGetValue(primary, out var config))
         {

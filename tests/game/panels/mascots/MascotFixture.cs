@@ -26,6 +26,7 @@ public abstract class MascotFixture : ShellFixture
         var scaler = screen.AddComponent<CanvasScaler>();
         scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(640, 1300);
+        screen.AddComponent<GraphicRaycaster>();
         Stretch(screen.RectTransform!);
         var container = new SceneObject("MiddleRatioContainer", typeof(RectTransform));
         container.Transform.SetParent(screen.Transform, false);
@@ -59,6 +60,20 @@ public abstract class MascotFixture : ShellFixture
         game.SetSpriteSheet(["mascot-" + mascot, "mascot-wear-" + mascot]);
     }
 
+    /// <summary>Puts the bundles all rooms share in their asset controller.</summary>
+    protected void HoldAllRooms()
+    {
+        var common = GameCommonAssetController.ME;
+        var folder = Path.Combine(AppContext.BaseDirectory, "AssetBundles");
+        foreach (var (name, type) in new[] { ("gamecommonspriteassets", BundleType.SPRITE), ("gamecommongenericassets", BundleType.GENERIC) })
+        {
+            var bundle = Bundle.AllLoaded.FirstOrDefault(b => b.Name == name) ?? Bundle.LoadFromFile(Path.Combine(folder, name))!;
+            held.Add(bundle);
+            common.Bundles[type] = bundle;
+        }
+        common.SetSpriteSheet(GameAssetController.gameCommonSpritesName);
+    }
+
     /// <summary>The room's mascot and its controller on one object, set up as the room screen does.</summary>
     protected (Mc Controller, M Mascot) Make<Mc, M>(string room) where Mc : MascotController, new() where M : Mascot, new()
     {
@@ -74,9 +89,12 @@ public abstract class MascotFixture : ShellFixture
 
     public override void Dispose()
     {
-        var reset = GameAssetController.ME.ResetState();
-        while (reset.MoveNext())
+        foreach (var controller in new AssetController[] { GameAssetController.ME, GameCommonAssetController.ME })
         {
+            var reset = controller.ResetState();
+            while (reset.MoveNext())
+            {
+            }
         }
         foreach (var bundle in held.Where(b => b.Alive()))
         {

@@ -1,0 +1,214 @@
+using com.quarnix.wibbo.engine.tests;
+using com.quarnix.wibbo.panels.tests;
+using com.quarnix.wibbo.views;
+
+namespace com.quarnix.wibbo.roundover.tests;
+
+public sealed class RoundOverTests : MascotFixture
+{
+    private sealed class TestType(string name) : PowerUpType(WibboStatsActions.BAT_POWERS_AUTOTRIGGER1)
+    {
+        public override float[] OccurenceWeights => [1, 1, 1];
+
+        public override int[] PriceInEnergies => [1, 2, 3, 4];
+
+        public override string PowerUpName => name;
+
+        public override AbstractPowerUp CreatePowerUp() => new TestPowerUp(this);
+    }
+
+    private sealed class TestPowerUp(PowerUpType type) : AbstractPowerUp(type)
+    {
+        public override void Process(Pick[] picks)
+        {
+        }
+
+        public override void Draw(Tuple? tuple)
+        {
+        }
+
+        public override void SelectRandomPerCard(int tuplesPerCard, int line, int column)
+        {
+        }
+    }
+
+    private sealed class TestDescriptions(List<PowerUpType> all) : PowerUpDescriptions
+    {
+        public override List<PowerUpType> All => all;
+
+        public override string DescriptionTitle => "powers";
+
+        public override Sprite? GameIcon => null;
+    }
+
+    private static readonly TestType piggies = new("piggies");
+    private static readonly TestType bomb = new("bomb");
+
+    private readonly TestFastEngine engine;
+    private int finished;
+
+    public RoundOverTests()
+    {
+        HoldAllRooms();
+        HoldRoom("bat");
+        if (Dictio.ME.IsNull)
+        {
+            Dictio.ME.Execute(com.quarnix.wibbo.tutorial.tests.TutorialFixture.Read<Diction>(new com.quarnix.server.messages.TextMap("dt", [])));
+        }
+        foreach (var (key, text) in new[]
+        {
+            ("balls", " balls"), ("piggies", "piggies"), ("roundover", "Round over!"), ("total", "Total"), ("skip", "Skip"), ("bingo", "Bingo"),
+            ("balloonbonus", "Balloon"), ("boost", "Boost"), ("collect", "Collect"), ("daubs", "Daubs"), ("perfectdaub", "Perfect daub!"),
+        })
+        {
+            Dictio.ME.Push(key, text);
+        }
+        engine = TestFastEngine.Start(1);
+        engine.Buy();
+    }
+
+    public override void Dispose()
+    {
+        GameEngine.ME?.Dispose();
+        PowerUpServices.ME = null;
+        base.Dispose();
+    }
+
+    private Payouts Round => engine.Round!.Payouts;
+
+    private RoundOverPopup Open(bool skippable = true)
+    {
+        var snapshot = new RoundSnapshot();
+        snapshot.Update(engine);
+        var template = GameCommonAssetController.ME.GetTemplate("RoundOverPopup")!;
+        var popup = Stage.Instantiate(template, Container, false).GetComponent<RoundOverPopup>()!;
+        popup.Configure(RoundOverPopup.ConfigOf(Screens.BAT));
+        popup.StartAnimation(snapshot, new TestDescriptions([piggies, bomb]), () => finished++, skippable);
+        return popup;
+    }
+
+    private static BtCollectAll? Collect(RoundOverPopup popup) => popup.GetComponentInChildren<BtCollectAll>(true);
+
+    private static string Total(RoundOverPopup popup) => popup.totalText!.Text;
+
+    [Fact]
+    public void ARoundWithoutRewardsOffersToCollectNothingAtOnce()
+    {
+        var popup = Open();
+        Assert.Equal(1100, popup.Transform.LocalPosition.Y);
+        StepSeconds(1.1f);
+        Assert.Equal(0, popup.Transform.LocalPosition.Y);
+        Assert.Empty(popup.Pages);
+        var collect = Collect(popup);
+        Assert.True(collect!.SceneObject.ActiveSelf);
+        Assert.Equal("0", collect.amount!.Text);
+        Assert.False(popup.skipGroup!.SceneObject.ActiveSelf);
+        Assert.False(popup.currencyHolder!.SceneObject.ActiveSelf);
+        Tap(collect, "Body/Collect");
+        Assert.Equal(1, finished);
+        Step();
+        Assert.False(popup.Alive());
+    }
+
+    [Fact]
+    public void MedalsComeHalfASecondApartPagesThreeSecondsAndTheTotalCountsUpToTheirSum()
+    {
+        Round.PushRoundPayout(new DaubHitPoints(10));
+        Round.PushRoundPayout(new DaubHitPoints(12));
+        Round.PushRoundPayout(new DaubPerfectPoints(40));
+        Round.PushRoundPayout(new PowerUpPayout(piggies.CreatePowerUp(), 30));
+        Round.PushRoundPayout(new PowerUpPayout(bomb.CreatePowerUp(), 5));
+        Round.PushRoundPayout(new PowerUpPayout(piggies.CreatePowerUp(), 50));
+        var popup = Open();
+        StepSeconds(1.05f);
+        var daubs = Assert.Single(popup.Pages).GetComponentsInChildren<DaubStamp>();
+        Assert.Equal([22, 40], daubs.Select(s => s.Reward));
+        Assert.Equal("2", daubs[0].daubCount!.Text);
+        StepSeconds(0.5f);
+        Assert.Equal(22, popup.TotalCurrency);
+        StepSeconds(1.1f);
+        Assert.Equal("62", Total(popup));
+        Assert.Single(popup.Pages);
+        StepSeconds(2.5f);
+        var powers = popup.Pages[1].GetComponentsInChildren<PowerUpStamp>();
+        Assert.Equal([80, 5], powers.Select(s => s.Reward));
+        Assert.Equal("Piggies", powers[0].powerUpName!.Text);
+        Assert.Null(Collect(popup));
+        // The fast room's round always carries the balloon's bonus, here of nothing: its page comes last.
+        StepSeconds(8f);
+        Assert.Equal("147", Collect(popup)!.amount!.Text);
+        Assert.Equal(3, popup.Pages.Count);
+    }
+
+    [Fact]
+    public void SkipEndsTheWaitAndShortensEveryLaterOneButEveryMedalStillCounts()
+    {
+        Round.PushRoundPayout(new DaubHitPoints(10));
+        Round.PushRoundPayout(new PowerUpPayout(piggies.CreatePowerUp(), 30));
+        Round.PushRoundPayout(new PowerUpPayout(bomb.CreatePowerUp(), 5));
+        var popup = Open();
+        StepSeconds(1.6f);
+        Tap(popup, "Popup/Skip/Button");
+        Assert.Equal(0.3f, popup.PageDelay);
+        Assert.Equal(0.05f, popup.StampDelay);
+        StepSeconds(0.2f);
+        Assert.Equal(2, popup.Pages.Count);
+        StepSeconds(1.2f);
+        Assert.Equal("45", Collect(popup)!.amount!.Text);
+    }
+
+    [Fact]
+    public void AFastBingoShowsTheBallsItTookAndNoTourneyLeavesTheTourneyMedalOut()
+    {
+        var group = new PatternGroup("BINGO", 0, new FastPayoutProvider(TestFastEngine.Table), false);
+        Round.PushRoundPayout(new FastPayout(group, 12));
+        Round.PushRoundPayout(new DaubHitPoints(10).Multiply(new PointsBoostMultiplierProvider(2)));
+        var popup = Open();
+        StepSeconds(1.6f);
+        var bingo = Assert.Single(popup.Pages).GetComponentInChildren<BingoStamp>()!;
+        Assert.Equal("12 balls", bingo.rankText!.Text);
+        Assert.Equal("StampBingoBat_In", bingo.ShowAnimation);
+        StepSeconds(7f);
+        var bonuses = popup.Pages[1].GetComponentsInChildren<BalloonStamp>();
+        Assert.Equal(["0%", "50%"], bonuses.Select(b => b.bonusPercentage!.Text));
+        Assert.Equal(5, bonuses[1].Reward);
+        Assert.Null(popup.Pages[1].GetComponentInChildren<TourneyMultiplyStamp>());
+        StepSeconds(4.5f);
+        Assert.NotNull(Collect(popup));
+        Shot("roundover-bat");
+        // The balloon's own picture and the player's photo come from bundles that these tests do not load.
+        Assert.True(Errors().All(e => e.Contains("missing sprite", StringComparison.Ordinal) || e.Contains("Invalid asset source", StringComparison.Ordinal)),
+            string.Join(" | ", Errors()));
+    }
+
+    [Theory]
+    [InlineData(1, false, 1f)]
+    [InlineData(3, false, 0.85f)]
+    [InlineData(6, false, 0.55f)]
+    [InlineData(6, true, 0.45f)]
+    [InlineData(2, true, 0.67f)]
+    [InlineData(40, false, 0.34f)]
+    public void MedalsShrinkAsMoreShareAPage(int stamps, bool divided, float scale) =>
+        Assert.Equal(new Vector3(scale), RoundOverPopup.ScaleForStamps(stamps, divided));
+
+    [Fact]
+    public void TheLabelOutlinesItsTextAndCallsBackWhenItsEntranceEnds()
+    {
+        var label = Stage.Instantiate(GameCommonAssetController.ME.GetTemplate("RoundOverLabel")!, Container, false).GetComponent<RoundOverLabel>()!;
+        Step();
+        var done = 0;
+        label.ShowLabel(RoundOverLabel.AnimType.PerfectDaub, () => done++);
+        Assert.Equal(ColorExtensions.ColorHex(0xFF8000, 1f), label.mTextPerfectDaub!.OutlineColor);
+        Step(3);
+        Assert.Equal(0, done);
+        Assert.True(label.mTextPerfectDaub.SceneObject.ActiveSelf);
+        Assert.False(label.mTextRoundOver!.SceneObject.ActiveSelf);
+        StepSeconds(0.6f);
+        Assert.Equal(1, done);
+        Shot("roundover-label");
+        label.HideLabel();
+        StepSeconds(0.5f);
+        Assert.Equal("PerfectDaub_Out", label.mAnimator!.Current!.GetCurrentState(0).Name);
+        Assert.False(label.mTextPerfectDaub.SceneObject.ActiveSelf);
+    }
+}
