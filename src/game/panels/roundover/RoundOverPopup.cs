@@ -75,11 +75,10 @@ public class RoundOverPopup : WibboComponent
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (Transform.Find("Popup/Balloon") is { } balloon)
+        if (Transform.Find("Popup/Balloon") is { } balloon && WibboUser.ME is { } me)
         {
             var icon = balloon.SceneObject.GetOrAddComponent<AnimatedBalloonIcon>();
-            var me = WibboUser.ME;
-            icon.Initiate(me != null ? BalloonInfoController.RetrieveUserBalloon(me) : null, me);
+            icon.Initiate(BalloonInfoController.RetrieveUserBalloon(me), me);
             icon.Idle();
         }
         buttonSkip?.OnClick.AddListener(SkipHandler);
