@@ -126,7 +126,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
     // Each mascot's costume pieces and icons with its room's sprites, and its costumes' body textures with its templates.
     private void AddMascotWear()
     {
-        AddSheets("gamecommonspriteassets", MascotWear.RoundOverSheet);
+        AddSheets("gamecommonspriteassets.m3x1", MascotWear.RoundOverSheet);
         foreach (var room in Rooms.All)
         {
             AddSheets(room.Prefix + "spriteassets.m3x1", MascotWear.SheetOf(room.Mascot));

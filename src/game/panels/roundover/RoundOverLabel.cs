@@ -1,7 +1,7 @@
 namespace com.quarnix.wibbo.views;
 
 /// <summary>The label over the cards at a round's end: "round over", then the daub check, or the perfect daub.</summary>
-public class RoundOverLabel : WibboComponent
+public class RoundOverLabel : WibboComponent, IRoundOverLabel
 {
     public enum AnimType
     {
@@ -52,6 +52,10 @@ public class RoundOverLabel : WibboComponent
             callback?.Invoke();
         }
     }
+
+    void IRoundOverLabel.Play(RoundOverLabelAnim anim, Action? callback) => ShowLabel((AnimType)(int)anim, callback);
+
+    void IRoundOverLabel.Hide() => HideLabel();
 
     public void HideLabel()
     {

@@ -10,7 +10,7 @@ public sealed record PopupConfig(string Name, Color Color, string CurrencyHolder
 /// golden card, the balloon and boost bonuses, the tourney's multiplier), counting their points up, then offers to
 /// collect them. The engine has credited everything already: the popup only shows the round's payouts.
 /// </summary>
-public class RoundOverPopup : WibboComponent
+public class RoundOverPopup : WibboComponent, IRoundOverPopup
 {
     public const float PAGE_DELAY = 3.0f;
     public const float STAMP_DELAY = 0.5f;
@@ -141,6 +141,9 @@ public class RoundOverPopup : WibboComponent
         Transform.LocalPosition = new Vector3(0, EntryY, 0);
         TweenRef(Transform.TweenLocalMoveY(0, EntryTime).OnComplete(() => StartRoutine(ShowPages())));
     }
+
+    void IRoundOverPopup.StartAnimation(RoundSnapshot snapshot, object? powerUpDescriptions, Action finish, bool skippable) =>
+        StartAnimation(snapshot, powerUpDescriptions as PowerUpDescriptions, finish, skippable);
 
     public void SkipHandler()
     {

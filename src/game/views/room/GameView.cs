@@ -318,7 +318,7 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
         yield return null;
 
         powerUpDescriptions = new Pud();
-        MascotController?.SetPowerUpDescriptions(powerUpDescriptions);
+        MascotController?.SetPowerUpDescriptions(powerUpDescriptions as PowerUpDescriptions);
         if (Create(AllRoomsAssets, "RoundOverLabel", FrontRatioContainer) is { } label)
         {
             RoundOverLabel = label.GetComponent<IRoundOverLabel>();

@@ -65,7 +65,7 @@ public abstract class MascotFixture : ShellFixture
     {
         var common = GameCommonAssetController.ME;
         var folder = Path.Combine(AppContext.BaseDirectory, "AssetBundles");
-        foreach (var (name, type) in new[] { ("gamecommonspriteassets", BundleType.SPRITE), ("gamecommongenericassets", BundleType.GENERIC) })
+        foreach (var (name, type) in new[] { ("gamecommonspriteassets.m3x1", BundleType.SPRITE), ("gamecommongenericassets", BundleType.GENERIC) })
         {
             var bundle = Bundle.AllLoaded.FirstOrDefault(b => b.Name == name) ?? Bundle.LoadFromFile(Path.Combine(folder, name))!;
             held.Add(bundle);
