@@ -1,13 +1,18 @@
 namespace com.quarnix.wibbo.rooms;
 
-/// <summary>The rooms the game plays: each room's entry stored on its primary screen, its loader and its screen.</summary>
+/// <summary>The rooms the game plays: each room's entry stored on its primary screen, its loader, its power-up bar and its screen.</summary>
 public static class RoomRegistration
 {
+    private static bool barsRegistered;
+
     /// <summary>Stores each room's entry on its primary screen; run before the game context starts.</summary>
     public static void StoreEntries()
     {
+        RegisterPowerUps();
         Screens.DEDE.Engine = DedeEngine.ME;
         Screens.MONKEY.Engine = MonkeyEngine.ME;
+        Screens.BAT.Engine = BatEngine.ME;
+        Screens.PANDA.Engine = PandaEngine.ME;
     }
 
     /// <summary>The room loaders' controllers.</summary>
@@ -15,11 +20,31 @@ public static class RoomRegistration
     {
         Screens.DEDE_LOADER.SetLoader<DedeLoader>();
         Screens.MONKEY_LOADER.SetLoader<MonkeyLoader>();
+        Screens.BAT_LOADER.SetLoader<BatLoader>();
+        Screens.PANDA_LOADER.SetLoader<PandaLoader>();
     }
 
-    /// <summary>The room screens, by primary screen; a room without one stays out of this build.</summary>
-    public static Type? ViewOf(PrimaryScreen screen) =>
-        ReferenceEquals(screen, Screens.DEDE) ? typeof(DedeGameView)
-        : ReferenceEquals(screen, Screens.MONKEY) ? typeof(MonkeyGameView)
-        : null;
+    /// <summary>Each room's power-up bar, once, by its room game.</summary>
+    public static void RegisterPowerUps()
+    {
+        if (barsRegistered)
+        {
+            return;
+        }
+        barsRegistered = true;
+    }
+
+    /// <summary>
+    /// The room screens, by primary screen; a room without one stays out of this build. The single-player rooms draw their
+    /// own balls and fill their bar from the first daub, so they come in with their power-up bar.
+    /// </summary>
+    public static Type? ViewOf(PrimaryScreen screen)
+    {
+        RegisterPowerUps();
+        return ReferenceEquals(screen, Screens.DEDE) ? typeof(DedeGameView)
+            : ReferenceEquals(screen, Screens.MONKEY) ? typeof(MonkeyGameView)
+            : ReferenceEquals(screen, Screens.BAT) && RoomPowerUps.Has(BatGamee.ME) ? typeof(BatGameView)
+            : ReferenceEquals(screen, Screens.PANDA) && RoomPowerUps.Has(PandaGame.ME) ? typeof(PandaGameView)
+            : null;
+    }
 }

@@ -11,8 +11,8 @@ public sealed class MonkeyEngine : Engine
 
     public override AbstractGameView? View => MonkeyGameView.ME;
 
-    /// <summary>The room's power-up bar; none until its power-up types are part of the game.</summary>
-    public override PowerUpServices? PowerupServices => null;
+    /// <summary>The room's power-up bar, once registered.</summary>
+    public override PowerUpServices? PowerupServices => RoomPowerUps.Find(MonkeyGameEngine.ME.Game);
 
     public override GameEngine GameEngine => MonkeyGameEngine.ME;
 
