@@ -42,12 +42,40 @@ internal sealed class PanelStage : IDisposable
         var folder = Path.Combine(AppContext.BaseDirectory, "AssetBundles");
         Hold(CommonAssetController.ME, folder, CommonBundles);
         Hold(GameCommonAssetController.ME, folder, AllRoomsBundles);
-        CommonAssetController.ME.SetSpriteSheet(["motionfx", "kit", "hud"]);
+        CommonAssetController.ME.ClearSpriteSheets(true);
+        CommonAssetController.ME.SetSpriteSheet(CommonAssetsLoad.CommonSheets);
+        Label.SpriteSource = name => CommonAssetController.ME.HasSprite(name) ? CommonAssetController.ME.GetSprite(name) : null;
         if (Bundle.FindLoaded("Inter-Bold", typeof(Font)) is Font font)
             Fonts.Default = font;
         Canvas = new SceneObject("Canvas", typeof(RectTransform));
         Canvas.AddComponent<Canvas>();
-        Canvas.RectTransform!.SizeDelta = new Vector2(640, 1300);
+        var scaler = Canvas.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(640, 1300);
+        App.LogMessageReceived += Listen;
+    }
+
+    /// <summary>The errors logged since the stage was made.</summary>
+    public List<string> Errors { get; } = [];
+
+    private void Listen(string text, string stack, LogKind kind)
+    {
+        if (kind is LogKind.Error or LogKind.Exception)
+            Errors.Add(text);
+    }
+
+    /// <summary>Draws the stage into shots/NAME.png beside the test binaries, for looking at.</summary>
+    public void Shot(string name)
+    {
+        var dir = Path.Combine(AppContext.BaseDirectory, "shots");
+        Directory.CreateDirectory(dir);
+        var pixels = new SkiaSharp.SKSizeI(640, 1300);
+        using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(pixels.Width, pixels.Height));
+        surface.Canvas.Clear(new SkiaSharp.SKColor(0x3F, 0xB7, 0xFF));
+        Host.Draw(surface.Canvas, pixels);
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(Path.Combine(dir, name + ".png"), data.ToArray());
     }
 
     private static void Hold(AssetController controller, string folder, string[] names)
@@ -81,5 +109,9 @@ internal sealed class PanelStage : IDisposable
             Host.Frame(Step);
     }
 
-    public void Dispose() => Bundle.UnloadAllBundles(true);
+    public void Dispose()
+    {
+        App.LogMessageReceived -= Listen;
+        Bundle.UnloadAllBundles(true);
+    }
 }
