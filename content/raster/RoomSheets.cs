@@ -8,7 +8,7 @@ internal static class RoomSheets
 {
     public static IEnumerable<Cut> Cuts(string room) => room switch
     {
-        "panda" => [.. ScreensArt.RoomCuts()],
-        _ => [],
+        "panda" => [.. ScreensArt.RoomCuts(), .. PanelArt.RoomCuts(room)],
+        _ => [.. PanelArt.RoomCuts(room)],
     };
 }

@@ -41,19 +41,29 @@ internal static class PanelArt
         yield return new SymbolCut("tx6", Kit, "star", null, 80);
     }
 
-    /// <summary>What the panels add to a room's own sheet.</summary>
+    /// <summary>What the panels add to a room's own sheet: only what that room's panels show.</summary>
     public static IEnumerable<Cut> RoomCuts(string room)
     {
         var (frame, plate) = RoomTones[room];
-        foreach (var (letter, tone) in Columns)
-            yield return new SymbolCut("extraball" + tone, Kit, "ball", tone, 70);
-        yield return new SymbolCut("pandashell0000", Room, "shell", null, 40);
-        yield return new SymbolCut("winners_frame", File, "avatar-ring", frame, 40);
-        yield return new SymbolCut("winners_flag", File, "winner-flag", null, 170);
-        yield return new SliceCut("winners_frame_on", Kit, "plate", "gold", new(200, 56), Edges.All(22));
-        yield return new SliceCut("winners_frame_off", Kit, "plate", frame, new(200, 56), Edges.All(22));
-        yield return new SliceCut("prizebg", Kit, "plate", plate, new(200, 160), Edges.All(24));
-        yield return new SliceCut("jackpot_base", Kit, "plate", "gold", new(200, 70), Edges.All(24));
-        yield return new SliceCut("jackpot_info", Kit, "plate", "violet", new(200, 70), Edges.All(24));
+        switch (room)
+        {
+            case "panda":
+                // The machine row's flat balls, the extra balls' covers and the jackpot's plate.
+                foreach (var (_, tone) in Columns)
+                    yield return new SymbolCut("extraball" + tone, Kit, "ball", tone, 70);
+                yield return new SymbolCut("pandashell0000", Room, "shell", null, 40);
+                yield return new SliceCut("jackpot_base", Kit, "plate", "gold", new(200, 70), Edges.All(24));
+                break;
+            case "bat":
+                // The fast ladder's frames: the current step, and the others.
+                yield return new SliceCut("winners_frame_on", Kit, "plate", "gold", new(200, 56), Edges.All(22));
+                yield return new SliceCut("winners_frame_off", Kit, "plate", frame, new(200, 56), Edges.All(22));
+                break;
+            default:
+                // The classic paytable's plate and the ring of the feed's banner.
+                yield return new SymbolCut("winners_frame", File, "avatar-ring", frame, 40);
+                yield return new SliceCut("prizebg", Kit, "plate", plate, new(200, 160), Edges.All(24));
+                break;
+        }
     }
 }

@@ -4,7 +4,7 @@ namespace com.quarnix.wibbo.views;
 /// A bubble that pops open on the room screen with a short message, and an icon when one is given; it closes by itself
 /// 2 s after opening when asked to, or when the room screen closes it. Closing is final: the alert is destroyed.
 /// </summary>
-public class MessageAlert : WibboComponent
+public class MessageAlert : WibboComponent, IMessageAlert
 {
     public const string BACKGROUND_SPRITE = "powermsg";
     // The game's one bundled typeface.
@@ -116,6 +116,8 @@ public class MessageAlert : WibboComponent
             }
         });
     }
+
+    public void Close() => CloseMessage();
 
     /// <summary>Fits the icon group to the icon and the text.</summary>
     public void AdjustMessage()

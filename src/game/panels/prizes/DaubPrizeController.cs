@@ -5,7 +5,7 @@ namespace com.quarnix.wibbo.views;
 /// round-over word for a touch after a classic round. They come from a fixed pool, so a burst of daubs allocates nothing;
 /// when every text is in use a daub shows none.
 /// </summary>
-public class DaubPrizeController : WibboComponent
+public class DaubPrizeController : WibboComponent, IDaubPrizeController
 {
     public const int GOOD_DAUB_COLOR = 0xFFE648;
     public const int BAD_DAUB_COLOR = 0xFF1907;

@@ -5,7 +5,7 @@ namespace com.quarnix.wibbo.rooms;
 /// of the game; a kind still bound to its abstract contract is left out of the screen.
 /// </summary>
 public sealed class DedeGameView : GameView<DedeMascot, DedeMascotController, DedeCardsPanel, DedeCardd, DedeCarddSlot,
-    object, AbstractPowerUpComp, PowerUpServices, DedeGameEngine, DedeGameView, DedeDraw, object, object, object, BallsPanel, object, object>
+    DedePrizesComp, AbstractPowerUpComp, PowerUpServices, DedeGameEngine, DedeGameView, DedeDraw, object, object, object, DedeBallsPanel, object, object>
 {
     // The room's own sheet, then its mascot's, the mascot's costumes and the room's card looks.
     private static readonly string[] sheets = ["dede", "mascot-crab", "mascot-wear-crab", "room-cards-dede", "powers-dede"];
@@ -20,7 +20,7 @@ public sealed class DedeGameView : GameView<DedeMascot, DedeMascotController, De
 
     public override DedeCardsPanel? CardsPanel => DedeCardsPanel.ME;
 
-    public override object? PrizesComp => Prizes;
+    public override DedePrizesComp? PrizesComp => Prizes;
 
     public override PowerUpServices? PowerUpController => DedeEngine.ME.PowerupServices;
 

@@ -5,7 +5,7 @@ namespace com.quarnix.wibbo.rooms;
 /// of the game; a kind still bound to its abstract contract is left out of the screen.
 /// </summary>
 public sealed class MonkeyGameView : GameView<MonkeyMascot, MonkeyMascotController, WibboCardsPanel<WibboCardd<CarddSlot>, CarddSlot>, WibboCardd<CarddSlot>, CarddSlot,
-    object, AbstractPowerUpComp, PowerUpServices, MonkeyGameEngine, MonkeyGameView, MonkeyDraw, object, object, object, BallsPanel, object, object>
+    MonkeyPrizesComp, AbstractPowerUpComp, PowerUpServices, MonkeyGameEngine, MonkeyGameView, MonkeyDraw, object, object, object, MonkeyBallsPanel, object, object>
 {
     // The room's own sheet, then its mascot's, the mascot's costumes and the room's card looks.
     private static readonly string[] sheets = ["monkey", "mascot-monkey", "mascot-wear-monkey", "room-cards-monkey", "powers-monkey"];
@@ -20,7 +20,7 @@ public sealed class MonkeyGameView : GameView<MonkeyMascot, MonkeyMascotControll
 
     public override WibboCardsPanel<WibboCardd<CarddSlot>, CarddSlot>? CardsPanel => null;
 
-    public override object? PrizesComp => Prizes;
+    public override MonkeyPrizesComp? PrizesComp => Prizes;
 
     public override PowerUpServices? PowerUpController => MonkeyEngine.ME.PowerupServices;
 
