@@ -15,13 +15,13 @@ internal static class PanelArt
     /// <summary>The ball looks by column: "B".."O" on the large balls.</summary>
     public static readonly (string Letter, string Tone)[] Columns = [("B", "b"), ("I", "i"), ("N", "n"), ("G", "g"), ("O", "o")];
 
-    /// <summary>Each room's tones: its frames and plates, and its flags.</summary>
-    private static readonly Dictionary<string, (string Frame, string Plate)> RoomTones = new()
+    /// <summary>Each room's tone for its frames.</summary>
+    private static readonly Dictionary<string, string> RoomTones = new()
     {
-        ["dede"] = ("orange", "coral"),
-        ["monkey"] = ("teal", "cyan"),
-        ["bat"] = ("violet", "violet"),
-        ["panda"] = ("green", "green"),
+        ["dede"] = "orange",
+        ["monkey"] = "teal",
+        ["bat"] = "violet",
+        ["panda"] = "green",
     };
 
     public static IEnumerable<Cut> Cuts()
@@ -44,7 +44,7 @@ internal static class PanelArt
     /// <summary>What the panels add to a room's own sheet: only what that room's panels show.</summary>
     public static IEnumerable<Cut> RoomCuts(string room)
     {
-        var (frame, plate) = RoomTones[room];
+        var frame = RoomTones[room];
         switch (room)
         {
             case "panda":
@@ -60,9 +60,8 @@ internal static class PanelArt
                 yield return new SliceCut("winners_frame_off", Kit, "plate", frame, new(200, 56), Edges.All(22));
                 break;
             default:
-                // The classic paytable's plate and the ring of the feed's banner.
+                // The ring of the feed's banner; the paytable's "prizebg" is the themed power-ups' own.
                 yield return new SymbolCut("winners_frame", File, "avatar-ring", frame, 40);
-                yield return new SliceCut("prizebg", Kit, "plate", plate, new(200, 160), Edges.All(24));
                 break;
         }
     }
