@@ -180,6 +180,15 @@ internal static class RoomWidgets
                             .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("pill")).Set(x => x.Type, ImageType.Sliced).Set(x => x.Color, Tone.Hex(0xFFB9A8))),
                         Text("Text", 26, Tone.Teal.Edge).Stretch(4, 2, 4, 2)));
 
+    /// <summary>One page of the tourney tips, 600 x 300 as the carousel turns them.</summary>
+    public static Node Tip() =>
+        Node.Ui("TipContent").Rect(Anchor.TopLeft, 600, 300)
+            .With<LayoutElement>()
+            .With<TipContent>(t => t.Set(x => x.tipTitle, Refs.To<Label>("Title")).Set(x => x.tipContext, Refs.To<Label>("Body")))
+            .Add(
+                Text("Title", 34, Tone.Cyan.Edge).Band(Anchor.Top, 60, -20, 30, 30),
+                Kit.Ink("Body", "", 26).Stretch(30, 20, 30, 90));
+
     /// <summary>A round stepper button with a white sign on it.</summary>
     private static Node Step(string name, Tone tone, string sign) =>
         Node.Ui(name)
@@ -198,5 +207,6 @@ internal sealed class RoomWidgetTemplates() : TemplateFile("gamecommongenericass
         yield return ("ClassicBoostPanelWidget", RoomWidgets.Boost("ClassicBoostPanelWidget", false));
         yield return ("FastBoostPanelWidget", RoomWidgets.Boost("FastBoostPanelWidget", true));
         yield return ("ClassicAutoCardPurchaseWidget", RoomWidgets.AutoCardPurchase());
+        yield return (TourneyTipPanel.TIP_TEMPLATE, RoomWidgets.Tip());
     }
 }

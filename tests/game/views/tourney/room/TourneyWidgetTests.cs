@@ -93,3 +93,59 @@ public sealed class TourneyWidgetTests : IDisposable
         Assert.Equal(["OpenTourneyScreen True"], view.Calls);
     }
 }
+
+/// <summary>The tourney tips carousel over the text of "tipsKey".</summary>
+public sealed class TourneyTipPanelTests : IDisposable
+{
+    private readonly RoomWidgetStage stage = new();
+
+    public void Dispose() => stage.Dispose();
+
+    private TourneyTipPanel Panel(string tips)
+    {
+        com.quarnix.wibbo.features.tests.FeatureTexts.Load(("tipskey", tips));
+        var root = new SceneObject("Tips", typeof(RectTransform));
+        root.SetActive(false);
+        root.Transform.SetParent(stage.Container, false);
+        ((RectTransform)root.Transform).SizeDelta = new Vector2(600, 300);
+        var viewport = new SceneObject("Viewport", typeof(RectTransform));
+        viewport.Transform.SetParent(root.Transform, false);
+        ((RectTransform)viewport.Transform).SizeDelta = new Vector2(600, 300);
+        var content = new SceneObject("Content", typeof(RectTransform));
+        content.Transform.SetParent(viewport.Transform, false);
+        var scroll = root.AddComponent<NestScrollRect>();
+        var button = root.AddComponent<Button>();
+        var panel = root.AddComponent<TourneyTipPanel>();
+        panel.scrollRect = scroll;
+        panel.tipPanelButton = button;
+        root.SetActive(true);
+        stage.Frames(2);
+        return panel;
+    }
+
+    [Fact]
+    public void TheTextSplitsIntoTitlesAndBodiesAndTheButtonGoesRoundThem()
+    {
+        var panel = Panel("A#a#B#b#C");
+        Assert.Equal(2, panel.TipsTotal);
+        Assert.Equal(["A", "B"], panel.Titles.Select(t => t.Text));
+        Assert.Equal(["a", "b"], panel.Contents.Select(t => t.Text));
+        Assert.Equal([1f, 0f], panel.Titles.Select(t => t.Color.A));
+        panel.tipPanelButton!.OnClick.Invoke();
+        stage.Seconds(0.6);
+        Assert.Equal(1, panel.CurrentTipIndex);
+        Assert.Equal([0f, 1f], panel.Titles.Select(t => t.Color.A));
+        panel.tipPanelButton.OnClick.Invoke();
+        stage.Seconds(0.6);
+        Assert.Equal(0, panel.CurrentTipIndex);
+        Assert.Equal([1f, 0f], panel.Contents.Select(t => t.Color.A));
+    }
+
+    [Fact]
+    public void ATextWithoutTipsHidesThePanel()
+    {
+        var panel = Panel("Just one line");
+        Assert.True(panel.Deactivated);
+        Assert.False(panel.SceneObject.ActiveSelf);
+    }
+}
