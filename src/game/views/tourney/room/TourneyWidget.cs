@@ -6,7 +6,7 @@ namespace com.quarnix.wibbo.views;
 /// The room's tourney widget: the rounds left, or the last-round and extra-round labels with their multipliers, the time
 /// left on a clock, the number of players and the player's balloon. A tap peeks at the tourney screen.
 /// </summary>
-public class TourneyWidget : Widget
+public class TourneyWidget : Widget, ITourneyWidget
 {
     public const string TOURNEY_TITLE = "TourneyTitle";
     public const string TOURNEY_OVER_TITLE = "tourneyOverTitle";
