@@ -6,8 +6,8 @@ namespace com.quarnix.content;
 /// <summary>Where the between-round purchase controls sit on the room's middle layer, from its top centre (y up).</summary>
 internal static class PurchaseLayout
 {
-    public const float OptionsY = -392;
-    public const float PlayY = -566;
+    public const float OptionsY = -478;
+    public const float PlayY = -700;
     public const float OptionWidth = 138;
     public const float OptionHeight = 186;
     public const float OptionSpacing = 150;
@@ -86,7 +86,7 @@ internal sealed class PlayTemplates() : TemplateFile("gamecommongenericassets")
     private static Node Play<T>(string name) where T : PlayWidget
     {
         var button = Kit.Button("PlayButton", ButtonColour.Green, "Play", 300, 110).Rect(Anchor.Center, 300, 110);
-        button.Find("Label")!.Then(l => l.With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, "play")));
+        button.Find("Label")!.Then(l => l.With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, "playround")));
         return Node.Ui(name).Rect(Anchor.Top, 300, 110, 0, PurchaseLayout.PlayY).Pivot(0.5f, 0.5f)
             .With<T>(w => w.Set(x => x.playButton, Refs.To<Button>("PlayButton")))
             .Add(button);

@@ -184,7 +184,7 @@ public class FastBombAction<T, V, D, Puc> : BombAction<T, V, D, Puc>
 /// The machine room's bomb: a set-off bomb waits until the round controller has dealt with its draw, then every waiting
 /// bomb blows at once and hands its cells to the controller, which may stop to present a pattern.
 /// </summary>
-public class MachineBombAction<T, V, D, Puc> : BombAction<T, V, D, Puc>
+public class MachineBombAction<T, V, D, Puc> : BombAction<T, V, D, Puc>, IMachineBomb
     where T : GameEngine
     where V : AbstractGameView
     where D : Draw
