@@ -49,6 +49,7 @@ internal static class Sheets
         new("popups", [.. Popups()]),
         new("storeA", [.. Products()]),
         new(FreeTicketsArt.Sheet, [.. FreeTicketsArt.Cuts(), .. MissionArt.Cuts()]),
+        new(OfferArt.Sheet, [.. OfferArt.Cuts()]),
         new(ChatPopupArt.Sheet, [.. ChatPopupArt.Cuts()]),
         new(RewardArt.Sheet, [.. RewardArt.Cuts()]),
         new(PanelArt.Sheet, [.. PanelArt.Cuts()]),

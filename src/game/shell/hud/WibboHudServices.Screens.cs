@@ -53,7 +53,21 @@ public sealed partial class WibboHudServices
 
     // ---------------------------------------------------------------- payments
 
-    public void ReleasePaymentPopup() => Screens.PAYMENT_WAIT.Release();
+    /// <summary>
+    /// Ends the payment wait: the shown popup is released, and a wait that was put on the popup wait list behind another
+    /// popup is taken off it, so that it never shows after the purchase has ended.
+    /// </summary>
+    public void ReleasePaymentPopup()
+    {
+        if (NavigatorServices.ME is { } navigator)
+        {
+            navigator.PopupQueue.RemoveAll(i => ReferenceEquals(i.Screen, Screens.PAYMENT_WAIT));
+            if (navigator.Popup?.Screen == Screens.PAYMENT_WAIT)
+            {
+                Screens.PAYMENT_WAIT.Release();
+            }
+        }
+    }
 
     public void NotifyPaymentPostFailed(Product product)
     {

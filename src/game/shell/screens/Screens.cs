@@ -126,7 +126,7 @@ public static class Screens
     public static readonly PopupScreen OFFER_PUSHER_POPUP = new("OfferPusherPopup");
 
     /// <summary>The bonus of a payment.</summary>
-    public static readonly PopupScreen PAYMENT_BONUS_POPUP = new("PaymentBonusPopup");
+    public static readonly PopupScreen PAYMENT_BONUS_POPUP = new PopupScreen<com.quarnix.wibbo.store.PaymentBonusPopupController, CommonAssetController>("PaymentBonusPopup");
 
     /// <summary>A warning with one button.</summary>
     public static readonly PopupScreen WARNING = new PopupScreen<WarningPopupController, CommonAssetController>("Warning");
@@ -138,10 +138,10 @@ public static class Screens
     public static readonly PopupScreen WAITING_REPLY = new PopupScreen<WaitingReplyPopupController, CommonAssetController>("WaitingReply");
 
     /// <summary>A payment in progress.</summary>
-    public static readonly PopupScreen PAYMENT_WAIT = new("PaymentWaitPopup");
+    public static readonly PopupScreen PAYMENT_WAIT = new PopupScreen<com.quarnix.wibbo.store.PaymentWaitController, CommonAssetController>("PaymentWaitPopup");
 
     /// <summary>A failed payment.</summary>
-    public static readonly PopupScreen PAYMENT_ERROR = new("PaymentErrorPopup");
+    public static readonly PopupScreen PAYMENT_ERROR = new PopupScreen<com.quarnix.wibbo.store.PaymentErrorController, CommonAssetController>("PaymentErrorPopup");
 
     /// <summary>The daily bonus.</summary>
     public static readonly PopupScreen DAILY_BONUS = new PopupScreen<com.quarnix.wibbo.bonus.DailyBonusPopupController, CommonAssetController>("DailyBonusPopup");

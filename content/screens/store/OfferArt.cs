@@ -1,0 +1,26 @@
+namespace com.quarnix.content;
+
+/// <summary>The offer and payment popups' pieces: the hanging sheet, its plaque and tags, beams, lightning and the waiting balls.</summary>
+internal static class OfferArt
+{
+    public const string Sheet = "commons";
+    private const string File = "offers.svg";
+    public const int ConnectFrames = 12;
+
+    public static IEnumerable<Cut> Cuts()
+    {
+        foreach (var (name, symbol, reach) in new (string, string, float)[]
+        {
+            ("OfferPopRoll", "offer-roll", 300), ("OfferPop", "offer-pop", 210), ("PopRollShadow", "offer-pop-shadow", 215),
+            ("OfferRay", "offer-ray", 365), ("OfferShadow", "offer-shadow", 72), ("menu_btn_esc", "esc-button", 53),
+            ("OfferTag", "offer-tag", 155), ("OfferTagShadow", "offer-tag-shadow", 105), ("OfferTagStart", "offer-tag-start", 155),
+            ("OfferPower", "offer-power", 100), ("OfferPowerUp", "offer-power", 100), ("OfferPowerEpic", "offer-power-epic", 112),
+            ("OfferTicket", "offer-ticket", 89), ("OfferBall1", "offer-ball1", 90), ("OfferBall2", "offer-ball2", 90),
+            ("Tesla1", "tesla1", 150), ("Tesla2", "tesla2", 130), ("Tesla3", "tesla3", 160),
+            ("Thunder4", "thunder4", 70), ("Thunder5", "thunder5", 80), ("Thunder6", "thunder6", 62),
+        })
+            yield return new SymbolCut(name, File, symbol, null, reach);
+        for (var f = 0; f < ConnectFrames; f++)
+            yield return new SymbolCut("popconnect" + f.ToString("0000", System.Globalization.CultureInfo.InvariantCulture), File, "connect" + f.ToString("00", System.Globalization.CultureInfo.InvariantCulture), null, 100);
+    }
+}
