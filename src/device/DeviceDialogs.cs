@@ -111,7 +111,19 @@ public sealed class DeviceDialogs : IDialogHost
     }
 
     /// <summary>Back does not close a native dialog, but the game does not get it either.</summary>
-    public bool Back() => _current is not null;
+    /// <summary>The back key: an open dialog takes it, and presses its back button when it has one.</summary>
+    public bool Back()
+    {
+        if (_current is null)
+        {
+            return false;
+        }
+        if (_current.Value.Dialog.BackButton is var button and >= 0 && button < _current.Value.Dialog.Buttons.Count)
+        {
+            Answer(button);
+        }
+        return true;
+    }
 
     /// <summary>Enter presses the first button.</summary>
     public bool Enter()

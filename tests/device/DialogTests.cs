@@ -80,6 +80,16 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_presses_a_dialogs_back_button_when_it_has_one()
+    {
+        _dialogs.Show(new NativeDialog("sheet", "Buy?", "", ["Buy", "Cancel"]) { BackButton = 1 }, _replies.Add);
+        Assert.True(_dialogs.Back());
+        _dialogs.Pump();
+        Assert.Equal(1, Assert.Single(_replies).Button);
+        Assert.False(_dialogs.IsShowing);
+    }
+
+    [Fact]
     public void A_dialog_with_a_field_answers_with_the_typed_text()
     {
         _dialogs.Show(new NativeDialog("name", "Name", "Type it", ["OK"]) { TakesText = true }, _replies.Add);

@@ -100,7 +100,7 @@ public sealed class DeviceStore
         _sheetOpen = true;
         _background(true);
         var message = item.Title + "\n" + item.PriceText + "\n\nThis phone's store is a stand-in: no money moves, whatever you choose. Decline plays a payment the bank refused.";
-        _dialogs.Show(new NativeDialog(SheetId, "Confirm your purchase", message, ["Buy", "Cancel", "Decline"]), reply =>
+        _dialogs.Show(new NativeDialog(SheetId, "Confirm your purchase", message, ["Buy", "Cancel", "Decline"]) { BackButton = 1 }, reply =>
         {
             _sheetOpen = false;
             _background(false);

@@ -20,6 +20,9 @@ public interface IDialogHost
 public sealed record NativeDialog(string Id, string Title, string Message, IReadOnlyList<string> Buttons)
 {
     public bool TakesText { get; init; }
+
+    /// <summary>The button that the back key presses; none (negative) for a dialog that only its buttons close.</summary>
+    public int BackButton { get; init; } = -1;
 }
 
 /// <summary>The dialog's id, the index of the pressed button, and what was typed into its field (empty without one).</summary>
