@@ -57,6 +57,15 @@ public abstract class ShellFixture : IDisposable
     protected readonly MainNavigatorServices Navigator;
     private readonly string folder = Path.Combine(Path.GetTempPath(), "wibbo-shell-" + Guid.NewGuid().ToString("N"));
 
+    /// <summary>The English texts of the server's dictionary, as the game receives them.</summary>
+    public static readonly Lazy<IReadOnlyList<KeyValuePair<string, string>>> ShippedTexts = new(() =>
+    {
+        using var stream = typeof(com.quarnix.server.messages.TextMap).Assembly.GetManifestResourceStream("data/texts.json")
+            ?? throw new InvalidOperationException("the server ships no texts");
+        var locales = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(stream)!;
+        return [.. locales["en_US"].Select(p => new KeyValuePair<string, string>(p.Key.ToLowerInvariant(), p.Value))];
+    });
+
     protected ShellFixture()
     {
         Host = StageHost.Start();
@@ -75,10 +84,22 @@ public abstract class ShellFixture : IDisposable
         ComponentTypes.RegisterAssembly(typeof(QuarnixButton).Assembly);
         ComponentTypes.RegisterAssembly(typeof(WibboPopup).Assembly);
         var builtIn = new ShellTexts();
+        // The game reads its texts from the server's dictionary: give every test the shipped one, whatever earlier tests left.
+        if (Dictio.ME.IsNull)
+        {
+            Dictio.ME.Execute(com.quarnix.wibbo.tutorial.tests.TutorialFixture.Read<Diction>(new com.quarnix.server.messages.TextMap("dt", ShippedTexts.Value)));
+        }
+        else
+        {
+            foreach (var (key, text) in ShippedTexts.Value)
+            {
+                Dictio.ME.Push(key, text);
+            }
+        }
         foreach (var (key, text) in texts)
         {
             builtIn.AddOrUpdateKey(key, text);
-            if (!Dictio.ME.IsNull) Dictio.ME.Push(key.ToLowerInvariant(), text);
+            Dictio.ME.Push(key.ToLowerInvariant(), text);
         }
         MakeCamera("Main Camera", "MainCamera", 0, CameraClear.SolidColor);
         MakeCamera("FrontCamera", CameraController.FRONT_CAMERA_TAG, 1, CameraClear.Depth);

@@ -5,25 +5,6 @@ namespace com.quarnix.wibbo.store.tests;
 /// <summary>The popups of a purchase: the wait, the failure or cancellation, and the payment bonus's announcement.</summary>
 public sealed class PaymentPopupTests : ShellFixture
 {
-    public PaymentPopupTests()
-    {
-        if (Dictio.ME.IsNull)
-        {
-            Dictio.ME.Execute(tutorial.tests.TutorialFixture.Read<Diction>(new com.quarnix.server.messages.TextMap("dt", [])));
-        }
-        foreach (var (key, text) in new[]
-        {
-            ("purchaseWibbo", "Your purchase"), ("purchasevalidation", "Hold on while the store confirms it..."),
-            ("purchasefail", "Purchase failed"), ("purchasetrylater", "Nothing was charged. Please try again later."),
-            ("purchaseUserCancelledTitle", "Purchase cancelled"), ("purchaseUserCancelled", "You cancelled the purchase, so nothing was charged."),
-            ("paymentpromotitle", "Bonus time!"), ("store", "Store"), ("ok", "OK"), ("bonus", "bonus"),
-            ("descriptionbonus", "on all purchases"), ("endin", "ends in"),
-        })
-        {
-            Dictio.ME.Push(key.ToLowerInvariant(), text);
-        }
-    }
-
     [Theory]
     [InlineData("UserCancelled", "Purchase cancelled", "You cancelled the purchase, so nothing was charged.")]
     [InlineData("PaymentDeclined", "Purchase failed", "Nothing was charged. Please try again later.")]
