@@ -25,6 +25,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
         _stamp = Stamp();
         Art = new ArtBuild(Path.Combine(source, "art"), Path.Combine(cache, "art")).Run();
         Texts = Texts.Load(Path.Combine(source, "text"));
+        Texts.CheckServed(Path.Combine(source, "..", "src", "server", "data", "texts.json"));
         _catalog = new Catalog();
         _catalog.AddTexts(Texts.Locales[Texts.Fallback].Values.SelectMany(section => section.Keys));
         ArtIndex.Use([.. Art.Select(a => a.Set)]);

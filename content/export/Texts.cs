@@ -25,6 +25,27 @@ internal sealed partial class Texts
     [GeneratedRegex("@[A-Za-z0-9_]+@")]
     private static partial Regex Placeholder();
 
+    /// <summary>
+    /// The game reads its dictionary from the server: every English dictionary text written here must also be in the
+    /// server's texts, or the game would show a missing text.
+    /// </summary>
+    public void CheckServed(string serverTexts)
+    {
+        if (!File.Exists(serverTexts))
+            return;
+        using var stream = File.OpenRead(serverTexts);
+        var served = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(stream)
+            ?? throw new ContentException("The server's texts are empty.");
+        if (!served.TryGetValue("en_US", out var english))
+            throw new ContentException("The server's texts have no en_US.");
+        var keys = english.Keys.Select(k => k.ToLowerInvariant()).ToHashSet(StringComparer.Ordinal);
+        var missing = Locales[Fallback].TryGetValue("dictionary", out var dictionary)
+            ? dictionary.Keys.Where(k => !keys.Contains(k.ToLowerInvariant())).Order(StringComparer.Ordinal).ToList()
+            : [];
+        if (missing.Count > 0)
+            throw new ContentException("The server's dictionary (src/server/data/texts.json, en_US) lacks: " + string.Join(", ", missing));
+    }
+
     public static Texts Load(string folder)
     {
         var locales = new Dictionary<string, Dictionary<string, Dictionary<string, string>>>(StringComparer.Ordinal);
