@@ -397,6 +397,13 @@ public sealed class Bundle : StageObject, IAssetResolver
             foreach (var o in owned) Stage.DestroyNow(o);
         }
         owned.Clear();
+        // Pictures decoded ahead that nothing took hold native pixels the collector does not see: free them now.
+        for (var i = 0; i < pictures.Length; i++)
+        {
+            if (pictures[i] is not { } pending) continue;
+            pictures[i] = null;
+            pending.ContinueWith(t => t.Result?.Release(), TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously);
+        }
         Array.Clear(made);
         Stage.DestroyNow(this);
     }

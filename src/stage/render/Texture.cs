@@ -91,7 +91,10 @@ public sealed class Texture2D : Texture
         Renderer.MarkDirty();
     }
 
-    protected override void OnDestroyed()
+    protected override void OnDestroyed() => Release();
+
+    /// <summary>Frees the pixels of a picture that never joined the stage.</summary>
+    internal void Release()
     {
         image?.Dispose();
         image = null;
