@@ -45,7 +45,7 @@ public sealed class CommonPopupTests : ShellFixture
         Shot("error-maintenance");
         Assert.True(Screens.ERROR.DefaultInvocation.NonCloseable);
         Assert.Equal("RELOAD", TextAt(error.containerGeneric!, "BtCtl/Bt1"));
-        Assert.Equal("We are making the game better. Come back in a few minutes!", error.Description!.Text);
+        Assert.Equal("We are currently under maintenance.\nPlease come back later.", error.Description!.Text);
         Assert.True(Shown(error.containerGeneric!, "TopCtl/Image"));
         TapAt(60, 60);
         StepSeconds(0.5f);
@@ -64,7 +64,7 @@ public sealed class CommonPopupTests : ShellFixture
         Assert.False(Shown(error.containerGeneric!, "BtCtl/Bt2"));
         Assert.Equal(message == "FB_ACCESS_TOKEN", error.renewAccessToken);
         // Only a development build shows the server's raw message.
-        Assert.Equal(message == "FB_ACCESS_TOKEN" ? "Your session has expired." : "", error.Description!.Text);
+        Assert.Equal(message == "FB_ACCESS_TOKEN" ? "Your session has expired. Reload to sign in again." : "", error.Description!.Text);
     }
 
     [Fact]
