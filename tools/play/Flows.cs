@@ -91,6 +91,20 @@ internal sealed partial class Player
                 Back();
                 continue;
             }
+            // In a room with nothing over it, the player leaves by the HUD's exit button.
+            if (navigator != null && navigator.CurrentPrimary is { } room && room.Id != "LOBBY" && navigator.NextPrimary == null
+                && !PrimaryScreenController.IsLoaderOnScreen() && navigator.Popup is null && navigator.Secondary is null
+                && _screen.Find(new Word("Nav/Exit", false)) is { } exit && _screen.Cover(exit) is null)
+            {
+                Tap(exit.Centre);
+                continue;
+            }
+            if (navigator != null && navigator.CurrentPrimary is { Id: not "LOBBY" } && (navigator.Popup is not null || navigator.Secondary is not null)
+                && !PrimaryScreenController.IsLoaderOnScreen())
+            {
+                Back();
+                continue;
+            }
             Frame(Step);
         }
         throw new ScriptException("the lobby did not show in " + Seconds(FlowSeconds) + " s");
