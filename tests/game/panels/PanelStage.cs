@@ -37,8 +37,11 @@ internal sealed class PanelStage : IDisposable
         }
         if (Dictio.ME.IsNull)
             Dictio.ME.Execute(com.quarnix.wibbo.tutorial.tests.TutorialFixture.Read<Diction>(new com.quarnix.server.messages.TextMap("dt", [])));
-        foreach (var (key, text) in Texts.Where(t => !Dictio.ME.ContainsKey(t.Key)))
+        // This stage's own texts, whatever dictionary earlier tests left.
+        foreach (var (key, text) in Texts)
             Dictio.ME.Push(Dictio.ME.HandleKey(key), text);
+        // The views' sprite loaders find their controllers through the asset sources, as in the game.
+        com.quarnix.wibbo.shell.AssetSources.Setup();
         var folder = Path.Combine(AppContext.BaseDirectory, "AssetBundles");
         Hold(CommonAssetController.ME, folder, CommonBundles);
         Hold(GameCommonAssetController.ME, folder, AllRoomsBundles);
