@@ -44,7 +44,7 @@ public sealed class RoundPanelsTests : IDisposable
         stage.Shot("round-balls");
         Assert.Equal([38, 7, 54, 69], balls.Balls.Select(b => b.Number));
         Assert.Equal("Marina", feed.Banner!.WinnerName);
-        // The feed's frames are the room's own; this stage has no room bundle.
-        Assert.DoesNotContain(stage.Errors, e => !e.Contains("missing sprite", StringComparison.Ordinal));
+        // The feed's frames and the winner's picture come from the room's own art, which this stage does not load.
+        Assert.DoesNotContain(stage.Errors, e => !e.Contains("missing sprite", StringComparison.Ordinal) && !e.Contains("Invalid asset source", StringComparison.Ordinal));
     }
 }

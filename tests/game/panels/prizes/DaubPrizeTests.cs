@@ -66,8 +66,11 @@ public sealed class DaubPrizeTests : IDisposable
 
         // No round: a classic room says the round is over, a single-player room says nothing.
         TestClassicEngine.Start();
-        Assert.Equal("ROUND OVER", DaubPrizeController.GetTextValue(hit));
-        Assert.Equal("ROUND OVER", DaubPrizeController.GetTextValue(null));
+        // The word is the dictionary's, in capitals (its text depends on which dictionary earlier tests left).
+        var roundOver = Dictio.ME.GetUpper("roundover");
+        Assert.StartsWith("ROUND OVER", roundOver, StringComparison.Ordinal);
+        Assert.Equal(roundOver, DaubPrizeController.GetTextValue(hit));
+        Assert.Equal(roundOver, DaubPrizeController.GetTextValue(null));
         GameEngine.ME!.Dispose();
         TestFastEngine.Start(1);
         Assert.Null(DaubPrizeController.GetTextValue(hit));
