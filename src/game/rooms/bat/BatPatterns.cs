@@ -27,19 +27,19 @@ public static class BatPatterns
     public static readonly PatternType DIAGONALS = new("DIAGONALS", BatPatternGroups.BINGO, Tasks.BAT_DIAGONAL_PATTERN);
     public static readonly PatternType CORNERSS = new("CORNERS", BatPatternGroups.BINGO, Tasks.BAT_CORNERS_PATTERN);
 
-    public static readonly Pattern LINE_1 = new SinglePattern(LINES, "LINE_1", "XXXXX____________________");
-    public static readonly Pattern LINE_2 = new SinglePattern(LINES, "LINE_2", "_____XXXXX_______________");
-    public static readonly Pattern LINE_3 = new SinglePattern(LINES, "LINE_3", "__________XXOXX__________");
-    public static readonly Pattern LINE_4 = new SinglePattern(LINES, "LINE_4", "_______________XXXXX_____");
-    public static readonly Pattern LINE_5 = new SinglePattern(LINES, "LINE_5", "____________________XXXXX");
-    public static readonly Pattern COLUMN_1 = new SinglePattern(COLUMNS, "COLUMN_1", "X____X____X____X____X____");
-    public static readonly Pattern COLUMN_2 = new SinglePattern(COLUMNS, "COLUMN_2", "_X____X____X____X____X___");
-    public static readonly Pattern COLUMN_3 = new SinglePattern(COLUMNS, "COLUMN_3", "__X____X____O____X____X__");
-    public static readonly Pattern COLUMN_4 = new SinglePattern(COLUMNS, "COLUMN_4", "___X____X____X____X____X_");
-    public static readonly Pattern COLUMN_5 = new SinglePattern(COLUMNS, "COLUMN_5", "____X____X____X____X____X");
-    public static readonly Pattern DIAGONAL_1 = new SinglePattern(DIAGONALS, "DIAGONAL_1", "X_____X_____O_____X_____X");
-    public static readonly Pattern DIAGONAL_2 = new SinglePattern(DIAGONALS, "DIAGONAL_2", "____X___X___O___X___X____");
-    public static readonly Pattern CORNERS = new SinglePattern(CORNERSS, "CORNERS", "X___X_______________X___X");
+    public static readonly Pattern LINE_1 = new SinglePattern(LINES, "LINE_1", BingoShapes.LINE_1);
+    public static readonly Pattern LINE_2 = new SinglePattern(LINES, "LINE_2", BingoShapes.LINE_2);
+    public static readonly Pattern LINE_3 = new SinglePattern(LINES, "LINE_3", BingoShapes.LINE_3);
+    public static readonly Pattern LINE_4 = new SinglePattern(LINES, "LINE_4", BingoShapes.LINE_4);
+    public static readonly Pattern LINE_5 = new SinglePattern(LINES, "LINE_5", BingoShapes.LINE_5);
+    public static readonly Pattern COLUMN_1 = new SinglePattern(COLUMNS, "COLUMN_1", BingoShapes.COLUMN_1);
+    public static readonly Pattern COLUMN_2 = new SinglePattern(COLUMNS, "COLUMN_2", BingoShapes.COLUMN_2);
+    public static readonly Pattern COLUMN_3 = new SinglePattern(COLUMNS, "COLUMN_3", BingoShapes.COLUMN_3);
+    public static readonly Pattern COLUMN_4 = new SinglePattern(COLUMNS, "COLUMN_4", BingoShapes.COLUMN_4);
+    public static readonly Pattern COLUMN_5 = new SinglePattern(COLUMNS, "COLUMN_5", BingoShapes.COLUMN_5);
+    public static readonly Pattern DIAGONAL_1 = new SinglePattern(DIAGONALS, "DIAGONAL_1", BingoShapes.DIAGONAL_1);
+    public static readonly Pattern DIAGONAL_2 = new SinglePattern(DIAGONALS, "DIAGONAL_2", BingoShapes.DIAGONAL_2);
+    public static readonly Pattern CORNERS = new SinglePattern(CORNERSS, "CORNERS", BingoShapes.CORNERS);
 
     public static readonly List<Pattern> ALL_PATTERNS = [LINE_1, LINE_2, LINE_3, LINE_4, LINE_5, COLUMN_1, COLUMN_2, COLUMN_3, COLUMN_4, COLUMN_5, DIAGONAL_1, DIAGONAL_2, CORNERS];
 
