@@ -33,17 +33,21 @@ internal sealed partial class Texts
     {
         if (!File.Exists(serverTexts))
             return;
-        using var stream = File.OpenRead(serverTexts);
-        var served = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(stream)
-            ?? throw new ContentException("The server's texts are empty.");
-        if (!served.TryGetValue("en_US", out var english))
-            throw new ContentException("The server's texts have no en_US.");
-        var keys = english.Keys.Select(k => k.ToLowerInvariant()).ToHashSet(StringComparer.Ordinal);
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        var parts = Path.Combine(Path.GetDirectoryName(serverTexts)!, "texts");
+        foreach (var file in Directory.Exists(parts) ? [serverTexts, .. Directory.GetFiles(parts, "*.json")] : new[] { serverTexts })
+        {
+            using var stream = File.OpenRead(file);
+            var served = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(stream)
+                ?? throw new ContentException("The server's texts are empty: " + file);
+            if (served.TryGetValue("en_US", out var english))
+                keys.UnionWith(english.Keys.Select(k => k.ToLowerInvariant()));
+        }
         var missing = Locales[Fallback].TryGetValue("dictionary", out var dictionary)
             ? dictionary.Keys.Where(k => !keys.Contains(k.ToLowerInvariant())).Order(StringComparer.Ordinal).ToList()
             : [];
         if (missing.Count > 0)
-            throw new ContentException("The server's dictionary (src/server/data/texts.json, en_US) lacks: " + string.Join(", ", missing));
+            throw new ContentException("The server's dictionary (src/server/data/texts.json and texts/*.json, en_US) lacks: " + string.Join(", ", missing));
     }
 
     public static Texts Load(string folder)

@@ -20,6 +20,13 @@ internal static class RulesFile
     /// <summary>A rules file shipped inside the server; none when it is missing.</summary>
     public static Stream? OpenBuiltIn(string name) => Assembly.GetExecutingAssembly().GetManifestResourceStream("data/" + name);
 
+    /// <summary>The names of the rules files shipped in a folder of the server's data, in order.</summary>
+    public static IReadOnlyList<string> BuiltInNames(string folder) =>
+        [.. Assembly.GetExecutingAssembly().GetManifestResourceNames()
+            .Where(n => n.StartsWith("data/" + folder + "/", StringComparison.Ordinal) && n.EndsWith(".json", StringComparison.Ordinal))
+            .Select(n => n["data/".Length..])
+            .Order(StringComparer.Ordinal)];
+
     /// <summary>Reads a rules file, naming the file in every error; the stream is closed afterwards.</summary>
     public static T Read<T>(Stream? stream, string name)
     {

@@ -45,4 +45,20 @@ public class RulesTests
         }));
         Assert.Contains(named, error.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Dictionary_parts_add_their_texts_and_a_key_written_twice_stops_the_start()
+    {
+        static Stream? Open(string file, string part) =>
+            new MemoryStream(Encoding.UTF8.GetBytes(file == "texts/extra.json" ? part : Shipped(file)));
+
+        var rules = Rules.Load(f => Open(f, "{ \"en_US\": { \"Extra_Word\": \"Extra\" }, \"pt_BR\": { \"extra_word\": \"Extra!\" } }"), ["texts/extra.json"]);
+        Assert.Equal("Extra", rules.Texts["en_US"]["extra_word"]);
+        Assert.Contains(rules.Dictionary("pt_BR"), e => e.Key == "extra_word" && e.Value == "Extra!");
+
+        var error = Assert.Throws<InvalidDataException>(() =>
+            Rules.Load(f => Open(f, "{ \"en_US\": { \"LGuest\": \"Visitor\" } }"), ["texts/extra.json"]));
+        Assert.Contains("lguest", error.Message, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("texts/extra.json", error.Message, StringComparison.Ordinal);
+    }
 }

@@ -25,16 +25,35 @@ public sealed record Rules(
     IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> Texts, RoomRules Rooms, IReadOnlyList<BotRule> Bots)
 {
     /// <summary>The rules shipped inside the server.</summary>
-    public static Rules LoadBuiltIn() => Load(RulesFile.OpenBuiltIn);
+    public static Rules LoadBuiltIn() => Load(RulesFile.OpenBuiltIn, RulesFile.BuiltInNames("texts"));
 
-    /// <summary>Reads and checks the rules files; <paramref name="open"/> gives a file by name, or none when missing.</summary>
-    public static Rules Load(Func<string, Stream?> open)
+    /// <summary>
+    /// Reads and checks the rules files; <paramref name="open"/> gives a file by name, or none when missing. The dictionary is
+    /// "texts.json" and then each of <paramref name="textParts"/> (files of the same shape, one for each part of the game); a
+    /// key may be written in one file only.
+    /// </summary>
+    public static Rules Load(Func<string, Stream?> open, IEnumerable<string>? textParts = null)
     {
         T Read<T>(string name) => RulesFile.Read<T>(open(name), name);
 
         var accounts = Read<AccountRules>("accounts.json");
         var props = Read<Dictionary<string, string>>("properties.json");
         var texts = Read<Dictionary<string, Dictionary<string, string>>>("texts.json");
+        var written = texts.SelectMany(l => l.Value.Keys.Select(k => (l.Key, k.ToLowerInvariant())))
+            .Select(x => (x, "texts.json")).ToDictionary(p => p.x, p => p.Item2);
+        foreach (var part in textParts ?? [])
+        {
+            foreach (var (locale, map) in Read<Dictionary<string, Dictionary<string, string>>>(part))
+            {
+                var into = texts.TryGetValue(locale, out var m) ? m : texts[locale] = [];
+                foreach (var (key, text) in map)
+                {
+                    if (!written.TryAdd((locale, key.ToLowerInvariant()), part))
+                        throw new InvalidDataException($"text {key} ({locale}) is written in both {written[(locale, key.ToLowerInvariant())]} and {part}");
+                    into[key] = text;
+                }
+            }
+        }
         var rooms = Read<RoomRules>("rooms.json");
         var bots = Read<BotRule[]>("bots.json");
         var lowered = texts.ToDictionary(

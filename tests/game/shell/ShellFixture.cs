@@ -60,10 +60,8 @@ public abstract class ShellFixture : IDisposable
     /// <summary>The English texts of the server's dictionary, as the game receives them.</summary>
     public static readonly Lazy<IReadOnlyList<KeyValuePair<string, string>>> ShippedTexts = new(() =>
     {
-        using var stream = typeof(com.quarnix.server.messages.TextMap).Assembly.GetManifestResourceStream("data/texts.json")
-            ?? throw new InvalidOperationException("the server ships no texts");
-        var locales = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(stream)!;
-        return [.. locales["en_US"].Select(p => new KeyValuePair<string, string>(p.Key.ToLowerInvariant(), p.Value))];
+        var english = com.quarnix.server.accounts.Rules.LoadBuiltIn().Texts["en_US"];
+        return [.. english];
     });
 
     protected ShellFixture()
