@@ -10,6 +10,7 @@ public static class PhoneServices
         var package = com.quarnix.core.DistributionMetaData.AppId ?? "";
         var store = new DeviceStore(platform.Dialogs, platform.Files.DataFolder, package, host.SetBackground);
         InAppStores.Service = new PhoneStore(store);
+        FBStore.Dialog = new CanvasDialog(new CanvasSheet(platform.Dialogs, host.SetBackground));
         AppsFlyerLocal.Sdk = new PhoneAttribution(new DeviceAttribution(platform.Files.DataFolder));
     }
 }
@@ -64,6 +65,12 @@ internal sealed class PhoneStore(DeviceStore store) : InAppStore, StoreControlle
         var product = products.FirstOrDefault(p => p.Id == productId) ?? new StoreProduct { Id = productId, StoreSpecificId = productId };
         listener?.OnPurchaseFailed(product, Enum.TryParse<PurchaseFailureReason>(reason, out var known) ? known : PurchaseFailureReason.Unknown);
     }
+}
+
+/// <summary>The device's payment sheet as the canvas build's payment dialog.</summary>
+internal sealed class CanvasDialog(CanvasSheet sheet) : CanvasPaymentDialog
+{
+    public void Pay(CanvasPaymentOrder order, Action<string> result) => sheet.Pay(order.Title, order.Currency, order.Amount, result);
 }
 
 /// <summary>The device's attribution recorder as the game's attribution SDK.</summary>

@@ -35,6 +35,48 @@ public sealed record MobProducts(IReadOnlyList<MobProduct> Products) : IWireObje
     public void Write(AmfOutput output) => output.WriteList(Products);
 }
 
+/// <summary>One price of a canvas product ("pip"): currency code, amount and the power of ten of its decimals.</summary>
+public sealed record FbPrice(string Currency, float Price, int Offset) : IWireObject
+{
+    public string Alias => "pip";
+
+    public void Write(AmfOutput output)
+    {
+        output.WriteValue(Currency);
+        output.WriteFloat(Price);
+        output.WriteInt(Offset);
+    }
+}
+
+/// <summary>A product of the canvas build ("pi"), priced per currency, with its path on the main server.</summary>
+public sealed record FbProduct(int Item, string Id, string Url, IReadOnlyList<FbPrice> Prices, string TitleKey, string Category, int PeggedItem,
+    Money Money, int Discount, int ReplacedItem) : IWireObject
+{
+    public string Alias => "pi";
+
+    public void Write(AmfOutput output)
+    {
+        output.WriteInt(Item);
+        output.WriteValue(Id);
+        output.WriteValue(Url);
+        output.WriteList(Prices);
+        output.WriteValue(TitleKey);
+        output.WriteValue(Category);
+        output.WriteInt(PeggedItem);
+        output.WriteValue(Money);
+        output.WriteInt(Discount);
+        output.WriteInt(ReplacedItem);
+    }
+}
+
+/// <summary>The catalogue of the canvas build ("pis").</summary>
+public sealed record FbProducts(IReadOnlyList<FbProduct> Products) : IWireObject
+{
+    public string Alias => "pis";
+
+    public void Write(AmfOutput output) => output.WriteList(Products);
+}
+
 /// <summary>A product that stands in for another in one store ("app").</summary>
 public sealed record AppleProductPeg(int ReplacedItem, int ReplacingItem) : IWireObject
 {

@@ -43,7 +43,9 @@ public abstract class CommonProductServices<T> : SimpleRemoteCommand, ProductSer
         RegisterDto<MobProducts>(list => FillProducts(list.List.OfType<T>(), list.PeggingList.OfType<T>()));
     }
 
-    public virtual PaymentEngine CreatePaymentEngine() => new MobPaymentEngine();
+    /// <summary>A fresh engine of the build: the canvas payments in the social network's canvas, the phone's store elsewhere.</summary>
+    public virtual PaymentEngine CreatePaymentEngine() =>
+        BuildProperties.DistributionTarget == DistributionSetting.Gameroom ? new FBPaymentEngine() : new MobPaymentEngine();
 
     public List<Product> All() => [.. Products];
 
