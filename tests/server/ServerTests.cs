@@ -116,8 +116,10 @@ public class ServerTests
         Assert.Contains("dede_help", dictionary.Keys);
         var props = (Dictionary<string, string?>)replies[1][0]!;
         foreach (var key in new[] { "BGsGolden", "Allowed60FPSGames", "AllowedSmoothFPSAndroid", "AllowedSmoothFPSiOS", "FreePowerUpRate",
-            "IntervalPreFirstDraw", "TopUpConversionRate", "PingerInterval" })
+            "IntervalPreFirstDraw", "TopUpConversionRate" })
             Assert.Contains(key, props.Keys);
+        // Without a keep-alive period of its own, the game pings 24 s after start and then every 18 s.
+        Assert.DoesNotContain("PingerInterval", props.Keys);
 
         var player = replies[2];
         Assert.Equal(client.Pid, player.M(0)[0]);
