@@ -20,6 +20,9 @@ internal static class OfferArt
             ("Thunder4", "thunder4", 70), ("Thunder5", "thunder5", 80), ("Thunder6", "thunder6", 62),
         })
             yield return new SymbolCut(name, File, symbol, null, reach);
+        // The room offers' mascots: each mascot's head as drawn in its puppet.
+        foreach (var (name, file) in new[] { ("CrabIcon", "crab.svg"), ("BatIcon", "bat.svg"), ("MonkeyIcon", "monkey.svg"), ("PandaIcon", "red-panda.svg") })
+            yield return new LayerCut(name, file, ["head"], new(256, 256), 0.8f);
         for (var f = 0; f < ConnectFrames; f++)
             yield return new SymbolCut("popconnect" + f.ToString("0000", System.Globalization.CultureInfo.InvariantCulture), File, "connect" + f.ToString("00", System.Globalization.CultureInfo.InvariantCulture), null, 100);
     }

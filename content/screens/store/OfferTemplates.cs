@@ -1,8 +1,12 @@
 using com.quarnix.wibbo.shell;
+using com.quarnix.wibbo.views;
 
 namespace com.quarnix.content;
 
 /// <summary>
+/// The offer popup's two layouts: a pushed offer on the hanging sheet, with its bunch of tags at the top corner, the
+/// description, three pictures, the product and the price button; and the daily deal's chest with what it may hold and its
+/// countdown.
 /// The payment bonus's content: a cream sheet hanging between two rods under a violet plaque with the title, beams of light
 /// behind the plaque, lightning at the four corners, three prizes on shadows, the bonus, its countdown and the store button.
 /// </summary>
@@ -14,6 +18,7 @@ internal sealed class OfferTemplates() : TemplateFile("commongenericassets")
     public override IEnumerable<(string Name, Node Root)> Templates()
     {
         yield return (OfferMoves.Bonus, PaymentBonus());
+        yield return (OfferPusherPopup.TEMPLATE, OfferPusher());
     }
 
     private static Node Picture(string name, string sprite, float width, float height, float x = 0, float y = 0, float alpha = 1, bool touchable = false) =>
@@ -83,4 +88,95 @@ internal sealed class OfferTemplates() : TemplateFile("commongenericassets")
                             Node.Ui("BtPop").Stretch().With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("green_button")).Set(x => x.Type, ImageType.Sliced))
                                 .With<QuarnixButton>(),
                             Kit.Label("Txt", "", 40, Tone.Green.Edge).Stretch(18, 10, 18, 8))));
+
+    public static Node OfferPusher() =>
+        Node.Ui(OfferPusherPopup.TEMPLATE).Stretch().Add(CustomOffer(), ChestOffer());
+
+    private static Node PriceButton() =>
+        Node.Ui("BtCtl").Rect(Anchor.Center, 250, 92, 0, -228)
+            .Add(
+                Node.Ui("BtPop").Stretch().With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("green_button")).Set(x => x.Type, ImageType.Sliced))
+                    .With<QuarnixButton>(),
+                Kit.Label("Txt", "", 40, Tone.Green.Edge).Stretch(18, 10, 18, 8));
+
+    /// <summary>One hanging tag: its shadow, its body (tinted by the offer) and the gold tag of a first purchase.</summary>
+    private static Node[] Tag(int n, float scale) =>
+    [
+        Tinted("TagS" + n, "OfferTagShadow", scale, Tone.Hex(0x0B4F8A) with { A = 0.45f }, 6, -8),
+        Tinted("Tag" + n, "OfferTag", scale, Tone.Hex(0x19B5FE)),
+        Fitted("TagStart" + n, "OfferTagStart", scale).Active(false),
+    ];
+
+    private static Node Tinted(string name, string sprite, float scale, Color colour, float x = 0, float y = 0) =>
+        Node.Ui(name).Rect(Anchor.Center, ArtIndex.Size(sprite).X * scale, ArtIndex.Size(sprite).Y * scale, x, y)
+            .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite(sprite)).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)
+                .Set(x => x.Color, colour));
+
+    private static Node Slot(int i, float x) =>
+        Node.Ui("Ctl" + i).Rect(Anchor.Center, 120, 120, x, 0)
+            .Add(
+                Node.Ui("Shadow").Rect(Anchor.Center, 110, 40, 0, -48),
+                Node.Ui("Tkt").Rect(Anchor.Center, 100, 100),
+                Node.Ui("Ball").Rect(Anchor.Center, 100, 100),
+                Node.Ui("Power").Rect(Anchor.Center, 100, 100));
+
+    /// <summary>A pushed offer: the sheet, its tags, the description, what it brings, the product and its price.</summary>
+    private static Node CustomOffer()
+    {
+        // The product's own store button, named as the store names it.
+        var pack = StoreTemplates.Pack();
+        return Node.Ui(OfferPusherPopup.CUSTOM_CHILD).Rect(Anchor.Center, SheetWidth, SheetHeight + 140, 0, -20)
+            .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(OfferMoves.Offer)))
+            .Add(
+                Roll(),
+                Node.Ui("TagCtl").Rect(Anchor.Center, 10, 10, -196, 300)
+                    .Add(Node.Ui("Distortion").Rect(Anchor.Center, 10, 10)
+                        .Add(Node.Ui("Tag").Rect(Anchor.Center, 10, 10)
+                            .Add(Node.Ui("Rotation").Rect(Anchor.Center, 10, 10).Rotation(8)
+                                .Add(Node.Ui("Line").Rect(Anchor.Center, 10, 10)
+                                    .Add(Node.Ui("Tag1Ctl").Rect(Anchor.Center, 100, 150, 0, -30)
+                                        .Add(Tag(1, 0.7f))
+                                        .Add(
+                                            Node.Ui("MascotCtl").Rect(Anchor.Center, 76, 76, 0, -6).Rotation(-8)
+                                                .Add(Node.Ui("Mascot").Stretch().With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))),
+                                            Node.Ui("Tag2Ctl").Rect(Anchor.Center, 70, 100, -40, -40).Rotation(16)
+                                                .Add(Tag(2, 0.45f))
+                                                .Add(Node.Ui("Tag3Ctl").Rect(Anchor.Center, 56, 80, -14, -40).Rotation(12).Add(Tag(3, 0.35f))),
+                                            // Over the sheet's plaque: the offer's title.
+                                            Kit.Label("Title", "", 40, Tone.Violet.Edge).Rect(Anchor.Center, 340, 80, 194, -10).Rotation(-8))))))),
+                Node.Ui("TxtCtl").Rect(Anchor.Center, 360, 96, 20, 150)
+                    .Add(Kit.Ink("Txt", "", 28).Stretch()),
+                Node.Ui("ItemCtl").Rect(Anchor.Center, 400, 300, 0, 0)
+                    .Add(Node.Ui("Offer1").Stretch()
+                        .Add(
+                            Slot(1, -130).At(-130, 52),
+                            Slot(2, 0).At(0, 64),
+                            Slot(3, 130).At(130, 52),
+                            pack.Rect(Anchor.Center, 290, 320, 0, -62).Scale(0.45f),
+                            Kit.Ink("EndRule", "", 26).Rect(Anchor.Center, 380, 34, 0, -156))),
+                PriceButton());
+    }
+
+    /// <summary>The daily deal: the chest on the sheet, what it may hold, its countdown and its price.</summary>
+    private static Node ChestOffer() =>
+        Node.Ui(OfferPusherPopup.CHEST_CHILD).Rect(Anchor.Center, SheetWidth, SheetHeight + 140, 0, -20)
+            .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(OfferMoves.Chest)))
+            .With<ChestOfferComp>(c => c
+                .Set(x => x.textTitle, Refs.To<Label>("TitleCtl/Title"))
+                .Set(x => x.textDesc, Refs.To<Label>("DescCtl/Desc"))
+                .Set(x => x.textTimer, Refs.To<Label>("TimerCtl/Timer"))
+                .Set(x => x.rewardIcon, Refs.To<RewardIcon>("ChestCtl/RewardIcon")))
+            .Add(
+                Roll(),
+                Node.Ui("RayCtl").Rect(Anchor.Center, 400, 400, 0, 90)
+                    .Add(Fitted("Ray", "OfferRay", 0.8f, alpha: 0.5f)),
+                Node.Ui("TitleCtl").Rect(Anchor.Center, 340, 70, 0, 266)
+                    .Add(Kit.Label("Title", "", 40, Tone.Violet.Edge).Stretch()),
+                Node.Ui("ChestCtl").Rect(Anchor.Center, 220, 220, 0, 100)
+                    .Add(IconTemplates.RewardIcon().Rect(Anchor.Center, 200, 200)),
+                Node.Ui("DescCtl").Rect(Anchor.Center, 300, 130, 0, -60)
+                    .Add(Kit.Ink("Desc", "", 34).Stretch()),
+                Node.Ui("TimerCtl").Rect(Anchor.Center, 360, 40, 0, -150)
+                    .Add(Kit.Face("Pill", "pill"), Kit.Label("Timer", "", 24, Tone.Navy).Stretch(10, 2, 10, 2)),
+                PriceButton());
 }

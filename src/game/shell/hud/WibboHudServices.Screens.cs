@@ -136,7 +136,20 @@ public sealed partial class WibboHudServices
                 WibboMainStats.ME.Collect(money);
             }
         }
-        PaymentCallback?.Invoke(product, moneySources);
+        if (PaymentCallback is { } callback)
+        {
+            callback(product, moneySources);
+        }
+        else
+        {
+            // The screen that opens a paid chest is gone (closed while the purchase was validated, or a purchase left
+            // pending by an earlier run): its chests are opened into the wallet here, so that none is lost.
+            foreach (var chest in moneySources.Select(m => m.AsChest).OfType<Chest>())
+            {
+                chest.Open(false).Collect(false);
+            }
+            UpdateStats();
+        }
         Tasks.PURCHASE.Dispatch(null, 1);
         PusherController.ME.NotifyPurchaseCompleted(product);
         moneySources = null;

@@ -123,7 +123,7 @@ public static class Screens
     public static readonly PopupScreen POWERUP_DESCRIPTIONS = new("PowersDescriptions");
 
     /// <summary>An offer pushed by the game.</summary>
-    public static readonly PopupScreen OFFER_PUSHER_POPUP = new("OfferPusherPopup");
+    public static readonly PopupScreen OFFER_PUSHER_POPUP = new PopupScreen<com.quarnix.wibbo.views.OfferPusherPopupController, CommonAssetController>("OfferPusherPopup");
 
     /// <summary>The bonus of a payment.</summary>
     public static readonly PopupScreen PAYMENT_BONUS_POPUP = new PopupScreen<com.quarnix.wibbo.store.PaymentBonusPopupController, CommonAssetController>("PaymentBonusPopup");

@@ -167,10 +167,12 @@ public sealed class FooterSpecialOffer : WibboComponent
     {
         base.OnCreate();
         button?.OnClick.AddListener(OpenOffer);
+        OfferPusherPopup.OnPaymentComplete += SetupOffer;
     }
 
     protected override void OnDestroyed()
     {
+        OfferPusherPopup.OnPaymentComplete -= SetupOffer;
         DisposeClock();
         base.OnDestroyed();
     }
