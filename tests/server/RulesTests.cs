@@ -32,6 +32,7 @@ public class RulesTests
         { "accounts.json", "\"remoteLog\": false", "\"remoteLog\": false, \"unknownSetting\": 1", "unknownSetting" },
         { "properties.json", "\"IntervalPreFirstDraw\": \"5000\"", "\"IntervalPreFirstDraw\": \"5 s\"", "IntervalPreFirstDraw" },
         { "properties.json", "\"monkey.players.max\": \"100\"", "\"monkey.players.max\": \"10\"", "monkey.players.max" },
+        { "texts.json", "\"bottom\": \"últimos @percentile@%\"", "\"bottom\": \"últimos @percentil@%\"", "text bottom (pt_BR) must keep the variables" },
     };
 
     [Theory]

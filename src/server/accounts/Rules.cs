@@ -94,9 +94,16 @@ public sealed record Rules(
         Check(Texts.ContainsKey(a.DefaultLocale), "texts need the default locale");
         foreach (var key in new[] { "lguest", "reconnect", "error", "dede_help", "monkey_help", "bat_help", "panda_help" })
             Check(Texts.TryGetValue(a.DefaultLocale, out var en) && en.ContainsKey(key), "text " + key + " is required in English");
+        var english = Texts.GetValueOrDefault(a.DefaultLocale);
         foreach (var (locale, map) in Texts)
         {
             Check(a.Locales.Contains(locale), "texts for unknown locale " + locale);
+            if (english is not null && locale != a.DefaultLocale)
+                foreach (var (key, text) in map)
+                    Check(english.TryGetValue(key, out var original) && Marks(original) == Marks(text),
+                        english.ContainsKey(key)
+                            ? $"text {key} ({locale}) must keep the variables, sprites and emoji of the English one"
+                            : $"text {key} ({locale}) has no English text");
             foreach (var (key, text) in map)
                 Check(!System.Text.RegularExpressions.Regex.IsMatch(text, "#[0-9A-Fa-f]{6}"), "text " + key + " holds a colour tag");
         }
@@ -124,6 +131,11 @@ public sealed record Rules(
         if (problems.Count > 0)
             throw new InvalidDataException("server rules are wrong: " + string.Join("; ", problems));
     }
+
+    /// <summary>A text's variables, sprite tags and emoji codes, in order of their names: translations must keep them all.</summary>
+    static string Marks(string text) =>
+        string.Join(" ", System.Text.RegularExpressions.Regex.Matches(text, "@[A-Za-z0-9_]+@|<sprite[^>]*>|#[A-Za-z0-9_]+#")
+            .Select(m => m.Value).Order(StringComparer.Ordinal));
 
     /// <summary>The wait between a round's start and its first ball: the client counts the same time down.</summary>
     public TimeSpan FirstBallWait =>
