@@ -19,17 +19,17 @@ public class SoundController : QuarnixComponent
     public List<AudioChannel> VoiceSourceList { get; private set; } = [];
     public AudioChannel? CurrentVoicePatternSource { get; private set; }
     public int CurrentVoicePatternPriority { get; private set; } = -1;
-    private Routine? currentVoiceRoutine;
+    public Routine? CurrentVoiceRoutine { get; private set; }
     public AudioChannel? MusicSource { get; private set; }
     public AudioChannel? FadeSource { get; private set; }
     public bool Initiated { get; private set; }
     public bool MusicFading { get; private set; }
     public bool MusicSequencePaused { get; private set; }
-    private Sequence? fadeTween;
-    private Routine? currentSequenceRoutine;
-    private SoundSequence? lastSoundSequence;
-    private SoundSequence? currentSoundSequenceHolder;
-    private SoundSequence currentSoundSequencePlaying = new();
+    public Sequence? FadeTween { get; private set; }
+    public Routine? CurrentSequenceRoutine { get; private set; }
+    public SoundSequence? LastSoundSequence { get; private set; }
+    public SoundSequence? CurrentSoundSequenceHolder { get; private set; }
+    public SoundSequence CurrentSoundSequencePlaying { get; private set; } = new();
     private bool isAppInBackground;
     private bool sfxWaiting;
     private AudioClip? previousPlayedFxClip;
@@ -102,10 +102,10 @@ public class SoundController : QuarnixComponent
         {
             return;
         }
-        lastSoundSequence = currentSoundSequenceHolder;
-        currentSoundSequenceHolder = new SoundSequence(musicList);
-        currentSoundSequencePlaying = new SoundSequence(musicList);
-        currentSequenceRoutine = StartRoutine(SequenceRoutine());
+        LastSoundSequence = CurrentSoundSequenceHolder;
+        CurrentSoundSequenceHolder = new SoundSequence(musicList);
+        CurrentSoundSequencePlaying = new SoundSequence(musicList);
+        CurrentSequenceRoutine = StartRoutine(SequenceRoutine());
     }
 
     private IEnumerator SequenceRoutine()
@@ -113,9 +113,9 @@ public class SoundController : QuarnixComponent
         Sound? played = null;
         while (true)
         {
-            if (currentSoundSequencePlaying.Count > 0)
+            if (CurrentSoundSequencePlaying.Count > 0)
             {
-                played = currentSoundSequencePlaying.Dequeue();
+                played = CurrentSoundSequencePlaying.Dequeue();
                 StartItem(played);
                 while ((MusicSource.Alive() && MusicSource!.IsPlaying) || MusicSequencePaused || isAppInBackground)
                 {
@@ -132,11 +132,11 @@ public class SoundController : QuarnixComponent
                 PlayMusic(played.PlaySoundWhenFinish);
                 yield break;
             }
-            if (!played.PlayLastSoundSequenceWhenFinish || lastSoundSequence == null)
+            if (!played.PlayLastSoundSequenceWhenFinish || LastSoundSequence == null)
             {
                 yield break;
             }
-            currentSoundSequencePlaying = new SoundSequence(lastSoundSequence);
+            CurrentSoundSequencePlaying = new SoundSequence(LastSoundSequence);
             if (played.PauseSequenceWhenFinish)
             {
                 PauseMusicSequence();
@@ -145,8 +145,8 @@ public class SoundController : QuarnixComponent
                     yield return null;
                 }
             }
-            currentSequenceRoutine = StartRoutine(SequenceRoutine());
-            lastSoundSequence = null;
+            CurrentSequenceRoutine = StartRoutine(SequenceRoutine());
+            LastSoundSequence = null;
             yield break;
         }
     }
@@ -192,9 +192,9 @@ public class SoundController : QuarnixComponent
         MusicFading = true;
         var target = FadeSource!.Volume;
         var music = MusicSource!;
-        fadeTween = Tweens.Sequence();
-        fadeTween.Append(music.TweenVolume(0f, fadeLength / 2f));
-        fadeTween.AppendCallback(() =>
+        FadeTween = Tweens.Sequence();
+        FadeTween.Append(music.TweenVolume(0f, fadeLength / 2f));
+        FadeTween.AppendCallback(() =>
         {
             var old = music.Clip;
             var p = samePosition && old != null && old.Length > 0 ? Math.Clamp(music.Time / old.Length, 0f, 1f) : 0f;
@@ -206,15 +206,15 @@ public class SoundController : QuarnixComponent
             music.Play();
             music.Time = p * (music.Clip?.Length ?? 0f);
         });
-        fadeTween.Append(Tweens.To(() => music.Volume, v => music.Volume = v, target, fadeLength / 2f).SetTarget(music));
-        fadeTween.AppendCallback(() => MusicFading = false);
+        FadeTween.Append(Tweens.To(() => music.Volume, v => music.Volume = v, target, fadeLength / 2f).SetTarget(music));
+        FadeTween.AppendCallback(() => MusicFading = false);
     }
 
     /// <summary>Ends a running cross-fade; its remaining steps do not run, so the fading flag is cleared here.</summary>
     private void KillFade()
     {
-        fadeTween?.Kill(false);
-        fadeTween = null;
+        FadeTween?.Kill(false);
+        FadeTween = null;
         MusicFading = false;
     }
 
@@ -238,10 +238,10 @@ public class SoundController : QuarnixComponent
 
     public void StopSequence()
     {
-        if (currentSequenceRoutine != null)
+        if (CurrentSequenceRoutine != null)
         {
-            StopRoutine(currentSequenceRoutine);
-            currentSequenceRoutine = null;
+            StopRoutine(CurrentSequenceRoutine);
+            CurrentSequenceRoutine = null;
         }
     }
 
@@ -420,7 +420,7 @@ public class SoundController : QuarnixComponent
         if (channel == CurrentVoicePatternSource)
         {
             CurrentVoicePatternPriority = -1;
-            currentVoiceRoutine = null;
+            CurrentVoiceRoutine = null;
         }
         list.Remove(channel);
         Stage.Destroy(channel);
@@ -452,10 +452,10 @@ public class SoundController : QuarnixComponent
             {
                 current.Stop();
             }
-            if (currentVoiceRoutine != null)
+            if (CurrentVoiceRoutine != null)
             {
-                StopRoutine(currentVoiceRoutine);
-                currentVoiceRoutine = null;
+                StopRoutine(CurrentVoiceRoutine);
+                CurrentVoiceRoutine = null;
                 // The interrupted voice would have restored the music: this one does it instead.
                 takeOverRestore = voiceRestoreVolume.HasValue;
             }
@@ -486,7 +486,7 @@ public class SoundController : QuarnixComponent
         }
         CurrentVoicePatternSource = channel;
         CurrentVoicePatternPriority = priority;
-        currentVoiceRoutine = StartRoutine(removal);
+        CurrentVoiceRoutine = StartRoutine(removal);
     }
 
     // ---------------------------------------------------------------- settings
@@ -540,12 +540,12 @@ public class SoundController : QuarnixComponent
             FadeSource!.Stop();
             FadeSource.Clip = null;
         }
-        currentSoundSequenceHolder = null;
-        currentSoundSequencePlaying = new SoundSequence();
+        CurrentSoundSequenceHolder = null;
+        CurrentSoundSequencePlaying = new SoundSequence();
         KillFade();
         StopAllRoutines();
-        currentSequenceRoutine = null;
-        currentVoiceRoutine = null;
+        CurrentSequenceRoutine = null;
+        CurrentVoiceRoutine = null;
     }
 
     private void OnActiveSceneChanged(Scene from, Scene to) => KillFade();
