@@ -12,11 +12,17 @@ public sealed class ClassicCardBingoEvent
     public void Dispatch(Card card) => listeners?.Invoke(card);
 }
 
+/// <summary>A classic round controller as the power-up shows see it: they follow the cards' bingos.</summary>
+public interface IClassicRoundController
+{
+    ClassicCardBingoEvent OnClassicCardBingo { get; }
+}
+
 /// <summary>
 /// The round controller of the classic rooms: it turns what the classic engine reports into calls on the room screen
 /// and its cards panel, and enters and leaves the round with the card set and the end of the round.
 /// </summary>
-public abstract class ClassicRoundController<V, E, Pc, Cdp, C, Cs> : WibboRoundController<E, Pc, Cdp, C, Cs>, ClassicServices
+public abstract class ClassicRoundController<V, E, Pc, Cdp, C, Cs> : WibboRoundController<E, Pc, Cdp, C, Cs>, ClassicServices, IClassicRoundController
     where V : AbstractGameView, IClassicGameView
     where E : GameEngine
     where Pc : PowerUpServices
