@@ -48,7 +48,6 @@ internal sealed class Exporter(string source, string output, string cache, strin
         {
             AddSheets(room.Prefix + "spriteassets.m3x1", room.Sheets);
             AddSheets(room.Prefix + "spriteassets.m3x1", CardsArt.RoomSheet(room.Room));
-            AddSheets(room.Prefix + "spriteassets.m3x1", "powers-" + room.Room);
         }
         AddMascotWear();
 

@@ -77,7 +77,6 @@ internal static class Sheets
         .. ScreensArt.Plans(),
         .. CardsArt.Plans(),
         ThemedArt.CommonPlan(),
-        .. new[] { "dede", "monkey", "bat", "panda" }.Select(r => new SheetPlan("powers-" + r, [.. ThemedArt.Cuts(r)])),
     ];
 
     private static IEnumerable<Cut> Pieces()

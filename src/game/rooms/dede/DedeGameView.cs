@@ -5,10 +5,10 @@ namespace com.quarnix.wibbo.rooms;
 /// of the game; a kind still bound to its abstract contract is left out of the screen.
 /// </summary>
 public sealed class DedeGameView : GameView<DedeMascot, DedeMascotController, DedeCardsPanel, DedeCardd, DedeCarddSlot,
-    DedePrizesComp, AbstractPowerUpComp, PowerUpServices, DedeGameEngine, DedeGameView, DedeDraw, object, object, object, DedeBallsPanel, object, object>
+    DedePrizesComp, DedePowerUpComp, DedePowerUpController, DedeGameEngine, DedeGameView, DedeDraw, object, object, object, DedeBallsPanel, object, object>
 {
     // The room's own sheet, then its mascot's, the mascot's costumes and the room's card looks.
-    private static readonly string[] sheets = ["dede", "mascot-crab", "mascot-wear-crab", "room-cards-dede", "powers-dede"];
+    private static readonly string[] sheets = ["dede", "mascot-crab", "mascot-wear-crab", "room-cards-dede"];
 
     public static new DedeGameView? ME { get; private set; }
 
@@ -22,7 +22,7 @@ public sealed class DedeGameView : GameView<DedeMascot, DedeMascotController, De
 
     public override DedePrizesComp? PrizesComp => Prizes;
 
-    public override PowerUpServices? PowerUpController => DedeEngine.ME.PowerupServices;
+    public override DedePowerUpController? PowerUpController => DedePowerUpController.ME;
 
     public override string BallsPanelAsset => "ClassicBallPanel";
 

@@ -5,10 +5,10 @@ namespace com.quarnix.wibbo.rooms;
 /// of the game; a kind still bound to its abstract contract is left out of the screen.
 /// </summary>
 public sealed class MonkeyGameView : GameView<MonkeyMascot, MonkeyMascotController, WibboCardsPanel<WibboCardd<CarddSlot>, CarddSlot>, WibboCardd<CarddSlot>, CarddSlot,
-    MonkeyPrizesComp, AbstractPowerUpComp, PowerUpServices, MonkeyGameEngine, MonkeyGameView, MonkeyDraw, object, object, object, MonkeyBallsPanel, object, object>
+    MonkeyPrizesComp, MonkeyPowerUpComp, MonkeyPowerUpController, MonkeyGameEngine, MonkeyGameView, MonkeyDraw, object, object, object, MonkeyBallsPanel, object, object>, IMonkeyPowerUpView
 {
     // The room's own sheet, then its mascot's, the mascot's costumes and the room's card looks.
-    private static readonly string[] sheets = ["monkey", "mascot-monkey", "mascot-wear-monkey", "room-cards-monkey", "powers-monkey"];
+    private static readonly string[] sheets = ["monkey", "mascot-monkey", "mascot-wear-monkey", "room-cards-monkey"];
 
     public static new MonkeyGameView? ME { get; private set; }
 
@@ -22,7 +22,7 @@ public sealed class MonkeyGameView : GameView<MonkeyMascot, MonkeyMascotControll
 
     public override MonkeyPrizesComp? PrizesComp => Prizes;
 
-    public override PowerUpServices? PowerUpController => MonkeyEngine.ME.PowerupServices;
+    public override MonkeyPowerUpController? PowerUpController => MonkeyPowerUpController.ME;
 
     public override string BallsPanelAsset => "ClassicBallPanel";
 
@@ -57,4 +57,6 @@ public sealed class MonkeyGameView : GameView<MonkeyMascot, MonkeyMascotControll
     public override void BuyCards(int amount)
     {
     }
+
+    public void CallDicePowerUp(AbstractPowerUp? powerUp) => (AbstractPowerUp as MonkeyPowerUpComp)?.DispatchDicePowerUp(powerUp);
 }
