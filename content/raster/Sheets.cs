@@ -56,6 +56,8 @@ internal static class Sheets
         new(VipWheelArt.Sheet, [.. VipWheelArt.Cuts()]),
         new(RoomWidgetArt.GameSheet, [.. RoomWidgetArt.GameCuts()]),
         new(RoomWidgetArt.CommonSheet, [.. RoomWidgetArt.CommonCuts()]),
+        new(PowerUpArt.Sheet, [.. PowerUpArt.Cuts()]),
+        new(PowerUpArt.GadgetSheet, [.. PowerUpArt.GadgetCuts()]),
         .. Mascots.Select(m => new SheetPlan("mascot-" + m.Name, [new PuppetCut(m.Name, m.File, new(256, 480))])),
         .. MascotWear.Sheets(),
         MascotWear.RoundOverSprites(),
