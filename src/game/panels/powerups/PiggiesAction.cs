@@ -9,6 +9,8 @@ public class PiggySceneObject : QuarnixPoolObject
     /// <summary>The cell the piggy sits on.</summary>
     public Tuple? Tuple { get; set; }
 
+    public override string ObjectName() => "PiggyPower";
+
     protected override void OnCreate()
     {
         base.OnCreate();

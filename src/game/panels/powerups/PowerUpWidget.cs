@@ -62,7 +62,8 @@ public class PowerUpWidget : Widget
         if (noEnergyBannerTemplate.Alive())
         {
             noEnergyBanners.OnObjectCreation += banner => banner.Pool = noEnergyBanners;
-            noEnergyBanners.Initialize(0, noEnergyBannerTemplate!, Transform.Parent, noEnergyBannerTemplate!.Transform.LocalPosition, false);
+            // The banner is laid out over the flask in its template; it floats up from there in the flask's parent.
+            noEnergyBanners.Initialize(0, noEnergyBannerTemplate!, Transform.Parent, Transform.LocalPosition + noEnergyBannerTemplate!.Transform.LocalPosition, false);
         }
         WibboHudServices.ME.InGameEnergyPurchasedCallbackEvent += OnUsePowerUp;
     }

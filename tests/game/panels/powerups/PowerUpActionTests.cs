@@ -1,0 +1,153 @@
+using com.quarnix.wibbo.engine.tests;
+
+namespace com.quarnix.wibbo.views.tests;
+
+/// <summary>The standard power-ups shown on the cards: the sparks of the auto-triggers, the bombs and the piggy banks.</summary>
+public sealed class PowerUpActionTests
+{
+    private const int Auto1 = 0, Piggies = 1, Auto2 = 2, Bomb = 3;
+
+    [Fact]
+    public void AutoTriggerTwoOnFourCardsMarksEightCellsAfterItsWaitAndCompletesOnce()
+    {
+        using var room = new PowerUpRoom(4);
+        var completions = 0;
+        room.Comp.SetPowerUpCompleteAction(() => completions++);
+
+        var powerUp = (AutoTrigger2PowerUp<TestFastEngine, RoutingView, Draw, StandardBar>)room.Call(Auto2);
+        room.Comp.DispatchPowerUp();
+        Assert.Equal(8, powerUp.Selected.Count);
+        Assert.Equal(4, powerUp.Selected.Select(c => c.Card.Index).Distinct().Count());
+        Assert.Same(room.Comp.GetPowerUpAction<TestAutoTrigger>(), room.Comp.ActivePupAction);
+        Assert.Equal(8, Enumerable.Range(0, 4).Sum(i => room.Panel.ObjectsOnCard(i, "AutoTriggerAnima")));
+
+        room.Run(0.65);
+        Assert.Empty(room.Panel.Painted);
+        room.Run(0.1);
+        Assert.Equal(8, room.Panel.Painted.Count);
+        Assert.All(powerUp.Selected, c => Assert.True(c.Matched));
+
+        room.Run(0.3);
+        Assert.Null(room.Comp.ActivePupAction);
+        Assert.Equal(1, completions);
+        Assert.Single(room.View.Calls, "NotifyPowerUpFinish");
+        Assert.Equal(0, Enumerable.Range(0, 4).Sum(i => room.Panel.ObjectsOnCard(i, "AutoTriggerAnima")));
+        Assert.Empty(room.Comp.PersistentPupActions);
+    }
+
+    [Fact]
+    public void AutoTriggerOneSkipsTheCellOfADisabledCard()
+    {
+        using var room = new PowerUpRoom(2);
+        room.Panel.Disabled.Add(1);
+        var powerUp = (PowerUp<TestFastEngine, RoutingView, Draw, StandardBar>)room.Call(Auto1);
+        Assert.Equal(2, powerUp.Selected.Count);
+        room.Run(1.1);
+        Assert.Equal([0], room.Panel.Painted.Select(d => d.Card.Index));
+        Assert.False(powerUp.Selected.Single(c => c.Card.Index == 1).Matched);
+    }
+
+    [Fact]
+    public void BombsWaitOnTheirCellsBlowOnADaubWithTheBallsPausedAndStayPersistentOnce()
+    {
+        using var room = new PowerUpRoom(2);
+        var completions = 0;
+        room.Comp.SetPowerUpCompleteAction(() => completions++);
+        // Forced bombs on the two first cells of each card's top line.
+        room.Call(Bomb, 12, 12);
+        var action = room.Comp.GetPowerUpAction<TestBomb>();
+        Assert.Equal(2, action.MBombsDictionary.Count);
+        Assert.Equal(1, room.Panel.ObjectsOnCard(0, "BombAnima"));
+        Assert.Equal(1, room.Panel.ObjectsOnCard(1, "BombAnima"));
+
+        room.Run(0.95);
+        Assert.Equal(0, completions);
+        room.Run(0.1);
+        Assert.Equal(1, completions);
+        Assert.Null(room.Comp.ActivePupAction);
+        Assert.Equal([action], room.Comp.PersistentPupActions);
+
+        // A daub on one bomb cell sets it off: the pair is daubed while the round is paused, then the balls go on.
+        var card = room.Engine.Cards[0];
+        room.Controller.StartRound();
+        room.Engine.Daub(card.TupleAt(0, 0));
+        room.Engine.DrawPowerUpTuple(card.TupleAt(0, 0)!, new StandardBar.Bomb(StandardBar.BombType.ME));
+        Assert.True(card.TupleAt(0, 1)!.Matched);
+        Assert.Single(action.MBombsDictionary);
+        Assert.True(room.Panel.Paused);
+        room.Run(0.05);
+        Assert.False(room.Panel.Paused);
+        Assert.Contains(room.Panel.Painted, d => d.Tuple.Equals(card.TupleAt(0, 1)));
+        room.Run(1.1);
+        Assert.Equal(0, room.Panel.ObjectsOnCard(0, "BombAnima"));
+        Assert.Equal(1, room.Panel.ObjectsOnCard(1, "BombAnima"));
+
+        room.Comp.RemoveAllCardPowerUps(1);
+        room.Run(0.02);
+        Assert.Equal(0, room.Panel.ObjectsOnCard(1, "BombAnima"));
+        Assert.False(action.HasCluster(action.MBombsDictionary.Keys.Single()));
+    }
+
+    [Fact]
+    public void ABombOrAPiggyCallThatPlacesFewerThanTheOpenCardsStillCompletesOnce()
+    {
+        using var room = new PowerUpRoom(2);
+        room.Panel.Disabled.Add(1);
+        var completions = 0;
+        room.Comp.SetPowerUpCompleteAction(() => completions++);
+
+        room.Call(Bomb, 12, 12);
+        room.Run(1.05);
+        Assert.Equal(1, completions);
+
+        room.Call(Piggies);
+        room.Run(1.05);
+        Assert.Equal(2, completions);
+        room.Run(2);
+        Assert.Equal(2, completions);
+    }
+
+    [Fact]
+    public void APiggyPaysThirtyThenFiftyAsItHopsAndABingoDaubCollectsIt()
+    {
+        using var room = new PowerUpRoom(1);
+        room.Call(Piggies, 0);
+        var action = room.Comp.GetPowerUpAction<TestPiggies>();
+        var card = room.Engine.Cards[0];
+        Assert.Equal(1, room.Panel.ObjectsOnCard(0, "PiggyPower"));
+        room.Run(1.05);
+        Assert.Null(room.Comp.ActivePupAction);
+        Assert.Equal(0, room.Panel.ObjectsOnCard(0, "PiggyPower"));
+
+        var first = card.TupleAt(0)!;
+        room.Engine.DrawPowerUpTuple(first, new StandardBar.Bomb(StandardBar.BombType.ME));
+        Assert.Contains("Text +30", room.View.Calls);
+        var spot = Assert.IsType<PiggieSpot>(Assert.Single(card.Spots.OfType<PiggieSpot>()));
+        Assert.Equal(1, room.Panel.ObjectsOnCard(0, "PiggyPower"));
+
+        room.Engine.DrawPowerUpTuple(spot.Tuple, new StandardBar.Bomb(StandardBar.BombType.ME));
+        Assert.Contains("Text +50", room.View.Calls);
+        Assert.Equal(action.ActiveTuples.Last(), Assert.IsType<PiggieSpot>(Assert.Single(card.Spots.OfType<PiggieSpot>())).Tuple);
+    }
+
+    [Fact]
+    public void TheComponentRoutesByKindIgnoresARepeatedDispatchAndResetsToIdle()
+    {
+        using var room = new PowerUpRoom(2);
+        room.Call(Piggies);
+        var piggies = room.Comp.ActivePupAction;
+        room.Comp.DispatchPowerUp();
+        Assert.Same(piggies, room.Comp.ActivePupAction);
+        room.Run(1.05);
+        room.Call(Bomb);
+        room.Run(1.05);
+        Assert.Equal(2, room.Comp.PersistentPupActions.Count);
+
+        room.Comp.Reset();
+        room.Run(0.02);
+        Assert.Empty(room.Comp.PersistentPupActions);
+        Assert.Null(room.Comp.ActivePupAction);
+        Assert.Equal(0, Enumerable.Range(0, 2).Sum(i => room.Panel.ObjectsOnCard(i, "BombAnima")));
+        Assert.Throws<QuarnixException>(() => room.Comp.GetPowerUpAction<MachineBombAction<TestFastEngine, RoutingView, Draw, StandardBar>>());
+    }
+}

@@ -1,0 +1,105 @@
+using com.quarnix.wibbo.engine.tests;
+using States = com.quarnix.wibbo.views.PowerUpWidget.PowerUpWidgetStates;
+
+namespace com.quarnix.wibbo.views.tests;
+
+/// <summary>The flask: it fills with the bar, offers the pending power-up, buys it on a tap and drains as the offer runs out.</summary>
+public sealed class PowerUpWidgetTests
+{
+    private static PowerUpWidget Flask(PowerUpRoom room)
+    {
+        var canvas = new SceneObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        var copy = QuarnixInstantiator.Instantiate(null, CommonAssetController.ME.GetTemplate("PowerUpWidget")!, canvas.Transform)!;
+        room.Run(0.05);
+        return copy.GetComponent<PowerUpWidget>()!;
+    }
+
+    /// <summary>Two daubs of the one card fill the bar, which picks a power-up and prices it.</summary>
+    private static AbstractPowerUp FillBar(PowerUpRoom room)
+    {
+        var line = room.Engine.Line(0, 0);
+        room.Engine.Buy(line[0], line[1]);
+        room.Engine.DrawAndDaub();
+        room.Engine.DrawAndDaub();
+        return room.Bar.Retrieve() ?? throw new InvalidOperationException("the bar picked nothing");
+    }
+
+    [Fact]
+    public void TheFlaskTurnsIntoTheOrbAtFullAndATapBuysThePowerUp()
+    {
+        using var room = new PowerUpRoom(1, energies: 20, buy: false);
+        var flask = Flask(room);
+        Assert.Equal(States.Filling, flask.CurrentState);
+
+        flask.FillFlask(0.98f);
+        room.Run(0.6);
+        Assert.Equal(States.Filling, flask.CurrentState);
+
+        var pending = FillBar(room);
+        flask.SetPowerUp(pending, true);
+        flask.FillFlask(0.99f);
+        room.Run(0.45);
+        Assert.Equal(States.Filling, flask.CurrentState);
+        room.Run(0.1);
+        Assert.Equal(States.Enabled, flask.CurrentState);
+        var price = -pending.Price!.EnergiesMoney;
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), flask.enabledState!.price!.Text);
+        Assert.True(flask.enabledState.costState!.ActiveSelf);
+        Assert.False(flask.enabledState.freeState!.ActiveSelf);
+        Assert.Equal(pending.Type.PowerUpIcon, flask.enabledState.powerUpIcon!.Sprite);
+
+        room.Run(2);
+        flask.OnClick();
+        Assert.Equal(20 - price, WibboMainStats.ME.Energies);
+        Assert.Equal(States.Disabled, flask.CurrentState);
+        Assert.True(pending.Called.IsTrue);
+        Assert.Contains("CallPowerUp", room.View.Calls);
+        var power = Assert.Single(room.Tracked, e => e.Id == "POWER");
+        Assert.InRange((int)power.Map["power_buy_time"]!, 0, 59);
+        Assert.True(power.Map.ContainsKey("primary"));
+
+        // A tap on the dark flask does nothing.
+        flask.OnClick();
+        Assert.Equal(20 - price, WibboMainStats.ME.Energies);
+    }
+
+    [Fact]
+    public void AnEnergyPurchaseWithNothingPendingOnlyFloatsTheBanner()
+    {
+        using var room = new PowerUpRoom(1, buy: false);
+        var flask = Flask(room);
+
+        // The HUD reports energies bought in the room: with no power-up pending, the call fails.
+        flask.OnUsePowerUp();
+        Assert.Equal(States.Filling, flask.CurrentState);
+        Assert.DoesNotContain("CallPowerUp", room.View.Calls);
+        var banner = flask.Transform.Parent!.GetComponentsInChildren<PowerUpNoEnergyBanner>().Single(b => b.IsUsing());
+        Assert.True(banner.SceneObject.ActiveSelf);
+        room.Run(2.1);
+        Assert.False(banner.IsUsing());
+        Assert.False(banner.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnOfferThatRunsOutIgnoresTapsThenRestartsTheFlaskAndLapses()
+    {
+        using var room = new PowerUpRoom(1, buy: false);
+        var flask = Flask(room);
+        var pending = FillBar(room);
+        flask.SetPowerUp(pending, false);
+        flask.EmptyFlask(0.5f);
+        Assert.False(flask.IsCompletelyEmptying);
+        flask.FillFlask(1);
+        room.Run(0.6);
+
+        flask.EmptyFlask(0.995f);
+        Assert.True(flask.IsCompletelyEmptying);
+        flask.OnClick();
+        Assert.True(pending.Called.IsFalse);
+        room.Run(0.6);
+        Assert.False(flask.IsCompletelyEmptying);
+        Assert.Equal(States.Filling, flask.CurrentState);
+        Assert.Null(room.Bar.Retrieve());
+    }
+}
