@@ -104,6 +104,8 @@ public sealed class PlayWidgetTests : IDisposable
     [Fact]
     public void TheMachineTourneyWidgetPeeksOnlyWhileShown()
     {
+        // No tourney list left by an earlier test.
+        com.quarnix.wibbo.tourney.TourneyController.ME.Execute(com.quarnix.wibbo.tourney.PlayerTourneys.Create(null));
         TestMachineEngine.Start();
         var node = new SceneObject("MachineTourneyWidget", typeof(RectTransform));
         node.Transform.SetParent(canvas.Transform, false);
