@@ -14,7 +14,6 @@ internal static class PowerUpSounds
         ("piggy", PiggyDrop),
         ("piggy_collect", PiggyCollect),
         ("activate_tool", ActivateTool),
-        ("p_cane", CaneTap),
     ];
 
     // A rising zap with a sparkle for each cell a card gets.
@@ -99,15 +98,6 @@ internal static class PowerUpSounds
         w.Mix(Synth.Mallet(1200, 0.06), Wave.At(0.05));
         w.Mix(Synth.Bell(Synth.Hz(83), 0.45, 2f, 1.2f, 0.15f), Wave.At(0.1));
         w.Mix(Synth.Bell(Synth.Hz(88), 0.4, 2f, 1.2f, 0.15f), Wave.At(0.18), 0.7f);
-        return w.Normalise(0.7f).FadeEdges();
-    }
-
-    // A wooden staff taps twice.
-    private static Wave CaneTap()
-    {
-        var w = Wave.Of(0.5);
-        w.Mix(Synth.Pluck(Synth.Hz(60), 0.25, 5, 0.3f), 0);
-        w.Mix(Synth.Pluck(Synth.Hz(67), 0.25, 6, 0.3f), Wave.At(0.16));
         return w.Normalise(0.7f).FadeEdges();
     }
 }
