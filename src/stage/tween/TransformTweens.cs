@@ -121,6 +121,13 @@ public static class TransformTweens
     public static PathTween<Vector3> TweenShakeScale(this Transform t, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         t.TweenShakeScale(duration, new Vector3(strength, strength, strength), vibrato, randomness, fadeOut);
 
+    /// <summary>Shakes the local rotation around where it was, as the position shake does; ends where it began.</summary>
+    public static PathTween<Vector3> TweenShakeRotation(this Transform t, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true)
+    {
+        var offsets = ShakeOffsets(duration, strength, vibrato, randomness, fadeOut);
+        return Path(t, () => t.LocalEulerAngles, v => t.LocalEulerAngles = v, (from, k) => from + Along(offsets, k), duration).SetEase(Ease.Linear);
+    }
+
     /// <summary>
     /// Punches the scale by <paramref name="punch"/> and lets it spring back, <paramref name="vibrato"/> swings in all;
     /// <paramref name="elasticity"/> (0..1) is how far the swings go past the start the other way.
