@@ -183,7 +183,7 @@ internal sealed class PowerUpRoom : IDisposable
             Bundle.LoadFromFile(Path.Combine(folder, name));
         Hold(CommonAssetController.ME, ["commonspriteassets", "commongenericassets", "commonsoundassets", "commonfontassets"]);
         Hold(GameCommonAssetController.ME, ["gamecommongenericassets"]);
-        CommonAssetController.ME.SetSpriteSheet(["kit", "motionfx"]);
+        CommonAssetController.ME.SetSpriteSheet(["kit", "commons"]);
         WibboAnalyticsEventsController.GetInstance().AddEngine(new Recorder(Tracked));
 
         Props.ME.Put("FreePowerUpRate", 0f);
