@@ -84,9 +84,16 @@ public class GadgetSmallSlot : WibboComponent
 
     public Gadget? Gadget { get; private set; }
 
+    /// <summary>The images under this group take the selection colours, when the template gives no list.</summary>
+    public SceneObject? selectionImagesGroup;
+
     protected override void OnCreate()
     {
         base.OnCreate();
+        if (selectionImages.Count == 0 && selectionImagesGroup.Alive())
+        {
+            selectionImages = [.. selectionImagesGroup!.GetComponentsInChildren<Image>(true)];
+        }
         button?.OnClick.AddListener(() =>
         {
             if (!IsSelected)

@@ -14,6 +14,12 @@ public class GadgetWidget : Widget
     public GadgetBigPanelWidget? bigPanel;
     public ActionButton button = new();
 
+    // The action button's parts, as the template names them.
+    public Button? actionButton;
+    public SceneObject? actionContainer;
+    public TextLoader? actionText;
+    public Image? actionBackground;
+
     public override Vector2 InactiveAnchoredPosition => inactiveAnchoredPosition;
 
     public bool IsBigPanelOpen => bigPanel.Alive() && bigPanel!.SceneObject.ActiveSelf && bigPanel.IsOpen;
@@ -36,6 +42,10 @@ public class GadgetWidget : Widget
             closeBtn.SceneObject.SetActive(false);
         }
         bigPanel?.InitiateGadgetSlots();
+        button.button ??= actionButton;
+        button.container ??= actionContainer;
+        button.text ??= actionText;
+        button.background ??= actionBackground;
         button.Initiate();
         button.OnAddGadget = OnAddGadget;
         button.OnChangeGadget = OnChangeGadget;
@@ -250,6 +260,10 @@ public class GadgetMiniPanelWidget : WibboComponent
     protected override void OnCreate()
     {
         base.OnCreate();
+        if (gadgetAddButtons.Count == 0)
+        {
+            gadgetAddButtons = [.. GetComponentsInChildren<GadgetAddButton>(true)];
+        }
         foreach (var addButton in gadgetAddButtons)
         {
             addButton.OnSelectAddButton += UpdateAddButtonsSelection;
@@ -518,6 +532,10 @@ public class GadgetBigPanelWidget : WibboComponent
     /// <summary>The gadgets the player owns for the room, then one locked preview per other kind, lowest VIP level first.</summary>
     public void InitiateGadgetSlots()
     {
+        if (slotList.Count == 0)
+        {
+            slotList = [.. GetComponentsInChildren<GadgetSmallSlot>(true)];
+        }
         var owned = GadgetController.ME.MyGadgets;
         var ownedKinds = owned.Select(g => g.Type).ToHashSet();
         var previews = (Gadgets.ME?.ListForGame ?? [])
