@@ -191,17 +191,26 @@ public class GadgetWidget : Widget
 
         public void Initiate()
         {
-            greenBackground = CommonAssetController.ME.GetSprite(GREEN_BACKGROUND);
-            yellowBackground = GameCommonAssetController.ME.GetSprite(YELLOW_BACKGROUND);
-            redBackground = GameCommonAssetController.ME.GetSprite(RED_BACKGROUND);
             button?.OnClick.AddListener(OnClick);
             SetState(State.Off);
+        }
+
+        // The backgrounds are looked up when first shown, once the room's sheets are in.
+        private void LoadSprites()
+        {
+            greenBackground ??= CommonAssetController.ME.GetSprite(GREEN_BACKGROUND);
+            yellowBackground ??= GameCommonAssetController.ME.GetSprite(YELLOW_BACKGROUND);
+            redBackground ??= GameCommonAssetController.ME.GetSprite(RED_BACKGROUND);
         }
 
         public void SetState(State newState)
         {
             state = newState;
             container?.SetActive(newState != State.Off);
+            if (newState != State.Off)
+            {
+                LoadSprites();
+            }
             var (key, sprite) = newState switch
             {
                 State.Add => (ADD, greenBackground),
