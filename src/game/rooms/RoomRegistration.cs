@@ -32,6 +32,8 @@ public static class RoomRegistration
             return;
         }
         barsRegistered = true;
+        RoomPowerUps.Register(DedeGamee.ME, DedePowerUpController.ME);
+        RoomPowerUps.Register(MonkeyGamee.ME, MonkeyPowerUpController.ME);
     }
 
     /// <summary>

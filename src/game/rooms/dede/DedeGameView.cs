@@ -1,38 +1,41 @@
 namespace com.quarnix.wibbo.rooms;
 
 /// <summary>
-/// The room's screen on the room scene. Each kind of panel is bound to the room's own class as that class becomes part
-/// of the game; a kind still bound to its abstract contract is left out of the screen.
+/// The beach room's screen: the classic screen bound to the room's own cards, prizes, feed, balls and crab. It also
+/// carries two steps of the tutorial: the end of the two scripted rounds and the daily bonus after the store.
+/// A kind of panel still bound to its abstract contract is left out of the screen.
 /// </summary>
-public sealed class DedeGameView : GameView<DedeMascot, DedeMascotController, DedeCardsPanel, DedeCardd, DedeCarddSlot,
-    DedePrizesComp, DedePowerUpComp, DedePowerUpController, DedeGameEngine, DedeGameView, DedeDraw, object, object, object, DedeBallsPanel, object, object>
+public sealed class DedeGameView : ClassicGameView<ClassicPaytableWidget, DedeMascot, DedeMascotController, DedeCardsPanel, DedeCardd,
+    DedeCarddSlot, DedePrizesComp, DedePowerUpComp, DedePowerUpController, DedeGameEngine, DedeGameView, DedeDraw, object, object, object,
+    DedeBallsPanel, DedePowerUpDescriptions, ClassicBoostPanelWidget, DedeFeedWidget, AutoCardsWidget, ClassicPlayWidget, ClassicAutoCardPurchaseWidget,
+    ClassicCardPurchaseWidget>
 {
-    // The room's own sheet, then its mascot's, the mascot's costumes and the room's card looks.
+    // Before the gift the crab waits off screen.
+    public static readonly Vector2 MascotAway = new(-1500, -1200);
+
     private static readonly string[] sheets = ["dede", "mascot-crab", "mascot-wear-crab", "room-cards-dede"];
 
     public static new DedeGameView? ME { get; private set; }
 
-    public override List<int> PatternCollors => [0xFAFC30, 0xFF3301];
+    public override string[] SpritesheetNames => sheets;
 
     public override DauberInformation DauberInformation => new DedeDauberInformation();
 
-    public override PaytableWidget? PaytableWidget => null;
-
     public override DedeCardsPanel? CardsPanel => DedeCardsPanel.ME;
-
-    public override DedePrizesComp? PrizesComp => Prizes;
 
     public override DedePowerUpController? PowerUpController => DedePowerUpController.ME;
 
-    public override string BallsPanelAsset => "ClassicBallPanel";
-
-    public override string[] SpritesheetNames => sheets;
+    public override DedePrizesComp? PrizesComp => Prizes;
 
     public override string BingoSoundEffectName => "bingo1";
 
     public override WorkshopTask? IngredientTask => Tasks.DEDE_INGREDIENT_COLLECT;
 
+    public override List<int> PatternCollors => [0xFAFC30, 0xFF3301];
+
     public override Color ChatColor => ColorExtensions.ColorHex(0xFFB319, 1);
+
+    public override string MaxPlayersPropKey => "dede.players.max";
 
     protected override void OnCreate()
     {
@@ -49,12 +52,41 @@ public sealed class DedeGameView : GameView<DedeMascot, DedeMascotController, De
         }
     }
 
-    /// <summary>The room's rounds start once its cards and power-ups are bound: until then the screen shows the room only.</summary>
+    /// <summary>The room's rounds start once its round controller is part of the game: until then the screen shows the room only.</summary>
     public override void InstantiateRoundController()
     {
     }
 
-    public override void BuyCards(int amount)
+    public override void SetupObjectsForTutorial()
     {
+        base.SetupObjectsForTutorial();
+        if (!TutorialStep.InitialGift.Completed() && MascotController?.Mascot?.MascotObject?.Image.RectTransform is { } image)
+        {
+            image.AnchoredPosition = MascotAway;
+        }
+    }
+
+    /// <summary>The scripted rounds are over: the real server takes over, and a player short of credits gets the cheapest pack's cost.</summary>
+    public static void FinishFakeRounds()
+    {
+        FakeServer.ME.Enabled = false;
+        var items = com.quarnix.wibbo.items.CreditStoreController.ME.Items?.CurrentPeakItems ?? [];
+        var costs = items.Where(i => i.Credits != null).Select(i => -i.Credits!.Credits).ToList();
+        var threshold = costs.Count == 0 ? 0 : costs.Min();
+        if (WibboMainStats.ME.Credits >= threshold)
+        {
+            return;
+        }
+        new WibboStatsMoney(WibboStatsActions.TUTORIAL).WithCredits(threshold).Collect();
+        Hud.ME?.RefreshStats(false);
+    }
+
+    /// <summary>After the store's introduction, the daily bonus is collected; before the bonus has come from the server, nothing is.</summary>
+    public static void CallDailyBonus()
+    {
+        if (com.quarnix.wibbo.bonus.BonusController.ME.DailyBonus is { } bonus)
+        {
+            WibboHudServices.ME.TriggerDailyBonusCollect(bonus);
+        }
     }
 }

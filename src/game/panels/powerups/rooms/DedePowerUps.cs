@@ -92,3 +92,13 @@ public sealed class DedePowerUpController : PowerUpController<DedeGameEngine, De
     {
     }
 }
+
+/// <summary>The room's power-up kinds for the description list.</summary>
+public sealed class DedePowerUpDescriptions : PowerUpDescriptions
+{
+    public override List<PowerUpType> All => DedePowerUpController.ME.All;
+
+    public override string DescriptionTitle => Dictio.ME.GetUpper("siripowerupdesctitle");
+
+    public override Sprite? GameIcon => CommonAssetController.ME.GetSprite("CrabIcon");
+}

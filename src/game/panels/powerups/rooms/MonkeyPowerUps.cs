@@ -92,3 +92,13 @@ public sealed class MonkeyPowerUpController : PowerUpController<MonkeyGameEngine
     {
     }
 }
+
+/// <summary>The room's power-up kinds for the description list.</summary>
+public sealed class MonkeyPowerUpDescriptions : PowerUpDescriptions
+{
+    public override List<PowerUpType> All => MonkeyPowerUpController.ME.All;
+
+    public override string DescriptionTitle => Dictio.ME.GetUpper("monkeypowerupdesctitle");
+
+    public override Sprite? GameIcon => CommonAssetController.ME.GetSprite("MonkeyIcon");
+}
