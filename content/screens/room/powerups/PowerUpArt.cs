@@ -2,11 +2,11 @@ namespace com.quarnix.content;
 
 /// <summary>
 /// The power-ups' sprites: the flask and the orb, the standard icons, the shows on the cards and their marks (on the
-/// common sheet "commons"); and the gadgets' icons and action buttons (on the rooms' shared sheet "gamecommons").
+/// common sheet "powerups"); and the gadgets' icons and action buttons (on the rooms' shared sheet "gamecommons").
 /// </summary>
 internal static class PowerUpArt
 {
-    public const string Sheet = "commons";
+    public const string Sheet = "powerups";
     public const string GadgetSheet = "gamecommons";
     private const string File = "powerups.svg";
     private const string Kit = "kit.svg";
