@@ -34,7 +34,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
         // The offer and payment popups' pieces.
         AddSheets("commonspriteassets", OfferArt.Sheet);
         AddSheets("commonspriteassets", PowerUpArt.Sheet);
-        AddSheets("gamecommonspriteassets", PowerUpArt.GadgetSheet);
+        AddSheets("gamecommonspriteassets.m3x1", PowerUpArt.GadgetSheet);
         AddSheets("lobbyspriteassets", ["lobby-backdrop", "lobby", .. Sheets.Mascots.Select(m => "island-" + m.Name), .. Sheets.Mascots.Select(m => "mascot-" + m.Name)]);
         // The game loader shows before any bundle is loaded, so the shipped bundle carries its own art, font and music.
         AddSheets(StartupContent.ShippedBundle, "lobby-backdrop", "kit");
