@@ -52,9 +52,12 @@ public sealed class DedeGameView : ClassicGameView<ClassicPaytableWidget, DedeMa
         }
     }
 
-    /// <summary>The room's rounds start once its round controller is part of the game: until then the screen shows the room only.</summary>
+    /// <summary>The room's round controller lives on its own object under the screen and goes with it.</summary>
     public override void InstantiateRoundController()
     {
+        var controller = new SceneObject("DedeRoundController");
+        controller.Transform.SetParent(Transform, false);
+        controller.AddComponent<DedeRoundController>();
     }
 
     public override void SetupObjectsForTutorial()

@@ -48,9 +48,12 @@ public sealed class MonkeyGameView : ClassicGameView<ClassicPaytableWidget, Monk
         }
     }
 
-    /// <summary>The room's rounds start once its round controller is part of the game: until then the screen shows the room only.</summary>
+    /// <summary>The room's round controller lives on its own object under the screen and goes with it.</summary>
     public override void InstantiateRoundController()
     {
+        var controller = new SceneObject("RoundController");
+        controller.Transform.SetParent(Transform, false);
+        controller.AddComponent<MonkeyRoundController>();
     }
 
     public override void SetupObjectsForTutorial()
