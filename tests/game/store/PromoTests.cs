@@ -4,8 +4,11 @@ using SM = com.quarnix.server.messages;
 
 namespace com.quarnix.wibbo.store.tests;
 
-public sealed class PromoTests
+public sealed class PromoTests : IDisposable
 {
+    // The promos live in a process-wide controller: later tests (the lobby's) must not find these running.
+    public void Dispose() => Install();
+
     private static readonly DateTimeOffset Start = new(2026, 3, 1, 0, 0, 0, TimeSpan.Zero);
 
     private static S.PromoTask TaskOf(int taskk, int target) => new(taskk, taskk * 10, target, new SA.RemoteTask(taskk * 10, "PURCHASE", ""));
