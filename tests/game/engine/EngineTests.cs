@@ -213,7 +213,16 @@ public sealed class EngineTests : IDisposable
         Assert.Equal((30, 60, 90, 3), (stake.RegularTickets, stake.BoostedTickets, stake.Tickets, stake.Bet));
         Assert.True(stake.TryCollect());
         Assert.Equal(["300a,-30t", "303a,-60t"], collected.Select(m => m.Contents));
-        Assert.False(stake.TryCollect());
+        // Short of tickets, the HUD (made by an earlier room test) would open its short-of-stats screen: this stage has none.
+        MainStats.MoneyFailureEvent -= WibboHudServices.Instance.NotifyMoneyTryFailure;
+        try
+        {
+            Assert.False(stake.TryCollect());
+        }
+        finally
+        {
+            MainStats.MoneyFailureEvent += WibboHudServices.Instance.NotifyMoneyTryFailure;
+        }
         Assert.Equal(10, WibboMainStats.ME.Tickets);
 
         stake.Boost = 0;

@@ -352,6 +352,12 @@ public sealed class BingoController : WibboRemoteCommandRegister, SocketBroker
         {
             return;
         }
+        // A player who daubed nothing on cards of their own (or had none) has nothing to be paid: only a daubed round
+        // without points hints at a wrong round-over call.
+        if (Engine?.PreviousRoundSnapshot.Cards.Any(c => c is { Playing: true, Auto: false } && c.AllTuples.Any(t => t.Number > 0 && t.Matched)) != true)
+        {
+            return;
+        }
         Logr.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Source DTO: {0} - Round ID: {1}", source, Round?.Id));
         Logr.LogError("Round finished without points (possible incorrect round over call)");
     }

@@ -128,6 +128,10 @@ public abstract class ClassicGameEngine : GameEngine
     public override void Reset(bool shouldResetCards)
     {
         base.Reset(shouldResetCards);
+        // The HUD forgets the round that ended, so that the next one's cards can be kept; the bar starts empty.
+        WibboHudServices.ME.ResetRound();
+        PowerUpServices.ME?.Reset();
+        AbstractGameView.ME?.NotifyPowerBarUpdate(0, 0, false, false, null);
         if (shouldResetCards)
         {
             Controller.ResetCardSet();
