@@ -57,6 +57,8 @@ public sealed class PlayWidgetTests : IDisposable
         engine.NewRound!.CardsCountManual = chosen;
         var widget = Make(GameCommonAssetController.ME, "ClassicPlayWidget").GetComponent<ClassicPlayWidget>()!;
         Assert.Equal(widget.ActiveAnchoredPosition + new Vector2(-900, 0), widget.InactiveAnchoredPosition);
+        // The engine's start empties the screen's power-up bar; only the button's call matters here.
+        screen.Calls.Clear();
         widget.playButton!.OnClick.Invoke();
         Assert.Equal([call], screen.Calls);
     }
