@@ -68,6 +68,12 @@ public sealed class ParticleSystem : WorldRenderer
 
     public Sprite? Sprite { get; set; }
 
+    /// <summary>
+    /// The frames of a sheet animation: when it has any, each particle runs through them once over its life, in order,
+    /// instead of showing <see cref="Sprite"/>; an empty slot shows nothing.
+    /// </summary>
+    public List<Sprite?> SheetSprites { get; } = [];
+
     public bool IsPlaying => playing;
 
     public bool IsEmitting => emitting;
@@ -238,12 +244,17 @@ public sealed class ParticleSystem : WorldRenderer
 
     internal override void Paint(SKCanvas canvas, float alpha)
     {
-        var image = Sprite.Alive() && Sprite!.Texture.Alive() ? Sprite.Texture.Image : null;
         var m = Transform.LocalToWorld;
         Matrix4x4.Invert(m, out var toLocal);
         foreach (var p in particles)
         {
             var t = p.Age / p.Life;
+            var sprite = SheetSprites.Count > 0 ? SheetSprites[Math.Clamp((int)(t * SheetSprites.Count), 0, SheetSprites.Count - 1)] : Sprite;
+            var image = sprite.Alive() && sprite!.Texture.Alive() ? sprite.Texture.Image : null;
+            if (image is null && SheetSprites.Count > 0)
+            {
+                continue;
+            }
             var color = Color.Lerp(StartColor, EndColor, t);
             var size = p.Size * (1 + (EndSizeFactor - 1) * t);
             var at = SimulateInWorld ? Vector3.Transform(new Vector3(p.Position, 0), toLocal) : new Vector3(p.Position, 0);
@@ -259,7 +270,7 @@ public sealed class ParticleSystem : WorldRenderer
             {
                 // The world is y up; flip about the particle so that the sprite stands upright.
                 canvas.Scale(1, -1, at.X, at.Y);
-                canvas.DrawImage(image, SpriteDraw.Source(Sprite!), rect, Paints.Sampling, Paints.Image(color, alpha));
+                canvas.DrawImage(image, SpriteDraw.Source(sprite!), rect, Paints.Sampling, Paints.Image(color, alpha));
             }
             else
             {

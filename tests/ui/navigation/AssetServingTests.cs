@@ -134,6 +134,27 @@ public sealed class AssetServingTests : StageTest
     }
 
     [Fact]
+    public void A_particle_loader_fills_the_sheet_frames_it_names_and_the_rest_after_the_next_sheet_load()
+    {
+        art.SetSpriteSheet(["icons"]);
+        var holder = new SceneObject("sparks");
+        holder.SetActive(false);
+        var particles = holder.AddComponent<ParticleSystem>();
+        var loader = holder.AddComponent<ParticleSpriteLoader>();
+        loader.Source = SourceId;
+        loader.Target = particles;
+        loader.Names = ["spin0000", "coin", "gem"];
+        holder.SetActive(true);
+
+        // "gem" lies in a sheet not loaded yet: its slot stays empty until then, and only that slot is asked again.
+        Assert.Equal(["spin0000", "coin", ""], particles.SheetSprites.Select(SpriteLoader.GetSpriteName));
+        loader.Fill();
+        Assert.Null(particles.SheetSprites[2]);
+        art.SetSpriteSheet(["big"]);
+        Assert.Equal(["spin0000", "coin", "gem"], particles.SheetSprites.Select(SpriteLoader.GetSpriteName));
+    }
+
+    [Fact]
     public void A_media_hash_id_that_names_a_path_is_refused_before_the_disk_is_touched()
     {
         var outside = Path.Combine(Folder, "escaped");

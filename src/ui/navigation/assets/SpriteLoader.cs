@@ -138,6 +138,77 @@ public class SpriteLoader : QuarnixComponent
     }
 }
 
+/// <summary>Fills a particle system's sheet animation, one sprite by name for each frame slot.</summary>
+public class ParticleSpriteLoader : QuarnixComponent
+{
+    public int Source;
+    public List<string> Names = [];
+    public List<string> Ids = [];
+    public ParticleSystem? Target;
+    private bool waitingLoad;
+    private AssetController? waitingOn;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (Names.Count > 0 && Names.Any(n => !string.IsNullOrEmpty(n))) Fill();
+    }
+
+    /// <summary>Puts each named sprite in its slot; a sprite not loaded yet fills its slot after the source's next sheet load.</summary>
+    public void Fill()
+    {
+        if (!Target.Alive())
+        {
+            Logr.LogError(GetType().Name + " - No component to fill.", fatal: true, context: SceneObject);
+            return;
+        }
+        var slots = Target!.SheetSprites;
+        for (var i = 0; i < Names.Count; i++)
+        {
+            var name = Names[i];
+            if (i >= slots.Count)
+            {
+                slots.Add(SpriteLoader.GetAssetController(Source, SceneObject)?.GetSprite(name, SceneObject));
+            }
+            else if (SpriteLoader.GetSpriteName(slots[i]) != name)
+            {
+                slots[i] = Retrieve(name);
+            }
+        }
+    }
+
+    private Sprite? Retrieve(string name)
+    {
+        EndWait();
+        var controller = SpriteLoader.GetAssetController(Source, SceneObject);
+        if (controller == null) return null;
+        if (controller.GetSprite(name, SceneObject) is { } sprite) return sprite;
+        waitingLoad = true;
+        waitingOn = controller;
+        controller.SpriteSheetsLoaded.Listen(OnSheetsLoaded);
+        return null;
+    }
+
+    private void OnSheetsLoaded()
+    {
+        if (!this.Alive()) return;
+        Fill();
+    }
+
+    private void EndWait()
+    {
+        if (waitingLoad && waitingOn != null) waitingOn.SpriteSheetsLoaded.Unlisten(OnSheetsLoaded);
+        waitingLoad = false;
+        waitingOn = null;
+    }
+
+    protected override void OnDestroyed()
+    {
+        EndWait();
+        base.OnDestroyed();
+    }
+}
+
 /// <summary>Fills a button's highlighted, pressed and disabled sprites by name.</summary>
 public class ButtonSpriteLoader : QuarnixComponent
 {
