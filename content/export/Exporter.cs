@@ -44,6 +44,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
         AddSheets("gamecommonspriteassets.m3x1", RoomWidgetArt.GameSheet);
         AddSheets("commonspriteassets", RoomWidgetArt.CommonSheet);
         AddSheets("commonspriteassets", ThemedArt.CommonSheet);
+        AddSheets("commonspriteassets", TutorialArt.Sheet, TutorialArt.PortraitSheet);
         // The rooms' sprite bundles are downloaded, so they are named for the screen's art variant. Every sheet here
         // is one the room screen names in its sprite sheets, or it is never loaded.
         foreach (var room in Rooms.All)
@@ -199,6 +200,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
         var built = templates.Select(t => (t.Bundle, t.Name, Data: t.Root.Build(), t.Root.Marks)).ToList();
         foreach (var (_, name, data, marks) in built)
             problems.AddRange(TemplateCheck.Problems(name, data, _catalog, marks));
+        problems.AddRange(LessonCheck.Problems(_catalog, LessonCheck.MarkedIds(built.Select(b => b.Data))));
         if (problems.Count > 0)
             throw new ContentException(string.Join(Environment.NewLine, problems));
         foreach (var (bundle, name, data, _) in built)

@@ -66,6 +66,8 @@ internal static class Sheets
         new("lobby-backdrop", [new LayerCut("lobby-sky", Lobby, ["backdrop"], new(0, 0), 1)]),
         new("lobby", [.. LobbyArt.Cuts()]),
         new("settings", [.. SettingsArt.Cuts()]),
+        new(TutorialArt.Sheet, [.. TutorialArt.Cuts()]),
+        new(TutorialArt.PortraitSheet, [.. TutorialArt.PortraitCuts()]),
         // Each room's own sheet, named after the room; its backdrop first, then what the room's panels add.
         new("dede", [new LayerCut("beach-sky", Room, ["beach-sky"], new(0, 0), 1), new LayerCut("beach-shore", Room, ["beach-sand", "beach-sea"], new(0, 0), 1), .. RoomSheets.Cuts("dede")]),
         new("bat", [new LayerCut("cave", "cave.svg", ["cave"], new(0, 0), 1), .. RoomSheets.Cuts("bat")]),

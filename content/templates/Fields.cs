@@ -51,8 +51,8 @@ internal interface IComponentFields
     TemplateComponent Build(string holder);
 }
 
-/// <summary>The authored fields of one component of type <typeparamref name="T"/>, named by expression.</summary>
-internal sealed class Fields<T>(bool enabled) : IComponentFields where T : Component
+/// <summary>The authored fields of one component or state behaviour of type <typeparamref name="T"/>, named by expression.</summary>
+internal sealed class Fields<T>(bool enabled) : IComponentFields where T : class
 {
     // A node reference keeps its path from the holding node until the holder's own path is known.
     private readonly List<(string Name, TemplateValue? Value, string? NodePath)> _values = [];

@@ -99,10 +99,10 @@ internal static class Lobby
                     .Then(n => n.At(0, 0)),
                 FreeTickets("FreeTickets").Rect(Anchor.TopLeft, 124, 112, 89 - 62, 28),
                 Node.Ui("Challenge").Rect(Anchor.TopLeft, 124, 112, 243 - 62, 28)
-                    .Add(Shortcut("Button", "violet", "target", "challenge", 1).Stretch()),
+                    .Add(Shortcut("Button", "violet", "target", "challenge", 1).Stretch().Then(n => LessonTargets.Mark(n, LessonTargets.LobbyChallenge))),
                 SpecialOffer("SpecialOffer").Rect(Anchor.TopLeft, 124, 112, 397 - 62, 28),
                 Node.Ui("VipWheel").Rect(Anchor.TopLeft, 124, 112, 551 - 62, 28)
-                    .Add(Shortcut("Button", "orange", "wheel", "vipwheel", 0.98f).Stretch()
+                    .Add(Shortcut("Button", "orange", "wheel", "vipwheel", 0.98f).Stretch().Then(n => LessonTargets.Mark(n, LessonTargets.LobbyVipWheel))
                         .With<FooterVipWheel>(v => v
                             .Set(x => x.chestIcon, Refs.To<Image>("Chest"))
                             .Set(x => x.button, Refs.To<Button>(""))

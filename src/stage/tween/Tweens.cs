@@ -45,6 +45,21 @@ public static class Tweens
         return n;
     }
 
+    /// <summary>Pauses, or with <paramref name="pause"/> false plays again, every tween whose target is <paramref name="target"/>.</summary>
+    public static int Pause(object target, bool pause = true)
+    {
+        if (target == null) return 0;
+        var n = 0;
+        foreach (var t in TweenRunner.Active.Where(t => ReferenceEquals(t.Target, target)).ToArray())
+        {
+            if (!t.IsActive) continue;
+            if (pause) t.Pause();
+            else t.Play();
+            n++;
+        }
+        return n;
+    }
+
     public static bool IsTweening(object target)
     {
         if (target == null) return false;

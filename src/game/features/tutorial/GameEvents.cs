@@ -80,3 +80,33 @@ public sealed class TourneyViewAnimationFinished : GameEvent<TourneyViewAnimatio
 
 /// <summary>The VIP wheel has collected the drawn slices.</summary>
 public sealed class VipWheelAnimationFinish : GameEvent<VipWheelAnimationFinish>;
+
+/// <summary>The channels by class name, for lessons that wait on one.</summary>
+public static class GameEventChannels
+{
+    private static readonly Dictionary<string, Func<GameEventBase>> makers = new(StringComparer.Ordinal)
+    {
+        [nameof(CollectAnimationFinish)] = () => new CollectAnimationFinish(),
+        [nameof(CollectibleItemCollected)] = () => new CollectibleItemCollected(),
+        [nameof(CreditExchanged)] = () => new CreditExchanged(),
+        [nameof(DailyBonusCollected)] = () => new DailyBonusCollected(),
+        [nameof(FakeRoundStarted)] = () => new FakeRoundStarted(),
+        [nameof(IdleNavigation)] = () => new IdleNavigation(),
+        [nameof(MissionListClosed)] = () => new MissionListClosed(),
+        [nameof(PerfectDaubLabelOnScreen)] = () => new PerfectDaubLabelOnScreen(),
+        [nameof(RoundOverAnimationFinish)] = () => new RoundOverAnimationFinish(),
+        [nameof(TourneyViewAnimationFinished)] = () => new TourneyViewAnimationFinished(),
+        [nameof(VipWheelAnimationFinish)] = () => new VipWheelAnimationFinish(),
+    };
+
+    private static readonly Dictionary<string, GameEventBase> made = new(StringComparer.Ordinal);
+
+    public static IEnumerable<string> Names => makers.Keys;
+
+    public static GameEventBase? Get(string name)
+    {
+        if (made.TryGetValue(name, out var channel)) return channel;
+        if (!makers.TryGetValue(name, out var make)) return null;
+        return made[name] = make();
+    }
+}

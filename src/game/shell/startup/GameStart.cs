@@ -70,6 +70,8 @@ public static class GameStart
         AppsFlyerLocal.Initiate();
 
         TutorialTaskInfoController.Initiate();
+        FlowManager.SetupReload();
+        TutorialFlowController.Setup();
         BalloonInfoController.SetupEvents();
         WibboProflController.Register();
         CrossOfferController.Setup();

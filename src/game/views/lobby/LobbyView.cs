@@ -148,7 +148,31 @@ public sealed class LobbyView : View, ITutorialControllable
     {
         SetupObjectsForTutorial();
         TutorialStateController.OnChange += SetupObjectsForTutorial;
-        DestroyCallback += () => TutorialStateController.OnChange -= SetupObjectsForTutorial;
+        GameEvent<IdleNavigation>.AddEventListener(RunTutorialFlows);
+        DestroyCallback += () =>
+        {
+            TutorialStateController.OnChange -= SetupObjectsForTutorial;
+            GameEvent<IdleNavigation>.RemoveEventListener(RunTutorialFlows);
+        };
+        if (NavigationStatus.IsIdle)
+            RunTutorialFlows();
+    }
+
+    private List<TutorialStepConfig>? tutorialSteps;
+
+    /// <summary>The lessons the lobby gives: the challenges once a promo runs, and the VIP wheel once the player holds V-points.</summary>
+    public List<TutorialStepConfig> TutorialSteps => tutorialSteps ??=
+    [
+        new TutorialStepConfig(TutorialStep.Challenges, nameof(TutorialStep.Challenges), runCondition: () => PromoController.ME.HasPromoRunning),
+        new TutorialStepConfig(TutorialStep.VipWheel, nameof(TutorialStep.VipWheel),
+            runAction: () => VipWheelScreenController.ForceVChargeOnTutorialVipScreenOpen = true,
+            runCondition: () => WibboMainStats.ME.Vpoints > 0),
+    ];
+
+    private void RunTutorialFlows()
+    {
+        if (!Destroyed && TutorialStateController.IsInProgress)
+            TutorialFlowController.RunTutorialFlows(TutorialSteps);
     }
 
     /// <summary>Until the gadgets step is done the lobby shows the first room alone; the footer's buttons come with their steps.</summary>

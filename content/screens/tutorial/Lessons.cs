@@ -1,0 +1,84 @@
+using com.quarnix.wibbo.tutorial;
+
+namespace com.quarnix.content;
+
+/// <summary>
+/// The lessons, one script a tutorial step or side step, named as the step. Each says little, lights what it talks
+/// about and waits for the tap it asks for. The elements they name carry a <see cref="ComponentReferenceId"/> with
+/// one of the ids of <see cref="LessonTargets"/>.
+/// </summary>
+internal sealed class Lessons() : AnimationFile("commongenericassets")
+{
+    public static readonly Speaker Dede = new("tut_name_dede", new Color(1f, 0.55f, 0.21f), new Color(0.66f, 0.2f, 0.08f), "flow_portrait_dede");
+
+    public static IEnumerable<Lesson> Written()
+    {
+        yield return Challenges();
+        yield return VipWheel();
+    }
+
+    public override IEnumerable<AnimatorControllerData> Controllers() => Written().Select(l => l.Build());
+
+    /// <summary>1600: the lobby's challenge button appears; the lesson lights it and sends the player in.</summary>
+    private static Lesson Challenges() => new Lesson(nameof(TutorialStep.Challenges))
+        .Focus(LessonTargets.LobbyChallenge)
+        .Say("tut_challenges_1", Dede, DialogPosition.Center)
+        .Say("tut_challenges_2", Dede, DialogPosition.Center, keep: true)
+        .Tap(LessonTargets.LobbyChallenge, Lesson.Pointing(InteractionDirection.TopRight, distance: 20));
+
+    /// <summary>1800, the last step: the VIP wheel button appears once the player holds V-points.</summary>
+    private static Lesson VipWheel() => new Lesson(nameof(TutorialStep.VipWheel))
+        .Focus(LessonTargets.LobbyVipWheel)
+        .Say("tut_vipwheel_1", Dede, DialogPosition.Center)
+        .Say("tut_vipwheel_2", Dede, DialogPosition.Center, keep: true)
+        .Tap(LessonTargets.LobbyVipWheel, Lesson.Pointing(InteractionDirection.TopLeft, distance: 20));
+}
+
+/// <summary>The ids that lessons find screen elements by.</summary>
+internal static class LessonTargets
+{
+    public const string LobbyChallenge = "LobbyChallengeButton";
+    public const string LobbyVipWheel = "LobbyVipWheelButton";
+
+    /// <summary>Ids that the game registers by code rather than in a template.</summary>
+    public static readonly string[] ByCode = ["TutorialBalloon"];
+
+    /// <summary>Marks a node as the element a lesson finds by <paramref name="id"/>.</summary>
+    public static Node Mark(Node node, string id) => node.With<ComponentReferenceId>(r => r.Set(x => x.id, id));
+}
+
+/// <summary>Every text, element, sprite and event a lesson names must exist.</summary>
+internal static class LessonCheck
+{
+    public static IEnumerable<string> Problems(Catalog catalog, IReadOnlySet<string> markedIds)
+    {
+        foreach (var lesson in Lessons.Written())
+        {
+            foreach (var key in lesson.Keys.Distinct().Where(k => !catalog.HasText(k)))
+                yield return $"lesson '{lesson.Name}': no text '{key}'";
+            foreach (var id in lesson.Ids.Distinct().Where(i => !markedIds.Contains(i) && !LessonTargets.ByCode.Contains(i)))
+                yield return $"lesson '{lesson.Name}': no element is marked '{id}'";
+            foreach (var sprite in lesson.Sprites.Distinct().Where(s => !catalog.Has(BundleEntryKind.Sprite, s)))
+                yield return $"lesson '{lesson.Name}': no sprite '{sprite}'";
+            foreach (var channel in lesson.Events.Distinct().Where(e => GameEventChannels.Get(e) == null))
+                yield return $"lesson '{lesson.Name}': no game event '{channel}'";
+        }
+    }
+
+    /// <summary>The ids that templates give their elements.</summary>
+    public static HashSet<string> MarkedIds(IEnumerable<TemplateNode> roots)
+    {
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        void Walk(TemplateNode node)
+        {
+            foreach (var c in node.Components.Where(c => c.Type == typeof(ComponentReferenceId).FullName))
+            {
+                var id = c.Fields.Where(f => f.Name == nameof(ComponentReferenceId.id)).Select(f => f.Value.Text).FirstOrDefault();
+                if (!string.IsNullOrEmpty(id)) ids.Add(id);
+            }
+            foreach (var child in node.Children) Walk(child);
+        }
+        foreach (var root in roots) Walk(root);
+        return ids;
+    }
+}
