@@ -8,7 +8,13 @@ public sealed class StepRunnerTests : ShellFixture
     private readonly TutorialFixture tutorial = new();
     private readonly List<string> ran = [];
 
-    public StepRunnerTests() => TutorialFlowController.Reset();
+    public StepRunnerTests()
+    {
+        TutorialFlowController.Reset();
+        // No tutorial tasks hold a step back, whatever earlier tests listened to.
+        TutorialFixture.Tasks();
+        TutorialController.ME.UpdateListeningTask();
+    }
 
     public override void Dispose()
     {
