@@ -180,7 +180,20 @@ public sealed class StageHost
         lastPixels = pixels;
         drawnOnce = true;
         var (scale, offset) = Letterbox(pixels);
-        canvas.Clear(SKColors.Black);
+        if (renderer is null)
+        {
+            canvas.Clear(SKColors.Black);
+        }
+        else
+        {
+            // The renderer paints the whole screen itself: only the bars around it are cleared here.
+            canvas.Save();
+            canvas.Translate(offset.X, offset.Y);
+            canvas.Scale(scale);
+            canvas.ClipRect(new SKRect(0, 0, ScreenInfo.Width, ScreenInfo.Height), SKClipOperation.Difference);
+            canvas.Clear(SKColors.Black);
+            canvas.Restore();
+        }
         int save = canvas.Save();
         canvas.Translate(offset.X, offset.Y);
         canvas.Scale(scale);

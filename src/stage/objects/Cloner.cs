@@ -90,6 +90,7 @@ internal static class Cloner
             var d = meta.Create();
             d.Attach(dst);
             dst.components.Add(d);
+            dst.Noted(d);
             d.Enabled = c.Enabled;
             map[c] = d;
             pairs.Add((c, d));

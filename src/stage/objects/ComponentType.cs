@@ -3,6 +3,22 @@ using System.Reflection;
 
 namespace com.quarnix.stage;
 
+/// <summary>The kinds of component that building a frame looks for on each node, so that a node without them is passed quickly.</summary>
+[Flags]
+internal enum ComponentKinds : ushort
+{
+    None = 0,
+    Canvas = 1,
+    CanvasGroup = 2,
+    Graphic = 4,
+    Mask = 8,
+    RectMask = 16,
+    Shadow = 32,
+    WorldRenderer = 64,
+    GraphicRaycaster = 128,
+    SortingGroup = 256,
+}
+
 /// <summary>What the stage knows about a component type: which hooks it overrides and which fields a copy carries.</summary>
 internal sealed class ComponentType
 {
@@ -18,6 +34,7 @@ internal sealed class ComponentType
     public readonly bool HasFixedFrame;
     public readonly bool HasImmediateGui;
     public readonly bool HasAppHooks;
+    public readonly ComponentKinds Kinds;
 
     private ComponentType(Type type)
     {
@@ -28,7 +45,31 @@ internal sealed class ComponentType
         HasImmediateGui = Overrides(type, "OnImmediateGui");
         HasAppHooks = Overrides(type, "OnApplicationPause", typeof(bool)) || Overrides(type, "OnApplicationFocus", typeof(bool))
             || Overrides(type, "OnApplicationQuit");
+        Kinds = KindsOf(type);
     }
+
+    private static ComponentKinds KindsOf(Type type)
+    {
+        var kinds = ComponentKinds.None;
+        (Type Base, ComponentKinds Kind)[] all =
+        [
+            (typeof(Canvas), ComponentKinds.Canvas), (typeof(CanvasGroup), ComponentKinds.CanvasGroup), (typeof(Graphic), ComponentKinds.Graphic),
+            (typeof(Mask), ComponentKinds.Mask), (typeof(RectMask), ComponentKinds.RectMask), (typeof(Shadow), ComponentKinds.Shadow),
+            (typeof(WorldRenderer), ComponentKinds.WorldRenderer), (typeof(GraphicRaycaster), ComponentKinds.GraphicRaycaster),
+            (typeof(SortingGroup), ComponentKinds.SortingGroup),
+        ];
+        foreach (var (b, kind) in all)
+        {
+            if (b.IsAssignableFrom(type))
+            {
+                kinds |= kind;
+            }
+        }
+        return kinds;
+    }
+
+    /// <summary>The kinds of a component, from its type's record.</summary>
+    public static ComponentKinds KindsOf(Component c) => (c.meta ??= Of(c.GetType())).Kinds;
 
     public static ComponentType Of(Type type)
     {

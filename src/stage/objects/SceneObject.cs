@@ -7,6 +7,8 @@ public sealed class SceneObject : StageObject
 {
     private Transform transform;
     internal readonly List<Component> components = new(4);
+    // Every kind among the components, so that building a frame skips searching for what a node does not have.
+    private ComponentKinds kinds;
     internal Scene? scene;
     private bool activeSelf = true;
     private bool activeInHierarchy;
@@ -203,6 +205,7 @@ public sealed class SceneObject : StageObject
     {
         c.Attach(this);
         components.Add(c);
+        kinds |= ComponentType.KindsOf(c);
         if (activeInHierarchy)
         {
             c.Activate();
@@ -216,8 +219,19 @@ public sealed class SceneObject : StageObject
         if (i > 0)
         {
             components.RemoveAt(i);
+            kinds = ComponentKinds.None;
+            for (int k = 1; k < components.Count; k++)
+            {
+                kinds |= ComponentType.KindsOf(components[k]);
+            }
         }
     }
+
+    /// <summary>Added after a copy put a component straight into the list.</summary>
+    internal void Noted(Component c) => kinds |= ComponentType.KindsOf(c);
+
+    /// <summary>False when no component of these kinds is on the object; true when one may be.</summary>
+    internal bool MayHave(ComponentKinds k) => (kinds & k) != 0;
 
     /// <summary>The first component of the type, or null. Components waiting to be destroyed are skipped.</summary>
     public T? GetComponent<T>() where T : class

@@ -70,6 +70,7 @@ internal sealed class Frame
     public List<SKPath> WorldClips => worldClips;
 
     /// <summary>Builds the list for the loaded scenes, or for one subtree alone (drawn as if it filled an overlay screen).</summary>
+
     public void Build(Vector2 screen, SceneObject? only = null)
     {
         LayoutRebuilder.RunPending();
@@ -147,18 +148,21 @@ internal sealed class Frame
                 continue;
             }
 
-            if (o.TryGetComponent<Canvas>(out var canvas) && canvas.Enabled && (canvas.SortsAlone || ReferenceEquals(o, start)))
+            if (o.MayHave(ComponentKinds.Canvas) && o.TryGetComponent<Canvas>(out var canvas) && canvas.Enabled && (canvas.SortsAlone || ReferenceEquals(o, start)))
             {
                 entries.Add(new Entry(canvas, null, seq++));
             }
 
-            worldRenderers.Clear();
-            o.GetComponents(worldRenderers);
-            foreach (var r in worldRenderers)
+            if (o.MayHave(ComponentKinds.WorldRenderer))
             {
-                if (r.Enabled)
+                worldRenderers.Clear();
+                o.GetComponents(worldRenderers);
+                foreach (var r in worldRenderers)
                 {
-                    entries.Add(Grouped(new Entry(null, r, seq++)));
+                    if (r.Enabled)
+                    {
+                        entries.Add(Grouped(new Entry(null, r, seq++)));
+                    }
                 }
             }
 
@@ -177,7 +181,7 @@ internal sealed class Frame
         SortingGroup? outer = null;
         for (var t = e.World!.Transform; t is not null; t = t.Parent)
         {
-            if (t.SceneObject.TryGetComponent<SortingGroup>(out var g) && g.Enabled)
+            if (t.SceneObject.MayHave(ComponentKinds.SortingGroup) && t.SceneObject.TryGetComponent<SortingGroup>(out var g) && g.Enabled)
             {
                 inner ??= g;
                 outer = g;
@@ -377,6 +381,11 @@ internal sealed class Frame
         for (var t = o.Transform.Parent; t is not null; t = t.Parent)
         {
             var stop = false;
+            if (!t.SceneObject.MayHave(ComponentKinds.CanvasGroup))
+            {
+                continue;
+            }
+
             Groups.Clear();
             t.SceneObject.GetComponents(Groups);
             foreach (var g in Groups)
@@ -401,7 +410,7 @@ internal sealed class Frame
     private void EmitTree(Transform t, Matrix4x4 view, float alpha, int clip, bool hittable, bool raycast, Canvas? entryCanvas)
     {
         var o = t.SceneObject;
-        if (o.TryGetComponent<Canvas>(out var nested) && nested.Enabled && !ReferenceEquals(nested, entryCanvas))
+        if (o.MayHave(ComponentKinds.Canvas) && o.TryGetComponent<Canvas>(out var nested) && nested.Enabled && !ReferenceEquals(nested, entryCanvas))
         {
             if (nested.SortsAlone)
             {
@@ -411,33 +420,36 @@ internal sealed class Frame
             raycast = o.TryGetComponent<GraphicRaycaster>(out var rc) && rc.Enabled;
         }
 
-        Groups.Clear();
-        o.GetComponents(Groups);
-        foreach (var g in Groups)
+        if (o.MayHave(ComponentKinds.CanvasGroup))
         {
-            if (g.Enabled)
+            Groups.Clear();
+            o.GetComponents(Groups);
+            foreach (var g in Groups)
             {
-                alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
-                hittable &= g.BlocksRaycasts;
+                if (g.Enabled)
+                {
+                    alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+                    hittable &= g.BlocksRaycasts;
+                }
             }
         }
 
+        Graphic? maskGraphic = null;
+        var mask = o.MayHave(ComponentKinds.Mask) && o.TryGetComponent<Mask>(out var mk) && mk.Enabled ? mk : null;
+        var rectMask = o.MayHave(ComponentKinds.RectMask) && o.TryGetComponent<RectMask>(out var rm) && rm.Enabled ? rm : null;
+
+        // Only a node that draws or clips needs its place on the screen; most interface nodes only hold others.
         var rect = o.RectTransform;
-        var node = t.LocalToWorld * view;
         SKMatrix m = default;
         var box = SKRect.Empty;
-        if (rect is not null)
+        if (rect is not null && (mask is not null || rectMask is not null || o.MayHave(ComponentKinds.Graphic)))
         {
             var r = rect.Rect;
             box = new SKRect(0, 0, r.Width, r.Height);
-            m = Compose(node, new SKMatrix(1, 0, r.X, 0, -1, r.Y + r.Height, 0, 0, 1));
+            m = Compose(t.LocalToWorld * view, new SKMatrix(1, 0, r.X, 0, -1, r.Y + r.Height, 0, 0, 1));
         }
 
-        Graphic? maskGraphic = null;
-        var mask = o.TryGetComponent<Mask>(out var mk) && mk.Enabled ? mk : null;
-        var rectMask = o.TryGetComponent<RectMask>(out var rm) && rm.Enabled ? rm : null;
-
-        if (rect is not null)
+        if (rect is not null && o.MayHave(ComponentKinds.Graphic))
         {
             graphics.Clear();
             o.GetComponents(graphics);
@@ -502,7 +514,11 @@ internal sealed class Frame
     private void EmitGraphic(Graphic g, SKMatrix m, SKRect box, float alpha)
     {
         shadows.Clear();
-        g.SceneObject.GetComponents(shadows);
+        if (g.SceneObject.MayHave(ComponentKinds.Shadow))
+        {
+            g.SceneObject.GetComponents(shadows);
+        }
+
         var version = g.Version + g.ContentVersion * 7919;
         foreach (var s in shadows)
         {
@@ -516,7 +532,7 @@ internal sealed class Frame
             {
                 var d = s.CopyOffset(k);
                 // The box is y-down: a shadow offset upwards moves against the box's y.
-                var shifted = SKMatrix.Concat(m, SKMatrix.CreateTranslation(d.X, -d.Y));
+                var shifted = Concat(m, SKMatrix.CreateTranslation(d.X, -d.Y));
                 ops.Add(new DrawOp { Kind = OpKind.Graphic, Target = g, Matrix = shifted, Box = box, Alpha = alpha, Version = version, Tint = tint, Tinted = true });
             }
         }
@@ -532,7 +548,23 @@ internal sealed class Frame
         }
     }
 
-    internal static SKMatrix Compose(Matrix4x4 toPixels, SKMatrix boxToLocal) => SKMatrix.Concat(ToSk(toPixels), boxToLocal);
+    internal static SKMatrix Compose(Matrix4x4 toPixels, SKMatrix boxToLocal) => Concat(ToSk(toPixels), boxToLocal);
+
+    /// <summary>
+    /// a after b, as Skia concatenates them. Interface nodes are nearly always only scaled and moved: that case is worked out
+    /// here with Skia's own arithmetic (the same floats), saving a native call per node; any other goes to Skia.
+    /// </summary>
+    internal static SKMatrix Concat(in SKMatrix a, in SKMatrix b)
+    {
+        if (ScalesAndMoves(a) && ScalesAndMoves(b))
+        {
+            return new SKMatrix(a.ScaleX * b.ScaleX, 0, a.ScaleX * b.TransX + a.TransX, 0, a.ScaleY * b.ScaleY, a.ScaleY * b.TransY + a.TransY, 0, 0, 1);
+        }
+
+        return SKMatrix.Concat(a, b);
+    }
+
+    private static bool ScalesAndMoves(in SKMatrix m) => m.SkewX == 0 && m.SkewY == 0 && m.Persp0 == 0 && m.Persp1 == 0 && m.Persp2 == 1;
 
     private static SKMatrix Compose(Matrix4x4 localToWorld, Matrix4x4 view, SKMatrix boxToLocal) => Compose(localToWorld * view, boxToLocal);
 

@@ -320,12 +320,12 @@ public static class Renderer
                     break;
                 case OpKind.Graphic:
                 case OpKind.World:
-                    canvas.SetMatrix(SKMatrix.Concat(root, op.Matrix));
+                    canvas.SetMatrix(Frame.Concat(root, op.Matrix));
                     PaintGuarded(canvas, ref op);
                     break;
                 case OpKind.Clip:
                     canvas.Save();
-                    canvas.SetMatrix(SKMatrix.Concat(root, op.Matrix));
+                    canvas.SetMatrix(Frame.Concat(root, op.Matrix));
                     canvas.ClipRect(op.Box, SKClipOperation.Intersect, true);
                     break;
                 case OpKind.WorldClip:
@@ -335,12 +335,12 @@ public static class Renderer
                     break;
                 case OpKind.MaskLayer:
                     canvas.Save();
-                    canvas.SetMatrix(SKMatrix.Concat(root, op.Matrix));
+                    canvas.SetMatrix(Frame.Concat(root, op.Matrix));
                     canvas.ClipRect(op.Box, SKClipOperation.Intersect, true);
                     canvas.SaveLayer(op.Box, null);
                     break;
                 case OpKind.MaskEnd:
-                    canvas.SetMatrix(SKMatrix.Concat(root, op.Matrix));
+                    canvas.SetMatrix(Frame.Concat(root, op.Matrix));
                     canvas.SaveLayer(op.Box, Paints.Layer(SKBlendMode.DstIn));
                     ((Graphic)op.Target!).Paint(canvas, op.Box, 1f, Color.White);
                     canvas.Restore();

@@ -139,9 +139,22 @@ public sealed class Canvas : Component
         }
 
         var size = screen / factor;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = new Vector2(0.5f, 0.5f);
+        // Each change walks the whole tree below: set only what differs, as this runs twice a frame.
+        if (rect.AnchorMin != Vector2.Zero)
+        {
+            rect.AnchorMin = Vector2.Zero;
+        }
+
+        if (rect.AnchorMax != Vector2.Zero)
+        {
+            rect.AnchorMax = Vector2.Zero;
+        }
+
+        if (rect.Pivot != new Vector2(0.5f, 0.5f))
+        {
+            rect.Pivot = new Vector2(0.5f, 0.5f);
+        }
+
         if (rect.SizeDelta != size)
         {
             rect.SizeDelta = size;
