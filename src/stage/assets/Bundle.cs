@@ -38,7 +38,7 @@ public sealed class Bundle : StageObject, IAssetResolver
 {
     static readonly List<Bundle> loaded = [];
 
-    readonly BundleFile file;
+    BundleFile file;
     readonly object?[] made;
     readonly Task<Texture2D?>?[] pictures;
     readonly Dictionary<string, float> pageDensity = new(StringComparer.OrdinalIgnoreCase);
@@ -262,6 +262,8 @@ public sealed class Bundle : StageObject, IAssetResolver
 
     object? Make(int i)
     {
+        // A load that finishes after the bundle was unloaded finds nothing.
+        if (IsDestroyed) return null;
         if (made[i] is { } existing)
         {
             // A template that was destroyed is made afresh.
@@ -406,6 +408,9 @@ public sealed class Bundle : StageObject, IAssetResolver
         }
         Array.Clear(made);
         Stage.DestroyNow(this);
+        // Whatever still holds the bundle (a controller of an earlier run, say) must not hold its bytes.
+        file = file.Closed();
+        pageDensity.Clear();
     }
 
     public static void UnloadAllBundles(bool unloadAllObjects)

@@ -71,6 +71,9 @@ public sealed class BundleFile
         }
     }
 
+    /// <summary>The same name, stamp and checksum without entries or bytes: what an unloaded bundle keeps.</summary>
+    internal BundleFile Closed() => new([], Name, BuildStamp, [], 0, Crc);
+
     void Index(string key, int i)
     {
         if (!byName.TryGetValue(key, out var list)) byName[key] = list = new List<int>(1);

@@ -45,6 +45,7 @@ public sealed class StageHost
 
     private static StageHost Reset()
     {
+        NativeHeap.Tune();
         Scenes.Reset("Main");
         Stage.ResetDestructions();
         Routines.Reset();
