@@ -242,6 +242,22 @@ public sealed class BundleTests : MediaTest
     }
 
     [Fact]
+    public void ALoadStillRunningWhenItsBundleIsUnloadedFindsNothing()
+    {
+        var bundle = Bundle.LoadFromMemory(Sample())!;
+        var sprite = bundle.LoadAsync<Sprite>("coin");
+        var text = bundle.LoadAsync<TextAsset>("texts/en");
+        bundle.Unload(true);
+        StepUntil(() => sprite.IsDone && text.IsDone);
+        Assert.Null(sprite.Asset);
+        Assert.Null(text.Asset);
+        // What an earlier run still holds of the bundle keeps its name, not its contents.
+        Assert.Equal("commongenericassets", bundle.Name);
+        Assert.Empty(bundle.AllNames);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void ScenesOfAnOpenBundleLoadByTheirNameWithoutTheEnding()
     {
         var bundle = Bundle.LoadFromMemory(Sample())!;

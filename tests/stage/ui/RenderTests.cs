@@ -45,6 +45,62 @@ public sealed class RenderTests : UiTest
     }
 
     [Fact]
+    public void ALetterboxedScreenIsDrawnWholeBetweenBlackBars()
+    {
+        Box(CanvasObject, "Red", Vector2.Zero, new Vector2(640, 100), Color.Red);
+        Step();
+        var info = new SKImageInfo(1920, 1080, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        using (var surface = SKSurface.Create(info, bitmap.GetPixels(), bitmap.RowBytes))
+        {
+            // Whatever the window showed before must not survive, in the bars or on the screen.
+            surface.Canvas.Clear(SKColors.Magenta);
+            Assert.True(Host.Draw(surface.Canvas, new SKSizeI(1920, 1080)));
+        }
+
+        var (scale, offset) = StageHost.Letterbox(new SKSizeI(1920, 1080));
+        // The screen's edge columns are partly covered; the whole columns beside them are bars.
+        var left = (int)MathF.Ceiling(offset.X);
+        var right = (int)(offset.X + 640 * scale) - 1;
+        foreach (var x in new[] { 0, left - 2, right + 2, 1919 })
+        {
+            Assert.Equal(SKColors.Black, bitmap.GetPixel(x, 540));
+        }
+
+        Assert.Equal(SKColors.Red, bitmap.GetPixel(960, 540));
+        Assert.Equal(SKColors.Red, bitmap.GetPixel(left, 540));
+        Assert.Equal(SKColors.Red, bitmap.GetPixel(right, 540));
+        Assert.Equal(SKColors.Black, bitmap.GetPixel(960, 5));
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 0f, 0f, 1f, 0f, 1f, 0f, 10.5f, 0f, -1f, 40.25f)]
+    [InlineData(0.8307692f, 0f, 694.1538f, 0f, 0.8307692f, 0f, 1f, 0f, 37.1f, 0f, -1f, 1213.7f)]
+    [InlineData(1f, 0f, 0f, 0f, -1f, 1300f, 2.5f, 0f, -0.1f, 0f, 0.333f, 7f)]
+    [InlineData(0.5f, 0.25f, 3f, -0.25f, 0.5f, 9f, 1f, 0f, 2f, 0f, -1f, 1f)]
+    [InlineData(2f, 0f, 1f, 0f, 2f, 1f, 1f, 0.3f, 0f, 0.2f, 1f, 0f)]
+    public void MatricesAreJoinedExactlyAsSkiaJoinsThem(float a1, float a2, float a3, float a4, float a5, float a6, float b1, float b2, float b3, float b4, float b5, float b6)
+    {
+        // Scaled and moved matrices are worked out here, others by Skia: either way the numbers (and so the pixels) are Skia's.
+        var a = new SKMatrix(a1, a2, a3, a4, a5, a6, 0, 0, 1);
+        var b = new SKMatrix(b1, b2, b3, b4, b5, b6, 0, 0, 1);
+        Assert.Equal(SKMatrix.Concat(a, b).Values, Frame.Concat(a, b).Values);
+        Assert.Equal(SKMatrix.Concat(b, a).Values, Frame.Concat(b, a).Values);
+        var perspective = new SKMatrix(b1, b2, b3, b4, b5, b6, 0.001f, 0, 1);
+        Assert.Equal(SKMatrix.Concat(a, b).Values, Frame.Concat(a, b).Values);
+        Assert.Equal(SKMatrix.Concat(b, a).Values, Frame.Concat(b, a).Values);
+        Assert.Equal(SKMatrix.Concat(a, perspective).Values, Frame.Concat(a, perspective).Values);
+        var random = new Random(5);
+        for (var i = 0; i < 1000; i++)
+        {
+            float R() => (float)(random.NextDouble() * 2000 - 1000) / (i % 3 == 0 ? 997f : 1f);
+            var x = new SKMatrix(R(), 0, R(), 0, R(), R(), 0, 0, 1);
+            var y = new SKMatrix(R(), 0, R(), 0, R(), R(), 0, 0, 1);
+            Assert.Equal(SKMatrix.Concat(x, y).Values, Frame.Concat(x, y).Values);
+        }
+    }
+
+    [Fact]
     public void HitTestingFollowsTheDrawOrderAcrossCanvasesAndSprites()
     {
         var camObject = new SceneObject("Camera", typeof(Camera), typeof(WorldRaycaster));
