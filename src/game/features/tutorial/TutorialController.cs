@@ -38,6 +38,10 @@ public sealed class TutorialController
         }
         var scripted = !TutorialStep.FakeRound2.Completed();
         FakeServer.ME.Enabled = scripted;
+        if (scripted)
+        {
+            FakeTourneyController.Initiate();
+        }
         if (!subscribed)
         {
             subscribed = true;

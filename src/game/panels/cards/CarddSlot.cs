@@ -290,6 +290,9 @@ public class CarddSlot : WibboButton
 
     // ---------------------------------------------------------------- touches and daubs
 
+    /// <summary>What a tap on the cell does: the lesson that waits for the tap runs it from a handler of its own.</summary>
+    public void Tap() => OnClick();
+
     protected virtual void OnClick()
     {
         if (Number == 0)

@@ -48,6 +48,8 @@ internal sealed class TutorialFixture : IDisposable
             FakeServer.ME.RemoveTargetDtoAction(type);
         }
         FakeServer.ME.Enabled = false;
+        // A welcome before the scripted rounds switches the local tourney on: give the tourney messages back.
+        FakeTourneyController.Disable(false);
         if (made)
         {
             // The endpoint is assigned once per process; a later test that talks to a real server makes its own.

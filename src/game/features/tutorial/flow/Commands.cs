@@ -482,3 +482,95 @@ public sealed class GiftPopUpCommand : CommandBase
         callback?.Invoke();
     }
 }
+
+/// <summary>
+/// Draws the next ball of the scripted round and waits until the player has daubed it on every card that holds it;
+/// a ball that no card can daub moves on after <see cref="NEW_BALL_INTERVAL"/> seconds.
+/// </summary>
+public sealed class DrawBallCommand : WaitingCommand
+{
+    public const float NEW_BALL_INTERVAL = 4;
+
+    public InteractionIndicationConfig indicationConfig = new();
+    private readonly List<CarddSlot> awaited = [];
+
+    public CarddSlot? button => awaited.Count > 0 ? awaited[^1] : null;
+
+    public override void Execute(CommandBase? previousCommand, Action callback)
+    {
+        var ball = FakeRoundController.DrawBall();
+        var host = Controller.Alive() ? (Component)Controller! : MainThread.Component;
+        if (GameProperties.AutoDaub)
+        {
+            host.WaitSeconds(0.5f, callback);
+            return;
+        }
+        var cards = FakeRoundController.CardAmount;
+        var join = new MultiCallback(callback, cards + 1);
+        for (var i = 0; i < cards; i++)
+        {
+            if (FakeRoundController.CardCanDaub(i, ball))
+            {
+                WaitForDaub(i, ball, join.Hit, host);
+            }
+            else
+            {
+                join.Hit();
+            }
+        }
+        if (join.Hits > 1)
+        {
+            join.Hit();
+        }
+        else
+        {
+            host.WaitSeconds(NEW_BALL_INTERVAL, join.Hit);
+        }
+        WatchFlow();
+    }
+
+    private void WaitForDaub(int cardIndex, int ball, Action done, Component host)
+    {
+        var cell = CardsPanel.ME?.GetSlot(cardIndex, ball);
+        if (cell == null)
+        {
+            done();
+            return;
+        }
+        if (cell.State == SlotState.Marked)
+        {
+            host.WaitSeconds(NEW_BALL_INTERVAL, done);
+            return;
+        }
+        awaited.Add(cell);
+        cell.AddUpEvent(() =>
+        {
+            cell.Tap();
+            cell.AddUpEvent(cell.Tap);
+            awaited.Remove(cell);
+            WaitInteractionController.Detach();
+            done();
+        });
+        var target = cell.SlotBg.Alive() ? cell.SlotBg!.RectTransform : cell.RectTransform;
+        WaitInteractionController.Attach(target, indicationConfig);
+    }
+
+    protected override void StopListening()
+    {
+        foreach (var cell in awaited)
+        {
+            if (cell.Alive()) cell.AddUpEvent(cell.Tap);
+        }
+        awaited.Clear();
+    }
+}
+
+/// <summary>Ends the scripted round.</summary>
+public sealed class FinishRoundCommand : CommandBase
+{
+    public override void Execute(CommandBase? previousCommand, Action callback)
+    {
+        FakeRoundController.FinishRound();
+        callback();
+    }
+}

@@ -104,10 +104,13 @@ public sealed class TutorialStepConfig
         {
             SetAsDone();
         }
-        if (StartsRoundAtIndex is not null)
+        if (StartsRoundAtIndex is { } index)
         {
             // A scripted round is answered on the device, never by the room server.
             FakeServer.ME.Enabled = true;
+            FakeTourneyController.Initiate();
+            FakeTourneyController.SetupForRound(index);
+            FakeRoundController.SetupFakeRound(index);
         }
         yield return null;
         var flow = new FlowManager(FlowManager.DefaultAssetController, FlowControllerName, null);
@@ -115,6 +118,10 @@ public sealed class TutorialStepConfig
         if (SetAsDoneOnEnd)
         {
             SetAsDone();
+        }
+        if (StartsRoundAtIndex is not null)
+        {
+            FakeRoundController.CleanupFakeRound();
         }
         FinishAction?.Invoke();
     }
