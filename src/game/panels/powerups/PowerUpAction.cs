@@ -104,12 +104,14 @@ public abstract class PowerUpAction<T, V, D, Puc> : WibboComponent, IPowerUpActi
     /// <summary>Puts the object on the power-up layer of the cell's card, over the cell.</summary>
     public void PositionInCard(SceneObject obj, Tuple cell)
     {
-        obj.Transform.LocalScale = Vector3.One;
+        // Under the card's layer the object takes the card's scale: it is drawn at its own size on the card, whatever
+        // the scale of the object it was made under.
         if (CardsPanel.ME is { } panel)
         {
-            obj.Transform.SetParent(panel.GetCardPowerUpTransformAtIndex(cell.Card.Index), true);
+            obj.Transform.SetParent(panel.GetCardPowerUpTransformAtIndex(cell.Card.Index), false);
             obj.Transform.Position = panel.GetGlobalPositionByTuple(cell);
         }
+        obj.Transform.LocalScale = Vector3.One;
     }
 
     public static Vector3 GetPositionInCard(Tuple cell) => CardsPanel.ME?.GetGlobalPositionByTuple(cell) ?? Vector3.Zero;
@@ -126,11 +128,11 @@ public abstract class PowerUpAction<T, V, D, Puc> : WibboComponent, IPowerUpActi
         {
             sum += GetPositionInCard(cell);
         }
-        obj.Transform.LocalScale = Vector3.One;
         if (CardsPanel.ME is { } panel)
         {
-            obj.Transform.SetParent(panel.GetCardPowerUpTransformAtIndex(cells[0].Card.Index), true);
+            obj.Transform.SetParent(panel.GetCardPowerUpTransformAtIndex(cells[0].Card.Index), false);
         }
+        obj.Transform.LocalScale = Vector3.One;
         obj.Transform.Position = sum / cells.Count;
     }
 
