@@ -486,10 +486,10 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
     {
         HideIntervalWidgets();
         CardsPanel?.Show(null);
+        // Shown as a widget: a panel left hidden since the interval calls no ball.
         if (BallsPanel.Alive())
         {
-            BallsPanel!.SceneObject.SetActive(true);
-            BallsPanel.ShowBalls();
+            BallsPanel!.Show(null);
         }
         PowerUpWidget?.Show(null);
     }
