@@ -181,6 +181,17 @@ internal sealed class Node
         return this;
     }
 
+    /// <summary>Sets more fields of the node's component of that type, added when the node has none: a node keeps one picture.</summary>
+    public Node Tune<T>(Action<Fields<T>> set) where T : Component
+    {
+        if (Components.OfType<Fields<T>>().LastOrDefault() is { } fields)
+        {
+            set(fields);
+            return this;
+        }
+        return With(set);
+    }
+
     public Node Add(params Node?[] children) => Add((IEnumerable<Node?>)children);
 
     public Node Add(IEnumerable<Node?> children)

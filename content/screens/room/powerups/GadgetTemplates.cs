@@ -44,7 +44,7 @@ internal sealed class GadgetTemplates() : TemplateFile("gamecommongenericassets"
                 .Set(x => x.dropShadow, Refs.To<Image>("Shadow"))
                 .Set(x => x.redCostEffect, Refs.To<RedCostEffect>("Cost")))
             .Add(
-                Kit.Face("Shadow", "panel-cyan").With<Image>(i => i.Set(x => x.Color, Tone.Navy with { A = 0 })),
+                Kit.Face("Shadow", "panel-cyan").Tune<Image>(i => i.Set(x => x.Color, Tone.Navy with { A = 0 })),
                 Kit.Face("Plate", "plate-cyan"),
                 Node.Ui("Buttons").Rect(Anchor.Top, 250, 80, 0, -8)
                     .Add([.. Enumerable.Range(0, AddButtons).Select(i => AddButton(i).Rect(Anchor.Center, 76, 76, (i - 1) * 84, 0))]),
@@ -66,8 +66,8 @@ internal sealed class GadgetTemplates() : TemplateFile("gamecommongenericassets"
                 .Set(x => x.selectionOutline, Refs.To<SceneObject>("Outline")))
             .Add(
                 Kit.Icon("Face", "round-button-violet", 76 / 58f, touchable: true),
-                Kit.Icon("Outline", "pw_halo", 0.6f).With<Image>(i => i.Set(x => x.Color, Tone.Gold.Light)).Active(false),
-                Kit.Icon("Plus", "gadget_plus", 0.9f).With<Image>(i => i.Set(x => x.Color, new Color(0, 1, 1, 1))),
+                Kit.Icon("Outline", "pw_halo", 0.6f).Tune<Image>(i => i.Set(x => x.Color, Tone.Gold.Light)).Active(false),
+                Kit.Icon("Plus", "gadget_plus", 0.9f).Tune<Image>(i => i.Set(x => x.Color, new Color(0, 1, 1, 1))),
                 Node.Ui("Gadget").Rect(Anchor.Center, 64, 64).Active(false)
                     .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)));
 
@@ -112,7 +112,7 @@ internal sealed class GadgetTemplates() : TemplateFile("gamecommongenericassets"
                 Node.Ui("Selection").Stretch()
                     .Add(
                         Node.Ui("Outline").Stretch(-6, -6, -6, -6).Active(false)
-                            .Add(Kit.Icon("Ring", "pw_halo", 0.75f).With<Image>(i => i.Set(x => x.Color, new Color(0, 1, 1, 1)))),
+                            .Add(Kit.Icon("Ring", "pw_halo", 0.75f).Tune<Image>(i => i.Set(x => x.Color, new Color(0, 1, 1, 1)))),
                         Node.Ui("Line").Rect(Anchor.Bottom, 80, 6, 0, -8).Active(false).With<Image>(i => i.Set(x => x.Color, new Color(0, 1, 1, 1)))),
                 Node.Ui("Icon").Rect(Anchor.Center, 84, 84).With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
                 Kit.Icon("Lock", "gadget_lock", 0.8f).At(30, -30).Active(false));

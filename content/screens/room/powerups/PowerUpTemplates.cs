@@ -23,7 +23,7 @@ internal sealed class PowerUpTemplates() : TemplateFile("commongenericassets")
     }
 
     private static Node Image(string name, string sprite, float scale = 1, Color? tint = null) =>
-        Kit.Icon(name, sprite, scale).With<Image>(i => i.Set(x => x.Color, tint ?? Color.White));
+        Kit.Icon(name, sprite, scale).Tune<Image>(i => i.Set(x => x.Color, tint ?? Color.White));
 
     private static Node Liquid(float travel) =>
         Node.Ui("Bowl").Rect(Anchor.Center, ArtIndex.Size("pw_flask_mask").X, ArtIndex.Size("pw_flask_mask").Y)
@@ -145,7 +145,7 @@ internal sealed class PowerUpTextTemplates() : TemplateFile("gamecommongenericas
                 .Set(x => x.canvasGroup, Refs.To<CanvasGroup>(""))
                 .Set(x => x.powerRect, Refs.To<RectTransform>("")))
             .Add(
-                Kit.Icon("Rays", "rays", 2.2f).With<Image>(i => i.Set(x => x.Color, Tone.Gold.Light with { A = 0.5f })),
+                Kit.Icon("Rays", "rays", 2.2f).Tune<Image>(i => i.Set(x => x.Color, Tone.Gold.Light with { A = 0.5f })),
                 Kit.Label("Text", "POWER-UP READY!", 54, Tone.Violet.Edge).Rect(Anchor.Center, 540, 90)));
     }
 }
