@@ -242,6 +242,9 @@ internal sealed partial class Player : IAsyncDisposable
             case "wallet":
                 await WalletAsync();
                 break;
+            case "rounds":
+                PlayRounds((int)c.Number(0), (int)c.NumberOr(1, 2));
+                break;
             case "console":
                 RunConsole(c);
                 break;

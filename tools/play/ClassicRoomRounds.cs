@@ -1,0 +1,183 @@
+using SkiaSharp;
+using System.Globalization;
+using com.quarnix.ui.navigation;
+using com.quarnix.wibbo.engine;
+using com.quarnix.wibbo.rooms;
+using com.quarnix.wibbo.views;
+
+namespace com.quarnix.play;
+
+/// <summary>
+/// Plays the rooms whose balls the game server calls, the beach and the spring, as a person would: the cards are bought
+/// with a purchase tile and the play button, every called number is tapped on the cards, the flask is tapped when it
+/// offers its power-up, a power-up that asks for a cell gets one, and the round-over popup is collected.
+/// </summary>
+internal sealed partial class Player
+{
+    /// <summary>How long one classic round may take in game time: the wait for the next round, its balls and its round-over popup.</summary>
+    private const double ClassicRoundSeconds = 420;
+
+    /// <summary>Seconds before the same thing is tapped again, as a person waits to see what the first tap did.</summary>
+    private const double ClassicRetapSeconds = 1;
+
+    private static bool InClassicRoom => NavigatorServices.ME?.CurrentPrimary?.Id is "DEDE" or "MONKEY";
+
+    /// <summary>Plays <paramref name="count"/> rounds in the room on screen with that many cards each.</summary>
+    private void PlayRounds(int count, int cards)
+    {
+        if (cards is < 1 or > 4)
+        {
+            throw new ScriptException($"a round is played with 1 to 4 cards, not {cards}");
+        }
+        for (var round = 0; round < count && !Quit; round++)
+        {
+            if (InClassicRoom)
+            {
+                PlayClassicRound(cards);
+            }
+            else
+            {
+                throw new ScriptException($"rounds are played in a room, not on {NavigatorServices.ME?.CurrentPrimary?.Id ?? "nothing"}");
+            }
+        }
+    }
+
+    /// <summary>Plays one round in the beach or spring room and returns once the room is back between rounds.</summary>
+    private void PlayClassicRound(int cards)
+    {
+        var option = new Word("CardPurchaseWidget/CardPurchaseOption" + cards.ToString(CultureInfo.InvariantCulture), false);
+        var play = new Word("ClassicPlayWidget/PlayButton", false);
+        var collect = new Word("Body/Collect", false);
+        var lastTap = new Dictionary<string, double>();
+        var frames = (int)(ClassicRoundSeconds / Step);
+        var bought = false;
+        var started = false;
+        var collected = false;
+        for (var i = 0; i < frames && !Quit; i++)
+        {
+            var now = i * Step;
+            bool Due(string key)
+            {
+                if (lastTap.TryGetValue(key, out var at) && now - at < ClassicRetapSeconds)
+                {
+                    return false;
+                }
+                lastTap[key] = now;
+                return true;
+            }
+            if (RoundController.ME is { InRound: true })
+            {
+                started = true;
+                PlayClassicTurn(Due);
+            }
+            else if (!started)
+            {
+                // The purchase goes once the round is bought; until then the tile and the button are tapped again.
+                if (!bought && ClassicBought())
+                {
+                    bought = true;
+                }
+                // A popup between rounds (an offer, a pusher) is sent away with the back key, as a player would.
+                if (!bought && _screen.Find(option) is { } tile && _screen.Cover(tile) is { } cover && cover.Contains("frontCanvas", StringComparison.Ordinal)
+                    && Due("back"))
+                {
+                    Back();
+                }
+                else if (!bought && ClassicShown(option) && Due("option"))
+                {
+                    Tap(_screen.Find(option)!.Centre);
+                }
+                else if (!bought && ClassicShown(play) && Due("play") && now > ClassicRetapSeconds)
+                {
+                    Tap(_screen.Find(play)!.Centre);
+                }
+            }
+            else if (_screen.Find(collect) is { } button && _screen.Cover(button) is null && button.Centre.X >= 0 && button.Centre.X < ScreenInfo.Width)
+            {
+                if (Due("collect"))
+                {
+                    Tap(button.Centre);
+                    collected = true;
+                }
+            }
+            else if (collected && ClassicShown(option))
+            {
+                Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "round played in {0} s, {1} balls", Seconds(now), GameEngine.ME?.PreviousRoundSnapshot.Numbers.Count ?? 0));
+                Frames(1);
+                return;
+            }
+            Frame(Step);
+        }
+        var state = RoundController.ME is { InRound: true } ? "still in the round" : collected ? "collected" : started ? "round over, not collected" : bought ? "bought, no round" : "not bought";
+        throw new ScriptException($"the round did not come back to the interval in {Seconds(ClassicRoundSeconds)} s ({state})");
+    }
+
+    private static bool ClassicBought() => BingoController.ME.Purchased || RoundController.ME is { InRound: true };
+
+    private bool ClassicShown(Word word) =>
+        _screen.Find(word) is { } thing && _screen.Cover(thing) is null && thing.Centre.X >= 0 && thing.Centre.X < ScreenInfo.Width;
+
+    // One look at the running round: what a player would tap now.
+    private void PlayClassicTurn(Func<string, bool> due)
+    {
+        if (CardsPanel.ME is not { } panel || AbstractGameView.ME is not { } view || GameEngine.ME is not { } engine)
+        {
+            return;
+        }
+        switch (view.AbstractPowerUp?.ActiveAction)
+        {
+            case ClawAction:
+            case SnowballAction:
+                if (due("pick"))
+                {
+                    ClassicTapFreeCell(panel, engine);
+                }
+                return;
+        }
+        if (engine.Balls is ClassicNumbers balls)
+        {
+            foreach (var number in balls.GetNumbersUpTo(balls.Size))
+            {
+                for (var card = 0; card < panel.CardsPlaying; card++)
+                {
+                    // A card that called its bingo takes no more daubs.
+                    if (panel.IsCardDisabled(card))
+                    {
+                        continue;
+                    }
+                    if (panel.GetSlot(card, number) is { } slot && Daubable(slot.State) && slot.RectTransform is { } rect
+                        && due("daub " + number + " " + card))
+                    {
+                        ClassicTapRect(rect);
+                    }
+                }
+            }
+        }
+        if (view is { } room && room.GetType().GetProperty("PowerUpWidget")?.GetValue(room) is PowerUpWidget { CurrentState: PowerUpWidget.PowerUpWidgetStates.Enabled } flask
+            && flask.RectTransform is { } flaskRect && due("flask"))
+        {
+            ClassicTapRect(flaskRect);
+        }
+    }
+
+    // A called cell still to daub: also one holding a spot, near a win or lit as a late daub.
+    private static bool Daubable(SlotState state) => state is SlotState.Available or SlotState.Powered or SlotState.ClusterPowered or SlotState.Missing or SlotState.Helper;
+
+    // A power-up that waits for a cell: the first free cell of the playing cards.
+    private void ClassicTapFreeCell(CardsPanel panel, GameEngine engine)
+    {
+        var free = engine.Cards.Where(c => !panel.IsCardDisabled(c.Index))
+            .SelectMany(c => c.AvailableTuples.Select(t => panel.GetSlot(c.Index, t.Number)))
+            .FirstOrDefault(s => s is { State: SlotState.Available } && s.RectTransform != null);
+        if (free != null)
+        {
+            ClassicTapRect(free.RectTransform!);
+        }
+    }
+
+    private void ClassicTapRect(RectTransform rect)
+    {
+        var r = ToPixels(rect);
+        Tap(new SKPoint(r.MidX, r.MidY));
+    }
+}
