@@ -119,8 +119,11 @@ internal static class MascotWear
     /// <summary>The body texture of each costume: the mascot's own sheet, its colours turned round the wheel.</summary>
     public static IEnumerable<(string Name, byte[] Png)> Textures(Wardrobe w, byte[] sheet)
     {
+        // Each turned sheet is a whole picture to encode: made side by side, they cost the export seconds less.
+        var pictures = new byte[w.Costumes.Length][];
+        System.Threading.Tasks.Parallel.For(0, w.Costumes.Length, i => pictures[i] = w.Costumes[i].Hue == 0 ? sheet : Turn(sheet, w.Costumes[i].Hue));
         for (var i = 0; i < w.Costumes.Length; i++)
-            yield return (w.Tables.Textures[i], w.Costumes[i].Hue == 0 ? sheet : Turn(sheet, w.Costumes[i].Hue));
+            yield return (w.Tables.Textures[i], pictures[i]);
     }
 
     private static byte[] Turn(byte[] png, float degrees)
