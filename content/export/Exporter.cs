@@ -124,6 +124,8 @@ internal sealed class Exporter(string source, string output, string cache, strin
             AddSound(bundle, name, wave.ToWav());
         foreach (var (prefix, name, make) in ThemedSounds.Rooms)
             AddSound(prefix + "soundassets", name, make().ToWav());
+        foreach (var (prefix, name, make) in RoomBallSounds.All)
+            AddSound(prefix + "soundassets", name, make().ToWav());
         foreach (var (name, make) in ThemedSounds.Common)
             AddSound("commonsoundassets", name, make().ToWav());
     }

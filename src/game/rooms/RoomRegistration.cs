@@ -34,19 +34,18 @@ public static class RoomRegistration
         barsRegistered = true;
         RoomPowerUps.Register(DedeGamee.ME, DedePowerUpController.ME);
         RoomPowerUps.Register(MonkeyGamee.ME, MonkeyPowerUpController.ME);
+        RoomPowerUps.Register(BatGamee.ME, BatPowerUpController.ME);
+        RoomPowerUps.Register(PandaGame.ME, PandaPowerUpController.ME);
     }
 
-    /// <summary>
-    /// The room screens, by primary screen; a room without one stays out of this build. The single-player rooms draw their
-    /// own balls and fill their bar from the first daub, so they come in with their power-up bar.
-    /// </summary>
+    /// <summary>The room screens, by primary screen.</summary>
     public static Type? ViewOf(PrimaryScreen screen)
     {
         RegisterPowerUps();
         return ReferenceEquals(screen, Screens.DEDE) ? typeof(DedeGameView)
             : ReferenceEquals(screen, Screens.MONKEY) ? typeof(MonkeyGameView)
-            : ReferenceEquals(screen, Screens.BAT) && RoomPowerUps.Has(BatGamee.ME) ? typeof(BatGameView)
-            : ReferenceEquals(screen, Screens.PANDA) && RoomPowerUps.Has(PandaGame.ME) ? typeof(PandaGameView)
+            : ReferenceEquals(screen, Screens.BAT) ? typeof(BatGameView)
+            : ReferenceEquals(screen, Screens.PANDA) ? typeof(PandaGameView)
             : null;
     }
 }

@@ -31,7 +31,7 @@ internal static class ThemedArt
     {
         ["dede"] = [("fx_claw", "claw", 120), ("fx_sun", "sun", 130), ("fx_storm_cloud", "storm-cloud", 130), ("fx_bolt", "bolt", 120), ("fx_pearl", "pearl", 120)],
         ["monkey"] = [("fx_dice", "dice", 120), ("fx_snowball", "snowball", 100), ("target", "target", 130), ("fx_daruma", "daruma", 120)],
-        ["bat"] = [("fx_spider", "spider", 130), ("fx_web", "web", 120), ("fx_slot_machine", "slot-machine", 140), ("fx_stalactite", "stalactite", 120)],
+        ["bat"] = [("fx_spider", "spider", 130), ("fx_web", "web", 120), ("spiderweb_paytable", "web", 120), ("fx_slot_machine", "slot-machine", 140), ("fx_stalactite", "stalactite", 120)],
         ["panda"] = [("fx_paw", "paw", 120), ("fx_net", "net", 130), ("fx_staff", "staff", 140)],
     };
 

@@ -152,6 +152,8 @@ public class Ball2D : WibboComponent
         if (FindSceneObject("label") is { } node)
         {
             label = node.GetOrAddComponent<QuarnixText>();
+            // A slot made inactive gets its text's own set-up later: the template's label serves meanwhile.
+            label.CurrentText ??= node.GetOrAddComponent<Label>();
             label.ResizeTextForBestFit = false;
             label.FontSize = 18;
         }

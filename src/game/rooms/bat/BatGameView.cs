@@ -1,11 +1,13 @@
 namespace com.quarnix.wibbo.rooms;
 
 /// <summary>
-/// The room's screen on the room scene. Each kind of panel is bound to the room's own class as that class becomes part
-/// of the game; a kind still bound to its abstract contract is left out of the screen.
+/// The cave room's screen: the fast screen bound to the room's own cards, paytable, prizes, balls, power-ups and bat.
+/// Its themed power-ups call in here: the spider once its web is spun, the stalactites with the cells they hit, and the
+/// power-ups that match balls, which first daub what the player has not daubed yet.
 /// </summary>
-public sealed class BatGameView : GameView<BatMascot, BatMascotController, BatCardsPanel, BatCardd, BatCarddSlot,
-    BatPrizesComp, AbstractPowerUpComp, PowerUpServices, BatGameEngine, BatGameView, BatDraw, object, object, object, BatBallsPanel, object, object>
+public sealed class BatGameView : FastGameView<BatPaytableWidget, BatMascot, BatMascotController, BatCardsPanel, BatCardd, BatCarddSlot,
+    BatPrizesComp, BatPowerUpComp, BatPowerUpController, BatGameEngine, BatGameView, BatDraw, BatAutoTriggerAction, BatPiggiesAction,
+    BatBombAction, BatBallsPanel, BatPowerUpDescriptions, FastPlayWidget, FastCardPurchaseWidget, FastBoostPanelWidget>, IBatPowerUpView
 {
     // The room's own sheet, then its mascot's, the mascot's costumes, the room's card looks and its power-ups.
     private static readonly string[] sheets = ["bat", "mascot-bat", "mascot-wear-bat", "room-cards-bat", "powers-bat"];
@@ -14,26 +16,22 @@ public sealed class BatGameView : GameView<BatMascot, BatMascotController, BatCa
 
     public static new BatGameView? ME { get; private set; }
 
-    public override List<int> PatternCollors => [0xB623A6, 0x660066];
+    public override string[] SpritesheetNames => sheets;
 
     public override DauberInformation DauberInformation => new BatDauberInformation();
 
-    public override PaytableWidget? PaytableWidget => null;
-
     public override BatCardsPanel? CardsPanel => BatCardsPanel.ME;
 
+    public override BatPowerUpController? PowerUpController => BatPowerUpController.ME;
+
     public override BatPrizesComp? PrizesComp => BatPrizesComp.ME;
-
-    public override PowerUpServices? PowerUpController => BatEngine.ME.PowerupServices;
-
-    public override string BallsPanelAsset => "ClassicBallPanel";
-
-    public override string[] SpritesheetNames => sheets;
 
     /// <summary>One of the room's three bingo calls, picked anew on every read.</summary>
     public override string BingoSoundEffectName => bingoSounds[RandomUtils.GenerateInRangeExclusive(0, bingoSounds.Length)];
 
     public override WorkshopTask? IngredientTask => Tasks.BAT_INGREDIENT_COLLECT;
+
+    public override List<int> PatternCollors => [0xB623A6, 0x660066];
 
     public override Color ChatColor => ColorExtensions.ColorHex(0x00CDF7, 1);
 
@@ -52,13 +50,16 @@ public sealed class BatGameView : GameView<BatMascot, BatMascotController, BatCa
         }
     }
 
-    /// <summary>The room's rounds start once its round controller is part of the game: until then the screen shows the room only.</summary>
-    public override void InstantiateRoundController()
-    {
-    }
+    public override void InstantiateRoundController() => new SceneObject("BatRoundController").AddComponent<BatRoundController>();
 
-    public override void BuyCards(int amount)
+    /// <summary>Before the room's own lesson the bat is there but cannot be seen.</summary>
+    public override void SetupObjectsForTutorial()
     {
+        base.SetupObjectsForTutorial();
+        if (!TutorialSideStep.BatTutorial.Completed() && MascotController?.Mascot?.MascotObject?.Image is { } image)
+        {
+            image.Color = ColorExtensions.ColorHex(0xFFFFFF, 0);
+        }
     }
 
     /// <summary>Daubs the cell of a drawn ball as the player's own daub, with its sound, before a matching power-up runs.</summary>

@@ -1,41 +1,55 @@
 namespace com.quarnix.wibbo.rooms;
 
 /// <summary>
-/// The room's screen on the room scene. Each kind of panel is bound to the room's own class as that class becomes part
-/// of the game; a kind still bound to its abstract contract is left out of the screen.
+/// The grove room's screen: the machine screen bound to the room's cards, ball row, power-ups and red panda. The flask
+/// and the workshop sit at the left of the two cards, every message comes on an alert of its own, and the paw and the
+/// staff power-ups call in here.
 /// </summary>
-public sealed class PandaGameView : GameView<PandaMascot, PandaMascotController, WibboCardsPanel<WibboCardd<CarddSlot>, CarddSlot>, WibboCardd<CarddSlot>, CarddSlot,
-    MachinePrizeComp, AbstractPowerUpComp, PowerUpServices, PandaGameEngine, PandaGameView, PandaDraw, object, object, object, PandaBallsPanel, object, object>
+public sealed class PandaGameView : MachineGameView<PandaPaytableWidget, PandaMascot, PandaMascotController, PandaCardsPanel, PandaCardd,
+    PandaCarddSlot, MachinePrizeComp, PandaPowerUpComp, PandaPowerUpController, PandaGameEngine, PandaGameView, PandaDraw,
+    PandaAutoTriggerAction, PandaPiggiesAction, PandaBombAction, PandaBallsPanel, PandaPowerUpDescriptions, PandaPlayWidget,
+    SingleCardPurchaseWidget, SingleBoostPanelWidget>, IPandaPowerUpView, IBingoParticlesView
 {
+    public const string ALERT_TEMPLATE = "PandaMessageAlert";
+
+    public static readonly Vector2 FlaskPosition = new(-210, -957);
+    public static readonly Vector2 FlaskHiddenOffset = new(-900, 0);
+    public static readonly Vector2 WorkshopPosition = new(-215, -766);
+    public static readonly Vector2 WorkshopHiddenOffset = new(-1000, 0);
+
     // The room's own sheet, then its mascot's, the mascot's costumes, the room's card looks and its power-ups.
     private static readonly string[] sheets = ["panda", "mascot-red-panda", "mascot-wear-red-panda", "room-cards-panda", "powers-panda"];
 
     public static new PandaGameView? ME { get; private set; }
 
-    public override List<int> PatternCollors { get; } = [];
+    public override string[] SpritesheetNames => sheets;
 
     public override DauberInformation DauberInformation => new PandaDauberInformation();
 
-    public override PaytableWidget? PaytableWidget => null;
+    public override PandaCardsPanel? CardsPanel => PandaCardsPanel.ME;
 
-    public override WibboCardsPanel<WibboCardd<CarddSlot>, CarddSlot>? CardsPanel => null;
+    public override PandaPowerUpController? PowerUpController => PandaPowerUpController.ME;
 
     public override MachinePrizeComp? PrizesComp => MachinePrizeComp.ME;
 
-    public override PowerUpServices? PowerUpController => PandaEngine.ME.PowerupServices;
-
-    public override string BallsPanelAsset => "MachineRegularBallPanel";
-
-    public override string[] SpritesheetNames => sheets;
-
-    /// <summary>The room plays no bingo call of its own: its patterns play their own animations.</summary>
+    /// <summary>The room plays no bingo call of its own: its patterns play their own animations, and the name matches no clip.</summary>
     public override string BingoSoundEffectName => "null";
-
-    public override string GadgetWidgetTemplate => "MachineGadgetWidget";
 
     public override WorkshopTask? IngredientTask => Tasks.PANDA_INGREDIENT_COLLECT;
 
+    public override List<int> PatternCollors { get; } = [];
+
     public override Color ChatColor => ColorExtensions.ColorHex(0xFC3B1F, 1);
+
+    public override int NumBalls => 30;
+
+    public override int NumExtraBalls => 10;
+
+    public override float WheelInTime { get; } = 4.5f;
+
+    public override float WheelInEnableSpinTime { get; } = 1.0f;
+
+    public override float WheelOutTime { get; } = 3.3f;
 
     protected override void OnCreate()
     {
@@ -52,12 +66,46 @@ public sealed class PandaGameView : GameView<PandaMascot, PandaMascotController,
         }
     }
 
-    /// <summary>The room's rounds start once its round controller is part of the game: until then the screen shows the room only.</summary>
-    public override void InstantiateRoundController()
+    public override void InstantiateRoundController() => new SceneObject("PandaRoundController").AddComponent<PandaRoundController>();
+
+    public override IEnumerator Initiate()
     {
+        yield return base.Initiate();
+        (PowerUpWidget as PowerUpWidget)?.SetActiveInactivePos(FlaskPosition, FlaskHiddenOffset);
+        if (WorkshopWidget != null)
+        {
+            WorkshopWidget.ActiveAnchoredPosition = WorkshopPosition;
+        }
+        GadgetWidget?.HardHide(0, null);
+        yield return null;
+        GameViewState = GameViewStates.Interval;
+        PowerUpWidget?.Hide(null);
     }
 
-    public override void BuyCards(int amount)
+    /// <summary>Before the room's own lesson the red panda is there but cannot be seen.</summary>
+    public override void SetupObjectsForTutorial()
     {
+        base.SetupObjectsForTutorial();
+        if (!TutorialSideStep.PandaTutorial.Completed() && MascotController?.Mascot?.MascotObject?.Image is { } image)
+        {
+            image.Color = ColorExtensions.ColorHex(0xFFFFFF, 0);
+        }
+    }
+
+    public void ShowStaffPowerOptions(Action<Card> action) => CardsPanel?.ShowStaffPowerOptions(action);
+
+    public void HideStaffPowerOptions() => CardsPanel?.HideStaffPowerOptions();
+
+    /// <summary>Each message of the room comes on an alert of its own.</summary>
+    public override void ShowAlertMessage(string message, Sprite? icon, bool autoClose, int textColor, int textOutlineColor, bool withBg)
+    {
+        if (Create(RoomAssets, ALERT_TEMPLATE, FrontRatioContainer) is not { } created)
+        {
+            return;
+        }
+        created.Name = ALERT_TEMPLATE;
+        var alert = created.AddComponent<PandaMessageAlert>();
+        Alert = alert;
+        alert.ShowMessage(message, icon, textColor, textOutlineColor, autoClose, withBg);
     }
 }

@@ -23,7 +23,7 @@ public sealed class MonkeyPaytableWidget : ClassicPaytableWidget
 }
 
 /// <summary>The cave's paytable: smaller preview cards on a desktop build, and the spider's web over the current prize.</summary>
-public sealed class BatPaytableWidget : FastPaytableWidget
+public sealed class BatPaytableWidget : FastPaytableWidget, IWebbedPaytable
 {
     public const string WEB_SPRITE = "spiderweb_paytable";
     private static readonly Vector3 DesktopCardScale = new(0.64f, 0.59f, 0.55f);

@@ -102,3 +102,13 @@ public sealed class BatPowerUpController : PowerUpController<BatGameEngine, BatG
         }
     }
 }
+
+/// <summary>The room's power-up kinds for the description list.</summary>
+public sealed class BatPowerUpDescriptions : PowerUpDescriptions
+{
+    public override List<PowerUpType> All => BatPowerUpController.ME.All;
+
+    public override string DescriptionTitle => Dictio.ME.GetUpper("batpowerupdesctitle");
+
+    public override Sprite? GameIcon => CommonAssetController.ME.GetSprite("BatIcon");
+}

@@ -92,3 +92,13 @@ public sealed class PandaPowerUpController : PowerUpController<PandaGameEngine, 
     {
     }
 }
+
+/// <summary>The room's power-up kinds for the description list.</summary>
+public sealed class PandaPowerUpDescriptions : PowerUpDescriptions
+{
+    public override List<PowerUpType> All => PandaPowerUpController.ME.All;
+
+    public override string DescriptionTitle => Dictio.ME.GetUpper("pandapowerupdesctitle");
+
+    public override Sprite? GameIcon => CommonAssetController.ME.GetSprite("PandaIcon");
+}
