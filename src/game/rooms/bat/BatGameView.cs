@@ -9,8 +9,8 @@ public sealed class BatGameView : FastGameView<BatPaytableWidget, BatMascot, Bat
     BatPrizesComp, BatPowerUpComp, BatPowerUpController, BatGameEngine, BatGameView, BatDraw, BatAutoTriggerAction, BatPiggiesAction,
     BatBombAction, BatBallsPanel, BatPowerUpDescriptions, FastPlayWidget, FastCardPurchaseWidget, FastBoostPanelWidget>, IBatPowerUpView
 {
-    // The room's own sheet, then its mascot's, the mascot's costumes, the room's card looks and its power-ups.
-    private static readonly string[] sheets = ["bat", "mascot-bat", "mascot-wear-bat", "room-cards-bat", "powers-bat"];
+    // The room's own sheet, then its mascot's, the mascot's costumes and the room's card looks.
+    private static readonly string[] sheets = ["bat", "mascot-bat", "mascot-wear-bat", "room-cards-bat"];
 
     private static readonly string[] bingoSounds = ["bingo_bat1", "bingo_bat2", "bingo_bat3"];
 

@@ -17,8 +17,8 @@ public sealed class PandaGameView : MachineGameView<PandaPaytableWidget, PandaMa
     public static readonly Vector2 WorkshopPosition = new(-215, -766);
     public static readonly Vector2 WorkshopHiddenOffset = new(-1000, 0);
 
-    // The room's own sheet, then its mascot's, the mascot's costumes, the room's card looks and its power-ups.
-    private static readonly string[] sheets = ["panda", "mascot-red-panda", "mascot-wear-red-panda", "room-cards-panda", "powers-panda"];
+    // The room's own sheet, then its mascot's, the mascot's costumes and the room's card looks.
+    private static readonly string[] sheets = ["panda", "mascot-red-panda", "mascot-wear-red-panda", "room-cards-panda"];
 
     public static new PandaGameView? ME { get; private set; }
 
