@@ -131,6 +131,21 @@ public sealed class PowerUpActionTests
     }
 
     [Fact]
+    public void APieceOnACardIsDrawnAtTheCardsScaleWhateverTheScaleOfWhereItWasMade()
+    {
+        using var room = new PowerUpRoom(1);
+        // As in a room, the cards sit in a canvas scaled far below the screen object that holds the power-up component.
+        room.Panel.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1);
+        room.Comp.Transform.LocalScale = new Vector3(2, 2, 1);
+        room.Call(Piggies, 0);
+
+        var layer = room.Panel.GetCardPowerUpTransformAtIndex(0);
+        var piggy = Assert.Single(layer.Children, c => c.SceneObject.Name.StartsWith("PiggyPower", StringComparison.Ordinal));
+        Assert.Equal(Vector3.One, piggy.LocalScale);
+        Assert.Equal(0.01f, piggy.LossyScale.X, 4);
+    }
+
+    [Fact]
     public void TheComponentRoutesByKindIgnoresARepeatedDispatchAndResetsToIdle()
     {
         using var room = new PowerUpRoom(2);
