@@ -1,0 +1,64 @@
+using com.quarnix.wibbo.context.tests;
+using com.quarnix.wibbo.engine.tests;
+using com.quarnix.wibbo.views;
+using com.quarnix.wibbo.views.tests;
+
+namespace com.quarnix.wibbo.rooms.tests;
+
+/// <summary>The grove room's round controller: the patterns a power-up's mark completes, and the round's power-up hand-over.</summary>
+public sealed class GroveRoundTests : IDisposable
+{
+    private readonly StageHost host;
+
+    public GroveRoundTests()
+    {
+        // The full card's jackpot shows its win through the common assets.
+        host = CardsStage.Open("panda");
+        Engine.ME?.Dispose();
+        RoomPowerUps.Register(PandaGame.ME, PandaPowerUpController.ME);
+        GameWire.Wallet(new WibboStatsMoney().WithTickets(10_000));
+    }
+
+    public void Dispose()
+    {
+        GameEngine.ME?.Dispose();
+        PowerUpServices.ME = null;
+        Bundle.UnloadAllBundles(true);
+    }
+
+    private static PandaGameEngine StartRound()
+    {
+        var engine = PandaGameEngine.ME;
+        engine.Initiate();
+        PowerUpServices.ME = engine.PowerupServices;
+        engine.NewRound.CardsCount = 2;
+        Assert.True(engine.CallNewRound());
+        return engine;
+    }
+
+    [Fact]
+    public void APowerUpMarkThatCompletesTwoPatternsAtOnceDispatchesBothAndEachOnlyOnce()
+    {
+        var engine = StartRound();
+        var controller = new SceneObject("PandaRoundController").AddComponent<PandaRoundController>();
+        Assert.Same(controller, PandaRoundController.ME);
+        var card = engine.CardsAll[0]!;
+        // Every cell but the centre is marked; marking the centre completes the cross and the full card at once.
+        foreach (var cell in Enumerable.Range(0, 25).Where(c => c != 12))
+        {
+            engine.DrawPowerUpTuple(card.TupleAt(cell)!, new LeavesPowerUp());
+        }
+        controller.FreshFullPatterns.Clear();
+
+        var last = engine.DrawPowerUpTuple(card.TupleAt(12)!, new LeavesPowerUp())!;
+        Assert.True(controller.CheckPowerupPrize(last, null));
+        Assert.Equal(["CROSS", "JACKPOT"], controller.FreshFullPatterns.Select(p => p.Pattern.Id).Order());
+        Assert.False(controller.CheckPowerupPrize(last, null));
+
+        // Without a running power-up action the round goes on by itself.
+        Assert.False(controller.CheckAndCallPowerUp());
+        Stage.Destroy(controller.SceneObject);
+        host.Frame(1.0 / 60);
+        Assert.Null(PandaRoundController.ME);
+    }
+}
