@@ -5,18 +5,20 @@ using com.quarnix.wibbo.views.tests;
 
 namespace com.quarnix.wibbo.rooms.tests;
 
-/// <summary>The grove room's round controller: the patterns a power-up's mark completes, and the round's power-up hand-over.</summary>
-public sealed class GroveRoundTests : IDisposable
+/// <summary>The cave and grove rooms' rounds: the cave's frozen prize, the grove's patterns from a power-up's mark and its hand-over.</summary>
+public sealed class SingleRoomRoundTests : IDisposable
 {
     private readonly StageHost host;
 
-    public GroveRoundTests()
+    public SingleRoomRoundTests()
     {
         // The full card's jackpot shows its win through the common assets.
         host = CardsStage.Open("panda");
         Engine.ME?.Dispose();
         RoomPowerUps.Register(PandaGame.ME, PandaPowerUpController.ME);
+        RoomPowerUps.Register(BatGamee.ME, BatPowerUpController.ME);
         GameWire.Wallet(new WibboStatsMoney().WithTickets(10_000));
+        Props.ME.Put("FreePowerUpRate", 0f);
     }
 
     public void Dispose()
@@ -34,6 +36,43 @@ public sealed class GroveRoundTests : IDisposable
         engine.NewRound.CardsCount = 2;
         Assert.True(engine.CallNewRound());
         return engine;
+    }
+
+    // A ball waits for every card's daub before the next.
+    private static void DrawAndDaub(SingleGameEngine engine)
+    {
+        foreach (var draw in engine.Draw().DrawList.Where(d => d.Committed.IsFalse).ToList())
+        {
+            engine.Daub(draw.Tuple);
+        }
+    }
+
+    [Fact]
+    public void TheCavePrizeFrozenBySpiderFallsAgainByTheBallsOfTheNextRound()
+    {
+        var engine = BatGameEngine.ME;
+        engine.Initiate();
+        PowerUpServices.ME = engine.PowerupServices;
+        engine.NewRound.CardsCount = 1;
+        Assert.True(engine.CallNewRound());
+        while (engine.DrawCount < 3)
+        {
+            DrawAndDaub(engine);
+        }
+        new SpiderPowerUp().Process([]);
+        while (engine.DrawCount < 20)
+        {
+            DrawAndDaub(engine);
+        }
+        Assert.Equal(1000, BatPatternGroups.BINGO_PAYOUT.Payout);
+
+        engine.Reset(true);
+        Assert.True(engine.CallNewRound());
+        while (engine.DrawCount < 12)
+        {
+            DrawAndDaub(engine);
+        }
+        Assert.Equal(500, BatPatternGroups.BINGO_PAYOUT.Payout);
     }
 
     [Fact]
