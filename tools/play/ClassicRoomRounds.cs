@@ -35,6 +35,10 @@ internal sealed partial class Player
             {
                 PlayClassicRound(cards);
             }
+            else if (InSingleRoom)
+            {
+                PlaySingleRound(cards);
+            }
             else
             {
                 throw new ScriptException($"rounds are played in a room, not on {NavigatorServices.ME?.CurrentPrimary?.Id ?? "nothing"}");

@@ -1,0 +1,175 @@
+using SkiaSharp;
+using System.Globalization;
+using com.quarnix.ui.navigation;
+using com.quarnix.wibbo.engine;
+using com.quarnix.wibbo.rooms;
+using com.quarnix.wibbo.views;
+
+namespace com.quarnix.play;
+
+/// <summary>
+/// Plays the rooms whose balls the game draws itself, the cave and the grove, as a person would: the round is bought by
+/// its buttons, the called cells are tapped, the flask is tapped when it offers its power-up, the power-ups that ask for
+/// a cell or a card get one, and the round-over popup is collected.
+/// </summary>
+internal sealed partial class Player
+{
+    /// <summary>How long one round may take in game time, with its power-ups and its round-over popup.</summary>
+    private const double SingleRoundSeconds = 300;
+
+    /// <summary>Seconds before a tap is tried again on the same thing, as a person waits to see what the first one did.</summary>
+    private const double RetapSeconds = 1;
+
+    private static bool InSingleRoom => NavigatorServices.ME?.CurrentPrimary?.Id is "BAT" or "PANDA";
+
+    /// <summary>Plays one round in the cave or the grove room with that many cards (the grove always plays two).</summary>
+    private void PlaySingleRound(int cards)
+    {
+        if (!InSingleRoom)
+        {
+            throw new ScriptException($"rounds are played here in the cave or the grove, not on {NavigatorServices.ME?.CurrentPrimary?.Id ?? "nothing"}");
+        }
+        var machine = NavigatorServices.ME!.CurrentPrimary!.Id == "PANDA";
+        var play = machine ? new Word("PlayButtonWidget", false) : new Word("FastPlayWidget/PlayButton", false);
+        if (!machine)
+        {
+            TapWhenShown(new Word("CardPurchaseWidget/CardPurchaseOption" + cards.ToString(CultureInfo.InvariantCulture), false));
+            Frames(0.5);
+        }
+        TapWhenShown(play);
+        var started = false;
+        var lastTap = new Dictionary<string, double>();
+        var frames = (int)(SingleRoundSeconds / Step);
+        var over = false;
+        for (var i = 0; i < frames && !Quit; i++)
+        {
+            var now = i * Step;
+            bool Due(string key)
+            {
+                if (lastTap.TryGetValue(key, out var at) && now - at < RetapSeconds)
+                {
+                    return false;
+                }
+                lastTap[key] = now;
+                return true;
+            }
+            if (RoundController.ME is { InRound: true })
+            {
+                started = true;
+                PlayTurn(machine, Due);
+            }
+            else if (!started)
+            {
+                // A tap while the button still fades in does nothing: tap again.
+                if (Shown(play) && Due("play") && now > RetapSeconds)
+                {
+                    Tap(_screen.Find(play)!.Centre);
+                }
+            }
+            else if (_screen.Find(new Word("Body/Collect", false)) is { } collect && _screen.Cover(collect) is null)
+            {
+                if (Due("collect"))
+                {
+                    Tap(collect.Centre);
+                    over = true;
+                }
+            }
+            else if (over && Shown(play))
+            {
+                Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "round played in {0} s", Seconds(now)));
+                return;
+            }
+            Frame(Step);
+        }
+        var action = AbstractGameView.ME?.AbstractPowerUp?.ActiveAction?.GetType().Name ?? "no power-up";
+        var state = RoundController.ME is { InRound: true } ? "still in the round" : over ? "collected" : "round over, not collected";
+        throw new ScriptException($"the round did not come back to the interval in {Seconds(SingleRoundSeconds)} s ({state}, {action}, {GameEngine.ME?.DrawCount ?? 0} balls)");
+    }
+
+    private bool Shown(Word word) =>
+        _screen.Find(word) is { } thing && _screen.Cover(thing) is null && thing.Centre.X >= 0 && thing.Centre.X < ScreenInfo.Width;
+
+    private void TapWhenShown(Word word)
+    {
+        for (var i = 0; i < (int)(20 / Step) && !Quit; i++)
+        {
+            if (Shown(word))
+            {
+                Tap(_screen.Find(word)!.Centre);
+                return;
+            }
+            Frame(Step);
+        }
+        throw new ScriptException($"{word.Text} did not show in 20 s");
+    }
+
+    // One look at the running round: what a player would tap now.
+    private void PlayTurn(bool machine, Func<string, bool> due)
+    {
+        var panel = CardsPanel.ME;
+        var view = AbstractGameView.ME;
+        if (panel == null || view == null)
+        {
+            return;
+        }
+        switch (view.AbstractPowerUp?.ActiveAction)
+        {
+            case PawAction:
+                TapFreeCells(panel, 2, "paw", due);
+                return;
+            case StaffAction when PandaCardsPanel.ME is { } grove:
+                foreach (var card in grove.Cardds)
+                {
+                    if (card.mStaffButton is { IsEnabled: true } button && button.SceneObject.RectTransform is { } rect && due("staff"))
+                    {
+                        TapRect(rect);
+                        return;
+                    }
+                }
+                return;
+            case SlotballAction { PowerUp: SlotballPowerUp slot } when slot.PendingPickup():
+                TapFreeCells(panel, 1, "wild", due);
+                return;
+        }
+        if (!machine && GameEngine.ME is SingleGameEngine { Draws: { } draws })
+        {
+            foreach (var draw in draws.DrawList.Where(d => d.Committed.IsFalse && d.Matched))
+            {
+                if (panel.GetSlot(draw.Card.Index, draw.Number) is { } slot && slot.RectTransform is { } rect
+                    && due("daub " + draws.Ball + " " + draw.Card.Index))
+                {
+                    TapRect(rect);
+                }
+            }
+        }
+        if (!machine && view.GetType().GetProperty("PowerUpWidget")?.GetValue(view) is PowerUpWidget { CurrentState: PowerUpWidget.PowerUpWidgetStates.Enabled } flask
+            && PowerUpServices.ME?.Retrieve() is { Called.IsTrue: false } && flask.RectTransform is { } flaskRect && due("flask"))
+        {
+            TapRect(flaskRect);
+        }
+    }
+
+    // A power-up that waits for cells: the first free cells of the playing cards, one card after another.
+    private void TapFreeCells(CardsPanel panel, int count, string key, Func<string, bool> due)
+    {
+        if (!due(key) || GameEngine.ME is not { } engine)
+        {
+            return;
+        }
+        var free = engine.Cards.Where(c => !panel.IsCardDisabled(c.Index))
+            .SelectMany(c => c.AvailableTuples.Select(t => panel.GetSlot(c.Index, t.Number)))
+            .Where(s => s is { State: SlotState.Available } && s.RectTransform != null)
+            .Take(count)
+            .ToList();
+        foreach (var slot in free)
+        {
+            TapRect(slot!.RectTransform!);
+        }
+    }
+
+    private void TapRect(RectTransform rect)
+    {
+        var r = ToPixels(rect);
+        Tap(new SKPoint(r.MidX, r.MidY));
+    }
+}
