@@ -36,7 +36,6 @@ internal sealed partial class Player
             TapWhenShown(new Word("CardPurchaseWidget/CardPurchaseOption" + cards.ToString(CultureInfo.InvariantCulture), false));
             Frames(0.5);
         }
-        TapWhenShown(play);
         var started = false;
         var lastTap = new Dictionary<string, double>();
         var frames = (int)(SingleRoundSeconds / Step);
@@ -58,20 +57,28 @@ internal sealed partial class Player
                 started = true;
                 PlayTurn(machine, Due);
             }
-            else if (!started)
-            {
-                // A tap while the button still fades in does nothing: tap again.
-                if (Shown(play) && Due("play") && now > RetapSeconds)
-                {
-                    Tap(_screen.Find(play)!.Centre);
-                }
-            }
             else if (_screen.Find(new Word("Body/Collect", false)) is { } collect && _screen.Cover(collect) is null)
             {
                 if (Due("collect"))
                 {
                     Tap(collect.Centre);
                     over = true;
+                }
+            }
+            else if (CoveringPopupClose(play) is { } close)
+            {
+                // A screen queued behind the round (an offer, a reward) shows over the room: a person closes it.
+                if (Due("close"))
+                {
+                    Tap(close.Centre);
+                }
+            }
+            else if (!started)
+            {
+                // Play, and again when a tap came while the button still faded in.
+                if (Shown(play) && Due("play"))
+                {
+                    Tap(_screen.Find(play)!.Centre);
                 }
             }
             else if (over && Shown(play))
@@ -82,9 +89,28 @@ internal sealed partial class Player
             Frame(Step);
         }
         var action = AbstractGameView.ME?.AbstractPowerUp?.ActiveAction?.GetType().Name ?? "no power-up";
-        var state = RoundController.ME is { InRound: true } ? "still in the round" : over ? "collected" : "round over, not collected";
+        var state = RoundController.ME is { InRound: true } ? "still in the round" : !started ? "not started" : over ? "collected" : "round over, not collected";
         throw new ScriptException($"the round did not come back to the interval in {Seconds(SingleRoundSeconds)} s ({state}, {action}, {GameEngine.ME?.DrawCount ?? 0} balls)");
     }
+
+    // The close button of a popup that covers the thing, when there is one to tap.
+    private Thing? CoveringPopupClose(Word word)
+    {
+        if (_screen.Find(word) is not { } thing || _screen.Cover(thing) is null)
+        {
+            return null;
+        }
+        foreach (var name in ClosePopupNames)
+        {
+            if (_screen.Find(new Word(name, false)) is { } close && _screen.Cover(close) is null)
+            {
+                return close;
+            }
+        }
+        return null;
+    }
+
+    private static readonly string[] ClosePopupNames = ["BtClose", "CloseButton", "Close"];
 
     private bool Shown(Word word) =>
         _screen.Find(word) is { } thing && _screen.Cover(thing) is null && thing.Centre.X >= 0 && thing.Centre.X < ScreenInfo.Width;
