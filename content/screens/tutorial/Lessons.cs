@@ -11,13 +11,35 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
 {
     public static readonly Speaker Dede = new("tut_name_dede", new Color(1f, 0.55f, 0.21f), new Color(0.66f, 0.2f, 0.08f), "flow_portrait_dede");
 
+    // The balloon's template is drawn large and shown at this scale.
+    private const float BalloonScale = 0.4f;
+
     public static IEnumerable<Lesson> Written()
     {
+        yield return InitialGift();
         yield return Challenges();
         yield return VipWheel();
     }
 
     public override IEnumerable<AnimatorControllerData> Controllers() => Written().Select(l => l.Build());
+
+    /// <summary>
+    /// 200, the first thing a new player sees: Dede walks on, the player's balloon floats in, and two gift cards show the
+    /// tickets and energies the player starts with (the HUD shows them from then on).
+    /// </summary>
+    private static Lesson InitialGift() => new Lesson(nameof(TutorialStep.InitialGift))
+        // Where the beach's mascot stands (its picture's place under the top of the screen).
+        .Move(LessonTargets.DedeMascot, new Vector2(475, -1500), 1.2f)
+        .Mascot(MascotCommand.MascotAnimation.Hello)
+        .Say("tut_gift_1", Dede, DialogPosition.Top, 150)
+        .Move(LessonTargets.TutorialBalloon, new Vector2(0, -230), 1.4f, BalloonScale)
+        .Say("tut_gift_2", Dede, DialogPosition.Top, 150)
+        .Say("tut_gift_3", Dede, DialogPosition.Top, 150)
+        .Hush()
+        .Gift(GiftType.Tickets, "tut_gift_tickets")
+        .Gift(GiftType.Energy, "tut_gift_energies")
+        .Move(LessonTargets.TutorialBalloon, new Vector2(-1500, 400), 0.8f, BalloonScale)
+        .Say("tut_gift_4", Dede, DialogPosition.Top, 150);
 
     /// <summary>1600: the lobby's challenge button appears; the lesson lights it and sends the player in.</summary>
     private static Lesson Challenges() => new Lesson(nameof(TutorialStep.Challenges))
@@ -39,9 +61,11 @@ internal static class LessonTargets
 {
     public const string LobbyChallenge = "LobbyChallengeButton";
     public const string LobbyVipWheel = "LobbyVipWheelButton";
+    public const string DedeMascot = "DedeMascot";
+    public const string TutorialBalloon = "TutorialBalloon";
 
-    /// <summary>Ids that the game registers by code rather than in a template.</summary>
-    public static readonly string[] ByCode = ["TutorialBalloon"];
+    /// <summary>Ids that the game registers by code rather than in a template: the room's mascot and the player's balloon.</summary>
+    public static readonly string[] ByCode = [DedeMascot, TutorialBalloon];
 
     /// <summary>Marks a node as the element a lesson finds by <paramref name="id"/>.</summary>
     public static Node Mark(Node node, string id) => node.With<ComponentReferenceId>(r => r.Set(x => x.id, id));

@@ -1,4 +1,5 @@
 using com.quarnix.wibbo.tutorial;
+using com.quarnix.wibbo.views;
 
 namespace com.quarnix.content;
 
@@ -24,7 +25,23 @@ internal sealed class TutorialTemplates() : TemplateFile("commongenericassets")
         yield return ("DefaultSayDialog", Dialog("DefaultSayDialog", compact: false));
         yield return ("CompactSayDialog", Dialog("CompactSayDialog", compact: true));
         yield return (GiftPopUpCommand.CANVAS_TEMPLATE, ReferenceCanvas());
+        yield return ("Balloon", Balloon());
     }
+
+    /// <summary>The player's balloon with the picture in its basket, which the first lesson flies in.</summary>
+    private static Node Balloon() =>
+        Node.Ui("Balloon").Rect(Anchor.Center, 150, 200).Scale(0.4f)
+            .With<Animator>()
+            .With<AnimatedBalloonIcon>()
+            .Add(Node.Ui("Position").Stretch()
+                .Add(
+                    Node.Ui("Envelope").Stretch()
+                        .Add(Node.Ui("Balloon").Stretch().With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("balloon-coral")).Set(x => x.PreserveAspect, true)
+                            .Set(x => x.RaycastTarget, false))),
+                    Node.Ui("Profile").Rect(Anchor.Bottom, 56, 56, 0, 6)
+                        .Add(Node.Ui("ImageAvatarMask").Stretch()
+                            .Add(Node.Ui("ImageAvatar").Stretch().With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)
+                                .Set(x => x.Color, Color.Clear))))));
 
     private static Node Flow() =>
         Node.Plain(FlowManager.CONTROLLER_TEMPLATE)

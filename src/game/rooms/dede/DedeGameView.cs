@@ -69,9 +69,56 @@ public sealed class DedeGameView : ClassicGameView<ClassicPaytableWidget, DedeMa
         }
     }
 
+    private List<TutorialStepConfig>? tutorialSteps;
+    private AnimatedBalloonIcon? balloon;
+
+    /// <summary>The lessons the beach gives a new player, each as its step begins.</summary>
+    public override List<TutorialStepConfig> TutorialSteps => tutorialSteps ??=
+    [
+        new TutorialStepConfig(TutorialStep.InitialGift, nameof(TutorialStep.InitialGift), runAction: InitialGiftSetup),
+    ];
+
+    /// <summary>
+    /// The first gift: three stakes of tickets, and the energies of the power-ups the scripted rounds give (taken, as the
+    /// rounds pay them back); the player's balloon waits off screen for the lesson to bring it in.
+    /// </summary>
+    public void InitialGiftSetup()
+    {
+        var tickets = 3 * (GameEngine.ME?.BaseStake ?? DedeGamee.ME.BaseStake);
+        new WibboStatsMoney(WibboStatsActions.TUTORIAL).WithTickets(tickets).WithEnergies(PowerUpsCost()).Collect();
+        if (MascotController?.Mascot?.MascotObject?.Image is { } mascot && mascot.SceneObject.GetComponent<ComponentReferenceId>() == null)
+        {
+            mascot.SceneObject.AddComponent<ComponentReferenceId>().Id = MASCOT_REFERENCE;
+        }
+        if (balloon.Alive() || !CanvasFront.Alive() || CommonAssetController.ME.GetTemplate(BALLOON_TEMPLATE) is not { } template)
+        {
+            return;
+        }
+        var made = Stage.Instantiate(template, CanvasFront!.Transform);
+        made.Name = BALLOON_REFERENCE;
+        balloon = made.GetComponent<AnimatedBalloonIcon>();
+        balloon?.Initiate(WibboUser.ME?.Balloon, Player.ME?.User);
+        if (made.RectTransform is { } rect)
+        {
+            rect.AnchoredPosition = BalloonAway;
+        }
+        made.AddComponent<ComponentReferenceId>().Id = BALLOON_REFERENCE;
+    }
+
+    public const string MASCOT_REFERENCE = "DedeMascot";
+    public const string BALLOON_REFERENCE = "TutorialBalloon";
+    public const string BALLOON_TEMPLATE = "Balloon";
+    public static readonly Vector2 BalloonAway = new(-1500, 400);
+
+    /// <summary>What the scripted rounds' power-ups cost at four cards, as a debit: a piggies, an auto trigger of each kind and two bombs.</summary>
+    public static int PowerUpsCost() =>
+        -(DedePiggiesPowerUpType.ME.HighestPrice + DedeAutoTrigger1PowerUpType.ME.HighestPrice
+          + 2 * DedeAutoTrigger2PowerUpType.ME.HighestPrice + 2 * DedeBombPowerUpType.ME.HighestPrice);
+
     /// <summary>The scripted rounds are over: the real server takes over, and a player short of credits gets the cheapest pack's cost.</summary>
     public static void FinishFakeRounds()
     {
+        FakeTourneyController.Disable();
         FakeServer.ME.Enabled = false;
         var items = com.quarnix.wibbo.items.CreditStoreController.ME.Items?.CurrentPeakItems ?? [];
         var costs = items.Where(i => i.Credits != null).Select(i => -i.Credits!.Credits).ToList();

@@ -514,7 +514,27 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
     {
         SetupObjectsForTutorial();
         TutorialStateController.OnChange += SetupObjectsForTutorial;
-        DestroyCallback += () => TutorialStateController.OnChange -= SetupObjectsForTutorial;
+        GameEvent<IdleNavigation>.AddEventListener(RunTutorialFlows);
+        DestroyCallback += () =>
+        {
+            TutorialStateController.OnChange -= SetupObjectsForTutorial;
+            GameEvent<IdleNavigation>.RemoveEventListener(RunTutorialFlows);
+        };
+        if (NavigationStatus.IsIdle)
+        {
+            RunTutorialFlows();
+        }
+    }
+
+    /// <summary>The lessons the room gives, built once; none by default.</summary>
+    public virtual List<TutorialStepConfig> TutorialSteps => [];
+
+    private void RunTutorialFlows()
+    {
+        if (!Destroyed && TutorialSteps is { Count: > 0 } steps)
+        {
+            TutorialFlowController.RunTutorialFlows(steps);
+        }
     }
 
     public virtual void SetupObjectsForTutorial()
