@@ -51,6 +51,7 @@ internal static class Sheets
         new(FreeTicketsArt.Sheet, [.. FreeTicketsArt.Cuts(), .. MissionArt.Cuts()]),
         new(OfferArt.Sheet, [.. OfferArt.Cuts()]),
         new(ChatPopupArt.Sheet, [.. ChatPopupArt.Cuts()]),
+        new(ChatArt.Sheet, [.. ChatArt.Cuts()]),
         new(RewardArt.Sheet, [.. RewardArt.Cuts()]),
         new(PanelArt.Sheet, [.. PanelArt.Cuts()]),
         new(VipWheelArt.Sheet, [.. VipWheelArt.Cuts()]),

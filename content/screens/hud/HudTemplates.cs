@@ -57,7 +57,8 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.hudStats, Refs.To<HudStatsController>("RatioContainer"))
                 .Set(x => x.offersDisplay, Refs.To<HudOffers>("RatioContainer/Offers"))
                 .Set(x => x.Loading, Refs.To<BalloonLoading>("RatioContainer/Loading"))
-                .Set(x => x.missionNotificationIcon, Refs.To<Image>("RatioContainer/Bar/Missions/Badge")))
+                .Set(x => x.missionNotificationIcon, Refs.To<Image>("RatioContainer/Bar/Missions/Badge"))
+                .Set(x => x.chatAccess, Refs.To<SceneObject>("RatioContainer/Chat")))
             .Add(Node.Ui("RatioContainer").Stretch()
                 .With<Canvas>()
                 .With<GraphicRaycaster>()
@@ -89,6 +90,8 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                     Node.Ui("Notifications").Rect(Anchor.TopRight, 320, 0, -8, -80).Pivot(1, 1)
                         .Column(8, alignment: TextAnchor.UpperRight)
                         .With<NotificationManagerContainer>(),
+                    // The way into the chat, at the left under the bar; the rooms carry their own.
+                    ChatAccessPieces.Build("Chat").Rect(Anchor.TopLeft, ChatAccessPieces.ButtonSize, ChatAccessPieces.ButtonSize, 14, -250),
                     // The band of a running limited promo or payment bonus slides out from under the bar.
                     Node.Ui("Offers").Rect(Anchor.Top, 0, 0)
                         .With<HudOffers>(o => o

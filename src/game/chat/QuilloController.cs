@@ -222,7 +222,8 @@ public sealed partial class QuilloController : RemoteCommandRegister
         Send(action.CreateAction(chat), callback, errorCallback);
     }
 
-    public void RequestUserByCid(string? cid, Action<QuilloUser?> callback)
+    /// <summary>Looks a player up by chat id; a failed request reaches the error callback when one is given.</summary>
+    public void RequestUserByCid(string? cid, Action<QuilloUser?> callback, Action<string>? errorCallback = null)
     {
         var upper = cid?.ToUpperInvariant();
         if (upper == null || !CidPattern().IsMatch(upper))
@@ -230,7 +231,7 @@ public sealed partial class QuilloController : RemoteCommandRegister
             callback(null);
             return;
         }
-        Send<QuilloSearchCidReply>(new QuilloSearchCid(upper), reply => callback(reply.User), null);
+        Send<QuilloSearchCidReply>(new QuilloSearchCid(upper), reply => callback(reply.User), errorCallback);
     }
 
     /// <summary>Reloads every chat; the room chats come back only when the game asks for them again.</summary>

@@ -3,6 +3,9 @@ using static com.quarnix.wibbo.chat.tests.ChatWire;
 
 namespace com.quarnix.wibbo.chat.tests;
 
+// The chat screen of the same name lives in the namespace around this one.
+using ChatList = com.quarnix.server.chat.ChatList;
+
 /// <summary>The chat client's own rules: reloads after failures, the poll's pace, activities and argument checks.</summary>
 public sealed class ChatControllerTests : IDisposable
 {

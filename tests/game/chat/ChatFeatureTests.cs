@@ -5,6 +5,9 @@ using static com.quarnix.wibbo.chat.tests.ChatWire;
 
 namespace com.quarnix.wibbo.chat.tests;
 
+// The chat screen of the same name lives in the namespace around this one.
+using ChatList = com.quarnix.server.chat.ChatList;
+
 /// <summary>Recent players, group event texts and bounties, on a model loaded from the server's records.</summary>
 public sealed class ChatFeatureTests : IDisposable
 {

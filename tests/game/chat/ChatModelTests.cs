@@ -3,6 +3,9 @@ using static com.quarnix.wibbo.chat.tests.ChatWire;
 
 namespace com.quarnix.wibbo.chat.tests;
 
+// The chat screen of the same name lives in the namespace around this one.
+using ChatList = com.quarnix.server.chat.ChatList;
+
 /// <summary>The chat records as the server writes them and the model's queries on them.</summary>
 public sealed class ChatModelTests : IDisposable
 {

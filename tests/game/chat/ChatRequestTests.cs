@@ -4,6 +4,9 @@ using static com.quarnix.wibbo.chat.tests.ChatWire;
 
 namespace com.quarnix.wibbo.chat.tests;
 
+// The chat screen of the same name lives in the namespace around this one.
+using ChatList = com.quarnix.server.chat.ChatList;
+
 /// <summary>What the chat client writes, read back by the server's readers, and who may take which chat action.</summary>
 public sealed class ChatRequestTests : IDisposable
 {

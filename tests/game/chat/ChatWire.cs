@@ -5,6 +5,9 @@ using com.quarnix.wibbo.context.tests;
 
 namespace com.quarnix.wibbo.chat.tests;
 
+// The chat screen of the same name lives in the namespace around this one.
+using ChatList = com.quarnix.server.chat.ChatList;
+
 /// <summary>Chat records written by the server's classes and read by the client's, with times in seconds from a fixed start.</summary>
 internal static class ChatWire
 {

@@ -58,7 +58,18 @@ public static class DefaultConfigs
     {
         SoundController.AudioClipMap["chat_screen_slide"] = MenuSlide;
         SoundController.AudioClipMap["chat_menu_slide"] = MenuSlide;
+        ChatConfig.Set(ChatAssetController.ME, UserAvatarPhoto.GetProfileAvatarSprite, RandomAvatar, ChatEmojis);
+        ChatConfig.OnError += ShowChatError;
+        ChatScreenController.Setup();
     }
+
+    private static Sprite? RandomAvatar()
+    {
+        var name = WibboProflController.ME.GetRandomAvatarBalloon();
+        return LoginAssetController.ME.HasSprite(name) ? LoginAssetController.ME.GetSprite(name) : null;
+    }
+
+    private static void ShowChatError(string text) => Screens.ERROR.TriggerImmediateWithCarry(text);
 
     private static AudioClip? MenuSlide() => CommonAssetController.ME.GetAudioClip("menu_slide");
 }

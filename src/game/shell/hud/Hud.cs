@@ -65,6 +65,9 @@ public class Hud : WibboComponent, ITutorialControllable
     public HudStatsController? hudStats;
     public HudOffers? offersDisplay;
     public Image? missionNotificationIcon;
+
+    /// <summary>The chat button of the lobby and the secondary screens; a room shows its own.</summary>
+    public SceneObject? chatAccess;
     public BalloonLoading? Loading;
     public SettingsView? settingsView;
 
@@ -91,6 +94,7 @@ public class Hud : WibboComponent, ITutorialControllable
         {
             status = value;
             RefreshExitButton();
+            chatAccess?.SetActive(value != HudStatus.InGame);
         }
     }
 
@@ -116,6 +120,8 @@ public class Hud : WibboComponent, ITutorialControllable
             missionNotificationIcon!.SceneObject.SetActive(false);
         }
         MainStats.MoneyCollectionEvent += NotifyMoneyCollection;
+        ChatScreenController.OnBeforeOpen += Hide;
+        ChatScreenController.OnBeforeClose += Show;
         Reload.Started.Listen(DestroyThis);
         AddSettingsMenu();
         AddMissionList();
@@ -132,6 +138,8 @@ public class Hud : WibboComponent, ITutorialControllable
             ME = null;
         }
         MainStats.MoneyCollectionEvent -= NotifyMoneyCollection;
+        ChatScreenController.OnBeforeOpen -= Hide;
+        ChatScreenController.OnBeforeClose -= Show;
         Reload.Started.Unlisten(DestroyThis);
         base.OnDestroyed();
     }
@@ -212,6 +220,8 @@ public class Hud : WibboComponent, ITutorialControllable
         SetupItemVisibility(menuButton.Alive() ? menuButton!.SceneObject : null, TutorialStep.FakeRound1.Completed());
         SetupItemVisibility(navButtonContainer.Alive() ? navButtonContainer!.SceneObject : null, TutorialStep.StoreIntro.Completed());
         SetupItemVisibility(missionButton.Alive() ? missionButton!.SceneObject : null, TutorialStep.BoostAndMissions.Completed());
+        // The chat comes with the rest of the game once the tutorial reaches the daily bonus, as in the rooms.
+        SetupItemVisibility(chatAccess, TutorialStep.DailyBonus1.Completed());
         if (!TutorialStep.FakeRound1.Completed())
         {
             ZeroEnergyDisplay(true);
@@ -343,6 +353,7 @@ public class Hud : WibboComponent, ITutorialControllable
         WibboHudServices.ME.UpdateStats();
         status = HudStatus.Lobby;
         RefreshExitButton();
+        chatAccess?.SetActive(true);
     }
 
     // ---------------------------------------------------------------- counters

@@ -1,0 +1,72 @@
+using com.quarnix.wibbo.chat;
+
+namespace com.quarnix.content;
+
+/// <summary>
+/// The chat button with its unread badge, and the strip beside it that unrolls the new messages of the chat the player
+/// is in: in the HUD for the lobby, and as "IngameChat" in every room.
+/// </summary>
+internal static class ChatAccessPieces
+{
+    public const float ButtonSize = 96;
+    private const float StripHeight = 80;
+
+    private static Node Item() =>
+        Node.Ui("ChatNotificationItem").Size(220, StripHeight)
+            .With<ChatNotificationItem>(i => i
+                .Set(x => x.avatar, Refs.To<Image>("Avatar"))
+                .Set(x => x.userName, Refs.To<Label>("Name"))
+                .Set(x => x.message, Refs.To<Label>("Text")))
+            .Add(
+                Node.Ui("Avatar").Rect(Anchor.Left, 56, 56, 4, 0).With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
+                Kit.Label("Name", "", 22, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Stretch(66, 40, 4, 6),
+                Kit.Ink("Text", "", 20, TextAnchor.MiddleLeft, Tone.Navy).Stretch(66, 6, 4, 36).Then(n => n.With<Label>(l => l.Set(x => x.Wrap, false))));
+
+    public static Node Build(string name) =>
+        Node.Ui(name).Rect(Anchor.TopLeft, ButtonSize, ButtonSize)
+            .With<ChatNotificationsDisplay>(d => d
+                .Set(x => x.notificationItemTemplate, Refs.To<SceneObject>("ItemTemplate"))
+                .Set(x => x.rootContainer, Refs.To<RectTransform>("Strip"))
+                .Set(x => x.notificationsContainer, Refs.To<RectTransform>("Strip/Items"))
+                .Set(x => x.mainIcon, Refs.To<Image>("Access/Icon"))
+                .Set(x => x.mainText, Refs.To<Label>("Strip/Label"))
+                .Set(x => x.chatAccess, Refs.To<ChatAccess>("Access"))
+                .Set(x => x.minimizedWidth, ButtonSize)
+                .Set(x => x.expandedWidth, 330f)
+                .Set(x => x.showingLabelWidth, 190f))
+            .Add(
+                Item().Active(false).Then(n =>
+                {
+                    n.Data.Name = "ItemTemplate";
+                    return n;
+                }),
+                Node.Ui("Strip").Rect(Anchor.Left, ButtonSize, StripHeight, ButtonSize / 2, 0).Pivot(0, 0.5f).With<RectMask>()
+                    .Add(
+                        Kit.Face("Pill", "plate-cyan"),
+                        Kit.Label("Label", "chatlabel", 28, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Stretch(ButtonSize / 2 + 8, 6, 8, 6)
+                            .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, "chatlabel")),
+                        Node.Ui("Items").Rect(Anchor.TopLeft, 230, StripHeight, ButtonSize / 2 + 4, 0).Pivot(0, 1).Column()),
+                Node.Ui("Access").Stretch()
+                    .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Icon")))
+                    .With<ChatAccess>(a => a
+                        .Set(x => x.button, Refs.To<Button>(""))
+                        .Set(x => x.notificationCount, Refs.To<ChatNotificationCount>("Badge"))
+                        .Set(x => x.icon, Refs.To<Image>("Icon")))
+                    .Add(
+                        Node.Ui("Icon").Stretch().With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("chat_ico_off")).Set(x => x.PreserveAspect, true)),
+                        Node.Ui("Badge").Rect(Anchor.TopRight, 40, 40, 0, 0)
+                            .With<ChatNotificationCount>(c => c.Set(x => x.root, Refs.To<RectTransform>("Root")).Set(x => x.countText, Refs.To<Label>("Root/Count")))
+                            .Add(Node.Ui("Root").Stretch()
+                                .Add(
+                                    Node.Ui("Dot").Stretch().With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("round-button-coral")).Set(x => x.RaycastTarget, false)),
+                                    Kit.Label("Count", "0", 20, Tone.Coral.Edge).Stretch(2, 4, 2, 4)))));
+}
+
+/// <summary>The chat button of the rooms, which each room places in its own layout.</summary>
+internal sealed class IngameChatTemplates() : TemplateFile("gamecommongenericassets")
+{
+    public override IEnumerable<(string Name, Node Root)> Templates()
+    {
+        yield return ("IngameChat", ChatAccessPieces.Build("IngameChat").Then(n => n.Rect(Anchor.Center, ChatAccessPieces.ButtonSize, ChatAccessPieces.ButtonSize)));
+    }
+}

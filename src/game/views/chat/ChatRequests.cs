@@ -1,0 +1,52 @@
+namespace com.quarnix.wibbo.chat;
+
+/// <summary>Chat actions that a panel takes with the HUD's loader up until the answer comes.</summary>
+internal static class ChatRequests
+{
+    private static HudServices? Hud => DomainContext.ME.HudServices;
+
+    public static void AddLoader() => Hud?.AddLoader(true, null);
+
+    public static void RemoveLoader() => Hud?.RemoveLoader();
+
+    /// <summary>
+    /// Takes the action under the loader. An action the chat client refuses at once (the player is blocked from the chat,
+    /// or lacks the right) ends like a failed request, so the loader never stays.
+    /// </summary>
+    public static void TakeAction(QuilloChat chat, QuilloAction action, Action? success, Action<string>? failure)
+    {
+        AddLoader();
+        try
+        {
+            QuilloController.ME.TakeAction(chat, action, _ =>
+            {
+                RemoveLoader();
+                success?.Invoke();
+            }, error =>
+            {
+                RemoveLoader();
+                failure?.Invoke(error);
+            });
+        }
+        catch (QuarnixException refused)
+        {
+            Logr.LogWarning("Chat action refused: " + refused.Message);
+            RemoveLoader();
+            failure?.Invoke(refused.Message);
+        }
+    }
+
+    /// <summary>Takes the action without the loader; an action refused at once counts as a failure.</summary>
+    public static void TakeQuietly(QuilloChat chat, QuilloAction action, Action? success, Action<string>? failure)
+    {
+        try
+        {
+            QuilloController.ME.TakeAction(chat, action, _ => success?.Invoke(), error => failure?.Invoke(error));
+        }
+        catch (QuarnixException refused)
+        {
+            Logr.LogWarning("Chat action refused: " + refused.Message);
+            failure?.Invoke(refused.Message);
+        }
+    }
+}
