@@ -31,7 +31,7 @@ internal static class ChatAccessPieces
                 .Set(x => x.mainIcon, Refs.To<Image>("Access/Icon"))
                 .Set(x => x.mainText, Refs.To<Label>("Strip/Label"))
                 .Set(x => x.chatAccess, Refs.To<ChatAccess>("Access"))
-                .Set(x => x.minimizedWidth, ButtonSize)
+                .Set(x => x.minimizedWidth, ButtonSize / 2)
                 .Set(x => x.expandedWidth, 330f)
                 .Set(x => x.showingLabelWidth, 190f))
             .Add(
@@ -40,7 +40,7 @@ internal static class ChatAccessPieces
                     n.Data.Name = "ItemTemplate";
                     return n;
                 }),
-                Node.Ui("Strip").Rect(Anchor.Left, ButtonSize, StripHeight, ButtonSize / 2, 0).Pivot(0, 0.5f).With<RectMask>()
+                Node.Ui("Strip").Rect(Anchor.Left, ButtonSize / 2, StripHeight, ButtonSize / 2, 0).Pivot(0, 0.5f).With<RectMask>()
                     .Add(
                         Kit.Face("Pill", "plate-cyan"),
                         Kit.Label("Label", "chatlabel", 28, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Stretch(ButtonSize / 2 + 8, 6, 8, 6)

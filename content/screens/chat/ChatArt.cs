@@ -15,8 +15,7 @@ internal static class ChatArt
     ];
 
     /// <summary>The pictures a group may take.</summary>
-    public static readonly string[] GroupIcons =
-        ["group_star", "group_heart", "group_ball", "group_crown", "group_clover", "group_flower", "group_moon", "group_sun"];
+    public static readonly string[] GroupIcons = [.. Enumerable.Range(1, 8).Select(i => "chat_group_icon_" + i)];
 
     private static readonly (string Name, string? Tone)[] Symbols =
     [
@@ -26,9 +25,9 @@ internal static class ChatArt
         ("emoji_bingo_ball", "n"), ("balloon", "coral"), ("chat_ico_on", "green"), ("chat_ico_off", "cyan"), ("clock_icon", null),
         ("send", null), ("received", null), ("viewed", null), ("send_button", "green"), ("emoji_button", "gold"), ("base_chat_avatar", null),
         ("base_chat_avatar_selected", null), ("menu_icon_sound", null), ("menu_icon_sound_off", null), ("blocked_icon", null),
-        ("silenced_icon", null), ("chat_expand", null), ("chat_search", null), ("vip_tag", "gold"), ("group_star", "gold"),
-        ("group_heart", "coral"), ("group_ball", "cyan"), ("group_crown", "violet"), ("group_clover", "green"), ("group_flower", "orange"),
-        ("group_moon", "teal"), ("group_sun", "gold"),
+        ("silenced_icon", null), ("chat_expand", null), ("chat_search", null), ("vip_tag", "gold"), ("chat_group_icon_5", "gold"),
+        ("chat_group_icon_6", "coral"), ("chat_group_icon_7", "cyan"), ("chat_group_icon_8", "violet"), ("chat_group_icon_2", "green"), ("chat_group_icon_4", "orange"),
+        ("chat_group_icon_3", "teal"), ("chat_group_icon_1", "gold"),
     ];
 
     public static IEnumerable<Cut> Cuts()

@@ -44,9 +44,9 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
 
     private static Node Rich(Node label) => label.With<TextLoader>(t => t.Set(x => x.TargetRichText, Refs.To<Label>("")));
 
-    private static Node Picture(string name, string sprite, float size) =>
+    private static Node Picture(string name, string sprite, float size, bool touchable = false) =>
         Node.Ui(name).Size(size, size)
-            .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite(sprite)).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false));
+            .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite(sprite)).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, touchable));
 
     private static Node Badge(string name) =>
         Node.Ui(name).Size(44, 44)
@@ -78,7 +78,7 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
             .Add(
                 Kit.RoundButton("Back", Tone.Coral, "exit", 64).Rect(Anchor.Left, 64, 64, 22, 0),
                 Node.Ui("Icon").Rect(Anchor.Left, 80, 80, 100, 0)
-                    .With<Image>(i => i.Set(x => x.Color, withIcon ? Color.White : Color.Clear).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
+                    .With<Image>(i => i.Set(x => x.Color, Color.Clear).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
                 (titleKey.Length > 0 ? Keyed(Kit.Label("Title", titleKey, 36, Tone.Cyan.Edge, TextAnchor.MiddleLeft), titleKey) : Kit.Label("Title", "", 36, Tone.Cyan.Edge, TextAnchor.MiddleLeft))
                     .Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0.5f).Size(-290, 48).At(194, 14),
                 Kit.Label("Info", "", 22, Tone.Navy, TextAnchor.MiddleLeft).Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0.5f).Size(-290, 30).At(196, -26));
@@ -116,16 +116,19 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
                 .Set(x => x.useClearSearch, true)
                 .Set(x => x.clearSearch, Refs.To<Button>("Clear")))
             .Add(
-                Field("Field", "chatsearch", 500, 64).Rect(Anchor.Center, 500, 64),
-                Picture("Glass", "chat_search", 40).Rect(Anchor.Center, 40, 40, 214, 0),
-                Node.Ui("Clear").Rect(Anchor.Center, 44, 44, 270, 0)
+                Field("Field", "chatsearch", 480, 64).Rect(Anchor.Center, 480, 64, -24, 0),
+                Picture("Glass", "chat_search", 40).Rect(Anchor.Center, 40, 40, 186, 0),
+                Node.Ui("Clear").Rect(Anchor.Center, 48, 48, 250, 0)
                     .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Face")))
-                    .Add(Kit.Icon("Face", "round-button-coral", 44 / 58f, touchable: true), Kit.Icon("Glyph", "glyph-close", 44 / 58f)));
+                    .Add(Kit.Icon("Face", "round-button-coral", 48 / 58f, touchable: true), Kit.Icon("Glyph", "glyph-close", 48 / 58f)));
 
     // ---------------------------------------------------------------- the overlay
 
+    // Over the HUD and the navigator's screens; only the focused popups come above it.
+    private const int SortingOrder = 200;
+
     private static Node Screen() =>
-        Node.Screen("ChatScreen", 60)
+        Node.Screen("ChatScreen", SortingOrder)
             .With<ChatScreen>(s => s
                 .Set(x => x.rootContainer, Refs.To<RectTransform>("Root"))
                 .Set(x => x.rootFadeGroup, Refs.To<CanvasGroup>("Root"))
@@ -212,7 +215,8 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
                 Node.Ui("Overlay").Stretch(0, ChatEmojiPanel.CHAT_SHORT_POSITION_Y, 0, 0).With<Image>(i => i.Set(x => x.Color, Color.Clear)).With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>(""))).Active(false),
                 Node.Ui("Drawer").Band(Anchor.Bottom, -ChatEmojiPanel.EMOJI_CLOSED_POSITION_Y, ChatEmojiPanel.EMOJI_CLOSED_POSITION_Y)
                     .Add(
-                        Kit.Face("Panel", "panel-cyan"),
+                        // Inset, so that the panel's rim stays below the edge while the drawer is closed.
+                        Kit.Face("Panel", "panel-cyan").Then(n => n.Stretch(0, 0, 0, 14)),
                         Node.Ui("Grid").Stretch(20, 20, 20, 24).Grid(88, 88, 6, 4)
                             .Add(ChatArt.Emojis.Select(e => Node.Ui(e).Size(88, 88)
                                 .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Picture")))
@@ -377,19 +381,19 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
                 Picture("Silenced", "silenced_icon", 32).Rect(Anchor.Right, 32, 32, -76, -18).Active(false),
                 Badge("Badge").Rect(Anchor.Right, 44, 44, -24, -16));
 
-    private static Node GroupLine(bool withBadge) =>
+    private static Node GroupLine(bool withBadge, string icon = "chat_group_icon_5") =>
         Node.Ui("Line").Size(RowWidth, RowHeight)
             .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Plate/Face")))
             .Add(
                 ContactFace(RowWidth),
-                Picture("Icon", "group_star", 84).Rect(Anchor.Left, 84, 84, 14, 0),
+                Picture("Icon", icon, 84).Rect(Anchor.Left, 84, 84, 14, 0),
                 Rich(Kit.Ink("Name", "", 28, TextAnchor.MiddleLeft, Tone.Navy)).Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0.5f).Size(-260, 36).At(112, 18),
                 Rich(Kit.Ink("Count", "", 22, TextAnchor.MiddleLeft, Faint)).Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0.5f).Size(-260, 30).At(112, -20),
                 Picture("Silenced", "silenced_icon", 32).Rect(Anchor.Right, 32, 32, -130, 0).Active(false),
                 withBadge ? Badge("Badge").Rect(Anchor.Right, 44, 44, -80, 0) : null,
                 Node.Ui("Expand").Rect(Anchor.Right, 56, 56, -16, 0)
                     .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Arrow")))
-                    .Add(Picture("Arrow", "chat_expand", 40).Rect(Anchor.Center, 40, 40).With<Image>(i => i.Set(x => x.RaycastTarget, true))));
+                    .Add(Picture("Arrow", "chat_expand", 40, touchable: true).Rect(Anchor.Center, 40, 40)));
 
     private static Node GroupRow() =>
         Node.Ui(nameof(ChatGroupItem)).Size(RowWidth, RowHeight).With<RectMask>().Column(8)
@@ -422,9 +426,8 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
                 .Set(x => x.expandIcon, Refs.To<RectTransform>("Line/Expand/Arrow"))
                 .Set(x => x.membersQty, Refs.To<Label>("Line/Count")))
             .Add(
-                GroupLine(false).Then(l =>
+                GroupLine(false, "chat_ico_on").Then(l =>
                 {
-                    l.Find("Icon")!.With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("chat_ico_on")));
                     Keyed(l.Find("Name")!, "chatrecent");
                     return l;
                 }),
@@ -483,7 +486,7 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
                 .Set(x => x.avatar, Refs.To<Image>("AvatarPlate/Avatar"))
                 .Set(x => x.memberName, Refs.To<Label>("Name")))
             .Add(
-                Picture("AvatarPlate", "base_chat_avatar_selected", 80).Rect(Anchor.Top, 80, 80, 0, -4).With<Image>(i => i.Set(x => x.RaycastTarget, true))
+                Picture("AvatarPlate", "base_chat_avatar_selected", 80, touchable: true).Rect(Anchor.Top, 80, 80, 0, -4)
                     .Add(Node.Ui("Avatar").Stretch(7, 7, 7, 7).With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))),
                 Kit.Ink("Name", "", 18, TextAnchor.MiddleCenter, Tone.Navy).Rect(Anchor.Bottom, 96, 30, 0, 2).Then(n => n.With<Label>(l => l.Set(x => x.Wrap, false))));
 
@@ -512,8 +515,9 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
                         .Set(x => x.groupOwner, Refs.To<PendingGroupMember>("Strip/Owner")))
                     .Add(Node.Ui("Strip").Stretch(16, 2, 16, 2).Row(6, 0, TextAnchor.MiddleLeft)
                         .Add(Chip("Owner").With<Image>(i => i.Set(x => x.Color, Color.Clear)))),
-                Search("Search").Then(s => s.Rect(Anchor.Top, PanelWidth - 32, 76, -40, -HeaderHeight - 128).Pivot(0.5f, 1)),
-                Node.Ui("Switch").Rect(Anchor.TopRight, 72, 72, -14, -HeaderHeight - 130).Pivot(1, 1)
+                Search("Search").Then(s => s.Band(Anchor.Top, 76, -HeaderHeight - 128)),
+                // Between the name search and the search by chat id, at the end of the strip of chosen people.
+                Node.Ui("Switch").Rect(Anchor.TopRight, 72, 72, -14, -HeaderHeight - 26).Pivot(1, 1)
                     .Add(
                         Kit.RoundButton("ToId", Tone.Violet, "profile", 64).Rect(Anchor.Center, 64, 64),
                         Kit.RoundButton("ToName", Tone.Cyan, "menu", 64).Rect(Anchor.Center, 64, 64)),
@@ -575,7 +579,7 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
                         .Add(
                             Picture("Plain", "base_chat_avatar", 116).Rect(Anchor.Center, 116, 116),
                             Picture("Selected", "base_chat_avatar_selected", 116).Rect(Anchor.Center, 116, 116).Active(false),
-                            Picture("Icon", i, 92).Rect(Anchor.Center, 92, 92).With<Image>(x => x.Set(y => y.RaycastTarget, true))))),
+                            Picture("Icon", i, 92, touchable: true).Rect(Anchor.Center, 92, 92)))),
                 Node.Ui("Name").Rect(Anchor.Top, 520, 140, 0, -HeaderHeight - 370).Pivot(0.5f, 1).Active(false)
                     .Add(
                         Keyed(Kit.Label("Title", "chatgroupname", 30, Tone.Cyan.Edge).Rect(Anchor.Top, 520, 44, 0, 0).Pivot(0.5f, 1), "chatgroupname"),

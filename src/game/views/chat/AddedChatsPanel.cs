@@ -88,7 +88,7 @@ public class AddedChatsPanel : QuarnixComponent
 }
 
 /// <summary>A chosen person in the strip: picture and name.</summary>
-public class PendingGroupMember : QuarnixPoolObject
+public class PendingGroupMember : ChatPoolObject
 {
     public Button? button;
     public Image? avatar;

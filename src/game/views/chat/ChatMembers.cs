@@ -184,7 +184,7 @@ public class ChatMembers : SlideScreen
 }
 
 /// <summary>A member on the members screen: their contact row, and room below it for the admin's menu.</summary>
-public class ChatMemberItem : QuarnixPoolObject
+public class ChatMemberItem : ChatPoolObject
 {
     public const float ANIM_TIME = 0.1f;
 

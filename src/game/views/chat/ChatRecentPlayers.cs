@@ -3,7 +3,7 @@ using System.Globalization;
 namespace com.quarnix.wibbo.chat;
 
 /// <summary>The section of the people the player met lately in the room chats, for a player without chats yet.</summary>
-public class ChatRecentPlayersItem : QuarnixPoolObject
+public class ChatRecentPlayersItem : ChatPoolObject
 {
     public const float EXPAND_BUTTON_FLIP_TIME = 0.2f;
     public const float OPEN_TIME = 0.5f;
@@ -256,7 +256,7 @@ public class ChatRecentPlayersItem : QuarnixPoolObject
 }
 
 /// <summary>One recent player: picture, name and, with the VIP look, a VIP tag and background.</summary>
-public class RecentPlayerItem : QuarnixPoolObject
+public class RecentPlayerItem : ChatPoolObject
 {
     public Button? button;
     public Image? avatar;

@@ -50,3 +50,13 @@ internal static class ChatRequests
         }
     }
 }
+
+/// <summary>A pooled piece of the chat screens: taken from its pool, it shows at its own size.</summary>
+public class ChatPoolObject : QuarnixPoolObject
+{
+    public override void OnCollect()
+    {
+        base.OnCollect();
+        Transform.LocalScale = Vector3.One;
+    }
+}

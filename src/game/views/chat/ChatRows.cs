@@ -6,7 +6,7 @@ namespace com.quarnix.wibbo.chat;
 /// A row of one person: a one-to-one chat with its badge and last message, or a member of a group. Names and messages
 /// of other players show as typed.
 /// </summary>
-public class ChatContactItem : QuarnixPoolObject
+public class ChatContactItem : ChatPoolObject
 {
     public const int LAST_DAY_WITH_FULL_ALPHA = 150;
 
@@ -279,7 +279,7 @@ public class ChatContactItem : QuarnixPoolObject
 /// A row of a group or room chat that unfolds into its members, as contact rows: the most recent readers first, at
 /// most thirty, filtered by a name and a set of people to leave out.
 /// </summary>
-public class ChatGroupItem : QuarnixPoolObject
+public class ChatGroupItem : ChatPoolObject
 {
     public const int MAX_MEMBERS = 30;
     public const float EXPAND_BUTTON_FLIP_TIME = 0.2f;
