@@ -3,11 +3,15 @@ namespace com.quarnix.wibbo.chat;
 /// <summary>Chat actions that a panel takes with the HUD's loader up until the answer comes.</summary>
 internal static class ChatRequests
 {
-    private static HudServices? Hud => DomainContext.ME.HudServices;
+    /// <summary>Puts the HUD's loader up, with its bar; a stage without a HUD gives its own.</summary>
+    internal static Action ShowLoader { get; set; } = () => DomainContext.ME.HudServices?.AddLoader(true, null);
 
-    public static void AddLoader() => Hud?.AddLoader(true, null);
+    /// <summary>Takes the HUD's loader down.</summary>
+    internal static Action HideLoader { get; set; } = () => DomainContext.ME.HudServices?.RemoveLoader();
 
-    public static void RemoveLoader() => Hud?.RemoveLoader();
+    public static void AddLoader() => ShowLoader();
+
+    public static void RemoveLoader() => HideLoader();
 
     /// <summary>
     /// Takes the action under the loader. An action the chat client refuses at once (the player is blocked from the chat,
