@@ -18,7 +18,7 @@ internal static class ChatAccessPieces
                 .Set(x => x.userName, Refs.To<Label>("Name"))
                 .Set(x => x.message, Refs.To<Label>("Text")))
             .Add(
-                Node.Ui("Avatar").Rect(Anchor.Left, 56, 56, 4, 0).With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
+                Node.Ui("Avatar").Rect(Anchor.Left, 56, 56, 4, 0).With<Image>(i => i.Set(x => x.Color, Color.Clear).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
                 Kit.Label("Name", "", 22, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Stretch(66, 40, 4, 6),
                 Kit.Ink("Text", "", 20, TextAnchor.MiddleLeft, Tone.Navy).Stretch(66, 6, 4, 36).Then(n => n.With<Label>(l => l.Set(x => x.Wrap, false))));
 
@@ -53,7 +53,8 @@ internal static class ChatAccessPieces
                         .Set(x => x.notificationCount, Refs.To<ChatNotificationCount>("Badge"))
                         .Set(x => x.icon, Refs.To<Image>("Icon")))
                     .Add(
-                        Node.Ui("Icon").Stretch().With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("chat_ico_off")).Set(x => x.PreserveAspect, true)),
+                        // The chat's own bundles give the picture when the button comes up.
+                        Node.Ui("Icon").Stretch().With<Image>(i => i.Set(x => x.Color, Color.Clear).Set(x => x.PreserveAspect, true)),
                         Node.Ui("Badge").Rect(Anchor.TopRight, 40, 40, 0, 0)
                             .With<ChatNotificationCount>(c => c.Set(x => x.root, Refs.To<RectTransform>("Root")).Set(x => x.countText, Refs.To<Label>("Root/Count")))
                             .Add(Node.Ui("Root").Stretch()

@@ -372,7 +372,7 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
             .Add(
                 ContactFace(width),
                 Picture("AvatarPlate", "base_chat_avatar", 84).Rect(Anchor.Left, 84, 84, 14, 0)
-                    .Add(Node.Ui("Avatar").Stretch(8, 8, 8, 8).With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))),
+                    .Add(Node.Ui("Avatar").Stretch(8, 8, 8, 8).With<Image>(i => i.Set(x => x.Color, Color.Clear).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))),
                 Rich(Kit.Ink("Name", "", 28, TextAnchor.MiddleLeft, Tone.Navy)).Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0.5f).Size(-250, 36).At(112, 18),
                 Rich(Kit.Ink("Last", "", 22, TextAnchor.MiddleLeft, Faint)).Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0.5f).Size(-200, 30).At(112, -20),
                 Rich(Kit.Ink("Time", "", 18, TextAnchor.MiddleRight, Faint)).Rect(Anchor.Right, 120, 26, -18, 28).Pivot(1, 0.5f),
@@ -447,7 +447,7 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
             .Add(
                 ContactFace(RowWidth - 40),
                 Picture("AvatarPlate", "base_chat_avatar", 72).Rect(Anchor.Left, 72, 72, 12, 0)
-                    .Add(Node.Ui("Avatar").Stretch(7, 7, 7, 7).With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))),
+                    .Add(Node.Ui("Avatar").Stretch(7, 7, 7, 7).With<Image>(i => i.Set(x => x.Color, Color.Clear).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))),
                 Rich(Kit.Ink("Name", "", 26, TextAnchor.MiddleLeft, Tone.Navy)).Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0.5f).Size(-190, 36).At(98, 0),
                 Picture("Vip", "vip_tag", 48).Rect(Anchor.Right, 50, 24, -20, 0).Active(false));
 
@@ -487,7 +487,7 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
                 .Set(x => x.memberName, Refs.To<Label>("Name")))
             .Add(
                 Picture("AvatarPlate", "base_chat_avatar_selected", 80, touchable: true).Rect(Anchor.Top, 80, 80, 0, -4)
-                    .Add(Node.Ui("Avatar").Stretch(7, 7, 7, 7).With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))),
+                    .Add(Node.Ui("Avatar").Stretch(7, 7, 7, 7).With<Image>(i => i.Set(x => x.Color, Color.Clear).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))),
                 Kit.Ink("Name", "", 18, TextAnchor.MiddleCenter, Tone.Navy).Rect(Anchor.Bottom, 96, 30, 0, 2).Then(n => n.With<Label>(l => l.Set(x => x.Wrap, false))));
 
     // ---------------------------------------------------------------- creation, setup, members

@@ -122,6 +122,7 @@ public class PendingGroupMember : ChatPoolObject
             if (!Destroyed && sprite.Alive() && avatar.Alive())
             {
                 avatar!.Sprite = sprite;
+                avatar.Color = Color.White;
                 avatar.PreserveAspect = true;
             }
         }, user.User);

@@ -67,6 +67,7 @@ public class ChatAccess : QuarnixComponent
         if (icon.Alive() && ChatConfig.GetSprite(count >= 1 ? onSpriteName : offSpriteName) is { } sprite)
         {
             icon!.Sprite = sprite;
+            icon.Color = Color.White;
         }
     }
 
@@ -243,6 +244,7 @@ public class ChatNotificationItem : QuarnixComponent
             return;
         }
         avatar!.Sprite = sprite;
+        avatar.Color = Color.White;
         avatar.PreserveAspect = true;
     }
 }
@@ -309,6 +311,21 @@ public class ChatNotificationsDisplay : QuarnixComponent
         {
             mainText!.Color = mainText.Color with { A = 0 };
         }
+        QuilloController.ME.OnMessage += ReceiveMessage;
+        ChatScreenController.OnBeforeOpen += ClearMessages;
+    }
+
+    protected override void OnDestroyed()
+    {
+        QuilloController.ME.OnMessage -= ReceiveMessage;
+        ChatScreenController.OnBeforeOpen -= ClearMessages;
+        base.OnDestroyed();
+    }
+
+    // The two items come with the first frame, so that a copy of the strip is made as its template stands.
+    protected override void OnStarted()
+    {
+        base.OnStarted();
         if (notificationItemTemplate.Alive() && notificationsContainer.Alive())
         {
             for (var i = 0; i < 2; i++)
@@ -321,15 +338,6 @@ public class ChatNotificationsDisplay : QuarnixComponent
                 }
             }
         }
-        QuilloController.ME.OnMessage += ReceiveMessage;
-        ChatScreenController.OnBeforeOpen += ClearMessages;
-    }
-
-    protected override void OnDestroyed()
-    {
-        QuilloController.ME.OnMessage -= ReceiveMessage;
-        ChatScreenController.OnBeforeOpen -= ClearMessages;
-        base.OnDestroyed();
     }
 
     protected override void OnEnabled()

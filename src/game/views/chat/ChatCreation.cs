@@ -45,12 +45,7 @@ public class ChatCreation : SlideScreen
                 groupItemsPool = new QuarnixPooling<ChatGroupItem>().Initialize(groupItemTemplate!, chatsContainer!.Transform);
             }
         }
-        UpdateList(QuilloController.ME.Chats);
-        if (search.Alive())
-        {
-            search!.Setup(contactItems, groupItems);
-            search.RunSearch("");
-        }
+        search?.Setup(contactItems, groupItems);
         if (footer.Alive())
         {
             footer!.MainButtonClick += NextStep;
@@ -70,6 +65,15 @@ public class ChatCreation : SlideScreen
             switchToIDSearch?.OnClick.AddListener(OnSwitchToIDSearchClick);
         }
         SwitchSearchClick(false);
+    }
+
+    // The rows come with the first frame, so that a copy of the screen is made as its template stands.
+    protected override void OnStarted()
+    {
+        base.OnStarted();
+        UpdateList(QuilloController.ME.Chats);
+        search?.RunSearch("");
+        UpdateSelectedItems();
     }
 
     public void Initiate(QuilloGroup edited)

@@ -54,12 +54,7 @@ public class ChatList : SlideScreen
         if (search.Alive())
         {
             search!.Interactable = false;
-        }
-        UpdateList(QuilloController.ME.Chats);
-        if (search.Alive())
-        {
-            search!.Setup(contactItems, groupItems);
-            search.RunSearch("");
+            search.Setup(contactItems, groupItems);
         }
         if (footer.Alive())
         {
@@ -74,6 +69,14 @@ public class ChatList : SlideScreen
         {
             recentPlayersItemsPool = new QuarnixPooling<ChatRecentPlayersItem>().Initialize(recentPlayersTemplate!, chatsContainer!.Transform);
         }
+    }
+
+    // The rows come with the first frame, so that a copy of the screen is made as its template stands.
+    protected override void OnStarted()
+    {
+        base.OnStarted();
+        UpdateList(QuilloController.ME.Chats);
+        search?.RunSearch("");
     }
 
     protected override void OnDestroyed()

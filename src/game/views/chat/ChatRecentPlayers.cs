@@ -296,6 +296,7 @@ public class RecentPlayerItem : ChatPoolObject
             if (!Destroyed && sprite.Alive() && avatar.Alive())
             {
                 avatar!.Sprite = sprite;
+                avatar.Color = Color.White;
                 avatar.PreserveAspect = true;
             }
         }, user.User);

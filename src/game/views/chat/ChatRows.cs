@@ -120,6 +120,7 @@ public class ChatContactItem : ChatPoolObject
             return;
         }
         avatar!.Sprite = sprite;
+        avatar.Color = Color.White;
         avatar.PreserveAspect = true;
     }
 

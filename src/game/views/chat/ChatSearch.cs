@@ -266,6 +266,7 @@ public class ChatCidSearchResult : QuarnixComponent
             if (!Destroyed && sprite.Alive() && avatar.Alive())
             {
                 avatar!.Sprite = sprite;
+                avatar.Color = Color.White;
                 avatar.PreserveAspect = true;
             }
         }, user.User);
