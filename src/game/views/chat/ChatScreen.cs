@@ -117,7 +117,11 @@ public static class ChatScreenController
     /// <summary>Forgets the screen and every listener; for a fresh process state.</summary>
     internal static void ResetForTests()
     {
-        Reset();
+        if (ChatScreen.Alive())
+        {
+            Stage.DestroyNow(ChatScreen!.SceneObject);
+        }
+        ChatScreen = null;
         DesiredChatId = 0;
         ActiveChatId = 0;
         onBeforeOpen = onOpen = onBeforeClose = onClose = null;

@@ -3,7 +3,10 @@ using static com.quarnix.wibbo.chat.tests.ChatWire;
 
 namespace com.quarnix.wibbo.chat.views.tests;
 
-/// <summary>A chat opened from the list: its balloons, what other players typed shown as typed, and what it refuses to send.</summary>
+/// <summary>
+/// A chat opened from the list: its balloons, what other players typed shown as typed, and what it refuses to send. The
+/// chats here hold nothing unread, since there is no chat server to hear a read.
+/// </summary>
 public sealed class ChatConversationTests : IDisposable
 {
     private const int Group = 42;
@@ -31,7 +34,7 @@ public sealed class ChatConversationTests : IDisposable
     public void TagsInOtherPlayersTextsAndNamesShowAsTypedWhileEmojiCodesBecomePictures()
     {
         Load(
-            Chat("ypg", [Member(Me, Group, read: 1), Member(2001, Group, name: "<sprite name=crab>Ann"), Member(2002, Group, name: "Bob")],
+            Chat("ypg", [Member(Me, Group, read: 100), Member(2001, Group, name: "<sprite name=crab>Ann"), Member(2002, Group, name: "Bob")],
                 [new(1, User(2001, "<sprite name=crab>Ann"), "<size=200>huge</size>", At(5), Group, 0), new(2, User(2002, "Bob"), "#crab#", At(6), Group, 0),
                     new(3, User(2002, "Bob"), "#nope#", At(7), Group, 0)],
                 chatId: Group, activity: 7));
