@@ -1,0 +1,67 @@
+using static com.quarnix.wibbo.chat.tests.ChatWire;
+
+namespace com.quarnix.wibbo.chat.views.tests;
+
+/// <summary>The list of chats and the name search over it.</summary>
+public sealed class ChatListTests : IDisposable
+{
+    private readonly ChatStage stage = new();
+
+    public void Dispose() => stage.Dispose();
+
+    private static IEnumerable<string> Rows(ChatList list) =>
+        list.chatsContainer!.Children.Where(c => c.SceneObject.ActiveSelf)
+            .Select(c => ChatStage.Labels(c).First(l => l.SceneObject.Name == "Name").GetParsedText());
+
+    [Fact]
+    public void ChatsComeByLatestActivityAndAMessageMovesItsRowUp()
+    {
+        Load(
+            Chat("ycz", [Member(Me, 10), Member(2001, 10, name: "Ann")], chatId: 10, activity: 30),
+            Chat("ycz", [Member(Me, 11)], chatId: 11, activity: 40),
+            Chat("ypg", [Member(Me, 12), Member(2002, 12), Member(2003, 12)], chatId: 12, activity: 20));
+        stage.Open();
+        var list = stage.List;
+
+        // A contact chat without a friend is not listed.
+        Assert.Equal(["Ann", "group"], Rows(list));
+        Assert.False(list.RecentPlayersItem.Alive());
+
+        // With no room chat entered, a message puts its chat at the top.
+        list.ReceiveMessage(Read<QuilloMessage>(Message(9, 2002, 50, 12)), QuilloController.ME.Chats!.Retrieve(12)!);
+        Assert.Equal(["group", "Ann"], Rows(list));
+    }
+
+    [Fact]
+    public void TheNameSearchRunsOnceAfterTheLastKeyAndOpensTheGroupsWithAMatchingMember()
+    {
+        Load(
+            Chat("ycz", [Member(Me, 10), Member(2001, 10, name: "Annabel")], chatId: 10, activity: 30),
+            Chat("ypg", [Member(Me, 12), Member(2002, 12, name: "Hannah"), Member(2003, 12, name: "Bob")], chatId: 12, activity: 20),
+            Chat("ypg", [Member(Me, 14), Member(2005, 14, name: "Cyd")], chatId: 14, activity: 10));
+        stage.Open();
+        var search = stage.List.search!;
+
+        foreach (var text in new[] { "a", "an", "ann" })
+        {
+            search.ScheduleSearch(text);
+            stage.Seconds(0.2);
+        }
+        Assert.Equal("", search.LastSearch);
+        stage.Seconds(0.2);
+        Assert.Equal("ann", search.LastSearch);
+        stage.Seconds(1);
+
+        var groups = stage.List.GroupItems;
+        Assert.True(groups[12].ShowingMembers.Enabled);
+        Assert.Equal([2002], groups[12].MemberRows.Select(r => r.User!.Pid));
+        // A group without a matching member stays only by its name; this one's name does not match.
+        Assert.False(groups[14].SceneObject.ActiveSelf);
+        Assert.True(stage.List.ContactItems[10].SceneObject.ActiveSelf);
+
+        search.ClearSearch();
+        stage.Seconds(1);
+        Assert.False(groups[12].ShowingMembers.Enabled);
+        Assert.True(groups[14].SceneObject.ActiveSelf);
+    }
+}
