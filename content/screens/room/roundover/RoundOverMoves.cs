@@ -81,6 +81,9 @@ internal sealed class RoundOverMoves() : AnimationFile("gamecommongenericassets"
     private static AnimationClipData LabelOut(string label)
     {
         var clip = new AnimationClipData { Name = "roundover-label-" + label.ToLowerInvariant() + "-out", Length = 0.3f };
+        // The other labels stay off: a state leaves what it does not animate at the template's values, where all show.
+        foreach (var other in labels.Where(o => o != label))
+            clip.Curves.Add(Curve(other, AnimatedProperty.Active, (0, 0), (0.3f, 0)));
         clip.Curves.Add(Curve(label, AnimatedProperty.ScaleX, (0, 1), (0.1f, 1.1f), (0.3f, 0)));
         clip.Curves.Add(Curve(label, AnimatedProperty.ScaleY, (0, 1), (0.1f, 1.1f), (0.3f, 0)));
         clip.Curves.Add(Curve(label, AnimatedProperty.Active, (0, 1), (0.29f, 1), (0.3f, 0)));
