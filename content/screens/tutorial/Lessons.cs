@@ -19,7 +19,24 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
         yield return InitialGift();
         yield return Challenges();
         yield return VipWheel();
+        yield return Greeting(nameof(TutorialSideStep.BatTutorial), Bat, "tut_bat_1", "tut_bat_2");
+        yield return Greeting(nameof(TutorialSideStep.PandaTutorial), Panda, "tut_panda_1", "tut_panda_2");
+        yield return Greeting(nameof(TutorialSideStep.MonkeyTutorial), Monkey, "tut_monkey_1", "tut_monkey_2");
     }
+
+    public static readonly Speaker Bat = new("tut_name_bat", new Color(0.62f, 0.4f, 0.95f), new Color(0.3f, 0.12f, 0.55f), "flow_portrait_bat");
+    public static readonly Speaker Panda = new("tut_name_panda", new Color(0.95f, 0.45f, 0.3f), new Color(0.55f, 0.18f, 0.1f), "flow_portrait_panda");
+    public static readonly Speaker Monkey = new("tut_name_monkey", new Color(0.45f, 0.75f, 0.95f), new Color(0.1f, 0.35f, 0.6f), "flow_portrait_monkey");
+
+    /// <summary>
+    /// A room's first visit (side steps 9021, 9031, 9041): the room's mascot, hidden until now, fades in and says how the room
+    /// plays; the mascot stays.
+    /// </summary>
+    private static Lesson Greeting(string name, Speaker who, string first, string second) => new Lesson(name)
+        .Fade(1, 1, LessonTargets.RoomMascot)
+        .Mascot(MascotCommand.MascotAnimation.Hello)
+        .Say(first, who, DialogPosition.Center)
+        .Say(second, who, DialogPosition.Center);
 
     public override IEnumerable<AnimatorControllerData> Controllers() => Written().Select(l => l.Build());
 
@@ -63,9 +80,10 @@ internal static class LessonTargets
     public const string LobbyVipWheel = "LobbyVipWheelButton";
     public const string DedeMascot = "DedeMascot";
     public const string TutorialBalloon = "TutorialBalloon";
+    public const string RoomMascot = "RoomMascot";
 
     /// <summary>Ids that the game registers by code rather than in a template: the room's mascot and the player's balloon.</summary>
-    public static readonly string[] ByCode = [DedeMascot, TutorialBalloon];
+    public static readonly string[] ByCode = [DedeMascot, TutorialBalloon, RoomMascot];
 
     /// <summary>Marks a node as the element a lesson finds by <paramref name="id"/>.</summary>
     public static Node Mark(Node node, string id) => node.With<ComponentReferenceId>(r => r.Set(x => x.id, id));

@@ -75,7 +75,10 @@ public sealed class TutorialController
     /// <summary>Every task of the last completed step has been granted; true when there are none.</summary>
     public bool IsAllTasksCompleted => CurrentTasks.All(t => t.PlayerTask?.Granted ?? false);
 
-    public bool ShouldRunSetup(ITutorialControllable? view) => TutorialStateController.IsInProgress;
+    /// <summary>While the tutorial runs, and afterwards for a room whose first-visit lesson is still to come.</summary>
+    public bool ShouldRunSetup(ITutorialControllable? view) =>
+        TutorialStateController.IsInProgress
+        || (view is AbstractGameView room && room.Alive() && GameEngine.ME?.Game is { } game && TutorialGameSideStep.Get(game) is var side && side != TutorialSideStep.Unknown && !side.Completed());
 
     public void OnViewReady(PrimaryScreen primaryScreen)
     {

@@ -53,6 +53,11 @@ public sealed class BatGameView : FastGameView<BatPaytableWidget, BatMascot, Bat
     public override void InstantiateRoundController() => new SceneObject("BatRoundController").AddComponent<BatRoundController>();
 
     /// <summary>Before the room's own lesson the bat is there but cannot be seen.</summary>
+    private List<TutorialStepConfig>? tutorialSteps;
+
+    /// <summary>The room's mascot greets the player on the first visit.</summary>
+    public override List<TutorialStepConfig> TutorialSteps => tutorialSteps ??= [MascotLesson(TutorialSideStep.BatTutorial, this)];
+
     public override void SetupObjectsForTutorial()
     {
         base.SetupObjectsForTutorial();

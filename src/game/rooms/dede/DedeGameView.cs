@@ -88,7 +88,7 @@ public sealed class DedeGameView : ClassicGameView<ClassicPaytableWidget, DedeMa
         new WibboStatsMoney(WibboStatsActions.TUTORIAL).WithTickets(tickets).WithEnergies(PowerUpsCost()).Collect();
         if (MascotController?.Mascot?.MascotObject?.Image is { } mascot && mascot.SceneObject.GetComponent<ComponentReferenceId>() == null)
         {
-            mascot.SceneObject.AddComponent<ComponentReferenceId>().Id = MASCOT_REFERENCE;
+            mascot.SceneObject.AddComponent<ComponentReferenceId>().Id = DEDE_MASCOT_REFERENCE;
         }
         if (balloon.Alive() || !CanvasFront.Alive() || CommonAssetController.ME.GetTemplate(BALLOON_TEMPLATE) is not { } template)
         {
@@ -105,7 +105,7 @@ public sealed class DedeGameView : ClassicGameView<ClassicPaytableWidget, DedeMa
         made.AddComponent<ComponentReferenceId>().Id = BALLOON_REFERENCE;
     }
 
-    public const string MASCOT_REFERENCE = "DedeMascot";
+    public const string DEDE_MASCOT_REFERENCE = "DedeMascot";
     public const string BALLOON_REFERENCE = "TutorialBalloon";
     public const string BALLOON_TEMPLATE = "Balloon";
     public static readonly Vector2 BalloonAway = new(-1500, 400);

@@ -56,6 +56,11 @@ public sealed class MonkeyGameView : ClassicGameView<ClassicPaytableWidget, Monk
         controller.AddComponent<MonkeyRoundController>();
     }
 
+    private List<TutorialStepConfig>? tutorialSteps;
+
+    /// <summary>The room's mascot greets the player on the first visit.</summary>
+    public override List<TutorialStepConfig> TutorialSteps => tutorialSteps ??= [MascotLesson(TutorialSideStep.MonkeyTutorial, this)];
+
     public override void SetupObjectsForTutorial()
     {
         base.SetupObjectsForTutorial();

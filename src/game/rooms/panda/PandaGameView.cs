@@ -83,6 +83,11 @@ public sealed class PandaGameView : MachineGameView<PandaPaytableWidget, PandaMa
     }
 
     /// <summary>Before the room's own lesson the red panda is there but cannot be seen.</summary>
+    private List<TutorialStepConfig>? tutorialSteps;
+
+    /// <summary>The room's mascot greets the player on the first visit.</summary>
+    public override List<TutorialStepConfig> TutorialSteps => tutorialSteps ??= [MascotLesson(TutorialSideStep.PandaTutorial, this)];
+
     public override void SetupObjectsForTutorial()
     {
         base.SetupObjectsForTutorial();

@@ -529,6 +529,22 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
     /// <summary>The lessons the room gives, built once; none by default.</summary>
     public virtual List<TutorialStepConfig> TutorialSteps => [];
 
+    /// <summary>The id by which a room's lesson finds the room's mascot picture.</summary>
+    public const string MASCOT_REFERENCE = "RoomMascot";
+
+    /// <summary>Lets the room's lessons find its mascot picture.</summary>
+    protected void MarkMascotForLessons()
+    {
+        if (MascotController?.Mascot?.MascotObject?.Image is { } mascot && mascot.SceneObject.GetComponent<ComponentReferenceId>() == null)
+        {
+            mascot.SceneObject.AddComponent<ComponentReferenceId>().Id = MASCOT_REFERENCE;
+        }
+    }
+
+    /// <summary>A lesson that greets the player on a first visit: the mascot fades in and says hello.</summary>
+    protected static TutorialStepConfig MascotLesson(TutorialSideStep step, GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D, Ata, Pa, Ba, Bp, Pud, Bpw> view) =>
+        new(step, step.ToString(), runAction: view.MarkMascotForLessons);
+
     private void RunTutorialFlows()
     {
         if (!Destroyed && TutorialSteps is { Count: > 0 } steps)
