@@ -146,7 +146,7 @@ public class MissionList : WibboComponent, ITutorialControllable
         {
             var promo = challengeBox!.GetPromo();
             var clock = promo == null ? null : promo.Running ? promo.ClosingClock : promo.OpeningClock;
-            challengeInfo!.Initiate(Dictio.ME.Get("tovrinchallenge"), clock == null ? null : Math.Max(0, clock.MillisToGo / 1000));
+            challengeInfo!.Initiate(Dictio.ME.Get("tovrinchallenge"), clock == null ? null : Math.Max(0, clock.Millis / 1000));
         }
         ShowSection(challengeInfo, challengeBox, visible);
         UpdateContent();

@@ -17,7 +17,12 @@ public sealed class GadgetTests : IDisposable
         _ = (Gadgets)GameWire.ClientReads(GameWire.ServerWrites(MetaDesk.GadgetCatalogue))!;
     }
 
-    public void Dispose() => GameEngine.ME?.Dispose();
+    public void Dispose()
+    {
+        GameEngine.ME?.Dispose();
+        // Later screen tests build gadget widgets; a catalogue left here would have them ask for icons their stage lacks.
+        Gadgets.Create([]);
+    }
 
     private static T Make<T>(int id, int peak)
         where T : Gadget, new() => new T().With<T>(id, peak, new WibboStatsMoney(StatsActions.VIP).WithEnergies(-2));
@@ -107,7 +112,16 @@ public sealed class GadgetTests : IDisposable
         consumes.UpdateGadgetList([Gadgets.ME.Retrieve(24)!, Gadgets.ME.Retrieve(21)!]);
         var before = collected.Count;
         WibboMainStats.ME.Money = new WibboStatsMoney().WithTickets(1000).WithEnergies(1);
-        Assert.False(engine.NewRound.TryCollect());
+        // Short of energies, the HUD (made by an earlier screen test) would open its short-of-stats screen: this stage has none.
+        MainStats.MoneyFailureEvent -= WibboHudServices.Instance.NotifyMoneyTryFailure;
+        try
+        {
+            Assert.False(engine.NewRound.TryCollect());
+        }
+        finally
+        {
+            MainStats.MoneyFailureEvent += WibboHudServices.Instance.NotifyMoneyTryFailure;
+        }
         Assert.Equal(before, collected.Count);
     }
 }

@@ -195,6 +195,9 @@ public sealed class MissionListTests : HudFixture
             Assert.False(box.CanCollect(true));
             list.Open();
             StepSeconds(1);
+            // The promo closes in two hours: the header counts them down rather than ending at once.
+            Assert.True(list.challengeInfo.timeLeft!.SceneObject.ActiveSelf);
+            Assert.Contains("01:59'5", list.challengeInfo.timeLeft.Text, StringComparison.Ordinal);
             Shot("missions-challenge");
 
             PromoController.ME.Execute(Scores(true));
