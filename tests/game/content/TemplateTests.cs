@@ -27,6 +27,9 @@ public sealed class TemplateTests
             com.quarnix.wibbo.shell.AssetSources.Setup();
             com.quarnix.login.DurneloAssetSources.Setup();
             RegisterComponents();
+            // The gadget panels fill their slots from the gadget catalogue: one left by an earlier test would ask for icons
+            // of a room's sheet, which no template loads.
+            com.quarnix.wibbo.gadgets.Gadgets.Create([]);
             var bundles = Bundles.Names.Select(n => (Name: n, Bundle: Bundle.LoadFromFile(Path.Combine(Bundles.Folder, n)))).ToList();
             Assert.All(bundles, b => Assert.True(b.Bundle is not null, $"{b.Name} does not load"));
             // Templates name their texts by key: give the dictionary the content's own English texts, whatever an earlier test left in it.
