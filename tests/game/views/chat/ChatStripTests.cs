@@ -1,0 +1,77 @@
+using System.IO;
+using static com.quarnix.wibbo.chat.tests.ChatWire;
+
+namespace com.quarnix.wibbo.chat.views.tests;
+
+/// <summary>The strip beside a room's chat button, which unrolls the new messages of the room chat while the chat is closed.</summary>
+public sealed class ChatStripTests : IDisposable
+{
+    private const int Room = 42;
+    private readonly ChatStage stage = new();
+    private readonly SceneObject button;
+
+    public ChatStripTests()
+    {
+        var name = "gamecommongenericassets";
+        var bundle = Bundle.AllLoaded.FirstOrDefault(b => b.Name == name) ?? Bundle.LoadFromFile(Path.Combine(AppContext.BaseDirectory, "AssetBundles", name))!;
+        var canvas = new SceneObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        button = (SceneObject)Stage.Instantiate(bundle.Load<SceneObject>("IngameChat")!, canvas.Transform);
+    }
+
+    public void Dispose()
+    {
+        Stage.DestroyNow(button);
+        stage.Dispose();
+    }
+
+    private ChatNotificationsDisplay Strip => button.GetComponent<ChatNotificationsDisplay>()!;
+
+    // The item shown is the first of the two under the sliding container.
+    private string Shown => Strip.notificationsContainer!.Children.First().SceneObject.GetComponent<ChatNotificationItem>()!.message!.Text;
+
+    [Fact]
+    public void FiveMessagesShowThreeRestThenShowTheOtherTwoAndTheBadgeWaitsMeanwhile()
+    {
+        var chats = Load(Chat("ypg", [Member(Me, Room), Member(2001, Room)], chatId: Room));
+        ChatScreenController.ActiveChatId = Room;
+        stage.Frames(2);
+        var strip = Strip;
+        var chat = chats.Retrieve(Room)!;
+        for (var i = 1; i <= 5; i++)
+        {
+            strip.ReceiveMessage(Read<QuilloMessage>(Message(i, 2001, 10 + i, Room, "m" + i)), chat);
+        }
+        // Another chat's message and a message while the chat is open are not shown.
+        strip.ReceiveMessage(Read<QuilloMessage>(Message(9, 2001, 20, 77, "elsewhere")), chat);
+        Assert.Equal(5, strip.QueuedCount);
+
+        var shown = new List<string>();
+        var badgeHiddenWhileShowing = true;
+        var twoLeftAt = -1;
+        var oneLeftAt = -1;
+        for (var frame = 0; frame < 60 * 40 && (strip.QueuedCount > 0 || strip.ShowingMessages); frame++)
+        {
+            stage.Frames(1);
+            if (strip.ShowingMessages && (shown.Count == 0 || shown[^1] != Shown))
+            {
+                shown.Add(Shown);
+            }
+            badgeHiddenWhileShowing &= !strip.ShowingMessages || !button.GetComponentInChildren<ChatAccess>()!.DisplayNotifications;
+            if (strip.QueuedCount == 2 && twoLeftAt < 0)
+            {
+                twoLeftAt = frame;
+            }
+            if (strip.QueuedCount == 1 && oneLeftAt < 0)
+            {
+                oneLeftAt = frame;
+            }
+        }
+
+        Assert.Equal(["m1", "m2", "m3", "m4", "m5"], shown);
+        // The third message's two seconds, the shrink and the rest of three seconds come between two displays.
+        Assert.True(oneLeftAt - twoLeftAt >= 60 * 5, $"{(oneLeftAt - twoLeftAt) / 60.0} s between the displays");
+        Assert.True(badgeHiddenWhileShowing);
+        Assert.True(button.GetComponentInChildren<ChatAccess>()!.DisplayNotifications);
+    }
+}
