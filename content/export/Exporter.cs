@@ -41,7 +41,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
         AddSheets(StartupContent.SceneBundle, "lobby-backdrop");
         AddSheets("durnelospriteassets", "avatar");
         AddSheets("chatspriteassets", ChatArt.Sheet);
-        AddSheets("demandspriteassets", ["storeA", VipWheelArt.Sheet, .. Rooms.All.Select(r => r.LoaderSheet)]);
+        AddSheets("demandspriteassets", ["storeA", OfferArt.LuckySheet, VipWheelArt.Sheet, .. Rooms.All.Select(r => r.LoaderSheet)]);
         AddSheets("gamecommonspriteassets.m3x1", RoomWidgetArt.GameSheet);
         AddSheets("commonspriteassets", RoomWidgetArt.CommonSheet);
         AddSheets("commonspriteassets", ThemedArt.CommonSheet);

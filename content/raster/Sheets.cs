@@ -50,6 +50,7 @@ internal static class Sheets
         new("storeA", [.. Products()]),
         new(FreeTicketsArt.Sheet, [.. FreeTicketsArt.Cuts(), .. MissionArt.Cuts()]),
         new(OfferArt.Sheet, [.. OfferArt.Cuts()]),
+        new(OfferArt.LuckySheet, [.. OfferArt.LuckyCuts()]),
         new(ChatPopupArt.Sheet, [.. ChatPopupArt.Cuts()]),
         new(ChatArt.Sheet, [.. ChatArt.Cuts()]),
         new(RewardArt.Sheet, [.. RewardArt.Cuts()]),

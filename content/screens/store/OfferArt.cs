@@ -7,6 +7,15 @@ internal static class OfferArt
     private const string File = "offers.svg";
     public const int ConnectFrames = 12;
 
+    /// <summary>The lucky offer's sheet, on demand: its clover and the back of its cards.</summary>
+    public const string LuckySheet = "lucky";
+
+    public static IEnumerable<Cut> LuckyCuts()
+    {
+        yield return new SymbolCut("lucky_clover", "store-lucky.svg", "clover", null, 110);
+        yield return new SymbolCut("lucky_card", "store-lucky.svg", "card-back", null, 110);
+    }
+
     public static IEnumerable<Cut> Cuts()
     {
         foreach (var (name, symbol, reach) in new (string, string, float)[]

@@ -40,7 +40,7 @@ public static class Screens
     public static readonly SecondaryScreen STORE = new SecondaryScreen<StoreScreenController, CommonAssetController>("StoreScreen");
 
     /// <summary>The lucky offer.</summary>
-    public static readonly SecondaryScreen LUCKY_OFFER = new("LuckyOfferScreen");
+    public static readonly SecondaryScreen LUCKY_OFFER = new SecondaryScreen<com.quarnix.wibbo.views.LuckyOfferScreenController, CommonAssetController>("LuckyOfferScreen");
 
     /// <summary>The player's profile.</summary>
     public static readonly SecondaryScreen PROFILE = new SecondaryScreen<ProfileScreenController, CommonAssetController>("ProfileScreen");
