@@ -59,6 +59,9 @@ internal static class Music
         // The snowy spring: a music box waltz with sleigh bells.
         new("Trilha_Macaco_cool", 138, 3, 58, Lydian, [0, 1, 3, 0, 0, 1, 4, 0], 9, TineVoice, PadVoice, BassVoice,
             "x...........", "x...........", Kick: "x...........", Hat: "....x...x...", Shaker: "....x...x..."),
+        // The promo's challenge: a bright, brassy march with a snare roll at the end of every bar.
+        new("tovrin_theme", 124, 4, 62, Major, [0, 4, 5, 3, 0, 4, 1, 4], 11, LeadVoice, PluckVoice, BassVoice,
+            "x...x...x...x...", "x.......x.x.....", Kick: "x.......x.......", Snare: "....x.......x.xx", Hat: "x.x.x.x.x.x.x.x."),
         new("Trilha_Macaco-opt2_v3", 96, 3, 58, Lydian, [0, 1, 3, 0], 10, TineVoice, PadVoice, BassVoice,
             "x...........", "x...........", Shaker: "........x...", Sparse: true),
     ];

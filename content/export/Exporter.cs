@@ -41,7 +41,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
         AddSheets(StartupContent.SceneBundle, "lobby-backdrop");
         AddSheets("durnelospriteassets", "avatar");
         AddSheets("chatspriteassets", ChatArt.Sheet);
-        AddSheets("demandspriteassets", ["storeA", OfferArt.LuckySheet, VipWheelArt.Sheet, .. Rooms.All.Select(r => r.LoaderSheet)]);
+        AddSheets("demandspriteassets", ["storeA", OfferArt.LuckySheet, OfferArt.PromoSheet, VipWheelArt.Sheet, .. Rooms.All.Select(r => r.LoaderSheet)]);
         AddSheets("gamecommonspriteassets.m3x1", RoomWidgetArt.GameSheet);
         AddSheets("commonspriteassets", RoomWidgetArt.CommonSheet);
         AddSheets("commonspriteassets", ThemedArt.CommonSheet);
@@ -116,6 +116,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
         AddSound("commonsoundassets", "intro_loop", intro);
         AddSound(StartupContent.ShippedBundle, StartupContent.IntroMusic, intro);
         AddSound("lobbysoundassets", "lobby_loop", Music.Render(themes["lobby_loop"]).ToWav());
+        AddSound("commonsoundassets", "tovrin_theme", Music.Render(themes["tovrin_theme"]).ToWav());
         foreach (var room in Rooms.All)
         {
             AddSound(room.Prefix + "soundassets", room.GameMusic, Music.Render(themes[room.GameMusic]).ToWav());

@@ -51,6 +51,7 @@ internal static class Sheets
         new(FreeTicketsArt.Sheet, [.. FreeTicketsArt.Cuts(), .. MissionArt.Cuts()]),
         new(OfferArt.Sheet, [.. OfferArt.Cuts()]),
         new(OfferArt.LuckySheet, [.. OfferArt.LuckyCuts()]),
+        new(OfferArt.PromoSheet, [.. OfferArt.PromoCuts()]),
         new(ChatPopupArt.Sheet, [.. ChatPopupArt.Cuts()]),
         new(ChatArt.Sheet, [.. ChatArt.Cuts()]),
         new(RewardArt.Sheet, [.. RewardArt.Cuts()]),

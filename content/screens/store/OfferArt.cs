@@ -10,6 +10,14 @@ internal static class OfferArt
     /// <summary>The lucky offer's sheet, on demand: its clover and the back of its cards.</summary>
     public const string LuckySheet = "lucky";
 
+    /// <summary>The promo's sheet, on demand: the challenge's host.</summary>
+    public const string PromoSheet = "tovrin";
+
+    public static IEnumerable<Cut> PromoCuts()
+    {
+        yield return new SymbolCut("tovrin", "store-promo.svg", "host", null, 260);
+    }
+
     public static IEnumerable<Cut> LuckyCuts()
     {
         yield return new SymbolCut("lucky_clover", "store-lucky.svg", "clover", null, 110);

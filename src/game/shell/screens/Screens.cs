@@ -52,7 +52,7 @@ public static class Screens
     public static readonly SecondaryScreen ADVENTURE = new("AdventureScreen");
 
     /// <summary>A promotion.</summary>
-    public static readonly SecondaryScreen PROMO = new("PromoScreen");
+    public static readonly SecondaryScreen PROMO = new SecondaryScreen<com.quarnix.wibbo.views.PromoScreenController, CommonAssetController>("PromoScreen");
 
     /// <summary>The free tickets.</summary>
     public static readonly SecondaryScreen FREE_TICKETS = new SecondaryScreen<FreeTicketsScreenController, CommonAssetController>("FreeTicketsScreen");

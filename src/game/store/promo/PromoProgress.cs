@@ -158,6 +158,10 @@ public static class PromoInfoController
             taskInfos[id] = GetCurrentTaskInfo(id);
         }
         OnTaskUpdate?.Invoke();
+        foreach (var info in taskInfos.Values.OfType<PromoTaskInfo>().Where(i => i.HasProgress))
+        {
+            NotificationManager.AddNotification(new PromoNotificationItem(info));
+        }
         needsUpdate = false;
     }
 
@@ -172,4 +176,35 @@ public static class PromoInfoController
 
     /// <summary>Forgets every snapshot, for a fresh start.</summary>
     internal static void Clear() => taskInfos.Clear();
+}
+
+/// <summary>The HUD toast of a promo task that moved on: its row at the earlier count, counting up to the new one.</summary>
+public sealed class PromoNotificationItem(PromoTaskInfo taskInfo) : NotificationItem<ChallengeMissionBox>
+{
+    public const string TEMPLATE = "ChallengeMissionBox";
+
+    public PromoTaskInfo TaskInfo { get; } = taskInfo;
+
+    public override string TemplateName => TEMPLATE;
+
+    public override void Reset()
+    {
+        if (Target.Alive())
+        {
+            Target!.UpdateInfo(TaskInfo);
+            Target.UpdateProgress(true);
+        }
+    }
+
+    public override void Animate(Action callback)
+    {
+        if (Target.Alive())
+        {
+            Target!.AnimateProgress(callback);
+        }
+        else
+        {
+            callback();
+        }
+    }
 }
