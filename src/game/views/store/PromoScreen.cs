@@ -31,9 +31,33 @@ public sealed class PromoBoard : WibboComponent
         {
             promoPool = new QuarnixPooling<ChallengeMissionBox>().Initialize(row, Transform);
         }
-        SetupPromos(PromoController.ME.Promos);
-        PromoController.ME.OnPromoUpdate += SetupPromos;
+        PromoController.ME.OnPromoUpdate += OnPromoUpdate;
         PromoInfoController.OnTaskUpdate += UpdateScores;
+    }
+
+    /// <summary>Shows the controller's promos; the screen runs it when it is shown, once they have arrived.</summary>
+    public void Initiate()
+    {
+        if (PromoController.ME.Promos?.PromoList is { Count: > 0 })
+        {
+            SetupPromos(PromoController.ME.Promos);
+        }
+        else
+        {
+            Logr.LogWarning("PromoBoard: no promos to show");
+        }
+    }
+
+    /// <summary>A new list replaces the board's promo; a list without promos leaves nothing to show, and the screen goes.</summary>
+    private void OnPromoUpdate(Promos promos)
+    {
+        if (promos.PromoList is not { Count: > 0 })
+        {
+            Logr.LogWarning("PromoBoard: the promos ended");
+            Screens.PROMO.Release();
+            return;
+        }
+        SetupPromos(promos);
     }
 
     public void SetupPromos(Promos? promos)
@@ -143,7 +167,7 @@ public sealed class PromoBoard : WibboComponent
 
     protected override void OnDestroyed()
     {
-        PromoController.ME.OnPromoUpdate -= SetupPromos;
+        PromoController.ME.OnPromoUpdate -= OnPromoUpdate;
         PromoInfoController.OnTaskUpdate -= UpdateScores;
         timer?.Dispose();
         timer = null;
@@ -174,12 +198,19 @@ public sealed class PromoScreenController : SecondaryScreenController
         {
             Hud.ME!.SetHudColors(HudColors.GetPromoColors(), null);
         }
-        AddSceneObject(this, HOST_TEMPLATE, CommonAssetController.ME, HOST_TEMPLATE);
+        if (CommonAssetController.ME.GetTemplate(HOST_TEMPLATE) != null)
+        {
+            AddSceneObject(this, HOST_TEMPLATE, CommonAssetController.ME, HOST_TEMPLATE);
+        }
         HideScreen(false);
     }
 
     public override void Initiate(Carry? carry)
     {
+        if (board.Alive() && board!.SceneObject.GetComponent<PromoBoard>() is { } promoBoard)
+        {
+            promoBoard.Initiate();
+        }
         ShowScreen(0.4f, 0.4f);
         if (SoundController.ME.Alive())
         {
