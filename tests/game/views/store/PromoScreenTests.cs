@@ -30,6 +30,17 @@ public sealed class PromoScreenTests : HudFixture
         StepUntil(() => done);
     }
 
+    public override void Dispose()
+    {
+        // The board listens to the process-wide promos: it goes now, not at a frame that never comes.
+        if (Navigator.SecondaryController.Alive())
+        {
+            Stage.DestroyNow(Navigator.SecondaryController!.SceneObject);
+        }
+        NotificationManager.ClearNotifications<PromoNotificationItem>();
+        base.Dispose();
+    }
+
     private static void Install(bool granted, int bought)
     {
         var start = WallClock.UtcNow.AddDays(-1);
