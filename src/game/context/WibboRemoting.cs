@@ -44,6 +44,9 @@ public sealed class WibboRemoteClassRegistry : ClassRegistry
         ("rreqr", typeof(RecoverRequestReply)),
         ("sir", typeof(DedeGamee)),
         ("sup", typeof(com.quarnix.wibbo.features.SupportEmail)),
+        ("sntwk", typeof(com.quarnix.wibbo.features.SupportNetwork)),
+        ("sntwkrq", typeof(com.quarnix.wibbo.features.SupportNetworkRequest)),
+        ("sntwkrp", typeof(com.quarnix.wibbo.features.SupportNetworkResponse)),
         ("tbc", typeof(com.quarnix.wibbo.bonus.BonusMoneyCollect)),
         ("tb", typeof(com.quarnix.wibbo.bonus.BonusMoney)),
         ("ttt", typeof(TutorialTask)),
@@ -211,6 +214,7 @@ public sealed class WibboRemoteCommands
         () => P2PReportingController.ME,
         () => WibboProfileController.ME,
         () => CrossOfferController.ME,
+        () => com.quarnix.wibbo.features.SupportNetworkCommand.ME,
     ];
 
     /// <summary>Message types registered without a controller: each received one runs its own command.</summary>

@@ -59,8 +59,9 @@ internal sealed class RecordingHud : HudServices
     public void NotifyInboxxMessages(InboxxMessages inboxxMessages) { }
     public void NotifyError(ErrorDto error) { }
     public void UpdateStats() { }
-    public void AddLoader(bool withBar, string? customText) { }
-    public void RemoveLoader() { }
+    public int Loaders { get; private set; }
+    public void AddLoader(bool withBar, string? customText) => Loaders++;
+    public void RemoveLoader() => Loaders--;
     public void NotifyPaymentPostFailed(Product product) => Calls.Add("postFailed " + product.Id);
     public void NotifyInitiatePayment(Product product) => Calls.Add("initiate " + product.Id);
     public void NotifyInitiatePaymentTimeout() => Calls.Add("timeout");

@@ -23,7 +23,7 @@ public sealed class SupportEmail(string email, string subject, string message, s
         output.Write(device);
         output.Write(osVersion);
         output.Write(gameSessionId);
-        output.Write(timestamp);
+        output.WriteDate(timestamp);
     }
 }
 
@@ -46,18 +46,32 @@ public sealed class SupportEmailController
 {
     public static SupportEmailController ME { get; } = new();
 
+    /// <summary>Whose loader covers a send: the running game's HUD services.</summary>
+    internal static Func<HudServices?> Hud { get; set; } = () => DomainContext.ME.HudServices;
+
+    /// <summary>A send that failed takes the loader away; the form keeps what the player wrote, to send it again.</summary>
+    internal static void SendFailed(string error)
+    {
+        Logr.LogWarning("support message not sent: " + error);
+        Hud()?.RemoveLoader();
+    }
+
     private Action? callbackAction;
 
     public void Dispatch(string email, string subject, string message, string name, string origin, string device,
         string osVersion, string gameSessionId, DateTime timestamp, Action callback)
     {
-        DomainContext.ME.HudServices?.AddLoader(true, null);
+        Hud()?.AddLoader(true, null);
         callbackAction = callback;
-        new SupportEmail(email, subject, message, name, origin, device, osVersion, gameSessionId, timestamp).SendLogin(_ =>
+        var sent = new SupportEmail(email, subject, message, name, origin, device, osVersion, gameSessionId, timestamp).SendLogin(_ =>
         {
-            DomainContext.ME.HudServices?.RemoveLoader();
+            Hud()?.RemoveLoader();
             callbackAction?.Invoke();
-        });
+        }, SendFailed);
+        if (!sent)
+        {
+            SendFailed("no endpoint");
+        }
     }
 }
 
@@ -66,16 +80,22 @@ public sealed class FeedbackController
 {
     public static FeedbackController ME { get; } = new();
 
+    private static HudServices? Hud() => SupportEmailController.Hud();
+
     private Action? callbackAction;
 
     public void Deliver(string message, Action callback)
     {
-        DomainContext.ME.HudServices?.AddLoader(true, null);
+        Hud()?.AddLoader(true, null);
         callbackAction = callback;
-        new Feedback(message).SendLogin(_ =>
+        var sent = new Feedback(message).SendLogin(_ =>
         {
-            DomainContext.ME.HudServices?.RemoveLoader();
+            Hud()?.RemoveLoader();
             callbackAction?.Invoke();
-        });
+        }, SupportEmailController.SendFailed);
+        if (!sent)
+        {
+            SupportEmailController.SendFailed("no endpoint");
+        }
     }
 }
