@@ -37,6 +37,10 @@ internal static class OfferArt
             ("Thunder4", "thunder4", 70), ("Thunder5", "thunder5", 80), ("Thunder6", "thunder6", 62),
         })
             yield return new SymbolCut(name, File, symbol, null, reach);
+        // The HUD's store tags: the lucky spin's, the limited promo's and the payment bonus's.
+        foreach (var (name, tone) in new[] { ("taglucky", "green"), ("tag2x1", "violet"), ("tagbonus", "coral") })
+            yield return new SliceCut(name, "kit.svg", "plate", tone, new(150, 64), Edges.All(20));
+        yield return new SymbolCut("hudticket", "kit.svg", "ticket", null, 80);
         // The room offers' mascots: each mascot's head as drawn in its puppet.
         foreach (var (name, file) in new[] { ("CrabIcon", "crab.svg"), ("BatIcon", "bat.svg"), ("MonkeyIcon", "monkey.svg"), ("PandaIcon", "red-panda.svg") })
             yield return new LayerCut(name, file, ["head"], new(256, 256), 0.8f);

@@ -492,7 +492,7 @@ public class Hud : WibboComponent, ITutorialControllable
     private static void PlayClick(float volume) =>
         SoundController.PlayFxOnInstance(CommonAssetController.ME.GetAudioClip("game_btn_click_v2"), volume, 0, false);
 
-    private void StoreHandler()
+    public void StoreHandler()
     {
         if (Locked || !TutorialStep.StoreIntro.Completed())
         {

@@ -38,6 +38,8 @@ public sealed class PromoScreenTests : HudFixture
             Stage.DestroyNow(Navigator.SecondaryController!.SceneObject);
         }
         NotificationManager.ClearNotifications<PromoNotificationItem>();
+        // The promos listen to the game's tasks: the next test starts without them.
+        PromoController.ME.Execute(StoreFixture.Wire<Promos>(new S.Promos([])));
         base.Dispose();
     }
 
