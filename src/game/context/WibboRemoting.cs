@@ -44,9 +44,9 @@ public sealed class WibboRemoteClassRegistry : ClassRegistry
         ("rreqr", typeof(RecoverRequestReply)),
         ("sir", typeof(DedeGamee)),
         ("sup", typeof(com.quarnix.wibbo.features.SupportEmail)),
-        ("sntwk", typeof(com.quarnix.wibbo.features.SupportNetwork)),
-        ("sntwkrq", typeof(com.quarnix.wibbo.features.SupportNetworkRequest)),
-        ("sntwkrp", typeof(com.quarnix.wibbo.features.SupportNetworkResponse)),
+        ("sntwk", typeof(com.quarnix.ui.kit.SupportNetwork)),
+        ("sntwkrq", typeof(com.quarnix.ui.kit.SupportNetworkRequest)),
+        ("sntwkrp", typeof(com.quarnix.ui.kit.SupportNetworkResponse)),
         ("tbc", typeof(com.quarnix.wibbo.bonus.BonusMoneyCollect)),
         ("tb", typeof(com.quarnix.wibbo.bonus.BonusMoney)),
         ("ttt", typeof(TutorialTask)),
@@ -214,7 +214,7 @@ public sealed class WibboRemoteCommands
         () => P2PReportingController.ME,
         () => WibboProfileController.ME,
         () => CrossOfferController.ME,
-        () => com.quarnix.wibbo.features.SupportNetworkCommand.ME,
+        () => com.quarnix.ui.kit.SupportNetworkCommand.ME,
     ];
 
     /// <summary>Message types registered without a controller: each received one runs its own command.</summary>

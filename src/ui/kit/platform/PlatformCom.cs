@@ -105,6 +105,24 @@ public class PlatformCom : NativeListener
 
     public bool CheckIdfaPermission() => client?.CheckIdfaPermission() ?? false;
 
+    /// <summary>Whether the messenger app of a support channel is on the device.</summary>
+    public bool CheckIfExternalAppForSupportIsInstalled(SupportNetworkType type)
+    {
+        if (type == SupportNetworkType.WHATSAPP) return ExtApp.ME.IsWhatsAppInstalled();
+        if (type == SupportNetworkType.TELEGRAM) return ExtApp.ME.IsTelegramInstalled();
+        if (type == SupportNetworkType.FACEBOOK_MESSENGER) return ExtApp.ME.IsFacebookMessengerInstalled();
+        if (type == SupportNetworkType.SKYPE) return ExtApp.ME.IsSkypeInstalled();
+        throw new QuarnixException("invalid SupportNetworkType: " + type);
+    }
+
+    /// <summary>Opens a support channel's app on its contact data; whether the app took it.</summary>
+    public bool OpenExternalApp(SupportNetworkType? type, string serviceData) =>
+        (type ?? throw new QuarnixException("null SupportNetworkType")).OpenExternalApp(serviceData);
+
+    /// <summary>Opens the store page of a support channel's app.</summary>
+    public void GotoExternalAppStore(SupportNetworkType? type) =>
+        ExtApp.ME.GoToMarket(type?.ChannelType ?? throw new QuarnixException(string.Format(System.Globalization.CultureInfo.InvariantCulture, "invalid SupportNetworkType: {0}", type)));
+
     public virtual void OnReply(string methodName, bool success, string answer)
     {
         switch (methodName)

@@ -1,4 +1,5 @@
 using com.quarnix.server;
+using com.quarnix.ui.kit;
 using com.quarnix.wibbo.context.tests;
 using com.quarnix.wibbo.store.tests;
 
@@ -93,6 +94,7 @@ public sealed class SupportTests
         Assert.Equal("network=WAP, lang=pt, contact=+5511, enabled=True, isDefault=True", got![0].Contents);
 
         Assert.Same(SupportNetworkType.TELEGRAM, SupportNetworkType.Map("TLG"));
+        Assert.Equal("null SupportNetworkType", Assert.Throws<QuarnixException>(() => PlatformCom.ME.OpenExternalApp(null, "c")).Message);
         Assert.Equal("[WHATSAPP] is not a valid parameter", Assert.Throws<QuarnixException>(() => SupportNetworkType.Map("WHATSAPP")).Message);
         Assert.ThrowsAny<Exception>(() => GameWire.ClientReads(GameWire.ServerWrites(
             new com.quarnix.server.services.SupportNetworks([new Channel("XYZ", "en", "c", true, false)]))));

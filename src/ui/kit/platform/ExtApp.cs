@@ -1,4 +1,4 @@
-namespace com.quarnix.wibbo.features;
+namespace com.quarnix.ui.kit;
 
 /// <summary>A messenger app the game can hand a support contact to.</summary>
 public sealed class ExtAppChannelType
