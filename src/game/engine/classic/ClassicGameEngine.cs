@@ -188,6 +188,12 @@ public abstract class ClassicGameEngine : GameEngine
 
     public override void PostDrawCommit(Draw draw)
     {
+        // A daub of the player's own hand fills the power-up bar: a ball's draw (or a power-up's that counts for the
+        // bar) on a card that was open before it, not a cell marked automatically.
+        if (draw.Matched && draw.PowerbarDaub && draw.Card.OpenForMatchPreProduce && !draw.Tuple.IsAutoMarked)
+        {
+            PowerUpServices.ME?.NotifyMatch(draw.Tuple);
+        }
         base.PostDrawCommit(draw);
         draw.CommitPayouts();
     }

@@ -139,6 +139,35 @@ public sealed class ControllerTests : IDisposable
         Assert.True(controller.Purchasable);
     }
 
+    [Fact]
+    public void AManualDaubFeedsThePowerUpBarAndAnAutomaticOneDoesNot()
+    {
+        var bar = new QuietBar();
+        var before = PowerUpServices.ME;
+        PowerUpServices.ME = bar;
+        try
+        {
+            Buy(2, 0);
+            Channel(new S.BingoDraws(RoundId, ++sequence, []));
+            Running();
+            var cards = engine.CardsManual.Where(c => c.TuplesByNumber[1] != null || c.TuplesByNumber[2] != null).ToList();
+            Ball(1);
+            Ball(2);
+            var manual = cards.Select(c => c.TuplesByNumber[1]).First(t => t != null)!;
+            Assert.IsType<DaubHit>(engine.Daub(manual));
+            Assert.Equal([manual], bar.Matches);
+
+            var auto = engine.CardsManual.Select(c => c.TuplesByNumber[2]).First(t => t != null)!;
+            auto.IsAutoMarked = true;
+            Assert.IsType<DaubHit>(engine.Daub(auto));
+            Assert.Equal([manual], bar.Matches);
+        }
+        finally
+        {
+            PowerUpServices.ME = before;
+        }
+    }
+
     [Fact(Skip = "The shared room controller keeps call requests of earlier tests, so the count of pending requests is not this test's alone; give each test its own request table.")]
     public void DaubsCountOnlyWhileTheRoundRunsAndACompletedLineCallsOnceAndIsPaidByTheWinner()
     {

@@ -11,9 +11,10 @@ internal sealed class QuietBar() : PowerUpServices([.. Enumerable.Range(0, 8).Se
 
     public override int AvailableCount => 0;
 
-    public override void NotifyMatch(Tuple tuple)
-    {
-    }
+    /// <summary>The cells the engine counted for the bar.</summary>
+    public List<Tuple> Matches { get; } = [];
+
+    public override void NotifyMatch(Tuple tuple) => Matches.Add(tuple);
 
     public override Type? CurrentType => Retrieve()?.GetType();
 
