@@ -73,6 +73,25 @@ public class CarddSlot : WibboButton
     [NotCopied]
     public QuarnixImage? SlotBg { get; private set; }
 
+    // The cell's own picture from the card's template: it lives on a shared sheet, so clearing the cell never destroys it.
+    private Sprite? cellPicture;
+    private bool cellPictureAspect;
+
+    /// <summary>
+    /// Drops a background picture made for this cell, with its texture, and shows the cell's own picture again. The
+    /// cell's own picture is on a sheet every card shares and stays.
+    /// </summary>
+    public void ClearBackground()
+    {
+        if (SlotBg?.Image is not { } image || ReferenceEquals(image.Sprite, cellPicture))
+        {
+            return;
+        }
+        SlotBg.DestroySprite(true);
+        image.Sprite = cellPicture;
+        image.PreserveAspect = cellPictureAspect;
+    }
+
     [NotCopied]
     public QuarnixImage? SlotPattern { get; private set; }
 
@@ -170,6 +189,8 @@ public class CarddSlot : WibboButton
         base.OnCreate();
         AddUpEvent(OnClick);
         SlotBg = SceneObject.GetOrAddComponent<QuarnixImage>();
+        cellPicture = SlotBg.Image?.Sprite;
+        cellPictureAspect = SlotBg.Image?.PreserveAspect ?? false;
         bgColor = ColorExtensions.ColorHex(BUTTON_NORMAL_COLOR, 1f);
         SlotBg.Color = bgColor;
         Text = Child("Text").GetOrAddComponent<QuarnixText>();
@@ -274,7 +295,7 @@ public class CarddSlot : WibboButton
         toMarkTween = null;
         SetTextColor(textColor);
         SetBgColor(ColorExtensions.ColorHex(BUTTON_NORMAL_COLOR, 1f), true);
-        SlotBg?.DestroySprite(true);
+        ClearBackground();
         HandlerAction = null;
         Enable(true, 0.1f);
         WasDrawn = false;

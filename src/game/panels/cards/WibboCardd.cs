@@ -552,7 +552,7 @@ public abstract class WibboCardd<Cs> : CarddComponent where Cs : CarddSlot
     {
         foreach (var slot in Slots)
         {
-            slot.SlotBg?.DestroySprite(true);
+            slot.ClearBackground();
         }
         Background = null;
         SetCardType(CardType.Regular);

@@ -39,6 +39,28 @@ public sealed class CardCellTests : IDisposable
         Assert.Equal(SlotState.Available, beside.State);
     }
 
+    [Fact]
+    public void AResetKeepsTheCellsSharedPictureAndDropsABackgroundMadeForTheCell()
+    {
+        // A cell made on a node that already shows a picture of a shared sheet, as the mini cards make theirs.
+        var template = stage.Cell(0, 0, 0);
+        var shared = Sprite.Create(new Texture2D(8, 8, "shared-sheet"), "cell");
+        template.SlotBg!.Image!.Sprite = shared;
+        var cell = Stage.Instantiate(template.SceneObject, template.Transform.Parent).GetComponent<CarddSlot>()!;
+        cell.Reset();
+        Assert.Same(shared, cell.SlotBg!.Image!.Sprite);
+        Assert.True(shared.Texture.Alive());
+
+        var made = Sprite.Create(new Texture2D(4, 4, "background-cut"), "background-cut");
+        cell.SlotBg.Image.Sprite = made;
+        cell.Reset();
+        stage.Frames(1);
+        Assert.Same(shared, cell.SlotBg.Image.Sprite);
+        Assert.True(shared.Texture.Alive());
+        Assert.False(made.Texture.Alive());
+        Stage.DestroyNow(cell.SceneObject);
+    }
+
     [Theory]
     [InlineData(5, new[] { 0, 1, 6, 10, 11 })]
     [InlineData(9, new[] { 3, 4, 8, 13, 14 })]
