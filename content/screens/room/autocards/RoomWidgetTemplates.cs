@@ -101,17 +101,21 @@ internal static class RoomWidgets
                             .Then(Key("tourneycoming"))),
                 Balloon().Rect(Anchor.BottomRight, 36, 50, -8, 8));
 
+    // The balloon pictures are laid out at their own size (the icon sizes its picture to the sprite), so the icon's
+    // content is drawn in the pictures' 330 x 450 box and scaled down into the widget's corner.
+    private const float BalloonArtWidth = 330, BalloonArtHeight = 450, BalloonScale = 50 / BalloonArtHeight;
+
     /// <summary>The player's balloon with the picture in its basket, as the balloon icon reads it.</summary>
     private static Node Balloon() =>
         Node.Ui("Balloon")
             .With<Animator>()
             .With<AnimatedBalloonIcon>()
-            .Add(Node.Ui("Position").Stretch()
+            .Add(Node.Ui("Position").Rect(Anchor.Center, BalloonArtWidth, BalloonArtHeight).Scale(BalloonScale)
                 .Add(
                     Node.Ui("Envelope").Stretch()
-                        .Add(Node.Ui("Balloon").Stretch().With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("balloon-coral")).Set(x => x.PreserveAspect, true)
+                        .Add(Node.Ui("Balloon").Rect(Anchor.Center, BalloonArtWidth, BalloonArtHeight).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("balloon-coral")).Set(x => x.PreserveAspect, true)
                             .Set(x => x.RaycastTarget, false))),
-                    Node.Ui("Profile").Rect(Anchor.Bottom, 20, 20, 0, 2)
+                    Node.Ui("Profile").Rect(Anchor.Bottom, 180, 180, 0, 18)
                         .Add(Node.Ui("ImageAvatarMask").Stretch()
                             .Add(Node.Ui("ImageAvatar").Stretch().With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)
                                 .Set(x => x.Color, Color.Clear))))));
