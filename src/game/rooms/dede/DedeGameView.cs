@@ -5,7 +5,7 @@ namespace com.quarnix.wibbo.rooms;
 /// carries two steps of the tutorial: the end of the two scripted rounds and the daily bonus after the store.
 /// A kind of panel still bound to its abstract contract is left out of the screen.
 /// </summary>
-public sealed class DedeGameView : ClassicGameView<ClassicPaytableWidget, DedeMascot, DedeMascotController, DedeCardsPanel, DedeCardd,
+public sealed class DedeGameView : ClassicGameView<DedePaytableWidget, DedeMascot, DedeMascotController, DedeCardsPanel, DedeCardd,
     DedeCarddSlot, DedePrizesComp, DedePowerUpComp, DedePowerUpController, DedeGameEngine, DedeGameView, DedeDraw, object, object, object,
     DedeBallsPanel, DedePowerUpDescriptions, ClassicBoostPanelWidget, DedeFeedWidget, AutoCardsWidget, ClassicPlayWidget, ClassicAutoCardPurchaseWidget,
     ClassicCardPurchaseWidget>

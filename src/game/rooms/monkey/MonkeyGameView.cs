@@ -4,7 +4,7 @@ namespace com.quarnix.wibbo.rooms;
 /// The mountain spring's screen: the classic screen bound to the room's own cards, prizes, feed, balls and snow monkey.
 /// A kind of panel still bound to its abstract contract is left out of the screen.
 /// </summary>
-public sealed class MonkeyGameView : ClassicGameView<ClassicPaytableWidget, MonkeyMascot, MonkeyMascotController,
+public sealed class MonkeyGameView : ClassicGameView<MonkeyPaytableWidget, MonkeyMascot, MonkeyMascotController,
     MonkeyCardsPanel, MonkeyCardd, MonkeyCarddSlot, MonkeyPrizesComp, MonkeyPowerUpComp, MonkeyPowerUpController,
     MonkeyGameEngine, MonkeyGameView, MonkeyDraw, object, object, object, MonkeyBallsPanel, MonkeyPowerUpDescriptions, ClassicBoostPanelWidget, MonkeyFeedWidget,
     AutoCardsWidget, ClassicPlayWidget, ClassicAutoCardPurchaseWidget, ClassicCardPurchaseWidget>, IMonkeyPowerUpView
