@@ -368,4 +368,7 @@ public abstract class NavigatorServices : INavigatorServices
     public bool CanShowPusher(string pusher) => !displayedPushers.Contains(pusher);
 
     public void SetPusherAsDisplayed(string pusher) => displayedPushers.Add(pusher);
+
+    /// <summary>The pusher did not show after all (it was dropped): it may be offered again this session.</summary>
+    public void SetPusherAsNotDisplayed(string pusher) => displayedPushers.Remove(pusher);
 }

@@ -47,6 +47,14 @@ public sealed partial class WibboHudServices
             Logr.LogWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Invocation ignored (tutorial guided rounds): {0}", invocation));
             return true;
         }
+        // The welcome to the adventure belongs to the lobby: queued there, it is not shown over a room the player went
+        // into meanwhile, and the lobby offers it again on the next visit.
+        if (ReferenceEquals(invocation.Screen, Screens.ADVENTURE_WELCOME_POPUP) && NavigatorServices.ME?.Primary is { } primary
+            && !ReferenceEquals(primary, Screens.LOBBY))
+        {
+            NavigatorServices.ME.SetPusherAsNotDisplayed(LobbyView.AdventurePusher);
+            return true;
+        }
         var first = invocation.Carry?.CarryParams is { Length: > 0 } carried ? carried[0] : null;
         if (first is Pusher { Id: Pusher.GAME, Game: { } game } && !TutorialGameSideStep.Get(game).Completed())
         {

@@ -15,7 +15,7 @@ public sealed class LobbyView : View, ITutorialControllable
     private const float ScreenDisableDelay = 0.2f;
     private const float FocusScale = 1.05f;
     private const float FocusScaleTime = 0.45f;
-    private const string AdventurePusher = "adventure";
+    public const string AdventurePusher = "adventure";
 
     public static new LobbyView? ME { get; private set; }
 
