@@ -6,7 +6,7 @@ namespace com.quarnix.wibbo.rooms;
 /// A kind of panel still bound to its abstract contract is left out of the screen.
 /// </summary>
 public sealed class DedeGameView : ClassicGameView<DedePaytableWidget, DedeMascot, DedeMascotController, DedeCardsPanel, DedeCardd,
-    DedeCarddSlot, DedePrizesComp, DedePowerUpComp, DedePowerUpController, DedeGameEngine, DedeGameView, DedeDraw, object, object, object,
+    DedeCarddSlot, DedePrizesComp, DedePowerUpComp, DedePowerUpController, DedeGameEngine, DedeGameView, DedeDraw, DedeAutoTriggerAction, DedePiggiesAction, DedeBombAction,
     DedeBallsPanel, DedePowerUpDescriptions, ClassicBoostPanelWidget, DedeFeedWidget, AutoCardsWidget, ClassicPlayWidget, ClassicAutoCardPurchaseWidget,
     ClassicCardPurchaseWidget>
 {

@@ -6,7 +6,7 @@ namespace com.quarnix.wibbo.rooms;
 /// </summary>
 public sealed class MonkeyGameView : ClassicGameView<MonkeyPaytableWidget, MonkeyMascot, MonkeyMascotController,
     MonkeyCardsPanel, MonkeyCardd, MonkeyCarddSlot, MonkeyPrizesComp, MonkeyPowerUpComp, MonkeyPowerUpController,
-    MonkeyGameEngine, MonkeyGameView, MonkeyDraw, object, object, object, MonkeyBallsPanel, MonkeyPowerUpDescriptions, ClassicBoostPanelWidget, MonkeyFeedWidget,
+    MonkeyGameEngine, MonkeyGameView, MonkeyDraw, MonkeyAutoTriggerAction, MonkeyPiggiesAction, MonkeyBombAction, MonkeyBallsPanel, MonkeyPowerUpDescriptions, ClassicBoostPanelWidget, MonkeyFeedWidget,
     AutoCardsWidget, ClassicPlayWidget, ClassicAutoCardPurchaseWidget, ClassicCardPurchaseWidget>, IMonkeyPowerUpView
 {
     private static readonly string[] sheets = ["monkey", "mascot-monkey", "mascot-wear-monkey", "room-cards-monkey"];
