@@ -100,16 +100,20 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
     private static Node Brand(string name, float x) =>
         Node.Ui(name).Rect(Anchor.Top, 56, 56, x, -6).With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false));
 
+    // The balloon pictures are laid out at their own size (the icon sizes its picture to the sprite), so the icon's
+    // content is drawn in the pictures' 330 x 450 box and scaled down to the popup's balloon.
+    private const float BalloonArtWidth = 330, BalloonArtHeight = 450, BalloonScale = 220 / BalloonArtHeight;
+
     /// <summary>The player's balloon with the picture in its basket, as the balloon icon reads it.</summary>
     private static Node Balloon() =>
         Node.Ui("Balloon")
             .With<Animator>()
-            .Add(Node.Ui("Position").Stretch()
+            .Add(Node.Ui("Position").Rect(Anchor.Center, BalloonArtWidth, BalloonArtHeight).Scale(BalloonScale)
                 .Add(
                     Node.Ui("Envelope").Stretch()
-                        .Add(Node.Ui("Balloon").Stretch().With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("balloon-coral")).Set(x => x.PreserveAspect, true)
+                        .Add(Node.Ui("Balloon").Rect(Anchor.Center, BalloonArtWidth, BalloonArtHeight).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("balloon-coral")).Set(x => x.PreserveAspect, true)
                             .Set(x => x.RaycastTarget, false))),
-                    Node.Ui("Profile").Rect(Anchor.Bottom, 60, 60, 0, 8)
+                    Node.Ui("Profile").Rect(Anchor.Bottom, 124, 124, 0, 16)
                         .Add(Node.Ui("ImageAvatarMask").Stretch()
                             .Add(Node.Ui("ImageAvatar").Stretch().With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)
                                 .Set(x => x.Color, Color.Clear))))));
