@@ -17,7 +17,8 @@ public static class DeviceServices
         var firebase = new LocalFirebase();
         var mail = new SignInMail(platform.Device.UniqueId, platform.Dialogs, firebase.Open);
         QuarnixFirebaseApp.Sdk = firebase;
-        PushController.Messaging = new LocalMessaging(platform.Device.UniqueId);
+        PushController.Messaging = new LocalMessaging(platform.Device.UniqueId,
+            new com.quarnix.device.PushFolder(System.IO.Path.Combine(platform.Files.DataFolder, "push")));
         NativeFirebaseController.ME.Bridge = new LocalAuthentication(mail);
         mail.Start();
     }
@@ -192,14 +193,56 @@ public static class DeviceServices
                 new NativeFirebaseReplyAnswer { status = "ok", phoneNumber = phone }));
     }
 
-    /// <summary>Push messaging with a token of this install's own, the same at every start.</summary>
-    private sealed class LocalMessaging(string hardwareId) : FirebaseMessaging
+    /// <summary>
+    /// Push messaging with a token of this install's own, the same at every start. Messages are the files dropped in the
+    /// data folder's "push" folder, looked at every second once the game listens.
+    /// </summary>
+    private sealed class LocalMessaging(string hardwareId, com.quarnix.device.PushFolder inbox) : FirebaseMessaging
     {
-        // Messages would come from the push service; this phone has none, so none are raised.
+        private static readonly TimeSpan Every = TimeSpan.FromSeconds(1);
+        private readonly System.Threading.Lock gate = new();
+        private Action<PushMessage>? received;
+        private bool watching;
+
         public event Action<PushMessage>? MessageReceived
         {
-            add { }
-            remove { }
+            add
+            {
+                lock (gate)
+                {
+                    received += value;
+                    if (watching) return;
+                    watching = true;
+                }
+                _ = Task.Run(WatchAsync);
+            }
+            remove
+            {
+                lock (gate) received -= value;
+            }
+        }
+
+        private async Task WatchAsync()
+        {
+            while (true)
+            {
+                IReadOnlyList<com.quarnix.device.PushDelivery> arrived;
+                try
+                {
+                    arrived = inbox.Take();
+                }
+                catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException)
+                {
+                    arrived = [];
+                }
+                foreach (var message in arrived)
+                {
+                    Action<PushMessage>? listeners;
+                    lock (gate) listeners = received;
+                    listeners?.Invoke(new PushMessage(message.Body, message.Data));
+                }
+                await Task.Delay(Every).ConfigureAwait(false);
+            }
         }
 
         public void GetToken(Action<bool, string?> done) =>

@@ -1,0 +1,42 @@
+using System.IO;
+
+namespace com.quarnix.device.tests;
+
+public class PushFolderTests
+{
+    [Fact]
+    public void Each_dropped_message_is_taken_once_in_order_and_a_broken_file_is_set_aside()
+    {
+        using var folder = new TempFolder();
+        var inbox = new PushFolder(folder.Path);
+        Assert.Empty(inbox.Take());
+
+        File.WriteAllText(folder["a.json"], """{ "body": "Your bonus", "data": { "deliver": 3, "id": "7", "flag": "bonus" } }""");
+        File.SetLastWriteTimeUtc(folder["a.json"], new DateTime(2026, 1, 1, 10, 0, 0, DateTimeKind.Utc));
+        File.WriteAllText(folder["b.json"], """{ "data": { "deliver": "-1", "alert": "Come back" } }""");
+        File.SetLastWriteTimeUtc(folder["b.json"], new DateTime(2026, 1, 1, 10, 1, 0, DateTimeKind.Utc));
+        File.WriteAllText(folder["c.json"], """{ "data": [1, 2] }""");
+        File.WriteAllText(folder["d.json"], "not json");
+        File.WriteAllText(folder["e.txt"], """{ "body": "ignored" }""");
+
+        var taken = inbox.Take();
+
+        Assert.Collection(taken,
+            first =>
+            {
+                Assert.Equal("Your bonus", first.Body);
+                Assert.Equal("3", first.Data["deliver"]);
+                Assert.Equal("bonus", first.Data["flag"]);
+            },
+            second =>
+            {
+                Assert.Null(second.Body);
+                Assert.Equal("-1", second.Data["deliver"]);
+                Assert.Equal("Come back", second.Data["alert"]);
+            });
+        Assert.Empty(inbox.Take());
+        Assert.True(File.Exists(folder["c.json.bad"]));
+        Assert.True(File.Exists(folder["d.json.bad"]));
+        Assert.True(File.Exists(folder["e.txt"]));
+    }
+}
