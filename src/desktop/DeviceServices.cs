@@ -1,6 +1,7 @@
 using System.Net.Http;
 using System.Security.Cryptography;
 using System.Text;
+using System.Threading;
 using System.Threading.Tasks;
 using com.quarnix.core;
 using com.quarnix.domain;
@@ -12,6 +13,31 @@ namespace com.quarnix.desktop;
 /// <summary>The phone's own services that the game reaches through ports, installed before the game starts.</summary>
 public static class DeviceServices
 {
+    private static int busy;
+
+    /// <summary>
+    /// Calls of these services still under way on other threads; a stepped run waits for none before its next frame, so
+    /// that their answers come at the same frame each time.
+    /// </summary>
+    public static int Busy => Volatile.Read(ref busy);
+
+    /// <summary>Runs the work on another thread, counted in <see cref="Busy"/> until it ends.</summary>
+    private static void Run(Func<Task> work)
+    {
+        Interlocked.Increment(ref busy);
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                await work().ConfigureAwait(false);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref busy);
+            }
+        });
+    }
+
     public static void Install(IPlatform platform)
     {
         var firebase = new LocalFirebase();
@@ -47,7 +73,15 @@ public static class DeviceServices
             while (true)
             {
                 await Task.Delay(Every).ConfigureAwait(false);
-                await CollectAsync().ConfigureAwait(false);
+                Interlocked.Increment(ref busy);
+                try
+                {
+                    await CollectAsync().ConfigureAwait(false);
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref busy);
+                }
             }
         });
 
@@ -149,7 +183,7 @@ public static class DeviceServices
             else Refuse(action);
         }
 
-        public void SendSignInLinkToEmail(string email, bool linking) => _ = Task.Run(async () =>
+        public void SendSignInLinkToEmail(string email, bool linking) => Run(async () =>
         {
             var sent = await mail.AskYesAsync("signin.link", ("e", email)).ConfigureAwait(false);
             Answer(NativeFirebaseActions.SEND_SIGN_IN_LINK_TO_EMAIL, sent, new NativeFirebaseReplyAnswer { status = "ok", email = email });
@@ -160,11 +194,11 @@ public static class DeviceServices
 
         public void LinkWithEmail(string emailLink) => OpenLink(NativeFirebaseActions.LINK_WITH_EMAIL, emailLink);
 
-        private void OpenLink(NativeFirebaseActions action, string emailLink) => _ = Task.Run(async () =>
+        private void OpenLink(NativeFirebaseActions action, string emailLink) => Run(async () =>
             Answer(action, await mail.AskYesAsync("signin.open", ("l", emailLink)).ConfigureAwait(false),
                 new NativeFirebaseReplyAnswer { status = "ok" }));
 
-        public void VerifyPhoneNumber(string phoneNumber, int timeOutDurationInSeconds, bool linking) => _ = Task.Run(async () =>
+        public void VerifyPhoneNumber(string phoneNumber, int timeOutDurationInSeconds, bool linking) => Run(async () =>
         {
             phone = phoneNumber;
             var answer = await mail.AskAsync("signin.phone", ("p", phoneNumber)).ConfigureAwait(false);
@@ -188,7 +222,7 @@ public static class DeviceServices
 
         public void LinkWithPhone(string code) => CheckCode(NativeFirebaseActions.LINK_WITH_PHONE, code);
 
-        private void CheckCode(NativeFirebaseActions action, string code) => _ = Task.Run(async () =>
+        private void CheckCode(NativeFirebaseActions action, string code) => Run(async () =>
             Answer(action, await mail.AskYesAsync("signin.code", ("p", phone), ("c", code)).ConfigureAwait(false),
                 new NativeFirebaseReplyAnswer { status = "ok", phoneNumber = phone }));
     }

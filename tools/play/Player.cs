@@ -273,24 +273,29 @@ internal sealed partial class Player : IAsyncDisposable
         CheckLog();
     }
 
-    /// <summary>Waits in real time until no request, load or decode of the game is under way.</summary>
+    /// <summary>
+    /// Waits in real time until no request, load or decode of the game, and no call of the phone's own services (mail,
+    /// messages, sign-in), is under way.
+    /// </summary>
     private static void Settle()
     {
-        if (MediaSystems.PendingCount == 0)
+        if (Working == 0)
         {
             return;
         }
         var watch = Stopwatch.StartNew();
         var spin = new SpinWait();
-        while (MediaSystems.PendingCount > 0)
+        while (Working > 0)
         {
             if (watch.Elapsed > StuckAfter)
             {
-                throw new ScriptException($"{MediaSystems.PendingCount} requests or loads did not end in {StuckAfter.TotalSeconds} s");
+                throw new ScriptException($"{Working} requests or loads did not end in {StuckAfter.TotalSeconds} s");
             }
             spin.SpinOnce(sleep1Threshold: 20);
         }
     }
+
+    private static int Working => MediaSystems.PendingCount + DeviceServices.Busy;
 
     private void Frames(double seconds)
     {
