@@ -99,6 +99,14 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
             case RemoteLogSent log:
                 Append("remote.log", pid, log.Text ?? "");
                 break;
+            case PushTokenSent push:
+                // The address of this install for push messages: the latest one counts.
+                if (account is not null && !string.IsNullOrEmpty(push.Token)) store.SetMeta(pid, "push_token", push.Token);
+                break;
+            case PushReadSent read:
+                Append("push.log", pid, string.Create(CultureInfo.InvariantCulture,
+                    $"read id={read.Id} flag={read.Flag} locale={read.Locale} deliver={read.Deliver}"));
+                break;
             case var signIn when Credentials.Handle(signIn) is { } answers:
                 // Asked before the device has an account, so they name it by its own id.
                 replies.AddRange(answers);

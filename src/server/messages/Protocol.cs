@@ -68,6 +68,8 @@ public static class Protocol
             .Add("bc", BingoCallSent.Read)
             .Add("rreq", RecoverRequestSent.Read)
             .Add("rcvrq", login.RecentVerificationsSent.Read)
+            .Add("ptn", login.PushTokenSent.Read)
+            .Add("pnr", login.PushReadSent.Read)
             .Add("hpwurq", login.HasPlayerWithUidSent.Read)
             .Add("crld", login.CredentialSentForCode.Reader("crld"))
             .Add("crlv", login.CredentialSentForCode.Reader("crlv"))
