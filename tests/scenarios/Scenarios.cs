@@ -105,6 +105,27 @@ public sealed class Scenarios
     }
 
     [Fact]
+    public async Task Signing_in_by_an_emailed_link_leaves_neither_the_link_nor_the_hardware_id_in_the_log()
+    {
+        var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;
+        var data = Path.Combine(folder, "data");
+        var run = await PlayAsync(Path.Combine(ScriptFolder, "signin-email-link.play"), fixture: false, data: data, args: ["--player", "new"]);
+        Assert.True(run.Exit == 0, run.Output);
+
+        var hardwareId = File.ReadAllText(Path.Combine(data, "device-id")).Trim();
+        Assert.NotEmpty(hardwareId);
+        foreach (var file in Directory.EnumerateFiles(data, "*.log", SearchOption.AllDirectories))
+        {
+            var log = File.ReadAllText(file);
+            Assert.DoesNotContain(hardwareId, log, StringComparison.Ordinal);
+            Assert.DoesNotContain("oobCode", log, StringComparison.Ordinal);
+            Assert.DoesNotContain("mode=signIn", log, StringComparison.Ordinal);
+        }
+        Assert.DoesNotContain("oobCode", run.Output, StringComparison.Ordinal);
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
     public async Task A_second_player_on_a_busy_data_folder_stops_and_says_why()
     {
         var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;

@@ -84,7 +84,8 @@ public sealed class AttributionTests : IDisposable
         Assert.Equal("41", device.CustomerUserId);
         Assert.True(device.Started);
         var associate = Assert.IsType<AppsflyerAssociate>(Assert.Single(sent.Sent));
-        Assert.Equal("hid-1," + device.InstallId, associate.Contents);
+        // What goes into the log names no hardware id.
+        Assert.Equal(device.InstallId, associate.Contents);
         Assert.Equal(device.InstallId, new DeviceAttribution(folder.Path).InstallId);
 
         AppsFlyerLocal.SendTrackingWithEvent("PLAY", new() { ["af_revenue"] = "4.99" });

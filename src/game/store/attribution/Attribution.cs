@@ -59,7 +59,8 @@ public sealed class AppsflyerAssociate : RequestDto, CheckPidNull
         output.Write(attributionId);
     }
 
-    public override string Contents => hid + "," + attributionId;
+    // The hardware id stays out of logs.
+    public override string Contents => attributionId ?? "";
 }
 
 /// <summary>Registers the attribution message's alias, at load.</summary>
