@@ -36,6 +36,27 @@ internal sealed partial class Player
         throw new ScriptException(LoginShown() ? "the login screen is still open after " + Seconds(FlowSeconds) + " s" : "no welcome in " + Seconds(FlowSeconds) + " s");
     }
 
+    /// <summary>
+    /// Reads the sign-in code off the phone's notification, closes it and types the code into the code page, as a player
+    /// who got it by text message or e-mail would.
+    /// </summary>
+    private void TypeSignInCode()
+    {
+        const string Shown = "Your sign-in code is ";
+        var line = _screen.Look().FirstOrDefault(l => l.Contains(Shown, StringComparison.Ordinal))
+            ?? throw new ScriptException("no sign-in code is showing");
+        var start = line.IndexOf(Shown, StringComparison.Ordinal) + Shown.Length;
+        var code = new string(line[start..].TakeWhile(char.IsAsciiDigit).ToArray());
+        TapThing(new Word("OK", true));
+        var field = new Word("LoginCodeScreen/Sheet/Body/Code", false);
+        for (var i = 0; i < (int)(10 / Step) && Visible(field.Text) is null; i++)
+        {
+            Frame(Step);
+        }
+        TapThing(field);
+        Type(code);
+    }
+
     // The next tap of the guest's way in, if its page is the one showing.
     private bool TryTapStep()
     {

@@ -233,6 +233,9 @@ internal sealed partial class Player : IAsyncDisposable
             case "signin":
                 SignIn();
                 break;
+            case "code":
+                TypeSignInCode();
+                break;
             case "lobby":
                 Lobby();
                 break;
