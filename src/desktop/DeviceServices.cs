@@ -260,20 +260,23 @@ public static class DeviceServices
         {
             while (true)
             {
-                IReadOnlyList<com.quarnix.device.PushDelivery> arrived;
+                Interlocked.Increment(ref busy);
                 try
                 {
-                    arrived = inbox.Take();
+                    foreach (var message in inbox.Take())
+                    {
+                        Action<PushMessage>? listeners;
+                        lock (gate) listeners = received;
+                        listeners?.Invoke(new PushMessage(message.Body, message.Data));
+                    }
                 }
                 catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException)
                 {
-                    arrived = [];
+                    // The folder is out of reach for now: the messages are taken on a later look.
                 }
-                foreach (var message in arrived)
+                finally
                 {
-                    Action<PushMessage>? listeners;
-                    lock (gate) listeners = received;
-                    listeners?.Invoke(new PushMessage(message.Body, message.Data));
+                    Interlocked.Decrement(ref busy);
                 }
                 await Task.Delay(Every).ConfigureAwait(false);
             }

@@ -126,6 +126,21 @@ public sealed class Scenarios
     }
 
     [Fact]
+    public async Task A_push_message_is_reported_read_on_the_endpoints_its_deliver_value_names()
+    {
+        var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;
+        var data = Path.Combine(folder, "data");
+        var run = await PlayAsync(Path.Combine(ScriptFolder, "push-read.play"), fixture: false, data: data);
+        Assert.True(run.Exit == 0, run.Output);
+
+        var record = File.ReadAllText(Path.Combine(data, "push.log"));
+        Assert.Equal(2, record.Split("read id=1 flag=play locale= deliver=3").Length - 1);
+        Assert.Equal(1, record.Split("read id=2 flag=play locale= deliver=-1").Length - 1);
+        Assert.Empty(Directory.EnumerateFiles(Path.Combine(data, "push")));
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
     public async Task A_second_player_on_a_busy_data_folder_stops_and_says_why()
     {
         var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;

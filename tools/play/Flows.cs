@@ -1,4 +1,7 @@
 using System.Globalization;
+using System.IO;
+using System.Threading;
+using com.quarnix.desktop;
 using com.quarnix.domain;
 using com.quarnix.login;
 using com.quarnix.ui.navigation;
@@ -56,6 +59,34 @@ internal sealed partial class Player
         TapThing(field);
         Type(code);
     }
+
+    /// <summary>
+    /// Sends the phone a push message with this text and "deliver" value, and waits in real time until the phone took it;
+    /// the game handles it at the next frame.
+    /// </summary>
+    private void Push(string text, string deliver)
+    {
+        var folder = Path.Combine(_platform.Files.DataFolder, "push");
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, "push-" + (++_pushes).ToString(CultureInfo.InvariantCulture) + ".json");
+        File.WriteAllText(file, System.Text.Json.JsonSerializer.Serialize(new
+        {
+            body = text,
+            data = new Dictionary<string, string> { ["deliver"] = deliver, ["id"] = _pushes.ToString(CultureInfo.InvariantCulture), ["flag"] = "play" },
+        }));
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (File.Exists(file) || DeviceServices.Busy > 0)
+        {
+            if (watch.Elapsed > TimeSpan.FromSeconds(10))
+            {
+                throw new ScriptException("the phone took no push message in 10 s");
+            }
+            Thread.Sleep(5);
+        }
+        Frame(Step);
+    }
+
+    private int _pushes;
 
     // The next tap of the guest's way in, if its page is the one showing.
     private bool TryTapStep()

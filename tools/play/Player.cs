@@ -236,6 +236,9 @@ internal sealed partial class Player : IAsyncDisposable
             case "code":
                 TypeSignInCode();
                 break;
+            case "push":
+                Push(c.Text(0), c.Text(1));
+                break;
             case "lobby":
                 Lobby();
                 break;
