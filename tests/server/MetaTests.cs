@@ -142,7 +142,15 @@ public class MetaTests
         Assert.Equal(20, context[3]);
 
         Assert.Equal(["ak"], (await client.SendAsync(Push("sir", 35))).Select(x => x.Alias));
-        for (var i = 0; i < 19; i++) Assert.Equal(["ak"], (await client.SendAsync(Kick("sir"))).Select(x => x.Alias));
+        // Each finished round is answered with its fly: what the round added, counted once.
+        var gains = new List<int>();
+        for (var i = 0; i < 19; i++)
+        {
+            var fly = (await client.SendAsync(Kick("sir"))).Single();
+            Assert.Equal("yf", fly.Alias);
+            gains.Add((int)fly[4]!);
+        }
+        Assert.Equal([35, .. Enumerable.Repeat(0, 18)], gains);
         await client.SendAsync(Push("sir", 1000)); // the last normal round counts double
         var dede = (Msg)(await client.SendAsync(Msg.Of("yr"))).Single().Map(0)[0].Value!;
         Assert.Equal(2035, dede[0]);
@@ -157,8 +165,22 @@ public class MetaTests
         Assert.False((bool)(await client.SendAsync(CollectPrize("sir", id, 1, false))).Single()[0]!);
         Assert.False((bool)(await client.SendAsync(CollectPrize("sir", id, 0, true))).Single()[0]!);
 
-        // The last round grants the extra rounds to a player this high, and an extra round counts triple.
-        await client.SendAsync(Kick("sir"));
+        // The last round grants the extra rounds to a player this high, and an extra round counts triple. Its fly starts from
+        // the place and band before the round and names the players passed, best last, then those just ahead.
+        var last = (await client.SendAsync(Kick("sir"))).Single();
+        Assert.Equal(2000, last[4]);
+        Assert.Equal(2035, last.M(0)[0]);
+        var after = (int)last.M(0)[5]!;
+        var startIndex = (int)last[1]!;
+        Assert.True(startIndex > after);
+        Assert.NotEqual(2, last[2]);
+        var rivals = last.List(3);
+        Assert.NotEmpty(rivals);
+        var passed = rivals.Where(r => (int)r[3]! > after).ToList();
+        Assert.All(passed, r => Assert.InRange((int)r[2]!, 36, 2034));
+        Assert.All(passed, r => Assert.InRange((int)r[3]!, after + 1, startIndex - 1));
+        Assert.Equal(passed.Select(r => (int)r[2]!).Order(), passed.Select(r => (int)r[2]!));
+        Assert.All(rivals.Except(passed), r => Assert.True((int)r[2]! > 2035));
         await client.SendAsync(Push("sir", 100));
         dede = (Msg)(await client.SendAsync(Msg.Of("yr"))).Single().Map(0)[0].Value!;
         Assert.True((bool)dede[9]!);

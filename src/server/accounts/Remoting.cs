@@ -75,7 +75,7 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
     /// <summary>E-mail and phone sign-in: codes, links and their checks.</summary>
     public CredentialDesk Credentials { get; } = new(store, time);
 
-    readonly MetaDesk meta = new(store, time, 1, dataFolder, rules.Accounts.Country, honourQa, metaRules ?? MetaRules.LoadBuiltIn());
+    readonly MetaDesk meta = new(store, time, 1, dataFolder, rules.Accounts.Country, honourQa, metaRules ?? MetaRules.LoadBuiltIn(), rules.Bots);
 
     public List<IWireObject> Handle(CommandSent command)
     {

@@ -37,14 +37,16 @@ public sealed class MetaDesk
     /// <summary><paramref name="honourQa"/>: the testers' messages (a daily bonus made collectable again) are obeyed.</summary>
     readonly BonusRule bonus;
 
-    public MetaDesk(Store store, TimeProvider time, int seed, string dataFolder, string country, bool honourQa, MetaRules rules)
+    /// <param name="bots">the simulated players that tourneys name as rivals</param>
+    public MetaDesk(Store store, TimeProvider time, int seed, string dataFolder, string country, bool honourQa, MetaRules rules,
+        IReadOnlyList<BotRule>? bots = null)
     {
         this.honourQa = honourQa;
         bonus = rules.Bonus;
         services = new PlayerServices(store, time, dataFolder, country, rules.AdCooldownMinutes, rules.IncentiveCodes);
         this.store = store;
         this.time = time;
-        tourneys = new TourneyDesk(store, time, rules.Tourney);
+        tourneys = new TourneyDesk(store, time, rules.Tourney, bots);
         vip = new VipDesk(store, new Random(seed));
         adventures = new AdventureDesk(store, time, rules.Season);
         promos = new PromoDesk(store, time, rules.Promo);
@@ -140,9 +142,7 @@ public sealed class MetaDesk
                 tourneys.Push(pid, t.Game, t.Points);
                 return [new Ack("TourneyPush")];
             case TourneySent { Kind: "yk" } t:
-                // The round waits for the tourney screen once a fly arrives, so the kick is only counted and acknowledged.
-                tourneys.Kick(pid, t.Game, 0);
-                return [new Ack("TourneyKick")];
+                return [tourneys.Kick(pid, t.Game)];
             case TourneySent { Kind: "yzc" } t:
                 return [tourneys.Collect(pid, t.Game, t.TourneyId, t.Band, t.Jackpot)];
             case VipSent { Kind: "vipsr" } v:

@@ -10,8 +10,14 @@ namespace com.quarnix.server.tourney;
 /// The tourneys: each player has one per game, of a fixed number of rounds and a fixed length; a finished one rolls over to a new
 /// tourney at the next push or new round. The player's place comes from a ranking of simulated players spread over the bands.
 /// </summary>
-public sealed class TourneyDesk(Store store, TimeProvider time, TourneyRule rule)
+public sealed class TourneyDesk(Store store, TimeProvider time, TourneyRule rule, IReadOnlyList<BotRule>? rivals = null)
 {
+    /// <summary>The most simulated players a fly names between the player's old and new totals.</summary>
+    public const int FlyRivalsMax = 30;
+
+    /// <summary>The simulated players a fly names just ahead of the player's new total.</summary>
+    public const int FlyRivalsAhead = 3;
+
     public const float LastRoundMultiplier = 2;
     public const float ExtraMultiplier = 3;
 
@@ -33,8 +39,9 @@ public sealed class TourneyDesk(Store store, TimeProvider time, TourneyRule rule
 
     sealed record GrantState(int Band, long Millis);
 
+    /// <summary><paramref name="RoundPoints"/>: what the pushes since the last finished round added, which the next fly reports.</summary>
     sealed record State(int TourneyId, long StartMillis, int Points, int Rounds, int ExtraRounds, bool GrantedExtra, bool Jackpot,
-        List<GrantState> Grants);
+        List<GrantState> Grants, int RoundPoints = 0);
 
     static string Key(string game) => "tourney:" + game;
 
@@ -108,26 +115,55 @@ public sealed class TourneyDesk(Store store, TimeProvider time, TourneyRule rule
         var s = Current(pid, g);
         if (points <= 0) return;
         var factor = s.Rounds >= Rounds ? ExtraMultiplier : s.Rounds == Rounds - 1 ? LastRoundMultiplier : 1;
-        Save(pid, g, s with { Points = (int)Math.Min(int.MaxValue, s.Points + (long)(points * factor)) });
+        var points2 = (int)Math.Min(int.MaxValue, s.Points + (long)(points * factor));
+        Save(pid, g, s with { Points = points2, RoundPoints = (int)Math.Min(int.MaxValue, s.RoundPoints + (long)(points2 - s.Points)) });
     }
 
     /// <summary>A new round of a single-player room: a finished tourney rolls over.</summary>
     public void NewRound(int pid, GameRef? game) => Current(pid, Known(game));
 
-    /// <summary>A finished round: it counts, and the extra rounds are granted to a player in the top three bands.</summary>
-    public TourneyFly Kick(int pid, GameRef? game, int gained)
+    /// <summary>
+    /// A finished round: it counts, and the extra rounds are granted to a player in the top three bands. The fly tells what the
+    /// round added since the last one, where the player stood before, and the simulated players he passed and sees ahead.
+    /// </summary>
+    public TourneyFly Kick(int pid, GameRef? game)
     {
         var g = Known(game);
         var s = Load(pid, g);
-        var before = Player(g, s);
+        var gained = s.RoundPoints;
+        var before = Player(g, s with { Points = s.Points - gained });
         if (!Finished(s))
         {
             s = s.Rounds < Rounds ? s with { Rounds = s.Rounds + 1 } : s with { ExtraRounds = s.ExtraRounds + 1 };
             if (s.Rounds >= Rounds && !s.GrantedExtra && BandFor(s.Points).Band <= rule.ExtraRoundsUpToBand) s = s with { GrantedExtra = true };
-            Save(pid, g, s);
         }
+        s = s with { RoundPoints = 0 };
+        Save(pid, g, s);
         var after = Player(g, s);
-        return new TourneyFly(after, before.Index, before.CurrentBand.Band, [], gained);
+        return new TourneyFly(after, before.Index, before.CurrentBand.Band, Rivals(s.TourneyId, before, after), gained);
+    }
+
+    /// <summary>Simulated players spread evenly over the places between the two totals, and a few just ahead of the new one.</summary>
+    IReadOnlyList<TourneyPosition> Rivals(int tourneyId, PlayerTourney before, PlayerTourney after)
+    {
+        if (rivals is not { Count: > 0 }) return [];
+        var list = new List<TourneyPosition>();
+        var passed = Math.Min(FlyRivalsMax, Math.Max(0, before.Index - after.Index));
+        for (var j = 0; j < passed; j++)
+        {
+            var points = before.Points + (int)((long)(after.Points - before.Points) * (j + 1) / (passed + 1));
+            var index = after.Index + 1 + (int)((long)(before.Index - after.Index - 1) * (passed - 1 - j) / Math.Max(1, passed));
+            list.Add(Rival(tourneyId, index, points));
+        }
+        for (var k = 1; k <= FlyRivalsAhead && after.Index - k >= 0; k++)
+            list.Add(Rival(tourneyId, after.Index - k, after.Points + 12 * k + 3));
+        return list;
+    }
+
+    TourneyPosition Rival(int tourneyId, int index, int points)
+    {
+        var bot = rivals![(int)((uint)(index * 7919 + tourneyId) % (uint)rivals.Count)];
+        return new TourneyPosition(tourneyId, new UserInfo(bot.Pid, null, bot.Pix, bot.Name, bot.LastName, 0, 0), points, index, BandFor(points).Band);
     }
 
     /// <summary>A prize collection: each band and the jackpot are granted once, and only when the points earned them.</summary>
