@@ -31,6 +31,7 @@ internal static class Effects
         .. PanelSounds.All,
         .. CardSounds.All,
         .. PowerUpSounds.All,
+        .. MetaSounds.All,
         ("new_daub", () => Fanfare(64, (hz, s) => Synth.Bell(hz, s, 1.8f, 1.1f, 0.4f))),
     ];
 

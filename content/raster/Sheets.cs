@@ -57,6 +57,7 @@ internal static class Sheets
         new(RewardArt.Sheet, [.. RewardArt.Cuts()]),
         new(PanelArt.Sheet, [.. PanelArt.Cuts()]),
         new(VipWheelArt.Sheet, [.. VipWheelArt.Cuts()]),
+        new(TourneyArt.Sheet, [.. TourneyArt.Cuts()]),
         new(RoomWidgetArt.GameSheet, [.. RoomWidgetArt.GameCuts()]),
         new(RoomWidgetArt.CommonSheet, [.. RoomWidgetArt.CommonCuts()]),
         new(PowerUpArt.Sheet, [.. PowerUpArt.Cuts()]),

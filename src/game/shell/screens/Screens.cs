@@ -58,7 +58,7 @@ public static class Screens
     public static readonly SecondaryScreen FREE_TICKETS = new SecondaryScreen<FreeTicketsScreenController, CommonAssetController>("FreeTicketsScreen");
 
     /// <summary>The tourney's standings.</summary>
-    public static readonly SecondaryScreen TOURNEY_CONFERENCE = new("TourneyConferenceView");
+    public static readonly SecondaryScreen TOURNEY_CONFERENCE = new SecondaryScreen<TourneyConferenceView, CommonAssetController>("TourneyConferenceView");
 
     // Popups: the view is "GenericPopup" for template controllers, else "BasePopup", from the common bundles.
 
@@ -156,16 +156,16 @@ public static class Screens
     public static readonly PopupScreen ADVENTURE_RELOAD_POPUP = new PopupScreen<AdventureReloadPopupController, CommonAssetController>("AdventureReloadPopup");
 
     /// <summary>The winners of the tourney's jackpot.</summary>
-    public static readonly PopupScreen TOURNEY_JACKPOT_WINNERS_POPUP = new("TourneyJackpotWinnersPopup");
+    public static readonly PopupScreen TOURNEY_JACKPOT_WINNERS_POPUP = new PopupScreen<TourneyJackpotWinnersPopupController, CommonAssetController>("TourneyJackpotWinnersPopup");
 
     /// <summary>First place in the tourney.</summary>
-    public static readonly PopupScreen TOURNEY_TOP1_POPUP = new("TourneyTop1Popup");
+    public static readonly PopupScreen TOURNEY_TOP1_POPUP = new PopupScreen<TourneyTop1PopupController, CommonAssetController>("TourneyTop1Popup");
 
     /// <summary>The end of a tourney.</summary>
-    public static readonly PopupScreen TOURNEY_OVER_POPUP = new("TourneyOverPopup");
+    public static readonly PopupScreen TOURNEY_OVER_POPUP = new PopupScreen<TourneyOverPopupController, CommonAssetController>("TourneyOverPopup");
 
     /// <summary>A completed tourney; it shares its id with the end of a tourney.</summary>
-    public static readonly PopupScreen TOURNEY_COMPLETED_POPUP = new("TourneyOverPopup");
+    public static readonly PopupScreen TOURNEY_COMPLETED_POPUP = new PopupScreen<TourneyCompletedPopupController, CommonAssetController>("TourneyOverPopup");
 
     private const BindingFlags FIELD_FLAGS = BindingFlags.Static | BindingFlags.Public;
 

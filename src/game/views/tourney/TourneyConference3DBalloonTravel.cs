@@ -1,0 +1,700 @@
+using System.Globalization;
+using com.quarnix.wibbo.bonus;
+
+namespace com.quarnix.wibbo.views;
+
+/// <summary>
+/// The small world behind the tourney screen: the player's balloon over a round landscape of the room, among the balloons of
+/// the rivals near him. After a round the world turns under the balloon by an angle that grows with the points the round
+/// earned, the balloon counts its points and its place up, and the rivals it passed drop behind.
+/// The world is flat sprites placed and turned in 3D and seen through a perspective camera, which draws into a texture that
+/// the tourney screen shows; the engine sorts the sprites by their distance from the camera.
+/// </summary>
+public class TourneyConference3DBalloonTravel : QuarnixComponent
+{
+    public const float TRAVEL_DURATION = 4.0f;
+    public const float TRAVEL_MILES_TO_ANGLE = 20.0f;
+    public const int COMPETITORS_POINTS_RANGE = 100;
+    public const int BALLOONS_CAP = 20;
+    public const string PATH_TEMPLATE = "TourneyBalloonPath";
+
+    /// <summary>The render layer of the world, which only its own camera draws.</summary>
+    public const int WORLD_LAYER = 8;
+
+    /// <summary>Where the world stands, far from everything else on the stage.</summary>
+    public static readonly Vector3 WORLD_POSITION = new(0, -100000, 0);
+
+    /// <summary>Parts of the world nearer the camera than this, or behind it, are not drawn.</summary>
+    public const float NEAR_CULL = 2f;
+
+    public Transform? playerBalloonOrigin;
+    public SceneObject? balloonTemplate;
+    public ParticleSystem? sprintSlower;
+    public ParticleSystem? sprintFaster;
+    public Animator? animator;
+
+    private float milesToTravelAngle;
+    private int milesToTravel;
+    private TourneyConferenceBalloon? playerBalloonView;
+    private TourneyBalloonPath? tourneyBalloonPath;
+    private List<Transform> balloonTransforms = [];
+    private List<TourneyConferenceBalloon> otherPlayers = [];
+    private readonly List<SceneObject> fillers = [];
+    private AnimateScaleWithCurve? pathSpeedAnimation;
+    private Camera? playerBalloonOriginCamera;
+    private Transform? playerBalloonTransform;
+    private Transform? playerBalloonOriginParent;
+    private RenderTexture? worldTexture;
+
+    public static event Action? ExitedTourneyConference;
+
+    public float MilesToTravelAngle => milesToTravelAngle;
+
+    public int MilesToTravel => milesToTravel;
+
+    public TourneyConferenceBalloon? PlayerBalloonView => playerBalloonView;
+
+    public IReadOnlyList<TourneyConferenceBalloon> OtherPlayers => otherPlayers;
+
+    public IReadOnlyList<SceneObject> Fillers => fillers;
+
+    public IReadOnlyList<Transform> BalloonTransforms => balloonTransforms;
+
+    public TourneyBalloonPath? Path => tourneyBalloonPath;
+
+    public Camera? WorldCamera => playerBalloonOriginCamera;
+
+    /// <summary>What the world's camera draws, for the screen to show.</summary>
+    public RenderTexture? WorldTexture => worldTexture;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Transform.Position = WORLD_POSITION;
+        if (GameAssetController.ME.GetTemplate(PATH_TEMPLATE) is { } path)
+        {
+            var world = Stage.Instantiate(path, Transform);
+            world.Name = PATH_TEMPLATE;
+            tourneyBalloonPath = world.GetComponent<TourneyBalloonPath>();
+        }
+        pathSpeedAnimation = SceneObject.GetComponent<AnimateScaleWithCurve>();
+        animator ??= SceneObject.GetComponent<Animator>();
+        playerBalloonOriginParent = playerBalloonOrigin?.Parent;
+        playerBalloonOriginCamera = playerBalloonOriginParent?.SceneObject.GetComponent<Camera>();
+        if (playerBalloonOriginCamera.Alive())
+        {
+            worldTexture = new RenderTexture(ScreenInfo.Width, ScreenInfo.Height, 24, "TourneyWorld");
+            playerBalloonOriginCamera!.TargetTexture = worldTexture;
+            playerBalloonOriginCamera.CullingMask = 1 << WORLD_LAYER;
+        }
+        SetLayer(SceneObject);
+    }
+
+    private static void SetLayer(SceneObject root)
+    {
+        foreach (var t in root.GetComponentsInChildren<Transform>(true))
+        {
+            t.SceneObject.Layer = WORLD_LAYER;
+        }
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (playerBalloonTransform.Alive() && playerBalloonOrigin.Alive())
+        {
+            playerBalloonTransform!.SetPositionAndRotation(playerBalloonOrigin!.Position, playerBalloonOrigin.Rotation);
+        }
+        CullBehindCamera();
+    }
+
+    /// <summary>Flat sprites that reach behind the camera would be drawn turned inside out, so they are left out.</summary>
+    private void CullBehindCamera()
+    {
+        if (!playerBalloonOriginCamera.Alive())
+        {
+            return;
+        }
+        var camera = playerBalloonOriginCamera!.Transform;
+        foreach (var renderer in SceneObject.GetComponentsInChildren<SpriteRenderer>(true))
+        {
+            renderer.Enabled = camera.InverseTransformPoint(renderer.Transform.Position).Z > NEAR_CULL;
+        }
+        foreach (var canvas in SceneObject.GetComponentsInChildren<Canvas>(true))
+        {
+            if (canvas.IsRootCanvas)
+            {
+                canvas.Enabled = camera.InverseTransformPoint(canvas.Transform.Position).Z > NEAR_CULL;
+            }
+        }
+    }
+
+    public void SetupForTravel(int miles)
+    {
+        milesToTravel = miles;
+        milesToTravelAngle = miles / TRAVEL_MILES_TO_ANGLE;
+        tourneyBalloonPath?.SetupSections(milesToTravelAngle * 1.5f);
+        SetLayer(SceneObject);
+    }
+
+    /// <summary>Builds the scene for a round's fly, or for a peek when there is none.</summary>
+    public void SetTourneyFly(TourneyFly? tourneyFly)
+    {
+        SetupForTravel(tourneyFly?.Points ?? 0);
+        balloonTransforms = [];
+        var me = WibboUser.ME;
+        var balloon = me == null ? BalloonInfoController.GetDefaultBalloon() : BalloonInfoController.RetrieveUserBalloon(me);
+        if (tourneyFly == null)
+        {
+            Logr.Log("TourneyFly is null. Showing only user score.");
+            var playerTourney = TourneyController.ME.PlayerTourneys?.Retrieve(GameEngine.ME?.Game);
+            if (playerTourney == null)
+            {
+                if (balloonTemplate.Alive() && playerBalloonOrigin.Alive())
+                {
+                    var plain = Stage.Instantiate(balloonTemplate!, playerBalloonOrigin);
+                    var icon = plain.GetComponentInChildren<AnimatedBalloonIcon>();
+                    icon?.Initiate(balloon, me);
+                    TourneyConferenceBalloon.FitIcon(icon);
+                }
+                SetLayer(SceneObject);
+                return;
+            }
+            CreatePlayerBalloon(playerTourney, playerTourney.Points, playerTourney.Index);
+            if (playerBalloonTransform.Alive())
+            {
+                balloonTransforms.Add(playerBalloonTransform!);
+            }
+            playerBalloonView?.ShowInfo(null);
+            otherPlayers = [];
+            var bots = BotUsers.GetCachedRandom(4, playerTourney.Points);
+            for (var i = 0; i < 3 && playerTourney.Index - (i + 1) >= 0 && i < bots.Count; i++)
+            {
+                var place = playerTourney.Index - (i + 1);
+                var points = playerTourney.Points + (i + 1) * RandomUtils.GenerateInRangeInclusive(20, 24);
+                var position = TourneyPosition.Create(playerTourney.TourneyId, bots[i], place, points);
+                var view = CreateCompetitor(position, place, points);
+                if (view == null)
+                {
+                    continue;
+                }
+                var side = i == 1 ? -1 : 1;
+                Place(Root(view), 4 * (i + 1), side, RandomUtils.GenerateInRangeExclusive(5.3f, 7f),
+                    BalloonsHeight + RandomUtils.GenerateInRangeExclusive(-3f, 3f));
+            }
+            playerBalloonTransform?.SetAsLastSibling();
+            foreach (var other in otherPlayers)
+            {
+                other.ShowInfo(null);
+            }
+            SetLayer(SceneObject);
+            return;
+        }
+
+        var tourney = tourneyFly.PlayerTourney!;
+        var startingPoints = tourney.Points - tourneyFly.Points;
+        var myPid = me?.Pid;
+        var others = tourneyFly.IntermediatePositions.Where(p => p.User?.Pid != myPid && p.Index != tourney.Index).ToList();
+        var close = others.Where(p => p.Points > startingPoints && p.Points < tourney.Points + COMPETITORS_POINTS_RANGE).ToList();
+        var ahead = others.Where(p => p.Points > tourney.Points && !close.Contains(p)).OrderByDescending(p => p.Index).Take(3);
+        close.AddRange(ahead);
+        CreatePlayerBalloon(tourney, startingPoints, tourneyFly.StartIndex);
+        playerBalloonView?.ShowInfo(null);
+        var competitors = Thin(close);
+        otherPlayers = [];
+        var beyond = 0;
+        for (var c = 0; c < competitors.Count; c++)
+        {
+            var position = competitors[c];
+            var view = CreateCompetitor(position, position.Index, position.Points);
+            if (view == null)
+            {
+                continue;
+            }
+            float f;
+            if (position.Points < startingPoints + milesToTravel)
+            {
+                f = milesToTravel == 0 ? 0 : (position.Points - startingPoints) / (float)milesToTravel;
+            }
+            else
+            {
+                beyond++;
+                f = 1 + beyond * 0.15f;
+            }
+            Place(Root(view), f * milesToTravelAngle, c % 2 == 0 ? -1 : 1,
+                RandomUtils.GenerateInRangeExclusive(5.3f, 7f), BalloonsHeight + RandomUtils.GenerateInRangeExclusive(-3f, 3f));
+        }
+        if (competitors.Count <= 7)
+        {
+            AddFillers(8 - competitors.Count);
+        }
+        playerBalloonTransform?.SetAsLastSibling();
+        SetLayer(SceneObject);
+    }
+
+    private float BalloonsHeight => tourneyBalloonPath.Alive() ? tourneyBalloonPath!.BalloonsHeight : TourneyBalloonPath.DEFAULT_BALLOONS_HEIGHT;
+
+    private Transform? GroundOrigin => tourneyBalloonPath.Alive() ? tourneyBalloonPath!.GroundOrigin : Transform;
+
+    /// <summary>Keeps the first two, fifteen spread over the middle and the last three of a long list of rivals.</summary>
+    public static List<TourneyPosition> Thin(List<TourneyPosition> competitors)
+    {
+        var n = competitors.Count;
+        if (n <= BALLOONS_CAP)
+        {
+            return competitors;
+        }
+        var step = n / BALLOONS_CAP;
+        var thinned = new List<TourneyPosition> { competitors[0], competitors[1] };
+        for (var i = 0; i < 15; i++)
+        {
+            thinned.Add(competitors[2 + i * step]);
+        }
+        thinned.Add(competitors[n - 1]);
+        thinned.Add(competitors[n - 2]);
+        thinned.Add(competitors[n - 3]);
+        return thinned;
+    }
+
+    private void CreatePlayerBalloon(PlayerTourney tourney, int startPoints, int startPlace)
+    {
+        if (!balloonTemplate.Alive() || !GroundOrigin.Alive())
+        {
+            return;
+        }
+        var instance = Stage.Instantiate(balloonTemplate!, GroundOrigin);
+        instance.Name = "PlayerBalloon";
+        if (playerBalloonOrigin.Alive())
+        {
+            instance.Transform.LocalScale = playerBalloonOrigin!.LocalScale;
+        }
+        playerBalloonTransform = instance.Transform;
+        playerBalloonView = instance.GetComponentInChildren<TourneyConferenceBalloon>();
+        playerBalloonView?.Initiate(new TourneyPosition(tourney), tourney.Index, 1, true, 1, startPoints, startPlace);
+    }
+
+    private TourneyConferenceBalloon? CreateCompetitor(TourneyPosition position, int place, int points)
+    {
+        if (!balloonTemplate.Alive() || !GroundOrigin.Alive())
+        {
+            return null;
+        }
+        var instance = Stage.Instantiate(balloonTemplate!, GroundOrigin);
+        instance.Name = "Competitor" + otherPlayers.Count.ToString(CultureInfo.InvariantCulture);
+        if (playerBalloonOrigin.Alive())
+        {
+            instance.Transform.LocalScale = playerBalloonOrigin!.LocalScale * 0.5f;
+        }
+        var billboard = instance.GetComponent<Billboard>() ?? instance.AddComponent<Billboard>();
+        if (playerBalloonOriginCamera.Alive())
+        {
+            billboard.SetCamera(playerBalloonOriginCamera!);
+        }
+        var view = instance.GetComponentInChildren<TourneyConferenceBalloon>();
+        if (view == null)
+        {
+            return null;
+        }
+        view.Initiate(position, place, 1, false, 0, points, place);
+        balloonTransforms.Add(instance.Transform);
+        otherPlayers.Add(view);
+        return view;
+    }
+
+    /// <summary>The balloon's own object, right under the ground, that carries its interface.</summary>
+    private Transform Root(TourneyConferenceBalloon view)
+    {
+        var t = view.Transform;
+        while (t.Parent != null && t.Parent != GroundOrigin)
+        {
+            t = t.Parent;
+        }
+        return t;
+    }
+
+    /// <summary>Turns a balloon about the ground's x axis and places it at that turn of a point beside the ring's top.</summary>
+    private static void Place(Transform balloon, float degrees, int side, float r, float height)
+    {
+        var rotation = Angles.FromEuler(degrees, 0, 0);
+        balloon.LocalPosition = Vector3.Transform(new Vector3(side * r, height, 0), rotation);
+        balloon.LocalRotation = rotation;
+    }
+
+    private void AddFillers(int count)
+    {
+        var users = BotUsers.GetRandom(count);
+        for (var j = 0; j < count && balloonTemplate.Alive() && GroundOrigin.Alive(); j++)
+        {
+            var instance = Stage.Instantiate(balloonTemplate!, GroundOrigin);
+            instance.Name = "Filler" + j.ToString(CultureInfo.InvariantCulture);
+            var floating = instance.GetComponentInChildren<TourneyConferenceBalloon>();
+            floating?.HideInfo();
+            var icon = instance.GetComponentInChildren<AnimatedBalloonIcon>();
+            icon?.Initiate(BalloonInfoController.GetDefaultBalloon(), users.Count == 0 ? null : users[RandomUtils.GenerateInRangeExclusive(0, users.Count)]);
+            icon?.Idle();
+            TourneyConferenceBalloon.FitIcon(icon);
+            var billboard = instance.GetComponent<Billboard>() ?? instance.AddComponent<Billboard>();
+            if (playerBalloonOriginCamera.Alive())
+            {
+                billboard.SetCamera(playerBalloonOriginCamera!);
+            }
+            if (playerBalloonOrigin.Alive())
+            {
+                instance.Transform.LocalScale = playerBalloonOrigin!.LocalScale * 0.5f;
+            }
+            var rotation = Angles.FromEuler(RandomUtils.GenerateInRangeExclusive(0.1f, 0.9f) * milesToTravelAngle, 0, 0);
+            var side = j % 2 == 0 ? -1 : 1;
+            instance.Transform.LocalPosition = Vector3.Transform(
+                new Vector3(side * RandomUtils.GenerateInRangeExclusive(5f, 7f), RandomUtils.GenerateInRangeExclusive(72f, 78f), 0), rotation);
+            instance.Transform.LocalRotation = rotation;
+            fillers.Add(instance);
+        }
+    }
+
+    public void StepAside() => animator?.SetTrigger("StepAside");
+
+    public void Travel(Action? callback) => StartRoutine(TravelAnimation(callback));
+
+    private IEnumerator TravelAnimation(Action? callback)
+    {
+        yield return new WaitSeconds(1.2f);
+        pathSpeedAnimation?.PlayAnimation(tourneyBalloonPath.Alive() ? tourneyBalloonPath!.Transform : Transform, Math.Min(milesToTravelAngle / 120f, 1f), null);
+        yield return new WaitSeconds(0.8f);
+        WibboSoundController.ME.PlayFx(CommonAssetController.ME.GetAudioClip("balloon_travel"), 1, 0, false);
+        playerBalloonView?.Animate(0.8f, TRAVEL_DURATION, null);
+        if (GroundOrigin.Alive() && tourneyBalloonPath.Alive())
+        {
+            TweenRef(GroundOrigin!.TweenLocalRotate(new Vector3(-1.5f * milesToTravelAngle, 0, 0), TRAVEL_DURATION, RotateMode.FastBeyond360));
+            if (tourneyBalloonPath!.Sky.Alive())
+            {
+                TweenRef(tourneyBalloonPath.Sky!.TweenLocalRotate(new Vector3(-1.5f * 0.15f * milesToTravelAngle, 0, 0), TRAVEL_DURATION, RotateMode.FastBeyond360));
+            }
+        }
+        if (milesToTravelAngle > 120)
+        {
+            sprintFaster?.Play();
+        }
+        else if (milesToTravelAngle > 20)
+        {
+            sprintSlower?.Play();
+        }
+        StartRoutine(FinishSprintLater());
+        yield return new WaitSeconds(5f);
+        playerBalloonTransform?.SetAsLastSibling();
+        ShowOthersScores();
+        callback?.Invoke();
+    }
+
+    private IEnumerator FinishSprintLater()
+    {
+        yield return new WaitSeconds(2.8f);
+        FinishSprintParticles();
+    }
+
+    /// <summary>A slow turn of the world, for the scene's own animations.</summary>
+    public void Idle()
+    {
+        if (GroundOrigin.Alive())
+        {
+            TweenRef(GroundOrigin!.TweenLocalRotate(new Vector3(-20, 0, 0), 300, RotateMode.FastBeyond360));
+        }
+        ShowOthersScores();
+    }
+
+    public void ShowOthersScores()
+    {
+        foreach (var other in otherPlayers)
+        {
+            other.ShowInfo(null);
+        }
+    }
+
+    public void FinishSprintParticles()
+    {
+        foreach (var effect in new[] { sprintSlower, sprintFaster })
+        {
+            if (effect.Alive())
+            {
+                foreach (var particles in effect!.SceneObject.GetComponentsInChildren<ParticleSystem>(true))
+                {
+                    particles.Stop();
+                }
+            }
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        ExitedTourneyConference?.Invoke();
+        base.OnDestroyed();
+        if (playerBalloonOriginCamera.Alive())
+        {
+            playerBalloonOriginCamera!.TargetTexture = null;
+        }
+        if (worldTexture.Alive())
+        {
+            Stage.Destroy(worldTexture!);
+        }
+        worldTexture = null;
+    }
+}
+
+/// <summary>One balloon of the tourney's world: its picture with the player's avatar, and a panel with place, points and name.</summary>
+public class TourneyConferenceBalloon : FloatingObject
+{
+    public const float FADE_IN = 1.0f;
+
+    public AnimatedBalloonIcon? balloonIcon;
+    public CanvasGroup? infoPanel;
+    public TextLoader? position;
+    public TextLoader? points;
+    public TextLoader? userName;
+
+    private int currentPosition;
+    private int finalPosition;
+    private int currentPoints;
+    private int finalPoints;
+
+    public int CurrentPosition => currentPosition;
+
+    public int CurrentPoints => currentPoints;
+
+    public int FinalPoints => finalPoints;
+
+    public RectTransform BalloonRect => RectTransform;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (infoPanel.Alive())
+        {
+            infoPanel!.Alpha = 0;
+        }
+    }
+
+    public void Initiate(TourneyPosition? userPosition, int position, float normalizedScale, bool animateIn, float animateInTime,
+        int? startPoints = null, int? startPosition = null)
+    {
+        if (animateIn)
+        {
+            var here = RectTransform.AnchoredPosition;
+            var from = here with { X = here.X + (here.X < 0 ? -500 : 500) };
+            Initiate(from, here, animateInTime, new Vector2(0, RandomUtils.GenerateInRangeExclusive(-30f, 30f)), 3, false,
+                RandomUtils.GenerateInRangeExclusive(0f, 0.8f));
+            Appear(true, null);
+        }
+        balloonIcon?.Idle();
+        currentPosition = startPosition ?? position;
+        finalPosition = position;
+        UpdatePositionText();
+        SetBalloonZPosition(normalizedScale);
+        if (userPosition != null)
+        {
+            currentPoints = startPoints ?? userPosition.Points;
+            finalPoints = userPosition.Points;
+            if (userName.Alive())
+            {
+                userName!.Text = userPosition.User?.Name ?? "";
+            }
+            foreach (var text in new[] { this.position, points, userName })
+            {
+                text?.SceneObject.SetActive(true);
+            }
+            balloonIcon?.Initiate(userPosition.User == null ? BalloonInfoController.GetDefaultBalloon() : BalloonInfoController.RetrieveUserBalloon(userPosition.User), userPosition.User);
+            UpdatePointsText();
+        }
+        else
+        {
+            this.position?.SceneObject.SetActive(true);
+            balloonIcon?.InitiateAsDefault();
+        }
+        FitIcon(balloonIcon);
+    }
+
+    /// <summary>The icon sizes its picture to the sprite; in the world the picture fills the icon instead.</summary>
+    public static void FitIcon(AnimatedBalloonIcon? icon)
+    {
+        if (icon?.BalloonImage?.Transform is RectTransform rect)
+        {
+            rect.AnchorMin = Vector2.Zero;
+            rect.AnchorMax = Vector2.One;
+            rect.SizeDelta = Vector2.Zero;
+            rect.AnchoredPosition = Vector2.Zero;
+        }
+    }
+
+    public void HideInfo() => infoPanel?.SceneObject.SetActive(false);
+
+    public void ShowInfo(Action? callback)
+    {
+        KillReferencedTweens(false);
+        if (!infoPanel.Alive())
+        {
+            callback?.Invoke();
+            return;
+        }
+        infoPanel!.SceneObject.SetActive(true);
+        var sequence = Tweens.Sequence().Append(infoPanel.TweenFade(1, FADE_IN));
+        if (callback != null)
+        {
+            sequence.OnComplete(callback);
+        }
+        TweenRef(sequence);
+    }
+
+    public void Animate(float speed, float pointsAnimationDuration, Action? callback)
+    {
+        if (currentPoints < finalPoints)
+        {
+            TweenRef(Tweens.To(() => (float)currentPoints, v =>
+            {
+                currentPoints = (int)v;
+                UpdatePointsText();
+            }, finalPoints, pointsAnimationDuration).OnComplete(() =>
+            {
+                currentPoints = finalPoints;
+                UpdatePointsText();
+                callback?.Invoke();
+            }));
+        }
+        if (finalPosition < currentPosition)
+        {
+            TweenRef(Tweens.To(() => (float)currentPosition, v =>
+            {
+                currentPosition = (int)MathF.Ceiling(v);
+                UpdatePositionText();
+            }, finalPosition, pointsAnimationDuration).OnComplete(() =>
+            {
+                currentPosition = finalPosition;
+                UpdatePositionText();
+            }));
+        }
+    }
+
+    public void UpdatePointsText()
+    {
+        if (points.Alive())
+        {
+            points!.Text = "<sprite name=miles>" + currentPoints.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void UpdatePositionText()
+    {
+        if (position.Alive())
+        {
+            position!.Text = "#" + (currentPosition + 1).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void SetBalloonZPosition(float normalizedScale)
+    {
+        var local = Transform.LocalPosition;
+        Transform.LocalPosition = local with { Z = normalizedScale == 1 ? -80 : normalizedScale * 300 + 400 };
+    }
+}
+
+/// <summary>The round landscape of a room's tourney world: rings of ground and sky sections around their centres.</summary>
+public class TourneyBalloonPath : Component
+{
+    public const float DEFAULT_SECTION_LENGTH = 30;
+    public const float DEFAULT_BALLOONS_HEIGHT = 75;
+
+    public Transform? groundOrigin;
+    public Transform? sky;
+    public float sectionLength = DEFAULT_SECTION_LENGTH;
+    public List<SceneObject> sectionTemplates = [];
+    public List<SceneObject> sectionSkyTemplates = [];
+    public float BalloonsHeight = DEFAULT_BALLOONS_HEIGHT;
+
+    /// <summary>The holders of section templates kept inactive in the world's own template, used when no list is set.</summary>
+    public const string GROUND_TEMPLATES = "GroundSections";
+    public const string SKY_TEMPLATES = "SkySections";
+
+    public Transform? GroundOrigin => groundOrigin;
+
+    public Transform? Sky => sky;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (sectionTemplates.Count == 0)
+        {
+            sectionTemplates = Children(GROUND_TEMPLATES);
+        }
+        if (sectionSkyTemplates.Count == 0)
+        {
+            sectionSkyTemplates = Children(SKY_TEMPLATES);
+        }
+    }
+
+    private List<SceneObject> Children(string holder)
+    {
+        var parent = Transform.Find(holder);
+        return parent == null ? [] : [.. parent.Children.Select(c => c.SceneObject)];
+    }
+
+    public void SetupSections(float milesToTravelAngleInDegrees)
+    {
+        var k = (int)MathF.Ceiling(milesToTravelAngleInDegrees / sectionLength);
+        if (groundOrigin.Alive())
+        {
+            BuildSections(k + 2, sectionTemplates, groundOrigin!);
+        }
+        if (sky.Alive())
+        {
+            BuildSections(k + 2, sectionSkyTemplates, sky!);
+        }
+    }
+
+    public void BuildSections(int sectionAmount, List<SceneObject> templates, Transform parent)
+    {
+        if (templates.Count == 0 || sectionLength <= 0)
+        {
+            return;
+        }
+        if (sectionLength * sectionAmount > 360)
+        {
+            sectionAmount = (int)MathF.Ceiling(360 / sectionLength);
+        }
+        for (var i = 0; i < sectionAmount; i++)
+        {
+            var template = templates[RandomUtils.GenerateInRangeExclusive(0, templates.Count)];
+            var section = Stage.Instantiate(template, parent);
+            section.Name = "Section" + i.ToString(CultureInfo.InvariantCulture);
+            section.Transform.LocalRotation = Angles.FromEuler(sectionLength * i, 0, 0);
+        }
+    }
+}
+
+/// <summary>Pulses a transform's scale along a curve, as strong as asked.</summary>
+public class AnimateScaleWithCurve : Component
+{
+    public Curve animationCurve = new(new CurveKey(0, 0), new CurveKey(0.35f, 1), new CurveKey(1, 0));
+    public Vector3 incrementValue = new(0.06f, 0.06f, 0.06f);
+    public float duration = 1;
+    public float intensity = 1;
+
+    public void PlayAnimation(Transform target, float intensity, Action? callback)
+    {
+        this.intensity = intensity;
+        StartRoutine(Pulse(target, callback));
+    }
+
+    private IEnumerator Pulse(Transform target, Action? callback)
+    {
+        var start = target.LocalScale;
+        var began = Time.Seconds;
+        while (true)
+        {
+            var t = duration <= 0 ? 1 : (Time.Seconds - began) / duration;
+            if (t >= 1)
+            {
+                target.LocalScale = start + incrementValue * intensity * animationCurve.Evaluate(1);
+                callback?.Invoke();
+                yield break;
+            }
+            target.LocalScale = start + incrementValue * intensity * animationCurve.Evaluate(t);
+            yield return null;
+        }
+    }
+}

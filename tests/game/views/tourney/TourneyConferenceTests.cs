@@ -1,0 +1,255 @@
+using com.quarnix.wibbo.tourney;
+using com.quarnix.wibbo.views;
+using com.quarnix.wibbo.shell.tests;
+using com.quarnix.wibbo.tutorial.tests;
+
+namespace com.quarnix.wibbo.views.tourney.tests;
+
+/// <summary>
+/// The tourney screen from its real templates over the Dede world: the bar's markers and fill, peeking, and a round's claims,
+/// travel, fill and collection.
+/// </summary>
+public sealed class TourneyConferenceTests : ShellFixture
+{
+    private const int TourneyId = 41;
+    private const int JackpotTarget = 5000;
+
+    public TourneyConferenceTests()
+    {
+        com.quarnix.wibbo.context.tests.GameWire.Ready();
+        FlagsController.ME.SetFlags(new StatsFlags());
+        IFlagsController.ME.Clear();
+        IFlagsController.ME.Reset(new IFlags());
+        com.quarnix.wibbo.context.tests.GameWire.Wallet(new WibboStatsMoney().WithTickets(10));
+        // The balloons' pictures come through the asset sources, as in the game.
+        AssetSources.Setup();
+        com.quarnix.login.DurneloAssetSources.Setup();
+        Hold(LoginAssetController.ME, "loginspriteassets", BundleType.SPRITE);
+        Hold(com.quarnix.login.DurneloAssetController.ME, "durnelospriteassets", BundleType.SPRITE);
+        LoginAssetController.ME.SetSpriteSheet(["profile"]);
+        com.quarnix.login.DurneloAssetController.ME.SetSpriteSheet(["avatar"]);
+        // The room's bundles hold its world, beside those all rooms share; they are the build's files, opened here.
+        Hold(GameCommonAssetController.ME, "gamecommonspriteassets.m3x1", BundleType.SPRITE);
+        Hold(GameCommonAssetController.ME, "gamecommongenericassets", BundleType.GENERIC);
+        Hold(GameAssetController.ME, "sirigenericassets", BundleType.GENERIC);
+        GameCommonAssetController.ME.ClearSpriteSheets(true);
+        GameCommonAssetController.ME.SetSpriteSheet(GameAssetController.gameCommonSpritesName);
+        CommonAssetController.ME.SetSpriteSheet(CommonAssetsLoad.CommonSheets);
+        Label.SpriteSource = name => CommonAssetController.ME.HasSprite(name) ? CommonAssetController.ME.GetSprite(name) : null;
+        TourneyViewAnimationFinished.AddEventListener(CountFinished);
+        engine = com.quarnix.wibbo.engine.tests.TestClassicEngine.Start();
+    }
+
+    private readonly GameEngine engine;
+
+    private static void Hold(AssetController controller, string name, BundleType type)
+    {
+        var bundle = Bundle.AllLoaded.FirstOrDefault(b => b.Name == name)
+            ?? Bundle.LoadFromFile(System.IO.Path.Combine(AppContext.BaseDirectory, "AssetBundles", name));
+        controller.Bundles[type] = bundle!;
+    }
+
+    /// <summary>The errors logged, but for the signed-in player's picture, which this stage has no player to give.</summary>
+    private IEnumerable<string> Problems() => Errors().Where(e => !e.Contains("missing sprite on LoginAssetController", StringComparison.Ordinal));
+
+    private int finishedEvents;
+
+    private void CountFinished() => finishedEvents++;
+
+    public override void Dispose()
+    {
+        TourneyViewAnimationFinished.RemoveEventListener(CountFinished);
+        TourneyController.ME.Execute(PlayerTourneys.Create([]));
+        engine.Dispose();
+        base.Dispose();
+    }
+
+    private static readonly WibboStatsMoney JackpotChest = new WibboStatsMoney(WibboStatsActions.CHEST).WithChest(Chest.CHEST_5.Create(WibboStatsActions.CHEST, 0));
+
+    /// <summary>Four bands with prizes, best first, over a worst band without one.</summary>
+    private static List<TourneyPrizeBand> Bands() =>
+    [
+        TourneyPrizeBand.Create(0, 0, 1, 0, 9, int.MaxValue, 3000, new WibboStatsMoney(WibboStatsActions.GIFT).WithTickets(200)),
+        TourneyPrizeBand.Create(1, 1, 10, 10, 99, 2999, 2000, new WibboStatsMoney(WibboStatsActions.GIFT).WithEnergies(50)),
+        TourneyPrizeBand.Create(2, 10, 40, 100, 399, 1999, 1000, new WibboStatsMoney(WibboStatsActions.GIFT).WithTickets(100)),
+        TourneyPrizeBand.Create(3, 40, 70, 400, 699, 999, 500, new WibboStatsMoney(WibboStatsActions.GIFT).WithTickets(40)),
+        TourneyPrizeBand.Create(4, 70, 100, 700, 999, 499, 0, null),
+    ];
+
+    private static PlayerTourney Player(int points, int index, int band, Dictionary<int, PlayerTourneyGrant>? grants = null)
+    {
+        var bands = Bands();
+        var tourney = Tourney.Create(DedeGamee.ME, TourneyId, 20, JackpotTarget, TourneyPrizeTop.Create(0, JackpotChest), bands, 3, 2, 3, null);
+        var player = PlayerTourney.Create(tourney, 5, points, index, WallClock.UtcNow.AddHours(-1), WallClock.UtcNow.AddHours(20), bands[band], 0, false,
+            false, false, grants);
+        TourneyController.ME.Execute(PlayerTourneys.Create(new Dictionary<WibboGame, PlayerTourney> { [DedeGamee.ME] = player }));
+        return player;
+    }
+
+    private TourneyConferenceView Open(object shown)
+    {
+        Screens.TOURNEY_CONFERENCE.TriggerImmediate(new Invocation().WithCarry(shown));
+        StepUntil(() => Navigator.SecondaryController is TourneyConferenceView || Errors().Any());
+        var view = UnityLikeFind();
+        Assert.True(view.Alive(), "the tourney screen did not open: " + string.Join(" | ", Errors()));
+        return view!;
+    }
+
+    private static TourneyConferenceView? UnityLikeFind() =>
+        SceneObject.FindObjectsOfType<TourneyConferenceView>().FirstOrDefault();
+
+    [Fact]
+    public void TheMarkersStandFromFortyPercentUpAndAFillReportsEveryPrizeItPassesWorstFirst()
+    {
+        var view = Open(Player(900, 450, 3));
+        var bar = view.progressBar!;
+        Assert.Equal([500, 1000, 2000, 3000], bar.PrizeBands.Select(b => b.BottomPoints));
+        Assert.Equal([280f, 385f, 490f, 595f], bar.RewardViews.Select(r => MathF.Round(r.AnchoredPosition.Y, 2)));
+        Assert.Equal(TourneyConferenceView.TOP_REWARD_TEMPLATE, bar.RewardViews[3].Name.Replace("Reward3", TourneyConferenceView.TOP_REWARD_TEMPLATE));
+
+        // A fill of a fresh bar from 900 to 2,100 passes 1,000 and 2,000.
+        var reached = new List<int>();
+        var finished = false;
+        bar.SetValues(900, 2100, JackpotTarget, [.. bar.PrizeBands.Reverse()]);
+        bar.PlayAnimation(2, reached.Add, () => finished = true);
+        StepSeconds(2.2f);
+        Assert.True(finished);
+        Assert.Equal([1, 2], reached);
+
+        // One frame that passes every band and the jackpot reports them all, in order, once the stretch has made room.
+        reached.Clear();
+        bar.SetValues(0, JackpotTarget, JackpotTarget, [.. bar.PrizeBands.Reverse()]);
+        bar.StretchToJackpot(0, null);
+        bar.PlayAnimation(0, reached.Add, null);
+        Step(3);
+        Assert.Equal([0, 1, 2, 3, 4], reached);
+        Assert.Equal(TourneyProgressBar.JACKPOT_HEIGHT, bar.rewardContainer!.SizeDelta.Y);
+        Assert.Equal(TourneyProgressBar.JACKPOT_FILL_HEIGHT, bar.sliderFill!.SizeDelta.Y);
+        Assert.True(!Problems().Any(), string.Join("\n", Problems()));
+    }
+
+    [Fact]
+    public void PeekingSendsNothingShowsTheTipsAndFinishesTwice()
+    {
+        var view = Open(Player(1500, 210, 2));
+        Assert.Equal(0, view.RequestedPrizes);
+        Assert.True(view.tourneyTipPanel!.SceneObject.ActiveSelf);
+        Assert.True(view.tourneyWidget!.SceneObject.ActiveSelf);
+        Assert.False(view.tourneyRoundEndWidget!.SceneObject.ActiveSelf);
+        Assert.Equal(1, finishedEvents);
+        Assert.True(view.okButton!.SceneObject.ActiveSelf);
+        Assert.True(view.jackpotButton!.Interactable);
+        Assert.Equal("5000", view.jackpotTargetLabel!.Text);
+        StepSeconds(3.5f);
+        Assert.Equal(2, finishedEvents);
+        // Three balloons ahead of the player's, none behind.
+        Assert.Equal(3, view.BalloonTravel!.OtherPlayers.Count);
+        Shot("tourney-peek");
+        Assert.True(!Problems().Any(), string.Join("\n", Problems()));
+
+        Tap(view, "OkButton");
+        Step(3);
+        Assert.False(UnityLikeFind().Alive());
+    }
+
+    [Fact]
+    public void ARoundThatPassesBandsClaimsThemWaitsForTheAnswersAndFliesTheirPrizesAsOne()
+    {
+        using var fixture = new TutorialFixture(typeof(TourneyPrizeCollect));
+        // From 900 to 2,100 points: bands 2 and 1 are passed; band 3 was granted before.
+        var player = Player(2100, 90, 1, new Dictionary<int, PlayerTourneyGrant> { [3] = PlayerTourneyGrant.Create(TourneyId, 3, WallClock.UtcNow) });
+        var fly = TourneyFly.Create(player, 3, 450, 1200,
+        [
+            TourneyPosition.Create(TourneyId, Bot(1), 300, 1200),
+            TourneyPosition.Create(TourneyId, Bot(2), 150, 1800),
+            TourneyPosition.Create(TourneyId, Bot(3), 80, 2150),
+        ]);
+        var view = Open(fly);
+        Step(2);
+        Assert.Equal([1, 2], fixture.Sent.OfType<TourneyPrizeCollect>().Select(c => c.Band));
+        Assert.Equal(2, view.RequestedPrizes);
+
+        // Until both answers came the screen waits; a refused one counts too.
+        StepSeconds(1);
+        Assert.Equal(0, view.BalloonTravel!.PlayerBalloonView!.CurrentPoints - 900);
+        TourneyController.ME.Execute(Grant(2, true));
+        TourneyController.ME.Execute(Grant(1, true));
+        Step(2);
+        Assert.Equal(2, view.PrizeGrantResponses);
+        Assert.Equal([2, 1], view.PrizeBandsToCollect!.Select(b => b.Band));
+        Assert.Equal(60, view.BalloonTravel.MilesToTravelAngle);
+        Assert.Equal(3, view.BalloonTravel.OtherPlayers.Count);
+        StepSeconds(4);
+        Shot("tourney-travel");
+        StepSeconds(4);
+        Assert.Equal(2100, view.BalloonTravel.PlayerBalloonView.CurrentPoints);
+        Assert.Equal(90, view.BalloonTravel.PlayerBalloonView.CurrentPosition);
+
+        // The fill, then the two prizes fly as one: 100 tickets and 50 energies.
+        StepSeconds(3);
+        Assert.Equal(2100, view.progressBar!.CurrentValue);
+        Assert.True(SceneObject.FindObjectsOfType<WibboLiteCollector>().Any());
+        Assert.True(ButtonsWithin(view, 10));
+        Shot("tourney-after-round");
+        Assert.True(!Problems().Any(), string.Join("\n", Problems()));
+    }
+
+    [Fact]
+    public void APlayerAlreadyInTheBestBandGetsHisPendingPrizesAndTheButtons()
+    {
+        using var fixture = new TutorialFixture(typeof(TourneyPrizeCollect));
+        // Band 0 was reached in an earlier round whose answer never came; this round adds 100 points inside band 0.
+        var player = Player(3400, 5, 0);
+        var view = Open(TourneyFly.Create(player, 0, 6, 100));
+        Step(2);
+        Assert.Equal([0, 1, 2, 3], fixture.Sent.OfType<TourneyPrizeCollect>().Select(c => c.Band));
+        foreach (var band in new[] { 3, 2, 1, 0 }) TourneyController.ME.Execute(Grant(band, true));
+        Assert.True(ButtonsWithin(view, 25));
+        Assert.True(view.progressBar!.ReadyToCollectJackpot);
+        Assert.True(!Problems().Any(), string.Join("\n", Problems()));
+    }
+
+    [Fact]
+    public void ARefusedJackpotShowsNoChestAndTheButtonsComeAnyway()
+    {
+        using var fixture = new TutorialFixture(typeof(TourneyPrizeCollect));
+        var player = Player(JackpotTarget, 0, 0, new Dictionary<int, PlayerTourneyGrant>
+        {
+            [0] = PlayerTourneyGrant.Create(TourneyId, 0, WallClock.UtcNow), [1] = PlayerTourneyGrant.Create(TourneyId, 1, WallClock.UtcNow),
+            [2] = PlayerTourneyGrant.Create(TourneyId, 2, WallClock.UtcNow), [3] = PlayerTourneyGrant.Create(TourneyId, 3, WallClock.UtcNow),
+        });
+        var view = Open(TourneyFly.Create(player, 0, 2, 400));
+        Step(2);
+        var claim = Assert.Single(fixture.Sent.OfType<TourneyPrizeCollect>());
+        Assert.True(claim.Jackpot);
+        TourneyController.ME.Execute(TourneyPrizeGrant.Create(TourneyId, DedeGamee.ME, 0, true, false));
+        Assert.True(ButtonsWithin(view, 25));
+        StepSeconds(2);
+        Assert.False(SceneObject.FindObjectsOfType<WibboCollector>().Any(), "a refused jackpot is not shown as won");
+        Assert.True(!Problems().Any(), string.Join("\n", Problems()));
+    }
+
+    [Fact]
+    public void WithoutAnswersTheScreenGoesOnAfterTenSeconds()
+    {
+        using var fixture = new TutorialFixture(typeof(TourneyPrizeCollect));
+        var view = Open(TourneyFly.Create(Player(1100, 300, 2), 3, 420, 300));
+        StepSeconds(5);
+        Assert.Equal(0, view.BalloonTravel!.PlayerBalloonView!.CurrentPoints - 800);
+        // The wait counts real time; the stage's stepped frames advance it as the host reports it.
+        Assert.False(ButtonsWithin(view, 4));
+        Assert.True(ButtonsWithin(view, 16));
+        Assert.True(!Problems().Any(), string.Join("\n", Problems()));
+    }
+
+    /// <summary>Steps a second at a time until the OK button shows, for at most the given seconds.</summary>
+    private bool ButtonsWithin(TourneyConferenceView view, int seconds)
+    {
+        for (var i = 0; i < seconds && !view.okButton!.SceneObject.ActiveSelf; i++) StepSeconds(1);
+        return view.okButton!.SceneObject.ActiveSelf;
+    }
+
+    private static WibboUser Bot(int i) => BotUsers.GetRandom(3)[i - 1];
+
+    private static TourneyPrizeGrant Grant(int band, bool granted) => TourneyPrizeGrant.Create(TourneyId, DedeGamee.ME, band, false, granted);
+}
