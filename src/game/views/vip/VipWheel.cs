@@ -70,11 +70,22 @@ public sealed class VipWheel : WibboComponent
         t.LocalEulerAngles = new Vector3(0, 0, AngleForIndex(n) - 90);
     }
 
+    /// <summary>The title of the level whose chest the wheel earns, for the chest's popup.</summary>
+    public string CurrentVipLevelName { get; private set; } = "";
+
     public void SetWheelPeak(Peak peak)
     {
         currentPeak = peak;
         Level = peak.PeakId;
         chest?.SetPeak(peak);
+        var colors = PeaksInformation.GetInformationByPeak(Level).Colors;
+        if (centerBase.Alive()) centerBase!.Color = colors.WheelCenter;
+        if (centerBaseBorder.Alive()) centerBaseBorder!.Color = colors.WheelCenterBorder;
+        // The rim wears the colour of the level below the wheel's; the lowest wheel has none below and wears its own.
+        if (metalImage.Alive()) metalImage!.Color = PeaksInformation.GetInformationByPeak(Math.Max(0, Level - 1)).Colors.WheelMetal;
+        var current = VipWheelScreenController.CurrentPeakIndex;
+        var peaks = VipController.ME.Peaks?.PeakList.Count ?? 0;
+        CurrentVipLevelName = VipWheelScreenController.PeakTitle(current + 1 < peaks + 1 ? current + 1 : current);
         SetSlices();
     }
 
@@ -207,7 +218,7 @@ public sealed class VipWheel : WibboComponent
         Screens.CHEST_CONTENTS.TriggerWithCarry(new ChestContentsPopupConfig
         {
             selectedChest = selected,
-            chestName = Dictio.ME.Get("chestOf", ("chestVipName", VipWheelScreenController.PeakTitle(currentPeak.PeakId))),
+            chestName = Dictio.ME.Get("chestOf", ("chestVipName", CurrentVipLevelName)),
             chestSprite = CommonDemandAssetController.ME.HasSprite(WheelChest.ChestSpriteName(currentPeak))
                 ? CommonDemandAssetController.ME.GetSprite(WheelChest.ChestSpriteName(currentPeak)) : null,
         });

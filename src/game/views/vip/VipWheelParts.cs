@@ -20,13 +20,6 @@ public enum VItemState
 /// <summary>One of the wheel's sixteen slices: its prize and its painted colour.</summary>
 public sealed class WheelSlice : Component
 {
-    /// <summary>The slice colour of each peak, from the plain one (peak 0) up.</summary>
-    public static readonly Color[] PeakColors =
-    [
-        Color.FromRgb(0x2E1008), Color.FromRgb(0xFE602A), Color.FromRgb(0xA71D65), Color.FromRgb(0x43EAB1), Color.FromRgb(0x7A1EF0),
-        Color.FromRgb(0xDC1A4C), Color.FromRgb(0xA0A100), Color.FromRgb(0x07A4E5), Color.FromRgb(0xF9A642),
-    ];
-
     public Label? amount;
     public Image? icon;
     public Image? baseImage;
@@ -34,7 +27,7 @@ public sealed class WheelSlice : Component
 
     public int Level { get; private set; }
 
-    public static Color ColorOf(int peak) => PeakColors[Math.Clamp(peak, 0, PeakColors.Length - 1)];
+    public static Color ColorOf(int peak) => PeaksInformation.GetInformationByPeak(peak).Colors.WheelSlice;
 
     public void SetReward(WibboStatsMoney? reward)
     {
@@ -306,5 +299,10 @@ public sealed class VItemHolder : Component
     public void UpdateAmount(int value)
     {
         if (amount.Alive()) amount!.Text = TextUtils.FormatInteger(value);
+    }
+
+    public void SetLevel(int level)
+    {
+        if (metalImage.Alive()) metalImage!.Color = PeaksInformation.GetInformationByPeak(level).Colors.WheelMetal;
     }
 }

@@ -21,12 +21,6 @@ public sealed class VipWheelScreenController : SecondaryScreenController
 
     public static int MaxVhammerSlots => 16;
 
-    private static readonly string[] PeakTitleKeys =
-    [
-        "peakbegginertitle", "peakcapadociatitle", "peakfujititle", "peakjaraguatitle", "peakbaikaltitle", "peakulurutitle",
-        "peaknilotitle", "peakyellowstonetitle", "peakeveresttitle",
-    ];
-
     public VipWheel? vipWheel;
     public Button? activateWheelButton;
     public Image? spinButtonImage;
@@ -58,7 +52,10 @@ public sealed class VipWheelScreenController : SecondaryScreenController
 
     public VipRoulettePointers SpinPointers => spinPointers;
 
-    public static string PeakTitle(int peak) => Dictio.ME.GetFirstLetterUpper(PeakTitleKeys[Math.Clamp(peak, 0, PeakTitleKeys.Length - 1)]);
+    public static string PeakTitle(int peak) => PeaksInformation.GetInformationByPeak(Math.Clamp(peak, 0, PeaksInformation.PEAK_INFORMATIONS.Count - 1)).Title;
+
+    /// <summary>The player's peak id, or 0 when the peak list has no record of it.</summary>
+    public static int CurrentPeakIndex => Vip?.CurrentPeak?.PeakId ?? 0;
 
     private static int VChargeStock => WibboMainStats.ME.Vpoints;
 

@@ -42,8 +42,11 @@ public sealed class TourneyConferenceTests : ShellFixture
 
     private readonly GameEngine engine;
 
-    private static void Hold(AssetController controller, string name, BundleType type)
+    private readonly List<(AssetController, BundleType)> held = [];
+
+    private void Hold(AssetController controller, string name, BundleType type)
     {
+        held.Add((controller, type));
         var bundle = Bundle.AllLoaded.FirstOrDefault(b => b.Name == name)
             ?? Bundle.LoadFromFile(System.IO.Path.Combine(AppContext.BaseDirectory, "AssetBundles", name));
         controller.Bundles[type] = bundle!;
@@ -61,6 +64,8 @@ public sealed class TourneyConferenceTests : ShellFixture
         TourneyViewAnimationFinished.RemoveEventListener(CountFinished);
         TourneyController.ME.Execute(PlayerTourneys.Create([]));
         engine.Dispose();
+        // The bundles held here stay open for other tests, but no controller serves them any more.
+        foreach (var (controller, type) in held) controller.Bundles.Remove(type);
         base.Dispose();
     }
 
