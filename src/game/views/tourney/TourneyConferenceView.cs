@@ -59,7 +59,7 @@ public class TourneyConferenceView : SecondaryScreenController, ITutorialControl
     public TourneyConference3DBalloonTravel? BalloonTravel => balloonTravel;
 
     /// <summary>True while the scripted tutorial tourney answers for the server.</summary>
-    private static bool ScriptedTourney => FakeServer.ME.Enabled;
+    private static bool ScriptedTourney => FakeTourneyController.Initiated;
 
     public override void Initiate(Carry? carry)
     {
