@@ -52,6 +52,7 @@ internal sealed partial class Player
         var option = new Word("CardPurchaseWidget/CardPurchaseOption" + cards.ToString(CultureInfo.InvariantCulture), false);
         var play = new Word("ClassicPlayWidget/PlayButton", false);
         var collect = new Word("Body/Collect", false);
+        var tourneyOk = new Word("TourneyConferenceView/OkButton", false);
         var lastTap = new Dictionary<string, double>();
         var frames = (int)(ClassicRoundSeconds / Step);
         var bought = false;
@@ -102,6 +103,14 @@ internal sealed partial class Player
                 {
                     Tap(button.Centre);
                     collected = true;
+                }
+            }
+            else if (collected && ClassicShown(tourneyOk))
+            {
+                // After the round the tourney screen shows the flight and the prizes; its OK button goes back to the room.
+                if (Due("tourney"))
+                {
+                    Tap(_screen.Find(tourneyOk)!.Centre);
                 }
             }
             else if (collected && ClassicShown(option))
