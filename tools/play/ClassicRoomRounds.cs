@@ -52,7 +52,7 @@ internal sealed partial class Player
         var option = new Word("CardPurchaseWidget/CardPurchaseOption" + cards.ToString(CultureInfo.InvariantCulture), false);
         var play = new Word("ClassicPlayWidget/PlayButton", false);
         var collect = new Word("Body/Collect", false);
-        var tourneyOk = new Word("TourneyConferenceView/OkButton", false);
+        var tourneyOk = new Word("OkButton", false);
         var lastTap = new Dictionary<string, double>();
         var frames = (int)(ClassicRoundSeconds / Step);
         var bought = false;

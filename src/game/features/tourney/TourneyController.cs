@@ -248,7 +248,15 @@ public class WibboTourneyServices : TourneyServices
     {
     }
 
-    public virtual void NotifyTourneyFly(TourneyFly fly) => DispatchPositionTasks(fly);
+    /// <summary>The room on screen keeps the fly for its tourney screen, which it opens once the round is over.</summary>
+    public virtual void NotifyTourneyFly(TourneyFly fly)
+    {
+        if (AbstractGameView.ME.Alive())
+        {
+            AbstractGameView.ME!.SetTourneyFly(fly);
+        }
+        DispatchPositionTasks(fly);
+    }
 
     public virtual void NotifyTourneyGrant(TourneyPrizeGrant grant)
     {

@@ -73,8 +73,15 @@ public class TourneyConferenceView : SecondaryScreenController, ITutorialControl
                 worldImage!.Texture = balloonTravel!.WorldTexture;
             }
         }
-        // The screen leaves the room's containers: the world it shows stands in for the room behind it.
+        // The screen leaves the room's containers: the world it shows stands in for the room behind it. Its own canvas
+        // draws through the game's camera above the secondary screens, so that the popups it opens show over it.
         Transform.SetParent(null, false);
+        if (SceneObject.GetComponent<Canvas>() is { } canvas)
+        {
+            canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+            canvas.WorldCamera = CameraController.MainCamera ?? Camera.Main;
+            canvas.SortingOrder = SORTING_ORDER;
+        }
         if (jackpotButton.Alive())
         {
             jackpotButton!.Interactable = false;

@@ -56,6 +56,7 @@ public class TourneyWidget : Widget, ITourneyWidget
         if (WibboUser.ME is { } me)
         {
             balloon?.Initiate(BalloonInfoController.RetrieveUserBalloon(me), me);
+            TourneyConferenceBalloon.FitIcon(balloon);
         }
         button?.OnClick.AddListener(PeekTourney);
         active = true;
@@ -223,7 +224,12 @@ public class TourneyWidget : Widget, ITourneyWidget
         }
     }
 
-    public void UpdateBalloon(Balloon newBalloon) => balloon?.Initiate(newBalloon, User.ME);
+    public void UpdateBalloon(Balloon newBalloon)
+    {
+        balloon?.Initiate(newBalloon, User.ME);
+        // The icon sizes its picture to the sprite; here the picture keeps to the widget's corner.
+        TourneyConferenceBalloon.FitIcon(balloon);
+    }
 
     public void UpdateTime(TimeSpan time)
     {
