@@ -110,7 +110,7 @@ internal sealed partial class Player
         return null;
     }
 
-    private static readonly string[] ClosePopupNames = ["BtClose", "CloseButton", "Close"];
+    private static readonly string[] ClosePopupNames = ["BtClose", "CloseButton", "Close", "OkButton"];
 
     private bool Shown(Word word) =>
         _screen.Find(word) is { } thing && _screen.Cover(thing) is null && thing.Centre.X >= 0 && thing.Centre.X < ScreenInfo.Width;
