@@ -216,6 +216,8 @@ public sealed class MissionListTests : HudFixture
     public void ProgressToastsTheRowAtTheEarlierCountAndCountsUp()
     {
         TutorialTaskInfoController.GetTaskInfo(7);
+        // Toasts of other kinds (a promo's, left by an earlier test) are not this list's.
+        NotificationManager.ClearNotifications<PromoNotificationItem>();
         TutorialFixture.Progress((7, 6, false), (12, 0, false), (15, 10, false));
         var toast = Assert.IsType<TutorialNotificationItem>(Assert.Single(NotificationManager.Active.Concat(NotificationManager.Queued)));
         Assert.Equal((2, 6), (toast.TaskInfo.PreviousCount, toast.TaskInfo.TaskCount));

@@ -23,8 +23,10 @@ public sealed class VipWheelScreenTests : ShellFixture
         VipController.ME.Execute(Wire<VipRoulette>(SV.VipDesk.Roulette));
         VipController.ME.Execute(Wire<Peaks>(SV.VipDesk.PeakList(MetaDesk.Exchange)));
         VipController.ME.Execute(Wire<Vip>(SV.VipDesk.View(1, 0, [true, true, .. new bool[14]])));
-        FeatureTexts.Load(("vpointscounter", "@current@/@maximum@ V-Charges"), ("vipwheelscreentitle", "VIP wheel - level @level@"),
-            ("vipwheelinstruction", "tap up to @maximum@ sockets"), ("vipwheelvhammerinstruction", "tap the sockets"), ("spin", "spin"), ("activatehammer", "strike"));
+        // The shipped dictionary (the level cards read the peaks' titles) with this test's own wording on top.
+        FeatureTexts.Load([.. ShippedTexts.Value.Select(p => (p.Key, p.Value)), ("vpointscounter", "@current@/@maximum@ V-Charges"),
+            ("vipwheelscreentitle", "VIP wheel - level @level@"), ("vipwheelinstruction", "tap up to @maximum@ sockets"),
+            ("vipwheelvhammerinstruction", "tap the sockets"), ("spin", "spin"), ("activatehammer", "strike")]);
         var done = false;
         CommonDemandAssetController.ME.LoadBundles(["demandspriteassets", "demandgenericassets"], () => done = true);
         StepUntil(() => done);
