@@ -272,7 +272,7 @@ public static class DeviceServices
                 }
                 catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException)
                 {
-                    // The folder is out of reach for now: the messages are taken on a later look.
+                    // An unreadable folder is read again at the next poll; its messages stay where they are until then.
                 }
                 finally
                 {
