@@ -75,6 +75,7 @@ public sealed unsafe class GameWindow : IWindowFacts, IDisposable
         // The window takes its title only once chosen, so that a probe for OpenGL is never taken for it.
         var opened = TryOpenGl(place) ?? OpenForCpu(place);
         SDL_SetWindowTitle(opened._window, title);
+        WindowIcon.Apply(opened._window);
         SDL_SetWindowMinimumSize(opened._window, 160, 200);
         SDL_SetWindowPosition(opened._window, place.X, place.Y);
         SDL_ShowWindow(opened._window);
