@@ -4,8 +4,9 @@ using System.Globalization;
 namespace com.quarnix.play;
 
 /// <summary>
-/// What the frames cost since the last report: the 95th percentile of a frame's real time, the bytes a frame allocates on
-/// the frame thread, memory, the objects in the scenes, and how much faster than real time the game runs.
+/// What the frames cost since the last report: the 95th percentile and the longest of a frame's real time, the bytes a frame allocates on
+/// the frame thread, memory, the objects in the scenes, how much faster than real time the game runs, and the
+/// seconds since the process started.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -37,21 +38,24 @@ internal sealed class FrameStats
     public List<string> Report()
     {
         var frames = _frameMs.Count;
-        var p95 = 0.0;
+        double p95 = 0, max = 0;
         if (frames > 0)
         {
             _frameMs.Sort();
             p95 = _frameMs[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.95) - 1)];
+            max = _frameMs[^1];
         }
         var real = _since.Elapsed.TotalSeconds;
         var lines = new List<string>
         {
             Line("frame_ms_p95", p95, "0.###"),
+            Line("frame_ms_max", max, "0.###"),
             Line("alloc_bytes_per_frame", frames == 0 ? 0 : _allocated / (double)frames, "0"),
             Line("heap_mb", GC.GetTotalMemory(false) / 1048576.0, "0.#"),
             Line("rss_mb", Environment.WorkingSet / 1048576.0, "0.#"),
             Line("objects", CountObjects(), "0"),
             Line("speed", real <= 0 ? 0 : _gameSeconds / real, "0.##"),
+            Line("real_s", (TimeProvider.System.GetUtcNow() - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds, "0.##"),
         };
         _frameMs.Clear();
         _allocated = 0;

@@ -28,8 +28,10 @@ internal sealed partial class Player
             Lobby();
         }
         // A tap while the lobby still settles (a popup going, the carousel gliding) may do nothing: tap again.
+        var sinceTap = System.Diagnostics.Stopwatch.StartNew();
         for (var attempt = 0; ; attempt++)
         {
+            sinceTap.Restart();
             TapIsland(screen);
             if (WaitLeaving(3))
             {
@@ -46,7 +48,8 @@ internal sealed partial class Player
             var navigator = NavigatorServices.ME;
             if (navigator?.CurrentPrimary?.Id == screen && navigator.NextPrimary == null && !PrimaryScreenController.IsLoaderOnScreen())
             {
-                Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "entered {0} after {1} s", screen, Seconds(i * Step)));
+                Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "entered {0} after {1} s ({2:0.##} s real)", screen, Seconds(i * Step),
+                    sinceTap.Elapsed.TotalSeconds));
                 return;
             }
             Frame(Step);
