@@ -94,9 +94,23 @@ public class Hud : WibboComponent, ITutorialControllable
         {
             status = value;
             RefreshExitButton();
-            chatAccess?.SetActive(value != HudStatus.InGame);
+            ShowChatAccess();
         }
     }
+
+    private bool chatCovered;
+
+    /// <summary>
+    /// A popup is on screen: the HUD is drawn above popups, so its chat button would sit on the popup's face; it steps
+    /// aside until the popup goes.
+    /// </summary>
+    public void CoverChatAccess(bool covered)
+    {
+        chatCovered = covered;
+        ShowChatAccess();
+    }
+
+    private void ShowChatAccess() => chatAccess?.SetActive(status != HudStatus.InGame && !chatCovered);
 
     public bool IsInGame => status == HudStatus.InGame;
 
@@ -353,7 +367,7 @@ public class Hud : WibboComponent, ITutorialControllable
         WibboHudServices.ME.UpdateStats();
         status = HudStatus.Lobby;
         RefreshExitButton();
-        chatAccess?.SetActive(true);
+        ShowChatAccess();
     }
 
     // ---------------------------------------------------------------- counters

@@ -73,6 +73,7 @@ public sealed class WibboNavigatorBehaviour : NavigatorBehaviour
                 hud.UpdateSortingOrder(invocation.HudOnTop ? HUD_ORDER_ON_TOP : HUD_ORDER);
                 hud.ToggleHudButtonsEnable(!invocation.DisableHudButtons);
                 hud.ToggleExitButton(!invocation.EnableBackButton);
+                hud.CoverChatAccess(true);
             }
         }
         else
@@ -114,6 +115,7 @@ public sealed class WibboNavigatorBehaviour : NavigatorBehaviour
         if (HudShown is not { } hud) return;
         hud.UpdateSortingOrder(HUD_ORDER);
         hud.ToggleHudButtonsEnable(true);
+        hud.CoverChatAccess(false);
     }
 
     private static SceneObject Instantiate(NonPrimaryScreen screen, string template, Transform parent)

@@ -97,14 +97,25 @@ public sealed class NavigatorHudTests : ShellFixture
         hud.Initiate();
         try
         {
+            Assert.True(hud.chatAccess!.ActiveSelf);
             Screens.WARNING.TriggerImmediate(new Invocation(Invocation.HUD_ON_TOP | Invocation.DISABLE_HUD_BUTTONS).WithCarry(new WarningPopupConfig { Message = "!" }));
             Step(40);
             Assert.Equal(125, hud.canvas!.SortingOrder);
             Assert.False(hud.ButtonsEnabled);
+            // The chat button would sit on the popup's face.
+            Assert.False(hud.chatAccess.ActiveSelf);
             Screens.WARNING.Release();
             Step();
             Assert.Equal(115, hud.canvas.SortingOrder);
             Assert.True(hud.ButtonsEnabled);
+            Assert.True(hud.chatAccess.ActiveSelf);
+            hud.Status = Hud.HudStatus.InGame;
+            Screens.WARNING.TriggerImmediate(new Invocation().WithCarry(new WarningPopupConfig { Message = "!" }));
+            Step(40);
+            Screens.WARNING.Release();
+            Step();
+            Assert.False(hud.chatAccess.ActiveSelf);
+            hud.Status = Hud.HudStatus.Lobby;
 
             Navigator.LoaderCleanup();
             Assert.False(hud.Shown);
