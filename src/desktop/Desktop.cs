@@ -46,7 +46,16 @@ public static unsafe class Desktop
 
         if (options.ServePort is { } port)
         {
-            GameServer.RunStandaloneAsync(port, dataFolder).GetAwaiter().GetResult();
+            try
+            {
+                GameServer.RunStandaloneAsync(port, dataFolder).GetAwaiter().GetResult();
+            }
+            catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
+            {
+                // A port in use, a damaged database, a folder it may not write: said in one line, not a stack trace.
+                Console.Error.WriteLine("The game server did not start: " + e.Message);
+                return 1;
+            }
             return 0;
         }
 

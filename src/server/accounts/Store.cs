@@ -13,7 +13,33 @@ public sealed class Store : IDisposable
     public Store(string file)
     {
         connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
-        connection.Open();
+        try
+        {
+            connection.Open();
+            // A damaged file is reported and left as it is: the accounts in it may still be saved by hand.
+            if (Scalar("PRAGMA quick_check") is not "ok" and var problem)
+            {
+                throw new InvalidOperationException(Damaged(file, problem?.ToString() ?? "no answer to a check"));
+            }
+            Prepare();
+        }
+        catch (SqliteException e)
+        {
+            connection.Dispose();
+            throw new InvalidOperationException(Damaged(file, e.Message), e);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    static string Damaged(string file, string problem) =>
+        $"The game's database {file} is damaged or unreadable ({problem}). It was left untouched: move it away to start afresh.";
+
+    void Prepare()
+    {
         Execute("PRAGMA journal_mode=WAL");
         Execute("""
             CREATE TABLE IF NOT EXISTS accounts (
@@ -69,6 +95,12 @@ public sealed class Store : IDisposable
         command.CommandText = sql;
         foreach (var (name, value) in args) command.Parameters.AddWithValue(name, value ?? DBNull.Value);
         return command;
+    }
+
+    object? Scalar(string sql)
+    {
+        using var command = Command(sql);
+        return command.ExecuteScalar();
     }
 
     int Execute(string sql, params (string, object?)[] args)
