@@ -14,7 +14,14 @@ public sealed class DataFolderLock : IDisposable
 
     private DataFolderLock(FileStream stream) => _stream = stream;
 
-    /// <summary>The lock, or null when another process holds it.</summary>
+    // How the runtime reports a file that another process keeps locked: a sharing or lock violation on Windows, the
+    // system's "try again" error number elsewhere (11 on Linux, 35 on macOS).
+    private static readonly int[] HeldElsewhere = [unchecked((int)0x80070020), unchecked((int)0x80070021), 11, 35];
+
+    /// <summary>
+    /// The lock, or null when another process holds it. A folder that cannot be written at all (read-only, no rights)
+    /// throws, so that it is not taken for a second copy of the app.
+    /// </summary>
     public static DataFolderLock? TryTake(string dataFolder)
     {
         Directory.CreateDirectory(dataFolder);
@@ -28,7 +35,7 @@ public sealed class DataFolderLock : IDisposable
             stream.Flush();
             return new DataFolderLock(stream);
         }
-        catch (IOException)
+        catch (IOException e) when (HeldElsewhere.Contains(e.HResult))
         {
             return null;
         }

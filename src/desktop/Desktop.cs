@@ -37,7 +37,17 @@ public static unsafe class Desktop
             Console.Error.WriteLine("The data folder cannot be used: " + e.Message);
             return 1;
         }
-        using var folderLock = DataFolderLock.TryTake(dataFolder);
+        DataFolderLock? folderLock;
+        try
+        {
+            folderLock = DataFolderLock.TryTake(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("The data folder cannot be written: " + e.Message);
+            return 1;
+        }
+        using var heldLock = folderLock;
         if (folderLock is null)
         {
             Console.Error.WriteLine($"Wibbo is already running on the data folder {dataFolder}; this one stops.");
