@@ -130,6 +130,12 @@ internal sealed partial class Player
     private void Lobby()
     {
         SignIn();
+        // A new player learns the beach first: the lobby opens once the store has been shown.
+        if (com.quarnix.wibbo.tutorial.TutorialStateController.IsInProgress
+            && !com.quarnix.wibbo.tutorial.TutorialStateController.Completed(com.quarnix.wibbo.tutorial.TutorialStep.StoreIntro))
+        {
+            PlayTutorial((int)com.quarnix.wibbo.tutorial.TutorialStep.StoreIntro, null);
+        }
         var frames = (int)(FlowSeconds / Step);
         for (var i = 0; i < frames && !Quit; i++)
         {

@@ -254,6 +254,9 @@ internal sealed partial class Player : IAsyncDisposable
             case "console":
                 RunConsole(c);
                 break;
+            case "tutorial":
+                PlayTutorial(c.Count > 0 ? (int)c.Number(0) : null, c.Count > 1 ? c.Text(1) : null);
+                break;
             default:
                 throw new ScriptException($"unknown command \"{c.Name}\"");
         }

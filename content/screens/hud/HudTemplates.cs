@@ -118,7 +118,8 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                             Node.Ui("Nav").Stretch().Add(
                                 exit,
                                 Round(Kit.RoundButton("Profile", Tone.Orange, "profile", 61), 38).Then(Button),
-                                Round(Kit.RoundButton("Store", Tone.Green, "store", 61), 465).Then(Button).With<HudColorApplier>()),
+                                Round(Kit.RoundButton("Store", Tone.Green, "store", 61), 465).Then(Button).With<HudColorApplier>()
+                                    .Then(n => LessonTargets.Mark(n, LessonTargets.HudStore))),
                             Node.Ui("Stats").Rect(Anchor.TopLeft, 355, 38, 76, top)
                                 .Add(
                                     Kit.Face("Pill", "pill"),

@@ -50,7 +50,8 @@ internal static class TourneyScreen
                 RoundEnd(),
                 Panel(),
                 Tips(),
-                Kit.Button("OkButton", ButtonColour.Green, "ok", 220, 84).Rect(Anchor.Bottom, 220, 84, 0, 70).Active(false)
+                LessonTargets.Mark(Kit.Button("OkButton", ButtonColour.Green, "ok", 220, 84).Rect(Anchor.Bottom, 220, 84, 0, 70), LessonTargets.TourneyOk)
+                    .Active(false)
                     .Then(n =>
                     {
                         n.Children[1].Then(Key("ok"));

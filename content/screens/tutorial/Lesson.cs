@@ -132,6 +132,18 @@ internal sealed class Lesson(string name)
 
     public Lesson WaitScreen() => Add<WaitSecondaryScreenCommand>();
 
+    /// <summary>Draws the scripted round's next <paramref name="count"/> balls, each waiting for the player's daubs.</summary>
+    public Lesson Balls(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Add<DrawBallCommand>(c => c.Set(x => x.indicationConfig, Pointing(InteractionDirection.BottomRight, delay: 1.5f)));
+        }
+        return this;
+    }
+
+    public Lesson EndRound() => Add<FinishRoundCommand>();
+
     public Lesson Seconds(float seconds) => Add<WaitSecondsCommand>(c => c.Set(x => x.seconds, seconds));
 
     public Lesson Gift(GiftType gift, string titleKey)

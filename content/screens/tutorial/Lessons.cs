@@ -17,6 +17,9 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
     public static IEnumerable<Lesson> Written()
     {
         yield return InitialGift();
+        yield return FakeRound1();
+        yield return FakeRound2();
+        yield return StoreIntro();
         yield return Challenges();
         yield return VipWheel();
         yield return Greeting(nameof(TutorialSideStep.BatTutorial), Bat, "tut_bat_1", "tut_bat_2");
@@ -58,6 +61,56 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
         .Move(LessonTargets.TutorialBalloon, new Vector2(-1500, 400), 0.8f, BalloonScale)
         .Say("tut_gift_4", Dede, DialogPosition.Top, 150);
 
+    /// <summary>
+    /// 300, the first scripted round: one card, then the balls one by one. The card wins only with all three power-ups,
+    /// so the lesson stops at each full flask and asks for a tap on it.
+    /// </summary>
+    private static Lesson FakeRound1() => new Lesson(nameof(TutorialStep.FakeRound1))
+        .Buy(1, "tut_round1_1", "tut_round1_2")
+        .Say("tut_round1_3", Dede, DialogPosition.Top, 150)
+        .Say("tut_round1_4", Dede, DialogPosition.Top, 150, keep: true)
+        .Balls(1)
+        .Hush()
+        // 29 and 51 fill the flask.
+        .Balls(3)
+        .Flask("tut_round1_5")
+        // 36 and 2 fill it again.
+        .Balls(5)
+        .Flask("tut_round1_6")
+        // 46, then 9 already taken by the bomb, then 17.
+        .Balls(6)
+        .Flask("tut_round1_7")
+        // 56 completes the line of 1, 29, 45, 56 and 71.
+        .Balls(4)
+        .RoundOver("tut_round1_8")
+        .Tourney("tut_round1_9", "tut_round1_10");
+
+    /// <summary>400, the second scripted round: two cards, and the tourney screen after it.</summary>
+    private static Lesson FakeRound2() => new Lesson(nameof(TutorialStep.FakeRound2))
+        .Seconds(0.5f)
+        .Buy(2, "tut_round2_1", "tut_round2_2")
+        .Say("tut_round2_3", Dede, DialogPosition.Top, 150)
+        .Balls(3)
+        .Flask("tut_round2_4")
+        .Balls(7)
+        .Flask("tut_round2_5")
+        .Balls(6)
+        .Flask("tut_round2_6")
+        .Balls(9)
+        .RoundOver("tut_round2_7")
+        .Tourney("tut_round2_8", "tut_round2_9");
+
+    /// <summary>
+    /// 500: the scripted rounds are over and the real game begins. The store button appears in the HUD; the lesson
+    /// opens the store, and the daily bonus follows.
+    /// </summary>
+    private static Lesson StoreIntro() => new Lesson(nameof(TutorialStep.StoreIntro))
+        .Seconds(0.5f)
+        .Focus(LessonTargets.HudStore)
+        .Say("tut_store_1", Dede, DialogPosition.Center)
+        .Say("tut_store_2", Dede, DialogPosition.Center, keep: true)
+        .Tap(LessonTargets.HudStore, Lesson.Pointing(InteractionDirection.TopLeft, distance: 20));
+
     /// <summary>1600: the lobby's challenge button appears; the lesson lights it and sends the player in.</summary>
     private static Lesson Challenges() => new Lesson(nameof(TutorialStep.Challenges))
         .Focus(LessonTargets.LobbyChallenge)
@@ -81,6 +134,14 @@ internal static class LessonTargets
     public const string DedeMascot = "DedeMascot";
     public const string TutorialBalloon = "TutorialBalloon";
     public const string RoomMascot = "RoomMascot";
+    public const string PlayButton = "PlayButton";
+    public const string PowerUpFlask = "PowerUpFlask";
+    public const string RoundOverCollect = "RoundOverCollect";
+    public const string TourneyOk = "TourneyOk";
+    public const string HudStore = "HudStore";
+
+    /// <summary>The card purchase option of this many cards, as the option names itself.</summary>
+    public static string CardPurchaseOption(int cards) => "CardPurchaseOption" + cards.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Ids that the game registers by code rather than in a template: the room's mascot and the player's balloon.</summary>
     public static readonly string[] ByCode = [DedeMascot, TutorialBalloon, RoomMascot];
@@ -123,4 +184,46 @@ internal static class LessonCheck
         foreach (var root in roots) Walk(root);
         return ids;
     }
+}
+
+/// <summary>The parts the scripted rounds' lessons share.</summary>
+internal static class RoundLessons
+{
+    /// <summary>Lights the purchase option of <paramref name="cards"/> cards, then the play button, and waits for the round to start.</summary>
+    public static Lesson Buy(this Lesson lesson, int cards, string pick, string play) => lesson
+        .Focus(LessonTargets.CardPurchaseOption(cards))
+        .Say(pick, Lessons.Dede, DialogPosition.Top, 150, keep: true)
+        .Tap(LessonTargets.CardPurchaseOption(cards), Lesson.Pointing(InteractionDirection.TopRight, distance: 20))
+        .Focus(LessonTargets.PlayButton)
+        .Say(play, Lessons.Dede, DialogPosition.Top, 150, keep: true)
+        .Tap(LessonTargets.PlayButton, Lesson.Pointing(InteractionDirection.TopRight, distance: 20))
+        .Hush()
+        .Unfocus()
+        .WaitFor(nameof(FakeRoundStarted));
+
+    /// <summary>The flask is full: the lesson lights it and waits for the tap that fires the power-up.</summary>
+    public static Lesson Flask(this Lesson lesson, string line) => lesson
+        .Focus(LessonTargets.PowerUpFlask)
+        .Say(line, Lessons.Dede, DialogPosition.Top, 150, keep: true)
+        .Tap(LessonTargets.PowerUpFlask, Lesson.Pointing(InteractionDirection.TopLeft, distance: 20))
+        .Hush()
+        .Unfocus();
+
+    /// <summary>Closes the round and waits for the player to collect the winnings on the round-over popup.</summary>
+    public static Lesson RoundOver(this Lesson lesson, string line) => lesson
+        .EndRound()
+        .WaitFor(nameof(RoundOverAnimationFinish))
+        .Say(line, Lessons.Dede, DialogPosition.Top, 150, keep: true)
+        .Tap(LessonTargets.RoundOverCollect, Lesson.Pointing(InteractionDirection.TopRight, distance: 20))
+        .Hush(true);
+
+    /// <summary>The tourney screen follows the round: a word on it, then its OK button.</summary>
+    public static Lesson Tourney(this Lesson lesson, string line, string ok) => lesson
+        .WaitFor(nameof(TourneyViewAnimationFinished))
+        .Say(line, Lessons.Dede, DialogPosition.Top, 150)
+        .Focus(LessonTargets.TourneyOk)
+        .Say(ok, Lessons.Dede, DialogPosition.Top, 150, keep: true)
+        .Tap(LessonTargets.TourneyOk, Lesson.Pointing(InteractionDirection.TopRight, distance: 20))
+        .Hush()
+        .Unfocus();
 }

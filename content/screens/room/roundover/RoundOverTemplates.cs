@@ -231,7 +231,7 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                     Kit.Button("Collect", ButtonColour.Green, "", 300, 90).Rect(Anchor.Bottom, 300, 90, 0, 0).Then(b =>
                     {
                         Key("collect")(b.Find("Label")!);
-                        return b;
+                        return LessonTargets.Mark(b, LessonTargets.RoundOverCollect);
                     })));
 }
 

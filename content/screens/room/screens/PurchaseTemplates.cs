@@ -85,7 +85,8 @@ internal sealed class PlayTemplates() : TemplateFile("gamecommongenericassets")
 
     private static Node Play<T>(string name) where T : PlayWidget
     {
-        var button = Kit.Button("PlayButton", ButtonColour.Green, "Play", 300, 110).Rect(Anchor.Center, 300, 110);
+        var button = LessonTargets.Mark(Kit.Button("PlayButton", ButtonColour.Green, "Play", 300, 110).Rect(Anchor.Center, 300, 110),
+            LessonTargets.PlayButton);
         button.Find("Label")!.Then(l => l.With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, "playround")));
         return Node.Ui(name).Rect(Anchor.Top, 300, 110, 0, PurchaseLayout.PlayY).Pivot(0.5f, 0.5f)
             .With<T>(w => w.Set(x => x.playButton, Refs.To<Button>("PlayButton")))

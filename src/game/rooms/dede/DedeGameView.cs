@@ -76,6 +76,9 @@ public sealed class DedeGameView : ClassicGameView<DedePaytableWidget, DedeMasco
     public override List<TutorialStepConfig> TutorialSteps => tutorialSteps ??=
     [
         new TutorialStepConfig(TutorialStep.InitialGift, nameof(TutorialStep.InitialGift), runAction: InitialGiftSetup),
+        new TutorialStepConfig(TutorialStep.FakeRound1, nameof(TutorialStep.FakeRound1), startsRoundAtIndex: 0),
+        new TutorialStepConfig(TutorialStep.FakeRound2, nameof(TutorialStep.FakeRound2), startsRoundAtIndex: 1),
+        new TutorialStepConfig(TutorialStep.StoreIntro, nameof(TutorialStep.StoreIntro), runAction: FinishFakeRounds, finishAction: CallDailyBonus),
     ];
 
     /// <summary>

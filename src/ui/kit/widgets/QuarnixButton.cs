@@ -109,6 +109,9 @@ public class QuarnixButton : QuarnixComponent, IPointerDownHandler, IPointerUpHa
         ChangeFeedbackType(type, value, time);
     }
 
+    /// <summary>Raised after the click handler each time a click is taken, for those who watch the button without owning it.</summary>
+    public event Action? Clicked;
+
     public virtual void AddClickEvent(Action? callback, FeedbackEventTypes type, float value, float time)
     {
         callbackClick = callback;
@@ -358,6 +361,7 @@ public class QuarnixButton : QuarnixComponent, IPointerDownHandler, IPointerUpHa
             }
             callbackClick();
             PlayClickSound();
+            Clicked?.Invoke();
         }
         DisableKinds(ButtonTypeState.Click);
     }

@@ -265,6 +265,7 @@ public sealed class WaitClickCommand : WaitingCommand
     public bool showIndication = true;
     public InteractionIndicationConfig indicationConfig = new();
     private Button[] buttons = [];
+    private QuarnixButton[] quarnixButtons = [];
     private Action? execCallback;
 
     public override void Execute(CommandBase? previousCommand, Action callback)
@@ -284,12 +285,22 @@ public sealed class WaitClickCommand : WaitingCommand
         {
             button.OnClick.AddListener(OnClick);
         }
+        // The game's own buttons take their clicks by a handler of their own; the lesson watches them as well.
+        quarnixButtons = element.SceneObject.GetComponentsInChildren<QuarnixButton>(false);
+        foreach (var button in quarnixButtons)
+        {
+            button.Clicked += OnClick;
+        }
         WatchFlow();
         if (showIndication && buttons.Length > 0)
         {
             var first = buttons[0];
             var rect = first.TargetGraphic.Alive() ? first.TargetGraphic!.RectTransform : first.RectTransform;
             WaitInteractionController.Attach(rect, indicationConfig);
+        }
+        else if (showIndication && quarnixButtons.Length > 0)
+        {
+            WaitInteractionController.Attach(quarnixButtons[0].RectTransform, indicationConfig);
         }
     }
 
@@ -299,7 +310,12 @@ public sealed class WaitClickCommand : WaitingCommand
         {
             if (button.Alive()) button.OnClick.RemoveListener(OnClick);
         }
+        foreach (var button in quarnixButtons)
+        {
+            button.Clicked -= OnClick;
+        }
         buttons = [];
+        quarnixButtons = [];
     }
 
     private void OnClick()
@@ -430,6 +446,9 @@ public sealed class GiftPopUpCommand : CommandBase
     public string title = "";
     private Action? execCallback;
     private SceneObject? giftSceneObject;
+
+    /// <summary>The gift card on screen, while it waits for its tap.</summary>
+    public SceneObject? GiftCard => giftSceneObject.Alive() ? giftSceneObject : null;
 
     public override void Execute(CommandBase? previousCommand, Action callback)
     {

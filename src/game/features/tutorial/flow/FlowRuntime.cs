@@ -123,6 +123,10 @@ public sealed class FlowController : QuarnixComponent
 
     public IReadOnlyList<CommandBase> Commands => commands;
 
+    /// <summary>The command of the lesson that runs now, if a lesson runs.</summary>
+    public static CommandBase? CurrentCommand =>
+        controllerMap.Values.LastOrDefault(c => c.Alive() && !c.Destroyed && c.commands.Count > 0)?.commands[^1];
+
     public static FlowController? Get(Animator? animator)
     {
         if (!animator.Alive())

@@ -116,11 +116,20 @@ public sealed class FocusManager : QuarnixComponent
         showRoutine = StartFrameRoutine(ShowRoutine(config), callback);
     }
 
-    public void Finish(FocusFinishConfig config, Action callback) => StartFrameRoutine(FinishRoutine(config), () =>
+    public void Finish(FocusFinishConfig config, Action callback)
     {
-        SceneObject.SetActive(false);
-        callback();
-    });
+        // Nothing is lit while the focus is switched off: there is nothing to fade.
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            callback();
+            return;
+        }
+        StartFrameRoutine(FinishRoutine(config), () =>
+        {
+            SceneObject.SetActive(false);
+            callback();
+        });
+    }
 
     private IEnumerator ShowRoutine(FocusConfig c)
     {

@@ -1,0 +1,109 @@
+using System.Globalization;
+using com.quarnix.ui.kit;
+using com.quarnix.wibbo.tutorial;
+using com.quarnix.wibbo.views;
+using SkiaSharp;
+
+namespace com.quarnix.play;
+
+/// <summary>
+/// Plays the tutorial's lessons as a new player would: reads each line and taps it away, taps what a lesson lights and
+/// points at, daubs the scripted balls and collects the gift cards.
+/// </summary>
+internal sealed partial class Player
+{
+    /// <summary>How long the lessons may take in game time before the run counts as stuck.</summary>
+    private const double TutorialSeconds = 600;
+
+    /// <summary>Seconds with no lesson running after which the lessons count as over for now.</summary>
+    private const double TutorialIdleSeconds = 5;
+
+    /// <summary>
+    /// Plays lessons until the lesson of <paramref name="step"/> is over (a later step has begun, or no lesson runs);
+    /// with no step, until no lesson has run for a few seconds. With a folder, the screen is saved there each time the
+    /// lesson moves to its next command.
+    /// </summary>
+    private void PlayTutorial(int? step, string? shots)
+    {
+        var shot = 0;
+        var frames = (int)(TutorialSeconds / Step);
+        var idle = 0;
+        var lastStep = TutorialStateController.LastCompletedStep;
+        var lastTap = double.NegativeInfinity;
+        CommandBase? lastCommand = null;
+        for (var i = 0; i < frames && !Quit; i++)
+        {
+            var now = i * Step;
+            if (TutorialStateController.LastCompletedStep != lastStep)
+            {
+                lastStep = TutorialStateController.LastCompletedStep;
+                Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "tutorial step {0} {1}", (int)lastStep, lastStep));
+            }
+            var running = TutorialFlowController.FlowIsRunning;
+            idle = running ? 0 : idle + 1;
+            var at = (int)TutorialStateController.LastCompletedStep;
+            var over = !TutorialStateController.IsInProgress;
+            if (step is { } wanted && (at > wanted || over) && (running || idle * Step >= 1))
+            {
+                Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "tutorial at step {0}{1}", at, over ? ", over" : ""));
+                return;
+            }
+            if (((step is { } w && at >= w) || step is null) && idle * Step >= (step is null ? TutorialIdleSeconds : 1))
+            {
+                Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "tutorial at step {0}{1}", (int)TutorialStateController.LastCompletedStep,
+                    TutorialStateController.IsInProgress ? "" : ", over"));
+                return;
+            }
+            var command = FlowController.CurrentCommand;
+            if (!ReferenceEquals(command, lastCommand))
+            {
+                lastCommand = command;
+                lastTap = now;
+                if (shots != null && command != null)
+                {
+                    Frames(0.6);
+                    Shot(System.IO.Path.Combine(shots, string.Format(CultureInfo.InvariantCulture, "{0:000}-{1}-{2}.png", ++shot, at, command.GetType().Name)));
+                }
+            }
+            // A person reads for a moment before tapping, and waits to see what a tap did before tapping again.
+            if (command != null && now - lastTap >= 1 && LessonTap(command) is { } point)
+            {
+                lastTap = now;
+                Tap(point);
+                continue;
+            }
+            Frame(Step);
+        }
+        throw new ScriptException(string.Format(CultureInfo.InvariantCulture, "the lessons did not reach step {0} in {1} s (at {2}, {3})",
+            step ?? 0, Seconds(TutorialSeconds), (int)TutorialStateController.LastCompletedStep, FlowController.CurrentCommand?.GetType().Name ?? "no lesson"));
+    }
+
+    // Where a player taps for the command the lesson is on, if it waits for a tap.
+    private static SKPoint? LessonTap(CommandBase command)
+    {
+        switch (command)
+        {
+            case SayCommand { KeepOpened: false } when DialogController.Current is { IsShowing: true } dialog
+                && (dialog.SceneObject.FindSceneObject("Box")?.RectTransform ?? dialog.RectTransform) is { } box:
+                return Centre(box);
+            case WaitClickCommand click when click.target.Get() is { } target
+                && target.SceneObject.GetComponentsInChildren<Button>(false).FirstOrDefault() is { } button:
+                return Centre(button.TargetGraphic.Alive() ? button.TargetGraphic!.RectTransform! : button.RectTransform!);
+            case WaitClickCommand click when click.target.Get() is { } target
+                && target.SceneObject.GetComponentsInChildren<QuarnixButton>(false).FirstOrDefault() is { RectTransform: { } rect }:
+                return Centre(rect);
+            case DrawBallCommand ball when ball.button is { } cell:
+                return Centre(cell.SlotBg.Alive() ? cell.SlotBg!.RectTransform! : cell.RectTransform!);
+            case GiftPopUpCommand gift when gift.GiftCard?.GetComponentsInChildren<Button>(false).FirstOrDefault() is { } button:
+                return Centre(button.RectTransform!);
+            default:
+                return null;
+        }
+    }
+
+    private static SKPoint Centre(RectTransform rect)
+    {
+        var r = ToPixels(rect);
+        return new SKPoint(r.MidX, r.MidY);
+    }
+}
