@@ -105,6 +105,15 @@ internal sealed partial class Player
                     collected = true;
                 }
             }
+            else if (collected && NavigatorServices.ME?.Popup is { } popup)
+            {
+                // A popup after the round (an offer, a tourney band's prize): one that may be closed goes with the back
+                // key; one that may not is answered by its button.
+                if (Due("popup"))
+                {
+                    AnswerPopup(popup);
+                }
+            }
             else if (collected && ClassicShown(tourneyOk))
             {
                 // After the round the tourney screen shows the flight and the prizes; its OK button goes back to the room.
@@ -124,6 +133,20 @@ internal sealed partial class Player
         var state = RoundController.ME is { InRound: true } ? "still in the round" : collected ? "collected" : started ? "round over, not collected" : bought ? "bought, no round" : "not bought";
         throw new ScriptException($"the round did not come back to the interval in {Seconds(ClassicRoundSeconds)} s ({state})");
     }
+
+    private void AnswerPopup(Invocation popup)
+    {
+        if (!popup.NonCloseable)
+        {
+            Back();
+        }
+        else if (_screen.Find(PopupButton) is { } button && _screen.Cover(button) is null)
+        {
+            Tap(button.Centre);
+        }
+    }
+
+    private static readonly Word PopupButton = new("PopUp/BtCtl/Bt1", false);
 
     private static bool ClassicBought() => BingoController.ME.Purchased || RoundController.ME is { InRound: true };
 

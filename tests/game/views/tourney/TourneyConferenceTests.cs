@@ -247,6 +247,36 @@ public sealed class TourneyConferenceTests : ShellFixture
         Assert.True(!Problems().Any(), string.Join("\n", Problems()));
     }
 
+    [Fact]
+    public void TheBestBandsPopupOutlastsTheBackKeyAndItsCollectFliesThePrizeAndBringsTheButtons()
+    {
+        using var fixture = new TutorialFixture(typeof(TourneyPrizeCollect));
+        // From 2,900 to 3,100 points the fill passes into the best band; the other bands were granted before.
+        var player = Player(3100, 5, 0, new Dictionary<int, PlayerTourneyGrant>
+        {
+            [1] = PlayerTourneyGrant.Create(TourneyId, 1, WallClock.UtcNow), [2] = PlayerTourneyGrant.Create(TourneyId, 2, WallClock.UtcNow),
+            [3] = PlayerTourneyGrant.Create(TourneyId, 3, WallClock.UtcNow),
+        });
+        var view = Open(TourneyFly.Create(player, 1, 20, 200));
+        Step(2);
+        Assert.Equal([0], fixture.Sent.OfType<TourneyPrizeCollect>().Select(c => c.Band));
+        TourneyController.ME.Execute(Grant(0, true));
+        for (var i = 0; i < 20 && Navigator.PopupController?.SceneObject.GetComponent<TourneyTop1Popup>() == null; i++) StepSeconds(1);
+        var popup = Navigator.PopupController?.SceneObject.GetComponent<TourneyTop1Popup>();
+        Assert.True(popup.Alive(), "no best band popup: " + string.Join(" | ", Problems()));
+
+        // The popup holds the screen's collection: neither the back key nor a tap beside it may drop it.
+        DefaultConfigs.HandleAndroidBackKey();
+        TapAt(10, 10);
+        StepSeconds(1);
+        Assert.Same(popup, Navigator.PopupController?.SceneObject.GetComponent<TourneyTop1Popup>());
+        Assert.False(view.okButton!.SceneObject.ActiveSelf);
+
+        Tap(popup!, "PopUp/BtCtl/Bt1");
+        Assert.True(ButtonsWithin(view, 10));
+        Assert.True(!Problems().Any(), string.Join("\n", Problems()));
+    }
+
     /// <summary>Steps a second at a time until the OK button shows, for at most the given seconds.</summary>
     private bool ButtonsWithin(TourneyConferenceView view, int seconds)
     {

@@ -259,10 +259,13 @@ public class JackpotWinnerListWidget : WibboComponent
     public Image? PrizeImage => prizeImage;
 }
 
+[InvocationFlags(Invocation.NON_CLOSEABLE)]
 public sealed class TourneyCompletedPopupController : GenericPopupScreenController<TourneyCompletedPopup>;
 
+[InvocationFlags(Invocation.NON_CLOSEABLE)]
 public sealed class TourneyOverPopupController : GenericPopupScreenController<TourneyOverPopup>;
 
+[InvocationFlags(Invocation.NON_CLOSEABLE)]
 public sealed class TourneyTop1PopupController : GenericPopupScreenController<TourneyTop1Popup>;
 
 public sealed class TourneyJackpotWinnersPopupController : GenericPopupScreenController<TourneyJackpotWinnersPopup>;
