@@ -27,28 +27,48 @@ internal sealed partial class Texts
 
     /// <summary>
     /// The game reads its dictionary from the server: every English dictionary text written here must also be in the
-    /// server's texts, or the game would show a missing text.
+    /// server's texts, or the game would show a missing text. Each translation there must keep the @variables@, sprite
+    /// tags, #emoji# codes and markup of its English text, and as many # marks: the game fills and draws those.
     /// </summary>
     public void CheckServed(string serverTexts)
     {
         if (!File.Exists(serverTexts))
             return;
-        var keys = new HashSet<string>(StringComparer.Ordinal);
+        var served = new Dictionary<string, Dictionary<string, (string Text, string File)>>(StringComparer.Ordinal);
         var parts = Path.Combine(Path.GetDirectoryName(serverTexts)!, "texts");
-        foreach (var file in Directory.Exists(parts) ? [serverTexts, .. Directory.GetFiles(parts, "*.json")] : new[] { serverTexts })
+        foreach (var file in Directory.Exists(parts) ? [serverTexts, .. Directory.GetFiles(parts, "*.json").Order(StringComparer.Ordinal)] : new[] { serverTexts })
         {
             using var stream = File.OpenRead(file);
-            var served = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(stream)
+            var locales = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(stream)
                 ?? throw new ContentException("The server's texts are empty: " + file);
-            if (served.TryGetValue("en_US", out var english))
-                keys.UnionWith(english.Keys.Select(k => k.ToLowerInvariant()));
+            foreach (var (locale, texts) in locales)
+            {
+                var into = served.TryGetValue(locale, out var m) ? m : served[locale] = new(StringComparer.Ordinal);
+                foreach (var (key, text) in texts)
+                    into[key.ToLowerInvariant()] = (text, Path.GetFileName(file));
+            }
         }
+        var english = served.GetValueOrDefault("en_US") ?? [];
         var missing = Locales[Fallback].TryGetValue("dictionary", out var dictionary)
-            ? dictionary.Keys.Where(k => !keys.Contains(k.ToLowerInvariant())).Order(StringComparer.Ordinal).ToList()
+            ? dictionary.Keys.Where(k => !english.ContainsKey(k.ToLowerInvariant())).Order(StringComparer.Ordinal).ToList()
             : [];
         if (missing.Count > 0)
             throw new ContentException("The server's dictionary (src/server/data/texts.json and texts/*.json, en_US) lacks: " + string.Join(", ", missing));
+        var broken = served.Where(l => l.Key != "en_US")
+            .SelectMany(l => l.Value.Where(t => english.TryGetValue(t.Key, out var e) && Marks(e.Text) != Marks(t.Value.Text))
+                .Select(t => $"{t.Key} ({l.Key}, {t.Value.File})"))
+            .Order(StringComparer.Ordinal).ToList();
+        if (broken.Count > 0)
+            throw new ContentException("These translations in the server's dictionary lose or add a variable, sprite tag, emoji code, " +
+                "markup tag or # mark of their English text: " + string.Join(", ", broken));
     }
+
+    [GeneratedRegex("@[A-Za-z0-9_]+@|<[^<>]+>|#[A-Za-z0-9_]+#")]
+    private static partial Regex Mark();
+
+    // What a translation must keep of its English text, in a stable order; the count of # marks comes last.
+    private static string Marks(string text) =>
+        string.Join(" ", Mark().Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal)) + " " + text.Count(c => c == '#');
 
     public static Texts Load(string folder)
     {

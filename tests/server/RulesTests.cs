@@ -62,4 +62,19 @@ public class RulesTests
         Assert.Contains("lguest", error.Message, StringComparison.OrdinalIgnoreCase);
         Assert.Contains("texts/extra.json", error.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_locale_reads_its_base_locale_where_it_has_no_text_and_English_where_neither_has()
+    {
+        const string Part = """
+            { "en_US": { "x_one": "One", "x_two": "Two", "x_three": "Three" },
+              "es_ES": { "x_one": "Uno", "x_two": "Dos" },
+              "es_LA": { "x_one": "Uno!" } }
+            """;
+        var rules = Rules.Load(f => new MemoryStream(Encoding.UTF8.GetBytes(f == "texts/x.json" ? Part : Shipped(f))), ["texts/x.json"]);
+        var latin = rules.Dictionary("es_LA").ToDictionary(p => p.Key, p => p.Value);
+        Assert.Equal(("Uno!", "Dos", "Three"), (latin["x_one"], latin["x_two"], latin["x_three"]));
+        Assert.Equal("Uno", rules.Dictionary("es_ES").Single(p => p.Key == "x_one").Value);
+        Assert.Equal("One", rules.Dictionary("fi_FI").Single(p => p.Key == "x_one").Value);
+    }
 }

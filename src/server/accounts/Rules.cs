@@ -150,12 +150,28 @@ public sealed record Rules(
     public int PlayersMax(string game) =>
         Properties.TryGetValue(PlayersMaxKey(game), out var max) ? int.Parse(max, NumberStyles.None, CultureInfo.InvariantCulture) : DefaultPlayersMax;
 
-    /// <summary>The text of a key in a locale, English when the locale lacks it.</summary>
+    /// <summary>
+    /// The locales whose texts serve another one's missing texts: the Latin-American Spanish reads the Spanish of Spain and
+    /// the Portuguese of Portugal the Brazilian one, each writing only the texts it says differently.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> BaseLocales = new Dictionary<string, string>
+    {
+        ["es_LA"] = "es_ES",
+        ["pt_PT"] = "pt_BR",
+    };
+
+    /// <summary>The text of a key in a locale; its base locale's when it lacks one, and English when both do.</summary>
     public IEnumerable<KeyValuePair<string, string>> Dictionary(string locale)
     {
         var english = Texts[Accounts.DefaultLocale];
-        var own = Texts.TryGetValue(locale, out var map) ? map : english;
+        var own = Texts.GetValueOrDefault(locale);
+        var inherited = BaseLocales.TryGetValue(locale, out var b) ? Texts.GetValueOrDefault(b) : null;
         foreach (var (key, text) in english)
-            yield return new(key, own.TryGetValue(key, out var t) ? t : text);
+        {
+            string? t = null;
+            if (own?.TryGetValue(key, out t) != true && inherited?.TryGetValue(key, out t) != true)
+                t = text;
+            yield return new(key, t!);
+        }
     }
 }
