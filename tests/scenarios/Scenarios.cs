@@ -104,6 +104,27 @@ public sealed class Scenarios
         Directory.Delete(folder, true);
     }
 
+    [Theory]
+    [InlineData("timeoutaccount", "Your account is taking a break. You can play again in:", "wait 125\nsignin\n", "signed in: pid 1001, welcomed at once")]
+    [InlineData("blockaccount", "This account has been blocked. Please contact our support.", "wait 30\nlook\n", "LoginBlockedScreen/Sheet/Body/Heading")]
+    public async Task A_tester_s_time_out_or_block_shows_its_page_at_the_next_start(string command, string page, string then, string expect)
+    {
+        var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;
+        var data = Path.Combine(folder, "data");
+        var first = Path.Combine(folder, "first.play");
+        var second = Path.Combine(folder, "second.play");
+        await File.WriteAllTextAsync(first, "lobby\nconsole " + command + " true\nwait 1\n");
+        await File.WriteAllTextAsync(second, "until \"" + page + "\" 20\n" + then);
+
+        var before = await PlayAsync(first, fixture: false, data: data);
+        Assert.True(before.Exit == 0, before.Output);
+        var after = await PlayAsync(second, fixture: false, data: data);
+        Assert.True(after.Exit == 0, after.Output);
+        // A time-out ends by itself and the same player is welcomed; a block keeps the player on its page.
+        Assert.Contains(after.Lines, l => l.Contains(expect, StringComparison.Ordinal));
+        Directory.Delete(folder, true);
+    }
+
     [Fact]
     public async Task Signing_in_by_an_emailed_link_leaves_neither_the_link_nor_the_hardware_id_in_the_log()
     {

@@ -79,7 +79,7 @@ internal sealed class LoginTemplates() : TemplateFile("durnelogenericassets")
         return button;
     }
 
-    /// <summary>A text field on a white pill, with its placeholder.</summary>
+    /// <summary>A text field on a dark pill, with its placeholder: both in white, as the HUD's counters.</summary>
     private static Node Input(string name, string placeholderKey, ContentType type, float y, float width = 440, int limit = 0) =>
         Node.Ui(name).Rect(Anchor.Top, width, 72, 0, y)
             .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("pill")).Set(x => x.Type, ImageType.Sliced).Set(x => x.Color, Color.White))
@@ -89,9 +89,9 @@ internal sealed class LoginTemplates() : TemplateFile("durnelogenericassets")
                 .Set(x => x.ContentType, type)
                 .Set(x => x.CharacterLimit, limit))
             .Add(
-                Kit.Ink("Placeholder", "", 30, TextAnchor.MiddleCenter, Tone.Ink with { A = 0.45f }).Stretch(24, 6, 24, 6)
+                Kit.Ink("Placeholder", "", 30, TextAnchor.MiddleCenter, Color.White with { A = 0.55f }).Stretch(24, 6, 24, 6)
                     .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, placeholderKey)),
-                Kit.Ink("Text", "", 32).Stretch(24, 6, 24, 6));
+                Kit.Ink("Text", "", 32, TextAnchor.MiddleCenter, Color.White).Stretch(24, 6, 24, 6));
 
     private static Node Validation(float y) => Text("Validation", "invalidEmail", 24, 440, 40, y).Active(false);
 
@@ -232,7 +232,7 @@ internal sealed class LoginTemplates() : TemplateFile("durnelogenericassets")
                 .Set(x => x.Template, Refs.To<RectTransform>("Template"))
                 .Set(x => x.ItemText, Refs.To<Label>("Template/Viewport/Content/Item/Text")))
             .Add(
-                Kit.Ink("Caption", "+1", 30).Stretch(12, 6, 12, 6),
+                Kit.Ink("Caption", "+1", 30, TextAnchor.MiddleCenter, Color.White).Stretch(12, 6, 12, 6),
                 Node.Ui("Template").Rect(Anchor.Bottom, 180, 420, 0, -420).Active(false)
                     .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("panel-inset")).Set(x => x.Type, ImageType.Sliced))
                     .With<ScrollView>(s => s.Set(x => x.Content, Refs.To<RectTransform>("Viewport/Content")).Set(x => x.Viewport, Refs.To<RectTransform>("Viewport"))
@@ -311,14 +311,14 @@ internal sealed class LoginTemplates() : TemplateFile("durnelogenericassets")
             Text("Caption", "loginTimeout", 30, 440, 110, -10),
             Node.Ui("Clock").Rect(Anchor.Top, 440, 70, 0, -130).Add(
                 Kit.Label("Hours", "0", 48, Tone.Navy).Rect(Anchor.Left, 120, 70, 60, 0).Pivot(0.5f, 0.5f),
-                Text("HoursUnit", "loginHours", 26, 90, 40, 0).Rect(Anchor.Left, 90, 40, 160, 0).Pivot(0.5f, 0.5f),
-                Kit.Label("Minutes", "0", 48, Tone.Navy).Rect(Anchor.Right, 120, 70, -140, 0).Pivot(0.5f, 0.5f),
-                Text("MinutesUnit", "loginMinutes", 26, 90, 40, 0).Rect(Anchor.Right, 90, 40, -50, 0).Pivot(0.5f, 0.5f)),
+                Text("HoursUnit", "loginHours", 26, 130, 40, 0).Rect(Anchor.Left, 130, 40, 170, 0).Pivot(0.5f, 0.5f),
+                Kit.Label("Minutes", "0", 48, Tone.Navy).Rect(Anchor.Right, 120, 70, -170, 0).Pivot(0.5f, 0.5f),
+                Text("MinutesUnit", "loginMinutes", 26, 130, 40, 0).Rect(Anchor.Right, 130, 40, -60, 0).Pivot(0.5f, 0.5f)),
             Kit.ProgressBar("Bar", Tone.Coral, 440, 30, 1).Rect(Anchor.Top, 440, 30, 0, -215)
                 .Then(bar =>
                 {
                     bar.Find("Fill")!.Anchors(0, 0, 1, 1);
-                    bar.Find("Fill/Bar")!.With<Image>(i => i.Set(x => x.Type, ImageType.Filled).Set(x => x.FillMethod, FillMethod.Horizontal));
+                    bar.Find("Fill/Bar")!.Tune<Image>(i => i.Set(x => x.Type, ImageType.Filled).Set(x => x.FillMethod, FillMethod.Horizontal));
                     return bar;
                 }),
             Button("Switch", ButtonColour.Blue, "loginSwitchAccount", -300));

@@ -107,6 +107,10 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
                 Append("push.log", pid, string.Create(CultureInfo.InvariantCulture,
                     $"read id={read.Id} flag={read.Flag} locale={read.Locale} deliver={read.Deliver}"));
                 break;
+            case QaSent qa:
+                // Testers' requests: obeyed by a development server only, and only for the account that sends them.
+                if (honourQa && account is not null) Qa(account.Pid, qa);
+                break;
             case var signIn when Credentials.Handle(signIn) is { } answers:
                 // Asked before the device has an account, so they name it by its own id.
                 replies.AddRange(answers);
@@ -211,6 +215,18 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
             yield break;
         }
         var account = known ?? store.Create(device, rules.Accounts, locale, time.GetUtcNow());
+        if (store.Meta(account.Pid, Blocked) is not null)
+        {
+            yield return new TextMap("dt", rules.Dictionary(account.Locale).ToList());
+            yield return new BlockedAnswer();
+            yield break;
+        }
+        if (TimedOutFor(account.Pid) is { } left)
+        {
+            yield return new TextMap("dt", rules.Dictionary(account.Locale).ToList());
+            yield return new TimeoutAnswer(IdentityOf(account), (int)Math.Ceiling(left.TotalSeconds), []);
+            yield break;
+        }
         account = store.SignIn(account.Pid);
         var pid = account.Pid;
 
@@ -227,10 +243,52 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
         var c = rules.Accounts.Control;
         yield return new ControlInfo(c.Elasticity, c.BatFloat, c.PandaFloat);
         foreach (var m in meta.BeforeWelcome()) yield return m;
-        yield return new Welcome(new Identity(pid, null, account.Name, "", "male", store.CredentialOf(pid, CredentialDesk.Email),
-            store.CredentialOf(pid, CredentialDesk.Phone), false, null), false, false);
+        yield return new Welcome(IdentityOf(account), false, false);
         foreach (var m in meta.AfterWelcome(pid)) yield return m;
         foreach (var m in meta.Pushers(pid)) outbox.PushOnce(pid, m);
+    }
+
+    Identity IdentityOf(Account account) => new(account.Pid, null, account.Name, "", "male",
+        store.CredentialOf(account.Pid, CredentialDesk.Email), store.CredentialOf(account.Pid, CredentialDesk.Phone), false, null);
+
+    /// <summary>How long a tester's time-out keeps a player out: long enough to see the page count down.</summary>
+    public static readonly TimeSpan QaTimeout = TimeSpan.FromMinutes(2);
+
+    const string Blocked = "blocked";
+    const string TimedOutUntil = "timed_out_until";
+
+    TimeSpan? TimedOutFor(int pid)
+    {
+        if (!long.TryParse(store.Meta(pid, TimedOutUntil), NumberStyles.Integer, CultureInfo.InvariantCulture, out var until)) return null;
+        var left = DateTimeOffset.FromUnixTimeMilliseconds(until) - time.GetUtcNow();
+        return left > TimeSpan.Zero ? left : null;
+    }
+
+    void Qa(int pid, QaSent qa)
+    {
+        switch (qa.Alias)
+        {
+            case "qat" when qa.Flags[0]:
+                store.SetMeta(pid, TimedOutUntil, (time.GetUtcNow() + QaTimeout).ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture));
+                break;
+            case "qat":
+                store.RemoveMeta(pid, TimedOutUntil);
+                break;
+            case "qabl" when qa.Flags[0]:
+                store.SetMeta(pid, Blocked, "1");
+                break;
+            case "qabl":
+                store.RemoveMeta(pid, Blocked);
+                break;
+            case "qarss":
+                if (qa.Flags[0]) store.UnlinkCredential(pid, CredentialDesk.Email);
+                if (qa.Flags[1]) store.UnlinkCredential(pid, CredentialDesk.Phone);
+                if (qa.Flags[2]) store.UnlinkCredential(pid, CredentialDesk.Social);
+                break;
+            case "qara":
+                store.ForgetDevices(pid);
+                break;
+        }
     }
 
     /// <summary>The account key of a welcome credential: the hardware id (the QA id when there is none), or the

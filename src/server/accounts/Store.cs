@@ -310,6 +310,22 @@ public sealed class Store : IDisposable
     public void SetMeta(int pid, string key, string value) =>
         Execute("INSERT INTO meta VALUES ($p, $k, $v) ON CONFLICT(pid, key) DO UPDATE SET value = $v", ("$p", pid), ("$k", key), ("$v", value));
 
+    public void RemoveMeta(int pid, string key) => Execute("DELETE FROM meta WHERE pid = $p AND key = $k", ("$p", pid), ("$k", key));
+
+    /// <summary>Unlinks the account's credential of a kind.</summary>
+    public void UnlinkCredential(int pid, string kind) =>
+        Execute("DELETE FROM credentials WHERE pid = $p AND kind = $k", ("$p", pid), ("$k", kind));
+
+    /// <summary>
+    /// No device plays the account any more: the next hello of those devices is a stranger's. The account stays, and a
+    /// credential linked to it still signs in to it.
+    /// </summary>
+    public void ForgetDevices(int pid)
+    {
+        Execute("DELETE FROM device_links WHERE pid = $p", ("$p", pid));
+        Execute("UPDATE accounts SET device = $d WHERE pid = $p", ("$p", pid), ("$d", "forgotten:" + pid.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
     public DateTimeOffset Created(int pid)
     {
         using var command = Command("SELECT created FROM accounts WHERE pid = $p", ("$p", pid));

@@ -27,6 +27,8 @@ public sealed partial class CredentialDesk(Store store, TimeProvider time)
 
     public const string Email = "EMAIL";
     public const string Phone = "PHONE";
+    public const string Social = "UID";
+    public const string Apple = "APPLE";
 
     readonly Inbox inbox = new();
 

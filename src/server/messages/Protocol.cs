@@ -73,7 +73,11 @@ public static class Protocol
             .Add("hpwurq", login.HasPlayerWithUidSent.Read)
             .Add("crld", login.CredentialSentForCode.Reader("crld"))
             .Add("crlv", login.CredentialSentForCode.Reader("crlv"))
-            .Add("crlvs", login.CredentialSentForCode.Reader("crlvs"));
+            .Add("crlvs", login.CredentialSentForCode.Reader("crlvs"))
+            .Add("qat", login.QaSent.ReadTimeout)
+            .Add("qabl", login.QaSent.ReadBlock)
+            .Add("qarss", login.QaSent.ReadResetAssociation)
+            .Add("qara", login.QaSent.ReadResetAccount);
         foreach (var kind in new[] { "yr", "yccr", "ynr", "yhh", "yk", "yzc" })
             registry.Add(kind, TourneySent.Reader(kind));
         foreach (var kind in new[] { "vipsr", "vipshr", "vipur" })

@@ -1,0 +1,62 @@
+using Microsoft.Extensions.Time.Testing;
+
+namespace com.quarnix.server.tests;
+
+public class QaAccountTests
+{
+    static async Task<int> SignUpAsync(TestClient client, string device)
+    {
+        var welcome = await client.SendAsync(TestClient.Hello(device, true));
+        return client.Pid = (int)welcome.Single(m => m.Alias == "wme").M(0)[0]!;
+    }
+
+    // The flag travels twice: as the request's value and as its field.
+    static Msg Toggle(string alias, bool on) => Msg.Of(alias, ('v', on), ('b', on));
+
+    [Fact]
+    public async Task A_time_out_keeps_the_player_out_until_it_ends_and_a_block_until_it_is_lifted()
+    {
+        var time = new FakeTimeProvider(TestHost.Start);
+        await using var host = await TestHost.StartAsync(time, qa: true);
+        using var client = new TestClient(host.Server.BaseAddress);
+        var pid = await SignUpAsync(client, "qa-device");
+
+        await client.SendAsync(Toggle("qat", true));
+        var timedOut = await client.SendAsync(TestClient.Hello("qa-device", false));
+        Assert.Equal(["dt", "timeout"], timedOut.Select(m => m.Alias));
+        Assert.Equal(pid, (int)timedOut[1].M(0)[0]!);
+        Assert.Equal(120, (int)timedOut[1][1]!);
+
+        time.Advance(TimeSpan.FromSeconds(121));
+        Assert.Contains(await client.SendAsync(TestClient.Hello("qa-device", false)), m => m.Alias == "wme");
+
+        await client.SendAsync(Toggle("qabl", true));
+        time.Advance(TimeSpan.FromDays(30));
+        Assert.Equal(["dt", "blocked"], (await client.SendAsync(TestClient.Hello("qa-device", false))).Select(m => m.Alias));
+        await client.SendAsync(Toggle("qabl", false));
+        Assert.Contains(await client.SendAsync(TestClient.Hello("qa-device", false)), m => m.Alias == "wme");
+    }
+
+    [Fact]
+    public async Task Forgetting_the_device_makes_its_next_hello_a_stranger_s()
+    {
+        await using var host = await TestHost.StartAsync(qa: true);
+        using var client = new TestClient(host.Server.BaseAddress);
+        await SignUpAsync(client, "qa-device");
+
+        await client.SendAsync(Msg.Of("qara"));
+        Assert.Equal(["dt", "sgnup"], (await client.SendAsync(TestClient.Hello("qa-device", false))).Select(m => m.Alias));
+    }
+
+    [Fact]
+    public async Task A_server_not_started_for_development_ignores_the_testers_requests()
+    {
+        await using var host = await TestHost.StartAsync();
+        using var client = new TestClient(host.Server.BaseAddress);
+        await SignUpAsync(client, "qa-device");
+
+        await client.SendAsync(Toggle("qabl", true));
+        await client.SendAsync(Msg.Of("qara"));
+        Assert.Contains(await client.SendAsync(TestClient.Hello("qa-device", false)), m => m.Alias == "wme");
+    }
+}
