@@ -44,6 +44,9 @@ public sealed record ServerOptions
     /// <summary>The testers' messages are obeyed (development only): a daily bonus made collectable again at once.</summary>
     public bool HonourQaMessages { get; init; }
 
+    /// <summary>Whether new players are asked their age, in place of the rules' own setting.</summary>
+    public bool? AgeGate { get; init; }
+
     /// <summary>Receives the server's own log lines.</summary>
     public Action<string>? Log { get; init; }
 
@@ -117,6 +120,7 @@ public sealed class GameServer : IAsyncDisposable
     public static async Task<GameServer> StartAsync(ServerOptions options)
     {
         var rules = options.Rules ?? Rules.LoadBuiltIn();
+        if (options.AgeGate is { } ageGate) rules = rules with { Accounts = rules.Accounts with { AgeGate = ageGate } };
         Directory.CreateDirectory(options.DataFolder);
         var store = new Store(Path.Combine(options.DataFolder, "server.db"));
         var certificate = CreateCertificate(options.Time);

@@ -104,6 +104,65 @@ public sealed class Scenarios
         Directory.Delete(folder, true);
     }
 
+    [Fact]
+    public async Task The_age_question_locks_after_three_young_answers_and_the_lock_holds_across_a_restart_for_four_hours()
+    {
+        var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;
+        var data = Path.Combine(folder, "data");
+        var first = Path.Combine(folder, "first.play");
+        var second = Path.Combine(folder, "second.play");
+        // Each young answer is typed over the last one, as a player deletes it first.
+        await File.WriteAllTextAsync(first, """
+            wait 3
+            tap "I'm new here"
+            wait 2
+            tap LoginAgeGateScreen/Sheet/Body/Age
+            type "17"
+            tap LoginAgeGateScreen/Sheet/Body/Send
+            wait 2
+            tap "OK"
+            wait 2
+            tap 412 682
+            erase 2
+            type "16"
+            tap LoginAgeGateScreen/Sheet/Body/Send
+            wait 2
+            tap "OK"
+            wait 2
+            tap 412 682
+            erase 2
+            type "15"
+            tap LoginAgeGateScreen/Sheet/Body/Send
+            until "Too many tries. You can try again in:" 5
+            wait 1
+            look
+            """);
+        // After the restart a grown-up answer still meets the lock; once four hours passed it opens the way to a new account.
+        await File.WriteAllTextAsync(second, """
+            wait 3
+            tap "I'm new here"
+            wait 2
+            tap LoginAgeGateScreen/Sheet/Body/Age
+            type "30"
+            tap LoginAgeGateScreen/Sheet/Body/Send
+            until "Too many tries. You can try again in:" 5
+            server skip 4.1
+            back
+            wait 2
+            tap LoginAgeGateScreen/Sheet/Body/Send
+            signin
+            """);
+        string[] args = ["--player", "new", "--age-gate"];
+
+        var locked = await PlayAsync(first, fixture: false, data: data, args: args);
+        Assert.True(locked.Exit == 0, locked.Output);
+        Assert.Contains(locked.Lines, l => l.StartsWith("text \"03:59:5", StringComparison.Ordinal));
+        var after = await PlayAsync(second, fixture: false, data: data, args: args);
+        Assert.True(after.Exit == 0, after.Output);
+        Assert.Contains(after.Lines, l => l.EndsWith("through the login screen", StringComparison.Ordinal));
+        Directory.Delete(folder, true);
+    }
+
     [Theory]
     [InlineData("timeoutaccount", "Your account is taking a break. You can play again in:", "wait 125\nsignin\n", "signed in: pid 1001, welcomed at once")]
     [InlineData("blockaccount", "This account has been blocked. Please contact our support.", "wait 30\nlook\n", "LoginBlockedScreen/Sheet/Body/Heading")]

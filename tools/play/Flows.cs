@@ -169,12 +169,12 @@ internal sealed partial class Player
     }
 
     /// <summary>Sends the pending batch, lets the server answer, then prints both wallets; they must agree.</summary>
-    private async Task WalletAsync()
+    private void Wallet()
     {
         Dispatcher.ME.Flush();
         Frames(3);
         var client = WibboMainStats.ME;
-        var server = await _server!.WalletAsync(HardwareId);
+        var server = _server!.WalletAsync(HardwareId).GetAwaiter().GetResult();
         var mine = new ServerWallet(client.Tickets, client.Energies, client.Moneyy?.Points ?? 0, client.Credits, client.Vpoints);
         Out.WriteLine("client " + Describe(mine));
         Out.WriteLine("server " + (server is null ? "none" : Describe(server)));

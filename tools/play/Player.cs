@@ -32,6 +32,9 @@ internal sealed record PlayOptions
 
     public bool DrawEveryFrame { get; init; }
 
+    /// <summary>The server asks new players their age.</summary>
+    public bool AgeGate { get; init; }
+
     /// <summary>A development build: the debug console is there and the server honours testers' messages.</summary>
     public bool Development { get; init; }
 }
@@ -98,14 +101,18 @@ internal sealed partial class Player : IAsyncDisposable
             Time = _clock.Provider,
             Seed = options.Seed,
             HonourQaMessages = options.Development,
+            AgeGate = options.AgeGate ? true : null,
             Log = line => _log.Write(line, "", LogKind.Info),
         };
     }
 
     public string HardwareId => _platform.Device.UniqueId;
 
-    /// <summary>Starts the phone and its server, then puts the phone's first screen up.</summary>
-    public static async Task<Player> StartAsync(PlayOptions options, Action<Player>? begin = null)
+    /// <summary>
+    /// Starts the phone and its server, then puts the phone's first screen up. The calling thread becomes the game's main
+    /// thread: the run's frames must come from it.
+    /// </summary>
+    public static Player Start(PlayOptions options, Action<Player>? begin = null)
     {
         var owns = string.IsNullOrWhiteSpace(options.Data);
         var folder = owns ? Directory.CreateTempSubdirectory("wibbo-play-").FullName : DeviceFiles.ResolveDataFolder(options.Data);
@@ -113,7 +120,7 @@ internal sealed partial class Player : IAsyncDisposable
         var folderLock = DataFolderLock.TryTake(folder)
             ?? throw new ScriptException($"Wibbo is already running on the data folder {folder}; this one stops.");
         var player = new Player(options, folder, owns) { _folderLock = folderLock };
-        await player.StartServerAsync();
+        player.StartServerAsync().GetAwaiter().GetResult();
         (begin ?? (p =>
         {
             DeviceServices.Install(p.Platform);
@@ -146,11 +153,14 @@ internal sealed partial class Player : IAsyncDisposable
 
     // ------------------------------------------------------------------ running
 
-    /// <summary>Runs the commands one by one; the first failure ends the run with its reason.</summary>
-    public async Task RunAsync(TextReader script)
+    /// <summary>
+    /// Runs the commands one by one; the first failure ends the run with its reason. Everything runs on the calling thread,
+    /// which the game took as its main thread when it started: nothing here awaits, so no frame moves to another thread.
+    /// </summary>
+    public void Run(TextReader script)
     {
         var number = 0;
-        while (await script.ReadLineAsync() is { } line)
+        while (script.ReadLine() is { } line)
         {
             number++;
             var command = Command.Parse(line, number);
@@ -160,7 +170,7 @@ internal sealed partial class Player : IAsyncDisposable
             }
             try
             {
-                await RunAsync(command);
+                Run(command);
                 CheckLog();
             }
             catch (ScriptException e)
@@ -168,10 +178,10 @@ internal sealed partial class Player : IAsyncDisposable
                 throw new ScriptException($"line {number} ({command.Line}): {e.Message}");
             }
         }
-        await CloseAsync();
+        Close();
     }
 
-    private async Task RunAsync(Command c)
+    private void Run(Command c)
     {
         if (_quitRequested || _host.QuitRequested)
         {
@@ -200,6 +210,9 @@ internal sealed partial class Player : IAsyncDisposable
             case "type":
                 Type(c.Rest(0));
                 break;
+            case "erase":
+                Erase((int)c.NumberOr(0, 1));
+                break;
             case "back":
                 Back();
                 break;
@@ -222,7 +235,7 @@ internal sealed partial class Player : IAsyncDisposable
                 Background(c.Number(0));
                 break;
             case "server":
-                await ServerAsync(c);
+                Server(c);
                 break;
             case "mash":
                 Mash((int)c.Number(0));
@@ -246,7 +259,7 @@ internal sealed partial class Player : IAsyncDisposable
                 Enter(c.Text(0));
                 break;
             case "wallet":
-                await WalletAsync();
+                Wallet();
                 break;
             case "rounds":
                 PlayRounds((int)c.Number(0), (int)c.NumberOr(1, 2));
@@ -421,6 +434,26 @@ internal sealed partial class Player : IAsyncDisposable
         Frame(Step);
     }
 
+    /// <summary>Presses the keyboard's delete key: each press takes the character before the caret away.</summary>
+    private void Erase(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (!_dialogs.Backspace())
+            {
+                if (!_platform.TextInput.IsOpen)
+                {
+                    throw new ScriptException("no keyboard is open to erase in");
+                }
+                _host.Input.KeyDown(com.quarnix.stage.Key.Backspace);
+                Frame(Step);
+                _host.Input.KeyUp(com.quarnix.stage.Key.Backspace);
+            }
+            Frame(Step);
+        }
+        Frame(Step);
+    }
+
     private void Back()
     {
         if (!_dialogs.Back())
@@ -477,7 +510,7 @@ internal sealed partial class Player : IAsyncDisposable
         Frame(Step);
     }
 
-    private async Task ServerAsync(Command c)
+    private void Server(Command c)
     {
         switch (c.Text(0))
         {
@@ -486,7 +519,7 @@ internal sealed partial class Player : IAsyncDisposable
                 {
                     throw new ScriptException("the server is already down");
                 }
-                await _server.StopAsync();
+                _server.StopAsync().GetAwaiter().GetResult();
                 _server = null;
                 break;
             case "up":
@@ -494,7 +527,7 @@ internal sealed partial class Player : IAsyncDisposable
                 {
                     throw new ScriptException("the server is already up");
                 }
-                _server = await GameServer.StartAsync(_serverOptions);
+                _server = GameServer.StartAsync(_serverOptions).GetAwaiter().GetResult();
                 break;
             case "drop":
                 (_server ?? throw new ScriptException("the server is down")).DropRoomConnections();
@@ -575,7 +608,7 @@ internal sealed partial class Player : IAsyncDisposable
     }
 
     /// <summary>Ends the run as closing the window would: the closing hooks get a few seconds of frames, then the app quits.</summary>
-    private Task CloseAsync()
+    private void Close()
     {
         if (!_host.QuitRequested)
         {
@@ -587,7 +620,6 @@ internal sealed partial class Player : IAsyncDisposable
             _host.Quit();
         }
         CheckLog();
-        return Task.CompletedTask;
     }
 
     public async ValueTask DisposeAsync()

@@ -13,15 +13,17 @@ internal static class Program
         var data = new Option<string?>("--data") { Description = "Keep the phone's and the server's files in this folder (default: a fresh temporary one)", HelpName = "DIR" };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's, the server's and mash's chance", DefaultValueFactory = _ => 1 };
         var player = new Option<PlayerKind>("--player") { Description = "new: a fresh install; veteran: an account with ample money", DefaultValueFactory = _ => PlayerKind.Veteran };
+        var ageGate = new Option<bool>("--age-gate") { Description = "The server asks new players their age" };
         var draw = new Option<bool>("--draw") { Description = "Draw every frame, as a window without a GPU would" };
         var script = new Argument<FileInfo?>("script") { Description = "The script to play; without it, commands are read from standard input", Arity = ArgumentArity.ZeroOrOne };
-        var root = new RootCommand("Plays Wibbo with no window, a command a line") { data, seed, player, draw, script };
+        var root = new RootCommand("Plays Wibbo with no window, a command a line") { data, seed, player, ageGate, draw, script };
         root.SetAction(parse => Run(new PlayOptions
         {
             Data = parse.GetValue(data),
             Seed = parse.GetValue(seed),
             Player = parse.GetValue(player),
             DrawEveryFrame = parse.GetValue(draw),
+            AgeGate = parse.GetValue(ageGate),
         }, parse.GetValue(script), begin));
         return root.Parse(args).Invoke();
     }
@@ -31,7 +33,7 @@ internal static class Program
     {
         try
         {
-            return RunAsync(options, script, begin).GetAwaiter().GetResult();
+            return Play(options, script, begin);
         }
         catch (ScriptException e)
         {
@@ -47,7 +49,7 @@ internal static class Program
         }
     }
 
-    private static async Task<int> RunAsync(PlayOptions options, FileInfo? script, Action<Player>? begin)
+    private static int Play(PlayOptions options, FileInfo? script, Action<Player>? begin)
     {
         // The debug console is in development builds only, so a script that uses it makes one.
         if (script is not null && File.ReadLines(script.FullName).Any(l => l.TrimStart().StartsWith("console ", StringComparison.Ordinal)))
@@ -55,8 +57,15 @@ internal static class Program
             options = options with { Development = true };
         }
         using var reader = script is null ? Console.In : new StreamReader(script.FullName);
-        await using var player = await Player.StartAsync(options, begin);
-        await player.RunAsync(reader);
+        var player = Player.Start(options, begin);
+        try
+        {
+            player.Run(reader);
+        }
+        finally
+        {
+            player.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
         return 0;
     }
 }
