@@ -39,7 +39,8 @@ internal sealed class Exporter(string source, string output, string cache, strin
         // The game loader shows before any bundle is loaded, so the shipped bundle carries its own art, font and music.
         AddSheets(StartupContent.ShippedBundle, "lobby-backdrop", "kit");
         AddSheets(StartupContent.SceneBundle, "lobby-backdrop");
-        AddSheets("durnelospriteassets", "avatar");
+        // The login screen's sky: after a reload the login screen shows again while the shipped bundle is closed.
+        AddSheets("durnelospriteassets", "avatar", "lobby-backdrop");
         AddSheets("chatspriteassets", ChatArt.Sheet);
         AddSheets("demandspriteassets", ["storeA", OfferArt.LuckySheet, OfferArt.PromoSheet, VipWheelArt.Sheet, .. Rooms.All.Select(r => r.LoaderSheet)]);
         AddSheets("gamecommonspriteassets.m3x1", RoomWidgetArt.GameSheet);
