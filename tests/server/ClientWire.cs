@@ -164,6 +164,12 @@ public sealed class TestClient(Uri baseAddress) : IDisposable
 
     public async Task<string> GetAsync(string path) => await http.GetStringAsync(new Uri(baseAddress, path));
 
+    public async Task<int> GetStatusAsync(string path)
+    {
+        using var response = await http.GetAsync(new Uri(baseAddress, path));
+        return (int)response.StatusCode;
+    }
+
     public static Msg Hello(string device, bool signUp, string locale = "en_US") => Msg.Of("he",
         ('v', Msg.Of("crh", ('v', device), ('v', "ANDROID"), ('v', ""), ('v', ""))), ('v', null), ('v', "127.0.0.1"), ('v', "wifi"),
         ('i', 37), ('v', "37.02"), ('b', signUp), ('v', locale), ('b', false));

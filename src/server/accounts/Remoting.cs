@@ -248,8 +248,9 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
         foreach (var m in meta.Pushers(pid)) outbox.PushOnce(pid, m);
     }
 
-    Identity IdentityOf(Account account) => new(account.Pid, null, account.Name, "", "male",
-        store.CredentialOf(account.Pid, CredentialDesk.Email), store.CredentialOf(account.Pid, CredentialDesk.Phone), false, null);
+    Identity IdentityOf(Account account) => new(account.Pid, store.CredentialOf(account.Pid, CredentialDesk.Social), account.Name, "", "male",
+        store.CredentialOf(account.Pid, CredentialDesk.Email), store.CredentialOf(account.Pid, CredentialDesk.Phone), false,
+        store.CredentialOf(account.Pid, CredentialDesk.Apple));
 
     /// <summary>How long a tester's time-out keeps a player out: long enough to see the page count down.</summary>
     public static readonly TimeSpan QaTimeout = TimeSpan.FromMinutes(2);

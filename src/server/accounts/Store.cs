@@ -61,6 +61,10 @@ public sealed class Store : IDisposable
                 device TEXT NOT NULL, kind TEXT NOT NULL, value TEXT NOT NULL, secret TEXT NOT NULL, tries INTEGER NOT NULL,
                 sent INTEGER NOT NULL, verified INTEGER NOT NULL DEFAULT 0, PRIMARY KEY (device, kind, value));
             CREATE TABLE IF NOT EXISTS dispatches (device TEXT NOT NULL, at INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS stand_in_users (
+                service TEXT NOT NULL, email TEXT NOT NULL, id TEXT NOT NULL, first TEXT NOT NULL, last TEXT NOT NULL,
+                PRIMARY KEY (service, email), UNIQUE (service, id));
+            CREATE TABLE IF NOT EXISTS stand_in_tokens (digest TEXT PRIMARY KEY, service TEXT NOT NULL, id TEXT NOT NULL, expires INTEGER NOT NULL);
             """);
         // Player ids start well above the bots' and the guests' numbering.
         Execute("INSERT OR IGNORE INTO sqlite_sequence (name, seq) SELECT 'accounts', 1000 WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = 'accounts')");
@@ -181,6 +185,45 @@ public sealed class Store : IDisposable
 
     public void EndVerification(string device, string kind, string value) =>
         Execute("DELETE FROM verifications WHERE device = $d AND kind = $k AND value = $v", ("$d", device), ("$k", kind), ("$v", value));
+
+    /// <summary>Records a credential as verified on a device at once: its proof came with the request, nothing was sent.</summary>
+    public void RecordVerified(string device, string kind, string value, DateTimeOffset at) =>
+        Execute("INSERT INTO verifications VALUES ($d, $k, $v, '', 0, $at, 1) " +
+            "ON CONFLICT(device, kind, value) DO UPDATE SET secret = '', tries = 0, sent = $at, verified = 1",
+            ("$d", device), ("$k", kind), ("$v", value), ("$at", at.ToUnixTimeMilliseconds()));
+
+    /// <summary>A user of a stand-in sign-in service (the social network's or Apple's), found by the address they signed in with.</summary>
+    public sealed record StandInUser(string Service, string Email, string Id, string FirstName, string LastName);
+
+    public StandInUser? FindStandInUser(string service, string email)
+    {
+        using var command = Command("SELECT id, first, last FROM stand_in_users WHERE service = $s AND email = $e", ("$s", service), ("$e", email));
+        using var r = command.ExecuteReader();
+        return r.Read() ? new StandInUser(service, email, r.GetString(0), r.GetString(1), r.GetString(2)) : null;
+    }
+
+    public StandInUser? FindStandInUserById(string service, string id)
+    {
+        using var command = Command("SELECT email, first, last FROM stand_in_users WHERE service = $s AND id = $i", ("$s", service), ("$i", id));
+        using var r = command.ExecuteReader();
+        return r.Read() ? new StandInUser(service, r.GetString(0), id, r.GetString(1), r.GetString(2)) : null;
+    }
+
+    public void AddStandInUser(StandInUser user) =>
+        Execute("INSERT INTO stand_in_users VALUES ($s, $e, $i, $f, $l)",
+            ("$s", user.Service), ("$e", user.Email), ("$i", user.Id), ("$f", user.FirstName), ("$l", user.LastName));
+
+    /// <summary>Keeps the digest of a token a stand-in service handed out, with the user it stands for.</summary>
+    public void AddStandInToken(string digest, string service, string id, DateTimeOffset expires) =>
+        Execute("INSERT INTO stand_in_tokens VALUES ($d, $s, $i, $x)", ("$d", digest), ("$s", service), ("$i", id), ("$x", expires.ToUnixTimeMilliseconds()));
+
+    /// <summary>The user a token stands for, while it has not expired.</summary>
+    public string? StandInTokenUser(string digest, string service, DateTimeOffset now)
+    {
+        using var command = Command("SELECT id FROM stand_in_tokens WHERE digest = $d AND service = $s AND expires > $n",
+            ("$d", digest), ("$s", service), ("$n", now.ToUnixTimeMilliseconds()));
+        return command.ExecuteScalar() as string;
+    }
 
     /// <summary>How many codes or links went to a device since a moment.</summary>
     public int DispatchesSince(string device, DateTimeOffset since)

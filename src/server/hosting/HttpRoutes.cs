@@ -59,6 +59,17 @@ sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRoom
             case "/signin.inbox" or "/signin.link" or "/signin.open" or "/signin.phone" or "/signin.code":
                 await SignInAsync(context, path);
                 return;
+            case "/social.signin":
+                await JsonAsync(context, await WithStoreAsync(_ => remoting.Credentials.StandIns.SignInSocial(context.Request.Query["e"])));
+                return;
+            case "/apple.signin":
+                await JsonAsync(context, await WithStoreAsync(_ => remoting.Credentials.StandIns.SignInApple(context.Request.Query["e"])));
+                return;
+        }
+        if (path.StartsWith("/social/", StringComparison.Ordinal))
+        {
+            await SocialGraphAsync(context, path["/social/".Length..]);
+            return;
         }
         if (path.StartsWith("/content/chat/", StringComparison.Ordinal))
         {
@@ -169,6 +180,45 @@ sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRoom
         }
         context.Response.ContentType = "application/json";
         await context.Response.WriteAsync(JsonSerializer.Serialize(answer));
+    }
+
+    static async Task JsonAsync(HttpContext context, object? answer)
+    {
+        context.Response.ContentType = "application/json";
+        await context.Response.WriteAsync(JsonSerializer.Serialize(answer));
+    }
+
+    /// <summary>
+    /// The social network's graph as it stands in here: "me" gives the token's user's id, names and address, and
+    /// "{id}/picture" that user's picture, which is the plain image the network gives for none. A token that is not a
+    /// current one gets 401.
+    /// </summary>
+    async Task SocialGraphAsync(HttpContext context, string relative)
+    {
+        var token = context.Request.Query["access_token"].ToString();
+        var profile = await WithStoreAsync(_ => remoting.Credentials.StandIns.SocialProfile(token));
+        var parts = relative.Split('/');
+        if (profile is null)
+        {
+            context.Response.StatusCode = StatusCodes.Status401Unauthorized;
+            await JsonAsync(context, new { error = new { message = "Invalid OAuth access token" } });
+            return;
+        }
+        if (parts is ["me"])
+        {
+            await JsonAsync(context, new Dictionary<string, string>
+            {
+                ["id"] = profile.Id, ["first_name"] = profile.FirstName, ["last_name"] = profile.LastName, ["email"] = profile.Email,
+            });
+            return;
+        }
+        if (parts is [var user, "picture"] && await WithStoreAsync(s => s.FindStandInUserById(login.StandInSignIn.Social, user)) is not null)
+        {
+            context.Response.ContentType = "image/png";
+            await context.Response.Body.WriteAsync(login.StandInSignIn.NoPicture);
+            return;
+        }
+        context.Response.StatusCode = StatusCodes.Status404NotFound;
     }
 
     async Task RemotingAsync(HttpContext context)

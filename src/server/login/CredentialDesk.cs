@@ -32,13 +32,16 @@ public sealed partial class CredentialDesk(Store store, TimeProvider time)
 
     readonly Inbox inbox = new();
 
+    /// <summary>The social network's and Apple's sign-in, which this server stands in for.</summary>
+    public StandInSignIn StandIns { get; } = new(store, time);
+
     /// <summary>The notices waiting for a device: each is handed out once.</summary>
     public IReadOnlyList<SignInNotice> Collect(string hardwareId) => inbox.Drain(Remoting.HardwareKey(hardwareId));
 
     public IEnumerable<IWireObject>? Handle(object? message) => message switch
     {
         RecentVerificationsSent r => [new RecentVerificationsAnswer(r.UniqueId, Remaining(r.UniqueId))],
-        HasPlayerWithUidSent h => [new HasPlayerWithUidAnswer(!string.IsNullOrEmpty(h.Uid) && store.FindByDevice("uid:" + h.Uid) is not null)],
+        HasPlayerWithUidSent h => [new HasPlayerWithUidAnswer(!string.IsNullOrEmpty(h.Uid) && store.FindByCredential(Social, h.Uid) is not null)],
         CredentialSentForCode { Alias: "crld" } d => [Dispatch(d)],
         CredentialSentForCode v => [Verify(v)],
         _ => null,
@@ -100,24 +103,35 @@ public sealed partial class CredentialDesk(Store store, TimeProvider time)
     CredentialVerifyAnswer Verify(CredentialSentForCode v)
     {
         var type = v.Type ?? "";
-        if (string.IsNullOrEmpty(v.UniqueId) || string.IsNullOrEmpty(v.Payload) || type is not (Email or Phone))
+        if (string.IsNullOrEmpty(v.UniqueId) || type is not (Email or Phone or Social or Apple)
+            || (type != Apple && string.IsNullOrEmpty(v.Payload)))
             return new(type, v.Payload, false, 0, false, false);
         var device = Remoting.HardwareKey(v.UniqueId);
         bool verified;
         int remaining;
-        if (v.Alias == "crlv")
+        // An Apple sign-in names no user: the identity token does.
+        var value = type == Apple ? StandIns.AppleUser(v.Code) : v.Payload;
+        if (value is null) return new(type, v.Payload, false, 0, false, false);
+        if (v.Alias == "crlv" && type is Social or Apple)
         {
-            (verified, remaining) = Check(device, type, Key(type, v.Payload), v.Code ?? "");
+            // The token is the proof: the social network's must be this user's, Apple's must come with its own code.
+            verified = type == Social ? StandIns.SocialUser(v.Code) == value : StandIns.AppleUser(v.Code, v.Tail) == value;
+            remaining = verified ? Tries : 0;
+            if (verified) store.RecordVerified(device, type, value, time.GetUtcNow());
+        }
+        else if (v.Alias == "crlv")
+        {
+            (verified, remaining) = Check(device, type, Key(type, value), v.Code ?? "");
         }
         else
         {
             // No proof travels: only a credential this device verified already counts.
-            var done = store.FindVerification(device, type, Key(type, v.Payload));
+            var done = store.FindVerification(device, type, Key(type, value));
             verified = done is { Verified: true } && time.GetUtcNow() - done.Sent <= CodeLifetime;
             remaining = done?.Tries ?? 0;
         }
         if (!verified) return new(type, v.Payload, false, remaining, false, false);
-        var owner = store.FindByCredential(type, v.Payload);
+        var owner = store.FindByCredential(type, value);
         var current = store.FindByDevice(device);
         var willReplace = owner is not null && current is not null && owner.Pid != current.Pid && !v.AcceptReplace;
         return new(type, v.Payload, true, remaining, willReplace, !willReplace);
@@ -141,14 +155,22 @@ public sealed partial class CredentialDesk(Store store, TimeProvider time)
     }
 
     /// <summary>
-    /// The account a hello with an e-mail or phone credential signs in to: the credential's owner, to which the device moves
-    /// (unless it plays another account and the player did not agree to replace it), or the device's own account, which the
-    /// credential is linked to. None when the credential was not verified on this device; the verification is used up.
+    /// The account a hello with an e-mail, phone, social-network or Apple credential signs in to: the credential's owner, to
+    /// which the device moves (unless it plays another account and the player did not agree to replace it), or the device's
+    /// own account, which the credential is linked to. None when the credential was not verified on this device; the
+    /// verification is used up. The social network's credential carries its token again, Apple's its identity token.
     /// </summary>
     public Account? Associate(string device, CredentialSent associate, bool isReplace, Func<Account> create)
     {
-        var type = associate.Kind switch { "cre" => Email, "crp" => Phone, _ => null };
-        var value = associate.Texts.Count > 0 ? associate.Texts[0] : null;
+        string? Text(int i) => associate.Texts.Count > i ? associate.Texts[i] : null;
+        var (type, value) = associate.Kind switch
+        {
+            "cre" => (Email, Text(0)),
+            "crp" => (Phone, Text(0)),
+            "crf" => (Social, StandIns.SocialUser(Text(1)) is { } uid && uid == Text(0) ? uid : null),
+            "cra" => (Apple, StandIns.AppleUser(Text(0))),
+            _ => (null, null),
+        };
         if (type is null || string.IsNullOrEmpty(value)) return null;
         var key = Key(type, value);
         var done = store.FindVerification(device, type, key);

@@ -16,10 +16,10 @@ public sealed record HasPlayerWithUidSent(string? Uid)
 
 /// <summary>
 /// A request to send a code to a credential ("crld"), or to verify it: with the typed code ("crlv", <see cref="Code"/> set)
-/// or with nothing but the device's word that it was verified ("crlvs").
+/// or with nothing but the device's word that it was verified ("crlvs"). <see cref="Tail"/> is Apple's authorization code.
 /// </summary>
 public sealed record CredentialSentForCode(string Alias, string? UniqueId, string? Type, string? Payload, string? Locale, string? Code,
-    bool AcceptReplace)
+    bool AcceptReplace, string? Tail = null)
 {
     public static Func<AmfInput, object> Reader(string alias) => input =>
     {
@@ -29,18 +29,19 @@ public sealed record CredentialSentForCode(string Alias, string? UniqueId, strin
         var locale = input.ReadText();
         input.ReadText();
         string? code = null;
+        string? tail = null;
         var acceptReplace = false;
         if (alias == "crlv")
         {
             code = input.ReadText();
             acceptReplace = input.ReadBoolean();
-            input.ReadText();
+            tail = input.ReadText();
         }
         else if (alias == "crlvs")
         {
             acceptReplace = input.ReadBoolean();
         }
-        return new CredentialSentForCode(alias, unique, type, payload, locale, code, acceptReplace);
+        return new CredentialSentForCode(alias, unique, type, payload, locale, code, acceptReplace, tail);
     };
 
     // The code stays out of logs.
