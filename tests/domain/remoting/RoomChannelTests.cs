@@ -344,8 +344,11 @@ public sealed class RoomChannelTests(ChannelFixture stage) : IDisposable
         for (var i = 0; i < 6; i++)
         {
             stage.Step(4);
-            server.Send(0, RoomServer.Ack);
             stage.Until(() => server.Received(0).Length == (i + 1) * 4, "keep-alive " + (i + 1));
+            // A message behind the acknowledgement shows when the channel has read it, before the clock moves on.
+            var seen = i + 1;
+            server.Send(0, [.. RoomServer.Ack, .. Draw.Frame(seen, "after ack " + seen)]);
+            stage.Until(() => broker!.DeliveredNow().Count == seen, "acknowledgement " + seen);
         }
         Assert.Equal(0, broker!.Reconnecting);
     }
@@ -360,14 +363,14 @@ public sealed class RoomChannelTests(ChannelFixture stage) : IDisposable
         stage.Step(16);
         stage.Until(() => broker!.Reconnecting == 1, "the reconnection");
         stage.Time.Advance(TimeSpan.FromMilliseconds(1000));
-        stage.Until(() => server.Connections == 2 && server.Received(1).Length == 24, "the recovery request");
+        // The channel enters recovery just after the request has gone out.
+        stage.Until(() => server.Connections == 2 && server.Received(1).Length == 24 && transport!.RecoveryMode, "the recovery request");
         Assert.Equal(Wire.Hex(Wire.Bytes("00 0A 00 04 \"rreq\" 00 00 00 2A")), server.Received(1));
-        Assert.True(transport!.RecoveryMode);
 
         server.Send(1, [.. Draw.Frame(43, "b"), .. Draw.Frame(42, "a"), .. Draw.Frame(42, "again"), .. RoomServer.RecoverReply]);
         stage.Until(() => broker!.DeliveredNow().Count == 3, "the replayed messages");
         Assert.Equal([41, 42, 43], broker!.DeliveredNow());
-        Assert.False(transport.RecoveryMode);
+        Assert.False(transport!.RecoveryMode);
         Assert.Equal(43, transport.LastSequenceId);
     }
 

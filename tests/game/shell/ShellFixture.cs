@@ -102,6 +102,9 @@ public abstract class ShellFixture : IDisposable
         MakeCamera("Main Camera", "MainCamera", 0, CameraClear.SolidColor);
         MakeCamera("FrontCamera", CameraController.FRONT_CAMERA_TAG, 1, CameraClear.Depth);
         InvocationQueue.Clear();
+        // Toasts and promo snapshots of earlier tests belong to a HUD that is gone.
+        NotificationManager.Reset();
+        com.quarnix.wibbo.store.PromoInfoController.Clear();
         Navigator = new MainNavigatorServices();
         LoadCommonBundles();
     }

@@ -171,10 +171,15 @@ public sealed class BingoController : WibboRemoteCommandRegister, SocketBroker
         CardSet = null;
     }
 
+    /// <summary>Leaves the room for good: calls still waiting for a reply belong to a room the player is no longer in.</summary>
     public void DisconnectGame()
     {
         Disconnect();
         GameSettings = null;
+        lock (requests)
+        {
+            requests.Clear();
+        }
     }
 
     public void ResetCardSet() => CardSet = null;

@@ -142,7 +142,8 @@ public static class PromoInfoController
         }
         if (!CanUpdate())
         {
-            if (retry == null && MainThread.Component.Alive())
+            // A routine ends with the object that ran it: a stage started afresh needs a new one.
+            if (retry is not { IsDone: false } && MainThread.Component.Alive())
             {
                 retry = MainThread.Component.StartRoutine(Retry());
             }
@@ -174,8 +175,14 @@ public static class PromoInfoController
         }
     }
 
-    /// <summary>Forgets every snapshot, for a fresh start.</summary>
-    internal static void Clear() => taskInfos.Clear();
+    /// <summary>Forgets every snapshot and any update still waiting, for a fresh start.</summary>
+    internal static void Clear()
+    {
+        retry?.Stop();
+        retry = null;
+        needsUpdate = false;
+        taskInfos.Clear();
+    }
 }
 
 /// <summary>The HUD toast of a promo task that moved on: its row at the earlier count, counting up to the new one.</summary>

@@ -168,7 +168,7 @@ public sealed class ControllerTests : IDisposable
         }
     }
 
-    [Fact(Skip = "The shared room controller keeps call requests of earlier tests, so the count of pending requests is not this test's alone; give each test its own request table.")]
+    [Fact]
     public void DaubsCountOnlyWhileTheRoundRunsAndACompletedLineCallsOnceAndIsPaidByTheWinner()
     {
         Buy(2, 0);

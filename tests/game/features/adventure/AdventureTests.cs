@@ -114,7 +114,7 @@ public sealed class AdventureTests : IDisposable
         Assert.True(controller.LoadedAdventureInfo);
     }
 
-    [Fact(Skip = "After some other test classes one task event leaves two requests in flight; find which process-wide listener they leave behind.")]
+    [Fact]
     public async System.Threading.Tasks.Task AMissionCountsWhatItsTaskHearsAndPaysOnceDone()
     {
         await using var server = await MainServer.StartAsync(new AccountSetup("adventure-" + Guid.NewGuid().ToString("N")));

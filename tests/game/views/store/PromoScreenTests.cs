@@ -85,7 +85,7 @@ public sealed class PromoScreenTests : HudFixture
         Assert.Empty(Errors());
     }
 
-    [Fact(Skip = "After some other test classes new scores raise no toast; the promo progress keeps its retry routine in a process-wide field, perhaps on an old stage.")]
+    [Fact]
     public void NewScoresRaiseOneToastPerTaskThatMovedAndAGrantShowsTheCollectedNote()
     {
         Install(false, 1);

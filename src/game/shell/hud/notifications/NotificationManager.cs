@@ -26,6 +26,19 @@ public static class NotificationManager
         }
         initiated = true;
         GameEvent<IdleNavigation>.AddEventListener(ShowNotificationsInQueue);
+        // The HUD that showed the toasts goes with a reload: the toasts of the session before go with it.
+        Reload.Started.Listen(Reset);
+    }
+
+    /// <summary>Drops every waiting toast and takes down those on show.</summary>
+    public static void Reset()
+    {
+        notificationQueue.Clear();
+        foreach (var item in activeNotifications.ToList())
+        {
+            item.Clear();
+        }
+        activeNotifications.Clear();
     }
 
     public static void AddNotification(NotificationItem item)
@@ -168,7 +181,13 @@ public abstract class NotificationItem<T> : NotificationItem where T : Component
 
     public void Clear()
     {
-        if (!Container.Alive() || Container!.IsCleared)
+        if (!Container.Alive())
+        {
+            // Its box went with the HUD: nothing is left to take down, and it is no longer on show.
+            NotificationManager.Forget(this);
+            return;
+        }
+        if (Container!.IsCleared)
         {
             return;
         }
