@@ -25,8 +25,8 @@ internal static class TourneyArt
         yield return new SliceCut("tn_bar_fill", File, "tn-bar-fill", null, new(26, 100), new(0, 13, 0, 13));
         yield return new SymbolCut("tn_notch", File, "tn-notch", null, 24);
         yield return new SymbolCut("tn_tick", File, "tn-tick", null, 24);
-        // The result popups' header: the game's balloon in the game's colour.
+        // The result popups' header: the game's balloon in the game's colour, named by the game's key.
         foreach (var (game, tone) in new[] { ("Dede", "coral"), ("Monkey", "cyan"), ("Bat", "violet"), ("Panda", "green") })
-            yield return new SymbolCut("popup_" + game, Popup, "balloon", tone, 140);
+            yield return new SymbolCut("popup_" + game.ToLowerInvariant(), Popup, "balloon", tone, 140);
     }
 }

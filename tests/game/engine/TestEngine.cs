@@ -116,6 +116,9 @@ internal static class Shapes
 {
     public static string Line(int line) => string.Concat(Enumerable.Range(0, 25).Select(k => k / 5 == line ? 'X' : '_'));
 
+    /// <summary>A line of a card whose centre is free, as the rooms' cards are: the middle line passes over the centre.</summary>
+    public static string LineOverFreeCentre(int line) => string.Concat(Enumerable.Range(0, 25).Select(k => k / 5 != line ? '_' : k == 12 ? 'O' : 'X'));
+
     public static string Lines(params int[] lines) => string.Concat(Enumerable.Range(0, 25).Select(k => lines.Contains(k / 5) ? 'X' : '_'));
 
     /// <summary>A card with the numbers 1 to 25 line by line.</summary>

@@ -85,10 +85,12 @@ internal sealed class TestFastEngine : FastGameEngine
 
     public static TestFastEngine Start(int cards, int tickets = 10_000)
     {
+        // The same cards and balls whatever ran before.
+        Chance.Seed(1);
         GameWire.Wallet(new WibboStatsMoney().WithTickets(tickets));
         WibboControlInfo.ME.Elasticity = 0;
         var group = new PatternGroup("BINGO", 0, new FastPayoutProvider(Table), false);
-        var lines = Enumerable.Range(0, 5).Select(i => (Pattern)new SinglePattern(new PatternType("L" + i, group), "LINE_" + i, Shapes.Line(i))).ToList();
+        var lines = Enumerable.Range(0, 5).Select(i => (Pattern)new SinglePattern(new PatternType("L" + i, group), "LINE_" + i, Shapes.LineOverFreeCentre(i))).ToList();
         var engine = new TestFastEngine(group, lines);
         engine.Initiate();
         PowerUpServices.ME = engine.Bar;
@@ -144,10 +146,12 @@ internal sealed class TestMachineEngine : MachineGameEngine
 
     public static TestMachineEngine Start()
     {
+        // The same cards and balls whatever ran before.
+        Chance.Seed(1);
         GameWire.Wallet(new WibboStatsMoney().WithTickets(10_000));
         WibboControlInfo.ME.Elasticity = 0;
         var group = new PatternGroup("BINGO", 0, 50, false);
-        var lines = Enumerable.Range(0, 5).Select(i => (Pattern)new SinglePattern(new PatternType("L" + i, group), "LINE_" + i, Shapes.Line(i))).ToList();
+        var lines = Enumerable.Range(0, 5).Select(i => (Pattern)new SinglePattern(new PatternType("L" + i, group), "LINE_" + i, Shapes.LineOverFreeCentre(i))).ToList();
         var engine = new TestMachineEngine(group, lines);
         engine.Initiate();
         PowerUpServices.ME = engine.Bar;

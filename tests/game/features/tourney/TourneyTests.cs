@@ -18,6 +18,8 @@ public sealed class TourneyTests : IDisposable
     {
         GameEngine.ME?.Dispose();
         TourneyController.ME.Services = null;
+        // A tourney left running here would end over the next test's lobby.
+        TourneyController.ME.Execute(PlayerTourneys.Create([]));
     }
 
     private static Tourney Dede(int id = 7, int rounds = 20, int extraRounds = 3) =>

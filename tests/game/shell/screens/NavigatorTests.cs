@@ -136,6 +136,8 @@ public sealed class NavigatorLoadTests : ShellFixture
     {
         // A daily bonus that earlier tests left collectable would open its popup and the wheel over the lobby: start without one.
         typeof(com.quarnix.wibbo.bonus.BonusController).GetField("bonus", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(com.quarnix.wibbo.bonus.BonusController.ME, null);
+        // So would the result of a tourney that ended.
+        com.quarnix.wibbo.tourney.TourneyController.ME.Execute(com.quarnix.wibbo.tourney.PlayerTourneys.Create([]));
         Screens.WARNING.Trigger(new Invocation().WithCarry(new WarningPopupConfig { Message = "queued" }));
         Navigator.Load(Screens.LOBBY);
         Assert.NotNull(Navigator.Loader);
