@@ -58,7 +58,7 @@ public static unsafe class Desktop
         {
             try
             {
-                GameServer.RunStandaloneAsync(port, dataFolder).GetAwaiter().GetResult();
+                GameServer.RunStandaloneAsync(port, dataFolder, Path.Combine(AppContext.BaseDirectory, "AssetBundles")).GetAwaiter().GetResult();
             }
             catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
             {

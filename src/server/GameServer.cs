@@ -194,9 +194,13 @@ public sealed class GameServer : IAsyncDisposable
     }
 
     /// <summary>Runs the server alone on a port until the process is asked to stop.</summary>
-    public static async Task RunStandaloneAsync(int port, string dataFolder)
+    /// <summary>Serves until stopped; the bundles the game downloads (the seasons') come from <paramref name="contentFolder"/>.</summary>
+    public static async Task RunStandaloneAsync(int port, string dataFolder, string? contentFolder)
     {
-        await using var server = await StartAsync(new ServerOptions { DataFolder = dataFolder, Port = port, Log = Console.WriteLine });
+        await using var server = await StartAsync(new ServerOptions
+        {
+            DataFolder = dataFolder, Port = port, ContentFolder = contentFolder, Log = Console.WriteLine,
+        });
         var done = new TaskCompletionSource();
         using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(
             System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; done.TrySetResult(); });
