@@ -24,6 +24,7 @@ internal sealed class ArtCutter(string folder)
             case SliceCut s: AddSlice(s); break;
             case LayerCut l: AddLayer(l); break;
             case PuppetCut p: Rigs.Add(new PuppetCutter(Source(p.File), p, Sprites).Cut()); break;
+            case CompositeCut c: AddComposite(c); break;
             default: throw new ArgumentException($"Unknown cut {cut}");
         }
     }
@@ -80,6 +81,63 @@ internal sealed class ArtCutter(string folder)
         var b = Raster.Bounds(full);
         var pivot = new Vector2(cut.Pivot.X * cut.Density - b.Left, cut.Pivot.Y * cut.Density - b.Top);
         Sprites.Add(new CutSprite(cut.Name, Raster.Crop(full, b), pivot, default, default, cut.Density));
+    }
+
+    // Each layer is drawn on its own, so that its colours can be turned or tinted without touching the others.
+    private void AddComposite(CompositeCut cut)
+    {
+        var box = new Box(-cut.Reach, -cut.Reach, 2 * cut.Reach, 2 * cut.Reach);
+        var side = (int)MathF.Ceiling(2 * cut.Reach * Art.Density);
+        using var full = new SKBitmap(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(full))
+        {
+            canvas.Clear(SKColors.Transparent);
+            foreach (var layer in cut.Layers)
+            {
+                var source = Source(layer.File);
+                XElement body;
+                if (layer.Symbol.Length == 0)
+                {
+                    body = new XElement(SvgSource.Svg + "g", source.Root.Elements().Where(e => !SvgSource.IsResource(e)).Select(e => new XElement(e)));
+                }
+                else
+                {
+                    Require(source, layer.Symbol, cut.Name);
+                    body = Toned(layer.Tone, Use(layer.Symbol));
+                }
+                var placed = new XElement(SvgSource.Svg + "g", new XAttribute("transform", layer.Transform), body);
+                using var drawn = Raster.Render(source.Compose([placed], box), box, Art.Density);
+                using var paint = new SKPaint { ColorFilter = LayerFilter(layer) };
+                using (var image = SKImage.FromBitmap(drawn)) canvas.DrawImage(image, 0, 0, SKSamplingOptions.Default, paint);
+            }
+            canvas.Flush();
+        }
+        using var shaded = cut.Silhouette ? Silhouette(full) : full.Copy();
+        var bounds = Raster.Bounds(shaded);
+        if (bounds.Left == 0 || bounds.Top == 0 || bounds.Right == shaded.Width || bounds.Bottom == shaded.Height)
+            throw new ContentException($"Sprite '{cut.Name}' reaches past {cut.Reach} units from its origin: give it a larger reach.");
+        var pivot = new Vector2(cut.Reach * Art.Density - bounds.Left, cut.Reach * Art.Density - bounds.Top);
+        Sprites.Add(new CutSprite(cut.Name, Raster.Crop(shaded, bounds), pivot, default, default, Art.Density));
+    }
+
+    private static SKColorFilter? LayerFilter(ArtLayer layer) =>
+        layer.Tint >= 0 ? SKColorFilter.CreateBlendMode(new SKColor((uint)layer.Tint | 0xFF000000), SKBlendMode.Modulate)
+        : layer.Hue != 0 ? SKColorFilter.CreateColorMatrix(MascotWear.HueMatrix(layer.Hue))
+        : null;
+
+    // Every visible pixel in one deep blue, a little see-through.
+    private static SKBitmap Silhouette(SKBitmap source)
+    {
+        var result = new SKBitmap(source.Info);
+        using var canvas = new SKCanvas(result);
+        canvas.Clear(SKColors.Transparent);
+        using var paint = new SKPaint
+        {
+            ColorFilter = SKColorFilter.CreateColorMatrix([0, 0, 0, 0, 0.17f, 0, 0, 0, 0, 0.24f, 0, 0, 0, 0, 0.42f, 0, 0, 0, 0.7f, 0]),
+        };
+        using (var image = SKImage.FromBitmap(source)) canvas.DrawImage(image, 0, 0, SKSamplingOptions.Default, paint);
+        canvas.Flush();
+        return result;
     }
 
     private static XElement Require(SvgSource source, string id, string cut) =>

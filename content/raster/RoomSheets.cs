@@ -8,7 +8,7 @@ internal static class RoomSheets
 {
     public static IEnumerable<Cut> Cuts(string room) => room switch
     {
-        "panda" => [.. ScreensArt.RoomCuts(), .. PanelArt.RoomCuts(room), .. ThemedArt.Cuts(room)],
-        _ => [.. PanelArt.RoomCuts(room), .. ThemedArt.Cuts(room)],
+        "panda" => [.. ScreensArt.RoomCuts(), .. PanelArt.RoomCuts(room), .. ThemedArt.Cuts(room), .. WorkshopArt.RoomCuts(room)],
+        _ => [.. PanelArt.RoomCuts(room), .. ThemedArt.Cuts(room), .. WorkshopArt.RoomCuts(room)],
     };
 }

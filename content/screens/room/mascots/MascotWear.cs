@@ -104,7 +104,6 @@ internal static class MascotWear
                 yield return new SymbolCut(PieceSprite(w.Mascot, piece), File, shape, c.Tone, 140);
             if (w.Staffs is { } staffs && staffs[i].Shape.Length > 0)
                 yield return new SymbolCut(PieceSprite(w.Mascot, w.Tables.StaffMembers![i]), File, staffs[i].Shape, staffs[i].Tone, 90);
-            yield return new SymbolCut(IconSprite(i), File, "icon-" + c.Icon, c.Tone, 80);
         }
         var look = popupLooks[w.Mascot];
         yield return new SymbolCut("miles_total_count_" + look.Mode, File, "total-bar", look.ModeTone, 180);
@@ -140,7 +139,7 @@ internal static class MascotWear
     }
 
     // The usual luminance-keeping turn of the hue.
-    private static float[] HueMatrix(float degrees)
+    internal static float[] HueMatrix(float degrees)
     {
         var a = degrees * MathF.PI / 180;
         var c = MathF.Cos(a);
