@@ -169,7 +169,7 @@ internal static class WorkshopArt
     /// <summary>The workshop screen's own sprites, among the common ones.</summary>
     public static IEnumerable<Cut> CommonCuts()
     {
-        yield return new SymbolCut("daub_bg", File, "ws-page", null, 360);
+        yield return new SymbolCut("daub_bg", File, "ws-page", null, 320);
         yield return new SymbolCut("paper_base_txt", File, "ws-paper", null, 230);
         yield return new SliceCut("craft_button", "kit.svg", "button", "green", new(160, 84), new(44, 26, 36, 26));
         yield return new SliceCut("craft_button_yellow", "kit.svg", "button", "gold", new(160, 84), new(44, 26, 36, 26));

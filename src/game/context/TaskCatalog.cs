@@ -51,6 +51,9 @@ public class TaskCatalog : DrawListener
         PatternGameOutfitTask?.Dispatch(Skin, 1);
     }
 
+    /// <summary>A craft was confirmed: the skin or dauber craft task counts one.</summary>
+    public void NotifyRecipeCrafted(RecipeCrafted crafted) => (crafted.Recipe is { IsSkin: true } ? SkinCraftTask : DaubCraftTask)?.Dispatch(null, 1);
+
     /// <summary>An automatic card's bingo won a payout.</summary>
     public void NotifyAutoCardBingo()
     {

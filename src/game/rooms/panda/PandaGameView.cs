@@ -72,10 +72,7 @@ public sealed class PandaGameView : MachineGameView<PandaPaytableWidget, PandaMa
     {
         yield return base.Initiate();
         (PowerUpWidget as PowerUpWidget)?.SetActiveInactivePos(FlaskPosition, FlaskHiddenOffset);
-        if (WorkshopWidget != null)
-        {
-            WorkshopWidget.ActiveAnchoredPosition = WorkshopPosition;
-        }
+        (WorkshopWidget as WorkshopWidget)?.SetActiveInactivePos(WorkshopPosition, WorkshopHiddenOffset);
         GadgetWidget?.HardHide(0, null);
         yield return null;
         GameViewState = GameViewStates.Interval;

@@ -121,8 +121,17 @@ public sealed partial class WibboHudServices
             .WithParam("pusher_game", pusher.Game?.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? ""));
     }
 
-    public void NotifyRecipeCrafted(RecipeCrafted recipeCrafted) =>
+    public void NotifyRecipeCrafted(RecipeCrafted recipeCrafted)
+    {
         Logr.LogWarning("notifyRecipeCrafted: " + recipeCrafted + " | " + (recipeCrafted.Recipe?.ToString() ?? ""));
+        if (WorkshopScreenComponent.ME.Alive())
+        {
+            WorkshopScreenComponent.ME!.OnRecipeCreated(recipeCrafted);
+        }
+    }
+
+    /// <summary>The workshop's exit: the room screen closes it and brings the game back.</summary>
+    public void CloseSkinScreen() => Engine.ME?.CloseSkinScreen();
 
     // The wheel screen shows the VIP answers; with it closed they are not shown.
     public void NotifyVipSpin(VipSpin spin, VipRoulettePointers? pointers)

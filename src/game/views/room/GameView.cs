@@ -299,7 +299,8 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
         }
         yield return null;
 
-        WorkshopScreenComponent = Create(CommonAssetController, "WorkshopScreenComponent", MiddleRatioContainer);
+        // The middle canvas slides away while the workshop is open: the workshop rides in on the extra canvas.
+        WorkshopScreenComponent = Create(CommonAssetController, "WorkshopScreenComponent", ExtraRatioContainer ?? MiddleRatioContainer);
         canvasExtra?.SceneObject.SetActive(false);
         yield return null;
 
@@ -615,7 +616,11 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
     /// <summary>The workshop screen refreshes its content and shows itself.</summary>
     protected virtual void ShowWorkshopScreen()
     {
-        WorkshopScreenComponent?.GetComponent<Widget>()?.Show(null);
+        if (WorkshopScreenComponent?.GetComponent<com.quarnix.wibbo.views.WorkshopScreenComponent>() is { } workshop)
+        {
+            workshop.UpdateComp();
+            workshop.ShowScreen();
+        }
     }
 
     private void HideGameLayers(float time)
@@ -641,7 +646,7 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
 
     public override void HideSkinScreen()
     {
-        WorkshopScreenComponent?.GetComponent<Widget>()?.Hide(null);
+        WorkshopScreenComponent?.GetComponent<com.quarnix.wibbo.views.WorkshopScreenComponent>()?.HideScreen();
         canvasFront?.SceneObject.SetActive(true);
         var mascot = MascotController;
         mascot?.GoToGameScreen();
