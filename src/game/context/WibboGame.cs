@@ -285,8 +285,11 @@ public sealed class GameController : WibboRemoteCommandRegister
 {
     public static GameController ME { get; } = new();
 
-    /// <summary>The room game being validated, when the context validates one; otherwise none.</summary>
-    public WibboGame? Game => DomainContext.ME.ValidationMode ? DomainContext.ME.ValidationGame as WibboGame : null;
+    /// <summary>The room game being validated, when the context validates one; otherwise the game of the navigator's
+    /// current primary screen, the room the player is in; none outside rooms.</summary>
+    public WibboGame? Game => DomainContext.ME.ValidationMode
+        ? DomainContext.ME.ValidationGame as WibboGame
+        : NavigatorServices.ME?.CurrentPrimary?.Game as WibboGame;
 
     public void Request(WibboGameHello hello, Action<GameWelcome> callback) =>
         hello.SendLogin<GameWelcome>(welcome =>

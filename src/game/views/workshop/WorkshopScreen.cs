@@ -94,9 +94,17 @@ public sealed class WorkshopScreenComponent : WibboComponent
         workshopSkinScreen = Page("Skin").GetOrAddComponent<WorkshopSkinScreen>();
         workshopDaubScreen.OnChangeCreateBar = OnChangeRecipe;
         workshopSkinScreen.OnChangeCreateBar = OnChangeRecipe;
-
         SetScreenAlpha(0, 0, null);
-        SceneObject.SetActive(false);
+    }
+
+    // Hidden once its parts have made themselves, which they do only while the screen is active.
+    protected override void OnStarted()
+    {
+        base.OnStarted();
+        if (canvasGroup is { Alpha: <= 0 })
+        {
+            SceneObject.SetActive(false);
+        }
     }
 
     private SceneObject Child(string name) => Transform.Find(name)?.SceneObject ?? throw new QuarnixException("no child named " + name);
