@@ -129,7 +129,10 @@ public sealed class MoldCreation : WibboComponent
                 createButton!.Interactable = true;
                 labelCraft!.Text = Dictio.ME.GetFirstLetterUpper("createmold");
                 labelCraft.Color = type == WorkshopCompScreenType.Daub ? DAUB_LABEL : SKIN_LABEL;
-                bgButton!.SetSlicedSprite(CommonAssetController.ME.GetSprite(type == WorkshopCompScreenType.Daub ? "craft_button_yellow" : "craft_button")!);
+                if (WorkshopSprites.Common(type == WorkshopCompScreenType.Daub ? "craft_button_yellow" : "craft_button") is { } face)
+                {
+                    bgButton!.SetSlicedSprite(face);
+                }
             }
             else
             {
@@ -197,7 +200,7 @@ public sealed class MoldCreation : WibboComponent
             default:
                 throw new QuarnixException("UNKNOWN TYPE : " + type + " | " + recipe);
         }
-        icon?.SetSprite(sprite.Length == 0 ? null : GameAssetController.ME.GetSprite(sprite), true);
+        icon?.SetSprite(WorkshopSprites.Room(sprite), true);
         if (icon != null)
         {
             icon.Transform.LocalScale = new Vector3(scale, scale, 0);
@@ -221,7 +224,7 @@ public sealed class MoldCreation : WibboComponent
             labelCraft.Text = Dictio.ME.GetFirstLetterUpper("missingingredients");
             labelCraft.Color = Color.White;
         }
-        if (CommonAssetController.ME.GetSprite("disabled_craft_button") is { } sprite)
+        if (WorkshopSprites.Common("disabled_craft_button") is { } sprite)
         {
             bgButton?.SetSlicedSprite(sprite);
         }
@@ -270,7 +273,7 @@ public sealed class MoldIngredient : WibboComponent
     {
         Amount = amount;
         MaxAmount = maxAmount;
-        mIcon?.SetSprite(GameAssetController.ME.GetSprite("materials_" + index.ToString("000", CultureInfo.InvariantCulture)), true);
+        mIcon?.SetSprite(WorkshopSprites.Room("materials_" + index.ToString("000", CultureInfo.InvariantCulture)), true);
         if (mAmountText != null)
         {
             mAmountText.Text = (maxAmount >= 0 ? maxAmount : amount).ToString(CultureInfo.InvariantCulture);
@@ -325,8 +328,8 @@ public sealed class UserIngredients : WibboComponent
     {
         base.OnCreate();
         var container = Transform.Find("Container") ?? throw new QuarnixException("no child named Container");
-        var template = CommonAssetController.ME.GetTemplate(TILE_TEMPLATE) ?? throw new QuarnixException("no template " + TILE_TEMPLATE);
-        for (var i = 0; i < TOTAL_INGREDIENTS; i++)
+        var template = WorkshopSprites.Template(TILE_TEMPLATE);
+        for (var i = 0; i < TOTAL_INGREDIENTS && template != null; i++)
         {
             var tile = Stage.Instantiate(template, container);
             tile.Name = TILE_TEMPLATE;

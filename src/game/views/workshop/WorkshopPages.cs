@@ -47,9 +47,9 @@ public abstract class WorkshopWearableScreen : WorkshopBaseScreen
     {
         base.OnCreate();
         container = Transform.Find("Background") ?? throw new QuarnixException("no child named Background");
-        container.SceneObject.GetOrAddComponent<QuarnixImage>().SetSprite(CommonAssetController.ME.GetSprite("daub_bg"), true);
+        container.SceneObject.GetOrAddComponent<QuarnixImage>().SetSprite(WorkshopSprites.Common("daub_bg"), true);
         var win = container.Find("WinDescription");
-        win?.Find("Bg")?.SceneObject.GetOrAddComponent<QuarnixImage>().SetSprite(CommonAssetController.ME.GetSprite("paper_base_txt"), true);
+        win?.Find("Bg")?.SceneObject.GetOrAddComponent<QuarnixImage>().SetSprite(WorkshopSprites.Common("paper_base_txt"), true);
         var icon = win?.Find("Description/Icon");
         iconWin = icon?.SceneObject.GetOrAddComponent<QuarnixImage>();
         labelWin = icon?.Find("PrizeLabel")?.SceneObject.GetOrAddComponent<QuarnixText>();
@@ -66,8 +66,8 @@ public abstract class WorkshopWearableScreen : WorkshopBaseScreen
         var recipes = ListToBeCrafted;
         TotalForCrafted = items.Count;
         var cycle = Shell?.CurrentCycle(IsSkin) ?? 0;
-        var template = CommonAssetController.ME.GetTemplate(TILE_TEMPLATE) ?? throw new QuarnixException("no template " + TILE_TEMPLATE);
-        for (var i = 0; i < TotalForCrafted; i++)
+        var template = TotalForCrafted > 0 ? WorkshopSprites.Template(TILE_TEMPLATE) : null;
+        for (var i = 0; i < TotalForCrafted && template != null; i++)
         {
             var copy = Stage.Instantiate(template, container!);
             copy.Name = string.Format(CultureInfo.InvariantCulture, "WorkshopWearableItem{0}", i);
@@ -304,7 +304,7 @@ public class WorkshopWearableItem : QuarnixComponent
         State = next;
         if (icon.Alive() && SpriteName.Length > 0)
         {
-            icon!.Sprite = GameAssetController.ME.GetSprite(SpriteName);
+            icon!.Sprite = WorkshopSprites.Room(SpriteName);
             icon.PreserveAspect = true;
         }
         if (button.Alive())

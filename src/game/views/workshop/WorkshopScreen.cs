@@ -7,6 +7,29 @@ public enum WorkshopCompScreenType
     Daub = 1,
 }
 
+/// <summary>The workshop's pictures by name; a copy made outside a room, where the room's sheets are not loaded, has none.</summary>
+internal static class WorkshopSprites
+{
+    public static Sprite? Common(string name) => Of(CommonAssetController.ME, name);
+
+    public static Sprite? Room(string name) => Of(GameAssetController.ME, name);
+
+    public static Sprite? AllRooms(string name) => Of(GameCommonAssetController.ME, name);
+
+    private static Sprite? Of(AssetController assets, string name) => name.Length > 0 && assets.HasSprite(name) ? assets.GetSprite(name) : null;
+
+    /// <summary>A common template, or none with a warning when its bundle is not loaded.</summary>
+    public static SceneObject? Template(string name)
+    {
+        var template = CommonAssetController.ME.GetTemplate(name);
+        if (template == null)
+        {
+            Logr.LogWarning("The workshop has no template " + name);
+        }
+        return template;
+    }
+}
+
 /// <summary>A part of the workshop screen that redraws itself from the room's recipes and flags.</summary>
 public abstract class WorkshopBaseScreen : WibboComponent
 {
@@ -229,7 +252,7 @@ public sealed class WorkshopScreenComponent : WibboComponent
                 {
                     SkinDaubsSpriteNames.GetTitleText(item.Code),
                     Dictio.ME.Get(isSkin ? "newSkin" : "newMarker"),
-                    GameAssetController.ME.GetSprite(SkinDaubsSpriteNames.GetSpriteName(item.Code, true)),
+                    WorkshopSprites.Room(SkinDaubsSpriteNames.GetSpriteName(item.Code, true)),
                     (Action<Recipe?>)(r => OpenRecipeChest(r ?? recipe)),
                     recipe,
                 }));
@@ -293,7 +316,7 @@ public sealed class WorkshopScreenComponent : WibboComponent
         {
             Recipes.Chest,
             CurrentCycle(isSkin),
-            GameCommonAssetController.ME.GetSprite(isSkin ? "Medal_SkinComplete" : "Medal_DauberComplete"),
+            WorkshopSprites.AllRooms(isSkin ? "Medal_SkinComplete" : "Medal_DauberComplete"),
             Dictio.ME.GetUpper(isSkin ? "clothesCollection" : "daubersCollection"),
             Dictio.ME.GetUpper("completeCollection"),
             (Action)RunTutorialFlows,

@@ -57,7 +57,7 @@ public abstract class MascotFixture : ShellFixture
             held.Add(bundle);
             game.Bundles[type] = bundle;
         }
-        game.SetSpriteSheet(["mascot-" + mascot, "mascot-wear-" + mascot]);
+        game.SetSpriteSheet([room, "mascot-" + mascot, "mascot-wear-" + mascot]);
     }
 
     /// <summary>Puts the bundles all rooms share in their asset controller.</summary>
