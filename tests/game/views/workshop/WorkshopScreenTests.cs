@@ -156,5 +156,7 @@ public sealed class WorkshopScreenTests : WorkshopStage
         Assert.Equal(1, skins.CurrentCraftCompleted);
         Shot("workshop-collection");
         Assert.Empty(Errors());
+        Screens.WEARCOLLECTION_LEVEL_POPUP.Release();
+        StepSeconds(1);
     }
 }
