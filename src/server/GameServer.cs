@@ -66,6 +66,30 @@ public sealed record AccountSetup(string HardwareId)
     public ServerWallet? Wallet { get; init; }
     public IReadOnlyList<int> BoolFlags { get; init; } = [];
     public IReadOnlyDictionary<int, int> IntFlags { get; init; } = new Dictionary<int, int>();
+
+    /// <summary>
+    /// Whether a newly made account is still to learn the game, as one made at a first hello is. Otherwise it is an
+    /// established player's: the tutorial is over and every first-visit lesson has been given.
+    /// </summary>
+    public bool InTutorial { get; init; }
+}
+
+/// <summary>The tutorial's progress as the game keeps it in the player's flags.</summary>
+public static class TutorialFlags
+{
+    /// <summary>The boolean flag present while the tutorial runs, and the integer flag holding the last completed step.</summary>
+    public const int InProgress = 9000;
+
+    /// <summary>The one-off lessons (the VIP wheel's, the workshop's and the rooms' first visits), each done when its flag is present.</summary>
+    public static readonly int[] SideSteps = [9001, 9011, 9021, 9031, 9041];
+
+    /// <summary>Marks the tutorial of an account as done.</summary>
+    internal static void Finish(Store store, int pid)
+    {
+        store.SetBoolFlag(pid, InProgress, false);
+        store.SetIntFlag(pid, InProgress, 0);
+        foreach (var code in SideSteps) store.SetBoolFlag(pid, code, true);
+    }
 }
 
 /// <summary>
@@ -222,7 +246,12 @@ public sealed class GameServer : IAsyncDisposable
     public Task<int> SetUpAccountAsync(AccountSetup setup) => routes.WithStoreAsync(s =>
     {
         var key = Remoting.HardwareKey(setup.HardwareId);
-        var account = s.FindByDevice(key) ?? s.Create(key, rules.Accounts, rules.Accounts.DefaultLocale, options.Time.GetUtcNow());
+        var account = s.FindByDevice(key);
+        if (account is null)
+        {
+            account = s.Create(key, rules.Accounts, rules.Accounts.DefaultLocale, options.Time.GetUtcNow());
+            if (!setup.InTutorial) TutorialFlags.Finish(s, account.Pid);
+        }
         if (setup.Wallet is { } w)
         {
             var now = s.Wallet(account.Pid);

@@ -128,7 +128,11 @@ public class ServerTests
         Assert.Equal("en_US", player[11]);
 
         var stats = replies[3];
-        Assert.Equal([2, 3, 4, 9001, 9011, 9021, 9031, 9041], (List<int>)stats.M(2)[0]!);
+        // A new account starts the tutorial: in progress, with the sign-in step done, and every first-visit lesson still to give.
+        Assert.Equal([2, 3, 4, 9000], (List<int>)stats.M(2)[0]!);
+        var steps = replies.Single(m => m.Alias == "if");
+        Assert.Equal([9000], (List<int>)steps[0]!);
+        Assert.Equal([100], (List<int>)steps[1]!);
         Assert.Equal(500, stats.M(0)[1]);
 
         var first = client.Pid;
@@ -176,10 +180,10 @@ public class ServerTests
         var stats = replies.Single(m => m.Alias == "s");
         Assert.Equal(470, stats.M(0)[1]);
         Assert.Equal(25, stats.M(0).M(5)[0]);
-        Assert.Equal([3, 4, 10, 9001, 9011, 9021, 9031, 9041], (List<int>)stats.M(2)[0]!);
+        Assert.Equal([3, 4, 10, 9000], (List<int>)stats.M(2)[0]!);
         var ints = replies.Single(m => m.Alias == "if");
-        Assert.Equal([7], (List<int>)ints[0]!);
-        Assert.Equal([5], (List<int>)ints[1]!);
+        Assert.Equal([7, 9000], (List<int>)ints[0]!);
+        Assert.Equal([5, 100], (List<int>)ints[1]!);
         var texts = replies.Single(m => m.Alias == "stf");
         Assert.Equal([40], (List<int>)texts[0]!);
         Assert.Equal(["hello"], (List<object?>)texts[1]!);
@@ -201,6 +205,13 @@ public class ServerTests
         Assert.Equal(5000, stats.M(0)[1]);
         Assert.Equal([2, 3, 4, 1300, 9001, 9011, 9021, 9031, 9041], (List<int>)stats.M(2)[0]!);
         Assert.Equal([55], (List<int>)replies.Single(m => m.Alias == "if")[0]!);
+
+        // An account set up to learn the game keeps the new player's tutorial.
+        await host.Server.SetUpAccountAsync(new AccountSetup("learner") { InTutorial = true });
+        using var learner = new TestClient(host.Server.BaseAddress);
+        var first = await learner.HelloAsync("learner");
+        Assert.Equal([2, 3, 4, 9000], (List<int>)first.Single(m => m.Alias == "s").M(2)[0]!);
+        Assert.Equal([100], (List<int>)first.Single(m => m.Alias == "if")[1]!);
 
         var wallet = Msg.Of("w", ('i', 0), ('i', 4990), ('i', 300), ('i', 0), ('v', null), ('v', Msg.Of("w2", ('i', 900), ('i', 10))));
         var delta = Msg.Of("w", ('i', 100), ('i', -10), ('i', 0), ('i', 0), ('v', null), ('v', null));
