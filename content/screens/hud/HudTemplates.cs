@@ -33,6 +33,7 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
         var exit = Round(Node.Ui("Exit"), 38)
             .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Face")))
             .Then(Button)
+            .Then(n => LessonTargets.Mark(n, LessonTargets.HudExit))
             .Add(
                 Kit.Icon("Face", "round-button-coral", glyphScale, touchable: true),
                 Kit.Icon("BackIcon", "glyph-exit", glyphScale),

@@ -109,7 +109,14 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
         .Focus(LessonTargets.HudStore)
         .Say("tut_store_1", Dede, DialogPosition.Center)
         .Say("tut_store_2", Dede, DialogPosition.Center, keep: true)
-        .Tap(LessonTargets.HudStore, Lesson.Pointing(InteractionDirection.TopLeft, distance: 20));
+        .Tap(LessonTargets.HudStore, Lesson.Pointing(InteractionDirection.TopLeft, distance: 20))
+        .Hush(true)
+        .Unfocus(true)
+        .WaitScreen()
+        .Say("tut_store_3", Dede, DialogPosition.Bottom, 60)
+        .Focus(LessonTargets.HudExit)
+        .Say("tut_store_4", Dede, DialogPosition.Bottom, 60, keep: true)
+        .Tap(LessonTargets.HudExit, Lesson.Pointing(InteractionDirection.TopRight, distance: 20));
 
     /// <summary>1600: the lobby's challenge button appears; the lesson lights it and sends the player in.</summary>
     private static Lesson Challenges() => new Lesson(nameof(TutorialStep.Challenges))
@@ -139,6 +146,7 @@ internal static class LessonTargets
     public const string RoundOverCollect = "RoundOverCollect";
     public const string TourneyOk = "TourneyOk";
     public const string HudStore = "HudStore";
+    public const string HudExit = "HudExit";
 
     /// <summary>The card purchase option of this many cards, as the option names itself.</summary>
     public static string CardPurchaseOption(int cards) => "CardPurchaseOption" + cards.ToString(System.Globalization.CultureInfo.InvariantCulture);
