@@ -67,6 +67,9 @@ public sealed record AccountSetup(string HardwareId)
     public IReadOnlyList<int> BoolFlags { get; init; } = [];
     public IReadOnlyDictionary<int, int> IntFlags { get; init; } = new Dictionary<int, int>();
 
+    /// <summary>The account's translation locale, such as de_DE; none keeps the one it has.</summary>
+    public string? Locale { get; init; }
+
     /// <summary>
     /// Whether a newly made account is still to learn the game, as one made at a first hello is. Otherwise it is an
     /// established player's: the tutorial is over and every first-visit lesson has been given.
@@ -260,6 +263,12 @@ public sealed class GameServer : IAsyncDisposable
         }
         foreach (var code in setup.BoolFlags) s.SetBoolFlag(account.Pid, code, true);
         foreach (var (code, value) in setup.IntFlags) s.SetIntFlag(account.Pid, code, value);
+        if (setup.Locale is { } locale)
+        {
+            if (!rules.Accounts.Locales.Contains(locale))
+                throw new ArgumentException("unknown locale " + locale + "; the locales are " + string.Join(", ", rules.Accounts.Locales));
+            s.SetLocale(account.Pid, locale);
+        }
         return account.Pid;
     });
 

@@ -35,6 +35,9 @@ internal sealed record PlayOptions
     /// <summary>The server asks new players their age.</summary>
     public bool AgeGate { get; init; }
 
+    /// <summary>The phone's language and the account's translation locale, such as de_DE; none is American English.</summary>
+    public string? Locale { get; init; }
+
     /// <summary>A development build: the debug console is there and the server honours testers' messages.</summary>
     public bool Development { get; init; }
 }
@@ -81,7 +84,7 @@ internal sealed partial class Player : IAsyncDisposable
         WallClock.Provider = _clock.Provider;
 
         var files = new DeviceFiles(dataFolder, AppContext.BaseDirectory);
-        var culture = CultureInfo.GetCultureInfo("en-US");
+        var culture = CultureInfo.GetCultureInfo(CultureOf(options.Locale));
         var facts = Phone.Facts(new PhoneSettings { Development = options.Development }, com.quarnix.device.HardwareId.LoadOrCreate(dataFolder), culture);
         _fonts = new DialogFonts(DialogFonts.DefaultFolders(files.ShippedFolder));
         _dialogs = new DeviceDialogs(_fonts, facts.ScreenWidth, facts.ScreenHeight);
@@ -107,6 +110,15 @@ internal sealed partial class Player : IAsyncDisposable
     }
 
     public string HardwareId => _platform.Device.UniqueId;
+
+    // The culture a phone set to a locale reports: its code with a dash, but Mexican for the Americas' Spanish.
+    private static string CultureOf(string? locale) => locale switch
+    {
+        null or "" => "en-US",
+        "es_LA" => "es-MX",
+        "tl_PH" => "fil-PH",
+        _ => locale.Replace('_', '-'),
+    };
 
     /// <summary>
     /// Starts the phone and its server, then puts the phone's first screen up. The calling thread becomes the game's main
@@ -147,6 +159,7 @@ internal sealed partial class Player : IAsyncDisposable
             {
                 Wallet = new ServerWallet(Tickets: 5000, Energies: 500, Points: 100_000, Credits: 1000, Vpoints: 0),
                 BoolFlags = [WibboFlagInventory.DEDE_TUTORIAL_PLAYED.Code],
+                Locale = _options.Locale,
             });
         }
     }
@@ -218,6 +231,12 @@ internal sealed partial class Player : IAsyncDisposable
                 break;
             case "look":
                 foreach (var line in _screen.Look())
+                {
+                    Out.WriteLine(line);
+                }
+                break;
+            case "fit":
+                foreach (var line in _screen.Unfit())
                 {
                     Out.WriteLine(line);
                 }

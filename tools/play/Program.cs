@@ -15,8 +15,9 @@ internal static class Program
         var player = new Option<PlayerKind>("--player") { Description = "new: a fresh install; veteran: an account with ample money", DefaultValueFactory = _ => PlayerKind.Veteran };
         var ageGate = new Option<bool>("--age-gate") { Description = "The server asks new players their age" };
         var draw = new Option<bool>("--draw") { Description = "Draw every frame, as a window without a GPU would" };
+        var locale = new Option<string?>("--locale") { Description = "The phone's language and the account's, such as de_DE (default: en_US)", HelpName = "CODE" };
         var script = new Argument<FileInfo?>("script") { Description = "The script to play; without it, commands are read from standard input", Arity = ArgumentArity.ZeroOrOne };
-        var root = new RootCommand("Plays Wibbo with no window, a command a line") { data, seed, player, ageGate, draw, script };
+        var root = new RootCommand("Plays Wibbo with no window, a command a line") { data, seed, player, ageGate, draw, locale, script };
         root.SetAction(parse => Run(new PlayOptions
         {
             Data = parse.GetValue(data),
@@ -24,6 +25,7 @@ internal static class Program
             Player = parse.GetValue(player),
             DrawEveryFrame = parse.GetValue(draw),
             AgeGate = parse.GetValue(ageGate),
+            Locale = parse.GetValue(locale),
         }, parse.GetValue(script), begin));
         return root.Parse(args).Invoke();
     }
@@ -41,7 +43,7 @@ internal static class Program
             Console.WriteLine(e.Message);
             return 1;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
             Console.Out.Flush();
             Console.WriteLine("the player could not run: " + e.Message);

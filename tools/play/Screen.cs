@@ -125,6 +125,33 @@ internal sealed class Screen
         return lines;
     }
 
+    /// <summary>
+    /// Every visible text that spills out of its box or is cut, one a line with the text's size and the box's (canvas
+    /// units): what a longer translation breaks.
+    /// </summary>
+    public List<string> Unfit()
+    {
+        var lines = new List<string>();
+        Refresh();
+        foreach (var (graphic, _, alpha) in _visible)
+        {
+            if (alpha <= 0.001f || graphic is not Label label || label.GetParsedText().Trim() is not { Length: > 0 } text
+                || label.SceneObject.RectTransform is not { } rect)
+            {
+                continue;
+            }
+            var size = label.TextSize;
+            var box = rect.Rect;
+            if (label.IsTruncated || size.Width > box.Width + 1 || size.Height > box.Height + 1)
+            {
+                var cut = label.IsTruncated ? " cut" : "";
+                lines.Add(FormattableString.Invariant(
+                    $"unfit \"{OneLine(text)}\" {PathOf(label.Transform)} text {size.Width:0}x{size.Height:0} box {box.Width:0}x{box.Height:0}{cut}"));
+            }
+        }
+        return lines;
+    }
+
     /// <summary>An object's path from its root, names joined by '/'.</summary>
     public static string PathOf(Transform t)
     {

@@ -115,6 +115,16 @@ public class Label : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>The size of the laid-out text, after best fit; larger than the rectangle when the text spills out of it.</summary>
+    public SKSize TextSize
+    {
+        get
+        {
+            EnsureLayout();
+            return layout.Size;
+        }
+    }
+
     /// <summary>Number of lines after layout.</summary>
     public int LineCount
     {
