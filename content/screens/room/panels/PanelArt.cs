@@ -32,6 +32,7 @@ internal static class PanelArt
         yield return new SliceCut("ballcount_bg", Kit, "pill", null, new(120, 40), new(18, 17, 18, 17));
         yield return new SymbolCut("WinnerFlag", File, "winner-flag", null, 170);
         yield return new SymbolCut("WinnerLine", File, "winner-line", null, 160);
+        yield return new SymbolCut("winners_disc", File, "avatar-disc", null, 40);
         yield return new SymbolCut("LineMotion", File, "line-motion", null, 100);
         yield return new SymbolCut("winners_flag_jackpot", File, "flag-jackpot", null, 170);
         yield return new SymbolCut("powermsg", File, "msg-bubble", null, 210);

@@ -219,7 +219,7 @@ internal static class Panels
                                 Text("Counter", "", 20, Color.White, TextAnchor.MiddleRight).Rect(Anchor.Right, 60, 40, -18, 0))),
                 Node.Ui("FrameCtl").Rect(Anchor.Left, 64, 64, 0, 0)
                     .Add(
-                        Node.Ui("FrameBackCtl").Stretch().Add(Picture("FrameBack").Stretch()),
+                        Node.Ui("FrameBackCtl").Stretch().Add(Picture("Disc", "winners_disc").Stretch(), Picture("FrameBack").Stretch()),
                         Picture("FrameMask").Stretch()
                             .Add(
                                 Node.Ui("Avatar").Rect(Anchor.Center, 50, 50)
