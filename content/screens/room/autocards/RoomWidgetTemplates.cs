@@ -173,10 +173,10 @@ internal static class RoomWidgets
                 .Set(x => x.redCostEffect, Refs.To<RedCostEffect>("Cost")))
             .Add(
                 Kit.Face("Background", "plate-teal"),
-                Kit.Label("Title", "autocards", 22, Tone.Teal.Edge).Rect(Anchor.Top, 260, 28, 0, -6).Then(Key("autocards")),
-                Step("Minus", Tone.Coral, "minus").Rect(Anchor.BottomLeft, 56, 56, 14, 8),
+                Kit.Label("Title", "autocards", 22, Tone.Teal.Edge).Rect(Anchor.Top, 260, 28, 0, -3).Then(Key("autocards")),
+                Step("Minus", Tone.Coral, "minus").Rect(Anchor.BottomLeft, 50, 50, 16, 7),
                 Text("Amount", 34, Tone.Teal.Edge).Rect(Anchor.Bottom, 70, 50, -52, 10),
-                Step("Plus", Tone.Green, "plus").Rect(Anchor.Bottom, 56, 56, 6, 8),
+                Step("Plus", Tone.Green, "plus").Rect(Anchor.Bottom, 50, 50, 6, 7),
                 Node.Ui("Cost").Rect(Anchor.BottomRight, 100, 44, -12, 14)
                     .With<RedCostEffect>(r => r.Set(x => x.text, Refs.To<Label>("Text")).Set(x => x.background, Refs.To<SceneObject>("Red")))
                     .Add(

@@ -65,9 +65,10 @@ internal sealed class GadgetTemplates() : TemplateFile("gamecommongenericassets"
                 .Set(x => x.plusIcon, Refs.To<Image>("Plus"))
                 .Set(x => x.selectionOutline, Refs.To<SceneObject>("Outline")))
             .Add(
-                Kit.Icon("Face", "round-button-violet", 76 / 58f, touchable: true),
+                // An empty socket with a small plus at its foot; a chosen gadget covers the socket.
+                Kit.Icon("Face", "gadget_socket", touchable: true),
                 Kit.Icon("Outline", "pw_halo", 0.6f).Tune<Image>(i => i.Set(x => x.Color, Tone.Gold.Light)).Active(false),
-                Kit.Icon("Plus", "gadget_plus", 0.9f).Tune<Image>(i => i.Set(x => x.Color, new Color(0, 1, 1, 1))),
+                Kit.Icon("Plus", "gadget_plus", 0.6f).At(22, -22).Tune<Image>(i => i.Set(x => x.Color, new Color(0, 1, 1, 1))),
                 Node.Ui("Gadget").Rect(Anchor.Center, 64, 64).Active(false)
                     .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)));
 

@@ -47,6 +47,7 @@ internal static class PowerUpArt
             yield return new SymbolCut("Icon_" + icon + "_Off", File, symbol + "-off", null, 50);
         }
         yield return new SymbolCut("gadget_plus", File, "pw-g-plus", null, 28);
+        yield return new SymbolCut("gadget_socket", File, "pw-g-socket", null, 36);
         yield return new SymbolCut("gadget_lock", File, "pw-g-lock", null, 32);
         yield return new SliceCut("gadget_button_yellow", Kit, "button", "gold", new(160, 84), new(44, 26, 36, 26));
         yield return new SliceCut("gadget_button_red", Kit, "button", "coral", new(160, 84), new(44, 26, 36, 26));

@@ -34,7 +34,7 @@ internal sealed class PowerUpTemplates() : TemplateFile("commongenericassets")
                     .Add(Kit.Icon("Potion", "pw_liquid", travel / Bowl))));
 
     private static Node Flask() =>
-        LessonTargets.Mark(Node.Ui("PowerUpWidget").Rect(Anchor.Top, 210, 260, -100, -972), LessonTargets.PowerUpFlask)
+        LessonTargets.Mark(Node.Ui("PowerUpWidget").Rect(Anchor.Top, 210, 260, -100, -948), LessonTargets.PowerUpFlask)
             .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Flask/Hit")))
             .With<PowerUpWidget>(w => w
                 .Set(x => x.button, Refs.To<Button>(""))
