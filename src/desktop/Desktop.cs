@@ -85,7 +85,14 @@ public static unsafe class Desktop
             return RunWindow(options, dataFolder, begin ?? ((_, platform) =>
             {
                 DeviceServices.Install(platform);
-                GameStart.Begin(platform);
+                if (options.Room is { } room)
+                {
+                    RoomHarness.Begin(platform, room);
+                }
+                else
+                {
+                    GameStart.Begin(platform);
+                }
             }));
         }
         finally

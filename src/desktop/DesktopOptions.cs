@@ -15,6 +15,9 @@ public sealed record DesktopOptions
     /// <summary>Run only the game server, on this port (0 for any free one).</summary>
     public int? ServePort { get; init; }
 
+    /// <summary>The room opened on its own with --room, or null for the whole game.</summary>
+    public string? Room { get; init; }
+
     /// <summary>A deep link the app is started through, or the empty text.</summary>
     public string DeepLink { get; init; } = "";
 }

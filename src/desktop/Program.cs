@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using com.quarnix.wibbo.shell;
 
 namespace com.quarnix.desktop;
 
@@ -21,14 +22,21 @@ internal static class Program
             HelpName = "PORT",
             CustomParser = ParsePort,
         };
+        var room = new Option<string?>("--room")
+        {
+            Description = "Open one room on its own, for development: no sign-in or lobby, and a wallet that always pays",
+            HelpName = "dede|monkey|bat|panda",
+        };
+        room.AcceptOnlyFromAmong([.. RoomHarness.Rooms.Keys]);
         var link = new Argument<string?>("link") { Description = "A deep link to start the game through", Arity = ArgumentArity.ZeroOrOne };
-        var root = new RootCommand("Wibbo, a bingo game played in a window") { data, dev, serve, server, link };
+        var root = new RootCommand("Wibbo, a bingo game played in a window") { data, dev, serve, server, room, link };
         root.SetAction(parse => Desktop.Run(new DesktopOptions
         {
             Data = parse.GetValue(data),
             Development = parse.GetValue(dev),
             Server = parse.GetValue(server),
             ServePort = parse.GetValue(serve),
+            Room = parse.GetValue(room),
             DeepLink = parse.GetValue(link) ?? "",
         }));
         return root.Parse(args).Invoke();

@@ -34,7 +34,7 @@ public interface HudServices
     void NotifyStoreUpdated(StoreUpdated storeUpdated);
     void RevertDialogBlockSemaphore();
     void ReleaseDialogBlockSemaphore();
-    StatsMoney CreateStatsMoney();
+    StatsMoney? CreateStatsMoney();
     void NotifyPromptRate();
     void NotifyWaitingForReply();
     void NotifyReplyCleared();

@@ -3,7 +3,14 @@ namespace com.quarnix.wibbo.context;
 /// <summary>The game's wallet: it names the resource a cost lacks and queues a stats diff for every collection.</summary>
 public class WibboMainStats : MainStats
 {
-    public static new WibboMainStats ME { get; } = new();
+    public static new WibboMainStats ME { get; private set; } = new();
+
+    /// <summary>Makes another wallet the game's, as the single-room harness does with its own.</summary>
+    public static void Use(WibboMainStats stats)
+    {
+        ME = stats;
+        MainStats.ME = stats;
+    }
 
     public WibboStatsMoney? Moneyy => (WibboStatsMoney?)Money;
 

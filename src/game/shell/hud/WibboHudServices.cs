@@ -8,7 +8,7 @@ namespace com.quarnix.wibbo.shell;
 /// </summary>
 public sealed partial class WibboHudServices : WibboieHudServices
 {
-    private static WibboHudServices? me;
+    private static WibboieHudServices? me;
 
     private readonly ExternalControl loaderInvocationControl;
     private readonly Semaphore lobbyInitiatedSemaphore = new("LOBBY_INITIATED_SEMAPHORE");
@@ -21,6 +21,9 @@ public sealed partial class WibboHudServices : WibboieHudServices
     private Action? creditsTradeResolvedCallbackEvent;
 
     public static WibboieHudServices ME => me ??= new WibboHudServices();
+
+    /// <summary>Makes other HUD services the game's, as the single-room harness does with its own.</summary>
+    public static void Use(WibboieHudServices services) => me = services;
 
     /// <summary>The one instance with its own operations, for the game's shell.</summary>
     public static WibboHudServices Instance => (WibboHudServices)ME;

@@ -36,7 +36,7 @@ public interface WibboieHudServices : HudServices
 
     void TriggerDailyBonusCollect(BonusMoney money);
 
-    TourneyServices CreateTourneyServices();
+    TourneyServices? CreateTourneyServices();
 
     void NotifyLuckySpinSession(LuckySpinSession session);
 

@@ -27,7 +27,7 @@ public static class GameStart
     }
 
     /// <summary>The component types the bundles may name.</summary>
-    private static void RegisterComponents()
+    internal static void RegisterComponents()
     {
         foreach (var assembly in new[]
                  {
