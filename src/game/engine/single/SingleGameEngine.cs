@@ -464,7 +464,9 @@ public abstract class WibboDebugger
     {
     }
 
-    public void ForceNextPowerUp(int forcePowerUpType) => (GameEngine.ME as SingleGameEngine)?.PowerupServices.ForcePowerUp(forcePowerUpType, null);
+    /// <summary>Forces the next power-up of the room's bar; the classic rooms' engines reach their bar as the current one.</summary>
+    public void ForceNextPowerUp(int forcePowerUpType) =>
+        ((GameEngine.ME as SingleGameEngine)?.PowerupServices ?? PowerUpServices.ME)?.ForcePowerUp(forcePowerUpType, null);
 
     public NumberBucket ProcessBalls(List<Card> cards, NumberBucket numbers) => AllowDebug ? ProcessBallsIntern(cards, numbers) : numbers;
 

@@ -35,6 +35,25 @@ public sealed class ThemedPowerUpTests : IDisposable
     }
 
     [Fact]
+    public void TheConsolesForcedPowerUpReachesTheBeachRoomsBarToo()
+    {
+        var current = PowerUpServices.ME;
+        try
+        {
+            PowerUpServices.ME = DedePowerUpController.ME;
+            DedeDebugger.ME.ForceNextPowerUp(4);
+            Assert.Same(DedePowerUpController.ME.PowerupTypes[4], DedePowerUpController.ME.ForcedPowerUpType);
+            DedeDebugger.ME.ForceNextPowerUp(-1);
+            Assert.Null(DedePowerUpController.ME.ForcedPowerUpType);
+        }
+        finally
+        {
+            DedePowerUpController.ME.ForcePowerUp(-1, null);
+            PowerUpServices.ME = current;
+        }
+    }
+
+    [Fact]
     public void TheSunComesOnlyWhileAManualCardHasNoMultiplier()
     {
         var engine = FullCardEngine();
