@@ -34,6 +34,8 @@ public static class RoomHarness
         GameProperties.ApplyProperties();
         RuntimeUtils.Init();
         AssetSources.Setup();
+        // The rooms' engines find their power-up bars through the registry the whole game fills at start-up.
+        RoomRegistration.RegisterPowerUps();
         LoginController.Register();
         NativeFactory.Bridge = new DeviceAndroidBridge(platform);
         PlatformCom.Restart();
