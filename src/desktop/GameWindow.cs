@@ -73,7 +73,7 @@ public sealed unsafe class GameWindow : IWindowFacts, IDisposable
     public static GameWindow Open(string title, Placement place)
     {
         // The window takes its title only once chosen, so that a probe for OpenGL is never taken for it.
-        var opened = TryOpenGl(place) ?? OpenForCpu(place);
+        var opened = (MayHaveGraphicsCard() ? TryOpenGl(place) : null) ?? OpenForCpu(place);
         SDL_SetWindowTitle(opened._window, title);
         WindowIcon.Apply(opened._window);
         SDL_SetWindowMinimumSize(opened._window, 160, 200);
@@ -95,6 +95,13 @@ public sealed unsafe class GameWindow : IWindowFacts, IDisposable
         }
         return new GameWindow(window);
     }
+
+    /// <summary>
+    /// On Linux a graphics card shows as a render node under /dev/dri; without one the OpenGL probe could only find a
+    /// software renderer, and trying costs start-up time and leaves that renderer's libraries in memory.
+    /// </summary>
+    private static bool MayHaveGraphicsCard() =>
+        !OperatingSystem.IsLinux() || (System.IO.Directory.Exists("/dev/dri") && System.IO.Directory.EnumerateFileSystemEntries("/dev/dri", "renderD*").Any());
 
     /// <summary>A window drawn with OpenGL, or null when there is no OpenGL or only a software one.</summary>
     private static GameWindow? TryOpenGl(Placement place)
