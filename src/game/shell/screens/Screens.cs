@@ -49,7 +49,7 @@ public static class Screens
     public static readonly SecondaryScreen VIP_WHEEL_SCREEN = new SecondaryScreen<VipWheelScreenController, CommonDemandAssetController>("VipWheelScreen");
 
     /// <summary>The adventure book.</summary>
-    public static readonly SecondaryScreen ADVENTURE = new("AdventureScreen");
+    public static readonly SecondaryScreen ADVENTURE = new SecondaryScreen<AdventureScreenController, AdventureAssetController>("AdventureScreen");
 
     /// <summary>A promotion.</summary>
     public static readonly SecondaryScreen PROMO = new SecondaryScreen<com.quarnix.wibbo.views.PromoScreenController, CommonAssetController>("PromoScreen");
@@ -147,7 +147,7 @@ public static class Screens
     public static readonly PopupScreen DAILY_BONUS = new PopupScreen<com.quarnix.wibbo.bonus.DailyBonusPopupController, CommonAssetController>("DailyBonusPopup");
 
     /// <summary>A balloon's prize.</summary>
-    public static readonly PopupScreen BALLOON_POPUP = new("BalloonPopup");
+    public static readonly PopupScreen BALLOON_POPUP = new PopupScreen<BalloonPopupController, CommonAssetController>("BalloonPopup");
 
     /// <summary>The welcome to an adventure season.</summary>
     public static readonly PopupScreen ADVENTURE_WELCOME_POPUP = new PopupScreen<AdventureWelcomePopupController, CommonAssetController>("AdventureWelcomePopup");

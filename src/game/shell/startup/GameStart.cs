@@ -72,6 +72,7 @@ public static class GameStart
         TutorialTaskInfoController.Initiate();
         FlowManager.SetupReload();
         TutorialFlowController.Setup();
+        com.quarnix.wibbo.adventure.AdventureInfoController.Initiate();
         BalloonInfoController.SetupEvents();
         WibboProflController.Register();
         CrossOfferController.Setup();

@@ -61,12 +61,24 @@ public sealed class AdventureWelcomePopup : WibboPopup
 
     protected override void InitiateIntern()
     {
+        // The queue may release the popup after the season has gone: there is nothing to welcome to then.
+        if (AdventureController.ME.Adventure == null)
+        {
+            StartRoutine(CloseNextFrame());
+            return;
+        }
         var content = AddSceneObject(this, TEMPLATE, AdventureAssetController.ME, TEMPLATE);
         Content = content.GetComponent<AdventureWelcome>();
         if (Content.Alive())
         {
             Content!.OnButtonClick += GoToAdventureScreen;
         }
+    }
+
+    private IEnumerator CloseNextFrame()
+    {
+        yield return null;
+        ClosePopup();
     }
 
     public void GoToAdventureScreen()

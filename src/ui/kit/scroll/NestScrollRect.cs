@@ -30,7 +30,7 @@ public class NestScrollRect : ScrollView
     public int CurrentPage { get; private set; }
 
     [NotCopied]
-    public Vector2 PageSize { get; private set; }
+    public Vector2 PageSize { get; set; }
 
     public bool AutoChangePage { get => autoChangePage; set => autoChangePage = value; }
 
