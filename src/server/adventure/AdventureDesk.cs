@@ -42,14 +42,16 @@ public sealed record CollectAnswer(string Alias, IReadOnlyList<int> Ids, bool Sh
 }
 
 /// <summary>
-/// The seasons: one every 28 days of the server's clock, three chapters of three missions, mission k unlocking k intervals after
-/// the start; and the player's progress in it. Also the tutorial tasks and the workshop's crafts.
+/// The seasons: one every 28 days of the server's clock, six chapters of three missions, mission k unlocking k intervals after
+/// the start; and the player's progress in it. Every chapter but the last gives one of the season's balloons. Also the
+/// tutorial tasks and the workshop's crafts.
 /// </summary>
 public sealed class AdventureDesk(Store store, TimeProvider time, SeasonRule rule)
 {
     const int AdventureAction = 37;
     const int TutorialAction = 38;
-    public const string Theme = "garden";
+    public const string Theme = "lantern";
+    public const int ChapterCount = 6;
     static readonly DateTimeOffset Anchor = new(2024, 1, 1, 0, 0, 0, TimeSpan.Zero);
     TimeSpan SeasonLength => TimeSpan.FromDays(rule.LengthDays);
 
@@ -59,7 +61,7 @@ public sealed class AdventureDesk(Store store, TimeProvider time, SeasonRule rul
     public static readonly Balloons BalloonCatalogue = new(
     [
         new Balloon(1, "common", 0, 0, 8101), new Balloon(2, "common", 1, 10, 8102), new Balloon(3, "common", 2, 25, 8103),
-        new Balloon(10, Theme, 0, 50, 8110),
+        .. Enumerable.Range(1, ChapterCount - 1).Select(i => new Balloon(9 + i, Theme, i, 5 + 5 * i, 8109 + i)),
     ]);
 
     /// <summary>Every room: skins 1 to 11, then daubers 12 to 20; at most three ingredients a recipe.</summary>
@@ -72,7 +74,16 @@ public sealed class AdventureDesk(Store store, TimeProvider time, SeasonRule rul
         new RemoteTask(100 + i, "DEDE_INGREDIENT_COLLECT", (3000 + i).ToString(CultureInfo.InvariantCulture)),
         Money.Of(TutorialAction, energies: 5), 1000))]);
 
-    static readonly (string Kind, int Count)[] MissionKinds = [("DEDE_DAUB", 60), ("DEDE_BUY_CARDS", 8), ("MONKEY_DAUB", 60)];
+    // Each chapter's three missions, played in the two rooms that open; later chapters ask for more.
+    static readonly (string Kind, int Count)[][] MissionKinds =
+    [
+        [("DEDE_DAUB", 40), ("DEDE_BUY_CARDS", 6), ("DEDE_DAUB", 80)],
+        [("MONKEY_DAUB", 50), ("MONKEY_BUY_CARDS", 8), ("DEDE_EVEN_DAUB", 30)],
+        [("DEDE_ODD_DAUB", 40), ("MONKEY_DAUB", 90), ("DEDE_BUY_CARDS", 10)],
+        [("MONKEY_EVEN_DAUB", 45), ("DEDE_DAUB", 120), ("MONKEY_BUY_CARDS", 12)],
+        [("DEDE_LINE_DAUB", 40), ("MONKEY_ODD_DAUB", 60), ("DEDE_BUY_CARDS", 14)],
+        [("MONKEY_DAUB", 150), ("DEDE_DAUB", 150), ("MONKEY_BUY_CARDS", 16)],
+    ];
 
     sealed class MissionState
     {
@@ -110,18 +121,23 @@ public sealed class AdventureDesk(Store store, TimeProvider time, SeasonRule rul
         var end = start + SeasonLength - TimeSpan.FromDays(rule.BreakDays);
         if (now >= end) return null;
         var chapters = new List<Chapter>();
-        for (var c = 0; c < 3; c++)
+        var flat = 0;
+        for (var c = 0; c < ChapterCount; c++)
         {
             var chapterId = id * 10 + c + 1;
-            var tasks = Enumerable.Range(0, MissionKinds.Length).Select(k =>
+            var kinds = MissionKinds[c];
+            var tasks = new List<ChapterTask>();
+            for (var k = 0; k < kinds.Length; k++, flat++)
             {
-                var unlock = start.AddHours((c * MissionKinds.Length + k) * TaskIntervalHours);
-                var (kind, count) = MissionKinds[k];
-                return new ChapterTask(chapterId * 10 + k + 1, chapterId, count * (c + 1), k, unlock <= now ? unlock : null,
-                    new RemoteTask(300 + k, kind, ""), new AdventureReward(chapterId * 10 + k + 1, Money.Of(AdventureAction, tickets: 10 * (c + 1)), null));
-            }).ToList();
-            var balloon = c == 2 ? BalloonCatalogue.BalloonList.First(b => b.Theme == Theme) : null;
-            chapters.Add(new Chapter(chapterId, id, c, new AdventureReward(chapterId, Money.Of(AdventureAction, energies: 10 * (c + 1)), balloon), tasks));
+                var unlock = start.AddHours(flat * TaskIntervalHours);
+                var (kind, count) = kinds[k];
+                tasks.Add(new ChapterTask(chapterId * 10 + k + 1, chapterId, count, k, unlock <= now ? unlock : null,
+                    new RemoteTask(300 + flat, kind, ""), new AdventureReward(chapterId * 10 + k + 1, Money.Of(AdventureAction, tickets: 10 * (c + 1)), null)));
+            }
+            var last = c == ChapterCount - 1;
+            var balloon = last ? null : BalloonCatalogue.BalloonList.First(b => b.Theme == Theme && b.Index == c + 1);
+            var prize = last ? Money.Of(AdventureAction, credits: 50) : Money.Of(AdventureAction, energies: 10 * (c + 1));
+            chapters.Add(new Chapter(chapterId, id, c, new AdventureReward(chapterId, prize, balloon), tasks));
         }
         return new Adventure(id, start, end, start, null, Theme, TaskIntervalHours, 1, chapters);
     }
