@@ -32,6 +32,7 @@ internal static class Effects
         .. CardSounds.All,
         .. PowerUpSounds.All,
         .. MetaSounds.All,
+        .. AdventureSounds.All,
         ("new_daub", () => Fanfare(64, (hz, s) => Synth.Bell(hz, s, 1.8f, 1.1f, 0.4f))),
     ];
 

@@ -64,6 +64,9 @@ internal static class Music
             "x...x...x...x...", "x.......x.x.....", Kick: "x.......x.......", Snare: "....x.......x.xx", Hat: "x.x.x.x.x.x.x.x."),
         new("Trilha_Macaco-opt2_v3", 96, 3, 58, Lydian, [0, 1, 3, 0], 10, TineVoice, PadVoice, BassVoice,
             "x...........", "x...........", Shaker: "........x...", Sparse: true),
+        // The adventure book's: a lilting storybook waltz of flute over soft plucks.
+        new("temporada", 92, 3, 62, Major, [0, 4, 5, 3, 0, 4, 1, 4], 11, FluteVoice, SoftPluck, BassVoice,
+            "..x.x.......", "x...........", Shaker: "....x...x...", MelodyScale: Pentatonic, LeadGain: 0.45f),
     ];
 
     private const int BarsGame = 8;

@@ -44,6 +44,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
         AddSheets("chatspriteassets", ChatArt.Sheet);
         AddSheets("demandspriteassets", ["storeA", OfferArt.LuckySheet, OfferArt.PromoSheet, VipWheelArt.Sheet, .. Rooms.All.Select(r => r.LoaderSheet)]);
         AddSheets("gamecommonspriteassets.m3x1", RoomWidgetArt.GameSheet);
+        AddSheets(AdventureArt.Bundle, AdventureArt.Sheet, AdventureArt.BalloonSheet);
         AddSheets("commonspriteassets", RoomWidgetArt.CommonSheet);
         AddSheets("commonspriteassets", ThemedArt.CommonSheet);
         AddSheets("commonspriteassets", TutorialArt.Sheet, TutorialArt.PortraitSheet);
@@ -119,6 +120,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
         AddSound(StartupContent.ShippedBundle, StartupContent.IntroMusic, intro);
         AddSound("lobbysoundassets", "lobby_loop", Music.Render(themes["lobby_loop"]).ToWav());
         AddSound("commonsoundassets", "tovrin_theme", Music.Render(themes["tovrin_theme"]).ToWav());
+        AddSound("commonsoundassets", "temporada", Music.Render(themes["temporada"]).ToWav());
         foreach (var room in Rooms.All)
         {
             AddSound(room.Prefix + "soundassets", room.GameMusic, Music.Render(themes[room.GameMusic]).ToWav());

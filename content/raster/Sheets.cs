@@ -58,6 +58,8 @@ internal static class Sheets
         new(PanelArt.Sheet, [.. PanelArt.Cuts()]),
         new(VipWheelArt.Sheet, [.. VipWheelArt.Cuts()]),
         new(TourneyArt.Sheet, [.. TourneyArt.Cuts()]),
+        new(AdventureArt.Sheet, [.. AdventureArt.Cuts()]),
+        new(AdventureArt.BalloonSheet, [.. AdventureArt.BalloonCuts()]),
         new(RoomWidgetArt.GameSheet, [.. RoomWidgetArt.GameCuts(), .. WorkshopArt.GameCuts()]),
         new(RoomWidgetArt.CommonSheet, [.. RoomWidgetArt.CommonCuts(), .. WorkshopArt.CommonCuts()]),
         new(PowerUpArt.Sheet, [.. PowerUpArt.Cuts()]),

@@ -74,15 +74,7 @@ internal static class Lobby
                     .With<Image>(i => i.Set(x => x.Color, Color.Clear))
                     .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("")))
                     .Add(Kit.Icon("Glow", "lb-aura", 0.55f).At(0, 10)),
-                Node.Ui("AdventureAccess").Rect(Anchor.TopLeft, 404, 96, 180, -146).Active(false)
-                    .Add(
-                        Kit.Face("Plate", "plate-orange"),
-                        Kit.Face("Inset", "panel-inset").Stretch(8, 8, 8, 8),
-                        Kit.Ink("Title", "Adventure", 26, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 200, 34, 22, -12)
-                            .Then(Loader("adventure")),
-                        Kit.Ink("Level", "", 20, TextAnchor.MiddleRight, Brown).Rect(Anchor.TopLeft, 140, 30, 180, -14).Then(Loader),
-                        Kit.ProgressBar("Progress", Tone.Green, 340, 28, 0).Rect(Anchor.TopLeft, 340, 28, 22, -50),
-                        Kit.Icon("Chest", "chest", 0.88f).Rect(Anchor.TopRight, 100, 100, 30, -2).Rotation(-6)));
+                AccessTemplates.Access(404, 96).Then(n => n.Rect(Anchor.TopLeft, 404, 96, 180, -146)));
 
     /// <summary>The bar of shortcuts at the bottom: free tickets, the challenge, the deal and the VIP wheel.</summary>
     private static Node Footer() =>

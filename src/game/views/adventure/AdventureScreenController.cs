@@ -189,12 +189,7 @@ public class AdventureScreenController : SecondaryScreenController, ITutorialCon
 
     public void OnStampAnimation()
     {
-        if (completeConfetti.Alive())
-        {
-            completeConfetti!.SetActive(false);
-            completeConfetti.SetActive(true);
-            completeConfetti.GetComponent<ParticleSystem>()?.Play();
-        }
+        ChapterPuzzle.Burst(completeConfetti);
     }
 
     /// <summary>A page's scale: full in the centre, shrinking to the smallest at the affect distance and beyond.</summary>

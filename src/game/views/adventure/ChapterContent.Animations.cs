@@ -247,6 +247,9 @@ public class ChapterPuzzle : WibboComponent
     public const float PIECE_APPEAR_DELAY = 0.4f;
     public const float PIECE_FLASH_TIME = 0.4f;
     public const float FLASH_GROWTH = 1.25f;
+    public const float EFFECT_TIME = 0.7f;
+    public const float EFFECT_START_SCALE = 0.6f;
+    public const float EFFECT_END_SCALE = 1.3f;
 
     public Image? image;
     public SceneObject? confetti;
@@ -320,28 +323,43 @@ public class ChapterPuzzle : WibboComponent
     /// <summary>The length of flash step i: each step a quarter longer than the one before.</summary>
     public static float Flash(int i) => PIECE_FLASH_TIME * MathF.Pow(FLASH_GROWTH, i);
 
-    /// <summary>Starts an effect object; it switches itself off when its particles are spent, at once when it has none.</summary>
-    private static void Burst(SceneObject? effect)
+    /// <summary>
+    /// Starts an effect object; it switches itself off when its particles are spent. An effect drawn as pictures pops
+    /// and fades out instead.
+    /// </summary>
+    internal static void Burst(SceneObject? effect)
     {
         if (!effect.Alive())
         {
             return;
         }
         effect!.SetActive(true);
-        if (effect.GetComponent<ParticleSystem>() is not { } particles)
+        if (effect.GetComponent<ParticleSystem>() is { } particles)
         {
-            effect.SetActive(false);
+            void Spent()
+            {
+                particles.Stopped -= Spent;
+                if (effect.Alive())
+                {
+                    effect.SetActive(false);
+                }
+            }
+            particles.Stopped += Spent;
+            particles.Play();
             return;
         }
-        void Spent()
-        {
-            particles.Stopped -= Spent;
-            if (effect.Alive())
+        var group = effect.GetComponent<CanvasGroup>() ?? effect.AddComponent<CanvasGroup>();
+        group.Alpha = 1;
+        effect.Transform.LocalScale = new Vector3(EFFECT_START_SCALE, EFFECT_START_SCALE, 1);
+        Tweens.Sequence()
+            .Append(effect.Transform.TweenScale(new Vector3(EFFECT_END_SCALE, EFFECT_END_SCALE, 1), EFFECT_TIME).SetEase(Ease.OutCubic))
+            .Join(group.TweenFade(0, EFFECT_TIME).SetEase(Ease.InQuad))
+            .OnComplete(() =>
             {
-                effect.SetActive(false);
-            }
-        }
-        particles.Stopped += Spent;
-        particles.Play();
+                if (effect.Alive())
+                {
+                    effect.SetActive(false);
+                }
+            });
     }
 }

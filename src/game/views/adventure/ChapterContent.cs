@@ -157,6 +157,7 @@ public partial class ChapterContent : WibboComponent
         }
         button!.Initiate();
         button.AddClickEvent(handler, FeedbackEventTypes.ScaleXy, BUTTON_FEEDBACK, BUTTON_FEEDBACK_TIME);
+        button.Enable(true, 0.3f);
     }
 
     public void Initiate(int chapterId, bool autoCollect)

@@ -95,6 +95,7 @@ public class ChapterMissionBox : WibboComponent, IMissionDisplay
         }
         button!.Initiate();
         button.AddClickEvent(handler, FeedbackEventTypes.ScaleXy, 0.05f, 0.1f);
+        button.Enable(true, 0.3f);
     }
 
     public void Initiate(bool showChapter, int chapterId, bool hideCollectArrows)

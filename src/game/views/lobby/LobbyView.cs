@@ -74,6 +74,7 @@ public sealed class LobbyView : View, ITutorialControllable
         var items = ratioContainer.Find("LobbyItems")!;
         mLobbyItems = items.GetComponent<CanvasGroup>();
         header = items.Find("LobbyHeader");
+        header?.Find("AdventureAccess")?.GetComponent<AdventureAccess>()?.Initiate(false);
         BonusController.ME.RequestIfOlder(15000);
         TourneyController.ME.Request();
         yield return null;

@@ -1,0 +1,73 @@
+using com.quarnix.wibbo.adventure;
+
+namespace com.quarnix.content;
+
+/// <summary>
+/// The adventure's plate in the lobby's header: the chapter's icon in a round frame at the left, the season's title and
+/// time left on top, the chapter and mission below it and the chapter's words (or the countdown to the next mission) at
+/// the foot. It starts hidden; its own component shows it while a season runs.
+/// </summary>
+internal static class AccessTemplates
+{
+    private static readonly Color Brown = new(0.71f, 0.4f, 0.11f, 1);
+
+    private static Node Loader(Node label) => label.With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")));
+
+    private static Node Wrapped(Node label)
+    {
+        label.Components.OfType<Fields<Label>>().First().Set(x => x.Wrap, true);
+        return label;
+    }
+
+    public static Node Access(float width, float height) =>
+        Node.Ui("AdventureAccess").Rect(Anchor.TopLeft, width, height).Active(false)
+            .With<Image>(i => i.Set(x => x.Color, Color.Clear))
+            .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Plate")))
+            .With<AdventureAccess>(a => a
+                .Set(x => x.iconBorder, Refs.To<RectTransform>("Border"))
+                .Set(x => x.maskImage, Refs.To<Image>("Border/Well"))
+                .Set(x => x.icon, Refs.To<Image>("Icon"))
+                .Set(x => x.seasonTitle, Refs.To<TextLoader>("Season"))
+                .Set(x => x.date, Refs.To<TextLoader>("Date"))
+                .Set(x => x.chapterTitle, Refs.To<TextLoader>("Chapter"))
+                .Set(x => x.chapterIntro, Refs.To<TextLoader>("Intro"))
+                .Set(x => x.timerContainer, Refs.To<RectTransform>("Timer"))
+                .Set(x => x.timeText, Refs.To<TextLoader>("Timer/Time"))
+                .Set(x => x.progressContainer, Refs.To<Transform>("Progress"))
+                .Set(x => x.missionDescription, Refs.To<TextLoader>("Progress/Description"))
+                .Set(x => x.progressBar, Refs.To<Image>("Progress/Bar/Fill"))
+                .Set(x => x.progressText, Refs.To<TextLoader>("Progress/Bar/Count"))
+                .Set(x => x.rewardBar, Refs.To<com.quarnix.wibbo.views.RewardBar>("Reward")))
+            .Add(
+                Kit.Face("Plate", "plate-orange"),
+                Kit.Face("Inset", "panel-inset").Stretch(8, 8, 8, 8),
+                Node.Ui("Border").Rect(Anchor.Left, 84, 84, 52, 0).Pivot(0.5f, 0.5f)
+                    .Add(Kit.Icon("Well", "badge-gold", 84f / 30).Pivot(0.5f, 0.5f)),
+                Kit.Icon("Icon", "chapter_icon_opening", 0.78f).Rect(Anchor.Left, ArtIndex.Size("chapter_icon_opening").X, ArtIndex.Size("chapter_icon_opening").Y, 52, 0)
+                    .Pivot(0.5f, 0.5f)
+                    .Then(n => { n.Components.OfType<Fields<Image>>().First().Set(x => x.PreserveAspect, true); return n; }),
+                Loader(Kit.Ink("Season", "", 24, TextAnchor.MiddleLeft)).Rect(Anchor.TopLeft, 200, 30, 104, -10),
+                Loader(Kit.Ink("Date", "", 18, TextAnchor.MiddleRight, Brown)).Rect(Anchor.TopRight, 120, 26, -16, -12),
+                Loader(Kit.Label("Chapter", "", 20, Tone.Orange.Edge, TextAnchor.MiddleLeft)).Rect(Anchor.TopLeft, 280, 26, 104, -40),
+                Wrapped(Loader(Kit.Ink("Intro", "", 18, TextAnchor.UpperLeft, Brown))).Rect(Anchor.TopLeft, 290, 34, 104, -66),
+                Node.Ui("Timer").Rect(Anchor.BottomRight, 130, 30, -16, 10).Active(false)
+                    .Add(
+                        Kit.Face("Pill", "pill"),
+                        Kit.Icon("Clock", "clock", 0.8f).Rect(Anchor.Left, 30, 30, 16, 0).Pivot(0.5f, 0.5f),
+                        Loader(Kit.Label("Time", "", 18, Tone.Navy)).Stretch(30, 2, 6, 2)),
+                Node.Ui("Progress").Rect(Anchor.TopLeft, 290, 60, 104, -36).Active(false)
+                    .Add(
+                        Loader(Kit.Ink("Description", "", 18, TextAnchor.MiddleLeft, Brown)).Rect(Anchor.TopLeft, 290, 26, 0, 0),
+                        Node.Ui("Bar").Rect(Anchor.BottomLeft, 200, 26, 0, 2)
+                            .Add(
+                                Kit.Face("Track", "progress-track"),
+                                Node.Ui("Fill").Stretch(3, 3, 3, 3)
+                                    .With<Image>(i => i
+                                        .Set(x => x.Sprite, Refs.Sprite("progress-fill-green"))
+                                        .Set(x => x.Type, ImageType.Filled)
+                                        .Set(x => x.FillMethod, FillMethod.Horizontal)
+                                        .Set(x => x.FillAmount, 0f)
+                                        .Set(x => x.RaycastTarget, false)),
+                                Loader(Kit.Label("Count", "0/0", 18, Tone.Navy)).Stretch(0, 1, 0, 1))),
+                MissionTemplates.RewardStrip("Reward").Rect(Anchor.BottomRight, 120, 60, -6, 8));
+}

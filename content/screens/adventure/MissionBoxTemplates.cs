@@ -1,0 +1,98 @@
+using com.quarnix.wibbo.adventure;
+
+namespace com.quarnix.content;
+
+/// <summary>
+/// One adventure mission on a cyan plate: the task's icon (or, before the mission opens, the chapter's icon with a
+/// countdown), its title and description, the progress bar and the reward strip. The HUD's toasts take it from the
+/// common bundle; the book's pages carry their own copy.
+/// </summary>
+internal sealed class MissionBoxTemplates() : TemplateFile("commongenericassets")
+{
+    public const float Width = 460;
+    public const float Height = 140;
+
+    public override IEnumerable<(string Name, Node Root)> Templates()
+    {
+        yield return (AdventureNotificationItem.TEMPLATE, Box(true));
+    }
+
+    private static Node Loader(Node label) => label.With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")));
+
+    private static Node Keyed(Node label, string key) =>
+        label.With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, key));
+
+    private static Node Wrapped(Node label)
+    {
+        label.Components.OfType<Fields<Label>>().First().Set(x => x.Wrap, true);
+        return label;
+    }
+
+    private static Node Preserved(Node image)
+    {
+        image.Components.OfType<Fields<Image>>().First().Set(x => x.PreserveAspect, true);
+        return image;
+    }
+
+    /// <summary>The box; <paramref name="toast"/> sizes it for the HUD's toast frame, else it is placed by its page.</summary>
+    public static Node Box(bool toast) =>
+        Node.Ui(AdventureNotificationItem.TEMPLATE).Rect(Anchor.Top, Width, Height)
+            .With<CanvasGroup>()
+            .With<ChapterMissionBox>(m => m
+                .Set(x => x.canvasGroup, Refs.To<CanvasGroup>(""))
+                .Set(x => x.bgButton, Refs.To<WibboButton>("Bg"))
+                .Set(x => x.chapterIconContainer, Refs.To<SceneObject>("ChapterIcon"))
+                .Set(x => x.chapterIcon, Refs.To<Image>("ChapterIcon/Icon"))
+                .Set(x => x.iconContainer, Refs.To<SceneObject>("IconButton"))
+                .Set(x => x.icon, Refs.To<Image>("IconButton/Icon"))
+                .Set(x => x.iconButton, Refs.To<WibboButton>("IconButton"))
+                .Set(x => x.header, Refs.To<SceneObject>("Header"))
+                .Set(x => x.boxTitle, Refs.To<TextLoader>("Header/Title"))
+                .Set(x => x.boxFullTitle, Refs.To<TextLoader>("FullTitle"))
+                .Set(x => x.description, Refs.To<TextLoader>("Description"))
+                .Set(x => x.bigDescription, Refs.To<TextLoader>("BigDescription"))
+                .Set(x => x.timerContainer, Refs.To<SceneObject>("Timer"))
+                .Set(x => x.timeText, Refs.To<TextLoader>("Timer/Time"))
+                .Set(x => x.waitDescription, Refs.To<TextLoader>("Wait"))
+                .Set(x => x.progressContainer, Refs.To<SceneObject>("Progress"))
+                .Set(x => x.progressImage, Refs.To<Image>("Progress/Fill"))
+                .Set(x => x.completeLabel, Refs.To<SceneObject>("Complete"))
+                .Set(x => x.progressText, Refs.To<TextLoader>("Progress/Count"))
+                .Set(x => x.rewardFooter, Refs.To<com.quarnix.wibbo.views.RewardBar>("Reward")))
+            .Add(
+                Kit.Face("Bg", "plate-cyan")
+                    .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("")))
+                    .With<WibboButton>(),
+                Node.Ui("ChapterIcon").Rect(Anchor.Left, 96, 96, 60, 0).Pivot(0.5f, 0.5f)
+                    .Add(Preserved(Kit.Icon("Icon", "chapter_icon_opening", 0.9f).Pivot(0.5f, 0.5f))),
+                Node.Ui("IconButton").Rect(Anchor.Left, 92, 92, 60, 2).Pivot(0.5f, 0.5f)
+                    .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Plate")))
+                    .With<WibboButton>()
+                    .Add(
+                        Kit.Face("Plate", "plate-violet"),
+                        Preserved(Kit.Icon("Icon", "taskicon_generic", 0.8f).Pivot(0.5f, 0.5f))),
+                Node.Ui("Header").Rect(Anchor.TopLeft, 300, 34, 116, -8)
+                    .Add(Loader(Kit.Label("Title", "", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft)).Stretch()),
+                Loader(Kit.Label("FullTitle", "", 22, Tone.Cyan.Edge, TextAnchor.MiddleLeft)).Rect(Anchor.TopLeft, 330, 32, 116, -8),
+                Wrapped(Loader(Kit.Ink("Description", "", 19, TextAnchor.UpperLeft, Tone.Navy))).Rect(Anchor.TopLeft, 190, 46, 116, -40),
+                Wrapped(Loader(Kit.Ink("BigDescription", "", 19, TextAnchor.UpperLeft, Tone.Navy))).Rect(Anchor.TopLeft, 190, 46, 116, -40),
+                Wrapped(Loader(Kit.Label("Wait", "", 22, Tone.Cyan.Edge, TextAnchor.MiddleLeft))).Rect(Anchor.TopLeft, 320, 64, 120, -12),
+                Node.Ui("Timer").Rect(Anchor.BottomLeft, 200, 36, 120, 14)
+                    .Add(
+                        Kit.Face("Pill", "pill"),
+                        Kit.Icon("Clock", "clock", 0.9f).Rect(Anchor.Left, 30, 30, 20, 0).Pivot(0.5f, 0.5f),
+                        Loader(Kit.Label("Time", "", 22, Tone.Navy)).Stretch(36, 2, 8, 2)),
+                Node.Ui("Progress").Rect(Anchor.BottomLeft, 180, 30, 116, 12)
+                    .Add(
+                        Kit.Face("Track", "progress-track"),
+                        Node.Ui("Fill").Stretch(3, 3, 3, 3)
+                            .With<Image>(i => i
+                                .Set(x => x.Sprite, Refs.Sprite("progress-fill-green"))
+                                .Set(x => x.Type, ImageType.Filled)
+                                .Set(x => x.FillMethod, FillMethod.Horizontal)
+                                .Set(x => x.FillAmount, 0f)
+                                .Set(x => x.RaycastTarget, false)),
+                        Loader(Kit.Label("Count", "0/0", 22, Tone.Navy)).Stretch(0, 1, 0, 1)),
+                Keyed(Kit.Label("Complete", "", 18, Tone.Green.Edge), "completed").Rect(Anchor.BottomLeft, 96, 24, 12, 6).Active(false),
+                MissionTemplates.RewardStrip("Reward").Rect(Anchor.BottomRight, 150, 76, -10, 30));
+}
