@@ -54,7 +54,8 @@ internal sealed class BookTemplates() : TemplateFile(AdventureMoves.BundleName)
                 .Set(x => x.pageTemplate, Refs.Template("ChapterContent"))
                 .Set(x => x.completeConfetti, Refs.To<SceneObject>("Confetti")))
             .Add(
-                Node.Ui("Sky").Stretch().With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("lobby-sky")).Set(x => x.RaycastTarget, false)),
+                Node.Ui("Sky").Stretch().With<Image>(i => i.Set(x => x.Color, Tone.Hex(0x5FD3FF)).Set(x => x.RaycastTarget, false)),
+                Node.Ui("Haze").Band(Anchor.Bottom, 520).With<Image>(i => i.Set(x => x.Color, Tone.Hex(0xC9F1FF)).Set(x => x.RaycastTarget, false)),
                 Kit.Icon("Rays", "rays", 4.4f).Rect(Anchor.Top, ArtIndex.Size("rays").X, ArtIndex.Size("rays").Y, 0, -360).Pivot(0.5f, 0.5f)
                     .With<CanvasGroup>(g => g.Set(x => x.Alpha, 0.3f)),
                 Kit.Icon("CloudLeft", "cloud", 1.1f).Rect(Anchor.BottomLeft, ArtIndex.Size("cloud").X, ArtIndex.Size("cloud").Y, 40, 60),

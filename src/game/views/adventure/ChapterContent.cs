@@ -430,7 +430,7 @@ public partial class ChapterContent : WibboComponent
                 return false;
             }
             isCapturingClicksOnScreen = false;
-            Collect();
+            CollectChapter();
             return true;
         }, true);
         if (animated)
@@ -796,6 +796,17 @@ public partial class ChapterContent : WibboComponent
     }
 
     public void Collect()
+    {
+        // Whatever asked for it, the collection ends the wait for a tap anywhere.
+        if (isCapturingClicksOnScreen)
+        {
+            isCapturingClicksOnScreen = false;
+            InputCapture.Clear();
+        }
+        CollectChapter();
+    }
+
+    private void CollectChapter()
     {
         if (chapter != null)
         {

@@ -18,15 +18,21 @@ public sealed class AdventurePopupTests : ShellFixture
             ("roses_st", "Rose Season"), ("roses_open", "The roses are coming."),
             ("newseasonpopuptitle", "A new season!"), ("newseasonmessage", "A new adventure has arrived."),
             ("updateseasonpopuptitle", "Season updated"), ("updateseasonmessage", "The adventure has been updated."));
-        // The season's bundle comes from the content server in the game; here it is the exported file.
-        const string bundle = "adventuregenericassets";
-        AdventureAssetController.ME.Bundles[BundleType.GENERIC] = Bundle.AllLoaded.FirstOrDefault(b => b.Name == bundle)
-            ?? Bundle.LoadFromFile(System.IO.Path.Combine(AppContext.BaseDirectory, "AssetBundles", bundle))!;
+        // The season's bundles come from the content server in the game; here they are the exported files.
+        var controller = AdventureAssetController.ME;
+        foreach (var (type, name) in new[] { (BundleType.GENERIC, "adventuregenericassets"), (BundleType.SPRITE, "adventurespriteassets.m3x1") })
+        {
+            controller.Bundles[type] = Bundle.AllLoaded.FirstOrDefault(b => b.Name == name)
+                ?? Bundle.LoadFromFile(System.IO.Path.Combine(AppContext.BaseDirectory, "AssetBundles", name))!;
+        }
+        controller.SetSpriteSheet(["adventureA", "balloons"]);
         LocalStore.ME.Remove(AdventureWelcome.WELCOMED_KEY);
     }
 
     public override void Dispose()
     {
+        Navigator.ReleaseSecondary(null, true);
+        Step(5);
         AdventureController.ME.Execute(new AdventureEmpty());
         AdventureController.ME.Reset();
         LocalStore.ME.Remove(AdventureWelcome.WELCOMED_KEY);
@@ -94,10 +100,56 @@ public sealed class AdventurePopupTests : ShellFixture
         Tap(popup.Content, "Accept");
         Assert.Equal(1, accepted);
         Assert.Null(Navigator.Popup);
-        NoErrors();
+        Step(5);
+        Assert.IsType<AdventureScreenController>(Navigator.SecondaryController);
+        // This season has no story written: the book shows its pages without their words.
+        Assert.Equal("", string.Join("\n", Errors().Where(e => !e.Contains("missing dictio key", StringComparison.Ordinal))));
     }
 
     private void NoErrors() => Assert.Equal("", string.Join("\n", Errors()));
+
+    [Fact]
+    public void AWelcomeReleasedAfterTheSeasonHasGoneClosesItself()
+    {
+        AdventureController.ME.Execute(new AdventureEmpty());
+        Screens.ADVENTURE_WELCOME_POPUP.TriggerImmediate();
+        Step(5);
+        Assert.Null(Navigator.Popup);
+        NoErrors();
+    }
+
+    [Fact]
+    public void ANewAssetVersionQueuesTheReloadPopupWhichTheBackKeyCannotClose()
+    {
+        var services = typeof(DomainContext).GetProperty(nameof(DomainContext.HudServices))!;
+        var before = services.GetValue(DomainContext.ME);
+        services.SetValue(DomainContext.ME, WibboHudServices.ME);
+        try
+        {
+            RunSeason(6, "garden", firstGranted: false);
+            Assert.False(InvocationQueue.Contains(Screens.ADVENTURE_RELOAD_POPUP));
+            ReleaseANewVersion();
+        }
+        finally
+        {
+            services.SetValue(DomainContext.ME, before);
+        }
+        NoErrors();
+    }
+
+    private void ReleaseANewVersion()
+    {
+        AdventureController.ME.Execute(Adventure.Create(6, "garden", 2, Started, null, []));
+        Assert.True(InvocationQueue.Contains(Screens.ADVENTURE_RELOAD_POPUP));
+        StepUntil(() => Navigator.Popup?.Screen == Screens.ADVENTURE_RELOAD_POPUP);
+        Assert.Same(Screens.ADVENTURE_RELOAD_POPUP, Navigator.Popup?.Screen);
+        Step(40);
+        Host.Input.Back();
+        Step(20);
+        TapAt(40, 40);
+        StepSeconds(0.5f);
+        Assert.Same(Screens.ADVENTURE_RELOAD_POPUP, Navigator.Popup?.Screen);
+    }
 
     [Theory]
     [InlineData(null, "SEASON UPDATED", "The adventure has been updated.")]
