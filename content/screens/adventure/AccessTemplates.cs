@@ -43,7 +43,7 @@ internal static class AccessTemplates
                 Kit.Face("Inset", "panel-inset").Stretch(8, 8, 8, 8),
                 Node.Ui("Border").Rect(Anchor.Left, 84, 84, 52, 0).Pivot(0.5f, 0.5f)
                     .Add(Kit.Icon("Well", "badge-gold", 84f / 30).Pivot(0.5f, 0.5f)),
-                Kit.Icon("Icon", "chapter_icon_opening", 0.78f).Rect(Anchor.Left, ArtIndex.Size("chapter_icon_opening").X, ArtIndex.Size("chapter_icon_opening").Y, 52, 0)
+                Kit.Icon("Icon", "star", 0.78f).Rect(Anchor.Left, ArtIndex.Size("star").X, ArtIndex.Size("star").Y, 52, 0)
                     .Pivot(0.5f, 0.5f)
                     .Then(n => { n.Components.OfType<Fields<Image>>().First().Set(x => x.PreserveAspect, true); return n; }),
                 Loader(Kit.Ink("Season", "", 24, TextAnchor.MiddleLeft)).Rect(Anchor.TopLeft, 200, 30, 104, -10),

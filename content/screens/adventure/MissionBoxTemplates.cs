@@ -64,7 +64,7 @@ internal sealed class MissionBoxTemplates() : TemplateFile("commongenericassets"
                     .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("")))
                     .With<WibboButton>(),
                 Node.Ui("ChapterIcon").Rect(Anchor.Left, 96, 96, 60, 0).Pivot(0.5f, 0.5f)
-                    .Add(Preserved(Kit.Icon("Icon", "chapter_icon_opening", 0.9f).Pivot(0.5f, 0.5f))),
+                    .Add(Preserved(Kit.Icon("Icon", "star", 0.9f).Pivot(0.5f, 0.5f))),
                 Node.Ui("IconButton").Rect(Anchor.Left, 92, 92, 60, 2).Pivot(0.5f, 0.5f)
                     .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Plate")))
                     .With<WibboButton>()

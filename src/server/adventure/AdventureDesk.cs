@@ -61,7 +61,10 @@ public sealed class AdventureDesk(Store store, TimeProvider time, SeasonRule rul
     public static readonly Balloons BalloonCatalogue = new(
     [
         new Balloon(1, "common", 0, 0, 8101), new Balloon(2, "common", 1, 10, 8102), new Balloon(3, "common", 2, 25, 8103),
-        .. Enumerable.Range(1, ChapterCount - 1).Select(i => new Balloon(9 + i, Theme, i, 5 + 5 * i, 8109 + i)),
+        // Each chapter's balloon gives a tenth more than the one before; the last chapter's keeps the season's first id.
+        .. Enumerable.Range(1, ChapterCount - 1).Select(i => i == ChapterCount - 1
+            ? new Balloon(10, Theme, i, 10 * i, 8110)
+            : new Balloon(10 + i, Theme, i, 10 * i, 8110 + i)),
     ]);
 
     /// <summary>Every room: skins 1 to 11, then daubers 12 to 20; at most three ingredients a recipe.</summary>

@@ -111,13 +111,6 @@ public partial class ChapterContent : WibboComponent
             infoText!.DefaultCharsPerSec = CHARS_PER_SEC;
         }
         scroller?.SceneObject.SetActive(false);
-        if (illustrationTemplate.Alive() && illustrationContainer.Alive())
-        {
-            var made = Stage.Instantiate(illustrationTemplate!, illustrationContainer!);
-            made.SetActive(true);
-            made.Transform.SetAsFirstSibling();
-            illustration = made.GetComponent<Image>();
-        }
         AdventureInfoController.OnCollectSuccess += OnCollectSuccess;
         AdventureInfoController.OnTaskUpdate += OnTaskUpdate;
     }
@@ -521,6 +514,14 @@ public partial class ChapterContent : WibboComponent
 
     private void UpdateIllustration()
     {
+        // The picture is made from its template when the page first shows a chapter.
+        if (!illustration.Alive() && illustrationTemplate.Alive() && illustrationContainer.Alive())
+        {
+            var made = Stage.Instantiate(illustrationTemplate!, illustrationContainer!);
+            made.SetActive(true);
+            made.Transform.SetAsFirstSibling();
+            illustration = made.GetComponent<Image>();
+        }
         if (!illustration.Alive())
         {
             return;

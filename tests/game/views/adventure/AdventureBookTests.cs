@@ -157,7 +157,7 @@ public sealed class AdventureBookTests : ShellFixture
         // Collecting the chapter gives its balloon, stamps the page and turns to the next chapter 4.5 s later.
         Tap(page, "Container/Collect/CollectButton");
         server.Pump(() => Navigator.Popup?.Screen == Screens.BALLOON_POPUP, "no balloon popup");
-        Assert.Equal(10, WibboIFlagInventory.ACTIVE_BALLOON.Get);
+        Assert.Equal(11, WibboIFlagInventory.ACTIVE_BALLOON.Get);
         Step(40);
         var popup = Navigator.PopupController!.SceneObject.GetComponent<BalloonPopup>()!;
         Assert.Equal("Shell Lantern", popup.Item!.title!.Text);
