@@ -31,6 +31,11 @@ public sealed class AdventurePopupTests : ShellFixture
 
     public override void Dispose()
     {
+        // The pages register their elements for the lessons by id: take them away with the book.
+        if (Navigator.SecondaryController is { } book)
+        {
+            Stage.DestroyNow(book.SceneObject);
+        }
         Navigator.ReleaseSecondary(null, true);
         Step(5);
         AdventureController.ME.Execute(new AdventureEmpty());
