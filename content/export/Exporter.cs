@@ -66,6 +66,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
         AddVoices();
         foreach (var locale in Texts.Locales.Keys)
             Bundle("commonconfigassets").AddText("texts/" + locale, Texts.Json(locale));
+        Bundle(AdventureConfigFile.Bundle).AddText(AdventureConfigFile.Name, AdventureConfigFile.Json());
         AddAnimations();
         AddTemplates();
         foreach (var name in StartupContent.LoadedAtStart)

@@ -53,9 +53,21 @@ internal sealed class BookTemplates() : TemplateFile(AdventureMoves.BundleName)
                 .Set(x => x.nestScroll, Refs.To<NestScrollRect>("Book"))
                 .Set(x => x.pageTemplate, Refs.Template("ChapterContent"))
                 .Set(x => x.completeConfetti, Refs.To<SceneObject>("Confetti")))
+            .With<AdventureBackgroundColorApplier>(a => a.Set(x => x.gradient, Refs.To<GradientScript>("Sky")))
+            .With<AdventureCornersBalloonsApplier>(a => a
+                .Set(x => x.balloon01, Refs.To<RectTransform>("Corners/Left"))
+                .Set(x => x.balloon02, Refs.To<RectTransform>("Corners/Right")))
             .Add(
-                Node.Ui("Sky").Stretch().With<Image>(i => i.Set(x => x.Color, Tone.Hex(0x5FD3FF)).Set(x => x.RaycastTarget, false)),
-                Node.Ui("Haze").Band(Anchor.Bottom, 520).With<Image>(i => i.Set(x => x.Color, Tone.Hex(0xC9F1FF)).Set(x => x.RaycastTarget, false)),
+                // The season's colours paint the sky when the book opens; these are for a season without its own.
+                Node.Ui("Sky").Stretch()
+                    .With<Image>(i => i.Set(x => x.Color, Color.White).Set(x => x.RaycastTarget, false))
+                    .With<GradientScript>(g => g.Set(x => x.colors, new[] { Tone.Hex(0x5FD3FF), Tone.Hex(0xC9F1FF) })),
+                Node.Ui("Corners").Stretch()
+                    .Add(
+                        Kit.Icon("Left", "balloon_1", 0.5f).Rect(Anchor.TopLeft, ArtIndex.Size("balloon_1").X, ArtIndex.Size("balloon_1").Y, 70, -300)
+                            .Pivot(0.5f, 0.5f),
+                        Kit.Icon("Right", "balloon_2", 0.42f).Rect(Anchor.TopRight, ArtIndex.Size("balloon_2").X, ArtIndex.Size("balloon_2").Y, -80, -820)
+                            .Pivot(0.5f, 0.5f)),
                 Kit.Icon("Rays", "rays", 4.4f).Rect(Anchor.Top, ArtIndex.Size("rays").X, ArtIndex.Size("rays").Y, 0, -360).Pivot(0.5f, 0.5f)
                     .With<CanvasGroup>(g => g.Set(x => x.Alpha, 0.3f)),
                 Kit.Icon("CloudLeft", "cloud", 1.1f).Rect(Anchor.BottomLeft, ArtIndex.Size("cloud").X, ArtIndex.Size("cloud").Y, 40, 60),

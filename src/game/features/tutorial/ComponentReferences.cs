@@ -207,7 +207,8 @@ public sealed class ComponentReferenceId : Component
             return;
         }
         registered = true;
-        if (references.TryGetValue(id, out var owner))
+        // An element destroyed without its clean-up leaves its id free for the next one.
+        if (references.TryGetValue(id, out var owner) && owner.Alive())
         {
             if (ReferenceEquals(owner, this))
             {
