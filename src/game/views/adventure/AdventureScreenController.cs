@@ -17,6 +17,7 @@ public class AdventureScreenController : SecondaryScreenController, ITutorialCon
     public const string PAGE_NAME = "ChapterContent_{0}";
     public const string MUSIC = "temporada";
     public const string SWIPE_SOUND = "lobby_swipe";
+    public const string LESSON = "Adventure";
 
     public NestScrollRect? nestScroll;
     public SceneObject? pageTemplate;
@@ -28,6 +29,7 @@ public class AdventureScreenController : SecondaryScreenController, ITutorialCon
     private int currentAdventureId;
     private bool isAdvancing;
     private bool subscribed;
+    private List<TutorialStepConfig>? tutorialStepConfigs;
 
     public IReadOnlyList<ChapterContent> ChapterContents => chapterContents;
 
@@ -57,14 +59,17 @@ public class AdventureScreenController : SecondaryScreenController, ITutorialCon
         NotificationManager.ClearNotifications<AdventureNotificationItem>();
     }
 
-    /// <summary>The book's lesson is the adventure step, done as soon as it starts: the first visit on that step completes it.</summary>
-    public void SetupForTutorial()
-    {
-        if (TutorialStep.Adventure.CompletedPreviousStep() && !TutorialStep.Adventure.Completed())
-        {
-            TutorialStep.Adventure.CompleteStep();
-        }
-    }
+    /// <summary>
+    /// The book's lesson: the adventure step, done as soon as it starts. It waits for its script, so that a build without
+    /// the lesson does not end the step on an error.
+    /// </summary>
+    public List<TutorialStepConfig> TutorialStepConfigs => tutorialStepConfigs ??=
+    [
+        new TutorialStepConfig(TutorialStep.Adventure, LESSON, null, setAsDoneOnStart: true, setAsDoneOnEnd: false,
+            runCondition: () => FlowManager.DefaultAssetController.GetAsset<AnimatorController>(LESSON) != null),
+    ];
+
+    public void SetupForTutorial() => TutorialFlowController.RunTutorialFlows(TutorialStepConfigs);
 
     public void Close() => NavigatorServices.ME.ReleaseSecondary(Screens.ADVENTURE, false);
 
