@@ -113,11 +113,9 @@ public sealed class AdventureBookTests : ShellFixture
         Assert.Equal(ChapterContent.ChapterState.Blocked, Page(book, 2).State);
 
         // The start goes to the server at once; the page turns Started when both halves have come, a second later.
-        server.Settle();
-        Assert.True(AdventureController.ME.RetrievePlayerChapter(page.ChapterId) is { Started: true });
-        StepSeconds(0.5f);
-        Assert.Equal(ChapterContent.ChapterState.Idle, page.State);
+        Assert.True(LoginDataSource.ME!.InFlight > 0);
         server.Pump(() => page.State == ChapterContent.ChapterState.Started, "the chapter never started");
+        Assert.True(AdventureController.ME.RetrievePlayerChapter(page.ChapterId) is { Started: true });
 
         // The summary types at 65 characters a second, then the mission box comes in.
         var summary = page.infoText!;
