@@ -53,15 +53,17 @@ internal sealed class BookTemplates() : TemplateFile(AdventureMoves.BundleName)
                 .Set(x => x.nestScroll, Refs.To<NestScrollRect>("Book"))
                 .Set(x => x.pageTemplate, Refs.Template("ChapterContent"))
                 .Set(x => x.completeConfetti, Refs.To<SceneObject>("Confetti")))
-            .With<AdventureBackgroundColorApplier>(a => a.Set(x => x.gradient, Refs.To<GradientScript>("Sky")))
+            .With<AdventureBackgroundColorApplier>(a => a.Set(x => x.gradient, Refs.To<GradientScript>("Sky/Gradient")))
             .With<AdventureCornersBalloonsApplier>(a => a
                 .Set(x => x.balloon01, Refs.To<RectTransform>("Corners/Left"))
                 .Set(x => x.balloon02, Refs.To<RectTransform>("Corners/Right")))
             .Add(
                 // The season's colours paint the sky when the book opens; these are for a season without its own.
                 Node.Ui("Sky").Stretch()
-                    .With<Image>(i => i.Set(x => x.Color, Color.White).Set(x => x.RaycastTarget, false))
-                    .With<GradientScript>(g => g.Set(x => x.colors, new[] { Tone.Hex(0x5FD3FF), Tone.Hex(0xC9F1FF) })),
+                    .With<Image>(i => i.Set(x => x.Color, Tone.Hex(0x8FE0FF)).Set(x => x.RaycastTarget, false))
+                    .Add(Node.Ui("Gradient").Stretch().Active(false)
+                        .With<Image>(i => i.Set(x => x.Color, Color.White).Set(x => x.RaycastTarget, false))
+                        .With<GradientScript>()),
                 Node.Ui("Corners").Stretch()
                     .Add(
                         Kit.Icon("Left", "balloon_1", 0.5f).Rect(Anchor.TopLeft, ArtIndex.Size("balloon_1").X, ArtIndex.Size("balloon_1").Y, 70, -300)
@@ -86,7 +88,7 @@ internal sealed class BookTemplates() : TemplateFile(AdventureMoves.BundleName)
 
     public static Node Page()
     {
-        var toggle = Kit.Button("Toggle", ButtonColour.Blue, "", 150, 56).Rect(Anchor.BottomRight, 150, 56, -20, -30).Active(false)
+        var toggle = Kit.Button("Toggle", ButtonColour.Blue, "", 150, 56).Rect(Anchor.BottomRight, 150, 56, -20, -12).Active(false)
             .With<WibboButton>();
         Loader(toggle.Find("Label")!);
         var collect = Kit.Button("CollectButton", ButtonColour.Green, "", 300, 92).Rect(Anchor.Center, 300, 92)

@@ -174,6 +174,8 @@ public sealed class AdventureBackgroundColorApplier : WibboComponent
             return;
         }
         gradient!.SetColors(config.Colors?.Gradient ?? []);
+        // The painted sky waits hidden in the layout, so that a season without colours keeps the plain one.
+        gradient.SceneObject.SetActive(true);
     }
 }
 
