@@ -46,10 +46,10 @@ internal static class AccessTemplates
                 Kit.Icon("Icon", "star", 0.78f).Rect(Anchor.Left, ArtIndex.Size("star").X, ArtIndex.Size("star").Y, 52, 0)
                     .Pivot(0.5f, 0.5f)
                     .Then(n => { n.Components.OfType<Fields<Image>>().First().Set(x => x.PreserveAspect, true); return n; }),
-                Loader(Kit.Ink("Season", "", 24, TextAnchor.MiddleLeft)).Rect(Anchor.TopLeft, 206, 30, 104, -10),
-                Loader(Kit.Ink("Date", "", 16, TextAnchor.MiddleRight, Brown)).Rect(Anchor.TopRight, 124, 26, -16, -12),
-                Loader(Kit.Label("Chapter", "", 20, Tone.Orange.Edge, TextAnchor.MiddleLeft)).Rect(Anchor.TopLeft, 280, 26, 104, -40),
-                Wrapped(Loader(Kit.Ink("Intro", "", 18, TextAnchor.UpperLeft, Brown))).Rect(Anchor.TopLeft, 320, 62, 104, -64),
+                Loader(Kit.Ink("Season", "", 24, TextAnchor.MiddleLeft)).Rect(Anchor.TopLeft, 200, 28, 104, -6),
+                Loader(Kit.Ink("Date", "", 16, TextAnchor.MiddleRight, Brown)).Rect(Anchor.TopRight, 124, 26, -14, -8),
+                Loader(Kit.Label("Chapter", "", 20, Tone.Orange.Edge, TextAnchor.MiddleLeft)).Rect(Anchor.TopLeft, 280, 24, 104, -32),
+                Wrapped(Loader(Kit.Ink("Intro", "", 18, TextAnchor.UpperLeft, Brown))).Rect(Anchor.TopLeft, 322, 62, 104, -52),
                 Node.Ui("Timer").Rect(Anchor.BottomRight, 130, 30, -16, 10).Active(false)
                     .Add(
                         Kit.Face("Pill", "pill"),

@@ -74,7 +74,7 @@ internal static class Lobby
                     .With<Image>(i => i.Set(x => x.Color, Color.Clear))
                     .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("")))
                     .Add(Kit.Icon("Glow", "lb-aura", 0.55f).At(0, 10)),
-                AccessTemplates.Access(440, 132).Then(n => n.Rect(Anchor.TopLeft, 440, 132, 176, -140)));
+                AccessTemplates.Access(440, 122).Then(n => n.Rect(Anchor.TopLeft, 440, 122, 176, -134)));
 
     /// <summary>The bar of shortcuts at the bottom: free tickets, the challenge, the deal and the VIP wheel.</summary>
     private static Node Footer() =>
