@@ -80,7 +80,7 @@ public sealed class AdventureDesk(Store store, TimeProvider time, SeasonRule rul
     // Each chapter's three missions, played in the two rooms that open; later chapters ask for more.
     static readonly (string Kind, int Count)[][] MissionKinds =
     [
-        [("DEDE_DAUB", 40), ("DEDE_BUY_CARDS", 6), ("DEDE_DAUB", 80)],
+        [("DEDE_DAUB", 40), ("DEDE_BUY_CARDS", 6), ("DEDE_EVEN_DAUB", 30)],
         [("MONKEY_DAUB", 50), ("MONKEY_BUY_CARDS", 8), ("DEDE_EVEN_DAUB", 30)],
         [("DEDE_ODD_DAUB", 40), ("MONKEY_DAUB", 90), ("DEDE_BUY_CARDS", 10)],
         [("MONKEY_EVEN_DAUB", 45), ("DEDE_DAUB", 120), ("MONKEY_BUY_CARDS", 12)],
@@ -135,7 +135,7 @@ public sealed class AdventureDesk(Store store, TimeProvider time, SeasonRule rul
                 var unlock = start.AddHours(flat * TaskIntervalHours);
                 var (kind, count) = kinds[k];
                 tasks.Add(new ChapterTask(chapterId * 10 + k + 1, chapterId, count, k, unlock <= now ? unlock : null,
-                    new RemoteTask(300 + flat, kind, ""), new AdventureReward(chapterId * 10 + k + 1, Money.Of(AdventureAction, tickets: 10 * (c + 1)), null)));
+                    new RemoteTask(300 + k, kind, ""), new AdventureReward(chapterId * 10 + k + 1, Money.Of(AdventureAction, tickets: 10 * (c + 1)), null)));
             }
             var last = c == ChapterCount - 1;
             var balloon = last ? null : BalloonCatalogue.BalloonList.First(b => b.Theme == Theme && b.Index == c + 1);

@@ -360,9 +360,14 @@ public static class AdventureInfoController
         new SerialCallback([.. steps]).Start();
     }
 
-    /// <summary>Forgets the snapshots and the state of the collection; for a fresh process state in tests.</summary>
+    /// <summary>Stops listening and forgets the snapshots and the state of the collection; for a fresh process state in tests.</summary>
     internal static void Clear()
     {
+        if (initiated)
+        {
+            initiated = false;
+            AdventureController.ME.OnPlayerAdventureUpdate -= OnUpdate;
+        }
         StopPoller();
         taskInfos.Clear();
         config = null;
