@@ -163,17 +163,21 @@ internal static class TourneyScreen
                         .With<RectMask>()
                         .Add(Node.Ui("Content").Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Size(600, 300).Row())));
 
-    /// <summary>The band reached and the points, in the result popups.</summary>
+    /// <summary>
+    /// The band reached and the points, in the result popups. The popup places the object in its middle; the box sits
+    /// lower, between the popup's words and its button.
+    /// </summary>
     public static Node Result() =>
         Node.Ui(TourneyResultPopupBase.RESULT_TEMPLATE).Rect(Anchor.Center, 380, 150)
             .With<CanvasGroup>()
-            .Add(
-                Kit.Face("Back", "panel-inset"),
-                Kit.Label("Text", "", 40, Tone.Violet.Edge).Stretch(16, 12, 16, 12).Then(Loader()));
+            .Add(Node.Ui("Box").Rect(Anchor.Center, 360, 124, 0, -100)
+                .Add(
+                    Kit.Face("Back", "panel-inset"),
+                    Kit.Label("Text", "", 36, Tone.Violet.Edge).Stretch(16, 10, 16, 10).Then(Loader())));
 
     /// <summary>The best band's prize, a row for each kind of money it holds.</summary>
     public static Node Top1() =>
-        Node.Ui(TourneyTop1Popup.CONTENT_TEMPLATE).Rect(Anchor.Center, 380, 150, 0, -160)
+        Node.Ui(TourneyTop1Popup.CONTENT_TEMPLATE).Rect(Anchor.Center, 360, 128, 0, -100)
             .With<CanvasGroup>()
             .With<WibboMoneyView>(m => m
                 .Set(x => x.prizeTicket, Refs.To<SceneObject>("Row/Tickets"))
@@ -190,9 +194,9 @@ internal static class TourneyScreen
                     .Add(Prize("Tickets", "ticket-g"), Prize("Energies", "energyicon"), Prize("Credits", "creditsicon"), Prize("VPoints", "vpointsicon")));
 
     private static Node Prize(string name, string sprite) =>
-        Node.Ui(name).Size(110, 120)
+        Node.Ui(name).Size(110, 110)
             .Add(
-                Kit.Icon("Icon", sprite, 0.7f).At(0, 16),
+                Kit.Icon("Icon", sprite, 0.6f).At(0, 14),
                 Kit.Label("Amount", "", 34, Tone.Navy).Rect(Anchor.Bottom, 110, 40, 0, 0));
 
     private static readonly Color[] ConfettiColours =

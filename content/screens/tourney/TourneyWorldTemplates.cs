@@ -261,9 +261,11 @@ internal static class TourneyWorld
                 .Set(x => x.prizeImage, Refs.To<Image>("Prize")))
             .Add(
                 Kit.Face("Back", "pill"),
-                Node.Ui("Avatar").Rect(Anchor.Left, 46, 46, 6, 0).Pivot(0, 0.5f).With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
-                Kit.Label("Name", "", 22, Tone.Navy, TextAnchor.MiddleLeft).Rect(Anchor.Left, 170, 40, 60, 0).Pivot(0, 0.5f),
-                Kit.Label("Time", "", 18, Tone.Navy, TextAnchor.MiddleRight).Rect(Anchor.Right, 100, 40, -58, 0).Pivot(1, 0.5f),
+                // Clear until the winner's avatar arrives.
+                Node.Ui("Avatar").Rect(Anchor.Left, 46, 46, 6, 0).Pivot(0, 0.5f)
+                    .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false).Set(x => x.Color, Color.Clear)),
+                Kit.Label("Name", "", 22, Tone.Navy, TextAnchor.MiddleLeft).Rect(Anchor.Left, 150, 40, 60, 0).Pivot(0, 0.5f),
+                Kit.Label("Time", "", 18, Tone.Navy, TextAnchor.MiddleRight).Rect(Anchor.Right, 124, 40, -58, 0).Pivot(1, 0.5f),
                 Node.Ui("Prize").Rect(Anchor.Right, 46, 46, -6, 0).Pivot(1, 0.5f).With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)));
 }
 

@@ -227,6 +227,7 @@ public class TourneyJackpotWinnersView : WibboComponent
                     if (sprite != null && widget.AvatarImage.Alive())
                     {
                         widget.AvatarImage!.Sprite = sprite;
+                        widget.AvatarImage.Color = Color.White;
                     }
                 }, winner.Uinfo);
             }
