@@ -65,6 +65,14 @@ internal sealed partial class Player
                     over = true;
                 }
             }
+            else if (SceneObject.FindObjectsOfType<TourneyTop1Popup>().Any() && Shown(TopBandCollect))
+            {
+                // The best band reached: its popup's button collects the prizes before the tourney screen's OK comes.
+                if (Due("top1"))
+                {
+                    Tap(_screen.Find(TopBandCollect)!.Centre);
+                }
+            }
             else if (CoveringPopupClose(play) is { } close)
             {
                 // A screen queued behind the round (an offer, a reward) shows over the room: a person closes it.
@@ -109,6 +117,8 @@ internal sealed partial class Player
         }
         return null;
     }
+
+    private static readonly Word TopBandCollect = new("BtCtl/Bt1", false);
 
     private static readonly string[] ClosePopupNames = ["BtClose", "CloseButton", "Close", "OkButton"];
 
