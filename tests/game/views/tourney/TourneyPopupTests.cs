@@ -141,6 +141,12 @@ public sealed class TourneyPopupTests : ShellFixture
         var bundle = Bundle.AllLoaded.FirstOrDefault(b => b.Name == "gamecommongenericassets")
             ?? Bundle.LoadFromFile(System.IO.Path.Combine(AppContext.BaseDirectory, "AssetBundles", "gamecommongenericassets"));
         GameCommonAssetController.ME.Bundles[BundleType.GENERIC] = bundle!;
+        // The winners' avatars come from the avatar sheet, as in the game.
+        com.quarnix.login.DurneloAssetSources.Setup();
+        var avatars = Bundle.AllLoaded.FirstOrDefault(b => b.Name == "durnelospriteassets")
+            ?? Bundle.LoadFromFile(System.IO.Path.Combine(AppContext.BaseDirectory, "AssetBundles", "durnelospriteassets"));
+        com.quarnix.login.DurneloAssetController.ME.Bundles[BundleType.SPRITE] = avatars!;
+        com.quarnix.login.DurneloAssetController.ME.SetSpriteSheet(["avatar"]);
         try
         {
             TourneyController.ME.Execute(com.quarnix.wibbo.tutorial.tests.TutorialFixture.Read<TourneyJackpotWinners>(
@@ -171,6 +177,7 @@ public sealed class TourneyPopupTests : ShellFixture
         finally
         {
             GameCommonAssetController.ME.Bundles.Remove(BundleType.GENERIC);
+            com.quarnix.login.DurneloAssetController.ME.Bundles.Remove(BundleType.SPRITE);
             engine.Dispose();
         }
     }
