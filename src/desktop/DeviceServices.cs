@@ -11,7 +11,7 @@ using com.quarnix.remoting;
 namespace com.quarnix.desktop;
 
 /// <summary>The phone's own services that the game reaches through ports, installed before the game starts.</summary>
-public static class DeviceServices
+public static partial class DeviceServices
 {
     private static int busy;
 
@@ -38,6 +38,16 @@ public static class DeviceServices
         });
     }
 
+    /// <summary>The game's main server, where it points the game now.</summary>
+    private static Uri? MainServer
+    {
+        get
+        {
+            var main = ConnectionSettings.GetInstance().serverUrls?.FirstOrDefault(u => u.type == ServerType.Main)?.url?.odd;
+            return Uri.TryCreate(main, UriKind.Absolute, out var uri) ? uri : null;
+        }
+    }
+
     public static void Install(IPlatform platform)
     {
         var firebase = new LocalFirebase();
@@ -46,6 +56,8 @@ public static class DeviceServices
         PushController.Messaging = new LocalMessaging(platform.Device.UniqueId,
             new com.quarnix.device.PushFolder(System.IO.Path.Combine(platform.Files.DataFolder, "push")));
         NativeFirebaseController.ME.Bridge = new LocalAuthentication(mail);
+        FBEngine.Sdk = new LocalSocialNetwork(platform.Dialogs, platform.Files.DataFolder);
+        QuarnixSignInApple.Service = new LocalAppleSignIn(platform.Dialogs);
         mail.Start();
     }
 
@@ -58,15 +70,7 @@ public static class DeviceServices
         private static readonly TimeSpan Every = TimeSpan.FromSeconds(2);
         private readonly HttpClient http = new() { Timeout = TimeSpan.FromSeconds(10) };
 
-        /// <summary>The game's main server, where it points the game now.</summary>
-        private static Uri? Server
-        {
-            get
-            {
-                var main = ConnectionSettings.GetInstance().serverUrls?.FirstOrDefault(u => u.type == ServerType.Main)?.url?.odd;
-                return Uri.TryCreate(main, UriKind.Absolute, out var uri) ? uri : null;
-            }
-        }
+        private static Uri? Server => MainServer;
 
         public void Start() => _ = Task.Run(async () =>
         {
