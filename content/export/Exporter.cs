@@ -10,6 +10,9 @@ namespace com.quarnix.content;
 internal sealed class Exporter(string source, string output, string cache, string packages)
 {
     public const string FontName = "Inter-Bold";
+
+    /// <summary>The sprite asset that rich texts of the common source take their inline sprites from.</summary>
+    public const string EmojiAsset = "CommonEmoji";
     private const string FontPath = "/Assets/Inter-Bold.ttf";
 
     private readonly Dictionary<string, BundleWriter> _bundles = new(StringComparer.Ordinal);
@@ -60,6 +63,8 @@ internal sealed class Exporter(string source, string output, string cache, strin
 
         var font = FontFile.Read(Path.Combine(packages, FontFile.Package), FontPath);
         Bundle("commonfontassets").AddFont(FontName, font);
+        // The common texts' inline sprites: any sprite of the common sheets may stand in a text.
+        Bundle("commonfontassets").AddText(EmojiAsset, string.Join("\n", _commonSprites));
         Bundle(StartupContent.ShippedBundle).AddFont(FontName, font);
         _catalog.Add(BundleEntryKind.Font, FontName);
         AddSounds();
@@ -85,6 +90,8 @@ internal sealed class Exporter(string source, string output, string cache, strin
         return writer;
     }
 
+    private readonly SortedSet<string> _commonSprites = new(StringComparer.Ordinal);
+
     private void AddSheets(string bundle, params string[] sheets)
     {
         var writer = Bundle(bundle);
@@ -100,6 +107,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
                 var pivot = new Vector2(s.Pivot.X / r.Width, 1 - s.Pivot.Y / r.Height);
                 var border = new Vector4(s.Border.Left, s.Border.Bottom, s.Border.Right, s.Border.Top);
                 _catalog.Add(BundleEntryKind.Sprite, s.Name);
+                if (bundle == "commonspriteassets") _commonSprites.Add(s.Name);
                 writer.AddSprite(s.Name, set.Sheets[s.Sheet], r.X, r.Y, r.Width, r.Height, pivot, border, s.Density * global::com.quarnix.content.Art.UnitsPerWorld);
             }
         }

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
+using com.quarnix.ui.navigation;
 
 namespace com.quarnix.ui.kit;
 
@@ -98,6 +100,10 @@ public class TextLoader : Component
     /// <summary>Writes a literal; with <paramref name="hasEmoji"/> known emoji codes become inline sprites on the rich-text label.</summary>
     public void SetText(string text, bool hasEmoji, ISet<string>? emojis)
     {
+        if (dirty)
+        {
+            UpdateSprite();
+        }
         if (TargetText.Alive())
         {
             if (hasEmoji)
@@ -112,6 +118,32 @@ public class TextLoader : Component
         }
         dirty = false;
     }
+
+    /// <summary>
+    /// Gives the rich-text label its inline sprites, once, before its first text: the sprite asset of this loader's name (or
+    /// the default one) from the emoji source's asset controller. A label that has a sprite source already keeps it.
+    /// </summary>
+    private void UpdateSprite()
+    {
+        if (!TargetRichText.Alive() || TargetRichText!.Sprites != null || string.IsNullOrEmpty(EmojiAssetSourceName))
+        {
+            return;
+        }
+        var name = GetSpriteAssetName();
+        if (string.IsNullOrEmpty(name))
+        {
+            return;
+        }
+        var config = SpriteLoader.AssetSourceConfigs.FirstOrDefault(c => c.Name == EmojiAssetSourceName);
+        if (config == null)
+        {
+            Logr.LogError("TextLoader could not find '" + EmojiAssetSourceName + "' asset source config", context: SceneObject);
+            return;
+        }
+        TargetRichText.Sprites = config.AssetController is { } controller ? EmojiSprites.Of(controller, name) : null;
+    }
+
+    private string GetSpriteAssetName() => !string.IsNullOrEmpty(spriteAssetName) ? spriteAssetName : DefaultEmojiTexture;
 
     private string SearchAndReplaceEmojis(string text, ISet<string>? emojis)
     {
@@ -209,6 +241,25 @@ public class TextLoader : Component
     {
         key = null;
         SetText("", false, null);
+    }
+}
+
+/// <summary>
+/// A sprite asset for inline sprites: a text in its controller's font bundle that names, one a line, the sprites of the
+/// controller's sheets that texts may show. Without that text there is no asset (the controller warns).
+/// </summary>
+public static class EmojiSprites
+{
+    private static readonly ConditionalWeakTable<TextAsset, HashSet<string>> names = new();
+
+    public static Func<string, Sprite?>? Of(AssetController controller, string assetName)
+    {
+        if (controller.GetFontAsset<TextAsset>(assetName) is not { } table)
+        {
+            return null;
+        }
+        var known = names.GetValue(table, t => [.. t.Text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)]);
+        return name => known.Contains(name) && controller.HasSprite(name) ? controller.GetSprite(name) : null;
     }
 }
 
