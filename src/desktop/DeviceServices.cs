@@ -21,6 +21,11 @@ public static partial class DeviceServices
     /// </summary>
     public static int Busy => Volatile.Read(ref busy);
 
+    /// <summary>The link of the sign-in e-mail whose notification shows now, as the phone's mail app would let one copy it.</summary>
+    public static string? NotifiedLink => Volatile.Read(ref notifiedLink);
+
+    private static string? notifiedLink;
+
     /// <summary>Runs the work on another thread, counted in <see cref="Busy"/> until it ends.</summary>
     private static void Run(Func<Task> work)
     {
@@ -126,12 +131,17 @@ public static partial class DeviceServices
             {
                 if (notice.Kind == "link")
                 {
-                    MainThread.Invoke(() => dialogs.Show(
-                        new NativeDialog("signin-link", "Sign in to Wibbo", "Tap Open to sign in on this phone.", ["Open", "Close"]),
-                        reply =>
-                        {
-                            if (reply.Button == 0) openLink(notice.Value);
-                        }));
+                    MainThread.Invoke(() =>
+                    {
+                        Volatile.Write(ref notifiedLink, notice.Value);
+                        dialogs.Show(
+                            new NativeDialog("signin-link", "Sign in to Wibbo", "Tap Open to sign in on this phone.", ["Open", "Close"]),
+                            reply =>
+                            {
+                                Volatile.Write(ref notifiedLink, null);
+                                if (reply.Button == 0) openLink(notice.Value);
+                            });
+                    });
                 }
                 else
                 {

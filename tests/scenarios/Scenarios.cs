@@ -206,6 +206,46 @@ public sealed class Scenarios
     }
 
     [Fact]
+    public async Task An_emailed_link_opened_after_a_restart_signs_in_and_opened_again_changes_nothing()
+    {
+        var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;
+        var data = Path.Combine(folder, "data");
+        var link = Path.Combine(folder, "link.txt");
+        var send = Path.Combine(folder, "send.play");
+        var open = Path.Combine(folder, "open.play");
+        // The player asks for the link and leaves the game with the e-mail unopened.
+        await File.WriteAllTextAsync(send, """
+            wait 3
+            tap "I have an account"
+            wait 2
+            tap "E-mail"
+            wait 2
+            tap "name@example.com"
+            type "ana@example.com"
+            tap "Send"
+            until "Sign in to Wibbo" 20
+            mail link.txt
+            """);
+        await File.WriteAllTextAsync(open, "signin\nwait 3\n");
+
+        var sent = await PlayAsync(send, fixture: false, data: data, args: ["--player", "new"], workingFolder: folder);
+        Assert.True(sent.Exit == 0, sent.Output);
+        var address = (await File.ReadAllTextAsync(link)).Trim();
+        Assert.Contains("mode=signIn", address, StringComparison.Ordinal);
+
+        // Opening the mail starts the game with the link: the pending sign-in goes on where it stopped.
+        var first = await PlayAsync(open, fixture: false, data: data, args: ["--player", "new", "--open", address]);
+        Assert.True(first.Exit == 0, first.Output);
+        Assert.Contains("signed in: pid 1001, through the login screen", first.Lines);
+        var second = await PlayAsync(open, fixture: false, data: data, args: ["--player", "new", "--open", address]);
+        Assert.True(second.Exit == 0, second.Output);
+        Assert.Contains("signed in: pid 1001, welcomed at once", second.Lines);
+        foreach (var file in Directory.EnumerateFiles(data, "*.log", SearchOption.AllDirectories))
+            Assert.DoesNotContain("oobCode", File.ReadAllText(file), StringComparison.Ordinal);
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
     public async Task A_push_message_is_reported_read_on_the_endpoints_its_deliver_value_names()
     {
         var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;
@@ -295,9 +335,10 @@ public sealed class Scenarios
     }
 
     /// <summary>Plays a script in a fresh working folder (shots land there) with a data folder of its own inside it.</summary>
-    private static async Task<Run> PlayAsync(string script, bool fixture, bool keep = false, string[]? args = null, string? data = null)
+    private static async Task<Run> PlayAsync(string script, bool fixture, bool keep = false, string[]? args = null, string? data = null,
+        string? workingFolder = null)
     {
-        var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;
+        var folder = workingFolder ?? Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;
         using var process = Start(folder, fixture ? "FixturePlayer" : "Player",
             ["--data", data ?? Path.Combine(folder, "data"), .. args ?? [], script]);
         process.StandardInput.Close();
@@ -318,7 +359,7 @@ public sealed class Scenarios
         var text = await output;
         var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
         var all = text + (await errors is { Length: > 0 } e ? "\n[stderr]\n" + e : "");
-        if (!keep)
+        if (!keep && workingFolder is null)
         {
             Directory.Delete(folder, true);
         }

@@ -88,6 +88,15 @@ internal sealed partial class Player
 
     private int _pushes;
 
+    /// <summary>Copies the link of the sign-in e-mail the phone's notification shows into a file, as a player keeps the mail.</summary>
+    private static void SaveMailedLink(string file)
+    {
+        var link = DeviceServices.NotifiedLink ?? throw new ScriptException("no sign-in e-mail is showing");
+        var path = Path.GetFullPath(file);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, link);
+    }
+
     // The next tap of the guest's way in, if its page is the one showing.
     private bool TryTapStep()
     {

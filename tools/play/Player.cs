@@ -38,6 +38,9 @@ internal sealed record PlayOptions
     /// <summary>The phone's language and the account's translation locale, such as de_DE; none is American English.</summary>
     public string? Locale { get; init; }
 
+    /// <summary>The address the phone starts the game with, as when a link in an e-mail is opened.</summary>
+    public string LaunchAddress { get; init; } = "";
+
     /// <summary>A development build: the debug console is there and the server honours testers' messages.</summary>
     public bool Development { get; init; }
 }
@@ -85,7 +88,7 @@ internal sealed partial class Player : IAsyncDisposable
 
         var files = new DeviceFiles(dataFolder, AppContext.BaseDirectory);
         var culture = CultureInfo.GetCultureInfo(CultureOf(options.Locale));
-        var facts = Phone.Facts(new PhoneSettings { Development = options.Development }, com.quarnix.device.HardwareId.LoadOrCreate(dataFolder), culture);
+        var facts = Phone.Facts(new PhoneSettings { Development = options.Development, LaunchAddress = options.LaunchAddress }, com.quarnix.device.HardwareId.LoadOrCreate(dataFolder), culture);
         _fonts = new DialogFonts(DialogFonts.DefaultFolders(files.ShippedFolder));
         _dialogs = new DeviceDialogs(_fonts, facts.ScreenWidth, facts.ScreenHeight);
         _platform = new HeadlessPlatform(facts, files, _dialogs, _audio, () => _quitRequested = true);
@@ -270,6 +273,9 @@ internal sealed partial class Player : IAsyncDisposable
                 break;
             case "push":
                 Push(c.Text(0), c.Text(1));
+                break;
+            case "mail":
+                SaveMailedLink(c.Text(0));
                 break;
             case "lobby":
                 Lobby();

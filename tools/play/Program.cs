@@ -14,10 +14,11 @@ internal static class Program
         var seed = new Option<int>("--seed") { Description = "Seed of the game's, the server's and mash's chance", DefaultValueFactory = _ => 1 };
         var player = new Option<PlayerKind>("--player") { Description = "new: a fresh install; veteran: an account with ample money", DefaultValueFactory = _ => PlayerKind.Veteran };
         var ageGate = new Option<bool>("--age-gate") { Description = "The server asks new players their age" };
+        var open = new Option<string?>("--open") { Description = "Start the game by opening this address, as a link in an e-mail does", HelpName = "URL" };
         var draw = new Option<bool>("--draw") { Description = "Draw every frame, as a window without a GPU would" };
         var locale = new Option<string?>("--locale") { Description = "The phone's language and the account's, such as de_DE (default: en_US)", HelpName = "CODE" };
         var script = new Argument<FileInfo?>("script") { Description = "The script to play; without it, commands are read from standard input", Arity = ArgumentArity.ZeroOrOne };
-        var root = new RootCommand("Plays Wibbo with no window, a command a line") { data, seed, player, ageGate, draw, locale, script };
+        var root = new RootCommand("Plays Wibbo with no window, a command a line") { data, seed, player, ageGate, open, draw, locale, script };
         root.SetAction(parse => Run(new PlayOptions
         {
             Data = parse.GetValue(data),
@@ -26,6 +27,7 @@ internal static class Program
             DrawEveryFrame = parse.GetValue(draw),
             AgeGate = parse.GetValue(ageGate),
             Locale = parse.GetValue(locale),
+            LaunchAddress = parse.GetValue(open) ?? "",
         }, parse.GetValue(script), begin));
         return root.Parse(args).Invoke();
     }
