@@ -93,7 +93,7 @@ internal sealed class LoginTemplates() : TemplateFile("durnelogenericassets")
                     .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, placeholderKey)),
                 Kit.Ink("Text", "", 32, TextAnchor.MiddleCenter, Color.White).Stretch(24, 6, 24, 6));
 
-    private static Node Validation(float y) => Text("Validation", "invalidEmail", 24, 440, 40, y).Active(false);
+    private static Node Validation(float y) => Text("Validation", "invalidEmail", 22, 440, 56, y).Active(false);
 
     private static Node EnterOption() =>
         Page<LoginEnterOption>("LoginEnterOption", 430, p => p
@@ -178,14 +178,14 @@ internal sealed class LoginTemplates() : TemplateFile("durnelogenericassets")
         var top = profile ? -130f : -10f;
         var body = new List<Node>
         {
-            Text("Caption", "loginEnterEmail", 32, 440, 80, top),
-            Input("Address", "loginEmailPlaceholder", ContentType.EmailAddress, top - 100),
-            Validation(top - 180),
-            Button("Send", ButtonColour.Green, "loginSend", top - 230),
+            Text("Caption", "loginEnterEmail", 30, 440, 110, top),
+            Input("Address", "loginEmailPlaceholder", ContentType.EmailAddress, top - 120),
+            Validation(top - 198),
+            Button("Send", ButtonColour.Green, "loginSend", top - 262),
         };
         if (profile)
             body.Insert(0, ProfileItemView("Header").Rect(Anchor.Top, 460, 110, 0, -10));
-        return Page<LoginEmailScreen>(name, profile ? 520 : 400, p =>
+        return Page<LoginEmailScreen>(name, profile ? 556 : 436, p =>
             {
                 p.Set(x => x.emailInputField, Refs.To<InputField>("Sheet/Body/Address"))
                     .Set(x => x.validationMessage, Refs.To<TextLoader>("Sheet/Body/Validation"))
@@ -202,15 +202,15 @@ internal sealed class LoginTemplates() : TemplateFile("durnelogenericassets")
         var top = profile ? -130f : -10f;
         var body = new List<Node>
         {
-            Text("Caption", "loginEnterPhone", 32, 440, 80, top),
-            CountryCodes().Rect(Anchor.TopLeft, 140, 72, 0, top - 100),
-            Input("Number", "loginPhonePlaceholder", ContentType.IntegerNumber, top - 100, 290).Rect(Anchor.TopRight, 290, 72, 0, top - 100),
-            Validation(top - 180),
-            Button("Send", ButtonColour.Green, "loginSend", top - 230),
+            Text("Caption", "loginEnterPhone", 30, 440, 110, top),
+            CountryCodes().Rect(Anchor.TopLeft, 140, 72, 0, top - 120),
+            Input("Number", "loginPhonePlaceholder", ContentType.IntegerNumber, top - 120, 290).Rect(Anchor.TopRight, 290, 72, 0, top - 120),
+            Validation(top - 198),
+            Button("Send", ButtonColour.Green, "loginSend", top - 262),
         };
         if (profile)
             body.Insert(0, ProfileItemView("Header").Rect(Anchor.Top, 460, 110, 0, -10));
-        return Page<LoginPhoneScreen>(name, profile ? 520 : 400, p =>
+        return Page<LoginPhoneScreen>(name, profile ? 556 : 436, p =>
             {
                 p.Set(x => x.phoneInputField, Refs.To<InputField>("Sheet/Body/Number"))
                     .Set(x => x.countryCodeDropDown, Refs.To<CountryCodeDropDown>("Sheet/Body/Codes"))
