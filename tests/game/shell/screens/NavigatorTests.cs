@@ -136,8 +136,10 @@ public sealed class NavigatorLoadTests : ShellFixture
     {
         // A daily bonus that earlier tests left collectable would open its popup and the wheel over the lobby: start without one.
         typeof(com.quarnix.wibbo.bonus.BonusController).GetField("bonus", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(com.quarnix.wibbo.bonus.BonusController.ME, null);
-        // So would the result of a tourney that ended.
+        // So would the result of a tourney that ended; and a deal left by the store's tests names a product of their catalogue.
         com.quarnix.wibbo.tourney.TourneyController.ME.Execute(com.quarnix.wibbo.tourney.PlayerTourneys.Create([]));
+        typeof(com.quarnix.wibbo.store.DealOfferController).GetProperty(nameof(com.quarnix.wibbo.store.DealOfferController.DealOffer))!
+            .SetValue(com.quarnix.wibbo.store.DealOfferController.ME, null);
         Screens.WARNING.Trigger(new Invocation().WithCarry(new WarningPopupConfig { Message = "queued" }));
         Navigator.Load(Screens.LOBBY);
         Assert.NotNull(Navigator.Loader);
