@@ -55,6 +55,8 @@ internal sealed class ChatSession : IAsyncDisposable
         }
         ForgetEndpoints();
         QuilloPinger.ResetForTests();
+        // A room engine of an earlier test may have entered its room's chats: this session starts in none.
+        WibboQuilloController.ME.Clear();
         _ = new LoginDataSource("game", new Uri(server.BaseAddress, "messagebroker/amf").ToString());
         _ = new ChatDataSource("chat", new Uri(server.ChatAddress, "messagebroker/amf").ToString());
         Player.ME = new WibboPlayerInfo { User = WibboUser.Create(pid, null!, name, "") };
