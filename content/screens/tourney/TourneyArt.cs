@@ -25,6 +25,9 @@ internal static class TourneyArt
         yield return new SliceCut("tn_bar_fill", File, "tn-bar-fill", null, new(26, 100), new(0, 13, 0, 13));
         yield return new SymbolCut("tn_notch", File, "tn-notch", null, 24);
         yield return new SymbolCut("tn_tick", File, "tn-tick", null, 24);
+        // The pictures over the wheel's first-visit popup and over the suggestion to use V-hammers.
+        yield return new SymbolCut("pop_top_vipwheel", "kit.svg", "wheel", null, 90);
+        yield return new SymbolCut("pop_usehammer", "popups.svg", "vhammer", null, 90);
         // The result popups' header: the game's balloon in the game's colour, named by the game's key.
         foreach (var (game, tone) in new[] { ("Dede", "coral"), ("Monkey", "cyan"), ("Bat", "violet"), ("Panda", "green") })
             yield return new SymbolCut("popup_" + game.ToLowerInvariant(), Popup, "balloon", tone, 140);

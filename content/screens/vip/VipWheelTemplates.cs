@@ -17,6 +17,7 @@ internal sealed class VipWheelTemplates() : TemplateFile("demandgenericassets")
         yield return ("WheelSlice", Slice());
         yield return ("WheelLamp", Position("WheelLamp", "vw_lamp", 1f));
         yield return ("WheelHammer", Position("WheelHammer", "vhammericon", 0.62f));
+        yield return (WheelCard.TEMPLATE, VipCards.Card());
     }
 
     private static Node Sprite(string name, string sprite, float scale = 1) => Kit.Icon(name, sprite, scale);
@@ -27,7 +28,11 @@ internal sealed class VipWheelTemplates() : TemplateFile("demandgenericassets")
                 Node.Ui("Background").Stretch().With<Image>(i => i.Set(x => x.Color, Night)),
                 Kit.Icon("Rays", "rays", 4.2f).Rect(Anchor.Center, ArtIndex.Size("rays").X, ArtIndex.Size("rays").Y, 0, 110)
                     .Pivot(0.5f, 0.5f).With<CanvasGroup>(g => g.Set(x => x.Alpha, 0.35f)),
+                VipCards.Backgrounds(),
                 Kit.Label("Header", "VIP wheel", 46, Tone.Violet.Edge).Rect(Anchor.Top, 560, 64, 0, -120),
+                VipCards.Card("WheelCard1").Rect(Anchor.Top, VipCards.Width, VipCards.Height, -238, -190).Scale(VipCards.SmallScale).Pivot(0.5f, 1),
+                VipCards.Card("WheelCard2").Rect(Anchor.Top, VipCards.Width, VipCards.Height, 238, -190).Scale(VipCards.SmallScale).Pivot(0.5f, 1),
+                VipCards.ChestProgress().Rect(Anchor.Bottom, 420, 70, 0, 372),
                 Wheel().Rect(Anchor.Center, 680, 680, 0, 110).Scale(WheelScale),
                 KindButton("VIPWheelVChargeButton", VItem.VCharge, "vw_lamp", 1.4f, -236),
                 KindButton("VIPWheelVHammerButton", VItem.VHammer, "vhammericon", 0.9f, 236),
@@ -42,7 +47,8 @@ internal sealed class VipWheelTemplates() : TemplateFile("demandgenericassets")
                                 .Add(
                                     Kit.Label("Text1", "Spin", 44, Tone.Gold.Edge).Rect(Anchor.Top, 260, 56, 0, -16),
                                     Kit.Label("Text2", "", 26, Tone.Gold.Edge).Rect(Anchor.Bottom, 260, 36, 0, 20))
-                                .Active(false))));
+                                .Active(false))),
+                VipCards.Scroll());
 
     private static Node Wheel() =>
         Node.Ui("Wheel")

@@ -133,12 +133,18 @@ public sealed partial class WibboHudServices
     /// <summary>The workshop's exit: the room screen closes it and brings the game back.</summary>
     public void CloseSkinScreen() => Engine.ME?.CloseSkinScreen();
 
-    // The wheel screen shows the VIP answers; with it closed they are not shown.
+    // The wheel screen shows the VIP answers. One that arrives after the screen closed is still collected, once and
+    // without showing it, so that the prize is not lost.
     public void NotifyVipSpin(VipSpin spin, VipRoulettePointers? pointers)
     {
         if (VipWheelScreenController.ME.Alive())
         {
             VipWheelScreenController.ME!.ActivateWheel(spin);
+            return;
+        }
+        foreach (var slice in spin.DrawnSlices)
+        {
+            slice.Collect();
         }
     }
 
@@ -147,7 +153,9 @@ public sealed partial class WibboHudServices
         if (VipWheelScreenController.ME.Alive())
         {
             VipWheelScreenController.ME!.CollectChest(chest);
+            return;
         }
+        chest.AsChest?.Open(false).Collect(true);
     }
 
     public void NotifyVipUpgraded()

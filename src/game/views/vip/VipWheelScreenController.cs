@@ -33,6 +33,11 @@ public sealed class VipWheelScreenController : SecondaryScreenController
     public VItemHolder? hammerHolder;
     public VItemButton? vChargeButton;
     public VItemButton? vHammerButton;
+    public WheelBackground? wheelBackground;
+    public Image? metalImage;
+    public CardScroll? cardScroll;
+    public VipChestProgressWidget? vipChestProgress;
+    public WheelCard? vipLevelCard2;
 
     private WibboStatsMoney totalPayout = new(StatsActions.VIP);
     private readonly VipRoulettePointers spinPointers = new();
@@ -71,6 +76,11 @@ public sealed class VipWheelScreenController : SecondaryScreenController
         base.OnCreate();
         ME = this;
         vipWheel ??= SceneObject.GetComponentInChildren<VipWheel>();
+        wheelBackground ??= SceneObject.GetComponentInChildren<WheelBackground>();
+        cardScroll ??= SceneObject.GetComponentInChildren<CardScroll>(true);
+        cardScroll?.Hide(0);
+        metalImage ??= Find<Image>("VIPWheelButton/Base");
+        vipChestProgress ??= SceneObject.GetComponentInChildren<VipChestProgressWidget>();
         header ??= Find<Label>("Header");
         activateWheelButton ??= Find<Button>("VIPWheelButton/ButtonPosition/Button");
         spinButtonImage ??= Find<Image>("VIPWheelButton/ButtonPosition/Button/Face");
@@ -92,14 +102,38 @@ public sealed class VipWheelScreenController : SecondaryScreenController
         }
         if (activateWheelButton.Alive()) activateWheelButton!.OnClick.AddListener(OnClick);
         Setup();
+        if (TargetPeak is { } target) vipChestProgress?.SetWidget(target, vipLevelCard2);
     }
 
     private T? Find<T>(string path) where T : Component => Transform.Find(path)?.SceneObject.GetComponent<T>();
 
+    private T? FindDeepComponent<T>(string name) where T : Component => FindDeep(Transform, name)?.SceneObject.GetComponent<T>();
+
+    /// <summary>A level card was tapped: the list of all cards shows, at that level.</summary>
+    public void OpenAllCards(int peakIndex)
+    {
+        if (!cardScroll.Alive()) return;
+        cardScroll!.Show();
+        cardScroll.SetLevel(peakIndex);
+    }
+
     private void Setup()
     {
         if (TargetPeak is { } target) vipWheel?.SetWheelPeak(target);
-        currentPeak = Vip?.CurrentPeak?.PeakId ?? 0;
+        currentPeak = CurrentPeakIndex;
+        wheelBackground?.SetPeak(currentPeak);
+        Find<WheelCard>("WheelCard1")?.SetLevel(currentPeak, true);
+        vipLevelCard2 = FindDeepComponent<WheelCard>("WheelCard2");
+        if (vipLevelCard2.Alive())
+        {
+            var next = currentPeak + 1;
+            var hasNext = Vip.Retrieve(next) != null && next < PeaksInformation.PEAK_INFORMATIONS.Count;
+            vipLevelCard2!.SceneObject.SetActive(hasNext);
+            if (hasNext) vipLevelCard2.SetLevel(next, false);
+        }
+        var metal = PeaksInformation.GetInformationByPeak(currentPeak).Colors.WheelMetal;
+        if (metalImage.Alive()) metalImage!.Color = metal;
+        lampHolder?.SetLevel(currentPeak);
         if (header.Alive()) header!.Text = Dictio.ME.GetFirstLetterUpper("vipwheelscreentitle", ("level", (currentPeak + 1).ToString(CultureInfo.InvariantCulture)));
         spinPointers.Reset();
         showPusherPopup = WibboFlagInventory.PUSHER_VIP_WHEEL.Absent;
@@ -300,7 +334,15 @@ public sealed class VipWheelScreenController : SecondaryScreenController
 
     private void CollectCallback()
     {
-        UpdateVipScreen();
+        var upgrade = upgradeCollect;
+        if (vipChestProgress.Alive())
+        {
+            vipChestProgress!.IncreaseChestProgressBar(upgrade, UpdateVipScreen);
+        }
+        if (!upgrade || !vipChestProgress.Alive() || vipChestProgress!.AtTop)
+        {
+            UpdateVipScreen();
+        }
         UnlockHud();
         upgradeCollect = false;
     }
@@ -308,6 +350,7 @@ public sealed class VipWheelScreenController : SecondaryScreenController
     private void UpdateVipScreen()
     {
         Setup();
+        if (TargetPeak is { } target) vipChestProgress?.SetWidget(target, vipLevelCard2);
         BlockVItemChange = false;
         UpdateScreen();
     }

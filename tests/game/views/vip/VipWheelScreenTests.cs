@@ -135,6 +135,55 @@ public sealed class VipWheelScreenTests : ShellFixture
         Assert.True(!Errors().Any(), string.Join("\n", Errors()));
     }
 
+    private static int Holdings => WibboMainStats.ME.Tickets + WibboMainStats.ME.Energies + WibboMainStats.ME.Credits + WibboMainStats.ME.Vpoints;
+
+    [Fact]
+    public void ASpinAnsweredAfterTheScreenClosedStillPaysItsSlicesOnce()
+    {
+        Assert.False(VipWheelScreenController.ME.Alive());
+        var spin = Wire<VipSpin>(new SV.VipSpin(0, [0, 5]));
+        var prize = spin.DrawnSlices.Sum(s => s.Payout is { } p ? p.Tickets + p.Energies + p.Credits + p.Vpoints : 0);
+        Assert.True(prize > 0);
+        var before = Holdings;
+        WibboHudServices.Instance.NotifyVipSpin(spin, null);
+        Assert.Equal(before + prize, Holdings);
+    }
+
+    [Theory]
+    [InlineData(0, 0x2E1008, 0x2E1008)]
+    [InlineData(3, 0x43EAB1, 0x169373)]
+    [InlineData(8, 0xF9A642, 0xF9A642)]
+    public void ALevelCardWearsItsSliceColourButJaraguasOwn(int peak, int slice, int card)
+    {
+        var colors = PeaksInformation.GetInformationByPeak(peak).Colors;
+        Assert.Equal(Color.FromRgb(slice), colors.WheelSlice);
+        Assert.Equal(Color.FromRgb(card), colors.WheelCard);
+        Assert.Throws<IndexOutOfRangeException>(() => PeaksInformation.GetInformationByPeak(9));
+    }
+
+    [Fact]
+    public void TheLevelCardsShowTheirLevelAndTheListNeverSelectsAboveTheFirst()
+    {
+        var screen = Open();
+        screen.OpenAllCards(0);
+        StepSeconds(1);
+        var scroll = screen.cardScroll!;
+        Assert.Equal(9, scroll.Cards.Count);
+        var first = scroll.Cards[0];
+        Assert.Equal("VIP 1", first.SubTitle!.Text);
+        Assert.True(first.Fold1!.SceneObject.ActiveSelf);
+        Assert.False(first.Fold2!.SceneObject.ActiveSelf);
+        Assert.Equal(115, first.mImageSideProgressRect!.AnchoredPosition.Y, 0.01f);
+        Assert.Equal(3, scroll.Cards[8].mImageSideProgressRect!.AnchoredPosition.Y, 0.01f);
+        // Pulled down far above the first card, the first stays selected.
+        var content = scroll.nestScroll!.Content!;
+        content.AnchoredPosition = content.AnchoredPosition with { Y = -3 * scroll.PageSize };
+        Step(2);
+        Assert.Equal(0, scroll.CurrentIndex);
+        Shot("vip-cards");
+        Assert.True(!Errors().Any(), string.Join("\n", Errors()));
+    }
+
     /// <summary>The wheel screen with a HUD over it, the game's HUD services and a signed-in player on the local server.</summary>
     private async System.Threading.Tasks.Task<(MainServer Server, Hud Hud, Action Undo)> SignedInAsync()
     {
