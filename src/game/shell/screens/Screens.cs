@@ -120,7 +120,7 @@ public static class Screens
     public static readonly PopupScreen VIP_UPGRADE_POPUP = new("VipUpgradePopup");
 
     /// <summary>What each power-up does.</summary>
-    public static readonly PopupScreen POWERUP_DESCRIPTIONS = new("PowersDescriptions");
+    public static readonly PopupScreen POWERUP_DESCRIPTIONS = new PopupScreen<com.quarnix.wibbo.views.PowerUpDescriptionController, CommonAssetController>("PowersDescriptions");
 
     /// <summary>An offer pushed by the game.</summary>
     public static readonly PopupScreen OFFER_PUSHER_POPUP = new PopupScreen<com.quarnix.wibbo.views.OfferPusherPopupController, CommonAssetController>("OfferPusherPopup");
