@@ -25,6 +25,10 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
         yield return Greeting(nameof(TutorialSideStep.BatTutorial), Bat, "tut_bat_1", "tut_bat_2");
         yield return Greeting(nameof(TutorialSideStep.PandaTutorial), Panda, "tut_panda_1", "tut_panda_2");
         yield return Greeting(nameof(TutorialSideStep.MonkeyTutorial), Monkey, "tut_monkey_1", "tut_monkey_2");
+        // The first completed workshop collection: what its chest is and how the next level fills.
+        yield return new Lesson(nameof(TutorialSideStep.WorkshopCollectionComplete))
+            .Say("tut_workshop_collection_1", Dede, DialogPosition.Center)
+            .Say("tut_workshop_collection_2", Dede, DialogPosition.Center);
     }
 
     public static readonly Speaker Bat = new("tut_name_bat", new Color(0.62f, 0.4f, 0.95f), new Color(0.3f, 0.12f, 0.55f), "flow_portrait_bat");

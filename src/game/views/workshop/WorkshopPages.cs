@@ -214,13 +214,12 @@ public sealed class WorkshopDaubScreen : WorkshopWearableScreen
 
     public override void WearItem(WorkshopWearableItem item)
     {
-        if (item.Flag is not { } flag || AbstractGameView.ME is not { } view)
+        if (item.Flag is not { } flag)
         {
             return;
         }
-        var palette = view.DauberInformation;
-        var index = palette.GetIndex(flag);
-        if (index >= 0)
+        // The cards in play take the dauber's place in the room's palette.
+        if (AbstractGameView.ME?.DauberInformation is { } palette && palette.GetIndex(flag) is var index and >= 0)
         {
             AbstractGameView.RoundController?.ChangeDauber(index, palette.DauberNumberColor[index], palette.DauberNumberMarkedColor[index]);
         }

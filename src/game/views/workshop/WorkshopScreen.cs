@@ -190,8 +190,11 @@ public sealed class WorkshopScreenComponent : WibboComponent
         RunTutorialFlows();
         SceneObject.SetActive(true);
         SetScreenAlpha(1, TIME_TO_FADE_INOUT, null);
-        Hud.ME?.SetCustomExitHandler(WibboHudServices.Instance.CloseSkinScreen, "", true);
+        SetExitHandler();
     }
+
+    // The HUD's exit closes the workshop, with the back button's look; a collection resets the HUD, so it is set again.
+    private static void SetExitHandler() => Hud.ME?.SetCustomExitHandler(WibboHudServices.Instance.CloseSkinScreen, "", true);
 
     public void HideScreen() => SetScreenAlpha(0, TIME_TO_FADE_INOUT, () =>
     {
@@ -277,6 +280,10 @@ public sealed class WorkshopScreenComponent : WibboComponent
         if (Destroyed)
         {
             return;
+        }
+        if (SceneObject.ActiveSelf)
+        {
+            SetExitHandler();
         }
         var current = RecipesController.ME.Recipes ?? recipes;
         if (current == null || !current.CanBeExchangedForChest(isSkin))

@@ -50,6 +50,32 @@ public sealed class WorkshopScreenTests : WorkshopStage
     }
 
     [Fact]
+    public void TappingAnOwnedItemWearsItAndANotOwnedOneOnlyShowsItsRecipe()
+    {
+        new Flag(1005).Produce();
+        new Flag(2003).Produce();
+        var screen = Open();
+        var skins = screen.SkinScreen!;
+        TapTile(skins, 2);
+        Assert.Same(skins.WearableItemList[2], skins.CurrentWearingItem);
+        Assert.Equal(0, SettingsController.ME.Skin);
+        Assert.True(screen.CraftComp!.moldCreation!.ShowsCraft);
+
+        TapTile(skins, 4);
+        Assert.Equal(1005, SettingsController.ME.Skin);
+        // The owned item counts as made once, so the chest counts it and its recipe waits for the next cycle.
+        Assert.Equal(1, Dede.Retrieve(4).Counter);
+        Assert.Equal(2, skins.CurrentCraftCompleted);
+
+        Tap(screen.Buttons!, "ButtonsContainer/DaubButton");
+        StepSeconds(0.5f);
+        TapTile(screen.DaubScreen!, 2);
+        Assert.Equal(2003, SettingsController.ME.Dauber);
+        Assert.Equal("db_drop", screen.DaubScreen!.WearableItemList[2].icon!.Sprite!.Name);
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
     public void TheMouldShowsWhatARecipeNeedsAndHidesTheSlotsItDoesNotUse()
     {
         // One recipe of three materials, the next of one: the third material must not stay in the mould.
