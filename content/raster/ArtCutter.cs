@@ -112,7 +112,7 @@ internal sealed class ArtCutter(string folder)
             }
             canvas.Flush();
         }
-        using var shaded = cut.Silhouette ? Silhouette(full) : full.Copy();
+        using var shaded = cut.Silhouette ? Silhouette(full, cut.Detail) : full.Copy();
         var bounds = Raster.Bounds(shaded);
         if (bounds.Left == 0 || bounds.Top == 0 || bounds.Right == shaded.Width || bounds.Bottom == shaded.Height)
             throw new ContentException($"Sprite '{cut.Name}' reaches past {cut.Reach} units from its origin: give it a larger reach.");
@@ -125,15 +125,22 @@ internal sealed class ArtCutter(string folder)
         : layer.Hue != 0 ? SKColorFilter.CreateColorMatrix(MascotWear.HueMatrix(layer.Hue))
         : null;
 
-    // Every visible pixel in one deep blue, a little see-through.
-    private static SKBitmap Silhouette(SKBitmap source)
+    // Every visible pixel in one deep blue, a little see-through, keeping a share of its lightness.
+    private static SKBitmap Silhouette(SKBitmap source, float detail)
     {
         var result = new SKBitmap(source.Info);
         using var canvas = new SKCanvas(result);
         canvas.Clear(SKColors.Transparent);
+        float r = 0.299f * detail, g = 0.587f * detail, b = 0.114f * detail, keep = 1 - detail;
         using var paint = new SKPaint
         {
-            ColorFilter = SKColorFilter.CreateColorMatrix([0, 0, 0, 0, 0.17f, 0, 0, 0, 0, 0.24f, 0, 0, 0, 0, 0.42f, 0, 0, 0, 0.7f, 0]),
+            ColorFilter = SKColorFilter.CreateColorMatrix(
+            [
+                r, g, b, 0, 0.17f * keep,
+                r, g, b, 0, 0.24f * keep,
+                r, g, b, 0, 0.42f * keep,
+                0, 0, 0, 0.75f, 0,
+            ]),
         };
         using (var image = SKImage.FromBitmap(source)) canvas.DrawImage(image, 0, 0, SKSamplingOptions.Default, paint);
         canvas.Flush();

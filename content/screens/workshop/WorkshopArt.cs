@@ -10,8 +10,11 @@ namespace com.quarnix.content;
 /// </summary>
 internal sealed record ArtLayer(string File, string Symbol, string? Tone = null, string Transform = "", float Hue = 0, int Tint = -1);
 
-/// <summary>A sprite composed of layers drawn one over another about its origin; a silhouette is drawn all in one shade.</summary>
-internal sealed record CompositeCut(string Name, ArtLayer[] Layers, float Reach, bool Silhouette = false) : Cut(Name);
+/// <summary>
+/// A sprite composed of layers drawn one over another about its origin. A silhouette is drawn in one deep shade, with
+/// <c>Detail</c> of the drawing's lightness left in it so that its inner lines still show faintly.
+/// </summary>
+internal sealed record CompositeCut(string Name, ArtLayer[] Layers, float Reach, bool Silhouette = false, float Detail = 0.3f) : Cut(Name);
 
 /// <summary>
 /// The workshop's sprites. Each room's costumes are its mascot in the costume's colours with the costume's head piece and
