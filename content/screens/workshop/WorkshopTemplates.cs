@@ -76,9 +76,10 @@ internal sealed class WorkshopTemplates() : TemplateFile("commongenericassets")
             .Add(Node.Ui("BgDescription").Stretch()
                 .Add(
                     Kit.Face("Plate", "plate-violet"),
-                    Node.Ui("Chest").Rect(Anchor.Left, 92, 92, 36, 6).Pivot(0.5f, 0.5f)
+                    // The chest sits where the plus icons of a completed cycle land.
+                    Node.Ui("Chest").Rect(Anchor.Right, 96, 96, -20, 16).Pivot(0.5f, 0.5f)
                         .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("chest5")).Set(x => x.PreserveAspect, true)),
-                    Kit.Label("CountLabel", "1/12", 34, Tone.Violet.Edge).Stretch(90, 6, 16, 6)));
+                    Kit.Label("CountLabel", "1/12", 34, Tone.Violet.Edge).Stretch(16, 6, 90, 6)));
 
     private static Node Mold() =>
         Node.Ui("CurrentMold").Rect(Anchor.Top, 600, 236, 0, -6)

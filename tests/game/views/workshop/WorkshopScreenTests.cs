@@ -185,4 +185,40 @@ public sealed class WorkshopScreenTests : WorkshopStage
         Screens.WEARCOLLECTION_LEVEL_POPUP.Release();
         StepSeconds(1);
     }
+
+    [Fact]
+    public async System.Threading.Tasks.Task TheCraftThatCompletesASecondCycleFliesEveryPlusIconToTheChestBeforeTheCollection()
+    {
+        await using var server = await MainServer.StartAsync(new AccountSetup("workshop-plus-" + Guid.NewGuid().ToString("N")), Host);
+        FreshFlags();
+        foreach (var recipe in Dede.skins)
+        {
+            recipe.Collectionable!.Produce();
+            recipe.CounterFlag!.Set(recipe.RecipeId == 1 ? 1 : 2);
+        }
+        Stock([.. Enumerable.Range(0, Recipe.INGREDIENTS).Select(i => (i, 30))]);
+        var screen = Open();
+        var skins = screen.SkinScreen!;
+        // Cycle 1: every item but the first is made again, and shows its plus.
+        Assert.Equal(11, skins.CurrentCraftCompleted);
+        Assert.True(skins.WearableItemList[2].iconPlus!.SceneObject.ActiveSelf);
+        Assert.False(skins.WearableItemList[1].iconPlus!.SceneObject.ActiveSelf);
+        var energies = WibboMainStats.ME.Energies;
+        TapTile(skins, 1);
+        Tap(screen.CraftComp!.moldCreation!, "CraftContent/CreateButton");
+        server.Settle();
+        // A repeat craft shows no popup and pays at once; then the plus icons fly, one every 0.08 s after a second.
+        StepSeconds(1);
+        Assert.Null(Navigator.Popup);
+        StepUntil(() => screen.IsCollectingPlusIcons);
+        Assert.True(screen.IsCollectingPlusIcons);
+        Assert.Equal(energies + Dede.Retrieve(1).Energies!.EnergiesMoney, WibboMainStats.ME.Energies);
+        StepUntil(() => Navigator.Popup?.Screen == Screens.WEARCOLLECTION_LEVEL_POPUP);
+        Assert.False(screen.IsCollectingPlusIcons);
+        Assert.All(skins.WearableItemList, t => Assert.False(t.iconPlus!.SceneObject.ActiveSelf));
+        Assert.Equal(1, skins.CurrentCraftCompleted);
+        Assert.Empty(Errors());
+        Screens.WEARCOLLECTION_LEVEL_POPUP.Release();
+        StepSeconds(1);
+    }
 }
