@@ -66,7 +66,7 @@ public class Hud : WibboComponent, ITutorialControllable
     public HudOffers? offersDisplay;
     public Image? missionNotificationIcon;
 
-    /// <summary>The chat button of the lobby and the secondary screens; a room shows its own.</summary>
+    /// <summary>The chat button of the lobby; a room shows its own.</summary>
     public SceneObject? chatAccess;
     public BalloonLoading? Loading;
     public SettingsView? settingsView;
@@ -110,7 +110,8 @@ public class Hud : WibboComponent, ITutorialControllable
         ShowChatAccess();
     }
 
-    private void ShowChatAccess() => chatAccess?.SetActive(status != HudStatus.InGame && !chatCovered);
+    // A room shows its own chat button, and a secondary screen fills the phone's screen with its own content.
+    private void ShowChatAccess() => chatAccess?.SetActive(status == HudStatus.Lobby && !chatCovered);
 
     public bool IsInGame => status == HudStatus.InGame;
 

@@ -115,7 +115,10 @@ public sealed class NavigatorHudTests : ShellFixture
             Screens.WARNING.Release();
             Step();
             Assert.False(hud.chatAccess.ActiveSelf);
+            hud.Status = Hud.HudStatus.Secondary;
+            Assert.False(hud.chatAccess.ActiveSelf);
             hud.Status = Hud.HudStatus.Lobby;
+            Assert.True(hud.chatAccess.ActiveSelf);
 
             Navigator.LoaderCleanup();
             Assert.False(hud.Shown);
