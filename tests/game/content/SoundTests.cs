@@ -16,6 +16,7 @@ public sealed class SoundTests
         { "pandasoundassets", "Redpanda_Trilha_cool" },
         { "monkeysoundassets", "Trilha_Macaco_cool" },
         { "monkeysoundassets", "Trilha_Macaco-opt2_v3" },
+        { "commonsoundassets", "tovrin_theme" },
     };
 
     [Theory]

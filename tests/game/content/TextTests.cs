@@ -1,5 +1,10 @@
+using System.Text;
 using System.Text.Json;
+using com.quarnix.server.accounts;
 using com.quarnix.stage;
+using com.quarnix.wibbo.context.tests;
+using com.quarnix.wibbo.shell;
+using SkiaSharp;
 
 namespace com.quarnix.content.tests;
 
@@ -13,5 +18,34 @@ public sealed class TextTests
         var sections = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(file.Text(e));
         Assert.NotNull(sections);
         Assert.Equal(["builtin", "dictionary"], sections.Keys.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void TheGamesFontDrawsEveryLetterOfEveryLocalesTexts()
+    {
+        var file = Bundles.Open("commonfontassets");
+        Assert.True(file.TryFind("Inter-Bold", BundleEntryKind.Font, out var entry));
+        using var typeface = SKTypeface.FromData(SKData.CreateCopy(file.Data(entry).ToArray()));
+        using var font = new SKFont(typeface);
+
+        // The server's dictionary in every locale, and the texts built into the app for every static locale.
+        var texts = Rules.LoadBuiltIn().Texts.Values.SelectMany(t => t.Values).ToList();
+        StageHost.Start();
+        using (new StoreKey())
+        {
+            foreach (var locale in WibboLocaleManager.ME.All)
+            {
+                LocaleManager.ME.LocalLanguage = locale.Code;
+                WibboStaticDictio.ME.Initiate();
+                texts.AddRange(WibboStaticDictio.ME.Keys.Values);
+            }
+        }
+        var missing = texts.SelectMany(t => t.EnumerateRunes())
+            .Where(r => !Rune.IsWhiteSpace(r) && !Rune.IsControl(r))
+            .Distinct()
+            .Where(r => !font.ContainsGlyph(r.Value))
+            .Select(r => r.ToString())
+            .ToList();
+        Assert.True(missing.Count == 0, "the game's font lacks " + string.Join(" ", missing));
     }
 }
