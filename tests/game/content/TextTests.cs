@@ -33,11 +33,21 @@ public sealed class TextTests
         StageHost.Start();
         using (new StoreKey())
         {
-            foreach (var locale in WibboLocaleManager.ME.All)
+            var stored = LocaleManager.ME.LocalLanguage;
+            try
             {
-                LocaleManager.ME.LocalLanguage = locale.Code;
+                foreach (var locale in WibboLocaleManager.ME.All)
+                {
+                    LocaleManager.ME.LocalLanguage = locale.Code;
+                    WibboStaticDictio.ME.Initiate();
+                    texts.AddRange(WibboStaticDictio.ME.Keys.Values);
+                }
+            }
+            finally
+            {
+                // Later tests read the built-in texts of the device's language.
+                LocaleManager.ME.LocalLanguage = stored ?? "";
                 WibboStaticDictio.ME.Initiate();
-                texts.AddRange(WibboStaticDictio.ME.Keys.Values);
             }
         }
         var missing = texts.SelectMany(t => t.EnumerateRunes())
