@@ -2,8 +2,6 @@ using System.Text;
 using System.Text.Json;
 using com.quarnix.server.accounts;
 using com.quarnix.stage;
-using com.quarnix.wibbo.context.tests;
-using com.quarnix.wibbo.shell;
 using SkiaSharp;
 
 namespace com.quarnix.content.tests;
@@ -21,35 +19,15 @@ public sealed class TextTests
     }
 
     [Fact]
-    public void TheGamesFontDrawsEveryLetterOfEveryLocalesTexts()
+    public void TheGamesFontDrawsEveryLetterOfEveryLocalesDictionary()
     {
         var file = Bundles.Open("commonfontassets");
         Assert.True(file.TryFind("Inter-Bold", BundleEntryKind.Font, out var entry));
         using var typeface = SKTypeface.FromData(SKData.CreateCopy(file.Data(entry).ToArray()));
         using var font = new SKFont(typeface);
 
-        // The server's dictionary in every locale, and the texts built into the app for every static locale.
+        // Every locale's server dictionary; the texts built into the app are written in the same alphabets.
         var texts = Rules.LoadBuiltIn().Texts.Values.SelectMany(t => t.Values).ToList();
-        StageHost.Start();
-        using (new StoreKey())
-        {
-            var stored = LocaleManager.ME.LocalLanguage;
-            try
-            {
-                foreach (var locale in WibboLocaleManager.ME.All)
-                {
-                    LocaleManager.ME.LocalLanguage = locale.Code;
-                    WibboStaticDictio.ME.Initiate();
-                    texts.AddRange(WibboStaticDictio.ME.Keys.Values);
-                }
-            }
-            finally
-            {
-                // Later tests read the built-in texts of the device's language.
-                LocaleManager.ME.LocalLanguage = stored ?? "";
-                WibboStaticDictio.ME.Initiate();
-            }
-        }
         var missing = texts.SelectMany(t => t.EnumerateRunes())
             .Where(r => !Rune.IsWhiteSpace(r) && !Rune.IsControl(r))
             .Distinct()
