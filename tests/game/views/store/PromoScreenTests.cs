@@ -17,6 +17,8 @@ public sealed class PromoScreenTests : HudFixture
     public PromoScreenTests()
     {
         GameWire.Ready();
+        // New scores wait while a room engine plays: start without one.
+        com.quarnix.wibbo.engine.GameEngine.ME?.Dispose();
         StoreRemoting.Register();
         PromoController.ME.Endpoint = () => new FakeEndpoint();
         PromoController.ME.Initiate();

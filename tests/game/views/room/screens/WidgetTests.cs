@@ -3,7 +3,7 @@ using com.quarnix.wibbo.engine.tests;
 namespace com.quarnix.wibbo.views.tests;
 
 /// <summary>A room widget's slides between its template position and its hidden one, its fade and its per-room store.</summary>
-public sealed class WidgetTests
+public sealed class WidgetTests : IDisposable
 {
     private sealed class SlidingWidget : Widget
     {
@@ -17,6 +17,13 @@ public sealed class WidgetTests
         host = StageHost.Start();
         MainThread.Initiate();
         MainThread.SetMainThread();
+    }
+
+    // The room engines started here must not outlive the test: the game holds back toasts and updates while one plays.
+    public void Dispose()
+    {
+        GameEngine.ME?.Dispose();
+        PowerUpServices.ME = null;
     }
 
     private static SlidingWidget Make()
