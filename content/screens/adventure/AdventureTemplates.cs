@@ -35,6 +35,11 @@ internal sealed class AdventureTemplates() : TemplateFile(AdventureMoves.BundleN
                 Kit.Face("Panel", "panel-cyan"),
                 Kit.Face("Sheet", "panel-inset").Stretch(28, 146, 28, 96),
                 ribbon,
+                // Clouds drift behind the balloons, kept to the sheet's top.
+                Node.Ui("Sky").Rect(Anchor.Top, Width - 56, 230, 0, -140)
+                    .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("panel-inset")).Set(x => x.Type, ImageType.Sliced).Set(x => x.RaycastTarget, false))
+                    .With<Mask>(m => m.Set(x => x.ShowMaskGraphic, false))
+                    .With<com.quarnix.wibbo.views.AdventureClouds>(c => c.Set(x => x.target, Refs.To<RectTransform>("")).Set(x => x.clouds, 3)),
                 Node.Ui("Balloons").Rect(Anchor.Top, 420, 190, 0, -100)
                     .Add(
                         Kit.Icon("Left", "balloon-teal", 0.52f).At(-130, -8).Rotation(10),
