@@ -32,8 +32,8 @@ internal static class AdventureArt
         yield return new SymbolCut("tourney_wait_photo", File, "locked-photo", null, 240);
         yield return new SymbolCut("adv_stamp", File, "complete-stamp", null, 84);
         yield return new SymbolCut("adv_arrow", File, "page-arrow", "cyan", 50);
-        // Small: the drifting clouds are drawn three to ten times their size.
-        yield return new SymbolCut("adventure_cloud", "kit.svg", "cloud", null, 24);
+        // The season's drifting clouds.
+        yield return new SymbolCut("adventure_cloud", "kit.svg", "cloud", null, 320);
     }
 
     public static IEnumerable<Cut> BalloonCuts()

@@ -31,7 +31,8 @@ internal sealed class AdventureTemplates() : TemplateFile(AdventureMoves.BundleN
                 .Set(x => x.acceptButton, Refs.To<WibboButton>("Accept"))
                 .Set(x => x.animator, Refs.To<QuarnixAnimator>("")))
             .Add(
-                Kit.Icon("Rays", "rays", 2.4f).Rect(Anchor.Top, ArtIndex.Size("rays").X, ArtIndex.Size("rays").Y, 0, 40).Pivot(0.5f, 0.5f),
+                Kit.Icon("Rays", "rays", 2.4f).Rect(Anchor.Top, ArtIndex.Size("rays").X, ArtIndex.Size("rays").Y, 0, 40).Pivot(0.5f, 0.5f)
+                    .With<com.quarnix.wibbo.views.AutoRotate>(r => r.Set(x => x.rotationSpeed, new Vector3(0, 0, -12))),
                 Kit.Face("Panel", "panel-cyan"),
                 Kit.Face("Sheet", "panel-inset").Stretch(28, 146, 28, 96),
                 ribbon,

@@ -130,6 +130,8 @@ public sealed class AdventureClouds : WibboComponent
 {
     public const string SPRITE = "adventure_cloud";
     public static readonly Vector2 SPEED = new(0.3f, 0);
+    // Each cloud is drawn three to ten times this size.
+    public static readonly Vector2 SIZE = new(40, 24);
 
     public RectTransform? target;
     public int clouds = 4;
@@ -152,7 +154,7 @@ public sealed class AdventureClouds : WibboComponent
             image.Sprite = AdventureAssetController.ME.GetSprite(SPRITE);
             image.PreserveAspect = true;
             image.RaycastTarget = false;
-            image.SetNativeSize();
+            ((RectTransform)cloud.Transform).SizeDelta = SIZE;
             cloud.SetActive(true);
             simple.Initiate(SPEED, clouds, i);
         }
