@@ -64,6 +64,21 @@ public class RulesTests
     }
 
     [Fact]
+    public void Every_locale_has_every_English_text_of_its_own_or_of_its_base_locale()
+    {
+        var rules = Rules.LoadBuiltIn();
+        var english = rules.Texts["en_US"];
+        var missing = rules.Accounts.Locales.Where(l => l != "en_US")
+            .SelectMany(l => english.Keys
+                .Where(k => !Has(rules, l, k) && !(Rules.BaseLocales.TryGetValue(l, out var b) && Has(rules, b, k)))
+                .Select(k => l + ":" + k))
+            .ToList();
+        Assert.True(missing.Count == 0, $"{missing.Count} texts are not translated: {string.Join(", ", missing.Take(40))}");
+
+        static bool Has(Rules rules, string locale, string key) => rules.Texts.TryGetValue(locale, out var t) && t.ContainsKey(key);
+    }
+
+    [Fact]
     public void A_locale_reads_its_base_locale_where_it_has_no_text_and_English_where_neither_has()
     {
         const string Part = """
