@@ -141,6 +141,8 @@ public sealed class NavigatorLoadTests : ShellFixture
         typeof(com.quarnix.wibbo.bonus.BonusController).GetField("bonus", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(com.quarnix.wibbo.bonus.BonusController.ME, null);
         // So would the result of a tourney that ended; and a deal left by the store's tests names a product of their catalogue.
         com.quarnix.wibbo.tourney.TourneyController.ME.Execute(com.quarnix.wibbo.tourney.PlayerTourneys.Create([]));
+        // A season left by the adventure's tests would put its plate, from bundles this test does not load, on the lobby.
+        com.quarnix.wibbo.adventure.AdventureController.ME.Execute(new com.quarnix.wibbo.adventure.AdventureEmpty());
         typeof(com.quarnix.wibbo.store.DealOfferController).GetProperty(nameof(com.quarnix.wibbo.store.DealOfferController.DealOffer))!
             .SetValue(com.quarnix.wibbo.store.DealOfferController.ME, null);
         Screens.WARNING.Trigger(new Invocation().WithCarry(new WarningPopupConfig { Message = "queued" }));
