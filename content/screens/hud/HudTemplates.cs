@@ -141,6 +141,7 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                                             .Set(x => x.text, Refs.To<Label>(""))
                                             .Set(x => x.Container, Refs.To<RectTransform>("")))),
                             Round(Kit.RoundButton("Missions", Tone.Violet, "missions", 61), 532).Then(Button)
+                                .Then(n => LessonTargets.Mark(n, LessonTargets.HudMissions))
                                 .Add(Kit.Icon("Badge", "badge-coral", 0.8f).Rect(Anchor.TopRight, 24, 24, 2, 2).Active(false)),
                             Round(Kit.RoundButton("Menu", Tone.Cyan, "menu", 61), 599).Then(Button))));
     }

@@ -20,8 +20,14 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
         yield return FakeRound1();
         yield return FakeRound2();
         yield return StoreIntro();
+        yield return BoostAndMissions();
+        yield return Autocards();
+        yield return TovrinFinishAndMaterials();
+        yield return Workshop();
+        yield return Gadgets();
         yield return Challenges();
         yield return VipWheel();
+        yield return VipWheel1Complete();
         yield return Greeting(nameof(TutorialSideStep.BatTutorial), Bat, "tut_bat_1", "tut_bat_2");
         yield return Greeting(nameof(TutorialSideStep.PandaTutorial), Panda, "tut_panda_1", "tut_panda_2");
         yield return Greeting(nameof(TutorialSideStep.MonkeyTutorial), Monkey, "tut_monkey_1", "tut_monkey_2");
@@ -122,12 +128,62 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
         .Say("tut_store_4", Dede, DialogPosition.Bottom, 60, keep: true)
         .Tap(LessonTargets.HudExit, Lesson.Pointing(InteractionDirection.TopRight, distance: 20));
 
+    /// <summary>800, after the first daily bonuses: the boost panel and the missions button appear in the beach.</summary>
+    private static Lesson BoostAndMissions() => new Lesson(nameof(TutorialStep.BoostAndMissions))
+        .Seconds(0.5f)
+        .Focus(LessonTargets.RoomBoost)
+        .Say("tut_boost_1", Dede, DialogPosition.Bottom, 80)
+        .Say("tut_boost_2", Dede, DialogPosition.Bottom, 80)
+        .Focus(LessonTargets.HudMissions)
+        .Say("tut_missions_1", Dede, DialogPosition.Center)
+        .Say("tut_missions_2", Dede, DialogPosition.Center, keep: true)
+        .Tap(LessonTargets.HudMissions, Lesson.Pointing(InteractionDirection.TopLeft, distance: 20))
+        .Hush(true)
+        .Unfocus(true)
+        .WaitFor(nameof(MissionListClosed))
+        .Say("tut_missions_3", Dede, DialogPosition.Center);
+
+    /// <summary>900: the automatic cards' panel appears.</summary>
+    private static Lesson Autocards() => new Lesson(nameof(TutorialStep.Autocards))
+        .Seconds(0.5f)
+        .Focus(LessonTargets.RoomAutoCards)
+        .Say("tut_autocards_1", Dede, DialogPosition.Bottom, 80)
+        .Say("tut_autocards_2", Dede, DialogPosition.Bottom, 80);
+
+    /// <summary>1000: the missions are done, and materials begin to show on the cards.</summary>
+    private static Lesson TovrinFinishAndMaterials() => new Lesson(nameof(TutorialStep.TovrinFinishAndMaterials))
+        .Seconds(0.5f)
+        .Say("tut_materials_1", Dede, DialogPosition.Center)
+        .Say("tut_materials_2", Dede, DialogPosition.Center)
+        .Focus(LessonTargets.HudMissions)
+        .Say("tut_materials_3", Dede, DialogPosition.Center);
+
+    /// <summary>1100: the materials are in, and the room's workshop appears.</summary>
+    private static Lesson Workshop() => new Lesson(nameof(TutorialStep.Workshop))
+        .Seconds(0.5f)
+        .Focus(LessonTargets.RoomWorkshop)
+        .Say("tut_workshop_1", Dede, DialogPosition.Center)
+        .Say("tut_workshop_2", Dede, DialogPosition.Center);
+
+    /// <summary>1300: the gadgets' panel appears between rounds.</summary>
+    private static Lesson Gadgets() => new Lesson(nameof(TutorialStep.Gadgets))
+        .Seconds(0.5f)
+        .Focus(LessonTargets.RoomGadgets)
+        .Say("tut_gadgets_1", Dede, DialogPosition.Bottom, 80)
+        .Say("tut_gadgets_2", Dede, DialogPosition.Bottom, 80);
+
     /// <summary>1600: the lobby's challenge button appears; the lesson lights it and sends the player in.</summary>
     private static Lesson Challenges() => new Lesson(nameof(TutorialStep.Challenges))
         .Focus(LessonTargets.LobbyChallenge)
         .Say("tut_challenges_1", Dede, DialogPosition.Center)
         .Say("tut_challenges_2", Dede, DialogPosition.Center, keep: true)
         .Tap(LessonTargets.LobbyChallenge, Lesson.Pointing(InteractionDirection.TopRight, distance: 20));
+
+    /// <summary>9001, on the VIP wheel once the player has reached a VIP level: what the level brings.</summary>
+    private static Lesson VipWheel1Complete() => new Lesson(nameof(TutorialSideStep.VipWheel1Complete))
+        .Seconds(0.5f)
+        .Say("tut_vipwheel1_1", Dede, DialogPosition.Bottom, 60)
+        .Say("tut_vipwheel1_2", Dede, DialogPosition.Bottom, 60);
 
     /// <summary>1800, the last step: the VIP wheel button appears once the player holds V-points.</summary>
     private static Lesson VipWheel() => new Lesson(nameof(TutorialStep.VipWheel))
@@ -151,12 +207,17 @@ internal static class LessonTargets
     public const string TourneyOk = "TourneyOk";
     public const string HudStore = "HudStore";
     public const string HudExit = "HudExit";
+    public const string HudMissions = "HudMissions";
+    public const string RoomBoost = "RoomBoost";
+    public const string RoomAutoCards = "RoomAutoCards";
+    public const string RoomGadgets = "RoomGadgets";
+    public const string RoomWorkshop = "RoomWorkshop";
 
     /// <summary>The card purchase option of this many cards, as the option names itself.</summary>
     public static string CardPurchaseOption(int cards) => "CardPurchaseOption" + cards.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Ids that the game registers by code rather than in a template: the room's mascot and the player's balloon.</summary>
-    public static readonly string[] ByCode = [DedeMascot, TutorialBalloon, RoomMascot];
+    /// <summary>Ids that the game registers by code rather than in a template: the room's mascot, the player's balloon and the room's workshop.</summary>
+    public static readonly string[] ByCode = [DedeMascot, TutorialBalloon, RoomMascot, RoomWorkshop];
 
     /// <summary>Marks a node as the element a lesson finds by <paramref name="id"/>.</summary>
     public static Node Mark(Node node, string id) => node.With<ComponentReferenceId>(r => r.Set(x => x.id, id));

@@ -121,7 +121,7 @@ internal static class RoomWidgets
                                 .Set(x => x.Color, Color.Clear))))));
 
     public static Node Boost(string name, bool fast) =>
-        Node.Ui(name).Rect(Anchor.Top, Width, Height, RightX, TopRowY)
+        LessonTargets.Mark(Node.Ui(name).Rect(Anchor.Top, Width, Height, RightX, TopRowY), LessonTargets.RoomBoost)
             .Then(n => fast
                 ? n.With<FastBoostPanelWidget>(Panel)
                 : n.With<ClassicBoostPanelWidget>(Panel))
@@ -164,7 +164,7 @@ internal static class RoomWidgets
         .Set(x => x.jackpotPrizeText, Refs.To<Label>("Jackpot"));
 
     public static Node AutoCardPurchase() =>
-        Node.Ui("ClassicAutoCardPurchaseWidget").Rect(Anchor.Top, Width, 100, RightX, SecondRowY)
+        LessonTargets.Mark(Node.Ui("ClassicAutoCardPurchaseWidget").Rect(Anchor.Top, Width, 100, RightX, SecondRowY), LessonTargets.RoomAutoCards)
             .With<ClassicAutoCardPurchaseWidget>(w => w
                 .Set(x => x.minusButton, Refs.To<AddAutoCardsButton>("Minus"))
                 .Set(x => x.plusButton, Refs.To<AddAutoCardsButton>("Plus"))

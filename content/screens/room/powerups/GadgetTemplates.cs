@@ -19,7 +19,7 @@ internal sealed class GadgetTemplates() : TemplateFile("gamecommongenericassets"
     }
 
     private static Node Widget(string name, Vector2 at) =>
-        Node.Ui(name).Rect(Anchor.Top, 270, 112, at.X, at.Y)
+        LessonTargets.Mark(Node.Ui(name).Rect(Anchor.Top, 270, 112, at.X, at.Y), LessonTargets.RoomGadgets)
             .With<GadgetWidget>(w => w
                 .Set(x => x.inactiveAnchoredPosition, at + HiddenOffset)
                 .Set(x => x.closeBtn, Refs.To<Button>("Close"))

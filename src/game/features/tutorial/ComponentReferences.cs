@@ -301,3 +301,33 @@ public abstract class ComponentLocator : StageObject
         return c.SceneObject.GetComponent<T>();
     }
 }
+
+/// <summary>The cell of a card that holds a number: what a lesson points at to ask for a daub.</summary>
+public sealed class CardSlotLocator : ComponentLocator
+{
+    public int cardIndex;
+    public int ballNumber;
+
+    public override Component? Locate() => CardsPanel.ME?.GetSlot(cardIndex, ballNumber);
+}
+
+/// <summary>
+/// A slice of the open VIP wheel, counted from the wheel's current rotation: the slice objects keep their names while
+/// the wheel turns, so the position is turned back by the wheel's selected index.
+/// </summary>
+public sealed class WheelSliceLocator : ComponentLocator
+{
+    public const int SLICES = 16;
+
+    public int slotIndex;
+
+    public override Component? Locate()
+    {
+        if (com.quarnix.wibbo.vip.VipWheelScreenController.ME is not { } screen || !screen.Alive())
+        {
+            return null;
+        }
+        var i = ((slotIndex - screen.SelectedIndex) % SLICES + SLICES) % SLICES;
+        return screen.SceneObject.FindSceneObject("WheelSlice" + i.ToString(CultureInfo.InvariantCulture))?.RectTransform;
+    }
+}

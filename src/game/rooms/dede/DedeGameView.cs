@@ -79,6 +79,11 @@ public sealed class DedeGameView : ClassicGameView<DedePaytableWidget, DedeMasco
         new TutorialStepConfig(TutorialStep.FakeRound1, nameof(TutorialStep.FakeRound1), startsRoundAtIndex: 0),
         new TutorialStepConfig(TutorialStep.FakeRound2, nameof(TutorialStep.FakeRound2), startsRoundAtIndex: 1),
         new TutorialStepConfig(TutorialStep.StoreIntro, nameof(TutorialStep.StoreIntro), runAction: FinishFakeRounds, finishAction: CallDailyBonus),
+        new TutorialStepConfig(TutorialStep.BoostAndMissions, nameof(TutorialStep.BoostAndMissions)),
+        new TutorialStepConfig(TutorialStep.Autocards, nameof(TutorialStep.Autocards)),
+        new TutorialStepConfig(TutorialStep.TovrinFinishAndMaterials, nameof(TutorialStep.TovrinFinishAndMaterials)),
+        new TutorialStepConfig(TutorialStep.Workshop, nameof(TutorialStep.Workshop)),
+        new TutorialStepConfig(TutorialStep.Gadgets, nameof(TutorialStep.Gadgets)),
     ];
 
     /// <summary>

@@ -336,6 +336,11 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
         if (Create(AllRoomsAssets, "WorkshopWidget", MiddleRatioContainer) is { } workshop)
         {
             WorkshopWidget = workshop.GetComponent<Widget>();
+            // The workshop's lesson finds the widget by this id.
+            if (workshop.GetComponent<ComponentReferenceId>() == null)
+            {
+                workshop.AddComponent<ComponentReferenceId>().Id = WORKSHOP_REFERENCE;
+            }
         }
         if (Create(AllRoomsAssets, GadgetWidgetTemplate, MiddleRatioContainer) is { } gadgets)
         {
@@ -532,6 +537,9 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
 
     /// <summary>The id by which a room's lesson finds the room's mascot picture.</summary>
     public const string MASCOT_REFERENCE = "RoomMascot";
+
+    /// <summary>The id by which the workshop's lesson finds the room's workshop widget.</summary>
+    public const string WORKSHOP_REFERENCE = "RoomWorkshop";
 
     /// <summary>Lets the room's lessons find its mascot picture.</summary>
     protected void MarkMascotForLessons()

@@ -9,7 +9,7 @@ namespace com.quarnix.wibbo.vip;
 /// </summary>
 [InvocationFlags(Invocation.HIGH_PRIORITY | Invocation.IGNORE_BY_PROFILE)]
 [LoadSpriteSheet(typeof(CommonDemandAssetController), "vipwheel")]
-public sealed class VipWheelScreenController : SecondaryScreenController
+public sealed class VipWheelScreenController : SecondaryScreenController, ITutorialControllable
 {
     public const int SLICE_COUNT = 16;
     public const int MAX_VCHARGE_SLOTS = 3;
@@ -42,6 +42,9 @@ public sealed class VipWheelScreenController : SecondaryScreenController
     private WibboStatsMoney totalPayout = new(StatsActions.VIP);
     private readonly VipRoulettePointers spinPointers = new();
     private int selectedIndex;
+
+    /// <summary>How far the wheel has turned: the slice at the pointer's position 0.</summary>
+    public int SelectedIndex => selectedIndex;
     private bool upgradeCollect;
     private bool forceVCharge;
     private int currentPeak;
@@ -137,7 +140,24 @@ public sealed class VipWheelScreenController : SecondaryScreenController
         if (header.Alive()) header!.Text = Dictio.ME.GetFirstLetterUpper("vipwheelscreentitle", ("level", (currentPeak + 1).ToString(CultureInfo.InvariantCulture)));
         spinPointers.Reset();
         showPusherPopup = WibboFlagInventory.PUSHER_VIP_WHEEL.Absent;
+        if (TutorialController.ME.ShouldRunSetup(this)) SetupForTutorial();
         if (showPusherPopup) StartRoutine(ShowPusherAtFrameEnd());
+    }
+
+    private List<TutorialStepConfig>? tutorialStepConfigs;
+
+    /// <summary>The wheel's one lesson, given once the player has reached a VIP level.</summary>
+    public List<TutorialStepConfig> TutorialStepConfigs => tutorialStepConfigs ??=
+    [
+        new TutorialStepConfig(TutorialSideStep.VipWheel1Complete).Init(nameof(TutorialSideStep.VipWheel1Complete), null, true, false, null, null,
+            () => currentPeak > 0),
+    ];
+
+    /// <summary>While a lesson may come, the pusher waits; the wheel's lesson runs when it is due.</summary>
+    public void SetupForTutorial()
+    {
+        showPusherPopup = false;
+        TutorialFlowController.RunTutorialFlows(TutorialStepConfigs);
     }
 
     private IEnumerator ShowPusherAtFrameEnd()

@@ -61,22 +61,14 @@ public sealed class ComponentReferenceTests : IDisposable
         var byName = new RectTransformReference { type = ComponentReferenceType.Name, address = "Prize" };
         Assert.Same(element.SceneObject.RectTransform, byName.Get());
 
-        var located = new RectTransformReference { type = ComponentReferenceType.CustomLocator, locator = new SlotLocator() };
+        // With no card panel on screen the card cell's locator finds nothing, and says what it was asked for.
+        var located = new RectTransformReference { type = ComponentReferenceType.CustomLocator, locator = new CardSlotLocator() };
         located.parameters.AddRange(["cardIndex", "ballNumber", "unknown"]);
         located.parameterValues.AddRange(["1", "42", "x"]);
         Assert.Null(located.Get());
-        Assert.Equal((1, 42), (((SlotLocator)located.locator).cardIndex, ((SlotLocator)located.locator).ballNumber));
-        Assert.Contains(logged, l => l.Text.Contains("'RectTransform' component not located\nSlotLocator[cardIndex = 1,ballNumber = 42,unknown = x,]", StringComparison.Ordinal));
+        Assert.Equal((1, 42), (((CardSlotLocator)located.locator).cardIndex, ((CardSlotLocator)located.locator).ballNumber));
+        Assert.Contains(logged, l => l.Text.Contains("'RectTransform' component not located\nCardSlotLocator[cardIndex = 1,ballNumber = 42,unknown = x,]", StringComparison.Ordinal));
         Stage.Destroy(element.SceneObject);
         host.Frame(1.0 / 60);
-    }
-
-    /// <summary>A locator that finds nothing, for its parameters.</summary>
-    private sealed class SlotLocator : ComponentLocator
-    {
-        public int cardIndex = -1;
-        public int ballNumber = -1;
-
-        public override Component? Locate() => null;
     }
 }
