@@ -72,6 +72,14 @@ internal sealed partial class Player
                 Tap(point);
                 continue;
             }
+            // Between lessons a popup is sent away, as a player would, once the back key closes popups.
+            if (!running && now - lastTap >= 1 && com.quarnix.ui.navigation.NavigatorServices.ME?.Popup is { NonCloseable: false }
+                && TutorialStateController.Completed(TutorialStep.DailyBonus1))
+            {
+                lastTap = now;
+                Back();
+                continue;
+            }
             Frame(Step);
         }
         throw new ScriptException(string.Format(CultureInfo.InvariantCulture, "the lessons did not reach step {0} in {1} s (at {2}, {3})",

@@ -140,8 +140,12 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
         .Tap(LessonTargets.HudMissions, Lesson.Pointing(InteractionDirection.TopLeft, distance: 20))
         .Hush(true)
         .Unfocus(true)
-        .WaitFor(nameof(MissionListClosed))
-        .Say("tut_missions_3", Dede, DialogPosition.Center);
+        .Seconds(1)
+        .Say("tut_missions_3", Dede, DialogPosition.Bottom, 80)
+        .Say("tut_missions_4", Dede, DialogPosition.Bottom, 80, keep: true)
+        // The list folds away at once: the wait must begin before it has.
+        .Tap(LessonTargets.HudMissions, Lesson.Pointing(InteractionDirection.TopLeft, distance: 20))
+        .WaitFor(nameof(MissionListClosed));
 
     /// <summary>900: the automatic cards' panel appears.</summary>
     private static Lesson Autocards() => new Lesson(nameof(TutorialStep.Autocards))

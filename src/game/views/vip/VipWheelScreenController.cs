@@ -42,9 +42,6 @@ public sealed class VipWheelScreenController : SecondaryScreenController, ITutor
     private WibboStatsMoney totalPayout = new(StatsActions.VIP);
     private readonly VipRoulettePointers spinPointers = new();
     private int selectedIndex;
-
-    /// <summary>How far the wheel has turned: the slice at the pointer's position 0.</summary>
-    public int SelectedIndex => selectedIndex;
     private bool upgradeCollect;
     private bool forceVCharge;
     private int currentPeak;
