@@ -19,6 +19,13 @@ internal static class AccessTemplates
         return label;
     }
 
+    // Shrinks a one-line text to fit its box, down to half its size.
+    private static Node Fitted(Node label, float size)
+    {
+        label.Components.OfType<Fields<Label>>().First().Set(x => x.BestFit, true).Set(x => x.MinSize, size * 0.5f).Set(x => x.MaxSize, size);
+        return label;
+    }
+
     public static Node Access(float width, float height) =>
         Node.Ui("AdventureAccess").Rect(Anchor.TopLeft, width, height).Active(false)
             .With<Image>(i => i.Set(x => x.Color, Color.Clear))
@@ -46,8 +53,9 @@ internal static class AccessTemplates
                 Kit.Icon("Icon", "star", 0.78f).Rect(Anchor.Left, ArtIndex.Size("star").X, ArtIndex.Size("star").Y, 52, 0)
                     .Pivot(0.5f, 0.5f)
                     .Then(n => { n.Components.OfType<Fields<Image>>().First().Set(x => x.PreserveAspect, true); return n; }),
-                Loader(Kit.Ink("Season", "", 24, TextAnchor.MiddleLeft)).Rect(Anchor.TopLeft, 200, 28, 104, -6),
-                Loader(Kit.Ink("Date", "", 16, TextAnchor.MiddleRight, Brown)).Rect(Anchor.TopRight, 124, 26, -14, -8),
+                // The season's title and its time left share the top line: each keeps to its own box.
+                Fitted(Loader(Kit.Ink("Season", "", 24, TextAnchor.MiddleLeft)), 24).Rect(Anchor.TopLeft, 190, 28, 104, -6),
+                Fitted(Loader(Kit.Ink("Date", "", 16, TextAnchor.MiddleRight, Brown)), 16).Rect(Anchor.TopRight, 124, 26, -14, -8),
                 Loader(Kit.Label("Chapter", "", 20, Tone.Orange.Edge, TextAnchor.MiddleLeft)).Rect(Anchor.TopLeft, 280, 24, 104, -32),
                 Wrapped(Loader(Kit.Ink("Intro", "", 18, TextAnchor.UpperLeft, Brown))).Rect(Anchor.TopLeft, 322, 62, 104, -52),
                 Node.Ui("Timer").Rect(Anchor.BottomRight, 130, 30, -16, 10).Active(false)

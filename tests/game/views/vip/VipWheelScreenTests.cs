@@ -346,4 +346,35 @@ public sealed class VipWheelScreenTests : ShellFixture
         }
         AssertNoFaults();
     }
+
+    [Fact]
+    public async System.Threading.Tasks.Task AfterTheFirstVisitsExplanationTheHudExitClosesTheScreen()
+    {
+        var (server, hud, undo) = await SignedInAsync();
+        await using var _ = server;
+        try
+        {
+            // A first visit: the screen explains itself in a popup that opens at once over it, with the game's common art.
+            FlagsController.ME.SetFlags(new StatsFlags());
+            CommonAssetController.ME.SetSpriteSheet(CommonAssetsLoad.CommonSheets);
+            var screen = Open();
+            StepUntil(() => Navigator.PopupController.Alive());
+            Step(40);
+            var popup = Navigator.PopupController!.SceneObject.GetComponent<ReversePopup>();
+            Assert.True(popup.Alive(), "no explanation popup");
+            Tap(popup!.btAccept!, "");
+            Step(40);
+            Assert.False(Navigator.PopupController.Alive());
+            Assert.Null(Navigator.Popup);
+            Assert.True(hud.exitButton!.SceneObject.ActiveInHierarchy);
+            Tap(hud.exitButton, "");
+            Step(40);
+            Assert.False(VipWheelScreenController.ME.Alive(), "the HUD exit left the wheel screen open");
+        }
+        finally
+        {
+            undo();
+        }
+        AssertNoFaults();
+    }
 }
