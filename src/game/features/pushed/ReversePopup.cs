@@ -289,7 +289,7 @@ public sealed class ReversePopup : GenericPopup
 }
 
 /// <summary>The reverse popup's view, made on the template popup.</summary>
-public sealed class ReversePopupScreenController : GenericPopupScreenController<ReversePopup>;
+public sealed class ReversePopupController : GenericPopupScreenController<ReversePopup>;
 
 /// <summary>The rows of the kinds of money a payout holds: tickets, energies, credits and VIP points.</summary>
 public class PrizeTypesComp : WibboComponent

@@ -69,7 +69,7 @@ public static class Screens
     public static readonly PopupScreen TOURNEY_PRIZES = new PopupScreen<TourneyPrizesPopupController, CommonAssetController>("TourneyPrizes");
 
     /// <summary>A popup the server pushes.</summary>
-    public static readonly PopupScreen REVERSE = new PopupScreen<ReversePopupScreenController, CommonAssetController>("ReversePopup");
+    public static readonly PopupScreen REVERSE = new PopupScreen<ReversePopupController, CommonAssetController>("ReversePopup");
 
     /// <summary>Too few tickets or energies for what was asked.</summary>
     public static readonly PopupScreen INSUFFICIENT_STATS = new PopupScreen<InsufficientStatsPopupController, CommonAssetController>("InsufficientStatsPopup");
