@@ -101,6 +101,47 @@ internal sealed partial class Player
         throw new ScriptException($"the round did not come back to the interval in {Seconds(SingleRoundSeconds)} s ({state}, {action}, {GameEngine.ME?.DrawCount ?? 0} balls)");
     }
 
+    /// <summary>
+    /// Goes on playing the running round of the cave or the grove as <see cref="PlaySingleRound"/> does (daubs, flask,
+    /// picks), for at most that many seconds, and stops early once the thing shows; the round-over popup is left alone,
+    /// so that what happens at any moment of a round can be looked at.
+    /// </summary>
+    private void PlayFor(double seconds, Word? until)
+    {
+        if (!InSingleRoom)
+        {
+            throw new ScriptException($"play runs a round in the cave or the grove, not on {NavigatorServices.ME?.CurrentPrimary?.Id ?? "nothing"}");
+        }
+        var machine = NavigatorServices.ME!.CurrentPrimary!.Id == "PANDA";
+        var lastTap = new Dictionary<string, double>();
+        var frames = (int)Math.Round(seconds / Step);
+        for (var i = 0; i < frames && !Quit; i++)
+        {
+            if (until is { } word && _screen.Find(word) is not null)
+            {
+                return;
+            }
+            var now = i * Step;
+            if (RoundController.ME is { InRound: true })
+            {
+                PlayTurn(machine, key =>
+                {
+                    if (lastTap.TryGetValue(key, out var at) && now - at < RetapSeconds)
+                    {
+                        return false;
+                    }
+                    lastTap[key] = now;
+                    return true;
+                });
+            }
+            Frame(Step);
+        }
+        if (until is { } missing)
+        {
+            throw new ScriptException($"{(missing.Quoted ? "\"" + missing.Text + "\"" : missing.Text)} did not show in {Seconds(seconds)} s of play");
+        }
+    }
+
     // The close button of a popup that covers the thing, when there is one to tap.
     private Thing? CoveringPopupClose(Word word)
     {

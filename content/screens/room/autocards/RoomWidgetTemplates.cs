@@ -70,10 +70,11 @@ internal static class RoomWidgets
                     .Add(
                         Text("Title", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 190, 28, 0, -2),
                         Kit.Ink("Rounds", "", 16, TextAnchor.MiddleLeft, Tone.Navy).Rect(Anchor.TopLeft, 90, 20, 2, -32),
-                        Node.Ui("Regular").Rect(Anchor.BottomLeft, 110, 50, 0, 8)
+                        // The rounds left and their bar share the bottom row, clear of the rounds and time line above.
+                        Node.Ui("Regular").Rect(Anchor.BottomLeft, 110, 34, 0, 4)
                             .Add(
-                                Text("Left", 30, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 70, 34, 0, 0),
-                                Node.Ui("Progress").Rect(Anchor.BottomLeft, 106, 12, 0, 2)
+                                Text("Left", 26, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.Left, 38, 32, 0, 0),
+                                Node.Ui("Progress").Rect(Anchor.Left, 70, 12, 40, 0)
                                     .Add(
                                         Kit.Face("Track", "progress-track"),
                                         Node.Ui("Fill").Stretch(2, 2, 2, 2)
@@ -83,7 +84,7 @@ internal static class RoomWidgets
                                                 .Set(x => x.FillMethod, FillMethod.Horizontal)
                                                 .Set(x => x.FillAmount, 0f)
                                                 .Set(x => x.RaycastTarget, false)))),
-                        Node.Ui("Extra").Rect(Anchor.BottomLeft, 110, 44, 0, 4).Active(false)
+                        Node.Ui("Extra").Rect(Anchor.BottomLeft, 110, 38, 0, 4).Active(false)
                             .Add(
                                 Text("Label", 20, Tone.Coral.Edge, TextAnchor.MiddleLeft).Rect(Anchor.Left, 66, 40, 0, 0),
                                 Kit.Label("Multiplier", "", 32, Tone.Gold.Edge).Rect(Anchor.Right, 48, 40, 0, 0)

@@ -4,7 +4,8 @@ namespace com.quarnix.content;
 
 /// <summary>
 /// The between-round gadget widget of the rooms: three add buttons with the energy cost of what they hold, and the big panel
-/// of eight gadget slots with the description and the action button. The machine room's copy sits lower, under its cards.
+/// of eight gadget slots with the description and the action button. The machine room's copy sits lower, under its cards; the
+/// others under the Play button.
 /// </summary>
 internal sealed class GadgetTemplates() : TemplateFile("gamecommongenericassets")
 {
@@ -14,8 +15,8 @@ internal sealed class GadgetTemplates() : TemplateFile("gamecommongenericassets"
 
     public override IEnumerable<(string Name, Node Root)> Templates()
     {
-        yield return ("GadgetWidget", Widget("GadgetWidget", new Vector2(168, -600)));
-        yield return ("MachineGadgetWidget", Widget("MachineGadgetWidget", new Vector2(168, -1010)));
+        yield return ("GadgetWidget", Widget("GadgetWidget", new Vector2(168, -850)));
+        yield return ("MachineGadgetWidget", Widget("MachineGadgetWidget", new Vector2(178, -1150)));
     }
 
     private static Node Widget(string name, Vector2 at) =>

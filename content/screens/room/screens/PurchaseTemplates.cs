@@ -66,9 +66,10 @@ internal sealed class PurchaseTemplates() : TemplateFile("commongenericassets")
                     .At((i - (cards - 1) / 2f) * 16, 0)
                     .Rotation((i - (cards - 1) / 2f) * -9)));
 
-    // The machine room's play button: the widget adds its image, button and fade itself; this is where the stake goes.
+    // The machine room's play button: the widget adds its image, button and fade itself; this is where the stake goes. It
+    // sits across the seam of the room's two cards, which stay on screen between rounds.
     public static Node PlayButton() =>
-        Node.Ui("PlayButtonWidget").Rect(Anchor.Top, 300, 120, 40, PurchaseLayout.PlayY).Pivot(0.5f, 0.5f)
+        Node.Ui("PlayButtonWidget").Rect(Anchor.Top, 300, 120, 96, -640).Pivot(0.5f, 0.5f)
             .Add(
                 Kit.Icon("Ticket", "ticket", 0.5f).Rect(Anchor.Center, 96, 60, -12, 4),
                 Kit.Label("Value", "20", 54, Tone.Green.Edge, TextAnchor.MiddleLeft).Rect(Anchor.Center, 150, 80, 80, 4));

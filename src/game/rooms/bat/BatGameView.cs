@@ -52,6 +52,20 @@ public sealed class BatGameView : FastGameView<BatPaytableWidget, BatMascot, Bat
 
     public override void InstantiateRoundController() => new SceneObject("BatRoundController").AddComponent<BatRoundController>();
 
+    /// <summary>
+    /// The fast screen's start routine; then, since the bat stands at the screen's lower right where the shared flask sits,
+    /// the flask takes the mirrored place at the lower left and slides out to that side.
+    /// </summary>
+    public override IEnumerator Initiate()
+    {
+        yield return base.Initiate();
+        if (PowerUpWidget is PowerUpWidget flask)
+        {
+            var at = flask.ActiveAnchoredPosition;
+            flask.SetActiveInactivePos(new Vector2(-Math.Abs(at.X), at.Y), new Vector2(-Math.Abs(flask.inactiveOffset.X), flask.inactiveOffset.Y));
+        }
+    }
+
     /// <summary>Before the room's own lesson the bat is there but cannot be seen.</summary>
     private List<TutorialStepConfig>? tutorialSteps;
 

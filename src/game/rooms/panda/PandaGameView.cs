@@ -1,9 +1,9 @@
 namespace com.quarnix.wibbo.rooms;
 
 /// <summary>
-/// The grove room's screen: the machine screen bound to the room's cards, ball row, power-ups and red panda. The flask
-/// and the workshop sit at the left of the two cards, every message comes on an alert of its own, and the paw and the
-/// staff power-ups call in here.
+/// The grove room's screen: the machine screen bound to the room's cards, ball row, power-ups and red panda. The workshop
+/// sits at the left of the two cards and the flask under them (the red panda stands at the lower left), every message
+/// comes on an alert of its own, and the paw and the staff power-ups call in here.
 /// </summary>
 public sealed class PandaGameView : MachineGameView<PandaPaytableWidget, PandaMascot, PandaMascotController, PandaCardsPanel, PandaCardd,
     PandaCarddSlot, MachinePrizeComp, PandaPowerUpComp, PandaPowerUpController, PandaGameEngine, PandaGameView, PandaDraw,
@@ -12,8 +12,9 @@ public sealed class PandaGameView : MachineGameView<PandaPaytableWidget, PandaMa
 {
     public const string ALERT_TEMPLATE = "PandaMessageAlert";
 
-    public static readonly Vector2 FlaskPosition = new(-210, -957);
-    public static readonly Vector2 FlaskHiddenOffset = new(-900, 0);
+    // Under the second card at the right, clear of the red panda, and out to the right when hidden.
+    public static readonly Vector2 FlaskPosition = new(190, -1040);
+    public static readonly Vector2 FlaskHiddenOffset = new(900, 0);
     public static readonly Vector2 WorkshopPosition = new(-215, -766);
     public static readonly Vector2 WorkshopHiddenOffset = new(-1000, 0);
 
