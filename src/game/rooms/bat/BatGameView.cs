@@ -52,9 +52,12 @@ public sealed class BatGameView : FastGameView<BatPaytableWidget, BatMascot, Bat
 
     public override void InstantiateRoundController() => new SceneObject("BatRoundController").AddComponent<BatRoundController>();
 
+    // The flask's top stands no lower than this under the screen's top, so that it clears the chat button.
+    private const float FlaskLowestTop = -940;
+
     /// <summary>
     /// The fast screen's start routine; then, since the bat stands at the screen's lower right where the shared flask sits,
-    /// the flask takes the mirrored place at the lower left and slides out to that side.
+    /// the flask takes the mirrored place at the lower left, above the chat button, and slides out to that side.
     /// </summary>
     public override IEnumerator Initiate()
     {
@@ -62,7 +65,8 @@ public sealed class BatGameView : FastGameView<BatPaytableWidget, BatMascot, Bat
         if (PowerUpWidget is PowerUpWidget flask)
         {
             var at = flask.ActiveAnchoredPosition;
-            flask.SetActiveInactivePos(new Vector2(-Math.Abs(at.X), at.Y), new Vector2(-Math.Abs(flask.inactiveOffset.X), flask.inactiveOffset.Y));
+            flask.SetActiveInactivePos(new Vector2(-Math.Abs(at.X), Math.Max(at.Y, FlaskLowestTop)),
+                new Vector2(-Math.Abs(flask.inactiveOffset.X), flask.inactiveOffset.Y));
         }
     }
 

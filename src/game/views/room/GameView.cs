@@ -313,8 +313,10 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
         }
         yield return null;
 
+        // The power-up shows that are not put on a card (a spider, a slot machine, a sun) are drawn where the component
+        // is: over the cards, in the front container, about the screen's middle.
         var powerUpObject = new SceneObject("PowerUp");
-        powerUpObject.Transform.SetParent(Transform, false);
+        powerUpObject.Transform.SetParent(FrontRatioContainer ?? Transform, false);
         PowerUp = AddRoomComponent(powerUpObject, typeof(Pcp)) as Pcp;
         yield return null;
 
