@@ -119,9 +119,11 @@ public class IngredientInGameCollectable : QuarnixPoolObject
         mIcon = icon.GetOrAddComponent<QuarnixImage>();
     }
 
+    /// <summary>Plays the burst with the ingredient's icon; with no icon only the ring shows, never a blank picture.</summary>
     public void Initiate(Sprite? icon)
     {
         mIcon?.SetSprite(icon, true);
+        mIcon?.SceneObject.SetActive(icon != null);
         mAnimator?.PlayFromBeginning("MaterialHit", OnRelease, 0.1f, 0f);
     }
 }

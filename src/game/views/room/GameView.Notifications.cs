@@ -141,13 +141,30 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
 
     public override void OnPowerUpDaub(Vector3 position) => DaubPrizeController?.OnPowerUpDaub(position);
 
+    private QuarnixPooling<IngredientInGameCollectable>? ingredientCollectables;
+
+    /// <summary>
+    /// The five flying ingredient effects, made from the shared template the first time one is needed; each goes back to
+    /// the pool when its animation ends.
+    /// </summary>
+    private QuarnixPooling<IngredientInGameCollectable>? IngredientCollectables
+    {
+        get
+        {
+            if (ingredientCollectables == null && FrontRatioContainer != null && CommonAssetController.GetTemplate("IngredientEffect") is { } template)
+            {
+                ingredientCollectables = new QuarnixPooling<IngredientInGameCollectable>().Initialize(5, template, FrontRatioContainer, false);
+            }
+            return ingredientCollectables;
+        }
+    }
+
     public override void OnCollectIngredient(IngredientSpot ingredient, Vector3 position)
     {
         SoundController.PlayFxOnInstance(CommonAssetController.GetAudioClip("collect_material"), 0.2f, 0, false);
-        if (Create(CommonAssetController, "IngredientEffect", FrontRatioContainer) is { } effect)
+        if (IngredientCollectables?.Collect(FrontRatioContainer, position, false) is { } effect)
         {
-            effect.Transform.Position = position;
-            effect.GetComponent<IIngredientEffect>()?.Play(IngredientsUtils.GetIngredientSprite(ingredient.Iflag));
+            effect.Initiate(IngredientsUtils.GetIngredientSprite(ingredient.Iflag));
         }
         var code = ingredient.Iflag.Flag.ToString(System.Globalization.CultureInfo.InvariantCulture);
         IngredientTask?.Dispatch(code, 1);

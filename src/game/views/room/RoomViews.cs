@@ -244,12 +244,6 @@ public interface IMessageAlert
     void Close();
 }
 
-/// <summary>The flying effect of a collected ingredient.</summary>
-public interface IIngredientEffect
-{
-    void Play(Sprite? sprite);
-}
-
 /// <summary>The classic room screen.</summary>
 public interface IClassicGameView
 {

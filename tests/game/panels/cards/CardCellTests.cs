@@ -148,4 +148,28 @@ public sealed class CardCellTests : IDisposable
         stage.Panel.ShowUnmarkedSlots([cell.Number], () => calls++);
         Assert.Equal(2, calls);
     }
+
+    [Fact]
+    public void AnIngredientBurstComesFromItsPoolShowsNoBlankIconAndGoesBack()
+    {
+        var parent = stage.Panel.Transform;
+        var pool = new QuarnixPooling<IngredientInGameCollectable>().Initialize(5, CommonAssetController.ME.GetTemplate("IngredientEffect")!, parent, false);
+        var icon = Sprite.Create(new Texture2D(8, 8, "materials"), "materials_001");
+
+        var burst = pool.Collect(parent)!;
+        burst.Initiate(null);
+        var iconImage = burst.Transform.Find("IconCtl/Icon")!.SceneObject;
+        Assert.False(iconImage.ActiveSelf);
+        var second = pool.Collect(parent)!;
+        second.Initiate(icon);
+        Assert.True(second.Transform.Find("IconCtl/Icon")!.SceneObject.ActiveSelf);
+        Assert.NotSame(burst, second);
+
+        // Both play their hit and are free again afterwards: the next one reuses the first, and no sixth is made.
+        stage.Run(3);
+        Assert.False(burst.IsUsing());
+        Assert.False(second.IsUsing());
+        Assert.Same(burst, pool.Collect(parent));
+        Assert.Equal(5, parent.GetComponentsInChildren<IngredientInGameCollectable>(true).Length);
+    }
 }
