@@ -294,6 +294,7 @@ internal sealed partial class Player : IAsyncDisposable
                 break;
             case "tutorial":
                 PlayTutorial(c.Count > 0 ? (int)c.Number(0) : null, c.Count > 1 ? c.Text(1) : null);
+                break;
             case "play":
                 PlayFor(c.Number(0), c.Count >= 2 ? c.Word(1) : null);
                 break;
