@@ -164,7 +164,9 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
         SoundController.PlayFxOnInstance(CommonAssetController.GetAudioClip("collect_material"), 0.2f, 0, false);
         if (IngredientCollectables?.Collect(FrontRatioContainer, position, false) is { } effect)
         {
-            effect.Initiate(IngredientsUtils.GetIngredientSprite(ingredient.Iflag));
+            // The burst shows the ingredient's picture when the room's sheet has one, and only its ring otherwise.
+            var picture = RoomAssets.HasSprite(IngredientsUtils.GetMaterialName(ingredient.Iflag.Flag)) ? IngredientsUtils.GetIngredientSprite(ingredient.Iflag) : null;
+            effect.Initiate(picture);
         }
         var code = ingredient.Iflag.Flag.ToString(System.Globalization.CultureInfo.InvariantCulture);
         IngredientTask?.Dispatch(code, 1);
