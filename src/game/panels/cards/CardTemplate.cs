@@ -119,6 +119,16 @@ public class IngredientInGameCollectable : QuarnixPoolObject
         mIcon = icon.GetOrAddComponent<QuarnixImage>();
     }
 
+    /// <summary>
+    /// Taken from the pool: a pool item is made at a world place and keeps its world size under its container, so it
+    /// takes the container's size again.
+    /// </summary>
+    public override void OnCollect()
+    {
+        base.OnCollect();
+        Transform.LocalScale = Vector3.One;
+    }
+
     /// <summary>Plays the burst with the ingredient's icon; with no icon only the ring shows, never a blank picture.</summary>
     public void Initiate(Sprite? icon)
     {

@@ -152,7 +152,9 @@ public sealed class CardCellTests : IDisposable
     [Fact]
     public void AnIngredientBurstComesFromItsPoolShowsNoBlankIconAndGoesBack()
     {
+        // Under a scaled container, as the room's front container is.
         var parent = stage.Panel.Transform;
+        parent.LocalScale = new Vector3(0.5f, 0.5f, 1);
         var pool = new QuarnixPooling<IngredientInGameCollectable>().Initialize(5, CommonAssetController.ME.GetTemplate("IngredientEffect")!, parent, false);
         var icon = Sprite.Create(new Texture2D(8, 8, "materials"), "materials_001");
 
@@ -160,6 +162,7 @@ public sealed class CardCellTests : IDisposable
         burst.Initiate(null);
         var iconImage = burst.Transform.Find("IconCtl/Icon")!.SceneObject;
         Assert.False(iconImage.ActiveSelf);
+        Assert.Equal(Vector3.One, burst.Transform.LocalScale);
         var second = pool.Collect(parent)!;
         second.Initiate(icon);
         Assert.True(second.Transform.Find("IconCtl/Icon")!.SceneObject.ActiveSelf);
