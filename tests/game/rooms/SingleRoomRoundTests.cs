@@ -100,4 +100,27 @@ public sealed class SingleRoomRoundTests : IDisposable
         host.Frame(1.0 / 60);
         Assert.Null(PandaRoundController.ME);
     }
+
+    // Cells of a card by line and column: the top left corner block, the cross, and the four corner blocks.
+    public static TheoryData<string, int[], string, int> GrovePrizes => new()
+    {
+        { "a corner block", [0, 1, 5, 6], "BIG_CORNERS_1", 100 },
+        { "the cross", [2, 7, 10, 11, 12, 13, 14, 17, 22], "CROSS", 500 },
+        { "the four corner blocks", [0, 1, 5, 6, 3, 4, 8, 9, 15, 16, 20, 21, 18, 19, 23, 24], "BIG_CORNERS", 1000 },
+    };
+
+    [Theory]
+    [MemberData(nameof(GrovePrizes))]
+    public void TheGrovePaysItsCornerBlockCrossAndFourCornersAsItsPaytableShows(string pattern, int[] cells, string id, int payout)
+    {
+        var engine = StartRound();
+        var card = engine.CardsAll[0]!;
+        Draw? last = null;
+        foreach (var cell in cells)
+        {
+            last = engine.DrawPowerUpTuple(card.TupleAt(cell)!, new LeavesPowerUp());
+        }
+        var produce = last!.Produces!.Where(p => p.Card == card && p.Full).Single(p => p.Pattern.Id == id);
+        Assert.True(payout == produce.Payout, pattern);
+    }
 }
