@@ -15,7 +15,7 @@ internal sealed partial class Player
     /// <summary>How long the lessons may take in game time before the run counts as stuck.</summary>
     private const double TutorialSeconds = 600;
 
-    /// <summary>Seconds with no lesson running after which the lessons count as over for now.</summary>
+    /// <summary>Seconds with no lesson running after which the player stops waiting for the next one.</summary>
     private const double TutorialIdleSeconds = 5;
 
     /// <summary>
