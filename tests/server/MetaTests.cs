@@ -203,6 +203,32 @@ public class MetaTests
     }
 
     [Fact]
+    public async Task A_granted_jackpot_lists_its_winner_in_every_later_hello_and_a_refused_one_does_not()
+    {
+        await using var host = await TestHost.StartAsync();
+        using var winner = new TestClient(host.Server.BaseAddress);
+        await winner.HelloAsync("device-winner");
+        using var other = new TestClient(host.Server.BaseAddress);
+        await other.HelloAsync("device-other");
+
+        static int TourneyId(List<Msg> all) => (int)((Msg)all.Single().Map(0)[0].Value!).M(8)[0]!;
+        // The other player asks for the jackpot without the points: refused, and not listed.
+        Assert.False((bool)(await other.SendAsync(CollectPrize("sir", TourneyId(await other.SendAsync(Msg.Of("yr"))), 0, true))).Single()[0]!);
+        await winner.SendAsync(Push("sir", 7000));
+        var granted = (await winner.SendAsync(CollectPrize("sir", TourneyId(await winner.SendAsync(Msg.Of("yr"))), 0, true))).Single();
+        Assert.True((bool)granted[0]!);
+        Assert.False((bool)(await winner.SendAsync(CollectPrize("sir", 0, 0, true))).Single()[0]!);
+
+        var winners = (await other.HelloAsync("device-other")).Single(m => m.Alias == "yjws").Map(0)
+            .ToDictionary(e => ((Msg)e.Key!).Alias, e => ((Msg)e.Value!).List(0));
+        Assert.Equal(["sir", "mon", "bat", "pad"], winners.Keys);
+        var row = Assert.Single(winners["sir"]);
+        Assert.Equal(winner.Pid, (int)row.M(0)[0]!);
+        Assert.NotEqual("0", (string)row[1]!);
+        Assert.All(winners.Where(w => w.Key != "sir"), w => Assert.Empty(w.Value));
+    }
+
+    [Fact]
     public async Task The_wheel_paints_what_it_draws_and_its_chest_is_granted_once()
     {
         await using var host = await TestHost.StartAsync();

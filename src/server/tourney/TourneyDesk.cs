@@ -177,7 +177,11 @@ public sealed class TourneyDesk(Store store, TimeProvider time, TourneyRule rule
             if (jackpot)
             {
                 granted = !s.Jackpot && s.Points >= JackpotTarget;
-                if (granted) s = s with { Jackpot = true };
+                if (granted)
+                {
+                    s = s with { Jackpot = true };
+                    RecordWinner(pid, g);
+                }
             }
             else if (Bands.FirstOrDefault(b => b.Band == band) is { } b && b.BottomPoints < s.Points && s.Grants.All(x => x.Band != band))
             {
@@ -189,6 +193,31 @@ public sealed class TourneyDesk(Store store, TimeProvider time, TourneyRule rule
         return new TourneyPrizeGrant(granted, band, new GameRef(g), s.TourneyId, jackpot);
     }
 
+    /// <summary>How many of a game's latest jackpot winners are kept and shown.</summary>
+    public const int WinnersKept = 10;
+
+    sealed record WinnerState(int Pid, long Millis);
+
+    // Winners belong to no player: they are kept under the id no account has.
+    const int Everyone = 0;
+
+    static string WinnersKey(string game) => "jackpots:" + game;
+
+    List<WinnerState> WinnersOf(string game) =>
+        store.Meta(Everyone, WinnersKey(game)) is { } text ? JsonSerializer.Deserialize<List<WinnerState>>(text) ?? [] : [];
+
+    void RecordWinner(int pid, string game)
+    {
+        var list = WinnersOf(game);
+        list.Insert(0, new WinnerState(pid, time.GetUtcNow().ToUnixTimeMilliseconds()));
+        if (list.Count > WinnersKept) list.RemoveRange(WinnersKept, list.Count - WinnersKept);
+        store.SetMeta(Everyone, WinnersKey(game), JsonSerializer.Serialize(list));
+    }
+
+    /// <summary>Each game's latest jackpot winners, newest first, with the name and picture they have now.</summary>
     public TourneyJackpotWinners Winners() =>
-        new(Games.Select(g => KeyValuePair.Create(new GameRef(g), new TourneyJackpotWinnerList([]))).ToList());
+        new(Games.Select(g => KeyValuePair.Create(new GameRef(g), new TourneyJackpotWinnerList([.. WinnersOf(g)
+            .Select(w => (w, account: store.Find(w.Pid)))
+            .Where(x => x.account is not null)
+            .Select(x => new TourneyJackpotWinner(Remoting.UserOf(x.account!), DateTimeOffset.FromUnixTimeMilliseconds(x.w.Millis)))]))).ToList());
 }
