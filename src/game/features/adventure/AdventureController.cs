@@ -62,25 +62,40 @@ public sealed class AdventureController : WibboRemoteCommandRegister
         switch (dto)
         {
             case Adventure received:
-                Adventure = received;
-                ChooseListeningTask();
-                OnAdventureUpdate?.Invoke();
+                ProcessAdventure(received);
                 break;
-            case AdventureEmpty:
-                ListeningTask?.Unlisten();
-                ListeningTask = null;
-                Adventure = null;
-                PlayerAdventure = null;
-                OnAdventureUpdate?.Invoke();
+            case AdventureEmpty empty:
+                ProcessAdventureEmpty(empty);
                 break;
             case PlayerAdventure player:
-                PlayerAdventure = player;
-                ChooseListeningTask();
-                OnPlayerAdventureUpdate?.Invoke();
+                ProcessPlayerAdventure(player);
                 break;
             default:
                 throw new QuarnixException("UNEXPECTED TYPE: " + dto);
         }
+    }
+
+    private void ProcessAdventure(Adventure received)
+    {
+        Adventure = received;
+        ChooseListeningTask();
+        OnAdventureUpdate?.Invoke();
+    }
+
+    private void ProcessAdventureEmpty(AdventureEmpty _)
+    {
+        ListeningTask?.Unlisten();
+        ListeningTask = null;
+        Adventure = null;
+        PlayerAdventure = null;
+        OnAdventureUpdate?.Invoke();
+    }
+
+    private void ProcessPlayerAdventure(PlayerAdventure player)
+    {
+        PlayerAdventure = player;
+        ChooseListeningTask();
+        OnPlayerAdventureUpdate?.Invoke();
     }
 
     private void ChooseListeningTask()

@@ -150,6 +150,14 @@ public sealed class VipWheel : WibboComponent
 
     public void ToggleVItem(int index, bool add) => Current[index].SetState(add ? VItemState.OnClickable : VItemState.Slot);
 
+    public void ToggleHammer(int index, bool add) => hammers[index].SetState(add ? VItemState.OnClickable : VItemState.Slot);
+
+    /// <summary>Empties every V-charge position back to its socket.</summary>
+    public void RemoveAllVItens()
+    {
+        foreach (var lamp in lamps) lamp.SetState(VItemState.Slot);
+    }
+
     public void DisableVItemTouch()
     {
         foreach (var item in Current) item.SetState(item.Active ? VItemState.OnUnclickable : VItemState.Invisible);

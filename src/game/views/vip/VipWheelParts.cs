@@ -87,6 +87,23 @@ public sealed class WheelSlice : Component
         }
         action?.Invoke();
     }
+
+    /// <summary>Lights the slice towards white, flashing the given number of times within the duration, then runs the action.</summary>
+    public void GradientFlash(Action? action, int flashCount, float duration)
+    {
+        var done = 0;
+        var images = new[] { baseImage, shadowImage }.Where(i => i.Alive()).ToList();
+        if (images.Count == 0)
+        {
+            action?.Invoke();
+            return;
+        }
+        foreach (var image in images)
+            image!.TweenColor(Color.White, duration).SetEase(Ease.Flash, 2 * flashCount).OnComplete(() =>
+            {
+                if (++done == images.Count) action?.Invoke();
+            });
+    }
 }
 
 /// <summary>A position on the wheel's rim that holds a V-charge or a V-hammer.</summary>
@@ -188,6 +205,9 @@ public sealed class WheelVItem : WibboComponent
         imageSlot.Transform.LocalScale = Vector3.One;
         if (value) imageSlot.Transform.TweenScale(new Vector3(1.15f, 1.15f, 1), 0.4f).SetLoops(-1, LoopKind.Yoyo);
     }
+
+    /// <summary>Shows or hides the empty socket with a half-second fade.</summary>
+    public void ShowSlot(bool value) => FadeSlot(value ? 1 : 0);
 
     private void FadeSlot(float alpha)
     {

@@ -247,9 +247,11 @@ public sealed class VipWheelScreenTests : ShellFixture
             Screens.INSUFFICIENT_STATS.Release();
             Step(30);
 
-            Vpoints(2);
-            screen.SelectVItemSlot(0, true);
-            screen.SelectVItemSlot(5, true);
+            // Three charges are the most: the free positions vanish and a fourth stays empty; the three cost three vpoints.
+            Vpoints(3);
+            foreach (var position in new[] { 0, 5, 9, 12 }) screen.SelectVItemSlot(position, true);
+            Assert.Equal([0, 5, 9], screen.SpinPointers.SelectedPointerIndexes);
+            Assert.Equal(VItemState.Invisible, screen.vipWheel!.lamps[12].State);
             var collected = GameWire.Wallet((WibboStatsMoney)WibboMainStats.ME.Money!);
             PressWheelButton(screen);
             Assert.True(screen.BlockVItemChange);
@@ -258,10 +260,13 @@ public sealed class VipWheelScreenTests : ShellFixture
             Assert.Equal(1, WibboMainStats.ME.Vpoints);
             server.Settle();
 
-            // The answer turns the wheel: position p stands on slice (p + first) mod 16, the slices the server painted.
+            // The answer turns the wheel for eight seconds: position p stands on slice (p + first) mod 16, the slices the
+            // server painted.
             var first = (16 - screen.SelectedIndex) % 16;
             Assert.InRange(screen.SelectedIndex, 1, 16);
-            int[] drawn = [first, (5 + first) % 16];
+            int[] drawn = [first, (5 + first) % 16, (9 + first) % 16];
+            StepSeconds(VipWheel.SPIN_DURATION - 0.5f);
+            Assert.True(screen.BlockVItemChange);
             var painted = VipController.ME.Vip!.SlicesPainted.Select((p, i) => (p, i)).Where(x => x.p).Select(x => x.i);
             Assert.Equal(drawn.Order(), painted);
             var slices = VipController.ME.Roulette!.Slices;
@@ -280,6 +285,76 @@ public sealed class VipWheelScreenTests : ShellFixture
             undo();
         }
         AssertNoFaults();
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task TwoHammersTakeTwoFromTheStockAndPayTheirSlicesOnce()
+    {
+        var (server, hud, undo) = await SignedInAsync();
+        await using var _ = server;
+        try
+        {
+            WibboIFlagInventory.VHAMMERS.Set(5);
+            var screen = Open();
+            screen.SelectVItemSlot(2, true);
+            screen.SelectVItemSlot(11, true);
+            var collected = GameWire.Wallet((WibboStatsMoney)WibboMainStats.ME.Money!);
+            PressWheelButton(screen);
+            server.Pump(() => !screen.BlockVItemChange && !hud.Locked, "the wheel stayed blocked after the strike");
+            server.Settle();
+            Step(120);
+            Assert.Equal(3, WibboIFlagInventory.VHAMMERS.Get);
+            // A strike paints the slices under the struck positions, as the wheel stood, and pays each of them once.
+            int[] struck = [screen.CurrentSliceOnSlot(2), screen.CurrentSliceOnSlot(11)];
+            var slices = VipController.ME.Roulette!.Slices;
+            var paid = collected.Select(m => slices.FindIndex(s => ReferenceEquals(s.Payout, m))).Where(i => i >= 0).Order().ToList();
+            Assert.Equal(struck.Order(), paid);
+            Assert.Equal(struck.Order(), VipController.ME.Vip!.SlicesPainted.Select((p, i) => (p, i)).Where(x => x.p).Select(x => x.i));
+            Assert.True(hud.Shown);
+        }
+        finally
+        {
+            undo();
+        }
+        AssertNoFaults();
+    }
+
+    [Fact]
+    public void TheSpareWheelOperationsEmptyAndLightWhatTheyAreGiven()
+    {
+        WibboIFlagInventory.VHAMMERS.Set(3);
+        var wheel = Open().vipWheel!;
+        wheel.ToggleHammer(4, true);
+        Assert.Equal(VItemState.OnClickable, wheel.hammers[4].State);
+        wheel.ToggleHammer(4, false);
+        Assert.Equal(VItemState.Slot, wheel.hammers[4].State);
+        wheel.lamps[1].SetState(VItemState.OnClickable);
+        wheel.lamps[6].SetState(VItemState.OnUnclickable);
+        wheel.RemoveAllVItens();
+        Assert.All(wheel.lamps, l => Assert.Equal(VItemState.Slot, l.State));
+
+        wheel.lamps[3].ShowSlot(false);
+        StepSeconds(0.6f);
+        Assert.Equal(0, wheel.lamps[3].imageSlot!.Color.A, 2);
+        wheel.lamps[3].ShowSlot(true);
+        StepSeconds(0.6f);
+        Assert.Equal(1, wheel.lamps[3].imageSlot!.Color.A, 2);
+
+        // The slice flashes towards white and is back in its own colour when the action runs.
+        var slice = wheel.slices[0];
+        var own = slice.baseImage!.Color;
+        var ran = false;
+        var white = false;
+        slice.GradientFlash(() => ran = true, 3, 0.6f);
+        for (var i = 0; i < 40 && !ran; i++)
+        {
+            Step();
+            white |= slice.baseImage.Color.R > own.R + 0.1f || slice.baseImage.Color.B > own.B + 0.1f;
+        }
+        Assert.True(ran);
+        Assert.True(white);
+        Assert.Equal(own, slice.baseImage.Color);
+        Assert.True(!Errors().Any(), string.Join("\n", Errors()));
     }
 
     [Fact]
