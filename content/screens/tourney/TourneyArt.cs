@@ -25,6 +25,20 @@ internal static class TourneyArt
         yield return new SliceCut("tn_bar_fill", File, "tn-bar-fill", null, new(26, 100), new(0, 13, 0, 13));
         yield return new SymbolCut("tn_notch", File, "tn-notch", null, 24);
         yield return new SymbolCut("tn_tick", File, "tn-tick", null, 24);
+        // The flat tourney panel's pieces.
+        const string Panel = "tourney-panel.svg";
+        yield return new SymbolCut("tourney_banner_dede", Panel, "tp-banner", null, 250);
+        yield return new SymbolCut("tourney_share", Panel, "tp-share", null, 40);
+        yield return new SymbolCut("next_prize", Panel, "tp-next-prize", null, 100);
+        yield return new SymbolCut("prize_window", Panel, "tp-prize-window", null, 100);
+        yield return new SymbolCut("podium_base", Panel, "tp-podium-base", null, 132);
+        yield return new SymbolCut("podium_detail", Panel, "tp-podium-detail", null, 44);
+        foreach (var place in new[] { "gold", "silver", "bronze" })
+            yield return new SymbolCut("podium_" + place, Panel, "tp-place-" + place, null, 98);
+        yield return new SliceCut("9slice_05", Panel, "tp-frame", null, new(60, 60), Edges.All(20));
+        yield return new SymbolCut("tourney_end_detail", Panel, "tp-spark", null, 32);
+        yield return new SymbolCut("avatar_lobby_mask", Panel, "tp-mask", null, 52);
+        yield return new SymbolCut("trnmt_bannerin", Panel, "tp-flag", null, 98);
         // The pictures over the wheel's first-visit popup and over the suggestion to use V-hammers.
         yield return new SymbolCut("pop_top_vipwheel", "kit.svg", "wheel", null, 90);
         yield return new SymbolCut("pop_usehammer", "popups.svg", "vhammer", null, 90);
