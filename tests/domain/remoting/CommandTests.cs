@@ -106,18 +106,22 @@ public sealed class CommandTests : IDisposable
     }
 
     [Fact]
-    public void AnUnansweredWaitEndsAfterTenSecondsOfFrameTime()
+    public void AnUnansweredWaitReloadsAndEndsAfterTenSecondsOfFrameTime()
     {
         var waiter = RequestReplyController.ME;
+        Assert.False(Reload.Pending);
         waiter.WaitReply(typeof(Greeting));
         for (var i = 0; i < 599; i++)
         {
             host.Frame(1.0 / 60);
         }
         Assert.Equal(1, waiter.OpenWaits);
+        Assert.False(Reload.Pending);
         host.Frame(1.0 / 60);
         host.Frame(1.0 / 60);
         Assert.Equal(0, waiter.OpenWaits);
+        // The time-out soft-reloads the app; with no view started in this process the reload stays pending.
+        Assert.True(Reload.Pending);
     }
 
     [Fact]

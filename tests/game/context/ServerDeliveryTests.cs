@@ -1,0 +1,218 @@
+using System.Reflection;
+using System.Threading;
+using com.quarnix.server;
+using com.quarnix.wibbo.features.tests;
+using com.quarnix.wibbo.shell;
+using SM = com.quarnix.server.messages;
+
+namespace com.quarnix.wibbo.context.tests;
+
+/// <summary>
+/// What the game sends the local server on its own and when: the batched flag and money changes, the lag they report
+/// when the server does not acknowledge them, writes held until the welcome, and the commit of a server grant.
+/// </summary>
+public sealed class ServerDeliveryTests : IDisposable
+{
+    private static readonly PropertyInfo FactoryProperty = typeof(DomainContext).GetProperty(nameof(DomainContext.Factory))!;
+    private static readonly PropertyInfo HudProperty = typeof(DomainContext).GetProperty(nameof(DomainContext.HudServices))!;
+    private static readonly PropertyInfo ReverseProperty = typeof(DomainContext).GetProperty(nameof(DomainContext.ReverseService))!;
+
+    private readonly DomainFactory? factory = DomainContext.ME.Factory;
+    private readonly HudServices? hud = DomainContext.ME.HudServices;
+    private readonly IReverseService? reverse = DomainContext.ME.ReverseService;
+    private readonly Action<string, string, LogKind> onLog;
+    private readonly List<string> logged = [];
+
+    public ServerDeliveryTests()
+    {
+        GameWire.Ready();
+        FreshDispatcher();
+        // The game's factory lets money changes through; no HUD is up, so grants reach only the recorder below.
+        FactoryProperty.SetValue(DomainContext.ME, new MainFactory());
+        HudProperty.SetValue(DomainContext.ME, null);
+        onLog = (text, _, _) =>
+        {
+            // Lines come with the time, the class and the line that wrote them in front.
+            var bare = System.Text.RegularExpressions.Regex.Replace(text, @"^[\d:.]+:[^:]*:\d+: ", "");
+            lock (logged) logged.Add(bare);
+        };
+        App.LogMessageReceived += onLog;
+    }
+
+    public void Dispose()
+    {
+        App.LogMessageReceived -= onLog;
+        FakeServer.ME.RemoveTargetDtoAction<StatsFlags>();
+        FakeServer.ME.Enabled = false;
+        FreshDispatcher();
+        FactoryProperty.SetValue(DomainContext.ME, factory);
+        HudProperty.SetValue(DomainContext.ME, hud);
+        ReverseProperty.SetValue(DomainContext.ME, reverse);
+    }
+
+    /// <summary>The dispatcher lives for the whole process: forget what earlier tests gathered or left unacknowledged.</summary>
+    private static void FreshDispatcher()
+    {
+        var dispatcher = Dispatcher.ME;
+        var fields = typeof(Dispatcher).GetFields(BindingFlags.NonPublic | BindingFlags.Instance);
+        Field<com.quarnix.core.Timer?>(dispatcher, "timer")?.Dispose();
+        foreach (var name in new[] { "flags", "iwrites", "swrites", "diffsBatch", "timer" })
+        {
+            fields.Single(f => f.Name == name).SetValue(dispatcher, null);
+        }
+        Field<List<string>>(dispatcher, "pendingDelivers")!.Clear();
+        Field<System.Diagnostics.Stopwatch>(dispatcher, "pendingDeliverStopwatch")!.Reset();
+        fields.Single(f => f.Name == "lagging").SetValue(dispatcher, false);
+    }
+
+    private static T? Field<T>(object owner, string name) =>
+        (T?)owner.GetType().GetField(name, BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(owner);
+
+    /// <summary>The requests the endpoint logged as sent, by the name of their message.</summary>
+    private List<string> Sent()
+    {
+        lock (logged)
+        {
+            return [.. logged.Where(l => l.StartsWith("< ", StringComparison.Ordinal) && !l.StartsWith("< QUEUED", StringComparison.Ordinal))
+                .Select(l => l[(l.IndexOf(", ", StringComparison.Ordinal) + 2)..].Split('[')[0])];
+        }
+    }
+
+    private int Lines(string start)
+    {
+        lock (logged)
+        {
+            return logged.Count(l => l.StartsWith(start, StringComparison.Ordinal));
+        }
+    }
+
+    /// <summary>Frame time in frames the stage does not cut short.</summary>
+    private static void Advance(MainServer main, int milliseconds)
+    {
+        for (; milliseconds > 100; milliseconds -= 100)
+        {
+            main.Host.Frame(0.1);
+        }
+        main.Host.Frame(milliseconds / 1000.0);
+    }
+
+    private static AccountSetup Account(string name) => new(name + "-" + Guid.NewGuid().ToString("N"))
+    {
+        Wallet = new ServerWallet(1000, 100, 0, 50, 0),
+    };
+
+    [Fact]
+    public async System.Threading.Tasks.Task ChangesWithin1899MsLeaveTogetherAt1900AsIntegerFlagsFlagsAndMoneyAndTheServerKeepsThem()
+    {
+        var account = Account("batch");
+        await using var main = await MainServer.StartAsync(account);
+        GameWire.Wallet(new WibboStatsMoney().WithTickets(1000).WithEnergies(100));
+        Dispatcher.ME.ProduceFlag(9123);
+        Advance(main, 1000);
+        Dispatcher.ME.SetIFlag(4123, 1);
+        Dispatcher.ME.SetIFlag(4123, 7);
+        Advance(main, 899);
+        var delta = new WibboStatsMoney(WibboStatsActions.BAT_BOOST).WithTickets(-60);
+        delta.Collect();
+        Assert.Empty(Sent());
+
+        Advance(main, 1);
+        Assert.Equal(["IFlagWrites", "StatsFlags", "StatsDiffsBatch"], Sent());
+        Assert.True(Dispatcher.ME.IsPendingDeliver(typeof(StatsFlags)));
+
+        // Each part is acknowledged by its name, and the server applied the delta.
+        main.Settle();
+        Assert.False(Dispatcher.ME.IsPendingDeliver(typeof(IFlagWrites)));
+        Assert.False(Dispatcher.ME.IsPendingDeliver(typeof(StatsFlags)));
+        Assert.False(Dispatcher.ME.IsPendingDeliver(typeof(StatsDiffsBatch)));
+        Assert.Equal(940, (await main.Server.WalletAsync(account.HardwareId))!.Tickets);
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task UnacknowledgedChangesReportLagOnceWithOneProbeAndTheAcknowledgementClearsIt()
+    {
+        await using var main = await MainServer.StartAsync(Account("lag"));
+        // The server never hears of the boolean flags, so it never acknowledges them.
+        FakeServer.ME.AddTargetDtoAction<StatsFlags>(_ => { });
+        FakeServer.ME.Enabled = true;
+        _ = WibboLocaleManager.ME;
+        NetworkController.ME.Succeeded();
+        typeof(NetworkController).GetField("retrieving", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(NetworkController.ME, false);
+        Dispatcher.ME.ProduceFlag(9124);
+        Dispatcher.ME.Flush();
+        var probes = Lines("CONNECTING TO");
+
+        // The lag stopwatch counts real time; a change before 3800 ms is no lag.
+        Thread.Sleep(1000);
+        Dispatcher.ME.ProduceFlag(9125);
+        Assert.Equal(0, Lines("LAGGING ON"));
+        Thread.Sleep(2900);
+        Dispatcher.ME.ProduceFlag(9126);
+        Dispatcher.ME.ProduceFlag(9127);
+        Assert.Equal(["LAGGING ON StatsFlags"], logged.Where(l => l.StartsWith("LAGGING", StringComparison.Ordinal)));
+        Assert.False(NetworkController.ME.IsUp);
+        Assert.Equal(probes + 1, Lines("CONNECTING TO"));
+
+        RemoteCommands.ME.Dispatch((Ack)GameWire.ClientReads(GameWire.ServerWrites(new SM.Ack("StatsFlags")))!, false);
+        Assert.Equal(1, Lines("clearPendingDeliver LAGGING OFF"));
+        Assert.False(Dispatcher.ME.IsPendingDeliver(typeof(StatsFlags)));
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task AWriteMadeBeforeTheWelcomeWaitsAndLeavesAtTheWelcome()
+    {
+        await using var main = await MainServer.StartAsync(Account("held"));
+        var gate = LoginStatusController.WelcomeManager.Block();
+        try
+        {
+            LoginDataSource.ME!.Send(new RemotePropsWrite().With("TranslationLocale", "es_ES"));
+            Assert.Equal(1, Lines("< QUEUED RemotePropsWrite"));
+            Assert.Empty(Sent());
+            Assert.Equal(0, LoginDataSource.ME.InFlight);
+
+            gate.Allow();
+            Assert.Equal(["RemotePropsWrite"], Sent());
+            main.Settle();
+            Assert.Equal(0, LoginDataSource.ME.QueueCount);
+        }
+        finally
+        {
+            gate.Dispose();
+        }
+    }
+
+    private sealed class GrantRecorder : IReverseService
+    {
+        public List<ReverseStats2> Shown { get; } = [];
+
+        public void NotifyReverseStats(ReverseStats2 grant) => Shown.Add(grant);
+    }
+
+    private static ReverseStatsList Grants() =>
+        (ReverseStatsList)GameWire.ClientReads(GameWire.ServerWrites(
+            new com.quarnix.server.store.GrantList([new SM.ReverseStats(2, 7001, "gift", SM.Money.Of(1, tickets: 50))])))!;
+
+    [Fact]
+    public async System.Threading.Tasks.Task TheSameGrantTwiceIsShownOnceAndItsCommitGoesBackAndIsConfirmed()
+    {
+        await using var main = await MainServer.StartAsync(Account("grant"));
+        var recorder = new GrantRecorder();
+        ReverseProperty.SetValue(DomainContext.ME, recorder);
+        if (!RemoteCommands.ME.HasCommand(typeof(ReverseStatsList)))
+        {
+            RemoteCommands.ME.Register(ReverseController.ME);
+        }
+        RemoteCommands.ME.Dispatch(Grants(), false);
+        RemoteCommands.ME.Dispatch(Grants(), false);
+        var grant = Assert.Single(recorder.Shown);
+
+        grant.Commit();
+        Assert.Equal(["ReverseStats2"], Sent());
+        main.Settle();
+        Assert.Equal(1, Lines("COMMITTED="));
+
+        // Confirmed, it is no longer pending: the same grant sent again is news.
+        RemoteCommands.ME.Dispatch(Grants(), false);
+        Assert.Equal(2, recorder.Shown.Count);
+    }
+}
