@@ -16,7 +16,9 @@ public static class Resources
     /// <summary>The shipped asset at that path (for instance "Loader/GameLoader"), or null.</summary>
     public static T? Load<T>(string path) where T : class
     {
-        if (!looked || (shipped != null && !shipped.Alive()))
+        // An unloaded bundle compares equal to null, so the test is on the reference itself: a soft reload unloads
+        // every bundle, and the shipped one is opened again the next time it is needed.
+        if (!looked || (shipped is not null && !shipped.Alive()))
         {
             looked = true;
             var file = Path.Combine(Folder, "resources");

@@ -162,6 +162,8 @@ public sealed class ServerDeliveryTests : IDisposable
     public async System.Threading.Tasks.Task AWriteMadeBeforeTheWelcomeWaitsAndLeavesAtTheWelcome()
     {
         await using var main = await MainServer.StartAsync(Account("held"));
+        // Blocks left by earlier tests would keep the welcome shut: this test holds the only one.
+        LoginStatusController.WelcomeManager.Clear(false);
         var gate = LoginStatusController.WelcomeManager.Block();
         try
         {

@@ -272,7 +272,7 @@ public sealed class BundleTests : MediaTest
     }
 
     [Fact]
-    public void ResourcesComeFromTheShippedResourcesBundle()
+    public void ResourcesComeFromTheShippedResourcesBundleEvenAfterItWasUnloaded()
     {
         var shipped = Directory.CreateTempSubdirectory("shipped").FullName;
         Directory.CreateDirectory(Path.Combine(shipped, "AssetBundles"));
@@ -286,6 +286,12 @@ public sealed class BundleTests : MediaTest
             Resources.Reset();
             Assert.Equal("GameLoader", Resources.Load<SceneObject>("Loader/GameLoader")!.Name);
             Assert.Null(Resources.Load<SceneObject>("Loader/Missing"));
+            // A soft reload unloads every bundle, the shipped one too; it opens again, reload after reload.
+            for (var reload = 0; reload < 2; reload++)
+            {
+                Bundle.UnloadAllBundles(false);
+                Assert.Equal("GameLoader", Resources.Load<SceneObject>("Loader/GameLoader")!.Name);
+            }
             var op = Resources.UnloadUnusedAssets();
             Step();
             Assert.True(op.IsDone);

@@ -129,10 +129,11 @@ public class PlatformCom : NativeListener
         {
             case "resetDialog":
             case "showDialog":
+                // The player pressed the button: a reload still waiting for a welcome starts again.
                 MainThread.Invoke(() =>
                 {
                     DialogOn = false;
-                    Reload.Run();
+                    Reload.RunRequestedByPlayer();
                 });
                 break;
             case "freebieLinkDialog":

@@ -42,7 +42,8 @@ public class ErrorPopup : GenericPopup
     private void OnReload()
     {
         if (renewAccessToken) FBEngine.ME.ConnectIfExistingSession();
-        Reload.Run();
+        // The player's own request restarts a reload that never reached the server's welcome.
+        Reload.RunRequestedByPlayer();
     }
 }
 
