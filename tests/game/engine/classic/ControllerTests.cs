@@ -252,7 +252,7 @@ public sealed class ControllerTests : IDisposable
         Assert.Equal(0, auto.Distance);
     }
 
-    [Fact(Skip = "Daub scoring now closes every round with a perfect-daub payout, so this round has points; decide whether a round without daubs may pay one.")]
+    [Fact]
     public void ARoundWithoutPointsEndsWithoutTourneyMiles()
     {
         Buy(1, 0);
