@@ -96,7 +96,12 @@ internal sealed class RecordingServices : ClassicServices
 
     public void NotifyGameSettings() => Events.Add("settings");
 
-    public void NotifyNewRound(ClassicRound roundd) => Events.Add("new round " + roundd.Id);
+    public void NotifyNewRound(ClassicRound roundd)
+    {
+        Events.Add("new round " + roundd.Id);
+        // As the room's round controller does: the daub scoring starts again with every round.
+        DaubController.ME.Reset();
+    }
 
     public void UpdateRound()
     {
