@@ -56,8 +56,11 @@ internal static class Kit
                 .Set(x => x.RaycastTarget, false))
             .With<Shadow>(s => s.Set(x => x.EffectColor, Tone.Navy with { A = 0.4f }).Set(x => x.EffectDistance, new Vector2(0, -ShadowDrop)));
 
-    /// <summary>Plain text without an outline: brown on cream, for the body of panels, unless another colour is given.</summary>
-    public static Node Ink(string name, string text, float size, TextAnchor alignment = TextAnchor.MiddleCenter, Color? colour = null) =>
+    /// <summary>
+    /// Plain text without an outline: brown on cream, for the body of panels, unless another colour is given. A shrinking
+    /// text gets smaller, down to 60 % of its size, where a longer translation would not fit its box.
+    /// </summary>
+    public static Node Ink(string name, string text, float size, TextAnchor alignment = TextAnchor.MiddleCenter, Color? colour = null, bool shrinks = false) =>
         Node.Ui(name).With<Label>(l => l
             .Set(x => x.Font, Refs.Font(Font))
             .Set(x => x.Text, text)
@@ -65,6 +68,9 @@ internal static class Kit
             .Set(x => x.Color, colour ?? Tone.Ink)
             .Set(x => x.Alignment, alignment)
             .Set(x => x.Wrap, true)
+            .Set(x => x.BestFit, shrinks)
+            .Set(x => x.MinSize, size * 0.6f)
+            .Set(x => x.MaxSize, size)
             .Set(x => x.RaycastTarget, false));
 
     /// <summary>A stretchy button of one of the five colours, with its label.</summary>

@@ -191,6 +191,12 @@ internal sealed partial class Player : IAsyncDisposable
             }
             catch (ScriptException e)
             {
+                // What the screen showed when the script stopped, so that a failed run explains itself.
+                Out.WriteLine("on the screen when it stopped:");
+                foreach (var shown in _screen.Look())
+                {
+                    Out.WriteLine("  " + shown);
+                }
                 throw new ScriptException($"line {number} ({command.Line}): {e.Message}");
             }
         }

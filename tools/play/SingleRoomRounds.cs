@@ -81,6 +81,14 @@ internal sealed partial class Player
                     Tap(close.Centre);
                 }
             }
+            else if (over && NavigatorServices.ME?.Popup is { } popup && !Shown(play))
+            {
+                // A popup with no close button over the room (the tourney's end): its own button answers it.
+                if (Due("popup"))
+                {
+                    AnswerPopup(popup);
+                }
+            }
             else if (!started)
             {
                 // Play, and again when a tap came while the button still faded in.

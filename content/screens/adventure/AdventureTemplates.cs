@@ -20,7 +20,7 @@ internal sealed class AdventureTemplates() : TemplateFile(AdventureMoves.BundleN
     {
         var ribbon = Kit.Ribbon("Ribbon", Tone.Green, "").At(0, 8);
         Loaded(ribbon.Find("Title")!);
-        var button = Kit.Button("Accept", ButtonColour.Green, "Let's go!", 280, 92).Rect(Anchor.Bottom, 280, 92, 0, 30)
+        var button = Kit.Button("Accept", ButtonColour.Green, "", 280, 92).Rect(Anchor.Bottom, 280, 92, 0, 30)
             .With<WibboButton>(w => w.Set(x => x.autoEnabledOnCreate, true));
         return Node.Ui(AdventureMoves.Welcome).Rect(Anchor.Center, Width, Height, 0, -10)
             .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(AdventureMoves.Welcome)))
@@ -47,9 +47,9 @@ internal sealed class AdventureTemplates() : TemplateFile(AdventureMoves.BundleN
                         Kit.Icon("Middle", "balloon-coral", 0.68f).At(0, 4),
                         Kit.Icon("Right", "balloon-gold", 0.52f).At(130, -8).Rotation(-10)),
                 Node.Ui("Story").Rect(Anchor.Top, Width - 96, 200, 0, -300)
-                    .Add(Loaded(Kit.Ink("Text", "", 30)).Stretch()),
+                    .Add(Loaded(Kit.Ink("Text", "", 30, shrinks: true)).Stretch()),
                 Kit.Icon("Sparkle", "sparkle", 1.2f).Rect(Anchor.Center, ArtIndex.Size("sparkle").X, ArtIndex.Size("sparkle").Y, 206, 180)
                     .Pivot(0.5f, 0.5f),
-                button);
+                button.Then(b => { b.Find("Label")!.With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, "adventureletsgo")); return b; }));
     }
 }

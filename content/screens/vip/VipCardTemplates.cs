@@ -89,7 +89,7 @@ internal static class VipCards
                         Node.Ui("Gold").Stretch(3, 3, 3, 3).Active(false)
                             .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("progress-fill-gold")).Set(x => x.Type, ImageType.Sliced).Set(x => x.RaycastTarget, false)),
                         Text("Counter", 22, Tone.Navy).Stretch(0, 1, 0, 1)),
-                Kit.Ink("Tip", "", 18, colour: Color.White).Rect(Anchor.Bottom, 400, 24, 0, -22),
+                Kit.Ink("Tip", "", 18, colour: Color.White, shrinks: true).Rect(Anchor.Bottom, 400, 24, 0, -22),
                 Node.Ui("Lamp").Rect(Anchor.Right, 40, 40, 26, -6)
                     .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("vw_lamp")).Set(x => x.Color, Color.White with { A = 0 }).Set(x => x.RaycastTarget, false)),
                 Node.Ui("Transition").Rect(Anchor.Center, 1400, 2800).Active(false)

@@ -69,7 +69,7 @@ internal static class RoomWidgets
                 Node.Ui("Active").Stretch(100, 6, 10, 6)
                     .Add(
                         Text("Title", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 190, 28, 0, -2),
-                        Kit.Ink("Rounds", "", 16, TextAnchor.MiddleLeft, Tone.Navy).Rect(Anchor.TopLeft, 90, 20, 2, -32),
+                        Kit.Ink("Rounds", "", 16, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Rect(Anchor.TopLeft, 90, 20, 2, -32),
                         // The rounds left and their bar share the bottom row, clear of the rounds and time line above.
                         Node.Ui("Regular").Rect(Anchor.BottomLeft, 110, 34, 0, 4)
                             .Add(

@@ -12,7 +12,7 @@ public sealed class AdventurePopupTests : ShellFixture
     public AdventurePopupTests()
     {
         FeatureTexts.Load(
-            ("ok", "ok"),
+            ("ok", "ok"), ("adventureletsgo", "Let's go!"),
             ("garden_st", "The Hidden Garden"), ("garden_open", "Bring the garden back to bloom!"),
             ("garden_c1_i", "Clear the way in!"), ("garden_c2_i", "Fill the pond again!"),
             ("roses_st", "Rose Season"), ("roses_open", "The roses are coming."),
