@@ -217,4 +217,32 @@ public sealed class ServerDeliveryTests : IDisposable
         RemoteCommands.ME.Dispatch(Grants(), false);
         Assert.Equal(2, recorder.Shown.Count);
     }
+
+    [Fact]
+    public async System.Threading.Tasks.Task AMissingTextShowsItsMarkerAndSendsTheServerOneReport()
+    {
+        var account = Account("dump");
+        await using var main = await MainServer.StartAsync(account);
+        Logger.SetDumper(new DefaultDumper());
+        try
+        {
+            if (Dictio.ME.IsNull)
+            {
+                Dictio.ME.Execute(com.quarnix.wibbo.tutorial.tests.TutorialFixture.Read<Diction>(
+                    new SM.TextMap("dt", [new KeyValuePair<string, string>("bingo", "Bingo")])));
+            }
+            Assert.Equal("A0?nosuchtext", Dictio.ME.Get("nosuchtext"));
+            Assert.Equal("A0?nosuchtext", Dictio.ME.Get("NoSuchText"));
+            Assert.Equal(["UserDump"], Sent());
+            main.Settle();
+        }
+        finally
+        {
+            Logger.SetDumper(null);
+        }
+        var dumps = System.IO.File.ReadAllText(System.IO.Path.Combine(main.Folder, "dumps.log"));
+        Assert.Contains("message=missing dictio key: nosuchtext", dumps, StringComparison.Ordinal);
+        Assert.Contains("build=ANDROID_37.02.05", dumps, StringComparison.Ordinal);
+        Assert.Single(dumps.Split('\n'), l => l.StartsWith("name=", StringComparison.Ordinal));
+    }
 }

@@ -23,6 +23,9 @@ internal sealed class MainServer : IAsyncDisposable
 
     public GameServer Server { get; }
 
+    /// <summary>The server's data folder, where it keeps its database and the reports it receives.</summary>
+    public string Folder => folder;
+
     public FakeTimeProvider Time { get; }
 
     public StageHost Host { get; }
