@@ -159,6 +159,19 @@ public class CanvasCameraSelector : Component
         }
     }
 
+    /// <summary>
+    /// The scene that held the canvas's camera may go after the scene change told us of a new one; a canvas left with a
+    /// destroyed camera would be drawn as an overlay, above every camera's picture (popups included), so it takes the
+    /// current camera again.
+    /// </summary>
+    protected override void OnLateFrame()
+    {
+        if (targetCanvas.Alive() && !targetCanvas!.WorldCamera.Alive())
+        {
+            UpdateCamera();
+        }
+    }
+
     protected override void OnDestroyed()
     {
         CameraController.OnCameraUpdate -= OnCameraUpdate;
