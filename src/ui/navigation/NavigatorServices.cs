@@ -325,8 +325,20 @@ public abstract class NavigatorServices : INavigatorServices
         yield return null;
     }
 
+    /// <summary>True while a primary screen change runs, from its start to its completion.</summary>
+    public bool IsLoadingPrimary => PrimaryScreenController.Alive() && PrimaryScreenController!.IsLoadingScreen;
+
+    /// <summary>
+    /// Starts a change of primary screen. A change asked while another still runs (a tap on the HUD or a notification over
+    /// the loader) is ignored: two changes at once would unload and load scenes and room engines over each other.
+    /// </summary>
     public virtual void Load(PrimaryScreen primary)
     {
+        if (IsLoadingPrimary)
+        {
+            Logr.LogWarning("Ignored the change to " + primary.Id + ": " + (NextPrimary?.Id ?? "another primary screen") + " is still loading");
+            return;
+        }
         PrimaryWillLoad.Invoke(primary);
         NextPrimary = primary;
         PrimaryScreenController!.Trigger(primary, loaded =>

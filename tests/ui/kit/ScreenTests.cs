@@ -43,6 +43,58 @@ public sealed class ScreenTests : KitTest
     }
 
     [Fact]
+    public void ACanvasWhoseCameraWentWithItsSceneTakesTheNextOneAndPopupsOverItKeepTheTaps()
+    {
+        _ = new SceneObject("EventSystem", typeof(EventSystem));
+        var front = Camera("FrontCamera", CameraController.FRONT_CAMERA_TAG, 1f);
+        var startupCamera = Camera("Main Camera", "MainCamera", 0f);
+        var backTaps = 0;
+        var popupTaps = 0;
+        var back = CameraCanvas("Back", CameraTag.Main, () => backTaps++);
+        var popup = CameraCanvas("Popup", CameraTag.Front, () => popupTaps++);
+        Step();
+        Assert.Same(startupCamera, back.WorldCamera);
+        Assert.Same(front, popup.WorldCamera);
+
+        // The start-up scene goes after the next one brought its own main camera.
+        var sceneCamera = Camera("Main Camera", "MainCamera", 0f);
+        Stage.Destroy(startupCamera.SceneObject);
+        Step(2);
+        Assert.Same(sceneCamera, back.WorldCamera);
+
+        // Drawn by its camera again, the back canvas stays under the front camera's popup.
+        Host.Input.PointerDown(0, 200, 300);
+        Step();
+        Host.Input.PointerUp(0, 200, 300);
+        Step();
+        Assert.Equal((0, 1), (backTaps, popupTaps));
+    }
+
+    private static Camera Camera(string name, string tag, float depth)
+    {
+        var o = new SceneObject(name, typeof(Camera)) { Tag = tag };
+        var camera = o.GetComponent<Camera>()!;
+        camera.Orthographic = true;
+        camera.Depth = depth;
+        camera.ClearFlags = depth > 0 ? CameraClear.Depth : CameraClear.SolidColor;
+        return camera;
+    }
+
+    private Canvas CameraCanvas(string name, CameraTag tag, Action tapped)
+    {
+        var o = new SceneObject(name, typeof(RectTransform), typeof(Canvas));
+        var canvas = o.GetComponent<Canvas>()!;
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        o.AddComponent<GraphicRaycaster>();
+        o.AddComponent<CanvasCameraSelector>().DesiredCamera = tag;
+        var cover = Child(o, "Cover");
+        cover.RectTransform!.AnchorFull(true);
+        cover.AddComponent<Image>();
+        cover.AddComponent<EventTrigger>().AddPointerClick(_ => tapped());
+        return canvas;
+    }
+
+    [Fact]
     public void FramesFollowTheAllowedScreensUnlessBatterySavingIsOn()
     {
         Props.ME.Put(FPSController.ALLOWED_GAMES_PROP_KEY, "lobby , bingo_room");

@@ -153,5 +153,35 @@ public sealed class PrimaryScreenTests : StageTest
         view.Dispose();
     }
 
+    [Fact]
+    public void A_change_asked_while_another_loads_is_ignored_and_the_one_after_the_load_goes_ahead()
+    {
+        var room = new PrimaryScreen("ROOM", null, new LoaderScreen("RoomLoader").SetLoader<QuietLoader>());
+        var loaded = new List<string>();
+        var willLoad = new List<string>();
+        NavigatorServices.PrimaryLoaded.Listen(s => loaded.Add(s.Id));
+        NavigatorServices.PrimaryWillLoad.Listen(s => willLoad.Add(s.Id));
+        var view = PrimaryScreenController.BlockLoader();
+        navigator.Load(lobby);
+        Step(10);
+        navigator.Load(room);
+        Assert.True(navigator.IsLoadingPrimary);
+        Assert.Same(lobby, navigator.NextPrimary);
+        Assert.Same(lobby, scenes.Current);
+        view.Allow();
+        Step(60);
+        Assert.Equal(["LOBBY"], loaded);
+        Assert.Equal(["LOBBY"], willLoad);
+        Assert.Equal(1, navigator.LoaderRemovals);
+        Assert.DoesNotContain(Logged, l => l.Kind is LogKind.Error or LogKind.Exception);
+        Assert.Contains(Logged, l => l.Kind == LogKind.Warning && l.Text.Contains("Ignored the change to ROOM: LOBBY is still loading", StringComparison.Ordinal));
+
+        navigator.Load(room);
+        Step(60);
+        Assert.Equal(["LOBBY", "ROOM"], loaded);
+        Assert.Equal(["LOBBY"], scenes.Disposed);
+        view.Dispose();
+    }
+
     private void StepSeconds(double seconds) => Step((int)Math.Round(seconds * 60));
 }

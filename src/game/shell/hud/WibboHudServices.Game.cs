@@ -44,6 +44,12 @@ public sealed partial class WibboHudServices
             // A room whose screen this build lacks stays closed: loading it would end on its missing loader.
             return;
         }
+        if (NavigatorServices.ME is { IsLoadingPrimary: true } navigator && accessInfo.GameScreen != null)
+        {
+            // Another screen is still loading: the room is not entered, so it is not remembered as the last one played.
+            navigator.Load(accessInfo.GameScreen);
+            return;
+        }
         GameAccessInfos.StoreLastGamePlayed(accessInfo);
         StartLoadGame = WallClock.Now;
         if (accessInfo.GameScreen != null)

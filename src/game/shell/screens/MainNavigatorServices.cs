@@ -74,6 +74,11 @@ public sealed class MainNavigatorServices : NavigatorServices
 
     public override void Load(PrimaryScreen primary)
     {
+        if (IsLoadingPrimary)
+        {
+            base.Load(primary);
+            return;
+        }
         if (HudShown == null && CommonAssetController.ME.GetTemplate(HUD_TEMPLATE) is { } template)
         {
             Stage.Instantiate(template).GetOrAddComponent<HudView>().Initiate();
