@@ -114,18 +114,27 @@ public sealed class ButtonTests : KitTest
     [Fact]
     public void AClickFeedbackGrowsFromTheScaleAtSetUpAndReturns()
     {
+        var sound = Child(Root, "Sound").AddComponent<SoundController>();
+        Step();
+        sound.Initiate();
         var b = MakeButton();
+        b.buttonAudioClip = AudioClip.Create("click", new float[100], 1, 1000);
         b.Transform.LocalScale = new Vector3(2f, 2f, 1f);
         b.AddClickEvent(() => { }, FeedbackEventTypes.ScaleXy, 0.05f, 0.1f);
         b.Enable(true, 0.3f);
         b.OnPointerClick(pointer);
+        Assert.Equal("click", Assert.Single(sound.EfxSourceList).Clip!.Name);
+
+        // x grows, then y, then x shrinks back, then y: a tenth of a second each.
         var peak = 0f;
-        for (var i = 0; i < 30; i++)
+        for (var i = 0; i < 21; i++)
         {
             Step();
             peak = MathF.Max(peak, b.Transform.LocalScale.Y);
         }
         Assert.Equal(2.1f, peak, 3);
+        Assert.True(b.Transform.LocalScale.Y > 2.01f);
+        Step(3);
         Assert.Equal(new Vector3(2f, 2f, 1f), b.Transform.LocalScale);
     }
 

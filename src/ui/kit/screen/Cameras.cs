@@ -76,32 +76,41 @@ public sealed class CameraController : PersistentSingleton<CameraController>
         }
     }
 
-    public static Camera? FrontCamera
+    public static Camera? FrontCamera => FindFrontCamera(true);
+
+    private static Camera? FindFrontCamera(bool reportMissing)
     {
-        get
+        if (frontCamera.Alive())
         {
-            if (frontCamera.Alive())
-            {
-                return frontCamera;
-            }
-            var tagged = SceneObject.FindWithTag(FRONT_CAMERA_TAG);
-            if (!tagged.Alive())
-            {
-                Logr.LogError("no scene object tagged " + FRONT_CAMERA_TAG);
-                return null;
-            }
-            frontCamera = tagged!.GetComponent<Camera>();
-            if (!frontCamera.Alive())
-            {
-                Logr.LogError("Couldn't find Camera component in object");
-                return null;
-            }
-            Stage.KeepAcrossScenes(tagged);
             return frontCamera;
         }
+        var tagged = SceneObject.FindWithTag(FRONT_CAMERA_TAG);
+        if (!tagged.Alive())
+        {
+            if (reportMissing)
+            {
+                Logr.LogError("no scene object tagged " + FRONT_CAMERA_TAG);
+            }
+            return null;
+        }
+        var camera = tagged!.GetComponent<Camera>();
+        if (!camera.Alive())
+        {
+            if (reportMissing)
+            {
+                Logr.LogError("Couldn't find Camera component in object");
+            }
+            return null;
+        }
+        frontCamera = camera;
+        Stage.KeepAcrossScenes(tagged);
+        return frontCamera;
     }
 
     public static Camera? GetCamera(CameraTag tag) => tag == CameraTag.Front ? FrontCamera : MainCamera;
+
+    /// <summary>The camera of the tag when there is one, without reporting its absence.</summary>
+    internal static Camera? FindCamera(CameraTag tag) => tag == CameraTag.Front ? FindFrontCamera(false) : MainCamera;
 }
 
 /// <summary>Attaches a canvas to the main or the front camera and sizes its scalers from the reference resolution.</summary>
@@ -166,9 +175,9 @@ public class CanvasCameraSelector : Component
     /// </summary>
     protected override void OnLateFrame()
     {
-        if (targetCanvas.Alive() && !targetCanvas!.WorldCamera.Alive())
+        if (targetCanvas.Alive() && !targetCanvas!.WorldCamera.Alive() && CameraController.FindCamera(desiredCamera) is { } camera)
         {
-            UpdateCamera();
+            targetCanvas.WorldCamera = camera;
         }
     }
 

@@ -12,6 +12,9 @@ public sealed class AdventureTests : IDisposable
     public AdventureTests()
     {
         GameWire.Ready();
+        // A welcome in an earlier test may leave promos whose tasks count the same events and send kicks of their own.
+        PromoController.ME.Execute(com.quarnix.wibbo.tutorial.tests.TutorialFixture.Read<Promos>(new com.quarnix.server.store.Promos([])));
+        PromoInfoController.Clear();
         RemoteCommands.ME.Register(AdventureController.ME);
         AdventureController.ME.Execute(new AdventureEmpty());
         AdventureController.ME.Reset();
