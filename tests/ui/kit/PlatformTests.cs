@@ -112,7 +112,9 @@ public sealed class PlatformTests : KitTest
                 .Invoke(null, ["wibbo://open?crossofferincentive=abc%2Cdef&token=secret"]);
             typeof(App).GetMethod("RaiseDeepLink", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
                 .Invoke(null, ["wibbo://open?other=1"]);
+            PlatformCom.ME.OnReply("listenToDeeplink", true, "wibbo://signin?link=secret");
             Assert.Equal(["abc"], seen);
+            Assert.Contains(Logged, l => l.Contains("listenToDeeplink - success:True, answer:wibbo://signin", StringComparison.Ordinal));
             Assert.DoesNotContain(Logged, l => l.Contains("secret", StringComparison.Ordinal));
             Assert.Contains(Logged, l => l.Contains("OnDeepLinkActivated - url: wibbo://open", StringComparison.Ordinal));
         }

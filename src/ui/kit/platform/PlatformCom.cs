@@ -146,7 +146,8 @@ public class PlatformCom : NativeListener
                 Logr.Log("showEmailComposer not implemented");
                 break;
             case "listenToDeeplink":
-                Logr.Log("listenToDeeplink - success:" + (success ? "True" : "False") + ", answer:" + answer);
+                // The answer is the link the app was opened with: like any deep link, it is logged without its query.
+                Logr.Log("listenToDeeplink - success:" + (success ? "True" : "False") + ", answer:" + WithoutQuery(answer));
                 break;
             default:
                 if (!HandleExtraOnReply(methodName, success, answer))
@@ -209,7 +210,7 @@ public class PlatformCom : NativeListener
     {
         // A deep link can be a sign-in link and the log travels with error reports: its query stays out of it.
         var queryAt = url.IndexOf('?', StringComparison.Ordinal);
-        Logr.Log("OnDeepLinkActivated - url: " + (queryAt < 0 ? url : url[..queryAt]));
+        Logr.Log("OnDeepLinkActivated - url: " + WithoutQuery(url));
         var value = queryAt < 0 ? "" : QueryValue(Uri.UnescapeDataString(url[(queryAt + 1)..]), "crossofferincentive");
         if (!string.IsNullOrEmpty(value) && value.Contains(',', StringComparison.Ordinal))
         {
@@ -220,6 +221,12 @@ public class PlatformCom : NativeListener
         {
             CrossOfferIncentiveHandler?.Invoke(value);
         }
+    }
+
+    private static string WithoutQuery(string url)
+    {
+        var queryAt = url.IndexOf('?', StringComparison.Ordinal);
+        return queryAt < 0 ? url : url[..queryAt];
     }
 
     private static string QueryValue(string query, string key)

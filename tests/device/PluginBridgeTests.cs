@@ -1,0 +1,81 @@
+using System.Globalization;
+using com.quarnix.core;
+using com.quarnix.ui.kit;
+
+namespace com.quarnix.device.tests;
+
+/// <summary>The phone's answers to the game's native calls, as a start-up on a data folder gets them.</summary>
+public sealed class PluginBridgeTests : IDisposable
+{
+    public PluginBridgeTests()
+    {
+        StageHost.Start();
+        MainThread.Initiate();
+        MainThread.SetMainThread();
+        App.Platform = "Android";
+    }
+
+    public void Dispose()
+    {
+        NativeFactory.Bridge = null;
+        PlatformCom.Restart();
+        foreach (var key in new[] { "hid", "qid" })
+        {
+            Props.ME.Remove(key);
+        }
+    }
+
+    [Fact]
+    public void Every_start_on_one_data_folder_gets_the_same_hid_through_the_bridge_and_another_folder_another()
+    {
+        using var folder = new TempFolder();
+        using var other = new TempFolder();
+        var first = Start(folder.Path);
+        var second = Start(folder.Path);
+        var elsewhere = Start(other.Path);
+
+        Assert.Matches("^[0-9a-f]{32}$", first);
+        Assert.Equal(first, second);
+        Assert.NotEqual(first, elsewhere);
+    }
+
+    /// <summary>A start-up's request of the hardware id, answered by the phone, with what it leaves in the properties.</summary>
+    private static string Start(string dataFolder)
+    {
+        var facts = Phone.Facts(new PhoneSettings(), HardwareId.LoadOrCreate(dataFolder), CultureInfo.InvariantCulture);
+        NativeFactory.Bridge = new DeviceAndroidBridge(new PhoneOnly(facts));
+        PlatformCom.Restart();
+        Props.ME.Remove("hid");
+        Props.ME.Remove("qid");
+        Assert.False(PlatformCom.HARDWARE_ID.Released);
+
+        PlatformCom.ME.SetHardwareId("", "https://wibbo.invalid/android.hid", "", "", "", "", "", "", "");
+
+        Assert.True(PlatformCom.HARDWARE_ID.Released);
+        var hid = Props.ME.AsStringOrEmpty("hid");
+        Assert.Equal(hid, Props.ME.AsStringOrEmpty("qid"));
+        return hid;
+    }
+
+    /// <summary>The phone's facts with nothing else of a platform: the hardware id's answer needs no window, sound or dialog.</summary>
+    private sealed class PhoneOnly(DeviceFacts device) : IPlatform
+    {
+        public DeviceFacts Device { get; } = device;
+
+        public IWindowFacts Window => throw new InvalidOperationException("no window in this test");
+
+        public IFileLocations Files => throw new InvalidOperationException("no folders in this test");
+
+        public IAudioOutput Audio => throw new InvalidOperationException("no sound in this test");
+
+        public IClipboard Clipboard => throw new InvalidOperationException("no clipboard in this test");
+
+        public ITextInput TextInput => throw new InvalidOperationException("no keyboard in this test");
+
+        public IDialogHost Dialogs => throw new InvalidOperationException("no dialogs in this test");
+
+        public void OpenAddress(string address) => throw new InvalidOperationException("no addresses in this test");
+
+        public void RequestQuit() => throw new InvalidOperationException("no quitting in this test");
+    }
+}
