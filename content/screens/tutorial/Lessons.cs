@@ -25,6 +25,7 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
         yield return TovrinFinishAndMaterials();
         yield return Workshop();
         yield return Gadgets();
+        yield return Adventure();
         yield return Challenges();
         yield return VipWheel();
         yield return VipWheel1Complete();
@@ -176,6 +177,15 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
         .Say("tut_gadgets_1", Dede, DialogPosition.Bottom, 80)
         .Say("tut_gadgets_2", Dede, DialogPosition.Bottom, 80);
 
+    /// <summary>1400, in the adventure book the first time it opens: a chapter's missions and its prize.</summary>
+    private static Lesson Adventure() => new Lesson(nameof(TutorialStep.Adventure))
+        .Seconds(1)
+        .Say("tut_adventure_1", Dede, DialogPosition.Bottom, 60)
+        .Focus(LessonTargets.FirstChapterMission)
+        .Say("tut_adventure_2", Dede, DialogPosition.Bottom, 60)
+        .Focus(LessonTargets.FirstChapterPrize)
+        .Say("tut_adventure_3", Dede, DialogPosition.Bottom, 60);
+
     /// <summary>1600: the lobby's challenge button appears; the lesson lights it and sends the player in.</summary>
     private static Lesson Challenges() => new Lesson(nameof(TutorialStep.Challenges))
         .Focus(LessonTargets.LobbyChallenge)
@@ -216,12 +226,17 @@ internal static class LessonTargets
     public const string RoomAutoCards = "RoomAutoCards";
     public const string RoomGadgets = "RoomGadgets";
     public const string RoomWorkshop = "RoomWorkshop";
+    public const string FirstChapterMission = "AdventureChapterMission_1";
+    public const string FirstChapterPrize = "AdventureChapterPrize_1";
 
     /// <summary>The card purchase option of this many cards, as the option names itself.</summary>
     public static string CardPurchaseOption(int cards) => "CardPurchaseOption" + cards.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Ids that the game registers by code rather than in a template: the room's mascot, the player's balloon and the room's workshop.</summary>
-    public static readonly string[] ByCode = [DedeMascot, TutorialBalloon, RoomMascot, RoomWorkshop];
+    /// <summary>
+    /// Ids that the game registers by code rather than in a template: the room's mascot, the player's balloon, the room's
+    /// workshop and the first chapter page's boxes.
+    /// </summary>
+    public static readonly string[] ByCode = [DedeMascot, TutorialBalloon, RoomMascot, RoomWorkshop, FirstChapterMission, FirstChapterPrize];
 
     /// <summary>Marks a node as the element a lesson finds by <paramref name="id"/>.</summary>
     public static Node Mark(Node node, string id) => node.With<ComponentReferenceId>(r => r.Set(x => x.id, id));
