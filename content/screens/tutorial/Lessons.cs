@@ -183,8 +183,9 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
         .Say("tut_adventure_1", Dede, DialogPosition.Bottom, 60)
         .Focus(LessonTargets.FirstChapterMission)
         .Say("tut_adventure_2", Dede, DialogPosition.Bottom, 60)
+        // The prize sits at the foot of the page, under where the box stands for the lines before.
         .Focus(LessonTargets.FirstChapterPrize)
-        .Say("tut_adventure_3", Dede, DialogPosition.Bottom, 60);
+        .Say("tut_adventure_3", Dede, DialogPosition.Top, 150);
 
     /// <summary>1600: the lobby's challenge button appears; the lesson lights it and sends the player in.</summary>
     private static Lesson Challenges() => new Lesson(nameof(TutorialStep.Challenges))
