@@ -155,10 +155,14 @@ internal sealed class Lesson(string name)
 
     public Lesson Mascot(MascotCommand.MascotAnimation animation) => Add<MascotCommand>(c => c.Set(x => x.animation, animation));
 
-    public Lesson Move(string id, Vector2 to, float duration, float scale = 1) => Add<TranslateCommand>(c => c
+    /// <summary>
+    /// Moves and scales an element; the scale is the element's whole scale, so a mirrored element (drawn with a negative
+    /// scale across) stays mirrored only with <paramref name="mirrored"/>.
+    /// </summary>
+    public Lesson Move(string id, Vector2 to, float duration, float scale = 1, bool mirrored = false) => Add<TranslateCommand>(c => c
         .Set(x => x.target, Target(id))
         .Set(x => x.finalPosition, new Vector3(to, 0))
-        .Set(x => x.finalScale, new Vector3(scale, scale, 1))
+        .Set(x => x.finalScale, new Vector3(mirrored ? -scale : scale, scale, 1))
         .Set(x => x.duration, duration));
 
     public Lesson Fade(float alpha, float duration, params string[] ids) => Add<FadeCommand>(c => c

@@ -59,8 +59,8 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
     /// tickets and energies the player starts with (the HUD shows them from then on).
     /// </summary>
     private static Lesson InitialGift() => new Lesson(nameof(TutorialStep.InitialGift))
-        // Where the beach's mascot stands (its picture's place under the top of the screen).
-        .Move(LessonTargets.DedeMascot, new Vector2(475, -1500), 1.2f)
+        // Where the beach's mascot stands (its picture's place under the top of the screen); the picture is mirrored.
+        .Move(LessonTargets.DedeMascot, new Vector2(475, -1500), 1.2f, mirrored: true)
         .Mascot(MascotCommand.MascotAnimation.Hello)
         .Say("tut_gift_1", Dede, DialogPosition.Top, 150)
         .Move(LessonTargets.TutorialBalloon, new Vector2(0, -230), 1.4f, BalloonScale)
