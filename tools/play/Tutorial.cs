@@ -61,7 +61,8 @@ internal sealed partial class Player
                 lastTap = now;
                 if (shots != null && command != null)
                 {
-                    Frames(0.6);
+                    // The pointing hand comes in after a moment: a shot of a command that points waits for it.
+                    Frames(command is WaitClickCommand or IndicateCommand ? 1.4 : 0.6);
                     Shot(System.IO.Path.Combine(shots, string.Format(CultureInfo.InvariantCulture, "{0:000}-{1}-{2}.png", ++shot, at, command.GetType().Name)));
                 }
             }
