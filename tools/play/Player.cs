@@ -299,7 +299,8 @@ internal sealed partial class Player : IAsyncDisposable
                 RunConsole(c);
                 break;
             case "tutorial":
-                PlayTutorial(c.Count > 0 ? (int)c.Number(0) : null, c.Count > 1 ? c.Text(1) : null);
+                // "-" for the step plays until no lesson runs, as no step does, and still takes a folder for the shots.
+                PlayTutorial(c.Count > 0 && c.Text(0) != "-" ? (int)c.Number(0) : null, c.Count > 1 ? c.Text(1) : null);
                 break;
             case "play":
                 PlayFor(c.Number(0), c.Count >= 2 ? c.Word(1) : null);
