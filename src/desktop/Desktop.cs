@@ -129,6 +129,9 @@ public static unsafe class Desktop
             return 2;
         }
         using var window = opened;
+        // The canvas is as tall as the window at most, and the window no taller than the tallest screen.
+        var tallest = UsableDisplays().Select(d => d.Height).DefaultIfEmpty(facts.ScreenHeight).Max();
+        Bundle.ScreenDensity = tallest * window.PixelDensity / facts.ScreenHeight;
         var loop = new FrameLoop(window, dialogs);
         var platform = new DesktopPlatform(facts, window, files, audio, dialogs, loop.RequestQuit);
         var host = StageHost.Start(platform);

@@ -17,9 +17,16 @@ internal static class Program
         var open = new Option<string?>("--open") { Description = "Start the game by opening this address, as a link in an e-mail does", HelpName = "URL" };
         var draw = new Option<bool>("--draw") { Description = "Draw every frame, as a window without a GPU would" };
         var locale = new Option<string?>("--locale") { Description = "The phone's language and the account's, such as de_DE (default: en_US)", HelpName = "CODE" };
+        var screen = new Option<int?>("--screen") { Description = "Hold the art as a window on a screen this many pixels tall would (default: every pixel)", HelpName = "PIXELS" };
         var script = new Argument<FileInfo?>("script") { Description = "The script to play; without it, commands are read from standard input", Arity = ArgumentArity.ZeroOrOne };
-        var root = new RootCommand("Plays Wibbo with no window, a command a line") { data, seed, player, ageGate, open, draw, locale, script };
-        root.SetAction(parse => Run(new PlayOptions
+        var root = new RootCommand("Plays Wibbo with no window, a command a line") { data, seed, player, ageGate, open, draw, locale, screen, script };
+        root.SetAction(parse =>
+        {
+            if (parse.GetValue(screen) is { } tall)
+            {
+                Bundle.ScreenDensity = tall / (float)ScreenInfo.Height;
+            }
+            return Run(new PlayOptions
         {
             Data = parse.GetValue(data),
             Seed = parse.GetValue(seed),
@@ -28,7 +35,8 @@ internal static class Program
             AgeGate = parse.GetValue(ageGate),
             Locale = parse.GetValue(locale),
             LaunchAddress = parse.GetValue(open) ?? "",
-        }, parse.GetValue(script), begin));
+        }, parse.GetValue(script), begin);
+        });
         return root.Parse(args).Invoke();
     }
 

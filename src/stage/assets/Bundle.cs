@@ -63,6 +63,16 @@ public sealed class Bundle : StageObject, IAssetResolver
     /// <summary>Every open bundle, oldest first.</summary>
     public static IReadOnlyList<Bundle> AllLoaded => loaded;
 
+    /// <summary>
+    /// The most texture pixels per canvas unit that any window on this machine's screens can show; sheets rasterised
+    /// denser are held smaller, in quarters of their size and at least half. Unlimited by default: every pixel is kept.
+    /// </summary>
+    public static float ScreenDensity { get; set; } = float.PositiveInfinity;
+
+    /// <summary>The share of its size at which a sheet of this density is held on these screens.</summary>
+    public static float SheetScaleFor(float density) =>
+        density > ScreenDensity ? Math.Clamp(MathF.Ceiling(ScreenDensity / density * 4f) / 4f, 0.5f, 1f) : 1f;
+
     /// <summary>The stamp of the content build that wrote the bundle.</summary>
     public string BuildStamp => file.BuildStamp;
 
@@ -257,7 +267,9 @@ public sealed class Bundle : StageObject, IAssetResolver
         if (pictures[i] != null || made[i] != null) return;
         var data = file.Data(file.Entries[i]);
         var name = file.Entries[i].Name;
-        pictures[i] = Task.Run(() => Texture2D.Decode(data.ToArray(), name));
+        // Sprite sheets drawn denser than the screen can ever show are held smaller; other pictures whole.
+        var scale = pageDensity.TryGetValue(name, out var density) ? SheetScaleFor(density) : 1f;
+        pictures[i] = Task.Run(() => Texture2D.Decode(data.ToArray(), name, scale));
     }
 
     object? Make(int i)

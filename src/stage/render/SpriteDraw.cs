@@ -8,11 +8,15 @@ internal static class SpriteDraw
 {
     private static readonly ConditionalWeakTable<Sprite, SKShader> TileShaders = new();
 
+    /// <summary>The sprite's rectangle in the pixels its texture holds.</summary>
     public static SKRect Source(Sprite sprite)
     {
         var r = sprite.TextureRect;
-        return new SKRect(r.X, r.Y, r.X + r.Width, r.Y + r.Height);
+        var k = Scale(sprite);
+        return new SKRect(r.X * k, r.Y * k, (r.X + r.Width) * k, (r.Y + r.Height) * k);
     }
+
+    private static float Scale(Sprite sprite) => sprite.Texture.Alive() ? sprite.Texture.PixelScale : 1f;
 
     /// <summary>The largest rectangle of the source's proportions centred in the box.</summary>
     public static SKRect Fit(SKRect box, SKRect src)
@@ -31,7 +35,7 @@ internal static class SpriteDraw
     public static void Sliced(SKCanvas canvas, SKImage image, Sprite sprite, SKRect box, SKPaint paint, bool fillCenter)
     {
         var src = Source(sprite);
-        var tb = sprite.TextureBorder;
+        var tb = sprite.TextureBorder * Scale(sprite);
         var cb = sprite.Border;
         // Left, bottom, right, top; the box is y-down, so top is the first row.
         float sl = tb.X, sb = tb.Y, sr = tb.Z, st = tb.W;
@@ -79,7 +83,8 @@ internal static class SpriteDraw
         canvas.Save();
         canvas.ClipRect(box);
         canvas.Translate(box.Left, box.Top);
-        canvas.Scale(size.Width > 0 ? size.Width / sprite.TextureRect.Width : 1f, size.Height > 0 ? size.Height / sprite.TextureRect.Height : 1f);
+        var src = Source(sprite);
+        canvas.Scale(size.Width > 0 ? size.Width / src.Width : 1f, size.Height > 0 ? size.Height / src.Height : 1f);
         var old = paint.Shader;
         paint.Shader = shader;
         canvas.DrawPaint(paint);
@@ -89,8 +94,7 @@ internal static class SpriteDraw
 
     private static SKShader MakeTileShader(Sprite sprite)
     {
-        var r = sprite.TextureRect;
-        using var subset = sprite.Texture.Image!.Subset(SKRectI.Round(new SKRect(r.X, r.Y, r.X + r.Width, r.Y + r.Height)));
+        using var subset = sprite.Texture.Image!.Subset(SKRectI.Round(Source(sprite)));
         return subset.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, Paints.Sampling);
     }
 }

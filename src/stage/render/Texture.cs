@@ -12,6 +12,12 @@ public abstract class Texture : StageObject
     /// <summary>Texture pixels per canvas unit: art rasterised for large windows is denser, yet measures the same.</summary>
     public float Density { get; set; } = 1f;
 
+    /// <summary>
+    /// Pixels held per pixel of the picture as written: below 1 when a sheet was decoded smaller for a screen that could
+    /// never show all its pixels. Sprites keep their rectangles in the written pixels; drawing maps them through this.
+    /// </summary>
+    public float PixelScale { get; protected set; } = 1f;
+
     /// <summary>Counts changes of the pixels, so that whatever shows the texture draws again.</summary>
     internal int Version { get; set; }
 
@@ -46,7 +52,13 @@ public sealed class Texture2D : Texture
     internal override SKImage? Image => image;
 
     /// <summary>Decodes PNG, JPEG or WebP bytes; safe to call off the frame thread. Null when the bytes are no picture.</summary>
-    public static Texture2D? Decode(byte[] encoded, string name = "")
+    public static Texture2D? Decode(byte[] encoded, string name = "") => Decode(encoded, name, 1f);
+
+    /// <summary>
+    /// Decodes a picture and keeps it at the given share of its size (at most 1), filtered down smoothly; its
+    /// <see cref="Texture.PixelScale"/> says how much smaller it is held.
+    /// </summary>
+    public static Texture2D? Decode(byte[] encoded, string name, float scale)
     {
         using var data = SKData.CreateCopy(encoded);
         var decoded = SKImage.FromEncodedData(data);
@@ -56,8 +68,26 @@ public sealed class Texture2D : Texture
         {
             decoded!.Dispose();
         }
+        if (raster is null)
+        {
+            return null;
+        }
+        if (scale < 1f && scale > 0f)
+        {
+            var width = Math.Max(1, (int)MathF.Round(raster.Width * scale));
+            var height = Math.Max(1, (int)MathF.Round(raster.Height * scale));
+            var info = new SKImageInfo(width, height, raster.ColorType, raster.AlphaType);
+            using var smaller = new SKBitmap(info);
+            if (raster.ScalePixels(smaller.PeekPixels(), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)))
+            {
+                var original = raster.Width;
+                raster.Dispose();
+                smaller.SetImmutable();
+                return new Texture2D(SKImage.FromBitmap(smaller), name) { PixelScale = width / (float)original };
+            }
+        }
 
-        return raster is null ? null : new Texture2D(raster, name);
+        return new Texture2D(raster, name);
     }
 
     /// <summary>Replaces the pixels with a decoded picture; false when the bytes are no picture.</summary>
@@ -87,6 +117,7 @@ public sealed class Texture2D : Texture
     {
         image?.Dispose();
         image = next;
+        PixelScale = 1f;
         Version++;
         Renderer.MarkDirty();
     }

@@ -49,6 +49,64 @@ public sealed class ImageTests : UiTest
     }
 
     [Fact]
+    public void ASheetHeldAtHalfItsSizeMeasuresAndDrawsAsTheWholeOne()
+    {
+        // The frame sprite sits in the right half of a 120 x 60 sheet, so that its rectangle must be mapped too.
+        using var bitmap = new SKBitmap(120, 60);
+        bitmap.Erase(SKColors.Green);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.DrawRect(SKRect.Create(60, 0, 60, 60), new SKPaint { Color = SKColors.Red });
+            canvas.DrawRect(SKRect.Create(80, 20, 20, 20), new SKPaint { Color = SKColors.Blue });
+        }
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        var texture = Texture2D.Decode(png.ToArray(), "sheet", 0.5f)!;
+        texture.Density = 2;
+        Assert.Equal((60, 30, 0.5f), (texture.Width, texture.Height, texture.PixelScale));
+        var sprite = Sprite.Create(texture, new RectF(60, 0, 60, 60), new Vector2(0.5f, 0.5f), 100, new Vector4(20, 20, 20, 20));
+        Assert.Equal(new Vector2(30, 30), sprite.Rect.Size);
+        Assert.Equal(new Vector4(10, 10, 10, 10), sprite.Border);
+
+        var whole = Box(CanvasObject, "Whole", new Vector2(-150, 0), new Vector2(60, 60), Color.White);
+        whole.Sprite = sprite;
+        var panel = Box(CanvasObject, "Panel", new Vector2(100, 0), new Vector2(200, 100), Color.White);
+        panel.Sprite = sprite;
+        panel.Type = ImageType.Sliced;
+        Step();
+        using var screen = Draw(out _);
+
+        // The whole sprite spans x 140..200 around y 650: red frame, blue middle, none of the sheet's green.
+        Assert.Equal(SKColors.Red, At(screen, 145, 650));
+        Assert.Equal(SKColors.Blue, At(screen, 170, 650));
+        Assert.Equal(SKColors.Red, At(screen, 196, 650));
+        // The sliced panel spans x 320..520 and y 600..700, its frame still 10 units wide.
+        Assert.Equal(SKColors.Red, At(screen, 324, 650));
+        Assert.Equal(SKColors.Blue, At(screen, 340, 650));
+        Assert.Equal(SKColors.Red, At(screen, 420, 696));
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity, 2f, 1f)]
+    [InlineData(0.83f, 2f, 0.5f)]
+    [InlineData(1.1f, 2f, 0.75f)]
+    [InlineData(1.66f, 2f, 1f)]
+    [InlineData(0.5f, 4f, 0.5f)]
+    [InlineData(0.83f, 1f, 1f)]
+    public void SheetsAreHeldAsLargeAsTheTallestScreenCanShow(float screen, float density, float expected)
+    {
+        var before = Bundle.ScreenDensity;
+        try
+        {
+            Bundle.ScreenDensity = screen;
+            Assert.Equal(expected, Bundle.SheetScaleFor(density));
+        }
+        finally
+        {
+            Bundle.ScreenDensity = before;
+        }
+    }
+
+    [Fact]
     public void AMaskHidesAndShieldsWhatLiesOutsideIt()
     {
         var window = Box(CanvasObject, "Window", Vector2.Zero, new Vector2(100, 100), Color.White);
