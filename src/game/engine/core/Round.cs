@@ -72,8 +72,20 @@ public abstract class Round
         }
     }
 
-    /// <summary>A round starts: the workshop ingredients fall on its cards.</summary>
-    public virtual void ProcessStartOfRound() => RecipesController.ME.Populate(this);
+    /// <summary>A round starts: the workshop ingredients fall on its cards, then the equipped gadgets that act at once do.</summary>
+    public virtual void ProcessStartOfRound()
+    {
+        RecipesController.ME.Populate(this);
+        var gadgets = Engine.NewRound.GadgetConsumes;
+        if (gadgets.startAhead)
+        {
+            com.quarnix.wibbo.gadgets.StartAheadPowerUp.ME.Initiate();
+        }
+        if (gadgets.powerupEnabledAtRoundStart)
+        {
+            PowerUpServices.ME?.ProcessStartWithPower();
+        }
+    }
 
     public override string ToString() => "Round[cards=" + Cards.Count + "]";
 }

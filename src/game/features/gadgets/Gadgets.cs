@@ -283,3 +283,31 @@ public sealed class GadgetConsumes : RequestDto
 
     public override string Contents => string.Join(",", GadgetCodes);
 }
+
+/// <summary>Gives every card of a round a free daub on a random open cell before the first ball.</summary>
+public sealed class StartAheadPowerUp : WibboPowerUp
+{
+    public static StartAheadPowerUp ME { get; } = new();
+
+    private StartAheadPowerUp()
+    {
+    }
+
+    public static GameEngine? Engine => GameEngine.ME;
+
+    public void Initiate()
+    {
+        if (Engine is not { Round: not null } engine)
+        {
+            return;
+        }
+        foreach (var card in engine.Round.Cards)
+        {
+            if (card.RandomAvailableTuple is { } tuple)
+            {
+                engine.DrawPowerUpTuple(tuple, this);
+            }
+        }
+        AbstractGameView.ME?.ProcessStartAheadGadget(engine.ValidLastDraws);
+    }
+}

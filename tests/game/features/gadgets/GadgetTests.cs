@@ -50,6 +50,28 @@ public sealed class GadgetTests : IDisposable
         Assert.True(new SweetJackGadget().ValidForGame(null));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AStartAheadGadgetDaubsOneFreeCellOfEveryCardBeforeTheFirstBall(bool equipped)
+    {
+        var engine = new TestEngine([], [], new PatternGroup("BINGO", 0, 100, false));
+        engine.Start([.. Enumerable.Range(0, 3).Select(c => Shapes.Ordered.Select(n => n + 25 * c).ToArray())]);
+        if (equipped) engine.NewRound.GadgetConsumes.UpdateGadgetList([Make<StartAheadGadget>(19, 0)]);
+        var free = engine.Cards.Select(c => c.AvailableTuples.Count).ToList();
+        engine.Round!.ProcessStartOfRound();
+        var draws = engine.ValidLastDraws;
+        if (!equipped)
+        {
+            Assert.Empty(draws);
+            return;
+        }
+        Assert.Equal(3, draws.Count);
+        Assert.All(draws, d => Assert.Same(StartAheadPowerUp.ME, d.Powerup));
+        Assert.Equal(engine.Cards, draws.Select(d => d.Tuple.Card));
+        Assert.Equal(free.Select(n => n - 1), engine.Cards.Select(c => c.AvailableTuples.Count));
+    }
+
     [Fact]
     public void ASlotKeepsItsGadgetPerPlayerAndRoom()
     {
