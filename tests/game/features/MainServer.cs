@@ -35,12 +35,13 @@ internal sealed class MainServer : IAsyncDisposable
     public static System.Threading.Tasks.Task<MainServer> StartAsync(AccountSetup setup) => StartAsync(setup, null);
 
     /// <summary>With a host, the session joins a stage that is already running (a screen test's) instead of a fresh one.</summary>
-    public static async System.Threading.Tasks.Task<MainServer> StartAsync(AccountSetup setup, StageHost? running)
+    public static async System.Threading.Tasks.Task<MainServer> StartAsync(AccountSetup setup, StageHost? running,
+        com.quarnix.server.services.MetaRules? meta = null)
     {
         GameWire.Ready();
         var folder = Path.Combine(Path.GetTempPath(), "features-" + Guid.NewGuid().ToString("N"));
         var time = new FakeTimeProvider(new DateTimeOffset(WallClock.UtcNow));
-        var server = await GameServer.StartAsync(new ServerOptions { DataFolder = folder, Time = time });
+        var server = await GameServer.StartAsync(new ServerOptions { DataFolder = folder, Time = time, MetaRules = meta });
         var pid = await server.SetUpAccountAsync(setup);
         // From here on the test is the main thread: its frames poll the endpoint and run the replies' commands.
         var host = running ?? StageHost.Start();
