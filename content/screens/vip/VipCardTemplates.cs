@@ -75,7 +75,7 @@ internal static class VipCards
                 .Set(x => x.lampOnImage, Refs.To<Image>("Lamp"))
                 .Set(x => x.vipTransitionBackgroundImage, Refs.To<Image>("Transition")))
             .Add(
-                Text("Name", 24, Tone.Violet.Edge).Rect(Anchor.Top, 400, 30, 0, 4),
+                Text("Name", 24, Tone.Violet.Edge).Rect(Anchor.Top, 400, 30, 0, 14),
                 Node.Ui("Bar").Rect(Anchor.Center, 360, 30, 0, -6)
                     .Add(
                         Kit.Face("Track", "progress-track"),

@@ -320,6 +320,19 @@ public sealed class VipWheelScreenTests : ShellFixture
     }
 
     [Fact]
+    public void AtTheTopLevelTheChestBarTurnsGoldAndNoNextLevelIsShown()
+    {
+        VipController.ME.Execute(Wire<Vip>(SV.VipDesk.View(SV.VipDesk.TopPeak, 2, new bool[16])));
+        var screen = Open();
+        var progress = screen.vipChestProgress!;
+        Assert.True(progress.AtTop);
+        Assert.True(progress.everestGoldProgressBarObject!.ActiveInHierarchy);
+        Assert.Equal("VIP wheel - level 9", screen.header!.Text);
+        Shot("vip-wheel-top");
+        Assert.True(!Errors().Any(), string.Join("\n", Errors()));
+    }
+
+    [Fact]
     public void TheSpareWheelOperationsEmptyAndLightWhatTheyAreGiven()
     {
         WibboIFlagInventory.VHAMMERS.Set(3);
