@@ -67,6 +67,16 @@ internal static class Music
         // The adventure book's: a lilting storybook waltz of flute over soft plucks.
         new("temporada", 92, 3, 62, Major, [0, 4, 5, 3, 0, 4, 1, 4], 11, FluteVoice, SoftPluck, BassVoice,
             "..x.x.......", "x...........", Shaker: "....x...x...", MelodyScale: Pentatonic, LeadGain: 0.45f),
+        // The VIP wheel at rest: chimes turning over the chords. With something loaded the same tune gains a beat, so the
+        // two change over at the same place.
+        new("vip_wheel_idle", 96, 4, 60, Lydian, [0, 3, 4, 0, 0, 3, 1, 4], 12, ChimeVoice, PadVoice, BassVoice,
+            "x.......x.......", "x.......x.......", Hat: "........x.......", Sparse: true, Arpeggio: true, LeadGain: 0.4f),
+        new("vip_wheel_button", 96, 4, 60, Lydian, [0, 3, 4, 0, 0, 3, 1, 4], 12, ChimeVoice, PadVoice, BassVoice,
+            "x.......x.......", "x.......x.......", Kick: "x.......x.......", Snare: "....x.......x...", Hat: "x.x.x.x.x.x.x.x.",
+            Shaker: "..x...x...x...x.", Sparse: true, Arpeggio: true, LeadGain: 0.4f),
+        // The wheel spinning: a quick mallet run over a pumping bass.
+        new("vip_wheel_spin", 140, 4, 60, Major, [0, 4, 5, 3, 0, 4, 1, 4], 13, MalletVoice, PluckVoice, BassVoice,
+            "x.x.x.x.x.x.x.x.", "x.x.x.x.x.x.x.x.", Kick: "x...x...x...x...", Snare: "....x.......x...", Hat: "xxxxxxxxxxxxxxxx", Arpeggio: true),
     ];
 
     private const int BarsGame = 8;

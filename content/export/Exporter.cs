@@ -130,6 +130,8 @@ internal sealed class Exporter(string source, string output, string cache, strin
         AddSound("lobbysoundassets", "lobby_loop", Music.Render(themes["lobby_loop"]).ToWav());
         AddSound("commonsoundassets", "tovrin_theme", Music.Render(themes["tovrin_theme"]).ToWav());
         AddSound("commonsoundassets", "temporada", Music.Render(themes["temporada"]).ToWav());
+        foreach (var music in new[] { "vip_wheel_idle", "vip_wheel_button", "vip_wheel_spin" })
+            AddSound("commonsoundassets", music, Music.Render(themes[music]).ToWav());
         foreach (var room in Rooms.All)
         {
             AddSound(room.Prefix + "soundassets", room.GameMusic, Music.Render(themes[room.GameMusic]).ToWav());

@@ -37,6 +37,7 @@ public sealed class VipWheelScreenController : SecondaryScreenController, ITutor
     public Image? metalImage;
     public CardScroll? cardScroll;
     public VipChestProgressWidget? vipChestProgress;
+    public AudioClip? vHammerAudioClip;
     public WheelCard? vipLevelCard2;
 
     private WibboStatsMoney totalPayout = new(StatsActions.VIP);
@@ -101,6 +102,7 @@ public sealed class VipWheelScreenController : SecondaryScreenController, ITutor
             vHammerButton!.neighbourVItem ??= vChargeButton;
         }
         if (activateWheelButton.Alive()) activateWheelButton!.OnClick.AddListener(OnClick);
+        vHammerAudioClip ??= CommonAssetController.ME.GetAudioClip("v_hammer");
         Setup();
         if (TargetPeak is { } target) vipChestProgress?.SetWidget(target, vipLevelCard2);
     }
@@ -172,8 +174,27 @@ public sealed class VipWheelScreenController : SecondaryScreenController, ITutor
         forceVCharge = carry?.CarryParams is [bool first, ..] && first;
         if (ForceVChargeOnTutorialVipScreenOpen) forceVCharge = true;
         ForceVChargeOnTutorialVipScreenOpen = false;
+        PlayMusic(MUSIC_IDLE, false);
         ToggleButton(false);
     }
+
+    public const string MUSIC_IDLE = "vip_wheel_idle";
+    public const string MUSIC_SPIN = "vip_wheel_spin";
+    public const string MUSIC_BUTTON = "vip_wheel_button";
+
+    /// <summary>Loops a common music; the button's and the idle music change over at the same place in the bar.</summary>
+    private static void PlayMusic(string name, bool samePosition)
+    {
+        if (CommonAssetController.ME.GetAudioClip(name) is { } clip)
+            WibboSoundController.ME.PlayMusic(new Sound(clip, 1, true, false, samePosition ? new SoundFadeProp(0, true, false) : null));
+    }
+
+    private static void PlayEffect(AudioClip? clip)
+    {
+        if (clip != null) WibboSoundController.ME.PlayFx(clip, 1, 0, false);
+    }
+
+    private static void PlayEffect(string name) => PlayEffect(CommonAssetController.ME.GetAudioClip(name));
 
     /// <summary>The wheel asks for the first kind once its parts exist.</summary>
     public void InitiateSelectedVItem()
@@ -222,6 +243,7 @@ public sealed class VipWheelScreenController : SecondaryScreenController, ITutor
             return;
         }
         vipWheel?.ToggleVItem(index, spinPointers.SelectedPointers[index]);
+        PlayEffect("v_tube_insert");
         UpdateScreen();
     }
 
@@ -237,6 +259,7 @@ public sealed class VipWheelScreenController : SecondaryScreenController, ITutor
         {
             VipController.ME.HammersActivated(spinPointers, selectedIndex);
             if (vipWheel.Alive()) vipWheel!.StartRoutine(vipWheel.AnimateHammers(spinPointers.SelectedPointerIndexes));
+            PlayEffect(vHammerAudioClip);
         }
         else if (!VipController.ME.Spin(spinPointers))
         {
@@ -283,6 +306,7 @@ public sealed class VipWheelScreenController : SecondaryScreenController, ITutor
     {
         foreach (var slice in spin.DrawnSlices) slice.Collect();
         if (CurrentVItem == VItem.VHammer) return;
+        PlayMusic(MUSIC_SPIN, false);
         selectedIndex = SLICE_COUNT - spin.FirstSliceIndex;
         vipWheel?.Spin(selectedIndex);
     }
@@ -314,6 +338,8 @@ public sealed class VipWheelScreenController : SecondaryScreenController, ITutor
 
     public void CollectSlices()
     {
+        PlayMusic(MUSIC_IDLE, false);
+        PlayEffect("vip_wheel_collect");
         spinPointers.Reset();
         WibboLiteCollector.Collect(totalPayout, () =>
         {
@@ -415,6 +441,17 @@ public sealed class VipWheelScreenController : SecondaryScreenController, ITutor
     {
         if (!activateWheelButton.Alive()) return;
         var button = activateWheelButton!;
+        var shown = button.SceneObject.ActiveSelf;
+        if (active && !shown)
+        {
+            PlayMusic(MUSIC_BUTTON, true);
+            PlayEffect("button_open");
+        }
+        else if (!active && shown)
+        {
+            PlayMusic(MUSIC_IDLE, true);
+            PlayEffect("button_close");
+        }
         if (active)
         {
             if (spinButtonImage.Alive())

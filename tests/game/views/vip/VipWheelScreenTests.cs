@@ -211,6 +211,8 @@ public sealed class VipWheelScreenTests : ShellFixture
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    private static string? Music => WibboSoundController.ME.MusicSource?.Clip?.Name;
+
     private static void Vpoints(int change) => new Credits(StatsActions.VIP, 0, change).Collect();
 
     private void PressWheelButton(VipWheelScreenController screen)
@@ -225,6 +227,11 @@ public sealed class VipWheelScreenTests : ShellFixture
     {
         var (server, hud, undo) = await SignedInAsync();
         await using var _ = server;
+        // The music changes with what the wheel does: a sound player of this test's own, with the common sounds.
+        WibboSoundController.ME.Initiate();
+        var sounds = false;
+        CommonAssetController.ME.LoadBundles(["commonsoundassets"], () => sounds = true);
+        StepUntil(() => sounds);
         try
         {
             Vpoints(3);
@@ -232,6 +239,7 @@ public sealed class VipWheelScreenTests : ShellFixture
             Assert.Equal(VItem.VCharge, screen.CurrentVItem);
             screen.SelectVItemSlot(0, true);
             screen.SelectVItemSlot(5, true);
+            Step(2);
 
             // The wallet cannot pay any more: nothing leaves and the wheel is given back as it was.
             Vpoints(-2);
@@ -249,7 +257,11 @@ public sealed class VipWheelScreenTests : ShellFixture
 
             // Three charges are the most: the free positions vanish and a fourth stays empty; the three cost three vpoints.
             Vpoints(3);
+            Step(2);
+            Assert.Equal(VipWheelScreenController.MUSIC_IDLE, Music);
             foreach (var position in new[] { 0, 5, 9, 12 }) screen.SelectVItemSlot(position, true);
+            Step(2);
+            Assert.Equal(VipWheelScreenController.MUSIC_BUTTON, Music);
             Assert.Equal([0, 5, 9], screen.SpinPointers.SelectedPointerIndexes);
             Assert.Equal(VItemState.Invisible, screen.vipWheel!.lamps[12].State);
             var collected = GameWire.Wallet((WibboStatsMoney)WibboMainStats.ME.Money!);
@@ -267,6 +279,7 @@ public sealed class VipWheelScreenTests : ShellFixture
             int[] drawn = [first, (5 + first) % 16, (9 + first) % 16];
             StepSeconds(VipWheel.SPIN_DURATION - 0.5f);
             Assert.True(screen.BlockVItemChange);
+            Assert.Equal(VipWheelScreenController.MUSIC_SPIN, Music);
             var painted = VipController.ME.Vip!.SlicesPainted.Select((p, i) => (p, i)).Where(x => x.p).Select(x => x.i);
             Assert.Equal(drawn.Order(), painted);
             var slices = VipController.ME.Roulette!.Slices;
@@ -274,6 +287,7 @@ public sealed class VipWheelScreenTests : ShellFixture
             Assert.Null(VipController.ME.pendingSpinPointers);
 
             server.Pump(() => !screen.BlockVItemChange, "the wheel stayed blocked after the spin");
+            Assert.Equal(VipWheelScreenController.MUSIC_IDLE, Music);
             Assert.False(hud.Locked);
             Assert.True(hud.Shown);
             Assert.Equal(screen.vipWheel!.Level, screen.vipWheel.slices[drawn[1]].Level);
@@ -283,6 +297,7 @@ public sealed class VipWheelScreenTests : ShellFixture
         finally
         {
             undo();
+            Stage.DestroyNow(WibboSoundController.ME.SceneObject);
         }
         AssertNoFaults();
     }
