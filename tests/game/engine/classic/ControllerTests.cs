@@ -1,3 +1,4 @@
+using com.quarnix.wibbo.tourney;
 using com.quarnix.wibbo.context.tests;
 using S = com.quarnix.server.messages;
 
@@ -229,6 +230,45 @@ public sealed class ControllerTests : IDisposable
         Assert.Null(controller.Room);
         Assert.False(controller.Purchased);
         Assert.Null(engine.Round);
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task AClassicPayoutSendsItsPointsOnceToTheTourneyAndTheRoundsEndKicksItOnce()
+    {
+        // An endpoint to send on; the tourney's messages are taken before they leave.
+        await using var server = await com.quarnix.wibbo.features.tests.MainServer.StartAsync(
+            new com.quarnix.server.AccountSetup("classic-tourney-" + Guid.NewGuid().ToString("N")));
+        Player.ME = new WibboPlayerInfo { User = WibboUser.Create(Me, "u5", "Me", "") };
+        var tourney = com.quarnix.wibbo.tourney.Tourney.Create(DedeGamee.ME, 12, 20, 6000, null, [], 3, 2, 3, null);
+        var player = PlayerTourney.Create(tourney, 0, 0, 0, WallClock.UtcNow, WallClock.UtcNow.AddDays(1), null, 0, false, false, false);
+        TourneyController.ME.Execute(PlayerTourneys.Create(new Dictionary<WibboGame, PlayerTourney> { [DedeGamee.ME] = player }));
+        var pushes = new List<int>();
+        var kicks = 0;
+        FakeServer.ME.RemoveTargetDtoAction<TourneyPush>();
+        FakeServer.ME.RemoveTargetDtoAction<TourneyKick>();
+        FakeServer.ME.AddTargetDtoAction<TourneyPush>(p => pushes.Add(p.Points));
+        FakeServer.ME.AddTargetDtoAction<TourneyKick>(_ => kicks++);
+        try
+        {
+            Buy(1, 0);
+            Running();
+            // A classic room announces no new round: the points leave as they are won.
+            Channel(new S.BingoWinner(RoundId, ++sequence, Wire.Prize(35, 1), Wire.Card(100, 0, false, Wire.Numbers(0)),
+                new S.Money(0, 0, 0, 35, null, null), 5, 1, null, Wire.User(Me)));
+            Assert.Equal([35], pushes);
+            Assert.False(TourneyController.ME.WaitingNewRound);
+            Assert.Equal(0, kicks);
+            Channel(new S.ContextChange(RoundId, ++sequence));
+            Channel(new S.EndOfRound(RoundId, ++sequence));
+            Assert.Equal(1, kicks);
+            Assert.Equal([35], pushes);
+        }
+        finally
+        {
+            FakeServer.ME.RemoveTargetDtoAction<TourneyPush>();
+            FakeServer.ME.RemoveTargetDtoAction<TourneyKick>();
+            TourneyController.ME.Execute(PlayerTourneys.Create([]));
+        }
     }
 
     [Fact]
