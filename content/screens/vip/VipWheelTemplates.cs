@@ -15,8 +15,8 @@ internal sealed class VipWheelTemplates() : TemplateFile("demandgenericassets")
     {
         yield return ("VipWheelScreen", Screen());
         yield return ("WheelSlice", Slice());
-        yield return ("WheelLamp", Position("WheelLamp", "vw_lamp", 1f));
-        yield return ("WheelHammer", Position("WheelHammer", "vhammericon", 0.62f));
+        yield return ("WheelLamp", Position("WheelLamp", "vw_lamp", 1f, false));
+        yield return ("WheelHammer", Position("WheelHammer", "vhammericon", 0.62f, true));
         yield return (WheelCard.TEMPLATE, VipCards.Card());
     }
 
@@ -37,6 +37,8 @@ internal sealed class VipWheelTemplates() : TemplateFile("demandgenericassets")
                 KindButton("VIPWheelVChargeButton", VItem.VCharge, "vw_lamp", 1.4f, -236),
                 KindButton("VIPWheelVHammerButton", VItem.VHammer, "vhammericon", 0.9f, 236),
                 Node.Ui("VIPWheelButton").Rect(Anchor.Bottom, 290, 140, 0, 150)
+                    .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(VipWheelMoves.Button)))
+                    .With<QuarnixAnimator>()
                     .Add(
                         Node.Ui("Instruction").Stretch()
                             .Add(
@@ -69,11 +71,14 @@ internal sealed class VipWheelTemplates() : TemplateFile("demandgenericassets")
                     Node.Ui("Chest").Rect(Anchor.Center, 150, 150)
                         .With<Image>(i => i.Set(x => x.Color, Color.Clear))
                         .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("")))
+                        .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(VipWheelMoves.Chest)))
+                        .With<QuarnixAnimator>()
                         .With<WheelChest>(c => c
-                            .Set(x => x.icon, Refs.To<Image>("Icon"))
-                            .Set(x => x.counter, Refs.To<Label>("Counter")))
+                            .Set(x => x.icon, Refs.To<Image>("Bounce/Icon"))
+                            .Set(x => x.counter, Refs.To<Label>("Counter"))
+                            .Set(x => x.animator, Refs.To<QuarnixAnimator>("")))
                         .Add(
-                            Sprite("Icon", "chest", 0.95f).At(0, 8),
+                            Node.Ui("Bounce").Stretch().Add(Sprite("Icon", "chest", 0.95f).At(0, 8)),
                             Kit.Face("Pill", "pill").Rect(Anchor.Bottom, 100, 36, 0, -6),
                             Kit.Label("Counter", "1/1", 24, Tone.Navy).Rect(Anchor.Bottom, 96, 34, 0, -5)),
                     Node.Ui("Lamps").Rect(Anchor.Center, 0, 0),
@@ -110,17 +115,29 @@ internal sealed class VipWheelTemplates() : TemplateFile("demandgenericassets")
                 Node.Ui("Icon").Rect(Anchor.Center, 54, 54, 0, 50).With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
                 Kit.Label("Amount", "", 26, Tone.Navy).Rect(Anchor.Center, 90, 34, 0, 6));
 
-    private static Node Position(string name, string loaded, float scale) =>
-        Node.Ui(name).Rect(Anchor.Center, 64, 64)
+    private static Node Position(string name, string loaded, float scale, bool hammer)
+    {
+        var node = Node.Ui(name).Rect(Anchor.Center, 64, 64)
             .With<Image>(i => i.Set(x => x.Color, Color.Clear))
             .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("")))
-            .With<WheelVItem>(v => v
-                .Set(x => x.button, Refs.To<Button>(""))
-                .Set(x => x.imageSlot, Refs.To<Image>("Slot"))
-                .Set(x => x.imageOff, Refs.To<Image>("Off"))
-                .Set(x => x.imageOn, Refs.To<Image>("On")))
+            .With<WheelVItem>(v =>
+            {
+                v.Set(x => x.button, Refs.To<Button>(""))
+                    .Set(x => x.imageSlot, Refs.To<Image>("Slot"))
+                    .Set(x => x.imageOff, Refs.To<Image>("Off"))
+                    .Set(x => x.imageOn, Refs.To<Image>("On"));
+                if (hammer) v.Set(x => x.hammerAnimator, Refs.To<QuarnixAnimator>("HammerAnimator"));
+            })
             .Add(
                 Sprite("Slot", "vw_slot", 1.2f),
                 Sprite("Off", "vw_slot", 1.2f).Active(false),
                 Sprite("On", loaded, scale).Active(false));
+        // The striking hammer: its own head, played by its animator over the slice.
+        return hammer
+            ? node.Add(Node.Ui("HammerAnimator").Stretch().Active(false)
+                .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(VipWheelMoves.Hammer)))
+                .With<QuarnixAnimator>()
+                .Add(Node.Ui("Head").Stretch().Add(Sprite("Icon", loaded, scale))))
+            : node;
+    }
 }

@@ -113,6 +113,7 @@ public sealed class WheelVItem : WibboComponent
     public Image? imageOff;
     public Image? imageSlot;
     public Button? button;
+    public QuarnixAnimator? hammerAnimator;
 
     public int Index { get; set; }
 
@@ -154,7 +155,15 @@ public sealed class WheelVItem : WibboComponent
             case VItemState.AnimateHammer:
                 if (imageOff.Alive()) imageOff!.SceneObject.SetActive(false);
                 if (imageOn.Alive()) imageOn!.SceneObject.SetActive(false);
-                StartRoutine(Strike(delay, callback));
+                if (hammerAnimator.Alive())
+                {
+                    hammerAnimator!.SceneObject.SetActive(true);
+                    hammerAnimator.PlayDelayed(delay, "VHammer_In", callback, 0.5f);
+                }
+                else
+                {
+                    StartRoutine(Strike(delay, callback));
+                }
                 break;
             default:
                 throw new QuarnixException("UNKNOWN LAMP STATE: " + state);
@@ -177,6 +186,12 @@ public sealed class WheelVItem : WibboComponent
 
     public void PlayHammerOut()
     {
+        if (hammerAnimator.Alive())
+        {
+            var animator = hammerAnimator!;
+            animator.Play("VHammer_Out", () => animator.SceneObject.SetActive(false), 0.5f);
+            return;
+        }
         if (imageOn.Alive()) imageOn!.SceneObject.SetActive(false);
     }
 

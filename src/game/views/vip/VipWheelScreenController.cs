@@ -38,6 +38,7 @@ public sealed class VipWheelScreenController : SecondaryScreenController, ITutor
     public CardScroll? cardScroll;
     public VipChestProgressWidget? vipChestProgress;
     public AudioClip? vHammerAudioClip;
+    public QuarnixAnimator? buttonAnimator;
     public WheelCard? vipLevelCard2;
 
     private WibboStatsMoney totalPayout = new(StatsActions.VIP);
@@ -103,6 +104,7 @@ public sealed class VipWheelScreenController : SecondaryScreenController, ITutor
         }
         if (activateWheelButton.Alive()) activateWheelButton!.OnClick.AddListener(OnClick);
         vHammerAudioClip ??= CommonAssetController.ME.GetAudioClip("v_hammer");
+        buttonAnimator ??= Find<QuarnixAnimator>("VIPWheelButton");
         Setup();
         if (TargetPeak is { } target) vipChestProgress?.SetWidget(target, vipLevelCard2);
     }
@@ -444,30 +446,50 @@ public sealed class VipWheelScreenController : SecondaryScreenController, ITutor
         var shown = button.SceneObject.ActiveSelf;
         if (active && !shown)
         {
+            button.Interactable = false;
+            SetButtonContent();
             PlayMusic(MUSIC_BUTTON, true);
             PlayEffect("button_open");
+            buttonInstruction?.SetActive(false);
+            button.SceneObject.SetActive(true);
+            PlayButton("VIPWheelIn", () =>
+            {
+                if (button.Alive()) button.Interactable = true;
+            });
         }
         else if (!active && shown)
         {
+            button.Interactable = false;
             PlayMusic(MUSIC_IDLE, true);
             PlayEffect("button_close");
-        }
-        if (active)
-        {
-            if (spinButtonImage.Alive())
-            {
-                var sprite = CurrentVItem == VItem.VHammer ? "v_hammer_purple_button" : "VIP_Wheel_Screen_Wheelbutton";
-                if (CommonDemandAssetController.ME.HasSprite(sprite)) spinButtonImage!.Sprite = CommonDemandAssetController.ME.GetSprite(sprite);
-            }
-            if (buttonTitle.Alive()) buttonTitle!.Text = Dictio.ME.GetFirstLetterUpper(CurrentVItem == VItem.VHammer ? "activateHammer" : "spin");
-            buttonInstruction?.SetActive(false);
+            button.SceneObject.SetActive(false);
+            var instruction = buttonInstruction;
+            PlayButton("VIPWheelOut", () => instruction?.SetActive(true));
         }
         else
         {
-            buttonInstruction?.SetActive(true);
+            if (active) SetButtonContent();
+            button.SceneObject.SetActive(active);
+            button.Interactable = active;
+            buttonInstruction?.SetActive(!active);
         }
-        button.SceneObject.SetActive(active);
-        button.Interactable = active;
+    }
+
+    private void SetButtonContent()
+    {
+        if (spinButtonImage.Alive())
+        {
+            var sprite = CurrentVItem == VItem.VHammer ? "v_hammer_purple_button" : "VIP_Wheel_Screen_Wheelbutton";
+            if (CommonDemandAssetController.ME.HasSprite(sprite)) spinButtonImage!.Sprite = CommonDemandAssetController.ME.GetSprite(sprite);
+        }
+        if (buttonTitle.Alive()) buttonTitle!.Text = Dictio.ME.GetFirstLetterUpper(CurrentVItem == VItem.VHammer ? "activateHammer" : "spin");
+    }
+
+    /// <summary>Plays the button's move; without an animator its end comes at once.</summary>
+    private void PlayButton(string state, Action? end)
+    {
+        if (buttonAnimator.Alive()) buttonAnimator!.Play(state, end, 0.5f);
+        else end?.Invoke();
     }
 
     /// <summary>Debug: taps every position of the open wheel in order.</summary>

@@ -313,9 +313,18 @@ public sealed class VipWheelScreenTests : ShellFixture
             var screen = Open();
             screen.SelectVItemSlot(2, true);
             screen.SelectVItemSlot(11, true);
+            Assert.Equal("VIPWheelIn", screen.buttonAnimator!.LastAnimaId);
             var collected = GameWire.Wallet((WibboStatsMoney)WibboMainStats.ME.Money!);
             PressWheelButton(screen);
+            // The two hammers come down on their slices, each played by its own animator.
+            var hammer = screen.vipWheel!.hammers[11].hammerAnimator!;
+            StepSeconds(0.4f);
+            Assert.True(hammer.SceneObject.ActiveSelf);
+            Assert.Equal("VHammer_In", hammer.LastAnimaId);
+            Shot("vip-wheel-strike");
             server.Pump(() => !screen.BlockVItemChange && !hud.Locked, "the wheel stayed blocked after the strike");
+            Assert.Equal("VHammer_Out", hammer.LastAnimaId);
+            Assert.False(hammer.SceneObject.ActiveSelf);
             server.Settle();
             Step(120);
             Assert.Equal(3, WibboIFlagInventory.VHAMMERS.Get);
