@@ -12,7 +12,7 @@ namespace com.quarnix.wibbo.rooms.tests;
 /// </summary>
 public sealed class SeededRoundsTests : IDisposable
 {
-    private const int Rounds = 1500;
+    private const int Rounds = 2000;
 
     private readonly StageHost host;
 
