@@ -167,6 +167,8 @@ public abstract class ClassicGameEngine : GameEngine
         }
         var call = Controller.Call(draw, card, Controller.Prize!, produce.Pattern);
         ProcessCall(call);
+        // Listeners hear the called bingo here and once more from the base post-commit.
+        NotifyFullProduces(draw, produce);
         return null;
     }
 
@@ -182,7 +184,7 @@ public abstract class ClassicGameEngine : GameEngine
         }
         (Game.Tasks as ClassicTaskCatalog)?.NotifyInstaBingo(draw);
         ProcessCall(Controller.Call(draw, card, prize, BingoPatternGroup.Patterns[0], powerup));
-        RaiseFullProduce(draw, null);
+        NotifyFullProduces(draw, null);
         return null;
     }
 

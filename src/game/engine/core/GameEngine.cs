@@ -12,7 +12,7 @@ public abstract class GameEngine
     /// <summary>A card completed a pattern; an instant bingo comes with no pattern produce.</summary>
     public event Action<Draw, PatternProduce?>? OnFullProduce;
 
-    protected void RaiseFullProduce(Draw draw, PatternProduce? produce) => OnFullProduce?.Invoke(draw, produce);
+    protected void NotifyFullProduces(Draw draw, PatternProduce? produce) => OnFullProduce?.Invoke(draw, produce);
 
     public List<Pattern> StartingPatterns { get; }
 

@@ -7,6 +7,11 @@ public abstract class Round
 
     public virtual long Id { get; set; }
 
+    /// <summary>The power-ups called in this round, in calling order.</summary>
+    public List<AbstractPowerUp> CalledPowers { get; } = [];
+
+    public int CalledPowerCount => CalledPowers.Count;
+
     public BoolAsserter Finalized { get; } = new(false);
 
     public BoolAsserter Committed { get; } = new(false);
@@ -194,4 +199,6 @@ public sealed class RoundSnapshot
     }
 
     public Payouts? Payouts => Round?.Payouts;
+
+    public int CalledPowerCount => Round?.CalledPowerCount ?? 0;
 }

@@ -12,9 +12,7 @@ public interface Pick;
 /// <summary>The power-ups called in each round.</summary>
 public static class CalledPowerUps
 {
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Round, List<AbstractPowerUp>> called = new();
-
-    public static List<AbstractPowerUp> Of(Round round) => called.GetOrCreateValue(round);
+    public static List<AbstractPowerUp> Of(Round round) => round.CalledPowers;
 }
 
 /// <summary>One kind of power-up: its name, the stats action its energies are spent in, its weights and prices.</summary>

@@ -182,11 +182,16 @@ public sealed class ControllerTests : IDisposable
         Assert.Throws<QuarnixException>(() => controller.Call(null!, engine.CardsManual[2], controller.Prize!, engine.AllPatterns[0]));
 
         Assert.IsType<DaubHit>(engine.Daub(first.TuplesByNumber[1]));
+        var heard = new List<PatternProduce?>();
+        engine.OnFullProduce += (_, produce) => heard.Add(produce);
         foreach (var ball in new[] { 16, 31, 46, 61 })
         {
             BallAndDaub(ball);
         }
         var call = Assert.Single(services.Calls);
+        // The call and the engine's own commit each tell the listeners of the one bingo.
+        Assert.Equal(2, heard.Count);
+        Assert.Same(heard[0], heard[1]);
         Assert.Same(first, call.Card);
         Assert.True(first.BingoCard!.Calling);
         Assert.Equal(1, controller.PendingRequests);
