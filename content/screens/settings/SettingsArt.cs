@@ -22,6 +22,9 @@ internal static class SettingsArt
         yield return new SymbolCut("popup_no_tickets", Kit, "ticket", null, 80);
         yield return new SymbolCut("pop_top_no_energy", Kit, "energy", null, 80);
         yield return new SymbolCut("pop_top_nocredits", Kit, "credit", null, 80);
+        // Over the question before credits are traded for tickets or energies.
+        yield return new SymbolCut("pop_tradetix", Kit, "ticket", null, 80);
+        yield return new SymbolCut("pop_tradeen", Kit, "energy", null, 80);
         yield return new SymbolCut("popup_no_vcharges", Kit, "wheel", null, 80);
         yield return new SymbolCut("pop_top_gift", Kit, "chest", null, 100);
         yield return new SymbolCut("tovrin_badge_high", Kit, "trophy", null, 80);

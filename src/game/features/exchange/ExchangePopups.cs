@@ -238,3 +238,54 @@ public sealed class KeepPlayingPopupController : GenericPopupScreenController<Ke
 public sealed class NoCreditsPopupController : GenericPopupScreenController<NoCreditsPopup>;
 
 public sealed class CreditExchangePopupController : GenericPopupScreenController<CreditExchangePopup>;
+
+/// <summary>Asks before credits are traded for an item of the store's credit section; the trade button makes the exchange.</summary>
+public sealed class PurchaseConfirmationPopup : GenericPopup
+{
+    public static readonly Vector2 SIZE = new(500, 650);
+    public const float BUTTON_X = 115;
+    public const float BUTTON_Y = -10;
+
+    public PurchaseConfirmationPopupConfig? Config { get; private set; }
+
+    protected override bool ShowOverFocus => true;
+
+    protected override void InitiateIntern()
+    {
+        Config = CarryAt<PurchaseConfirmationPopupConfig>(0, null!) ?? throw new QuarnixException("PurchaseConfirmationPopup - no config");
+        var config = Config;
+        ResizeBg(SIZE);
+        if (Title.Alive())
+        {
+            Title!.Text = Dictio.ME.Get("tradeCredits");
+            ConfigTransform(Title.Transform, new Vector2(0, 80), Vector2.Zero);
+        }
+        if (Description.Alive())
+        {
+            var tickets = config.ItemPurchased.Category == CreditItem.ItemCategory.Tickets;
+            Description!.Text = Dictio.ME.GetFirstLetterUpper(tickets ? "tradeCreditsForTickets" : "tradeCreditsForEnergies",
+                ("credits", config.CreditCost), (tickets ? "tickets" : "energies", config.ProductQuantity));
+            Description.FontSize = 28;
+            ConfigTransform(Description.Transform, new Vector2(0, -55), Vector2.Zero);
+        }
+        SetButtons(
+            new ReverseButtonConfig(ReverseButtonConfig.Type.Red, Dictio.ME.GetFirstLetterUpper("cancel"), ClosePopup, -BUTTON_X, BUTTON_Y),
+            new ReverseButtonConfig(ReverseButtonConfig.Type.Green, Dictio.ME.GetFirstLetterUpper("trade"), Accept, BUTTON_X, BUTTON_Y));
+        SetReverseHeader(CommonAssetController.ME.GetSprite(config.ItemSpriteName), new Vector2(0, 75), new Vector2(0.6f, 0.6f));
+        SetAnimationSpeed(1.5f);
+    }
+
+    /// <summary>Makes the exchange and closes.</summary>
+    public void Accept()
+    {
+        CreditExchanged.Invoke();
+        // The wallet may have changed since the popup opened: a trade it no longer affords is not made.
+        if (Config != null && CreditStoreController.ME.CanExchange(Config.ItemPurchased))
+        {
+            CreditStoreController.ME.Exchange(Config.ItemPurchased);
+        }
+        ClosePopup();
+    }
+}
+
+public sealed class PurchaseConfirmationPopupController : GenericPopupScreenController<PurchaseConfirmationPopup>;

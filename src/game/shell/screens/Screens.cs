@@ -78,7 +78,7 @@ public static class Screens
     public static readonly PopupScreen NO_CREDITS = new PopupScreen<NoCreditsPopupController, CommonAssetController>("NoCreditsPopup");
 
     /// <summary>Asks to confirm a purchase.</summary>
-    public static readonly PopupScreen PURCHASE_CONFIRMATION = new("PurchaseConfirmationPopup");
+    public static readonly PopupScreen PURCHASE_CONFIRMATION = new PopupScreen<com.quarnix.wibbo.features.PurchaseConfirmationPopupController, CommonAssetController>("PurchaseConfirmationPopup");
 
     /// <summary>What a chest may hold.</summary>
     public static readonly PopupScreen CHEST_CONTENTS = new PopupScreen<ChestContentsPopupController, CommonAssetController>("ChestContentsPopup");
