@@ -1,3 +1,5 @@
+using com.quarnix.wibbo.items;
+
 namespace com.quarnix.wibbo.features;
 
 /// <summary>What the HUD services ask of the credit exchange: the shortfall, its price in credits and what follows.</summary>
@@ -257,8 +259,8 @@ public sealed class PurchaseConfirmationPopup : GenericPopup
         ResizeBg(SIZE);
         if (Title.Alive())
         {
+            // The template's title sits on the panel's ribbon: it keeps its place.
             Title!.Text = Dictio.ME.Get("tradeCredits");
-            ConfigTransform(Title.Transform, new Vector2(0, 80), Vector2.Zero);
         }
         if (Description.Alive())
         {
@@ -266,12 +268,11 @@ public sealed class PurchaseConfirmationPopup : GenericPopup
             Description!.Text = Dictio.ME.GetFirstLetterUpper(tickets ? "tradeCreditsForTickets" : "tradeCreditsForEnergies",
                 ("credits", config.CreditCost), (tickets ? "tickets" : "energies", config.ProductQuantity));
             Description.FontSize = 28;
-            ConfigTransform(Description.Transform, new Vector2(0, -55), Vector2.Zero);
         }
         SetButtons(
             new ReverseButtonConfig(ReverseButtonConfig.Type.Red, Dictio.ME.GetFirstLetterUpper("cancel"), ClosePopup, -BUTTON_X, BUTTON_Y),
             new ReverseButtonConfig(ReverseButtonConfig.Type.Green, Dictio.ME.GetFirstLetterUpper("trade"), Accept, BUTTON_X, BUTTON_Y));
-        SetReverseHeader(CommonAssetController.ME.GetSprite(config.ItemSpriteName), new Vector2(0, 75), new Vector2(0.6f, 0.6f));
+        SetReverseHeader(CommonAssetController.ME.GetSprite(config.ItemSpriteName), Vector2.Zero, Vector2.Zero);
         SetAnimationSpeed(1.5f);
     }
 

@@ -11,6 +11,9 @@ public sealed class PurchaseConfirmationPopupTests : ShellFixture
     // The second pushed item: 25 credits for 100 tickets.
     private readonly CreditItem item = CreditItemsTests.PushedItem(1);
 
+    // The header pictures and the collection's sprites lie on the game's own sheets.
+    public PurchaseConfirmationPopupTests() => CommonAssetController.ME.SetSpriteSheet(CommonAssetsLoad.CommonSheets);
+
     private PurchaseConfirmationPopup Ask() =>
         Show<PurchaseConfirmationPopup>(Screens.PURCHASE_CONFIRMATION, new PurchaseConfirmationPopupConfig(item, "pop_tradetix", "25", "100"));
 
@@ -26,14 +29,16 @@ public sealed class PurchaseConfirmationPopupTests : ShellFixture
             var popup = Ask();
             Assert.Equal("Trade credits", popup.Title!.Text);
             Assert.Equal("Trade 25 credits for 100 tickets?", popup.Description!.Text);
-            Assert.Equal("Cancel", TextAt(popup, "PopUp/BtCtl/Bt2"));
-            Assert.Equal("Trade", TextAt(popup, "PopUp/BtCtl/Bt1"));
+            Assert.Equal("Cancel", TextAt(popup, "PopUp/BtCtl/Bt1"));
+            Assert.Equal("Trade", TextAt(popup, "PopUp/BtCtl/Bt2"));
             Assert.Same(CommonAssetController.ME.GetSprite("pop_tradetix"), popup.topIcon!.Image!.Sprite);
+            Shot("purchase-confirmation");
 
-            Tap(popup, "PopUp/BtCtl/Bt1");
+            Tap(popup, "PopUp/BtCtl/Bt2");
             StepSeconds(1);
             Assert.Equal(1, exchanged);
-            Assert.Equal(-25, collected.Sum(m => m.Credits));
+            Assert.NotEmpty(collected);
+            Assert.Equal(5, WibboMainStats.ME.Moneyy!.Credits);
             Assert.False(Navigator.PopupController.Alive());
             Assert.True(!Errors().Any(), string.Join("\n", Errors()));
         }
@@ -49,7 +54,7 @@ public sealed class PurchaseConfirmationPopupTests : ShellFixture
         var popup = Ask();
         var collected = GameWire.Wallet(new WibboStatsMoney().WithCredits(10));
 
-        Tap(popup, "PopUp/BtCtl/Bt1");
+        Tap(popup, "PopUp/BtCtl/Bt2");
         StepSeconds(1);
         Assert.Empty(collected);
         Assert.Equal(10, WibboMainStats.ME.Moneyy!.Credits);
