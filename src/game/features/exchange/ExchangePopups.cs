@@ -250,8 +250,6 @@ public sealed class PurchaseConfirmationPopup : GenericPopup
 
     public PurchaseConfirmationPopupConfig? Config { get; private set; }
 
-    protected override bool ShowOverFocus => true;
-
     protected override void InitiateIntern()
     {
         Config = CarryAt<PurchaseConfirmationPopupConfig>(0, null!) ?? throw new QuarnixException("PurchaseConfirmationPopup - no config");

@@ -39,7 +39,7 @@ public sealed class PurchaseConfirmationPopupTests : ShellFixture
             Assert.Equal(1, exchanged);
             Assert.NotEmpty(collected);
             Assert.Equal(5, WibboMainStats.ME.Moneyy!.Credits);
-            Assert.False(Navigator.PopupController.Alive());
+            Assert.Null(Navigator.PopupController?.SceneObject.GetComponent<PurchaseConfirmationPopup>());
             Assert.True(!Errors().Any(), string.Join("\n", Errors()));
         }
         finally
@@ -58,7 +58,7 @@ public sealed class PurchaseConfirmationPopupTests : ShellFixture
         StepSeconds(1);
         Assert.Empty(collected);
         Assert.Equal(10, WibboMainStats.ME.Moneyy!.Credits);
-        Assert.False(Navigator.PopupController.Alive());
+        Assert.Null(Navigator.PopupController?.SceneObject.GetComponent<PurchaseConfirmationPopup>());
         Assert.True(!Errors().Any(), string.Join("\n", Errors()));
     }
 }
