@@ -23,7 +23,7 @@ internal static class ExchangeContent
                 .Set(x => x.denyActionButton, Refs.To<Button>("Buttons/Deny"))
                 .Set(x => x.denyActionText, Refs.To<TextLoader>("Buttons/Deny/Label")))
             .Add(
-                Node.Ui("TopImage").Rect(Anchor.Center, 220, 180, 0, 250).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("credit")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
+                Node.Ui("TopImage").Rect(Anchor.Center, 220, 180, 0, 300).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("credit")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
                 Kit.Ribbon("Banner", Tone.Coral, "").Then(n => n.Anchors(0.5f, 0.5f, 0.5f, 0.5f).At(0, 190).Scale(0.85f))
                     .Then(n =>
                     {

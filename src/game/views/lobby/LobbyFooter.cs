@@ -12,6 +12,11 @@ public sealed class LobbyFooter : WibboComponent
     public RectTransform? vipWheelContainer;
     public FooterVipWheel? buttonVipWheel;
 
+    /// <summary>The shortcuts' places from left to right, one apart each.</summary>
+    private readonly List<(RectTransform Rect, Vector2 Place)> slots = [];
+    private float slotSpacing;
+    private int shownMask = -1;
+
     public FooterSpecialOffer? SpecialOffer => buttonSpecialOffer;
 
     public FooterFreeTickets? FreeTickets => footerFreeTickets;
@@ -29,6 +34,7 @@ public sealed class LobbyFooter : WibboComponent
         footerFreeTickets?.AddListener(() => Screens.FREE_TICKETS.TriggerImmediate());
         buttonVipWheel?.SetListener(() => Screens.VIP_WHEEL_SCREEN.TriggerImmediate());
         buttonSpecialOffer?.SceneObject.SetActive(false);
+        TakeSlots();
         CheckPromo();
         PromoController.ME.OnPromoUpdate += OnPromoUpdate;
         NavigatorServices.PrimaryFocused.Listen(RefreshItems);
@@ -42,6 +48,56 @@ public sealed class LobbyFooter : WibboComponent
     }
 
     private void OnPromoUpdate(Promos _) => CheckPromo();
+
+    protected override void OnLateFrame() => Arrange();
+
+    private void TakeSlots()
+    {
+        slots.Clear();
+        RectTransform?[] shortcuts = [footerFreeTickets?.RectTransform, challengeContainer, buttonSpecialOffer?.RectTransform, vipWheelContainer];
+        foreach (var rect in shortcuts)
+        {
+            if (rect.Alive())
+                slots.Add((rect!, rect!.AnchoredPosition));
+        }
+        slots.Sort((a, b) => a.Place.X.CompareTo(b.Place.X));
+        slotSpacing = slots.Count > 1 ? (slots[^1].Place.X - slots[0].Place.X) / (slots.Count - 1) : 0;
+    }
+
+    /// <summary>
+    /// Closes the row up around the shortcuts that show: a missing deal or challenge leaves no hole, the shown ones keep
+    /// their spacing and stay centred on the bar.
+    /// </summary>
+    public void Arrange()
+    {
+        var mask = 0;
+        var count = 0;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            if (Shows(slots[i].Rect))
+            {
+                mask |= 1 << i;
+                count++;
+            }
+        }
+        if (mask == shownMask || slots.Count == 0)
+            return;
+        shownMask = mask;
+        var centre = (slots[0].Place.X + slots[^1].Place.X) / 2;
+        var place = 0;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            if ((mask & (1 << i)) == 0)
+                continue;
+            var (rect, home) = slots[i];
+            rect.AnchoredPosition = new Vector2(centre + (place - (count - 1) / 2f) * slotSpacing, home.Y);
+            place++;
+        }
+    }
+
+    /// <summary>A shortcut shows while its holder is on and, for the challenge, while its button is.</summary>
+    private bool Shows(RectTransform rect) =>
+        rect.SceneObject.ActiveSelf && (rect != challengeContainer || !buttonTovrin.Alive() || buttonTovrin!.SceneObject.ActiveSelf);
 
     private void CheckPromo()
     {

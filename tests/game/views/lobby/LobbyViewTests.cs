@@ -24,3 +24,50 @@ public sealed class LobbyViewTests
         Assert.Equal(0.55f, buttons[1].Root.LocalScale.X, 2);
     }
 }
+
+/// <summary>The footer's shortcuts close up around the ones that do not show.</summary>
+public sealed class LobbyFooterTests
+{
+    [Fact]
+    public void TheShownShortcutsStayEvenlySpacedAndCentredWhateverIsMissing()
+    {
+        using var lobby = new LobbyStage();
+        var footer = lobby.View.Footer!;
+        RectTransform Slot(string path) => (RectTransform)footer.RectTransform.Find(path)!;
+        var freeTickets = Slot("FreeTickets");
+        var challenge = Slot("Challenge");
+        var deal = Slot("SpecialOffer");
+        var wheel = Slot("VipWheel");
+        challenge.SceneObject.SetActive(true);
+        Slot("Challenge/Button").SceneObject.SetActive(true);
+        wheel.SceneObject.SetActive(true);
+
+        deal.SceneObject.SetActive(true);
+        lobby.Frames(2);
+        float[] four = [.. new[] { freeTickets, challenge, deal, wheel }.Select(r => r.AnchoredPosition.X)];
+        var spacing = four[1] - four[0];
+        Assert.True(spacing > 100, "the four shortcuts overlap");
+        Assert.Equal(spacing, four[2] - four[1], 1);
+        Assert.Equal(spacing, four[3] - four[2], 1);
+        var centre = (four[0] + four[3]) / 2;
+
+        // No deal: three shortcuts, one spacing apart, around the same centre.
+        deal.SceneObject.SetActive(false);
+        lobby.Frames(2);
+        Assert.Equal(centre - spacing, freeTickets.AnchoredPosition.X, 1);
+        Assert.Equal(centre, challenge.AnchoredPosition.X, 1);
+        Assert.Equal(centre + spacing, wheel.AnchoredPosition.X, 1);
+
+        // No challenge running either (its button hides, its holder stays): two shortcuts.
+        Slot("Challenge/Button").SceneObject.SetActive(false);
+        lobby.Frames(2);
+        Assert.Equal(centre - spacing / 2, freeTickets.AnchoredPosition.X, 1);
+        Assert.Equal(centre + spacing / 2, wheel.AnchoredPosition.X, 1);
+
+        // The deal back: the shortcuts move to make room for it again.
+        deal.SceneObject.SetActive(true);
+        Slot("Challenge/Button").SceneObject.SetActive(true);
+        lobby.Frames(2);
+        Assert.Equal(four, new[] { freeTickets, challenge, deal, wheel }.Select(r => r.AnchoredPosition.X).ToArray());
+    }
+}
