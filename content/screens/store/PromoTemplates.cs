@@ -4,11 +4,11 @@ namespace com.quarnix.content;
 
 /// <summary>
 /// The promo's screen: its title ribbon, and the board that slides in from the right with the promo's name, the time left,
-/// a row per task, the prize and its note; and the challenge's host, who stands at the board's left.
+/// a row per task, the prize and its note; and the challenge's host, who stands below it.
 /// </summary>
 internal sealed class PromoTemplates() : TemplateFile("commongenericassets")
 {
-    private const float BoardWidth = 460;
+    private const float BoardWidth = 480;
     private const float BoardHeight = 600;
 
     public override IEnumerable<(string Name, Node Root)> Templates()
@@ -33,7 +33,8 @@ internal sealed class PromoTemplates() : TemplateFile("commongenericassets")
                 Board());
 
     private static Node Board() =>
-        Node.Ui("Board").Rect(Anchor.Center, BoardWidth, BoardHeight, 80, -20)
+        // Its left edge is 80 in from the screen's: the shown board is centred, the hidden one waits at the right.
+        Node.Ui("Board").Rect(Anchor.Left, BoardWidth, BoardHeight, 80, 30)
             .With<CanvasGroup>()
             .With<PromoBoard>(b => b
                 .Set(x => x.boardTitle, Refs.To<TextLoader>("Name"))
@@ -51,9 +52,9 @@ internal sealed class PromoTemplates() : TemplateFile("commongenericassets")
                     .Add(IconTemplates.RewardIcon().Rect(Anchor.Center, 130, 130)),
                 Loader(Kit.Label("Bottom", "", 24, Tone.Violet.Edge)).Rect(Anchor.Bottom, BoardWidth - 40, 36, 0, 14));
 
-    /// <summary>The host stands at the foot of the screen, left of the board, leaning in.</summary>
+    /// <summary>The host stands at the foot of the screen, below the board's left corner, leaning in.</summary>
     public static Node Host() =>
-        Node.Ui(PromoScreenController.HOST_TEMPLATE).Rect(Anchor.Bottom, 280, 350, -200, 60).Pivot(0.5f, 0)
+        Node.Ui(PromoScreenController.HOST_TEMPLATE).Rect(Anchor.Bottom, 250, 300, -160, 16).Pivot(0.5f, 0)
             .Add(Node.Ui("Figure").Stretch().Rotation(6)
                 .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("tovrin")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)));
 }
