@@ -42,14 +42,27 @@ internal static class ExchangeContent
                             .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>(""))))
                             .Add(Kit.Ink("Label", "", 28).Stretch().Then(Loader))));
 
-    /// <summary>The insufficient-stats popup's parts: a title with its icon, a message and the "or" between two offers.</summary>
-    public static Node InsufficientStats() =>
-        Node.Ui("InsufficientStats").Stretch()
+    /// <summary>
+    /// The insufficient-stats popup's parts: its title on a ribbon with the missing money's picture above it, a message
+    /// and the "or" between two offers. The popup places them for the panel it sizes.
+    /// </summary>
+    public static Node InsufficientStats()
+    {
+        var ribbon = Kit.Ribbon("Ribbon", Tone.Coral, "");
+        ribbon.Children.Remove(ribbon.Find("Title")!);
+        return Node.Ui("InsufficientStats").Stretch()
             .Add(
-                Kit.Label("Title", "", 44, Tone.Coral.Edge).Rect(Anchor.Top, 420, 60, 0, -460).Then(Loader)
-                    .Add(Node.Ui("Icon").Rect(Anchor.Bottom, 200, 160, 0, 90).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("ticket")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))),
-                Kit.Ink("MessageTop", "", 28).Rect(Anchor.Top, 420, 120, 0, -550),
-                Kit.Ink("OrLabel", "", 26).Rect(Anchor.Top, 200, 40, 0, -700));
+                Node.Ui("Title").Rect(Anchor.Center, 400, 60)
+                    .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("Label")))
+                    .Add(
+                        // Behind the ribbon, which hides its foot.
+                        Node.Ui("Icon").Rect(Anchor.Bottom, 200, 160, 0, 40)
+                            .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("ticket")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
+                        ribbon.Anchors(0.5f, 0.5f, 0.5f, 0.5f).At(0, -10),
+                        Kit.Label("Label", "", 40, Tone.Coral.Edge).Stretch()),
+                Kit.Ink("MessageTop", "", 28).Rect(Anchor.Center, 420, 120),
+                Kit.Ink("OrLabel", "", 26).Rect(Anchor.Center, 200, 40));
+    }
 }
 
 internal sealed class ExchangeTemplates() : TemplateFile("commongenericassets")

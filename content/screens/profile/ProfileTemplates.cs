@@ -10,6 +10,7 @@ internal sealed class ProfileTemplates() : TemplateFile("commongenericassets")
 {
     private static readonly Color Sky = Color.FromRgb(0x7FD3FF);
     private const float Cell = 140;
+    private const float HudBand = 80;
 
     public override IEnumerable<(string Name, Node Root)> Templates()
     {
@@ -55,7 +56,8 @@ internal sealed class ProfileTemplates() : TemplateFile("commongenericassets")
                 Node.Ui("AuthBackground").Stretch().Active(false)
                     .With<CanvasGroup>()
                     .With<Image>(i => i.Set(x => x.Color, Sky)),
-                Node.Ui("AuthPages").Stretch().With<LocalNavigation>());
+                // Below the HUD's bar, whose exit button would cover the pages' own back button.
+                Node.Ui("AuthPages").Stretch(top: HudBand).With<LocalNavigation>());
 
     private static Node Links() =>
         Node.Ui("Links").Rect(Anchor.Bottom, 540, 352, 0, 118).Pivot(0.5f, 0)

@@ -69,6 +69,31 @@ public class CredentialSignInTests
     }
 
     [Fact]
+    public async Task An_email_linked_to_a_guests_account_brings_a_second_install_to_that_account()
+    {
+        await using var host = await TestHost.StartAsync();
+        using var client = new TestClient(host.Server.BaseAddress);
+        const string mail = "guest.link@example.com";
+        await client.HelloAsync("first-phone");
+        var guest = client.Pid;
+
+        // The profile's e-mail slot: a code to the address, verified on the same phone, then the hello that links it.
+        await client.SendAsync(Dispatch("first-phone", "EMAIL", mail));
+        var verified = Assert.Single(await client.SendAsync(Verify("first-phone", "EMAIL", mail, await CodeAsync(client, "first-phone"))));
+        Assert.Equal([true, false], [verified[2], verified[4]]);
+        var linked = await client.SendAsync(HelloWith("first-phone", "cre", mail));
+        var identity = linked.Single(m => m.Alias == "wme").M(0);
+        Assert.Equal((guest, mail), ((int)identity[0]!, (string)identity[5]!));
+
+        // Another install signs in with the address and plays the guest's account, from then on with its own hello.
+        client.Pid = 0;
+        await client.SendAsync(Dispatch("second-phone", "EMAIL", mail));
+        await client.SendAsync(Verify("second-phone", "EMAIL", mail, await CodeAsync(client, "second-phone")));
+        Assert.Equal(guest, (int)(await client.SendAsync(HelloWith("second-phone", "cre", mail))).Single(m => m.Alias == "wme").M(0)[0]!);
+        Assert.Equal(guest, (int)(await client.SendAsync(TestClient.Hello("second-phone", false))).Single(m => m.Alias == "wme").M(0)[0]!);
+    }
+
+    [Fact]
     public async Task Codes_refuse_bad_input_run_out_of_tries_and_the_device_runs_out_of_sends()
     {
         await using var host = await TestHost.StartAsync();

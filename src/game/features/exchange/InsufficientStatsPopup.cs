@@ -27,6 +27,17 @@ public sealed class InsufficientStatsPopup : CreditsPopup
         [VHAMMERS] = new("notEnoughVHammers", "vhammericonlarge", "novhammersdesc", "OUTOF_VHAMMERS"),
     };
 
+    // The panel and its parts, centred on the popup: title on its ribbon near the top, the message under it, then the
+    // offers. With the daily bonus to collect there is one more offer, so the panel is taller.
+    public static readonly Vector2 PLAIN_SIZE = new(512, 560);
+    public static readonly Vector2 BONUS_SIZE = new(512, 700);
+    public const float TITLE_BELOW_TOP = 60;
+    public const float MESSAGE_BELOW_TOP = 210;
+    public const float PLAIN_STORE_Y = -140;
+    public const float BONUS_FREE_TICKETS_Y = 5;
+    public const float BONUS_OR_Y = -95;
+    public const float BONUS_STORE_Y = -190;
+
     private string currentStats = "";
     private TextLoader? title;
     private Image? icon;
@@ -38,15 +49,16 @@ public sealed class InsufficientStatsPopup : CreditsPopup
     protected override void InitiateIntern()
     {
         SetBackgroundAlpha(0.5f);
-        ResizeBg(new Vector2(512, 920));
         HideTemplateButtons();
+        // The content brings its own ribbon for the title.
+        if (Title.Alive())
+            Title!.SceneObject.SetActive(false);
         var content = AddContent<Transform>("InsufficientStats", "InsufficientStats");
         title = content.Find("Title")?.SceneObject.GetComponent<TextLoader>();
         icon = content.Find("Title/Icon")?.SceneObject.GetComponent<Image>();
         messageTop = content.Find("MessageTop")?.SceneObject.GetComponent<Label>();
         orLabel = content.Find("OrLabel")?.SceneObject.GetComponent<Label>();
-        Place(title, 0, -460);
-        Place(messageTop, 0, -550);
+        Layout(PLAIN_SIZE);
         if (orLabel.Alive())
             orLabel!.Text = Dictio.ME.GetLower("otheroption");
 
@@ -61,9 +73,8 @@ public sealed class InsufficientStatsPopup : CreditsPopup
         title!.Text = Dictio.ME.GetFirstLetterUpper(row.Title);
         if (icon.Alive() && CommonAssetController.ME.GetSprite(row.SpriteName) is { } sprite)
         {
+            // The pictures are drawn small: they fill the template's box above the ribbon, keeping their shape.
             icon!.Sprite = sprite;
-            icon.SetNativeSize();
-            icon.RectTransform.SizeDelta *= 0.7f;
         }
         if (messageTop.Alive())
             messageTop!.Text = Dictio.ME.GetFirstLetterUpper(row.Message);
@@ -78,22 +89,28 @@ public sealed class InsufficientStatsPopup : CreditsPopup
         {
             var freeTickets = AddContent<FooterFreeTickets>("LobbyFreeTickets", "LobbyFreeTickets");
             freeTickets.AddListener(FreeTicketsHandler);
-            Place(freeTickets, 0, -80);
-            Place(orLabel, 0, -830);
-            Place(messageTop, 0, -450);
-            Place(title, 0, -380);
-            AddOptionButton(-325);
+            Layout(BONUS_SIZE);
+            Place(freeTickets, 0, BONUS_FREE_TICKETS_Y);
+            Place(orLabel, 0, BONUS_OR_Y);
+            AddOptionButton(BONUS_STORE_Y);
         }
         else
         {
-            ResizeBg(new Vector2(512, 720));
-            AddOptionButton(-180);
+            AddOptionButton(PLAIN_STORE_Y);
             orLabel?.SceneObject.SetActive(false);
         }
         FadeIn(icon, 0.3f);
         FadeIn(title?.TargetText, 0.4f);
         FadeIn(orLabel, 0.6f);
         FadeIn(messageTop, 0.7f);
+    }
+
+    private void Layout(Vector2 size)
+    {
+        ResizeBg(size);
+        var top = size.Y / 2;
+        Place(title, 0, top - TITLE_BELOW_TOP);
+        Place(messageTop, 0, top - MESSAGE_BELOW_TOP);
     }
 
     private static void Place(Component? part, float x, float y)
