@@ -63,13 +63,14 @@ public sealed class OfferTests
     {
         var fixture = new StoreFixture();
         Player.ME = new WibboPlayerInfo();
-        var bonus = new PaymentBonus(50, WallClock.UtcNow, 600);
+        var bonus = new PaymentBonus(20, WallClock.UtcNow, 600);
         bonus.Execute(bonus);
 
-        Validated(fixture, "tickets_1");
-        Validated(fixture, "tickets_1");
+        Validated(fixture, "credits_1");
+        Validated(fixture, "credits_1");
 
-        Assert.Equal([[1000, 500], [1000]], fixture.Hud.Credited.Select(c => c.Cast<WibboStatsMoney>().Select(m => m.Tickets).ToArray()));
+        // The 100-credit pack gives 120 under the bonus; the second purchase finds it spent.
+        Assert.Equal([[100, 20], [100]], fixture.Hud.Credited.Select(c => c.Cast<WibboStatsMoney>().Select(m => m.Credits).ToArray()));
     }
 
     [Fact]

@@ -68,7 +68,8 @@ public sealed class OfferPusherPopupTests : ShellFixture
         var chest = popup.chestOfferComp!;
         Assert.Equal("BIG CHEST", chest.textTitle!.Text);
         Assert.Equal("€3.99", chest.PriceLabel!.Text);
-        Assert.StartsWith("Ends in 0", chest.textTimer!.Text, StringComparison.Ordinal);
+        // 18000 s on the wall clock, which may have moved a second while the popup opened.
+        Assert.Matches("^Ends in (05:00'00|04:59'5[0-9])$", chest.textTimer!.Text);
         Assert.Contains("<sprite name=ticket>", chest.textDesc!.Text, StringComparison.Ordinal);
         Assert.True(chest.rewardIcon!.SceneObject.ActiveInHierarchy);
         Shot("offer-daily-deal");

@@ -1,0 +1,97 @@
+using com.quarnix.wibbo.shell.tests;
+using com.quarnix.wibbo.store;
+using com.quarnix.wibbo.store.tests;
+using com.quarnix.wibbo.context.tests;
+using S = com.quarnix.server.store;
+using SM = com.quarnix.server.messages;
+using Sv = com.quarnix.server.services;
+
+namespace com.quarnix.wibbo.views.tests;
+
+/// <summary>The store over a catalogue of five credit packs and six trades, opened as the HUD opens it.</summary>
+public sealed class StoreScreenTests : ShellFixture
+{
+    private readonly FakeStore store = new();
+
+    public StoreScreenTests()
+    {
+        GameWire.Ready();
+        StoreRemoting.Register();
+        WibboProductServices.ME.Initiate();
+        PaymentBonus.Clear();
+        new PaymentLimitedPromoEmpty().Execute(new PaymentLimitedPromoEmpty());
+        // Listed out of order: the store sorts its packs by item, the largest first.
+        StoreFixture.Fill(new S.MobProducts(
+        [
+            StoreFixture.Pack(3, "credits_3", SM.Money.Of(StoreFixture.PURCHASE, credits: 550)),
+            StoreFixture.Pack(1, "credits_1", SM.Money.Of(StoreFixture.PURCHASE, credits: 100)),
+            StoreFixture.Pack(5, "credits_5", SM.Money.Of(StoreFixture.PURCHASE, credits: 2600)),
+            StoreFixture.Pack(2, "credits_2", SM.Money.Of(StoreFixture.PURCHASE, credits: 250)),
+            StoreFixture.Pack(4, "credits_4", SM.Money.Of(StoreFixture.PURCHASE, credits: 1200)),
+        ]));
+        // Three trades of each kind above the packs, as a player without VIP level sees them.
+        Exchanges([.. Enumerable.Range(1, 6).Select(i => new Sv.CreditItem(i, i <= 3 ? "Tickets" : "Energies", 0, SM.Money.Of(71, credits: -20 * i),
+            i <= 3 ? SM.Money.Of(71, tickets: 20 * i) : SM.Money.Of(71, energies: 20 * i)))]);
+        InAppStores.Service = store;
+        PaymentsController.ME.Hud = () => WibboHudServices.Instance;
+        PaymentsController.ME.Endpoint = () => new FakeEndpoint();
+        PaymentsController.ME.Initiate(WibboProductServices.ME);
+        Player.ME = new WibboPlayerInfo { PaymentsCount = 1 };
+        WibboHudServices.Instance.SetPaymentCallback(null);
+        Label.SpriteSource = name => CommonAssetController.ME.HasSprite(name) ? CommonAssetController.ME.GetSprite(name) : null;
+        var done = false;
+        CommonDemandAssetController.ME.LoadBundles(["demandspriteassets", "demandgenericassets"], () => done = true);
+        StepUntil(() => done);
+    }
+
+    private static void Exchanges(List<Sv.CreditItem> items) =>
+        com.quarnix.wibbo.items.CreditStoreController.ME.Execute(com.quarnix.wibbo.tutorial.tests.TutorialFixture.Read<com.quarnix.wibbo.items.CreditItems>(new Sv.CreditItems(items)));
+
+    public override void Dispose()
+    {
+        Exchanges([]);
+        WibboHudServices.Instance.SetPaymentCallback(null);
+        WibboMainStats.ME.Money = new WibboStatsMoney();
+        Player.ME = null;
+        Label.SpriteSource = null;
+        base.Dispose();
+    }
+
+    private StoreScreenController Open(int credits)
+    {
+        WibboMainStats.ME.Money = new WibboStatsMoney { Tickets = 100, Energies = 50, Credits = credits };
+        Screens.STORE.TriggerImmediate(new Invocation(Invocation.HIGH_PRIORITY));
+        StepUntil(() => StoreScreenController.ME.Alive());
+        var screen = StoreScreenController.ME;
+        Assert.True(screen.Alive(), "no store; errors: " + string.Join(" | ", Errors()));
+        StepSeconds(2);
+        return screen!;
+    }
+
+    [Fact]
+    public void PacksAreListedLargestFirstWithTheirPrices()
+    {
+        var screen = Open(500);
+        var packs = screen.productStore!.List;
+        Assert.Equal(["product_0", "product_1", "product_2", "product_3", "product_4"], packs.Select(b => b.SceneObject.Name));
+        Assert.Equal([5, 4, 3, 2, 1], packs.Select(b => b.Product!.Item));
+        Assert.Equal(["2,600", "1,200", "550", "250", "100"], packs.Select(b => b.Quantity!.Text));
+        Assert.All(packs, b => Assert.Equal(b.Product!.BeautifulPrice, b.DiscountedPrice!.Text));
+        Assert.Equal(5, packs.Select(b => b.DiscountedPrice!.Text).Distinct().Count());
+        Assert.Empty(Errors());
+    }
+
+    [Theory]
+    [InlineData(0, StoreScreenController.CREDITS_SECTION_Y)]
+    [InlineData(2, StoreScreenController.CREDITS_SECTION_Y)]
+    [InlineData(3, 0f)]
+    public void APlayerWithTwoCreditsOrFewerFindsTheStoreAtItsPacks(int credits, float y)
+    {
+        var screen = Open(credits);
+        var content = screen.contentScroll!;
+        // The scroll stops at the content's end: this test's store is shorter than a real one, with no VIP banner.
+        var end = content.Rect.Height - ((RectTransform)content.Parent!).Rect.Height;
+        Assert.True(end > 600, "the store is too short to scroll: " + end);
+        Assert.Equal(MathF.Min(y, end), content.AnchoredPosition.Y, 1);
+    }
+}
