@@ -45,8 +45,9 @@ internal sealed class ProfileTemplates() : TemplateFile("commongenericassets")
                         Node.Ui("Balloon").Rect(Anchor.Top, 190, 226, 0, -188)
                             .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false).Set(x => x.Color, Color.Clear))
                             .With<ProfileBalloon>(b => b.Set(x => x.mBalloonImage, Refs.To<Image>(""))),
-                        UserInfo(),
                         Links(),
+                        // After the links, so that the dimmed screen behind a name being typed covers them too.
+                        UserInfo(),
                         Picker(),
                         Node.Ui("PrivacyButton").Rect(Anchor.Bottom, 360, 56, 0, 58)
                             .With<Image>(i => i.Set(x => x.Color, Color.Clear))

@@ -14,6 +14,11 @@ public sealed class ProfileUserInfoComp : WibboComponent
     public const float SHOW_TIME = 0.3f;
     public const float EDIT_MOVE_TIME = 0.2f;
     public const int MIN_NAME_LENGTH = 3;
+    // Confirm and cancel sit side by side under the panel, on the dimmed screen, clear of the avatar and the id.
+    public const float BUTTONS_X = 115;
+    public const float BUTTONS_Y = -510;
+    public const float LABEL_MARGIN = 16;
+    public const float LABEL_SIZE = 30;
 
     public RectTransform? mRectScreen;
     public float defaultPositionY = 85;
@@ -66,7 +71,20 @@ public sealed class ProfileUserInfoComp : WibboComponent
         button.SetLabel(key);
         button.AddDownEvent(onDown, button.FeedbackType, 0.05f, 0.1f);
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1);
-        rect.AnchoredPosition = new Vector2(x, -216);
+        rect.AnchoredPosition = new Vector2(x, BUTTONS_Y);
+        // The button takes its face's size and its label fills it, centred on the face.
+        if (button.GetBg()?.Image is { Sprite: not null } face)
+            rect.SizeDelta = face.RectTransform.SizeDelta;
+        if (button.Label?.CurrentText is { } label)
+        {
+            var labelRect = label.RectTransform;
+            labelRect.AnchorMin = Vector2.Zero;
+            labelRect.AnchorMax = Vector2.One;
+            labelRect.SizeDelta = new Vector2(-2 * LABEL_MARGIN, -2 * LABEL_MARGIN);
+            labelRect.AnchoredPosition = Vector2.Zero;
+            label.Alignment = TextAnchor.MiddleCenter;
+            label.FontSize = LABEL_SIZE;
+        }
         button.Enable(true, BaseButton.REACTIVATE_TIME);
         button.EnableColorTint(0.9f);
         child.SetActive(false);
@@ -77,8 +95,8 @@ public sealed class ProfileUserInfoComp : WibboComponent
     private void MakeButtons()
     {
         if (btConfirm.Alive()) return;
-        btConfirm = MakeButton<OkButton>("ConfirmButton", "Confirm", () => SetNewName(nameInput.Alive() ? nameInput!.Text : ""), -50);
-        btCancel = MakeButton<DenyButton>("CancelButton", "cancel", ResetName, 180);
+        btConfirm = MakeButton<OkButton>("ConfirmButton", "Confirm", () => SetNewName(nameInput.Alive() ? nameInput!.Text : ""), -BUTTONS_X);
+        btCancel = MakeButton<DenyButton>("CancelButton", "cancel", ResetName, BUTTONS_X);
     }
 
     public void SetupUser(User user)
