@@ -158,9 +158,9 @@ internal sealed class StoreTemplates() : TemplateFile("commongenericassets")
                 Node.Ui("Bonus").Stretch().Active(false)
                     .Add(Kit.Icon("Rays", "rays", 1.2f).Rect(Anchor.Center, ArtIndex.Size("rays").X, ArtIndex.Size("rays").Y, 0, 40).Pivot(0.5f, 0.5f)),
                 Kit.Plate("Plate", Tone.Cyan, 290, 320),
-                Node.Ui("Icon").Rect(Anchor.Top, 170, 150, 0, -22)
+                Node.Ui("Icon").Rect(Anchor.Top, 170, 130, 0, -22)
                     .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
-                Kit.Label("Quantity", "", 44, Tone.Cyan.Edge).Rect(Anchor.Top, 250, 52, 0, -172),
+                Kit.Label("Quantity", "", 44, Tone.Cyan.Edge).Rect(Anchor.Top, 250, 52, 0, -152),
                 Node.Ui("Extra").Rect(Anchor.TopLeft, 110, 44, 12, -12)
                     .Add(
                         Kit.Face("Pill", "pill"),
@@ -169,13 +169,14 @@ internal sealed class StoreTemplates() : TemplateFile("commongenericassets")
                         Kit.Label("Amount", "", 24, Tone.Navy).Stretch(40, 2, 6, 2)),
                 Node.Ui("Offer").Stretch().Active(false)
                     .Add(
-                        Kit.Ink("Price", "", 24, colour: Color.White).Rect(Anchor.Bottom, 200, 28, 0, 86).Pivot(0.5f, 0),
-                        Node.Ui("Strike").Rect(Anchor.Bottom, 110, 4, 0, 98).With<Image>(i => i.Set(x => x.Color, Tone.Coral.Edge)),
+                        // The old price between the credits and the new price; the offer's time over the foot of the pile.
+                        Kit.Ink("Price", "", 22, colour: Color.White).Rect(Anchor.Bottom, 200, 26, 0, 90).Pivot(0.5f, 0),
+                        Node.Ui("Strike").Rect(Anchor.Bottom, 90, 4, 0, 101).With<Image>(i => i.Set(x => x.Color, Tone.Coral.Edge)),
                         Node.Ui("Tag").Rect(Anchor.TopRight, 96, 52, -8, -10).Pivot(1, 1)
                             .Add(Kit.Face("Plate", "plate-coral"), Kit.Label("Percent", "", 26, Tone.Coral.Edge).Stretch(6, 4, 6, 4)),
                         Node.Ui("Lucky").Rect(Anchor.TopRight, 96, 52, -8, -66).Pivot(1, 1).Active(false)
                             .Add(Kit.Face("Plate", "plate-gold"), Kit.Label("Percent", "", 26, Tone.Gold.Edge).Stretch(6, 4, 6, 4)),
-                        Node.Ui("Time").Rect(Anchor.Top, 200, 32, 0, -4).Pivot(0.5f, 1)
+                        Node.Ui("Time").Rect(Anchor.Top, 200, 32, -30, -122).Pivot(0.5f, 1)
                             .Add(Kit.Face("Pill", "pill"), Kit.Label("Text", "", 20, Tone.Navy).Stretch(8, 2, 8, 2))),
                 Node.Ui("Promo").Rect(Anchor.TopRight, 96, 52, -8, -10).Pivot(1, 1).Active(false)
                     .Add(Kit.Face("Plate", "plate-gold"), Kit.Label("Text", "2x1", 26, Tone.Gold.Edge).Stretch(6, 4, 6, 4)),

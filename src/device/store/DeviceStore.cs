@@ -222,7 +222,7 @@ public static class StorePrices
         ["com.wibbo.credits5"] = 19.99m,
         ["com.wibbo.credits6"] = 49.99m,
         ["com.wibbo.dealdaily"] = 2.99m,
-        ["com.wibbo.luckyspin"] = 4.99m,
+        ["com.wibbo.luckyspin"] = 2.99m,
         ["com.wibbo.customoffer"] = 2.99m,
     };
 

@@ -192,7 +192,7 @@ public sealed class StoreDesk
             "CREDITS", p.Usd, "com.wibbo.credits" + (i + 1), "com.wibbo.credits" + (i + 1), 0, 0, 0, 0)),
         new MobProduct(DealItem, "deal_daily", new Money(PurchaseAction, 200, 50, 0, new Chest(3, 0), new Credits(300, 10)), "FEATURE", 2.99f,
             "com.wibbo.dealdaily", "com.wibbo.dealdaily", 0, 0, 0, 0),
-        new MobProduct(LuckySpinItem, "luckyspin_daily", Money.Of(PurchaseAction, credits: 700, vpoints: 20), "LUCKYSPIN", 4.99f,
+        new MobProduct(LuckySpinItem, "luckyspin_daily", Money.Of(PurchaseAction, credits: 700, vpoints: 20), "LUCKYSPIN", 2.99f,
             "com.wibbo.luckyspin", "com.wibbo.luckyspin", 0, 0, 0, 3),
         new MobProduct(CustomItem, "custom_offer", Money.Of(PurchaseAction, credits: 300), "CUSTOM", 2.99f,
             "com.wibbo.customoffer", "com.wibbo.customoffer", 0, 0, 0, 0),
