@@ -31,6 +31,7 @@ internal sealed class LobbyCommonTemplates() : TemplateFile("commongenericassets
     public override IEnumerable<(string Name, Node Root)> Templates()
     {
         yield return ("MovingClouds", LobbySky.Build());
-        yield return ("LobbyFreeTickets", Lobby.FreeTickets("LobbyFreeTickets").Rect(Anchor.Center, 124, 112));
+        // Shown by the out-of-money popup in rooms too: it takes its faces from the common sheets.
+        yield return ("LobbyFreeTickets", Lobby.FreeTickets("LobbyFreeTickets", FreeTicketsArt.ShortcutFace, FreeTicketsArt.ShortcutTimerTag).Rect(Anchor.Center, 124, 112));
     }
 }

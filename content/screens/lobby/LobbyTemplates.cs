@@ -119,7 +119,7 @@ internal static class Lobby
                 Kit.Icon("Tag", "lb-timer-tag"),
                 Kit.Label("Text", "", 18, Tone.Navy).Rect(Anchor.Center, 80, 24, 11, 0).Then(Loader));
 
-    public static Node FreeTickets(string name) =>
+    public static Node FreeTickets(string name, string face = "lb-shortcut-green", string timerTag = "lb-timer-tag") =>
         Node.Ui(name)
             .With<FooterFreeTickets>(f => f
                 .Set(x => x.freeTickets, Refs.To<SceneObject>("Tickets"))
@@ -131,19 +131,19 @@ internal static class Lobby
             .Add(
                 Node.Ui("Tickets").Stretch()
                     .Add(
-                        Node.Ui("Face").Stretch(-10, -14, -10, -6).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("lb-shortcut-green")).Set(x => x.PreserveAspect, true)),
+                        Node.Ui("Face").Stretch(-10, -14, -10, -6).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite(face)).Set(x => x.PreserveAspect, true)),
                         Kit.Icon("Icon", "ticket", 0.96f).At(0, 14),
                         Kit.Label("Name", "freetickets", 19, Tone.Green.Edge).Rect(Anchor.Bottom, 130, 26, 0, 14)
                             .Then(Loader("freetickets"))),
                 Node.Ui("LuckySpin").Stretch().Active(false)
                     .Add(
-                        Node.Ui("Face").Stretch(-10, -14, -10, -6).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("lb-shortcut-green")).Set(x => x.PreserveAspect, true)),
+                        Node.Ui("Face").Stretch(-10, -14, -10, -6).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite(face)).Set(x => x.PreserveAspect, true)),
                         Kit.Icon("Icon", "wheel", 0.9f).At(0, 14)),
                 // Each shows or hides whole, with its tag, as the bonus counts down or can be collected.
                 Node.Ui("Clock").Rect(Anchor.Bottom, 108, 28, 0, -34).Active(false)
                     .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("Text")))
                     .Add(
-                        Kit.Icon("Tag", "lb-timer-tag"),
+                        Kit.Icon("Tag", timerTag),
                         Kit.Label("Text", "", 18, Tone.Navy).Rect(Anchor.Center, 80, 24, 11, 0)),
                 Node.Ui("Collect").Rect(Anchor.Bottom, 104, 28, 0, -34).Active(false)
                     .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("Text")))

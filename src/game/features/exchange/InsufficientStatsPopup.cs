@@ -34,9 +34,9 @@ public sealed class InsufficientStatsPopup : CreditsPopup
     public const float TITLE_BELOW_TOP = 60;
     public const float MESSAGE_BELOW_TOP = 210;
     public const float PLAIN_STORE_Y = -140;
-    public const float BONUS_FREE_TICKETS_Y = 5;
-    public const float BONUS_OR_Y = -95;
-    public const float BONUS_STORE_Y = -190;
+    public const float BONUS_FREE_TICKETS_Y = 35;
+    public const float BONUS_OR_Y = -102;
+    public const float BONUS_STORE_Y = -195;
 
     private string currentStats = "";
     private TextLoader? title;
