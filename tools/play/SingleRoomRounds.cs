@@ -110,15 +110,16 @@ internal sealed partial class Player
     }
 
     /// <summary>
-    /// Goes on playing the running round of the cave or the grove as <see cref="PlaySingleRound"/> does (daubs, flask,
-    /// picks), for at most that many seconds, and stops early once the thing shows; the round-over popup is left alone,
+    /// Goes on playing the running round of the room on screen as <see cref="PlaySingleRound"/> and
+    /// <see cref="PlayClassicRound"/> do (daubs, flask, picks), for at most that many seconds, and stops early once the thing shows; the round-over popup is left alone,
     /// so that what happens at any moment of a round can be looked at.
     /// </summary>
     private void PlayFor(double seconds, Word? until)
     {
-        if (!InSingleRoom)
+        var classic = InClassicRoom;
+        if (!InSingleRoom && !classic)
         {
-            throw new ScriptException($"play runs a round in the cave or the grove, not on {NavigatorServices.ME?.CurrentPrimary?.Id ?? "nothing"}");
+            throw new ScriptException($"play runs a round in a room, not on {NavigatorServices.ME?.CurrentPrimary?.Id ?? "nothing"}");
         }
         var machine = NavigatorServices.ME!.CurrentPrimary!.Id == "PANDA";
         var lastTap = new Dictionary<string, double>();
@@ -130,17 +131,25 @@ internal sealed partial class Player
                 return;
             }
             var now = i * Step;
+            bool Due(string key)
+            {
+                if (lastTap.TryGetValue(key, out var at) && now - at < RetapSeconds)
+                {
+                    return false;
+                }
+                lastTap[key] = now;
+                return true;
+            }
             if (RoundController.ME is { InRound: true })
             {
-                PlayTurn(machine, key =>
+                if (classic)
                 {
-                    if (lastTap.TryGetValue(key, out var at) && now - at < RetapSeconds)
-                    {
-                        return false;
-                    }
-                    lastTap[key] = now;
-                    return true;
-                });
+                    PlayClassicTurn(Due);
+                }
+                else
+                {
+                    PlayTurn(machine, Due);
+                }
             }
             Frame(Step);
         }

@@ -12,6 +12,8 @@ internal sealed class TestEngine : GameEngine
 
     public override WibboGame Game => BatGamee.ME;
 
+    public override WibboDebugger Debugger => BatDebugger.ME;
+
     public override int JackpotPrizeValue => 0;
 
     public override bool Over => false;

@@ -53,6 +53,9 @@ public abstract class GameEngine
 
     public abstract WibboGame Game { get; }
 
+    /// <summary>The room's debug hook: its console command forces the next power-up.</summary>
+    public abstract WibboDebugger Debugger { get; }
+
     public abstract int JackpotPrizeValue { get; }
 
     public virtual int CardPriceMultiplier => 1;
@@ -153,6 +156,10 @@ public abstract class GameEngine
         ME?.Dispose();
         ME = this;
         Logr.Log("GAMEENGINE::SETTING " + GetType().Name + " " + this);
+        if (WibboDebugger.AllowDebug)
+        {
+            Debugger.Initiate();
+        }
         WibboQuilloController.ME.EnterGame(Game);
         for (var slot = 0; slot < CardsAll.Length; slot++)
         {

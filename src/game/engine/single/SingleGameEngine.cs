@@ -20,9 +20,6 @@ public abstract class SingleGameEngine : GameEngine
     /// <summary>The draws of the current ball, one per card in play; none before the first ball.</summary>
     public Draws? Draws { get; private set; }
 
-    /// <summary>The room's debug hook.</summary>
-    public abstract WibboDebugger Debugger { get; }
-
     /// <summary>The room's power-up bar.</summary>
     public abstract PowerUpServices PowerupServices { get; }
 
@@ -453,12 +450,8 @@ public abstract class WibboDebugger
 {
     protected WibboDebugger() => QaConsole.AddInstanceMethod<int>("forcepowerup", ForceNextPowerUp, this);
 
-    public static bool AllowDebug =>
-#if DEBUG
-        true;
-#else
-        false;
-#endif
+    /// <summary>In the editor or a development build, whatever the compiler's configuration.</summary>
+    public static bool AllowDebug => BuildInfo.IsEditor || BuildInfo.IsDebugBuild;
 
     public void Initiate()
     {

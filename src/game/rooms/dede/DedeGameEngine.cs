@@ -12,7 +12,7 @@ public sealed class DedeGameEngine : ClassicGameEngine
 
     public override WibboGame Game => DedeGamee.ME;
 
-    public static DedeDebugger Debugger => DedeDebugger.ME;
+    public override WibboDebugger Debugger => DedeDebugger.ME;
 
     public override Card CreateCard(int index, bool auto) => new DedeCard(index, auto);
 

@@ -17,7 +17,7 @@ public sealed class MonkeyGameEngine : ClassicGameEngine
 
     public override WibboGame Game => MonkeyGamee.ME;
 
-    public static MonkeyDebugger Debugger => MonkeyDebugger.ME;
+    public override WibboDebugger Debugger => MonkeyDebugger.ME;
 
     public override Card CreateCard(int index, bool auto) => new MonkeyCard(index, auto);
 

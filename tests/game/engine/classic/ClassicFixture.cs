@@ -13,6 +13,8 @@ internal sealed class TestClassicEngine : ClassicGameEngine
 
     public override WibboGame Game => DedeGamee.ME;
 
+    public override WibboDebugger Debugger => DedeDebugger.ME;
+
     public override Card CreateCard(int index, bool auto) => new ClassicCard(index, auto);
 
     public override Draw CreateDraw(int index, Draw? lastDraw, Round round, Tuple tuple, List<PatternProduce>? produces) =>
