@@ -12,6 +12,9 @@ internal static class PanelArt
     private const string Kit = "kit.svg";
     private const string Room = "room.svg";
 
+    /// <summary>The counter pill that a room tints: the dark one would swallow any tint and its dark figures.</summary>
+    public const string LightCounter = "ballcount_bg_light";
+
     /// <summary>The ball looks by column: "B".."O" on the large balls.</summary>
     public static readonly (string Letter, string Tone)[] Columns = [("B", "b"), ("I", "i"), ("N", "n"), ("G", "g"), ("O", "o")];
 
@@ -30,6 +33,7 @@ internal static class PanelArt
             yield return new SymbolCut(letter, Kit, "ball", tone, 70);
         yield return new SymbolCut("ballcheck", File, "ball-check", null, 24);
         yield return new SliceCut("ballcount_bg", Kit, "pill", null, new(120, 40), new(18, 17, 18, 17));
+        yield return new SliceCut(LightCounter, File, "counter-light", null, new(120, 40), new(18, 17, 18, 17));
         yield return new SymbolCut("WinnerFlag", File, "winner-flag", null, 170);
         yield return new SymbolCut("WinnerLine", File, "winner-line", null, 160);
         yield return new SymbolCut("winners_disc", File, "avatar-disc", null, 40);

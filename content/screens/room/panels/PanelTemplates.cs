@@ -129,7 +129,7 @@ internal static class Panels
                 Kit.Face("Back", "plate-violet"),
                 Node.Ui("CardInfo").Rect(Anchor.Left, 92, 92, 8, 18).Add(PreviewCard("PaytableCard0", 92).Then(n => n.Stretch())),
                 Node.Ui("LeftPanel").Rect(Anchor.TopLeft, 150, 160, 106 + 500, -14).Add(Node.Ui("BallsPoints").Stretch()),
-                BallCounter("BallsCounter", "TextCounter", 346, -78));
+                BallCounter("BallsCounter", "TextCounter", 346, -66));
 
     public static Node FastPaytableBallValue() =>
         Node.Ui(FastPaytableBallValues.VALUE_TEMPLATE).Rect(Anchor.Top, 150, 36)

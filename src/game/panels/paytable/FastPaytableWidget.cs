@@ -41,7 +41,8 @@ public abstract class FastPaytableWidget : PaytableWidget
         }
         if (FindSceneObject("BallsCounter") is { } counter)
         {
-            ballCounterBg = counter.AddImage(CommonAssetController.ME, "ballcount_bg", true, true);
+            // The counter is tinted and written in a dark colour, so it takes the light pill.
+            ballCounterBg = counter.AddImage(CommonAssetController.ME, "ballcount_bg_light", true, true);
             ballCounterBg.Color = ColorExtensions.ColorHex(CounterBgColor, 1f);
             ballCounter = TextAt(ballCounterBg, "TextCounter");
             if (ballCounter.Alive())
