@@ -141,6 +141,7 @@ internal sealed partial class Player : IAsyncDisposable
             DeviceServices.Install(p.Platform);
             GameStart.Begin(p.Platform);
         }))(player);
+        player.ListenToAnalytics();
         return player;
     }
 
@@ -291,6 +292,9 @@ internal sealed partial class Player : IAsyncDisposable
                 break;
             case "wallet":
                 Wallet();
+                break;
+            case "tracked":
+                Tracked(c.Text(0));
                 break;
             case "rounds":
                 PlayRounds((int)c.Number(0), (int)c.NumberOr(1, 2));

@@ -12,7 +12,7 @@ internal sealed class TestEngine : GameEngine
 
     public override WibboGame Game => BatGamee.ME;
 
-    public override WibboDebugger Debugger => BatDebugger.ME;
+    public override WibboDebugger Debugger => com.quarnix.wibbo.rooms.BatDebugger.ME;
 
     public override int JackpotPrizeValue => 0;
 

@@ -12,6 +12,10 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
     public const float PageHeight = 300;
     private const float StampSize = 213;
 
+    // The pages are wider than the panel that shows them: they are drawn at this scale, from their top edge, inside the
+    // panel's box, and the total sits under that box.
+    private const float PageScale = 0.82f;
+
     public override IEnumerable<(string Name, Node Root)> Templates()
     {
         yield return ("RoundOverLabel", Label());
@@ -69,7 +73,7 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                 Node.Ui("Popup").Rect(Anchor.Center, 560, 640, 0, -40).Scale(0.98f)
                     .Add(
                         Kit.Face("Panel", "panel-cyan"),
-                        Node.Ui("Base").Rect(Anchor.Top, 560, 316, 0, -120)
+                        Node.Ui("Base").Rect(Anchor.Top, 560, 270, 0, -120)
                             .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
                         Balloon().Rect(Anchor.Top, 170, 220, 0, 150),
                         Kit.Ribbon("Ribbon", Tone.Coral, "").At(0, 4).Then(r =>
@@ -79,8 +83,8 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                         }),
                         Brand("FabricBrandLeft", -238),
                         Brand("FabricBrandRight", 238),
-                        Pages().Rect(Anchor.Top, PageWidth, PageHeight, 0, -130),
-                        Node.Ui("Total").Rect(Anchor.Bottom, 340, 140, 0, 130)
+                        Pages().Rect(Anchor.Top, PageWidth, PageHeight, 0, -130).Scale(PageScale),
+                        Node.Ui("Total").Rect(Anchor.Bottom, 340, 140, 0, 108)
                             .Add(
                                 Kit.Ink("Caption", "", 28).Rect(Anchor.Top, 300, 36, 0, 0).Then(Key("total")),
                                 Node.Ui("Bar").Rect(Anchor.Bottom, 330, 92, 0, 6)

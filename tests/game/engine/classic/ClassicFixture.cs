@@ -13,7 +13,7 @@ internal sealed class TestClassicEngine : ClassicGameEngine
 
     public override WibboGame Game => DedeGamee.ME;
 
-    public override WibboDebugger Debugger => DedeDebugger.ME;
+    public override WibboDebugger Debugger => com.quarnix.wibbo.rooms.DedeDebugger.ME;
 
     public override Card CreateCard(int index, bool auto) => new ClassicCard(index, auto);
 
