@@ -326,6 +326,16 @@ public abstract class MachineCardsPanel<C, Cs, Cp> : MachineCardsPanel<C, Cs>
 
     public override IReadOnlyList<Vector3> CardsLayout2Pos { get; } = [new(96, -446, 0), new(96, -841, 0), Vector3.Zero, Vector3.Zero];
 
+    /// <summary>
+    /// The machine always plays its two cards, so its card views start in that layout: the room then opens with the cards
+    /// in place instead of shrinking them from the template's size.
+    /// </summary>
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        SetCardsLayout(2, false);
+    }
+
     /// <summary>A machine cell is never daubed by a touch: without a power-up picking cells, touches go nowhere.</summary>
     public override void SetSlotHandler(Action<Tuple>? action) => base.SetSlotHandler(action ?? (_ => { }));
 
