@@ -240,6 +240,36 @@ public sealed class FlowTests : ShellFixture
         Assert.Equal(shown, SayDialogBox.ShouldShowArrow(new SayCommand { position = position, arrow = arrow, character = picture ? dede : null }));
 
     [Fact]
+    public void A_box_hidden_or_shown_again_while_it_fades_follows_the_last_call_without_an_error()
+    {
+        var node = new SceneObject("Frame", typeof(RectTransform));
+        var inner = new SceneObject("Box", typeof(RectTransform));
+        inner.Transform.SetParent(node.Transform, false);
+        var box = node.AddComponent<SayDialogBox>();
+        box.canvasGroup = inner.AddComponent<CanvasGroup>();
+
+        // Hidden at once while still fading in: it stays hidden.
+        box.StartRoutine(box.Show());
+        StepSeconds(0.1f);
+        box.HideImmediate();
+        StepSeconds(0.5f);
+        Assert.False(box.Visible);
+
+        // Shown again while fading out: the show wins and the box stays.
+        box.StartRoutine(box.Show());
+        StepSeconds(0.5f);
+        box.StartRoutine(box.Hide());
+        StepSeconds(0.1f);
+        box.StartRoutine(box.Show());
+        StepSeconds(0.6f);
+        Assert.True(box.Visible);
+        Assert.Equal(1f, box.canvasGroup.Alpha, 3);
+        Assert.False(box.IsAnimating);
+        Assert.Empty(Errors());
+        Stage.Destroy(node);
+    }
+
+    [Fact]
     public void Variables_between_at_signs_take_the_players_values_and_an_unknown_one_is_logged()
     {
         WibboMainStats.ME.Money = new WibboStatsMoney().WithEnergies(1234);

@@ -453,12 +453,17 @@ public sealed class SayDialogBox : QuarnixComponent
         {
             yield break;
         }
-        tween = TweenRef(canvasGroup.TweenFade(1f, APPEAR_TIME));
-        while (tween.IsActive && !tween.IsComplete)
+        // A hide or a kill meanwhile replaces or clears the field: this routine follows its own fade.
+        var fade = TweenRef(canvasGroup.TweenFade(1f, APPEAR_TIME));
+        tween = fade;
+        while (fade.IsActive && !fade.IsComplete)
         {
             yield return null;
         }
-        tween = null;
+        if (ReferenceEquals(tween, fade))
+        {
+            tween = null;
+        }
     }
 
     public IEnumerator Hide()
@@ -467,10 +472,16 @@ public sealed class SayDialogBox : QuarnixComponent
         AnimationWasCanceled = false;
         if (canvasGroup != null)
         {
-            tween = TweenRef(canvasGroup.TweenFade(0f, APPEAR_TIME));
-            while (tween.IsActive && !tween.IsComplete)
+            var fade = TweenRef(canvasGroup.TweenFade(0f, APPEAR_TIME));
+            tween = fade;
+            while (fade.IsActive && !fade.IsComplete)
             {
                 yield return null;
+            }
+            // A show that came meanwhile owns the box now.
+            if (tween != null && !ReferenceEquals(tween, fade))
+            {
+                yield break;
             }
         }
         HideImmediate();
