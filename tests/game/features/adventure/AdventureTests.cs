@@ -12,6 +12,8 @@ public sealed class AdventureTests : IDisposable
     public AdventureTests()
     {
         GameWire.Ready();
+        // The promos are read through the wire, which knows the store's messages only once they are registered.
+        com.quarnix.wibbo.store.StoreRemoting.Register();
         // A welcome in an earlier test may leave promos whose tasks count the same events and send kicks of their own.
         PromoController.ME.Execute(com.quarnix.wibbo.tutorial.tests.TutorialFixture.Read<Promos>(new com.quarnix.server.store.Promos([])));
         PromoInfoController.Clear();
