@@ -488,7 +488,7 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
             .Add(
                 Picture("AvatarPlate", "base_chat_avatar_selected", 80, touchable: true).Rect(Anchor.Top, 80, 80, 0, -4)
                     .Add(Node.Ui("Avatar").Stretch(7, 7, 7, 7).With<Image>(i => i.Set(x => x.Color, Color.Clear).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))),
-                Kit.Ink("Name", "", 18, TextAnchor.MiddleCenter, Tone.Navy).Rect(Anchor.Bottom, 96, 30, 0, 2).Then(n => n.With<Label>(l => l.Set(x => x.Wrap, false))));
+                Kit.Ink("Name", "", 18, TextAnchor.MiddleCenter, Tone.Navy).Rect(Anchor.Bottom, 96, 30, 0, 2).Then(n => n.Tune<Label>(l => l.Set(x => x.Wrap, false).Set(x => x.Overflow, TextOverflow.Ellipsis))));
 
     // ---------------------------------------------------------------- creation, setup, members
 

@@ -74,4 +74,25 @@ public sealed class ChatStripTests : IDisposable
         Assert.True(badgeHiddenWhileShowing);
         Assert.True(button.GetComponentInChildren<ChatAccess>()!.DisplayNotifications);
     }
+
+    [Fact]
+    public void ALongMessageStaysOnOneLineUnderTheSendersName()
+    {
+        var chats = Load(Chat("ypg", [Member(Me, Room), Member(2001, Room, name: "Pavel")], chatId: Room));
+        ChatScreenController.ActiveChatId = Room;
+        stage.Frames(2);
+        Strip.ReceiveMessage(Read<QuilloMessage>(Message(1, 2001, 10, Room, "Hey Guest, ready for a bingo? The beach is full today")), chats.Retrieve(Room)!);
+        for (var frame = 0; frame < 120 && !Strip.ShowingMessages; frame++)
+        {
+            stage.Frames(1);
+        }
+        stage.Frames(30);
+
+        var item = Strip.notificationsContainer!.Children.First().SceneObject.GetComponent<ChatNotificationItem>()!;
+        // One label per node: a second one would draw the text again under its own rules.
+        Assert.Single(item.message!.SceneObject.GetComponents<Label>());
+        Assert.Equal(1, item.message.LineCount);
+        // Cut short with an ellipsis rather than running past the strip's edge.
+        Assert.True(item.message.TextSize.Width <= item.message.SceneObject.RectTransform!.Rect.Width + 1, $"{item.message.TextSize.Width} wide in {item.message.SceneObject.RectTransform!.Rect.Width}");
+    }
 }
