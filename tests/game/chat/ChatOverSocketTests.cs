@@ -75,6 +75,76 @@ public sealed class ChatOverSocketTests
     }
 
     [Fact]
+    public async System.Threading.Tasks.Task TwoPlayersOfOneServerFindEachOtherTalkInAGroupSeeTheirReceiptsAndKeepItAllOverRestarts()
+    {
+        await using var session = await ChatSession.StartAsync("Ann");
+        var ann = session.Pid;
+        var bob = await session.Server.SetUpAccountAsync(new com.quarnix.server.AccountSetup("chat-Bob"));
+        var cid = await session.Server.SetUpAccountAsync(new com.quarnix.server.AccountSetup("chat-Cid"));
+        var controller = QuilloController.ME;
+        Receipt Sent(Receipt? receipt)
+        {
+            Assert.NotNull(receipt);
+            session.Pump(() => receipt!.Sent, "the message was not sent");
+            return receipt!;
+        }
+        QuilloUser Find(string chatId)
+        {
+            QuilloUser? found = null;
+            controller.RequestUserByCid(chatId, user => found = user);
+            session.Pump(() => found != null, "nobody found by " + chatId);
+            return found!;
+        }
+
+        // Ann finds Bob by his chat id, typed in lower case, and writes to him.
+        session.LoadChats();
+        var bobUser = Find("wb" + bob);
+        Assert.Equal(bob, bobUser.Pid);
+        var hello = Sent(controller.PostDirect("Hi Bob, it's Ann", bobUser, null));
+        Assert.False(hello.Received);
+
+        // Bob, in his own session, has the contact with her message, answers and reads it.
+        session.Become(bob, "Bob");
+        var contact = controller.RetrieveContact(Find("WB" + ann).User)!;
+        Assert.Equal(["Hi Bob, it's Ann"], contact.Messages.Where(m => m.UserType).Select(m => m.Text));
+        Sent(controller.Post("Hello Ann!", contact, null));
+        var marked = false;
+        controller.TakeAction(contact, new ReadNotification(), _ => marked = true);
+        session.Pump(() => marked, "the read mark was not taken");
+
+        // Back to Ann: Bob's answer is there and her message shows as received and read.
+        session.Become(ann, "Ann");
+        contact = controller.RetrieveContact(bobUser.User)!;
+        Assert.Equal(["Hi Bob, it's Ann", "Hello Ann!"], contact.Messages.Where(m => m.UserType).Select(m => m.Text));
+        var mine = contact.Messages.Single(m => m.Text == "Hi Bob, it's Ann");
+        Assert.True(mine.Receipt.Received && mine.Receipt.Read, mine.Receipt.ToString());
+        Assert.False(contact.Messages.Single(m => m.Text == "Hello Ann!").IsRead, "Ann's own load marked Bob's message read for him");
+
+        // Ann forms a group with Bob and Cid; Bob writes in it and sees that Ann has not read it yet.
+        QuilloGroup? group = null;
+        controller.PostNewGroup("Beach pals", "group_icon_1", [bobUser, Find("WB" + cid)], made => group = made);
+        session.Pump(() => group != null, "no group was made");
+        session.Become(bob, "Bob");
+        var bobsGroup = controller.RetrieveChat(group!.ChatId) as QuilloGroup;
+        Assert.Equal("Beach pals", bobsGroup?.Name);
+        Assert.Equal(new[] { ann, bob, cid }, bobsGroup!.Members.Select(m => m.User!.Pid).Order());
+        var inGroup = Sent(controller.Post("See you at the beach", bobsGroup, null));
+        Assert.False(inGroup.Read);
+
+        // The server and both players start again: everything is still there, as each of them sees it.
+        await session.RestartServerAsync();
+        ReceiptController.ME.Clear();
+        session.Become(ann, "Ann");
+        Assert.Equal(["Hi Bob, it's Ann", "Hello Ann!"], controller.RetrieveContact(bobUser.User)!.Messages.Where(m => m.UserType).Select(m => m.Text));
+        var annsGroup = (QuilloGroup)controller.RetrieveChat(group.ChatId)!;
+        Assert.Equal(["See you at the beach"], annsGroup.Messages.Where(m => m.UserType).Select(m => m.Text));
+        Assert.Equal(bob, annsGroup.Messages.Single(m => m.UserType).Sender!.Pid);
+        session.Become(bob, "Bob");
+        Assert.True(controller.RetrieveContact(Find("WB" + ann).User)!.Messages.Single(m => m.Text == "Hello Ann!").Receipt.Received);
+        Assert.Equal(2, controller.Chats!.Chats.Count);
+    }
+
+    [Fact]
     public async System.Threading.Tasks.Task AnUploadIsPutOnceToItsSignedAddressAndDownloadedFromItsHost()
     {
         await using var session = await ChatSession.StartAsync("Uma");

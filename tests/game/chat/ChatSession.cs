@@ -21,7 +21,7 @@ internal sealed class ChatSession : IAsyncDisposable
         Pid = pid;
     }
 
-    public GameServer Server { get; }
+    public GameServer Server { get; private set; }
     public FakeTimeProvider Time { get; }
     public StageHost Host { get; }
     public int Pid { get; }
@@ -87,6 +87,45 @@ internal sealed class ChatSession : IAsyncDisposable
             Host.Frame(1.0 / 60);
             Thread.Sleep(1);
         }
+    }
+
+    /// <summary>
+    /// The same process signed in as another player of the same server: the chat client starts over as that player would
+    /// after a welcome, loading everything the server keeps for them.
+    /// </summary>
+    public void Become(int pid, string name)
+    {
+        QuilloController.ME.Reset();
+        WibboQuilloController.ME.Clear();
+        Player.ME = new WibboPlayerInfo { User = WibboUser.Create(pid, null!, name, "") };
+        LoadChats();
+    }
+
+    /// <summary>Starts the chat client as after a welcome and waits for its first full load.</summary>
+    public void LoadChats()
+    {
+        var loaded = false;
+        void Loaded(QuilloChats chats) => loaded = true;
+        QuilloController.ME.OnChatsLoad += Loaded;
+        try
+        {
+            QuilloController.ME.Start();
+            Pump(() => loaded, "the chats of " + Player.ME?.User?.Pid + " were not loaded");
+        }
+        finally
+        {
+            QuilloController.ME.OnChatsLoad -= Loaded;
+        }
+    }
+
+    /// <summary>Stops the server and starts it again on the same data folder, as a player who quits and restarts it would.</summary>
+    public async System.Threading.Tasks.Task RestartServerAsync()
+    {
+        QuilloController.ME.Reset();
+        // On its old port, where the client's endpoints still point.
+        var port = Server.BaseAddress.Port;
+        await Server.DisposeAsync();
+        Server = await GameServer.StartAsync(new ServerOptions { DataFolder = folder, Time = Time, Port = port });
     }
 
     /// <summary>The endpoints are process-wide and take one instance each; every session brings its own server.</summary>
