@@ -111,6 +111,9 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
                 // Testers' requests: obeyed by a development server only, and only for the account that sends them.
                 if (honourQa && account is not null) Qa(account.Pid, qa);
                 break;
+            case QaVipSent vipStatus:
+                if (honourQa && account is not null) meta.SetVip(account.Pid, vipStatus.Expired ? 0 : vipStatus.Stars, vipStatus.Expired ? 0 : vipStatus.Rocklets);
+                break;
             case var signIn when Credentials.Handle(signIn) is { } answers:
                 // Asked before the device has an account, so they name it by its own id.
                 replies.AddRange(answers);

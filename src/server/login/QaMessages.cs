@@ -6,7 +6,8 @@ namespace com.quarnix.server.login;
 /// <summary>
 /// A tester's request about the account that sends it: "qat" times it out (or lifts that), "qabl" blocks it (or lifts
 /// that), "qarss" forgets its e-mail, phone or social-network links and "qara"
-/// forgets the devices that play it. <see cref="Flags"/> holds the request's values in wire order.
+/// forgets the devices that play it. <see cref="Flags"/> holds the request's values in wire order. "qavip" is
+/// <see cref="QaVipSent"/>.
 /// </summary>
 public sealed record QaSent(string Alias, IReadOnlyList<bool> Flags)
 {
@@ -25,6 +26,16 @@ public sealed record QaSent(string Alias, IReadOnlyList<bool> Flags)
         new QaSent("qarss", [input.ReadBoolean(), input.ReadBoolean(), input.ReadBoolean()]);
 
     public static object ReadResetAccount(AmfInput input) => new QaSent("qara", []);
+}
+
+/// <summary>
+/// A tester's request to set the sending account's VIP state ("qavip"): <see cref="Stars"/> is the peak it stands on,
+/// <see cref="Rocklets"/> the slices of its wheel already painted, and <see cref="Expired"/> takes it back to a new player's
+/// state, whatever the other two say.
+/// </summary>
+public sealed record QaVipSent(int Stars, int Rocklets, bool Expired)
+{
+    public static object Read(AmfInput input) => new QaVipSent(input.ReadInt(), input.ReadInt(), input.ReadBoolean());
 }
 
 /// <summary>The answer to a hello of an account that may not play for a while ("timeout").</summary>

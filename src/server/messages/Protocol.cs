@@ -77,7 +77,8 @@ public static class Protocol
             .Add("qat", login.QaSent.ReadTimeout)
             .Add("qabl", login.QaSent.ReadBlock)
             .Add("qarss", login.QaSent.ReadResetAssociation)
-            .Add("qara", login.QaSent.ReadResetAccount);
+            .Add("qara", login.QaSent.ReadResetAccount)
+            .Add("qavip", login.QaVipSent.Read);
         foreach (var kind in new[] { "yr", "yccr", "ynr", "yhh", "yk", "yzc" })
             registry.Add(kind, TourneySent.Reader(kind));
         foreach (var kind in new[] { "vipsr", "vipshr", "vipur" })

@@ -116,6 +116,9 @@ public sealed class MetaDesk
 
     public int PeakOf(int pid) => vip.PeakOf(pid);
 
+    /// <summary>Puts the player on a peak with that many slices of the wheel painted; for testers.</summary>
+    public void SetVip(int pid, int peak, int painted) => vip.Set(pid, peak, painted);
+
     /// <summary>The player's balloon is the one its integer flag names.</summary>
     public int BalloonOf(int pid) => store.IntFlags(pid).FirstOrDefault(f => f.Key == ActiveBalloonFlag).Value;
 

@@ -57,6 +57,14 @@ public sealed class VipDesk(Store store, Random random)
 
     public int PeakOf(int pid) => Load(pid).PeakId;
 
+    /// <summary>A peak from 0 to the top with its first slices painted and no chest collected there yet; out-of-range values are held to the ladder.</summary>
+    public void Set(int pid, int peak, int painted)
+    {
+        var slices = new bool[SliceCount];
+        for (var i = 0; i < Math.Clamp(painted, 0, SliceCount); i++) slices[i] = true;
+        Save(pid, new State(Math.Clamp(peak, 0, TopPeak), 0, slices));
+    }
+
     /// <summary>A spin: the wheel stops with slice f at position 0, so pointer p draws slice (p + f) mod 16.</summary>
     public IEnumerable<IWireObject> Spin(int pid, IReadOnlyList<int> pointers)
     {

@@ -49,6 +49,34 @@ public class QaAccountTests
     }
 
     [Fact]
+    public async Task A_vip_status_puts_the_player_on_a_peak_with_painted_slices_and_an_expired_one_starts_afresh()
+    {
+        await using var host = await TestHost.StartAsync(qa: true);
+        using var client = new TestClient(host.Server.BaseAddress);
+        await SignUpAsync(client, "qa-device");
+        async Task<Msg> VipAsync() => (await client.SendAsync(Msg.Of("vipur"))).Single(m => m.Alias == "vip");
+        static Msg Status(int stars, int rocklets, bool expired) => Msg.Of("qavip", ('i', stars), ('i', rocklets), ('b', expired));
+
+        await client.SendAsync(Status(3, 5, false));
+        var vip = await VipAsync();
+        Assert.Equal(3, (int)vip[0]!);
+        Assert.Equal(5, ((List<bool>)vip[4]!).Count(p => p));
+        // The welcome tells the game the new peak.
+        var welcome = await client.SendAsync(TestClient.Hello("qa-device", false));
+        Assert.Equal((byte)3, welcome.Single(m => m.Alias == "p").M(0)[5]);
+
+        // Out of the ladder's range it stops at its ends; a full wheel makes the chest due, and asking for it collects it.
+        await client.SendAsync(Status(40, 99, false));
+        var collected = await client.SendAsync(Msg.Of("vipur"));
+        Assert.Contains(collected, m => m.Alias == "vipc");
+        Assert.Equal(8, (int)collected.Single(m => m.Alias == "vip")[0]!);
+        await client.SendAsync(Status(6, 9, true));
+        vip = await VipAsync();
+        Assert.Equal(0, (int)vip[0]!);
+        Assert.DoesNotContain(true, (List<bool>)vip[4]!);
+    }
+
+    [Fact]
     public async Task A_server_not_started_for_development_ignores_the_testers_requests()
     {
         await using var host = await TestHost.StartAsync();
@@ -57,6 +85,8 @@ public class QaAccountTests
 
         await client.SendAsync(Toggle("qabl", true));
         await client.SendAsync(Msg.Of("qara"));
+        await client.SendAsync(Msg.Of("qavip", ('i', 4), ('i', 2), ('b', false)));
         Assert.Contains(await client.SendAsync(TestClient.Hello("qa-device", false)), m => m.Alias == "wme");
+        Assert.Equal(0, (int)(await client.SendAsync(Msg.Of("vipur"))).Single(m => m.Alias == "vip")[0]!);
     }
 }
