@@ -206,6 +206,7 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
             yield break;
         }
         var locale = hello.Locale is not null && rules.Accounts.Locales.Contains(hello.Locale) ? hello.Locale : rules.Accounts.DefaultLocale;
+        var before = hello.Replace ? store.FindByDevice(device)?.Pid : null;
         var known = hello.Associate is { } associate
             ? Credentials.Associate(device, associate, hello.Replace, () => store.Create(device, rules.Accounts, locale, time.GetUtcNow()))
                 ?? store.FindByDevice(device)
@@ -246,7 +247,8 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
         var c = rules.Accounts.Control;
         yield return new ControlInfo(c.Elasticity, c.BatFloat, c.PandaFloat);
         foreach (var m in meta.BeforeWelcome()) yield return m;
-        yield return new Welcome(IdentityOf(account), false, false);
+        // Any account may give way to another one the player signs in with: the game asks before it does.
+        yield return new Welcome(IdentityOf(account), true, before is { } previous && previous != pid);
         foreach (var m in meta.AfterWelcome(pid)) yield return m;
         foreach (var m in meta.Pushers(pid)) outbox.PushOnce(pid, m);
     }

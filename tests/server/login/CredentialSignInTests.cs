@@ -173,10 +173,15 @@ public class CredentialSignInTests
         Assert.Equal([true, true, false], [asked[2], asked[4], asked[5]]);
 
         // Without the player's agreement the device keeps its account; with it, it moves to the credential's player.
-        Assert.Equal(guest, (int)(await client.SendAsync(HelloWith("guest", "cre", mail))).Single(m => m.Alias == "wme").M(0)[0]!);
+        // Every welcome lets the player switch; only the one that moved the device says it replaced the account.
+        var kept = (await client.SendAsync(HelloWith("guest", "cre", mail))).Single(m => m.Alias == "wme");
+        Assert.Equal([guest, true, false], [kept.M(0)[0], kept[1], kept[2]]);
         await client.SendAsync(Dispatch("guest", "EMAIL", mail));
         await client.SendAsync(Verify("guest", "EMAIL", mail, await CodeAsync(client, "guest"), acceptReplace: false));
-        Assert.Equal(owner, (int)(await client.SendAsync(HelloWith("guest", "cre", mail, replace: true))).Single(m => m.Alias == "wme").M(0)[0]!);
+        var replaced = (await client.SendAsync(HelloWith("guest", "cre", mail, replace: true))).Single(m => m.Alias == "wme");
+        Assert.Equal([owner, true, true], [replaced.M(0)[0], replaced[1], replaced[2]]);
+        var again = (await client.SendAsync(HelloWith("guest", "cre", mail, replace: true))).Single(m => m.Alias == "wme");
+        Assert.Equal([owner, false], [again.M(0)[0], again[2]]);
 
         var found = Assert.Single(await client.SendAsync(Msg.Of("hpwurq", ('v', "no-such-user"))));
         Assert.Equal(["hpwurp", false], [found.Alias, found[0]]);
