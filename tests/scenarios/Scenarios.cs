@@ -246,6 +246,88 @@ public sealed class Scenarios
     }
 
     [Fact]
+    public async Task Switching_to_the_account_of_a_phone_asks_first_then_reloads_as_that_player_and_stays_so()
+    {
+        var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;
+        var data = Path.Combine(folder, "data");
+        var phone = Path.Combine(folder, "phone.play");
+        var change = Path.Combine(folder, "change.play");
+        var again = Path.Combine(folder, "again.play");
+        // A first install signs in by phone: that number is now the account's.
+        await File.WriteAllTextAsync(phone, """
+            wait 3
+            tap "I have an account"
+            wait 2
+            tap "Phone"
+            wait 2
+            tap "Mobile number"
+            type "(70) 00"
+            tap "Send"
+            until "Your sign-in code is" 20
+            code
+            signin
+            """);
+        // Another install plays as a guest of its own, then changes to the phone's account from the profile.
+        await File.WriteAllTextAsync(change, """
+            lobby
+            until "Keep playing!" 10
+            tap "Not now"
+            until "Daily bonus" 10
+            tap DailyBonusPopup/Collect
+            gone "Daily bonus" 10
+            until "Let's go!" 10
+            wait 2
+            tap "Let's go!"
+            until "Chapter 1" 10
+            wait 3
+            tap Hud(Clone)/RatioContainer/Bar/Nav/Exit
+            gone "Chapter 1" 10
+            wait 2
+            tap Hud(Clone)/RatioContainer/Bar/Nav/Profile
+            wait 3
+            tap "Change account"
+            wait 1
+            tap Hud(Clone)/RatioContainer/Bar/Nav/Exit
+            until "How do you sign in?" 10
+            tap "Phone"
+            wait 2
+            tap "Mobile number"
+            type "(70) 00"
+            tap "Send"
+            until "Your sign-in code is" 20
+            code
+            until "This sign-in belongs to another account. Play with that account on this device instead?" 10
+            tap "Confirm"
+            wait 8
+            signin
+            """);
+        await File.WriteAllTextAsync(again, "signin\n");
+
+        var first = await PlayAsync(phone, fixture: false, data: data, args: ["--player", "new"]);
+        Assert.True(first.Exit == 0, first.Output);
+        Assert.Contains("signed in: pid 1001, through the login screen", first.Lines);
+        // The phone is another one now: nothing of the first install is left on it but the server.
+        foreach (var entry in Directory.EnumerateFileSystemEntries(data).Where(e => Path.GetFileName(e) is not ("server.db" or "cache")))
+        {
+            if (Directory.Exists(entry)) Directory.Delete(entry, true);
+            else File.Delete(entry);
+        }
+
+        var switched = await PlayAsync(change, fixture: false, data: data);
+        Assert.True(switched.Exit == 0, switched.Output);
+        Assert.Equal(["signed in: pid 1002, welcomed at once", "signed in: pid 1001, welcomed at once"],
+            switched.Lines.Where(l => l.StartsWith("signed in: ", StringComparison.Ordinal)));
+        var log = await File.ReadAllTextAsync(Path.Combine(data, "wibbo.log"));
+        Assert.Contains("MHello[False,PhoneCredential,True]", log, StringComparison.Ordinal);
+        Assert.Contains("Welcome PID [1001] - isReload: True", log, StringComparison.Ordinal);
+
+        var restarted = await PlayAsync(again, fixture: false, data: data, args: ["--player", "new"]);
+        Assert.True(restarted.Exit == 0, restarted.Output);
+        Assert.Contains("signed in: pid 1001, welcomed at once", restarted.Lines);
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
     public async Task A_push_message_is_reported_read_on_the_endpoints_its_deliver_value_names()
     {
         var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;

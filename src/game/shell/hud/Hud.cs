@@ -603,7 +603,7 @@ public class Hud : WibboComponent, ITutorialControllable
                 {
                     storeColorApplier!.RemoveSpecialTrigger(STORE_TRIGGER);
                 }
-                navigator.ReleaseSecondary(navigator.Secondary?.Screen, true);
+                navigator.ReleaseSecondary(navigator.Secondary?.Screen, false);
                 break;
             case HudStatus.InGame:
                 if (RoundController.ME.Alive() && RoundController.ME!.InRound)

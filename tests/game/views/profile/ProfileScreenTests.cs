@@ -91,4 +91,21 @@ public sealed class ProfileScreenTests : HudFixture
             ProflController.ProfileUpdateEvent -= Count;
         }
     }
+
+    [Fact]
+    public void TheHudsExitLeavesTheProfileAndAScreenQueuedMeanwhileComesNext()
+    {
+        Open(3);
+        // Queued while the profile is up, as its change-account button queues the sign-in screen.
+        Screens.WARNING.TriggerWithCarry(new WarningPopupConfig { Message = "Waiting for the profile to close." });
+        StepSeconds(1);
+        Assert.Null(Navigator.Popup);
+        var before = Errors().Count();
+
+        Hud.ExitHandler();
+        StepSeconds(1);
+        Assert.Null(Navigator.Secondary);
+        Assert.Same(Screens.WARNING, Navigator.Popup?.Screen);
+        Assert.Equal(before, Errors().Count());
+    }
 }
