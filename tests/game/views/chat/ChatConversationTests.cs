@@ -54,6 +54,58 @@ public sealed class ChatConversationTests : IDisposable
     }
 
     [Fact]
+    public void FiveHundredMessagesShowInOrderAndScrollingThroughThemShowsTheFirstAtTheTop()
+    {
+        var max = Props.ME.Get("quillochat.max.msg")?.AsString;
+        Props.ME.Put("quillochat.max.msg", "500");
+        try
+        {
+            Load(Chat("ypg", [Member(Me, Group, read: 600), Member(2001, Group, name: "Ann"), Member(2002, Group, name: "Bob")],
+                Enumerable.Range(1, 500).Select(i => new ChatMessageRecord(i, User(i % 3 == 0 ? Me : 2001 + i % 2, i % 2 == 0 ? "Bob" : "Ann"),
+                    "message " + i, At(i), Group, 0)),
+                chatId: Group, activity: 500));
+            var conversation = OpenFromList("group");
+            var texts = BalloonTexts(conversation);
+            Assert.Equal(500, texts.Length);
+            Assert.Equal(Enumerable.Range(1, 500).Select(i => "message " + i), texts.Select(t => t[(t.LastIndexOf('\n') + 1)..]));
+            Assert.Equal(0, conversation.scroll!.VerticalNormalizedPosition, 2);
+
+            // From the newest to the oldest and back in four seconds, drawn as the window draws each frame.
+            using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(640, 1300));
+            var frames = new List<double>();
+            var clock = new System.Diagnostics.Stopwatch();
+            for (var frame = 0; frame <= 240; frame++)
+            {
+                conversation.scroll.VerticalNormalizedPosition = frame <= 120 ? frame / 120f : (240 - frame) / 120f;
+                clock.Restart();
+                stage.Host.Frame(1.0 / 60);
+                stage.Host.Draw(surface.Canvas, new SkiaSharp.SKSizeI(640, 1300));
+                frames.Add(clock.Elapsed.TotalMilliseconds);
+                if (frame == 120)
+                {
+                    // At the top the first message is on screen.
+                    var first = new System.Numerics.Vector3[4];
+                    var view = new System.Numerics.Vector3[4];
+                    conversation.Balloons.First().SceneObject.RectTransform!.GetWorldCorners(first);
+                    conversation.scroll.SceneObject.RectTransform!.GetWorldCorners(view);
+                    // Corners go bottom-left, top-left, top-right, bottom-right.
+                    Assert.True(first[1].Y > view[0].Y && first[0].Y < view[1].Y, $"first balloon {first[0].Y}..{first[1].Y}, view {view[0].Y}..{view[1].Y}");
+                }
+            }
+            frames.Sort();
+            var p95 = frames[(int)(frames.Count * 0.95)];
+            TestContext.Current.TestOutputHelper?.WriteLine($"500 balloons: frame p95 {p95:0.0} ms, longest {frames[^1]:0.0} ms");
+            // Every balloon is drawn each frame, off screen or not, so the figure grows with the list; the bound only catches
+            // a list that lays its balloons out again every frame.
+            Assert.True(p95 < 100, $"frame p95 {p95:0.0} ms, longest {frames[^1]:0.0} ms");
+        }
+        finally
+        {
+            Props.ME.Put("quillochat.max.msg", max ?? "50");
+        }
+    }
+
+    [Fact]
     public void ATextTheClientRefusesSendsNothingAndStaysInTheInput()
     {
         Load(Chat("ypg", [Member(Me, Group, read: 1), Member(2001, Group)], [], chatId: Group));
