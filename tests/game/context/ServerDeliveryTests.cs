@@ -114,8 +114,12 @@ public sealed class ServerDeliveryTests : IDisposable
         Advance(main, 899);
         var delta = new WibboStatsMoney(WibboStatsActions.BAT_BOOST).WithTickets(-60);
         delta.Collect();
+        new WibboStatsMoney(WibboStatsActions.BAT_DEFAULT).WithTickets(-30).Collect();
         Assert.Empty(Sent());
 
+        // One batch of two diffs, each carrying the wallet as it is when the batch leaves.
+        var batch = (com.quarnix.server.messages.StatsDiffsBatch)GameWire.ServerReads(GameWire.ClientWrites(Field<StatsDiffsBatch>(Dispatcher.ME, "diffsBatch")))!;
+        Assert.Equal([(303, -60, 910), (300, -30, 910)], batch.Diffs.Select(d => (d.Delta.Action, d.Delta.Tickets, d.Wallet.Tickets)));
         Advance(main, 1);
         Assert.Equal(["IFlagWrites", "StatsFlags", "StatsDiffsBatch"], Sent());
         Assert.True(Dispatcher.ME.IsPendingDeliver(typeof(StatsFlags)));
@@ -125,7 +129,7 @@ public sealed class ServerDeliveryTests : IDisposable
         Assert.False(Dispatcher.ME.IsPendingDeliver(typeof(IFlagWrites)));
         Assert.False(Dispatcher.ME.IsPendingDeliver(typeof(StatsFlags)));
         Assert.False(Dispatcher.ME.IsPendingDeliver(typeof(StatsDiffsBatch)));
-        Assert.Equal(940, (await main.Server.WalletAsync(account.HardwareId))!.Tickets);
+        Assert.Equal(910, (await main.Server.WalletAsync(account.HardwareId))!.Tickets);
     }
 
     [Fact]
