@@ -359,6 +359,39 @@ public sealed class ControllerTests : IDisposable
     }
 
     [Fact]
+    public void APurchaseCollectsItsThreeStakesAndARefusedOneSendsNothing()
+    {
+        var stake = engine.NewRound!;
+        stake.CardsCountManual = 2;
+        stake.AutoCardsAmountIndex = 4;
+        stake.Boost = 2;
+        collected.Clear();
+
+        Assert.True(engine.Purchase());
+        Assert.Equal(["100a,-20t", "103a,-40t", "102a,-60t"], collected.Select(m => m.Contents));
+        Assert.Equal(880, WibboMainStats.ME.Tickets);
+        // What the purchase request carries: the cards, the bet and the whole stake without an action.
+        Assert.Equal((2, 6, 3, -120, null), (stake.CardsCountManual, stake.AutoCardsAmount, stake.Bet, stake.Money.Tickets, stake.Money.Action));
+
+        // A wallet that cannot pay asks for no cards and changes nothing.
+        controller.Execute(new BingoPurchaseRollback());
+        collected.Clear();
+        GameWire.Wallet(new WibboStatsMoney().WithTickets(119));
+        MainStats.MoneyFailureEvent -= WibboHudServices.Instance.NotifyMoneyTryFailure;
+        try
+        {
+            Assert.False(engine.Purchase());
+        }
+        finally
+        {
+            MainStats.MoneyFailureEvent += WibboHudServices.Instance.NotifyMoneyTryFailure;
+        }
+        Assert.Empty(collected);
+        Assert.True(controller.Purchasable);
+        Assert.Equal(119, WibboMainStats.ME.Tickets);
+    }
+
+    [Fact]
     public void TheStakeCountsManualAndAutomaticCards()
     {
         var stake = engine.NewRound!;
