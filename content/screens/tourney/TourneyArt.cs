@@ -39,6 +39,8 @@ internal static class TourneyArt
         yield return new SymbolCut("tourney_end_detail", Panel, "tp-spark", null, 32);
         yield return new SymbolCut("avatar_lobby_mask", Panel, "tp-mask", null, 52);
         yield return new SymbolCut("trnmt_bannerin", Panel, "tp-flag", null, 98);
+        yield return new SymbolCut("trnmt_medal", Panel, "tp-medal", null, 80);
+        yield return new SymbolCut("trnmt_scrollbar", Panel, "tp-scrollbar", null, 160);
         // The pictures over the wheel's first-visit popup and over the suggestion to use V-hammers.
         yield return new SymbolCut("pop_top_vipwheel", "kit.svg", "wheel", null, 90);
         yield return new SymbolCut("pop_usehammer", "popups.svg", "vhammer", null, 90);

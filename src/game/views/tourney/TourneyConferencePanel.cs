@@ -477,3 +477,57 @@ public class TourneyPrizeFlag : WibboComponent
         base.OnDestroyed();
     }
 }
+
+/// <summary>A plaque with the player's current prize: the band's top percentage and its tickets.</summary>
+public class TourneyCurrentPrizePanel : WibboComponent
+{
+    public QuarnixText? mTextTickets;
+    public QuarnixText? mTextTopPercentage;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        TourneyPanelParts.Image(this, "ImageTickets", "ticket");
+        TourneyPanelParts.OwnImage(this, "trnmt_scrollbar");
+        AddChildComponent<QuarnixText>("TextCurrentPositionTitle").Text = Dictio.ME.GetUpper("currentposition");
+        AddChildComponent<QuarnixText>("TextRewardGiveawayInfo").Text = Dictio.ME.GetUpper("tourneyrewardinfo");
+        mTextTickets = AddChildComponent<QuarnixText>("TextTickets");
+        mTextTopPercentage = AddChildComponent<QuarnixText>("TextTopPercentage");
+    }
+
+    public void RefreshUi(int minPercentile, int tickets)
+    {
+        mTextTopPercentage!.Text = Dictio.ME.GetUpper("top", ("percentile", TourneyPanelParts.Number(minPercentile)));
+        mTextTickets!.Text = TourneyPanelParts.Number(tickets);
+    }
+}
+
+/// <summary>A medal telling the extra points a round earned; it lands askew and shakes.</summary>
+public class TourneyExtraPointsBadge : WibboComponent
+{
+    public const float TIME_SHAKING = 0.8f;
+
+    public RectTransform? mContent;
+    public QuarnixImage? mIcon;
+    public QuarnixText? mTitle;
+    public QuarnixText? mValue;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        mContent = SceneObject.FindSceneObject("CurrentContent")!.RectTransform;
+        TourneyPanelParts.OwnImage(this, "trnmt_medal");
+        mIcon = AddChildComponent<QuarnixImage>("CurrentContent/ImageExtraPointsIcon");
+        mTitle = AddChildComponent<QuarnixText>("CurrentContent/TextExtraPointsTitle");
+        mValue = AddChildComponent<QuarnixText>("CurrentContent/TextExtraPointsValue");
+        if (mContent.Alive()) mContent!.LocalEulerAngles = new Vector3(0, 0, Chance.Range(-15f, 15f - 1e-4f));
+    }
+
+    public void Initialize(Sprite? icon, string title, string value)
+    {
+        mIcon!.SetSprite(icon, true);
+        mTitle!.Text = title;
+        mValue!.Text = value;
+        if (mContent.Alive()) TweenRef(mContent!.TweenShakePosition(TIME_SHAKING, 10, 100, 90, true));
+    }
+}

@@ -277,4 +277,60 @@ public sealed class TourneyPanelTests : IDisposable
         Assert.False(counter.Alive());
         NoErrors();
     }
+    [Fact]
+    public void TheCurrentPrizePlaqueAndTheExtraPointsMedalShowWhatTheyAreGiven()
+    {
+        var plaque = Make<TourneyCurrentPrizePanel>(Node("Plaque", Node("ImageTickets"), Node("TextCurrentPositionTitle"),
+            Node("TextRewardGiveawayInfo"), Node("TextTickets"), Node("TextTopPercentage")));
+        plaque.RefreshUi(10, 250);
+        Assert.Equal("TOP 10%", plaque.mTextTopPercentage!.Text);
+        Assert.Equal("250", plaque.mTextTickets!.Text);
+        Assert.Equal("trnmt_scrollbar", plaque.SceneObject.GetComponent<Image>()!.Sprite!.Name);
+
+        var badge = Make<TourneyExtraPointsBadge>(Node("Badge", Node("CurrentContent", Node("ImageExtraPointsIcon"),
+            Node("TextExtraPointsTitle"), Node("TextExtraPointsValue"))));
+        var tilt = badge.mContent!.LocalEulerAngles.Z;
+        Assert.True(tilt is < 15 or > 345, tilt.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var rest = badge.mContent.AnchoredPosition;
+        badge.Initialize(null, "Extra", "+120");
+        stage.Seconds(0.2);
+        Assert.NotEqual(rest, badge.mContent.AnchoredPosition);
+        stage.Seconds(TourneyExtraPointsBadge.TIME_SHAKING);
+        Assert.Equal(rest.X, badge.mContent.AnchoredPosition.X, 1);
+        Assert.Equal("+120", badge.mValue!.Text);
+        NoErrors();
+    }
+
+    [Fact]
+    public void ABalloonRanksUpWithItsCallbackBetweenTheMovesAndItsPanelFadesInAndOut()
+    {
+        var layout = Node("Animated", Node("Position", Node("Envelope", Node("Balloon")), Node("Profile", Node("ImageAvatarMask", Node("ImageAvatar")))));
+        layout.AddComponent<Animator>();
+        var animated = Make<AnimatedBalloonIcon>(layout);
+        var between = false;
+        animated.RankUp(2, () => between = true);
+        var animator = animated.SceneObject.GetComponent<QuarnixAnimator>()!;
+        Assert.Equal(AnimatedBalloonIcon.RANK_START, animator.LastAnimaId);
+        for (var i = 0; i < 600 && animator.LastAnimaId != AnimatedBalloonIcon.RANK_UP; i++) stage.Frames(1);
+        Assert.True(between);
+        Assert.Equal(AnimatedBalloonIcon.RANK_UP, animator.LastAnimaId);
+        stage.Seconds(5);
+        Assert.Equal(1, animated.SceneObject.GetComponent<Animator>()!.Speed);
+
+        var icon = Make<BalloonIcon>(Node("Icon"));
+        Assert.Same(icon.RectTransform, icon.MRectTransform);
+
+        var panel = Make<BalloonInfoPanel>(Node("Info", Node("TextName"), Node("TextPosition"), Node("TextScore")));
+        Assert.False(panel.SceneObject.ActiveSelf);
+        panel.Show(true);
+        stage.Seconds(0.6);
+        Assert.Equal(1, panel.mCanvasGroup!.Alpha, 2);
+        panel.UpdateInfos(new WibboPlayerInfo { User = WibboUser.Create(3, "u3", "Mira", "") });
+        Assert.Equal("Mira", panel.mTextUserName!.Text);
+        panel.Hide(true);
+        Assert.True(panel.SceneObject.ActiveSelf);
+        stage.Seconds(0.6);
+        Assert.False(panel.SceneObject.ActiveSelf);
+        NoErrors();
+    }
 }
