@@ -232,10 +232,9 @@ internal static class Panels
                         Picture("LineMotion1", null, false).Rect(Anchor.Left, 180, 8, 70, 14).Then(n => n.With<CanvasGroup>(g => g.Set(x => x.Alpha, 0f))),
                         Picture("LineMotion2", null, false).Rect(Anchor.Left, 180, 8, 70, -14).Then(n => n.With<CanvasGroup>(g => g.Set(x => x.Alpha, 0f)))));
 
-    /// <summary>The alert's bubble, with an icon group and a plain one, and the behaviour that opens and closes it.</summary>
+    /// <summary>The alert's bubble, with an icon group and a plain one; the room gives it its behaviour when it makes one.</summary>
     public static Node MessageAlertNode() =>
         Node.Ui("MessageAlert").Rect(Anchor.Top, 440, 124).Pivot(0.5f, 0.5f)
-            .With<MessageAlert>()
             .Add(
                 Node.Ui("WithImage").Rect(Anchor.Center, 420, 100)
                     .Add(

@@ -200,7 +200,8 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
             if (Create(CommonAssetController, "MessageAlert", FrontRatioContainer) is { } created)
             {
                 created.Name = "MessageAlert";
-                Alert = created.GetComponent<IMessageAlert>();
+                // The template is the bubble alone: its behaviour comes with it here, as the grove's does.
+                Alert = created.GetComponent<IMessageAlert>() ?? created.AddComponent<MessageAlert>();
             }
         }
         Alert?.ShowMessage(message, icon, textColor, textOutlineColor, autoClose, withBg);

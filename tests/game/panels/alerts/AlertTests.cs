@@ -33,18 +33,6 @@ public sealed class AlertTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedAlertComesWithItsBehaviourSoThatARoomCanShowIt()
-    {
-        // The rooms make the alert from the template and talk to it only through its behaviour.
-        var copy = Stage.Instantiate(CommonAssetController.ME.GetTemplate("MessageAlert")!, stage.Canvas.Transform);
-        var alert = Assert.IsAssignableFrom<IMessageAlert>(copy.GetComponent<IMessageAlert>());
-        Assert.Single(copy.GetComponents<MessageAlert>());
-        alert.ShowMessage("Choose one number", null, 0xFFFFFF, 0, true, true);
-        stage.Run(2.5);
-        Assert.False(copy.Alive());
-    }
-
-    [Fact]
     public void AnAlertWithoutAutoCloseStaysUntilClosedAndClosesOnce()
     {
         var alert = Alert();
