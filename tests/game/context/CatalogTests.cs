@@ -47,6 +47,16 @@ public sealed class CatalogTests
     }
 
     [Fact]
+    public void EachRoomHasTwelveSkinsTenDaubersAndSixIngredientsOfItsOwn()
+    {
+        var games = GameCatalog.ME.Games.ToList();
+        Assert.All(games, g => Assert.Equal((12, 10, 6), (g.Skins!.Flags.Count, g.Daubers!.Flags.Count, g.Ingredients.Length)));
+        // Skins take the codes 1001-1048 and daubers 2001-2040, no two rooms sharing one.
+        Assert.Equal(Enumerable.Range(1001, 48), games.SelectMany(g => g.Skins!.Flags.Select(f => f.Code)).Order());
+        Assert.Equal(Enumerable.Range(2001, 40), games.SelectMany(g => g.Daubers!.Flags.Select(f => f.Code)).Order());
+    }
+
+    [Fact]
     public void RoomsKeepTheirOwnRules()
     {
         Assert.Equal(("Bat", "Dede", "Monkey", "Panda"), (BatGamee.ME.Id, DedeGamee.ME.Id, MonkeyGamee.ME.Id, PandaGame.ME.Id));
