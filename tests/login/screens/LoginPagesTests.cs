@@ -69,6 +69,28 @@ public sealed class LoginPagesTests
     }
 
     [Theory]
+    [InlineData("IPhonePlayer", true)]
+    [InlineData("Android", false)]
+    [InlineData("WindowsPlayer", false)]
+    public void TheAppleButtonShowsOnIPhonesOnly(string platform, bool shown)
+    {
+        StageHost.Start();
+        var was = App.Platform;
+        App.Platform = platform;
+        try
+        {
+            var page = new SceneObject("LoginMethodScreen", typeof(RectTransform)).AddComponent<LoginMethodScreen>();
+            page.appleButton = new SceneObject("Apple", typeof(RectTransform)).AddComponent<Button>();
+            page.Initiate(AuthSessionIntent.SwitchAccount, new Identity { FirstName = "Ann", Email = "ann@example.com" });
+            Assert.Equal(shown, page.appleButton.SceneObject.ActiveSelf);
+        }
+        finally
+        {
+            App.Platform = was;
+        }
+    }
+
+    [Theory]
     [InlineData("john.doe@example.com", "j******e@example.com")]
     [InlineData("ab@x.org", "ab@x.org")]
     [InlineData("a.b+c@mail.example.com", "a***c@mail.example.com")]
