@@ -359,7 +359,7 @@ public sealed class ControllerTests : IDisposable
     }
 
     [Fact]
-    public void APurchaseCollectsItsThreeStakesAndARefusedOneSendsNothing()
+    public void APurchaseCollectsItsThreeStakesARefusalGivesThemBackAndAnUnaffordableOneChangesNothing()
     {
         var stake = engine.NewRound!;
         stake.CardsCountManual = 2;
@@ -373,8 +373,16 @@ public sealed class ControllerTests : IDisposable
         // What the purchase request carries: the cards, the bet and the whole stake without an action.
         Assert.Equal((2, 6, 3, -120, null), (stake.CardsCountManual, stake.AutoCardsAmount, stake.Bet, stake.Money.Tickets, stake.Money.Action));
 
+        // The server refuses it: "purr" frees the purchase, "roll" gives the stake back into the wallet.
+        Assert.False(controller.Purchasable);
+        controller.Execute(Wire.Read<BingoPurchaseRollback>(new S.BingoPurchaseRollback()));
+        var roll = Wire.Read<Rollback>(new S.Rollback(S.Money.Of(0, tickets: 120)));
+        roll.Execute(roll);
+        Assert.True(controller.Purchasable);
+        Assert.Equal(1000, WibboMainStats.ME.Tickets);
+        Assert.Same(StatsActions.ROLLBACK, collected[^1].Action);
+
         // A wallet that cannot pay asks for no cards and changes nothing.
-        controller.Execute(new BingoPurchaseRollback());
         collected.Clear();
         GameWire.Wallet(new WibboStatsMoney().WithTickets(119));
         MainStats.MoneyFailureEvent -= WibboHudServices.Instance.NotifyMoneyTryFailure;
