@@ -28,6 +28,8 @@ public sealed class StoreScreenTests : ShellFixture
             StoreFixture.Pack(5, "credits_5", SM.Money.Of(StoreFixture.PURCHASE, credits: 2600)),
             StoreFixture.Pack(2, "credits_2", SM.Money.Of(StoreFixture.PURCHASE, credits: 250)),
             StoreFixture.Pack(4, "credits_4", SM.Money.Of(StoreFixture.PURCHASE, credits: 1200)),
+            // The lucky spin's offer takes the place of the third pack.
+            StoreFixture.Pack(9, "lucky", SM.Money.Of(StoreFixture.PURCHASE, credits: 700), category: "LUCKYSPIN", replaced: 3),
         ]));
         // Three trades of each kind above the packs, as a player without VIP level sees them.
         Exchanges([.. Enumerable.Range(1, 6).Select(i => new Sv.CreditItem(i, i <= 3 ? "Tickets" : "Energies", 0, SM.Money.Of(71, credits: -20 * i),
@@ -50,6 +52,8 @@ public sealed class StoreScreenTests : ShellFixture
     public override void Dispose()
     {
         Exchanges([]);
+        LuckySpinController.ME.Execute(StoreFixture.Wire<LuckySpin>(new S.LuckySpin(9, true, 0)));
+        PaymentBonus.Clear();
         WibboHudServices.Instance.SetPaymentCallback(null);
         WibboMainStats.ME.Money = new WibboStatsMoney();
         Player.ME = null;
@@ -93,5 +97,49 @@ public sealed class StoreScreenTests : ShellFixture
         var end = content.Rect.Height - ((RectTransform)content.Parent!).Rect.Height;
         Assert.True(end > 600, "the store is too short to scroll: " + end);
         Assert.Equal(MathF.Min(y, end), content.AnchoredPosition.Y, 1);
+    }
+
+    private void Background()
+    {
+        Host.SetBackground(true);
+        Step();
+        Host.SetBackground(false);
+        Step(2);
+    }
+
+    [Fact]
+    public void TheBonusBannerGoesWhenAPurchaseSpentTheBonusWhileTheGameWasAway()
+    {
+        var bonus = new PaymentBonus(20, WallClock.UtcNow, 600);
+        bonus.Execute(bonus);
+        var banner = Open(500).promoDiscountBanner!;
+        Assert.True(banner.SceneObject.ActiveSelf);
+        Assert.StartsWith("+20% ", banner.LabelAllPurchases!.Text, StringComparison.Ordinal);
+
+        PaymentBonus.Clear();
+        Background();
+        StepSeconds(1);
+        Assert.False(banner.SceneObject.ActiveSelf);
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
+    public void TheLuckyOfferTakesItsPacksPlaceAndGivesItBackWhenTheOfferIsGoneOnReturn()
+    {
+        LuckySpinController.ME.Execute(StoreFixture.Wire<LuckySpin>(new S.LuckySpin(9, false, 600)));
+        var screen = Open(500);
+        var pack = screen.productStore!.List[2];
+        Assert.Equal(StoreButton.States.LuckySpinOffer, pack.State);
+        Assert.Equal("lucky", pack.Product!.Id);
+        Assert.StartsWith("Ends in 00:09'", pack.LuckyTime!.Text, StringComparison.Ordinal);
+
+        // Bought elsewhere while the game was in the background: the countdown's refresh finds no offer.
+        LuckySpinController.ME.Execute(StoreFixture.Wire<LuckySpin>(new S.LuckySpin(9, true, 600)));
+        Background();
+        StepSeconds(1);
+        Assert.Equal(StoreButton.States.HardCash, pack.State);
+        Assert.Equal("credits_3", pack.Product!.Id);
+        Assert.Equal("", pack.LuckyTime!.Text);
+        Assert.Empty(Errors());
     }
 }
