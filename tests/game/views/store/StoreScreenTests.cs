@@ -19,6 +19,7 @@ public sealed class StoreScreenTests : ShellFixture
         StoreRemoting.Register();
         WibboProductServices.ME.Initiate();
         PaymentBonus.Clear();
+        LuckySpinController.ME.Reset();
         new PaymentLimitedPromoEmpty().Execute(new PaymentLimitedPromoEmpty());
         // Listed out of order: the store sorts its packs by item, the largest first.
         StoreFixture.Fill(new S.MobProducts(
@@ -52,7 +53,8 @@ public sealed class StoreScreenTests : ShellFixture
     public override void Dispose()
     {
         Exchanges([]);
-        LuckySpinController.ME.Execute(StoreFixture.Wire<LuckySpin>(new S.LuckySpin(9, true, 0)));
+        // The catalogue stays this test's: no offer of it may outlive the test.
+        LuckySpinController.ME.Reset();
         PaymentBonus.Clear();
         WibboHudServices.Instance.SetPaymentCallback(null);
         WibboMainStats.ME.Money = new WibboStatsMoney();
