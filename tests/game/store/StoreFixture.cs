@@ -189,7 +189,12 @@ internal sealed class StoreFixture
         Pack(9, "credits_1_peg", SM.Money.Of(PURCHASE, credits: 100), pegged: 1),
     ]);
 
-    public static void Fill(S.MobProducts products) => WibboProductServices.ME.Execute((Dto)GameWire.ClientReads(GameWire.ServerWrites(products))!);
+    /// <summary>A new catalogue; a lucky spin offer an earlier test left names a product it may not hold, so it goes too.</summary>
+    public static void Fill(S.MobProducts products)
+    {
+        LuckySpinController.ME.Reset();
+        WibboProductServices.ME.Execute((Dto)GameWire.ClientReads(GameWire.ServerWrites(products))!);
+    }
 
     public static T Wire<T>(com.quarnix.server.wire.IWireObject value) => (T)GameWire.ClientReads(GameWire.ServerWrites(value))!;
 

@@ -53,8 +53,9 @@ public sealed class StoreScreenTests : ShellFixture
     public override void Dispose()
     {
         Exchanges([]);
-        // The catalogue stays this test's: no offer of it may outlive the test.
+        // Leave the catalogue as the game's server gives it, without this test's offer.
         LuckySpinController.ME.Reset();
+        StoreFixture.Fill(com.quarnix.server.store.StoreDesk.Catalogue);
         PaymentBonus.Clear();
         WibboHudServices.Instance.SetPaymentCallback(null);
         WibboMainStats.ME.Money = new WibboStatsMoney();
