@@ -120,14 +120,14 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
         .Focus(LessonTargets.HudStore)
         .Say("tut_store_1", Dede, DialogPosition.Center)
         .Say("tut_store_2", Dede, DialogPosition.Center, keep: true)
-        .Tap(LessonTargets.HudStore, Lesson.Pointing(InteractionDirection.TopLeft, distance: 20))
+        .Tap(LessonTargets.HudStore, Lesson.Pointing(InteractionDirection.BottomLeft, distance: 20))
         .Hush(true)
         .Unfocus(true)
         .WaitScreen()
         .Say("tut_store_3", Dede, DialogPosition.Bottom, 60)
         .Focus(LessonTargets.HudExit)
         .Say("tut_store_4", Dede, DialogPosition.Bottom, 60, keep: true)
-        .Tap(LessonTargets.HudExit, Lesson.Pointing(InteractionDirection.TopRight, distance: 20));
+        .Tap(LessonTargets.HudExit, Lesson.Pointing(InteractionDirection.BottomRight, distance: 20));
 
     /// <summary>800, after the first daily bonuses: the boost panel and the missions button appear in the beach.</summary>
     private static Lesson BoostAndMissions() => new Lesson(nameof(TutorialStep.BoostAndMissions))
@@ -138,14 +138,14 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
         .Focus(LessonTargets.HudMissions)
         .Say("tut_missions_1", Dede, DialogPosition.Center)
         .Say("tut_missions_2", Dede, DialogPosition.Center, keep: true)
-        .Tap(LessonTargets.HudMissions, Lesson.Pointing(InteractionDirection.TopLeft, distance: 20))
+        .Tap(LessonTargets.HudMissions, Lesson.Pointing(InteractionDirection.BottomLeft, distance: 20))
         .Hush(true)
         .Unfocus(true)
         .Seconds(1)
         .Say("tut_missions_3", Dede, DialogPosition.Bottom, 80)
         .Say("tut_missions_4", Dede, DialogPosition.Bottom, 80, keep: true)
         // The list folds away at once: the wait must begin before it has.
-        .Tap(LessonTargets.HudMissions, Lesson.Pointing(InteractionDirection.TopLeft, distance: 20))
+        .Tap(LessonTargets.HudMissions, Lesson.Pointing(InteractionDirection.BottomLeft, distance: 20))
         .WaitFor(nameof(MissionListClosed));
 
     /// <summary>900: the automatic cards' panel appears.</summary>
