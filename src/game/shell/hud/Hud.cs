@@ -241,8 +241,19 @@ public class Hud : WibboComponent, ITutorialControllable
         {
             ZeroEnergyDisplay(true);
             ZeroTicketsDisplay(true);
+            zeroedForTutorial = true;
+        }
+        else if (zeroedForTutorial)
+        {
+            // The first lesson's gift cards show the real amounts; a game closed before them comes back here with
+            // the counters zeroed, and the first scripted round shows them instead.
+            zeroedForTutorial = false;
+            ZeroEnergyDisplay(false);
+            ZeroTicketsDisplay(false);
         }
     }
+
+    private bool zeroedForTutorial;
 
     /// <summary>Shows or hides an item through a canvas group, which also stops it taking touches while hidden.</summary>
     public static void SetupItemVisibility(SceneObject? item, bool visible)

@@ -55,6 +55,29 @@ public sealed class HudStatsTests : HudFixture
     }
 
     [Fact]
+    public void TheTutorialZeroesTicketsAndEnergiesUntilTheFirstScriptedRoundEvenWhenTheGiftCardsNeverCame()
+    {
+        try
+        {
+            // The game closed during the first lesson, before its gift cards: on the next start the first round's
+            // lesson begins with the counters still zeroed from the welcome.
+            FlagsController.ME.SetFlags(new StatsFlags());
+            tutorial.tests.TutorialFixture.At(tutorial.TutorialStep.InitialGift);
+            Hud.SetupForTutorial();
+            Assert.StartsWith("<sprite name=ticket> 0 <sprite name=energy> 0 ", MainLine);
+            tutorial.tests.TutorialFixture.At(tutorial.TutorialStep.FakeRound1);
+            Hud.SetupForTutorial();
+            Assert.StartsWith("<sprite name=ticket> 100 <sprite name=energy> 50 ", MainLine);
+        }
+        finally
+        {
+            FlagsController.ME.SetFlags(new StatsFlags());
+            IFlagsController.ME.Clear();
+            IFlagsController.ME.Reset(new IFlags());
+        }
+    }
+
+    [Fact]
     public void ALockTakenTwiceNeedsTwoReleasesAndSkipsUnforcedRefreshes()
     {
         Hud.ResumeStats();
