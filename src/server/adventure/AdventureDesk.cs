@@ -73,9 +73,17 @@ public sealed class AdventureDesk(Store store, TimeProvider time, SeasonRule rul
             [.. Enumerable.Range(0, 6).Select(i => i == id % 6 ? 3 + id / 4 : i == (id + 2) % 6 ? 2 : 0)]))],
         [0.25, 0.25, 0.2, 0.15, 0.1, 0.05]))]);
 
-    public static readonly TutorialTasks TutorialCatalogue = new([.. Enumerable.Range(1, 3).Select(i => new TutorialTask(i, 1,
-        new RemoteTask(100 + i, "DEDE_INGREDIENT_COLLECT", (3000 + i).ToString(CultureInfo.InvariantCulture)),
-        Money.Of(TutorialAction, energies: 5), 1000))]);
+    /// <summary>
+    /// The tutorial's missions: after the missions lesson (step 800) a few rounds on the beach, which open the next lesson;
+    /// after the materials lesson (step 1000) one of each of the first three materials, which opens the workshop.
+    /// </summary>
+    public static readonly TutorialTasks TutorialCatalogue = new([
+        .. Enumerable.Range(1, 3).Select(i => new TutorialTask(i, 1,
+            new RemoteTask(100 + i, "DEDE_INGREDIENT_COLLECT", (3000 + i).ToString(CultureInfo.InvariantCulture)),
+            Money.Of(TutorialAction, energies: 5), 1000)),
+        new TutorialTask(4, 3, new RemoteTask(104, "DEDE_BUY_CARDS", ""), Money.Of(TutorialAction, tickets: 40), 800),
+        new TutorialTask(5, 25, new RemoteTask(105, "DEDE_DAUB", ""), Money.Of(TutorialAction, energies: 5), 800),
+    ]);
 
     // Each chapter's three missions, played in the two rooms that open; later chapters ask for more.
     static readonly (string Kind, int Count)[][] MissionKinds =
