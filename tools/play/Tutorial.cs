@@ -43,7 +43,8 @@ internal sealed partial class Player
             idle = running ? 0 : idle + 1;
             var at = (int)TutorialStateController.LastCompletedStep;
             var over = !TutorialStateController.IsInProgress;
-            if (step is { } wanted && (at > wanted || over) && (running || idle * Step >= 1))
+            // A later step's lesson has begun, or the tutorial is over (its last lesson played to its end).
+            if (step is { } wanted && ((at > wanted && (running || idle * Step >= 1)) || (over && idle * Step >= 1)))
             {
                 Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "tutorial at step {0}{1}", at, over ? ", over" : ""));
                 return;
