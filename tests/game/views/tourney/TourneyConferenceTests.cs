@@ -134,6 +134,23 @@ public sealed class TourneyConferenceTests : ShellFixture
     }
 
     [Fact]
+    public void DuringTheScriptedRoundsTheJackpotCannotBeOpened()
+    {
+        com.quarnix.wibbo.tutorial.FakeTourneyController.Initiate();
+        try
+        {
+            var view = Open(Player(1500, 210, 2));
+            StepSeconds(3.5f);
+            Assert.True(view.okButton!.SceneObject.ActiveSelf);
+            Assert.False(view.jackpotButton!.Interactable);
+        }
+        finally
+        {
+            com.quarnix.wibbo.tutorial.FakeTourneyController.Disable(false);
+        }
+    }
+
+    [Fact]
     public void PeekingSendsNothingShowsTheTipsAndFinishesTwice()
     {
         var view = Open(Player(1500, 210, 2));
