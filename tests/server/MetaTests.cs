@@ -81,15 +81,20 @@ public class MetaTests
             Assert.Equal(1.0, ((List<double>)recipes[2]!).Sum(), 6);
         }
 
-        // Balloons hold a common one and the player's own; tutorial tasks sit on step 1000 with ingredient parameters.
+        // Balloons hold a common one and the player's own. Tutorial tasks: beach rounds after the missions lesson (800),
+        // then ingredients with their parameters after the materials lesson (1000).
         var balloons = m["baos"].List(0);
         Assert.Contains(balloons, b => (string)b[1]! == "common");
-        Assert.All(m["ttts"].Map(0).Select(t => (Msg)t.Value!), t =>
+        var tasks = m["ttts"].Map(0).Select(t => (Msg)t.Value!).ToList();
+        Assert.Equal(["DEDE_BUY_CARDS", "DEDE_DAUB"], tasks.Where(t => (int)t[4]! == 800).Select(t => (string)t.M(2)[1]!).Order());
+        var ingredients = tasks.Where(t => (int)t[4]! == 1000).ToList();
+        Assert.Equal(3, ingredients.Count);
+        Assert.All(ingredients, t =>
         {
-            Assert.Equal(1000, t[4]);
             Assert.Equal("DEDE_INGREDIENT_COLLECT", t.M(2)[1]);
             Assert.InRange(int.Parse((string)t.M(2)[2]!), 3001, 3006);
         });
+        Assert.Equal(tasks.Count, ingredients.Count + 2);
 
         // A season is running now; mission k unlocks k intervals after its start, and only unlocked missions carry a date.
         var season = m["adv"];
