@@ -121,10 +121,13 @@ public abstract class PowerUpController<E, V> : PowerUpServices
         }
     }
 
-    /// <summary>Buys the pending power-up; false when there is none or the energies do not suffice.</summary>
+    /// <summary>
+    /// Buys the pending power-up; false when there is none, when it was bought already (a tap on the flask and the
+    /// machine's own purchase can both ask) or when the energies do not suffice.
+    /// </summary>
     public override bool AttemptCall()
     {
-        if (Retrieve() is not { } powerUp)
+        if (Retrieve() is not { } powerUp || powerUp.Called.IsTrue)
         {
             return false;
         }

@@ -113,6 +113,9 @@ public sealed class PowerUpBarTests : IDisposable
         Assert.True(bar.AttemptCall());
         Assert.Equal(7, WibboMainStats.ME.Energies);
         Assert.True(pending.Called.IsTrue);
+        // A second request for the same power-up (the flask tapped while the machine buys it) pays nothing more.
+        Assert.False(bar.AttemptCall());
+        Assert.Equal(7, WibboMainStats.ME.Energies);
         Assert.False(bar.CanFill);
         Assert.True(bar.HasPowerUpCalled);
         // A bomb cannot come twice in a round.
