@@ -357,6 +357,17 @@ public sealed class VipWheelScreenTests : ShellFixture
     }
 
     [Fact]
+    public void AWheelForTheLowestPeakWearsThatPeaksOwnColoursWithNothingBelowIt()
+    {
+        var wheel = Open().vipWheel!;
+        wheel.SetWheelPeak(Peak.Create(0, 1, null));
+        Assert.Equal(0, wheel.Level);
+        Assert.Equal(PeaksInformation.GetInformationByPeak(0).Colors.WheelMetal, wheel.metalImage!.Color);
+        Assert.Equal(PeaksInformation.GetInformationByPeak(0).Colors.WheelCenter, wheel.centerBase!.Color);
+        Assert.True(!Errors().Any(), string.Join("\n", Errors()));
+    }
+
+    [Fact]
     public void TheSpareWheelOperationsEmptyAndLightWhatTheyAreGiven()
     {
         WibboIFlagInventory.VHAMMERS.Set(3);
