@@ -69,6 +69,52 @@ public sealed class RatePopupTests : ShellFixture
     }
 
     [Theory]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    public void TheServersRequestForARatingShowsThePopupFromTheSixthLoginTwoSecondsAfterTheLobby(int logins, bool shown)
+    {
+        var hud = DomainContext.ME.HudServices;
+        var services = typeof(DomainContext).GetProperty(nameof(DomainContext.HudServices))!;
+        var initiated = typeof(RateController).GetField("initiated", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        var player = Player.ME;
+        var lobbyWasUp = WibboHudServices.Instance.LobbyInitiated;
+        services.SetValue(DomainContext.ME, WibboHudServices.ME);
+        initiated.SetValue(RateController.ME, false);
+        FlagsController.ME.SetFlags(new StatsFlags());
+        IFlagsController.ME.Clear();
+        IFlagsController.ME.Reset(new IFlags());
+        InvocationQueue.Clear();
+        try
+        {
+            Player.ME = new WibboPlayerInfo { User = WibboUser.Create(7, "u7", "Rate", "Player"), LoginCount = logins };
+            FlagInventory.RATING_PUSH.Produce();
+            WibboHudServices.Instance.ReleaseLobby();
+            RateController.ME.Initiate();
+            // The server's request is consumed at the welcome, whatever the count.
+            Assert.False(FlagsController.ME.Contains(FlagInventory.RATING_PUSH.Code));
+            StepSeconds(1.9f);
+            Assert.False(InvocationQueue.Contains(Screens.RATE_POPUP));
+            StepSeconds(0.2f);
+            Assert.Equal(shown, InvocationQueue.Contains(Screens.RATE_POPUP) || ReferenceEquals(Navigator.Popup?.Screen, Screens.RATE_POPUP));
+        }
+        finally
+        {
+            InvocationQueue.Clear();
+            if (Navigator.Popup is { } popup)
+            {
+                Navigator.ReleasePopup(popup.Screen, true);
+            }
+            if (!lobbyWasUp)
+            {
+                WibboHudServices.Instance.RevertLobby();
+            }
+            initiated.SetValue(RateController.ME, false);
+            Player.ME = player;
+            services.SetValue(DomainContext.ME, hud);
+        }
+    }
+
+    [Theory]
     [InlineData("true", true)]
     [InlineData(" True \n", true)]
     [InlineData("false", false)]
