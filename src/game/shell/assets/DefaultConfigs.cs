@@ -15,8 +15,8 @@ public static class DefaultConfigs
     public static void SetupAndroidBackKey() => AndroidButtonsController.DefaultBackBehaviorEvent += HandleAndroidBackKey;
 
     /// <summary>
-    /// The back key when no screen claimed it: close what may be closed, leave a room or screen through the HUD, or ask
-    /// to quit. While the tutorial is before its daily bonus, only a popup closes; everything else asks to quit.
+    /// The back key when no screen claimed it: close what may be closed (a popup, then the HUD's settings menu or
+    /// missions list, then a secondary screen), leave a room or screen through the HUD, or ask to quit. While the tutorial is before its daily bonus, only a popup closes; everything else asks to quit.
     /// </summary>
     public static void HandleAndroidBackKey()
     {
@@ -29,6 +29,10 @@ public static class DefaultConfigs
             if (popup is { NonCloseable: false })
             {
                 navigator!.Release(popup.Screen);
+                return;
+            }
+            if (popup == null && Hud.ME.Alive() && Hud.ME!.CloseOpenMenu())
+            {
                 return;
             }
             if (secondary is { NonCloseable: false })

@@ -110,8 +110,15 @@ public class Hud : WibboComponent, ITutorialControllable
         ShowChatAccess();
     }
 
-    // A room shows its own chat button, and a secondary screen fills the phone's screen with its own content.
-    private void ShowChatAccess() => chatAccess?.SetActive(status == HudStatus.Lobby && !chatCovered);
+    // A room shows its own chat button, and a secondary screen fills the phone's screen with its own content. Over the
+    // lobby the button also steps aside while the missions list or the settings menu is open, or a reward is collected.
+    private void ShowChatAccess() => chatAccess?.SetActive(status == HudStatus.Lobby && !chatCovered && !Locked && !MenuOpen);
+
+    private bool MenuOpen => (missionList.Alive() && missionList!.IsOpen) || (SettingsView.ME.Alive() && SettingsView.ME!.IsOpen);
+
+    // The missions list and the settings menu open and close by their own animations, and collectors lock and release
+    // the HUD: the chat button follows them.
+    protected override void OnLateFrame() => ShowChatAccess();
 
     public bool IsInGame => status == HudStatus.InGame;
 
@@ -590,6 +597,32 @@ public class Hud : WibboComponent, ITutorialControllable
     }
 
     /// <summary>Closes the popup on top, leaves the secondary screen, or leaves the room; also the back key's default.</summary>
+    /// <summary>
+    /// The back key over the HUD's own menus: a settings page goes back to the menu, the menu and the missions list close.
+    /// Whether one of them was open.
+    /// </summary>
+    public bool CloseOpenMenu()
+    {
+        if (SettingsView.ME.Alive() && SettingsView.ME!.IsOpen)
+        {
+            if (SettingsView.ME.CurrentSubMenu != null)
+            {
+                SettingsView.ME.CloseSubMenu();
+            }
+            else
+            {
+                SettingsView.ME.ToggleMenu();
+            }
+            return true;
+        }
+        if (missionList.Alive() && missionList!.IsOpen)
+        {
+            missionList.Close();
+            return true;
+        }
+        return false;
+    }
+
     public void ExitHandler()
     {
         if (Locked)

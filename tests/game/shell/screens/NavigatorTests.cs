@@ -132,6 +132,44 @@ public sealed class NavigatorHudTests : ShellFixture
     }
 }
 
+public sealed class HudChatAccessTests : ShellFixture
+{
+    [Fact]
+    public void TheChatButtonStepsAsideWhileTheMissionsListIsOpenOrACollectionLocksTheHudAndTheBackKeyClosesTheList()
+    {
+        var hud = Stage.Instantiate(CommonAssetController.ME.GetTemplate("Hud")!).GetOrAddComponent<Hud>();
+        hud.Initiate();
+        try
+        {
+            Step();
+            Assert.True(hud.chatAccess!.ActiveSelf);
+            Assert.True(hud.missionList.Alive(), "the HUD has no missions list");
+            hud.missionList!.Open();
+            Step();
+            Assert.False(hud.chatAccess.ActiveSelf);
+            // The back key closes the list before anything else; nothing asks to quit.
+            FlagsController.ME.SetFlags(new StatsFlags());
+            IFlagsController.ME.Reset(new IFlags());
+            DefaultConfigs.HandleAndroidBackKey();
+            Assert.False(hud.missionList.IsOpen);
+            StepSeconds(1);
+            Assert.True(hud.chatAccess.ActiveSelf);
+            Assert.Null(Navigator.Popup);
+
+            hud.Locked = true;
+            Step();
+            Assert.False(hud.chatAccess.ActiveSelf);
+            hud.Locked = false;
+            Step();
+            Assert.True(hud.chatAccess.ActiveSelf);
+        }
+        finally
+        {
+            Stage.DestroyNow(hud.SceneObject);
+        }
+    }
+}
+
 public sealed class NavigatorLoadTests : ShellFixture
 {
     [Fact]
