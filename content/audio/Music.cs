@@ -62,6 +62,9 @@ internal static class Music
         // The promo's challenge: a bright, brassy march with a snare roll at the end of every bar.
         new("tovrin_theme", 124, 4, 62, Major, [0, 4, 5, 3, 0, 4, 1, 4], 11, LeadVoice, PluckVoice, BassVoice,
             "x...x...x...x...", "x.......x.x.....", Kick: "x.......x.......", Snare: "....x.......x.xx", Hat: "x.x.x.x.x.x.x.x."),
+        // The store's: a light, bouncing shop tune of plucks over a walking bass.
+        new("offer_buy", 108, 4, 60, Major, [0, 5, 3, 4, 0, 5, 1, 4], 13, MalletVoice, PluckVoice, BassVoice,
+            "x.x...x.x.x...x.", "x...x...x...x...", Kick: "x.......x.......", Hat: "..x...x...x...x.", Arpeggio: true, LeadGain: 0.4f),
         new("Trilha_Macaco-opt2_v3", 96, 3, 58, Lydian, [0, 1, 3, 0], 10, TineVoice, PadVoice, BassVoice,
             "x...........", "x...........", Shaker: "........x...", Sparse: true),
         // The adventure book's: a lilting storybook waltz of flute over soft plucks.

@@ -129,6 +129,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
         AddSound(StartupContent.ShippedBundle, StartupContent.IntroMusic, intro);
         AddSound("lobbysoundassets", "lobby_loop", Music.Render(themes["lobby_loop"]).ToWav());
         AddSound("commonsoundassets", "tovrin_theme", Music.Render(themes["tovrin_theme"]).ToWav());
+        AddSound("commonsoundassets", "offer_buy", Music.Render(themes["offer_buy"]).ToWav());
         AddSound("commonsoundassets", "temporada", Music.Render(themes["temporada"]).ToWav());
         foreach (var music in new[] { "vip_wheel_idle", "vip_wheel_button", "vip_wheel_spin" })
             AddSound("commonsoundassets", music, Music.Render(themes[music]).ToWav());

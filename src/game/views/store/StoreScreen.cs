@@ -33,12 +33,20 @@ public class StoreScreenController : SecondaryScreenController, ITutorialControl
     public RectTransform? creditsProductHeader;
     public WibboButton? gainMoreRewardsButton;
 
+    public const string MUSIC = "offer_buy";
+
     private Peak? shownPeak;
+    private AudioClip? musicBefore;
 
     protected override void OnCreate()
     {
         base.OnCreate();
         SetAsSingleton(ref me, () => me = null);
+        if (SoundController.ME.Alive() && CommonAssetController.ME.GetAudioClip(MUSIC) is { } music)
+        {
+            musicBefore = SoundController.ME!.CurrentPlayingMusic;
+            SoundController.ME.PlayMusic(new Sound(music, 1, true));
+        }
         StartFrameRoutine(new WaitSeconds(1), CheckLuckySpin);
         var vip = VipController.ME.Vip;
         shownPeak = vip?.NextPeak ?? vip?.CurrentPeak;
@@ -169,6 +177,23 @@ public class StoreScreenController : SecondaryScreenController, ITutorialControl
         if (gainMoreRewardsButton.Alive() && !shown) gainMoreRewardsButton!.SceneObject.SetActive(false);
     }
 
+    /// <summary>
+    /// In a room its music again, the round's or the interval's; elsewhere the music the store replaced, so that the lobby
+    /// does not go on with the store's tune.
+    /// </summary>
+    private void RestoreMusic()
+    {
+        if (!SoundController.ME.Alive() || SoundController.ME!.CurrentPlayingMusic?.Name != MUSIC) return;
+        if (GameEngine.ME is { } engine && RoundController.ME is { } round && round.Alive())
+        {
+            var playing = engine.IsPlaying;
+            var clip = RoundController.AssetController.GetAudioClip(playing ? round.GameMusicName : round.GameIdleMusicName);
+            if (clip != null) SoundController.ME.PlayMusic(new Sound(clip, playing ? round.GameMusicVolume : round.IdleMusicVolume, true));
+            return;
+        }
+        if (musicBefore != null) SoundController.ME.PlayMusic(new Sound(musicBefore, 1, true));
+    }
+
     public IEnumerator GotoCreditsSection(float delay)
     {
         if (delay > 0) yield return new WaitSeconds(delay);
@@ -179,6 +204,7 @@ public class StoreScreenController : SecondaryScreenController, ITutorialControl
     protected override void OnDestroyed()
     {
         if (WibboHudServices.Instance.PaymentCallback == OnPurchaseCallback) WibboHudServices.Instance.SetPaymentCallback(null);
+        RestoreMusic();
         LoadStoreSheets.Release();
         base.OnDestroyed();
     }

@@ -145,4 +145,30 @@ public sealed class StoreScreenTests : ShellFixture
         Assert.Equal("", pack.LuckyTime!.Text);
         Assert.Empty(Errors());
     }
+
+    [Fact]
+    public void TheStorePlaysItsOwnTuneAndGivesTheEarlierOneBackWhenItCloses()
+    {
+        // A sound player of this test's own, with the common sounds.
+        WibboSoundController.ME.Initiate();
+        var sounds = false;
+        CommonAssetController.ME.LoadBundles(["commonsoundassets"], () => sounds = true);
+        StepUntil(() => sounds);
+        try
+        {
+            WibboSoundController.ME.PlayMusic(new Sound(CommonAssetController.ME.GetAudioClip("temporada")!, 1, true));
+            Open(500);
+            Assert.Equal(StoreScreenController.MUSIC, WibboSoundController.ME.MusicSource?.Clip?.Name);
+
+            Navigator.ReleaseSecondary(Screens.STORE, false);
+            StepSeconds(1);
+            Assert.False(StoreScreenController.ME.Alive());
+            Assert.Equal("temporada", WibboSoundController.ME.MusicSource?.Clip?.Name);
+            Assert.Empty(Errors());
+        }
+        finally
+        {
+            Stage.DestroyNow(WibboSoundController.ME.SceneObject);
+        }
+    }
 }
