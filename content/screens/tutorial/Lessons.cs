@@ -166,9 +166,10 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
     /// <summary>1100: the materials are in, and the room's workshop appears.</summary>
     private static Lesson Workshop() => new Lesson(nameof(TutorialStep.Workshop))
         .Seconds(0.5f)
+        // The workshop's button sits at the left, under where the middle box puts its speaker.
         .Focus(LessonTargets.RoomWorkshop)
-        .Say("tut_workshop_1", Dede, DialogPosition.Center)
-        .Say("tut_workshop_2", Dede, DialogPosition.Center);
+        .Say("tut_workshop_1", Dede, DialogPosition.Top, 150)
+        .Say("tut_workshop_2", Dede, DialogPosition.Top, 150);
 
     /// <summary>1300: the gadgets' panel appears between rounds.</summary>
     private static Lesson Gadgets() => new Lesson(nameof(TutorialStep.Gadgets))
