@@ -353,7 +353,39 @@ public class ChatNotificationsDisplay : QuarnixComponent
             StopRoutine(loop);
             loop = null;
         }
+        Collapse();
         base.OnDisabled();
+    }
+
+    // A display cut short (the button steps aside for a popup) would leave its label or items up for the next loop to
+    // draw over: the strip goes back to its closed state, and the queued messages wait for the next loop.
+    private void Collapse()
+    {
+        if (rootContainer.Alive())
+        {
+            Tweens.Kill(rootContainer!);
+        }
+        SetWidth(minimizedWidth);
+        if (mainText.Alive())
+        {
+            Tweens.Kill(mainText!);
+            mainText!.Color = mainText.Color with { A = 0 };
+        }
+        if (mainIcon.Alive())
+        {
+            Tweens.Kill(mainIcon!.Transform);
+            mainIcon.Transform.LocalScale = Vector3.One;
+        }
+        if (notificationsContainer.Alive())
+        {
+            Tweens.Kill(notificationsContainer!);
+            notificationsContainer!.AnchoredPosition = new Vector2(notificationsContainer.Rect.Width, 0);
+            notificationsContainer.SceneObject.SetActive(false);
+        }
+        if (chatAccess.Alive())
+        {
+            chatAccess!.DisplayNotifications = true;
+        }
     }
 
     public void ReceiveMessage(QuilloMessage message, QuilloChat chat)
@@ -398,7 +430,7 @@ public class ChatNotificationsDisplay : QuarnixComponent
 
     private void SetWidth(float width) => rootContainer?.SetSizeWithCurrentAnchors(com.quarnix.stage.Axis.Horizontal, width);
 
-    private Tween WidthTo(float width, float duration) => Tweens.To(() => Width, SetWidth, width, duration);
+    private Tween WidthTo(float width, float duration) => Tweens.To(() => Width, SetWidth, width, duration).SetTarget(rootContainer!);
 
     private IEnumerator NotificationDisplayLoop()
     {

@@ -95,4 +95,36 @@ public sealed class ChatStripTests : IDisposable
         // Cut short with an ellipsis rather than running past the strip's edge.
         Assert.True(item.message.TextSize.Width <= item.message.SceneObject.RectTransform!.Rect.Width + 1, $"{item.message.TextSize.Width} wide in {item.message.SceneObject.RectTransform!.Rect.Width}");
     }
+
+    [Fact]
+    public void AStripCutShortWhileItsLabelShowsComesBackClosedAndShowsTheNextMessageWithoutTheLabel()
+    {
+        var chats = Load(Chat("ypg", [Member(Me, Room), Member(2001, Room, name: "Marta")], chatId: Room));
+        ChatScreenController.ActiveChatId = Room;
+        var label = Strip.mainText!;
+        for (var frame = 0; frame < 240 && label.Color.A < 0.99f; frame++)
+        {
+            stage.Frames(1);
+        }
+        Assert.True(label.Color.A > 0.99f, "the label never showed");
+
+        // The button steps aside for a popup, and comes back when it closes.
+        button.SetActive(false);
+        stage.Frames(2);
+        button.SetActive(true);
+        Assert.Equal(0, label.Color.A);
+        Assert.Equal(ChatAccessWidth, Strip.rootContainer!.Rect.Width);
+
+        Strip.ReceiveMessage(Read<QuilloMessage>(Message(1, 2001, 10, Room, "Hi Guest!")), chats.Retrieve(Room)!);
+        var overlapped = false;
+        for (var frame = 0; frame < 60 * 8 && (Strip.QueuedCount > 0 || Strip.ShowingMessages); frame++)
+        {
+            stage.Frames(1);
+            overlapped |= Strip.notificationsContainer!.SceneObject.ActiveSelf && label.Color.A > 0.01f;
+        }
+        Assert.Equal(0, Strip.QueuedCount);
+        Assert.False(overlapped, "the label showed over the message");
+    }
+
+    private float ChatAccessWidth => Strip.minimizedWidth;
 }
