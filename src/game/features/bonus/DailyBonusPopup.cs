@@ -38,6 +38,13 @@ public sealed class DailyBonusPopup : GenericPopup
 
     private IEnumerator Collect()
     {
+        // The same bonus can wait in two popups (one queued in a room, one on the way back to the lobby): once one has
+        // collected it, the other pays nothing and only closes.
+        if (BonusController.ME.Collecting || BonusController.ME.DailyBonus is not { Collectable: true })
+        {
+            ClosePopup();
+            yield break;
+        }
         if (anim.Alive())
         {
             anim!.SceneObject.SetActive(false);

@@ -69,6 +69,26 @@ public sealed class DailyBonusPopupTests : ShellFixture
     }
 
     [Fact]
+    public void ASecondPopupOfABonusAlreadyCollectedPaysNothingAndCloses()
+    {
+        com.quarnix.wibbo.context.tests.GameWire.Wallet(new WibboStatsMoney().WithTickets(100));
+        var first = Show<DailyBonusPopup>(Screens.DAILY_BONUS);
+        Tap(first.Transform.Find(DailyBonusPopup.TEMPLATE)!, "Collect");
+        fixture.Sent.OfType<BonusMoneyCollect>().Single().Callbacks!.RequestCallback!(new Ack());
+        StepUntil(() => Navigator.Popup == null);
+        Assert.Equal(1350, WibboMainStats.ME.Moneyy!.Tickets);
+
+        // The next answer has not come yet: the bonus is still being collected when the second popup's button is tapped.
+        var second = Show<DailyBonusPopup>(Screens.DAILY_BONUS);
+        Tap(second.Transform.Find(DailyBonusPopup.TEMPLATE)!, "Collect");
+        StepUntil(() => Navigator.Popup == null);
+        Assert.Null(Navigator.Popup);
+        Assert.Equal(1350, WibboMainStats.ME.Moneyy!.Tickets);
+        Assert.Single(fixture.Sent.OfType<BonusMoneyCollect>());
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
     public void BeforeTheTutorialsLastDailyBonusNoVipPointsAreShownOrPaid()
     {
         TutorialFixture.At(TutorialStep.DailyBonus4);
