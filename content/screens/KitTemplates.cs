@@ -15,5 +15,21 @@ internal sealed class KitTemplates() : TemplateFile("commongenericassets")
         for (var c = 0; c < Bingo.Columns.Length; c++)
             yield return ($"Ball{Bingo.Columns[c]}", Bingo.Ball($"Ball{Bingo.Columns[c]}", c));
         yield return ("HudBar", Kit.HudBar("HudBar"));
+        yield return ("ScrollView", ScrollView());
     }
+
+    /// <summary>A clipped list whose items sit in a grid that grows downwards; the list component sets its direction.</summary>
+    private static Node ScrollView() =>
+        Node.Ui("ScrollView").Rect(Anchor.Center, 560, 700)
+            .With<Image>(i => i.Set(x => x.Color, Color.Clear))
+            .With<ScrollView>(s => s
+                .Set(x => x.Horizontal, false)
+                .Set(x => x.Vertical, true)
+                .Set(x => x.MovementType, MovementType.Elastic)
+                .Set(x => x.Content, Refs.To<RectTransform>("Viewport/CurrentContent"))
+                .Set(x => x.Viewport, Refs.To<RectTransform>("Viewport")))
+            .Add(Node.Ui("Viewport").Stretch().With<RectMask>()
+                .Add(Node.Ui("CurrentContent").Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(0, 0)
+                    .Grid(160, 160, 3, 20)
+                    .FitContent(across: false, down: true)));
 }

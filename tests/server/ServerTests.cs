@@ -91,7 +91,12 @@ public class ServerTests
             var address = host.Server.ContentAddress;
             Assert.Equal("bundle", await http.GetStringAsync(new Uri(address, "Android/37.02/lobby.m3x1")));
             Assert.Equal("bundle", await http.GetStringAsync(new Uri(host.Server.BaseAddress, "Android/37.02/lobby.m3x1")));
-            foreach (var path in new[] { "Android/37.02/missing", "Android/../../wibbo-secret.txt", "Android/37.02/..%2F..%2F..%2Fwibbo-secret.txt", "Android/%2E%2E/x" })
+            // A season's version-independent bundle sits in its engine version's and theme's folder; its version query is no part of the path.
+            Directory.CreateDirectory(Path.Combine(content, "Android", "AllVersions", "6", "garden"));
+            await File.WriteAllTextAsync(Path.Combine(content, "Android", "AllVersions", "6", "garden", "adventurespriteassets.m3x1"), "season");
+            Assert.Equal("season", await http.GetStringAsync(new Uri(address, "Android/AllVersions/6/garden/adventurespriteassets.m3x1?v=3_2")));
+            foreach (var path in new[] { "Android/37.02/missing", "Android/../../wibbo-secret.txt", "Android/37.02/..%2F..%2F..%2Fwibbo-secret.txt", "Android/%2E%2E/x",
+                         "Android/AllVersions/6/../../../../wibbo-secret.txt", "Android/AllVersions/6/%2E%2E/wibbo-secret.txt", "Android/37.02/6/garden/adventurespriteassets.m3x1" })
             {
                 using var response = await http.GetAsync(address + path);
                 Assert.Equal(System.Net.HttpStatusCode.NotFound, response.StatusCode);

@@ -37,10 +37,12 @@ internal sealed class StartupScene() : TemplateFile(StartupContent.SceneBundle)
     {
         yield return ("Startup.scene", Node.Plain("Startup.scene").Add(
             Node.Plain("Main Camera").Tag("MainCamera").Position(0, 0, -10)
-                .With<Camera>(c => c.Set(x => x.Orthographic, true).Set(x => x.OrthographicSize, 40f)),
-            // Drawn over the main camera's picture without clearing it.
+                .With<Camera>(c => c.Set(x => x.Orthographic, true).Set(x => x.OrthographicSize, 40f))
+                .With<QuarnixCamera>(q => q.Set(x => x.orientation, QuarnixCamera.Orientation.Portrait)),
+            // Drawn over the main camera's picture without clearing it, and kept for every scene after this one.
             Node.Plain("FrontCamera").Tag("FrontCamera").Position(0, 0, -10)
-                .With<Camera>(c => c.Set(x => x.Orthographic, true).Set(x => x.Depth, 1f).Set(x => x.ClearFlags, CameraClear.Depth)),
+                .With<Camera>(c => c.Set(x => x.Orthographic, true).Set(x => x.Depth, 1f).Set(x => x.ClearFlags, CameraClear.Depth))
+                .With<QuarnixCamera>(q => q.Set(x => x.orientation, QuarnixCamera.Orientation.Portrait).Set(x => x.isPersistent, true)),
             Node.Plain("EventSystem").With<EventSystem>(),
             // Behind every screen once the start-up gives it the main camera: the art beside the phone's screen.
             Node.Ui("CanvasQuarnixWide").Stretch()

@@ -363,20 +363,24 @@ sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRoom
         await context.Response.SendFileAsync(file);
     }
 
-    /// <summary>Bundle files: "platform/version/id[.variant]" inside the content folder, nothing outside it.</summary>
+    /// <summary>
+    /// Bundle files inside the content folder, nothing outside it: "platform/version/id[.variant]", and a season's
+    /// version-independent ones at "platform/AllVersions/engine major/theme/id[.variant]".
+    /// </summary>
     async Task ContentAsync(HttpContext context, string relative)
     {
         var root = options.ContentFolder;
         var parts = relative.Split('/');
-        if (root is null || parts.Length != 3 || parts.Any(p => p.Length == 0 || p is "." or ".." || p.Contains('\\') || p.Contains(':')))
+        var shaped = parts.Length == 3 || (parts.Length == 5 && parts[1] == "AllVersions");
+        if (root is null || !shaped || parts.Any(p => p.Length == 0 || p is "." or ".." || p.Contains('\\') || p.Contains(':')))
         {
             context.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
         }
-        var full = Path.GetFullPath(Path.Combine(root, parts[0], parts[1], parts[2]));
+        var full = Path.GetFullPath(Path.Combine([root, .. parts]));
         // The content build writes one flat folder of bundles for every platform and version.
         if (!File.Exists(full))
-            full = Path.GetFullPath(Path.Combine(root, parts[2]));
+            full = Path.GetFullPath(Path.Combine(root, parts[^1]));
         var rootFull = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
         if (!full.StartsWith(rootFull, StringComparison.Ordinal) || !File.Exists(full))
         {

@@ -68,18 +68,30 @@ public sealed class SoundTests : KitTest
         Assert.Equal(0.8f, sound.MusicSource.Volume, 3);
     }
 
-    [Fact]
-    public void ACrossFadeKilledByAReloadDoesNotBlockLaterCrossFades()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ACrossFadeKilledByAReloadOrASceneChangeDoesNotBlockLaterCrossFades(bool reload)
     {
         var sound = MakeController();
+        Stage.KeepAcrossScenes(Root);
         var fade = new SoundFadeProp(1f, false, false);
         sound.PlayMusic(new Sound(Clip("a", 60f), 1f, true));
         Step();
         sound.PlayMusic(new Sound(Clip("b", 60f), 1f, true, fadeProp: fade));
         Step();
         Assert.True(sound.MusicFading);
-        Reload.Started.Invoke();
-        Step();
+        if (reload)
+        {
+            Reload.Started.Invoke();
+        }
+        else
+        {
+            Scenes.Register("NextScene", () => new SceneObject("NextScene"));
+            Scenes.Load("NextScene");
+        }
+        Step(3);
+        Scenes.Unregister("NextScene");
         Assert.False(sound.MusicFading);
         sound.PlayMusic(new Sound(Clip("a", 60f), 1f, true));
         Step();

@@ -78,15 +78,7 @@ public class SocialShareComp : WibboButton
             canvas.SortingOrder = SORTING_ORDER;
             card.GetOrAddComponent<GraphicRaycaster>();
         }
-        var engine = SceneObject.FindObjectOfType<SocialShareEngine>();
-        if (engine.Alive())
-        {
-            engine!.Share(SHARE_NAME, SHARE_TEXT, Shared);
-        }
-        else
-        {
-            Shared(true);
-        }
+        WibboShareController.ME.Share(new RectF(xCut, yCut, widthCut, heightCut), SHARE_NAME, SHARE_TEXT, Shared);
     }
 
     private void Shared(bool result)

@@ -1,7 +1,7 @@
 namespace com.quarnix.wibbo.features;
 
 /// <summary>The native side of sharing: the platform's share sheet with the player's invitation link.</summary>
-public sealed class SocialShareEngine : QuarnixComponent
+public sealed class SocialShareEngine : QuarnixComponent, IShareEngine
 {
     private string appName = "";
 

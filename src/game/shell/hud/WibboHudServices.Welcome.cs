@@ -34,8 +34,7 @@ public sealed partial class WibboHudServices
             }
             ActiveAdsEngine();
         }
-        var share = SceneObject.FindObjectOfType<SocialShareEngine>() ?? new SceneObject(nameof(SocialShareEngine)).AddComponent<SocialShareEngine>();
-        share.Initiate("Wibbo");
+        WibboShareController.ME.Initiate("Wibbo");
         XInviteController.ME.Initiate();
     }
 

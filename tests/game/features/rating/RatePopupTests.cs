@@ -163,9 +163,18 @@ public sealed class RatePopupTests : ShellFixture
         var invites = 0;
         void Counted(object? parameter, int count) => invites += count;
         Tasks.INVITE_FRIEND.TaskListenerEvent += Counted;
+        var shares = new List<object?[]>();
+        NativeFactory.Bridge = new ShareBridge(shares);
+        PlatformCom.Restart();
         try
         {
+            // The welcome initiates the game's share controller; a second welcome keeps its one engine.
+            WibboShareController.ME.Initiate("Wibbo");
+            WibboShareController.ME.Initiate("Wibbo");
+            Assert.Single(WibboShareController.ME.SceneObject.GetComponents<SocialShareEngine>());
             button.Share("Come and play!");
+            var shared = Assert.Single(shares);
+            Assert.Equal(("share", "", "Wibbo"), ((string?)shared[2], (string?)shared[4], (string?)shared[5]));
             Step(2);
             Assert.True(button.template.Alive());
             Assert.Equal("Come and play!", button.template!.title);
@@ -179,6 +188,31 @@ public sealed class RatePopupTests : ShellFixture
         finally
         {
             Tasks.INVITE_FRIEND.TaskListenerEvent -= Counted;
+            NativeFactory.Bridge = null;
+            PlatformCom.Restart();
+        }
+    }
+
+    /// <summary>The plug-in as far as sharing goes: it keeps the arguments of each share call.</summary>
+    private sealed class ShareBridge(List<object?[]> shares) : IAndroidBridge
+    {
+        public object? CallStatic(string className, string method, params object?[] args)
+        {
+            if (method == "socialShare")
+            {
+                shares.Add(args);
+            }
+            return null;
+        }
+
+        public object? GetStatic(string className, string field) => field == "SDK_INT" ? 34 : new object();
+
+        public object? New(string className, params object?[] args) => null;
+
+        public object? Call(object target, string method, params object?[] args) => null;
+
+        public void Release(object? obj)
+        {
         }
     }
 }
