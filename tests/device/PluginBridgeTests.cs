@@ -39,6 +39,25 @@ public sealed class PluginBridgeTests : IDisposable
         Assert.NotEqual(first, elsewhere);
     }
 
+    [Fact]
+    public void A_share_goes_to_the_clipboard_with_its_link_and_a_dialog_answers_with_its_own_id()
+    {
+        var phone = new PhoneOnly(Phone.Facts(new PhoneSettings(), "0123456789abcdef0123456789abcdef", CultureInfo.InvariantCulture));
+        NativeFactory.Bridge = new DeviceAndroidBridge(phone);
+        PlatformCom.Restart();
+
+        PlatformCom.ME.SocialShare("Come and play!", "https://wibbo.invalid/i/abc", "", "Wibbo");
+        Assert.Equal("Come and play! https://wibbo.invalid/i/abc", phone.Clipboard.GetText());
+
+        PlatformCom.ME.ShowDialog("resetDialog", "", "Something went wrong", "RELOAD", "");
+        var shown = Assert.Single(phone.Shown);
+        Assert.Equal(("resetDialog", "Something went wrong"), (shown.Dialog.Id, shown.Dialog.Message));
+        Assert.Equal(["RELOAD"], shown.Dialog.Buttons);
+        shown.Reply(new DialogReply(shown.Dialog.Id, 0, ""));
+        Assert.False(PlatformCom.ME.DialogOn);
+        Reload.TryConsume();
+    }
+
     /// <summary>A start-up's request of the hardware id, answered by the phone, with what it leaves in the properties.</summary>
     private static string Start(string dataFolder)
     {
@@ -68,14 +87,33 @@ public sealed class PluginBridgeTests : IDisposable
 
         public IAudioOutput Audio => throw new InvalidOperationException("no sound in this test");
 
-        public IClipboard Clipboard => throw new InvalidOperationException("no clipboard in this test");
+        public IClipboard Clipboard { get; } = new Notes();
 
         public ITextInput TextInput => throw new InvalidOperationException("no keyboard in this test");
 
-        public IDialogHost Dialogs => throw new InvalidOperationException("no dialogs in this test");
+        public IDialogHost Dialogs => new Shelf(Shown);
+
+        public List<(NativeDialog Dialog, Action<DialogReply> Reply)> Shown { get; } = [];
 
         public void OpenAddress(string address) => throw new InvalidOperationException("no addresses in this test");
 
         public void RequestQuit() => throw new InvalidOperationException("no quitting in this test");
+
+        private sealed class Notes : IClipboard
+        {
+            private string text = "";
+
+            public string GetText() => text;
+
+            public void SetText(string text) => this.text = text;
+        }
+
+        /// <summary>Keeps the dialogs shown, with their answers, for the test to press.</summary>
+        private sealed class Shelf(List<(NativeDialog Dialog, Action<DialogReply> Reply)> shown) : IDialogHost
+        {
+            public bool IsShowing => shown.Count > 0;
+
+            public void Show(NativeDialog dialog, Action<DialogReply> reply) => shown.Add((dialog, reply));
+        }
     }
 }

@@ -147,6 +147,29 @@ public sealed class PlatformTests : KitTest
         }
     }
 
+    private sealed class CountingShake : NativeShake
+    {
+        public int Shakes;
+
+        protected override void OnShake() => Shakes++;
+    }
+
+    [Fact]
+    public void AJoltBeyondTheThresholdIsAShakeAndAStillOrGentlyMovedPhoneIsNot()
+    {
+        global::com.quarnix.stage.Input.Acceleration = new Vector3(0, -1, 0);
+        var shake = Child(Root, "Shake").AddComponent<CountingShake>();
+        Step(30);
+        Assert.Equal(0, shake.Shakes);
+
+        global::com.quarnix.stage.Input.Acceleration = new Vector3(3, -1, 0);
+        Step();
+        Assert.Equal(1, shake.Shakes);
+        global::com.quarnix.stage.Input.Acceleration = new Vector3(0.5f, -1, 0);
+        Step(30);
+        Assert.Equal(1, shake.Shakes);
+    }
+
     [Fact]
     public void OsVersionAndPlaceholderIds()
     {
