@@ -123,6 +123,9 @@ public class ServerTests
         foreach (var key in new[] { "BGsGolden", "Allowed60FPSGames", "AllowedSmoothFPSAndroid", "AllowedSmoothFPSiOS", "FreePowerUpRate",
             "IntervalPreFirstDraw", "TopUpConversionRate" })
             Assert.Contains(key, props.Keys);
+        // The lobby and the four rooms run smooth on both kinds of phone.
+        Assert.Equal(("LOBBY,DEDE,MONKEY,BAT,PANDA", "true", "true"),
+            (props["Allowed60FPSGames"], props["AllowedSmoothFPSAndroid"], props["AllowedSmoothFPSiOS"]));
         // Without a keep-alive period of its own, the game pings 24 s after start and then every 18 s.
         Assert.DoesNotContain("PingerInterval", props.Keys);
 
