@@ -40,7 +40,7 @@ public sealed class PluginBridgeTests : IDisposable
     }
 
     [Fact]
-    public void A_share_goes_to_the_clipboard_with_its_link_and_a_dialog_answers_with_its_own_id()
+    public void A_share_goes_to_the_clipboard_a_dialog_answers_with_its_own_id_and_the_keyboard_takes_no_room()
     {
         var phone = new PhoneOnly(Phone.Facts(new PhoneSettings(), "0123456789abcdef0123456789abcdef", CultureInfo.InvariantCulture));
         NativeFactory.Bridge = new DeviceAndroidBridge(phone);
@@ -56,6 +56,9 @@ public sealed class PluginBridgeTests : IDisposable
         shown.Reply(new DialogReply(shown.Dialog.Id, 0, ""));
         Assert.False(PlatformCom.ME.DialogOn);
         Reload.TryConsume();
+
+        // The desktop's keyboard takes no room from the screen.
+        Assert.Equal(0, TouchKeyboardUtils.GetKeyboardHeight(true));
     }
 
     /// <summary>A start-up's request of the hardware id, answered by the phone, with what it leaves in the properties.</summary>
