@@ -106,7 +106,25 @@ internal sealed partial class Player
         }
         var action = AbstractGameView.ME?.AbstractPowerUp?.ActiveAction?.GetType().Name ?? "no power-up";
         var state = RoundController.ME is { InRound: true } ? "still in the round" : !started ? "not started" : over ? "collected" : "round over, not collected";
-        throw new ScriptException($"the round did not come back to the interval in {Seconds(SingleRoundSeconds)} s ({state}, {action}, {GameEngine.ME?.DrawCount ?? 0} balls)");
+        throw new ScriptException($"the round did not come back to the interval in {Seconds(SingleRoundSeconds)} s ({state}, {action}, {GameEngine.ME?.DrawCount ?? 0} balls){RoundState()}");
+    }
+
+    // What a stuck round waits for: the engine's gates and the last ball's draw on each card.
+    private static string RoundState()
+    {
+        if (GameEngine.ME is not SingleGameEngine engine || engine.Draws is not { } draws)
+        {
+            return "";
+        }
+        var controller = RoundController.ME;
+        var paused = controller?.GetType().GetProperty("IsRoundPaused")?.GetValue(controller);
+        var waiting = controller?.GetType().GetProperty("MatchsToProcess")?.GetValue(controller);
+        var lines = draws.DrawList.Select(d => string.Format(CultureInfo.InvariantCulture,
+            "\n  card {0}: cell {1} matched {2} committed {3} should daub {4} power-up {5} slot {6} card off {7}",
+            d.Card.Index, d.Number, d.Matched, d.Committed.IsTrue, d.ShouldDaub, d.Powerup?.GetType().Name ?? "none",
+            d.Matched ? CardsPanel.ME?.GetSlotState(d.Tuple).ToString() ?? "?" : "-", CardsPanel.ME?.IsCardDisabled(d.Card.Index)));
+        return string.Format(CultureInfo.InvariantCulture, "\n ball {0}: can draw {1}, over {2}, paused {3}, daubs awaited {4}, open for match {5}",
+            draws.Ball, engine.CanDraw, engine.Over, paused, waiting, engine.OpenForMatchCards) + string.Concat(lines);
     }
 
     /// <summary>
