@@ -17,7 +17,7 @@ public sealed class RoomMusicTests : IDisposable
 
     /// <summary>Interval music at 0.5 when the room opens, round music at 0.2 in a round, back to 0.5 after it; every change fades over 0.8 s.</summary>
     /// <summary>The classic rooms open through their engine's connection, so for them only the changes at a round's start and end are checked.</summary>
-    private static void Check<T>(bool opens = true) where T : RoundController, new()
+    private static T Check<T>(bool opens = true) where T : RoundController, new()
     {
         StageHost.Start();
         WibboSoundController.ME.Initiate();
@@ -37,17 +37,25 @@ public sealed class RoomMusicTests : IDisposable
         controller.InRound = false;
         var after = Asked();
         Assert.Equal((0.5f, 0.8f), (after.Volume, after.FadeProp!.Value.FadeLength));
+        return controller;
+    }
+
+    // The round's start held the invocation queue; its end lets it go again for the tests after.
+    private static void End(Action endRound)
+    {
+        endRound();
+        Assert.True(InvocationQueue.Allowed);
     }
 
     [Fact]
-    public void TheBeachRoom() => Check<DedeRoundController>(opens: false);
+    public void TheBeachRoom() => End(Check<DedeRoundController>(opens: false).EndRound);
 
     [Fact]
-    public void TheSpringRoom() => Check<MonkeyRoundController>(opens: false);
+    public void TheSpringRoom() => End(Check<MonkeyRoundController>(opens: false).EndRound);
 
     [Fact]
-    public void TheCaveRoom() => Check<BatRoundController>();
+    public void TheCaveRoom() => End(Check<BatRoundController>().EndRound);
 
     [Fact]
-    public void TheGroveRoom() => Check<PandaRoundController>();
+    public void TheGroveRoom() => End(Check<PandaRoundController>().EndRound);
 }
