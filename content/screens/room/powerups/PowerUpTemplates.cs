@@ -99,7 +99,12 @@ internal sealed class PowerUpTemplates() : TemplateFile("commongenericassets")
                 Node.Ui("NoEnergyBanner").Rect(Anchor.Center, 330, 70, -60, 150).Active(false)
                     .With<PowerUpNoEnergyBanner>(b => b.Set(x => x.noEnergyText, Refs.To<Label>("Text")))
                     .Add(
-                        Kit.Face("Plate", "plate-coral"),
+                        // It floats over the cards for two seconds: taps go through it to the cells below.
+                        Kit.Face("Plate", "plate-coral").Then(n =>
+                        {
+                            n.Components.OfType<Fields<Image>>().First().Set(x => x.RaycastTarget, false);
+                            return n;
+                        }),
                         Kit.Label("Text", "Not enough energy!", 30, Tone.Coral.Edge).Stretch(16, 8, 16, 8)));
 
     private static Node Spark() =>

@@ -76,6 +76,8 @@ public sealed class PowerUpWidgetTests
         Assert.DoesNotContain("CallPowerUp", room.View.Calls);
         var banner = flask.Transform.Parent!.GetComponentsInChildren<PowerUpNoEnergyBanner>().Single(b => b.IsUsing());
         Assert.True(banner.SceneObject.ActiveSelf);
+        // The banner floats over the lower card: it must not take the taps meant for the cells under it.
+        Assert.DoesNotContain(banner.GetComponentsInChildren<Graphic>(true), g => g.RaycastTarget);
         room.Run(2.1);
         Assert.False(banner.IsUsing());
         Assert.False(banner.SceneObject.ActiveSelf);
