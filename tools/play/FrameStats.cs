@@ -51,7 +51,8 @@ internal sealed class FrameStats
             Line("frame_ms_p95", p95, "0.###"),
             Line("frame_ms_max", max, "0.###"),
             Line("alloc_bytes_per_frame", frames == 0 ? 0 : _allocated / (double)frames, "0"),
-            Line("heap_mb", GC.GetTotalMemory(false) / 1048576.0, "0.#"),
+            // Live objects only: garbage waiting for the next collection would make the figure wander.
+            Line("heap_mb", GC.GetTotalMemory(true) / 1048576.0, "0.#"),
             Line("rss_mb", Environment.WorkingSet / 1048576.0, "0.#"),
             Line("objects", CountObjects(), "0"),
             Line("speed", real <= 0 ? 0 : _gameSeconds / real, "0.##"),

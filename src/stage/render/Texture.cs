@@ -78,7 +78,7 @@ public sealed class Texture2D : Texture
             var height = Math.Max(1, (int)MathF.Round(raster.Height * scale));
             var info = new SKImageInfo(width, height, raster.ColorType, raster.AlphaType);
             using var smaller = new SKBitmap(info);
-            if (raster.ScalePixels(smaller.PeekPixels(), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)))
+            if (raster.ScalePixels(smaller.PeekPixels(), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None)))
             {
                 var original = raster.Width;
                 raster.Dispose();
