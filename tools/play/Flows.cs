@@ -155,7 +155,7 @@ internal sealed partial class Player
                 {
                     return;
                 }
-                Back();
+                LeaveWhatCovers(navigator);
                 continue;
             }
             // In a room with nothing over it, the player leaves by the HUD's exit button.
@@ -169,12 +169,26 @@ internal sealed partial class Player
             if (navigator != null && navigator.CurrentPrimary is { Id: not "LOBBY" } && (navigator.Popup is not null || navigator.Secondary is not null)
                 && !PrimaryScreenController.IsLoaderOnScreen())
             {
-                Back();
+                LeaveWhatCovers(navigator);
                 continue;
             }
             Frame(Step);
         }
         throw new ScriptException("the lobby did not show in " + Seconds(FlowSeconds) + " s");
+    }
+
+    // A popup that may not be closed (the tourney's end) is answered by its button; anything else goes with the back key.
+    private void LeaveWhatCovers(NavigatorServices navigator)
+    {
+        if (navigator.Popup is { NonCloseable: true } popup)
+        {
+            AnswerPopup(popup);
+            Frame(Step);
+        }
+        else
+        {
+            Back();
+        }
     }
 
     /// <summary>Sends the pending batch, lets the server answer, then prints both wallets; they must agree.</summary>
