@@ -292,27 +292,18 @@ public class ChapterMissionBox : WibboComponent, IMissionDisplay
         {
             rewardFooter?.ShowCollectButton(true);
         }
-        var count = (float)Math.Max(0, taskInfo.PreviousCount);
-        progressTween = TweenRef(Tweens.To(() => count, value =>
-            {
-                count = value;
-                UpdateProgressBar(value);
-            }, taskInfo.TaskCount, PROGRESS_ANIMATION_TIME)
-            .OnComplete(() =>
-            {
-                progressTween = null;
-                UpdateProgress(false);
-                callback?.Invoke();
-            }));
+        progressTween = CountTween(Math.Max(0, taskInfo.PreviousCount), taskInfo.TaskCount, PROGRESS_ANIMATION_TIME, UpdateProgressBar, () =>
+        {
+            progressTween = null;
+            UpdateProgress(false);
+            callback?.Invoke();
+        });
     }
 
     private void KillProgressTween()
     {
-        if (progressTween != null)
-        {
-            KillReferencedTween(progressTween, false);
-            progressTween = null;
-        }
+        KillReferencedTween(progressTween, false);
+        progressTween = null;
     }
 
     public void CollectMission()

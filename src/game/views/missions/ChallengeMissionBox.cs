@@ -74,27 +74,18 @@ public class ChallengeMissionBox : QuarnixPoolObject, IPointerClickHandler
             callback?.Invoke();
             return;
         }
-        var count = (float)Math.Max(0, taskInfo.PreviousCount);
-        progressTween = TweenRef(Tweens.To(() => count, value =>
-            {
-                count = value;
-                DrawBar(value);
-            }, taskInfo.TaskCount, PROGRESS_ANIMATION_TIME)
-            .OnComplete(() =>
-            {
-                progressTween = null;
-                UpdateProgress(false);
-                callback?.Invoke();
-            }));
+        progressTween = CountTween(Math.Max(0, taskInfo.PreviousCount), taskInfo.TaskCount, PROGRESS_ANIMATION_TIME, DrawBar, () =>
+        {
+            progressTween = null;
+            UpdateProgress(false);
+            callback?.Invoke();
+        });
     }
 
     private void KillProgressTween()
     {
-        if (progressTween != null)
-        {
-            KillReferencedTween(progressTween, false);
-            progressTween = null;
-        }
+        KillReferencedTween(progressTween, false);
+        progressTween = null;
     }
 
     public void OnPointerClick(PointerEventData eventData)

@@ -58,6 +58,20 @@ public abstract class QuarnixComponent : Component
         return tween;
     }
 
+    /// <summary>
+    /// Counts a shown number from one value to another over the given time, drawing every step, and calls back at the end;
+    /// the tween dies with this component.
+    /// </summary>
+    protected Tween CountTween(float from, float to, float seconds, Action<float> draw, Action done)
+    {
+        var value = from;
+        return TweenRef(Tweens.To(() => value, v =>
+        {
+            value = v;
+            draw(v);
+        }, to, seconds).OnComplete(done));
+    }
+
     protected void KillReferencedTween(Tween? tween, bool complete)
     {
         if (tween != null)
