@@ -270,4 +270,29 @@ public class ServerTests
         var live = await client.SendAsync(Msg.Of("lr", ('v', "en_US"), ('i', 0)));
         Assert.Equal("ly", live[0].Alias);
     }
+
+    [Fact]
+    public async Task The_outbox_waits_for_the_next_live_request_or_keep_alive_and_a_profile_edit_is_kept()
+    {
+        await using var host = await TestHost.StartAsync();
+        using var client = new TestClient(host.Server.BaseAddress);
+        await client.HelloAsync();
+
+        // The session's offers wait for whichever comes first, a live request or a keep-alive, and leave once.
+        var live = await client.SendAsync(Msg.Of("lr", ('v', "en_US"), ('i', 1)));
+        Assert.Equal("ly", live[0].Alias);
+        Assert.Contains(live, m => m.Alias == "gpus");
+        var ping = Msg.Of("pgb", ('v', "lobby"), ('v', null), ('i', 1), ('v', Msg.Of("gk", ('v', null), ('i', 0), ('i', 0))));
+        Assert.Equal(["ak"], (await client.SendAsync(ping)).Select(m => m.Alias));
+        await client.HelloAsync();
+        Assert.Contains(await client.SendAsync(ping), m => m.Alias == "gpus");
+        Assert.Equal(["ly"], (await client.SendAsync(Msg.Of("lr", ('v', "en_US"), ('i', 2)))).Select(m => m.Alias));
+
+        // A picture and a name, then a picture alone: the next hello's player record carries both.
+        await client.SendAsync(Msg.Of("pmp", ('D', new List<KeyValuePair<string, string>> { new("pix", "7"), new("name", "Ada") })));
+        await client.SendAsync(Msg.Of("pmp", ('D', new List<KeyValuePair<string, string>> { new("pix", "9") })));
+        var user = (await client.HelloAsync()).Single(m => m.Alias == "p").M(0);
+        Assert.Equal(9, user[2]);
+        Assert.Equal("Ada", user[3]);
+    }
 }

@@ -6,12 +6,15 @@ using com.quarnix.remoting;
 namespace com.quarnix.bench;
 
 /// <summary>
-/// The game's wire codec against System.Text.Json on one reply the size of a busy room: forty players, each with a
-/// wallet, flags and four cards of 25 numbers.
+/// The game's wire codec against System.Text.Json on one reply of 1,000 messages, each a player's state as a room
+/// hands it out: ids, a name, a wallet, flags and a card of 25 numbers. The codec side writes and reads the whole
+/// packet (version, body, target and reply list), as the transport does.
 /// </summary>
 [MemoryDiagnoser]
 public class CodecBenchmarks
 {
+    public const int Messages = 1000;
+
     private BenchReply _reply = null!;
     private byte[] _amf = [];
     private byte[] _json = [];
@@ -21,11 +24,11 @@ public class CodecBenchmarks
     public void Setup()
     {
         AliasRegistry.RegisterAlias("bench.reply", typeof(BenchReply));
-        AliasRegistry.RegisterAlias("bench.player", typeof(BenchPlayer));
+        AliasRegistry.RegisterAlias("bench.message", typeof(BenchMessage));
         _reply = new BenchReply { Room = "dede", Round = 4711 };
-        for (var i = 0; i < 40; i++)
+        for (var i = 0; i < Messages; i++)
         {
-            _reply.Players.Add(new BenchPlayer
+            _reply.Messages.Add(new BenchMessage
             {
                 Pid = 100_000 + i,
                 Name = "Player " + i,
@@ -34,15 +37,19 @@ public class CodecBenchmarks
                 Score = i * 1234.5,
                 Tickets = 500 + i,
                 Points = 90_000 - i,
+                SentAt = "1798560000000",
                 Flags = [2, 3, 4, 17 + i % 5],
-                Cards = Enumerable.Range(0, 100).Select(n => n * 3 + i % 4).ToList(),
+                Card = Enumerable.Range(0, 25).Select(n => n * 3 + i % 4).ToList(),
             });
         }
         _amf = EncodeAmf();
         _json = EncodeJson();
-        if (DecodeAmf() is not BenchReply { Players.Count: 40 })
+        if (DecodeAmf() is not BenchReply { Messages.Count: Messages } amf
+            || DecodeJson() is not BenchReply { Messages.Count: Messages } json
+            || amf.Messages[^1].Name != json.Messages[^1].Name
+            || amf.Messages[^1].Card.Sum() != json.Messages[^1].Card.Sum())
         {
-            throw new InvalidOperationException("The codec did not read back what it wrote.");
+            throw new InvalidOperationException("A codec did not read back what it wrote.");
         }
     }
 
@@ -53,9 +60,9 @@ public class CodecBenchmarks
     public byte[] EncodeAmf()
     {
         _out.SetLength(0);
-        var writer = new AmfWriter(_out);
-        writer.WriteAmf3Data(_reply);
-        writer.Flush();
+        var packet = new AmfMessage(3);
+        packet.AddBody(new AmfBody("null", "null", _reply));
+        new AmfSerializer(_out).WriteMessage(packet);
         return _out.ToArray();
     }
 
@@ -63,30 +70,31 @@ public class CodecBenchmarks
     public object? DecodeJson() => JsonSerializer.Deserialize<BenchReply>(_json);
 
     [Benchmark]
-    public object? DecodeAmf() => new AmfReader(new MemoryStream(_amf, writable: false)).ReadAmf3Data();
+    public object? DecodeAmf() =>
+        new AmfDeserializer(new MemoryStream(_amf, writable: false)).ReadAmfMessage().GetBodyAt(0)?.Content;
 }
 
-/// <summary>A reply written field by field, as the game's messages are.</summary>
+/// <summary>A reply list written field by field, as the game's messages are.</summary>
 public sealed class BenchReply : IExternalizable
 {
     public string Room { get; set; } = "";
 
     public int Round { get; set; }
 
-    public List<BenchPlayer> Players { get; set; } = [];
+    public List<BenchMessage> Messages { get; set; } = [];
 
     public void ReadExternal(IDataInput input)
     {
         Room = input.Read<string>() ?? "";
         Round = input.ReadInt();
-        Players = input.ReadList<BenchPlayer>(null);
+        Messages = input.ReadList<BenchMessage>(null);
     }
 
     public void WriteExternal(IDataOutput output)
     {
         output.Write(Room);
         output.WriteInt(Round);
-        output.WriteList(Players, null);
+        output.WriteList(Messages, null);
     }
 
     public void checkRootWriteExternal()
@@ -98,8 +106,8 @@ public sealed class BenchReply : IExternalizable
     }
 }
 
-/// <summary>One player of the reply.</summary>
-public sealed class BenchPlayer : IExternalizable
+/// <summary>One message of the reply.</summary>
+public sealed class BenchMessage : IExternalizable
 {
     public int Pid { get; set; }
 
@@ -115,9 +123,11 @@ public sealed class BenchPlayer : IExternalizable
 
     public int Points { get; set; }
 
+    public string SentAt { get; set; } = "";
+
     public List<int> Flags { get; set; } = [];
 
-    public List<int> Cards { get; set; } = [];
+    public List<int> Card { get; set; } = [];
 
     public void ReadExternal(IDataInput input)
     {
@@ -128,8 +138,9 @@ public sealed class BenchPlayer : IExternalizable
         Score = input.ReadDouble();
         Tickets = input.ReadInt();
         Points = input.ReadInt();
+        SentAt = input.Read<string>() ?? "";
         Flags = input.ReadList(Readers.INT);
-        Cards = input.ReadList(Readers.INT);
+        Card = input.ReadList(Readers.INT);
     }
 
     public void WriteExternal(IDataOutput output)
@@ -141,8 +152,9 @@ public sealed class BenchPlayer : IExternalizable
         output.WriteDouble(Score);
         output.WriteInt(Tickets);
         output.WriteInt(Points);
+        output.Write(SentAt);
         output.WriteList(Flags, Writers.INT);
-        output.WriteList(Cards, Writers.INT);
+        output.WriteList(Card, Writers.INT);
     }
 
     public void checkRootWriteExternal()

@@ -249,4 +249,23 @@ public sealed class ServerDeliveryTests : IDisposable
         Assert.Contains("build=ANDROID_37.02.05", dumps, StringComparison.Ordinal);
         Assert.Single(dumps.Split('\n'), l => l.StartsWith("name=", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public async System.Threading.Tasks.Task TheGamesAnalyticsBatchIsKeptByTheServerAndItsProfileEditIsReadAndAnswered()
+    {
+        await using var main = await MainServer.StartAsync(Account("kept"));
+        var batch = new AnalyticsEventBatch().WithProperty("app_version", VersionSettings.ProjectVersion);
+        batch.PushEvent(new AnalyticsEvent("lobby_open").WithParam("tickets", 500));
+        batch.PushEvent(new AnalyticsEvent("room_enter"));
+        Assert.Equal(["Ack[Nothing]"], main.Send(batch).Select(d => d.ToString()));
+        var analytics = System.IO.File.ReadAllLines(System.IO.Path.Combine(main.Folder, "analytics.log"));
+        Assert.Contains(analytics, l => l.Contains("lobby_open tickets=500", StringComparison.Ordinal));
+        Assert.Contains(analytics, l => l.Contains("room_enter", StringComparison.Ordinal));
+
+        // The profile edit carries the picture and the name as texts, and is answered.
+        var edit = WibboProflController.ME.CreateProflPropagate(7, "Ada");
+        var read = (SM.PropsSent)GameWire.ServerReads(GameWire.ClientWrites(edit))!;
+        Assert.Equal(("pmp", "7", "Ada"), (read.Alias, read.Props["pix"], read.Props["name"]));
+        Assert.Equal(["Ack[Nothing]"], main.Send(edit).Select(d => d.ToString()));
+    }
 }

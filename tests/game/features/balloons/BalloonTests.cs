@@ -92,4 +92,17 @@ public sealed class BalloonTests : IDisposable
         Assert.Equal(4, BalloonInfoController.GetDefaultBalloon().BalloonId);
         _ = GameWire.ClientReads(GameWire.ServerWrites(SA.AdventureDesk.BalloonCatalogue));
     }
+
+    [Fact]
+    public void AHangarRecordReadsItsIndexAndStarsAndAShortOneFails()
+    {
+        // No server sends a hangar: these are the bytes one would be: object, externalizable traits "baot", two ints.
+        byte[] hangar = [0x0A, 0x07, 0x09, (byte)'b', (byte)'a', (byte)'o', (byte)'t', 0, 0, 0, 3, 0, 0, 0, 2];
+
+        var read = Assert.IsType<Hangar>(GameWire.ClientReads(hangar));
+        Assert.Equal(3, read.Index);
+        Assert.Equal(2, read.Stars);
+        Assert.Equal("Hangar[2]", read.ToString());
+        Assert.ThrowsAny<Exception>(() => GameWire.ClientReads(hangar[..^2]));
+    }
 }
