@@ -178,6 +178,14 @@ public sealed class DownloadAddressTests
         Assert.Equal(url, UploadFileController.GenerateDownloadUrl(hash));
     }
 
+    [Fact]
+    public void ASignedUploadAddressIsKeptButStaysOutOfTheReplysLogText()
+    {
+        var reply = Read<UploadFileReply>(new com.quarnix.server.chat.UploadReply("abcdefghijklmn12", "https://up.test/put?sig=SECRET", 2, true, 4));
+        Assert.Equal("https://up.test/put?sig=SECRET", reply.SignedUrl);
+        Assert.Equal("UploadFileReply[id='abcdefghijklmn12', type=VideoType, persist=True, reqId=4]", reply.ToString());
+    }
+
     [Theory]
     [InlineData("abcdefghijklmn13", "Invalid type char: 3")]
     [InlineData("abcdefghijklmn21", "Invalid host char: 2")]

@@ -162,6 +162,20 @@ public sealed class OfferTests
         Assert.Equal("Dede", room.Game!.Id);
         Assert.Null(StoreFixture.Wire<Pusher>(new S.Pusher("next", 99)).Product);
     }
+
+    [Fact]
+    public void ACustomProductBoughtWithNoPusherKeptIsCreditedAndAcknowledged()
+    {
+        var fixture = new StoreFixture();
+        typeof(PusherController).GetProperty(nameof(PusherController.Pusher))!.SetValue(PusherController.ME, null);
+        var product = (MobProduct)fixture.Product("custom_1");
+
+        PaymentsController.ME.Execute(StoreFixture.Wire<SimpleMobPayment>(new S.PaymentValid(product.Id, "u-custom", "r")));
+
+        Assert.Single(fixture.Hud.Credited);
+        Assert.Equal("u-custom", fixture.Endpoint.Of<SimpleMobPaymentAck>().Single().ToString().Split(',')[^1].TrimEnd(']'));
+        Assert.Empty(PaymentsController.ME.ValidatingProductIds);
+    }
 }
 
 internal sealed record ItemWire(SM.Money? Money, int Item) : com.quarnix.server.wire.IWireObject

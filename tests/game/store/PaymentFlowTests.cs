@@ -154,6 +154,34 @@ public sealed class PaymentFlowTests
     }
 
     [Fact]
+    public void TheLogNamesTheProductAndTransactionOfAHandedOverOrFailedPurchaseButNeverItsReceipt()
+    {
+        var fixture = new StoreFixture();
+        var lines = new List<string>();
+        void Listen(string text, string stack, LogKind kind)
+        {
+            lock (lines) lines.Add(text + stack);
+        }
+        App.LogMessageReceived += Listen;
+        try
+        {
+            PaymentsController.ME.InitiatePayment(fixture.Product("credits_1"));
+            fixture.Store.Pay(GoogleReceipt);
+            PaymentsController.ME.InitiatePayment(fixture.Product("tickets_1"));
+            fixture.Store.Fail(GoogleReceipt, PurchaseFailureReason.UserCancelled);
+        }
+        finally
+        {
+            App.LogMessageReceived -= Listen;
+        }
+        Assert.Contains(lines, l => l.Contains("PE::PurchaseProcessingResult google.credits_1 T0", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("PE::OnPurchaseFailed UserCancelled google.tickets_1 F1", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("secret", StringComparison.Ordinal) || l.Contains("signature", StringComparison.Ordinal));
+        // The message to the server still carries the whole receipt.
+        Assert.Equal(GoogleReceipt, fixture.Endpoint.Of<SimpleMobPayment>().Single().Receipt);
+    }
+
+    [Fact]
     public void ReceiptsGiveTheirUniqueIds()
     {
         _ = new StoreFixture();

@@ -58,12 +58,18 @@ public sealed class PromoTests : IDisposable
     {
         var fixture = new StoreFixture();
         var task = TaskOf(3, 2);
-        var promos = Install(PromoOf(3, true, task));
         var raised = 0;
         void Count(PromoScores _) => raised++;
         PromoController.ME.OnScoresUpdate += Count;
         try
         {
+            // Scores that come before any promo list are ignored.
+            typeof(PromoController).GetProperty(nameof(PromoController.Promos))!.SetValue(PromoController.ME, null);
+            PromoController.ME.Execute(Scores(3, false, (task, 2, true)));
+            Assert.Equal(0, raised);
+            Assert.Null(PromoController.ME.GetScores(3));
+            var promos = Install(PromoOf(3, true, task));
+
             // Before any scores a task counts as neither accomplished nor granted.
             promos.PromoList[0].Tasks[0].Send(1);
             Assert.Single(Kicks(fixture));

@@ -133,6 +133,10 @@ internal sealed class FakeStore : InAppStore, StoreController
         Assert.Equal(PurchaseProcessingResult.Pending, listener!.ProcessPurchase(product));
     }
 
+    /// <summary>The last opened purchase failed in the store, which still hands over what it knows of it.</summary>
+    public void Fail(string receipt, PurchaseFailureReason reason) =>
+        listener!.OnPurchaseFailed(products.First(p => p.Id == Opened[^1].Id).WithPurchase(receipt, "F" + Pending.Count), reason);
+
     public void ConfirmPendingPurchase(StoreProduct product)
     {
         Confirmed.Add(product.Id);

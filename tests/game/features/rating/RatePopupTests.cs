@@ -68,10 +68,9 @@ public sealed class RatePopupTests : ShellFixture
         Assert.True(!Errors().Any(), string.Join(" | ", Errors()));
     }
 
-    [Theory]
-    [InlineData(5, false)]
-    [InlineData(6, true)]
-    public void TheServersRequestForARatingShowsThePopupFromTheSixthLoginTwoSecondsAfterTheLobby(int logins, bool shown)
+    /// <summary>Runs with the game's HUD services, an uninitiated rating controller, fresh flags, an empty queue and
+    /// a player of that many logins; the lobby is left as it was found.</summary>
+    private void WithRating(int logins, Action body)
     {
         var hud = DomainContext.ME.HudServices;
         var services = typeof(DomainContext).GetProperty(nameof(DomainContext.HudServices))!;
@@ -87,6 +86,38 @@ public sealed class RatePopupTests : ShellFixture
         try
         {
             Player.ME = new WibboPlayerInfo { User = WibboUser.Create(7, "u7", "Rate", "Player"), LoginCount = logins };
+            body();
+        }
+        finally
+        {
+            InvocationQueue.Clear();
+            if (Navigator.Popup is { } popup)
+            {
+                Navigator.ReleasePopup(popup.Screen, true);
+            }
+            if (lobbyWasUp)
+            {
+                WibboHudServices.Instance.ReleaseLobby();
+            }
+            else
+            {
+                WibboHudServices.Instance.RevertLobby();
+            }
+            initiated.SetValue(RateController.ME, false);
+            Player.ME = player;
+            services.SetValue(DomainContext.ME, hud);
+        }
+    }
+
+    private int RatePopups() =>
+        InvocationQueue.Count + (ReferenceEquals(Navigator.Popup?.Screen, Screens.RATE_POPUP) ? 1 : 0);
+
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    public void TheServersRequestForARatingShowsThePopupFromTheSixthLoginTwoSecondsAfterTheLobby(int logins, bool shown) =>
+        WithRating(logins, () =>
+        {
             FlagInventory.RATING_PUSH.Produce();
             WibboHudServices.Instance.ReleaseLobby();
             RateController.ME.Initiate();
@@ -96,23 +127,27 @@ public sealed class RatePopupTests : ShellFixture
             Assert.False(InvocationQueue.Contains(Screens.RATE_POPUP));
             StepSeconds(0.2f);
             Assert.Equal(shown, InvocationQueue.Contains(Screens.RATE_POPUP) || ReferenceEquals(Navigator.Popup?.Screen, Screens.RATE_POPUP));
-        }
-        finally
+        });
+
+    [Fact]
+    public void PromptsAskedForAwayFromTheLobbyStampNothingAndBringOnePopupOnceItIsBack() =>
+        WithRating(10, () =>
         {
-            InvocationQueue.Clear();
-            if (Navigator.Popup is { } popup)
-            {
-                Navigator.ReleasePopup(popup.Screen, true);
-            }
-            if (!lobbyWasUp)
-            {
-                WibboHudServices.Instance.RevertLobby();
-            }
-            initiated.SetValue(RateController.ME, false);
-            Player.ME = player;
-            services.SetValue(DomainContext.ME, hud);
-        }
-    }
+            WibboHudServices.Instance.RevertLobby();
+            RateController.ME.Initiate();
+            RateController.ME.Prompt();
+            RateController.ME.Prompt();
+            StepSeconds(3);
+            Assert.Equal(0, RateController.LastPromptTime.Get);
+            Assert.True(RateController.ShouldAutoPrompt);
+            Assert.Equal(0, RatePopups());
+
+            WibboHudServices.Instance.ReleaseLobby();
+            StepSeconds(2.1f);
+            Assert.Equal(1, RatePopups());
+            Assert.NotEqual(0, RateController.LastPromptTime.Get);
+            Assert.False(RateController.ShouldAutoPrompt);
+        });
 
     [Theory]
     [InlineData("true", true)]
