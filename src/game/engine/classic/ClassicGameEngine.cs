@@ -274,8 +274,13 @@ public abstract class ClassicGameEngine : GameEngine
             return;
         }
         Ballss!.PushDraws(draws);
-        foreach (var draw in draws.Draws!)
+        foreach (var draw in draws.Draws!.ToList())
         {
+            // A listener of a ball may end the round (the player leaves the room): the balls after it have no round.
+            if (Round == null)
+            {
+                return;
+            }
             ProcessBall(draw.Ball);
         }
         services?.NotifyDraws(Ballss);
@@ -289,16 +294,27 @@ public abstract class ClassicGameEngine : GameEngine
         }
         Ballss!.PushDraw(draw);
         ProcessBall(draw.Ball);
-        services.NotifyDraw(Ballss.Last);
+        if (Round != null)
+        {
+            services.NotifyDraw(Ballss.Last);
+        }
     }
 
     private void ProcessBall(int ball)
     {
         NotifyBallListeners(ball);
-        var draws = Roundd!.DrawAuto(ball);
+        if (Roundd is not { } round)
+        {
+            return;
+        }
+        var draws = round.DrawAuto(ball);
         services?.NotifyAutoCardDraws(draws);
         foreach (var draw in draws.DrawList)
         {
+            if (Round == null)
+            {
+                return;
+            }
             CommitDraw(draw);
         }
     }

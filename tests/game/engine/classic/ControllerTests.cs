@@ -169,6 +169,47 @@ public sealed class ControllerTests : IDisposable
         }
     }
 
+    private sealed class LeavesTheRoom(GameEngine engine) : BallListener
+    {
+        public void Notify(int ball) => engine.Reset(true);
+    }
+
+    [Fact]
+    public void ABallWhoseListenerEndsTheRoundStopsThereInsteadOfThrowing()
+    {
+        // One ball alone, and the first of a batch of balls: both reach a listener that closes the round.
+        var errors = Logger.ME.ErrorCount;
+        var printed = new List<object>();
+        LogListener listen = printed.Add;
+        Logger.ListenLog(listen);
+        try
+        {
+            foreach (var batch in new[] { false, true })
+            {
+                Buy(1, 1);
+                Running();
+                engine.PushBallListener(new LeavesTheRoom(engine));
+                if (batch)
+                {
+                    Channel(new S.BingoDraws(RoundId, ++sequence, [new S.BingoDraw(RoundId, 0, 1), new S.BingoDraw(RoundId, 0, 16)]));
+                }
+                else
+                {
+                    Ball(1);
+                }
+                Assert.Null(engine.Round);
+                Assert.DoesNotContain(services.Events, e => e.StartsWith("draws", StringComparison.Ordinal));
+                Assert.Empty(services.Balls);
+                controller.DisconnectGame();
+            }
+        }
+        finally
+        {
+            Logger.UnlistenLog(listen);
+        }
+        Assert.True(errors == Logger.ME.ErrorCount, string.Join("\n", printed));
+    }
+
     [Fact]
     public void DaubsCountOnlyWhileTheRoundRunsAndACompletedLineCallsOnceAndIsPaidByTheWinner()
     {
