@@ -33,11 +33,15 @@ public abstract class Engine
     public void SendHello(WibboGameHello hello, Action? callback) =>
         GameController.ME.Request(hello, _ => callback?.Invoke());
 
-    /// <summary>Leaves the room: no entry is current any more and the round is dropped, the cards kept.</summary>
+    /// <summary>
+    /// Leaves the room: no entry is current any more, the round is dropped, the cards kept, and the room's chats go,
+    /// since they belong to the players in the room.
+    /// </summary>
     public void Dispose()
     {
         ME = null;
         GameEngine?.Reset(false);
+        WibboQuilloController.ME.Clear();
     }
 
     /// <summary>Closes the room screen's workshop when the screen is still there.</summary>
