@@ -1,3 +1,4 @@
+using com.quarnix.wibbo.context.tests;
 using static com.quarnix.wibbo.chat.tests.ChatWire;
 
 namespace com.quarnix.wibbo.chat.views.tests;
@@ -85,6 +86,52 @@ public sealed class ChatCreationTests : IDisposable
         Assert.Equal(0, stage.OpenLoaders);
         Assert.Single(stage.Errors);
         Assert.Equal(12, stage.Current<ChatConversation>().Chat!.ChatId);
+    }
+
+    [Fact]
+    public void AnAdminWhoTakesOneMemberOutAndAddsTwoSendsOneRemovalAndTwoAdditions()
+    {
+        Load(
+            Chat("ycz", [Member(Me, 10), Member(2001, 10, name: "Ann")], chatId: 10, activity: 30),
+            Chat("ycz", [Member(Me, 11), Member(2004, 11, name: "Dan")], chatId: 11, activity: 28),
+            Chat("ypg", [Member(Me, 12, admin: true), Member(2002, 12, name: "Bob"), Member(2003, 12, name: "Cy")], chatId: 12, activity: 20));
+        var sent = new List<QuilloChatAction>();
+        _ = new ChatDataSource("chat-intercepted", "http://127.0.0.1:1/messagebroker/amf");
+        FakeServer.ME.Enabled = true;
+        FakeServer.ME.AddTargetDtoAction<QuilloChatAction>(sent.Add);
+        try
+        {
+            var creation = OpenCreation();
+            creation.Initiate((QuilloGroup)QuilloController.ME.Chats!.Retrieve(12)!);
+            stage.Frames(2);
+            creation.Panel!.ToggleUser(creation.Panel.Users.Single(u => u.Pid == 2002));
+            creation.ContactItems[10].Click();
+            creation.ContactItems[11].Click();
+            creation.NextStep();
+            stage.Frames(2);
+
+            // What the chat server reads: the removal first, then the additions, each for its member of group 12.
+            GameWire.Ready();
+            var read = sent.Select(a => Assert.IsType<com.quarnix.server.chat.ChatActionSent>(GameWire.ServerReads(GameWire.ClientWrites(a)))).ToList();
+            Assert.Equal([(12, 4, 2002), (12, 8, 2001), (12, 8, 2004)], read.Select(a => (a.ChatId, a.Code, a.User!.User!.Pid)));
+            Assert.Equal(1, stage.OpenLoaders);
+
+            // The loader stays until the last answer, and then the group's conversation opens.
+            foreach (var action in sent)
+            {
+                action.Callbacks!.RequestCallback!(new Ack());
+            }
+            stage.Seconds(1);
+            Assert.Equal(0, stage.OpenLoaders);
+            Assert.Empty(stage.Errors);
+            Assert.Equal(12, stage.Current<ChatConversation>().Chat!.ChatId);
+        }
+        finally
+        {
+            FakeServer.ME.RemoveTargetDtoAction<QuilloChatAction>();
+            FakeServer.ME.Enabled = false;
+            com.quarnix.wibbo.chat.tests.ChatSession.ForgetEndpoints();
+        }
     }
 
     [Theory]
