@@ -64,4 +64,30 @@ public sealed class ChatListTests : IDisposable
         Assert.False(groups[12].ShowingMembers.Enabled);
         Assert.True(groups[14].SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void AGroupOfFortyFiveUnfoldsItsThirtyLatestReadersAndItsMembersScreenListsAllOfThem()
+    {
+        // The player and 44 others; the first forty have read, the newest reader last, and four never have.
+        Load(Chat("ypg", [Member(Me, 12, read: 1), .. Enumerable.Range(1, 44).Select(i =>
+            Member(3000 + i, 12, join: i, read: i <= 40 ? 100 + i : null, name: "Player " + i))], chatId: 12, activity: 20));
+        stage.Open();
+        var row = stage.List.GroupItems[12];
+        Assert.Equal("45 members", ChatStage.Labels(row).First(l => l.SceneObject.Name == "Count").GetParsedText());
+
+        row.ShowingMembers.Enable();
+        stage.Seconds(1);
+        Assert.Equal(Enumerable.Range(11, 30).Reverse().Select(i => 3000 + i), row.MemberRows.Select(r => r.User!.Pid));
+        Assert.All(row.MemberRows, r => Assert.True(r.SceneObject.ActiveSelf));
+
+        row.Click();
+        stage.Seconds(1);
+        stage.Current<ChatConversation>().SeeMembers();
+        stage.Seconds(1);
+        var members = stage.Current<ChatMembers>();
+        Assert.Equal(45, members.MemberItems.Count);
+        Assert.Equal("45 members", members.header!.titleInfo!.Text);
+        Assert.Contains(members.MemberItems, m => m.Member!.Me);
+        Assert.Equal(3040, members.MemberItems[0].Member!.Pid);
+    }
 }
