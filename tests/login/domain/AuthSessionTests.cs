@@ -127,6 +127,71 @@ public sealed class AuthSessionTests : IDisposable
         Assert.False(f.Services.Querying);
     }
 
+    private sealed class FakeApple : SignInWithAppleService
+    {
+        public void Login(Action<QuarnixSignInApple.UserInfo> completed) =>
+            completed(new QuarnixSignInApple.UserInfo { userId = "apple-1", idToken = "id-token", authorizationCode = "auth-code" });
+    }
+
+    [Fact]
+    public void EveryStepWhoseRequestFailsOrWhoseHelloBringsNoWelcomeEndsFailedWithTheGateOpen()
+    {
+        Props.ME.Put("hid", "device");
+        CredentialVerifyReply Verified(string type) =>
+            Reply<CredentialVerifyReply>(("Type", CredentialType.Map(type)!), ("Verified", true), ("ShouldSignIn", true));
+        var open = Reply<RecentVerificationsReply>(("RemainingVerifies", 3));
+        // Each case: the kind of sign-in, whether it starts at the code, and what the server does with each request in turn.
+        var cases = new (string Name, string Type, bool Code, Action<FakeEndpoint>[] Answers)[]
+        {
+            ("the recent verifications fail", "EMAIL", false, [e => e.Fail("Timeout")]),
+            ("the dispatch fails", "EMAIL", false, [e => e.Reply(open), e => e.Fail("Timeout")]),
+            ("the code's check fails", "EMAIL", true, [e => e.Fail("Timeout")]),
+            ("the code is right but the hello is blocked", "EMAIL", true, [e => e.Reply(Verified("EMAIL")), e => e.Reply(new Blocked())]),
+            ("the Apple token's check fails", "APPLE", false, [e => e.Fail("Timeout")]),
+            ("the Apple token is good but the hello is blocked", "APPLE", false, [e => e.Reply(Verified("APPLE")), e => e.Reply(new Blocked())]),
+        };
+        QuarnixSignInApple.Service = new FakeApple();
+        try
+        {
+            foreach (var (name, type, code, answers) in cases)
+            {
+                results.Clear();
+                var session = new AuthSession(CredentialType.Map(type), AuthSessionIntent.Login, null);
+                session.AddPayload("x@y.zz");
+                if (code)
+                {
+                    session.SendCode("123456", results.Add);
+                }
+                else
+                {
+                    session.Connect(results.Add);
+                }
+                foreach (var answer in answers)
+                {
+                    f.Step(2);
+                    answer(f.Endpoint);
+                }
+                f.Step(3);
+                Assert.True(results.Count == 1 && results[0].Type == AuthResultType.Failed, name + ": " + string.Join(",", results));
+                Assert.False(f.Services.Querying, name + ": the service still queries");
+                Assert.False(session.StepRunning, name + ": the step keeps the gate closed");
+            }
+
+            // A step started while another request runs is refused by the service, and ends failed too.
+            results.Clear();
+            f.Services.Hello(null, false, null, null);
+            var refused = new AuthSession(CredentialType.EMAIL, AuthSessionIntent.Login, null);
+            refused.AddPayload("x@y.zz");
+            refused.SendCode("123456", results.Add);
+            Assert.Equal(AuthResultType.Failed, Assert.Single(results).Type);
+            Assert.False(refused.StepRunning);
+        }
+        finally
+        {
+            QuarnixSignInApple.Service = null;
+        }
+    }
+
     [Fact]
     public void ALinkThatWouldReplaceWithoutSigningInIsRefusedAndAClonePassesUnexamined()
     {

@@ -68,6 +68,27 @@ public sealed class LoginPagesTests
         Assert.Null(controller.Navigation.GetCurrentScreen());
     }
 
+    [Fact]
+    public void ALoginScreenThatIsGoneNoLongerFollowsTheAccountsOrResumedSignIns()
+    {
+        var host = StageHost.Start();
+        MainThread.SetMainThread();
+        MainThread.Initiate();
+        using var store = new TemporaryStore();
+        var (updates, resumes) = (LoginController.DataUpdated.Listeners.Count, AuthSession.SessionResumeRequested.Listeners.Count);
+        var root = new SceneObject("LoginScreen", typeof(RectTransform));
+        var pages = new SceneObject("Pages", typeof(RectTransform), typeof(LocalNavigation));
+        pages.Transform.SetParent(root.Transform);
+        var controller = root.AddComponent<LoginScreenController>();
+        Assert.Equal((updates + 1, resumes + 1), (LoginController.DataUpdated.Listeners.Count, AuthSession.SessionResumeRequested.Listeners.Count));
+
+        Stage.Destroy(root);
+        host.Frame(1 / 60.0);
+
+        Assert.False(controller.Alive());
+        Assert.Equal((updates, resumes), (LoginController.DataUpdated.Listeners.Count, AuthSession.SessionResumeRequested.Listeners.Count));
+    }
+
     [Theory]
     [InlineData("IPhonePlayer", true)]
     [InlineData("Android", false)]
@@ -125,6 +146,24 @@ public sealed class LoginPagesTests
     [InlineData("not json", null)]
     [InlineData("{}", null)]
     public void APhoneVerdictThatIsNoRecordIsNone(string answer, string? status) => Assert.Equal(status, PhoneFormat.Read(answer)?.status);
+
+    [Theory]
+    [InlineData("GB", 44)]
+    [InlineData("gb", 44)]
+    [InlineData("ZZ", 0)]
+    [InlineData("", 0)]
+    public void ThePhoneCodesStartAtTheNetworksCountryOrElseAtTheFirstCode(string country, int expected)
+    {
+        StageHost.Start();
+        MainThread.SetMainThread();
+        MainThread.Initiate();
+        Echo.Read("{\"ip\":\"127.0.0.1\",\"country\":\"" + country + "\"}");
+        var codes = new SceneObject("Codes", typeof(RectTransform)).AddComponent<CountryCodeDropDown>();
+        // A country the list does not know still leaves a code chosen: the first one.
+        Assert.Equal(expected == 0 ? codes.Codes[0].CountryCode : expected, codes.SelectedCode);
+        Assert.NotEqual(0, codes.SelectedCode);
+        Echo.Read("{\"ip\":\"127.0.0.1\",\"country\":\"\"}");
+    }
 
     // Lets the page transitions end: a page takes no answer while its navigation moves.
     private static void Settle(StageHost host)
