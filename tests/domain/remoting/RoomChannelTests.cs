@@ -181,6 +181,14 @@ internal sealed class RoomServer : IDisposable
         client.Close();
     }
 
+    /// <summary>Ends the connection in good order, as a server that is done with it.</summary>
+    public void Close(int connection)
+    {
+        var client = Connection(connection).Client;
+        client.Client.Shutdown(SocketShutdown.Both);
+        client.Close();
+    }
+
     public void StopListening() => listener.Stop();
 
     private (TcpClient Client, MemoryStream Received) Connection(int index)
@@ -402,14 +410,30 @@ public sealed class RoomChannelTests(ChannelFixture stage) : IDisposable
         stage.Until(() => server.Connections == 2, "the second connection");
     }
 
-    [Fact]
-    public void TheServersCloseLeavesTheChannelDown()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AServerThatEndsTheConnectionUnaskedIsADropAndTheChannelRecovers(bool inGoodOrder)
     {
         Open();
-        server.Drop(0);
-        stage.Until(() => !transport!.Connected, "the channel to notice the close");
-        stage.Step(20);
-        stage.Never(() => broker!.Reconnecting > 0 || server.Connections > 1, "a reconnection after the server closed");
+        server.Send(0, Draw.Frame(5, "five"));
+        stage.Until(() => broker!.DeliveredNow().SequenceEqual([5]), "message 5");
+        if (inGoodOrder)
+        {
+            server.Close(0);
+        }
+        else
+        {
+            server.Drop(0);
+        }
+        stage.Until(() => broker!.Reconnecting == 1, "the reconnection");
+        stage.Time.Advance(TimeSpan.FromMilliseconds(1000));
+        stage.Until(() => server.Connections == 2 && server.Received(1).Length == 24 && transport!.RecoveryMode, "the recovery request");
+        Assert.Equal(Wire.Hex(Wire.Bytes("00 0A 00 04 \"rreq\" 00 00 00 06")), server.Received(1));
+        server.Send(1, [.. Draw.Frame(6, "six"), .. RoomServer.RecoverReply]);
+        stage.Until(() => broker!.DeliveredNow().Count == 2, "the missed message");
+        Assert.Equal([5, 6], broker!.DeliveredNow());
+        Assert.Equal(1, broker.Reconnecting);
     }
 
     [Fact]

@@ -170,8 +170,10 @@ public sealed class SocketTransport(SocketBroker broker) : ChannelTransport(brok
             }
             if (count == 0)
             {
-                // The server closed the connection: the channel stays down and tells nobody.
-                CleanupState(true);
+                // The server ended a connection this side still wanted: it is a drop like any other, and the round
+                // goes on after a recovery, or the player at least sees that the channel is reconnecting.
+                Logr.Log("The room server closed the connection");
+                Reconnect(attempt);
                 return;
             }
             try

@@ -50,7 +50,7 @@ public sealed class WebSocketTransport(SocketBroker broker) : ChannelTransport(b
                 OnOpened(client, attempt);
             }
         };
-        client.Closed += (code, reason) => OnClosed(client, address, code, reason, connection);
+        client.Closed += (code, reason) => OnClosed(client, address, code, reason, connection, attempt);
         client.Failed += text => OnFailed(client, text, attempt, connection);
         client.Received += bytes => OnReceived(client, bytes, attempt);
         WebSocketClient? older;
@@ -97,19 +97,20 @@ public sealed class WebSocketTransport(SocketBroker broker) : ChannelTransport(b
         OnConnected();
     }
 
-    private void OnClosed(WebSocketClient client, string address, int code, string reason, TaskCompletionSource<bool> connection)
+    private void OnClosed(WebSocketClient client, string address, int code, string reason, TaskCompletionSource<bool> connection, int attempt)
     {
         connection.TrySetResult(false);
         lock (sync)
         {
-            // A close of a client that was already replaced leaves the newer connection alone.
+            // A close of a client that was already replaced, or dropped by this side, leaves the newer connection alone.
             if (!ReferenceEquals(WebSocketClient, client))
             {
                 return;
             }
         }
-        CleanupState(true);
         Logr.Log(string.Format("Connection to [{0}] was closed. Code: {1} | Reason: {2}.", address, code, reason));
+        // Nobody here asked for this close: the channel comes back as after a broken connection.
+        Reconnect(attempt);
     }
 
     private void OnFailed(WebSocketClient client, string text, int attempt, TaskCompletionSource<bool> connection)
