@@ -86,9 +86,21 @@ internal sealed class Exporter(string source, string output, string cache, strin
     private BundleWriter Bundle(string name)
     {
         if (!_bundles.TryGetValue(name, out var writer))
-            _bundles[name] = writer = new BundleWriter(name, _stamp);
+            _bundles[name] = writer = new BundleWriter(StoredName(name), _stamp);
         return writer;
     }
+
+    /// <summary>
+    /// The name a bundle carries inside. A sprite bundle shipped with the app has no variant in its file name, yet its
+    /// name inside ends in the variant of its art, from which the app learns the scale of the art it was shipped with.
+    /// </summary>
+    public static string StoredName(string fileName) =>
+        fileName.Contains("sprite", StringComparison.Ordinal) && !fileName.Contains('.', StringComparison.Ordinal)
+            ? fileName + "." + ShippedArtVariant
+            : fileName;
+
+    /// <summary>The variant all the art is drawn for.</summary>
+    public const string ShippedArtVariant = "m3x1";
 
     private readonly SortedSet<string> _commonSprites = new(StringComparer.Ordinal);
 

@@ -53,7 +53,7 @@ public abstract class MascotFixture : ShellFixture
         foreach (var (suffix, type) in new[] { ("spriteassets.m3x1", BundleType.SPRITE), ("genericassets", BundleType.GENERIC), ("soundassets", BundleType.SOUND) })
         {
             var name = prefix + suffix;
-            var bundle = Bundle.AllLoaded.FirstOrDefault(b => b.Name == name) ?? Bundle.LoadFromFile(Path.Combine(folder, name))!;
+            var bundle = LoadedBundles.Find(name) ?? Bundle.LoadFromFile(Path.Combine(folder, name))!;
             held.Add(bundle);
             game.Bundles[type] = bundle;
         }
@@ -67,7 +67,7 @@ public abstract class MascotFixture : ShellFixture
         var folder = Path.Combine(AppContext.BaseDirectory, "AssetBundles");
         foreach (var (name, type) in new[] { ("gamecommonspriteassets.m3x1", BundleType.SPRITE), ("gamecommongenericassets", BundleType.GENERIC) })
         {
-            var bundle = Bundle.AllLoaded.FirstOrDefault(b => b.Name == name) ?? Bundle.LoadFromFile(Path.Combine(folder, name))!;
+            var bundle = LoadedBundles.Find(name) ?? Bundle.LoadFromFile(Path.Combine(folder, name))!;
             held.Add(bundle);
             common.Bundles[type] = bundle;
         }

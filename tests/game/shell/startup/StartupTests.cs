@@ -225,3 +225,38 @@ public sealed class VoiceBundleTests
         Bundle.UnloadAllBundles(true);
     }
 }
+
+/// <summary>The sprite bundles shipped with the app: their files carry no variant, their names inside do.</summary>
+public sealed class ShippedSpriteBundleTests
+{
+    [Fact]
+    public void EveryShippedSpriteBundleNamesItsArtVariantAndTheFirstOneLoadedTeachesItToTheApp()
+    {
+        var shipped = com.quarnix.content.tests.Bundles.Names.Where(f => f.Contains("sprite", StringComparison.Ordinal) && !f.Contains('.', StringComparison.Ordinal)).ToList();
+        Assert.Contains("commonspriteassets", shipped);
+        Assert.Contains("lobbyspriteassets", shipped);
+        foreach (var file in shipped)
+            Assert.Equal(file + ".m3x1", com.quarnix.content.tests.Bundles.Open(file).Name);
+        // A downloaded one carries the variant in both.
+        Assert.Equal("sirispriteassets.m3x1", com.quarnix.content.tests.Bundles.Open("sirispriteassets.m3x1").Name);
+
+        var host = StageHost.Start();
+        MainThread.SetMainThread();
+        MainThread.Initiate();
+        using var store = new StoreKey();
+        var demand = CommonDemandAssetController.ME;
+        VariantController.ME.EmbeddedVariant = null;
+        var done = false;
+        demand.LoadBundles(["demandspriteassets"], () => done = true);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!done && watch.Elapsed.TotalSeconds < 10)
+        {
+            host.Frame(1 / 60.0);
+            System.Threading.Thread.Sleep(1);
+        }
+        Assert.True(done);
+        Assert.Equal("m3x1", VariantController.ME.EmbeddedVariantName);
+        Assert.Equal(1f, VariantController.ME.ReverseEmbeddedVariantScale);
+        Bundle.UnloadAllBundles(true);
+    }
+}

@@ -22,7 +22,7 @@ public sealed class AdventurePopupTests : ShellFixture
         var controller = AdventureAssetController.ME;
         foreach (var (type, name) in new[] { (BundleType.GENERIC, "adventuregenericassets"), (BundleType.SPRITE, "adventurespriteassets.m3x1") })
         {
-            controller.Bundles[type] = Bundle.AllLoaded.FirstOrDefault(b => b.Name == name)
+            controller.Bundles[type] = LoadedBundles.Find(name)
                 ?? Bundle.LoadFromFile(System.IO.Path.Combine(AppContext.BaseDirectory, "AssetBundles", name))!;
         }
         controller.SetSpriteSheet(["adventureA", "balloons"]);

@@ -26,12 +26,12 @@ internal sealed class ChatStage : IDisposable
         ComponentTypes.RegisterAssembly(typeof(QuarnixButton).Assembly);
         ComponentTypes.RegisterAssembly(typeof(ChatScreen).Assembly);
         var folder = Path.Combine(AppContext.BaseDirectory, "AssetBundles");
-        foreach (var name in BundleNames.Where(n => Bundle.AllLoaded.All(b => b.Name != n)))
+        foreach (var name in BundleNames.Where(n => LoadedBundles.Find(n) is null))
             Bundle.LoadFromFile(Path.Combine(folder, name));
         if (Bundle.FindLoaded("Inter-Bold", typeof(Font)) is Font font)
             Fonts.Default = font;
-        ChatAssetController.ME.Bundles[BundleType.SPRITE] = Bundle.AllLoaded.First(b => b.Name == "chatspriteassets");
-        ChatAssetController.ME.Bundles[BundleType.GENERIC] = Bundle.AllLoaded.First(b => b.Name == "chatgenericassets");
+        ChatAssetController.ME.Bundles[BundleType.SPRITE] = LoadedBundles.Get("chatspriteassets");
+        ChatAssetController.ME.Bundles[BundleType.GENERIC] = LoadedBundles.Get("chatgenericassets");
         ChatAssetController.ME.SetSpriteSheet(["chat"]);
         // The game reads its texts from the server's dictionary: the shipped one, whatever earlier tests left.
         var shipped = com.quarnix.wibbo.shell.tests.ShellFixture.ShippedTexts.Value;

@@ -13,7 +13,7 @@ public sealed class ChatStripTests : IDisposable
     public ChatStripTests()
     {
         var name = "gamecommongenericassets";
-        var bundle = Bundle.AllLoaded.FirstOrDefault(b => b.Name == name) ?? Bundle.LoadFromFile(Path.Combine(AppContext.BaseDirectory, "AssetBundles", name))!;
+        var bundle = LoadedBundles.Find(name) ?? Bundle.LoadFromFile(Path.Combine(AppContext.BaseDirectory, "AssetBundles", name))!;
         var canvas = new SceneObject("Canvas", typeof(RectTransform));
         canvas.AddComponent<Canvas>();
         button = (SceneObject)Stage.Instantiate(bundle.Load<SceneObject>("IngameChat")!, canvas.Transform);

@@ -42,7 +42,7 @@ internal sealed class LobbyStage : IDisposable
     private static void Hold(AssetController controller, string[] names)
     {
         foreach (var name in names)
-            controller.Bundles[TypeOf(name)] = Bundle.AllLoaded.First(b => b.Name == name);
+            controller.Bundles[TypeOf(name)] = LoadedBundles.Get(name);
     }
 
     private static BundleType TypeOf(string name) =>

@@ -47,7 +47,7 @@ public sealed class TourneyConferenceTests : ShellFixture
     private void Hold(AssetController controller, string name, BundleType type)
     {
         held.Add((controller, type));
-        var bundle = Bundle.AllLoaded.FirstOrDefault(b => b.Name == name)
+        var bundle = LoadedBundles.Find(name)
             ?? Bundle.LoadFromFile(System.IO.Path.Combine(AppContext.BaseDirectory, "AssetBundles", name));
         controller.Bundles[type] = bundle!;
     }

@@ -138,12 +138,12 @@ public sealed class TourneyPopupTests : ShellFixture
     {
         var engine = com.quarnix.wibbo.engine.tests.TestClassicEngine.Start();
         // The winners' view comes with the rooms' shared bundles, open while a room is.
-        var bundle = Bundle.AllLoaded.FirstOrDefault(b => b.Name == "gamecommongenericassets")
+        var bundle = LoadedBundles.Find("gamecommongenericassets")
             ?? Bundle.LoadFromFile(System.IO.Path.Combine(AppContext.BaseDirectory, "AssetBundles", "gamecommongenericassets"));
         GameCommonAssetController.ME.Bundles[BundleType.GENERIC] = bundle!;
         // The winners' avatars come from the avatar sheet, as in the game.
         com.quarnix.login.DurneloAssetSources.Setup();
-        var avatars = Bundle.AllLoaded.FirstOrDefault(b => b.Name == "durnelospriteassets")
+        var avatars = LoadedBundles.Find("durnelospriteassets")
             ?? Bundle.LoadFromFile(System.IO.Path.Combine(AppContext.BaseDirectory, "AssetBundles", "durnelospriteassets"));
         com.quarnix.login.DurneloAssetController.ME.Bundles[BundleType.SPRITE] = avatars!;
         com.quarnix.login.DurneloAssetController.ME.SetSpriteSheet(["avatar"]);

@@ -53,7 +53,7 @@ public abstract class WorkshopStage : ShellFixture
         typeof(DomainContext).GetProperty(nameof(DomainContext.HudServices))!.SetValue(DomainContext.ME, services);
 
     private static Bundle Open(string folder, string name) =>
-        Bundle.AllLoaded.FirstOrDefault(b => b.Name == name) ?? Bundle.LoadFromFile(Path.Combine(folder, name))!;
+        LoadedBundles.Find(name) ?? Bundle.LoadFromFile(Path.Combine(folder, name))!;
 
     public override void Dispose()
     {
