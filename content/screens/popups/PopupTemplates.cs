@@ -45,7 +45,7 @@ internal sealed class PopupTemplates() : TemplateFile("commongenericassets")
                     Node.Ui("PopCtl").Stretch().Add(
                         Node.Ui("Pop").Rect(Anchor.Center, Width, Height).Add(Kit.Face("Face", "panel-cyan"))),
                     Node.Ui("BtCloseCtl").Rect(Anchor.TopRight, 64, 64, -8, -8).Pivot(0.5f, 0.5f)
-                        .Add(Kit.CloseButton("BtClose").Active(false))),
+                        .Add(Kit.CloseButton("BtClose").With<ButtonClickEffect>().Active(false))),
                 Node.Ui("ItemCtl").Rect(Anchor.Center, Width - 40, 160, 0, 10).Add(
                     Node.Ui("OneCtl").Stretch().Add(
                         Node.Ui("Image").Rect(Anchor.Center, 140, 140).Active(false)

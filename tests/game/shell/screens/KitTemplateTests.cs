@@ -29,3 +29,53 @@ public sealed class KitTemplateTests : ShellFixture
         Assert.Empty(Errors());
     }
 }
+
+/// <summary>The template popup's close button, a plain button that squashes under the finger and springs back when let go.</summary>
+public sealed class PopupCloseButtonTests : ShellFixture
+{
+    [Fact]
+    public void TheCloseButtonSquashesWhilePressedSpringsBackOnReleaseAndIgnoresPressesWhileDisabled()
+    {
+        var popup = Stage.Instantiate(CommonAssetController.ME.GetTemplate("GenericPopup")!, Navigator.Container!.FrontCanvasParent);
+        var close = popup.Transform.Find("PopUp/RollCtl/BtCloseCtl/BtClose")!;
+        close.SceneObject.SetActive(true);
+        Step();
+        var effect = close.SceneObject.GetComponent<ButtonClickEffect>();
+        Assert.NotNull(effect);
+        Assert.Null(close.SceneObject.GetComponent<QuarnixButton>());
+        var presses = 0;
+        var releases = 0;
+        void Pressed() => presses++;
+        void Released() => releases++;
+        ButtonClickEffect.OnPress += Pressed;
+        ButtonClickEffect.OnRelease += Released;
+        try
+        {
+            effect!.OnPointerDown(new PointerEventData());
+            StepSeconds(0.1f);
+            Assert.Equal(0.96f, close.LocalScale.X, 3);
+            Assert.Equal(0.96f, close.LocalScale.Y, 3);
+            effect.OnPointerUp(new PointerEventData());
+            StepSeconds(0.05f);
+            // The release curve overshoots before it settles.
+            Assert.True(close.LocalScale.X > 1f, "scale " + close.LocalScale.X + " half-way through the release");
+            StepSeconds(0.1f);
+            Assert.Equal(1f, close.LocalScale.X, 3);
+            Assert.Equal((1, 1), (presses, releases));
+
+            close.SceneObject.GetComponent<Button>()!.Interactable = false;
+            effect.OnPointerDown(new PointerEventData());
+            effect.OnPointerUp(new PointerEventData());
+            StepSeconds(0.1f);
+            Assert.Equal(1f, close.LocalScale.X, 3);
+            Assert.Equal((1, 1), (presses, releases));
+        }
+        finally
+        {
+            ButtonClickEffect.OnPress -= Pressed;
+            ButtonClickEffect.OnRelease -= Released;
+            Stage.Destroy(popup);
+        }
+        Assert.Empty(Errors());
+    }
+}
