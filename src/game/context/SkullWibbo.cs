@@ -96,6 +96,7 @@ public sealed class SkullWibboMain : WibboComponent
     private bool overridePreWelcome;
     private bool demandAssetsLoaded;
     private bool gameAssetsLoaded;
+    private bool started;
 
     /// <summary>The room screen added by the last start; none before.</summary>
     public Component? View { get; private set; }
@@ -150,7 +151,8 @@ public sealed class SkullWibboMain : WibboComponent
         Initiate();
     }
 
-    /// <summary>Starts the room when the on-demand bundles, the room's bundles and the initial assets are all in.</summary>
+    /// <summary>Starts the room when the on-demand bundles, the room's bundles and the initial assets are all in; a later
+    /// callback or welcome finds it started and leaves it alone.</summary>
     public void Initiate()
     {
         var initial = AppStartup.InitialAssetsLoaded;
@@ -161,6 +163,11 @@ public sealed class SkullWibboMain : WibboComponent
             Logr.LogWarning("SkullWibboMain Denied");
             return;
         }
+        if (started)
+        {
+            return;
+        }
+        started = true;
         PowerUpServices.ME = powerUpServices;
         powerUpServices?.Initiate();
         gameEngine?.Initiate();

@@ -50,10 +50,17 @@ public sealed class SkullWibboTests : ShellFixture
         main.GameAssetsLoaded();
         Assert.Null(camera.GetComponent<HarnessView>());
         AppStartup.InitialAssetsLoadedSemaphore.TryRelease();
+        var huds = SceneObject.FindObjectsOfType<Hud>(true).Length;
         main.Initiate();
+        Assert.Equal(huds + 1, SceneObject.FindObjectsOfType<Hud>(true).Length);
         Assert.Equal(2, Count(LogKind.Warning, "SkullWibboMain Denied"));
         Assert.Same(camera.GetComponent<HarnessView>(), main.View);
         Assert.NotNull(main.View);
+        // A welcome or a bundle callback after the start leaves the one room, HUD and view alone.
+        main.GameAssetsLoaded();
+        main.Initiate();
+        Assert.Single(camera.GetComponents<HarnessView>());
+        Assert.Equal(huds + 1, SceneObject.FindObjectsOfType<Hud>(true).Length);
         Assert.Null(PowerUpServices.ME);
         foreach (var hud in SceneObject.FindObjectsOfType<Hud>()) Stage.Destroy(hud.SceneObject);
         Stage.Destroy(main.SceneObject);
