@@ -427,6 +427,8 @@ public sealed class RoomChannelTests(ChannelFixture stage) : IDisposable
             server.Drop(0);
         }
         stage.Until(() => broker!.Reconnecting == 1, "the reconnection");
+        // A connection the server has ended gets no kill signal: writing it could only fail.
+        Assert.Equal("", server.Received(0));
         stage.Time.Advance(TimeSpan.FromMilliseconds(1000));
         stage.Until(() => server.Connections == 2 && server.Received(1).Length == 24 && transport!.RecoveryMode, "the recovery request");
         Assert.Equal(Wire.Hex(Wire.Bytes("00 0A 00 04 \"rreq\" 00 00 00 06")), server.Received(1));

@@ -355,7 +355,8 @@ public abstract class ChannelTransport : ITransport
     }
 
     /// <summary>Drops the connection and tries again after floor(1000 × √retries) ms; a second request meanwhile joins the first.</summary>
-    protected void Reconnect(int attempt)
+    /// <param name="closedByServer">The server has closed the connection already: there is nobody left to send the kill signal to.</param>
+    protected void Reconnect(int attempt, bool closedByServer = false)
     {
         int delay;
         lock (sync)
@@ -367,7 +368,14 @@ public abstract class ChannelTransport : ITransport
             reconnectPending = true;
         }
         Logr.Log("Reconnecting...");
-        DisconnectInternal(false);
+        if (closedByServer)
+        {
+            CleanupState(true);
+        }
+        else
+        {
+            DisconnectInternal(false);
+        }
         broker.NotifyReconnecting();
         lock (sync)
         {

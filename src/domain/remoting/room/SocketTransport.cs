@@ -173,7 +173,7 @@ public sealed class SocketTransport(SocketBroker broker) : ChannelTransport(brok
                 // The server ended a connection this side still wanted: it is a drop like any other, and the round
                 // goes on after a recovery, or the player at least sees that the channel is reconnecting.
                 Logr.Log("The room server closed the connection");
-                Reconnect(attempt);
+                Reconnect(attempt, true);
                 return;
             }
             try

@@ -110,7 +110,7 @@ public sealed class WebSocketTransport(SocketBroker broker) : ChannelTransport(b
         }
         Logr.Log(string.Format("Connection to [{0}] was closed. Code: {1} | Reason: {2}.", address, code, reason));
         // Nobody here asked for this close: the channel comes back as after a broken connection.
-        Reconnect(attempt);
+        Reconnect(attempt, true);
     }
 
     private void OnFailed(WebSocketClient client, string text, int attempt, TaskCompletionSource<bool> connection)
