@@ -488,6 +488,10 @@ public sealed class SkullWibboHudServices : WibboieHudServices
     {
     }
 
+    public void NotifyLuckySpin(LuckySpin spin)
+    {
+    }
+
     public void SetPaymentCallback(Action<Product, List<WibboStatsMoney>>? callback)
     {
     }

@@ -66,6 +66,14 @@ public sealed partial class WibboHudServices
         }
     }
 
+    public void NotifyLuckySpin(LuckySpin spin)
+    {
+        if (StoreScreenController.ME.Alive())
+        {
+            StoreScreenController.ME!.CheckLuckySpin();
+        }
+    }
+
     public void NotifyLuckySpinSession(LuckySpinSession session) => AcquireLobby(() =>
     {
         if (InBuild(Screens.LUCKY_OFFER))

@@ -40,6 +40,9 @@ public interface WibboieHudServices : HudServices
 
     void NotifyLuckySpinSession(LuckySpinSession session);
 
+    /// <summary>The lucky spin offer arrived or was bought: an open store shows the product it replaces accordingly.</summary>
+    void NotifyLuckySpin(LuckySpin spin);
+
     void DispatchProductPush(Pusher pusher);
 
     void NotifyRecipeCrafted(RecipeCrafted recipeCrafted);

@@ -177,6 +177,7 @@ public sealed class LuckySpinController : WibboRemoteCommandRegister, Invocation
         {
             case LuckySpin offer:
                 spin = offer;
+                (Hud() as WibboieHudServices)?.NotifyLuckySpin(offer);
                 break;
             case LuckySpinDraw draw:
                 session = new LuckySpinSession(draw);
@@ -223,6 +224,7 @@ public sealed class LuckySpinController : WibboRemoteCommandRegister, Invocation
         if (spin is { CanPurchase: true })
         {
             spin.SetPurchased();
+            (Hud() as WibboieHudServices)?.NotifyLuckySpin(spin);
             return;
         }
         Logr.Log(spin?.ToString() ?? "no lucky spin");

@@ -55,6 +55,7 @@ public sealed class StoreScreenTests : ShellFixture
         Exchanges([]);
         // Leave the catalogue as the game's server gives it, without this test's offer.
         LuckySpinController.ME.Reset();
+        LuckySpinController.ME.Hud = () => DomainContext.ME.HudServices;
         StoreFixture.Fill(com.quarnix.server.store.StoreDesk.Catalogue);
         PaymentBonus.Clear();
         WibboHudServices.Instance.SetPaymentCallback(null);
@@ -143,6 +144,26 @@ public sealed class StoreScreenTests : ShellFixture
         Assert.Equal(StoreButton.States.HardCash, pack.State);
         Assert.Equal("credits_3", pack.Product!.Id);
         Assert.Equal("", pack.LuckyTime!.Text);
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
+    public void AnOpenStoreShowsALuckyOfferAsItArrivesAndGivesThePackBackWhenItIsBought()
+    {
+        LuckySpinController.ME.Hud = () => WibboHudServices.Instance;
+        var screen = Open(500);
+        var pack = screen.productStore!.List[2];
+        Assert.Equal("credits_3", pack.Product!.Id);
+
+        LuckySpinController.ME.Execute(StoreFixture.Wire<LuckySpin>(new S.LuckySpin(9, false, 600)));
+        Step();
+        Assert.Equal(StoreButton.States.LuckySpinOffer, pack.State);
+        Assert.Equal("lucky", pack.Product!.Id);
+
+        LuckySpinController.ME.Execute(StoreFixture.Wire<LuckySpin>(new S.LuckySpin(9, true, 600)));
+        Step();
+        Assert.Equal(StoreButton.States.HardCash, pack.State);
+        Assert.Equal("credits_3", pack.Product!.Id);
         Assert.Empty(Errors());
     }
 
