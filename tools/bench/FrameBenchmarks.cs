@@ -58,6 +58,18 @@ public class FrameBenchmarks
         return drew;
     }
 
+    /// <summary>The frame's update, routines and tweens alone.</summary>
+    public void StageUpdate() => _scene.Host.Frame(1.0 / 60);
+
+    /// <summary>Layout and recording the frame's drawing alone, after <see cref="StageUpdate"/>.</summary>
+    public bool StageRecordOnly()
+    {
+        var canvas = _recorder.BeginRecording(SKRect.Create(0, 0, _size.Width, _size.Height));
+        var drew = _scene.Host.Draw(canvas, _size);
+        using var picture = _recorder.EndRecording();
+        return drew;
+    }
+
     /// <summary>The same rectangles (200 of them moving) and cached texts, recorded and replayed in the same parallel bands.</summary>
     [Benchmark(Baseline = true)]
     public void BareSkia()

@@ -5,7 +5,7 @@ namespace com.quarnix.bench;
 /// <summary>
 /// The stage's frame and the bare Skia loop taken in turns, frame after frame, in one process: on a shared machine the load
 /// changes from second to second, and only measurements taken side by side can be compared. Prints the medians and the
-/// median of the frame-by-frame ratios.
+/// median of the frame-by-frame ratios, then the stage's own part of a frame (everything but the replay onto pixels).
 /// </summary>
 internal static class PairedFrames
 {
@@ -40,8 +40,20 @@ internal static class PairedFrames
             ratio[i] = stage[i] / bare[i];
         }
 
+        // The stage's own part, without the replay onto pixels: update and tweens, then layout and recording the picture.
+        var update = new double[frames];
+        var record = new double[frames];
+        var own = new double[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            update[i] = Time(clock, bench.StageUpdate);
+            record[i] = Time(clock, () => bench.StageRecordOnly());
+            own[i] = update[i] + record[i];
+        }
+
         bench.Cleanup();
         Console.WriteLine(FormattableString.Invariant($"frames {frames}: stage {Median(stage):F3} ms, bare Skia {Median(bare):F3} ms, ratio of medians {Median(stage) / Median(bare):F2}, median ratio {Median(ratio):F2}"));
+        Console.WriteLine(FormattableString.Invariant($"of the stage's frame: update and tweens {Median(update):F3} ms, layout and recording {Median(record):F3} ms, together {Median(own):F3} ms"));
     }
 
     private static double Time(Stopwatch clock, Action step)

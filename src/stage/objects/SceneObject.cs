@@ -9,6 +9,7 @@ public sealed class SceneObject : StageObject
     internal readonly List<Component> components = new(4);
     // Every kind among the components, so that building a frame skips searching for what a node does not have.
     private ComponentKinds kinds;
+    private ComponentKinds below;
     internal Scene? scene;
     private bool activeSelf = true;
     private bool activeInHierarchy;
@@ -206,6 +207,7 @@ public sealed class SceneObject : StageObject
         c.Attach(this);
         components.Add(c);
         kinds |= ComponentType.KindsOf(c);
+        SpreadUp(kinds);
         if (activeInHierarchy)
         {
             c.Activate();
@@ -228,10 +230,40 @@ public sealed class SceneObject : StageObject
     }
 
     /// <summary>Added after a copy put a component straight into the list.</summary>
-    internal void Noted(Component c) => kinds |= ComponentType.KindsOf(c);
+    internal void Noted(Component c)
+    {
+        kinds |= ComponentType.KindsOf(c);
+        SpreadUp(kinds);
+    }
 
     /// <summary>False when no component of these kinds is on the object; true when one may be.</summary>
     internal bool MayHave(ComponentKinds k) => (kinds & k) != 0;
+
+    /// <summary>
+    /// False when no component of these kinds was ever on this object or below it; true when one may be. Building a frame
+    /// passes over branches that hold no canvas or renderer of their own this way.
+    /// </summary>
+    internal bool MayHaveBelow(ComponentKinds k) => (below & k) != 0;
+
+    internal ComponentKinds BelowKinds => below;
+
+    /// <summary>
+    /// Notes kinds on this object and its ancestors. An ancestor always holds at least what its children hold, so the walk
+    /// up stops at the first one that has them all already.
+    /// </summary>
+    internal void SpreadUp(ComponentKinds k)
+    {
+        for (Transform? t = transform; t is not null; t = t.Parent)
+        {
+            var o = t.SceneObject;
+            if ((o.below & k) == k)
+            {
+                return;
+            }
+
+            o.below |= k;
+        }
+    }
 
     /// <summary>The first component of the type, or null. Components waiting to be destroyed are skipped.</summary>
     public T? GetComponent<T>() where T : class

@@ -127,6 +127,7 @@ public class Transform : Component
         {
             parent = newParent;
             newParent.children.Add(this);
+            newParent.SceneObject.SpreadUp(so.BelowKinds);
         }
         if (worldPositionStays)
         {

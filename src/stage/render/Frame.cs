@@ -166,10 +166,15 @@ internal sealed class Frame
                 }
             }
 
+            // Only branches that hold a canvas or a renderer start entries of their own: the rest is drawn by its canvas.
             var t = o.Transform;
             for (var i = t.ChildCount - 1; i >= 0; i--)
             {
-                walk.Push(t.GetChild(i).SceneObject);
+                var child = t.GetChild(i).SceneObject;
+                if (child.MayHaveBelow(ComponentKinds.Canvas | ComponentKinds.WorldRenderer))
+                {
+                    walk.Push(child);
+                }
             }
         }
     }
@@ -207,7 +212,8 @@ internal sealed class Frame
         var toTexture = cam.TargetTexture.Alive();
         var target = cam.TargetSize;
         var view = cam.ViewToPixels(target);
-        ops.Add(new DrawOp { Kind = OpKind.CameraBegin, Target = cam, Box = cam.PixelViewport(target), Tint = cam.BackgroundColor, ToTexture = toTexture, Version = (int)cam.ClearFlags });
+        var viewport = cam.PixelViewport(target);
+        ops.Add(new DrawOp { Kind = OpKind.CameraBegin, Target = cam, Box = viewport, Tint = cam.BackgroundColor, ToTexture = toTexture, Version = (int)cam.ClearFlags });
 
         sorted.Clear();
         foreach (var e in entries)
@@ -236,7 +242,7 @@ internal sealed class Frame
         var worldTouches = cam.TryGetComponent<WorldRaycaster>(out var raycaster) && raycaster.Enabled;
         foreach (var e in sorted)
         {
-            EmitEntry(e, view, !toTexture, worldTouches);
+            EmitEntry(e, view, viewport, !toTexture, worldTouches);
         }
 
         ops.Add(new DrawOp { Kind = OpKind.CameraEnd, Target = cam, ToTexture = toTexture });
@@ -257,7 +263,7 @@ internal sealed class Frame
         var overlay = new Matrix4x4(1, 0, 0, 0, 0, -1, 0, 0, 0, 0, 1, 0, 0, screen.Y, 0, 1);
         foreach (var e in sorted)
         {
-            EmitEntry(e, overlay, true);
+            EmitEntry(e, overlay, SKRect.Create(0, 0, screen.X, screen.Y), true);
         }
 
         if (only is not null && !only.TryGetComponent<Canvas>(out _))
@@ -274,7 +280,7 @@ internal sealed class Frame
         {
             var p = only.Transform.Position;
             view = Matrix4x4.CreateTranslation(-p) * new Matrix4x4(1, 0, 0, 0, 0, -1, 0, 0, 0, 0, 1, 0, screen.X / 2, screen.Y / 2, 0, 1);
-            EmitTree(only.Transform, view, 1f, -1, true, true, null);
+            EmitTree(only.Transform, view, SKRect.Create(0, 0, screen.X, screen.Y), 1f, -1, true, true, null);
         }
         else
         {
@@ -292,18 +298,18 @@ internal sealed class Frame
             sorted.Sort(EntryOrder.Instance);
             foreach (var e in sorted)
             {
-                EmitEntry(e, view, true);
+                EmitEntry(e, view, SKRect.Create(0, 0, screen.X, screen.Y), true);
             }
         }
     }
 
-    private void EmitEntry(in Entry e, Matrix4x4 view, bool toScreen, bool worldTouches = false)
+    private void EmitEntry(in Entry e, Matrix4x4 view, SKRect cull, bool toScreen, bool worldTouches = false)
     {
         if (e.Canvas is { } canvas)
         {
             var raycast = canvas.TryGetComponent<GraphicRaycaster>(out var rc) && rc.Enabled;
             var alpha = InheritedAlpha(canvas.SceneObject, out var blocks);
-            EmitTree(canvas.Transform, view, alpha, -1, toScreen && blocks, raycast, canvas);
+            EmitTree(canvas.Transform, view, cull, alpha, -1, toScreen && blocks, raycast, canvas);
             return;
         }
 
@@ -407,7 +413,9 @@ internal sealed class Frame
         return alpha;
     }
 
-    private void EmitTree(Transform t, Matrix4x4 view, float alpha, int clip, bool hittable, bool raycast, Canvas? entryCanvas)
+    /// <param name="cull">What can still show, in the view's pixels: the viewport within every clip around the node. A graphic
+    /// wholly outside it is neither drawn nor touched, and a clip wholly outside it hides its whole branch.</param>
+    private void EmitTree(Transform t, Matrix4x4 view, SKRect cull, float alpha, int clip, bool hittable, bool raycast, Canvas? entryCanvas)
     {
         var o = t.SceneObject;
         if (o.MayHave(ComponentKinds.Canvas) && o.TryGetComponent<Canvas>(out var nested) && nested.Enabled && !ReferenceEquals(nested, entryCanvas))
@@ -453,10 +461,23 @@ internal sealed class Frame
         {
             graphics.Clear();
             o.GetComponents(graphics);
+            var shadowed = o.MayHave(ComponentKinds.Shadow);
             foreach (var g in graphics)
             {
                 if (!g.Enabled)
                 {
+                    continue;
+                }
+
+                if (!shadowed && !Shows(m, g.DrawnBounds(box), cull))
+                {
+                    // Not on the screen, or wholly clipped away: not drawn, and nothing there can be touched. A mask's
+                    // graphic still clips below (the clip itself is culled further down).
+                    if (mask is not null && maskGraphic is null)
+                    {
+                        maskGraphic = g;
+                    }
+
                     continue;
                 }
 
@@ -478,6 +499,16 @@ internal sealed class Frame
         var restore = 0;
         if (rect is not null && (mask is not null || rectMask is not null))
         {
+            if (Affine(m))
+            {
+                cull.Intersect(Bounds(m, box));
+                if (cull.Width <= 0 || cull.Height <= 0)
+                {
+                    // Everything below is clipped to this rectangle, and none of it shows.
+                    return;
+                }
+            }
+
             clips.Add(new ClipRecord { Matrix = m, Box = box, Parent = clip });
             clip = clips.Count - 1;
             if (mask is not null && maskGraphic is Image { Sprite: not null })
@@ -497,7 +528,7 @@ internal sealed class Frame
             var child = t.GetChild(i);
             if (child.SceneObject.ActiveSelf)
             {
-                EmitTree(child, view, alpha, clip, hittable, raycast, entryCanvas);
+                EmitTree(child, view, cull, alpha, clip, hittable, raycast, entryCanvas);
             }
         }
 
@@ -510,6 +541,29 @@ internal sealed class Frame
             ops.Add(new DrawOp { Kind = OpKind.Restore });
         }
     }
+
+    /// <summary>Whether a graphic's drawing, through its matrix, reaches into the cull rectangle. With perspective, always.</summary>
+    private static bool Shows(in SKMatrix m, SKRect bounds, SKRect cull) => !Affine(m) || Bounds(m, bounds).IntersectsWith(cull);
+
+    /// <summary>The bounds of a rectangle through an affine matrix.</summary>
+    private static SKRect Bounds(in SKMatrix m, SKRect r)
+    {
+        if (m.SkewX == 0 && m.SkewY == 0)
+        {
+            float x0 = r.Left * m.ScaleX + m.TransX, x1 = r.Right * m.ScaleX + m.TransX;
+            float y0 = r.Top * m.ScaleY + m.TransY, y1 = r.Bottom * m.ScaleY + m.TransY;
+            return new SKRect(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1));
+        }
+
+        var a = m.MapPoint(r.Left, r.Top);
+        var b = m.MapPoint(r.Right, r.Top);
+        var c = m.MapPoint(r.Left, r.Bottom);
+        var d = m.MapPoint(r.Right, r.Bottom);
+        return new SKRect(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+    }
+
+    private static bool Affine(in SKMatrix m) => m.Persp0 == 0 && m.Persp1 == 0 && m.Persp2 == 1;
 
     private void EmitGraphic(Graphic g, SKMatrix m, SKRect box, float alpha)
     {

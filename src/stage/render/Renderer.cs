@@ -184,14 +184,14 @@ public static class Renderer
     }
 
     /// <summary>Paints one graphic or renderer; one that fails is logged once and skipped, and the frame goes on.</summary>
-    private static void PaintGuarded(SKCanvas canvas, ref DrawOp op)
+    private static void PaintGuarded(SKCanvas canvas, ref DrawOp op, in SKRect box)
     {
         var saved = canvas.SaveCount;
         try
         {
             if (op.Target is Graphic g)
             {
-                g.Paint(canvas, op.Box, op.Alpha, op.Tinted ? op.Tint : null);
+                g.Paint(canvas, box, op.Alpha, op.Tinted ? op.Tint : null);
             }
             else
             {
@@ -297,9 +297,28 @@ public static class Renderer
     private static void ExecuteRange(SKCanvas canvas, Frame frame, SKMatrix root, int from, int to)
     {
         var ops = CollectionsMarshal.AsSpan(frame.Ops);
+        // Most graphics are only moved on the screen. Those are drawn with their box moved into place under the root
+        // matrix, which is set once for a run of them, instead of a matrix of their own each: half the canvas calls, and
+        // half the steps for every band to replay.
+        var atRoot = false;
         for (var i = from; i < to; i++)
         {
             ref var op = ref ops[i];
+            if (op.Kind == OpKind.Graphic && OnlyMoves(op.Matrix) && op.Target is Graphic { FollowsBox: true })
+            {
+                if (!atRoot)
+                {
+                    canvas.SetMatrix(root);
+                    atRoot = true;
+                }
+
+                var moved = op.Box;
+                moved.Offset(op.Matrix.TransX, op.Matrix.TransY);
+                PaintGuarded(canvas, ref op, moved);
+                continue;
+            }
+
+            atRoot = false;
             switch (op.Kind)
             {
                 case OpKind.CameraBegin:
@@ -321,7 +340,7 @@ public static class Renderer
                 case OpKind.Graphic:
                 case OpKind.World:
                     canvas.SetMatrix(Frame.Concat(root, op.Matrix));
-                    PaintGuarded(canvas, ref op);
+                    PaintGuarded(canvas, ref op, op.Box);
                     break;
                 case OpKind.Clip:
                     canvas.Save();
@@ -354,6 +373,9 @@ public static class Renderer
             }
         }
     }
+
+    private static bool OnlyMoves(in SKMatrix m) =>
+        m.ScaleX == 1 && m.ScaleY == 1 && m.SkewX == 0 && m.SkewY == 0 && m.Persp0 == 0 && m.Persp1 == 0 && m.Persp2 == 1;
 
     private static void Replay(SKPicture picture, SKPixmap target, SKMatrix matrix, SKRectI clip)
     {

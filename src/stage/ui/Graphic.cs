@@ -115,9 +115,19 @@ public abstract class Graphic : Component
     /// <summary>The fade a toggle or a state gave, on top of the colour's alpha.</summary>
     public float FadeAlpha => fadeAlpha;
 
-    /// <summary>Draws in the rectangle's box: origin at its top-left, y down, <paramref name="box"/> its size.</summary>
+    /// <summary>
+    /// Draws in the rectangle's box, y down. The box is usually at the origin; when the graphic only moves on the screen, the
+    /// renderer may hand it the box already moved into place instead of moving the canvas, so everything drawn must follow
+    /// <paramref name="box"/>'s corner (unless <see cref="FollowsBox"/> says otherwise).
+    /// </summary>
     /// <param name="tint">Set for a shadow or outline copy: draw in this colour instead of the graphic's own.</param>
     internal abstract void Paint(SKCanvas canvas, SKRect box, float alpha, Color? tint);
+
+    /// <summary>False for a graphic that draws from the box's origin whatever the box: it always gets the box at the origin.</summary>
+    internal virtual bool FollowsBox => true;
+
+    /// <summary>What the graphic may cover when painted into the box, in the box's space: the box itself for most.</summary>
+    internal virtual SKRect DrawnBounds(SKRect box) => box;
 
     protected override void OnEnabled() => SetLayoutDirty();
 

@@ -571,6 +571,11 @@ public class InputField : Selectable, IDragHandler, IBeginDragHandler, IPointerC
             }
         }
 
+        // The caret and selection are placed by the label's own layout, from the origin of the box.
+        internal override bool FollowsBox => false;
+
+        internal override SKRect DrawnBounds(SKRect box) => new(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 4, float.MaxValue / 4);
+
         internal override void Paint(SKCanvas canvas, SKRect box, float alpha, Color? tint)
         {
             var field = Field;

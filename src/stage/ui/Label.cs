@@ -220,6 +220,7 @@ public class Label : Graphic, ILayoutElement
     internal override void Paint(SKCanvas canvas, SKRect box, float alpha, Color? tint)
     {
         EnsureLayout();
+        var (x, y) = (box.Left, box.Top);
         var baseColor = tint ?? EffectiveColor;
         if (outlineWidth > 0 && tint is null)
         {
@@ -227,7 +228,7 @@ public class Label : Graphic, ILayoutElement
             var outlined = layout.Runs;
             for (var i = 0; i < outlined.Count; i++)
             {
-                canvas.DrawText(outlined[i].Blob, 0, 0, stroke);
+                canvas.DrawText(outlined[i].Blob, x, y, stroke);
             }
         }
 
@@ -236,7 +237,7 @@ public class Label : Graphic, ILayoutElement
         {
             var run = runs[i];
             var color = tint is null && run.Color is { } argb ? Color.FromArgb(argb) with { A = Color.FromArgb(argb).A * baseColor.A } : baseColor;
-            canvas.DrawText(run.Blob, 0, 0, Paints.Fill(color, alpha));
+            canvas.DrawText(run.Blob, x, y, Paints.Fill(color, alpha));
         }
 
         var underlines = layout.Underlines;
@@ -244,7 +245,9 @@ public class Label : Graphic, ILayoutElement
         {
             var line = underlines[i];
             var color = tint is null && line.Color is { } argb ? Color.FromArgb(argb) with { A = Color.FromArgb(argb).A * baseColor.A } : baseColor;
-            canvas.DrawRect(line.Rect, Paints.Fill(color, alpha));
+            var rect = line.Rect;
+            rect.Offset(x, y);
+            canvas.DrawRect(rect, Paints.Fill(color, alpha));
         }
 
         var sprites = layout.Sprites;
@@ -256,9 +259,31 @@ public class Label : Graphic, ILayoutElement
             if (image is not null)
             {
                 var color = tint ?? Color.White with { A = baseColor.A };
-                canvas.DrawImage(image, SpriteDraw.Source(sprite!), placed.Rect, Paints.Sampling, Paints.Image(color, alpha));
+                var rect = placed.Rect;
+                rect.Offset(x, y);
+                canvas.DrawImage(image, SpriteDraw.Source(sprite!), rect, Paints.Sampling, Paints.Image(color, alpha));
             }
         }
+    }
+
+    /// <summary>
+    /// What the text covers: its lines may run past the box, and glyphs and the outline past their lines, so each line is
+    /// widened by half the tallest line and the outline.
+    /// </summary>
+    internal override SKRect DrawnBounds(SKRect box)
+    {
+        EnsureLayout();
+        var bounds = box;
+        var tallest = fontSize;
+        foreach (var line in layout.Lines)
+        {
+            bounds.Union(SKRect.Create(box.Left + line.X, box.Top + line.Top, line.Width, line.Height));
+            tallest = Math.Max(tallest, line.Height);
+        }
+
+        var margin = tallest / 2 + outlineWidth * 2;
+        bounds.Inflate(margin, margin);
+        return bounds;
     }
 
     /// <summary>The rectangle of a visible character in the label's box (top-left origin, y down); empty when it does not show.</summary>

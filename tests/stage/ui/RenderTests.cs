@@ -162,6 +162,80 @@ public sealed class RenderTests : UiTest
     }
 }
 
+public sealed class CullingTests : UiTest
+{
+    private static bool Emitted(Graphic g)
+    {
+        foreach (var op in Renderer.Frame.Ops)
+        {
+            if (ReferenceEquals(op.Target, g))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    [Fact]
+    public void WhatLiesWhollyOutsideTheScreenOrItsClipIsNeitherDrawnNorTouched()
+    {
+        var offScreen = Box(CanvasObject, "OffScreen", new Vector2(500, 0), new Vector2(100, 100), Color.Red);
+        var edge = Box(CanvasObject, "Edge", new Vector2(-340, 0), new Vector2(60, 60), Color.Red);
+        var view = Node(CanvasObject, "View", new Vector2(0, 300), new Vector2(200, 100));
+        view.AddComponent<RectMask>();
+        var inside = Box(view, "Inside", Vector2.Zero, new Vector2(50, 50), Color.Green);
+        var below = Box(view, "Below", new Vector2(0, -200), new Vector2(50, 50), Color.Green);
+        // A clip nested in one that is out of view hides its whole branch, graphics or not.
+        var nested = Node(view, "Nested", new Vector2(0, -400), new Vector2(100, 100));
+        nested.AddComponent<RectMask>();
+        var deep = Box(nested, "Deep", new Vector2(0, 400), new Vector2(50, 50), Color.Green);
+        Step();
+        using var drawn = Draw(out _);
+
+        Assert.False(Emitted(offScreen));
+        Assert.True(Emitted(edge));
+        Assert.True(Emitted(inside));
+        Assert.False(Emitted(below));
+        Assert.False(Emitted(deep));
+        Assert.Equal(SKColors.Red, At(drawn, 5, 650));
+        Assert.Equal("Inside", EventSystem.HitTest(new Vector2(320, 950))!.Name);
+        Assert.Null(EventSystem.HitTest(new Vector2(320, 750)));
+
+        // Scrolled into view, the row is drawn and touched again.
+        below.SceneObject.RectTransform!.AnchoredPosition = new Vector2(0, -20);
+        Step();
+        using var scrolled = Draw(out _);
+        Assert.True(Emitted(below));
+        Assert.Equal(new SKColor(0, 255, 0), At(scrolled, 320, 950 - 40));
+    }
+
+    [Fact]
+    public void TextThatRunsOutOfItsBoxOntoTheScreenStillDraws()
+    {
+        var font = TestFonts.Require();
+        // The box is off the left edge; its one long line runs right, onto the screen.
+        var label = Node(CanvasObject, "Long", new Vector2(-345, 0), new Vector2(20, 60)).AddComponent<Label>();
+        label.Font = font;
+        label.FontSize = 40;
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.Wrap = false;
+        label.Overflow = TextOverflow.Overflow;
+        label.Text = "WWWWWWWWWWWW";
+        Step();
+        using var drawn = Draw(out _);
+
+        Assert.True(Emitted(label));
+        var lit = 0;
+        for (var x = 0; x < 200; x++)
+        {
+            lit += At(drawn, x, 650) != SKColors.Black ? 1 : 0;
+        }
+
+        Assert.True(lit > 20, $"{lit} lit pixels");
+    }
+}
+
 public sealed class FailingGraphicTests : UiTest
 {
     private sealed class Broken : Graphic
