@@ -81,6 +81,23 @@ public sealed class VirtualDisplay : IDisposable
         return id;
     }
 
+    /// <summary>
+    /// Waits for the window that a thread of the test opens. Should the thread end first, no window can come: the wait fails
+    /// at once, saying how the thread ended.
+    /// </summary>
+    public string WaitForWindow(string title, Thread opener, Func<string> howItEnded, double seconds = 60)
+    {
+        string id = "";
+        var found = Eventually(() => (id = Tool("search", "--onlyvisible", "--name", "^" + title + "$").Output.Split('\n')[0].Trim()).Length > 0 || !opener.IsAlive, seconds);
+        if (id.Length == 0 && !opener.IsAlive)
+        {
+            Assert.Fail("the window's thread ended before its window appeared: " + howItEnded());
+        }
+
+        Assert.True(found, "the window appeared");
+        return id;
+    }
+
     /// <summary>Asks the window to close, as the close button of a window manager does.</summary>
     public unsafe void Close(string window)
     {

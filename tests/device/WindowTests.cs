@@ -238,7 +238,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         try
         {
             loop.Start();
-            var window = _display.WaitForWindow(Desktop.Title);
+            var window = _display.WaitForWindow(Desktop.Title, loop, () => failure?.ToString() ?? "the run returned " + code);
             Assert.True(VirtualDisplay.Eventually(() => shown is not null, 10));
             if (!shown!.DrawsWithGpu)
             {

@@ -126,6 +126,30 @@ public sealed class AnimatorTests : MediaTest
     }
 
     [Fact]
+    public void WaitingForTheEndOutsideATransitionLastsTheNewStatesLengthAfterACrossFade()
+    {
+        animator.Controller = Controller(new AnimatorControllerData
+        {
+            Name = "m",
+            DefaultState = "Wave",
+            States = [new AnimatorStateData { Name = "Wave", Clip = "wave" }, new AnimatorStateData { Name = "Again", Clip = "wave" }],
+        }, Wave(loop: false));
+        StepSeconds(1.5);
+        Assert.True(animator.GetCurrentState().NormalizedTime >= 1f);
+
+        // The game's wait: the finished state must not end the wait for the one faded into.
+        animator.CrossFade("Again", 0.5f);
+        var frames = 0;
+        StepUntil(() =>
+        {
+            frames++;
+            return !animator.IsInTransition() && animator.GetCurrentState().NormalizedTime >= 1f;
+        });
+        Assert.True(animator.GetCurrentState().IsName("Again"));
+        Assert.InRange(frames, 58, 64);
+    }
+
+    [Fact]
     public void ATransitionLeavesAtItsExitTimeAndCrossFades()
     {
         animator.Controller = Controller(new AnimatorControllerData

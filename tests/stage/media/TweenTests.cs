@@ -95,6 +95,21 @@ public sealed class TweenTests : MediaTest
     }
 
     [Fact]
+    public void ATweenGoesOnWhileItsObjectIsInactive()
+    {
+        var o = new SceneObject("coin");
+        var t = o.Transform.TweenLocalMoveY(3f, 1f).SetEase(Ease.Linear);
+        Step();
+        o.SetActive(false);
+        StepSeconds(0.5);
+        Assert.True(t.IsActive);
+        Assert.InRange(o.Transform.LocalPosition.Y, 1.2f, 1.8f);
+        StepSeconds(0.6);
+        Assert.True(t.IsComplete);
+        Assert.Equal(3f, o.Transform.LocalPosition.Y);
+    }
+
+    [Fact]
     public void ATweenOnADestroyedTargetDiesQuietly()
     {
         var o = new SceneObject("coin");
