@@ -51,7 +51,6 @@ internal sealed class Frame
     private readonly List<Entry> entries = new(64);
     private readonly List<Entry> sorted = new(64);
     private readonly List<Camera> cameras = new(8);
-    private readonly List<Graphic> graphics = new(4);
     private readonly List<Shadow> shadows = new(2);
     private readonly List<WorldRenderer> worldRenderers = new(2);
     private static readonly List<CanvasGroup> Groups = new(2);
@@ -459,12 +458,12 @@ internal sealed class Frame
 
         if (rect is not null && o.MayHave(ComponentKinds.Graphic))
         {
-            graphics.Clear();
-            o.GetComponents(graphics);
+            // The object's own list, read in place: nothing here adds or removes components.
+            var components = CollectionsMarshal.AsSpan(o.components);
             var shadowed = o.MayHave(ComponentKinds.Shadow);
-            foreach (var g in graphics)
+            for (var k = 0; k < components.Length; k++)
             {
-                if (!g.Enabled)
+                if (components[k] is not Graphic g || g.DestroyRequested || !g.Enabled)
                 {
                     continue;
                 }

@@ -275,8 +275,10 @@ public class Label : Graphic, ILayoutElement
         EnsureLayout();
         var bounds = box;
         var tallest = fontSize;
-        foreach (var line in layout.Lines)
+        var lines = layout.Lines;
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             bounds.Union(SKRect.Create(box.Left + line.X, box.Top + line.Top, line.Width, line.Height));
             tallest = Math.Max(tallest, line.Height);
         }
