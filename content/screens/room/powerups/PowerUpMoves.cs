@@ -21,8 +21,10 @@ internal sealed class PowerUpMoves() : AnimationFile("commongenericassets")
 
         // The orb's icon and price pop in over the bolt; a lapse shrinks them away, a use flings the icon up.
         yield return Clip("pw-orb-idle", 0.1f, Scale("Icons", (0, 0), (0.1f, 0)), Scale("Price", (0, 0), (0.1f, 0)), Scale("Bolt", (0, 0.55f), (0.1f, 0.55f)));
+        // A use leaves the icon flung up: each entrance brings it back into the orb.
         yield return Clip("pw-orb-in", 0.7f,
             Scale("Icons", (0, 0), (0.35f, 1.3f), (0.55f, 0.9f), (0.7f, 1)),
+            Curve("Icons", AnimatedProperty.PositionY, (0, -16), (0.7f, -16)),
             Curve("Icons", AnimatedProperty.RotationZ, (0, -40), (0.35f, 10), (0.7f, 0)),
             Scale("Price", (0, 0), (0.4f, 1.15f), (0.7f, 1)),
             Scale("Bolt", (0, 0.55f), (0.2f, 0), (0.7f, 0)));

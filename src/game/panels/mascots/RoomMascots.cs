@@ -264,6 +264,10 @@ public sealed class PandaMascot() : SingleMascot(PANDA)
 
     public override Vector2 Mascot2DWorkshopPosition => new(-450, -1320);
 
+    // The grove's two cards reach down to the lower left, where the red panda stands against the screen's edge: drawn
+    // a little smaller than the other rooms' characters, it keeps clear of the lower card's cells and its dauber with it.
+    protected override float Model2DHeight => 210f;
+
     public override float Mascot2WorkshopScreenDelayIn => 0f;
 
     public override float Mascot2DWorkshopScreenCurveIn => 2f;
