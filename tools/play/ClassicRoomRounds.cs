@@ -58,8 +58,10 @@ internal sealed partial class Player
         var bought = false;
         var started = false;
         var collected = false;
+        var tourneyScreen = false;
         for (var i = 0; i < frames && !Quit; i++)
         {
+            tourneyScreen |= TourneyScreenCalled;
             var now = i * Step;
             bool Due(string key)
             {
@@ -124,7 +126,8 @@ internal sealed partial class Player
             }
             else if (collected && ClassicShown(option))
             {
-                Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "round played in {0} s, {1} balls", Seconds(now), GameEngine.ME?.PreviousRoundSnapshot.Numbers.Count ?? 0));
+                Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "round played in {0} s, {1} balls{2}", Seconds(now), GameEngine.ME?.PreviousRoundSnapshot.Numbers.Count ?? 0,
+                    tourneyScreen ? "" : ", no tourney screen"));
                 Frames(1);
                 return;
             }

@@ -296,6 +296,9 @@ internal sealed partial class Player : IAsyncDisposable
             case "tracked":
                 Tracked(c.Text(0));
                 break;
+            case "notourney":
+                DropRoomTourney();
+                break;
             case "rounds":
                 PlayRounds((int)c.Number(0), (int)c.NumberOr(1, 2));
                 break;

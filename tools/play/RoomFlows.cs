@@ -106,5 +106,26 @@ internal sealed partial class Player
         throw new ScriptException($"the island \"{screen}\" did not come to the middle of the carousel");
     }
 
+    /// <summary>
+    /// Takes the room's tourney out of the tourneys the server sent, so that the game goes on as with a server that runs
+    /// no tourney for this room: no fly comes after a round and no tourney screen opens.
+    /// </summary>
+    private void DropRoomTourney()
+    {
+        var game = com.quarnix.wibbo.engine.GameEngine.ME?.Game ?? throw new ScriptException("no room is open");
+        var tourneys = com.quarnix.wibbo.tourney.TourneyController.ME.PlayerTourneys?.TourneysByGame;
+        if (tourneys == null || !tourneys.Remove(game))
+        {
+            throw new ScriptException($"the server sent no tourney for {game.Key}");
+        }
+        Out.WriteLine($"no tourney for {game.Key}");
+        Frame(Step);
+    }
+
+    /// <summary>Whether the tourney screen is on screen or waits in the queue.</summary>
+    private static bool TourneyScreenCalled =>
+        NavigatorServices.ME is { } navigator && (navigator.Secondary?.Screen == com.quarnix.wibbo.shell.Screens.TOURNEY_CONFERENCE
+            || navigator.SecondaryQueue.Any(i => i.Screen == com.quarnix.wibbo.shell.Screens.TOURNEY_CONFERENCE));
+
     private static SKRect ToPixels(RectTransform rect) => Screen.ToPixels(UiSpace.ScreenRect(rect));
 }

@@ -40,8 +40,10 @@ internal sealed partial class Player
         var lastTap = new Dictionary<string, double>();
         var frames = (int)(SingleRoundSeconds / Step);
         var over = false;
+        var tourneyScreen = false;
         for (var i = 0; i < frames && !Quit; i++)
         {
+            tourneyScreen |= TourneyScreenCalled;
             var now = i * Step;
             bool Due(string key)
             {
@@ -99,7 +101,7 @@ internal sealed partial class Player
             }
             else if (over && Shown(play))
             {
-                Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "round played in {0} s", Seconds(now)));
+                Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "round played in {0} s{1}", Seconds(now), tourneyScreen ? "" : ", no tourney screen"));
                 return;
             }
             Frame(Step);
@@ -201,14 +203,21 @@ internal sealed partial class Player
     private bool Shown(Word word) =>
         _screen.Find(word) is { } thing && _screen.Cover(thing) is null && thing.Centre.X >= 0 && thing.Centre.X < ScreenInfo.Width;
 
+    // A popup over the room between rounds (the rating question, an offer) is answered first, as a person would.
     private void TapWhenShown(Word word)
     {
+        var answered = double.NegativeInfinity;
         for (var i = 0; i < (int)(20 / Step) && !Quit; i++)
         {
             if (Shown(word))
             {
                 Tap(_screen.Find(word)!.Centre);
                 return;
+            }
+            if (NavigatorServices.ME?.Popup is { } popup && i * Step - answered >= RetapSeconds)
+            {
+                answered = i * Step;
+                AnswerPopup(popup);
             }
             Frame(Step);
         }
