@@ -100,6 +100,34 @@ public sealed class PowerUpBarTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1f, false, 0)]
+    [InlineData(0f, false, -3)]
+    // Before the tutorial has shown the store, the server's rate does not count.
+    [InlineData(1f, true, -3)]
+    public void APowerUpTurnsFreeAtTheServersRateOnceTheStoreWasIntroduced(float rate, bool beforeStore, int price)
+    {
+        FlagsController.ME.SetFlags(new StatsFlags());
+        IFlagsController.ME.Reset(new IFlags());
+        try
+        {
+            if (beforeStore)
+            {
+                WibboFlagInventory.TUTORIAL_IN_PROGRESS.Produce();
+                WibboIFlagInventory.TUTORIAL_STEP.Set((int)EnumUtils.Previous(TutorialStep.StoreIntro));
+            }
+            Props.ME.Put("FreePowerUpRate", rate);
+            engine.Buy([.. Enumerable.Range(1, 30)]);
+            Assert.All(Enumerable.Range(0, 20), _ => Assert.Equal(price, new Bomb().CalculatePrice(engine.Round!).EnergiesMoney));
+        }
+        finally
+        {
+            Props.ME.Put("FreePowerUpRate", 0f);
+            FlagsController.ME.SetFlags(new StatsFlags());
+            IFlagsController.ME.Reset(new IFlags());
+        }
+    }
+
     [Fact]
     public void ACallNeedsTheEnergiesAndStopsTheBarUntilTheEffectEnds()
     {

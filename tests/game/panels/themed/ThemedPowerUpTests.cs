@@ -1,6 +1,7 @@
 using com.quarnix.wibbo.context.tests;
 using com.quarnix.wibbo.engine.tests;
 using com.quarnix.wibbo.rooms;
+using S = com.quarnix.server.messages;
 
 namespace com.quarnix.wibbo.views.tests;
 
@@ -82,6 +83,57 @@ public sealed class ThemedPowerUpTests : IDisposable
             paid.AddRange(card.LastDraw!.LastCommittedPayouts!.OfType<PowerUpPayout>().Select(p => p.PointsMoney));
         }
         Assert.Equal(Enumerable.Repeat(50, 8), paid);
+    }
+
+    [Fact]
+    public void ADarumasBallPaysThreeTimesTheRoomsBingoPrizeOnceWithTheNextDaub()
+    {
+        const long roundId = 77;
+        var sequence = 0;
+        MainThread.SetMainThread();
+        FakeServer.ME.Enabled = true;
+        FakeServer.ME.AddTargetDtoAction<BingoPurchase>(_ => { });
+        FakeServer.ME.AddTargetDtoAction<BingoCall>(_ => { });
+        Player.ME = new WibboPlayerInfo { User = WibboUser.Create(5, "u5", "Me", "") };
+        var engine = TestClassicEngine.Start();
+        try
+        {
+            GameWire.Wallet(new WibboStatsMoney().WithTickets(1000));
+            engine.Connect(new RecordingServices(), null);
+            void Channel(com.quarnix.server.wire.IWireObject message) => BingoController.ME.NotifyData(Wire.Read<Dto>(message));
+            engine.NewRound!.CardsCountManual = 1;
+            BingoController.ME.Purchase(engine.NewRound);
+            BingoController.ME.Execute(Wire.Read<BingoPurchaseReply>(Wire.Purchase(roundId, 1, 0)));
+            Channel(new S.BingoDraws(roundId, ++sequence, []));
+            // The room's bingo is worth 400 this round.
+            Channel(Wire.Room(roundId, S.RoundPhase.Running, 400));
+            Assert.Equal(1200, DarumaBall.Payout);
+
+            // 75 is on no card of the round, 1 on the first.
+            var daruma = new DarumaBall(new DarumaPowerUp(), 75);
+            engine.PushBallListener(daruma);
+            var card = engine.CardsManual[0];
+            List<int> paid = [];
+            foreach (var ball in new[] { 74, 75, 1, 2 })
+            {
+                Channel(new S.BingoDraw(roundId, ++sequence, ball));
+                if (card.TuplesByNumber[ball] is { } cell)
+                {
+                    Assert.IsType<DaubHit>(engine.Daub(cell));
+                    paid.AddRange(card.LastDraw!.LastCommittedPayouts!.OfType<PowerUpPayout>().Select(p => p.PointsMoney));
+                }
+            }
+            Assert.Equal([1200], paid);
+            Assert.DoesNotContain(daruma, engine.BallListeners);
+        }
+        finally
+        {
+            engine.Dispose();
+            FakeServer.ME.RemoveTargetDtoAction<BingoPurchase>();
+            FakeServer.ME.RemoveTargetDtoAction<BingoCall>();
+            FakeServer.ME.Enabled = false;
+            Player.ME = null;
+        }
     }
 
     [Fact]
