@@ -74,9 +74,9 @@ internal sealed class GadgetTemplates() : TemplateFile("gamecommongenericassets"
                     .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)));
 
     private static Node BigPanel() =>
-        // The open mini panel docks at the big panel's lower right corner: the action button and the locked note keep to
-        // its left, the description above it, and the whole panel on the screen.
-        Node.Ui("BigPanel").Rect(Anchor.Bottom, 560, 530, -153, 62).Pivot(0.5f, 0).Active(false)
+        // The open mini panel docks at the big panel's lower right corner, under the description: the action button and the
+        // locked note keep to its left, and the whole panel stays on the screen.
+        Node.Ui("BigPanel").Rect(Anchor.Bottom, 560, 612, -153, 62).Pivot(0.5f, 0).Active(false)
             .With<CanvasGroup>(g => g.Set(x => x.Alpha, 0f))
             .With<GadgetBigPanelWidget>(p => p
                 .Set(x => x.canvasGroup, Refs.To<CanvasGroup>(""))
@@ -89,7 +89,7 @@ internal sealed class GadgetTemplates() : TemplateFile("gamecommongenericassets"
                 Node.Ui("Slots").Rect(Anchor.Top, 520, 220, 0, -66)
                     .Add([.. Enumerable.Range(0, Slots).Select(i => Slot(i).Rect(Anchor.TopLeft, 104, 104, 12 + i % 4 * 128, -(i / 4) * 112))]),
                 Description(),
-                Node.Ui("Locked").Rect(Anchor.BottomLeft, 280, 70, 16, 20).Active(false)
+                Node.Ui("Locked").Rect(Anchor.BottomLeft, 260, 70, 16, 20).Active(false)
                     .Add(Kit.Ink("Text", "", 20, TextAnchor.MiddleCenter, Tone.Coral.Edge).Stretch()),
                 Node.Ui("Action").Rect(Anchor.BottomLeft, 180, 66, 56, 22).Active(false)
                     .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Face")))
@@ -122,7 +122,7 @@ internal sealed class GadgetTemplates() : TemplateFile("gamecommongenericassets"
                 Kit.Icon("Lock", "gadget_lock", 0.8f).At(30, -30).Active(false));
 
     private static Node Description() =>
-        Node.Ui("Description").Rect(Anchor.Bottom, 520, 120, 0, 128)
+        Node.Ui("Description").Rect(Anchor.Top, 520, 120, 0, -288)
             .With<GadgetBigPanelDescription>(d => d
                 .Set(x => x.selectGadgetDescription, Refs.To<SceneObject>("Prompt"))
                 .Set(x => x.descriptionContainer, Refs.To<SceneObject>("Container"))
