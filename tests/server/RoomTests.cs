@@ -229,6 +229,65 @@ public class RoomTests
     }
 
     [Fact]
+    public async Task Two_players_of_one_round_get_the_same_balls_and_each_sees_the_others_bingo()
+    {
+        var time = new FakeTimeProvider(TestHost.Start);
+        await using var host = await TestHost.StartAsync(time);
+        using var caller = new TestClient(host.Server.BaseAddress);
+        using var watcher = new TestClient(host.Server.BaseAddress);
+        await caller.HelloAsync("device-1");
+        await watcher.HelloAsync("device-2");
+
+        var bought = Assert.Single(await caller.SendAsync(Purchase("sir", 3, 0)));
+        var joined = Assert.Single(await watcher.SendAsync(Purchase("sir", 1, 0)));
+        var round = bought.M(0).M(1);
+        Assert.Equal(round[0], joined.M(0).M(1)[0]);
+        var settings = bought.M(0).M(2);
+        var (address, port) = ((string)settings[2]!, (int)settings[3]!);
+        await using var mine = await TestChannel.ConnectAsync(address, port);
+        await using var theirs = await TestChannel.ConnectAsync(address, port);
+        foreach (var channel in new[] { mine, theirs })
+        {
+            Assert.Equal("brm", (await channel.ReadAsync())!.Alias);
+            await channel.WriteAsync(0, 0);
+            Assert.Null(await channel.ReadAsync());
+        }
+
+        // The caller daubs along and calls its first completed line; the watcher only listens.
+        var cards = ((List<object?>)bought.M(1)[2]!).Cast<Msg>().Select(c => (Id: (int)c[0]!, Cells: LineByLine(c))).ToList();
+        var drawn = new HashSet<int>();
+        var seenByCaller = new List<Msg>();
+        var called = false;
+        do
+        {
+            var m = (await mine.ReadPacedAsync(time))!;
+            seenByCaller.Add(m);
+            if (m.Alias == "bd") drawn.Add((int)m[2]!);
+            var line = cards.Select(c => (c.Id, Matches: CompleteMatches(c.Cells, drawn))).FirstOrDefault(c => c.Matches is not null);
+            if (m.Alias == "bd" && !called && line.Matches is { } matches)
+            {
+                called = true;
+                await caller.SendAsync(Msg.Of("bc", ('i', 1), ('i', (int)settings[1]!), ('l', (long)round[0]!), ('i', line.Id), ('v', "BINGO"),
+                    ('v', "BINGO"), ('v', "LINE_1"), ('v', matches), ('v', null)));
+            }
+        }
+        while (seenByCaller[^1].Alias != "beof");
+        var seenByWatcher = new List<Msg>();
+        do seenByWatcher.Add((await theirs.ReadAsync())!);
+        while (seenByWatcher[^1].Alias != "beof");
+
+        static List<int> Balls(List<Msg> seen) => [.. seen.Where(m => m.Alias == "bd").Select(m => (int)m[2]!)];
+        Assert.True(called);
+        Assert.NotEmpty(Balls(seenByCaller));
+        Assert.Equal(Balls(seenByCaller), Balls(seenByWatcher));
+        var callerWins = seenByCaller.Where(m => m.Alias == "bw" && (int)m.M(8)[0]! == caller.Pid).ToList();
+        Assert.NotEmpty(callerWins);
+        // The watcher's channel carries the caller's win, by the same player and card.
+        Assert.Equal(callerWins.Select(m => (m.M(8)[0], m.M(3)[0])),
+            seenByWatcher.Where(m => m.Alias == "bw" && (int)m.M(8)[0]! == caller.Pid).Select(m => (m.M(8)[0], m.M(3)[0])));
+    }
+
+    [Fact]
     public async Task A_damaged_frame_closes_only_its_own_connection()
     {
         var time = new FakeTimeProvider(TestHost.Start);

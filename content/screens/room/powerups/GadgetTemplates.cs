@@ -15,12 +15,13 @@ internal sealed class GadgetTemplates() : TemplateFile("gamecommongenericassets"
 
     public override IEnumerable<(string Name, Node Root)> Templates()
     {
-        yield return ("GadgetWidget", Widget("GadgetWidget", new Vector2(168, -850)));
-        yield return ("MachineGadgetWidget", Widget("MachineGadgetWidget", new Vector2(178, -1150)));
+        yield return ("GadgetWidget", Widget("GadgetWidget", new Vector2(168, -906)));
+        yield return ("MachineGadgetWidget", Widget("MachineGadgetWidget", new Vector2(178, -1206)));
     }
 
+    // Placed by its centre: the mini panel rests at its local height 0, which its open and close moves go from and back to.
     private static Node Widget(string name, Vector2 at) =>
-        LessonTargets.Mark(Node.Ui(name).Rect(Anchor.Top, 270, 112, at.X, at.Y), LessonTargets.RoomGadgets)
+        LessonTargets.Mark(Node.Ui(name).Rect(Anchor.Top, 270, 112, at.X, at.Y).Pivot(0.5f, 0.5f), LessonTargets.RoomGadgets)
             .With<GadgetWidget>(w => w
                 .Set(x => x.inactiveAnchoredPosition, at + HiddenOffset)
                 .Set(x => x.closeBtn, Refs.To<Button>("Close"))
