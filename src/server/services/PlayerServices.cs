@@ -40,7 +40,8 @@ public sealed record ServiceSent(string Kind, IReadOnlyList<object?> Values)
 }
 
 /// <summary>Another player's user record as the profile shows it ("q2").</summary>
-public sealed record ProfileUser(int Pid, string? Uid, string? Name, string? LastName, byte Peak, int BalloonId, string? Target, string? Upix) : IWireObject
+/// <remarks>The client writes its distribution target after the balloon, but reads none there: the server writes none.</remarks>
+public sealed record ProfileUser(int Pid, string? Uid, string? Name, string? LastName, byte Peak, int BalloonId, string? Upix) : IWireObject
 {
     public string Alias => "q2";
 
@@ -52,7 +53,6 @@ public sealed record ProfileUser(int Pid, string? Uid, string? Name, string? Las
         output.WriteValue(LastName);
         output.WriteByte(Peak);
         output.WriteInt(BalloonId);
-        output.WriteValue(Target);
         output.WriteValue(Upix);
         output.WriteValue(null);
     }
@@ -169,7 +169,7 @@ public sealed class PlayerServices(Store store, TimeProvider time, string dataFo
         if (account is null) return new ErrorMessage("UNKNOWN_USER");
         var flags = store.IntFlags(pid);
         var balloon = flags.FirstOrDefault(f => f.Key == 8100).Value;
-        var user = new ProfileUser(pid, null, account.Name ?? "", "", 0, balloon, "ANDROID", null);
+        var user = new ProfileUser(pid, null, account.Name ?? "", "", 0, balloon, null);
         return new Profile(user, store.Created(pid), country, new BoolFlags([], []), new IntFlags([]));
     }
 

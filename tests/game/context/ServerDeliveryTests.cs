@@ -251,7 +251,7 @@ public sealed class ServerDeliveryTests : IDisposable
     }
 
     [Fact]
-    public async System.Threading.Tasks.Task TheGamesAnalyticsBatchIsKeptByTheServerAndItsProfileEditIsReadAndAnswered()
+    public async System.Threading.Tasks.Task TheGamesAnalyticsBatchAndProfileEditAreKeptByTheServerWhoseProfileTheGameReads()
     {
         await using var main = await MainServer.StartAsync(Account("kept"));
         var batch = new AnalyticsEventBatch().WithProperty("app_version", VersionSettings.ProjectVersion);
@@ -262,10 +262,12 @@ public sealed class ServerDeliveryTests : IDisposable
         Assert.Contains(analytics, l => l.Contains("lobby_open tickets=500", StringComparison.Ordinal));
         Assert.Contains(analytics, l => l.Contains("room_enter", StringComparison.Ordinal));
 
-        // The profile edit carries the picture and the name as texts, and is answered.
+        // The profile edit carries the picture and the name as texts; the server's profile of the player then has the name.
         var edit = WibboProflController.ME.CreateProflPropagate(7, "Ada");
         var read = (SM.PropsSent)GameWire.ServerReads(GameWire.ClientWrites(edit))!;
         Assert.Equal(("pmp", "7", "Ada"), (read.Alias, read.Props["pix"], read.Props["name"]));
         Assert.Equal(["Ack[Nothing]"], main.Send(edit).Select(d => d.ToString()));
+        var profile = main.Send(new WibboProfileRequest(Player.ME!.User)).OfType<WibboProfile>().Single();
+        Assert.Equal((main.Pid, "Ada"), (profile.User!.Pid, profile.User.Name));
     }
 }
