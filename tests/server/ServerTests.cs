@@ -295,4 +295,48 @@ public class ServerTests
         Assert.Equal(9, user[2]);
         Assert.Equal("Ada", user[3]);
     }
+
+    /// <summary>Every money inside a value, with the aliases that lead to it.</summary>
+    static void Moneys(string path, object? value, List<(string Path, Msg Money)> found)
+    {
+        switch (value)
+        {
+            case Msg { Alias: "w" } money:
+                found.Add((path, money));
+                break;
+            case Msg message:
+                foreach (var field in message.Fields) Moneys(path + "/" + message.Alias, field, found);
+                break;
+            case KeyValuePair<object?, object?> pair:
+                Moneys(path, pair.Key, found);
+                Moneys(path, pair.Value, found);
+                break;
+            case System.Collections.IDictionary map:
+                foreach (var item in map.Values) Moneys(path, item, found);
+                break;
+            case System.Collections.IEnumerable list and not string:
+                foreach (var item in list) Moneys(path, item, found);
+                break;
+        }
+    }
+
+    [Fact]
+    public async Task Every_money_the_server_hands_out_has_a_stats_action_and_only_the_wallet_has_none()
+    {
+        await using var host = await TestHost.StartAsync();
+        using var client = new TestClient(host.Server.BaseAddress);
+        var replies = await client.HelloAsync();
+        replies.AddRange(await client.SendAsync(Msg.Of("pgb", ('v', "lobby"), ('v', null), ('i', 1), ('v', Msg.Of("gk", ('v', null), ('i', 0), ('i', 0))))));
+        replies.AddRange(await client.SendAsync(Msg.Of("stu")));
+
+        var moneys = new List<(string Path, Msg Money)>();
+        foreach (var reply in replies) Moneys("", reply, moneys);
+        // The wallet is the player's total, set as it stands, never collected.
+        Assert.All(moneys.Where(m => m.Path == "/s"), m => Assert.Equal(0, m.Money[0]));
+        var handedOut = moneys.Where(m => m.Path != "/s").ToList();
+        Assert.True(handedOut.Count > 100, handedOut.Count + " moneys");
+        Assert.Empty(handedOut.Where(m => (int)m.Money[0]! == 0).Select(m => m.Path));
+        Assert.Contains(handedOut, m => m.Path.StartsWith("/cris", StringComparison.Ordinal));
+        Assert.Contains(handedOut, m => m.Path.StartsWith("/b3", StringComparison.Ordinal));
+    }
 }
