@@ -48,6 +48,9 @@ public sealed class PluginBridgeTests : IDisposable
 
         PlatformCom.ME.SocialShare("Come and play!", "https://wibbo.invalid/i/abc", "", "Wibbo");
         Assert.Equal("Come and play! https://wibbo.invalid/i/abc", phone.Clipboard.GetText());
+        var share = Assert.Single(phone.Shown);
+        Assert.Equal((DeviceAndroidBridge.ShareDialogId, "Come and play! https://wibbo.invalid/i/abc"), (share.Dialog.Id, share.Dialog.Message));
+        phone.Shown.Clear();
 
         PlatformCom.ME.ShowDialog("resetDialog", "", "Something went wrong", "RELOAD", "");
         var shown = Assert.Single(phone.Shown);

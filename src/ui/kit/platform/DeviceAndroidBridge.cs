@@ -6,6 +6,9 @@ namespace com.quarnix.ui.kit;
 /// </summary>
 public sealed class DeviceAndroidBridge : IAndroidBridge
 {
+    /// <summary>The id of the dialog that shows what a share put on the clipboard.</summary>
+    public const string ShareDialogId = "share";
+
     private static readonly object Activity = new();
     private readonly IPlatform platform;
 
@@ -45,9 +48,13 @@ public sealed class DeviceAndroidBridge : IAndroidBridge
                 break;
             }
             case "socialShare":
-                // The phone's share sheet puts the text on the clipboard; like the real plug-in, it sends no reply.
-                platform.Clipboard.SetText(string.IsNullOrEmpty(Text(3)) ? Text(2) : Text(2) + " " + Text(3));
+            {
+                // The phone's share sheet puts the text on the clipboard and says so; like the real plug-in, it sends no reply.
+                var shared = string.IsNullOrEmpty(Text(3)) ? Text(2) : Text(2) + " " + Text(3);
+                platform.Clipboard.SetText(shared);
+                platform.Dialogs.Show(new NativeDialog(ShareDialogId, "Copied to share", shared, ["OK"]), _ => { });
                 break;
+            }
             case "listenToDeeplink":
                 listener.onAndroidReply("listenToDeeplink", true, platform.Device.LaunchAddress);
                 break;
