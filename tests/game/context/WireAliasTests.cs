@@ -127,6 +127,23 @@ public sealed class WireAliasTests
             ["category"] = "Tickets", ["type"] = "PHONE",
         };
 
+        private static readonly Dictionary<Type, object?> keptValues = [];
+
+        private static object? Kept(Type type)
+        {
+            if (!keptValues.TryGetValue(type, out var value))
+            {
+                value = AppDomain.CurrentDomain.GetAssemblies().Where(a => a.GetName().Name?.StartsWith("Wibbo.", StringComparison.Ordinal) == true
+                        && !a.GetName().Name!.EndsWith("Tests", StringComparison.Ordinal))
+                    .SelectMany(a => a.GetTypes()).SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Static))
+                    .Where(f => f.FieldType == type && f.IsInitOnly && f.Name != "Empty" && !f.DeclaringType!.ContainsGenericParameters)
+                    .OrderBy(f => f.DeclaringType!.FullName, StringComparer.Ordinal).ThenBy(f => f.MetadataToken)
+                    .Select(f => f.GetValue(null)).FirstOrDefault(v => v != null);
+                keptValues[type] = value;
+            }
+            return value;
+        }
+
         private int next;
         private readonly Stack<string> building = new();
 
@@ -216,11 +233,11 @@ public sealed class WireAliasTests
             {
                 return null;
             }
-            // A class that offers values of its own (the games) gives the first of them; an empty one does not count.
-            var listed = type.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.FieldType == type && f.IsInitOnly && f.Name != "Empty").ToList();
-            if (listed.Count > 0)
+            // A class whose values are kept somewhere (the games, the stats actions, the chest kinds, the locales) gives
+            // one of those: a new one would take the place of a real one in the table it enters itself in.
+            if (Kept(type) is { } kept)
             {
-                return listed[0].GetValue(null);
+                return kept;
             }
             // The fullest constructor with generated values; where those make no sense (a game must be one of the games,
             // a money needs a real action), the empty constructor, or else the first value the class itself offers.
