@@ -48,6 +48,23 @@ public sealed class ChestTests
     }
 
     [Fact]
+    public void AFirstChestPushedWithNoCountPaysItsDefaultContentsInOneDiff()
+    {
+        var collected = GameWire.Wallet(new WibboStatsMoney());
+        var pushed = (WibboStatsMoney)GameWire.ClientReads(GameWire.ServerWrites(
+            new com.quarnix.server.messages.Money(WibboStatsActions.GIFT.Id, 0, 0, 0, new com.quarnix.server.messages.Chest(1, 0), null)))!;
+        var chest = pushed.AsChest;
+        Assert.NotNull(chest);
+        var contents = chest!.Open(false);
+        Assert.Equal(10, contents.Count);
+        Assert.InRange(contents.Tickets, 50, 90);
+        Assert.InRange(contents.Energies, 3, 15);
+        contents.Collect(false);
+        Assert.Single(collected);
+        Assert.Equal((contents.Tickets, contents.Energies), (WibboMainStats.ME.Tickets, WibboMainStats.ME.Energies));
+    }
+
+    [Fact]
     public void AChestIsOpenedNotCollected()
     {
         var chest = Chest.CHEST_2.Create(WibboStatsActions.GIFT, 0);
