@@ -67,6 +67,17 @@ internal sealed class SecureRoomServer : IDisposable
         socket.SendAsync(message, WebSocketMessageType.Binary, true, CancellationToken.None).GetAwaiter().GetResult();
     }
 
+    /// <summary>Ends the latest connection in good order, with a close message.</summary>
+    public void Close()
+    {
+        WebSocket socket;
+        lock (sockets)
+        {
+            socket = sockets[^1];
+        }
+        socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "done", CancellationToken.None).GetAwaiter().GetResult();
+    }
+
     private async Task Accept()
     {
         while (true)
@@ -193,6 +204,21 @@ public sealed class WebSocketChannelTests(ChannelFixture stage) : IDisposable
         transport!.Disconnect(true);
         stage.Until(() => server.Messages().Contains("0001"), "the kill signal");
         Assert.Equal(0, transport.LastSequenceId);
+    }
+
+    [Fact]
+    public void AServerThatClosesTheConnectionUnaskedIsADropAndTheChannelAsksForWhatItMissed()
+    {
+        Open(trust: true);
+        stage.Until(() => broker.Connected == 1 && server.Connections == 1, "the connection");
+        server.Send(Draw.Frame(8, "eight"));
+        stage.Until(() => broker.DeliveredNow().Count == 1, "message 8");
+
+        server.Close();
+        stage.Until(() => broker.Reconnecting == 1, "the reconnection");
+        stage.Time.Advance(TimeSpan.FromMilliseconds(1000));
+        stage.Until(() => server.Connections == 2 && server.Messages().Count == 1, "the recovery request");
+        Assert.Equal(Wire.Hex(Wire.Bytes("00 0A 00 04 \"rreq\" 00 00 00 09")), server.Messages()[0]);
     }
 
     [Fact]
