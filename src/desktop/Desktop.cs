@@ -232,6 +232,7 @@ public static unsafe class Desktop
         {
             _host = host;
             _platform = platform;
+            _dialogs.FocusChanged += host.SetFocus;
         }
 
         public void RequestQuit() => _quitRequested = true;

@@ -36,6 +36,15 @@ public sealed class DeviceDialogs : IDialogHost
 
     public bool IsShowing => _current is not null;
 
+    /// <summary>
+    /// Raised in <see cref="Pump"/> with false when a dialog has come over the game and with true once the last one has
+    /// gone: the phone's window loses its focus to a dialog and regains it after, which is how the game learns that the
+    /// player is back from the browser.
+    /// </summary>
+    public event Action<bool>? FocusChanged;
+
+    private bool _reportedShowing;
+
     /// <summary>Something about the dialogs changed since <see cref="TakeChanged"/> was last called: the screen needs drawing.</summary>
     public bool Changed { get; private set; }
 
@@ -66,6 +75,11 @@ public sealed class DeviceDialogs : IDialogHost
     /// <summary>Delivers the answers given since the last call. Call once a frame, on the frame thread.</summary>
     public void Pump()
     {
+        if (_reportedShowing != IsShowing)
+        {
+            _reportedShowing = IsShowing;
+            FocusChanged?.Invoke(!_reportedShowing);
+        }
         if (_answered.Count == 0)
         {
             return;

@@ -123,11 +123,24 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
-    public void The_address_opener_shows_the_address_and_starts_nothing()
+    public void The_address_opener_shows_the_address_and_starts_nothing_and_the_game_loses_its_focus_meanwhile()
     {
+        var focus = new List<bool>();
+        _dialogs.FocusChanged += focus.Add;
         AddressOpener.Open(_dialogs, "https://example.invalid/help?x=1");
+        AddressOpener.Open(_dialogs, "https://example.invalid/fans");
         Assert.Equal("https://example.invalid/help?x=1", _dialogs.Current!.Message);
+        _dialogs.Pump();
+        Assert.Equal([false], focus);
+
+        // The second address waits its turn; the focus comes back once both are gone.
+        Click(0, Tall);
+        _dialogs.Pump();
+        Assert.Equal("https://example.invalid/fans", _dialogs.Current!.Message);
         Click(0, Tall);
         Assert.False(_dialogs.IsShowing);
+        _dialogs.Pump();
+        _dialogs.Pump();
+        Assert.Equal([false, true], focus);
     }
 }

@@ -93,6 +93,7 @@ internal sealed partial class Player : IAsyncDisposable
         _dialogs = new DeviceDialogs(_fonts, facts.ScreenWidth, facts.ScreenHeight);
         _platform = new HeadlessPlatform(facts, files, _dialogs, _audio, () => _quitRequested = true);
         _host = StageHost.Start(_platform);
+        _dialogs.FocusChanged += _host.SetFocus;
         PhoneServices.Connect(_platform, _host);
         Chance.Seed(options.Seed);
         _log = DeviceLog.Open(dataFolder);
