@@ -347,6 +347,12 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
     private static Node ContactFace(float width) =>
         Node.Ui("Plate").Stretch().Add(Kit.Face("Face", "chat_row"));
 
+    /// <summary>A person's picture on its round plate at the row's left; the picture stays clear until it has loaded.</summary>
+    private static Node AvatarPlate(float size, float left, float inset) =>
+        Picture("AvatarPlate", "base_chat_avatar", size).Rect(Anchor.Left, size, size, left, 0)
+            .Add(Node.Ui("Avatar").Stretch(inset, inset, inset, inset)
+                .With<Image>(i => i.Set(x => x.Color, Color.Clear).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)));
+
     /// <summary>A person's row: picture on its plate, name, last message and its time, marks and the unread badge.</summary>
     private static Node ContactRow(string name, float width = RowWidth) =>
         Node.Ui(name).Size(width, RowHeight)
@@ -357,8 +363,8 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
                 .Set(x => x.button, Refs.To<Button>(""))
                 .Set(x => x.background, Refs.To<Image>("AvatarPlate"))
                 .Set(x => x.avatar, Refs.To<Image>("AvatarPlate/Avatar"))
-                .Set(x => x.userName, Refs.To<TextLoader>("Name"))
-                .Set(x => x.lastMessageText, Refs.To<TextLoader>("Last"))
+                .Set(x => x.userName, Refs.To<TextLoader>("Texts/Name"))
+                .Set(x => x.lastMessageText, Refs.To<TextLoader>("Texts/Last"))
                 .Set(x => x.time, Refs.To<TextLoader>("Time"))
                 .Set(x => x.blockedIcon, Refs.To<Image>("Blocked"))
                 .Set(x => x.silencedIcon, Refs.To<Image>("Silenced"))
@@ -371,10 +377,12 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
                 .Set(x => x.canvasGroup, Refs.To<CanvasGroup>("")))
             .Add(
                 ContactFace(width),
-                Picture("AvatarPlate", "base_chat_avatar", 84).Rect(Anchor.Left, 84, 84, 14, 0)
-                    .Add(Node.Ui("Avatar").Stretch(8, 8, 8, 8).With<Image>(i => i.Set(x => x.Color, Color.Clear).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))),
-                Rich(Kit.Ink("Name", "", 28, TextAnchor.MiddleLeft, Tone.Navy)).Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0.5f).Size(-250, 36).At(112, 18),
-                Rich(Kit.Ink("Last", "", 22, TextAnchor.MiddleLeft, Faint)).Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0.5f).Size(-200, 30).At(112, -20),
+                AvatarPlate(84, 14, 8),
+                // The name stands in the middle of the row when no last message shows under it.
+                Node.Ui("Texts").Rect(Anchor.Left, width - 200, RowHeight, 112, 0).Pivot(0, 0.5f).Column(8, 0, TextAnchor.MiddleLeft)
+                    .Add(
+                        Rich(Kit.Ink("Name", "", 28, TextAnchor.MiddleLeft, Tone.Navy)).Size(width - 250, 36),
+                        Rich(Kit.Ink("Last", "", 22, TextAnchor.MiddleLeft, Faint)).Size(width - 200, 30)),
                 Rich(Kit.Ink("Time", "", 18, TextAnchor.MiddleRight, Faint)).Rect(Anchor.Right, 120, 26, -18, 28).Pivot(1, 0.5f),
                 Picture("Vip", "vip_tag", 48).Rect(Anchor.Right, 50, 24, -140, 28).Active(false),
                 Picture("Blocked", "blocked_icon", 32).Rect(Anchor.Right, 32, 32, -30, -18).Active(false),
@@ -395,43 +403,45 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
                     .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Arrow")))
                     .Add(Picture("Arrow", "chat_expand", 40, touchable: true).Rect(Anchor.Center, 40, 40)));
 
-    private static Node GroupRow() =>
-        Node.Ui(nameof(ChatGroupItem)).Size(RowWidth, RowHeight).With<RectMask>().Column(8)
-            .With<ChatGroupItem>(g => g
-                .Set(x => x.contactItemTemplate, Refs.Template(nameof(ChatContactItem)))
-                .Set(x => x.root, Refs.To<RectTransform>(""))
-                .Set(x => x.membersContainer, Refs.To<RectTransform>("Members"))
-                .Set(x => x.button, Refs.To<Button>("Line"))
-                .Set(x => x.buttonRect, Refs.To<RectTransform>("Line"))
-                .Set(x => x.expandButton, Refs.To<Button>("Line/Expand"))
-                .Set(x => x.expandIcon, Refs.To<RectTransform>("Line/Expand/Arrow"))
-                .Set(x => x.groupIcon, Refs.To<Image>("Line/Icon"))
-                .Set(x => x.groupName, Refs.To<TextLoader>("Line/Name"))
-                .Set(x => x.membersQty, Refs.To<TextLoader>("Line/Count"))
-                .Set(x => x.silencedIcon, Refs.To<Image>("Line/Silenced"))
-                .Set(x => x.notificationCount, Refs.To<ChatNotificationCount>("Line/Badge")))
+    /// <summary>
+    /// A row whose line unfolds the people under it: the line is its button and carries the arrow, and the people go in
+    /// a column below that fits them.
+    /// </summary>
+    private static Node Unfolding<T>(Node line, Action<Fields<T>> own) where T : ChatUnfoldingRow<T> =>
+        Node.Ui(typeof(T).Name).Size(RowWidth, RowHeight).With<RectMask>().Column(8)
+            .With<T>(f =>
+            {
+                f.Set(x => x.root, Refs.To<RectTransform>(""))
+                    .Set(x => x.membersContainer, Refs.To<RectTransform>("Members"))
+                    .Set(x => x.button, Refs.To<Button>("Line"))
+                    .Set(x => x.buttonRect, Refs.To<RectTransform>("Line"))
+                    .Set(x => x.expandButton, Refs.To<Button>("Line/Expand"))
+                    .Set(x => x.expandIcon, Refs.To<RectTransform>("Line/Expand/Arrow"));
+                own(f);
+            })
             .Add(
-                GroupLine(true),
+                line,
                 Node.Ui("Members").Size(RowWidth, 0).Column(6, 0, TextAnchor.UpperRight).FitContent(across: false, down: true));
 
+    private static Node GroupRow() =>
+        Unfolding<ChatGroupItem>(GroupLine(true), g => g
+            .Set(x => x.contactItemTemplate, Refs.Template(nameof(ChatContactItem)))
+            .Set(x => x.groupIcon, Refs.To<Image>("Line/Icon"))
+            .Set(x => x.groupName, Refs.To<TextLoader>("Line/Name"))
+            .Set(x => x.membersQty, Refs.To<TextLoader>("Line/Count"))
+            .Set(x => x.silencedIcon, Refs.To<Image>("Line/Silenced"))
+            .Set(x => x.notificationCount, Refs.To<ChatNotificationCount>("Line/Badge")));
+
     private static Node RecentSection() =>
-        Node.Ui(nameof(ChatRecentPlayersItem)).Size(RowWidth, RowHeight).With<RectMask>().Column(8)
-            .With<ChatRecentPlayersItem>(g => g
+        Unfolding<ChatRecentPlayersItem>(
+            GroupLine(false, "chat_ico_on").Then(l =>
+            {
+                Keyed(l.Find("Name")!, "chatrecent");
+                return l;
+            }),
+            r => r
                 .Set(x => x.recentPlayerItemTemplate, Refs.Template(nameof(RecentPlayerItem)))
-                .Set(x => x.root, Refs.To<RectTransform>(""))
-                .Set(x => x.membersContainer, Refs.To<RectTransform>("Members"))
-                .Set(x => x.button, Refs.To<Button>("Line"))
-                .Set(x => x.buttonRect, Refs.To<RectTransform>("Line"))
-                .Set(x => x.expandButton, Refs.To<Button>("Line/Expand"))
-                .Set(x => x.expandIcon, Refs.To<RectTransform>("Line/Expand/Arrow"))
-                .Set(x => x.membersQty, Refs.To<Label>("Line/Count")))
-            .Add(
-                GroupLine(false, "chat_ico_on").Then(l =>
-                {
-                    Keyed(l.Find("Name")!, "chatrecent");
-                    return l;
-                }),
-                Node.Ui("Members").Size(RowWidth, 0).Column(6, 0, TextAnchor.UpperRight).FitContent(across: false, down: true));
+                .Set(x => x.membersQty, Refs.To<Label>("Line/Count")));
 
     private static Node RecentPerson() =>
         Node.Ui(nameof(RecentPlayerItem)).Size(RowWidth - 40, 90)
@@ -446,8 +456,7 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
                 .Set(x => x.normalTextColor, Tone.Navy))
             .Add(
                 ContactFace(RowWidth - 40),
-                Picture("AvatarPlate", "base_chat_avatar", 72).Rect(Anchor.Left, 72, 72, 12, 0)
-                    .Add(Node.Ui("Avatar").Stretch(7, 7, 7, 7).With<Image>(i => i.Set(x => x.Color, Color.Clear).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))),
+                AvatarPlate(72, 12, 7),
                 Rich(Kit.Ink("Name", "", 26, TextAnchor.MiddleLeft, Tone.Navy)).Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0.5f).Size(-190, 36).At(98, 0),
                 Picture("Vip", "vip_tag", 48).Rect(Anchor.Right, 50, 24, -20, 0).Active(false));
 

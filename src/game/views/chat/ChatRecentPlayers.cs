@@ -3,35 +3,15 @@ using System.Globalization;
 namespace com.quarnix.wibbo.chat;
 
 /// <summary>The section of the people the player met lately in the room chats, for a player without chats yet.</summary>
-public class ChatRecentPlayersItem : ChatPoolObject
+public class ChatRecentPlayersItem : ChatUnfoldingRow<ChatRecentPlayersItem>
 {
-    public const float EXPAND_BUTTON_FLIP_TIME = 0.2f;
-    public const float OPEN_TIME = 0.5f;
-    public const float CLOSE_TIME = 0.2f;
-
     public SceneObject? recentPlayerItemTemplate;
-    public RectTransform? root;
-    public FixedHeader? header;
-    public RectTransform? membersContainer;
-    public Button? button;
-    public RectTransform? buttonRect;
-    public Button? expandButton;
-    public RectTransform? expandIcon;
     public Label? membersQty;
 
     [NotCopied] private readonly List<RecentPlayerItem> recentContactItems = [];
     [NotCopied] private QuarnixPooling<RecentPlayerItem>? recentContactItemsPool;
-    [NotCopied] private RectTransform? parent;
-    [NotCopied] private bool dirtyParent;
-    [NotCopied] private DelayedToggle<ChatRecentPlayersItem>? showingMembers;
-
-    public event Action<ChatRecentPlayersItem>? OnClick;
 
     public event Action<RecentPlayerItem>? OnClickMember;
-
-    public RectTransform? Root => root;
-
-    public FixedHeader? Header => header;
 
     public IReadOnlyList<RecentPlayerItem> Items => recentContactItems;
 
@@ -41,34 +21,9 @@ public class ChatRecentPlayersItem : ChatPoolObject
 
     private static int recentPlayersCount => recentPlayers.Count;
 
-    public DelayedToggle<ChatRecentPlayersItem> ShowingMembers => showingMembers ??= MakeToggle();
-
-    private DelayedToggle<ChatRecentPlayersItem> MakeToggle()
-    {
-        var toggle = new DelayedToggle<ChatRecentPlayersItem>(this, Open, Close);
-        toggle.OnBeforeEnable += _ =>
-        {
-            if (header.Alive())
-            {
-                header!.ShouldBeFixed = true;
-            }
-        };
-        toggle.OnBeforeDisable += _ =>
-        {
-            if (header.Alive())
-            {
-                header!.ShouldBeFixed = false;
-            }
-        };
-        return toggle;
-    }
-
     protected override void OnCreate()
     {
         base.OnCreate();
-        parent = Transform.Parent as RectTransform;
-        button?.OnClick.AddListener(Click);
-        expandButton?.OnClick.AddListener(() => ShowingMembers.Toggle());
         if (recentPlayerItemTemplate.Alive() && membersContainer.Alive())
         {
             recentContactItemsPool = new QuarnixPooling<RecentPlayerItem>().Initialize(recentPlayerItemTemplate!, membersContainer!.Transform);
@@ -77,28 +32,15 @@ public class ChatRecentPlayersItem : ChatPoolObject
 
     protected override void OnEnabled()
     {
-        base.OnEnabled();
         UpdateData();
-        if (dirtyParent)
-        {
-            StartFrameRoutine(RebuildNextFrame(), null);
-        }
-    }
-
-    private IEnumerator RebuildNextFrame()
-    {
-        yield return null;
-        RebuildLayout();
+        base.OnEnabled();
     }
 
     public override void OnRelease()
     {
-        OnClick = null;
         OnClickMember = null;
         base.OnRelease();
     }
-
-    public void Click() => OnClick?.Invoke(this);
 
     public void ContactClick(RecentPlayerItem item) => OnClickMember?.Invoke(item);
 
@@ -117,7 +59,7 @@ public class ChatRecentPlayersItem : ChatPoolObject
         }
         else if (ShowingMembers.Enabled)
         {
-            UpdateMembers(recentPlayers);
+            FillMembers();
             UpdateSizeImmediate();
         }
     }
@@ -130,8 +72,9 @@ public class ChatRecentPlayersItem : ChatPoolObject
         }
     }
 
-    private void UpdateMembers(List<QuilloUser> list)
+    protected override void FillMembers()
     {
+        var list = recentPlayers;
         if (recentContactItemsPool == null || !membersContainer.Alive())
         {
             return;
@@ -158,100 +101,13 @@ public class ChatRecentPlayersItem : ChatPoolObject
         }
     }
 
-    private float CollapsedHeight => buttonRect.Alive() ? buttonRect!.Rect.Height : 0;
-
-    private float DesiredHeight => CollapsedHeight + (membersContainer.Alive() ? LayoutUtility.GetPreferredHeight(membersContainer!) : 0);
-
-    private float Height => root.Alive() ? root!.Rect.Height : 0;
-
-    private void SetHeight(float height)
+    protected override void ReleaseMembers()
     {
-        root?.SetSizeWithCurrentAnchors(com.quarnix.stage.Axis.Vertical, height);
-        RebuildParent();
-    }
-
-    private void Open(Action callback)
-    {
-        UpdateMembers(recentPlayers);
-        RebuildLayout();
-        KillReferencedTweens(false);
-        StartFrameRoutine(Unfold(callback), null);
-    }
-
-    private IEnumerator Unfold(Action callback)
-    {
-        yield return null;
-        if (membersContainer.Alive())
-        {
-            LayoutRebuilder.ForceRebuild(membersContainer!);
-        }
-        var height = TweenRef(Tweens.To(() => Height, SetHeight, DesiredHeight, OPEN_TIME));
-        Tween? arrow = expandIcon.Alive() ? TweenRef(expandIcon!.TweenLocalRotate(new Vector3(0, 0, 180), EXPAND_BUTTON_FLIP_TIME)) : null;
-        while ((height.IsActive && !height.IsComplete) || (arrow != null && arrow.IsActive && !arrow.IsComplete))
-        {
-            yield return null;
-        }
-        RebuildLayout();
-        callback();
-    }
-
-    private void Close(Action callback)
-    {
-        RebuildLayout();
-        KillReferencedTweens(false);
-        StartFrameRoutine(Fold(callback), null);
-    }
-
-    private IEnumerator Fold(Action callback)
-    {
-        var height = TweenRef(Tweens.To(() => Height, SetHeight, CollapsedHeight, CLOSE_TIME));
-        Tween? arrow = expandIcon.Alive() ? TweenRef(expandIcon!.TweenLocalRotate(Vector3.Zero, EXPAND_BUTTON_FLIP_TIME)) : null;
-        while ((height.IsActive && !height.IsComplete) || (arrow != null && arrow.IsActive && !arrow.IsComplete))
-        {
-            yield return null;
-        }
-        RebuildLayout();
         foreach (var item in recentContactItems)
         {
             recentContactItemsPool?.Release(item);
         }
         recentContactItems.Clear();
-        callback();
-    }
-
-    private void UpdateSizeImmediate()
-    {
-        if (membersContainer.Alive())
-        {
-            LayoutRebuilder.ForceRebuild(membersContainer!);
-        }
-        SetHeight(DesiredHeight);
-        RebuildLayout();
-        KillReferencedTweens(true);
-    }
-
-    private void RebuildLayout()
-    {
-        if (!SceneObject.ActiveInHierarchy)
-        {
-            dirtyParent = true;
-            return;
-        }
-        if (dirtyParent && membersContainer.Alive())
-        {
-            LayoutRebuilder.ForceRebuild(membersContainer!);
-            SetHeight(ShowingMembers.Enabled ? DesiredHeight : CollapsedHeight);
-        }
-        RebuildParent();
-        dirtyParent = false;
-    }
-
-    private void RebuildParent()
-    {
-        if (parent.Alive())
-        {
-            LayoutRebuilder.ForceRebuild(parent!);
-        }
     }
 }
 

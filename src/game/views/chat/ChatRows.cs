@@ -277,17 +277,17 @@ public class ChatContactItem : ChatPoolObject
 }
 
 /// <summary>
-/// A row of a group or room chat that unfolds into its members, as contact rows: the most recent readers first, at
-/// most thirty, filtered by a name and a set of people to leave out.
+/// A row whose line unfolds the people under it and folds them away again: the height follows the list in a short
+/// tween while the arrow turns, and the list around the row is laid out again as it grows or shrinks. The rows of the
+/// people come from the kind of row.
 /// </summary>
-public class ChatGroupItem : ChatPoolObject
+public abstract class ChatUnfoldingRow<TSelf> : ChatPoolObject
+    where TSelf : ChatUnfoldingRow<TSelf>
 {
-    public const int MAX_MEMBERS = 30;
     public const float EXPAND_BUTTON_FLIP_TIME = 0.2f;
     public const float OPEN_TIME = 0.5f;
     public const float CLOSE_TIME = 0.2f;
 
-    public SceneObject? contactItemTemplate;
     public RectTransform? root;
     public FixedHeader? header;
     public RectTransform? membersContainer;
@@ -295,49 +295,28 @@ public class ChatGroupItem : ChatPoolObject
     public RectTransform? buttonRect;
     public Button? expandButton;
     public RectTransform? expandIcon;
-    public Image? groupIcon;
-    public TextLoader? groupName;
-    public TextLoader? membersQty;
-    public Image? silencedIcon;
-    public ChatNotificationCount? notificationCount;
 
-    [NotCopied] private readonly List<ChatContactItem> contactItems = [];
-    [NotCopied] private QuarnixPooling<ChatContactItem>? contactItemsPool;
     [NotCopied] private RectTransform? parent;
-    [NotCopied] private QuilloGroup? group;
-    [NotCopied] private string? nameFilter;
-    [NotCopied] private ISet<int>? ignoredPids;
-    [NotCopied] private ISet<int>? selectedPids;
-    [NotCopied] private bool autoUpdating;
     [NotCopied] private bool dirtyParent;
-    [NotCopied] private QuilloMember[] selectedMembers = [];
-    [NotCopied] private DelayedToggle<ChatGroupItem>? showingMembers;
+    [NotCopied] private DelayedToggle<TSelf>? showingMembers;
 
-    public event Action<ChatGroupItem>? OnClick;
-
-    public event Action<ChatContactItem>? OnClickMember;
+    public event Action<TSelf>? OnClick;
 
     public RectTransform? Root => root;
 
     public FixedHeader? Header => header;
 
-    public QuilloGroup? Group => group;
+    public DelayedToggle<TSelf> ShowingMembers => showingMembers ??= MakeToggle();
 
-    public int ChatId => group?.ChatId ?? 0;
+    /// <summary>Brings the rows of the people up to date with what the row shows.</summary>
+    protected abstract void FillMembers();
 
-    public bool ShowMe { get; set; }
+    /// <summary>Gives every row of a person back to its pool, once the row has folded.</summary>
+    protected abstract void ReleaseMembers();
 
-    public IReadOnlyList<ChatContactItem> MemberRows => contactItems;
-
-    public IReadOnlyList<QuilloMember> SelectedMembers => selectedMembers;
-
-    public bool HasMembersToShow => selectedMembers.Length > 0;
-
-    public DelayedToggle<ChatGroupItem> ShowingMembers => showingMembers ??= MakeToggle();
-
-    private DelayedToggle<ChatGroupItem> MakeToggle()
+    private DelayedToggle<TSelf> MakeToggle()
     {
-        var toggle = new DelayedToggle<ChatGroupItem>(this, Open, Close);
+        var toggle = new DelayedToggle<TSelf>((TSelf)this, Open, Close);
         toggle.OnBeforeEnable += _ =>
         {
             if (header.Alive())
@@ -361,11 +340,6 @@ public class ChatGroupItem : ChatPoolObject
         parent = Transform.Parent as RectTransform;
         button?.OnClick.AddListener(Click);
         expandButton?.OnClick.AddListener(() => ShowingMembers.Toggle());
-        if (contactItemTemplate.Alive() && membersContainer.Alive())
-        {
-            contactItemsPool = new QuarnixPooling<ChatContactItem>().Initialize(contactItemTemplate!, membersContainer!.Transform);
-        }
-        _ = ShowingMembers;
     }
 
     protected override void OnEnabled()
@@ -383,6 +357,176 @@ public class ChatGroupItem : ChatPoolObject
         RebuildLayout();
     }
 
+    public override void OnRelease()
+    {
+        OnClick = null;
+        base.OnRelease();
+    }
+
+    public void Click() => OnClick?.Invoke((TSelf)this);
+
+    private float CollapsedHeight => buttonRect.Alive() ? buttonRect!.Rect.Height : 0;
+
+    // The line, the gap the row's column leaves under it, then the people.
+    private float DesiredHeight => CollapsedHeight + (membersContainer.Alive() ? Gap + LayoutUtility.GetPreferredHeight(membersContainer!) : 0);
+
+    private float Gap => root.Alive() && root!.SceneObject.TryGetComponent<VerticalLayout>(out var column) ? column.Spacing : 0;
+
+    private void SetHeight(float height) => root?.SetSizeWithCurrentAnchors(com.quarnix.stage.Axis.Vertical, height);
+
+    private float Height => root.Alive() ? root!.Rect.Height : 0;
+
+    private void Open(Action callback)
+    {
+        FillMembers();
+        RebuildLayout();
+        KillReferencedTweens(false);
+        StartFrameRoutine(Unfold(callback), null);
+    }
+
+    private IEnumerator Unfold(Action callback)
+    {
+        yield return null;
+        if (membersContainer.Alive())
+        {
+            LayoutRebuilder.ForceRebuild(membersContainer!);
+        }
+        var done = 0;
+        TweenRef(Tweens.To(() => Height, h =>
+        {
+            SetHeight(h);
+            RebuildParent();
+        }, DesiredHeight, OPEN_TIME).OnComplete(() => done++));
+        if (expandIcon.Alive())
+        {
+            TweenRef(expandIcon!.TweenLocalRotate(new Vector3(0, 0, 180), EXPAND_BUTTON_FLIP_TIME).OnComplete(() => done++));
+        }
+        else
+        {
+            done++;
+        }
+        while (done < 2)
+        {
+            yield return null;
+        }
+        RebuildLayout();
+        callback();
+    }
+
+    private void Close(Action callback)
+    {
+        RebuildLayout();
+        KillReferencedTweens(false);
+        var done = 0;
+        void Finish()
+        {
+            if (++done < 2)
+            {
+                return;
+            }
+            RebuildLayout();
+            ReleaseMembers();
+            callback();
+        }
+        TweenRef(Tweens.To(() => Height, h =>
+        {
+            SetHeight(h);
+            RebuildParent();
+        }, CollapsedHeight, CLOSE_TIME).OnComplete(Finish));
+        if (expandIcon.Alive())
+        {
+            TweenRef(expandIcon!.TweenLocalRotate(Vector3.Zero, EXPAND_BUTTON_FLIP_TIME).OnComplete(Finish));
+        }
+        else
+        {
+            Finish();
+        }
+    }
+
+    public void UpdateSizeImmediate()
+    {
+        if (membersContainer.Alive())
+        {
+            LayoutRebuilder.ForceRebuild(membersContainer!);
+        }
+        SetHeight(DesiredHeight);
+        RebuildLayout();
+        KillReferencedTweens(true);
+    }
+
+    public void RebuildLayout()
+    {
+        if (!SceneObject.Alive() || !SceneObject.ActiveInHierarchy)
+        {
+            dirtyParent = true;
+            return;
+        }
+        if (dirtyParent && membersContainer.Alive())
+        {
+            LayoutRebuilder.ForceRebuild(membersContainer!);
+            SetHeight(ShowingMembers.Enabled ? DesiredHeight : CollapsedHeight);
+        }
+        RebuildParent();
+        dirtyParent = false;
+    }
+
+    private void RebuildParent()
+    {
+        if (parent.Alive())
+        {
+            LayoutRebuilder.ForceRebuild(parent!);
+        }
+    }
+}
+
+/// <summary>
+/// A row of a group or room chat that unfolds into its members, as contact rows: the most recent readers first, at
+/// most thirty, filtered by a name and a set of people to leave out.
+/// </summary>
+public class ChatGroupItem : ChatUnfoldingRow<ChatGroupItem>
+{
+    public const int MAX_MEMBERS = 30;
+
+    public SceneObject? contactItemTemplate;
+    public Image? groupIcon;
+    public TextLoader? groupName;
+    public TextLoader? membersQty;
+    public Image? silencedIcon;
+    public ChatNotificationCount? notificationCount;
+
+    [NotCopied] private readonly List<ChatContactItem> contactItems = [];
+    [NotCopied] private QuarnixPooling<ChatContactItem>? contactItemsPool;
+    [NotCopied] private QuilloGroup? group;
+    [NotCopied] private string? nameFilter;
+    [NotCopied] private ISet<int>? ignoredPids;
+    [NotCopied] private ISet<int>? selectedPids;
+    [NotCopied] private bool autoUpdating;
+    [NotCopied] private QuilloMember[] selectedMembers = [];
+
+    public event Action<ChatContactItem>? OnClickMember;
+
+    public QuilloGroup? Group => group;
+
+    public int ChatId => group?.ChatId ?? 0;
+
+    public bool ShowMe { get; set; }
+
+    public IReadOnlyList<ChatContactItem> MemberRows => contactItems;
+
+    public IReadOnlyList<QuilloMember> SelectedMembers => selectedMembers;
+
+    public bool HasMembersToShow => selectedMembers.Length > 0;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (contactItemTemplate.Alive() && membersContainer.Alive())
+        {
+            contactItemsPool = new QuarnixPooling<ChatContactItem>().Initialize(contactItemTemplate!, membersContainer!.Transform);
+        }
+        _ = ShowingMembers;
+    }
+
     protected override void OnDestroyed()
     {
         DisableAutoUpdate();
@@ -394,13 +538,10 @@ public class ChatGroupItem : ChatPoolObject
         ShowMe = false;
         nameFilter = null;
         ignoredPids = null;
-        OnClick = null;
         OnClickMember = null;
         DisableAutoUpdate();
         base.OnRelease();
     }
-
-    public void Click() => OnClick?.Invoke(this);
 
     public void UpdateData(QuilloGroup shown, bool showMessagesInfo)
     {
@@ -497,7 +638,7 @@ public class ChatGroupItem : ChatPoolObject
         }
         else if (ShowingMembers.Enabled)
         {
-            UpdateMembers();
+            FillMembers();
             UpdateSizeImmediate();
         }
         else if (autoToggle)
@@ -506,7 +647,7 @@ public class ChatGroupItem : ChatPoolObject
         }
     }
 
-    private void UpdateMembers()
+    protected override void FillMembers()
     {
         if (contactItemsPool == null || !membersContainer.Alive())
         {
@@ -537,118 +678,13 @@ public class ChatGroupItem : ChatPoolObject
 
     private void DrawSelection(ChatContactItem row) => row.Selected = selectedPids != null && row.User != null && selectedPids.Contains(row.User.Pid);
 
-    private float CollapsedHeight => buttonRect.Alive() ? buttonRect!.Rect.Height : 0;
-
-    private float DesiredHeight => CollapsedHeight + (membersContainer.Alive() ? LayoutUtility.GetPreferredHeight(membersContainer!) : 0);
-
-    private void SetHeight(float height) => root?.SetSizeWithCurrentAnchors(com.quarnix.stage.Axis.Vertical, height);
-
-    private float Height => root.Alive() ? root!.Rect.Height : 0;
-
-    private void Open(Action callback)
+    protected override void ReleaseMembers()
     {
-        UpdateMembers();
-        RebuildLayout();
-        KillReferencedTweens(false);
-        StartFrameRoutine(Unfold(callback), null);
-    }
-
-    private IEnumerator Unfold(Action callback)
-    {
-        yield return null;
-        if (membersContainer.Alive())
+        foreach (var row in contactItems)
         {
-            LayoutRebuilder.ForceRebuild(membersContainer!);
+            contactItemsPool?.Release(row);
         }
-        var done = 0;
-        TweenRef(Tweens.To(() => Height, h =>
-        {
-            SetHeight(h);
-            RebuildParent();
-        }, DesiredHeight, OPEN_TIME).OnComplete(() => done++));
-        if (expandIcon.Alive())
-        {
-            TweenRef(expandIcon!.TweenLocalRotate(new Vector3(0, 0, 180), EXPAND_BUTTON_FLIP_TIME).OnComplete(() => done++));
-        }
-        else
-        {
-            done++;
-        }
-        while (done < 2)
-        {
-            yield return null;
-        }
-        RebuildLayout();
-        callback();
-    }
-
-    private void Close(Action callback)
-    {
-        RebuildLayout();
-        KillReferencedTweens(false);
-        var done = 0;
-        void Finish()
-        {
-            if (++done < 2)
-            {
-                return;
-            }
-            RebuildLayout();
-            foreach (var row in contactItems)
-            {
-                contactItemsPool?.Release(row);
-            }
-            contactItems.Clear();
-            callback();
-        }
-        TweenRef(Tweens.To(() => Height, h =>
-        {
-            SetHeight(h);
-            RebuildParent();
-        }, CollapsedHeight, CLOSE_TIME).OnComplete(Finish));
-        if (expandIcon.Alive())
-        {
-            TweenRef(expandIcon!.TweenLocalRotate(Vector3.Zero, EXPAND_BUTTON_FLIP_TIME).OnComplete(Finish));
-        }
-        else
-        {
-            Finish();
-        }
-    }
-
-    public void UpdateSizeImmediate()
-    {
-        if (membersContainer.Alive())
-        {
-            LayoutRebuilder.ForceRebuild(membersContainer!);
-        }
-        SetHeight(DesiredHeight);
-        RebuildLayout();
-        KillReferencedTweens(true);
-    }
-
-    public void RebuildLayout()
-    {
-        if (!SceneObject.Alive() || !SceneObject.ActiveInHierarchy)
-        {
-            dirtyParent = true;
-            return;
-        }
-        if (dirtyParent && membersContainer.Alive())
-        {
-            LayoutRebuilder.ForceRebuild(membersContainer!);
-            SetHeight(ShowingMembers.Enabled ? DesiredHeight : CollapsedHeight);
-        }
-        RebuildParent();
-        dirtyParent = false;
-    }
-
-    private void RebuildParent()
-    {
-        if (parent.Alive())
-        {
-            LayoutRebuilder.ForceRebuild(parent!);
-        }
+        contactItems.Clear();
     }
 
     public void EnableAutoUpdate()
