@@ -79,6 +79,11 @@ public sealed class ChatListTests : IDisposable
         stage.Seconds(1);
         Assert.Equal(Enumerable.Range(11, 30).Reverse().Select(i => 3000 + i), row.MemberRows.Select(r => r.User!.Pid));
         Assert.All(row.MemberRows, r => Assert.True(r.SceneObject.ActiveSelf));
+        // The unfolded row is tall enough for its last person: nothing of them is cut off at its bottom.
+        var (outer, last) = (new System.Numerics.Vector3[4], new System.Numerics.Vector3[4]);
+        row.Root!.GetWorldCorners(outer);
+        row.MemberRows[^1].SceneObject.RectTransform!.GetWorldCorners(last);
+        Assert.True(last[0].Y >= outer[0].Y - 0.5f, $"last person's bottom {last[0].Y}, row's bottom {outer[0].Y}");
 
         row.Click();
         stage.Seconds(1);
