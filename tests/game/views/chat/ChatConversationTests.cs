@@ -95,8 +95,8 @@ public sealed class ChatConversationTests : IDisposable
             frames.Sort();
             var p95 = frames[(int)(frames.Count * 0.95)];
             TestContext.Current.TestOutputHelper?.WriteLine($"500 balloons: frame p95 {p95:0.0} ms, longest {frames[^1]:0.0} ms");
-            // Every balloon is drawn each frame, off screen or not, so the figure grows with the list; the bound only catches
-            // a list that lays its balloons out again every frame.
+            // Only the balloons in view are drawn; the figure depends on the machine, so the bound only catches a list that
+            // lays its balloons out again, or draws them all, every frame.
             Assert.True(p95 < 100, $"frame p95 {p95:0.0} ms, longest {frames[^1]:0.0} ms");
         }
         finally
