@@ -1,4 +1,5 @@
 using com.quarnix.wibbo.shell;
+using com.quarnix.wibbo.views;
 
 namespace com.quarnix.content;
 
@@ -111,6 +112,10 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                             .Add(
                                 OfferLine("Big", Tone.Gold),
                                 OfferLine("Small", Tone.Coral))),
+                    // The tags of the running offers, in a row under the bar that ends left of the band, beside the store button.
+                    Node.Ui("StoreLabels").Rect(Anchor.TopLeft, 344, 48, 14, -76)
+                        .With<HudStoreLabels>(l => l.Set(x => x.row, Refs.To<RectTransform>("Row")))
+                        .Add(Node.Ui("Row").Stretch()),
                     Node.Ui("Bar").Band(Anchor.Top, 69)
                         .With<HudColorApplier>()
                         .Add(

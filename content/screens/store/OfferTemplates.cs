@@ -143,7 +143,7 @@ internal sealed class OfferTemplates() : TemplateFile("commongenericassets")
                                                 .Add(Tag(2, 0.45f))
                                                 .Add(Node.Ui("Tag3Ctl").Rect(Anchor.Center, 56, 80, -14, -40).Rotation(12).Add(Tag(3, 0.35f))),
                                             // Over the sheet's plaque: the offer's title.
-                                            Kit.Label("Title", "", 40, Tone.Violet.Edge).Rect(Anchor.Center, 340, 80, 194, -10).Rotation(-8))))))),
+                                            Kit.Label("Title", "", 40, Tone.Violet.Edge).Rect(Anchor.Center, 340, 100, 194, -10).Rotation(-8))))))),
                 Node.Ui("TxtCtl").Rect(Anchor.Center, 360, 96, 20, 150)
                     .Add(Kit.Ink("Txt", "", 28).Stretch()),
                 Node.Ui("ItemCtl").Rect(Anchor.Center, 400, 300, 0, 0)

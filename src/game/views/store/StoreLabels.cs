@@ -115,7 +115,10 @@ public sealed class LuckOfferStoreLabel : StoreLabelButton
         SetTap(OpenStore);
     }
 
-    /// <summary>Once the store is there, the tag shows the offer and a tap buys it; the offer's texts stay as the tag has them.</summary>
+    /// <summary>
+    /// Once the store is there, the tag shows the offer: the credits it gives, its price and the time it has left; a tap
+    /// buys it. The countdown stops at the offer's end and stays at zero: the HUD makes the tag again in its plain look.
+    /// </summary>
     private IEnumerator OnBuy()
     {
         while (!WibboHudServices.Instance.StoreAvailable)
@@ -127,6 +130,14 @@ public sealed class LuckOfferStoreLabel : StoreLabelButton
         Show(labelTime, true);
         Show(labelCount, true);
         Show(bgproduct, true);
+        if (LuckySpinController.ME.Spin is { Product: { } offered } spin)
+        {
+            if (labelPrice.Alive()) labelPrice!.Text = offered.BeautifulPrice ?? "";
+            if (labelCount.Alive()) labelCount!.Text = TextUtils.FormatNumber(offered.Money?.Credits ?? 0, -1);
+            clock?.Dispose();
+            clock = ClockCounter.CreateClock(spin.RemainingSecs, t => WriteTime(labelTime, t),
+                () => LuckySpinController.ME.Spin?.RemainingSecs ?? 0, null);
+        }
         SetTap(() =>
         {
             if (LuckySpinController.ME.Product is { } product)
@@ -134,6 +145,15 @@ public sealed class LuckOfferStoreLabel : StoreLabelButton
                 PaymentsController.ME.InitiatePayment(product);
             }
         });
+    }
+
+    private ClockCounter? clock;
+
+    protected override void OnDestroyed()
+    {
+        clock?.Dispose();
+        clock = null;
+        base.OnDestroyed();
     }
 }
 

@@ -1,3 +1,4 @@
+using com.quarnix.wibbo.context.tests;
 using com.quarnix.wibbo.shell.tests;
 using com.quarnix.wibbo.store;
 using com.quarnix.wibbo.store.tests;
@@ -11,8 +12,20 @@ public sealed class StoreLabelTests : HudFixture
     private T Make<T>() where T : StoreLabelButton =>
         Stage.Instantiate(CommonAssetController.ME.GetTemplate(typeof(T).Name)!, Navigator.Container!.FrontCanvasParent).GetComponent<T>()!;
 
+    public StoreLabelTests()
+    {
+        GameWire.Ready();
+        StoreRemoting.Register();
+        WibboProductServices.ME.Initiate();
+        PaymentBonus.Clear();
+        new PaymentLimitedPromoEmpty().Execute(new PaymentLimitedPromoEmpty());
+        LuckySpinController.ME.Reset();
+    }
+
     public override void Dispose()
     {
+        // The game's own catalogue again, without this test's lucky offer.
+        StoreFixture.Fill(S.StoreDesk.Catalogue);
         PaymentBonus.Clear();
         new PaymentLimitedPromoEmpty().Execute(new PaymentLimitedPromoEmpty());
         base.Dispose();
@@ -51,6 +64,87 @@ public sealed class StoreLabelTests : HudFixture
         Assert.Equal("FREE TICKETS", lucky.labelDescription!.Text);
         Assert.True(lucky.labelDescription.SceneObject.ActiveSelf);
         Assert.False(lucky.labelPrice!.SceneObject.ActiveSelf);
+        Assert.Empty(Errors());
+    }
+
+    private HudStoreLabels Row => Hud.GetComponentInChildren<HudStoreLabels>()!;
+
+    private List<string> Tags() => [.. Row.Labels.Select(l => l.GetType().Name)];
+
+    [Fact]
+    public void TheHudMakesATagWhenItsOfferArrivesMakesItAgainWhenTheOfferChangesAndTakesItAwayWhenItEnds()
+    {
+        Player.ME = new WibboPlayerInfo();
+        StoreRemoting.Register();
+        Hud.Status = Hud.HudStatus.Lobby;
+        Step(2);
+        Assert.Empty(Tags());
+
+        var promo = StoreFixture.Wire<PaymentLimitedPromo>(new S.LimitedPromo("credits_1", 2, 3, 0, 0, 3, true));
+        promo.Execute(promo);
+        var bonus = new PaymentBonus(25, WallClock.UtcNow, 3600);
+        bonus.Execute(bonus);
+        StoreFixture.Fill(StoreFixture.Catalogue());
+        WibboHudServices.Instance.OnProductsLoaded();
+        LuckySpinController.ME.Execute(StoreFixture.Wire<LuckySpin>(new S.LuckySpin(5, false, 90)));
+        StepSeconds(1.1f);
+        Assert.Equal([nameof(PaymentLimitedStoreLabel), nameof(PromoStoreLabel), nameof(LuckOfferStoreLabel)], Tags());
+        var limited = (PaymentLimitedStoreLabel)Row.Labels.First();
+        Assert.Equal("LEFT 3", limited.mTextTimer!.Text);
+        // Side by side from the row's right end, each clear of the next.
+        var rights = Row.Labels.Select(l => l.RectTransform!.AnchoredPosition.X).ToList();
+        Assert.Equal(0, rights[0]);
+        Assert.True(rights[1] < -100 && rights[2] < rights[1] - 100);
+        // The lucky spin's tag in its offer look: what the offer gives, its price and its time.
+        var lucky = Row.Labels.OfType<LuckOfferStoreLabel>().Single();
+        Assert.False(lucky.labelDescription!.SceneObject.ActiveSelf);
+        Assert.Equal("700", lucky.labelCount!.Text);
+        Assert.StartsWith("00:01'2", lucky.labelTime!.Text, StringComparison.Ordinal);
+
+        // One sold: the promo comes again with its new stock, and its tag is made again.
+        var fewer = StoreFixture.Wire<PaymentLimitedPromo>(new S.LimitedPromo("credits_1", 2, 3, 0, 0, 2, true));
+        fewer.Execute(fewer);
+        Step(2);
+        Assert.Equal("LEFT 2", ((PaymentLimitedStoreLabel)Row.Labels.First()).mTextTimer!.Text);
+
+        // A payment spends the bonus, the lucky offer is bought, the promo ends: their tags go.
+        PaymentBonus.Clear();
+        LuckySpinController.ME.Execute(StoreFixture.Wire<LuckySpin>(new S.LuckySpin(5, true, 90)));
+        Step(2);
+        Assert.Equal([nameof(PaymentLimitedStoreLabel)], Tags());
+        new PaymentLimitedPromoEmpty().Execute(new PaymentLimitedPromoEmpty());
+        Step(2);
+        Assert.Empty(Tags());
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
+    public void TheTagsShowOnlyOverTheLobbyOnceTheTutorialHasShownTheStore()
+    {
+        Player.ME = new WibboPlayerInfo();
+        var bonus = new PaymentBonus(25, WallClock.UtcNow, 3600);
+        bonus.Execute(bonus);
+        Hud.Status = Hud.HudStatus.Lobby;
+        Step(2);
+        Assert.True(Row.row!.SceneObject.ActiveSelf);
+        Assert.Equal([nameof(PromoStoreLabel)], Tags());
+
+        Hud.Status = Hud.HudStatus.Secondary;
+        Step(2);
+        Assert.False(Row.row.SceneObject.ActiveSelf);
+        Hud.Status = Hud.HudStatus.InGame;
+        Step(2);
+        Assert.False(Row.row.SceneObject.ActiveSelf);
+
+        Hud.Status = Hud.HudStatus.Lobby;
+        FlagsController.ME.SetFlags(new StatsFlags());
+        com.quarnix.wibbo.tutorial.tests.TutorialFixture.At(TutorialStep.FakeRound2);
+        Step(2);
+        Assert.False(Row.row.SceneObject.ActiveSelf);
+        com.quarnix.wibbo.tutorial.tests.TutorialFixture.At(TutorialStep.StoreIntro);
+        Step(2);
+        Assert.True(Row.row.SceneObject.ActiveSelf);
+        FlagsController.ME.SetFlags(new StatsFlags());
         Assert.Empty(Errors());
     }
 }
