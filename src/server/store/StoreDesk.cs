@@ -292,32 +292,36 @@ public sealed class StoreDesk
     }
 
     /// <summary>
-    /// The offer of a new session: the limited promo while it has stock; else, by the day, the next pack up, a custom
-    /// pack with more credits, or a pack for one of the rooms, after the day's deal and lucky spin. The weekend's payment
-    /// bonus follows while it is unused.
+    /// The offer of a new session, after the day's deal and lucky spin. The days take turns: the limited promo (while it
+    /// has stock; sold out, the next pack up stands in), the next pack up, a custom pack with more credits, and a pack for
+    /// one of the rooms, so that a player who comes every day meets each kind. The weekend's payment bonus follows while
+    /// it is unused.
     /// </summary>
     public IEnumerable<IWireObject> Offers(int pid)
     {
         // The deal comes first: the lobby looks at it again when the pusher arrives.
         yield return Deal(pid);
         yield return Spin(pid);
-        if (Limited(pid) is LimitedPromo promo)
-        {
-            yield return promo;
-            yield return new Pusher("limited", Catalogue.Products.First(p => p.Id == promo.ProductId).Item);
-        }
-        else
-        {
-            var day = (int)(time.GetUtcNow().ToUnixTimeMilliseconds() / (long)DealLength.TotalMilliseconds);
-            yield return (day % 3) switch
-            {
-                0 => new Pusher("next", Catalogue.Products.First(p => p.Id == "credits_4").Item),
-                1 => new Pusher("custom", CustomItem, new CustomContent(1, Money.Of(PurchaseAction, credits: 450))),
-                _ => new GamePusher(Catalogue.Products.First(p => p.Id == "credits_3").Item, Rooms[day / 3 % Rooms.Length]),
-            };
-        }
+        var day = (int)(time.GetUtcNow().ToUnixTimeMilliseconds() / (long)DealLength.TotalMilliseconds);
+        var promo = Limited(pid) as LimitedPromo;
+        if (promo is not null) yield return promo;
+        yield return PusherOf((OfferKind)((day + KindShift) % 4), day, promo);
         if (Bonus(pid) is { } bonus) yield return bonus;
     }
+
+    enum OfferKind { Limited, Next, Custom, Room }
+
+    // Which kind a day offers is fixed by its number; the shift only chooses where the turns begin.
+    const int KindShift = 2;
+
+    static IWireObject PusherOf(OfferKind kind, int day, LimitedPromo? promo) => kind switch
+    {
+        OfferKind.Limited when promo is not null => new Pusher("limited", Catalogue.Products.First(p => p.Id == promo.ProductId).Item),
+        OfferKind.Limited or OfferKind.Next => new Pusher("next", Catalogue.Products.First(p => p.Id == "credits_4").Item),
+        OfferKind.Custom => new Pusher("custom", CustomItem, new CustomContent(1, Money.Of(PurchaseAction, credits: 450))),
+        // The rooms take turns by the four-day round, the beach first.
+        _ => new GamePusher(Catalogue.Products.First(p => p.Id == "credits_3").Item, Rooms[(day / 4 + 3) % Rooms.Length]),
+    };
 
     /// <summary>
     /// On Saturdays and Sundays of the server's clock every pack credits a quarter more, once: the bonus ends with the

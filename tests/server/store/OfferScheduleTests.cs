@@ -8,7 +8,7 @@ public class OfferScheduleTests
 
     static Msg Pay(string product, string receipt) => Msg.Of("mobp", ('v', product), ('v', receipt), ('v', receipt));
 
-    /// <summary>The offers of a session on the given day, once the limited promo's stock is sold.</summary>
+    /// <summary>The offers of a session on the given day, after the limited promo's stock was sold in an earlier one.</summary>
     static async Task<List<Msg>> OffersOn(DateTimeOffset day, bool payFirst)
     {
         var time = new FakeTimeProvider(day);
@@ -17,6 +17,8 @@ public class OfferScheduleTests
         await client.HelloAsync();
         foreach (var receipt in new[] { "a", "b", "c" })
             await client.SendAsync(Pay("credits_3", receipt));
+        // The first session's offers go with this keep-alive.
+        await client.SendAsync(Ping);
         if (!payFirst)
         {
             // The sales above were before the weekend began: the bonus is still unused.
@@ -26,18 +28,36 @@ public class OfferScheduleTests
         return await client.SendAsync(Ping);
     }
 
-    [Theory]
-    [InlineData(2026, 3, 5, "next")]
-    [InlineData(2026, 3, 6, "custom")]
-    [InlineData(2026, 3, 4, "game")]
-    public async Task Without_stock_the_day_chooses_the_next_pack_a_custom_pack_or_a_rooms_pack(int year, int month, int day, string kind)
+    /// <summary>The offers of a player's first session on the given day.</summary>
+    static async Task<List<Msg>> FirstOffersOn(DateTimeOffset day)
     {
-        var offers = await OffersOn(new DateTimeOffset(year, month, day, 10, 0, 0, TimeSpan.Zero), payFirst: true);
-        // The session's first hello, before the sales, still offered the limited promo.
-        var pusher = Assert.Single(offers, m => m.Alias is "gpus" or "ggpus" && (string)m[0]! != "limited");
+        await using var host = await TestHost.StartAsync(new FakeTimeProvider(day));
+        using var client = new TestClient(host.Server.BaseAddress);
+        await client.HelloAsync();
+        return await client.SendAsync(Ping);
+    }
+
+    [Theory]
+    [InlineData(2, "limited")]
+    [InlineData(3, "next")]
+    [InlineData(4, "custom")]
+    [InlineData(5, "game")]
+    [InlineData(6, "limited")]
+    public async Task The_days_take_turns_with_the_limited_promo_the_next_pack_a_custom_pack_and_a_rooms_pack(int day, string kind)
+    {
+        var offers = await FirstOffersOn(new DateTimeOffset(2026, 3, day, 10, 0, 0, TimeSpan.Zero));
+        var pusher = Assert.Single(offers, m => m.Alias is "gpus" or "ggpus");
         Assert.Equal(kind, pusher[0]);
+        // The limited promo runs every day while it has stock, whichever offer the day pushes.
+        Assert.Contains("tlp", offers.Select(m => m.Alias));
         switch (kind)
         {
+            case "limited":
+                Assert.Equal(3, pusher[1]);
+                break;
+            case "next":
+                Assert.Equal(4, pusher[1]);
+                break;
             case "custom":
                 Assert.Equal(12, pusher[1]);
                 Assert.Equal(450, pusher.M(2).M(1).M(5)[0]);
@@ -47,6 +67,15 @@ public class OfferScheduleTests
                 Assert.NotNull(pusher[3]);
                 break;
         }
+    }
+
+    [Fact]
+    public async Task A_limited_day_whose_stock_is_sold_offers_the_next_pack()
+    {
+        var offers = await OffersOn(new DateTimeOffset(2026, 3, 2, 10, 0, 0, TimeSpan.Zero), payFirst: true);
+        var pusher = Assert.Single(offers, m => m.Alias is "gpus" or "ggpus");
+        Assert.Equal("next", pusher[0]);
+        Assert.DoesNotContain("tlp", offers.Select(m => m.Alias));
     }
 
     [Fact]
