@@ -139,6 +139,11 @@ public sealed class SettingsSupport : SettingsSubMenu
             inputEmail!.Text = email;
             SetPlaceholder(inputEmail, email);
         }
+        if (SupportEmailController.ME.Unsent is { } unsent)
+        {
+            inputEmail!.Text = unsent.Email;
+            inputMessage!.Text = unsent.Message;
+        }
         buttonSend?.OnClick.AddListener(SendHandler);
         textThanks?.SetActive(false);
     }
@@ -192,6 +197,10 @@ public sealed class SettingsFeedback : SettingsSubMenu
     protected override void OnCreate()
     {
         base.OnCreate();
+        if (FeedbackController.ME.Unsent is { } unsent)
+        {
+            inputMessage!.Text = unsent;
+        }
         buttonSend?.OnClick.AddListener(SendHandler);
         textThanks?.SetActive(false);
     }

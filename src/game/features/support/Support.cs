@@ -58,13 +58,21 @@ public sealed class SupportEmailController
 
     private Action? callbackAction;
 
+    /// <summary>
+    /// The address and text of a mail the server has not taken yet. A send lost with the connection (the game reloads
+    /// when the player tries again) leaves them here, and the support page shows them again to be sent.
+    /// </summary>
+    public (string Email, string Message)? Unsent { get; private set; }
+
     public void Dispatch(string email, string subject, string message, string name, string origin, string device,
         string osVersion, string gameSessionId, DateTime timestamp, Action callback)
     {
         Hud()?.AddLoader(true, null);
         callbackAction = callback;
+        Unsent = (email, message);
         var sent = new SupportEmail(email, subject, message, name, origin, device, osVersion, gameSessionId, timestamp).SendLogin(_ =>
         {
+            Unsent = null;
             Hud()?.RemoveLoader();
             callbackAction?.Invoke();
         }, SendFailed);
@@ -84,12 +92,17 @@ public sealed class FeedbackController
 
     private Action? callbackAction;
 
+    /// <summary>A message the server has not taken yet, kept for the feedback page as the support page keeps its mail.</summary>
+    public string? Unsent { get; private set; }
+
     public void Deliver(string message, Action callback)
     {
         Hud()?.AddLoader(true, null);
         callbackAction = callback;
+        Unsent = message;
         var sent = new Feedback(message).SendLogin(_ =>
         {
+            Unsent = null;
             Hud()?.RemoveLoader();
             callbackAction?.Invoke();
         }, SupportEmailController.SendFailed);

@@ -61,8 +61,10 @@ public sealed class SupportTests
             {
                 SupportEmailController.ME.Dispatch("a@b.c", "s", "m", "n", "Wibbo", "Android", "os", "1", WallClock.Now, () => thanked++);
                 Assert.Equal(1, hud.Loaders);
+                Assert.Equal(("a@b.c", "m"), SupportEmailController.ME.Unsent);
                 server.Pump(() => thanked == 1, "the support mail got no answer");
                 Assert.Equal(0, hud.Loaders);
+                Assert.Null(SupportEmailController.ME.Unsent);
 
                 FeedbackController.ME.Deliver("nice", () => thanked++);
                 server.Pump(() => thanked == 2, "the feedback got no answer");
@@ -74,6 +76,9 @@ public sealed class SupportTests
             SupportEmailController.ME.Dispatch("a@b.c", "s", "m", "n", "Wibbo", "Android", "os", "1", WallClock.Now, () => thanked++);
             Assert.Equal(0, hud.Loaders);
             Assert.Equal(2, thanked);
+            // What the player wrote stays for the pages to show again, whatever becomes of the game meanwhile.
+            Assert.Equal(("a@b.c", "m"), SupportEmailController.ME.Unsent);
+            Assert.Equal("again", FeedbackController.ME.Unsent);
         }
         finally
         {
