@@ -45,7 +45,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
         // The login screen's sky: after a reload the login screen shows again while the shipped bundle is closed.
         AddSheets("durnelospriteassets", "avatar", "lobby-backdrop");
         AddSheets("chatspriteassets", ChatArt.Sheet);
-        AddSheets("demandspriteassets", ["storeA", OfferArt.LuckySheet, OfferArt.PromoSheet, VipWheelArt.Sheet, .. Rooms.All.Select(r => r.LoaderSheet)]);
+        AddSheets("demandspriteassets", ["store", "store_sliceds", "storeA", OfferArt.LuckySheet, OfferArt.PromoSheet, VipWheelArt.Sheet, .. Rooms.All.Select(r => r.LoaderSheet)]);
         AddSheets("gamecommonspriteassets.m3x1", RoomWidgetArt.GameSheet);
         AddSheets(AdventureArt.Bundle, AdventureArt.Sheet, AdventureArt.BalloonSheet);
         AddSheets("commonspriteassets", RoomWidgetArt.CommonSheet);

@@ -37,6 +37,23 @@ internal static class Sheets
         yield return new SymbolCut("vhammericon", PopupArt, "vhammer", null, 80);
     }
 
+    /// <summary>The store's own pictures: the rays behind it, the bonus banner's star and the VIP wheel banner's wheel.</summary>
+    public static IEnumerable<Cut> StorePictures()
+    {
+        yield return new SymbolCut("store_rays", Kit, "rays", null, 110);
+        yield return new SymbolCut("store_star", Kit, "star", null, 80);
+        yield return new SymbolCut("store_wheel", Kit, "wheel", null, 80);
+    }
+
+    /// <summary>The store's stretchy plates: the products' and banners' plates, the pills and the price plate.</summary>
+    public static IEnumerable<Cut> StorePlates()
+    {
+        foreach (var tone in new[] { "cyan", "teal", "violet", "coral", "gold" })
+            yield return new SliceCut("store_plate_" + tone, Kit, "plate", tone, new(120, 100), Edges.All(24));
+        yield return new SliceCut("store_pill", Kit, "pill", null, new(120, 36), new(18, 17, 18, 17));
+        yield return new SliceCut("store_button_green", Kit, "button", "green", new(160, 84), new(44, 26, 36, 26));
+    }
+
     /// <summary>The colour of each chest type's bands, from the plainest chest up.</summary>
     public static readonly string[] ChestTones = ["green", "teal", "cyan", "violet", "coral", "orange", "gold", "green", "teal", "cyan", "violet", "gold"];
 
@@ -47,6 +64,8 @@ internal static class Sheets
         new("avatar", [new SymbolCut("game_logo", Kit, "balloon", "coral", 140), .. ProfileArt.Cuts()]),
         new("bingo", [.. Bingo()]),
         new("popups", [.. Popups()]),
+        new("store", [.. StorePictures()]),
+        new("store_sliceds", [.. StorePlates()]),
         new("storeA", [.. Products()]),
         new(FreeTicketsArt.Sheet, [.. FreeTicketsArt.Cuts(), .. MissionArt.Cuts()]),
         new(OfferArt.Sheet, [.. OfferArt.Cuts()]),

@@ -42,7 +42,7 @@ internal sealed class StoreTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.gainMoreRewardsButton, Refs.To<WibboButton>(ContentPath + "/CreditsHeader/GainMore")))
             .With<Image>(i => i.Set(x => x.Color, Tone.Hex(0x1FA8F0)))
             .Add(
-                Kit.Icon("Rays", "rays", 3.2f).Rect(Anchor.Top, ArtIndex.Size("rays").X, ArtIndex.Size("rays").Y, 0, -380).Pivot(0.5f, 0.5f),
+                Kit.Icon("Rays", "store_rays", 3.2f).Rect(Anchor.Top, ArtIndex.Size("store_rays").X, ArtIndex.Size("store_rays").Y, 0, -380).Pivot(0.5f, 0.5f),
                 Node.Ui("Scroll").Stretch(0, 0, 0, TopBar)
                     .With<ScrollView>(s => s
                         .Set(x => x.Horizontal, false)
@@ -99,12 +99,12 @@ internal sealed class StoreTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.LabelAllPurchases, Refs.To<Label>("AllPurchases"))
                 .Set(x => x.LabelTimer, Refs.To<Label>("TimerPill/Timer")))
             .Add(
-                Kit.Face("Plate", "plate-coral"),
-                Kit.Icon("Star", "star", 0.9f).Rect(Anchor.Left, ArtIndex.Size("star").X, ArtIndex.Size("star").Y, 60, 4).Pivot(0.5f, 0.5f),
+                Kit.Face("Plate", "store_plate_coral"),
+                Kit.Icon("Star", "store_star", 0.9f).Rect(Anchor.Left, ArtIndex.Size("store_star").X, ArtIndex.Size("store_star").Y, 60, 4).Pivot(0.5f, 0.5f),
                 Kit.Label("Title", "", 34, Tone.Coral.Edge).Rect(Anchor.Top, 440, 44, 50, -12).Then(Key("paymentbonus")),
                 Kit.Label("AllPurchases", "", 28, Tone.Coral.Edge).Rect(Anchor.Center, 440, 36, 50, 0),
                 Node.Ui("TimerPill").Rect(Anchor.Bottom, 220, 34, 50, 10).Pivot(0.5f, 0)
-                    .Add(Kit.Face("Pill", "pill"), Kit.Label("Timer", "", 22, Tone.Navy).Stretch(10, 2, 10, 2)));
+                    .Add(Kit.Face("Pill", "store_pill"), Kit.Label("Timer", "", 22, Tone.Navy).Stretch(10, 2, 10, 2)));
 
     // The credit packs, two a row, biggest first.
     private static Node Packs() =>
@@ -122,14 +122,14 @@ internal sealed class StoreTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.chestIconPrize, Refs.To<Image>("Chest"))
                 .Set(x => x.labelCountVFusion, Refs.To<Label>("Hammers/Count")))
             .Add(
-                Kit.Plate("Plate", Tone.Violet, 600, 130),
-                Kit.Icon("VIPWheel", "wheel", 0.9f).Rect(Anchor.Left, ArtIndex.Size("wheel").X, ArtIndex.Size("wheel").Y, 80, 0).Pivot(0.5f, 0.5f),
+                Plate(Tone.Violet, 600, 130),
+                Kit.Icon("VIPWheel", "store_wheel", 0.9f).Rect(Anchor.Left, ArtIndex.Size("store_wheel").X, ArtIndex.Size("store_wheel").Y, 80, 0).Pivot(0.5f, 0.5f),
                 Kit.Label("Title", "", 34, Tone.Violet.Edge).Rect(Anchor.Center, 300, 44, 10, 20).Then(Key("vipwheel")),
                 Node.Ui("Chest").Rect(Anchor.Right, 90, 90, -70, 0).Pivot(0.5f, 0.5f)
                     .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
                 Node.Ui("Hammers").Rect(Anchor.Center, 150, 36, 10, -28)
                     .Add(
-                        Kit.Face("Pill", "pill"),
+                        Kit.Face("Pill", "store_pill"),
                         Node.Ui("Hammer").Rect(Anchor.Left, 36, 36, 4, 0).Pivot(0, 0.5f)
                             .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("vhammericon")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
                         Kit.Label("Count", "0", 24, Tone.Navy).Stretch(40, 2, 10, 2)));
@@ -156,14 +156,14 @@ internal sealed class StoreTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.mStoreTag, Refs.To<RectTransform>("Promo")))
             .Add(
                 Node.Ui("Bonus").Stretch().Active(false)
-                    .Add(Kit.Icon("Rays", "rays", 1.2f).Rect(Anchor.Center, ArtIndex.Size("rays").X, ArtIndex.Size("rays").Y, 0, 40).Pivot(0.5f, 0.5f)),
-                Kit.Plate("Plate", Tone.Cyan, 290, 320),
+                    .Add(Kit.Icon("Rays", "store_rays", 1.2f).Rect(Anchor.Center, ArtIndex.Size("store_rays").X, ArtIndex.Size("store_rays").Y, 0, 40).Pivot(0.5f, 0.5f)),
+                Plate(Tone.Cyan, 290, 320),
                 Node.Ui("Icon").Rect(Anchor.Top, 170, 130, 0, -22)
                     .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
                 Kit.Label("Quantity", "", 44, Tone.Cyan.Edge).Rect(Anchor.Top, 250, 52, 0, -152),
                 Node.Ui("Extra").Rect(Anchor.TopLeft, 110, 44, 12, -12)
                     .Add(
-                        Kit.Face("Pill", "pill"),
+                        Kit.Face("Pill", "store_pill"),
                         Node.Ui("Icon").Rect(Anchor.Left, 40, 40, 2, 0).Pivot(0, 0.5f)
                             .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("vhammericon")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
                         Kit.Label("Amount", "", 24, Tone.Navy).Stretch(40, 2, 6, 2)),
@@ -173,13 +173,13 @@ internal sealed class StoreTemplates() : TemplateFile("commongenericassets")
                         Kit.Ink("Price", "", 22, colour: Color.White).Rect(Anchor.Bottom, 200, 26, 0, 90).Pivot(0.5f, 0),
                         Node.Ui("Strike").Rect(Anchor.Bottom, 90, 4, 0, 101).With<Image>(i => i.Set(x => x.Color, Tone.Coral.Edge)),
                         Node.Ui("Tag").Rect(Anchor.TopRight, 96, 52, -8, -10).Pivot(1, 1)
-                            .Add(Kit.Face("Plate", "plate-coral"), Kit.Label("Percent", "", 26, Tone.Coral.Edge).Stretch(6, 4, 6, 4)),
+                            .Add(Kit.Face("Plate", "store_plate_coral"), Kit.Label("Percent", "", 26, Tone.Coral.Edge).Stretch(6, 4, 6, 4)),
                         Node.Ui("Lucky").Rect(Anchor.TopRight, 96, 52, -8, -66).Pivot(1, 1).Active(false)
-                            .Add(Kit.Face("Plate", "plate-gold"), Kit.Label("Percent", "", 26, Tone.Gold.Edge).Stretch(6, 4, 6, 4)),
+                            .Add(Kit.Face("Plate", "store_plate_gold"), Kit.Label("Percent", "", 26, Tone.Gold.Edge).Stretch(6, 4, 6, 4)),
                         Node.Ui("Time").Rect(Anchor.Top, 200, 32, -30, -122).Pivot(0.5f, 1)
-                            .Add(Kit.Face("Pill", "pill"), Kit.Label("Text", "", 20, Tone.Navy).Stretch(8, 2, 8, 2))),
+                            .Add(Kit.Face("Pill", "store_pill"), Kit.Label("Text", "", 20, Tone.Navy).Stretch(8, 2, 8, 2))),
                 Node.Ui("Promo").Rect(Anchor.TopRight, 96, 52, -8, -10).Pivot(1, 1).Active(false)
-                    .Add(Kit.Face("Plate", "plate-gold"), Kit.Label("Text", "2x1", 26, Tone.Gold.Edge).Stretch(6, 4, 6, 4)),
+                    .Add(Kit.Face("Plate", "store_plate_gold"), Kit.Label("Text", "2x1", 26, Tone.Gold.Edge).Stretch(6, 4, 6, 4)),
                 BuyFace(220, 74));
 
     // A credit exchange: its pile, the amount and the credits it costs.
@@ -189,16 +189,20 @@ internal sealed class StoreTemplates() : TemplateFile("commongenericassets")
             .With<StoreButton>(b => Parts(b).Set(x => x.mTextCreditPrice, Refs.To<Label>("Buy/Label")))
             .Add(
                 Node.Ui("Bonus").Stretch().Active(false),
-                Kit.Plate("Plate", Tone.Teal, 190, 270),
+                Plate(Tone.Teal, 190, 270),
                 Node.Ui("Icon").Rect(Anchor.Top, 140, 120, 0, -14)
                     .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
                 Kit.Label("Quantity", "", 38, Tone.Teal.Edge).Rect(Anchor.Top, 170, 46, 0, -136),
                 BuyFace(160, 66));
 
+    // A plate of the store's own sheet, as the kit's plate is made.
+    private static Node Plate(Tone tone, float width, float height) =>
+        Node.Ui("Plate").Rect(Anchor.Center, width, height).Add(Kit.Face("Plate", "store_plate_" + tone.Name));
+
     // The green price plate at the foot of a product: the whole product takes the tap.
     private static Node BuyFace(float width, float height) =>
         Node.Ui("Buy").Rect(Anchor.Bottom, width, height, 0, 12).Pivot(0.5f, 0)
             .Add(
-                Kit.Face("Face", Kit.SpriteOf(ButtonColour.Green)),
+                Kit.Face("Face", "store_button_green"),
                 Kit.Label("Label", "", height * 0.5f, Tone.Green.Edge).Stretch(8, 4, 8, 2));
 }

@@ -618,6 +618,6 @@ public sealed class CustomOfferComp : OfferComp
         parent.Alive() && parent!.Find(path) is { } node ? node.SceneObject.GetComponent<T>() : null;
 }
 
-[LoadSpriteSheet(typeof(CommonDemandAssetController), "storeA")]
+[LoadSpriteSheet(typeof(CommonDemandAssetController), "store", "store_sliceds", "storeA")]
 [InvocationFlags(Invocation.NON_QUEUEABLE | Invocation.IGNORE_BY_PROFILE)]
 public sealed class OfferPusherPopupController : GenericPopupScreenController<OfferPusherPopup>;

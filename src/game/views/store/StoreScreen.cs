@@ -15,7 +15,7 @@ public class StoreScreenController : SecondaryScreenController, ITutorialControl
         Credits = 1,
     }
 
-    public static readonly string[] SPRITE_SHEETS = ["storeA", "vipwheel"];
+    public static readonly string[] SPRITE_SHEETS = ["store", "store_sliceds", "storeA", "vipwheel"];
     public const float CREDITS_SECTION_Y = 800;
     public const float HIDDEN_REWARDS_HEADER_HEIGHT = 100;
     public const int COLLECT_SORTING = 114;
