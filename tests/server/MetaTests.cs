@@ -386,7 +386,8 @@ public class MetaTests
     [Fact]
     public async Task A_payment_is_valid_until_credited_and_then_only_consumed()
     {
-        await using var host = await TestHost.StartAsync();
+        // A Monday that offers the limited promo.
+        await using var host = await TestHost.StartAsync(new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new DateTimeOffset(2026, 3, 2, 10, 0, 0, TimeSpan.Zero)));
         using var client = new TestClient(host.Server.BaseAddress);
         await client.HelloAsync();
 
@@ -416,7 +417,7 @@ public class MetaTests
         await client.HelloAsync();
         var ping = Msg.Of("pgb", ('v', "lobby"), ('v', null), ('i', 1), ('v', Msg.Of("gk", ('v', null), ('i', 0), ('i', 0))));
         var offers = await client.SendAsync(ping);
-        // The day's deal and lucky spin, the offer, and Sunday's payment bonus may follow.
+        // The day's deal and lucky spin, the promo and its offer.
         Assert.Equal(["dof", "lys", "tlp", "gpus"], offers.Select(x => x.Alias).Take(4));
         Assert.Equal(["limited", 3], offers[3].Fields.Take(2));
         Assert.Equal(["ak"], (await client.SendAsync(ping)).Select(x => x.Alias));

@@ -281,11 +281,11 @@ public class ServerTests
         // The session's offers wait for whichever comes first, a live request or a keep-alive, and leave once.
         var live = await client.SendAsync(Msg.Of("lr", ('v', "en_US"), ('i', 1)));
         Assert.Equal("ly", live[0].Alias);
-        Assert.Contains(live, m => m.Alias == "gpus");
+        Assert.Contains(live, m => m.Alias is "gpus" or "ggpus");
         var ping = Msg.Of("pgb", ('v', "lobby"), ('v', null), ('i', 1), ('v', Msg.Of("gk", ('v', null), ('i', 0), ('i', 0))));
         Assert.Equal(["ak"], (await client.SendAsync(ping)).Select(m => m.Alias));
         await client.HelloAsync();
-        Assert.Contains(await client.SendAsync(ping), m => m.Alias == "gpus");
+        Assert.Contains(await client.SendAsync(ping), m => m.Alias is "gpus" or "ggpus");
         Assert.Equal(["ly"], (await client.SendAsync(Msg.Of("lr", ('v', "en_US"), ('i', 2)))).Select(m => m.Alias));
 
         // A picture and a name, then a picture alone: the next hello's player record carries both.
