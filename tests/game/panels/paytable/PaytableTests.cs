@@ -1,3 +1,5 @@
+using com.quarnix.wibbo.context.tests;
+
 namespace com.quarnix.wibbo.views.tests;
 
 /// <summary>The paytables from the exported templates: the bingos left, the fast ladder, the preview cards and the machine blinking.</summary>
@@ -102,6 +104,48 @@ public sealed class PaytableTests : IDisposable
         Assert.True(paytable.BallCounterShown);
         Assert.Equal("1", paytable.BallCountText);
     }
+
+    [Theory]
+    [InlineData(11, "bingo_down10")]
+    [InlineData(6, "bingo_down5")]
+    [InlineData(4, "bingo_down3")]
+    [InlineData(5, null)]
+    [InlineData(3, null)]
+    public void ABingoWonDownToTenFiveOrThreeLeftPlaysItsCueToAPlayerWithCards(int left, string? cue)
+    {
+        WibboSoundController.ME.Initiate();
+        WibboSoundController.ME.EfxSourceList.Clear();
+        Classic.Groups = Group("BINGO", 1, new StraightPayout(500));
+        var paytable = stage.Make<Classic>(CommonAssetController.ME, "ClassicPaytable");
+        var engine = com.quarnix.wibbo.engine.tests.TestClassicEngine.Start();
+        FakeServer.ME.Enabled = true;
+        FakeServer.ME.AddTargetDtoAction<BingoPurchase>(_ => { });
+        try
+        {
+            paytable.UpdateRoundInfo(Round(left), false);
+            // Without a card of its own the player hears nothing.
+            paytable.DecrementPrizes();
+            Assert.Empty(Cues());
+
+            GameWire.Wallet(new WibboStatsMoney().WithTickets(1000));
+            engine.NewRound!.CardsCountManual = 1;
+            BingoController.ME.Purchase(engine.NewRound);
+            BingoController.ME.Execute(com.quarnix.wibbo.engine.tests.Wire.Read<BingoPurchaseReply>(com.quarnix.wibbo.engine.tests.Wire.Purchase(9, 1, 0)));
+            paytable.UpdateRoundInfo(Round(left), false);
+            paytable.DecrementPrizes();
+            Assert.Equal(cue == null ? [] : [cue], Cues());
+        }
+        finally
+        {
+            engine.Dispose();
+            FakeServer.ME.RemoveTargetDtoAction<BingoPurchase>();
+            FakeServer.ME.Enabled = false;
+            WibboSoundController.ME.EfxSourceList.Clear();
+        }
+    }
+
+    private static List<string?> Cues() =>
+        [.. WibboSoundController.ME.EfxSourceList.Where(c => c.Alive() && c.Clip?.Name?.StartsWith("bingo_down", StringComparison.Ordinal) == true).Select(c => c.Clip!.Name)];
 
     [Fact]
     public void APreviewCardShowsEachPatternOfItsGroupForTwoSeconds()
