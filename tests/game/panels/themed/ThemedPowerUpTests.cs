@@ -85,55 +85,104 @@ public sealed class ThemedPowerUpTests : IDisposable
         Assert.Equal(Enumerable.Repeat(50, 8), paid);
     }
 
-    [Fact]
-    public void ADarumasBallPaysThreeTimesTheRoomsBingoPrizeOnceWithTheNextDaub()
+    /// <summary>A classic round on the beach room's wire with one card of numbers 1 to 75 by column, the room's bingo worth 400.</summary>
+    private sealed class ClassicRound : IDisposable
     {
-        const long roundId = 77;
-        var sequence = 0;
-        MainThread.SetMainThread();
-        FakeServer.ME.Enabled = true;
-        FakeServer.ME.AddTargetDtoAction<BingoPurchase>(_ => { });
-        FakeServer.ME.AddTargetDtoAction<BingoCall>(_ => { });
-        Player.ME = new WibboPlayerInfo { User = WibboUser.Create(5, "u5", "Me", "") };
-        var engine = TestClassicEngine.Start();
-        try
-        {
-            GameWire.Wallet(new WibboStatsMoney().WithTickets(1000));
-            engine.Connect(new RecordingServices(), null);
-            void Channel(com.quarnix.server.wire.IWireObject message) => BingoController.ME.NotifyData(Wire.Read<Dto>(message));
-            engine.NewRound!.CardsCountManual = 1;
-            BingoController.ME.Purchase(engine.NewRound);
-            BingoController.ME.Execute(Wire.Read<BingoPurchaseReply>(Wire.Purchase(roundId, 1, 0)));
-            Channel(new S.BingoDraws(roundId, ++sequence, []));
-            // The room's bingo is worth 400 this round.
-            Channel(Wire.Room(roundId, S.RoundPhase.Running, 400));
-            Assert.Equal(1200, DarumaBall.Payout);
+        public const long RoundId = 77;
+        private int sequence;
 
-            // 75 is on no card of the round, 1 on the first.
-            var daruma = new DarumaBall(new DarumaPowerUp(), 75);
-            engine.PushBallListener(daruma);
-            var card = engine.CardsManual[0];
-            List<int> paid = [];
-            foreach (var ball in new[] { 74, 75, 1, 2 })
-            {
-                Channel(new S.BingoDraw(roundId, ++sequence, ball));
-                if (card.TuplesByNumber[ball] is { } cell)
-                {
-                    Assert.IsType<DaubHit>(engine.Daub(cell));
-                    paid.AddRange(card.LastDraw!.LastCommittedPayouts!.OfType<PowerUpPayout>().Select(p => p.PointsMoney));
-                }
-            }
-            Assert.Equal([1200], paid);
-            Assert.DoesNotContain(daruma, engine.BallListeners);
-        }
-        finally
+        public TestClassicEngine Engine { get; }
+
+        public RecordingServices Services { get; } = new();
+
+        public ClassicRound()
         {
-            engine.Dispose();
+            MainThread.SetMainThread();
+            FakeServer.ME.Enabled = true;
+            FakeServer.ME.AddTargetDtoAction<BingoPurchase>(_ => { });
+            FakeServer.ME.AddTargetDtoAction<BingoCall>(_ => { });
+            Player.ME = new WibboPlayerInfo { User = WibboUser.Create(5, "u5", "Me", "") };
+            Engine = TestClassicEngine.Start();
+            GameWire.Wallet(new WibboStatsMoney().WithTickets(1000));
+            Engine.Connect(Services, null);
+            Engine.NewRound!.CardsCountManual = 1;
+            BingoController.ME.Purchase(Engine.NewRound);
+            BingoController.ME.Execute(Wire.Read<BingoPurchaseReply>(Wire.Purchase(RoundId, 1, 0)));
+            Channel(new S.BingoDraws(RoundId, ++sequence, []));
+            Channel(Wire.Room(RoundId, S.RoundPhase.Running, 400));
+        }
+
+        public ClassicCard Card => Engine.CardsManual[0];
+
+        public void Channel(com.quarnix.server.wire.IWireObject message) => BingoController.ME.NotifyData(Wire.Read<Dto>(message));
+
+        public void Ball(int ball) => Channel(new S.BingoDraw(RoundId, ++sequence, ball));
+
+        /// <summary>The server takes the call and announces the card's win.</summary>
+        public void Answer(BingoCall call)
+        {
+            var winner = new S.BingoWinner(RoundId, 0, Wire.Prize(400, 1), Wire.Card(100, 0, false, Wire.Numbers(0)), S.Money.Empty, 5, 1, null, Wire.User(5));
+            BingoController.ME.Execute(Wire.Read<BingoGoodCall>(new S.BingoGoodCall(RoundId, ++sequence, call.RemoteCallId, winner)));
+            Channel(winner with { SequenceId = ++sequence, Money = new S.Money(0, 0, 0, 400, null, null) });
+        }
+
+        public void Dispose()
+        {
+            Engine.Dispose();
             FakeServer.ME.RemoveTargetDtoAction<BingoPurchase>();
             FakeServer.ME.RemoveTargetDtoAction<BingoCall>();
             FakeServer.ME.Enabled = false;
             Player.ME = null;
         }
+    }
+
+    [Fact]
+    public void ADarumasBallPaysThreeTimesTheRoomsBingoPrizeOnceWithTheNextDaub()
+    {
+        using var round = new ClassicRound();
+        Assert.Equal(1200, DarumaBall.Payout);
+
+        // 75 is on no card of the round, 1 on the first.
+        var daruma = new DarumaBall(new DarumaPowerUp(), 75);
+        round.Engine.PushBallListener(daruma);
+        List<int> paid = [];
+        foreach (var ball in new[] { 74, 75, 1, 2 })
+        {
+            round.Ball(ball);
+            if (round.Card.TuplesByNumber[ball] is { } cell)
+            {
+                Assert.IsType<DaubHit>(round.Engine.Daub(cell));
+                paid.AddRange(round.Card.LastDraw!.LastCommittedPayouts!.OfType<PowerUpPayout>().Select(p => p.PointsMoney));
+            }
+        }
+        Assert.Equal([1200], paid);
+        Assert.DoesNotContain(daruma, round.Engine.BallListeners);
+    }
+
+    [Fact]
+    public void APearlCellDaubedCallsTheRoomsBingoAndTheServersGoodCallWinsIt()
+    {
+        using var round = new ClassicRound();
+        var pearl = new PearlPowerUp();
+        PowerUpProcessor.ME.InstallInstaBingo(pearl, 1);
+        var cell = Assert.Single(round.Card.Spots.OfType<InstaBingoSpot>()).Tuple;
+        Assert.Empty(round.Services.Calls);
+
+        round.Ball(cell.Number);
+        round.Engine.Daub(cell);
+        // One daub, no line: the call names the room's bingo and the pearl that made it.
+        var call = Assert.Single(round.Services.Calls);
+        Assert.Equal(0, call.Card!.Index);
+        Assert.Same(round.Engine.BingoPatternGroup.Patterns[0], call.Pattern);
+        Assert.Same(pearl, call.PowerUp);
+        Assert.Empty(round.Card.Spots.OfType<InstaBingoSpot>());
+
+        round.Answer(call);
+        var (good, payout) = Assert.Single(round.Services.GoodCalls);
+        Assert.Same(call, good);
+        Assert.NotNull(payout);
+        Assert.Single(round.Services.Winners);
+        Assert.False(round.Card.BingoCard!.CanCall);
     }
 
     [Fact]
