@@ -113,46 +113,50 @@ public static unsafe class Desktop
         var settings = new PhoneSettings { Development = options.Development, LaunchAddress = options.DeepLink };
         var facts = Phone.Facts(settings, HardwareId.LoadOrCreate(dataFolder), CultureInfo.CurrentUICulture);
 
-        using var audio = SdlAudio.Open(Console.Error.WriteLine);
-        using var fonts = new DialogFonts(DialogFonts.DefaultFolders(files.ShippedFolder));
-        var dialogs = new DeviceDialogs(fonts, facts.ScreenWidth, facts.ScreenHeight);
-
-        var place = WindowPlacement.Choose(WindowPlacement.Load(dataFolder), UsableDisplays(), facts.ScreenWidth, facts.ScreenHeight);
-        GameWindow opened;
-        try
-        {
-            opened = GameWindow.Open(Title, place);
-        }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 2;
-        }
-        using var window = opened;
-        // The canvas is as tall as the window at most, and the window no taller than the tallest screen.
-        var tallest = UsableDisplays().Select(d => d.Height).DefaultIfEmpty(facts.ScreenHeight).Max();
-        Bundle.ScreenDensity = tallest * window.PixelDensity / facts.ScreenHeight;
-        var loop = new FrameLoop(window, dialogs);
-        var platform = new DesktopPlatform(facts, window, files, audio, dialogs, loop.RequestQuit);
-        var host = StageHost.Start(platform);
-        using var log = DeviceLog.Open(dataFolder);
-        App.LogMessageReceived += log.Write;
-
+        // The local game server (unless one is given on the command line) starts on a worker while the window opens:
+        // it is the longest step before the first frame.
+        var starting = options.Server is null
+            ? System.Threading.Tasks.Task.Run(() => GameServer.StartAsync(new ServerOptions
+            {
+                DataFolder = dataFolder,
+                ContentFolder = Path.Combine(files.ShippedFolder, "AssetBundles"),
+                SecureRooms = GameServers.RoomsOverWebSocket,
+                Log = Console.WriteLine,
+            }))
+            : null;
         GameServer? server = null;
         try
         {
-            // The game's servers: the one given on the command line, else a local one started here, on loopback.
-            if (options.Server is null)
+            using var audio = SdlAudio.Open(Console.Error.WriteLine);
+            using var fonts = new DialogFonts(DialogFonts.DefaultFolders(files.ShippedFolder));
+            var dialogs = new DeviceDialogs(fonts, facts.ScreenWidth, facts.ScreenHeight);
+
+            var place = WindowPlacement.Choose(WindowPlacement.Load(dataFolder), UsableDisplays(), facts.ScreenWidth, facts.ScreenHeight);
+            GameWindow opened;
+            try
+            {
+                opened = GameWindow.Open(Title, place);
+            }
+            catch (InvalidOperationException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+            using var window = opened;
+            // The canvas is as tall as the window at most, and the window no taller than the tallest screen.
+            var tallest = UsableDisplays().Select(d => d.Height).DefaultIfEmpty(facts.ScreenHeight).Max();
+            Bundle.ScreenDensity = tallest * window.PixelDensity / facts.ScreenHeight;
+            var loop = new FrameLoop(window, dialogs);
+            var platform = new DesktopPlatform(facts, window, files, audio, dialogs, loop.RequestQuit);
+            var host = StageHost.Start(platform);
+            using var log = DeviceLog.Open(dataFolder);
+            App.LogMessageReceived += log.Write;
+
+            if (starting is not null)
             {
                 try
                 {
-                    server = GameServer.StartAsync(new ServerOptions
-                    {
-                        DataFolder = dataFolder,
-                        ContentFolder = Path.Combine(files.ShippedFolder, "AssetBundles"),
-                        SecureRooms = GameServers.RoomsOverWebSocket,
-                        Log = Console.WriteLine,
-                    }).GetAwaiter().GetResult();
+                    server = starting.GetAwaiter().GetResult();
                 }
                 catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
                 {
@@ -172,7 +176,21 @@ public static unsafe class Desktop
         }
         finally
         {
+            // A window that never opened leaves a server that was still starting: it is stopped as well.
+            server ??= Started(starting);
             server?.StopAsync().GetAwaiter().GetResult();
+        }
+    }
+
+    private static GameServer? Started(System.Threading.Tasks.Task<GameServer>? starting)
+    {
+        try
+        {
+            return starting?.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

@@ -146,11 +146,23 @@ public sealed class GameServer : IAsyncDisposable
 
     public static async Task<GameServer> StartAsync(ServerOptions options)
     {
-        var rules = options.Rules ?? Rules.LoadBuiltIn();
-        if (options.AgeGate is { } ageGate) rules = rules with { Accounts = rules.Accounts with { AgeGate = ageGate } };
+        // Reading and checking the rules takes longest: it goes on beside opening the database and making the key.
+        var reading = options.Rules is { } given ? Task.FromResult(given) : Task.Run(Rules.LoadBuiltIn);
         Directory.CreateDirectory(options.DataFolder);
         var store = new Store(Path.Combine(options.DataFolder, "server.db"));
         var certificate = CreateCertificate(options.Time);
+        Rules rules;
+        try
+        {
+            rules = await reading;
+        }
+        catch
+        {
+            certificate.Dispose();
+            store.Dispose();
+            throw;
+        }
+        if (options.AgeGate is { } ageGate) rules = rules with { Accounts = rules.Accounts with { AgeGate = ageGate } };
         var outbox = new Outbox();
 
         int securePort = 0;
@@ -271,6 +283,14 @@ public sealed class GameServer : IAsyncDisposable
         }
         return account.Pid;
     });
+
+    /// <summary>While on, the server is closed for maintenance: each remoting request is answered with the maintenance
+    /// error ("err" "MAINTENANCE") and changes nothing.</summary>
+    public bool Maintenance
+    {
+        get => routes.Maintenance;
+        set => routes.Maintenance = value;
+    }
 
     /// <summary>Breaks every room channel connection as a failing network would; rounds go on and clients recover.</summary>
     public void DropRoomConnections() => rooms.DropConnections();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 
 namespace com.quarnix.server.accounts;
 
@@ -20,7 +21,7 @@ public sealed record RoomRules(
 public sealed record BotRule(int Pid, string Name, string LastName, int Pix);
 
 /// <summary>The server's rules, read from its data files and checked once at start.</summary>
-public sealed record Rules(
+public sealed partial record Rules(
     AccountRules Accounts, IReadOnlyDictionary<string, string> Properties,
     IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> Texts, RoomRules Rooms, IReadOnlyList<BotRule> Bots)
 {
@@ -94,18 +95,18 @@ public sealed record Rules(
         Check(Texts.ContainsKey(a.DefaultLocale), "texts need the default locale");
         foreach (var key in new[] { "lguest", "reconnect", "error", "dede_help", "monkey_help", "bat_help", "panda_help" })
             Check(Texts.TryGetValue(a.DefaultLocale, out var en) && en.ContainsKey(key), "text " + key + " is required in English");
-        var english = Texts.GetValueOrDefault(a.DefaultLocale);
+        var english = Texts.GetValueOrDefault(a.DefaultLocale)?.ToDictionary(p => p.Key, p => Marks(p.Value));
         foreach (var (locale, map) in Texts)
         {
             Check(a.Locales.Contains(locale), "texts for unknown locale " + locale);
             if (english is not null && locale != a.DefaultLocale)
                 foreach (var (key, text) in map)
-                    Check(english.TryGetValue(key, out var original) && Marks(original) == Marks(text),
+                    Check(english.TryGetValue(key, out var original) && original == Marks(text),
                         english.ContainsKey(key)
                             ? $"text {key} ({locale}) must keep the variables, sprites and emoji of the English one"
                             : $"text {key} ({locale}) has no English text");
             foreach (var (key, text) in map)
-                Check(!System.Text.RegularExpressions.Regex.IsMatch(text, "#[0-9A-Fa-f]{6}"), "text " + key + " holds a colour tag");
+                Check(!text.Contains('#') || !ColourTag().IsMatch(text), "text " + key + " holds a colour tag");
         }
 
         var r = Rooms;
@@ -134,8 +135,15 @@ public sealed record Rules(
 
     /// <summary>A text's variables, sprite tags and emoji codes, in order of their names: translations must keep them all.</summary>
     static string Marks(string text) =>
-        string.Join(" ", System.Text.RegularExpressions.Regex.Matches(text, "@[A-Za-z0-9_]+@|<sprite[^>]*>|#[A-Za-z0-9_]+#")
-            .Select(m => m.Value).Order(StringComparer.Ordinal));
+        text.AsSpan().IndexOfAny('@', '<', '#') < 0
+            ? ""
+            : string.Join(" ", MarkPattern().Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal));
+
+    [GeneratedRegex("@[A-Za-z0-9_]+@|<sprite[^>]*>|#[A-Za-z0-9_]+#")]
+    private static partial Regex MarkPattern();
+
+    [GeneratedRegex("#[0-9A-Fa-f]{6}")]
+    private static partial Regex ColourTag();
 
     /// <summary>The wait between a round's start and its first ball: the client counts the same time down.</summary>
     public TimeSpan FirstBallWait =>

@@ -514,9 +514,10 @@ public abstract class AssetController : Component
             yield break;
         }
         var sprites = new List<Sprite>();
-        foreach (var part in SheetParts(bundle, sheets))
+        // Every sheet starts decoding at once, each on a worker of its own; they are taken in order as they come.
+        var loads = SheetParts(bundle, sheets).Select(part => bundle.LoadWithSubAssetsAsync<Sprite>(part)).ToList();
+        foreach (var op in loads)
         {
-            var op = bundle.LoadWithSubAssetsAsync<Sprite>(part);
             yield return op;
             sprites.AddRange(op.AllAssets.OfType<Sprite>());
         }
