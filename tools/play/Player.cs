@@ -578,8 +578,16 @@ internal sealed partial class Player : IAsyncDisposable
             case "skip":
                 _clock.Advance(TimeSpan.FromHours(c.Number(1)));
                 break;
+            case "maintenance":
+                (_server ?? throw new ScriptException("the server is down")).Maintenance = c.Text(1) switch
+                {
+                    "on" => true,
+                    "off" => false,
+                    var other => throw new ScriptException($"server maintenance: \"{other}\" is neither on nor off"),
+                };
+                break;
             default:
-                throw new ScriptException($"server: \"{c.Text(0)}\" is none of down, up, drop, skip");
+                throw new ScriptException($"server: \"{c.Text(0)}\" is none of down, up, drop, skip, maintenance");
         }
         Frame(Step);
     }

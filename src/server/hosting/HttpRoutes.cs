@@ -247,6 +247,11 @@ sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRoom
         await WriteReplyAsync(context, replies);
     }
 
+    public const string MaintenanceMessage = "MAINTENANCE";
+
+    /// <summary>While set, every remoting request is refused with the maintenance error and changes nothing.</summary>
+    public volatile bool Maintenance;
+
     /// <summary>Decodes and applies one request in one transaction. A request that does not decode is refused with the
     /// filler answer: the client's reply handling never sees an empty or failed answer.</summary>
     List<IWireObject> Handle(byte[] body)
@@ -269,6 +274,11 @@ sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRoom
             return [Remoting.Filler];
         }
 
+        if (Maintenance)
+        {
+            // Closed for maintenance: nothing is applied, and every client is told so.
+            return [new ErrorMessage(MaintenanceMessage)];
+        }
         store.Begin();
         try
         {

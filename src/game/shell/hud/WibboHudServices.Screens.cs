@@ -31,7 +31,7 @@ public sealed partial class WibboHudServices
     {
         if (InBuild(Screens.ERROR))
         {
-            Screens.ERROR.TriggerImmediateWithCarry(error);
+            Screens.ERROR.TriggerImmediateWithCarry(error.Message);
         }
     }
 
