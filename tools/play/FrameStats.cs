@@ -54,6 +54,8 @@ internal sealed class FrameStats
             // Live objects only: garbage waiting for the next collection would make the figure wander.
             Line("heap_mb", GC.GetTotalMemory(true) / 1048576.0, "0.#"),
             Line("rss_mb", Environment.WorkingSet / 1048576.0, "0.#"),
+            Line("gc_committed_mb", GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0, "0.#"),
+            Line("pictures_mb", Texture2D.HeldBytes / 1048576.0, "0.#"),
             Line("objects", CountObjects(), "0"),
             Line("speed", real <= 0 ? 0 : _gameSeconds / real, "0.##"),
             Line("real_s", (TimeProvider.System.GetUtcNow() - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds, "0.##"),

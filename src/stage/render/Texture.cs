@@ -27,11 +27,22 @@ public abstract class Texture : StageObject
 /// <summary>A picture decoded from PNG or JPEG bytes, or made from pixels at run time.</summary>
 public sealed class Texture2D : Texture
 {
+    private static long heldBytes;
+
     private SKImage? image;
+
+    /// <summary>The pixel bytes that every picture not yet destroyed holds, for memory figures.</summary>
+    public static long HeldBytes => System.Threading.Interlocked.Read(ref heldBytes);
+
+    private static void Count(SKImage? held, int sign)
+    {
+        if (held is not null) System.Threading.Interlocked.Add(ref heldBytes, sign * held.Info.BytesSize64);
+    }
 
     public Texture2D(SKImage image, string name = "")
     {
         this.image = image;
+        Count(image, 1);
         Name = name;
     }
 
@@ -42,6 +53,7 @@ public sealed class Texture2D : Texture
         using var bitmap = new SKBitmap(info);
         bitmap.Erase(SKColors.Transparent);
         image = SKImage.FromBitmap(bitmap);
+        Count(image, 1);
         Name = name;
     }
 
@@ -99,7 +111,11 @@ public sealed class Texture2D : Texture
             return false;
         }
 
-        Replace(decoded.image!);
+        // The pixels move over: the decoded wrapper gives them up without freeing them.
+        var pixels = decoded.image!;
+        Count(pixels, -1);
+        decoded.image = null;
+        Replace(pixels);
         return true;
     }
 
@@ -115,8 +131,10 @@ public sealed class Texture2D : Texture
 
     internal void Replace(SKImage next)
     {
+        Count(image, -1);
         image?.Dispose();
         image = next;
+        Count(image, 1);
         PixelScale = 1f;
         Version++;
         Renderer.MarkDirty();
@@ -127,6 +145,7 @@ public sealed class Texture2D : Texture
     /// <summary>Frees the pixels of a picture that never joined the stage.</summary>
     internal void Release()
     {
+        Count(image, -1);
         image?.Dispose();
         image = null;
     }

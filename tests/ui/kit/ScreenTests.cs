@@ -70,6 +70,28 @@ public sealed class ScreenTests : KitTest
         Assert.Equal((0, 1), (backTaps, popupTaps));
     }
 
+    [Fact]
+    public void ACanvasThatTookTheFrontCameraBetweenTwoScenesMovesToTheMainCameraOnceOneStands()
+    {
+        var front = Camera("FrontCamera", CameraController.FRONT_CAMERA_TAG, 1f);
+        var room = Camera("RoomCamera", "MainCamera", 0f);
+        var back = CameraCanvas("Back", CameraTag.Main, () => { });
+        Step();
+        Assert.Same(room, back.WorldCamera);
+
+        // The room's camera goes before the next scene's main camera is switched on: the front one stands in.
+        var lobby = Camera("LobbyCamera", "MainCamera", 0f);
+        lobby.Enabled = false;
+        Stage.Destroy(room.SceneObject);
+        Step(2);
+        Assert.Same(front, back.WorldCamera);
+
+        lobby.Enabled = true;
+        Step(2);
+        Assert.Same(lobby, back.WorldCamera);
+        Assert.Same(lobby, CameraController.MainCamera);
+    }
+
     private static Camera Camera(string name, string tag, float depth)
     {
         var o = new SceneObject(name, typeof(Camera)) { Tag = tag };

@@ -10,6 +10,7 @@ public enum CameraTag
 public sealed class CameraController : PersistentSingleton<CameraController>
 {
     public const string FRONT_CAMERA_TAG = "FrontCamera";
+    public const string MainCameraTag = "MainCamera";
 
     private static Action<CameraTag, Camera?>? onCameraUpdate;
     private static Camera? mainCamera;
@@ -63,11 +64,18 @@ public sealed class CameraController : PersistentSingleton<CameraController>
     {
         get
         {
-            if (mainCamera.Alive())
+            if (mainCamera.Alive() && mainCamera!.CompareTag(MainCameraTag))
             {
                 return mainCamera;
             }
-            mainCamera = Camera.Main;
+            // A camera taken only because none was tagged main (the front camera, between two scenes) gives way to the
+            // tagged one as soon as it stands.
+            var found = Camera.Main;
+            if (ReferenceEquals(found, mainCamera))
+            {
+                return mainCamera;
+            }
+            mainCamera = found;
             if (mainCamera.Alive() && mainCamera!.GetComponent<WorldRaycaster>() == null)
             {
                 mainCamera.SceneObject.AddComponent<WorldRaycaster>();
@@ -175,7 +183,15 @@ public class CanvasCameraSelector : Component
     /// </summary>
     protected override void OnLateFrame()
     {
-        if (targetCanvas.Alive() && !targetCanvas!.WorldCamera.Alive() && CameraController.FindCamera(desiredCamera) is { } camera)
+        if (!targetCanvas.Alive())
+        {
+            return;
+        }
+        var held = targetCanvas!.WorldCamera;
+        // A canvas that wants the main camera but stands before a stand-in (the front camera, taken between two scenes)
+        // moves to the main camera once there is one.
+        var standIn = held.Alive() && desiredCamera == CameraTag.Main && !held!.CompareTag(CameraController.MainCameraTag);
+        if ((!held.Alive() || standIn) && CameraController.FindCamera(desiredCamera) is { } camera && !ReferenceEquals(camera, held))
         {
             targetCanvas.WorldCamera = camera;
         }
