@@ -150,4 +150,34 @@ public sealed class ChatCreationTests : IDisposable
         Assert.True(creation.searchByID.noIDFoundText!.SceneObject.ActiveSelf);
         Assert.False(creation.searchByID.searchResult!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void AChatIdSearchThatFailsClosesTheLoaderAndSaysNobodyWasFound()
+    {
+        Load();
+        var sent = new List<QuilloSearchCid>();
+        _ = new ChatDataSource("chat-intercepted", "http://127.0.0.1:1/messagebroker/amf");
+        FakeServer.ME.Enabled = true;
+        FakeServer.ME.AddTargetDtoAction<QuilloSearchCid>(sent.Add);
+        try
+        {
+            var creation = OpenCreation();
+            creation.SwitchSearchClick(true);
+            creation.searchByID!.SearchPlayer("ab12");
+            Assert.Equal(1, stage.OpenLoaders);
+
+            sent.Single().Callbacks!.ErrorCallback!("Timeout");
+            stage.Frames(2);
+
+            Assert.Equal(0, stage.OpenLoaders);
+            Assert.True(creation.searchByID.noIDFoundText!.SceneObject.ActiveSelf);
+            Assert.False(creation.searchByID.searchResult!.SceneObject.ActiveSelf);
+        }
+        finally
+        {
+            FakeServer.ME.RemoveTargetDtoAction<QuilloSearchCid>();
+            FakeServer.ME.Enabled = false;
+            com.quarnix.wibbo.chat.tests.ChatSession.ForgetEndpoints();
+        }
+    }
 }
