@@ -193,6 +193,25 @@ public sealed class AuthSessionTests : IDisposable
     }
 
     [Fact]
+    public void ASoftReloadOpensTheGateOfAStepThatWasStillWaitingForTheServer()
+    {
+        Props.ME.Put("hid", "device");
+        var session = new AuthSession(CredentialType.EMAIL, AuthSessionIntent.Login, null);
+        session.AddPayload("x@y.zz");
+        session.Connect(results.Add);
+        f.Step(2);
+        Assert.IsType<RecentVerificationsRequest>(f.Endpoint.Last.Dto);
+        Assert.True(session.StepRunning);
+
+        // A reload drops the requests in flight, whose answers never come: the step must not keep the gate closed.
+        Reload.Started.Invoke();
+        f.Step();
+
+        Assert.False(session.StepRunning);
+        Assert.Empty(results);
+    }
+
+    [Fact]
     public void ALinkThatWouldReplaceWithoutSigningInIsRefusedAndAClonePassesUnexamined()
     {
         var session = new AuthSession(CredentialType.EMAIL, AuthSessionIntent.Link, null);
