@@ -193,6 +193,49 @@ public sealed class AuthSessionTests : IDisposable
     }
 
     [Fact]
+    public void ASocialSignInWhoseTokenCheckFailsOrWhoseHelloIsBlockedEndsFailedWithTheGateOpen()
+    {
+        using var store = new TemporaryStore();
+        CredentialVerifyReply verified = Reply<CredentialVerifyReply>(("Type", CredentialType.UID!), ("Payload", "u1"), ("Verified", true), ("ShouldSignIn", true));
+        var cases = new (string Name, Action<FakeEndpoint>[] Answers)[]
+        {
+            ("the token's check fails", [e => e.Fail("Timeout")]),
+            ("the token is good but the hello is blocked", [e => e.Reply(verified), e => e.Reply(new Blocked())]),
+        };
+        try
+        {
+            foreach (var (name, answers) in cases)
+            {
+                results.Clear();
+                var sdk = new FakeFacebook();
+                FBEngine.Sdk = sdk;
+                FBEngine.ME.Init(["email"], null);
+                var session = new AuthSession(CredentialType.UID, AuthSessionIntent.Login, null);
+                session.Connect(results.Add);
+                f.Step(2);
+                // A token the game has not held yet, so that the server is asked about it.
+                sdk.Accept("u1", "social-token-" + name.Length);
+                foreach (var answer in answers)
+                {
+                    f.Step(2);
+                    answer(f.Endpoint);
+                }
+                f.Step(3);
+                Assert.True(results.Count == 1 && results[0].Type == AuthResultType.Failed, name + ": " + string.Join(",", results));
+                Assert.False(f.Services.Querying, name + ": the service still queries");
+                Assert.False(session.StepRunning, name + ": the step keeps the gate closed");
+                sdk.LogOut();
+            }
+        }
+        finally
+        {
+            FBEngine.Sdk = null;
+            Props.ME.Remove("uid");
+            Props.ME.Remove("accessToken");
+        }
+    }
+
+    [Fact]
     public void ASoftReloadOpensTheGateOfAStepThatWasStillWaitingForTheServer()
     {
         Props.ME.Put("hid", "device");
