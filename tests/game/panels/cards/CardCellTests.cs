@@ -23,7 +23,15 @@ public sealed class CardCellTests : IDisposable
         uncalled.SlotHandler(false, true);
         Assert.Equal(SlotState.Available, uncalled.State);
         Assert.Equal("Daub False", stage.Screen.Calls[^1]);
-        Assert.True(Tweens.IsTweening(uncalled.Text!.Transform));
+        var text = uncalled.Text!.Transform;
+        var rest = (text.LocalPosition, text.LocalEulerAngles.Z);
+        Assert.True(Tweens.IsTweening(text));
+        // The number shakes for 0.4 s and comes to rest where it was.
+        stage.Run(0.35);
+        Assert.True(Tweens.IsTweening(text));
+        stage.Run(0.1);
+        Assert.False(Tweens.IsTweening(text));
+        Assert.Equal(rest, (text.LocalPosition, text.LocalEulerAngles.Z));
     }
 
     [Fact]
