@@ -74,19 +74,33 @@ internal sealed partial class Player
                 Tap(point);
                 continue;
             }
-            // Between lessons a popup is sent away, as a player would, once the back key closes popups.
-            if (!running && now - lastTap >= 1 && com.quarnix.ui.navigation.NavigatorServices.ME?.Popup is { NonCloseable: false }
-                && TutorialStateController.Completed(TutorialStep.DailyBonus1))
+            // Between lessons, once the lobby is open, a popup is answered as a player would: the daily bonus is collected,
+            // any other popup is sent away.
+            if (!running && now - lastTap >= 1 && com.quarnix.ui.navigation.NavigatorServices.ME?.Popup is { } popup
+                && TutorialStateController.Completed(TutorialStep.StoreIntro))
             {
                 lastTap = now;
-                Back();
-                continue;
+                if (_screen.Find(DailyBonusCollect) is { } collect)
+                {
+                    if (_screen.Cover(collect) is null)
+                    {
+                        Tap(collect.Centre);
+                        continue;
+                    }
+                }
+                else
+                {
+                    AnswerPopup(popup);
+                    continue;
+                }
             }
             Frame(Step);
         }
         throw new ScriptException(string.Format(CultureInfo.InvariantCulture, "the lessons did not reach step {0} in {1} s (at {2}, {3})",
             step ?? 0, Seconds(TutorialSeconds), (int)TutorialStateController.LastCompletedStep, FlowController.CurrentCommand?.GetType().Name ?? "no lesson"));
     }
+
+    private static readonly Word DailyBonusCollect = new("DailyBonusPopup/Collect", false);
 
     // Where a player taps for the command the lesson is on, if it waits for a tap.
     private static SKPoint? LessonTap(CommandBase command)

@@ -6,6 +6,12 @@ public interface ITutorialControllable
     void SetupForTutorial();
 }
 
+/// <summary>A screen that offers lessons of its own; while one of its side lessons is still to come it keeps its tutorial set-up.</summary>
+public interface ITutorialControllableFlowStarter : ITutorialControllable
+{
+    List<TutorialStepConfig> TutorialStepConfigs { get; }
+}
+
 /// <summary>
 /// Coordinates the tutorial after each welcome: the local answers of the scripted rounds, the tasks of the last
 /// completed step, the screens' tutorial set-up and the daily-bonus steps.
@@ -75,15 +81,15 @@ public sealed class TutorialController
     /// <summary>Every task of the last completed step has been granted; true when there are none.</summary>
     public bool IsAllTasksCompleted => CurrentTasks.All(t => t.PlayerTask?.Granted ?? false);
 
-    /// <summary>While the tutorial runs, and afterwards for a room whose first-visit lesson is still to come.</summary>
-    public bool ShouldRunSetup(ITutorialControllable? view) =>
+    /// <summary>While the tutorial runs, and afterwards for a screen with a side lesson still to come.</summary>
+    public bool ShouldRunSetup(ITutorialControllableFlowStarter? view) =>
         TutorialStateController.IsInProgress
-        || (view is AbstractGameView room && room.Alive() && GameEngine.ME?.Game is { } game && TutorialGameSideStep.Get(game) is var side && side != TutorialSideStep.Unknown && !side.Completed());
+        || (view != null && view.TutorialStepConfigs.Any(c => c.IsSideStep && !c.SideStep.Completed()));
 
     public void OnViewReady(PrimaryScreen primaryScreen)
     {
         var view = com.quarnix.wibbo.views.View.ME;
-        if (view.Alive() && view is ITutorialControllable controllable && ShouldRunSetup(controllable))
+        if (view.Alive() && view is ITutorialControllable controllable && ShouldRunSetup(view as ITutorialControllableFlowStarter))
         {
             controllable.SetupForTutorial();
             UpdateHud();
@@ -109,7 +115,7 @@ public sealed class TutorialController
         object? controller = typeof(SecondaryScreenController).IsAssignableFrom(type) ? NavigatorServices.ME.SecondaryController
             : typeof(PopupScreenController).IsAssignableFrom(type) ? NavigatorServices.ME.PopupController
             : null;
-        if (controller is ITutorialControllable controllable && ShouldRunSetup(controllable) && ((Component)controller).Alive())
+        if (controller is ITutorialControllable controllable && ShouldRunSetup(controller as ITutorialControllableFlowStarter) && ((Component)controller).Alive())
         {
             controllable.SetupForTutorial();
         }

@@ -8,7 +8,7 @@ namespace com.quarnix.wibbo.views;
 /// prizes, power-up component and controller, engine, the screen itself, draw, the three standard actions, balls panel,
 /// power-up descriptions and boost widget.
 /// </summary>
-public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D, Ata, Pa, Ba, Bp, Pud, Bpw> : AbstractGameView, ITutorialControllable
+public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D, Ata, Pa, Ba, Bp, Pud, Bpw> : AbstractGameView, ITutorialControllableFlowStarter
     where M : class
     where Mc : MascotController
     where Cdp : WibboCardsPanel<C, Cs>
@@ -536,6 +536,8 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
 
     /// <summary>The lessons the room gives, built once; none by default.</summary>
     public virtual List<TutorialStepConfig> TutorialSteps => [];
+
+    public List<TutorialStepConfig> TutorialStepConfigs => TutorialSteps;
 
     /// <summary>The id by which a room's lesson finds the room's mascot picture.</summary>
     public const string MASCOT_REFERENCE = "RoomMascot";

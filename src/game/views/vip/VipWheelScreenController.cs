@@ -9,7 +9,7 @@ namespace com.quarnix.wibbo.vip;
 /// </summary>
 [InvocationFlags(Invocation.HIGH_PRIORITY | Invocation.IGNORE_BY_PROFILE)]
 [LoadSpriteSheet(typeof(CommonDemandAssetController), "vipwheel")]
-public sealed class VipWheelScreenController : SecondaryScreenController, ITutorialControllable
+public sealed class VipWheelScreenController : SecondaryScreenController, ITutorialControllableFlowStarter
 {
     public const int SLICE_COUNT = 16;
     public const int MAX_VCHARGE_SLOTS = 3;
@@ -154,7 +154,10 @@ public sealed class VipWheelScreenController : SecondaryScreenController, ITutor
             () => currentPeak > 0),
     ];
 
-    /// <summary>While a lesson may come, the pusher waits; the wheel's lesson runs when it is due.</summary>
+    /// <summary>
+    /// While a lesson may come, the pusher waits; the wheel's lesson runs when it is due. The pusher's flag stays unset
+    /// meanwhile, so the first visit after the wait shows it.
+    /// </summary>
     public void SetupForTutorial()
     {
         showPusherPopup = false;

@@ -107,4 +107,30 @@ public sealed class TutorialControllerTests : IDisposable
         TutorialController.ME.Initiate();
         Assert.False(FakeServer.ME.Enabled);
     }
+
+    private sealed class Starter(params TutorialStepConfig[] configs) : ITutorialControllableFlowStarter
+    {
+        public List<TutorialStepConfig> TutorialStepConfigs { get; } = [.. configs];
+
+        public void SetupForTutorial()
+        {
+        }
+    }
+
+    [Fact]
+    public void AfterTheTutorialOnlyAScreenWithASideLessonStillToComeKeepsItsSetup()
+    {
+        var bat = new Starter(new TutorialStepConfig(TutorialSideStep.BatTutorial, nameof(TutorialSideStep.BatTutorial)));
+        var beach = new Starter(new TutorialStepConfig(TutorialStep.Gadgets, nameof(TutorialStep.Gadgets)));
+        TutorialFixture.At(TutorialStep.Gadgets);
+        Assert.True(TutorialController.ME.ShouldRunSetup(null));
+        Assert.True(TutorialController.ME.ShouldRunSetup(beach));
+
+        WibboFlagInventory.TUTORIAL_IN_PROGRESS.Consume();
+        Assert.False(TutorialController.ME.ShouldRunSetup(null));
+        Assert.False(TutorialController.ME.ShouldRunSetup(beach));
+        Assert.True(TutorialController.ME.ShouldRunSetup(bat));
+        TutorialSideStep.BatTutorial.CompleteSideStep();
+        Assert.False(TutorialController.ME.ShouldRunSetup(bat));
+    }
 }

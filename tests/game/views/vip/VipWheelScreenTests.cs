@@ -18,8 +18,9 @@ public sealed class VipWheelScreenTests : ShellFixture
         IFlagsController.ME.Clear();
         IFlagsController.ME.Reset(new IFlags());
         GameWire.Wallet(new WibboStatsMoney().WithTickets(1));
-        // Seen before: no explanation popup over the screen.
+        // Seen before, and the wheel's lesson given: no explanation popup and no lesson over the screen.
         WibboFlagInventory.PUSHER_VIP_WHEEL.Produce();
+        TutorialSideStep.VipWheel1Complete.CompleteSideStep();
         VipController.ME.Execute(Wire<VipRoulette>(SV.VipDesk.Roulette));
         VipController.ME.Execute(Wire<Peaks>(SV.VipDesk.PeakList(MetaDesk.Exchange)));
         VipController.ME.Execute(Wire<Vip>(SV.VipDesk.View(1, 0, [true, true, .. new bool[14]])));
@@ -477,8 +478,10 @@ public sealed class VipWheelScreenTests : ShellFixture
         await using var _ = server;
         try
         {
-            // A first visit: the screen explains itself in a popup that opens at once over it, with the game's common art.
+            // A first visit of a player who has had the wheel's lesson: the screen explains itself in a popup that opens at
+            // once over it, with the game's common art.
             FlagsController.ME.SetFlags(new StatsFlags());
+            TutorialSideStep.VipWheel1Complete.CompleteSideStep();
             CommonAssetController.ME.SetSpriteSheet(CommonAssetsLoad.CommonSheets);
             var screen = Open();
             StepUntil(() => Navigator.PopupController.Alive());
@@ -493,6 +496,42 @@ public sealed class VipWheelScreenTests : ShellFixture
             Tap(hud.exitButton, "");
             Step(40);
             Assert.False(VipWheelScreenController.ME.Alive(), "the HUD exit left the wheel screen open");
+        }
+        finally
+        {
+            undo();
+        }
+        AssertNoFaults();
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task BelowTheSecondLevelTheExplanationWaitsForTheWheelsLessonAndThenShowsOnTheNextVisit()
+    {
+        var (server, hud, undo) = await SignedInAsync();
+        await using var _ = server;
+        try
+        {
+            // Level 1, the tutorial over and the wheel's lesson still to come: the screen keeps to its tutorial set-up, so
+            // neither the lesson (it waits for the second level) nor the explanation shows, and the explanation's flag stays unset.
+            TutorialFlowController.Reset();
+            FlagsController.ME.SetFlags(new StatsFlags());
+            CommonAssetController.ME.SetSpriteSheet(CommonAssetsLoad.CommonSheets);
+            VipController.ME.Execute(Wire<Vip>(SV.VipDesk.View(0, 0, new bool[16])));
+            Open();
+            Step(60);
+            Assert.False(Navigator.PopupController.Alive(), "the explanation showed while the wheel's lesson was still to come");
+            Assert.False(TutorialFlowController.FlowIsRunning);
+            Assert.True(WibboFlagInventory.PUSHER_VIP_WHEEL.Absent);
+            Tap(hud.exitButton!, "");
+            Step(40);
+            Assert.False(VipWheelScreenController.ME.Alive());
+
+            // The wheel's lesson, given at the second level, is done from its start; the next visit explains the screen.
+            TutorialSideStep.VipWheel1Complete.CompleteSideStep();
+            Open();
+            StepUntil(() => Navigator.PopupController.Alive());
+            Assert.True(Navigator.PopupController!.SceneObject.GetComponent<ReversePopup>().Alive(), "no explanation popup");
+            Assert.True(WibboFlagInventory.PUSHER_VIP_WHEEL.Present);
         }
         finally
         {
