@@ -257,6 +257,13 @@ public sealed class GameServer : IAsyncDisposable
         return (ServerWallet?)new ServerWallet(w.Tickets, w.Energies, w.Points, w.Credits, w.Vpoints);
     });
 
+    /// <summary>The boolean flags the server keeps for the account of a device, none when the device has no account.</summary>
+    public Task<List<int>?> BoolFlagsAsync(string hardwareId) => routes.WithStoreAsync(s =>
+    {
+        var account = s.FindByDevice(Remoting.HardwareKey(hardwareId));
+        return account is null ? null : s.BoolFlags(account.Pid);
+    });
+
     /// <summary>Creates or updates the account of a device: the wallet replaced, the flags set.</summary>
     public Task<int> SetUpAccountAsync(AccountSetup setup) => routes.WithStoreAsync(s =>
     {

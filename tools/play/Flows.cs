@@ -207,6 +207,17 @@ internal sealed partial class Player
         }
     }
 
+    /// <summary>Sends the pending batch, lets the server answer, then prints whether the game and the server hold a boolean flag.</summary>
+    private void Flag(int code)
+    {
+        Dispatcher.ME.Flush();
+        Frames(3);
+        var client = FlagsController.ME.Contains(code);
+        var server = _server!.BoolFlagsAsync(HardwareId).GetAwaiter().GetResult();
+        Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "flag {0}: client {1}, server {2}", code, client ? "set" : "absent",
+            server is null ? "no account" : server.Contains(code) ? "set" : "absent"));
+    }
+
     private static string Describe(ServerWallet w) => string.Format(CultureInfo.InvariantCulture,
         "tickets {0} energies {1} points {2} credits {3} vpoints {4}", w.Tickets, w.Energies, w.Points, w.Credits, w.Vpoints);
 

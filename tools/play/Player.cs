@@ -294,6 +294,9 @@ internal sealed partial class Player : IAsyncDisposable
             case "wallet":
                 Wallet();
                 break;
+            case "flag":
+                Flag((int)c.Number(0));
+                break;
             case "tracked":
                 Tracked(c.Text(0));
                 break;

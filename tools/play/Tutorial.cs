@@ -80,16 +80,19 @@ internal sealed partial class Player
                 && TutorialStateController.Completed(TutorialStep.StoreIntro))
             {
                 lastTap = now;
-                if (_screen.Find(DailyBonusCollect) is { } collect)
+                if (popup.Screen?.Id == DailyBonusPopupId)
                 {
-                    if (_screen.Cover(collect) is null)
+                    // The popup's button comes with its opening animation.
+                    if (_screen.Find(DailyBonusCollect) is { } collect && _screen.Cover(collect) is null)
                     {
+                        Out.WriteLine("tutorial: collected the daily bonus");
                         Tap(collect.Centre);
                         continue;
                     }
                 }
                 else
                 {
+                    Out.WriteLine("tutorial: answered the popup " + (popup.Screen?.Id ?? "?"));
                     AnswerPopup(popup);
                     continue;
                 }
@@ -99,6 +102,8 @@ internal sealed partial class Player
         throw new ScriptException(string.Format(CultureInfo.InvariantCulture, "the lessons did not reach step {0} in {1} s (at {2}, {3})",
             step ?? 0, Seconds(TutorialSeconds), (int)TutorialStateController.LastCompletedStep, FlowController.CurrentCommand?.GetType().Name ?? "no lesson"));
     }
+
+    private const string DailyBonusPopupId = "DailyBonusPopup";
 
     private static readonly Word DailyBonusCollect = new("DailyBonusPopup/Collect", false);
 
