@@ -185,11 +185,12 @@ internal sealed class MissionTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.text, Refs.To<RectTransform>("Label"))
                 .Set(x => x.icon1, Refs.To<RectTransform>("Arrow1"))
                 .Set(x => x.icon2, Refs.To<RectTransform>("Arrow2")));
-        var label = button.Find("Label")!.Stretch(10, 8, 30, 6);
+        // The word keeps clear of the two arrows at the button's right end.
+        var label = button.Find("Label")!.Stretch(6, 8, 30, 6);
         Keyed(label, "collect").Components.OfType<Fields<TextLoader>>().First().Set(x => x.Format, TextLoader.TextFormat.FirstLetterUpper);
         button.Add(
-            Kit.Label("Arrow1", "\u203A", 26, Tone.Green.Edge).Rect(Anchor.Right, 14, 30, -20, 2),
-            Kit.Label("Arrow2", "\u203A", 26, Tone.Green.Edge).Rect(Anchor.Right, 14, 30, -10, 2));
+            Kit.Label("Arrow1", "\u203A", 26, Tone.Green.Edge).Rect(Anchor.Right, 14, 30, -13, 2),
+            Kit.Label("Arrow2", "\u203A", 26, Tone.Green.Edge).Rect(Anchor.Right, 14, 30, -4, 2));
         return Node.Ui(name)
             .With<com.quarnix.wibbo.views.RewardBar>(r => r
                 .Set(x => x.rewardDisplay, Refs.To<RectTransform>("Display"))
