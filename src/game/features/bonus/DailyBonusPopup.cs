@@ -59,7 +59,17 @@ public sealed class DailyBonusPopup : GenericPopup
         {
             join.Hit();
         }
-        BonusController.ME.CollectBonus(_ => join.Hit(), _ => join.Hit());
+        // The server's side counts once: a request that timed out is sent again, and its answer may still come after the error.
+        var answered = false;
+        void Answered()
+        {
+            if (!answered)
+            {
+                answered = true;
+                join.Hit();
+            }
+        }
+        BonusController.ME.CollectBonus(_ => Answered(), _ => Answered());
         yield return join.Wait();
         yield return new WaitSeconds(0.01f);
         if (LobbyView.ME.Alive())

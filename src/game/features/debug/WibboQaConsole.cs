@@ -34,6 +34,7 @@ public sealed class WibboQaConsole : QaConsole
         AddInstanceMethod("resetdailybonus", QaLoginController.DebugResetDailyBonus, null);
         AddInstanceMethod<bool>("timeoutaccount", timeout => new QaTimeoutRequest(timeout).SendLogin(), null);
         AddInstanceMethod<bool>("blockaccount", block => new QaBlockRequest(block).SendLogin(), null);
+        AddInstanceMethod<bool, int, int>("vipstatus", (expired, stars, rocklets) => new QaVipStatus(stars, rocklets, expired).SendLogin(), null);
     }
 
     private static void ChangeTickets(int amount)

@@ -69,6 +69,23 @@ public sealed class DailyBonusPopupTests : ShellFixture
     }
 
     [Fact]
+    public void ACollectionWhoseRequestTimedOutAndWasAnsweredOnItsRetryClosesOnceWithoutAFault()
+    {
+        com.quarnix.wibbo.context.tests.GameWire.Wallet(new WibboStatsMoney().WithTickets(100));
+        var popup = Show<DailyBonusPopup>(Screens.DAILY_BONUS);
+        Tap(popup.Transform.Find(DailyBonusPopup.TEMPLATE)!, "Collect");
+        var callbacks = fixture.Sent.OfType<BonusMoneyCollect>().Single().Callbacks!;
+        callbacks.ErrorCallback!("Timeout");
+        StepUntil(() => Navigator.Popup == null);
+        // The queue sent the request again, and its answer arrives after the popup has gone.
+        callbacks.RequestCallback!(new Ack());
+        StepSeconds(0.5f);
+        Assert.Null(Navigator.Popup);
+        Assert.Equal(1350, WibboMainStats.ME.Moneyy!.Tickets);
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
     public void ASecondPopupOfABonusAlreadyCollectedPaysNothingAndCloses()
     {
         com.quarnix.wibbo.context.tests.GameWire.Wallet(new WibboStatsMoney().WithTickets(100));
