@@ -218,6 +218,14 @@ internal sealed partial class Player
             server is null ? "no account" : server.Contains(code) ? "set" : "absent"));
     }
 
+    /// <summary>Sets an int flag as a tester would, for example a craft counter, and sends it to the server.</summary>
+    private void SetIntFlag(int code, int value)
+    {
+        new IFlag(code).Set(value);
+        Dispatcher.ME.Flush();
+        Frames(3);
+    }
+
     private static string Describe(ServerWallet w) => string.Format(CultureInfo.InvariantCulture,
         "tickets {0} energies {1} points {2} credits {3} vpoints {4}", w.Tickets, w.Energies, w.Points, w.Credits, w.Vpoints);
 

@@ -297,6 +297,9 @@ internal sealed partial class Player : IAsyncDisposable
             case "flag":
                 Flag((int)c.Number(0));
                 break;
+            case "iflag":
+                SetIntFlag((int)c.Number(0), (int)c.Number(1));
+                break;
             case "tracked":
                 Tracked(c.Text(0));
                 break;

@@ -342,6 +342,9 @@ public sealed class WireAliasTests
     [Fact]
     public void EveryAliasTravelsBothWaysBetweenTheGamesClassesAndTheServersRecords()
     {
+        // A player's record stores its locale in the local store, whose settings load on the main thread only: after a
+        // test that ran a stage on another thread, this one is made the main thread again.
+        MainThread.SetMainThread();
         var client = ClientAliases();
         // The sign-in requests carry what the device told the game.
         var props = new[] { ("hid", "h1"), ("ip", "127.0.0.1"), ("uid", "u1"), ("appleToken", "a1"), ("accessToken", "t1"), ("firstName", "F"), ("lastName", "L"), ("email", "e@x.invalid") }.Where(p => !Props.ME.Contains(p.Item1)).ToList();
