@@ -1,6 +1,6 @@
 using System.IO;
 using System.Runtime.InteropServices;
-using System.Threading.Tasks;
+using System.Threading;
 using SkiaSharp;
 
 namespace com.quarnix.stage;
@@ -401,20 +401,35 @@ public static class Renderer
             }
         }
 
-        Parallel.For(0, count, i =>
+        // The bands go to the thread pool while this thread waits: it builds the next frame, and finds what it walks
+        // still in its caches, instead of under the pixels of a band. Should the pool be slow to take them, this thread
+        // draws those not yet begun itself.
+        BandsLeft.Reset(count);
+        BandFailure = null;
+        foreach (var band in bands)
         {
-            var band = bands[i];
-            var canvas = band.Surface.Canvas;
-            canvas.Save();
-            canvas.ResetMatrix();
-            canvas.Translate(0, -band.Top);
-            canvas.ClipRect(clip);
-            canvas.Concat(in matrix);
-            canvas.DrawPicture(picture);
-            canvas.Restore();
-            canvas.Flush();
-        });
+            band.Prepare(picture, matrix, clip);
+            ThreadPool.UnsafeQueueUserWorkItem(band, preferLocal: false);
+        }
+
+        if (!BandsLeft.Wait(2))
+        {
+            foreach (var band in bands)
+            {
+                band.Execute();
+            }
+
+            BandsLeft.Wait();
+        }
+
+        if (BandFailure is { } failure)
+        {
+            throw new InvalidOperationException("A band of the frame failed to draw.", failure);
+        }
     }
+
+    private static readonly CountdownEvent BandsLeft = new(0);
+    private static Exception? BandFailure;
 
     private sealed class HostRenderer : IFrameRenderer
     {
@@ -423,5 +438,57 @@ public static class Renderer
         public void Render(SKCanvas canvas) => Renderer.Render(canvas);
     }
 
-    private sealed record Band(SKSurface Surface, int Top, int Height, nint Pixels, int Width, int RowBytes);
+    /// <summary>A horizontal strip of the window's pixels, replayed by whichever thread takes it first.</summary>
+    private sealed class Band(SKSurface surface, int top, int height, nint pixels, int width, int rowBytes) : IThreadPoolWorkItem
+    {
+        private SKPicture? picture;
+        private SKMatrix matrix;
+        private SKRectI clip;
+        private int taken;
+
+        public SKSurface Surface => surface;
+        public int Top => top;
+        public int Height => height;
+        public nint Pixels => pixels;
+        public int Width => width;
+        public int RowBytes => rowBytes;
+
+        public void Prepare(SKPicture frame, SKMatrix m, SKRectI c)
+        {
+            picture = frame;
+            matrix = m;
+            clip = c;
+            Volatile.Write(ref taken, 0);
+        }
+
+        public void Execute()
+        {
+            if (Interlocked.Exchange(ref taken, 1) != 0)
+            {
+                return;
+            }
+
+            try
+            {
+                var canvas = surface.Canvas;
+                canvas.Save();
+                canvas.ResetMatrix();
+                canvas.Translate(0, -top);
+                canvas.ClipRect(clip);
+                canvas.Concat(in matrix);
+                canvas.DrawPicture(picture);
+                canvas.Restore();
+                canvas.Flush();
+            }
+            catch (Exception e)
+            {
+                Interlocked.CompareExchange(ref BandFailure, e, null);
+            }
+            finally
+            {
+                picture = null;
+                BandsLeft.Signal();
+            }
+        }
+    }
 }
