@@ -40,6 +40,15 @@ internal static class PairedFrames
             ratio[i] = stage[i] / bare[i];
         }
 
+        // What a whole frame allocates, on every thread.
+        var before = GC.GetTotalAllocatedBytes(true);
+        for (var i = 0; i < frames; i++)
+        {
+            bench.StageFrame();
+        }
+
+        var allocated = (GC.GetTotalAllocatedBytes(true) - before) / (double)frames;
+
         // The stage's own part, without the replay onto pixels: update and tweens, then layout and recording the picture.
         var update = new double[frames];
         var record = new double[frames];
@@ -53,7 +62,7 @@ internal static class PairedFrames
 
         bench.Cleanup();
         Console.WriteLine(FormattableString.Invariant($"frames {frames}: stage {Median(stage):F3} ms, bare Skia {Median(bare):F3} ms, ratio of medians {Median(stage) / Median(bare):F2}, median ratio {Median(ratio):F2}"));
-        Console.WriteLine(FormattableString.Invariant($"of the stage's frame: update and tweens {Median(update):F3} ms, layout and recording {Median(record):F3} ms, together {Median(own):F3} ms"));
+        Console.WriteLine(FormattableString.Invariant($"of the stage's frame: update and tweens {Median(update):F3} ms, layout and recording {Median(record):F3} ms, together {Median(own):F3} ms; a whole frame allocates {allocated:F0} B"));
     }
 
     private static double Time(Stopwatch clock, Action step)
