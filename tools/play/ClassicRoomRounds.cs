@@ -72,7 +72,16 @@ internal sealed partial class Player
                 lastTap[key] = now;
                 return true;
             }
-            if (RoundController.ME is { InRound: true })
+            if (RoundController.ME is { InRound: true } && NavigatorServices.ME?.Popup is { } inRound)
+            {
+                // A popup that opens over the running round (an offer) hides the cards: a person answers it first.
+                started = true;
+                if (Due("popup"))
+                {
+                    AnswerPopup(inRound);
+                }
+            }
+            else if (RoundController.ME is { InRound: true })
             {
                 started = true;
                 PlayClassicTurn(Due);
