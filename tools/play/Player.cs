@@ -515,7 +515,8 @@ internal sealed partial class Player : IAsyncDisposable
 
     private void Mash(int count)
     {
-        for (var i = 0; i < count && !Quit; i++)
+        var done = 0;
+        for (var i = 0; i < count && !Quit; i++, done++)
         {
             var roll = _chance.NextDouble();
             var p = RandomPoint();
@@ -539,7 +540,7 @@ internal sealed partial class Player : IAsyncDisposable
         }
         if (Quit)
         {
-            Out.WriteLine("mash: the app quit");
+            Out.WriteLine($"mash: the app quit after {done} of {count} actions");
         }
     }
 
