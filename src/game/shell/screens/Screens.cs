@@ -84,7 +84,7 @@ public static class Screens
     public static readonly PopupScreen CHEST_CONTENTS = new PopupScreen<ChestContentsPopupController, CommonAssetController>("ChestContentsPopup");
 
     /// <summary>Suggests the roulette.</summary>
-    public static readonly PopupScreen ROULETTE_SUGGESTION = new("RouletteSuggestionPopup");
+    public static readonly PopupScreen ROULETTE_SUGGESTION = new PopupScreen<com.quarnix.wibbo.vip.RouletteSuggestionPopupController, CommonAssetController>("RouletteSuggestionPopup");
 
     /// <summary>Asks to keep playing.</summary>
     public static readonly PopupScreen KEEP_PLAYING = new PopupScreen<KeepPlayingPopupController, CommonAssetController>("KeepPlayingPopup");

@@ -136,7 +136,7 @@ public class StoreScreenController : SecondaryScreenController, ITutorialControl
 
     private static void ShowRouletteSuggestion()
     {
-        if (Screens.ROULETTE_SUGGESTION.ScreenController != null) Screens.ROULETTE_SUGGESTION.TriggerImmediate();
+        Screens.ROULETTE_SUGGESTION.TriggerImmediate();
     }
 
     public void CheckLuckySpin()

@@ -499,11 +499,11 @@ public sealed class RouletteSuggestionPopup : GenericPopup
     protected override void InitiateIntern()
     {
         ResizeBg(new Vector2(500, 650));
+        // The title and the text keep the template's places: the title on the panel's ribbon, the text above the buttons.
         if (Title.Alive())
         {
             Title!.Text = Dictio.ME.GetFirstLetterUpper("hammerTime");
         }
-        ConfigTransform(Title?.Transform, new Vector2(0, 80), Vector2.Zero);
         if (Description.Alive())
         {
             Description!.Text = Dictio.ME.GetFirstLetterUpper("useVHammers");
@@ -512,7 +512,6 @@ public sealed class RouletteSuggestionPopup : GenericPopup
                 Description.TargetText!.FontSize = 28;
             }
         }
-        ConfigTransform(Description?.Transform, new Vector2(0, -55), Vector2.Zero);
         SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Red, Dictio.ME.Get("later"), ClosePopup, -115, -10),
             new ReverseButtonConfig(ReverseButtonConfig.Type.Green, Dictio.ME.Get("sure"), GoToVipWheel, 115, -10));
         if (CommonAssetController.ME.GetSprite("pop_usehammer") is { } header)
