@@ -10,6 +10,7 @@ internal sealed class RewardMoves() : AnimationFile("commongenericassets")
     public const string Chest = "ChestCollect";
     public const string Lite = "OrbLite";
     public const string Idle = "Idle";
+    public const string Badge = com.quarnix.wibbo.views.RoundOverBadge.CONTROLLER;
 
     public static readonly string[] ChestSizes = ["Small", "Medium", "Big"];
 
@@ -56,6 +57,19 @@ internal sealed class RewardMoves() : AnimationFile("commongenericassets")
                 Curve("", AnimatedProperty.ScaleY, (0, 0), (0.25f, 1.15f), (0.4f, 1), (1.1f, 1), (1.3f, 0)),
                 Curve("Rays", AnimatedProperty.RotationZ, (0, 0), (1.3f, 70)));
         }
+        foreach (var clip in BadgeClips())
+        {
+            yield return clip;
+        }
+    }
+
+    private static IEnumerable<AnimationClipData> BadgeClips()
+    {
+        // A round-over badge: it waits unseen, then pops in with an overshoot and settles.
+        yield return Clip("badge-idle", 0.1f, Curve("", AnimatedProperty.ScaleX, (0, 0), (0.1f, 0)), Curve("", AnimatedProperty.ScaleY, (0, 0), (0.1f, 0)));
+        yield return Clip("badge-reward", 0.6f,
+            Curve("", AnimatedProperty.ScaleX, (0, 0.3f), (0.3f, 1.15f), (0.45f, 0.95f), (0.6f, 1)),
+            Curve("", AnimatedProperty.ScaleY, (0, 0.3f), (0.3f, 1.15f), (0.45f, 0.95f), (0.6f, 1)));
     }
 
     private static IEnumerable<ClipCurve> Lids(params (float Time, float Lift, float Tilt)[] keys)
@@ -80,6 +94,7 @@ internal sealed class RewardMoves() : AnimationFile("commongenericassets")
         yield return Controller(Chest, [("chest-idle", Idle), .. ChestSizes.Select(s => ("chest-in-" + s.ToLowerInvariant(), s + "_In")),
             ("chest-next", "Chest_Next"), ("chest-end", "Chest_End")]);
         yield return Controller(Lite, ("lite-idle", Idle), ("lite-ticketwin", "TicketWin"), ("lite-powerwin", "PowerWin"));
+        yield return Controller(Badge, ("badge-idle", Idle), ("badge-reward", com.quarnix.wibbo.views.RoundOverBadge.STATE));
     }
 
     private static AnimatorControllerData Controller(string name, params (string Clip, string State)[] states) => new()
