@@ -16,6 +16,21 @@ internal sealed class KitTemplates() : TemplateFile("commongenericassets")
             yield return ($"Ball{Bingo.Columns[c]}", Bingo.Ball($"Ball{Bingo.Columns[c]}", c));
         yield return ("HudBar", Kit.HudBar("HudBar"));
         yield return ("ScrollView", ScrollView());
+        yield return ("BaseButton", Kit.Button("BaseButton", ButtonColour.Coral, "", 200, 84));
+        yield return ("PlayTicketButton", PlayTicketButton());
+    }
+
+    /// <summary>A green button that plays for tickets: its label over the ticket and the amount it costs.</summary>
+    private static Node PlayTicketButton()
+    {
+        var button = Kit.Button("PlayTicketButton", ButtonColour.Green, "", 200, 96);
+        var label = button.Find("Label")!;
+        button.Children.Remove(label);
+        return button.Add(
+            Kit.Label("Label", "", 34, Tone.Green.Edge).Rect(Anchor.Top, 180, 44, 0, -8),
+            Node.Ui("Cost").Rect(Anchor.Bottom, 100, 36, 0, 10).Row(6, alignment: TextAnchor.MiddleCenter).Add(
+                Kit.Icon("Ticket", "ticket").Size(38, 30),
+                Kit.Label("Amount", "0", 28, Tone.Green.Edge).Size(40, 36)));
     }
 
     /// <summary>A clipped list whose items sit in a grid that grows downwards; the list component sets its direction.</summary>

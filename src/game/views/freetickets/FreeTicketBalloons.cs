@@ -1,3 +1,4 @@
+using com.quarnix.wibbo.store;
 using com.quarnix.wibbo.ads;
 using com.quarnix.wibbo.items;
 
@@ -141,6 +142,19 @@ public class FreeTicketBalloons : WibboComponent
 
     public void RewardedAdsTicketCallback() =>
         WibboAdsController.ME.NotifyView(ADS_PAYLOAD, WibboAdsController.ME.ResolvePayout(true, false));
+
+    /// <summary>A rewarded ad watched for the lucky spin asks the spin for a draw; a spin that draws nothing says so in the log.</summary>
+    public void RewardedAdsLuckySpinCallback()
+    {
+        try
+        {
+            LuckySpinController.ME.Draw(_ => { }, error => Logr.LogWarning("lucky spin draw: " + error));
+        }
+        catch (QuarnixException e)
+        {
+            Logr.LogWarning("lucky spin draw: " + e.Message);
+        }
+    }
 
     protected override void OnDestroyed()
     {
