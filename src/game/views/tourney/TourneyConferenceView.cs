@@ -76,6 +76,9 @@ public class TourneyConferenceView : SecondaryScreenController, ITutorialControl
         // The screen leaves the room's containers: the world it shows stands in for the room behind it. Its own canvas
         // draws through the game's camera above the secondary screens, so that the popups it opens show over it.
         Transform.SetParent(null, false);
+        // Out of the navigator's containers, the screen goes by itself when the navigator lets it go (another screen
+        // that clears it, a reload): it would otherwise stay on top, and the next one would open over it.
+        NavigatorServices.ReleaseEvent += Released;
         if (SceneObject.GetComponent<Canvas>() is { } canvas)
         {
             canvas.RenderMode = RenderMode.ScreenSpaceCamera;
@@ -394,6 +397,21 @@ public class TourneyConferenceView : SecondaryScreenController, ITutorialControl
         finish?.Invoke();
     }
 
+    private void Released(string id)
+    {
+        if (leaving || id != Screens.TOURNEY_CONFERENCE.Id)
+        {
+            return;
+        }
+        leaving = true;
+        var finish = finishAction;
+        if (SceneObject.Alive())
+        {
+            Stage.Destroy(SceneObject);
+        }
+        finish?.Invoke();
+    }
+
     public void DisposeScreen()
     {
         Screens.TOURNEY_CONFERENCE.Release();
@@ -406,6 +424,7 @@ public class TourneyConferenceView : SecondaryScreenController, ITutorialControl
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
+        NavigatorServices.ReleaseEvent -= Released;
         if (subscribed)
         {
             TourneyController.ME.PrizeGranted -= PrizeGranted;
