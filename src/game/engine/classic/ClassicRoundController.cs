@@ -201,5 +201,12 @@ public abstract class ClassicRoundController<V, E, Pc, Cdp, C, Cs> : WibboRoundC
         ClassicView?.FinishRound(EndRound);
     }
 
-    public virtual void NotifyAutoCardDraws(Draws draws) => ClassicView!.UpdateAutoCardDraws(draws);
+    public virtual void NotifyAutoCardDraws(Draws draws)
+    {
+        // A ball can come while the room's view is going (the player left the room): nothing is left to show it on.
+        if (CheckView())
+        {
+            ClassicView?.UpdateAutoCardDraws(draws);
+        }
+    }
 }
