@@ -113,17 +113,7 @@ public static unsafe class Desktop
         var settings = new PhoneSettings { Development = options.Development, LaunchAddress = options.DeepLink };
         var facts = Phone.Facts(settings, HardwareId.LoadOrCreate(dataFolder), CultureInfo.CurrentUICulture);
 
-        // The local game server (unless one is given on the command line) starts on a worker while the window opens:
-        // it is the longest step before the first frame.
-        var starting = options.Server is null
-            ? System.Threading.Tasks.Task.Run(() => GameServer.StartAsync(new ServerOptions
-            {
-                DataFolder = dataFolder,
-                ContentFolder = Path.Combine(files.ShippedFolder, "AssetBundles"),
-                SecureRooms = GameServers.RoomsOverWebSocket,
-                Log = Console.WriteLine,
-            }))
-            : null;
+        System.Threading.Tasks.Task<GameServer>? starting = null;
         GameServer? server = null;
         try
         {
@@ -149,6 +139,22 @@ public static unsafe class Desktop
             var loop = new FrameLoop(window, dialogs);
             var platform = new DesktopPlatform(facts, window, files, audio, dialogs, loop.RequestQuit);
             var host = StageHost.Start(platform);
+
+            // The local game server (unless one is given on the command line) starts on a worker while the log opens and
+            // the frame loop is set up. Whether its rooms are secure is read here first: settings records are selected on
+            // the main thread, once the stage knows the data folder.
+            if (options.Server is null)
+            {
+                var secureRooms = GameServers.RoomsOverWebSocket;
+                starting = System.Threading.Tasks.Task.Run(() => GameServer.StartAsync(new ServerOptions
+                {
+                    DataFolder = dataFolder,
+                    ContentFolder = Path.Combine(files.ShippedFolder, "AssetBundles"),
+                    SecureRooms = secureRooms,
+                    Log = Console.WriteLine,
+                }));
+            }
+
             using var log = DeviceLog.Open(dataFolder);
             App.LogMessageReceived += log.Write;
 
