@@ -52,6 +52,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
         AddSheets("commonspriteassets", ThemedArt.CommonSheet);
         AddSheets("commonspriteassets", TutorialArt.Sheet, TutorialArt.PortraitSheet);
         AddSheets("commonspriteassets", TourneyArt.Sheet);
+        AddSheets("commonspriteassets", ProfileCardArt.Sheet);
         // The rooms' sprite bundles are downloaded, so they are named for the screen's art variant. Every sheet here
         // is one the room screen names in its sprite sheets, or it is never loaded.
         foreach (var room in Rooms.All)

@@ -77,6 +77,7 @@ internal static class Sheets
         new(PanelArt.Sheet, [.. PanelArt.Cuts()]),
         new(VipWheelArt.Sheet, [.. VipWheelArt.Cuts()]),
         new(TourneyArt.Sheet, [.. TourneyArt.Cuts()]),
+        new(ProfileCardArt.Sheet, [.. ProfileCardArt.Cuts()]),
         new(AdventureArt.Sheet, [.. AdventureArt.Cuts()]),
         new(AdventureArt.BalloonSheet, [.. AdventureArt.BalloonCuts()]),
         new(RoomWidgetArt.GameSheet, [.. RoomWidgetArt.GameCuts(), .. WorkshopArt.GameCuts()]),

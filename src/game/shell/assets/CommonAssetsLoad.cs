@@ -52,7 +52,7 @@ public static class CommonAssetsLoad
 
     /// <summary>The common sheets the screens name, and those the content build packs the same art into.</summary>
     public static readonly string[] CommonSheets =
-        ["hud", "hudmenu", "hudS", "motionfx", "commons", "commonsA", "balloons", "sliceds", "kit", "bingo", "popups", "settings", "freetickets", "roomwidgets", "room-cards", "powersthemed", "powerups", "tourney"];
+        ["hud", "hudmenu", "hudS", "motionfx", "commons", "commonsA", "balloons", "sliceds", "kit", "bingo", "popups", "settings", "freetickets", "roomwidgets", "room-cards", "powersthemed", "powerups", "tourney", "profilecards"];
 
     public static IEnumerator LoadCommonAssets() => Load(CommonAssetController.ME, CommonSheets);
 
