@@ -17,6 +17,9 @@ public class ProductCollectCanvas : WibboComponent
 
     private readonly List<LootItem> mLootItems = [];
 
+    /// <summary>The VIP level whose card heads the list, when the reward is a level-up.</summary>
+    public int VipUpgradeLevel { get; private set; }
+
     public IReadOnlyList<LootItem> LootItems => mLootItems;
 
     protected override void OnCreate()
@@ -45,6 +48,23 @@ public class ProductCollectCanvas : WibboComponent
             var loot = item.GetComponent<LootItem>() ?? item.AddComponent<LootItem>();
             item.SetActive(false);
             mLootItems.Add(loot);
+        }
+    }
+
+    /// <summary>Heads the list with a VIP level's card: its title and what the level brings.</summary>
+    public void SetVipUpgradeLevel(int level)
+    {
+        VipUpgradeLevel = level;
+        var title = PeaksInformation.GetInformationByPeak(level).Title;
+        if (headerTitle.Alive())
+        {
+            headerTitle!.Text = title;
+        }
+        if (descriptionText.Alive())
+        {
+            descriptionText!.Text = Dictio.ME.GetFirstLetterUpper("vipcarddescription_" + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                ("cardname", title), ("dailybonuspercentage", "0"),
+                ("gadgetnumber", WheelCard.GadgetNumber(level).ToString(System.Globalization.CultureInfo.InvariantCulture)));
         }
     }
 

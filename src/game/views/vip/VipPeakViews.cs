@@ -80,12 +80,12 @@ public class WheelCard : WibboComponent
         }
     }
 
-    /// <summary>The gadgets this level opens: the count of its catalogue entry less the count of the level below.</summary>
-    private static int GadgetNumber(int level)
+    /// <summary>The gadgets this level opens: the count of its catalogue entry less the count of the level below, never below none.</summary>
+    internal static int GadgetNumber(int level)
     {
         var byPeak = Gadgets.ME?.GadgetsByPeak;
         int Count(int peak) => byPeak != null && byPeak.TryGetValue(peak, out var list) ? list.Count : 0;
-        return Count(level) - Count(level - 1);
+        return Math.Max(0, Count(level) - Count(level - 1));
     }
 
     public void ChangeScale(float targetScale)

@@ -90,6 +90,33 @@ public sealed class MonkeyPowerUpComp : PowerUpComp<MonkeyGameEngine, MonkeyGame
         }
     }
 
+    /// <summary>A daruma's ball is waiting: every daruma show on the screen puts it up.</summary>
+    public void DarumaBallInstalled(DarumaBall ball)
+    {
+        foreach (var action in PersistentPupActions.OfType<DarumaAction>().ToList())
+        {
+            action.OnProcess(ball);
+        }
+    }
+
+    /// <summary>A daruma's ball was drawn: every daruma show plays its win.</summary>
+    public void DarumaBallTriggered(int ball)
+    {
+        foreach (var action in PersistentPupActions.OfType<DarumaAction>().ToList())
+        {
+            action.DarumaBallTriggered(ball);
+        }
+    }
+
+    /// <summary>The snowballs will land on these cells: every snowball show throws them.</summary>
+    public void MarkSnowball(IList<Tuple> cells)
+    {
+        foreach (var action in PersistentPupActions.OfType<SnowballAction>().ToList())
+        {
+            action.OnProcess(cells);
+        }
+    }
+
     public override void SpotTriggered(Spot spot, bool onBingo)
     {
         if (spot is BoarCoinSpot coin)

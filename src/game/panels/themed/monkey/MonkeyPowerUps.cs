@@ -15,29 +15,11 @@ public interface IMonkeyPowerUpView
     void CallDicePowerUp(AbstractPowerUp? powerUp);
 
     /// <summary>The snowballs will land on these cells.</summary>
-    void NotifySnowballPowerUpDraws(IList<Tuple> cells)
-    {
-        foreach (var action in Comp?.PersistentActions.OfType<SnowballAction>().ToList() ?? [])
-        {
-            action.OnProcess(cells);
-        }
-    }
+    void NotifySnowballPowerUpDraws(IList<Tuple> cells) => (Comp as MonkeyPowerUpComp)?.MarkSnowball(cells);
 
-    void NotifyDarumaBallInstalled(DarumaBall ball)
-    {
-        foreach (var action in Comp?.PersistentActions.OfType<DarumaAction>().ToList() ?? [])
-        {
-            action.OnProcess(ball);
-        }
-    }
+    void NotifyDarumaBallInstalled(DarumaBall ball) => (Comp as MonkeyPowerUpComp)?.DarumaBallInstalled(ball);
 
-    void NotifyDarumaBallTriggered(int ball)
-    {
-        foreach (var action in Comp?.PersistentActions.OfType<DarumaAction>().ToList() ?? [])
-        {
-            action.DarumaBallTriggered(ball);
-        }
-    }
+    void NotifyDarumaBallTriggered(int ball) => (Comp as MonkeyPowerUpComp)?.DarumaBallTriggered(ball);
 }
 
 /// <summary>The dice: rolls one of six other power-ups and runs it at no further cost.</summary>
