@@ -73,6 +73,7 @@ internal static class Lobby
                 Node.Ui("ProfileAccess").Rect(Anchor.TopLeft, 140, 170, 18, -88).Active(false)
                     .With<Image>(i => i.Set(x => x.Color, Color.Clear))
                     .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("")))
+                    .With<ProfileAccess>()
                     .Add(Kit.Icon("Glow", "lb-aura", 0.55f).At(0, 10)),
                 AccessTemplates.Access(440, 122).Then(n => n.Rect(Anchor.TopLeft, 440, 122, 176, -134)));
 

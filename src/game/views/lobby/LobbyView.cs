@@ -66,6 +66,8 @@ public sealed class LobbyView : View, ITutorialControllable
         base.OnDestroyed();
     }
 
+    private ProfileAccess? profileAccess;
+
     private IEnumerator Initiate()
     {
         view = SceneObject.Find("LobbyView")!.RectTransform!;
@@ -74,6 +76,7 @@ public sealed class LobbyView : View, ITutorialControllable
         var items = ratioContainer.Find("LobbyItems")!;
         mLobbyItems = items.GetComponent<CanvasGroup>();
         header = items.Find("LobbyHeader");
+        profileAccess = header?.Find("ProfileAccess")?.GetComponent<ProfileAccess>();
         header?.Find("AdventureAccess")?.GetComponent<AdventureAccess>()?.Initiate(false);
         BonusController.ME.RequestIfOlder(15000);
         TourneyController.ME.Request();
@@ -110,6 +113,7 @@ public sealed class LobbyView : View, ITutorialControllable
         yield return null;
 
         items.SetAsLastSibling();
+        profileAccess?.Initiate();
         var hud = WibboHudServices.ME;
         hud.ReleaseLobby();
         hud.ReleaseAppReadySemaphore();
@@ -150,13 +154,15 @@ public sealed class LobbyView : View, ITutorialControllable
         SetupObjectsForTutorial();
         TutorialStateController.OnChange += SetupObjectsForTutorial;
         GameEvent<IdleNavigation>.AddEventListener(RunTutorialFlows);
-        DestroyCallback += () =>
-        {
-            TutorialStateController.OnChange -= SetupObjectsForTutorial;
-            GameEvent<IdleNavigation>.RemoveEventListener(RunTutorialFlows);
-        };
+        DestroyCallback += CleanupTutorial;
         if (NavigationStatus.IsIdle)
             RunTutorialFlows();
+    }
+
+    private void CleanupTutorial()
+    {
+        TutorialStateController.OnChange -= SetupObjectsForTutorial;
+        GameEvent<IdleNavigation>.RemoveEventListener(RunTutorialFlows);
     }
 
     private List<TutorialStepConfig>? tutorialSteps;
