@@ -33,6 +33,7 @@ internal static class Effects
         .. PowerUpSounds.All,
         .. MetaSounds.All,
         .. AdventureSounds.All,
+        .. DecorSounds.All,
         ("new_daub", () => Fanfare(64, (hz, s) => Synth.Bell(hz, s, 1.8f, 1.1f, 0.4f))),
     ];
 

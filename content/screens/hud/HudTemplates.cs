@@ -123,7 +123,15 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                             // The buttons that lead elsewhere, shown once the tutorial has opened the store.
                             Node.Ui("Nav").Stretch().Add(
                                 exit,
-                                Round(Kit.RoundButton("Profile", Tone.Orange, "profile", 61), 38).Then(Button),
+                                Round(Kit.RoundButton("Profile", Tone.Orange, "profile", 61), 38).Then(Button)
+                                    .With<HudProfileImage>(h => h.Set(x => x.profileImage, Refs.To<UserAvatarComponent>("Avatar")))
+                                    // The player's avatar, seen through a round window inside the button's ring.
+                                    .Add(Node.Ui("Avatar").Rect(Anchor.Center, 47, 47)
+                                        .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("avatar_mask")).Set(x => x.RaycastTarget, false))
+                                        .With<Mask>(m => m.Set(x => x.ShowMaskGraphic, false))
+                                        .With<UserAvatarComponent>(u => u.Set(x => x.mImagePhoto, Refs.To<Image>("Photo")))
+                                        .Add(Node.Ui("Photo").Stretch().Active(false)
+                                            .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false).Set(x => x.Color, Color.Clear)))),
                                 Round(Kit.RoundButton("Store", Tone.Green, "store", 61), 465).Then(Button).With<HudColorApplier>()
                                     .Then(n => LessonTargets.Mark(n, LessonTargets.HudStore))),
                             Node.Ui("Stats").Rect(Anchor.TopLeft, 355, 38, 76, top)

@@ -25,9 +25,12 @@ public static class UserAvatarPhoto
             return;
         }
         var name = ProflController.ME?.GetProfileAvatarSpriteName(pix, pid, sex);
-        callback(name == null ? null : DurneloSettings.AvatarAssetController?.GetSprite(name));
+        callback(name == null ? null : Avatar(name));
     }
 
-    public static Sprite? GetDefaultAvatarSprite() =>
-        ProflController.ME is { } profile ? DurneloSettings.AvatarAssetController?.GetSprite(profile.AvatarDefault) : null;
+    public static Sprite? GetDefaultAvatarSprite() => ProflController.ME is { } profile ? Avatar(profile.AvatarDefault) : null;
+
+    // None while the avatar sheet is not loaded: each caller keeps what it shows until a picture comes.
+    private static Sprite? Avatar(string name) =>
+        DurneloSettings.AvatarAssetController is { } avatars && avatars.HasSprite(name) ? avatars.GetSprite(name) : null;
 }

@@ -15,6 +15,7 @@ public class ProfileAccess : WibboButton
     public AnimatedBalloonIcon? mBalloonIcon;
 
     private bool initiated;
+    private bool iconShown;
 
     public override void Initiate()
     {
@@ -34,12 +35,6 @@ public class ProfileAccess : WibboButton
             mBalloonIcon = made.GetComponent<AnimatedBalloonIcon>() ?? made.AddComponent<AnimatedBalloonIcon>();
         }
         UpdateVisibility();
-        if (mBalloonIcon.Alive())
-        {
-            var me = WibboUser.ME;
-            mBalloonIcon!.Initiate(me?.Balloon, Player.ME?.User);
-            mBalloonIcon.Idle();
-        }
         BalloonInfoController.OnBalloonChange += UpdateBalloon;
         ProflController.ProfileUpdateEvent += OnProfileUpdate;
         AdventureController.ME.OnAdventureUpdate += UpdateVisibility;
@@ -56,12 +51,22 @@ public class ProfileAccess : WibboButton
         base.OnDestroyed();
     }
 
-    /// <summary>Shown exactly while the adventure has started and is not closed.</summary>
-    public void UpdateVisibility() => SceneObject.SetActive(AdventureController.ME.Adventure is { IsActive: true });
+    /// <summary>Shown exactly while the adventure has started and is not closed; the balloon is dressed the first time it shows.</summary>
+    public void UpdateVisibility()
+    {
+        var visible = AdventureController.ME.Adventure is { IsActive: true };
+        SceneObject.SetActive(visible);
+        if (visible && !iconShown && mBalloonIcon.Alive())
+        {
+            iconShown = true;
+            mBalloonIcon!.Initiate(WibboUser.ME?.Balloon, Player.ME?.User);
+            mBalloonIcon.Idle();
+        }
+    }
 
     public void UpdateBalloon(Balloon balloon)
     {
-        if (mBalloonIcon.Alive())
+        if (iconShown && mBalloonIcon.Alive())
         {
             mBalloonIcon!.Initiate(balloon, Player.ME?.User);
         }
@@ -69,7 +74,7 @@ public class ProfileAccess : WibboButton
 
     public void OnProfileUpdate()
     {
-        if (mBalloonIcon.Alive())
+        if (iconShown && mBalloonIcon.Alive())
         {
             mBalloonIcon!.UpdateMyAvatarBalloon();
         }

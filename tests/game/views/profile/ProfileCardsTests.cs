@@ -11,12 +11,20 @@ public sealed class ProfileCardsTests : IDisposable
     {
         Dictio.ME.Push("leveluptitle", "level");
         SetIdentity(null);
+        // The avatars come from the login pages' sheet through the asset sources, as in the game.
+        WibboProflController.Register();
+        AssetSources.Setup();
+        com.quarnix.login.DurneloAssetSources.Setup();
+        com.quarnix.login.DurneloAssetController.ME.Bundles[BundleType.SPRITE] = LoadedBundles.Find("durnelospriteassets")
+            ?? Bundle.LoadFromFile(System.IO.Path.Combine(AppContext.BaseDirectory, "AssetBundles", "durnelospriteassets"))!;
+        com.quarnix.login.DurneloAssetController.ME.SetSpriteSheet(["avatar"]);
     }
 
     public void Dispose()
     {
         SetIdentity(null);
         Player.ME = null;
+        com.quarnix.login.DurneloAssetController.ME.Bundles.Remove(BundleType.SPRITE);
         stage.Dispose();
     }
 
@@ -62,6 +70,7 @@ public sealed class ProfileCardsTests : IDisposable
     public void TheOwnCardShowsTheLinkedContactsAndAnotherPlayersShowsDashes()
     {
         var me = WibboUser.Create(Pid, null!, "Robin", "");
+        me.Pix = 3;
         Player.ME = new WibboPlayerInfo { User = me };
         SetIdentity(new Identity { Pid = Pid, Email = "robin@example.org" });
         var mine = MakeInfo(300);
@@ -81,7 +90,7 @@ public sealed class ProfileCardsTests : IDisposable
         Assert.Equal(ImageType.Sliced, mine.GetComponent<Image>()!.Type);
         Assert.Equal("bg_avatar", mine.mProfileAvatar!.GetComponent<Image>()!.Sprite!.Name);
         Assert.NotNull(mine.Transform.Find("AvatarBackground/AvatarMask")!.SceneObject.GetComponent<Mask>());
-        Assert.NotNull(mine.mProfileAvatar.mAvatarIcon);
+        Assert.Equal(WibboProflController.ME.AvatarList[3], mine.mProfileAvatar.mAvatarIcon!.Sprite!.Name);
         Assert.Equal("email_icon", mine.Transform.Find("EmailIcon")!.SceneObject.GetComponent<Image>()!.Sprite!.Name);
         Assert.Equal("phone_icon", mine.Transform.Find("PhoneIcon")!.SceneObject.GetComponent<Image>()!.Sprite!.Name);
         Assert.Equal("edit_profile", mine.mEditButton!.GetComponent<Image>()!.Sprite!.Name);
@@ -139,11 +148,11 @@ public sealed class ProfileCardsTests : IDisposable
     public void TheCardsDrawTogetherWithoutErrors()
     {
         var me = WibboUser.Create(Pid, null!, "Robin", "");
+        me.Pix = 5;
         Player.ME = new WibboPlayerInfo { User = me };
         SetIdentity(new Identity { Pid = Pid, Email = "robin@example.org", Phone = "+44 7700 900123" });
         var info = MakeInfo(360);
         info.SetupUser(me);
-        info.mProfileAvatar!.SetAvatar(CommonAssetController.ME.GetSprite("vipbadge_8"));
         var record = Box("Record", stage.Container, 240, 120, -140, 60);
         Text("Title", record, 200, 10, 30);
         Text("Value", record, 150, 40, -20);
