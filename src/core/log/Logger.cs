@@ -24,8 +24,6 @@ public sealed class Logger
 
     private readonly StringBuilder buffer = new();
     private readonly Lock bufferLock = new();
-    private readonly Lock listenersLock = new();
-    private LogListener[] listeners = [];
     private int errorCount;
     private int engineHooked;
     private volatile Dumper? dumper;
@@ -34,6 +32,9 @@ public sealed class Logger
     private Logger()
     {
     }
+
+    /// <summary>The listeners, each handed every printed object: a line's text, or the failure of an error report.</summary>
+    private event LogListener? LogEvent;
 
     public static int ReloadCount => Volatile.Read(ref reloadCount);
 
@@ -77,21 +78,9 @@ public sealed class Logger
         ME.dumper = dumper;
     }
 
-    public static void ListenLog(LogListener listener)
-    {
-        lock (ME.listenersLock)
-        {
-            ME.listeners = [.. ME.listeners, listener];
-        }
-    }
+    public static void ListenLog(LogListener listener) => ME.LogEvent += listener;
 
-    public static void UnlistenLog(LogListener listener)
-    {
-        lock (ME.listenersLock)
-        {
-            ME.listeners = [.. ME.listeners.Where(l => l != listener)];
-        }
-    }
+    public static void UnlistenLog(LogListener listener) => ME.LogEvent -= listener;
 
     public static void IncreaseReloadCount() => Interlocked.Increment(ref reloadCount);
 
@@ -280,10 +269,7 @@ public sealed class Logger
             ignoreLog = false;
         }
 
-        foreach (var listener in listeners)
-        {
-            listener(printed);
-        }
+        LogEvent?.Invoke(printed);
     }
 
     // The logger's own frames above the caller are left out of stack texts.

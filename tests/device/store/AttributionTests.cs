@@ -13,9 +13,9 @@ internal sealed class SentList : RemoteDataServices
 {
     public List<Dto> Sent { get; } = [];
 
-    public event Action<string>? OnSuccess { add { } remove { } }
-    public event Action<string, string>? OnError { add { } remove { } }
-    public event Action<string>? OnTimeout { add { } remove { } }
+    public event DataSourceEvent? OnSuccess { add { } remove { } }
+    public event DataSourceErrorEvent? OnError { add { } remove { } }
+    public event DataSourceEvent? OnTimeout { add { } remove { } }
 
     public void Send(Dto dto) => Sent.Add(dto);
 

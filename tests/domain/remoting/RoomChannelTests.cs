@@ -395,6 +395,23 @@ public sealed class RoomChannelTests(ChannelFixture stage) : IDisposable
         stage.Until(() => broker!.DeliveredNow().Count == 2, "both messages");
         Assert.Equal(["un", "deux é"], broker!.Texts);
         Assert.Equal(0, broker.Reconnecting);
+        Assert.Empty(transport!.MainBuffer);
+    }
+
+    [Fact]
+    public void APartFrameWaitsInTheBufferUntilItsRestArrives()
+    {
+        Open();
+        byte[] second = Draw.Frame(2, "deux");
+        server.Send(0, [.. RoomServer.Ack, .. Draw.Frame(1, "un"), .. second[..5]]);
+        stage.Until(() => broker!.DeliveredNow().Count == 1, "the whole message");
+        stage.Until(() => transport!.MainBuffer.Length == 5, "the part message kept");
+        Assert.Equal(second[..5], transport!.MainBuffer);
+
+        server.Send(0, second[5..]);
+        stage.Until(() => broker!.DeliveredNow().Count == 2, "the second message");
+        Assert.Equal(["un", "deux"], broker!.Texts);
+        Assert.Empty(transport.MainBuffer);
     }
 
     [Theory]

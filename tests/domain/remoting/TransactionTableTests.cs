@@ -59,6 +59,20 @@ public sealed class TransactionTableTests : IDisposable
     }
 
     [Fact]
+    public void TheWebProtocolKeepsNoQueueOfItsOwnRequests()
+    {
+        var protocol = new SceneObject("transport").AddComponent<HttpProtocol>();
+        protocol.Init();
+        for (var i = 0; i < 3; i++)
+        {
+            protocol.AddTransaction("t" + i, null, new HTTPRequest { TransactionId = "t" + i }, 90);
+        }
+
+        Assert.Equal(3, protocol.Transactions.Count);
+        Assert.Empty(protocol.TransactionsQueue);
+    }
+
+    [Fact]
     public void ServicesAreNamedOnceAndSpeakAmfVersionZeroOrThree()
     {
         var zorq = ZORQ.Instance;

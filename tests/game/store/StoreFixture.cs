@@ -14,9 +14,9 @@ internal sealed class FakeEndpoint : RemoteDataServices
 
     public IEnumerable<T> Of<T>() => Requests.Select(r => r.Dto).OfType<T>();
 
-    public event Action<string>? OnSuccess { add { } remove { } }
-    public event Action<string, string>? OnError { add { } remove { } }
-    public event Action<string>? OnTimeout { add { } remove { } }
+    public event DataSourceEvent? OnSuccess { add { } remove { } }
+    public event DataSourceErrorEvent? OnError { add { } remove { } }
+    public event DataSourceEvent? OnTimeout { add { } remove { } }
 
     public void Send(Dto dto) => Send<Dto>(dto, null, null, null);
 

@@ -10,9 +10,9 @@ internal sealed class FakeEndpoint(RemoteCommands commands) : RemoteDataServices
 
     public Sent Last => Requests[^1];
 
-    public event Action<string>? OnSuccess { add { } remove { } }
-    public event Action<string, string>? OnError { add { } remove { } }
-    public event Action<string>? OnTimeout { add { } remove { } }
+    public event DataSourceEvent? OnSuccess { add { } remove { } }
+    public event DataSourceErrorEvent? OnError { add { } remove { } }
+    public event DataSourceEvent? OnTimeout { add { } remove { } }
 
     public void Send(Dto dto) => Send<Dto>(dto, null, null, null);
 

@@ -30,9 +30,19 @@ public static class AmfObjectFactory
                 return type;
             }
         }
+        return LocateInLac(typeName);
+    }
+
+    /// <summary>The cache alone, for a name that no module holds: another thread may have located it meanwhile.</summary>
+    private static Type? LocateInLac(string typeName)
+    {
         lock (locateInLacLockObject)
         {
-            return typeCache.GetValueOrDefault(typeName);
+            // The cache is written under the lookup lock; reading it under that lock too keeps a concurrent add from tearing it.
+            lock (locateLockObject)
+            {
+                return typeCache.GetValueOrDefault(typeName);
+            }
         }
     }
 

@@ -65,10 +65,9 @@ internal static class AmfWriterTables
         amf0[typeof(DateTime)] = new Amf0DateTimeWriter();
         amf0[typeof(AmfCacheableObject)] = new Amf0CacheableObjectWriter();
         amf0[typeof(RawBinary)] = new RawBinaryWriter();
-        var amf3Switch = new Amf0ObjectWriter();
-        amf0[typeof(Array)] = amf3Switch;
-        amf0[typeof(AmfObject)] = amf3Switch;
-        amf0[typeof(XmlDocument)] = amf3Switch;
+        amf0[typeof(Array)] = new Amf0ArrayWriter();
+        amf0[typeof(AmfObject)] = new Amf0AmfObjectWriter();
+        amf0[typeof(XmlDocument)] = new Amf0XmlDocumentWriter();
         amfWriterTable[(int)AmfObjectVersion.Amf0] = amf0;
     }
 
@@ -269,9 +268,18 @@ internal sealed class Amf0CacheableObjectWriter : Amf0PrimitiveWriter
 }
 
 /// <summary>Never asked to write: a value without a primitive writer goes out as AMF3.</summary>
-internal sealed class Amf0ObjectWriter : IamfWriter
+internal abstract class Amf0Amf3Writer : IamfWriter
 {
     public bool IsPrimitive => false;
 
     public void WriteData(AmfWriter writer, object data) => writer.WriteAmf3Data(data);
 }
+
+internal sealed class Amf0ArrayWriter : Amf0Amf3Writer;
+
+internal sealed class Amf0AmfObjectWriter : Amf0Amf3Writer;
+
+internal sealed class Amf0XmlDocumentWriter : Amf0Amf3Writer;
+
+/// <summary>Kept for each type first met that has no writer of its own.</summary>
+internal sealed class Amf0ObjectWriter : Amf0Amf3Writer;

@@ -1,13 +1,19 @@
 namespace com.quarnix.remoting;
 
+/// <summary>A request of the endpoint has been answered, or has run out of time.</summary>
+public delegate void DataSourceEvent(string transactionId);
+
+/// <summary>A request of the endpoint has failed, with the error's text.</summary>
+public delegate void DataSourceErrorEvent(string transactionId, string error);
+
 /// <summary>An endpoint as senders see it.</summary>
 public interface RemoteDataServices
 {
-    event Action<string>? OnSuccess;
+    event DataSourceEvent? OnSuccess;
 
-    event Action<string, string>? OnError;
+    event DataSourceErrorEvent? OnError;
 
-    event Action<string>? OnTimeout;
+    event DataSourceEvent? OnTimeout;
 
     void Send(Dto dto);
 
@@ -45,11 +51,11 @@ public class RemoteDataSource : RemoteDataServices, IDisposable
         Reload.Started.Listen(ClearQueue);
     }
 
-    public event Action<string>? OnSuccess;
+    public event DataSourceEvent? OnSuccess;
 
-    public event Action<string, string>? OnError;
+    public event DataSourceErrorEvent? OnError;
 
-    public event Action<string>? OnTimeout;
+    public event DataSourceEvent? OnTimeout;
 
     public string EndpointName => endpointName;
 

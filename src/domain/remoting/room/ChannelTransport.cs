@@ -59,6 +59,18 @@ public abstract class ChannelTransport : ITransport
         }
     }
 
+    /// <summary>The received bytes that do not make a whole frame yet.</summary>
+    public byte[] MainBuffer
+    {
+        get
+        {
+            lock (sync)
+            {
+                return mainBuffer.AsSpan(0, mainCount).ToArray();
+            }
+        }
+    }
+
     public int LastSequenceId
     {
         get

@@ -21,6 +21,12 @@ public abstract class BaseProtocol : Component
 
     public IReadOnlyDictionary<string, Transaction> Transactions => transactions;
 
+    /// <summary>Ids waiting to be sent, oldest first; a protocol that sends each request at once keeps none.</summary>
+    public IReadOnlyCollection<string> TransactionsQueue => transactionsQueue;
+
+    /// <summary>False for a protocol that starts every request as it is added and so never takes from the queue.</summary>
+    protected virtual bool QueuesTransactions => true;
+
     public virtual void DoRequest(AmfRequest request)
     {
     }
@@ -52,7 +58,10 @@ public abstract class BaseProtocol : Component
             }
         }
         transactions[id] = new Transaction(id, data, request, null, TransactionStatus.Added, Common.GetSeconds(), timeOut);
-        transactionsQueue.Enqueue(id);
+        if (QueuesTransactions)
+        {
+            transactionsQueue.Enqueue(id);
+        }
     }
 
     public Transaction GetTransaction(string id) =>

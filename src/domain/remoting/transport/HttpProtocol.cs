@@ -65,6 +65,9 @@ public sealed class HttpProtocol : BaseProtocol
 {
     private const string RawBodyType = "multipart/form-data";
 
+    // Every request starts its routine as it is added; nothing would ever take its id from a queue.
+    protected override bool QueuesTransactions => false;
+
     public void Init()
     {
         InitBase(null, null);
