@@ -273,6 +273,24 @@ public sealed class ChannelFixture : IDisposable
         Host.Frame(0);
     }
 
+    /// <summary>
+    /// Moves the wall clock a tenth of a second at a time until the condition holds. A reconnection arms its delay on
+    /// the thread that reconnects, possibly only after the broker has heard of it, so one jump of the clock can come
+    /// before the delay exists and never end it.
+    /// </summary>
+    public void AdvanceUntil(Func<bool> condition, string what)
+    {
+        var deadline = Environment.TickCount64 + 60000;
+        while (!condition())
+        {
+            Assert.True(Environment.TickCount64 < deadline, "waited in vain for " + what);
+            Time.Advance(TimeSpan.FromMilliseconds(100));
+            Host.Frame(0);
+            Thread.Sleep(2);
+        }
+        Host.Frame(0);
+    }
+
     /// <summary>Gives the sockets' threads a moment and checks that the condition still does not hold.</summary>
     public void Never(Func<bool> condition, string what)
     {
@@ -370,7 +388,7 @@ public sealed class RoomChannelTests(ChannelFixture stage) : IDisposable
         // The server falls silent: no acknowledgement for 13 s drops the connection.
         stage.Step(16);
         stage.Until(() => broker!.Reconnecting == 1, "the reconnection");
-        stage.Time.Advance(TimeSpan.FromMilliseconds(1000));
+        stage.AdvanceUntil(() => broker!.Connecting == 2, "the second attempt");
         // The channel enters recovery just after the request has gone out.
         stage.Until(() => server.Connections == 2 && server.Received(1).Length == 24 && transport!.RecoveryMode, "the recovery request");
         Assert.Equal(Wire.Hex(Wire.Bytes("00 0A 00 04 \"rreq\" 00 00 00 2A")), server.Received(1));
@@ -423,7 +441,7 @@ public sealed class RoomChannelTests(ChannelFixture stage) : IDisposable
         Open();
         server.Send(0, Wire.Bytes(written));
         stage.Until(() => broker!.Reconnecting == 1, "the reconnection");
-        stage.Time.Advance(TimeSpan.FromMilliseconds(1000));
+        stage.AdvanceUntil(() => broker!.Connecting == 2, "the second attempt");
         stage.Until(() => server.Connections == 2, "the second connection");
     }
 
@@ -446,7 +464,7 @@ public sealed class RoomChannelTests(ChannelFixture stage) : IDisposable
         stage.Until(() => broker!.Reconnecting == 1, "the reconnection");
         // A connection the server has ended gets no kill signal: writing it could only fail.
         Assert.Equal("", server.Received(0));
-        stage.Time.Advance(TimeSpan.FromMilliseconds(1000));
+        stage.AdvanceUntil(() => broker!.Connecting == 2, "the second attempt");
         stage.Until(() => server.Connections == 2 && server.Received(1).Length == 24 && transport!.RecoveryMode, "the recovery request");
         Assert.Equal(Wire.Hex(Wire.Bytes("00 0A 00 04 \"rreq\" 00 00 00 06")), server.Received(1));
         server.Send(1, [.. Draw.Frame(6, "six"), .. RoomServer.RecoverReply]);

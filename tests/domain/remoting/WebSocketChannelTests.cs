@@ -216,7 +216,7 @@ public sealed class WebSocketChannelTests(ChannelFixture stage) : IDisposable
 
         server.Close();
         stage.Until(() => broker.Reconnecting == 1, "the reconnection");
-        stage.Time.Advance(TimeSpan.FromMilliseconds(1000));
+        stage.AdvanceUntil(() => broker.Connecting == 2, "the second attempt");
         stage.Until(() => server.Connections == 2 && server.Messages().Count == 1, "the recovery request");
         Assert.Equal(Wire.Hex(Wire.Bytes("00 0A 00 04 \"rreq\" 00 00 00 09")), server.Messages()[0]);
     }
