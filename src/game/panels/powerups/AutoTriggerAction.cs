@@ -18,7 +18,7 @@ public class AutoTriggerAction<T, V, D, Puc> : PowerUpAction<T, V, D, Puc>
         base.Process(powerUp, callback);
         SceneObject.SetActive(true);
         PowerUpController?.Process([]);
-        StartRoutine(DoProcess());
+        RunRoutine(DoProcess());
         var playing = CardsPanel.ME?.CardsPlaying ?? 0;
         PlaySound(CommonAssetController.ME, powerUp.Selected.Count == playing ? "daub_one" : "daub_two");
     }
@@ -41,7 +41,7 @@ public class AutoTriggerAction<T, V, D, Puc> : PowerUpAction<T, V, D, Puc>
             }
             var spark = Spawn(CommonAssetController.ME, anima, 0);
             PositionInCard(spark, cell);
-            StartRoutine(WaitAndProcess(cell));
+            RunRoutine(WaitAndProcess(cell));
             spark.Transform.SetOrderInLayer(sortingOrder, true, false);
             AddAnimaUnit(spark, cell.Card.Index);
         }

@@ -69,6 +69,13 @@ public abstract class PowerUpAction<T, V, D, Puc> : WibboComponent, IPowerUpActi
     {
     }
 
+    /// <summary>
+    /// Runs a step of the action on the action itself, or on the game's main runner while the room is hidden under another
+    /// screen: the power-up still daubs its cells and ends, unseen.
+    /// </summary>
+    protected Routine RunRoutine(IEnumerator routine) =>
+        SceneObject.ActiveInHierarchy ? StartRoutine(routine) : MainThread.Component.StartRoutine(routine);
+
     /// <summary>Clears the action, tells the screen the power-up finished and runs the completion callback.</summary>
     public virtual void InvokeCallback()
     {

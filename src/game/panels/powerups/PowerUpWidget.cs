@@ -531,7 +531,8 @@ public class PowerUpActiveText : QuarnixAnimator
 
     public void PlayAnima()
     {
-        if (!SceneObject.ActiveSelf)
+        // Hidden with the room (a screen over it), the text has nothing to fly over.
+        if (!SceneObject.ActiveInHierarchy)
         {
             return;
         }

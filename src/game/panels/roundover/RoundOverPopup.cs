@@ -139,7 +139,30 @@ public class RoundOverPopup : WibboComponent, IRoundOverPopup
         payoutsByType = payouts?.PayoutsByType() ?? [];
         multipliersByType = payouts?.MultipliersByType() ?? [];
         Transform.LocalPosition = new Vector3(0, EntryY, 0);
-        TweenRef(Transform.TweenLocalMoveY(0, EntryTime).OnComplete(() => StartRoutine(ShowPages())));
+        TweenRef(Transform.TweenLocalMoveY(0, EntryTime).OnComplete(BeginPages));
+    }
+
+    private void BeginPages()
+    {
+        if (SceneObject.ActiveInHierarchy)
+        {
+            StartRoutine(ShowPages());
+            return;
+        }
+        // Hidden with the room under another screen (the tourney's): the pages wait until the room shows again.
+        MainThread.Component.StartRoutine(PagesWhenShown());
+    }
+
+    private IEnumerator PagesWhenShown()
+    {
+        while (SceneObject.Alive() && !SceneObject.ActiveInHierarchy)
+        {
+            yield return null;
+        }
+        if (SceneObject.Alive())
+        {
+            StartRoutine(ShowPages());
+        }
     }
 
     void IRoundOverPopup.StartAnimation(RoundSnapshot snapshot, object? powerUpDescriptions, Action finish, bool skippable) =>

@@ -667,6 +667,11 @@ public class Hud : WibboComponent, ITutorialControllable
 
     public void GoToLobby()
     {
+        // Already in the lobby, or on the way there: a second exit (the back key over a loading lobby) changes nothing.
+        if (ReferenceEquals(NavigatorServices.ME?.Primary, Screens.LOBBY))
+        {
+            return;
+        }
         if (storeColorApplier.Alive())
         {
             storeColorApplier!.RemoveSpecialTrigger(STORE_TRIGGER);
