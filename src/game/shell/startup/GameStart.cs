@@ -90,6 +90,7 @@ public static class GameStart
         Screens.GAME_LOADER.SetLoader<GameLoader>();
         CommonAssetsLoad.Setup();
         ScreenController.Register();
+        ScreenMemory.Register();
         NavigationStatus.EnsureCreation();
         DefaultConfigs.SetupAndroidBackKey();
         DefaultConfigs.SetupChat();
