@@ -60,6 +60,16 @@ public sealed class Dispatcher
 
     public void Flush() => Dispatch();
 
+    /// <summary>
+    /// For an app about to end: sends what is gathered at once, and answers a test that is true once every delivery has
+    /// been acknowledged, so that closing the window right after a change does not lose it.
+    /// </summary>
+    public Func<bool> FlushForClosing()
+    {
+        Flush();
+        return () => pendingDelivers.Count == 0;
+    }
+
     private void TryDispatch()
     {
         if (pendingDelivers.Count > 0 && !lagging && pendingDeliverStopwatch.IsRunning &&

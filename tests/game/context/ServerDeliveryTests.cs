@@ -102,6 +102,24 @@ public sealed class ServerDeliveryTests : IDisposable
     };
 
     [Fact]
+    public async System.Threading.Tasks.Task WhatIsGatheredWhenTheAppClosesLeavesAtOnceAndClosingWaitsForItsAcknowledgement()
+    {
+        var account = Account("closing");
+        await using var main = await MainServer.StartAsync(account);
+        GameWire.Wallet(new WibboStatsMoney().WithTickets(1000).WithEnergies(100));
+        new WibboStatsMoney(WibboStatsActions.BAT_DEFAULT).WithTickets(20).Collect();
+        Advance(main, 500);
+        Assert.Empty(Sent());
+
+        var done = Dispatcher.ME.FlushForClosing();
+        Assert.Equal(["StatsDiffsBatch"], Sent());
+        Assert.False(done());
+        main.Settle();
+        Assert.True(done());
+        Assert.Equal(1020, (await main.Server.WalletAsync(account.HardwareId))!.Tickets);
+    }
+
+    [Fact]
     public async System.Threading.Tasks.Task ChangesWithin1899MsLeaveTogetherAt1900AsIntegerFlagsFlagsAndMoneyAndTheServerKeepsThem()
     {
         var account = Account("batch");

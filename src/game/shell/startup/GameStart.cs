@@ -91,6 +91,8 @@ public static class GameStart
         CommonAssetsLoad.Setup();
         ScreenController.Register();
         ScreenMemory.Register();
+        // The desktop window may close at any moment: the money and flags still gathered leave before it goes.
+        ClosingHooks.Add("stats", Dispatcher.ME.FlushForClosing);
         NavigationStatus.EnsureCreation();
         DefaultConfigs.SetupAndroidBackKey();
         DefaultConfigs.SetupChat();
