@@ -69,50 +69,39 @@ public sealed class Scenarios
     [Fact]
     public async Task The_clock_goes_on_where_the_last_run_on_the_folder_stopped()
     {
-        var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;
-        var script = Path.Combine(folder, "wait.play");
-        await File.WriteAllTextAsync(script, "wait 90\n");
-        var data = Path.Combine(folder, "data");
-        var clock = Path.Combine(data, "player-clock");
+        using var install = new Install();
+        var script = await install.ScriptAsync("wait.play", "wait 90\n");
+        var clock = Path.Combine(install.Data, "player-clock");
 
-        Assert.Equal(0, (await PlayAsync(script, fixture: false, data: data)).Exit);
+        await install.PlaysAsync(script);
         var first = DateTimeOffset.Parse(await File.ReadAllTextAsync(clock), System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(0, (await PlayAsync(script, fixture: false, data: data)).Exit);
+        await install.PlaysAsync(script);
         var second = DateTimeOffset.Parse(await File.ReadAllTextAsync(clock), System.Globalization.CultureInfo.InvariantCulture);
 
         // Each run lets at least its 90 s pass (closing adds a few frames), and the second starts where the first ended.
         Assert.InRange((second - first).TotalSeconds, 90, 95);
-        Directory.Delete(folder, true);
     }
 
     [Fact]
     public async Task A_restart_on_the_same_folder_is_welcomed_as_the_same_player_without_the_login_screen()
     {
-        var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;
-        var script = Path.Combine(folder, "signin.play");
-        await File.WriteAllTextAsync(script, "signin\n");
-        var data = Path.Combine(folder, "data");
+        using var install = new Install();
+        var script = await install.ScriptAsync("signin.play", "signin\n");
 
-        var first = await PlayAsync(script, fixture: false, data: data, args: ["--player", "new"]);
-        var second = await PlayAsync(script, fixture: false, data: data, args: ["--player", "new"]);
-        Assert.True(first.Exit == 0, first.Output);
-        Assert.True(second.Exit == 0, second.Output);
+        var first = await install.PlaysAsync(script, ["--player", "new"]);
+        var second = await install.PlaysAsync(script, ["--player", "new"]);
         var signedIn = first.Lines.Single(l => l.StartsWith("signed in: ", StringComparison.Ordinal));
         Assert.EndsWith("through the login screen", signedIn, StringComparison.Ordinal);
         var pid = signedIn["signed in: ".Length..signedIn.IndexOf(',', StringComparison.Ordinal)];
         Assert.Contains("signed in: " + pid + ", welcomed at once", second.Lines);
-        Directory.Delete(folder, true);
     }
 
     [Fact]
     public async Task The_age_question_locks_after_three_young_answers_and_the_lock_holds_across_a_restart_for_four_hours()
     {
-        var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;
-        var data = Path.Combine(folder, "data");
-        var first = Path.Combine(folder, "first.play");
-        var second = Path.Combine(folder, "second.play");
+        using var install = new Install();
         // Each young answer is typed over the last one, as a player deletes it first.
-        await File.WriteAllTextAsync(first, """
+        var first = await install.ScriptAsync("first.play", """
             wait 3
             tap "I'm new here"
             wait 2
@@ -138,7 +127,7 @@ public sealed class Scenarios
             look
             """);
         // After the restart a grown-up answer still meets the lock; once four hours passed it opens the way to a new account.
-        await File.WriteAllTextAsync(second, """
+        var second = await install.ScriptAsync("second.play", """
             wait 3
             tap "I'm new here"
             wait 2
@@ -154,13 +143,10 @@ public sealed class Scenarios
             """);
         string[] args = ["--player", "new", "--age-gate"];
 
-        var locked = await PlayAsync(first, fixture: false, data: data, args: args);
-        Assert.True(locked.Exit == 0, locked.Output);
+        var locked = await install.PlaysAsync(first, args);
         Assert.Contains(locked.Lines, l => l.StartsWith("text \"03:59:5", StringComparison.Ordinal));
-        var after = await PlayAsync(second, fixture: false, data: data, args: args);
-        Assert.True(after.Exit == 0, after.Output);
+        var after = await install.PlaysAsync(second, args);
         Assert.Contains(after.Lines, l => l.EndsWith("through the login screen", StringComparison.Ordinal));
-        Directory.Delete(folder, true);
     }
 
     [Theory]
@@ -168,33 +154,25 @@ public sealed class Scenarios
     [InlineData("blockaccount", "This account has been blocked. Please contact our support.", "wait 30\nlook\n", "LoginBlockedScreen/Sheet/Body/Heading")]
     public async Task A_tester_s_time_out_or_block_shows_its_page_at_the_next_start(string command, string page, string then, string expect)
     {
-        var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;
-        var data = Path.Combine(folder, "data");
-        var first = Path.Combine(folder, "first.play");
-        var second = Path.Combine(folder, "second.play");
-        await File.WriteAllTextAsync(first, "lobby\nconsole " + command + " true\nwait 1\n");
-        await File.WriteAllTextAsync(second, "until \"" + page + "\" 20\n" + then);
+        using var install = new Install();
+        var first = await install.ScriptAsync("first.play", "lobby\nconsole " + command + " true\nwait 1\n");
+        var second = await install.ScriptAsync("second.play", "until \"" + page + "\" 20\n" + then);
 
-        var before = await PlayAsync(first, fixture: false, data: data);
-        Assert.True(before.Exit == 0, before.Output);
-        var after = await PlayAsync(second, fixture: false, data: data);
-        Assert.True(after.Exit == 0, after.Output);
+        await install.PlaysAsync(first);
+        var after = await install.PlaysAsync(second);
         // A time-out ends by itself and the same player is welcomed; a block keeps the player on its page.
         Assert.Contains(after.Lines, l => l.Contains(expect, StringComparison.Ordinal));
-        Directory.Delete(folder, true);
     }
 
     [Fact]
     public async Task Signing_in_by_an_emailed_link_leaves_neither_the_link_nor_the_hardware_id_in_the_log()
     {
-        var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;
-        var data = Path.Combine(folder, "data");
-        var run = await PlayAsync(Path.Combine(ScriptFolder, "signin-email-link.play"), fixture: false, data: data, args: ["--player", "new"]);
-        Assert.True(run.Exit == 0, run.Output);
+        using var install = new Install();
+        var run = await install.PlaysAsync(Path.Combine(ScriptFolder, "signin-email-link.play"), ["--player", "new"]);
 
-        var hardwareId = File.ReadAllText(Path.Combine(data, "device-id")).Trim();
+        var hardwareId = File.ReadAllText(Path.Combine(install.Data, "device-id")).Trim();
         Assert.NotEmpty(hardwareId);
-        foreach (var file in Directory.EnumerateFiles(data, "*.log", SearchOption.AllDirectories))
+        foreach (var file in Directory.EnumerateFiles(install.Data, "*.log", SearchOption.AllDirectories))
         {
             var log = File.ReadAllText(file);
             Assert.DoesNotContain(hardwareId, log, StringComparison.Ordinal);
@@ -202,19 +180,14 @@ public sealed class Scenarios
             Assert.DoesNotContain("mode=signIn", log, StringComparison.Ordinal);
         }
         Assert.DoesNotContain("oobCode", run.Output, StringComparison.Ordinal);
-        Directory.Delete(folder, true);
     }
 
     [Fact]
     public async Task An_emailed_link_opened_after_a_restart_signs_in_and_opened_again_changes_nothing()
     {
-        var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;
-        var data = Path.Combine(folder, "data");
-        var link = Path.Combine(folder, "link.txt");
-        var send = Path.Combine(folder, "send.play");
-        var open = Path.Combine(folder, "open.play");
+        using var install = new Install();
         // The player asks for the link and leaves the game with the e-mail unopened.
-        await File.WriteAllTextAsync(send, """
+        var send = await install.ScriptAsync("send.play", """
             wait 3
             tap "I have an account"
             wait 2
@@ -226,35 +199,27 @@ public sealed class Scenarios
             until "Sign in to Wibbo" 20
             mail link.txt
             """);
-        await File.WriteAllTextAsync(open, "signin\nwait 3\n");
+        var open = await install.ScriptAsync("open.play", "signin\nwait 3\n");
 
-        var sent = await PlayAsync(send, fixture: false, data: data, args: ["--player", "new"], workingFolder: folder);
-        Assert.True(sent.Exit == 0, sent.Output);
-        var address = (await File.ReadAllTextAsync(link)).Trim();
+        await install.PlaysAsync(send, ["--player", "new"], here: true);
+        var address = (await File.ReadAllTextAsync(Path.Combine(install.Folder, "link.txt"))).Trim();
         Assert.Contains("mode=signIn", address, StringComparison.Ordinal);
 
         // Opening the mail starts the game with the link: the pending sign-in goes on where it stopped.
-        var first = await PlayAsync(open, fixture: false, data: data, args: ["--player", "new", "--open", address]);
-        Assert.True(first.Exit == 0, first.Output);
+        var first = await install.PlaysAsync(open, ["--player", "new", "--open", address]);
         Assert.Contains("signed in: pid 1001, through the login screen", first.Lines);
-        var second = await PlayAsync(open, fixture: false, data: data, args: ["--player", "new", "--open", address]);
-        Assert.True(second.Exit == 0, second.Output);
+        var second = await install.PlaysAsync(open, ["--player", "new", "--open", address]);
         Assert.Contains("signed in: pid 1001, welcomed at once", second.Lines);
-        foreach (var file in Directory.EnumerateFiles(data, "*.log", SearchOption.AllDirectories))
+        foreach (var file in Directory.EnumerateFiles(install.Data, "*.log", SearchOption.AllDirectories))
             Assert.DoesNotContain("oobCode", File.ReadAllText(file), StringComparison.Ordinal);
-        Directory.Delete(folder, true);
     }
 
     [Fact]
     public async Task Switching_to_the_account_of_a_phone_asks_first_then_reloads_as_that_player_and_stays_so()
     {
-        var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;
-        var data = Path.Combine(folder, "data");
-        var phone = Path.Combine(folder, "phone.play");
-        var change = Path.Combine(folder, "change.play");
-        var again = Path.Combine(folder, "again.play");
+        using var install = new Install();
         // A first install signs in by phone: that number is now the account's.
-        await File.WriteAllTextAsync(phone, """
+        var phone = await install.ScriptAsync("phone.play", """
             wait 3
             tap "I have an account"
             wait 2
@@ -268,7 +233,7 @@ public sealed class Scenarios
             signin
             """);
         // Another install plays as a guest of its own, then changes to the phone's account from the profile.
-        await File.WriteAllTextAsync(change, """
+        var change = await install.ScriptAsync("change.play", """
             lobby
             until "Keep playing!" 10
             tap "Not now"
@@ -301,67 +266,58 @@ public sealed class Scenarios
             wait 8
             signin
             """);
-        await File.WriteAllTextAsync(again, "signin\n");
+        var again = await install.ScriptAsync("again.play", "signin\n");
 
-        var first = await PlayAsync(phone, fixture: false, data: data, args: ["--player", "new"]);
-        Assert.True(first.Exit == 0, first.Output);
+        var first = await install.PlaysAsync(phone, ["--player", "new"]);
         Assert.Contains("signed in: pid 1001, through the login screen", first.Lines);
         // The phone is another one now: nothing of the first install is left on it but the server.
-        foreach (var entry in Directory.EnumerateFileSystemEntries(data).Where(e => Path.GetFileName(e) is not ("server.db" or "cache")))
+        foreach (var entry in Directory.EnumerateFileSystemEntries(install.Data).Where(e => Path.GetFileName(e) is not ("server.db" or "cache")))
         {
             if (Directory.Exists(entry)) Directory.Delete(entry, true);
             else File.Delete(entry);
         }
 
-        var switched = await PlayAsync(change, fixture: false, data: data);
-        Assert.True(switched.Exit == 0, switched.Output);
+        var switched = await install.PlaysAsync(change);
         Assert.Equal(["signed in: pid 1002, welcomed at once", "signed in: pid 1001, welcomed at once"],
             switched.Lines.Where(l => l.StartsWith("signed in: ", StringComparison.Ordinal)));
-        var log = await File.ReadAllTextAsync(Path.Combine(data, "wibbo.log"));
+        var log = await File.ReadAllTextAsync(Path.Combine(install.Data, "wibbo.log"));
         Assert.Contains("MHello[False,PhoneCredential,True]", log, StringComparison.Ordinal);
         Assert.Contains("Welcome PID [1001] - isReload: True", log, StringComparison.Ordinal);
 
-        var restarted = await PlayAsync(again, fixture: false, data: data, args: ["--player", "new"]);
-        Assert.True(restarted.Exit == 0, restarted.Output);
+        var restarted = await install.PlaysAsync(again, ["--player", "new"]);
         Assert.Contains("signed in: pid 1001, welcomed at once", restarted.Lines);
-        Directory.Delete(folder, true);
     }
 
     [Fact]
     public async Task A_push_message_is_reported_read_on_the_endpoints_its_deliver_value_names()
     {
-        var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;
-        var data = Path.Combine(folder, "data");
-        var run = await PlayAsync(Path.Combine(ScriptFolder, "push-read.play"), fixture: false, data: data);
-        Assert.True(run.Exit == 0, run.Output);
+        using var install = new Install();
+        var run = await install.PlaysAsync(Path.Combine(ScriptFolder, "push-read.play"));
 
-        var record = File.ReadAllText(Path.Combine(data, "push.log"));
+        var record = File.ReadAllText(Path.Combine(install.Data, "push.log"));
         Assert.Equal(2, record.Split("read id=1 flag=play locale= deliver=3").Length - 1);
         Assert.Equal(1, record.Split("read id=2 flag=play locale= deliver=-1").Length - 1);
-        Assert.Empty(Directory.EnumerateFiles(Path.Combine(data, "push")));
-        Directory.Delete(folder, true);
+        Assert.Empty(Directory.EnumerateFiles(Path.Combine(install.Data, "push")));
     }
 
     [Fact]
     public async Task A_second_player_on_a_busy_data_folder_stops_and_says_why()
     {
-        var folder = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;
-        var data = Path.Combine(folder, "data");
-        using var first = Start(folder, "Player", ["--data", data]);
+        using var install = new Install();
+        using var first = Start(install.Folder, "Player", ["--data", install.Data]);
         // Commands from standard input: the first player answers them as it runs, so its folder is taken by now.
         await first.StandardInput.WriteLineAsync("wait 0.1");
         await first.StandardInput.WriteLineAsync("stats");
         await first.StandardInput.FlushAsync();
         Assert.StartsWith("frame_ms_p95 ", await first.StandardOutput.ReadLineAsync() ?? "", StringComparison.Ordinal);
 
-        var second = await PlayAsync(Path.Combine(ScriptFolder, "cold-start.play"), fixture: false, data: data);
+        var second = await install.PlayAsync(Path.Combine(ScriptFolder, "cold-start.play"));
         Assert.Equal(1, second.Exit);
         Assert.Contains("already running on the data folder", second.LastLine, StringComparison.Ordinal);
 
         first.StandardInput.Close();
         await first.WaitForExitAsync();
         Assert.Equal(0, first.ExitCode);
-        Directory.Delete(folder, true);
     }
 
     private static Process Start(string folder, string player, IEnumerable<string> args)
@@ -409,6 +365,37 @@ public sealed class Scenarios
             }
         }
         return (expects, fails, args);
+    }
+
+    /// <summary>A working folder with the data folder of one install inside it, kept across the runs of a test as the
+    /// game keeps what it stores between starts; the scripts a test writes lie beside it.</summary>
+    private sealed class Install : IDisposable
+    {
+        public string Folder { get; } = Directory.CreateTempSubdirectory("wibbo-scenario-").FullName;
+
+        public string Data => Path.Combine(Folder, "data");
+
+        public async Task<string> ScriptAsync(string name, string text)
+        {
+            var path = Path.Combine(Folder, name);
+            await File.WriteAllTextAsync(path, text);
+            return path;
+        }
+
+        /// <summary>Plays a script on this install's data; <paramref name="here"/> plays it in this folder, so that what
+        /// the script writes by name lands beside the test's own files.</summary>
+        public Task<Run> PlayAsync(string script, string[]? args = null, bool here = false) =>
+            Scenarios.PlayAsync(script, fixture: false, args: args, data: Data, workingFolder: here ? Folder : null);
+
+        /// <summary>Plays a script as <see cref="PlayAsync"/> does and fails the test with its output unless it exits 0.</summary>
+        public async Task<Run> PlaysAsync(string script, string[]? args = null, bool here = false)
+        {
+            var run = await PlayAsync(script, args, here);
+            Assert.True(run.Exit == 0, run.Output);
+            return run;
+        }
+
+        public void Dispose() => Directory.Delete(Folder, true);
     }
 
     private sealed record Run(int Exit, string Output, string[] Lines, string Folder)
