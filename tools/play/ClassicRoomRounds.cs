@@ -17,9 +17,6 @@ internal sealed partial class Player
     /// <summary>How long one classic round may take in game time: the wait for the next round, its balls and its round-over popup.</summary>
     private const double ClassicRoundSeconds = 420;
 
-    /// <summary>Seconds before the same thing is tapped again, as a person waits to see what the first tap did.</summary>
-    private const double ClassicRetapSeconds = 1;
-
     private static bool InClassicRoom => NavigatorServices.ME?.CurrentPrimary?.Id is "DEDE" or "MONKEY";
 
     /// <summary>Plays <paramref name="count"/> rounds in the room on screen with that many cards each.</summary>
@@ -53,7 +50,7 @@ internal sealed partial class Player
         var play = new Word("ClassicPlayWidget/PlayButton", false);
         var collect = new Word("Body/Collect", false);
         var tourneyOk = new Word("OkButton", false);
-        var lastTap = new Dictionary<string, double>();
+        var taps = new Retaps();
         var frames = (int)(ClassicRoundSeconds / Step);
         var bought = false;
         var started = false;
@@ -63,20 +60,12 @@ internal sealed partial class Player
         {
             tourneyScreen |= TourneyScreenCalled;
             var now = i * Step;
-            bool Due(string key)
-            {
-                if (lastTap.TryGetValue(key, out var at) && now - at < ClassicRetapSeconds)
-                {
-                    return false;
-                }
-                lastTap[key] = now;
-                return true;
-            }
+            taps.Now = now;
             if (RoundController.ME is { InRound: true } && NavigatorServices.ME?.Popup is { } inRound)
             {
                 // A popup that opens over the running round (an offer) hides the cards: a person answers it first.
                 started = true;
-                if (Due("popup"))
+                if (taps.Due("popup"))
                 {
                     AnswerPopup(inRound);
                 }
@@ -84,7 +73,7 @@ internal sealed partial class Player
             else if (RoundController.ME is { InRound: true })
             {
                 started = true;
-                PlayClassicTurn(Due);
+                PlayClassicTurn(taps.Due);
             }
             else if (!started)
             {
@@ -95,22 +84,22 @@ internal sealed partial class Player
                 }
                 // A popup between rounds (an offer, a pusher) is sent away with the back key, as a player would.
                 if (!bought && _screen.Find(option) is { } tile && _screen.Cover(tile) is { } cover && cover.Contains("frontCanvas", StringComparison.Ordinal)
-                    && Due("back"))
+                    && taps.Due("back"))
                 {
                     Back();
                 }
-                else if (!bought && ClassicShown(option) && Due("option"))
+                else if (!bought && Shown(option) && taps.Due("option"))
                 {
                     Tap(_screen.Find(option)!.Centre);
                 }
-                else if (!bought && ClassicShown(play) && Due("play") && now > ClassicRetapSeconds)
+                else if (!bought && Shown(play) && taps.Due("play") && now > Retaps.Seconds)
                 {
                     Tap(_screen.Find(play)!.Centre);
                 }
             }
             else if (_screen.Find(collect) is { } button && _screen.Cover(button) is null && button.Centre.X >= 0 && button.Centre.X < ScreenInfo.Width)
             {
-                if (Due("collect"))
+                if (taps.Due("collect"))
                 {
                     Tap(button.Centre);
                     collected = true;
@@ -120,20 +109,20 @@ internal sealed partial class Player
             {
                 // A popup after the round (an offer, a tourney band's prize): one that may be closed goes with the back
                 // key; one that may not is answered by its button.
-                if (Due("popup"))
+                if (taps.Due("popup"))
                 {
                     AnswerPopup(popup);
                 }
             }
-            else if (collected && ClassicShown(tourneyOk))
+            else if (collected && Shown(tourneyOk))
             {
                 // After the round the tourney screen shows the flight and the prizes; its OK button goes back to the room.
-                if (Due("tourney"))
+                if (taps.Due("tourney"))
                 {
                     Tap(_screen.Find(tourneyOk)!.Centre);
                 }
             }
-            else if (collected && ClassicShown(option))
+            else if (collected && Shown(option))
             {
                 Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "round played in {0} s, {1} balls{2}", Seconds(now), GameEngine.ME?.PreviousRoundSnapshot.Numbers.Count ?? 0,
                     tourneyScreen ? "" : ", no tourney screen"));
@@ -162,9 +151,6 @@ internal sealed partial class Player
 
     private static bool ClassicBought() => BingoController.ME.Purchased || RoundController.ME is { InRound: true };
 
-    private bool ClassicShown(Word word) =>
-        _screen.Find(word) is { } thing && _screen.Cover(thing) is null && thing.Centre.X >= 0 && thing.Centre.X < ScreenInfo.Width;
-
     // One look at the running round: what a player would tap now.
     private void PlayClassicTurn(Func<string, bool> due)
     {
@@ -176,10 +162,7 @@ internal sealed partial class Player
         {
             case ClawAction:
             case SnowballAction:
-                if (due("pick"))
-                {
-                    ClassicTapFreeCell(panel, engine);
-                }
+                TapFreeCells(panel, 1, "pick", due);
                 return;
         }
         if (engine.Balls is ClassicNumbers balls)
@@ -196,7 +179,7 @@ internal sealed partial class Player
                     if (panel.GetSlot(card, number) is { } slot && Daubable(slot.State) && slot.RectTransform is { } rect
                         && due("daub " + number + " " + card))
                     {
-                        ClassicTapRect(rect);
+                        TapRect(rect);
                     }
                 }
             }
@@ -204,28 +187,10 @@ internal sealed partial class Player
         if (view is { } room && room.GetType().GetProperty("PowerUpWidget")?.GetValue(room) is PowerUpWidget { CurrentState: PowerUpWidget.PowerUpWidgetStates.Enabled } flask
             && flask.RectTransform is { } flaskRect && due("flask"))
         {
-            ClassicTapRect(flaskRect);
+            TapRect(flaskRect);
         }
     }
 
     // A called cell still to daub: also one holding a spot, near a win or lit as a late daub.
     private static bool Daubable(SlotState state) => state is SlotState.Available or SlotState.Powered or SlotState.ClusterPowered or SlotState.Missing or SlotState.Helper;
-
-    // A power-up that waits for a cell: the first free cell of the playing cards.
-    private void ClassicTapFreeCell(CardsPanel panel, GameEngine engine)
-    {
-        var free = engine.Cards.Where(c => !panel.IsCardDisabled(c.Index))
-            .SelectMany(c => c.AvailableTuples.Select(t => panel.GetSlot(c.Index, t.Number)))
-            .FirstOrDefault(s => s is { State: SlotState.Available } && s.RectTransform != null);
-        if (free != null)
-        {
-            ClassicTapRect(free.RectTransform!);
-        }
-    }
-
-    private void ClassicTapRect(RectTransform rect)
-    {
-        var r = ToPixels(rect);
-        Tap(new SKPoint(r.MidX, r.MidY));
-    }
 }

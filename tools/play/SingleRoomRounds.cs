@@ -17,9 +17,6 @@ internal sealed partial class Player
     /// <summary>How long one round may take in game time, with its power-ups and its round-over popup.</summary>
     private const double SingleRoundSeconds = 300;
 
-    /// <summary>Seconds before a tap is tried again on the same thing, as a person waits to see what the first one did.</summary>
-    private const double RetapSeconds = 1;
-
     private static bool InSingleRoom => NavigatorServices.ME?.CurrentPrimary?.Id is "BAT" or "PANDA";
 
     /// <summary>Plays one round in the cave or the grove room with that many cards (the grove always plays two).</summary>
@@ -37,7 +34,7 @@ internal sealed partial class Player
             Frames(0.5);
         }
         var started = false;
-        var lastTap = new Dictionary<string, double>();
+        var taps = new Retaps();
         var frames = (int)(SingleRoundSeconds / Step);
         var over = false;
         var tourneyScreen = false;
@@ -45,20 +42,12 @@ internal sealed partial class Player
         {
             tourneyScreen |= TourneyScreenCalled;
             var now = i * Step;
-            bool Due(string key)
-            {
-                if (lastTap.TryGetValue(key, out var at) && now - at < RetapSeconds)
-                {
-                    return false;
-                }
-                lastTap[key] = now;
-                return true;
-            }
+            taps.Now = now;
             if (RoundController.ME is { InRound: true } && NavigatorServices.ME?.Popup is { } inRound)
             {
                 // A popup that opens over the running round (an offer) hides the cards: a person answers it first.
                 started = true;
-                if (Due("popup"))
+                if (taps.Due("popup"))
                 {
                     AnswerPopup(inRound);
                 }
@@ -66,11 +55,11 @@ internal sealed partial class Player
             else if (RoundController.ME is { InRound: true })
             {
                 started = true;
-                PlayTurn(machine, Due);
+                PlayTurn(machine, taps.Due);
             }
             else if (_screen.Find(new Word("Body/Collect", false)) is { } collect && _screen.Cover(collect) is null)
             {
-                if (Due("collect"))
+                if (taps.Due("collect"))
                 {
                     Tap(collect.Centre);
                     over = true;
@@ -79,7 +68,7 @@ internal sealed partial class Player
             else if (SceneObject.FindObjectsOfType<TourneyTop1Popup>().Any() && Shown(TopBandCollect))
             {
                 // The best band reached: its popup's button collects the prizes before the tourney screen's OK comes.
-                if (Due("top1"))
+                if (taps.Due("top1"))
                 {
                     Tap(_screen.Find(TopBandCollect)!.Centre);
                 }
@@ -87,7 +76,7 @@ internal sealed partial class Player
             else if (CoveringPopupClose(play) is { } close)
             {
                 // A screen queued behind the round (an offer, a reward) shows over the room: a person closes it.
-                if (Due("close"))
+                if (taps.Due("close"))
                 {
                     Tap(close.Centre);
                 }
@@ -95,7 +84,7 @@ internal sealed partial class Player
             else if (over && NavigatorServices.ME?.Popup is { } popup && !Shown(play))
             {
                 // A popup with no close button over the room (the tourney's end): its own button answers it.
-                if (Due("popup"))
+                if (taps.Due("popup"))
                 {
                     AnswerPopup(popup);
                 }
@@ -103,7 +92,7 @@ internal sealed partial class Player
             else if (!started)
             {
                 // Play, and again when a tap came while the button still faded in.
-                if (Shown(play) && Due("play"))
+                if (Shown(play) && taps.Due("play"))
                 {
                     Tap(_screen.Find(play)!.Centre);
                 }
@@ -151,7 +140,7 @@ internal sealed partial class Player
             throw new ScriptException($"play runs a round in a room, not on {NavigatorServices.ME?.CurrentPrimary?.Id ?? "nothing"}");
         }
         var machine = NavigatorServices.ME!.CurrentPrimary!.Id == "PANDA";
-        var lastTap = new Dictionary<string, double>();
+        var taps = new Retaps();
         var frames = (int)Math.Round(seconds / Step);
         for (var i = 0; i < frames && !Quit; i++)
         {
@@ -160,24 +149,16 @@ internal sealed partial class Player
                 return;
             }
             var now = i * Step;
-            bool Due(string key)
-            {
-                if (lastTap.TryGetValue(key, out var at) && now - at < RetapSeconds)
-                {
-                    return false;
-                }
-                lastTap[key] = now;
-                return true;
-            }
+            taps.Now = now;
             if (RoundController.ME is { InRound: true })
             {
                 if (classic)
                 {
-                    PlayClassicTurn(Due);
+                    PlayClassicTurn(taps.Due);
                 }
                 else
                 {
-                    PlayTurn(machine, Due);
+                    PlayTurn(machine, taps.Due);
                 }
             }
             Frame(Step);
@@ -223,7 +204,7 @@ internal sealed partial class Player
                 Tap(_screen.Find(word)!.Centre);
                 return;
             }
-            if (NavigatorServices.ME?.Popup is { } popup && i * Step - answered >= RetapSeconds)
+            if (NavigatorServices.ME?.Popup is { } popup && i * Step - answered >= Retaps.Seconds)
             {
                 answered = i * Step;
                 AnswerPopup(popup);
