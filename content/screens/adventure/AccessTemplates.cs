@@ -66,16 +66,6 @@ internal static class AccessTemplates
                 Node.Ui("Progress").Rect(Anchor.TopLeft, 290, 60, 104, -36).Active(false)
                     .Add(
                         Loader(Kit.Ink("Description", "", 18, TextAnchor.MiddleLeft, Brown)).Rect(Anchor.TopLeft, 290, 26, 0, 0),
-                        Node.Ui("Bar").Rect(Anchor.BottomLeft, 200, 26, 0, 2)
-                            .Add(
-                                Kit.Face("Track", "progress-track"),
-                                Node.Ui("Fill").Stretch(3, 3, 3, 3)
-                                    .With<Image>(i => i
-                                        .Set(x => x.Sprite, Refs.Sprite("progress-fill-green"))
-                                        .Set(x => x.Type, ImageType.Filled)
-                                        .Set(x => x.FillMethod, FillMethod.Horizontal)
-                                        .Set(x => x.FillAmount, 0f)
-                                        .Set(x => x.RaycastTarget, false)),
-                                Loader(Kit.Label("Count", "0/0", 18, Tone.Navy)).Stretch(0, 1, 0, 1))),
+                        MissionTemplates.ProgressBar("Bar", 18).Rect(Anchor.BottomLeft, 200, 26, 0, 2)),
                 MissionTemplates.RewardStrip("Reward").Rect(Anchor.BottomRight, 120, 60, -6, 8));
 }

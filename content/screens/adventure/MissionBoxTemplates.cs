@@ -82,17 +82,7 @@ internal sealed class MissionBoxTemplates() : TemplateFile("commongenericassets"
                         Kit.Face("Pill", "pill"),
                         Kit.Icon("Clock", "clock", 0.9f).Rect(Anchor.Left, 30, 30, 20, 0).Pivot(0.5f, 0.5f),
                         Loader(Kit.Label("Time", "", 22, Tone.Navy)).Stretch(36, 2, 8, 2)),
-                Node.Ui("Progress").Rect(Anchor.BottomLeft, 180, 30, 116, 12)
-                    .Add(
-                        Kit.Face("Track", "progress-track"),
-                        Node.Ui("Fill").Stretch(3, 3, 3, 3)
-                            .With<Image>(i => i
-                                .Set(x => x.Sprite, Refs.Sprite("progress-fill-green"))
-                                .Set(x => x.Type, ImageType.Filled)
-                                .Set(x => x.FillMethod, FillMethod.Horizontal)
-                                .Set(x => x.FillAmount, 0f)
-                                .Set(x => x.RaycastTarget, false)),
-                        Loader(Kit.Label("Count", "0/0", 22, Tone.Navy)).Stretch(0, 1, 0, 1)),
+                MissionTemplates.ProgressBar("Progress", 22).Rect(Anchor.BottomLeft, 180, 30, 116, 12),
                 Keyed(Kit.Label("Complete", "", 18, Tone.Green.Edge), "completed").Rect(Anchor.BottomLeft, 96, 24, 12, 6).Active(false),
                 MissionTemplates.RewardStrip("Reward").Rect(Anchor.BottomRight, 150, 76, -10, 30));
 }

@@ -160,20 +160,24 @@ internal sealed class MissionTemplates() : TemplateFile("commongenericassets")
                             .Then(n => { n.Components.OfType<Fields<Image>>().First().Set(x => x.PreserveAspect, true); return n; })),
                 Loader(Kit.Label("Description", "", 22, Tone.Cyan.Edge, TextAnchor.UpperLeft)).Rect(Anchor.TopLeft, 310, 52, 112, -10)
                     .Then(Wrapped),
-                Node.Ui("Progress").Rect(Anchor.BottomLeft, 140, 30, 112, 22)
-                    .Add(
-                        Kit.Face("Track", "progress-track"),
-                        Node.Ui("Fill").Stretch(3, 3, 3, 3)
-                            .With<Image>(i => i
-                                .Set(x => x.Sprite, Refs.Sprite("progress-fill-green"))
-                                .Set(x => x.Type, ImageType.Filled)
-                                .Set(x => x.FillMethod, FillMethod.Horizontal)
-                                .Set(x => x.FillAmount, 0f)
-                                .Set(x => x.RaycastTarget, false)),
-                        Loader(Kit.Label("Count", "0/0", 22, Tone.Navy)).Stretch(0, 1, 0, 1)),
+                ProgressBar("Progress", 22).Rect(Anchor.BottomLeft, 140, 30, 112, 22),
                 // A stamp across the foot of the icon once the task is done.
                 Upper(Keyed(Kit.Label("Complete", "", 18, Tone.Green.Edge), "completed")).Rect(Anchor.BottomLeft, 96, 24, 10, 8).Active(false),
                 RewardStrip("Reward").Rect(Anchor.BottomRight, 156, 70, -8, 14));
+
+    /// <summary>A mission's progress bar: the track, its green fill (empty until the progress is known) and the count over them.</summary>
+    public static Node ProgressBar(string name, float countSize) =>
+        Node.Ui(name)
+            .Add(
+                Kit.Face("Track", "progress-track"),
+                Node.Ui("Fill").Stretch(3, 3, 3, 3)
+                    .With<Image>(i => i
+                        .Set(x => x.Sprite, Refs.Sprite("progress-fill-green"))
+                        .Set(x => x.Type, ImageType.Filled)
+                        .Set(x => x.FillMethod, FillMethod.Horizontal)
+                        .Set(x => x.FillAmount, 0f)
+                        .Set(x => x.RaycastTarget, false)),
+                Loader(Kit.Label("Count", "0/0", countSize, Tone.Navy)).Stretch(0, 1, 0, 1));
 
     /// <summary>The reward's icon and, once it can be taken, the collect button beside it.</summary>
     public static Node RewardStrip(string name)
