@@ -221,6 +221,15 @@ public static class BundleCache
         return all;
     }
 
+    /// <summary>Removes every cached version of every bundle whose file name begins with the given text (a family of bundles).</summary>
+    public static void ClearCacheStartingWith(string namePrefix)
+    {
+        Open();
+        var dir = Folder;
+        if (!Directory.Exists(dir) || string.IsNullOrEmpty(namePrefix)) return;
+        foreach (var f in Directory.GetFiles(dir, Safe(namePrefix) + "*.bundle")) TryDelete(f);
+    }
+
     /// <summary>Removes every cached version of the bundle with that file name (the address's last path segment).</summary>
     public static void ClearCache(string bundleName)
     {

@@ -167,6 +167,28 @@ public sealed class WebRequestTests : MediaTest
     }
 
     [Fact]
+    public void AFamilyOfCachedBundlesGoesTogetherAndOnlyIt()
+    {
+        BundleCache.Folder = Directory.CreateTempSubdirectory("cache").FullName;
+        BundleCache.BuildStamp = "";
+        try
+        {
+            var v = Hash128.Compute("5.07");
+            string[] names = ["defaultmalelocutionassets.en", "defaultmalelocutionassets.pt", "defaultfemalelocutionassets.en", "lobbyspriteassets"];
+            foreach (var name in names)
+            {
+                BundleCache.Store(Url("/Android/5.07/" + name), v, [1, 2, 3], "");
+            }
+            BundleCache.ClearCacheStartingWith("defaultmalelocutionassets.");
+            Assert.Equal([false, false, true, true], names.Select(n => BundleCache.IsCached(Url("/Android/5.07/" + n), v)));
+        }
+        finally
+        {
+            BundleCache.BuildStamp = "";
+        }
+    }
+
+    [Fact]
     public void BundlesAreCachedByPathQueryVersionAndBuild()
     {
         BundleCache.Folder = Directory.CreateTempSubdirectory("cache").FullName;

@@ -41,6 +41,7 @@ public sealed class LanguageToggle : WibboComponent
         if (!active || locale is null)
             return;
         SettingsView.ME?.ExitMenu();
+        CommonAssetController.ME.ClearLocutionBundleCache();
         Player.ME!.TranslationLocale = locale;
     }
 }

@@ -53,6 +53,16 @@ public sealed class CommonAssetController : AssetController
     /// <summary>Whether a voice download of that type is under way.</summary>
     public bool IsLoadingLocution(BundleType type) => voiceRoutines.ContainsKey(type);
 
+    /// <summary>Forgets the downloaded voices of every language, male and female, so that the next download is the new language's.</summary>
+    public void ClearLocutionBundleCache()
+    {
+        foreach (var (baseName, _) in DefaultLocutionBundles)
+        {
+            // A voice bundle's file is its base name and the language ("defaultmalelocutionassets.pt").
+            BundleCache.ClearCacheStartingWith(baseName + ".");
+        }
+    }
+
     /// <summary>Whether the voice bundles are loaded: no voice download is under way.</summary>
     public bool IsLocutionsLoaded() => voiceRoutines.Count == 0;
 
@@ -69,7 +79,7 @@ public sealed class CommonAssetController : AssetController
         if (downloadedVoices.TryGetValue(type, out var recorded))
         {
             UnloadBundle(type);
-            BundleCache.ClearCache(recorded);
+            BundleCache.ClearCacheStartingWith(recorded + ".");
             downloadedVoices.Remove(type);
         }
         downloadedVoices[type] = baseName;
