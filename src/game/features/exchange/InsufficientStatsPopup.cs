@@ -1,3 +1,4 @@
+using com.quarnix.wibbo.ads;
 using com.quarnix.wibbo.bonus;
 
 namespace com.quarnix.wibbo.features;
@@ -165,6 +166,15 @@ public sealed class InsufficientStatsPopup : CreditsPopup
         NavigatorServices.ME.ReleaseSecondary(null, false);
         ClosePopup();
         Screens.FREE_TICKETS.TriggerImmediate();
+    }
+
+    /// <summary>A rewarded video watched from this popup pays the stat the player lacked and closes it.</summary>
+    public void OnAdsRewardedCallback()
+    {
+        Logr.Log("AdsController OnAdsRewardedCallback");
+        var tickets = currentStats == TICKETS;
+        WibboAdsController.ME.NotifyView(NO_TICKETS, WibboAdsController.ME.ResolvePayout(tickets, !tickets));
+        ClosePopup();
     }
 
     public override void ClosePopup() => Close(Screens.INSUFFICIENT_STATS);
