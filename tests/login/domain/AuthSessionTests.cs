@@ -166,15 +166,7 @@ public sealed class AuthSessionTests : IDisposable
                 {
                     session.Connect(results.Add);
                 }
-                foreach (var answer in answers)
-                {
-                    f.Step(2);
-                    answer(f.Endpoint);
-                }
-                f.Step(3);
-                Assert.True(results.Count == 1 && results[0].Type == AuthResultType.Failed, name + ": " + string.Join(",", results));
-                Assert.False(f.Services.Querying, name + ": the service still queries");
-                Assert.False(session.StepRunning, name + ": the step keeps the gate closed");
+                AnswerAndExpectAFailedStep(name, session, answers);
             }
 
             // A step started while another request runs is refused by the service, and ends failed too.
@@ -190,6 +182,20 @@ public sealed class AuthSessionTests : IDisposable
         {
             QuarnixSignInApple.Service = null;
         }
+    }
+
+    /// <summary>Gives the endpoint's answers one by one; the step must then end failed, with the service idle and the gate open.</summary>
+    private void AnswerAndExpectAFailedStep(string name, AuthSession session, Action<FakeEndpoint>[] answers)
+    {
+        foreach (var answer in answers)
+        {
+            f.Step(2);
+            answer(f.Endpoint);
+        }
+        f.Step(3);
+        Assert.True(results.Count == 1 && results[0].Type == AuthResultType.Failed, name + ": " + string.Join(",", results));
+        Assert.False(f.Services.Querying, name + ": the service still queries");
+        Assert.False(session.StepRunning, name + ": the step keeps the gate closed");
     }
 
     [Fact]
@@ -215,15 +221,7 @@ public sealed class AuthSessionTests : IDisposable
                 f.Step(2);
                 // A token the game has not held yet, so that the server is asked about it.
                 sdk.Accept("u1", "social-token-" + name.Length);
-                foreach (var answer in answers)
-                {
-                    f.Step(2);
-                    answer(f.Endpoint);
-                }
-                f.Step(3);
-                Assert.True(results.Count == 1 && results[0].Type == AuthResultType.Failed, name + ": " + string.Join(",", results));
-                Assert.False(f.Services.Querying, name + ": the service still queries");
-                Assert.False(session.StepRunning, name + ": the step keeps the gate closed");
+                AnswerAndExpectAFailedStep(name, session, answers);
                 sdk.LogOut();
             }
         }
