@@ -5,7 +5,12 @@ namespace com.quarnix.wibbo.context.tests;
 /// <summary>The task kinds and the server tasks that filter their events.</summary>
 public sealed class TaskTests : IDisposable
 {
-    public TaskTests() => GameWire.Ready();
+    public TaskTests()
+    {
+        GameWire.Ready();
+        // A room left running by an earlier test would take the miles meant for no room.
+        GameEngine.ME?.Dispose();
+    }
 
     public void Dispose() => GameEngine.ME?.Dispose();
 

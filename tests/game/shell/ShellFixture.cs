@@ -81,6 +81,9 @@ public abstract class ShellFixture : IDisposable
         BundleCache.Folder = Path.Combine(folder, "cache");
         ComponentTypes.RegisterAssembly(typeof(QuarnixButton).Assembly);
         ComponentTypes.RegisterAssembly(typeof(WibboPopup).Assembly);
+        // The views find their art through the asset sources, as after the game's start, whichever test runs first.
+        AssetSources.Setup();
+        com.quarnix.login.DurneloAssetSources.Setup();
         var builtIn = new ShellTexts();
         // The game reads its texts from the server's dictionary: give every test the shipped one, whatever earlier tests left.
         if (Dictio.ME.IsNull)
