@@ -302,6 +302,13 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>Breaks every room channel connection as a failing network would; rounds go on and clients recover.</summary>
     public void DropRoomConnections() => rooms.DropConnections();
 
+    /// <summary>A tester's cap on the balls of every classic round (none: the rules decide when a round ends).</summary>
+    public int? ClassicRoundBalls
+    {
+        get => rooms.RoundBalls;
+        set => rooms.RoundBalls = value;
+    }
+
     public async Task StopAsync()
     {
         if (stopped) return;

@@ -201,6 +201,36 @@ public class RoomTests
     }
 
     [Fact]
+    public async Task A_testers_ball_cap_ends_the_round_on_that_ball_and_lifting_it_lets_the_next_one_run_on()
+    {
+        var time = new FakeTimeProvider(TestHost.Start);
+        await using var host = await TestHost.StartAsync(time);
+        using var client = new TestClient(host.Server.BaseAddress);
+        await client.HelloAsync();
+
+        async Task<int> BallsOfARound()
+        {
+            var settings = Assert.Single(await client.SendAsync(Purchase("sir", 1, 0))).M(0).M(2);
+            await using var channel = await TestChannel.ConnectAsync((string)settings[2]!, (int)settings[3]!);
+            var balls = 0;
+            Msg? m;
+            do
+            {
+                m = await channel.ReadPacedAsync(time);
+                if (m!.Alias == "bd") balls++;
+            }
+            while (m.Alias != "beof");
+            return balls;
+        }
+
+        host.Server.ClassicRoundBalls = 4;
+        Assert.Equal(4, await BallsOfARound());
+        host.Server.ClassicRoundBalls = null;
+        // Without the cap the round goes on until its prizes are gone, well past four balls.
+        Assert.InRange(await BallsOfARound(), 5, 75);
+    }
+
+    [Fact]
     public async Task A_full_round_sends_the_next_player_to_a_new_one_and_keeps_its_own_players()
     {
         var files = new Dictionary<string, Func<string, string>>

@@ -73,7 +73,10 @@ internal sealed partial class Player
             else if (RoundController.ME is { InRound: true })
             {
                 started = true;
-                PlayClassicTurn(taps.Due);
+                if (!PlanTurn(true, false, taps.Due))
+                {
+                    PlayClassicTurn(taps.Due);
+                }
             }
             else if (!started)
             {
@@ -124,6 +127,7 @@ internal sealed partial class Player
             }
             else if (collected && Shown(option))
             {
+                PlanRoundOver();
                 Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "round played in {0} s, {1} balls{2}", Seconds(now), GameEngine.ME?.PreviousRoundSnapshot.Numbers.Count ?? 0,
                     tourneyScreen ? "" : ", no tourney screen"));
                 Frames(1);
@@ -184,7 +188,7 @@ internal sealed partial class Player
                 }
             }
         }
-        if (view is { } room && room.GetType().GetProperty("PowerUpWidget")?.GetValue(room) is PowerUpWidget { CurrentState: PowerUpWidget.PowerUpWidgetStates.Enabled } flask
+        if (!HoldFlask && view is { } room && room.GetType().GetProperty("PowerUpWidget")?.GetValue(room) is PowerUpWidget { CurrentState: PowerUpWidget.PowerUpWidgetStates.Enabled } flask
             && flask.RectTransform is { } flaskRect && due("flask"))
         {
             TapRect(flaskRect);

@@ -319,6 +319,9 @@ internal sealed partial class Player : IAsyncDisposable
             case "play":
                 PlayFor(c.Number(0), c.Count >= 2 ? c.Word(1) : null);
                 break;
+            case "powerup":
+                PlanPowerUp((int)c.Number(0), c.Text(1));
+                break;
             default:
                 throw new ScriptException($"unknown command \"{c.Name}\"");
         }
@@ -585,6 +588,9 @@ internal sealed partial class Player : IAsyncDisposable
             case "skip":
                 _clock.Advance(TimeSpan.FromHours(c.Number(1)));
                 break;
+            case "balls":
+                (_server ?? throw new ScriptException("the server is down")).ClassicRoundBalls = c.Text(1) == "off" ? null : (int)c.Number(1);
+                break;
             case "maintenance":
                 (_server ?? throw new ScriptException("the server is down")).Maintenance = c.Text(1) switch
                 {
@@ -594,7 +600,7 @@ internal sealed partial class Player : IAsyncDisposable
                 };
                 break;
             default:
-                throw new ScriptException($"server: \"{c.Text(0)}\" is none of down, up, drop, skip, maintenance");
+                throw new ScriptException($"server: \"{c.Text(0)}\" is none of down, up, drop, skip, balls, maintenance");
         }
         Frame(Step);
     }

@@ -28,7 +28,8 @@ internal sealed partial class Player
         }
         var machine = NavigatorServices.ME!.CurrentPrimary!.Id == "PANDA";
         var play = machine ? new Word("PlayButtonWidget", false) : new Word("FastPlayWidget/PlayButton", false);
-        if (!machine)
+        // A round already running (a power-up was used in it) is played on to its end without buying another.
+        if (!machine && RoundController.ME is not { InRound: true })
         {
             TapWhenShown(new Word("CardPurchaseWidget/CardPurchaseOption" + cards.ToString(CultureInfo.InvariantCulture), false));
             Frames(0.5);
@@ -55,7 +56,10 @@ internal sealed partial class Player
             else if (RoundController.ME is { InRound: true })
             {
                 started = true;
-                PlayTurn(machine, taps.Due);
+                if (!PlanTurn(false, machine, taps.Due))
+                {
+                    PlayTurn(machine, taps.Due);
+                }
             }
             else if (_screen.Find(new Word("Body/Collect", false)) is { } collect && _screen.Cover(collect) is null)
             {
@@ -99,6 +103,7 @@ internal sealed partial class Player
             }
             else if (over && Shown(play))
             {
+                PlanRoundOver();
                 Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "round played in {0} s{1}", Seconds(now), tourneyScreen ? "" : ", no tourney screen"));
                 return;
             }
@@ -152,13 +157,17 @@ internal sealed partial class Player
             taps.Now = now;
             if (RoundController.ME is { InRound: true })
             {
-                if (classic)
+                // While the planned power-up's flask is awaited, its ball is not daubed.
+                if (!PlanTurn(classic, machine, taps.Due))
                 {
-                    PlayClassicTurn(taps.Due);
-                }
-                else
-                {
-                    PlayTurn(machine, taps.Due);
+                    if (classic)
+                    {
+                        PlayClassicTurn(taps.Due);
+                    }
+                    else
+                    {
+                        PlayTurn(machine, taps.Due);
+                    }
                 }
             }
             Frame(Step);
@@ -253,7 +262,7 @@ internal sealed partial class Player
                 }
             }
         }
-        if (!machine && view.GetType().GetProperty("PowerUpWidget")?.GetValue(view) is PowerUpWidget { CurrentState: PowerUpWidget.PowerUpWidgetStates.Enabled } flask
+        if (!machine && !HoldFlask && view.GetType().GetProperty("PowerUpWidget")?.GetValue(view) is PowerUpWidget { CurrentState: PowerUpWidget.PowerUpWidgetStates.Enabled } flask
             && PowerUpServices.ME?.Retrieve() is { Called.IsTrue: false } && flask.RectTransform is { } flaskRect && due("flask"))
         {
             TapRect(flaskRect);

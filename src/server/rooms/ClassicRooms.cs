@@ -53,6 +53,12 @@ public sealed class ClassicRooms : IRoomDesk, IAsyncDisposable
 
     internal int NextCardId() => ++cardCounter;
 
+    /// <summary>
+    /// A tester's cap on the balls of every classic round, so that the round's last ball is known in advance; none
+    /// lets a round run until its prizes or its 75 balls are gone. A running round obeys a new cap from its next ball.
+    /// </summary>
+    public int? RoundBalls { get; set; }
+
     public IEnumerable<IWireObject> Settings(GameSettingsSent request)
     {
         var game = request.Game ?? GameRef.Dede;

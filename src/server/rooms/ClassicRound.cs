@@ -299,9 +299,9 @@ sealed class ClassicRound
         else Schedule(TimeSpan.FromMilliseconds(Random.Next(Rules.BallIntervalMinMs, Rules.BallIntervalMaxMs + 1)), Draw);
     }
 
-    /// <summary>The round ends when the balls run out, or when the prizes are gone and no jackpot strip waits any
+    /// <summary>The round ends when the balls run out (or the tester's cap is reached), or when the prizes are gone and no jackpot strip waits any
     /// more: a strip keeps the round going for a few more balls, so that it can still be completed.</summary>
-    bool Over() => draws.Count == 75
+    bool Over() => draws.Count >= Math.Clamp(owner.RoundBalls ?? 75, 1, 75)
         || (winners >= Rules.PrizeCount && (strips.Count == 0 || graceBalls >= Rules.JackpotGraceBalls));
 
     BingoWinner Win(SeatCard card, string? powerUp)

@@ -215,6 +215,26 @@ public abstract class PowerUpController<E, V> : PowerUpServices
         View?.NotifyPowerBarUpdate(daubCount, daubCount / (float)DaubsToEnable, a > 0, b, Retrieve());
     }
 
+    public override bool FillBar()
+    {
+        if (!CanFill || engine?.Round == null || Retrieve() is { Called.IsTrue: true })
+        {
+            return false;
+        }
+        // An offer not bought yet gives way to the new one.
+        DisablePowerUp();
+        if (Weights().Empty)
+        {
+            return false;
+        }
+        var a = AvailableCount;
+        daubCount = DaubsToEnable;
+        daubCountdown = 0;
+        Pick(false);
+        View?.NotifyPowerBarUpdate(daubCount, 1f, a > 0, Available, Retrieve());
+        return true;
+    }
+
     /// <summary>Energies bought in the store may let the full bar pick at once.</summary>
     public void NotifyPurchase(Payment payment)
     {

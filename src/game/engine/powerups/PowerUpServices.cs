@@ -202,6 +202,13 @@ public abstract class PowerUpServices
 
     public abstract void ProcessStartWithPower();
 
+    /// <summary>
+    /// Fills the bar at once, as the daubs that fill it would, so that a tester can offer a power-up on any ball: the
+    /// forced type when one is set; an offer not bought yet gives way to it. False between rounds, while a called
+    /// power-up runs, or when no type can come.
+    /// </summary>
+    public abstract bool FillBar();
+
     public virtual void Initiate() => Reset();
 
     public virtual void Reset()

@@ -448,7 +448,11 @@ public sealed class ControlProcessor
 /// <summary>The debug hook of a room engine: a console command that forces the next power-up, and a pass over the ball order.</summary>
 public abstract class WibboDebugger
 {
-    protected WibboDebugger() => QaConsole.AddInstanceMethod<int>("forcepowerup", ForceNextPowerUp, this);
+    protected WibboDebugger()
+    {
+        QaConsole.AddInstanceMethod<int>("forcepowerup", ForceNextPowerUp, this);
+        QaConsole.AddInstanceMethod("fillpowerup", FillPowerUpBar, this);
+    }
 
     /// <summary>In the editor or a development build, whatever the compiler's configuration.</summary>
     public static bool AllowDebug => BuildInfo.IsEditor || BuildInfo.IsDebugBuild;
@@ -460,6 +464,15 @@ public abstract class WibboDebugger
     /// <summary>Forces the next power-up of the room's bar; the classic rooms' engines reach their bar as the current one.</summary>
     public void ForceNextPowerUp(int forcePowerUpType) =>
         ((GameEngine.ME as SingleGameEngine)?.PowerupServices ?? PowerUpServices.ME)?.ForcePowerUp(forcePowerUpType, null);
+
+    /// <summary>Fills the room's bar now, so that its power-up (the forced one when set) is offered on the ball on screen.</summary>
+    public void FillPowerUpBar()
+    {
+        if (((GameEngine.ME as SingleGameEngine)?.PowerupServices ?? PowerUpServices.ME)?.FillBar() != true)
+        {
+            Logr.LogWarning("fillpowerup: the bar cannot fill now (no round, or a power-up running)");
+        }
+    }
 
     public NumberBucket ProcessBalls(List<Card> cards, NumberBucket numbers) => AllowDebug ? ProcessBallsIntern(cards, numbers) : numbers;
 

@@ -157,6 +157,34 @@ public sealed class PowerUpBarTests : IDisposable
     }
 
     [Fact]
+    public void ATestersFillOffersAPowerUpAtOnceInPlaceOfAnUnboughtOneButNotWhileOneRuns()
+    {
+        Assert.False(bar.FillBar());
+        engine.NewRound.CardsCount = 4;
+        engine.Buy([.. Enumerable.Range(1, 30)]);
+        bar.ForcePowerUp(0, null);
+        Assert.True(bar.FillBar());
+        var first = bar.Retrieve()!;
+        Assert.True(bar.Available);
+        Assert.IsType<Bomb>(first.Type);
+        Assert.Equal(-6, first.Price!.EnergiesMoney);
+
+        // An offer not bought yet makes way for a new one; its own daub countdown starts again.
+        Assert.True(bar.FillBar());
+        var second = bar.Retrieve()!;
+        Assert.NotSame(first, second);
+        Assert.Equal(7, DaubUntil(() => bar.Retrieve() == null));
+
+        Assert.True(bar.FillBar());
+        WibboMainStats.ME.Money = new WibboStatsMoney().WithTickets(1000).WithEnergies(10);
+        Assert.True(bar.AttemptCall());
+        Assert.False(bar.FillBar());
+        bar.Process([]);
+        bar.NotifyPowerUpFinish();
+        Assert.True(bar.FillBar());
+    }
+
+    [Fact]
     public void WeightsFollowTheCountOfPowerUpsCalledInTheRound()
     {
         engine.Buy();

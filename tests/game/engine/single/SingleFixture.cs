@@ -9,6 +9,8 @@ internal sealed class QuietBar() : PowerUpServices([.. Enumerable.Range(0, 8).Se
     {
     }
 
+    public override bool FillBar() => false;
+
     public override int AvailableCount => 0;
 
     /// <summary>The cells the engine counted for the bar.</summary>
