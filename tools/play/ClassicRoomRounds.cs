@@ -73,7 +73,7 @@ internal sealed partial class Player
             else if (RoundController.ME is { InRound: true })
             {
                 started = true;
-                if (!PlanTurn(true, false, taps.Due))
+                if (!PlanTurn(true, false))
                 {
                     PlayClassicTurn(taps.Due);
                 }

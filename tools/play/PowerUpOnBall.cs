@@ -21,9 +21,12 @@ internal sealed partial class Player
         public string? Name { get; set; }
         public int CalledBefore { get; set; }
         public int OfferedAt { get; set; }
+        public DateTimeOffset LastTap { get; set; }
     }
 
     private PowerUpPlan? _plan;
+
+    private static readonly TimeSpan FlaskRetap = TimeSpan.FromSeconds(0.1);
 
     /// <summary>While a plan waits, the scripted player daubs and picks but leaves the flask to the plan.</summary>
     private bool HoldFlask => _plan != null;
@@ -52,7 +55,7 @@ internal sealed partial class Player
     /// One look at the running round for the planned power-up: fills the bar before its ball and taps the flask on it.
     /// True while the flask is awaited on its ball: a person taps it before daubing that ball, so the ball stays the newest.
     /// </summary>
-    private bool PlanTurn(bool classic, bool machine, Func<string, bool> due)
+    private bool PlanTurn(bool classic, bool machine)
     {
         if (_plan is not { } plan || GameEngine.ME is not { Round: { } round } engine || Bar is not { } bar)
         {
@@ -101,8 +104,11 @@ internal sealed partial class Player
         }
         if (!machine && drawn >= plan.Target && AbstractGameView.ME is { } view
             && view.GetType().GetProperty("PowerUpWidget")?.GetValue(view) is PowerUpWidget { CurrentState: PowerUpWidget.PowerUpWidgetStates.Enabled } flask
-            && flask.RectTransform is { } rect && due("planned flask"))
+            && flask.RectTransform is { } rect && _clock.Provider.GetUtcNow() - plan.LastTap >= FlaskRetap)
         {
+            // The flask takes no tap while it jumps to show its offer: it is tried again often, so that the first tap
+            // it can take buys on the ball.
+            plan.LastTap = _clock.Provider.GetUtcNow();
             TapRect(rect);
         }
         return !machine && drawn >= plan.Target;

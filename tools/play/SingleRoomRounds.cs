@@ -56,7 +56,7 @@ internal sealed partial class Player
             else if (RoundController.ME is { InRound: true })
             {
                 started = true;
-                if (!PlanTurn(false, machine, taps.Due))
+                if (!PlanTurn(false, machine))
                 {
                     PlayTurn(machine, taps.Due);
                 }
@@ -158,7 +158,7 @@ internal sealed partial class Player
             if (RoundController.ME is { InRound: true })
             {
                 // While the planned power-up's flask is awaited, its ball is not daubed.
-                if (!PlanTurn(classic, machine, taps.Due))
+                if (!PlanTurn(classic, machine))
                 {
                     if (classic)
                     {
