@@ -75,7 +75,8 @@ internal sealed partial class Player
         }
         if (!plan.Filled && drawn >= plan.Target)
         {
-            Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "power-up slot {0} not offered: the round was at ball {1} (asked for ball {2})", plan.Index, drawn, plan.Target));
+            Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "power-up slot {0} not offered: the round was at ball {1} (asked for ball {2}; bar {3}, running {4})",
+                plan.Index, drawn, plan.Target, bar, AbstractGameView.ME?.AbstractPowerUp?.ActiveAction?.GetType().Name ?? "none"));
             _plan = null;
             return false;
         }

@@ -147,9 +147,11 @@ internal sealed partial class Player
         var machine = NavigatorServices.ME!.CurrentPrimary!.Id == "PANDA";
         var taps = new Retaps();
         var frames = (int)Math.Round(seconds / Step);
+        // A planned power-up ends the play once it is called (or given up), so that a shot can catch its show.
+        var planned = _plan != null;
         for (var i = 0; i < frames && !Quit; i++)
         {
-            if (until is { } word && _screen.Find(word) is not null)
+            if (until is { } word && _screen.Find(word) is not null || planned && _plan == null)
             {
                 return;
             }
