@@ -86,7 +86,7 @@ public sealed class LoginScreenController : SecondaryScreenController
         awaitLoginRoutine = routine.IsDone ? null : routine;
     }
 
-    private static void ResetForReload()
+    internal static void ResetForReload()
     {
         loginScreenQueued = false;
         loginScreenRequested = false;
@@ -99,7 +99,10 @@ public sealed class LoginScreenController : SecondaryScreenController
 
     private static bool Welcomed => LoginStatusController.Welcomed;
 
-    private static bool LoginShown => DomainContext.ME.Navigator is NavigatorServices navigator && ReferenceEquals(navigator.Secondary?.Screen, DurneloScreens.LOGIN);
+    // The domain's navigator, else the last one made.
+    private static NavigatorServices? Navigator => NavigatorServices.ME;
+
+    private static bool LoginShown => Navigator is { } navigator && ReferenceEquals(navigator.Secondary?.Screen, DurneloScreens.LOGIN);
 
     private static IEnumerator DoAwaitLoginScreen()
     {
@@ -156,7 +159,7 @@ public sealed class LoginScreenController : SecondaryScreenController
     public override void Initiate(Carry? carry)
     {
         UpdateConfig(carry?.CarryParams is { Length: > 0 } p ? p[0] as LoginScreenConfig : null);
-        (DomainContext.ME.Navigator as NavigatorServices)?.ReleaseLoad();
+        Navigator?.ReleaseLoad();
     }
 
     public void UpdateConfig() => UpdateConfig(null);
