@@ -86,7 +86,7 @@ public sealed class LoginScreenController : SecondaryScreenController
         awaitLoginRoutine = routine.IsDone ? null : routine;
     }
 
-    internal static void ResetForReload()
+    private static void ResetForReload()
     {
         loginScreenQueued = false;
         loginScreenRequested = false;

@@ -68,9 +68,11 @@ public sealed class LoginScreenStartUpTests
         MainThread.Initiate();
         using var store = new TemporaryStore();
         var login = LoginController.ME;
-        login.OnReloadStart();
-        LoginScreenController.ResetForReload();
         LoginScreenController.Setup();
+        // A soft reload forgets the answers, the login screen's wait and the tokens of sign-in steps earlier tests left.
+        Reload.Started.Invoke();
+        Settle(host);
+        Assert.False(LoginStatusController.Welcomed);
         var navigator = new LoginScreenNavigator();
 
         // A fresh install: the server offers an account and start-up shows the login screen.
