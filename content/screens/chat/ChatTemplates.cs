@@ -407,7 +407,7 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
     /// A row whose line unfolds the people under it: the line is its button and carries the arrow, and the people go in
     /// a column below that fits them.
     /// </summary>
-    private static Node Unfolding<T>(Node line, Action<Fields<T>> own) where T : ChatUnfoldingRow<T> =>
+    private static Node Unfolding<T, TClick>(Node line, Action<Fields<T>> own) where T : ChatUnfoldingRow<T, TClick> where TClick : StageEvent<T>, new() =>
         Node.Ui(typeof(T).Name).Size(RowWidth, RowHeight).With<RectMask>().Column(8)
             .With<T>(f =>
             {
@@ -424,7 +424,7 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
                 Node.Ui("Members").Size(RowWidth, 0).Column(6, 0, TextAnchor.UpperRight).FitContent(across: false, down: true));
 
     private static Node GroupRow() =>
-        Unfolding<ChatGroupItem>(GroupLine(true), g => g
+        Unfolding<ChatGroupItem, ChatGroupItemEvent>(GroupLine(true), g => g
             .Set(x => x.contactItemTemplate, Refs.Template(nameof(ChatContactItem)))
             .Set(x => x.groupIcon, Refs.To<Image>("Line/Icon"))
             .Set(x => x.groupName, Refs.To<TextLoader>("Line/Name"))
@@ -433,7 +433,7 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
             .Set(x => x.notificationCount, Refs.To<ChatNotificationCount>("Line/Badge")));
 
     private static Node RecentSection() =>
-        Unfolding<ChatRecentPlayersItem>(
+        Unfolding<ChatRecentPlayersItem, ChatRecentPlayersItemEvent>(
             GroupLine(false, "chat_ico_on").Then(l =>
             {
                 Keyed(l.Find("Name")!, "chatrecent");

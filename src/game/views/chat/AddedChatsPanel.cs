@@ -47,7 +47,7 @@ public class AddedChatsPanel : QuarnixComponent
                 continue;
             }
             chip.SetUser(user);
-            chip.OnClick = customMemberClickAction ?? Release;
+            chip.SetClick(customMemberClickAction ?? Release);
         }
     }
 
@@ -69,7 +69,7 @@ public class AddedChatsPanel : QuarnixComponent
         if (made != null)
         {
             made.SetUser(user);
-            made.OnClick = Release;
+            made.SetClick(Release);
         }
         Users.Add(user);
         OnChange?.Invoke();
@@ -94,7 +94,9 @@ public class PendingGroupMember : ChatPoolObject
     public Image? avatar;
     public Label? memberName;
 
-    public Action<PendingGroupMember>? OnClick { get; set; }
+    [NotCopied] private readonly PendingGroupMemberEvent onClick = new();
+
+    public PendingGroupMemberEvent OnClick => onClick;
 
     public Button? Button => button;
 
@@ -108,7 +110,14 @@ public class PendingGroupMember : ChatPoolObject
         button?.OnClick.AddListener(Click);
     }
 
-    public void Click() => OnClick?.Invoke(this);
+    public void Click() => onClick.Invoke(this);
+
+    /// <summary>A chip taken from the pool gets the click of its new use, in place of the last one.</summary>
+    public void SetClick(Action<PendingGroupMember> action)
+    {
+        onClick.RemoveAllListeners();
+        onClick.AddListener(action);
+    }
 
     public virtual void SetUser(QuilloUser user)
     {
@@ -128,3 +137,6 @@ public class PendingGroupMember : ChatPoolObject
         }, user.User);
     }
 }
+
+/// <summary>A click on a chosen person's chip, carrying the chip.</summary>
+public sealed class PendingGroupMemberEvent : StageEvent<PendingGroupMember>;

@@ -137,7 +137,7 @@ public class ChatCreation : SlideScreen
                 return;
             }
             row = made;
-            row.OnClick += OnContactClick;
+            row.OnClick.AddListener(OnContactClick);
             contactItems[contact.ChatId] = row;
         }
         row.Transform.SetSiblingIndex(index);
@@ -153,8 +153,8 @@ public class ChatCreation : SlideScreen
                 return;
             }
             row = made;
-            row.OnClick += OnGroupClick;
-            row.OnClickMember += OnGroupMemberClick;
+            row.OnClick.AddListener(OnGroupClick);
+            row.OnClickMember.AddListener(OnGroupMemberClick);
             row.ShowingMembers.OnBeforeDisable += FocusGroupItem;
             groupItems[shown.ChatId] = row;
             if (row.Header.Alive())

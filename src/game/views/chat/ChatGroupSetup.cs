@@ -32,7 +32,7 @@ public class ChatGroupSetup : SlideScreen
         groupNameInput?.OnValueChanged.AddListener(ToggleAdvanceButton);
         if (iconsHandler.Alive())
         {
-            iconsHandler!.OnSelectIconCell += SetPickedIcon;
+            iconsHandler!.OnSelectIconCell.AddListener(SetPickedIcon);
         }
     }
 
@@ -162,8 +162,9 @@ public class ChatGroupIconCellHandler : Component
     public ChatGroupIconCell?[]? iconCells;
 
     [NotCopied] private ChatGroupIconCell? currentIcon;
+    [NotCopied] private readonly SelectIconCellEvent onSelectIconCell = new();
 
-    public event Action<ChatGroupIconCell>? OnSelectIconCell;
+    public SelectIconCellEvent OnSelectIconCell => onSelectIconCell;
 
     public string CurrentIconName => currentIcon?.Name ?? "";
 
@@ -182,7 +183,7 @@ public class ChatGroupIconCellHandler : Component
         {
             if (cell.Alive())
             {
-                cell!.OnSelect -= HandleToggleGroup;
+                cell!.OnSelect.RemoveListener(HandleToggleGroup);
             }
         }
         iconCells = cells;
@@ -190,7 +191,7 @@ public class ChatGroupIconCellHandler : Component
         {
             if (cell.Alive())
             {
-                cell!.OnSelect += HandleToggleGroup;
+                cell!.OnSelect.AddListener(HandleToggleGroup);
             }
         }
     }
@@ -208,7 +209,7 @@ public class ChatGroupIconCellHandler : Component
                 other!.Deselect();
             }
         }
-        OnSelectIconCell?.Invoke(cell);
+        onSelectIconCell.Invoke(cell);
     }
 }
 
@@ -220,7 +221,9 @@ public class ChatGroupIconCell : Component
     public SceneObject? selectedBorder;
     public SceneObject? deselectedBorder;
 
-    public event Action<ChatGroupIconCell>? OnSelect;
+    [NotCopied] private readonly SelectIconCellEvent onSelect = new();
+
+    public SelectIconCellEvent OnSelect => onSelect;
 
     public new string Name => icon.Alive() && icon!.Sprite.Alive() ? icon.Sprite!.Name : "";
 
@@ -251,7 +254,7 @@ public class ChatGroupIconCell : Component
         }
         selectedBorder?.SetActive(true);
         deselectedBorder?.SetActive(false);
-        OnSelect?.Invoke(this);
+        onSelect.Invoke(this);
     }
 
     public void Deselect()
@@ -264,3 +267,6 @@ public class ChatGroupIconCell : Component
         deselectedBorder?.SetActive(true);
     }
 }
+
+/// <summary>A group picture chosen, carrying its cell.</summary>
+public sealed class SelectIconCellEvent : StageEvent<ChatGroupIconCell>;

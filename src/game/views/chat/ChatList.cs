@@ -211,7 +211,7 @@ public class ChatList : SlideScreen
                 return;
             }
             row = made;
-            row.OnClick += r => OpenPrivateChat(r.Contact);
+            row.OnClick.AddListener(r => OpenPrivateChat(r.Contact));
             row.EnableAutoUpdate();
             contactItems[contact.ChatId] = row;
         }
@@ -228,8 +228,8 @@ public class ChatList : SlideScreen
                 return;
             }
             row = made;
-            row.OnClick += r => OpenGroupChat(r.Group);
-            row.OnClickMember += member => OpenPrivateChat(member.User);
+            row.OnClick.AddListener(r => OpenGroupChat(r.Group));
+            row.OnClickMember.AddListener(member => OpenPrivateChat(member.User));
             row.ShowingMembers.OnBeforeDisable += FocusGroupItem;
             row.ShowMe = true;
             row.EnableAutoUpdate();
@@ -310,8 +310,8 @@ public class ChatList : SlideScreen
         if (!recentPlayersItemsItems.TryGetValue(0, out var section))
         {
             section = recentPlayersItemsPool.Collect()!;
-            section.OnClick += s => s.ShowingMembers.Toggle();
-            section.OnClickMember += person => OpenPrivateChat(person.User);
+            section.OnClick.AddListener(s => s.ShowingMembers.Toggle());
+            section.OnClickMember.AddListener(person => OpenPrivateChat(person.User));
             section.ShowingMembers.OnBeforeDisable += FocusRecentPlayerItem;
             recentPlayersItemsItems[0] = section;
             if (section.Header.Alive())

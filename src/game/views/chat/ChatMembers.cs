@@ -218,7 +218,7 @@ public class ChatMemberItem : ChatPoolObject
         parent = Transform.Parent as RectTransform;
         if (contactItem.Alive())
         {
-            contactItem!.OnClick += ContactClick;
+            contactItem!.OnClick.AddListener(ContactClick);
         }
     }
 

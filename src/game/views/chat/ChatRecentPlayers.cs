@@ -3,15 +3,17 @@ using System.Globalization;
 namespace com.quarnix.wibbo.chat;
 
 /// <summary>The section of the people the player met lately in the room chats, for a player without chats yet.</summary>
-public class ChatRecentPlayersItem : ChatUnfoldingRow<ChatRecentPlayersItem>
+public class ChatRecentPlayersItem : ChatUnfoldingRow<ChatRecentPlayersItem, ChatRecentPlayersItemEvent>
 {
     public SceneObject? recentPlayerItemTemplate;
     public Label? membersQty;
 
     [NotCopied] private readonly List<RecentPlayerItem> recentContactItems = [];
     [NotCopied] private QuarnixPooling<RecentPlayerItem>? recentContactItemsPool;
+    [NotCopied] private readonly RecentPlayerItemEvent onClickMember = new();
 
-    public event Action<RecentPlayerItem>? OnClickMember;
+    /// <summary>Raised with the person's item when a person is clicked.</summary>
+    public RecentPlayerItemEvent OnClickMember => onClickMember;
 
     public IReadOnlyList<RecentPlayerItem> Items => recentContactItems;
 
@@ -38,11 +40,11 @@ public class ChatRecentPlayersItem : ChatUnfoldingRow<ChatRecentPlayersItem>
 
     public override void OnRelease()
     {
-        OnClickMember = null;
+        onClickMember.RemoveAllListeners();
         base.OnRelease();
     }
 
-    public void ContactClick(RecentPlayerItem item) => OnClickMember?.Invoke(item);
+    public void ContactClick(RecentPlayerItem item) => onClickMember.Invoke(item);
 
     public void UpdateData()
     {
@@ -59,7 +61,7 @@ public class ChatRecentPlayersItem : ChatUnfoldingRow<ChatRecentPlayersItem>
         }
         else if (ShowingMembers.Enabled)
         {
-            FillMembers();
+            UpdateMembers();
             UpdateSizeImmediate();
         }
     }
@@ -72,9 +74,11 @@ public class ChatRecentPlayersItem : ChatUnfoldingRow<ChatRecentPlayersItem>
         }
     }
 
-    protected override void FillMembers()
+    protected override void UpdateMembers() => UpdateMembers(recentPlayers);
+
+    /// <summary>One item per person of the list, in its order; an item already shown keeps its person.</summary>
+    public void UpdateMembers(IReadOnlyList<QuilloUser> list)
     {
-        var list = recentPlayers;
         if (recentContactItemsPool == null || !membersContainer.Alive())
         {
             return;
@@ -87,7 +91,7 @@ public class ChatRecentPlayersItem : ChatUnfoldingRow<ChatRecentPlayersItem>
             if (item == null)
             {
                 item = recentContactItemsPool.Collect(membersContainer!.Transform)!;
-                item.OnClick += ContactClick;
+                item.OnClick.AddListener(ContactClick);
                 recentContactItems.Add(item);
             }
             item.Transform.SetSiblingIndex(i);
@@ -124,7 +128,9 @@ public class RecentPlayerItem : ChatPoolObject
     public Color vipTextColor = Color.White;
     public Color normalTextColor = new(0, 0, 1, 1);
 
-    public event Action<RecentPlayerItem>? OnClick;
+    [NotCopied] private readonly RecentPlayerItemEvent onClick = new();
+
+    public RecentPlayerItemEvent OnClick => onClick;
 
     public QuilloUser? User { get; private set; }
 
@@ -136,11 +142,11 @@ public class RecentPlayerItem : ChatPoolObject
 
     public override void OnRelease()
     {
-        OnClick = null;
+        onClick.RemoveAllListeners();
         base.OnRelease();
     }
 
-    public void Click() => OnClick?.Invoke(this);
+    public void Click() => onClick.Invoke(this);
 
     public void UpdateMember(QuilloUser user)
     {
@@ -158,6 +164,12 @@ public class RecentPlayerItem : ChatPoolObject
         }, user.User);
     }
 }
+
+/// <summary>A click on the recent players' line, carrying the section.</summary>
+public sealed class ChatRecentPlayersItemEvent : StageEvent<ChatRecentPlayersItem>;
+
+/// <summary>A click on one recent player, carrying the person's item.</summary>
+public sealed class RecentPlayerItemEvent : StageEvent<RecentPlayerItem>;
 
 /// <summary>The VIP look of a person: a tag, a background of their own and a text colour.</summary>
 internal static class ChatVipLook

@@ -38,8 +38,9 @@ public class ChatContactItem : ChatPoolObject
     [NotCopied] private bool showMessagesInfo;
     [NotCopied] private bool autoUpdating;
     [NotCopied] private bool selected;
+    [NotCopied] private readonly ChatContactItemEvent onClick = new();
 
-    public event Action<ChatContactItem>? OnClick;
+    public ChatContactItemEvent OnClick => onClick;
 
     public RectTransform? Root => root;
 
@@ -82,12 +83,12 @@ public class ChatContactItem : ChatPoolObject
 
     public override void OnRelease()
     {
-        OnClick = null;
+        onClick.RemoveAllListeners();
         DisableAutoUpdate();
         base.OnRelease();
     }
 
-    public void Click() => OnClick?.Invoke(this);
+    public void Click() => onClick.Invoke(this);
 
     public void UpdateData(QuilloContact shown, bool withMessages)
     {
@@ -281,8 +282,9 @@ public class ChatContactItem : ChatPoolObject
 /// tween while the arrow turns, and the list around the row is laid out again as it grows or shrinks. The rows of the
 /// people come from the kind of row.
 /// </summary>
-public abstract class ChatUnfoldingRow<TSelf> : ChatPoolObject
-    where TSelf : ChatUnfoldingRow<TSelf>
+public abstract class ChatUnfoldingRow<TSelf, TClickEvent> : ChatPoolObject
+    where TSelf : ChatUnfoldingRow<TSelf, TClickEvent>
+    where TClickEvent : StageEvent<TSelf>, new()
 {
     public const float EXPAND_BUTTON_FLIP_TIME = 0.2f;
     public const float OPEN_TIME = 0.5f;
@@ -299,8 +301,10 @@ public abstract class ChatUnfoldingRow<TSelf> : ChatPoolObject
     [NotCopied] private RectTransform? parent;
     [NotCopied] private bool dirtyParent;
     [NotCopied] private DelayedToggle<TSelf>? showingMembers;
+    [NotCopied] private readonly TClickEvent onClick = new();
 
-    public event Action<TSelf>? OnClick;
+    /// <summary>Raised with the row when its line is clicked.</summary>
+    public TClickEvent OnClick => onClick;
 
     public RectTransform? Root => root;
 
@@ -309,7 +313,7 @@ public abstract class ChatUnfoldingRow<TSelf> : ChatPoolObject
     public DelayedToggle<TSelf> ShowingMembers => showingMembers ??= MakeToggle();
 
     /// <summary>Brings the rows of the people up to date with what the row shows.</summary>
-    protected abstract void FillMembers();
+    protected abstract void UpdateMembers();
 
     /// <summary>Gives every row of a person back to its pool, once the row has folded.</summary>
     protected abstract void ReleaseMembers();
@@ -359,11 +363,11 @@ public abstract class ChatUnfoldingRow<TSelf> : ChatPoolObject
 
     public override void OnRelease()
     {
-        OnClick = null;
+        onClick.RemoveAllListeners();
         base.OnRelease();
     }
 
-    public void Click() => OnClick?.Invoke((TSelf)this);
+    public void Click() => onClick.Invoke((TSelf)this);
 
     private float CollapsedHeight => buttonRect.Alive() ? buttonRect!.Rect.Height : 0;
 
@@ -378,7 +382,7 @@ public abstract class ChatUnfoldingRow<TSelf> : ChatPoolObject
 
     private void Open(Action callback)
     {
-        FillMembers();
+        UpdateMembers();
         RebuildLayout();
         KillReferencedTweens(false);
         StartFrameRoutine(Unfold(callback), null);
@@ -483,7 +487,7 @@ public abstract class ChatUnfoldingRow<TSelf> : ChatPoolObject
 /// A row of a group or room chat that unfolds into its members, as contact rows: the most recent readers first, at
 /// most thirty, filtered by a name and a set of people to leave out.
 /// </summary>
-public class ChatGroupItem : ChatUnfoldingRow<ChatGroupItem>
+public class ChatGroupItem : ChatUnfoldingRow<ChatGroupItem, ChatGroupItemEvent>
 {
     public const int MAX_MEMBERS = 30;
 
@@ -502,8 +506,10 @@ public class ChatGroupItem : ChatUnfoldingRow<ChatGroupItem>
     [NotCopied] private ISet<int>? selectedPids;
     [NotCopied] private bool autoUpdating;
     [NotCopied] private QuilloMember[] selectedMembers = [];
+    [NotCopied] private readonly ChatContactItemEvent onClickMember = new();
 
-    public event Action<ChatContactItem>? OnClickMember;
+    /// <summary>Raised with the member's row when a member is clicked.</summary>
+    public ChatContactItemEvent OnClickMember => onClickMember;
 
     public QuilloGroup? Group => group;
 
@@ -538,7 +544,7 @@ public class ChatGroupItem : ChatUnfoldingRow<ChatGroupItem>
         ShowMe = false;
         nameFilter = null;
         ignoredPids = null;
-        OnClickMember = null;
+        onClickMember.RemoveAllListeners();
         DisableAutoUpdate();
         base.OnRelease();
     }
@@ -638,7 +644,7 @@ public class ChatGroupItem : ChatUnfoldingRow<ChatGroupItem>
         }
         else if (ShowingMembers.Enabled)
         {
-            FillMembers();
+            UpdateMembers();
             UpdateSizeImmediate();
         }
         else if (autoToggle)
@@ -647,7 +653,7 @@ public class ChatGroupItem : ChatUnfoldingRow<ChatGroupItem>
         }
     }
 
-    protected override void FillMembers()
+    protected override void UpdateMembers()
     {
         if (contactItemsPool == null || !membersContainer.Alive())
         {
@@ -661,7 +667,7 @@ public class ChatGroupItem : ChatUnfoldingRow<ChatGroupItem>
             if (row == null)
             {
                 row = contactItemsPool.Collect(membersContainer!.Transform)!;
-                row.OnClick += r => OnClickMember?.Invoke(r);
+                row.OnClick.AddListener(onClickMember.Invoke);
                 contactItems.Add(row);
             }
             row.Transform.SetSiblingIndex(i);
@@ -748,3 +754,9 @@ public class ChatGroupItem : ChatUnfoldingRow<ChatGroupItem>
         UpdateCount();
     }
 }
+
+/// <summary>A click on a person's row, carrying the row.</summary>
+public sealed class ChatContactItemEvent : StageEvent<ChatContactItem>;
+
+/// <summary>A click on a group's line, carrying the row.</summary>
+public sealed class ChatGroupItemEvent : StageEvent<ChatGroupItem>;
