@@ -61,6 +61,7 @@ public static partial class DeviceServices
         PushController.Messaging = new LocalMessaging(platform.Device.UniqueId,
             new com.quarnix.device.PushFolder(System.IO.Path.Combine(platform.Files.DataFolder, "push")));
         NativeFirebaseController.ME.Bridge = new LocalAuthentication(mail);
+        FirebaseRemoteConfig.DefaultInstance = new LocalRemoteConfig(System.IO.Path.Combine(platform.Files.DataFolder, "remote-config.json"));
         FBEngine.Sdk = new LocalSocialNetwork(platform.Dialogs, platform.Files.DataFolder);
         QuarnixSignInApple.Service = new LocalAppleSignIn(platform.Dialogs);
         mail.Start();
@@ -296,8 +297,8 @@ public static partial class DeviceServices
             }
         }
 
-        public void GetToken(Action<bool, string?> done) =>
-            done(true, Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes("push:" + hardwareId))).ToLowerInvariant());
+        public Task<string> GetTokenAsync() =>
+            Task.FromResult(Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes("push:" + hardwareId))).ToLowerInvariant());
     }
 
     /// <summary>The platform's app services as this phone has them: always available, no user signed in to them.</summary>
@@ -328,12 +329,17 @@ public static partial class DeviceServices
             if (Uri.TryCreate(link, UriKind.Absolute, out var uri)) linkReceived?.Invoke(this, new ReceivedDynamicLinkEventArgs(uri));
         }
 
-        public void CheckAndFixDependencies(Action<FirebaseDependencyStatus> done) => done(FirebaseDependencyStatus.Available);
+        public Task<FirebaseDependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(FirebaseDependencyStatus.Available);
 
         public FirebaseApp Create(FirebaseAppOptions options, string name) => new LocalApp(name, options);
     }
 
     private sealed class LocalApp(string name, FirebaseAppOptions options) : FirebaseApp(name, options)
+    {
+        public override FirebaseAuth Auth { get; } = new LocalAuth();
+    }
+
+    private sealed class LocalAuth : FirebaseAuth
     {
         public override FirebaseUser? CurrentUser => null;
     }

@@ -1,3 +1,6 @@
+using System.Threading;
+using System.Threading.Tasks;
+
 namespace com.quarnix.login;
 
 /// <summary>The outcome of the platform's dependency check; only <see cref="Available"/> lets the app be created.</summary>
@@ -27,6 +30,13 @@ public sealed class FirebaseAppOptions
 /// <summary>The user the authentication service has signed in.</summary>
 public sealed record FirebaseUser(string? Email, string? PhoneNumber);
 
+/// <summary>The authentication service of one app.</summary>
+public abstract class FirebaseAuth
+{
+    /// <summary>The user signed in, or none.</summary>
+    public abstract FirebaseUser? CurrentUser { get; }
+}
+
 /// <summary>One created app of the platform's services.</summary>
 public abstract class FirebaseApp(string name, FirebaseAppOptions options)
 {
@@ -34,8 +44,22 @@ public abstract class FirebaseApp(string name, FirebaseAppOptions options)
 
     public FirebaseAppOptions Options { get; } = options;
 
-    /// <summary>The user signed in to the authentication service, or none.</summary>
-    public abstract FirebaseUser? CurrentUser { get; }
+    /// <summary>The app's authentication service.</summary>
+    public abstract FirebaseAuth Auth { get; }
+}
+
+/// <summary>Continuations of the platform's tasks on the game's main thread.</summary>
+public static class FirebaseTaskExtensions
+{
+    /// <summary>Runs the continuation on the main thread once the task has ended, however it ended.</summary>
+    public static void ContinueWithOnMainThread(this Task task, Action<Task> continuation) =>
+        task.ContinueWith(done => MainThread.Invoke(() => continuation(done)), CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+
+    /// <summary>Runs the continuation on the main thread once the task has ended, however it ended.</summary>
+    public static void ContinueWithOnMainThread<T>(this Task<T> task, Action<Task<T>> continuation) =>
+        task.ContinueWith(done => MainThread.Invoke(() => continuation(done)), CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 }
 
 /// <summary>A received dynamic link.</summary>
@@ -47,8 +71,8 @@ public sealed class ReceivedDynamicLinkEventArgs(Uri url) : EventArgs
 /// <summary>The port through which the platform offers its push, configuration, link and authentication services.</summary>
 public interface FirebaseSdk
 {
-    /// <summary>Checks (and where it can, fixes) what the services need; the callback may come on any thread.</summary>
-    void CheckAndFixDependencies(Action<FirebaseDependencyStatus> done);
+    /// <summary>Checks (and where it can, fixes) what the services need; the task may end on any thread.</summary>
+    Task<FirebaseDependencyStatus> CheckAndFixDependenciesAsync();
 
     FirebaseApp Create(FirebaseAppOptions options, string name);
 
@@ -138,21 +162,32 @@ public static class QuarnixFirebaseApp
         {
             var sdk = Sdk ?? throw new QuarnixException("this platform offers no Firebase services");
             checking = true;
-            sdk.CheckAndFixDependencies(status => MainThread.Invoke(() => OnChecked(sdk, status)));
+            sdk.CheckAndFixDependenciesAsync().ContinueWithOnMainThread(check => OnChecked(sdk, check));
         }
         catch (Exception e)
         {
-            checking = false;
-            Logr.LogWarning(e);
-            Logr.LogError("Firebase start error");
-            Settled.Invoke();
+            StartFailed(e);
         }
         return Initiated;
     }
 
-    private static void OnChecked(FirebaseSdk sdk, FirebaseDependencyStatus status)
+    private static void StartFailed(Exception e)
     {
         checking = false;
+        Logr.LogWarning(e);
+        Logr.LogError("Firebase start error");
+        Settled.Invoke();
+    }
+
+    private static void OnChecked(FirebaseSdk sdk, Task<FirebaseDependencyStatus> check)
+    {
+        if (!check.IsCompletedSuccessfully)
+        {
+            StartFailed(check.Exception?.GetBaseException() ?? new OperationCanceledException("the dependency check was cancelled"));
+            return;
+        }
+        checking = false;
+        var status = check.Result;
         if (status != FirebaseDependencyStatus.Available)
         {
             Logr.Log("dependency status " + status);

@@ -144,8 +144,11 @@ public sealed class NativeFirebaseController
         Bridge?.UpdateLanguage(language);
     }
 
+    /// <summary>The authentication service of the platform's app, or none before the app exists.</summary>
+    public static FirebaseAuth? GetAuth() => QuarnixFirebaseApp.Instance?.Auth;
+
     /// <summary>The user signed in on the native side, or none.</summary>
-    public static FirebaseUser? GetUser() => QuarnixFirebaseApp.Instance?.CurrentUser;
+    public static FirebaseUser? GetUser() => GetAuth()?.CurrentUser;
 
     /// <summary>The culture name of the player's locale, "en" when there is none.</summary>
     public static string GetLanguageCode()

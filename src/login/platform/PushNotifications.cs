@@ -1,3 +1,5 @@
+using System.Threading.Tasks;
+
 namespace com.quarnix.login;
 
 /// <summary>Tells the server the device's push token.</summary>
@@ -73,8 +75,8 @@ public sealed class PushMessage(string? notificationBody, IReadOnlyDictionary<st
 /// <summary>The port of the platform's push messaging.</summary>
 public interface FirebaseMessaging
 {
-    /// <summary>Asks for the device's token; the callback may come on any thread.</summary>
-    void GetToken(Action<bool, string?> done);
+    /// <summary>Asks for the device's token; the task may end on any thread.</summary>
+    Task<string> GetTokenAsync();
 
     /// <summary>Raised for every received message, on any thread.</summary>
     event Action<PushMessage>? MessageReceived;
@@ -174,7 +176,8 @@ public sealed class PushController : IPushNotificationProvider
         try
         {
             var messaging = Messaging ?? throw new QuarnixException("this platform offers no push messaging");
-            messaging.GetToken((success, received) => MainThread.Invoke(() => OnTokenReceived(success, success ? received : null)));
+            messaging.GetTokenAsync().ContinueWithOnMainThread(request =>
+                OnTokenReceived(request.IsCompletedSuccessfully, request.IsCompletedSuccessfully ? request.Result : null));
         }
         catch (Exception e)
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
+using System.Threading.Tasks;
 
 namespace com.quarnix.login;
 
@@ -119,20 +120,30 @@ public sealed class DefaultConfigProvider : IRemoteConfigProvider
     public int[] GetIntList(string key) => RemoteConfig.ParseIntList(GetString(key));
 }
 
-/// <summary>The port of the platform's remote configuration.</summary>
-public interface FirebaseRemoteConfigService
+/// <summary>The platform's remote configuration: defaults, a fetch from the platform's servers, and the activated values.</summary>
+public abstract class FirebaseRemoteConfig
 {
-    void SetDefaults(IReadOnlyDictionary<string, object?> defaults, Action done);
+    /// <summary>The configuration of the platform's app; the platform sets it at load, none where it has none.</summary>
+    public static FirebaseRemoteConfig? DefaultInstance { get; set; }
 
-    /// <summary>Fetches the values; the callback gets how the fetch ended and the time of the last fetch.</summary>
-    void Fetch(bool fresh, Action<FirebaseFetchOutcome> done);
+    /// <summary>How the last fetch went.</summary>
+    public abstract ConfigInfo Info { get; }
 
-    void Activate(Action<bool> done);
+    public abstract Task SetDefaultsAsync(IReadOnlyDictionary<string, object?> defaults);
+
+    /// <summary>Fetches with the platform's own cache expiration.</summary>
+    public abstract Task FetchAsync();
+
+    /// <summary>Fetches unless the values are younger than the expiration; zero always fetches.</summary>
+    public abstract Task FetchAsync(TimeSpan cacheExpiration);
+
+    /// <summary>Makes the fetched values the ones read; the result says whether they changed anything.</summary>
+    public abstract Task<bool> ActivateAsync();
 
     /// <summary>The value of a key as text, or null when it has none.</summary>
-    string? GetValue(string key);
+    public abstract string? GetValue(string key);
 
-    byte[]? GetBytes(string key);
+    public abstract byte[]? GetBytes(string key);
 }
 
 /// <summary>The SDK's status of the last fetch.</summary>
@@ -151,17 +162,14 @@ public enum FetchFailureReason
     Error = 2,
 }
 
-/// <summary>How a fetch ended.</summary>
-public sealed record FirebaseFetchOutcome(bool Cancelled, bool Faulted, DateTime FetchTime, LastFetchStatus Status,
-    FetchFailureReason Reason, DateTime ThrottledEndTime);
+/// <summary>The state of the last fetch.</summary>
+public sealed record ConfigInfo(DateTime FetchTime, LastFetchStatus LastFetchStatus, FetchFailureReason LastFetchFailureReason,
+    DateTime ThrottledEndTime);
 
 /// <summary>Configuration values from the platform's remote configuration, over the given defaults until a fetch lands.</summary>
 public sealed class FirebaseRemoteConfigProvider : IRemoteConfigProvider
 {
-    private static FirebaseRemoteConfigService? firebaseRemoteConfig;
-
-    /// <summary>The platform's service; the platform sets it at load.</summary>
-    public static FirebaseRemoteConfigService? Service { get; set; }
+    private static FirebaseRemoteConfig? firebaseRemoteConfig;
 
     /// <summary>Runs at load.</summary>
     public static void Setup() => RemoteConfig.RegisterProvider(new FirebaseRemoteConfigProvider());
@@ -169,39 +177,46 @@ public sealed class FirebaseRemoteConfigProvider : IRemoteConfigProvider
     public IEnumerator Initiate(IReadOnlyDictionary<string, object?> defaults)
     {
         yield return QuarnixFirebaseApp.Initiated.AwaitAcquire();
-        firebaseRemoteConfig = Service;
+        firebaseRemoteConfig = FirebaseRemoteConfig.DefaultInstance;
         SetDefaults(defaults);
     }
 
-    public void SetDefaults(IReadOnlyDictionary<string, object?> defaults) => firebaseRemoteConfig?.SetDefaults(defaults, () => MainThread.Invoke(() =>
-    {
-        Logr.Log("Remote Config - local defaults initialized");
-        FetchAsync();
-    }));
+    public void SetDefaults(IReadOnlyDictionary<string, object?> defaults) =>
+        firebaseRemoteConfig?.SetDefaultsAsync(defaults).ContinueWithOnMainThread(_ =>
+        {
+            Logr.Log("Remote Config - local defaults initialized");
+            FetchAsync();
+        });
 
     public void FetchAsync()
     {
         Logr.Log("Remote Config - fetching data");
-        firebaseRemoteConfig?.Fetch(BuildInfo.IsEditor || BuildInfo.IsDebugBuild, outcome => MainThread.Invoke(() => OnFetched(outcome)));
+        if (firebaseRemoteConfig is not { } config)
+        {
+            return;
+        }
+        var fetch = BuildInfo.IsEditor || BuildInfo.IsDebugBuild ? config.FetchAsync(TimeSpan.Zero) : config.FetchAsync();
+        fetch.ContinueWithOnMainThread(done => OnFetched(config, done));
     }
 
-    private static void OnFetched(FirebaseFetchOutcome outcome)
+    private static void OnFetched(FirebaseRemoteConfig config, Task fetch)
     {
-        Logr.Log(string.Format("Remote Config - fetch finished (last fetch time {0})", outcome.FetchTime));
-        Logr.Log(outcome.Cancelled ? "Remote Config - fetch canceled"
-            : outcome.Faulted ? "Remote Config - fetch encountered an error"
+        var info = config.Info;
+        Logr.Log(string.Format("Remote Config - fetch finished (last fetch time {0})", info.FetchTime));
+        Logr.Log(fetch.IsCanceled ? "Remote Config - fetch canceled"
+            : fetch.IsFaulted ? "Remote Config - fetch encountered an error"
             : "Remote Config - fetch completed successfully!");
-        switch (outcome.Status)
+        switch (info.LastFetchStatus)
         {
             case LastFetchStatus.Success:
-                firebaseRemoteConfig?.Activate(result => MainThread.Invoke(() =>
-                    Logr.Log(string.Format("Remote Config - data loaded and ready (activate result: {0})", result))));
+                config.ActivateAsync().ContinueWithOnMainThread(activate =>
+                    Logr.Log(string.Format("Remote Config - data loaded and ready (activate result: {0})", activate.IsCompletedSuccessfully && activate.Result)));
                 break;
-            case LastFetchStatus.Failure when outcome.Reason == FetchFailureReason.Error:
+            case LastFetchStatus.Failure when info.LastFetchFailureReason == FetchFailureReason.Error:
                 Logr.Log("Remote Config - fetch failed for unknown reason");
                 break;
-            case LastFetchStatus.Failure when outcome.Reason == FetchFailureReason.Throttled:
-                Logr.Log(string.Format("Remote Config - fetch throttled until {0}", outcome.ThrottledEndTime));
+            case LastFetchStatus.Failure when info.LastFetchFailureReason == FetchFailureReason.Throttled:
+                Logr.Log(string.Format("Remote Config - fetch throttled until {0}", info.ThrottledEndTime));
                 break;
             case LastFetchStatus.Failure:
                 break;
@@ -209,7 +224,7 @@ public sealed class FirebaseRemoteConfigProvider : IRemoteConfigProvider
                 Logr.Log("Remote Config - latest Fetch call still pending.");
                 break;
             default:
-                throw new ArgumentOutOfRangeException(nameof(outcome), outcome.Status, null);
+                throw new ArgumentOutOfRangeException(nameof(config), info.LastFetchStatus, null);
         }
     }
 

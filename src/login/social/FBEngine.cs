@@ -48,10 +48,15 @@ public sealed class FBStatusChange(bool connected, bool changedToken)
 /// <summary>The social network's app id of the running environment.</summary>
 public sealed class FacebookSettingsSelector : EnvSettingsAsset<FacebookSettingsSelector>
 {
+    [FacebookAppId]
     public string? appId;
 
     public static string? AppId => GetInstance().appId;
 }
+
+/// <summary>Marks a settings field that holds a social-network app id; nothing reads it while the game runs.</summary>
+[AttributeUsage(AttributeTargets.Field, AllowMultiple = false)]
+public sealed class FacebookAppIdAttribute : Attribute;
 
 /// <summary>
 /// Logs the player in to the social network, keeps the token fresh, fetches the player's names and announces every

@@ -8,10 +8,10 @@ internal sealed class FakeSdk(FirebaseDependencyStatus status) : FirebaseSdk
 
     public event EventHandler<EventArgs>? DynamicLinkReceived;
 
-    public void CheckAndFixDependencies(Action<FirebaseDependencyStatus> done)
+    public System.Threading.Tasks.Task<FirebaseDependencyStatus> CheckAndFixDependenciesAsync()
     {
         Checks++;
-        done(status);
+        return System.Threading.Tasks.Task.FromResult(status);
     }
 
     public FirebaseApp Create(FirebaseAppOptions options, string name) => new App(name, options, this);
@@ -19,6 +19,11 @@ internal sealed class FakeSdk(FirebaseDependencyStatus status) : FirebaseSdk
     public void Receive(string link) => DynamicLinkReceived?.Invoke(this, new ReceivedDynamicLinkEventArgs(new Uri(link)));
 
     private sealed class App(string name, FirebaseAppOptions options, FakeSdk sdk) : FirebaseApp(name, options)
+    {
+        public override FirebaseAuth Auth { get; } = new SignedIn(sdk);
+    }
+
+    private sealed class SignedIn(FakeSdk sdk) : FirebaseAuth
     {
         public override FirebaseUser? CurrentUser => sdk.User;
     }

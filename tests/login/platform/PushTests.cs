@@ -2,11 +2,15 @@ namespace com.quarnix.login.tests;
 
 internal sealed class FakeMessaging : FirebaseMessaging
 {
-    public Action<bool, string?>? Pending { get; private set; }
+    public System.Threading.Tasks.TaskCompletionSource<string>? Pending { get; private set; }
 
     public event Action<PushMessage>? MessageReceived;
 
-    public void GetToken(Action<bool, string?> done) => Pending = done;
+    public System.Threading.Tasks.Task<string> GetTokenAsync()
+    {
+        Pending = new();
+        return Pending.Task;
+    }
 
     public void Deliver(PushMessage message) => MessageReceived?.Invoke(message);
 }
@@ -57,11 +61,25 @@ public sealed class PushTests : IDisposable
         Assert.Empty(main.Requests);
         Assert.False(PushNotifications.IsSubscribed);
 
-        messaging.Pending!(true, "token-1");
+        messaging.Pending!.SetResult("token-1");
         Assert.True(PushNotifications.IsSubscribed);
         Assert.Equal(["PushTokenNotification", "PushNotificationRead", "PushNotificationRead"], main.Requests.Select(r => r.Dto.GetType().Name));
         Assert.Equal(["a,first", "b,second"], main.Requests.Skip(1).Select(r => ((RequestDto)r.Dto).Contents));
         Assert.All(main.Requests, r => Assert.DoesNotContain("token-1", r.Dto.ToString()));
+    }
+
+    [Fact]
+    public void AFailedTokenRequestSendsNothingAndEndsTheSubscriptionUnsubscribed()
+    {
+        var ended = new List<PushNotificationSubscriptionData>();
+        PushNotifications.SubscriptionFinished.Listen(ended.Add);
+        PushNotifications.RegisterProvider(push);
+        Run(PushNotifications.Initiate());
+
+        messaging.Pending!.SetException(new InvalidOperationException("no network"));
+        Assert.False(PushNotifications.IsSubscribed);
+        Assert.Empty(main.Requests);
+        Assert.False(Assert.Single(ended).Success);
     }
 
     [Theory]

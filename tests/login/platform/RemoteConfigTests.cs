@@ -12,6 +12,73 @@ public sealed class RemoteConfigTests : IDisposable
     {
         RemoteConfig.ResetForTests();
         OneLinkProvider.ResetForTests();
+        FirebaseRemoteConfig.DefaultInstance = null;
+        QuarnixFirebaseApp.ResetForTests();
+    }
+
+    /// <summary>A platform configuration whose fetch ends with the given status and brings one value.</summary>
+    private sealed class FetchingConfig(LastFetchStatus status) : FirebaseRemoteConfig
+    {
+        private IReadOnlyDictionary<string, object?> defaults = new Dictionary<string, object?>();
+        private string? active;
+
+        public int Fetches { get; private set; }
+
+        public override ConfigInfo Info => new(DateTime.UnixEpoch, status, FetchFailureReason.Throttled, DateTime.UnixEpoch);
+
+        public override System.Threading.Tasks.Task SetDefaultsAsync(IReadOnlyDictionary<string, object?> given)
+        {
+            defaults = given;
+            return System.Threading.Tasks.Task.CompletedTask;
+        }
+
+        public override System.Threading.Tasks.Task FetchAsync() => FetchAsync(TimeSpan.FromHours(12));
+
+        public override System.Threading.Tasks.Task FetchAsync(TimeSpan cacheExpiration)
+        {
+            Fetches++;
+            return status == LastFetchStatus.Failure
+                ? System.Threading.Tasks.Task.FromException(new InvalidOperationException("throttled"))
+                : System.Threading.Tasks.Task.CompletedTask;
+        }
+
+        public override System.Threading.Tasks.Task<bool> ActivateAsync()
+        {
+            active = "fetched";
+            return System.Threading.Tasks.Task.FromResult(true);
+        }
+
+        public override string? GetValue(string key) => key == "k" && active != null ? active : defaults.TryGetValue(key, out var v) ? v as string : null;
+
+        public override byte[]? GetBytes(string key) => null;
+    }
+
+    [Theory]
+    [InlineData(LastFetchStatus.Success, "fetched")]
+    [InlineData(LastFetchStatus.Failure, "default")]
+    [InlineData(LastFetchStatus.Pending, "default")]
+    public void ThePlatformsValuesReplaceTheDefaultsOnlyAfterASuccessfulFetchOnceTheAppExists(LastFetchStatus status, string expected)
+    {
+        var host = StageHost.Start();
+        MainThread.Initiate();
+        MainThread.SetMainThread();
+        QuarnixFirebaseApp.ResetForTests();
+        var config = new FetchingConfig(status);
+        FirebaseRemoteConfig.DefaultInstance = config;
+        RemoteConfig.RegisterProvider(new FirebaseRemoteConfigProvider());
+        MainThread.Component.StartRoutine(RemoteConfig.Initiate(new Dictionary<string, object?> { ["k"] = "default" }));
+        host.Frame(1 / 60.0);
+        Assert.Equal(0, config.Fetches);
+
+        QuarnixFirebaseApp.Sdk = new FakeSdk(FirebaseDependencyStatus.Available);
+        QuarnixFirebaseApp.Init();
+        for (var i = 0; i < 5; i++)
+        {
+            host.Frame(1 / 60.0);
+        }
+
+        Assert.Equal(1, config.Fetches);
+        Assert.Equal(expected, RemoteConfig.GetString("k"));
     }
 
     private static void Start(Dictionary<string, object?> defaults)
