@@ -184,9 +184,9 @@ public static class Renderer
     }
 
     /// <summary>Paints one graphic or renderer; one that fails is logged once and skipped, and the frame goes on.</summary>
-    private static void PaintGuarded(SKCanvas canvas, ref DrawOp op, in SKRect box)
+    /// <param name="saved">The canvas's save count before the paint, kept by the caller to spare a native call a graphic.</param>
+    private static void PaintGuarded(SKCanvas canvas, ref DrawOp op, in SKRect box, int saved)
     {
-        var saved = canvas.SaveCount;
         try
         {
             if (op.Target is Graphic g)
@@ -301,6 +301,7 @@ public static class Renderer
         // matrix, which is set once for a run of them, instead of a matrix of their own each: half the canvas calls, and
         // half the steps for every band to replay.
         var atRoot = false;
+        var depth = canvas.SaveCount;
         for (var i = from; i < to; i++)
         {
             ref var op = ref ops[i];
@@ -314,7 +315,7 @@ public static class Renderer
 
                 var moved = op.Box;
                 moved.Offset(op.Matrix.TransX, op.Matrix.TransY);
-                PaintGuarded(canvas, ref op, moved);
+                PaintGuarded(canvas, ref op, moved, depth);
                 continue;
             }
 
@@ -322,7 +323,7 @@ public static class Renderer
             switch (op.Kind)
             {
                 case OpKind.CameraBegin:
-                    canvas.Save();
+                    depth = canvas.Save() + 1;
                     canvas.SetMatrix(root);
                     canvas.ClipRect(op.Box);
                     if ((CameraClear)op.Version == CameraClear.SolidColor)
@@ -336,27 +337,29 @@ public static class Renderer
                 case OpKind.CameraEnd:
                 case OpKind.Restore:
                     canvas.Restore();
+                    depth--;
                     break;
                 case OpKind.Graphic:
                 case OpKind.World:
                     canvas.SetMatrix(Frame.Concat(root, op.Matrix));
-                    PaintGuarded(canvas, ref op, op.Box);
+                    PaintGuarded(canvas, ref op, op.Box, depth);
                     break;
                 case OpKind.Clip:
-                    canvas.Save();
+                    depth = canvas.Save() + 1;
                     canvas.SetMatrix(Frame.Concat(root, op.Matrix));
                     canvas.ClipRect(op.Box, SKClipOperation.Intersect, true);
                     break;
                 case OpKind.WorldClip:
-                    canvas.Save();
+                    depth = canvas.Save() + 1;
                     canvas.SetMatrix(root);
                     canvas.ClipPath(frame.WorldClips[op.Version], op.Tinted ? SKClipOperation.Difference : SKClipOperation.Intersect, true);
                     break;
                 case OpKind.MaskLayer:
-                    canvas.Save();
+                    depth = canvas.Save() + 1;
                     canvas.SetMatrix(Frame.Concat(root, op.Matrix));
                     canvas.ClipRect(op.Box, SKClipOperation.Intersect, true);
                     canvas.SaveLayer(op.Box, null);
+                    depth++;
                     break;
                 case OpKind.MaskEnd:
                     canvas.SetMatrix(Frame.Concat(root, op.Matrix));
@@ -365,6 +368,7 @@ public static class Renderer
                     canvas.Restore();
                     canvas.Restore();
                     canvas.Restore();
+                    depth -= 2;
                     break;
                 case OpKind.Gui:
                     canvas.SetMatrix(root);
@@ -401,9 +405,8 @@ public static class Renderer
             }
         }
 
-        // The bands go to the thread pool while this thread waits: it builds the next frame, and finds what it walks
-        // still in its caches, instead of under the pixels of a band. Should the pool be slow to take them, this thread
-        // draws those not yet begun itself.
+        // The bands go to the thread pool, and this thread draws too, from the bottom band up, taking each band the pool has
+        // not begun: left idle waiting for the pool, it cost more than the warm caches it kept.
         BandsLeft.Reset(count);
         BandFailure = null;
         foreach (var band in bands)
@@ -412,15 +415,12 @@ public static class Renderer
             ThreadPool.UnsafeQueueUserWorkItem(band, preferLocal: false);
         }
 
-        if (!BandsLeft.Wait(2))
+        for (var i = bands.Length - 1; i >= 0; i--)
         {
-            foreach (var band in bands)
-            {
-                band.Execute();
-            }
-
-            BandsLeft.Wait();
+            bands[i].Execute();
         }
+
+        BandsLeft.Wait();
 
         if (BandFailure is { } failure)
         {
