@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using System.Threading.Tasks;
 
 namespace com.quarnix.content;
 
@@ -134,31 +135,36 @@ internal sealed class Exporter(string source, string output, string cache, strin
 
     private void AddSounds()
     {
+        var jobs = new List<(string Bundle, string Name, Func<byte[]> Make)>();
         foreach (var (name, make) in Effects.All)
-            AddSound("commonsoundassets", name, make().ToWav());
+            jobs.Add(("commonsoundassets", name, () => make().ToWav()));
         var themes = Music.All.ToDictionary(t => t.Name);
-        var intro = Music.Render(themes["intro_loop"]).ToWav();
-        AddSound("commonsoundassets", "intro_loop", intro);
-        AddSound(StartupContent.ShippedBundle, StartupContent.IntroMusic, intro);
-        AddSound("lobbysoundassets", "lobby_loop", Music.Render(themes["lobby_loop"]).ToWav());
-        AddSound("commonsoundassets", "tovrin_theme", Music.Render(themes["tovrin_theme"]).ToWav());
-        AddSound("commonsoundassets", "offer_buy", Music.Render(themes["offer_buy"]).ToWav());
-        AddSound("commonsoundassets", "temporada", Music.Render(themes["temporada"]).ToWav());
-        foreach (var music in new[] { "vip_wheel_idle", "vip_wheel_button", "vip_wheel_spin" })
-            AddSound("commonsoundassets", music, Music.Render(themes[music]).ToWav());
+        byte[] Theme(string name) => Music.Render(themes[name]).ToWav();
+        var intro = new Lazy<byte[]>(() => Theme("intro_loop"));
+        jobs.Add(("commonsoundassets", "intro_loop", () => intro.Value));
+        jobs.Add((StartupContent.ShippedBundle, StartupContent.IntroMusic, () => intro.Value));
+        jobs.Add(("lobbysoundassets", "lobby_loop", () => Theme("lobby_loop")));
+        foreach (var music in new[] { "tovrin_theme", "offer_buy", "temporada", "vip_wheel_idle", "vip_wheel_button", "vip_wheel_spin" })
+            jobs.Add(("commonsoundassets", music, () => Theme(music)));
         foreach (var room in Rooms.All)
         {
-            AddSound(room.Prefix + "soundassets", room.GameMusic, Music.Render(themes[room.GameMusic]).ToWav());
-            AddSound(room.Prefix + "soundassets", room.IdleMusic, Music.Render(themes[room.IdleMusic]).ToWav());
+            jobs.Add((room.Prefix + "soundassets", room.GameMusic, () => Theme(room.GameMusic)));
+            jobs.Add((room.Prefix + "soundassets", room.IdleMusic, () => Theme(room.IdleMusic)));
         }
         foreach (var (bundle, name, wave) in MascotSounds.All())
-            AddSound(bundle, name, wave.ToWav());
+            jobs.Add((bundle, name, wave.ToWav));
         foreach (var (prefix, name, make) in ThemedSounds.Rooms)
-            AddSound(prefix + "soundassets", name, make().ToWav());
+            jobs.Add((prefix + "soundassets", name, () => make().ToWav()));
         foreach (var (prefix, name, make) in RoomBallSounds.All)
-            AddSound(prefix + "soundassets", name, make().ToWav());
+            jobs.Add((prefix + "soundassets", name, () => make().ToWav()));
         foreach (var (name, make) in ThemedSounds.Common)
-            AddSound("commonsoundassets", name, make().ToWav());
+            jobs.Add(("commonsoundassets", name, () => make().ToWav()));
+
+        // Every sound is made by code alone, so they are made side by side, and added in the order above.
+        var waves = new byte[jobs.Count][];
+        Parallel.For(0, jobs.Count, i => waves[i] = jobs[i].Make());
+        for (var i = 0; i < jobs.Count; i++)
+            AddSound(jobs[i].Bundle, jobs[i].Name, waves[i]);
     }
 
     // Each mascot's costume pieces and icons with its room's sprites, and its costumes' body textures with its templates.
@@ -170,7 +176,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
             AddSheets(room.Prefix + "spriteassets.m3x1", MascotWear.SheetOf(room.Mascot));
             var (set, folder) = Art.Single(a => a.Set.Name == "mascot-" + room.Mascot);
             var sheet = File.ReadAllBytes(Path.Combine(folder, set.Sheets.Single() + ".png"));
-            foreach (var (name, png) in MascotWear.Textures(MascotWear.Of(room.Mascot), sheet))
+            foreach (var (name, png) in MascotWear.Textures(MascotWear.Of(room.Mascot), sheet, cache))
             {
                 Bundle(room.Prefix + "genericassets").AddTexture(name, png);
                 _catalog.Add(BundleEntryKind.Texture, name);
@@ -250,13 +256,16 @@ internal sealed class Exporter(string source, string output, string cache, strin
     private void Write()
     {
         Directory.CreateDirectory(output);
-        foreach (var (name, writer) in _bundles)
+        // Each bundle is a file of its own: they are put together and compared side by side.
+        Parallel.ForEach(_bundles, pair =>
         {
-            var path = Path.Combine(output, name);
-            var bytes = writer.ToBytes();
-            if (!File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
-                writer.Save(path);
-        }
+            var path = Path.Combine(output, pair.Key);
+            var bytes = pair.Value.ToBytes();
+            if (File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
+                return;
+            File.WriteAllBytes(path + ".tmp", bytes);
+            File.Move(path + ".tmp", path, overwrite: true);
+        });
         foreach (var stale in Directory.GetFiles(output).Where(f => !_bundles.ContainsKey(Path.GetFileName(f))))
             File.Delete(stale);
     }

@@ -115,14 +115,52 @@ internal static class MascotWear
             yield return new SymbolCut(PieceSprite(w.Mascot, "captain"), File, "shield", "cyan", 60);
     }
 
-    /// <summary>The body texture of each costume: the mascot's own sheet, its colours turned round the wheel.</summary>
-    public static IEnumerable<(string Name, byte[] Png)> Textures(Wardrobe w, byte[] sheet)
+    /// <summary>
+    /// The body texture of each costume: the mascot's own sheet, its colours turned round the wheel. With a cache folder, a
+    /// turned sheet is kept there and made again only when the mascot's sheet changes.
+    /// </summary>
+    public static IEnumerable<(string Name, byte[] Png)> Textures(Wardrobe w, byte[] sheet, string? cache = null)
     {
+        var folder = cache is null ? null : TurnedFolder(cache, w.Mascot, sheet);
         // Each turned sheet is a whole picture to encode: made side by side, they cost the export seconds less.
         var pictures = new byte[w.Costumes.Length][];
-        System.Threading.Tasks.Parallel.For(0, w.Costumes.Length, i => pictures[i] = w.Costumes[i].Hue == 0 ? sheet : Turn(sheet, w.Costumes[i].Hue));
+        System.Threading.Tasks.Parallel.For(0, w.Costumes.Length, i => pictures[i] = w.Costumes[i].Hue == 0 ? sheet : Turned(folder, sheet, w.Costumes[i].Hue));
         for (var i = 0; i < w.Costumes.Length; i++)
             yield return (w.Tables.Textures[i], pictures[i]);
+    }
+
+    // Raise when the turning itself changes, so that kept sheets are turned again.
+    private const int TurnVersion = 1;
+
+    // One folder a mascot, named for its sheet's bytes; the folders of its earlier sheets are removed.
+    private static string TurnedFolder(string cache, string mascot, byte[] sheet)
+    {
+        var key = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData([.. sheet, (byte)TurnVersion]))[..16].ToLowerInvariant();
+        var root = Path.Combine(cache, "turned");
+        var folder = Path.Combine(root, mascot + "-" + key);
+        if (!Directory.Exists(folder))
+        {
+            Directory.CreateDirectory(root);
+            foreach (var old in Directory.GetDirectories(root, mascot + "-*").Where(d => Path.GetFileName(d).Length == mascot.Length + 17))
+                Directory.Delete(old, true);
+            Directory.CreateDirectory(folder);
+        }
+        return folder;
+    }
+
+    private static byte[] Turned(string? folder, byte[] sheet, float degrees)
+    {
+        if (folder is null)
+            return Turn(sheet, degrees);
+        var path = Path.Combine(folder, BitConverter.SingleToInt32Bits(degrees).ToString("x8", System.Globalization.CultureInfo.InvariantCulture) + ".png");
+        if (System.IO.File.Exists(path))
+            return System.IO.File.ReadAllBytes(path);
+        var png = Turn(sheet, degrees);
+        // Written aside and moved into place, so that a build stopped half-way leaves no broken picture behind.
+        var part = path + "." + Environment.CurrentManagedThreadId + ".part";
+        System.IO.File.WriteAllBytes(part, png);
+        System.IO.File.Move(part, path, true);
+        return png;
     }
 
     private static byte[] Turn(byte[] png, float degrees)
