@@ -20,7 +20,7 @@ internal sealed partial class Player
         public bool Filled { get; set; }
         public string? Name { get; set; }
         public int CalledBefore { get; set; }
-        public int OfferedAt { get; set; }
+        public DateTimeOffset OfferedAt { get; set; }
         public DateTimeOffset LastTap { get; set; }
     }
 
@@ -88,7 +88,7 @@ internal sealed partial class Player
             if (plan.Filled)
             {
                 plan.Name = bar.Retrieve()?.Type.GetType().Name;
-                plan.OfferedAt = drawn;
+                plan.OfferedAt = _clock.Provider.GetUtcNow();
                 Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "power-up {0} offered at ball {1}", plan.Name, drawn));
             }
             return false;
@@ -99,7 +99,8 @@ internal sealed partial class Player
         }
         if (round.CalledPowers.Count > plan.CalledBefore)
         {
-            Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "power-up {0} called at ball {1} of the round (asked for ball {2})", plan.Name, drawn, plan.Target));
+            Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "power-up {0} called at ball {1} of the round (asked for ball {2}), {3:0.00} s after it was offered",
+                plan.Name, drawn, plan.Target, (_clock.Provider.GetUtcNow() - plan.OfferedAt).TotalSeconds));
             _plan = null;
             return false;
         }
