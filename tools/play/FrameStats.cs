@@ -15,6 +15,7 @@ internal sealed class FrameStats
     private readonly Stopwatch _since = new();
     private long _allocated, _allocatedAtBegin;
     private double _gameSeconds;
+    private TimeSpan _cpu, _cpuAtBegin;
 
     public void Begin()
     {
@@ -22,6 +23,7 @@ internal sealed class FrameStats
         {
             _since.Start();
         }
+        _cpuAtBegin = Environment.CpuUsage.TotalTime;
         _allocatedAtBegin = GC.GetAllocatedBytesForCurrentThread();
         _frame.Restart();
     }
@@ -30,6 +32,7 @@ internal sealed class FrameStats
     {
         _frame.Stop();
         _allocated += GC.GetAllocatedBytesForCurrentThread() - _allocatedAtBegin;
+        _cpu += Environment.CpuUsage.TotalTime - _cpuAtBegin;
         _frameMs.Add(_frame.Elapsed.TotalMilliseconds);
         _gameSeconds += gameSeconds;
     }
@@ -50,6 +53,8 @@ internal sealed class FrameStats
         {
             Line("frame_ms_p95", p95, "0.###"),
             Line("frame_ms_max", max, "0.###"),
+            // Processor time of every thread during the frames: the work, however busy the machine is with others.
+            Line("frame_cpu_ms_mean", frames == 0 ? 0 : _cpu.TotalMilliseconds / frames, "0.###"),
             Line("alloc_bytes_per_frame", frames == 0 ? 0 : _allocated / (double)frames, "0"),
             // Live objects only: garbage waiting for the next collection would make the figure wander.
             Line("heap_mb", GC.GetTotalMemory(true) / 1048576.0, "0.#"),
@@ -62,6 +67,7 @@ internal sealed class FrameStats
         };
         _frameMs.Clear();
         _allocated = 0;
+        _cpu = TimeSpan.Zero;
         _gameSeconds = 0;
         _since.Restart();
         return lines;

@@ -211,6 +211,7 @@ internal sealed partial class Player : IAsyncDisposable
         {
             throw new ScriptException("the app has quit");
         }
+        _screen.Forget();
         switch (c.Name)
         {
             case "wait":

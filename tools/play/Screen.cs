@@ -19,8 +19,16 @@ internal sealed class Screen
 {
     private readonly DeviceDialogs _dialogs;
     private readonly List<(Graphic Graphic, RectF ScreenRect, float Alpha)> _visible = [];
+    private long _readAtFrame = -1;
+    private int _generation, _readAtGeneration = -1;
 
     public Screen(DeviceDialogs dialogs) => _dialogs = dialogs;
+
+    /// <summary>
+    /// Says that the game may have changed without a frame (a command called its code): the next look reads the stage
+    /// afresh. Within one frame the screen is read once, however many things are looked for.
+    /// </summary>
+    public void Forget() => _generation++;
 
     private static SKSizeI View => new(ScreenInfo.Width, ScreenInfo.Height);
 
@@ -69,7 +77,9 @@ internal sealed class Screen
             return "the phone's dialog";
         }
         var p = thing.Centre;
-        var hit = EventSystem.HitTest(new Vector2(p.X, ScreenInfo.Height - p.Y));
+        // The stage's list of what takes touches was made by the last read of the screen, in this same state.
+        Refresh();
+        var hit = EventSystem.HitTestBuilt(new Vector2(p.X, ScreenInfo.Height - p.Y));
         if (!hit.Alive() || thing.Node is not { } node)
         {
             return null;
@@ -187,8 +197,14 @@ internal sealed class Screen
 
     private void Refresh()
     {
+        if (_readAtFrame == Time.FrameCount && _readAtGeneration == _generation)
+        {
+            return;
+        }
         _visible.Clear();
         Renderer.Visible(_visible);
+        _readAtFrame = Time.FrameCount;
+        _readAtGeneration = _generation;
     }
 
     private static bool Matches(Transform t, string name)

@@ -84,6 +84,12 @@ public sealed class EventSystem : Component
         return frame.HitTest(ToPixels(screen))?.SceneObject;
     }
 
+    /// <summary>
+    /// The topmost object that takes touches at a screen point in the list the last <see cref="HitTest"/> or
+    /// <see cref="Renderer.Visible"/> built, without building it again: for a tool that reads one unchanged screen many times.
+    /// </summary>
+    public static SceneObject? HitTestBuilt(Vector2 screen) => Renderer.Frame.HitTest(ToPixels(screen))?.SceneObject;
+
     /// <summary>Every object under a screen point that takes touches, topmost first.</summary>
     public static void RaycastAll(Vector2 screen, List<SceneObject> results)
     {

@@ -1,4 +1,5 @@
 using System.IO;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Threading;
 using SkiaSharp;
@@ -244,26 +245,151 @@ public static class Renderer
         var ops = CollectionsMarshal.AsSpan(frame.Ops);
         for (var i = 0; i < ops.Length; i++)
         {
-            if (ops[i].Kind == OpKind.CameraBegin && ops[i].ToTexture && ops[i].Target is Camera cam && cam.TargetTexture?.Surface is { } surface)
+            if (ops[i].Kind == OpKind.CameraBegin && ops[i].ToTexture && ops[i].Target is Camera cam && cam.TargetTexture is { } texture && texture.Surface is { } surface)
             {
-                var canvas = surface.Canvas;
                 var end = i;
                 while (end < ops.Length && !(ops[end].Kind == OpKind.CameraEnd && ReferenceEquals(ops[end].Target, cam)))
                 {
                     end++;
                 }
 
+                end = end + 1 < ops.Length ? end + 1 : ops.Length;
+                var needed = NeededPart(ops, texture);
+                var drawn = TextureDraws.GetValue(texture, static _ => new TextureDraw());
+                if (needed.IsEmpty || drawn.Covers(surface, needed, ops[i..end]))
+                {
+                    // No part of the picture shows, or nothing the camera sees changed and what shows it shows no part left undrawn.
+                    i = end - 1;
+                    continue;
+                }
+
+                // A picture of the old pixels still held would make the surface copy them all before the first stroke.
+                texture.Drawing();
+                var canvas = surface.Canvas;
                 canvas.Save();
-                ExecuteRange(canvas, frame, SKMatrix.Identity, i, end + 1 < ops.Length ? end + 1 : ops.Length);
+                canvas.ClipRect(SKRect.Create(needed.Left, needed.Top, needed.Width, needed.Height));
+                ExecuteRange(canvas, frame, SKMatrix.Identity, i, end);
                 canvas.Restore();
                 canvas.Flush();
-                cam.TargetTexture!.Changed();
+                texture.Changed();
+                drawn.Remember(surface, needed, ops[i..end]);
                 drew = true;
-                i = end;
+                i = end - 1;
             }
         }
 
         return drew;
+    }
+
+    /// <summary>
+    /// The pixels of a render texture that this frame shows: the parts that the screen's raw images of it show inside the
+    /// screen, a little wider for smoothing. The whole texture when something else may show it (a raw image inside
+    /// another texture's camera) or none does.
+    /// </summary>
+    private static SKRectI NeededPart(ReadOnlySpan<DrawOp> ops, RenderTexture texture)
+    {
+        const int Smoothing = 2;
+        var whole = new SKRectI(0, 0, texture.Width, texture.Height);
+        var screen = SKRect.Create(0, 0, ScreenSize.X, ScreenSize.Y);
+        var depth = 0;
+        var needed = SKRectI.Empty;
+        var shown = false;
+        for (var i = 0; i < ops.Length; i++)
+        {
+            ref readonly var op = ref ops[i];
+            if (op.Kind == OpKind.CameraBegin)
+            {
+                depth += op.ToTexture ? 1 : 0;
+                continue;
+            }
+
+            if (op.Kind == OpKind.CameraEnd)
+            {
+                depth -= op.ToTexture ? 1 : 0;
+                continue;
+            }
+
+            if (op.Kind != OpKind.Graphic || op.Target is not RawImage raw || !ReferenceEquals(raw.Texture, texture))
+            {
+                continue;
+            }
+
+            if (depth > 0 || op.Matrix.Persp0 != 0 || op.Matrix.Persp1 != 0 || !op.Matrix.TryInvert(out var inverse))
+            {
+                return whole;
+            }
+
+            shown = true;
+            var box = op.Box;
+            var seen = inverse.MapRect(screen);
+            if (box.Width <= 0 || box.Height <= 0 || !seen.IntersectsWith(box))
+            {
+                continue;
+            }
+
+            seen.Intersect(box);
+            var uv = raw.UvRect;
+            float w = whole.Width, h = whole.Height;
+            var src = new SKRect(uv.X * w, (1 - uv.Y - uv.Height) * h, (uv.X + uv.Width) * w, (1 - uv.Y) * h);
+            float Sx(float x) => src.Left + (x - box.Left) / box.Width * src.Width;
+            float Sy(float y) => src.Top + (y - box.Top) / box.Height * src.Height;
+            var pixels = new SKRectI(
+                Math.Max(0, (int)MathF.Floor(MathF.Min(Sx(seen.Left), Sx(seen.Right))) - Smoothing),
+                Math.Max(0, (int)MathF.Floor(MathF.Min(Sy(seen.Top), Sy(seen.Bottom))) - Smoothing),
+                Math.Min(whole.Right, (int)MathF.Ceiling(MathF.Max(Sx(seen.Left), Sx(seen.Right))) + Smoothing),
+                Math.Min(whole.Bottom, (int)MathF.Ceiling(MathF.Max(Sy(seen.Top), Sy(seen.Bottom))) + Smoothing));
+            if (pixels.Width > 0 && pixels.Height > 0)
+            {
+                needed = needed.IsEmpty ? pixels : SKRectI.Union(needed, pixels);
+            }
+        }
+
+        return shown ? needed : whole;
+    }
+
+    private static readonly ConditionalWeakTable<RenderTexture, TextureDraw> TextureDraws = new();
+
+    /// <summary>What a texture's camera last drew into it: the surface, the part of it and the camera's draw list.</summary>
+    private sealed class TextureDraw
+    {
+        private SKSurface? surface;
+        private SKRectI part;
+        private DrawOp[] ops = [];
+        private int count = -1;
+
+        public bool Covers(SKSurface now, SKRectI needed, ReadOnlySpan<DrawOp> list)
+        {
+            if (!ReferenceEquals(surface, now) || list.Length != count || !Contains(part, needed))
+            {
+                return false;
+            }
+
+            for (var i = 0; i < list.Length; i++)
+            {
+                if (!list[i].SameAs(ops[i]))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        public void Remember(SKSurface now, SKRectI drawn, ReadOnlySpan<DrawOp> list)
+        {
+            if (ops.Length < list.Length)
+            {
+                ops = new DrawOp[Math.Max(list.Length, ops.Length * 2)];
+            }
+
+            list.CopyTo(ops);
+            count = list.Length;
+            surface = now;
+            part = drawn;
+        }
+
+        private static bool Contains(SKRectI outer, SKRectI inner) =>
+            inner.IsEmpty || (inner.Left >= outer.Left && inner.Top >= outer.Top && inner.Right <= outer.Right && inner.Bottom <= outer.Bottom);
     }
 
     private static void Execute(SKCanvas canvas, Frame frame, SKMatrix root, bool textures)

@@ -189,6 +189,13 @@ public sealed class RenderTexture : Texture
         surface = SKSurface.Create(info);
     }
 
+    /// <summary>Called before the camera draws into it: the picture of the old pixels is let go, so they need no copy.</summary>
+    internal void Drawing()
+    {
+        snapshot?.Dispose();
+        snapshot = null;
+    }
+
     /// <summary>Called after the camera drew into it.</summary>
     internal void Changed()
     {

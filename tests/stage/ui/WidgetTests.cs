@@ -106,6 +106,69 @@ public sealed class WidgetTests : UiTest
         }
     }
 
+    [Fact]
+    public void ATextureCameraDrawsOnlyWhatShowsOfItsPictureAndOnlyWhenThatChanges()
+    {
+        var texture = new RenderTexture(100, 100);
+        var camObject = new SceneObject("RenderTextureCamera", typeof(Camera));
+        camObject.Transform.Position = new Vector3(3000, 3000, -10);
+        var cam = camObject.GetComponent<Camera>()!;
+        cam.OrthographicSize = 0.5f;
+        cam.TargetTexture = texture;
+        cam.BackgroundColor = Color.Clear;
+        cam.CullingMask = 1 << 31;
+        var seen = new SceneObject("Seen", typeof(SpriteRenderer));
+        seen.Layer = 31;
+        seen.Transform.Position = new Vector3(3000, 3000, 0);
+        var red = new Texture2D(Renderer.DrawToImage(BoxImage(Color.Red), 100, 100));
+        var sprite = seen.GetComponent<SpriteRenderer>()!;
+        sprite.Sprite = Sprite.Create(red, new RectF(0, 0, 100, 100), new Vector2(0.5f, 0.5f), 100);
+
+        // Half the image hangs off the left of the screen: that half of the texture is not drawn.
+        var raw = Node(CanvasObject, "RenderTexture", new Vector2(-320, 0), new Vector2(100, 100)).AddComponent<RawImage>();
+        raw.Texture = texture;
+        Step();
+        using (var screen = Draw(out _))
+        {
+            Assert.Equal(SKColors.Red, At(screen, 20, 650));
+        }
+        using (var pixels = SKBitmap.FromImage(texture.Image!))
+        {
+            Assert.Equal(SKColors.Red, pixels.GetPixel(60, 50));
+            Assert.Equal(0, pixels.GetPixel(30, 50).Alpha);
+        }
+
+        var version = texture.Version;
+        Step();
+        using (Draw(out var drewAgain))
+        {
+            Assert.False(drewAgain);
+        }
+        Assert.Equal(version, texture.Version);
+
+        // Once the whole image shows, the whole texture is drawn.
+        raw.RectTransform!.AnchoredPosition = Vector2.Zero;
+        Step();
+        using (var screen = Draw(out _))
+        {
+            Assert.Equal(SKColors.Red, At(screen, 320 - 15, 650));
+        }
+        using (var pixels = SKBitmap.FromImage(texture.Image!))
+        {
+            Assert.Equal(SKColors.Red, pixels.GetPixel(30, 50));
+        }
+
+        // A change to what the camera sees draws it again.
+        version = texture.Version;
+        sprite.Color = Color.Blue;
+        Step();
+        using (var screen = Draw(out _))
+        {
+            Assert.NotEqual(version, texture.Version);
+            Assert.NotEqual(SKColors.Red, At(screen, 320, 650));
+        }
+    }
+
     private static SceneObject BoxImage(Color color)
     {
         var o = new SceneObject("Swatch", typeof(RectTransform));
