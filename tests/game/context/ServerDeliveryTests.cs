@@ -26,7 +26,7 @@ public sealed class ServerDeliveryTests : IDisposable
     public ServerDeliveryTests()
     {
         GameWire.Ready();
-        FreshDispatcher();
+        ProcessState.FreshDispatcher();
         // The game's factory lets money changes through; no HUD is up, so grants reach only the recorder below.
         FactoryProperty.SetValue(DomainContext.ME, new MainFactory());
         HudProperty.SetValue(DomainContext.ME, null);
@@ -44,29 +44,11 @@ public sealed class ServerDeliveryTests : IDisposable
         App.LogMessageReceived -= onLog;
         FakeServer.ME.RemoveTargetDtoAction<StatsFlags>();
         FakeServer.ME.Enabled = false;
-        FreshDispatcher();
+        ProcessState.FreshDispatcher();
         FactoryProperty.SetValue(DomainContext.ME, factory);
         HudProperty.SetValue(DomainContext.ME, hud);
         ReverseProperty.SetValue(DomainContext.ME, reverse);
     }
-
-    /// <summary>The dispatcher lives for the whole process: forget what earlier tests gathered or left unacknowledged.</summary>
-    private static void FreshDispatcher()
-    {
-        var dispatcher = Dispatcher.ME;
-        var fields = typeof(Dispatcher).GetFields(BindingFlags.NonPublic | BindingFlags.Instance);
-        Field<com.quarnix.core.Timer?>(dispatcher, "timer")?.Dispose();
-        foreach (var name in new[] { "flags", "iwrites", "swrites", "diffsBatch", "timer" })
-        {
-            fields.Single(f => f.Name == name).SetValue(dispatcher, null);
-        }
-        Field<List<string>>(dispatcher, "pendingDelivers")!.Clear();
-        Field<System.Diagnostics.Stopwatch>(dispatcher, "pendingDeliverStopwatch")!.Reset();
-        fields.Single(f => f.Name == "lagging").SetValue(dispatcher, false);
-    }
-
-    private static T? Field<T>(object owner, string name) =>
-        (T?)owner.GetType().GetField(name, BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(owner);
 
     /// <summary>The requests the endpoint logged as sent, by the name of their message.</summary>
     private List<string> Sent()
@@ -136,7 +118,7 @@ public sealed class ServerDeliveryTests : IDisposable
         Assert.Empty(Sent());
 
         // One batch of two diffs, each carrying the wallet as it is when the batch leaves.
-        var batch = (com.quarnix.server.messages.StatsDiffsBatch)GameWire.ServerReads(GameWire.ClientWrites(Field<StatsDiffsBatch>(Dispatcher.ME, "diffsBatch")))!;
+        var batch = (com.quarnix.server.messages.StatsDiffsBatch)GameWire.ServerReads(GameWire.ClientWrites(ProcessState.Field<StatsDiffsBatch>(Dispatcher.ME, "diffsBatch")))!;
         Assert.Equal([(303, -60, 910), (300, -30, 910)], batch.Diffs.Select(d => (d.Delta.Action, d.Delta.Tickets, d.Wallet.Tickets)));
         Advance(main, 1);
         Assert.Equal(["IFlagWrites", "StatsFlags", "StatsDiffsBatch"], Sent());

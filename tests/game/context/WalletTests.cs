@@ -3,9 +3,14 @@ using com.quarnix.server.messages;
 namespace com.quarnix.wibbo.context.tests;
 
 /// <summary>The wallet's affordability rules, its diffs and the stats actions it books.</summary>
-public sealed class WalletTests
+public sealed class WalletTests : IDisposable
 {
+    // A refused cost reaches the HUD of an earlier test, which has no navigator to show its popup with here.
+    private readonly IDisposable hud = ProcessState.WithoutMoneyFailurePopup();
+
     public WalletTests() => GameWire.Ready();
+
+    public void Dispose() => hud.Dispose();
 
     [Theory]
     [InlineData(5, 0, 0, -5, 0, 0, 0, null)]

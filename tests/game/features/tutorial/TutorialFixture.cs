@@ -12,6 +12,8 @@ internal sealed class TutorialFixture : IDisposable
 {
     private readonly Type[] intercepted;
     private static LoginDataSource? shared;
+    // The remoting object the shared endpoint's service was registered with; a fresh stage drops it and its services.
+    private static ZORQ? sharedRemoting;
     private readonly bool made;
 
     public List<Dto> Sent { get; } = [];
@@ -20,12 +22,17 @@ internal sealed class TutorialFixture : IDisposable
     {
         GameWire.Ready();
         MainThread.SetMainThread();
+        // Flag writes an earlier test gathered would leave through this test's endpoint.
+        ProcessState.FreshDispatcher();
         FreshFlags();
         if (LoginDataSource.ME == null)
         {
-            if (shared == null)
+            if (shared == null || !sharedRemoting.Alive())
             {
+                shared?.ClearQueue();
+                shared?.Dispose();
                 shared = new LoginDataSource("tutorial-tests", "http://127.0.0.1:9/");
+                sharedRemoting = ZORQ.Instance;
             }
             else
             {
@@ -57,6 +64,7 @@ internal sealed class TutorialFixture : IDisposable
         }
         // A tutorial left in progress would hold back daub points and backgrounds in the tests that follow.
         FreshFlags();
+        ProcessState.FreshDispatcher();
     }
 
     private static void FreshFlags()

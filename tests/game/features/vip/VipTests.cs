@@ -9,6 +9,9 @@ namespace com.quarnix.wibbo.features.tests;
 /// <summary>The VIP state, the wheel's pointers and the spin, hammer and chest protocol.</summary>
 public sealed class VipTests : IDisposable
 {
+    // A refused spin reaches the HUD of an earlier test, which has no navigator to show its popup with here.
+    private readonly IDisposable hud = ProcessState.WithoutMoneyFailurePopup();
+
     public VipTests()
     {
         GameWire.Ready();
@@ -22,7 +25,11 @@ public sealed class VipTests : IDisposable
     }
 
     /// <summary>Later tests read the player's peak: leave a new player's state behind.</summary>
-    public void Dispose() => VipController.ME.Execute(Wire<Vip>(SV.VipDesk.View(0, 0, new bool[16])));
+    public void Dispose()
+    {
+        VipController.ME.Execute(Wire<Vip>(SV.VipDesk.View(0, 0, new bool[16])));
+        hud.Dispose();
+    }
 
     private static T Wire<T>(com.quarnix.server.wire.IWireObject value) => (T)GameWire.ClientReads(GameWire.ServerWrites(value))!;
 

@@ -6,12 +6,14 @@ namespace com.quarnix.wibbo.views.tests;
 /// <summary>The HUD's missions list over the real templates: its tutorial section, the task rows and the HUD mark.</summary>
 public sealed class MissionListTests : HudFixture
 {
-    private readonly TutorialFixture tutorial = new(typeof(TutorialTaskCollect));
+    private readonly TutorialFixture tutorial;
     private readonly MissionList list;
     private bool? mark;
 
     public MissionListTests()
     {
+        // Made on the fresh stage, so that the endpoint's service lives as long as the test.
+        tutorial = new(typeof(TutorialTaskCollect));
         // The challenge section shows whatever promotions earlier tests left with the store: start without any.
         typeof(PromoController).GetProperty(nameof(PromoController.Promos))!.SetValue(PromoController.ME, null);
         if (Dictio.ME.IsNull)
