@@ -4,23 +4,23 @@ namespace com.quarnix.server.tests;
 
 public class CredentialSignInTests
 {
-    static Msg Dispatch(string device, string type, string payload) =>
+    internal static Msg Dispatch(string device, string type, string payload) =>
         Msg.Of("crld", ('v', device), ('v', type), ('v', payload), ('v', "en_US"), ('v', ""));
 
-    static Msg Verify(string device, string type, string payload, string code, bool acceptReplace = true) =>
+    internal static Msg Verify(string device, string type, string payload, string code, bool acceptReplace = true) =>
         Msg.Of("crlv", ('v', device), ('v', type), ('v', payload), ('v', "en_US"), ('v', ""), ('v', code), ('b', acceptReplace), ('v', ""));
 
     static Msg VerifySimple(string device, string type, string payload, bool acceptReplace = true) =>
         Msg.Of("crlvs", ('v', device), ('v', type), ('v', payload), ('v', "en_US"), ('v', ""), ('b', acceptReplace));
 
-    static Msg HelloWith(string device, string kind, string value, bool replace = false) => Msg.Of("he",
+    internal static Msg HelloWith(string device, string kind, string value, bool replace = false) => Msg.Of("he",
         ('v', Msg.Of("crh", ('v', device), ('v', "ANDROID"), ('v', ""), ('v', ""))), ('v', Msg.Of(kind, ('v', value), ('v', ""))),
         ('v', "127.0.0.1"), ('v', "wifi"), ('i', 37), ('v', "37.02"), ('b', false), ('v', "en_US"), ('b', replace));
 
-    static async Task<List<JsonElement>> InboxAsync(TestClient client, string device) =>
+    internal static async Task<List<JsonElement>> InboxAsync(TestClient client, string device) =>
         JsonSerializer.Deserialize<List<JsonElement>>(await client.GetAsync("signin.inbox?d=" + device))!;
 
-    static async Task<string> CodeAsync(TestClient client, string device)
+    internal static async Task<string> CodeAsync(TestClient client, string device)
     {
         var notice = Assert.Single(await InboxAsync(client, device));
         Assert.Equal("code", notice.GetProperty("Kind").GetString());

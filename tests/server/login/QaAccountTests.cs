@@ -49,6 +49,30 @@ public class QaAccountTests
     }
 
     [Fact]
+    public async Task Resetting_the_e_mail_link_leaves_the_player_on_its_device_and_the_address_reaching_another_player()
+    {
+        await using var host = await TestHost.StartAsync(qa: true);
+        using var client = new TestClient(host.Server.BaseAddress);
+        const string mail = "qa.reset@example.com";
+        var pid = await SignUpAsync(client, "qa-device");
+        await client.SendAsync(CredentialSignInTests.Dispatch("qa-device", "EMAIL", mail));
+        await client.SendAsync(CredentialSignInTests.Verify("qa-device", "EMAIL", mail, await CredentialSignInTests.CodeAsync(client, "qa-device")));
+        Assert.Equal(mail, (string)(await client.SendAsync(CredentialSignInTests.HelloWith("qa-device", "cre", mail))).Single(m => m.Alias == "wme").M(0)[5]!);
+
+        // Only the e-mail's link goes.
+        await client.SendAsync(Msg.Of("qarss", ('b', true), ('b', false), ('b', false)));
+        var identity = (await client.SendAsync(TestClient.Hello("qa-device", false))).Single(m => m.Alias == "wme").M(0);
+        Assert.Equal(pid, (int)identity[0]!);
+        Assert.True(string.IsNullOrEmpty(identity[5] as string));
+
+        client.Pid = 0;
+        await client.SendAsync(CredentialSignInTests.Dispatch("other-device", "EMAIL", mail));
+        await client.SendAsync(CredentialSignInTests.Verify("other-device", "EMAIL", mail, await CredentialSignInTests.CodeAsync(client, "other-device")));
+        var other = (await client.SendAsync(CredentialSignInTests.HelloWith("other-device", "cre", mail))).Single(m => m.Alias == "wme").M(0);
+        Assert.NotEqual(pid, (int)other[0]!);
+    }
+
+    [Fact]
     public async Task A_vip_status_puts_the_player_on_a_peak_with_painted_slices_and_an_expired_one_starts_afresh()
     {
         await using var host = await TestHost.StartAsync(qa: true);
