@@ -62,6 +62,20 @@ internal sealed class LoginTemplates() : TemplateFile("durnelogenericassets")
                     Node.Ui("Body").Stretch(40, 40, 40, 36).Add(content)),
                 back ? Kit.RoundButton("Back", Tone.Coral, "exit", 70).Rect(Anchor.TopLeft, 70, 70, BackX - 35, BackY + 35) : null);
 
+    /// <summary>
+    /// A page whose sheet fits what it shows, stacked from the top: a button hidden on this device leaves no gap. The
+    /// content's own vertical offsets do not count here.
+    /// </summary>
+    private static Node FittedPage<T>(string name, Action<Fields<T>>? set, bool back, float spacing, params Node[] content) where T : LocalNavigationScreen =>
+        Node.Ui(name).Stretch().With<CanvasGroup>().With(set)
+            .Add(
+                Kit.Icon("Balloon", "balloon-coral", 0.9f).Rect(Anchor.Top, 140, 180, 0, -150),
+                Kit.Label("Title", "Bingo Wibbo", 64, Tone.Coral.Edge).Rect(Anchor.Top, 560, 80, 0, -300),
+                Node.Ui("Sheet").Rect(Anchor.Center, SheetWidth, 0, 0, -40).Column(0, 40).FitContent(across: false, down: true).Add(
+                    Kit.Face("Panel", "panel-cyan").With<LayoutElement>(e => e.Set(x => x.IgnoreLayout, true)),
+                    Node.Ui("Body").Size(SheetWidth - 80, 0).Column(spacing).FitContent(across: false, down: true).Add(content)),
+                back ? Kit.RoundButton("Back", Tone.Coral, "exit", 70).Rect(Anchor.TopLeft, 70, 70, BackX - 35, BackY + 35) : null);
+
     /// <summary>A dictionary text on the sheet, brown on cream.</summary>
     private static Node Text(string name, string key, float size, float width, float height, float y) =>
         Kit.Ink(name, "", size).Rect(Anchor.Top, width, height, 0, y)
@@ -106,20 +120,19 @@ internal sealed class LoginTemplates() : TemplateFile("durnelogenericassets")
             Button("New", ButtonColour.Green, "loginNewUser", -250));
 
     private static Node Create() =>
-        Page<LoginCreateScreen>("LoginCreateScreen", 520, p => p
+        FittedPage<LoginCreateScreen>("LoginCreateScreen", p => p
                 .Set(x => x.backBtn, Refs.To<Button>("Back"))
                 .Set(x => x.guestButton, Refs.To<Button>("Sheet/Body/Guest"))
                 .Set(x => x.facebookButton, Refs.To<Button>("Sheet/Body/Social"))
                 .Set(x => x.appleButton, Refs.To<Button>("Sheet/Body/Apple"))
-                .Set(x => x.facebookReward, Refs.To<Label>("Sheet/Body/SocialReward"))
-                .Set(x => x.appleReward, Refs.To<Label>("Sheet/Body/AppleReward")),
-            true,
-            Text("Caption", "loginCreateAccount", 34, 440, 90, -10),
-            Button("Guest", ButtonColour.Green, "loginPlayAsGuest", -110),
-            Button("Social", ButtonColour.Blue, "loginWithFacebook", -220),
-            Blank("SocialReward", 22, 440, 30, -306),
-            Button("Apple", ButtonColour.Violet, "loginWithApple", -340),
-            Blank("AppleReward", 22, 440, 30, -426));
+                .Set(x => x.facebookReward, Refs.To<Label>("Sheet/Body/Social/SocialReward"))
+                .Set(x => x.appleReward, Refs.To<Label>("Sheet/Body/Apple/AppleReward")),
+            true, 30,
+            Text("Caption", "loginCreateAccount", 34, 440, 90, 0),
+            Button("Guest", ButtonColour.Green, "loginPlayAsGuest", 0),
+            // A reward line sits in the gap under its button and goes with it when the button is hidden.
+            Button("Social", ButtonColour.Blue, "loginWithFacebook", 0).Add(Blank("SocialReward", 20, 440, 28, 0).Rect(Anchor.Bottom, 440, 28, 0, -29)),
+            Button("Apple", ButtonColour.Violet, "loginWithApple", 0).Add(Blank("AppleReward", 20, 440, 28, 0).Rect(Anchor.Bottom, 440, 28, 0, -29)));
 
     private static Node ProfileSelect() =>
         Page<LoginProfileSelectScreen>("LoginProfileSelectScreen", 640, p => p
@@ -150,16 +163,16 @@ internal sealed class LoginTemplates() : TemplateFile("durnelogenericassets")
     {
         var body = new List<Node>
         {
-            Text("Caption", "loginChooseMethod", 34, 440, 70, profile ? -130 : -10),
-            Button("Email", ButtonColour.Blue, "loginWithEmail", profile ? -210 : -90),
-            Button("Phone", ButtonColour.Green, "loginWithPhone", profile ? -305 : -185),
-            Button("Social", ButtonColour.Violet, "loginWithFacebook", profile ? -400 : -280),
-            Button("Apple", ButtonColour.Gold, "loginWithApple", profile ? -495 : -375),
-            Button("Token", ButtonColour.Coral, "loginWithToken", profile ? -495 : -375).Active(false),
+            Text("Caption", "loginChooseMethod", 34, 440, 70, 0),
+            Button("Email", ButtonColour.Blue, "loginWithEmail", 0),
+            Button("Phone", ButtonColour.Green, "loginWithPhone", 0),
+            Button("Social", ButtonColour.Violet, "loginWithFacebook", 0),
+            Button("Apple", ButtonColour.Gold, "loginWithApple", 0),
+            Button("Token", ButtonColour.Coral, "loginWithToken", 0).Active(false),
         };
         if (profile)
-            body.Insert(0, ProfileItemView("Header").Rect(Anchor.Top, 460, 110, 0, -10));
-        return Page<LoginMethodScreen>(name, profile ? 640 : 520, p =>
+            body.Insert(0, ProfileItemView("Header").Rect(Anchor.Top, 460, 110));
+        return FittedPage<LoginMethodScreen>(name, p =>
             {
                 p.Set(x => x.emailButton, Refs.To<Button>("Sheet/Body/Email"))
                     .Set(x => x.phoneButton, Refs.To<Button>("Sheet/Body/Phone"))
@@ -170,7 +183,7 @@ internal sealed class LoginTemplates() : TemplateFile("durnelogenericassets")
                 if (profile)
                     p.Set(x => x.profileHeader, Refs.To<ProfileItem>("Sheet/Body/Header"));
             },
-            true, [.. body]);
+            true, 22, [.. body]);
     }
 
     private static Node Email(string name, bool profile)
