@@ -90,6 +90,17 @@ public abstract class UserAction(QuilloUser user, int code) : QuilloAction
 /// <summary>Adds a member to a group or takes one out.</summary>
 public sealed class AddAction(QuilloUser user, int code) : UserAction(user, code)
 {
+    /// <summary>Which way the member goes, by its action code.</summary>
+    public enum ActionType
+    {
+        Remove = MEMBER_REMOVE,
+        Add = MEMBER_ADD,
+    }
+
+    public AddAction(QuilloUser user, ActionType type) : this(user, (int)type)
+    {
+    }
+
     public override bool ValidatePermissions(QuilloChat? chat) => IsAdmin(chat);
 }
 

@@ -241,11 +241,11 @@ public class ChatCreation : SlideScreen
         }
         foreach (var user in remove)
         {
-            ChatRequests.TakeQuietly(edited, new AddAction(user, QuilloAction.MEMBER_REMOVE), () => processed++, Failed);
+            ChatRequests.TakeQuietly(edited, new AddAction(user, AddAction.ActionType.Remove), () => processed++, Failed);
         }
         foreach (var user in add)
         {
-            ChatRequests.TakeQuietly(edited, new AddAction(user, QuilloAction.MEMBER_ADD), () => processed++, Failed);
+            ChatRequests.TakeQuietly(edited, new AddAction(user, AddAction.ActionType.Add), () => processed++, Failed);
         }
         yield return null;
         while (processed < total)

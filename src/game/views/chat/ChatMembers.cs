@@ -170,7 +170,7 @@ public class ChatMembers : SlideScreen
         {
             return;
         }
-        ChatRequests.TakeAction(group, new AddAction(user, QuilloAction.MEMBER_REMOVE), () => Navigation?.Back(), null);
+        ChatRequests.TakeAction(group, new AddAction(user, AddAction.ActionType.Remove), () => Navigation?.Back(), null);
     }
 
     public void EditMembers()
