@@ -271,6 +271,9 @@ internal sealed partial class Player : IAsyncDisposable
             case "mash":
                 Mash((int)c.Number(0));
                 break;
+            case "chaos":
+                Chaos((int)c.Number(0));
+                break;
             case "allow":
                 _allowed.Add(c.Rest(0));
                 break;
@@ -345,6 +348,8 @@ internal sealed partial class Player : IAsyncDisposable
             DrawLayer();
         }
         _stats.End(seconds);
+        _played += seconds;
+        RunTimed();
         CheckLog();
     }
 
