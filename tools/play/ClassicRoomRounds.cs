@@ -149,6 +149,29 @@ internal sealed partial class Player
         {
             Tap(button.Centre);
         }
+        else if (TopPopupButton() is { } other)
+        {
+            // A popup of another make (the season's welcome): its front-most button that takes a tap.
+            Tap(other);
+        }
+    }
+
+    private SKPoint? TopPopupButton()
+    {
+        SKPoint? found = null;
+        foreach (var line in _screen.Look())
+        {
+            if (!line.StartsWith("button ", StringComparison.Ordinal) || !line.Contains("frontCanvasParent/", StringComparison.Ordinal)
+                || line.Contains("BackgroundBlur", StringComparison.Ordinal) || line.EndsWith("(not interactable)", StringComparison.Ordinal))
+            {
+                continue;
+            }
+            var open = line.LastIndexOf('[');
+            var parts = line[(open + 1)..line.IndexOf(']', open)].Split(' ');
+            var r = parts.Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+            found = new SKPoint(r[0] + r[2] / 2, r[1] + r[3] / 2);
+        }
+        return found;
     }
 
     private static readonly Word PopupButton = new("PopUp/BtCtl/Bt1", false);
