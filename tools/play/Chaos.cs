@@ -22,6 +22,9 @@ internal sealed partial class Player
     /// <summary>Game seconds the run's frames have moved.</summary>
     private double _played;
 
+    /// <summary>While a fault's round is played, the phone's dialog ends the round: a person answers it, not the cards.</summary>
+    private bool _dialogEndsRound;
+
     private void After(double seconds, Action act) => _timed.Add((_played + seconds, act));
 
     // Called by every frame once its time has passed.
@@ -35,6 +38,11 @@ internal sealed partial class Player
                 _timed.RemoveAt(i--);
                 act();
             }
+        }
+        if (_dialogEndsRound && _dialogs.Current is { } dialog)
+        {
+            _dialogEndsRound = false;
+            throw new ScriptException($"the phone said \"{(dialog.Title.Length > 0 ? dialog.Title : dialog.Message)}\"");
         }
     }
 
@@ -68,6 +76,7 @@ internal sealed partial class Player
                 }
             });
             var what = "";
+            _dialogEndsRound = true;
             try
             {
                 if (place == "lobby")
@@ -83,17 +92,37 @@ internal sealed partial class Player
             catch (ScriptException e)
             {
                 // A round the fault broke: what the player saw is the row's note; the way back is the test.
-                what = "round broken: " + e.Message.Split('\n')[0];
+                what = "cut short: " + e.Message.Split('\n')[0];
             }
+            _dialogEndsRound = false;
             while (_timed.Count > 0 && !Quit)
             {
                 Frame(Step);
             }
             var from = _played;
             var answered = Recover();
-            Wallet();
             Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "chaos {0}: {1}, {2} at {3:0.#} s; {4}; lobby {5:0.#} s after{6}", k, where, fault, at,
                 what.Length > 0 ? what : "waited", _played - from, answered > 0 ? $", {answered} dialog taps" : ""));
+            SettledWallet();
+        }
+    }
+
+    // The wallets are compared once the game has nothing left to send; a change still on its way (a round's result sent
+    // again after the reconnection) gets a few seconds to arrive before a difference counts.
+    private void SettledWallet()
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                Wallet();
+                return;
+            }
+            catch (ScriptException) when (attempt < 4)
+            {
+                Out.WriteLine("(the wallets differ; again in 3 s)");
+                Frames(3);
+            }
         }
     }
 
