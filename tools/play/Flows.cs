@@ -180,6 +180,16 @@ internal sealed partial class Player
     // A popup that may not be closed (the tourney's end) is answered by its button; anything else goes with the back key.
     private void LeaveWhatCovers(NavigatorServices navigator)
     {
+        // Leaving a running round asks first: the player confirms, as the way to the lobby is what was asked for.
+        if (ReferenceEquals(navigator.Popup?.Screen, com.quarnix.wibbo.shell.Screens.CONFIRM_EXIT_GAME))
+        {
+            if (_screen.Find(new Word(com.quarnix.domain.Dictio.ME.Get("exit").ToUpperInvariant(), true)) is { } confirm && _screen.Cover(confirm) is null)
+            {
+                Tap(confirm.Centre);
+            }
+            Frame(Step);
+            return;
+        }
         if (navigator.Popup is { NonCloseable: true } popup)
         {
             AnswerPopup(popup);
