@@ -85,7 +85,7 @@ public class BombAction<T, V, D, Puc> : PowerUpAction<T, V, D, Puc>, IBomb
         PlayBombOut(bomb);
         PlaySound(CommonAssetController.ME, SoundExplodeBomb);
         MBombsDictionary.Remove(cells);
-        StartRoutine(EndAndRemove(bomb, cells));
+        RunRoutine(EndAndRemove(bomb, cells));
         Tasks.BOMB_POWER_DAUB.Dispatch(GameEngine.ME!.Game, 1);
     }
 
@@ -204,7 +204,7 @@ public class MachineBombAction<T, V, D, Puc> : BombAction<T, V, D, Puc>, IMachin
         }
     }
 
-    public void DoExplodeBomb() => StartRoutine(StartExploding());
+    public void DoExplodeBomb() => RunRoutine(StartExploding());
 
     public IEnumerator StartExploding()
     {

@@ -89,6 +89,28 @@ public sealed class PowerUpActionTests
     }
 
     [Fact]
+    public void ABombSetOffWhileTheRoomIsHiddenStillDaubsItsPairAndLetsTheBallsGoOn()
+    {
+        using var room = new PowerUpRoom(1);
+        room.Call(Bomb, 12, 12);
+        room.Run(1.1);
+        var action = room.Comp.GetPowerUpAction<TestBomb>();
+        var card = room.Engine.Cards[0];
+        room.Controller.StartRound();
+
+        // Another screen over the room hides its objects; the balls still come and a daub still sets the bomb off.
+        room.Comp.SceneObject.SetActive(false);
+        room.Engine.Daub(card.TupleAt(0, 0));
+        room.Engine.DrawPowerUpTuple(card.TupleAt(0, 0)!, new StandardBar.Bomb(StandardBar.BombType.ME));
+        Assert.True(room.Panel.Paused);
+        room.Run(0.05);
+
+        Assert.False(room.Panel.Paused);
+        Assert.Contains(room.Panel.Painted, d => d.Tuple.Equals(card.TupleAt(0, 1)));
+        Assert.Empty(action.MBombsDictionary);
+    }
+
+    [Fact]
     public void ABombOrAPiggyCallThatPlacesFewerThanTheOpenCardsStillCompletesOnce()
     {
         using var room = new PowerUpRoom(2);
