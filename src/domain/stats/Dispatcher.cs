@@ -56,6 +56,9 @@ public sealed class Dispatcher
         TryDispatch();
     }
 
+    /// <summary>The money changes gathered and not sent yet.</summary>
+    public IReadOnlyList<StatsDiffs> Unsent => diffsBatch?.Diffs ?? [];
+
     public bool IsPendingDeliver(Type type) => pendingDelivers.Contains(type.Name);
 
     public void Flush() => Dispatch();
@@ -311,6 +314,8 @@ public sealed class StatsDiffsBatch : RequestDto
     private readonly List<StatsDiffs> diffs = [];
 
     public void Add(StatsDiffs diff) => diffs.Add(diff);
+
+    public IReadOnlyList<StatsDiffs> Diffs => diffs;
 
     public override void WriteExternal(IDataOutput output)
     {

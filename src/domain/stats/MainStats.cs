@@ -25,6 +25,15 @@ public abstract class MainStats
     public virtual void SetStats(Stats stats)
     {
         Money = stats.Money;
+        // Changes made before this wallet came and not sent yet (the endpoint was being replaced by a reload) leave with
+        // the next batch, and the server adds them to the wallet it just sent: they count here as well.
+        if (Money != null)
+        {
+            foreach (var diff in Dispatcher.ME.Unsent)
+            {
+                Money.Sum(diff.Money);
+            }
+        }
         FlagsController.ME.SetFlags(stats.Flags);
     }
 

@@ -133,6 +133,25 @@ public sealed class ServerDeliveryTests : IDisposable
     }
 
     [Fact]
+    public async System.Threading.Tasks.Task AChangeNotSentYetWhenTheServersWalletArrivesCountsOnTopOfItAndBothWalletsAgreeOnceItLeaves()
+    {
+        var account = Account("welcome");
+        await using var main = await MainServer.StartAsync(account);
+        GameWire.Wallet(new WibboStatsMoney().WithTickets(1000).WithEnergies(100));
+        new WibboStatsMoney(WibboStatsActions.BAT_DEFAULT).WithTickets(-30).WithEnergies(-3).Collect();
+        Assert.Empty(Sent());
+
+        // Signed in again by a reload: the server's wallet, which has not heard of the change yet, replaces the game's.
+        MainStats.ME.SetStats(new Stats(new WibboStatsMoney().WithTickets(1000).WithEnergies(100)));
+        Assert.Equal((970, 97), (WibboMainStats.ME.Tickets, WibboMainStats.ME.Energies));
+
+        Dispatcher.ME.Flush();
+        main.Settle();
+        var server = (await main.Server.WalletAsync(account.HardwareId))!;
+        Assert.Equal((970, 97), (server.Tickets, server.Energies));
+    }
+
+    [Fact]
     public async System.Threading.Tasks.Task UnacknowledgedChangesReportLagOnceWithOneProbeAndTheAcknowledgementClearsIt()
     {
         await using var main = await MainServer.StartAsync(Account("lag"));
