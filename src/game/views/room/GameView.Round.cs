@@ -85,6 +85,12 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
 
     private void ShowRoundOverPopup()
     {
+        // A reload began while the round's end played (the player answered a lost connection): the room goes with it,
+        // and the player data and bundles the popup shows are being replaced.
+        if (Reload.Pending)
+        {
+            return;
+        }
         RoundOverLabel?.Hide();
         CardsPanel?.Hide(null);
         var popup = Create(AllRoomsAssets, "RoundOverPopup", FrontRatioContainer)?.GetComponent<IRoundOverPopup>();
