@@ -39,6 +39,8 @@ public sealed class RoomMusicTests : IDisposable
     /// <summary>The classic rooms open through their engine's connection, so for them only the changes at a round's start and end are checked.</summary>
     private T Check<T>(string soundBundle, bool opens = true) where T : RoundController, new()
     {
+        // A room's round ends on its own engine: an engine an earlier test left running is not the room's.
+        GameEngine.ME?.Dispose();
         var host = StageHost.Start();
         WibboSoundController.ME.Initiate();
         // The room's own tunes, as its bundles bring them.
