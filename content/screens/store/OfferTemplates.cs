@@ -144,8 +144,9 @@ internal sealed class OfferTemplates() : TemplateFile("commongenericassets")
                                                 .Add(Node.Ui("Tag3Ctl").Rect(Anchor.Center, 56, 80, -14, -40).Rotation(12).Add(Tag(3, 0.35f))),
                                             // Over the sheet's plaque: the offer's title.
                                             Kit.Label("Title", "", 40, Tone.Violet.Edge).Rect(Anchor.Center, 340, 100, 194, -10).Rotation(-8))))))),
-                Node.Ui("TxtCtl").Rect(Anchor.Center, 360, 96, 20, 150)
-                    .Add(Kit.Ink("Txt", "", 28).Stretch()),
+                // Two lines of the longest translations at this size: the description never grows into the items.
+                Node.Ui("TxtCtl").Rect(Anchor.Center, 390, 96, 10, 150)
+                    .Add(Kit.Ink("Txt", "", 25).Stretch()),
                 Node.Ui("ItemCtl").Rect(Anchor.Center, 400, 300, 0, 0)
                     .Add(Node.Ui("Offer1").Stretch()
                         .Add(
