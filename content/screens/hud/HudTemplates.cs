@@ -115,7 +115,7 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                     // The tags of the running offers, in a row under the bar that ends left of the band, beside the store button.
                     Node.Ui("StoreLabels").Rect(Anchor.TopLeft, 344, 48, 14, -76)
                         .With<HudStoreLabels>(l => l.Set(x => x.row, Refs.To<RectTransform>("Row")))
-                        .Add(Node.Ui("Row").Stretch()),
+                        .Add(Node.Ui("Row").Rect(Anchor.Right, 344 / 0.75f, 64).Pivot(1, 0.5f).Scale(0.75f)),
                     Node.Ui("Bar").Band(Anchor.Top, 69)
                         .With<HudColorApplier>()
                         .Add(

@@ -9,11 +9,13 @@ namespace com.quarnix.wibbo.views;
 /// </summary>
 public sealed class HudStoreLabels : WibboComponent
 {
-    /// <summary>The tags keep their template's proportions, drawn smaller to fit three beside each other.</summary>
-    public const float SCALE = 0.75f;
-    public const float SPACING = 4;
+    /// <summary>The gap between two tags, in the row's own units.</summary>
+    public const float SPACING = 5;
 
-    /// <summary>Where the tags stand, from the right: the limited promo, the payment bonus, the lucky spin offer.</summary>
+    /// <summary>
+    /// Where the tags stand, from the right: the limited promo, the payment bonus, the lucky spin offer. The row itself
+    /// is drawn smaller, so that three fit beside each other: a tag's own scale belongs to its tap feedback.
+    /// </summary>
     public RectTransform? row;
 
     private readonly Slot[] slots =
@@ -65,9 +67,8 @@ public sealed class HudStoreLabels : WibboComponent
             var rect = label.RectTransform!;
             rect.AnchorMin = rect.AnchorMax = new Vector2(1, 0.5f);
             rect.Pivot = new Vector2(1, 0.5f);
-            rect.LocalScale = new Vector3(SCALE, SCALE, 1);
             rect.AnchoredPosition = new Vector2(-x, 0);
-            x += rect.Rect.Width * SCALE + SPACING;
+            x += rect.Rect.Width + SPACING;
         }
     }
 

@@ -95,6 +95,9 @@ public sealed class StoreLabelTests : HudFixture
         var rights = Row.Labels.Select(l => l.RectTransform!.AnchoredPosition.X).ToList();
         Assert.Equal(0, rights[0]);
         Assert.True(rights[1] < -100 && rights[2] < rights[1] - 100);
+        // The row is drawn smaller, not the tags: a tag's tap feedback returns it to the scale it had when it was made.
+        Assert.All(Row.Labels, l => Assert.Equal(1, l.RectTransform!.LocalScale.X));
+        Assert.True(Row.row!.LocalScale.X < 1);
         // The lucky spin's tag in its offer look: what the offer gives, its price and its time.
         var lucky = Row.Labels.OfType<LuckOfferStoreLabel>().Single();
         Assert.False(lucky.labelDescription!.SceneObject.ActiveSelf);
