@@ -69,12 +69,13 @@ internal static class Lobby
     private static Node Header() =>
         Node.Ui("LobbyHeader").Band(Anchor.Top, 260)
             .Add(
-                // Both show while an adventure runs; their own components decide.
-                Node.Ui("ProfileAccess").Rect(Anchor.TopLeft, 140, 170, 18, -88).Active(false)
+                // Both show while an adventure runs; their own components decide. The balloon starts below the row of
+                // offer tags under the HUD's bar, which reaches this corner when three offers run at once.
+                Node.Ui("ProfileAccess").Rect(Anchor.TopLeft, 140, 130, 18, -126).Active(false)
                     .With<Image>(i => i.Set(x => x.Color, Color.Clear))
                     .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("")))
                     .With<ProfileAccess>()
-                    .Add(Kit.Icon("Glow", "lb-aura", 0.55f).At(0, 10)),
+                    .Add(Kit.Icon("Glow", "lb-aura", 0.42f).At(0, 8)),
                 AccessTemplates.Access(440, 122).Then(n => n.Rect(Anchor.TopLeft, 440, 122, 176, -134)));
 
     /// <summary>The bar of shortcuts at the bottom: free tickets, the challenge, the deal and the VIP wheel.</summary>

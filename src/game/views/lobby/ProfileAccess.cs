@@ -10,7 +10,7 @@ public class ProfileAccess : WibboButton
 {
     public const string BALLOON_TEMPLATE = "Balloon";
     // The common balloon is laid out at the balloon pictures' own size; this brings it into the header's corner.
-    public const float BALLOON_SCALE = 0.26f;
+    public const float BALLOON_SCALE = 0.2f;
 
     public AnimatedBalloonIcon? mBalloonIcon;
 
