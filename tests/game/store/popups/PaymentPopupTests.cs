@@ -41,6 +41,28 @@ public sealed class PaymentPopupTests : ShellFixture
         Assert.Empty(Errors());
     }
 
+    // The game's table gives the store's sign-in popup no screen: a screen of the test's own shows it.
+    private static readonly PopupScreen StoreSignIn = new PopupScreen<PaymentLoginProcessController, CommonAssetController>("PaymentLoginProcess");
+
+    [Fact]
+    public void TheStoreSignInShowsWhatItIsCarriedWithoutButtonsAndItsBackdropClosesIt()
+    {
+        Assert.DoesNotContain(typeof(Screens).GetFields(), f => f.GetValue(null) is NonPrimaryScreen { ScreenController: var type } && type == typeof(PaymentLoginProcessController));
+        StoreSignIn.TriggerImmediateWithCarry("purchaseWibbo", "purchasevalidation");
+        Step(5);
+        var popup = Navigator.PopupController!.SceneObject.GetComponent<PaymentLoginProcess>()!;
+        Assert.Equal(Dictio.ME.Get("purchaseWibbo").ToUpperInvariant(), popup.Title!.Text);
+        Assert.Equal(Dictio.ME.Get("purchasevalidation"), popup.Description!.Text);
+        Assert.False(Shown(popup.containerGeneric!, "BtCtl/Bt1"));
+        Assert.False(Shown(popup.containerGeneric!, "BtCtl/Bt2"));
+
+        // A tap beside the panel, near the bottom of the window.
+        TapAt(40, ScreenInfo.Height - 40);
+        Step(30);
+        Assert.Null(Navigator.Popup);
+        Assert.Empty(Errors());
+    }
+
     [Theory]
     [InlineData(12_000, "Ends in 3 hours")]
     [InlineData(2_400, "Ends in 00:39'59")]

@@ -1,0 +1,54 @@
+using com.quarnix.wibbo.ads;
+using com.quarnix.wibbo.ads.tests;
+using com.quarnix.wibbo.context.tests;
+using com.quarnix.wibbo.shell.tests;
+using com.quarnix.wibbo.tutorial.tests;
+
+namespace com.quarnix.wibbo.features.tests;
+
+/// <summary>The popup that names the money the player lacks.</summary>
+public sealed class InsufficientStatsPopupTests : ShellFixture
+{
+    private readonly TutorialFixture wire = new(typeof(AdView), typeof(AdUnavailable));
+
+    public InsufficientStatsPopupTests()
+    {
+        // The popup's pictures and the collection's sprites lie on the game's own sheets.
+        CommonAssetController.ME.SetSpriteSheet(CommonAssetsLoad.CommonSheets);
+        // The server's pacing: a video may be watched now, and it pays 20 tickets or 4 energies.
+        WibboAdsController.ME.Execute(AdsTests.PacingOf(0));
+        WibboAdsController.ME.NotifyAdAvailability(true, "");
+        wire.Sent.Clear();
+    }
+
+    public override void Dispose()
+    {
+        WibboAdsController.ME.NotifyAdAvailability(false, AdsController.GDPR_DENIED);
+        RequestReplyController.ME.Clear();
+        wire.Dispose();
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData(InsufficientStatsPopup.TICKETS, 20, 0)]
+    [InlineData(InsufficientStatsPopup.ENERGIES, 0, 4)]
+    public void AVideoWatchedFromThePopupPaysOnlyTheStatThatWasShortAndClosesIt(string stat, int tickets, int energies)
+    {
+        var collected = GameWire.Wallet(new WibboStatsMoney().WithTickets(3).WithEnergies(1));
+        var popup = Show<InsufficientStatsPopup>(Screens.INSUFFICIENT_STATS, stat);
+        StepSeconds(1);
+        Assert.Equal(stat, popup.CurrentStats);
+
+        popup.OnAdsRewardedCallback();
+        StepUntil(() => collected.Count > 0 && Navigator.Popup == null);
+
+        // The server is told of a view from this popup; the wallet receives the payout of the lacking stat alone, and
+        // the popup has gone.
+        Assert.Equal(InsufficientStatsPopup.NO_TICKETS, Assert.Single(wire.Sent.OfType<AdView>()).ValueAt(0));
+        var paid = (WibboStatsMoney)Assert.Single(collected);
+        Assert.Equal((tickets, energies), (paid.Tickets, paid.Energies));
+        Assert.Equal((3 + tickets, 1 + energies), (WibboMainStats.ME.Moneyy!.Tickets, WibboMainStats.ME.Moneyy.Energies));
+        Assert.Null(Navigator.Popup);
+        Assert.True(!Errors().Any(), string.Join("\n", Errors()));
+    }
+}
