@@ -20,7 +20,7 @@ public static class DefaultConfigs
     /// </summary>
     public static void HandleAndroidBackKey()
     {
-        var navigator = DomainContext.ME.Navigator as NavigatorServices;
+        NavigatorServices? navigator = NavigatorServices.ME;
         var popup = navigator?.Popup;
         var secondary = navigator?.Secondary;
         var flagsLoaded = FlagsController.ME.IsLoaded && IFlagsController.ME.IsLoaded;

@@ -1,5 +1,6 @@
 using com.quarnix.wibbo.items;
 using com.quarnix.wibbo.bonus;
+using com.quarnix.wibbo.features;
 
 namespace com.quarnix.wibbo.shell;
 
@@ -231,6 +232,27 @@ public sealed partial class WibboHudServices
                 Screens.INSUFFICIENT_STATS.TriggerImmediateWithCarry(failStats);
             }
             return;
+        }
+        // The credits cover the shortfall: offer the trade. In a round, energies go on the power-up the player asked for.
+        var callback = creditsTradeResolvedCallbackEvent;
+        var key = "play";
+        if (GameEngine.ME is { IsPlaying: true } && !tickets)
+        {
+            callback = inGameEnergyPurchasedCallbackEvent;
+            tradeCreditsOfferEvent?.Invoke();
+            key = "usePowerup";
+        }
+        if (InBuild(Screens.CREDITS_EXCHANGE))
+        {
+            Screens.CREDITS_EXCHANGE.TriggerImmediateWithCarry(new CreditExchangePopupConfig
+            {
+                product = failStats,
+                creditsRequiredQuantity = credits,
+                currencyRequiredQuantity = rate * credits,
+                SuccessCallback = () => callback?.Invoke(),
+                playButtonKey = key,
+                OfferCloseCallback = tradeCreditsOfferCloseEvent,
+            });
         }
     }
 

@@ -215,7 +215,8 @@ public sealed partial class WibboHudServices : WibboieHudServices
     /// <summary>Credits that buy the shortfall between a cost and what the player has, at so many tickets or energies a credit.</summary>
     public static int CalculateCreditsRequiredToPlay(int cost, int conversionRate, int playerCurrencyAmount)
     {
-        var shortfall = Math.Abs(cost - playerCurrencyAmount);
+        // The failed money carries its cost as a negative amount: what is missing is its size less what the wallet holds.
+        var shortfall = Math.Max(0, Math.Abs(cost) - playerCurrencyAmount);
         if (conversionRate == 0)
         {
             return 0 + (shortfall != 0 ? 1 : 0);

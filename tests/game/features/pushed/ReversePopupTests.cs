@@ -36,4 +36,52 @@ public sealed class ReversePopupTests : ShellFixture
         Step(30);
         Assert.Null(Navigator.Popup);
     }
+
+    private const string Promo = """{"type":"promo","promokey":"summer"}""";
+
+    [Theory]
+    [InlineData("backdrop")]
+    [InlineData("close")]
+    [InlineData("button")]
+    public void ASpecialDeliveryPaysItsMoneyOnceHoweverItIsClosed(string way)
+    {
+        var collected = com.quarnix.wibbo.context.tests.GameWire.Wallet(new WibboStatsMoney().WithTickets(10));
+        var popup = Open(Promo, new WibboStatsMoney(StatsActions.CROSS_OFFER).WithTickets(5), out var grant);
+        Assert.Equal(ReversePopupType.SpecialDelivery, popup.Config!.Type);
+        Assert.True(grant.IsCommitted);
+        switch (way)
+        {
+            case "backdrop":
+                TapAt(40, ScreenInfo.Height - 40);
+                break;
+            case "close":
+                popup.CloseButton!.OnClick.Invoke();
+                break;
+            default:
+                Tap(popup.containerGeneric!, "BtCtl/Bt1");
+                break;
+        }
+        // A second close changes nothing.
+        popup.CollectHandler();
+        StepUntil(() => Navigator.Popup == null && collected.Count > 0);
+        StepSeconds(3);
+        Assert.Equal(15, WibboMainStats.ME.Tickets);
+        Assert.Single(collected);
+    }
+
+    [Theory]
+    [InlineData("workshop")]
+    [InlineData("powerupdescriptions")]
+    public void AGrantThatOpensARoomsPanelOnlyClosesOutsideARoom(string action)
+    {
+        var popup = Open("{\"type\":\"custom\",\"image\":\"pic\",\"action\":\"" + action + "\",\"titlekey\":\"t\",\"textkey\":\"x\",\"buttonkey\":\"b\"}",
+            new WibboStatsMoney(StatsActions.CROSS_OFFER), out _);
+        Assert.Equal(ReversePopupType.Custom, popup.Config!.Type);
+        var before = Errors().Count();
+        popup.CustomReverseAction(popup.Config.Custom!);
+        Step(30);
+        Assert.Null(Navigator.Popup);
+        Assert.Null(Navigator.Secondary);
+        Assert.True(Errors().Count() == before, string.Join("\n", Errors().Skip(before)));
+    }
 }

@@ -1,4 +1,5 @@
 using com.quarnix.wibbo.context.tests;
+using com.quarnix.wibbo.features;
 using com.quarnix.wibbo.items;
 
 namespace com.quarnix.wibbo.shell.tests;
@@ -13,6 +14,8 @@ public sealed class HudServicesTests : ShellFixture
     public void TheCreditsAskedBuyTheWholeShortfall(int shortfall, int rate, int credits)
     {
         Assert.Equal(credits, WibboHudServices.CalculateCreditsRequiredToPlay(shortfall + 7, rate, 7));
+        // A failed money carries its cost as a negative amount.
+        Assert.Equal(credits, WibboHudServices.CalculateCreditsRequiredToPlay(-(shortfall + 7), rate, 7));
     }
 
     [Fact]
@@ -39,6 +42,49 @@ public sealed class HudServicesTests : ShellFixture
         CreditStoreController.ME.Execute(new CreditItems([]));
         Assert.Equal(0, WibboHudServices.CalculateCurrencyPerCredit("tickets"));
         Props.ME.Put("TopUpConversionRate", 1.0f);
+    }
+
+    [Fact]
+    public void AShortfallTheCreditsCoverOffersTheTradeAndOtherwiseThePopupNamesWhatIsMissing()
+    {
+        var peak = com.quarnix.wibbo.vip.VipController.ME.Vip?.PeakId ?? 0;
+        // Ten tickets a credit at the player's peak.
+        CreditStoreController.ME.Execute(new CreditItems([
+            new CreditItem(1, CreditItem.ItemCategory.Tickets, peak, new WibboStatsMoney { Credits = -2 }, new WibboStatsMoney { Tickets = 20 }),
+        ]));
+        Props.ME.Put("TopUpConversionRate", 1.0f);
+        // The popups' pictures lie on the game's own sheets.
+        CommonAssetController.ME.SetSpriteSheet(CommonAssetsLoad.CommonSheets);
+        var services = NewServices();
+        var resolved = 0;
+        void Resolved() => resolved++;
+        services.CreditsTradeResolvedCallbackEvent += Resolved;
+        var cost = new WibboStatsMoney { Tickets = -125 };
+        try
+        {
+            // 25 tickets short with 5 credits: 3 credits for 30 tickets.
+            GameWire.Wallet(new WibboStatsMoney { Tickets = 100, Credits = 5 });
+            services.NotifyMoneyTryFailure(cost, "tickets");
+            StepSeconds(1);
+            var popup = Navigator.PopupController?.SceneObject.GetComponent<CreditExchangePopup>();
+            Assert.True(popup.Alive(), "no exchange popup: " + Navigator.Popup?.Screen + " " + string.Join(" | ", Errors()));
+            Assert.Equal(("tickets", 3, 30, "play"), (popup!.Config!.product, popup.Config.creditsRequiredQuantity, popup.Config.currencyRequiredQuantity, popup.Config.playButtonKey));
+            popup.Trade();
+            StepUntil(() => resolved == 1 && Navigator.Popup == null);
+            Assert.Equal((130, 2), (WibboMainStats.ME.Tickets, WibboMainStats.ME.Credits));
+
+            // With 2 credits the trade is out of reach: the popup says that tickets are missing.
+            GameWire.Wallet(new WibboStatsMoney { Tickets = 100, Credits = 2 });
+            services.NotifyMoneyTryFailure(cost, "tickets");
+            StepSeconds(1);
+            Assert.Same(Screens.INSUFFICIENT_STATS, Navigator.Popup?.Screen);
+            Assert.Equal("tickets", Navigator.PopupController!.SceneObject.GetComponent<com.quarnix.wibbo.features.InsufficientStatsPopup>()!.CurrentStats);
+        }
+        finally
+        {
+            services.CreditsTradeResolvedCallbackEvent -= Resolved;
+            CreditStoreController.ME.Execute(new CreditItems([]));
+        }
     }
 
     [Fact]

@@ -12,10 +12,13 @@ internal sealed class LobbyStage : IDisposable
 
     public LobbyView View { get; }
 
-    public LobbyStage()
+    /// <param name="sound">Whether the game's sound player is ready, so that the lobby's music plays.</param>
+    public LobbyStage(bool sound = false)
     {
         com.quarnix.wibbo.context.tests.GameWire.Ready();
         Host = StageHost.Start();
+        if (sound)
+            WibboSoundController.ME.Initiate();
         MainThread.Initiate();
         MainThread.SetMainThread();
         foreach (var type in typeof(LobbyView).Assembly.GetTypes().Concat(typeof(NestScrollRect).Assembly.GetTypes()))

@@ -23,6 +23,37 @@ public sealed class LobbyViewTests
         Assert.Equal(0.9f, buttons[0].Root.LocalScale.X, 2);
         Assert.Equal(0.55f, buttons[1].Root.LocalScale.X, 2);
     }
+
+    [Fact]
+    public void TheLobbyPlaysItsLoopWhileItsCloudsDriftItsIslandBobsAndItsMascotBreathesAndBlinks()
+    {
+        using var lobby = new LobbyStage(sound: true);
+        var music = WibboSoundController.ME.MusicSource!;
+        Assert.True(music.IsPlaying);
+        Assert.Equal(("lobby_loop", true), (music.Clip?.Name, music.Loop));
+        Assert.True(music.Volume > 0.9f && !music.Mute, "the lobby's music is silent");
+
+        var clouds = SceneObject.FindObjectsOfType<MovingClouds>().SelectMany(r => r.clouds).ToList();
+        Assert.NotEmpty(clouds);
+        var island = lobby.View.AccessButtons[0].Root.GetComponentsInChildren<Transform>().First(t => t.Name == "Island");
+        var mascot = island.Find("Mascot")!.GetChild(0);
+        var eyes = mascot.GetComponentsInChildren<Transform>(true).First(t => t.Name == "eyes-shut");
+        float X(MovingCloud c) => ((RectTransform)c.Transform).AnchoredPosition.X;
+        var cloudsAt = clouds.Select(X).ToList();
+        var (islandAt, mascotAt) = (island.LocalPosition.Y, mascot.LocalPosition.Y);
+        var blinked = false;
+        // A little more than one of the mascot's cycles, in steps of a tenth of a second.
+        for (var step = 0; step < 26; step++)
+        {
+            lobby.Frames(6);
+            blinked |= eyes.SceneObject.ActiveSelf;
+        }
+        Assert.All(clouds.Zip(cloudsAt), c => Assert.NotEqual(c.Second, X(c.First)));
+        Assert.NotEqual(islandAt, island.LocalPosition.Y);
+        Assert.NotEqual(mascotAt, mascot.LocalPosition.Y);
+        Assert.True(blinked, "the mascot never blinked");
+        Assert.True(music.IsPlaying);
+    }
 }
 
 /// <summary>The footer's shortcuts close up around the ones that do not show.</summary>
