@@ -35,7 +35,8 @@ public static class DefaultConfigs
             {
                 return;
             }
-            if (secondary is { NonCloseable: false })
+            // A popup that may not be closed keeps the screen under it too.
+            if (popup == null && secondary is { NonCloseable: false })
             {
                 navigator!.Release(secondary.Screen);
                 return;

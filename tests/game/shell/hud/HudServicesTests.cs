@@ -167,8 +167,26 @@ public sealed class HudServicesTests : ShellFixture
         InvocationQueue.Clear();
     }
 
-    private static WibboHudServices NewServices() =>
-        (WibboHudServices)Activator.CreateInstance(typeof(WibboHudServices), nonPublic: true)!;
+    private readonly List<WibboHudServices> made = [];
+
+    // Services of a test hear the wallet's refusals and the queue's questions: later tests must not reach them.
+    private WibboHudServices NewServices()
+    {
+        var services = (WibboHudServices)Activator.CreateInstance(typeof(WibboHudServices), nonPublic: true)!;
+        made.Add(services);
+        return services;
+    }
+
+    public override void Dispose()
+    {
+        foreach (var services in made)
+        {
+            MainStats.MoneyFailureEvent -= services.NotifyMoneyTryFailure;
+            InvocationQueue.IgnoreCondition -= services.ShouldIgnoreInvocation;
+            NetworkController.ME.NetworkDown -= services.NotifyNetworkDown;
+        }
+        base.Dispose();
+    }
 
     private sealed class TestProduct(string category) : WibboProduct
     {
