@@ -194,7 +194,8 @@ public sealed class CreditExchangePopup : CreditsPopup
             Description!.SetAutoSize(false);
             Description.FontSize = 50;
             Description.SetText(Describe(config), false, null);
-            ConfigTransform(Description.Transform, new Vector2(0, -76), Vector2.Zero);
+            // Between the title's ribbon and the trade button.
+            ConfigTransform(Description.Transform, new Vector2(0, -38), Vector2.Zero);
         }
         content = AddContent<CreditExchangePopupContent>("CreditsExchangePopupContent", "PopupExtraContent");
         content.SetTitle(config.Tickets ? "noTickets" : "noEnergy");

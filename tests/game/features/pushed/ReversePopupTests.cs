@@ -49,6 +49,12 @@ public sealed class ReversePopupTests : ShellFixture
         var popup = Open(Promo, new WibboStatsMoney(StatsActions.CROSS_OFFER).WithTickets(5), out var grant);
         Assert.Equal(ReversePopupType.SpecialDelivery, popup.Config!.Type);
         Assert.True(grant.IsCommitted);
+        // What it gives shows between its message and its button: the tickets alone.
+        var prizes = popup.GetComponentsInChildren<PrizeTypesComp>().Single();
+        Assert.Equal((true, "5"), (prizes.prizeTicket!.ActiveSelf, prizes.labelTicket!.Text));
+        Assert.False(prizes.prizeEnergy!.ActiveSelf || prizes.prizeCredits!.ActiveSelf || prizes.prizeVpoints!.ActiveSelf);
+        if (way == "button")
+            Shot("special-delivery");
         switch (way)
         {
             case "backdrop":
