@@ -127,8 +127,10 @@ public sealed class ReversePopup : GenericPopup
         SetDescription(config!.ReverseStats.Message ?? "");
         SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Blue, Dictio.ME.GetWithKeyAsDefault("Freebie Link"), CollectHandler, 0, -175), null);
         SetReverseHeader(CommonAssetController.ME.GetSprite("pop_top_gift"), new Vector2(0, 200), Vector2.Zero);
-        if (CommonAssetController.ME.GetTemplate("PrizeTypes") is { } template && PopupHolder.Alive())
-            Stage.Instantiate(template, PopupHolder!).GetComponent<PrizeTypesComp>()?.UpdateStats(config.Money);
+        // On the panel's own content, which shows with it.
+        var prizesParent = ExtraContent.Alive() ? ExtraContent : PopupHolder;
+        if (CommonAssetController.ME.GetTemplate("PrizeTypes") is { } template && prizesParent.Alive())
+            Stage.Instantiate(template, prizesParent!).GetComponent<PrizeTypesComp>()?.UpdateStats(config.Money);
         // The grant is already committed: closing it any way collects its money, once.
         SetupCustomEventForBackgroundButton(CollectHandler);
         SetupCloseButton(true, CollectHandler, CloseHeight);

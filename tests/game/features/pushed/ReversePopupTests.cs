@@ -6,6 +6,24 @@ namespace com.quarnix.wibbo.features.tests;
 /// <summary>The server's grants in their popup: committed on opening, and closed the way each layout offers.</summary>
 public sealed class ReversePopupTests : ShellFixture
 {
+    // Committing a grant with money hands it to the game's factory; the factory is the game's once it has started.
+    private readonly bool madeFactory = DomainContext.ME.Factory is null;
+
+    public ReversePopupTests()
+    {
+        // The headers' pictures lie on the game's own sheets.
+        CommonAssetController.ME.SetSpriteSheet(CommonAssetsLoad.CommonSheets);
+        if (madeFactory)
+            typeof(DomainContext).GetProperty(nameof(DomainContext.Factory))!.SetValue(DomainContext.ME, new MainFactory());
+    }
+
+    public override void Dispose()
+    {
+        if (madeFactory)
+            typeof(DomainContext).GetProperty(nameof(DomainContext.Factory))!.SetValue(DomainContext.ME, null);
+        base.Dispose();
+    }
+
     private ReversePopup Open(string message, WibboStatsMoney? money, out ReverseStats2 grant)
     {
         com.quarnix.wibbo.context.tests.GameWire.Ready();
@@ -37,8 +55,6 @@ public sealed class ReversePopupTests : ShellFixture
         Assert.Null(Navigator.Popup);
     }
 
-    private const string Promo = """{"type":"promo","promokey":"summer"}""";
-
     [Theory]
     [InlineData("backdrop")]
     [InlineData("close")]
@@ -46,12 +62,13 @@ public sealed class ReversePopupTests : ShellFixture
     public void ASpecialDeliveryPaysItsMoneyOnceHoweverItIsClosed(string way)
     {
         var collected = com.quarnix.wibbo.context.tests.GameWire.Wallet(new WibboStatsMoney().WithTickets(10));
-        var popup = Open(Promo, new WibboStatsMoney(StatsActions.CROSS_OFFER).WithTickets(5), out var grant);
+        var popup = Open("A present from a friend", new WibboStatsMoney(StatsActions.CROSS_OFFER).WithTickets(5), out var grant);
         Assert.Equal(ReversePopupType.SpecialDelivery, popup.Config!.Type);
         Assert.True(grant.IsCommitted);
         // What it gives shows between its message and its button: the tickets alone.
-        var prizes = popup.GetComponentsInChildren<PrizeTypesComp>().Single();
-        Assert.Equal((true, "5"), (prizes.prizeTicket!.ActiveSelf, prizes.labelTicket!.Text));
+        var prizes = popup.GetComponentsInChildren<PrizeTypesComp>().SingleOrDefault();
+        Assert.True(prizes.Alive(), "no prizes: " + string.Join(" | ", Errors()));
+        Assert.Equal((true, "5"), (prizes!.prizeTicket!.ActiveInHierarchy, prizes.labelTicket!.Text));
         Assert.False(prizes.prizeEnergy!.ActiveSelf || prizes.prizeCredits!.ActiveSelf || prizes.prizeVpoints!.ActiveSelf);
         if (way == "button")
             Shot("special-delivery");
