@@ -82,7 +82,7 @@ public static unsafe class Desktop
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Terminate);
         try
         {
-            return RunWindow(options, dataFolder, begin ?? ((_, platform) =>
+            return RunWindow(options, dataFolder, begin is null && options.Room is null, begin ?? ((_, platform) =>
             {
                 DeviceServices.Install(platform);
                 if (options.Room is { } room)
@@ -107,7 +107,11 @@ public static unsafe class Desktop
         _terminate = true;
     }
 
-    private static int RunWindow(DesktopOptions options, string dataFolder, Action<StageHost, DesktopPlatform> begin)
+    /// <summary>
+    /// Opens the window and runs the frame loop. When <paramref name="gameStarts"/>, the game sets itself up while the local
+    /// server starts: its first scene, which talks to the server, loads only in a frame after the server is up.
+    /// </summary>
+    private static int RunWindow(DesktopOptions options, string dataFolder, bool gameStarts, Action<StageHost, DesktopPlatform> begin)
     {
         var files = new DeviceFiles(dataFolder, AppContext.BaseDirectory);
         var settings = new PhoneSettings { Development = options.Development, LaunchAddress = options.DeepLink };
@@ -158,6 +162,13 @@ public static unsafe class Desktop
             using var log = DeviceLog.Open(dataFolder);
             App.LogMessageReceived += log.Write;
 
+            loop.Attach(host, platform);
+            PhoneServices.Connect(platform, host);
+            if (gameStarts)
+            {
+                begin(host, platform);
+            }
+
             if (starting is not null)
             {
                 try
@@ -173,9 +184,10 @@ public static unsafe class Desktop
             platform.ServerAddress = options.Server ?? server!.BaseAddress;
             GameServers.Point(platform.ServerAddress, server?.RoomCertificatePem);
 
-            loop.Attach(host, platform);
-            PhoneServices.Connect(platform, host);
-            begin(host, platform);
+            if (!gameStarts)
+            {
+                begin(host, platform);
+            }
             loop.Run(() => _terminate);
             WindowPlacement.Save(dataFolder, loop.LastPlacement);
             return 0;
