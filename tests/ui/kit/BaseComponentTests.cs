@@ -83,6 +83,28 @@ public sealed class BaseComponentTests : KitTest
     }
 
     [Fact]
+    public void TweensThatEndedAreNoLongerHeldOnceTheComponentStartsAnother()
+    {
+        var probe = Child(Root, "P").AddComponent<Probe>();
+        var ended = Enumerable.Range(0, 3).Select(_ => RegisterShortTween(probe)).ToList();
+        StepSeconds(1f);
+        var running = probe.Register(Tweens.To(() => 0f, _ => { }, 1f, 5f));
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.All(ended, e => Assert.False(e.IsAlive));
+        // The running one still dies with the component.
+        Stage.Destroy(probe.SceneObject);
+        Step();
+        Assert.False(running.IsActive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference RegisterShortTween(Probe probe) => new(probe.Register(Tweens.To(() => 0f, _ => { }, 1f, 0.2f)));
+
+    [Fact]
     public void WaitTweenEndsWhenItsTweenIsKilledElsewhere()
     {
         var probe = Child(Root, "P").AddComponent<Probe>();

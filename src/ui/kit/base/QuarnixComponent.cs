@@ -47,7 +47,10 @@ public abstract class QuarnixComponent : Component
         {
             throw new ArgumentException("at least one tween must be given", nameof(tweens));
         }
-        (mTweenRefs ??= []).AddRange(tweens);
+        var refs = mTweenRefs ??= [];
+        // Tweens that ended are let go: a view that lives long and starts a tween each time it shows keeps only those running.
+        refs.RemoveAll(static t => !t.IsActive);
+        refs.AddRange(tweens);
         return tweens[0];
     }
 
