@@ -56,8 +56,9 @@ internal sealed class FrameStats
             // Processor time of every thread during the frames: the work, however busy the machine is with others.
             Line("frame_cpu_ms_mean", frames == 0 ? 0 : _cpu.TotalMilliseconds / frames, "0.###"),
             Line("alloc_bytes_per_frame", frames == 0 ? 0 : _allocated / (double)frames, "0"),
-            // Live objects only: garbage waiting for the next collection would make the figure wander.
-            Line("heap_mb", GC.GetTotalMemory(true) / 1048576.0, "0.#"),
+            // Live objects only: garbage waiting for the next collection would make the figure wander. The frame times
+            // kept for this report are the player's, not the game's: they are left out.
+            Line("heap_mb", (GC.GetTotalMemory(true) - _frameMs.Capacity * (long)sizeof(double)) / 1048576.0, "0.#"),
             Line("rss_mb", Environment.WorkingSet / 1048576.0, "0.#"),
             Line("gc_committed_mb", GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0, "0.#"),
             Line("pictures_mb", Texture2D.HeldBytes / 1048576.0, "0.#"),
