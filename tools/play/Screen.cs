@@ -209,9 +209,15 @@ internal sealed class Screen
 
     private static bool Matches(Transform t, string name)
     {
-        if (!name.Contains('/'))
+        var slash = name.LastIndexOf('/');
+        if (slash < 0)
         {
             return t.SceneObject.Name == name;
+        }
+        // The last name decides most objects without the path being put together.
+        if (!name.AsSpan(slash + 1).SequenceEqual(t.SceneObject.Name))
+        {
+            return false;
         }
         var path = PathOf(t);
         return path == name || path.EndsWith("/" + name, StringComparison.Ordinal);
