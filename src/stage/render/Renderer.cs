@@ -127,7 +127,16 @@ public static class Renderer
         var recording = Recorder.BeginRecording(screen);
         recording.ClipRect(screen);
         recording.DrawColor(SKColors.Black, SKBlendMode.Src);
-        Execute(recording, frame, SKMatrix.Identity, false);
+        SliceCache.Replay = canvas.TotalMatrix;
+        try
+        {
+            Execute(recording, frame, SKMatrix.Identity, false);
+        }
+        finally
+        {
+            SliceCache.Replay = SKMatrix.Identity;
+        }
+
         using var picture = Recorder.EndRecording();
         Replay(picture, pixmap, canvas.TotalMatrix, canvas.DeviceClipBounds);
     }

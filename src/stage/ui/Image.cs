@@ -108,7 +108,11 @@ public class Image : Graphic, ILayoutElement
         switch (type)
         {
             case ImageType.Sliced when sprite!.TextureBorder != Vector4.Zero:
-                SpriteDraw.Sliced(canvas, image, sprite, box, paint, fillCenter);
+                if (!SliceCache.TryDraw(this, canvas, image, sprite, box, paint, fillCenter))
+                {
+                    SpriteDraw.Sliced(canvas, image, sprite, box, paint, fillCenter);
+                }
+
                 break;
             case ImageType.Tiled:
                 SpriteDraw.Tiled(canvas, sprite!, box, paint);

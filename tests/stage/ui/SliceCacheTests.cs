@@ -1,0 +1,103 @@
+using SkiaSharp;
+
+namespace com.quarnix.stage.tests.ui;
+
+public sealed class SliceCacheTests : UiTest
+{
+    /// <summary>A 40 x 40 texture whose every pixel differs, so that any change in how the stretched middle is sampled shows.</summary>
+    private static Sprite Shaded()
+    {
+        using var bitmap = new SKBitmap(40, 40);
+        for (var y = 0; y < 40; y++)
+        {
+            for (var x = 0; x < 40; x++)
+            {
+                bitmap.SetPixel(x, y, new SKColor((byte)(x * 6), (byte)(y * 6), (byte)((x * y) % 251), (byte)(120 + x + y)));
+            }
+        }
+
+        var texture = new Texture2D(SKImage.FromBitmap(bitmap));
+        return Sprite.Create(texture, new RectF(0, 0, 40, 40), new Vector2(0.5f, 0.5f), 100, new Vector4(12, 9, 7, 11));
+    }
+
+    private static int Difference(SKBitmap a, SKBitmap b, SKRectI area)
+    {
+        var most = 0;
+        for (var y = area.Top; y < area.Bottom; y++)
+        {
+            for (var x = area.Left; x < area.Right; x++)
+            {
+                var p = a.GetPixel(x, y);
+                var q = b.GetPixel(x, y);
+                most = Math.Max(most, Math.Max(Math.Max(Math.Abs(p.Red - q.Red), Math.Abs(p.Green - q.Green)), Math.Max(Math.Abs(p.Blue - q.Blue), Math.Abs(p.Alpha - q.Alpha))));
+            }
+        }
+
+        return most;
+    }
+
+    [Fact]
+    public void AStillPanelIsKeptAsPixelsAndDrawsTheSameAsStretchedEveryFrame()
+    {
+        SliceCache.Clear();
+        Box(CanvasObject, "Back", Vector2.Zero, new Vector2(640, 1300), new Color(0.2f, 0.5f, 0.3f, 1f));
+        var panel = Box(CanvasObject, "Panel", new Vector2(10.3f, -40.6f), new Vector2(410.5f, 633.25f), new Color(1f, 1f, 1f, 0.7f));
+        panel.Sprite = Shaded();
+        panel.Type = ImageType.Sliced;
+        var marker = Box(CanvasObject, "Marker", new Vector2(-300, 600), new Vector2(4, 4), Color.White);
+        var area = new SKRectI(0, 100, ScreenInfo.Width, ScreenInfo.Height);
+
+        SKBitmap Frame()
+        {
+            // Something else moves, so that every frame is drawn.
+            marker.RectTransform!.AnchoredPosition += new Vector2(1, 0);
+            Step();
+            return Draw(out _);
+        }
+
+        using var straight = Frame();
+        Assert.Equal(0, SliceCache.Count);
+        using var kept = Frame();
+        Assert.Equal(1, SliceCache.Count);
+        using var again = Frame();
+        Assert.Equal(0, Difference(straight, kept, area));
+        Assert.Equal(0, Difference(straight, again, area));
+
+        // A new fade or size is drawn straight, then kept again.
+        foreach (var change in new Action[] { () => panel.Color = new Color(1f, 1f, 1f, 0.4f), () => panel.RectTransform!.SizeDelta = new Vector2(300, 500) })
+        {
+            change();
+            using var changed = Frame();
+            Assert.Equal(0, SliceCache.Count);
+            using var changedKept = Frame();
+            Assert.Equal(1, SliceCache.Count);
+            Assert.Equal(0, Difference(changed, changedKept, area));
+            Assert.True(Difference(straight, changed, area) > 0);
+        }
+        SliceCache.Clear();
+    }
+
+    [Fact]
+    public void ASmallTintedOrTurnedPanelIsAlwaysDrawnStraight()
+    {
+        SliceCache.Clear();
+        var tinted = Box(CanvasObject, "Tinted", new Vector2(0, 300), new Vector2(400, 400), new Color(1f, 0.8f, 0.6f, 1f));
+        tinted.Sprite = Shaded();
+        tinted.Type = ImageType.Sliced;
+        var small = Box(CanvasObject, "Small", new Vector2(-100, 0), new Vector2(60, 40), Color.White);
+        small.Sprite = Shaded();
+        small.Type = ImageType.Sliced;
+        var turned = Box(CanvasObject, "Turned", new Vector2(100, 0), new Vector2(400, 400), Color.White);
+        turned.Sprite = Shaded();
+        turned.Type = ImageType.Sliced;
+        turned.RectTransform!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
+        for (var i = 0; i < 3; i++)
+        {
+            small.Color = new Color(1f, 1f, 1f, 0.9f - i * 0.1f);
+            Step();
+            using var screen = Draw(out _);
+        }
+
+        Assert.Equal(0, SliceCache.Count);
+    }
+}
