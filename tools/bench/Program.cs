@@ -4,7 +4,8 @@ namespace com.quarnix.bench;
 
 /// <summary>
 /// Runs the benchmarks named on the command line, or offers a menu of them. "paired [frames]" takes the stage's frame and the
-/// bare Skia loop in turns instead and prints their medians side by side.
+/// bare Skia loop in turns instead and prints their medians side by side; "panels [frames]" draws a screen of two stretched
+/// panels with them still and nudged, in turns.
 /// </summary>
 internal static class Program
 {
@@ -13,6 +14,12 @@ internal static class Program
         if (args.Length > 0 && args[0] == "paired")
         {
             PairedFrames.Run(args.Length > 1 && int.TryParse(args[1], out var frames) && frames > 0 ? frames : 600);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "panels")
+        {
+            PanelFrames.Run(args.Length > 1 && int.TryParse(args[1], out var panelFrames) && panelFrames > 0 ? panelFrames : 600);
             return;
         }
 
