@@ -226,6 +226,9 @@ public sealed class VipWheelScreenTests : ShellFixture
     [Fact]
     public async System.Threading.Tasks.Task AChargedSpinOverTheServerTurnsTheWheelPaysItsSlicesAndGivesTheHudBack()
     {
+        // The sound player reads the local store once the sign-in is awaited, off the main thread: its settings are
+        // read here, on the main thread, whatever earlier tests cleared.
+        LocalStoreSettings.GetInstance();
         var (server, hud, undo) = await SignedInAsync();
         await using var _ = server;
         // The music changes with what the wheel does: a sound player of this test's own, with the common sounds.
