@@ -86,7 +86,8 @@ internal sealed class BenchScene
         }
     }
 
-    private static SceneObject Node(SceneObject parent, string name, Vector2 centre, Vector2 size)
+    /// <summary>A box of that size centred at that point of its parent, as the benches build their scenes.</summary>
+    internal static SceneObject Node(SceneObject parent, string name, Vector2 centre, Vector2 size)
     {
         var o = new SceneObject(name, typeof(RectTransform));
         o.Transform.SetParent(parent.Transform, false);

@@ -16,14 +16,14 @@ internal static class PanelFrames
         var host = StageHost.Start();
         var canvas = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(GraphicRaycaster));
         _ = new SceneObject("EventSystem", typeof(EventSystem));
-        var dim = Node(canvas, "Dim", Vector2.Zero, new Vector2(640, 1300)).AddComponent<Image>();
+        var dim = BenchScene.Node(canvas, "Dim", Vector2.Zero, new Vector2(640, 1300)).AddComponent<Image>();
         dim.Color = new Color(0f, 0f, 0f, 0.6f);
         var outer = Panel(canvas, "Panel", new Vector2(663, 1256), Frame(SKColors.DeepSkyBlue, SKColors.LightCyan));
         var inner = Panel(canvas, "Sheet", new Vector2(568, 1148), Frame(SKColors.Wheat, SKColors.BurlyWood));
         var strip = new List<RectTransform>();
         for (var i = 0; i < 40; i++)
         {
-            var box = Node(canvas, "Row" + i, new Vector2(-200 + i % 4 * 130, -560 + i * 28), new Vector2(110, 22)).AddComponent<Image>();
+            var box = BenchScene.Node(canvas, "Row" + i, new Vector2(-200 + i % 4 * 130, -560 + i * 28), new Vector2(110, 22)).AddComponent<Image>();
             box.Color = new Color(1f, 1f, 1f, 0.9f);
             strip.Add(box.SceneObject.RectTransform!);
         }
@@ -82,21 +82,10 @@ internal static class PanelFrames
 
     private static RectTransform Panel(SceneObject parent, string name, Vector2 size, Sprite sprite)
     {
-        var image = Node(parent, name, Vector2.Zero, size).AddComponent<Image>();
+        var image = BenchScene.Node(parent, name, Vector2.Zero, size).AddComponent<Image>();
         image.Sprite = sprite;
         image.Type = ImageType.Sliced;
         return image.SceneObject.RectTransform!;
-    }
-
-    private static SceneObject Node(SceneObject parent, string name, Vector2 centre, Vector2 size)
-    {
-        var o = new SceneObject(name, typeof(RectTransform));
-        o.Transform.SetParent(parent.Transform, false);
-        var r = o.RectTransform!;
-        r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 0.5f);
-        r.SizeDelta = size;
-        r.AnchoredPosition = centre;
-        return o;
     }
 
     private static double Percentile(List<double> values, double p)

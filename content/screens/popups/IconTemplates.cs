@@ -14,17 +14,20 @@ internal sealed class IconTemplates() : TemplateFile("commongenericassets")
     /// <summary>What a special delivery gives, side by side between its message and its button: a picture over each amount.</summary>
     public static Node PrizeTypes() =>
         Node.Ui("PrizeTypes").Rect(Anchor.Center, 440, 110, 0, -100)
-            .With<PrizeTypesComp>(m => m
-                .Set(x => x.prizeTicket, Refs.To<SceneObject>("Row/Tickets"))
-                .Set(x => x.labelTicket, Refs.To<Label>("Row/Tickets/Amount"))
-                .Set(x => x.prizeEnergy, Refs.To<SceneObject>("Row/Energies"))
-                .Set(x => x.labelEnergy, Refs.To<Label>("Row/Energies/Amount"))
-                .Set(x => x.prizeCredits, Refs.To<SceneObject>("Row/Credits"))
-                .Set(x => x.labelCredits, Refs.To<Label>("Row/Credits/Amount"))
-                .Set(x => x.prizeVpoints, Refs.To<SceneObject>("Row/VPoints"))
-                .Set(x => x.labelVPoints, Refs.To<Label>("Row/VPoints/Amount")))
+            .With<PrizeTypesComp>(PrizeRows)
             .Add(Node.Ui("Row").Stretch().Row(12, alignment: TextAnchor.MiddleCenter)
                 .Add(Prize("Tickets", "ticket-g"), Prize("Energies", "energyicon"), Prize("Credits", "creditsicon"), Prize("VPoints", "vpointsicon")));
+
+    /// <summary>Points a money view at the picture and amount of each kind in its child "Row".</summary>
+    internal static void PrizeRows<T>(Fields<T> m) where T : PrizeTypesComp => m
+        .Set(x => x.prizeTicket, Refs.To<SceneObject>("Row/Tickets"))
+        .Set(x => x.labelTicket, Refs.To<Label>("Row/Tickets/Amount"))
+        .Set(x => x.prizeEnergy, Refs.To<SceneObject>("Row/Energies"))
+        .Set(x => x.labelEnergy, Refs.To<Label>("Row/Energies/Amount"))
+        .Set(x => x.prizeCredits, Refs.To<SceneObject>("Row/Credits"))
+        .Set(x => x.labelCredits, Refs.To<Label>("Row/Credits/Amount"))
+        .Set(x => x.prizeVpoints, Refs.To<SceneObject>("Row/VPoints"))
+        .Set(x => x.labelVPoints, Refs.To<Label>("Row/VPoints/Amount"));
 
     private static Node Prize(string name, string sprite) =>
         Node.Ui(name).Size(100, 110)

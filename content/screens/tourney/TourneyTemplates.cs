@@ -179,15 +179,7 @@ internal static class TourneyScreen
     public static Node Top1() =>
         Node.Ui(TourneyTop1Popup.CONTENT_TEMPLATE).Rect(Anchor.Center, 360, 128, 0, -100)
             .With<CanvasGroup>()
-            .With<WibboMoneyView>(m => m
-                .Set(x => x.prizeTicket, Refs.To<SceneObject>("Row/Tickets"))
-                .Set(x => x.labelTicket, Refs.To<Label>("Row/Tickets/Amount"))
-                .Set(x => x.prizeEnergy, Refs.To<SceneObject>("Row/Energies"))
-                .Set(x => x.labelEnergy, Refs.To<Label>("Row/Energies/Amount"))
-                .Set(x => x.prizeCredits, Refs.To<SceneObject>("Row/Credits"))
-                .Set(x => x.labelCredits, Refs.To<Label>("Row/Credits/Amount"))
-                .Set(x => x.prizeVpoints, Refs.To<SceneObject>("Row/VPoints"))
-                .Set(x => x.labelVPoints, Refs.To<Label>("Row/VPoints/Amount")))
+            .With<WibboMoneyView>(IconTemplates.PrizeRows)
             .Add(
                 Kit.Face("Back", "panel-inset"),
                 Node.Ui("Row").Stretch(10, 10, 10, 10).Row(12, alignment: TextAnchor.MiddleCenter)

@@ -69,8 +69,8 @@ public sealed class WidgetTests : UiTest
         Assert.Equal("-123", field.Text);
     }
 
-    [Fact]
-    public void ACameraDrawsItsLayersIntoATextureWithAClearBackground()
+    /// <summary>A camera far from the screen's that draws layer 31 into a 100 x 100 texture with a clear background.</summary>
+    private static RenderTexture TextureCamera()
     {
         var texture = new RenderTexture(100, 100);
         var camObject = new SceneObject("RenderTextureCamera", typeof(Camera));
@@ -80,12 +80,26 @@ public sealed class WidgetTests : UiTest
         cam.TargetTexture = texture;
         cam.BackgroundColor = Color.Clear;
         cam.CullingMask = 1 << 31;
+        return texture;
+    }
 
+    /// <summary>A sprite of that picture, that many pixels square, in the middle of the texture camera's view.</summary>
+    private static SpriteRenderer SeenByTextureCamera(Texture2D picture, int pixels)
+    {
         var seen = new SceneObject("Seen", typeof(SpriteRenderer));
         seen.Layer = 31;
         seen.Transform.Position = new Vector3(3000, 3000, 0);
+        var renderer = seen.GetComponent<SpriteRenderer>()!;
+        renderer.Sprite = Sprite.Create(picture, new RectF(0, 0, pixels, pixels), new Vector2(0.5f, 0.5f), 100);
+        return renderer;
+    }
+
+    [Fact]
+    public void ACameraDrawsItsLayersIntoATextureWithAClearBackground()
+    {
+        var texture = TextureCamera();
         var red = new Texture2D(Renderer.DrawToImage(BoxImage(Color.Red), 50, 50));
-        seen.GetComponent<SpriteRenderer>()!.Sprite = Sprite.Create(red, new RectF(0, 0, 50, 50), new Vector2(0.5f, 0.5f), 100);
+        SeenByTextureCamera(red, 50);
         var unseen = new SceneObject("Unseen", typeof(SpriteRenderer));
         unseen.Transform.Position = new Vector3(3000.3f, 3000, 0);
         unseen.GetComponent<SpriteRenderer>()!.Sprite = Sprite.Create(red, new RectF(0, 0, 50, 50), new Vector2(0.5f, 0.5f), 100);
@@ -109,20 +123,8 @@ public sealed class WidgetTests : UiTest
     [Fact]
     public void ATextureCameraDrawsOnlyWhatShowsOfItsPictureAndOnlyWhenThatChanges()
     {
-        var texture = new RenderTexture(100, 100);
-        var camObject = new SceneObject("RenderTextureCamera", typeof(Camera));
-        camObject.Transform.Position = new Vector3(3000, 3000, -10);
-        var cam = camObject.GetComponent<Camera>()!;
-        cam.OrthographicSize = 0.5f;
-        cam.TargetTexture = texture;
-        cam.BackgroundColor = Color.Clear;
-        cam.CullingMask = 1 << 31;
-        var seen = new SceneObject("Seen", typeof(SpriteRenderer));
-        seen.Layer = 31;
-        seen.Transform.Position = new Vector3(3000, 3000, 0);
-        var red = new Texture2D(Renderer.DrawToImage(BoxImage(Color.Red), 100, 100));
-        var sprite = seen.GetComponent<SpriteRenderer>()!;
-        sprite.Sprite = Sprite.Create(red, new RectF(0, 0, 100, 100), new Vector2(0.5f, 0.5f), 100);
+        var texture = TextureCamera();
+        var sprite = SeenByTextureCamera(new Texture2D(Renderer.DrawToImage(BoxImage(Color.Red), 100, 100)), 100);
 
         // Half the image hangs off the left of the screen: that half of the texture is not drawn.
         var raw = Node(CanvasObject, "RenderTexture", new Vector2(-320, 0), new Vector2(100, 100)).AddComponent<RawImage>();
