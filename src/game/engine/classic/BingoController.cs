@@ -45,6 +45,9 @@ public sealed class BingoController : WibboRemoteCommandRegister, SocketBroker
     private volatile BingoRoom? room;
     private bool disconnected = true;
 
+    // The round whose end was handled last: its room state may still come after the end, at the close of a recovery.
+    private long endedRoundId;
+
     private BingoController()
     {
         socket = ConnectionSettings.UseWebsocket ? new WebSocketTransport(this) : new SocketTransport(this);
@@ -275,6 +278,13 @@ public sealed class BingoController : WibboRemoteCommandRegister, SocketBroker
                 }
                 break;
             case BingoRoom bingoRoom:
+                if (Room == null && bingoRoom.Round?.Id is { } id && id == endedRoundId)
+                {
+                    // A recovery that brought the round's end is followed by the room's state: the round is over here
+                    // already, and the state must not open it again.
+                    Logr.Log("BINGOCONTROLLER::ENDED ROUND " + bingoRoom);
+                    break;
+                }
                 ExecuteRoom(bingoRoom, true);
                 break;
             case BingoDraw draw:
@@ -316,7 +326,8 @@ public sealed class BingoController : WibboRemoteCommandRegister, SocketBroker
                 engine.NotifyContextChange();
                 CheckPoints("ContextChange");
                 break;
-            case EndOfRound:
+            case EndOfRound end:
+                endedRoundId = end.RoundId;
                 engine.NotifyEndOfRound();
                 CheckPoints("EndOfRound");
                 Disconnect();
