@@ -55,7 +55,7 @@ internal interface IComponentFields
 internal sealed class Fields<T>(bool enabled) : IComponentFields where T : class
 {
     // A node reference keeps its path from the holding node until the holder's own path is known.
-    private readonly List<(string Name, TemplateValue? Value, string? NodePath)> _values = [];
+    private readonly List<(string Name, TemplateValue? Value, string[]? NodePaths)> _values = [];
     private readonly List<Reference> _references = [];
 
     public Type Type => typeof(T);
@@ -78,7 +78,14 @@ internal sealed class Fields<T>(bool enabled) : IComponentFields where T : class
 
     public Fields<T> Set<TValue>(Expression<Func<T, TValue?>> field, Ref<TValue> node) where TValue : class
     {
-        _values.Add((Name(field), null, node.Path));
+        _values.Add((Name(field), null, [node.Path]));
+        return this;
+    }
+
+    /// <summary>A list of nodes or components of the same template, in order.</summary>
+    public Fields<T> Set<TItem>(Expression<Func<T, List<TItem>?>> field, params Ref<TItem>[] nodes) where TItem : class
+    {
+        _values.Add((Name(field), null, [.. nodes.Select(n => n.Path)]));
         return this;
     }
 
@@ -103,10 +110,15 @@ internal sealed class Fields<T>(bool enabled) : IComponentFields where T : class
     public TemplateComponent Build(string holder)
     {
         var component = new TemplateComponent(typeof(T).FullName!) { Enabled = enabled };
-        foreach (var (name, value, path) in _values)
-            component.Set(name, value ?? TemplateValue.Node(Join(holder, path!)));
+        foreach (var (name, value, paths) in _values)
+            component.Set(name, value ?? (paths!.Length == 1 && !IsList(name)
+                ? TemplateValue.Node(Join(holder, paths[0]))
+                : TemplateValue.List(paths.Select(p => TemplateValue.Node(Join(holder, p))))));
         return component;
     }
+
+    private static bool IsList(string name) =>
+        (typeof(T).GetField(name)?.FieldType ?? typeof(T).GetProperty(name)?.PropertyType) is { IsGenericType: true } t && t.GetGenericTypeDefinition() == typeof(List<>);
 
     private static string Join(string holder, string path) => holder.Length == 0 ? path : path.Length == 0 ? holder : holder + "/" + path;
 

@@ -15,10 +15,14 @@ internal static class FreeTicketsArt
             ("free_email_icon", "icon-email"), ("watchad_icon", "icon-watch"),
         })
             yield return new SymbolCut(name, File, symbol, null, 60);
+        yield return new SymbolCut(Snail, File, "snail", null, 64);
         // The free-tickets shortcut as popups show it outside the lobby, whose own sheet is then gone.
         yield return new SymbolCut(ShortcutFace, "lobby.svg", "shortcut", "green", 90);
         yield return new SymbolCut(ShortcutTimerTag, "lobby.svg", "timer-tag", null, 60);
     }
+
+    /// <summary>The snail that stands under the lucky spin's balloon.</summary>
+    public const string Snail = "small_snail";
 
     public const string ShortcutFace = "freetickets-shortcut";
     public const string ShortcutTimerTag = "freetickets-timer-tag";

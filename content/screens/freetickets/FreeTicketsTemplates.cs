@@ -16,6 +16,7 @@ internal sealed class FreeTicketsTemplates() : TemplateFile("commongenericassets
     {
         yield return ("FreeTicketsScreen", Screen());
         yield return (FreeTicketBalloon.TEMPLATE, Balloon());
+        yield return (FreeTicketBalloon.SNAIL_TEMPLATE, Snail());
     }
 
     private static Node Keyed(Node label, string key) =>
@@ -83,6 +84,14 @@ internal sealed class FreeTicketsTemplates() : TemplateFile("commongenericassets
                     Kit.Label("Description", "", 56, Tone.Navy).Rect(Anchor.Bottom, 400, 200, 0, 60)
                         .Then(Wrapped)));
     }
+
+    /// <summary>
+    /// The lucky spin's snail; the balloon scales it and places its origin on the words' lower part, so its own scale
+    /// stays 1 and the snail hangs below that point, crawling under the words.
+    /// </summary>
+    public static Node Snail() =>
+        Node.Ui(FreeTicketBalloon.SNAIL_TEMPLATE).Rect(Anchor.Center, 150, 120)
+            .Add(Kit.Icon("Snail", FreeTicketsArt.Snail, 1.4f).At(0, -106));
 
     private static Node Wrapped(Node label)
     {

@@ -181,12 +181,17 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.contentContainer, Refs.To<Transform>("Scene/Content"))
                 .Set(x => x.background, Refs.To<Transform>("Scene/Background"))
                 .Set(x => x.confetti, Refs.To<SceneObject>("Scene/Confetti"))
-                .Set(x => x.productCollectCanvas, Refs.To<ProductCollectCanvas>("Scene/LootCanvas")))
+                .Set(x => x.productCollectCanvas, Refs.To<ProductCollectCanvas>("Scene/LootCanvas"))
+                .Set(x => x.contentCollectList, Refs.To<IContentCollect>("Scene/Background"), Refs.To<IContentCollect>("Scene/Card")))
             .Add(Node.Plain("Scene").Position(0, SceneLift)
                 .Add(
-                    Node.Plain("Background").Position(0, 1.8f, 10).Scale(7)
-                        .With<SpriteRenderer>(r => r.Set(x => x.Sprite, Refs.Sprite("rays")).Set(x => x.Color, Color.White with { A = 0.25f }).Set(x => x.SortingOrder, -10)),
+                    Node.Plain("Background").Position(0, 1.8f, 10).Scale(RewardMoves.BackgroundScale)
+                        .With<SpriteRenderer>(r => r.Set(x => x.Sprite, Refs.Sprite("rays")).Set(x => x.Color, Color.White with { A = RewardMoves.BackgroundAlpha }).Set(x => x.SortingOrder, -10))
+                        .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(RewardMoves.Background)))
+                        .With<QuarnixAnimator>()
+                        .With<BackgroundCollect>(),
                     Node.Plain("Content").Position(0, 1.8f),
+                    CounterCard().Position(0, -1.4f),
                     Node.Plain("Confetti").Active(false).Add(Confetti()),
                     Node.Ui("LootCanvas").Rect(Anchor.Center, 640, 1300).Scale(0.01f).Depth(-1)
                         .With<Canvas>(c => c.Set(x => x.RenderMode, RenderMode.WorldSpace).Set(x => x.SortingOrder, 20))
@@ -201,6 +206,35 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                                 .Add(Kit.Label("Text", "", 30, Tone.Navy).Stretch()),
                             LootRow("LootRow0", -320),
                             LootRow("LootRow1", -490).Active(false))));
+
+    /// <summary>The card under the orb that names each kind as it is released and counts its amount up.</summary>
+    private static Node CounterCard()
+    {
+        static Node Kind(string name, string sprite) =>
+            Sprite(name, sprite, 22, 1.1f).Position(-0.75f, 0).With<SpriteMask>(m => m.Set(x => x.Sprite, Refs.Sprite(sprite)));
+        return Node.Plain("Card").Scale(0)
+            .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(RewardMoves.Card)))
+            .With<QuarnixAnimator>()
+            .With<Collectible>(c => c
+                .Set(x => x.Title, Refs.To<Label>("Texts/Title"))
+                .Set(x => x.Counter, Refs.To<Label>("Texts/Counter"))
+                .Set(x => x.TicketSprite, Refs.To<SpriteRenderer>("Ticket"))
+                .Set(x => x.EnergySprite, Refs.To<SpriteRenderer>("Energy"))
+                .Set(x => x.TicketSpriteMask, Refs.To<SpriteMask>("Ticket"))
+                .Set(x => x.EnergySpriteMask, Refs.To<SpriteMask>("Energy")))
+            .Add(
+                Sprite("Plate", "plate-violet", 21).Scale(2.7f, 1.9f),
+                Kind("Ticket", "ticket-g"),
+                Kind("Energy", "energyicon").Active(false),
+                Node.Plain("Shine").Position(-1.4f, 0).Scale(1.2f)
+                    .With<SpriteRenderer>(r => r.Set(x => x.Sprite, Refs.Sprite(RewardArt.Shine)).Set(x => x.SortingOrder, 23)
+                        .Set(x => x.MaskInteraction, SpriteMaskInteraction.VisibleInsideMask)),
+                Node.Ui("Texts").Rect(Anchor.Center, 300, 200).Scale(0.01f).Depth(-1)
+                    .With<Canvas>(c => c.Set(x => x.RenderMode, RenderMode.WorldSpace).Set(x => x.SortingOrder, 24))
+                    .Add(
+                        Kit.Label("Title", "", 34, Tone.Violet.Edge).Rect(Anchor.Center, 170, 50, 55, 30),
+                        Kit.Label("Counter", "0", 48, Tone.Violet.Edge).Rect(Anchor.Center, 170, 60, 55, -24)));
+    }
 
     private static Node LootRow(string name, float y) =>
         Node.Ui(name).Rect(Anchor.Center, 600, 160, 0, y).Row(18, alignment: TextAnchor.MiddleCenter);

@@ -13,6 +13,8 @@ internal static class RewardArt
 
     public static readonly string[] ConfettiTones = ["coral", "gold", "teal", "violet", "green", "cyan"];
 
+    public const string Shine = "collect-shine";
+
     public static IEnumerable<Cut> Cuts()
     {
         yield return new SymbolCut("orb", File, "orb", null, 100);
@@ -21,6 +23,7 @@ internal static class RewardArt
             yield return new SymbolCut("chest-lid-" + tone, File, "chest-lid", tone, 70);
             yield return new SymbolCut("chest-body-" + tone, File, "chest-body", tone, 80);
         }
+        yield return new SymbolCut(Shine, File, "shine", null, 60);
         foreach (var tone in ConfettiTones)
             yield return new SymbolCut("confetti-" + tone, File, "confetti", tone, 10);
         // The VIP charge and hammer, large and as the counters' inline icons; the other currencies are the popups' icons.

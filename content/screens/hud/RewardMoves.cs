@@ -9,6 +9,10 @@ internal sealed class RewardMoves() : AnimationFile("commongenericassets")
     public const string Orb = "OrbCollect";
     public const string Chest = "ChestCollect";
     public const string Lite = "OrbLite";
+    public const string Background = "BackgroundCollect";
+    public const string Card = "Collectible";
+    public const float BackgroundScale = 7;
+    public const float BackgroundAlpha = 0.25f;
     public const string Idle = "Idle";
     public const string Badge = com.quarnix.wibbo.views.RoundOverBadge.CONTROLLER;
 
@@ -57,6 +61,29 @@ internal sealed class RewardMoves() : AnimationFile("commongenericassets")
                 Curve("", AnimatedProperty.ScaleY, (0, 0), (0.25f, 1.15f), (0.4f, 1), (1.1f, 1), (1.3f, 0)),
                 Curve("Rays", AnimatedProperty.RotationZ, (0, 0), (1.3f, 70)));
         }
+        // The rays behind the presentation open out and turn into place as it starts.
+        yield return Clip("background-idle", 0.1f,
+            Curve("", AnimatedProperty.ScaleX, (0, BackgroundScale), (0.1f, BackgroundScale)),
+            Curve("", AnimatedProperty.ScaleY, (0, BackgroundScale), (0.1f, BackgroundScale)),
+            Curve("", AnimatedProperty.ColorA, (0, BackgroundAlpha), (0.1f, BackgroundAlpha)));
+        yield return Clip("background-in", 1.0f,
+            Curve("", AnimatedProperty.ScaleX, (0, 3), (0.7f, BackgroundScale * 1.05f), (1.0f, BackgroundScale)),
+            Curve("", AnimatedProperty.ScaleY, (0, 3), (0.7f, BackgroundScale * 1.05f), (1.0f, BackgroundScale)),
+            Curve("", AnimatedProperty.ColorA, (0, 0), (0.6f, BackgroundAlpha), (1.0f, BackgroundAlpha)),
+            Curve("", AnimatedProperty.RotationZ, (0, -40), (1.0f, 0)));
+
+        // The counter card pops up under the orb for each kind released, holds while its amount counts up (1.5 s, then
+        // 1 s), a shine crossing the icon as it counts, and drops away; only the icon of its kind shows.
+        yield return Clip("card-idle", 0.1f, Curve("", AnimatedProperty.ScaleX, (0, 0), (0.1f, 0)), Curve("", AnimatedProperty.ScaleY, (0, 0), (0.1f, 0)));
+        foreach (var (state, energy) in new[] { ("Ticket_Next", false), ("Energy_Next", true) })
+        {
+            yield return Clip("card-" + (energy ? "energy" : "ticket"), 2.9f,
+                Curve("", AnimatedProperty.ScaleX, (0, 0), (0.25f, 1.12f), (0.4f, 1), (2.65f, 1), (2.9f, 0)),
+                Curve("", AnimatedProperty.ScaleY, (0, 0), (0.25f, 1.12f), (0.4f, 1), (2.65f, 1), (2.9f, 0)),
+                Curve("Ticket", AnimatedProperty.Active, (0, energy ? 0 : 1), (2.9f, energy ? 0 : 1)),
+                Curve("Energy", AnimatedProperty.Active, (0, energy ? 1 : 0), (2.9f, energy ? 1 : 0)),
+                Curve("Shine", AnimatedProperty.PositionX, (0, -1.4f), (1.5f, -1.4f), (2.5f, 1.4f), (2.9f, 1.4f)));
+        }
         foreach (var clip in BadgeClips())
         {
             yield return clip;
@@ -94,6 +121,8 @@ internal sealed class RewardMoves() : AnimationFile("commongenericassets")
         yield return Controller(Chest, [("chest-idle", Idle), .. ChestSizes.Select(s => ("chest-in-" + s.ToLowerInvariant(), s + "_In")),
             ("chest-next", "Chest_Next"), ("chest-end", "Chest_End")]);
         yield return Controller(Lite, ("lite-idle", Idle), ("lite-ticketwin", "TicketWin"), ("lite-powerwin", "PowerWin"));
+        yield return Controller(Background, ("background-idle", Idle), ("background-in", "Background_In"));
+        yield return Controller(Card, ("card-idle", Idle), ("card-ticket", "Ticket_Next"), ("card-energy", "Energy_Next"));
         yield return Controller(Badge, ("badge-idle", Idle), ("badge-reward", com.quarnix.wibbo.views.RoundOverBadge.STATE));
     }
 

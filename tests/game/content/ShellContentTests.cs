@@ -8,14 +8,14 @@ public sealed class ShellContentTests
         "Hud", "GenericPopup", "BasePopup", "RewardIcon", "ChestContentsView", "NotificationItemContainer", "ProductCollect",
         "OrbCollect", "ChestCollect", "LootItem", "ProductLiteCollect", "MovingClouds", "Balloon", "LobbyFreeTickets",
         "NewItemLabel", "PopWin", "WearCollection", "AccessButton", "LobbySoon", "DailyBonusPopup",
-        "FreeTicketBalloon", "InsufficientStats", "TradeCreditsPopupsContent", "CreditsExchangePopupContent",
+        "FreeTicketBalloon", "SmallSnail", "InsufficientStats", "TradeCreditsPopupsContent", "CreditsExchangePopupContent",
         "ProfileToggleAvatar", "LanguageToggle", "RateComponent", "SocialShareTemplate",
     ];
 
     private static readonly string[] States =
     [
         "PopUp_In", "Orb_In", "Orb_Next", "Orb_End", "Small_In", "Medium_In", "Big_In", "Chest_Next", "Chest_End", "TicketWin", "PowerWin", "PopWin_In", "PopWinBalloon_In",
-        "PopWShop_In", "Lock", "PopDaily_In", "PopDailyPlus_In",
+        "PopWShop_In", "Lock", "PopDaily_In", "PopDailyPlus_In", "Background_In", "Ticket_Next", "Energy_Next",
     ];
 
     private static readonly string[] Sounds =

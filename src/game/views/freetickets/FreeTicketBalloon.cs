@@ -13,7 +13,7 @@ public class FreeTicketBalloon : WibboButton
     public const float DESTROY_TIME = 0.1f;
     public const int COLLECT_SORTING = 114;
     private const string CHEST_ICON_PATH = "Position/Chest/ChestIcon";
-    private const string SNAIL_TEMPLATE = "SmallSnail";
+    public const string SNAIL_TEMPLATE = "SmallSnail";
 
     public QuarnixAnimator? animator;
     public Label? description;

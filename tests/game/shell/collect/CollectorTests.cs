@@ -54,6 +54,35 @@ public sealed class CollectorTests : HudFixture
     }
 
     [Fact]
+    public void TheRaysOpenAndTheCounterCardNamesAndCountsEachKindAndASkipEndsItsCountOnce()
+    {
+        var money = new WibboStatsMoney(StatsActions.ADMIN_GIFT).WithTickets(40).WithEnergies(25);
+        var collector = WibboCollector.Collect(money, null, null, null, true, WibboCollector.DEFAULT_SORTING)!;
+        // The template's pieces come first, then the orb the collector adds.
+        Assert.Equal(["BackgroundCollect", "Collectible", "OrbCollect"], collector.contentCollectList!.Select(p => p.GetType().Name));
+        var rays = collector.GetComponentInChildren<BackgroundCollect>()!;
+        Step(3);
+        Assert.Equal("Background_In", rays.animator!.LastAnimaId);
+
+        var card = collector.GetComponentInChildren<Collectible>(true)!;
+        var first = collector.LootList[0].Key;
+        StepSeconds(1.5f);
+        Assert.True(collector.Opening);
+        Assert.Equal(first == WibboCollector.LootType.Energy ? "Energy_Next" : "Ticket_Next", card.animator!.LastAnimaId);
+        Assert.Equal(Dictio.ME.GetUpper(first == WibboCollector.LootType.Energy ? "energy" : "tickets"), card.Title!.Text);
+        Assert.Equal("0", card.Counter!.Text);
+        Assert.Equal(first != WibboCollector.LootType.Energy, card.TicketSprite!.SceneObject.ActiveSelf);
+        Shot("collect-counter-card");
+
+        // A tap in the count's wait completes it at once; the release still ends once, and so does the presentation.
+        collector.SkipAnim();
+        Assert.Equal(collector.LootList[0].Value.ToString(), card.Counter.Text);
+        StepSeconds(8);
+        Assert.True(collector.Finished, "the presentation did not end; errors: " + string.Join(" | ", Errors()));
+        Assert.Equal("", string.Join("\n", Errors()));
+    }
+
+    [Fact]
     public void ACollectorDestroyedBeforeItsEndGivesBackTheQueueTheLockAndTheInput()
     {
         var closed = false;

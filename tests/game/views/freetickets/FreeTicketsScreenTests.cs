@@ -23,7 +23,7 @@ public sealed class FreeTicketsScreenTests : HudFixture
         foreach (var (key, text) in new[]
         {
             ("freetickets", "Free tickets"), ("fanpagelikedesc", "like our page"), ("watchaddesc", "watch a video"),
-            ("freeticketsinvite", "Invite friends"), ("freeticketsinviteprize", "A chest for every friend who joins!"), ("freeticketsshare", "Share"),
+            ("freeticketsinvite", "Invite friends"), ("freeticketsinviteprize", "A chest for every friend who joins!"), ("freeticketsshare", "Share"), ("luckyspinad", "watch a video for a lucky spin"),
         })
         {
             Dictio.ME.Push(key, text);
@@ -57,6 +57,20 @@ public sealed class FreeTicketsScreenTests : HudFixture
         Assert.Equal("free_like_icon", shown[0].icon!.Sprite!.Name);
         Assert.True(shown[0].mReward.Alive());
         Shot("free-tickets");
+    }
+
+    [Fact]
+    public void TheLuckySpinBalloonCarriesTheSnailInPlaceOfItsChest()
+    {
+        var balloon = Shown(Open(WatchAdLuckySpinItem.ME)).Single();
+        var snail = balloon.Transform.Find("Position/" + FreeTicketBalloon.SNAIL_TEMPLATE);
+        Assert.NotNull(snail);
+        Assert.Equal(new Vector3(-10, -360, 0), snail!.LocalPosition);
+        Assert.Equal(new Vector3(1.6f, 1.6f, 0), snail.LocalScale);
+        Assert.Equal("small_snail", snail.SceneObject.GetComponentInChildren<Image>()!.Sprite!.Name);
+        Assert.False(balloon.Transform.Find("Position/Chest/ChestIcon")!.SceneObject.ActiveSelf);
+        Assert.False(balloon.mReward.Alive());
+        Shot("free-tickets-lucky-spin");
     }
 
     [Fact]
