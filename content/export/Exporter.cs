@@ -74,6 +74,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
         foreach (var locale in Texts.Locales.Keys)
             Bundle("commonconfigassets").AddText("texts/" + locale, Texts.Json(locale));
         Bundle(AdventureConfigFile.Bundle).AddText(AdventureConfigFile.Name, AdventureConfigFile.Json());
+        Bundle("commongenericassets").AddText(ConsoleSkin.Name, ConsoleSkin.Json());
         AddAnimations();
         AddTemplates();
         foreach (var name in StartupContent.LoadedAtStart)

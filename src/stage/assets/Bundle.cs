@@ -159,7 +159,8 @@ public sealed class Bundle : StageObject, IAssetResolver
         if (typeof(Texture).IsAssignableFrom(t)) return BundleEntryKind.Texture;
         if (t == typeof(AudioClip)) return BundleEntryKind.Audio;
         if (t == typeof(Font)) return BundleEntryKind.Font;
-        if (t == typeof(TextAsset)) return BundleEntryKind.Text;
+        // A GUI skin is written as a text: its JSON.
+        if (t == typeof(TextAsset) || t == typeof(GuiSkin)) return BundleEntryKind.Text;
         if (t == typeof(AnimationClip)) return BundleEntryKind.AnimationClip;
         if (t == typeof(AnimatorController)) return BundleEntryKind.AnimatorController;
         if (t == typeof(SceneObject)) return BundleEntryKind.Template;
@@ -181,7 +182,26 @@ public sealed class Bundle : StageObject, IAssetResolver
         var i = file.IndexOf(name, kind);
         if (i < 0) return null;
         var o = Make(i);
+        if (type == typeof(GuiSkin) && o is TextAsset text) return Skin(i, text);
         return type.IsInstanceOfType(o) ? o : null;
+    }
+
+    readonly Dictionary<int, GuiSkin?> skins = [];
+
+    // A skin is read once; one that cannot be read is reported and stays none.
+    GuiSkin? Skin(int i, TextAsset text)
+    {
+        if (skins.TryGetValue(i, out var skin)) return skin;
+        try
+        {
+            skin = GuiSkin.Read(text.Text);
+        }
+        catch (Exception ex) when (ex is FormatException or System.Text.Json.JsonException or InvalidOperationException or ArgumentException)
+        {
+            Stage.Log(LogKind.Error, "The GUI skin " + text.Name + " of the bundle " + Name + " could not be read: " + ex.Message);
+        }
+        skins[i] = skin;
+        return skin;
     }
 
     /// <summary>Loads when the asset's pictures or sounds are decoded; the operation's <see cref="AssetLoadOperation.Asset"/> is the asset.</summary>

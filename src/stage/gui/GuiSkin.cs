@@ -77,4 +77,62 @@ public sealed class GuiSkin : StageObject
     public GuiStyle VerticalScrollbar { get; set; } = new() { Background = new Color(0, 0, 0, 0.4f), FixedWidth = 20 };
 
     public GuiStyle VerticalScrollbarThumb { get; set; } = new() { Background = new Color(1, 1, 1, 0.6f), FixedWidth = 20 };
+
+    /// <summary>
+    /// A skin written as JSON: an object of styles by name ("box", "button", "label", "textArea", "textField", "toggle",
+    /// "scrollView", "verticalScrollbar", "verticalScrollbarThumb"), each an object of "fontSize", "textColor", "background",
+    /// "activeBackground" (colours as "#RRGGBB" or "#RRGGBBAA"), "alignment" (a text anchor's name), "wordWrap", "padding",
+    /// "fixedWidth" and "fixedHeight"; what it leaves out keeps the default. A name it does not know fails with
+    /// <see cref="FormatException"/>.
+    /// </summary>
+    public static GuiSkin Read(string json, Font? font = null)
+    {
+        var skin = new GuiSkin { Font = font };
+        using var doc = System.Text.Json.JsonDocument.Parse(json);
+        foreach (var entry in doc.RootElement.EnumerateObject())
+        {
+            var style = entry.Name switch
+            {
+                "box" => skin.Box,
+                "button" => skin.Button,
+                "label" => skin.Label,
+                "textArea" => skin.TextArea,
+                "textField" => skin.TextField,
+                "toggle" => skin.Toggle,
+                "scrollView" => skin.ScrollView,
+                "verticalScrollbar" => skin.VerticalScrollbar,
+                "verticalScrollbarThumb" => skin.VerticalScrollbarThumb,
+                _ => throw new FormatException("GUI skin: no style '" + entry.Name + "'"),
+            };
+            foreach (var field in entry.Value.EnumerateObject())
+            {
+                var v = field.Value;
+                switch (field.Name)
+                {
+                    case "fontSize": style.FontSize = v.GetSingle(); break;
+                    case "textColor": style.TextColor = Colour(v.GetString()); break;
+                    case "background": style.Background = Colour(v.GetString()); break;
+                    case "activeBackground": style.ActiveBackground = Colour(v.GetString()); break;
+                    case "alignment": style.Alignment = Enum.Parse<TextAnchor>(v.GetString() ?? "", false); break;
+                    case "wordWrap": style.WordWrap = v.GetBoolean(); break;
+                    case "padding": var p = v.GetInt32(); style.Padding = new Padding(p, p, p, p); break;
+                    case "fixedWidth": style.FixedWidth = v.GetSingle(); break;
+                    case "fixedHeight": style.FixedHeight = v.GetSingle(); break;
+                    default: throw new FormatException("GUI skin: style '" + entry.Name + "' has no '" + field.Name + "'");
+                }
+            }
+        }
+        return skin;
+    }
+
+    private static Color Colour(string? hex)
+    {
+        if (hex is not { Length: 7 or 9 } || hex[0] != '#'
+            || !uint.TryParse(hex.AsSpan(1), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var v))
+        {
+            throw new FormatException("GUI skin: '" + hex + "' is not a colour");
+        }
+        if (hex.Length == 7) v = (v << 8) | 0xFF;
+        return new Color((v >> 24) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
+    }
 }

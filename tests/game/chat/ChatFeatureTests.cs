@@ -117,6 +117,13 @@ public sealed class ChatFeatureTests : IDisposable
         .GetField("provider", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, null);
 
     [Fact]
+    public void TheShippedInviteTemplateHasThePlaceForTheChannel()
+    {
+        com.quarnix.wibbo.store.AppsFlyerSettings.ClearInstances();
+        Assert.Contains("User_invite", com.quarnix.wibbo.store.AppsFlyerSettings.OneLinkUrl, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void InviteLinksNameTheChannelAndThePlayer()
     {
         Load();

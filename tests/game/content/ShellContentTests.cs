@@ -37,6 +37,10 @@ public sealed class ShellContentTests
         Assert.Empty(Missing(Templates, BundleEntryKind.Template));
         // The emoji are the common sprites' list, which the texts draw from.
         Assert.Empty(Missing(["CommonEmoji"], BundleEntryKind.Text));
+        // The debug console draws nothing without its skin.
+        var common = Bundles.Open("commongenericassets");
+        Assert.True(common.TryFind("GUISkin", BundleEntryKind.Text, out var skin), "no GUISkin in the common assets");
+        Assert.NotNull(GuiSkin.Read(common.Text(skin)));
         Assert.Empty(Missing(Sprites, BundleEntryKind.Sprite));
         Assert.Empty(Missing(Sounds, BundleEntryKind.Audio));
     }

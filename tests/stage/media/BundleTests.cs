@@ -194,6 +194,31 @@ public sealed class BundleTests : MediaTest
     }
 
     [Fact]
+    public void AGuiSkinIsReadFromItsTextOnceAndABrokenOneIsReportedAsNone()
+    {
+        var w = new BundleWriter("skins", "s");
+        w.AddText("GUISkin", "{ \"button\": { \"background\": \"#6B2FD1\", \"activeBackground\": \"#B86BFF80\", \"alignment\": \"MiddleCenter\", \"fontSize\": 24 }, \"label\": { \"wordWrap\": false, \"padding\": 0 } }");
+        w.AddText("Broken", "{ \"button\": { \"background\": \"violet\" } }");
+        w.AddText("Unknown", "{ \"slider\": {} }");
+        var bundle = Bundle.LoadFromMemory(w.ToBytes())!;
+
+        var skin = bundle.Load<GuiSkin>("GUISkin")!;
+        Assert.Same(skin, bundle.Load<GuiSkin>("GUISkin"));
+        Assert.Equal(new Color(0x6B / 255f, 0x2F / 255f, 0xD1 / 255f, 1), skin.Button.Background);
+        Assert.Equal(new Color(0xB8 / 255f, 0x6B / 255f, 1, 0x80 / 255f), skin.Button.ActiveBackground);
+        Assert.Equal((TextAnchor.MiddleCenter, 24f), (skin.Button.Alignment, skin.Button.FontSize));
+        Assert.Equal((false, 0), (skin.Label.WordWrap, skin.Label.Padding.Left));
+        // What the text leaves out keeps the default.
+        Assert.Equal(new GuiSkin().Box.Background, skin.Box.Background);
+        Assert.NotNull(bundle.Load<TextAsset>("GUISkin"));
+
+        Assert.Null(bundle.Load<GuiSkin>("Broken"));
+        Assert.Null(bundle.Load<GuiSkin>("Unknown"));
+        Assert.Contains(Errors, e => e.Contains("GUI skin Broken") && e.Contains("'violet' is not a colour"));
+        Assert.Contains(Errors, e => e.Contains("GUI skin Unknown") && e.Contains("no style 'slider'"));
+    }
+
+    [Fact]
     public void UnregisteredTypesAndMissingAssetsAreNamedAndTheRestIsBuilt()
     {
         var root = new TemplateNode("Broken");

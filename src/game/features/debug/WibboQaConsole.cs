@@ -7,7 +7,15 @@ public sealed class WibboQaConsole : QaConsole
 
     public static new WibboQaConsole? ME => QaConsole.ME as WibboQaConsole;
 
-    protected override GuiSkin? GetGuiSkin() => CommonAssetController.ME?.GetAsset<GuiSkin>("GUISkin");
+    protected override GuiSkin? GetGuiSkin()
+    {
+        var skin = CommonAssetController.ME?.GetAsset<GuiSkin>("GUISkin");
+        if (skin != null)
+        {
+            skin.Font ??= CommonAssetController.ME!.GetFont(MessageAlert.FONT);
+        }
+        return skin;
+    }
 
     protected override IReadOnlyList<string> GetAssembliesManifestNames() =>
         ["wibbomain", "wibbo", "bat", "dede", "monkey", "panda", .. base.GetAssembliesManifestNames()];
