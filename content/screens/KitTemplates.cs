@@ -18,7 +18,19 @@ internal sealed class KitTemplates() : TemplateFile("commongenericassets")
         yield return ("ScrollView", ScrollView());
         yield return ("BaseButton", Kit.Button("BaseButton", ButtonColour.Coral, "", 200, 84));
         yield return ("PlayTicketButton", PlayTicketButton());
+        yield return ("GenericButton", GenericButton());
     }
+
+    /// <summary>
+    /// The popups' blue labelled button, on its own: its label is the child "Text". Whoever makes it adds the button
+    /// component, which dresses itself from the common sheets.
+    /// </summary>
+    private static Node GenericButton() =>
+        Node.Ui("GenericButton").Rect(Anchor.Center, 220, 84)
+            .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Face")))
+            .Add(
+                Kit.Face("Face", com.quarnix.wibbo.shell.GenericButton.SPRITE),
+                Kit.Label("Text", "", 84 * 0.42f, Tone.Cyan.Edge).Stretch(18, 12, 18, 8));
 
     /// <summary>A green button that plays for tickets: its label over the ticket and the amount it costs.</summary>
     private static Node PlayTicketButton()

@@ -143,21 +143,25 @@ public sealed class InsufficientStatsPopup : CreditsPopup
     public void AddOptionButton(float buttonY)
     {
         var parent = ExtraContent.Alive() ? ExtraContent! : Transform;
-        var template = CommonAssetController.ME.GetTemplate("ButtonGreen");
+        var template = CommonAssetController.ME.GetTemplate("GenericButton");
         if (template is null)
             return;
-        var button = Stage.Instantiate(template, parent);
-        button.Name = "GotoStore";
-        Place(button.Transform, 0, buttonY);
+        var copy = Stage.Instantiate(template, parent);
+        copy.Name = "GotoStore";
+        Place(copy.Transform, 0, buttonY);
         var gotIt = currentStats == VCHARGES;
-        if (button.Transform.Find("Label")?.SceneObject.GetComponent<Label>() is { } label)
-            label.Text = gotIt ? Dictio.ME.GetFirstLetterUpper("buttonGotIt") : Dictio.ME.GetUpper("store");
-        button.GetComponent<Button>()?.OnClick.AddListener(() =>
+        var button = copy.GetOrAddComponent<GenericButton>();
+        button.Initiate(gotIt ? Dictio.ME.GetFirstLetterUpper("buttonGotIt") : Dictio.ME.GetUpper("store"));
+        button.AddClickEvent(() =>
         {
             ClosePopup();
             if (!gotIt)
                 Screens.STORE.TriggerImmediate(new Invocation().WithCarry(currentStats is CREDITS or VCHARGES ? NoCreditsPopup.CREDITS_SECTION : "TicketsAndEnergy"));
-        });
+        }, FeedbackEventTypes.ScaleXy, 0.05f, 0.1f);
+        button.Enable(true, 0.3f);
+        var fade = copy.GetComponent<CanvasGroup>() ?? copy.AddComponent<CanvasGroup>();
+        fade.Alpha = 0;
+        TweenRef(fade.TweenFade(1, 0.4f).SetDelay(0.9f));
     }
 
     public void FreeTicketsHandler()

@@ -51,4 +51,23 @@ public sealed class InsufficientStatsPopupTests : ShellFixture
         Assert.Null(Navigator.Popup);
         Assert.True(!Errors().Any(), string.Join("\n", Errors()));
     }
+
+    [Theory]
+    [InlineData(InsufficientStatsPopup.CREDITS, true)]
+    [InlineData(InsufficientStatsPopup.VCHARGES, false)]
+    public void TheOptionButtonFadesInAndTakesThePlayerToTheStoreOrOnlyCloses(string stat, bool store)
+    {
+        var popup = Show<InsufficientStatsPopup>(Screens.INSUFFICIENT_STATS, stat);
+        var option = popup.GetComponentsInChildren<GenericButton>().Single(b => b.SceneObject.Name == "GotoStore");
+        Assert.Equal(0f, option.SceneObject.GetComponent<CanvasGroup>()!.Alpha);
+        StepSeconds(1.5f);
+        Assert.Equal(1f, option.SceneObject.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(store ? Dictio.ME.GetUpper("store") : Dictio.ME.GetFirstLetterUpper("buttonGotIt"), option.labelText!.Text);
+        Shot("insufficient-" + stat);
+
+        Tap(option, "");
+        StepSeconds(1);
+        Assert.False(ReferenceEquals(Navigator.Popup?.Screen, Screens.INSUFFICIENT_STATS));
+        Assert.Equal(store, ReferenceEquals(Navigator.Secondary?.Screen, Screens.STORE));
+    }
 }
