@@ -143,6 +143,8 @@ public static unsafe class Desktop
             var loop = new FrameLoop(window, dialogs);
             var platform = new DesktopPlatform(facts, window, files, audio, dialogs, loop.RequestQuit);
             var host = StageHost.Start(platform);
+            // Sheets decoded once are read back as pixels by later starts.
+            SheetCache.Folder = Path.Combine(BundleCache.Folder, "sheets");
 
             // The local game server (unless one is given on the command line) starts on a worker while the log opens and
             // the frame loop is set up. Whether its rooms are secure is read here first: settings records are selected on

@@ -289,7 +289,7 @@ public sealed class Bundle : StageObject, IAssetResolver
         var name = file.Entries[i].Name;
         // Sprite sheets drawn denser than the screen can ever show are held smaller; other pictures whole.
         var scale = pageDensity.TryGetValue(name, out var density) ? SheetScaleFor(density) : 1f;
-        pictures[i] = Task.Run(() => Texture2D.Decode(data.ToArray(), name, scale));
+        pictures[i] = Task.Run(() => SheetCache.Decode(data, name, scale));
     }
 
     object? Make(int i)

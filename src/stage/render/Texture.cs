@@ -63,6 +63,9 @@ public sealed class Texture2D : Texture
 
     internal override SKImage? Image => image;
 
+    /// <summary>A picture of pixels already held at that share of the size it was written at.</summary>
+    internal static Texture2D FromPixels(SKImage image, string name, float pixelScale) => new(image, name) { PixelScale = pixelScale };
+
     /// <summary>Decodes PNG, JPEG or WebP bytes; safe to call off the frame thread. Null when the bytes are no picture.</summary>
     public static Texture2D? Decode(byte[] encoded, string name = "") => Decode(encoded, name, 1f);
 

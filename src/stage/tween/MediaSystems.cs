@@ -55,6 +55,8 @@ public static class MediaSystems
     static void EndOfFrame()
     {
         AudioMixer.Frame(Time.UnscaledDeltaTime);
+        // Damaged cached pictures are found on the decoding threads; their note is logged here.
+        while (SheetCache.TakeProblem() is { } why) Stage.Log(LogKind.Warning, why);
     }
 
     static void OnPaused(bool paused)
