@@ -40,6 +40,8 @@ public class TourneyConference3DBalloonTravel : QuarnixComponent
     private List<Transform> balloonTransforms = [];
     private List<TourneyConferenceBalloon> otherPlayers = [];
     private readonly List<SceneObject> fillers = [];
+    private readonly List<SpriteRenderer> cullRenderers = [];
+    private readonly List<Canvas> cullCanvases = [];
     private AnimateScaleWithCurve? pathSpeedAnimation;
     private Camera? playerBalloonOriginCamera;
     private Transform? playerBalloonTransform;
@@ -115,11 +117,16 @@ public class TourneyConference3DBalloonTravel : QuarnixComponent
             return;
         }
         var camera = playerBalloonOriginCamera!.Transform;
-        foreach (var renderer in SceneObject.GetComponentsInChildren<SpriteRenderer>(true))
+        // Gathered afresh each frame (balloons come and go), into lists kept for it: the world has many parts.
+        cullRenderers.Clear();
+        SceneObject.CollectInChildren(cullRenderers, true);
+        foreach (var renderer in cullRenderers)
         {
             renderer.Enabled = camera.InverseTransformPoint(renderer.Transform.Position).Z > NEAR_CULL;
         }
-        foreach (var canvas in SceneObject.GetComponentsInChildren<Canvas>(true))
+        cullCanvases.Clear();
+        SceneObject.CollectInChildren(cullCanvases, true);
+        foreach (var canvas in cullCanvases)
         {
             if (canvas.IsRootCanvas)
             {
