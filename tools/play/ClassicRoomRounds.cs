@@ -17,6 +17,9 @@ internal sealed partial class Player
     /// <summary>How long one classic round may take in game time: the wait for the next round, its balls and its round-over popup.</summary>
     private const double ClassicRoundSeconds = 420;
 
+    /// <summary>After a round, the screen is looked at every this many frames.</summary>
+    private const int GlanceFrames = 4;
+
     private static bool InClassicRoom => NavigatorServices.ME?.CurrentPrimary?.Id is "DEDE" or "MONKEY";
 
     /// <summary>Plays <paramref name="count"/> rounds in the room on screen with that many cards each.</summary>
@@ -100,6 +103,11 @@ internal sealed partial class Player
                     Tap(_screen.Find(play)!.Centre);
                 }
             }
+            else if (i % GlanceFrames != 0)
+            {
+                // After the round the player waits for what comes next (the prize, the tourney screen): it looks a few times
+                // a second, as a person glances, rather than reading the whole screen every frame.
+            }
             else if (_screen.Find(collect) is { } button && _screen.Cover(button) is null && button.Centre.X >= 0 && button.Centre.X < ScreenInfo.Width)
             {
                 if (taps.Due("collect"))
@@ -125,7 +133,7 @@ internal sealed partial class Player
                     Tap(_screen.Find(tourneyOk)!.Centre);
                 }
             }
-            else if (collected && Shown(option))
+            else if (collected && !TourneyScreenShown && Shown(option))
             {
                 PlanRoundOver();
                 Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "round played in {0} s, {1} balls{2}", Seconds(now), GameEngine.ME?.PreviousRoundSnapshot.Numbers.Count ?? 0,

@@ -127,5 +127,8 @@ internal sealed partial class Player
         NavigatorServices.ME is { } navigator && (navigator.Secondary?.Screen == com.quarnix.wibbo.shell.Screens.TOURNEY_CONFERENCE
             || navigator.SecondaryQueue.Any(i => i.Screen == com.quarnix.wibbo.shell.Screens.TOURNEY_CONFERENCE));
 
+    /// <summary>The tourney screen stands over the room: the room's own buttons are covered until it goes.</summary>
+    private static bool TourneyScreenShown => NavigatorServices.ME?.Secondary?.Screen == com.quarnix.wibbo.shell.Screens.TOURNEY_CONFERENCE;
+
     private static SKRect ToPixels(RectTransform rect) => Screen.ToPixels(UiSpace.ScreenRect(rect));
 }

@@ -40,6 +40,11 @@ internal sealed class Screen
             // The phone's dialog covers the game; only its own texts can be found while it shows.
             return word.Quoted ? FindInDialog(dialog, layout, word.Text) : null;
         }
+        // Only active objects are drawn: when none could be the thing, building the frame's list would find nothing either.
+        if (!MayShow(word))
+        {
+            return null;
+        }
         Refresh();
         for (var i = _visible.Count - 1; i >= 0; i--)
         {
@@ -63,6 +68,72 @@ internal sealed class Screen
             }
         }
         return null;
+    }
+
+    /// <summary>Whether an active object bears the name, or an active text reads the quoted words.</summary>
+    private static bool MayShow(Word word)
+    {
+        // An object's own name must be the last of the path's names; only one that bears it is matched whole.
+        var last = word.Quoted ? word.Text : word.Text[(word.Text.LastIndexOf('/') + 1)..];
+        foreach (var scene in Scenes.LoadedScenes)
+        {
+            if (AnyActive(scene, word, last))
+            {
+                return true;
+            }
+        }
+        return AnyActive(Scenes.Kept, word, last);
+    }
+
+    private static bool AnyActive(Scene scene, Word word, string last)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].ActiveSelf && AnyActive(roots[i].Transform, word, last))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool AnyActive(Transform t, Word word, string last)
+    {
+        var node = t.SceneObject;
+        if (word.Quoted ? ReadsAs(node, word.Text) : node.Name == last && Matches(t, word.Text))
+        {
+            return true;
+        }
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.SceneObject.ActiveSelf && AnyActive(child, word, last))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static readonly List<Label> Labels = [];
+
+    private static bool ReadsAs(SceneObject node, string text)
+    {
+        if (!node.TryGetComponent<Label>(out _))
+        {
+            return false;
+        }
+        Labels.Clear();
+        node.GetComponents(Labels);
+        foreach (var label in Labels)
+        {
+            if (SameText(label.GetParsedText(), text))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The topmost object that takes touches at a point, or null (the dialog counts as covering everything).</summary>
@@ -223,7 +294,51 @@ internal sealed class Screen
         return path == name || path.EndsWith("/" + name, StringComparison.Ordinal);
     }
 
-    private static bool SameText(string shown, string wanted) => Collapse(shown) == Collapse(wanted);
+    /// <summary>Whether two texts read the same with their runs of white space as one space and none at the ends.</summary>
+    private static bool SameText(string shown, string wanted)
+    {
+        var a = new Collapsed(shown);
+        var b = new Collapsed(wanted);
+        while (true)
+        {
+            var c = a.Next();
+            if (c != b.Next())
+            {
+                return false;
+            }
+            if (c < 0)
+            {
+                return true;
+            }
+        }
+    }
+
+    /// <summary>The characters of a text as <see cref="Collapse"/> gives them, one by one, without making the string.</summary>
+    private struct Collapsed(string text)
+    {
+        private int _at;
+        private bool _started;
+
+        public int Next()
+        {
+            var skipped = false;
+            while (_at < text.Length && char.IsWhiteSpace(text[_at]))
+            {
+                _at++;
+                skipped = true;
+            }
+            if (_at >= text.Length)
+            {
+                return -1;
+            }
+            if (skipped && _started)
+            {
+                return ' ';
+            }
+            _started = true;
+            return text[_at++];
+        }
+    }
 
     private static string Collapse(string text)
     {
