@@ -77,6 +77,7 @@ internal sealed partial class Player
         var middle = ScreenInfo.Width / 2f;
         for (var swipe = 0; swipe < 6; swipe++)
         {
+            SendLobbyPopupsAway();
             var found = _screen.Find(title) ?? throw new ScriptException($"the lobby shows no island \"{screen}\"");
             // A reward flying to the HUD covers the lobby for a moment: wait until the banner can be touched.
             for (var wait = 0; _screen.Cover(found) is { } cover; wait++)
@@ -86,6 +87,10 @@ internal sealed partial class Player
                     throw new ScriptException($"the island \"{screen}\" stays covered by {cover}");
                 }
                 Frame(Step);
+                if (SendLobbyPopupsAway())
+                {
+                    wait = 0;
+                }
                 found = _screen.Find(title) ?? found;
             }
             var island = found.Node?.GetComponentInParent<Button>() is { } button && button.SceneObject.RectTransform is { } rect
@@ -104,6 +109,28 @@ internal sealed partial class Player
             Frames(1.5);
         }
         throw new ScriptException($"the island \"{screen}\" did not come to the middle of the carousel");
+    }
+
+    /// <summary>
+    /// A popup or screen that comes up over the lobby while the island is sought (an offer after a room, a tourney's welcome)
+    /// takes the swipes and taps meant for the carousel: it is sent away as on the way to the lobby, and true says it was.
+    /// </summary>
+    private bool SendLobbyPopupsAway()
+    {
+        var sent = false;
+        var frames = (int)(FlowSeconds / Step);
+        for (var i = 0; i < frames && !Quit; i++)
+        {
+            var navigator = NavigatorServices.ME;
+            if (navigator is not { CurrentPrimary.Id: "LOBBY", NextPrimary: null } || PrimaryScreenController.IsLoaderOnScreen()
+                || (navigator.Popup is null && navigator.Secondary is null))
+            {
+                return sent;
+            }
+            LeaveWhatCovers(navigator);
+            sent = true;
+        }
+        throw new ScriptException("what came up over the lobby did not go in " + Seconds(FlowSeconds) + " s");
     }
 
     /// <summary>
