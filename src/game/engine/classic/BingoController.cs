@@ -152,6 +152,15 @@ public sealed class BingoController : WibboRemoteCommandRegister, SocketBroker
         request.SendLogin();
     }
 
+    /// <summary>Puts back a request taken for a reply that turned out to answer someone else's.</summary>
+    public void KeepRequest(BingoRequest request)
+    {
+        lock (requests)
+        {
+            requests.TryAdd(request.RemoteCallId, request);
+        }
+    }
+
     public BingoRequest? ConsumeRequest(int remoteCallId)
     {
         lock (requests)

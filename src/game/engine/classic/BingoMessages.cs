@@ -300,6 +300,13 @@ public sealed class BingoGoodCall : BingoCallReply
     {
         base.ReadExternal(input);
         Winner = input.Read<BingoWinner>();
+        // Every player of the round hears every accepted call, and call ids are counted by each player: another
+        // player's good call may carry the id of a call of ours still waiting for its answer, which stays waiting.
+        if (Request != null && Winner is { Me: false, User: not null } && Player.ME?.User is not null)
+        {
+            BingoController.ME.KeepRequest(Request);
+            Request = null;
+        }
     }
 
     public static BingoGoodCall Create(long roundId, int remoteCallId, BingoCall? request, BingoWinner? winner) =>

@@ -318,6 +318,35 @@ public sealed class ControllerTests : IDisposable
     }
 
     [Fact]
+    public void AnotherPlayersGoodCallUnderTheIdOfOurWaitingCallLeavesOursWaitingForItsOwn()
+    {
+        Buy(1, 0);
+        Channel(new S.BingoDraws(RoundId, ++sequence, []));
+        Running();
+        foreach (var ball in new[] { 1, 16, 31, 46, 61 })
+        {
+            BallAndDaub(ball);
+        }
+        var call = Assert.Single(services.Calls);
+        var card = engine.CardsManual[0];
+        S.BingoGoodCall GoodCall(int user, int cardId, int numbers) => new(RoundId, ++sequence, call.RemoteCallId,
+            new S.BingoWinner(RoundId, 0, Wire.Prize(100, 1), Wire.Card(cardId, 0, false, Wire.Numbers(numbers)), S.Money.Empty, 5, 1, null, Wire.User(user)));
+
+        // Another player's accepted call: call ids are each player's own count, so it may carry ours.
+        controller.Execute(Wire.Read<BingoGoodCall>(GoodCall(77, 900, 2)));
+        Assert.Empty(services.GoodCalls);
+        Assert.Equal(1, controller.PendingRequests);
+        Assert.Equal((false, true), (card.BingoCard!.Prized, card.BingoCard.Calling));
+
+        controller.Execute(Wire.Read<BingoGoodCall>(GoodCall(Me, 100, 0)));
+        var (answered, payout) = Assert.Single(services.GoodCalls);
+        Assert.Same(call, answered);
+        Assert.NotNull(payout);
+        Assert.Equal(0, controller.PendingRequests);
+        Assert.Equal((true, false), (card.BingoCard.Prized, card.BingoCard.Calling));
+    }
+
+    [Fact]
     public void AManualCardAndAnAutomaticCardOfTheSameIndexEachSeeTheirOwnBingo()
     {
         Buy(1, 1);
