@@ -572,7 +572,7 @@ internal sealed class Frame
             g.SceneObject.GetComponents(shadows);
         }
 
-        var version = g.Version + g.ContentVersion * 7919;
+        var version = VersionOf(g);
         foreach (var s in shadows)
         {
             if (!s.Enabled)
@@ -592,6 +592,9 @@ internal sealed class Frame
 
         ops.Add(new DrawOp { Kind = OpKind.Graphic, Target = g, Matrix = m, Box = box, Alpha = alpha, Version = version });
     }
+
+    /// <summary>What a graphic's steps carry to tell a change: its own version and that of what it shows.</summary>
+    internal static int VersionOf(Graphic g) => g.Version + g.ContentVersion * 7919;
 
     private void AddHit(Graphic g, SKMatrix m, SKRect box, int clip, bool allowed)
     {

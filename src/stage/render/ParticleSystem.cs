@@ -242,6 +242,39 @@ public sealed class ParticleSystem : WorldRenderer
     /// <summary>Particles draw in world units: the box is the world plane itself, y up.</summary>
     internal override SKMatrix BoxToLocal => SKMatrix.Identity;
 
+    /// <summary>Where the live particles are, at their size now, turned any way: nothing when none lives.</summary>
+    internal override SKRect DrawnBounds
+    {
+        get
+        {
+            if (particles.Count == 0)
+            {
+                return SKRect.Empty;
+            }
+
+            var toLocal = Matrix4x4.Identity;
+            if (SimulateInWorld)
+            {
+                Matrix4x4.Invert(Transform.LocalToWorld, out toLocal);
+            }
+
+            float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+            foreach (var p in particles)
+            {
+                var size = p.Size * (1 + (EndSizeFactor - 1) * (p.Age / p.Life));
+                var at = SimulateInWorld ? Vector3.Transform(new Vector3(p.Position, 0), toLocal) : new Vector3(p.Position, 0);
+                // Half the diagonal covers the particle at any rotation.
+                var reach = MathF.Abs(size) * 0.7072f;
+                left = MathF.Min(left, at.X - reach);
+                top = MathF.Min(top, at.Y - reach);
+                right = MathF.Max(right, at.X + reach);
+                bottom = MathF.Max(bottom, at.Y + reach);
+            }
+
+            return float.IsFinite(left) && float.IsFinite(right) && float.IsFinite(top) && float.IsFinite(bottom) ? new SKRect(left, top, right, bottom) : Box;
+        }
+    }
+
     internal override void Paint(SKCanvas canvas, float alpha)
     {
         var m = Transform.LocalToWorld;

@@ -8,7 +8,8 @@ namespace com.quarnix.stage;
 
 /// <summary>
 /// Draws the frame. The screen part is recorded as a picture and replayed in parallel horizontal bands onto a raster
-/// surface; cameras that render to textures draw first. A frame in which nothing changed is not drawn at all.
+/// surface; cameras that render to textures draw first. A frame in which nothing changed is not drawn at all, and on a
+/// surface that still holds the last frame only the rectangles that changed are cleared and drawn again.
 /// </summary>
 public static class Renderer
 {
@@ -16,8 +17,11 @@ public static class Renderer
 
     private static readonly Frame Current = new();
     private static readonly SKPictureRecorder Recorder = new();
-    private static DrawOp[] lastOps = [];
-    private static int lastCount = -1;
+    private static readonly FrameDamage Damage = new();
+    private static SKSurface? lastSurface;
+    private static nint lastPixels;
+    private static SKMatrix lastRoot;
+    private static SKRectI lastClip;
     private static bool dirty = true;
     private static readonly HashSet<object> Failed = new(ReferenceEqualityComparer.Instance);
     private static long builtAt = -1;
@@ -36,9 +40,22 @@ public static class Renderer
     internal static void Reset()
     {
         Failed.Clear();
-        lastCount = -1;
+        Damage.Forget();
+        lastSurface = null;
         dirty = true;
     }
+
+    /// <summary>
+    /// The pixels of the surface that the last drawn frame changed; the whole surface when it was drawn whole. A host may put
+    /// only these on the screen.
+    /// </summary>
+    public static SKRectI Damaged { get; private set; }
+
+    /// <summary>How many pixels the last drawn frame cleared and drew again.</summary>
+    internal static long DamagedPixels { get; private set; }
+
+    /// <summary>Draws every frame whole, remembering nothing of it: what a frame drawn in parts is compared with.</summary>
+    internal static bool DrawWhole { get; set; }
 
     /// <summary>Says that the next frame must be drawn.</summary>
     public static void MarkDirty() => dirty = true;
@@ -101,33 +118,59 @@ public static class Renderer
         var frame = builtAt == Time.FrameCount ? Current : Build();
         builtAt = -1;
         dirty = false;
+        Damaged = canvas.DeviceClipBounds;
         if (DrawTextureCameras(frame))
         {
             // What shows those textures now counts the new pictures; remember that, or the next frame would look changed.
-            frame = Build();
+            Recount(frame);
         }
 
-        Remember(frame.Ops);
-
         var screen = SKRect.Create(0, 0, ScreenSize.X, ScreenSize.Y);
+        var root = canvas.TotalMatrix;
+        var clip = canvas.DeviceClipBounds;
         using var pixmap = BandCount > 1 && canvas.Context is null ? canvas.Surface?.PeekPixels() : null;
-        if (pixmap is null || pixmap.Height < MinBandHeight * 2)
+        var parts = !DrawWhole && KeepsPixels(canvas, pixmap, root, clip);
+        parts = Damage.Find(frame, root, clip, parts);
+        if (!DrawWhole)
         {
-            // One thread (or a GPU) draws straight onto the canvas, keeping the host's letterbox.
-            var root = canvas.TotalMatrix;
-            canvas.Save();
-            canvas.ClipRect(screen);
-            canvas.DrawColor(SKColors.Black, SKBlendMode.Src);
-            Execute(canvas, frame, root, false);
-            canvas.SetMatrix(root);
-            canvas.Restore();
+            Damage.Remember();
+        }
+
+        var rects = parts ? Damage.Rects : default;
+        Damaged = parts ? Bounds(rects) : clip;
+        DamagedPixels = parts ? Area(rects) : (long)clip.Width * clip.Height;
+        if (parts && rects.IsEmpty)
+        {
+            // Only steps that no pixel shows changed.
             return;
         }
 
-        var recording = Recorder.BeginRecording(screen);
+        if (pixmap is null || pixmap.Height < MinBandHeight * 2)
+        {
+            // One thread (or a GPU) draws straight onto the canvas, keeping the host's letterbox.
+            if (!parts)
+            {
+                DrawDirect(canvas, frame, root, screen);
+                return;
+            }
+
+            foreach (var r in rects)
+            {
+                canvas.Save();
+                canvas.ResetMatrix();
+                canvas.ClipRect(r);
+                canvas.SetMatrix(root);
+                DrawDirect(canvas, frame, root, screen);
+                canvas.Restore();
+            }
+
+            return;
+        }
+
+        var recording = Recorder.BeginRecording(screen, true);
         recording.ClipRect(screen);
         recording.DrawColor(SKColors.Black, SKBlendMode.Src);
-        SliceCache.Replay = canvas.TotalMatrix;
+        SliceCache.Replay = root;
         try
         {
             Execute(recording, frame, SKMatrix.Identity, false);
@@ -138,7 +181,70 @@ public static class Renderer
         }
 
         using var picture = Recorder.EndRecording();
-        Replay(picture, pixmap, canvas.TotalMatrix, canvas.DeviceClipBounds);
+        Replay(picture, pixmap, root, clip, parts ? rects : default, parts);
+    }
+
+    private static void DrawDirect(SKCanvas canvas, Frame frame, SKMatrix root, SKRect screen)
+    {
+        canvas.Save();
+        canvas.ClipRect(screen);
+        canvas.DrawColor(SKColors.Black, SKBlendMode.Src);
+        Execute(canvas, frame, root, false);
+        canvas.SetMatrix(root);
+        canvas.Restore();
+    }
+
+    /// <summary>The steps of raw images take their textures' new versions, as building the frame again would give them.</summary>
+    private static void Recount(Frame frame)
+    {
+        var ops = CollectionsMarshal.AsSpan(frame.Ops);
+        for (var i = 0; i < ops.Length; i++)
+        {
+            ref var op = ref ops[i];
+            if (op.Kind == OpKind.Graphic && op.Target is RawImage raw)
+            {
+                op.Version = Frame.VersionOf(raw);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether the canvas's surface still holds the last frame as drawn: the same surface and pixels, seen through the same
+    /// matrix and clip. A new surface, a resize or a new letterbox draws everything.
+    /// </summary>
+    private static bool KeepsPixels(SKCanvas canvas, SKPixmap? pixmap, SKMatrix root, SKRectI clip)
+    {
+        var surface = canvas.Surface;
+        var pixels = pixmap?.GetPixels() ?? 0;
+        var same = surface is not null && ReferenceEquals(surface, lastSurface) && surface.Handle != 0 && pixels == lastPixels
+            && root == lastRoot && clip == lastClip;
+        lastSurface = surface;
+        lastPixels = pixels;
+        lastRoot = root;
+        lastClip = clip;
+        return same;
+    }
+
+    private static long Area(ReadOnlySpan<SKRectI> rects)
+    {
+        long area = 0;
+        foreach (var r in rects)
+        {
+            area += (long)r.Width * r.Height;
+        }
+
+        return area;
+    }
+
+    private static SKRectI Bounds(ReadOnlySpan<SKRectI> rects)
+    {
+        var all = SKRectI.Empty;
+        foreach (var r in rects)
+        {
+            all = all.IsEmpty ? r : SKRectI.Union(all, r);
+        }
+
+        return all;
     }
 
     /// <summary>Draws a subtree alone at the given size into a PNG file: a canvas, an interface piece or plain sprites.</summary>
@@ -220,11 +326,12 @@ public static class Renderer
 
     private static bool Unchanged(List<DrawOp> ops)
     {
-        if (ops.Count != lastCount)
+        if (ops.Count != Damage.LastCount)
         {
             return false;
         }
 
+        var lastOps = Damage.LastOps;
         var now = CollectionsMarshal.AsSpan(ops);
         for (var i = 0; i < now.Length; i++)
         {
@@ -235,17 +342,6 @@ public static class Renderer
         }
 
         return true;
-    }
-
-    private static void Remember(List<DrawOp> ops)
-    {
-        if (lastOps.Length < ops.Count)
-        {
-            lastOps = new DrawOp[Math.Max(ops.Count, lastOps.Length * 2)];
-        }
-
-        ops.CopyTo(lastOps);
-        lastCount = ops.Count;
     }
 
     private static bool DrawTextureCameras(Frame frame)
@@ -275,12 +371,31 @@ public static class Renderer
                 // A picture of the old pixels still held would make the surface copy them all before the first stroke.
                 texture.Drawing();
                 var canvas = surface.Canvas;
-                canvas.Save();
-                canvas.ClipRect(SKRect.Create(needed.Left, needed.Top, needed.Width, needed.Height));
-                ExecuteRange(canvas, frame, SKMatrix.Identity, i, end);
-                canvas.Restore();
+                var region = SKRectI.Create(needed.Left, needed.Top, needed.Width, needed.Height);
+                if (drawn.Changes(surface, needed, ops[i..end], frame.WorldClips, out var rects))
+                {
+                    // The rest of the needed part still holds what this camera sees: only what changed is drawn again.
+                    region = Bounds(rects);
+                    foreach (var r in rects)
+                    {
+                        canvas.Save();
+                        canvas.ClipRect(SKRect.Create(r.Left, r.Top, r.Width, r.Height));
+                        ExecuteRange(canvas, frame, SKMatrix.Identity, i, end);
+                        canvas.Restore();
+                    }
+                }
+                else
+                {
+                    canvas.Save();
+                    canvas.ClipRect(SKRect.Create(needed.Left, needed.Top, needed.Width, needed.Height));
+                    ExecuteRange(canvas, frame, SKMatrix.Identity, i, end);
+                    canvas.Restore();
+                }
+
                 canvas.Flush();
                 texture.Changed();
+                texture.LastChange = region;
+                texture.LastChangeVersion = texture.Version;
                 drawn.Remember(surface, needed, ops[i..end]);
                 drew = true;
                 i = end - 1;
@@ -361,6 +476,7 @@ public static class Renderer
     /// <summary>What a texture's camera last drew into it: the surface, the part of it and the camera's draw list.</summary>
     private sealed class TextureDraw
     {
+        private readonly FrameDamage damage = new();
         private SKSurface? surface;
         private SKRectI part;
         private DrawOp[] ops = [];
@@ -382,6 +498,19 @@ public static class Renderer
             }
 
             return true;
+        }
+
+        /// <summary>
+        /// Whether the surface holds the camera's last picture over the needed part, so that only what changed in its draw list
+        /// need be drawn again; then the rectangles (texture pixels), possibly none.
+        /// </summary>
+        public bool Changes(SKSurface now, SKRectI needed, ReadOnlySpan<DrawOp> list, List<SKPath> worldClips, out ReadOnlySpan<SKRectI> rects)
+        {
+            var keeps = ReferenceEquals(surface, now) && Contains(part, needed);
+            var found = damage.Find(list, worldClips, SKMatrix.Identity, needed, keeps, true);
+            damage.Remember();
+            rects = found ? damage.Rects : default;
+            return found;
         }
 
         public void Remember(SKSurface now, SKRectI drawn, ReadOnlySpan<DrawOp> list)
@@ -516,11 +645,15 @@ public static class Renderer
     private static bool OnlyMoves(in SKMatrix m) =>
         m.ScaleX == 1 && m.ScaleY == 1 && m.SkewX == 0 && m.SkewY == 0 && m.Persp0 == 0 && m.Persp1 == 0 && m.Persp2 == 1;
 
-    private static void Replay(SKPicture picture, SKPixmap target, SKMatrix matrix, SKRectI clip)
+    /// <summary>
+    /// Replays the frame's picture onto the target's pixels, in parallel: the whole clip cut into horizontal bands, or the
+    /// changed rectangles cut into strips of about equal area. Each piece is cleared and drawn alone; no two overlap.
+    /// </summary>
+    private static void Replay(SKPicture picture, SKPixmap target, SKMatrix matrix, SKRectI clip, ReadOnlySpan<SKRectI> rects, bool parts)
     {
         var count = Math.Clamp(Math.Min(BandCount, target.Height / MinBandHeight), 1, 64);
         if (bands.Length != count || bands[0].Pixels != target.GetPixels() || bands[0].Width != target.Width || bands[0].RowBytes != target.RowBytes
-            || bands[^1].Top + bands[^1].Height != target.Height)
+            || bands[0].Height != target.Height)
         {
             foreach (var b in bands)
             {
@@ -528,34 +661,74 @@ public static class Renderer
             }
 
             bands = new Band[count];
-            var rows = target.Height / count;
+            var info = new SKImageInfo(target.Width, target.Height, target.ColorType, target.AlphaType);
             for (var i = 0; i < count; i++)
             {
-                var top = i * rows;
-                var height = i == count - 1 ? target.Height - top : rows;
-                var info = new SKImageInfo(target.Width, height, target.ColorType, target.AlphaType);
-                var pixels = target.GetPixels() + top * target.RowBytes;
-                var surface = SKSurface.Create(info, pixels, target.RowBytes)!;
-                bands[i] = new Band(surface, top, height, target.GetPixels(), target.Width, target.RowBytes);
+                var surface = SKSurface.Create(info, target.GetPixels(), target.RowBytes)!;
+                bands[i] = new Band(surface, target.Height, target.GetPixels(), target.Width, target.RowBytes);
             }
         }
 
-        // The bands go to the thread pool, and this thread draws too, from the bottom band up, taking each band the pool has
-        // not begun: left idle waiting for the pool, it cost more than the warm caches it kept.
-        BandsLeft.Reset(count);
-        BandFailure = null;
         foreach (var band in bands)
         {
-            band.Prepare(picture, matrix, clip);
-            ThreadPool.UnsafeQueueUserWorkItem(band, preferLocal: false);
+            band.Prepare(picture, matrix);
+        }
+
+        // The same rows in either case: a curve or a turned picture cut by a band's edge comes out a level off the same one
+        // uncut, so a band redraws exactly the rows it would draw in a whole frame, limited to what changed.
+        var rows = Math.Max(1, clip.Height / count);
+        for (var i = 0; i < count; i++)
+        {
+            var top = clip.Top + i * rows;
+            var band = new SKRectI(clip.Left, top, clip.Right, i == count - 1 ? clip.Bottom : top + rows);
+            if (!parts)
+            {
+                bands[i].Add(band);
+                continue;
+            }
+
+            foreach (var r in rects)
+            {
+                var piece = band;
+                piece.Intersect(r);
+                bands[i].Add(piece);
+            }
+        }
+
+        // The bands go to the thread pool, and this thread draws too, from the last band back, taking each band the pool has
+        // not begun: left idle waiting for the pool, it cost more than the warm caches it kept.
+        var busy = 0;
+        foreach (var band in bands)
+        {
+            busy += band.HasWork ? 1 : 0;
+        }
+
+        BandsLeft.Reset(busy);
+        BandFailure = null;
+        if (busy > 1)
+        {
+            foreach (var band in bands)
+            {
+                if (band.HasWork)
+                {
+                    ThreadPool.UnsafeQueueUserWorkItem(band, preferLocal: false);
+                }
+            }
         }
 
         for (var i = bands.Length - 1; i >= 0; i--)
         {
-            bands[i].Execute();
+            if (bands[i].HasWork)
+            {
+                bands[i].Execute();
+            }
         }
 
         BandsLeft.Wait();
+        foreach (var band in bands)
+        {
+            band.Done();
+        }
 
         if (BandFailure is { } failure)
         {
@@ -573,27 +746,43 @@ public static class Renderer
         public void Render(SKCanvas canvas) => Renderer.Render(canvas);
     }
 
-    /// <summary>A horizontal strip of the window's pixels, replayed by whichever thread takes it first.</summary>
-    private sealed class Band(SKSurface surface, int top, int height, nint pixels, int width, int rowBytes) : IThreadPoolWorkItem
+    /// <summary>A share of the frame's pixels (rectangles of the window), replayed by whichever thread takes it first.</summary>
+    private sealed class Band(SKSurface surface, int height, nint pixels, int width, int rowBytes) : IThreadPoolWorkItem
     {
+        private readonly List<SKRectI> pieces = new(FrameDamage.MaxRects * 4);
         private SKPicture? picture;
         private SKMatrix matrix;
-        private SKRectI clip;
         private int taken;
 
         public SKSurface Surface => surface;
-        public int Top => top;
         public int Height => height;
         public nint Pixels => pixels;
         public int Width => width;
         public int RowBytes => rowBytes;
+        public bool HasWork => pieces.Count > 0;
 
-        public void Prepare(SKPicture frame, SKMatrix m, SKRectI c)
+        public void Prepare(SKPicture frame, SKMatrix m)
         {
             picture = frame;
             matrix = m;
-            clip = c;
+            pieces.Clear();
             Volatile.Write(ref taken, 0);
+        }
+
+        public void Add(SKRectI piece)
+        {
+            if (piece.Width <= 0 || piece.Height <= 0)
+            {
+                return;
+            }
+
+            pieces.Add(piece);
+        }
+
+        public void Done()
+        {
+            picture = null;
+            pieces.Clear();
         }
 
         public void Execute()
@@ -606,13 +795,16 @@ public static class Renderer
             try
             {
                 var canvas = surface.Canvas;
-                canvas.Save();
-                canvas.ResetMatrix();
-                canvas.Translate(0, -top);
-                canvas.ClipRect(clip);
-                canvas.Concat(in matrix);
-                canvas.DrawPicture(picture);
-                canvas.Restore();
+                for (var i = 0; i < pieces.Count; i++)
+                {
+                    canvas.Save();
+                    canvas.ResetMatrix();
+                    canvas.ClipRect(pieces[i]);
+                    canvas.Concat(in matrix);
+                    canvas.DrawPicture(picture);
+                    canvas.Restore();
+                }
+
                 canvas.Flush();
             }
             catch (Exception e)
@@ -621,7 +813,6 @@ public static class Renderer
             }
             finally
             {
-                picture = null;
                 BandsLeft.Signal();
             }
         }

@@ -32,6 +32,9 @@ public abstract class WorldRenderer : Component
     /// <summary>From the box to the node's local plane (world units, y up).</summary>
     internal abstract SKMatrix BoxToLocal { get; }
 
+    /// <summary>What a paint may cover, in the box's space: the box itself unless the renderer knows better.</summary>
+    internal virtual SKRect DrawnBounds => Box;
+
     protected override void OnCreate() => UiFrame.Install();
 
     protected override void OnEnabled() => Renderer.MarkDirty();

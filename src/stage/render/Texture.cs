@@ -181,6 +181,11 @@ public sealed class RenderTexture : Texture
 
     internal SKSurface? Surface => surface;
 
+    /// <summary>The pixels the camera last drew again, and the version that drawing made; what a frame drawn in parts needs.</summary>
+    internal SKRectI LastChange { get; set; }
+
+    internal int LastChangeVersion { get; set; } = -1;
+
     internal void Resize(int width, int height)
     {
         surface?.Dispose();

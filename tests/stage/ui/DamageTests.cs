@@ -1,0 +1,273 @@
+using SkiaSharp;
+
+namespace com.quarnix.stage.tests.ui;
+
+/// <summary>Frames drawn in parts onto a surface that keeps the last one must look exactly as the same frames drawn whole.</summary>
+public sealed class DamageTests : UiTest
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void FramesDrawnInPartsMatchTheSameFramesDrawnWhole(int bandCount)
+    {
+        var scene = new Fixture(CanvasObject);
+        var info = new SKImageInfo(ScreenInfo.Width, ScreenInfo.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var kept = new SKBitmap(info);
+        using var keptSurface = SKSurface.Create(info, kept.GetPixels(), kept.RowBytes);
+        using var whole = new SKBitmap(info);
+        var bands = Renderer.BandCount;
+        Renderer.BandCount = bandCount;
+        var screenArea = info.Width * info.Height;
+        var inParts = 0;
+        var untouched = 0;
+        try
+        {
+            for (var frame = 0; frame < 90; frame++)
+            {
+                scene.Change(frame);
+                Step();
+                if (!Host.Draw(keptSurface.Canvas, new SKSizeI(info.Width, info.Height)))
+                {
+                    untouched++;
+                    continue;
+                }
+
+                keptSurface.Canvas.Flush();
+                inParts += Renderer.DamagedPixels < screenArea / 2 ? 1 : 0;
+
+                Renderer.DrawWhole = true;
+                using (var wholeSurface = SKSurface.Create(info, whole.GetPixels(), whole.RowBytes))
+                {
+                    whole.Erase(SKColors.Magenta);
+                    Renderer.Render(PrepareLikeTheHost(wholeSurface.Canvas));
+                    wholeSurface.Canvas.Flush();
+                }
+
+                Renderer.DrawWhole = false;
+                AssertSamePixels(whole, kept, frame);
+            }
+        }
+        finally
+        {
+            Renderer.DrawWhole = false;
+            Renderer.BandCount = bands;
+        }
+
+        // Most frames change a little: they must have been drawn in parts, or the test proves nothing.
+        Assert.True(inParts > 40, $"only {inParts} frames were drawn in parts");
+        Assert.True(untouched < 10, $"{untouched} frames drew nothing");
+        Assert.Empty(Errors);
+    }
+
+    private static SKCanvas PrepareLikeTheHost(SKCanvas canvas)
+    {
+        canvas.ClipRect(new SKRect(0, 0, ScreenInfo.Width, ScreenInfo.Height));
+        return canvas;
+    }
+
+    private static void AssertSamePixels(SKBitmap expected, SKBitmap actual, int frame)
+    {
+        var a = expected.GetPixelSpan();
+        var b = actual.GetPixelSpan();
+        if (a.SequenceEqual(b))
+        {
+            return;
+        }
+
+        var differ = 0;
+        var first = -1;
+        for (var i = 0; i < a.Length; i += 4)
+        {
+            if (!a.Slice(i, 4).SequenceEqual(b.Slice(i, 4)))
+            {
+                differ++;
+                first = first < 0 ? i / 4 : first;
+            }
+        }
+
+        Assert.Fail($"frame {frame}: {differ} pixels differ, the first at ({first % expected.Width}, {first / expected.Width}): " +
+            $"{actual.GetPixel(first % expected.Width, first / expected.Width)} drawn in parts, {expected.GetPixel(first % expected.Width, first / expected.Width)} whole");
+    }
+
+    /// <summary>
+    /// Moving, appearing, disappearing, re-tinted, re-ordered, faded, clipped and masked nodes, a label with an outline and a
+    /// shadow, sprites and particles under a camera, and a texture camera's picture: each changes on its own beat.
+    /// </summary>
+    private sealed class Fixture
+    {
+        private readonly Image mover;
+        private readonly Image blinker;
+        private readonly Image tinted;
+        private readonly Image[] stack = new Image[3];
+        private readonly CanvasGroup group;
+        private readonly SceneObject clip;
+        private readonly Image clipped;
+        private readonly SceneObject masked;
+        private readonly Mask mask;
+        private readonly RectMask rectMask;
+        private readonly Image maskedChild;
+        private readonly Label label;
+        private readonly SpriteRenderer ball;
+        private readonly ParticleSystem sparks;
+        private readonly SpriteRenderer seen;
+
+        public Fixture(SceneObject canvas)
+        {
+            var camObject = new SceneObject("Camera", typeof(Camera));
+            camObject.Transform.Position = new Vector3(0, 0, -10);
+            var cam = camObject.GetComponent<Camera>()!;
+            cam.OrthographicSize = 6.5f;
+            cam.BackgroundColor = new Color(0.1f, 0.2f, 0.3f, 1f);
+
+            var white = new Texture2D(Picture(32, c => c.Clear(SKColors.White)));
+            ball = new SceneObject("Ball", typeof(SpriteRenderer)).GetComponent<SpriteRenderer>()!;
+            ball.Sprite = Sprite.Create(white, new RectF(0, 0, 32, 32), new Vector2(0.5f, 0.5f), 100);
+            ball.Color = new Color(1f, 0.5f, 0f, 1f);
+
+            sparks = new SceneObject("Sparks", typeof(ParticleSystem)).GetComponent<ParticleSystem>()!;
+            sparks.Transform.Position = new Vector3(-1.5f, -4f, 0);
+            sparks.PlayOnAwake = false;
+            sparks.Loop = true;
+            sparks.EmissionRate = 30;
+            sparks.StartSize = new Vector2(0.1f, 0.3f);
+            sparks.StartRotation = new Vector2(0, 90);
+            sparks.SetSeed(7);
+
+            // A texture camera far away, shown by a raw image.
+            var texture = new RenderTexture(100, 100);
+            var texCam = new SceneObject("TextureCamera", typeof(Camera));
+            texCam.Transform.Position = new Vector3(3000, 3000, -10);
+            var tc = texCam.GetComponent<Camera>()!;
+            tc.OrthographicSize = 0.5f;
+            tc.TargetTexture = texture;
+            tc.BackgroundColor = Color.Clear;
+            tc.CullingMask = 1 << 31;
+            var seenObject = new SceneObject("Seen", typeof(SpriteRenderer));
+            seenObject.Layer = 31;
+            seenObject.Transform.Position = new Vector3(3000, 3000, 0);
+            seen = seenObject.GetComponent<SpriteRenderer>()!;
+            seen.Sprite = Sprite.Create(white, new RectF(0, 0, 32, 32), new Vector2(0.5f, 0.5f), 100);
+            var raw = Node(canvas, "Portrait", new Vector2(200, 450), new Vector2(120, 120)).AddComponent<RawImage>();
+            raw.Texture = texture;
+
+            mover = Box(canvas, "Mover", new Vector2(-200, 300), new Vector2(80, 60), Color.Red);
+            blinker = Box(canvas, "Blinker", new Vector2(150, 250), new Vector2(70, 70), Color.Green);
+            tinted = Box(canvas, "Tinted", new Vector2(-100, 100), new Vector2(90, 90), Color.Blue);
+
+            var pile = Node(canvas, "Pile", new Vector2(150, 0), new Vector2(200, 200));
+            group = pile.AddComponent<CanvasGroup>();
+            var colours = new[] { Color.Yellow, new Color(0f, 1f, 1f), new Color(1f, 0f, 1f) };
+            for (var i = 0; i < 3; i++)
+            {
+                stack[i] = Box(pile, "Card" + i, new Vector2(i * 25 - 25, i * 20 - 20), new Vector2(100, 100), colours[i]);
+            }
+
+            clip = Node(canvas, "Clip", new Vector2(-150, -200), new Vector2(160, 120));
+            clip.AddComponent<Image>().Color = new Color(0.3f, 0.3f, 0.3f, 1f);
+            rectMask = clip.AddComponent<RectMask>();
+            clipped = Box(clip, "Clipped", new Vector2(-120, 0), new Vector2(60, 60), Color.White);
+
+            var round = new Texture2D(Picture(64, c =>
+            {
+                c.Clear(SKColors.Transparent);
+                using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+                c.DrawCircle(32, 32, 30, paint);
+            }));
+            masked = Node(canvas, "Masked", new Vector2(150, -250), new Vector2(140, 140));
+            var maskImage = masked.AddComponent<Image>();
+            maskImage.Sprite = Sprite.Create(round, new RectF(0, 0, 64, 64), new Vector2(0.5f, 0.5f), 100);
+            mask = masked.AddComponent<Mask>();
+            maskedChild = Box(masked, "Inside", new Vector2(-60, 30), new Vector2(80, 80), new Color(1f, 0.6f, 0.8f, 1f));
+
+            label = Node(canvas, "Label", new Vector2(0, -450), new Vector2(400, 80)).AddComponent<Label>();
+            label.Font = TestFonts.Require();
+            label.FontSize = 40;
+            label.Text = "Ball 0";
+            label.OutlineWidth = 3;
+            label.SceneObject.AddComponent<Shadow>();
+        }
+
+        public void Change(int frame)
+        {
+            mover.RectTransform.AnchoredPosition = new Vector2(-200 + frame * 3.3f, 300 + MathF.Sin(frame * 0.3f) * 20);
+            if (frame % 7 == 0)
+            {
+                blinker.SceneObject.SetActive(!blinker.SceneObject.ActiveSelf);
+            }
+
+            if (frame % 5 == 0)
+            {
+                tinted.Color = new Color((frame % 3) / 2f, 0.5f, 1f - (frame % 4) / 3f, frame % 10 == 0 ? 0.5f : 1f);
+            }
+
+            if (frame % 9 == 4)
+            {
+                stack[frame / 9 % 3].Transform.SetAsLastSibling();
+            }
+
+            if (frame % 11 == 3)
+            {
+                group.Alpha = group.Alpha == 1f ? 0.6f : 1f;
+            }
+
+            // Slides in and out across the clip's edge, then rests half out of it.
+            clipped.RectTransform.AnchoredPosition = frame < 30 ? new Vector2(-120 + frame * 8, (frame % 13) * 3) : new Vector2(-20, 70);
+            if (frame % 17 == 8)
+            {
+                clip.RectTransform!.AnchoredPosition += new Vector2(7.5f, -3);
+            }
+
+            maskedChild.RectTransform.AnchoredPosition = frame < 24 ? new Vector2(-60 + frame * 5, 30 - frame * 2.5f) : new Vector2(10, 65);
+            // Masks and clips switched on and off while what they hold rests half out of them.
+            if (frame is 28 or 34 or 62 or 70)
+            {
+                mask.Enabled = !mask.Enabled;
+            }
+
+            if (frame is 33 or 44 or 55 or 66)
+            {
+                rectMask.Enabled = !rectMask.Enabled;
+            }
+
+            if (frame % 19 == 0)
+            {
+                masked.SetActive(frame % 38 != 0);
+            }
+
+            if (frame % 6 == 0)
+            {
+                label.Text = "Ball " + frame * 7;
+            }
+
+            ball.Transform.Position = new Vector3(-2f + frame * 0.04f, 3f - frame * 0.02f, 0);
+            ball.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, frame * 0.05f);
+            if (frame == 10)
+            {
+                sparks.Play();
+            }
+
+            if (frame == 60)
+            {
+                sparks.Stop();
+            }
+
+            // The texture camera's picture changes in part: its sprite moves up the texture and is re-tinted.
+            if (frame % 8 == 2)
+            {
+                seen.Color = frame % 16 == 2 ? Color.Red : Color.Green;
+            }
+
+            if (frame % 3 == 1)
+            {
+                seen.Transform.Position = new Vector3(3000 + (frame % 5) * 0.04f, 3000 - 0.3f + frame % 40 * 0.015f, 0);
+            }
+        }
+
+        private static SKImage Picture(int size, Action<SKCanvas> paint)
+        {
+            using var surface = SKSurface.Create(new SKImageInfo(size, size, SKColorType.Bgra8888, SKAlphaType.Premul));
+            paint(surface.Canvas);
+            return surface.Snapshot();
+        }
+    }
+}
