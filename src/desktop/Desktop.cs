@@ -474,12 +474,15 @@ public static unsafe class Desktop
         {
             var fresh = _window.LayerFresh;
             var drew = _host.Draw(_window.LayerSurface.Canvas, _window.PixelSize);
-            if (!_dialogs.TakeChanged() && !drew && !fresh && !_present)
+            var dialogChanged = _dialogs.TakeChanged();
+            if (!dialogChanged && !drew && !fresh && !_present)
             {
                 return;
             }
+            // A frame alone that changed a part of the picture sends only that part to the window.
+            SKRectI? changed = drew && !dialogChanged && !fresh && !_present ? Renderer.Damaged : null;
             _present = false;
-            _window.Present(_dialogs.IsShowing ? _dialogs.Draw : null);
+            _window.Present(_dialogs.IsShowing ? _dialogs.Draw : null, changed);
         }
 
         private void SyncTextInput()

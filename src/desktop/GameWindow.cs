@@ -170,8 +170,11 @@ public sealed unsafe class GameWindow : IWindowFacts, IDisposable
         return true;
     }
 
-    /// <summary>Puts the layer on the screen, with <paramref name="overlay"/> drawn above it when given.</summary>
-    public void Present(Action<SKCanvas, SKSizeI>? overlay)
+    /// <summary>
+    /// Puts the layer on the screen, with <paramref name="overlay"/> drawn above it when given. Without an overlay, on the
+    /// CPU, <paramref name="changed"/> limits the copy to the pixels the frame drew again.
+    /// </summary>
+    public void Present(Action<SKCanvas, SKSizeI>? overlay, SKRectI? changed = null)
     {
         LayerFresh = false;
         if (_gpu is not null)
@@ -197,24 +200,39 @@ public sealed unsafe class GameWindow : IWindowFacts, IDisposable
         {
             return;
         }
-        var w = Math.Min(surface->w, source.Width);
-        var h = Math.Min(surface->h, source.Height);
+        var area = new SKRectI(0, 0, Math.Min(surface->w, source.Width), Math.Min(surface->h, source.Height));
+        var part = overlay is null && changed is { } c ? SKRectI.Intersect(area, c) : area;
+        if (part.Width <= 0 || part.Height <= 0)
+        {
+            return;
+        }
+        var offset = (long)part.Top * source.RowBytes + part.Left * 4L;
+        var dstOffset = (long)part.Top * surface->pitch + part.Left * 4L;
         if (surface->format is SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888)
         {
-            var src = (byte*)source.GetPixels();
-            var dst = (byte*)surface->pixels;
-            var rowBytes = w * 4;
-            for (var y = 0; y < h; y++)
+            var src = (byte*)source.GetPixels() + offset;
+            var dst = (byte*)surface->pixels + dstOffset;
+            var rowBytes = part.Width * 4;
+            for (var y = 0; y < part.Height; y++)
             {
                 Buffer.MemoryCopy(src + (long)y * source.RowBytes, dst + (long)y * surface->pitch, rowBytes, rowBytes);
             }
         }
         else
         {
-            SDL_ConvertPixels(w, h, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, source.GetPixels(), source.RowBytes,
+            SDL_ConvertPixels(area.Width, area.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, source.GetPixels(), source.RowBytes,
                 surface->format, surface->pixels, surface->pitch);
+            part = area;
         }
-        SDL_UpdateWindowSurface(_window);
+        if (part == area)
+        {
+            SDL_UpdateWindowSurface(_window);
+        }
+        else
+        {
+            var rect = new SDL_Rect { x = part.Left, y = part.Top, w = part.Width, h = part.Height };
+            SDL_UpdateWindowSurfaceRects(_window, &rect, 1);
+        }
         Presents++;
     }
 
