@@ -16,6 +16,7 @@ internal sealed class FrameStats
     private long _allocated, _allocatedAtBegin;
     private double _gameSeconds;
     private TimeSpan _cpu, _cpuAtBegin;
+    private DrawCounters _drawnBefore = Renderer.Counters;
 
     public void Begin()
     {
@@ -56,6 +57,23 @@ internal sealed class FrameStats
             // Processor time of every thread during the frames: the work, however busy the machine is with others.
             Line("frame_cpu_ms_mean", frames == 0 ? 0 : _cpu.TotalMilliseconds / frames, "0.###"),
             Line("alloc_bytes_per_frame", frames == 0 ? 0 : _allocated / (double)frames, "0"),
+        };
+        // Where a drawn frame's time goes (real time, on the frame thread): texture cameras, recording the screen's
+        // picture, replaying it in bands; and the share of the screen's pixels that the drawn frames drew again.
+        var drawn = Renderer.Counters;
+        var drawnFrames = drawn.Frames - _drawnBefore.Frames;
+        double Ms(long ticks) => drawnFrames == 0 ? 0 : ticks * 1000.0 / Stopwatch.Frequency / drawnFrames;
+        lines.AddRange(
+        [
+            Line("draw_textures_ms_mean", Ms(drawn.TextureTicks - _drawnBefore.TextureTicks), "0.###"),
+            Line("draw_record_ms_mean", Ms(drawn.RecordTicks - _drawnBefore.RecordTicks), "0.###"),
+            Line("draw_replay_ms_mean", Ms(drawn.ReplayTicks - _drawnBefore.ReplayTicks), "0.###"),
+            Line("drawn_share", drawn.ScreenPixels == _drawnBefore.ScreenPixels ? 0
+                : (drawn.DrawnPixels - _drawnBefore.DrawnPixels) / (double)(drawn.ScreenPixels - _drawnBefore.ScreenPixels), "0.###"),
+        ]);
+        _drawnBefore = drawn;
+        lines.AddRange(
+        [
             // Live objects only: garbage waiting for the next collection would make the figure wander. The frame times
             // kept for this report are the player's, not the game's: they are left out.
             Line("heap_mb", (GC.GetTotalMemory(true) - _frameMs.Capacity * (long)sizeof(double)) / 1048576.0, "0.#"),
@@ -65,7 +83,7 @@ internal sealed class FrameStats
             Line("objects", CountObjects(), "0"),
             Line("speed", real <= 0 ? 0 : _gameSeconds / real, "0.##"),
             Line("real_s", (TimeProvider.System.GetUtcNow() - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds, "0.##"),
-        };
+        ]);
         _frameMs.Clear();
         _allocated = 0;
         _cpu = TimeSpan.Zero;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.IO;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -5,6 +6,20 @@ using System.Threading;
 using SkiaSharp;
 
 namespace com.quarnix.stage;
+
+/// <summary>
+/// Totals over the frames drawn: the real time spent drawing texture cameras, recording the screen's picture and replaying
+/// it (in <see cref="Stopwatch"/> ticks), and the pixels drawn again out of those the frames covered.
+/// </summary>
+public struct DrawCounters
+{
+    public long Frames;
+    public long TextureTicks;
+    public long RecordTicks;
+    public long ReplayTicks;
+    public long DrawnPixels;
+    public long ScreenPixels;
+}
 
 /// <summary>
 /// Draws the frame. The screen part is recorded as a picture and replayed in parallel horizontal bands onto a raster
@@ -119,11 +134,15 @@ public static class Renderer
         builtAt = -1;
         dirty = false;
         Damaged = canvas.DeviceClipBounds;
+        var began = Stopwatch.GetTimestamp();
         if (DrawTextureCameras(frame))
         {
             // What shows those textures now counts the new pictures; remember that, or the next frame would look changed.
             Recount(frame);
         }
+
+        counters.Frames++;
+        counters.TextureTicks += Stopwatch.GetTimestamp() - began;
 
         var screen = SKRect.Create(0, 0, ScreenSize.X, ScreenSize.Y);
         var root = canvas.TotalMatrix;
@@ -139,6 +158,8 @@ public static class Renderer
         var rects = parts ? Damage.Rects : default;
         Damaged = parts ? Bounds(rects) : clip;
         DamagedPixels = parts ? Area(rects) : (long)clip.Width * clip.Height;
+        counters.DrawnPixels += DamagedPixels;
+        counters.ScreenPixels += (long)clip.Width * clip.Height;
         if (parts && rects.IsEmpty)
         {
             // Only steps that no pixel shows changed.
@@ -167,6 +188,7 @@ public static class Renderer
             return;
         }
 
+        var recorded = Stopwatch.GetTimestamp();
         var recording = Recorder.BeginRecording(screen, true);
         recording.ClipRect(screen);
         recording.DrawColor(SKColors.Black, SKBlendMode.Src);
@@ -181,8 +203,16 @@ public static class Renderer
         }
 
         using var picture = Recorder.EndRecording();
+        var replayed = Stopwatch.GetTimestamp();
+        counters.RecordTicks += replayed - recorded;
         Replay(picture, pixmap, root, clip, parts ? rects : default, parts);
+        counters.ReplayTicks += Stopwatch.GetTimestamp() - replayed;
     }
+
+    private static DrawCounters counters;
+
+    /// <summary>What drawing has cost since the stage started, for tools that measure it.</summary>
+    public static DrawCounters Counters => counters;
 
     private static void DrawDirect(SKCanvas canvas, Frame frame, SKMatrix root, SKRect screen)
     {
@@ -705,11 +735,12 @@ public static class Renderer
 
         BandsLeft.Reset(busy);
         BandFailure = null;
-        if (busy > 1)
+        foreach (var band in bands)
         {
-            foreach (var band in bands)
+            if (band.HasWork)
             {
-                if (band.HasWork)
+                band.Arm();
+                if (busy > 1)
                 {
                     ThreadPool.UnsafeQueueUserWorkItem(band, preferLocal: false);
                 }
@@ -718,10 +749,7 @@ public static class Renderer
 
         for (var i = bands.Length - 1; i >= 0; i--)
         {
-            if (bands[i].HasWork)
-            {
-                bands[i].Execute();
-            }
+            bands[i].Execute();
         }
 
         BandsLeft.Wait();
@@ -751,8 +779,9 @@ public static class Renderer
     {
         private readonly List<SKRectI> pieces = new(FrameDamage.MaxRects * 4);
         private SKPicture? picture;
+        private const int Idle = 0, Armed = 1, Taken = 2;
         private SKMatrix matrix;
-        private int taken;
+        private int state;
 
         public SKSurface Surface => surface;
         public int Height => height;
@@ -761,13 +790,20 @@ public static class Renderer
         public int RowBytes => rowBytes;
         public bool HasWork => pieces.Count > 0;
 
+        /// <summary>Sets the frame's picture; the band takes no part in it until armed.</summary>
         public void Prepare(SKPicture frame, SKMatrix m)
         {
+            Volatile.Write(ref state, Idle);
             picture = frame;
             matrix = m;
             pieces.Clear();
-            Volatile.Write(ref taken, 0);
         }
+
+        /// <summary>
+        /// Makes the band's pieces this frame's work, for the first thread that takes it. A work item queued in an earlier
+        /// frame and run late finds an idle band, or does this frame's work in its turn, and counts it as done.
+        /// </summary>
+        public void Arm() => Volatile.Write(ref state, Armed);
 
         public void Add(SKRectI piece)
         {
@@ -787,7 +823,7 @@ public static class Renderer
 
         public void Execute()
         {
-            if (Interlocked.Exchange(ref taken, 1) != 0)
+            if (Interlocked.CompareExchange(ref state, Taken, Armed) != Armed)
             {
                 return;
             }
