@@ -60,14 +60,31 @@ public class SoundController : QuarnixComponent
         FadeSource = SceneObject.AddComponent<AudioChannel>();
         EfxSourceList = [];
         VoiceSourceList = [];
-        var store = LocalStore.ME;
-        MusicMute = store.Get("musicOn").AsIntOr(1) == 0;
-        EfxMute = store.Get("fxOn").AsIntOr(1) == 0;
-        Voice = store.Get("voiceOn").AsIntOr(1);
-        AudioMixer.Volume = store.Get("GameVolume").AsFloatOr(1f);
+        MusicMute = Stored("musicOn", 1) == 0;
+        EfxMute = Stored("fxOn", 1) == 0;
+        Voice = (int)Stored("voiceOn", 1);
+        AudioMixer.Volume = Stored("GameVolume", 1f);
         MusicSource.Mute = MusicMute;
         Initiated = true;
         Scenes.ActiveChanged += OnActiveSceneChanged;
+    }
+
+    /// <summary>A sound setting as the player left it; one the store holds in a form that is no number counts as unset.</summary>
+    private static float Stored(string key, float unset)
+    {
+        var text = LocalStore.ME.Get(key).AsStringOr(null);
+        if (text is null)
+        {
+            return unset;
+        }
+
+        if (float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+
+        Logr.LogWarning("SoundController: the stored '" + key + "' is no number and counts as unset");
+        return unset;
     }
 
     public virtual void StartTrack()

@@ -107,6 +107,22 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void SoundSettingsStoredInAFormThatIsNoNumberCountAsUnset()
+    {
+        StageHost.Start();
+        using var store = new StoreKey();
+        LocalStore.ME.Set("musicOn", "x7");
+        LocalStore.ME.Set("fxOn", "0");
+        LocalStore.ME.Set("GameVolume", "loud");
+        var sound = WibboSoundController.ME;
+        sound.Initiate();
+        Assert.True(sound.Initiated);
+        Assert.False(sound.MusicMute);
+        Assert.True(sound.EfxMute);
+        Assert.Equal(1f, AudioMixer.Volume);
+    }
+
+    [Fact]
     public void ASecondSoundControllerDestroysItselfAndLeavesTheFirst()
     {
         var host = StageHost.Start();
