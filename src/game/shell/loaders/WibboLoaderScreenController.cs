@@ -79,8 +79,24 @@ public abstract class WibboLoaderScreenController : LoaderScreenController
         if (mTextGameName.Alive())
         {
             var size = mTextGameName!.RectTransform.SizeDelta;
-            mTextGameName.RectTransform.SizeDelta = new Vector2(mTextGameName.PreferredHeight * 1.55f, size.Y);
+            // The narrow box stacks the title a word a line; it never grows so narrow that a word breaks in two.
+            var width = MathF.Max(mTextGameName.PreferredHeight * 1.55f, WidestWord(mTextGameName));
+            mTextGameName.RectTransform.SizeDelta = new Vector2(width, size.Y);
         }
+    }
+
+    /// <summary>The width the label's longest word needs on a line of its own.</summary>
+    private static float WidestWord(Label label)
+    {
+        var whole = label.Text;
+        var widest = 0f;
+        foreach (var word in whole.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            label.Text = word;
+            widest = MathF.Max(widest, label.PreferredWidth);
+        }
+        label.Text = whole;
+        return widest;
     }
 
     protected virtual void ChangeCanvasWideImage()

@@ -84,6 +84,27 @@ public sealed class EveryScreenTests : HudFixture
         Assert.Empty(faults);
     }
 
+    [Theory]
+    [InlineData("DEDE_LOADER", "CRAB COVE")]
+    [InlineData("MONKEY_LOADER", "STEAM SPRING")]
+    [InlineData("BAT_LOADER", "CRYSTAL CAVE")]
+    [InlineData("PANDA_LOADER", "BAMBOO GROVE")]
+    public void ARoomLoaderShowsItsTitleAWordALineWithNoWordBroken(string field, string title)
+    {
+        var loader = (LoaderScreen)typeof(Screens).GetField(field)!.GetValue(null)!;
+        LoadBundlesOf(CommonDemandAssetController.ME);
+        Navigator.TriggerLoad(loader);
+        Step(10);
+        var name = Navigator.LoaderController!.Transform.Find("GameName")!.SceneObject.GetComponent<Label>()!;
+        Shot("every-" + field);
+        Assert.Equal(title, name.Text);
+        // Each word on a line of its own, none split across two.
+        Assert.Equal(title.Split(' ').Length, name.LineCount);
+        Navigator.RemoveLoader();
+        Step(2);
+        Assert.True(!Errors().Any(), string.Join("\n", Errors()));
+    }
+
     /// <summary>What each screen is opened with, as the game opens it; a screen missing here opens with no carry.</summary>
     private static readonly Dictionary<string, Func<object?[]>> carries = new()
     {
