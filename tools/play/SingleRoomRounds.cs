@@ -4,6 +4,7 @@ using com.quarnix.ui.navigation;
 using com.quarnix.wibbo.engine;
 using com.quarnix.wibbo.rooms;
 using com.quarnix.wibbo.views;
+using com.quarnix.wibbo.context;
 
 namespace com.quarnix.play;
 
@@ -265,11 +266,19 @@ internal sealed partial class Player
             }
         }
         if (!machine && !HoldFlask && view.GetType().GetProperty("PowerUpWidget")?.GetValue(view) is PowerUpWidget { CurrentState: PowerUpWidget.PowerUpWidgetStates.Enabled } flask
-            && PowerUpServices.ME?.Retrieve() is { Called.IsTrue: false } && flask.RectTransform is { } flaskRect && due("flask"))
+            && PowerUpServices.ME?.Retrieve() is { Called.IsTrue: false } offered && flask.RectTransform is { } flaskRect
+            && (Affordable(offered) || _shortFlaskBall != GameEngine.ME?.DrawCount) && due("flask"))
         {
+            // Short of energies, a person who turned the credit offer down tries the flask again a ball later at most.
+            _shortFlaskBall = Affordable(offered) ? -1 : GameEngine.ME?.DrawCount ?? -1;
             TapRect(flaskRect);
         }
     }
+
+    /// <summary>The ball at which the flask was last tapped without the energies to pay for it.</summary>
+    private int _shortFlaskBall = -1;
+
+    private static bool Affordable(AbstractPowerUp powerUp) => WibboMainStats.ME.Energies >= Math.Abs(powerUp.Price?.EnergiesMoney ?? 0);
 
     // A power-up that waits for cells: the first free cells of the playing cards, one card after another.
     private void TapFreeCells(CardsPanel panel, int count, string key, Func<string, bool> due)

@@ -175,6 +175,7 @@ public sealed class NoCreditsPopup : CreditsPopup
 public sealed class CreditExchangePopup : CreditsPopup
 {
     private CreditExchangePopupContent? content;
+    private bool offerEnded;
 
     public CreditExchangePopupConfig? Config { get; private set; }
 
@@ -231,8 +232,26 @@ public sealed class CreditExchangePopup : CreditsPopup
 
     public void CloseExchange()
     {
-        Config?.OfferCloseCallback?.Invoke();
+        EndOffer();
         Close(Screens.CREDITS_EXCHANGE);
+    }
+
+    // However the popup goes (its buttons, the backdrop, the back key, a screen that replaces it), the offer ends once:
+    // a round paused for it goes on.
+    protected override void OnDestroyed()
+    {
+        EndOffer();
+        base.OnDestroyed();
+    }
+
+    private void EndOffer()
+    {
+        if (offerEnded)
+        {
+            return;
+        }
+        offerEnded = true;
+        Config?.OfferCloseCallback?.Invoke();
     }
 }
 
