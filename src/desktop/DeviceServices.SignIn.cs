@@ -89,12 +89,13 @@ public static partial class DeviceServices
                 ["Continue", "Cancel"]) { TakesText = true, BackButton = 1 },
             reply =>
             {
-                if (reply.Button != 0)
+                // Continue with no address typed gives nothing to sign in with: the same as Cancel.
+                var address = reply.Text.Trim();
+                if (reply.Button != 0 || address.Length == 0)
                 {
                     done(new FacebookLoginResult(true, null));
                     return;
                 }
-                var address = reply.Text.Trim();
                 Run(async () =>
                 {
                     var login = await SignInAsync(address).ConfigureAwait(false);
