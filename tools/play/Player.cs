@@ -525,11 +525,18 @@ internal sealed partial class Player : IAsyncDisposable
     private void Mash(int count)
     {
         var done = 0;
+        var kept = 0;
         for (var i = 0; i < count && !Quit; i++, done++)
         {
             var roll = _chance.NextDouble();
             var p = RandomPoint();
-            if (roll < 0.6)
+            if (SceneObject.FindObjectsOfType<com.quarnix.wibbo.shell.ConfirmQuitPopup>().Any())
+            {
+                // The question whether to leave the game is answered by staying: a run of random input goes on to its end.
+                Back();
+                kept++;
+            }
+            else if (roll < 0.6)
             {
                 Tap(p);
             }
@@ -550,6 +557,10 @@ internal sealed partial class Player : IAsyncDisposable
         if (Quit)
         {
             Out.WriteLine($"mash: the app quit after {done} of {count} actions");
+        }
+        else if (kept > 0)
+        {
+            Out.WriteLine($"mash: {count} actions, {kept} of them the back key that turned down leaving the game");
         }
     }
 
