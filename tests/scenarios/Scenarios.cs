@@ -320,6 +320,38 @@ public sealed class Scenarios
         Assert.Equal(0, first.ExitCode);
     }
 
+    [Fact]
+    public async Task A_player_killed_in_the_middle_of_a_round_starts_again_with_the_account_whole()
+    {
+        using var install = new Install();
+        using (var first = Start(install.Folder, "Player", ["--data", install.Data]))
+        {
+            foreach (var line in (string[])["lobby", "until \"Keep playing!\" 10", "tap \"Not now\"", "until \"Daily bonus\" 10",
+                "tap DailyBonusPopup/Collect", "gone \"Daily bonus\" 10", "wait 2", "enter dede", "rounds 3 4"])
+            {
+                await first.StandardInput.WriteLineAsync(line);
+            }
+            await first.StandardInput.FlushAsync();
+            string? shown;
+            while ((shown = await first.StandardOutput.ReadLineAsync()) is not null && !shown.StartsWith("entered DEDE", StringComparison.Ordinal))
+            {
+            }
+            Assert.NotNull(shown);
+            // Killed without warning while its round runs, the process leaves the database, the preferences and the
+            // folder's lock as they were at that moment.
+            await Task.Delay(TimeSpan.FromSeconds(2));
+            first.Kill(entireProcessTree: true);
+            await first.WaitForExitAsync();
+        }
+
+        // The next start welcomes the same player with the tutorial still done, both wallets agree, and a round plays.
+        var again = await install.ScriptAsync("again.play", "signin\nwallet\nflag 151\nlobby\nenter dede\nrounds 1 1\nwallet\n");
+        var run = await install.PlaysAsync(again, ["--player", "new"]);
+        Assert.Contains("signed in: pid 1001, welcomed at once", run.Lines);
+        Assert.Contains("flag 151: client set, server set", run.Lines);
+        Assert.Contains(run.Lines, l => l.StartsWith("round played", StringComparison.Ordinal));
+    }
+
     private static Process Start(string folder, string player, IEnumerable<string> args)
     {
         var start = new ProcessStartInfo("dotnet")
