@@ -194,6 +194,9 @@ public static class BundleCache
         }
     }
 
+    /// <summary>Removes the cached copy of that address and version, when it turned out damaged.</summary>
+    internal static void Discard(string url, Hash128 version) => TryDelete(PathOf(url, version));
+
     /// <summary>Keeps a downloaded bundle of the running build; other versions of the address are removed.</summary>
     internal static void Store(string url, Hash128 version, byte[] bytes, string bundleStamp)
     {

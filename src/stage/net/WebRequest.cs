@@ -186,10 +186,18 @@ public sealed class WebOperation : AsyncOperation, IPending
         {
             if (r.Kind == WebRequest.ResponseKind.Bundle && BundleCache.TryRead(r.Url, r.BundleVersion, out var cached))
             {
-                o.Status = 0;
-                o.Made = BundleFile.Read(cached, r.BundleCrc);
-                progress = 1f;
-                return o;
+                try
+                {
+                    o.Made = BundleFile.Read(cached, r.BundleCrc);
+                    o.Status = 0;
+                    progress = 1f;
+                    return o;
+                }
+                catch (BundleFormatException)
+                {
+                    // A cached copy damaged on disk is dropped, and the bundle is fetched again as if it had never been kept.
+                    BundleCache.Discard(r.Url, r.BundleVersion);
+                }
             }
             using var message = r.Message();
             uploadProgress = 0f;

@@ -216,6 +216,18 @@ public sealed class WebRequestTests : MediaTest
             Assert.False(BundleCache.IsCached(Url(path), Hash128.Compute("5.08")));
             Assert.False(BundleCache.IsCached(Url("/Android/5.07/lobbyspriteassets?t=2"), v1));
 
+            // A cached copy damaged on disk is dropped and fetched again, and the fresh copy is kept in its place.
+            var kept = Directory.GetFiles(BundleCache.Folder).Single();
+            var bytes = File.ReadAllBytes(kept);
+            bytes[^1] ^= 0x5a;
+            File.WriteAllBytes(kept, bytes);
+            var third = Finish(WebRequest.GetBundle(Url(path), v1).Send());
+            Assert.Null(third.Error);
+            Assert.Equal("hi", third.Bundle!.Load<TextAsset>("hello")!.Text);
+            third.Bundle.Unload(true);
+            Assert.Equal(2, server.Hits(path));
+            Assert.Equal(w.ToBytes(), File.ReadAllBytes(kept));
+
             // A damaged download is a failed load and is not kept.
             server.Answers["/bad"] = (200, "application/octet-stream", [1, 2, 3]);
             var bad = Finish(WebRequest.GetBundle(Url("/bad"), v1).Send());
