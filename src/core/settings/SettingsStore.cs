@@ -4,7 +4,8 @@ namespace com.quarnix.core;
 
 /// <summary>
 /// Where settings records are read from: one JSON file per record, named after the record ("BuildProperties.json",
-/// "BuildProperties.user.json"), in the "settings" folders of the shipped files and then of the data folder.
+/// "BuildProperties.user.json"), in the "settings" folders of the shipped files and then of the data folder. A file that
+/// cannot be read is logged and skipped, as if it were not there.
 /// </summary>
 public static class SettingsStore
 {
@@ -40,7 +41,17 @@ public static class SettingsStore
                 }
 
                 var record = new T { Name = name };
-                Json.FromJsonOverwrite(File.ReadAllText(path), record);
+                try
+                {
+                    Json.FromJsonOverwrite(File.ReadAllText(path), record);
+                }
+                catch (Exception e) when (e is ArgumentException or FormatException or InvalidOperationException or IOException
+                                              or UnauthorizedAccessException)
+                {
+                    // A record that cannot be read counts as absent; the file is left as it is for its owner to mend.
+                    Stage.Log(LogKind.Warning, "The settings file " + path + " could not be read and is ignored (" + e.Message + ")");
+                    continue;
+                }
                 records.Add(record);
             }
         }

@@ -118,6 +118,19 @@ public sealed class SettingsSelectionTests : IDisposable
         Assert.Equal("Any", ProjectConfig.GetEnvironmentName(9));
     }
 
+    [Theory]
+    [InlineData("{\"label\": ")]
+    [InlineData("not json")]
+    [InlineData("[1, 2]")]
+    public void ADamagedRecordIsSkippedAndLeftAsItIs(string damaged)
+    {
+        shipped.Write("Rooms.json", "{\"label\":\"plain\"}");
+        shipped.Write("Rooms.android.json", damaged);
+
+        Assert.Equal("plain", Rooms.GetInstance().label);
+        Assert.Equal(damaged, System.IO.File.ReadAllText(System.IO.Path.Combine(shipped.Path, "Rooms.android.json")));
+    }
+
     [Fact]
     public void ValidationModeNeedsADevelopmentBuild()
     {
