@@ -52,6 +52,29 @@ public sealed class SpotsAndBackgroundsTests : IDisposable
         Assert.Throws<QuarnixException>(() => spot.Consume(card.LastDraw!, false));
     }
 
+    private sealed class RemovingSpot(Tuple tuple, Spot other) : Spot(tuple)
+    {
+        protected override void ConsumeIntern(Draw draw, bool onBingo) => other.Remove();
+    }
+
+    [Fact]
+    public void ASpotThatAnEarlierSpotOfTheSameDaubTookOffTheCardDoesNotFire()
+    {
+        var engine = Engine();
+        engine.Start(Shapes.Ordered);
+        var card = engine.Cards[0];
+        var second = new RecordingSpot(card.TupleAt(3, 3)!);
+        new RemovingSpot(card.TupleAt(2, 2)!, second).Install();
+        second.Install();
+
+        // Both cells called and neither daubed: the first daub consumes both spots, and the first takes the second away.
+        engine.Ball(13);
+        engine.Ball(19);
+        engine.Daub(card.TupleAt(2, 2));
+        Assert.Empty(second.Fired);
+        Assert.False(card.HasSpots);
+    }
+
     [Fact]
     public void ABingoFiresTheCardsRemainingSpotsOnceExceptThoseThatIgnoreBingos()
     {

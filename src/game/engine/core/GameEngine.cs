@@ -283,7 +283,11 @@ public abstract class GameEngine
         pendingDrawPayouts.Clear();
         foreach (var spot in draw.Card.Spots.Where(s => s.Consumable).ToList())
         {
-            spot.Consume(draw, false);
+            // An earlier spot's effect may have taken this one off the card already.
+            if (spot.Consumable)
+            {
+                spot.Consume(draw, false);
+            }
         }
     }
 
