@@ -1,4 +1,3 @@
-using System.Threading.Tasks;
 using BenchmarkDotNet.Attributes;
 using SkiaSharp;
 
@@ -20,6 +19,7 @@ public class FrameBenchmarks
     private SKTextBlob?[] _blobs = [];
     private SKPoint[] _blobAt = [];
     private SKPaint _textPaint = null!;
+    private PictureBands? _bands;
     private int _frame;
 
     [GlobalSetup]
@@ -70,7 +70,10 @@ public class FrameBenchmarks
         return drew;
     }
 
-    /// <summary>The same rectangles (200 of them moving) and cached texts, recorded and replayed in the same parallel bands.</summary>
+    /// <summary>
+    /// The same rectangles (200 of them moving) with a paint each, and the texts shaped once: recorded into a picture and
+    /// replayed in the same bands, on the same threads, as the stage replays its own.
+    /// </summary>
     [Benchmark(Baseline = true)]
     public void BareSkia()
     {
@@ -96,27 +99,14 @@ public class FrameBenchmarks
             }
         }
         using var picture = _recorder.EndRecording();
-        using var pixmap = _surface.PeekPixels();
-        var bands = Renderer.BandCount;
-        var height = (pixmap.Height + bands - 1) / bands;
-        Parallel.For(0, bands, b =>
-        {
-            var top = b * height;
-            var rows = Math.Min(height, pixmap.Height - top);
-            if (rows <= 0)
-            {
-                return;
-            }
-            var info = new SKImageInfo(pixmap.Width, rows, pixmap.ColorType, pixmap.AlphaType);
-            using var band = SKSurface.Create(info, pixmap.GetPixels() + top * pixmap.RowBytes, pixmap.RowBytes);
-            band.Canvas.Translate(0, -top);
-            band.Canvas.DrawPicture(picture);
-        });
+        _bands ??= new PictureBands(_surface);
+        _bands.Replay(picture);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        _bands?.Dispose();
         _surface.Dispose();
         _recorder.Dispose();
         foreach (var p in _paints)

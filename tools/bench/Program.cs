@@ -3,9 +3,9 @@ using BenchmarkDotNet.Running;
 namespace com.quarnix.bench;
 
 /// <summary>
-/// Runs the benchmarks named on the command line, or offers a menu of them. "paired [frames]" takes the stage's frame and the
-/// bare Skia loop in turns instead and prints their medians side by side; "panels [frames]" draws a screen of two stretched
-/// panels with them still and nudged, in turns.
+/// Runs the benchmarks named on the command line, or offers a menu of them. "paired [frames] [pause ms]" takes the stage's
+/// frame and the bare Skia loop in turns instead, each after a pause of that many milliseconds (none unless given), and prints their medians side by
+/// side; "panels [frames]" draws a screen of two stretched panels with them still and nudged, in turns.
 /// </summary>
 internal static class Program
 {
@@ -13,7 +13,9 @@ internal static class Program
     {
         if (args.Length > 0 && args[0] == "paired")
         {
-            PairedFrames.Run(args.Length > 1 && int.TryParse(args[1], out var frames) && frames > 0 ? frames : 600);
+            PairedFrames.Run(
+                args.Length > 1 && int.TryParse(args[1], out var frames) && frames > 0 ? frames : 600,
+                args.Length > 2 && int.TryParse(args[2], out var pause) && pause >= 0 ? pause : 0);
             return;
         }
 
