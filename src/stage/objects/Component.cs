@@ -25,6 +25,13 @@ public abstract class Component : StageObject
 
     internal SceneObject? SceneObjectOrNull => owner;
 
+    /// <summary>Says that something the frame draws or touches of this component's object changed, and that the next frame must be drawn.</summary>
+    internal void DrawChanged()
+    {
+        owner?.Transform.MarkDrawChanged();
+        Renderer.MarkDirty();
+    }
+
     /// <summary>The object's name.</summary>
     public override string Name
     {
@@ -70,6 +77,7 @@ public abstract class Component : StageObject
                 return;
             }
             enabled = value;
+            owner?.Transform.MarkDrawChanged();
             if (owner is null || !created || IsDestroyed || !owner.ActiveInHierarchy)
             {
                 return;
@@ -233,6 +241,7 @@ public abstract class Component : StageObject
             return;
         }
         DestroyRequested = true;
+        owner?.Transform.MarkDrawChanged();
         if (hookEnabled)
         {
             Disable();

@@ -106,6 +106,8 @@ public sealed class SceneObject : StageObject
             return;
         }
         activeSelf = value;
+        // The parent's children are walked again: this one now shows or no longer does.
+        (transform.Parent ?? transform).MarkDrawChanged();
         var parent = transform.Parent;
         UpdateActive(parent is null ? InWorld : parent.SceneObject.activeInHierarchy);
     }
@@ -206,6 +208,7 @@ public sealed class SceneObject : StageObject
     {
         c.Attach(this);
         components.Add(c);
+        transform.MarkDrawChanged();
         kinds |= ComponentType.KindsOf(c);
         SpreadUp(kinds);
         if (activeInHierarchy)
@@ -220,6 +223,7 @@ public sealed class SceneObject : StageObject
         int i = components.IndexOf(c);
         if (i > 0)
         {
+            transform.MarkDrawChanged();
             components.RemoveAt(i);
             kinds = ComponentKinds.None;
             for (int k = 1; k < components.Count; k++)
@@ -232,6 +236,7 @@ public sealed class SceneObject : StageObject
     /// <summary>Added after a copy put a component straight into the list.</summary>
     internal void Noted(Component c)
     {
+        transform.MarkDrawChanged();
         kinds |= ComponentType.KindsOf(c);
         SpreadUp(kinds);
     }
@@ -522,6 +527,7 @@ public sealed class SceneObject : StageObject
             return;
         }
         DestroyRequested = true;
+        transform.MarkDrawChanged();
         // Switch the tree off first, so that every enabled hook is matched by a disabled one.
         bool wasActive = activeInHierarchy;
         if (wasActive)

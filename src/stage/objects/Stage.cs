@@ -61,6 +61,7 @@ public static class Stage
             return;
         }
         o.DestroyRequested = true;
+        (o as Component)?.SceneObjectOrNull?.Transform.MarkDrawChanged();
         destroyQueue.Add(o);
     }
 

@@ -16,6 +16,41 @@ public class Transform : Component
     private Matrix4x4 worldToLocal = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
 
+    // What the frame builder keeps of this node between frames: when its own drawing last changed (its place, rectangle,
+    // components or children), when it or anything below it last did, where its part of the last frame lies, and which of
+    // its children changed since (each listed once).
+    internal long drawChangedAt;
+    internal long drawBelowAt;
+    internal object? drawOwner;
+    internal int drawBuild;
+    internal int drawSlot;
+    internal List<Transform>? changedChildren;
+    internal bool listedChanged;
+
+    /// <summary>Notes that what this node draws changed, so that the next frame walks it again instead of keeping its part.</summary>
+    internal void MarkDrawChanged()
+    {
+        var now = DrawStamps.Next();
+        drawChangedAt = now;
+        var kept = DrawStamps.LastBuild;
+        for (var t = this; ; t = t.parent)
+        {
+            // A node marked since the last build is listed with its parent, and every ancestor is marked, already.
+            var marked = t.drawBelowAt > kept;
+            t.drawBelowAt = now;
+            if (marked || t.parent is not { } p)
+            {
+                break;
+            }
+
+            if (!t.listedChanged)
+            {
+                t.listedChanged = true;
+                (p.changedChildren ??= new List<Transform>(4)).Add(t);
+            }
+        }
+    }
+
     public Transform? Parent
     {
         get => parent;
@@ -127,6 +162,7 @@ public class Transform : Component
         {
             parent = newParent;
             newParent.children.Add(this);
+            newParent.MarkDrawChanged();
             newParent.SceneObject.SpreadUp(so.BelowKinds);
         }
         if (worldPositionStays)
@@ -173,6 +209,12 @@ public class Transform : Component
     {
         if (parent is not null)
         {
+            parent.MarkDrawChanged();
+            if (listedChanged)
+            {
+                listedChanged = false;
+                parent.changedChildren?.Remove(this);
+            }
             parent.children.Remove(this);
             parent = null;
         }
@@ -196,6 +238,8 @@ public class Transform : Component
         }
         old.children.Clear();
         old.parent = null;
+        MarkDrawChanged();
+        parent?.MarkDrawChanged();
         InvalidateAll();
     }
 
@@ -234,6 +278,7 @@ public class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
+        (parent ?? this).MarkDrawChanged();
         if (parent is not null)
         {
             Move(parent.children, this, index);
@@ -430,6 +475,13 @@ public class Transform : Component
     /// <summary>Marks this node and everything below as moved.</summary>
     internal void Invalidate()
     {
+        // Noted even when the world place is stale already: the frame's kept part of this node is not.
+        MarkDrawChanged();
+        InvalidateWorld();
+    }
+
+    private void InvalidateWorld()
+    {
         if (worldDirty)
         {
             return;
@@ -437,7 +489,7 @@ public class Transform : Component
         worldDirty = true;
         for (int i = 0; i < children.Count; i++)
         {
-            children[i].Invalidate();
+            children[i].InvalidateWorld();
         }
     }
 

@@ -40,14 +40,48 @@ internal struct ClipRecord
 }
 
 /// <summary>
+/// Orders the changes to nodes against the frames built: a node whose stamps are older than a build's is drawn as that
+/// build drew it.
+/// </summary>
+internal static class DrawStamps
+{
+    private static long now;
+
+    /// <summary>When the latest build began to walk the nodes.</summary>
+    public static long LastBuild { get; private set; }
+
+    public static long Next() => ++now;
+
+    public static long BeginBuild() => LastBuild = ++now;
+}
+
+/// <summary>
 /// Builds the frame's draw list from every loaded scene: cameras by depth, and in each camera canvases, sprites and particles
 /// sorted together by sorting layer, order and distance; overlay canvases on top. Touches are tested against the same list.
 /// </summary>
 internal sealed class Frame
 {
-    private readonly List<DrawOp> ops = new(1024);
-    private readonly List<HitRecord> hits = new(256);
-    private readonly List<ClipRecord> clips = new(32);
+    // This build's lists and the last one's, swapped at each build: a branch in which nothing changed is copied from the
+    // last build's instead of walked again.
+    private List<DrawOp> ops = new(1024);
+    private List<HitRecord> hits = new(256);
+    private List<ClipRecord> clips = new(32);
+    private List<Part> parts = new(1024);
+    private List<DrawOp> lastOps = new(1024);
+    private List<HitRecord> lastHits = new(256);
+    private List<ClipRecord> lastClips = new(32);
+    private List<Part> lastParts = new(1024);
+    private Dictionary<Canvas, Given> given = new(16);
+    private Dictionary<Canvas, Given> lastGiven = new(16);
+    private int build;
+    private long builtAt;
+    private long lastBuiltAt;
+    private int unheard;
+    private readonly bool keeps;
+    private bool keeping;
+    private readonly List<Splicing> splices = [];
+    private int spliceDepth;
+    private static Part Unused;
     private readonly List<Entry> entries = new(64);
     private readonly List<Entry> sorted = new(64);
     private readonly List<Camera> cameras = new(8);
@@ -59,6 +93,9 @@ internal sealed class Frame
     private readonly Dictionary<SortingGroup, int> groupSeq = new(8);
     private int worldClipCount;
     private int seq;
+
+    /// <param name="keeps">False for a frame that walks every node at each build and leaves the nodes' notes to the screen's frame.</param>
+    public Frame(bool keeps = true) => this.keeps = keeps;
 
     public List<DrawOp> Ops => ops;
 
@@ -73,9 +110,16 @@ internal sealed class Frame
     public void Build(Vector2 screen, SceneObject? only = null)
     {
         LayoutRebuilder.RunPending();
+        (ops, lastOps) = (lastOps, ops);
+        (hits, lastHits) = (lastHits, hits);
+        (clips, lastClips) = (lastClips, clips);
+        (parts, lastParts) = (lastParts, parts);
+        (given, lastGiven) = (lastGiven, given);
         ops.Clear();
         hits.Clear();
         clips.Clear();
+        parts.Clear();
+        given.Clear();
         entries.Clear();
         groupSeq.Clear();
         worldClipCount = 0;
@@ -125,6 +169,12 @@ internal sealed class Frame
 
         // Sizing a canvas may have marked layouts below it.
         LayoutRebuilder.RunPending();
+
+        // From here on nothing moves: what changed before this stamp is drawn by this build. A subtree drawn alone keeps nothing.
+        keeping = keeps && only is null;
+        build++;
+        lastBuiltAt = builtAt;
+        builtAt = keeping ? DrawStamps.BeginBuild() : 0;
 
         foreach (var cam in cameras)
         {
@@ -279,7 +329,7 @@ internal sealed class Frame
         {
             var p = only.Transform.Position;
             view = Matrix4x4.CreateTranslation(-p) * new Matrix4x4(1, 0, 0, 0, 0, -1, 0, 0, 0, 0, 1, 0, screen.X / 2, screen.Y / 2, 0, 1);
-            EmitTree(only.Transform, view, SKRect.Create(0, 0, screen.X, screen.Y), 1f, -1, true, true, null);
+            EmitTree(only.Transform, view, SKRect.Create(0, 0, screen.X, screen.Y), 1f, -1, true, true, null, false);
         }
         else
         {
@@ -308,7 +358,12 @@ internal sealed class Frame
         {
             var raycast = canvas.TryGetComponent<GraphicRaycaster>(out var rc) && rc.Enabled;
             var alpha = InheritedAlpha(canvas.SceneObject, out var blocks);
-            EmitTree(canvas.Transform, view, cull, alpha, -1, toScreen && blocks, raycast, canvas);
+            var now = new Given(view, cull, alpha, toScreen && blocks, raycast, false);
+            // A canvas drawn twice in one frame (seen by two cameras) is walked each time, in this frame and the next.
+            var twice = given.ContainsKey(canvas);
+            given[canvas] = twice ? now with { Twice = true } : now;
+            var same = !twice && lastGiven.TryGetValue(canvas, out var last) && last.Equals(now);
+            EmitTree(canvas.Transform, view, cull, alpha, -1, toScreen && blocks, raycast, canvas, same);
             return;
         }
 
@@ -414,7 +469,200 @@ internal sealed class Frame
 
     /// <param name="cull">What can still show, in the view's pixels: the viewport within every clip around the node. A graphic
     /// wholly outside it is neither drawn nor touched, and a clip wholly outside it hides its whole branch.</param>
-    private void EmitTree(Transform t, Matrix4x4 view, SKRect cull, float alpha, int clip, bool hittable, bool raycast, Canvas? entryCanvas)
+    /// <param name="same">The node is handed what it was handed in the last build (its clip may have moved in the list): where
+    /// nothing in its branch changed since, the branch's part of the last build is copied.</param>
+    private void EmitTree(Transform t, Matrix4x4 view, SKRect cull, float alpha, int clip, bool hittable, bool raycast, Canvas? entryCanvas, bool same)
+    {
+        if (!keeping)
+        {
+            EmitNode(t, view, cull, alpha, clip, hittable, raycast, entryCanvas, false, ref Unused);
+            return;
+        }
+
+        var kept = same && ReferenceEquals(t.drawOwner, this) && t.drawBuild == build - 1;
+        var part = new Part { Op = ops.Count, Hit = hits.Count, Clip = clips.Count };
+        var unheardBefore = unheard;
+        if (kept && !lastParts[t.drawSlot].Unheard)
+        {
+            var last = lastParts[t.drawSlot];
+            if (t.drawBelowAt < lastBuiltAt)
+            {
+                // Nothing in the branch changed: its part of the last build, as it was.
+                Copy(last.Op, last.OpEnd, last.Hit, last.HitEnd, last.Clip, last.ClipEnd, last.Clip, clip, null);
+                part.CopyChildInputs(last, last.ChildClip < last.Clip ? clip : last.ChildClip - last.Clip + part.Clip);
+                Keep(t, part);
+                return;
+            }
+
+            if (t.drawChangedAt < lastBuiltAt && last.HasChildInputs && Splice(t, last, view, clip, entryCanvas, ref part))
+            {
+                part.Unheard = unheard != unheardBefore;
+                Keep(t, part);
+                return;
+            }
+        }
+
+        // Its children are handed what they were last time when this node is as it was.
+        EmitNode(t, view, cull, alpha, clip, hittable, raycast, entryCanvas, kept && t.drawChangedAt < lastBuiltAt, ref part);
+        part.Unheard = unheard != unheardBefore;
+        Keep(t, part);
+    }
+
+    /// <summary>
+    /// Walks again only the children that changed, copying the last build's part around them: the node itself and the rest of
+    /// its children are as they were. False, with nothing added, when a changed child has no part of the last build to replace.
+    /// </summary>
+    private bool Splice(Transform t, in Part last, Matrix4x4 view, int clip, Canvas? entryCanvas, ref Part part)
+    {
+        var list = t.changedChildren;
+        if (list is null)
+        {
+            return false;
+        }
+
+        var at = spliceDepth < splices.Count ? splices[spliceDepth] : Add(splices, new Splicing());
+        var changed = at.Changed;
+        changed.Clear();
+        at.Moved.Clear();
+        foreach (var c in list)
+        {
+            if (c.drawBelowAt < lastBuiltAt)
+            {
+                continue;
+            }
+
+            if (!ReferenceEquals(c.parent, t) || !ReferenceEquals(c.drawOwner, this) || c.drawBuild != build - 1 || !c.SceneObject.ActiveSelf)
+            {
+                return false;
+            }
+
+            var cp = lastParts[c.drawSlot];
+            changed.Add((cp.Op, cp.Hit, cp.Clip, c));
+        }
+
+        // Few children change at once: sorted in place, as a sort with a comparer would make a delegate each time.
+        for (var i = 1; i < changed.Count; i++)
+        {
+            var item = changed[i];
+            var j = i - 1;
+            for (; j >= 0 && ByStart.Instance.Compare(changed[j], item) > 0; j--)
+            {
+                changed[j + 1] = changed[j];
+            }
+
+            changed[j + 1] = item;
+        }
+        int op = last.Op, hit = last.Hit, from = last.Clip;
+        foreach (var (_, _, _, c) in changed)
+        {
+            var cp = lastParts[c.drawSlot];
+            if (cp.Op < op || cp.Hit < hit || cp.Clip < from || cp.OpEnd > last.OpEnd || cp.HitEnd > last.HitEnd || cp.ClipEnd > last.ClipEnd)
+            {
+                return false;
+            }
+
+            (op, hit, from) = (cp.OpEnd, cp.HitEnd, cp.ClipEnd);
+        }
+
+        spliceDepth++;
+        try
+        {
+            (op, hit, from) = (last.Op, last.Hit, last.Clip);
+            var childClip = int.MinValue;
+            foreach (var (_, _, _, c) in changed)
+            {
+                var cp = lastParts[c.drawSlot];
+                Copy(op, cp.Op, hit, cp.Hit, from, cp.Clip, last.Clip, clip, at.Moved);
+                if (childClip == int.MinValue)
+                {
+                    childClip = Moved(at.Moved, last.ChildClip, last.Clip, clip);
+                }
+
+                EmitTree(c, view, last.ChildCull, last.ChildAlpha, childClip, last.ChildHittable, last.ChildRaycast, entryCanvas, true);
+                (op, hit, from) = (cp.OpEnd, cp.HitEnd, cp.ClipEnd);
+            }
+
+            Copy(op, last.OpEnd, hit, last.HitEnd, from, last.ClipEnd, last.Clip, clip, at.Moved);
+            part.CopyChildInputs(last, childClip == int.MinValue ? Moved(at.Moved, last.ChildClip, last.Clip, clip) : childClip);
+            Forget(t);
+            return true;
+        }
+        finally
+        {
+            spliceDepth--;
+        }
+    }
+
+    /// <summary>
+    /// Copies a stretch of the last build's lists, moving its clips to their new place. A clip before the branch's own is the
+    /// one the branch is handed now; the stretches copied before this one say where theirs went.
+    /// </summary>
+    private void Copy(int op, int opEnd, int hit, int hitEnd, int clipFrom, int clipEnd, int branchClip, int clip, List<(int Old, int End, int New)>? moved)
+    {
+        ops.AddRange(CollectionsMarshal.AsSpan(lastOps)[op..opEnd]);
+        var shift = clips.Count - clipFrom;
+        foreach (var c in CollectionsMarshal.AsSpan(lastClips)[clipFrom..clipEnd])
+        {
+            clips.Add(c with { Parent = c.Parent >= clipFrom ? c.Parent + shift : Moved(moved, c.Parent, branchClip, clip) });
+        }
+
+        foreach (var h in CollectionsMarshal.AsSpan(lastHits)[hit..hitEnd])
+        {
+            hits.Add(h with { Clip = h.Clip >= clipFrom && h.Clip < clipEnd ? h.Clip + shift : Moved(moved, h.Clip, branchClip, clip) });
+        }
+
+        if (clipEnd > clipFrom)
+        {
+            moved?.Add((clipFrom, clipEnd, clipFrom + shift));
+        }
+    }
+
+    /// <summary>Where a clip of the last build is now: one before the branch's own is the clip the branch is handed.</summary>
+    private static int Moved(List<(int Old, int End, int New)>? moved, int old, int branchClip, int clip)
+    {
+        if (old < branchClip || moved is null)
+        {
+            return clip;
+        }
+
+        foreach (var (from, end, now) in moved)
+        {
+            if (old >= from && old < end)
+            {
+                return now + old - from;
+            }
+        }
+
+        throw new InvalidOperationException("A kept touch refers to a clip that was not kept.");
+    }
+
+    /// <summary>Drops the children listed as changed that this build drew as they are now, and those moved elsewhere.</summary>
+    private void Forget(Transform t)
+    {
+        var list = t.changedChildren;
+        if (list is null)
+        {
+            return;
+        }
+
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            var c = list[i];
+            if (c.drawBelowAt < builtAt || !ReferenceEquals(c.parent, t))
+            {
+                c.listedChanged = false;
+                list.RemoveAt(i);
+            }
+        }
+    }
+
+    private static T Add<T>(List<T> list, T item)
+    {
+        list.Add(item);
+        return item;
+    }
+
+    private void EmitNode(Transform t, Matrix4x4 view, SKRect cull, float alpha, int clip, bool hittable, bool raycast, Canvas? entryCanvas, bool childSame, ref Part part)
     {
         var o = t.SceneObject;
         if (o.MayHave(ComponentKinds.Canvas) && o.TryGetComponent<Canvas>(out var nested) && nested.Enabled && !ReferenceEquals(nested, entryCanvas))
@@ -466,6 +714,11 @@ internal sealed class Frame
                 if (components[k] is not Graphic g || g.DestroyRequested || !g.Enabled)
                 {
                     continue;
+                }
+
+                if (g.ContentChangesUnheard)
+                {
+                    unheard++;
                 }
 
                 if (!shadowed && !Shows(m, g.DrawnBounds(box), cull))
@@ -522,13 +775,24 @@ internal sealed class Frame
             }
         }
 
+        part.HasChildInputs = true;
+        part.ChildCull = cull;
+        part.ChildAlpha = alpha;
+        part.ChildClip = clip;
+        part.ChildHittable = hittable;
+        part.ChildRaycast = raycast;
         for (var i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
             if (child.SceneObject.ActiveSelf)
             {
-                EmitTree(child, view, cull, alpha, clip, hittable, raycast, entryCanvas);
+                EmitTree(child, view, cull, alpha, clip, hittable, raycast, entryCanvas, childSame);
             }
+        }
+
+        if (keeping)
+        {
+            Forget(t);
         }
 
         if (restore == 2)
@@ -539,6 +803,24 @@ internal sealed class Frame
         {
             ops.Add(new DrawOp { Kind = OpKind.Restore });
         }
+
+    }
+
+    /// <summary>Notes the node's part of this build; a node walked twice in one build keeps none.</summary>
+    private void Keep(Transform t, Part part)
+    {
+        part.OpEnd = ops.Count;
+        part.HitEnd = hits.Count;
+        part.ClipEnd = clips.Count;
+        if (ReferenceEquals(t.drawOwner, this) && t.drawBuild == build)
+        {
+            part.Unheard = true;
+        }
+
+        t.drawOwner = this;
+        t.drawBuild = build;
+        t.drawSlot = parts.Count;
+        parts.Add(part);
     }
 
     /// <summary>Whether a graphic's drawing, through its matrix, reaches into the cull rectangle. With perspective, always.</summary>
@@ -678,6 +960,54 @@ internal sealed class Frame
         var p = inv.MapPoint(screen);
         return p.X >= box.Left && p.X < box.Right && p.Y >= box.Top && p.Y < box.Bottom;
     }
+
+    /// <summary>Where a node's branch lies in a build's lists, and what the node handed its children.</summary>
+    private struct Part
+    {
+        public int Op, OpEnd, Hit, HitEnd, Clip, ClipEnd;
+
+        /// <summary>The branch shows something whose changes nobody hears of (a render texture), or was walked twice: it is walked again.</summary>
+        public bool Unheard;
+
+        public bool HasChildInputs, ChildHittable, ChildRaycast;
+        public SKRect ChildCull;
+        public float ChildAlpha;
+        public int ChildClip;
+
+        public void CopyChildInputs(in Part from, int childClip)
+        {
+            HasChildInputs = from.HasChildInputs;
+            ChildHittable = from.ChildHittable;
+            ChildRaycast = from.ChildRaycast;
+            ChildCull = from.ChildCull;
+            ChildAlpha = from.ChildAlpha;
+            ChildClip = childClip;
+        }
+    }
+
+    /// <summary>The changed children of a node being spliced, and where the stretches copied so far moved their clips.</summary>
+    private sealed class Splicing
+    {
+        public readonly List<(int Op, int Hit, int Clip, Transform T)> Changed = new(8);
+        public readonly List<(int Old, int End, int New)> Moved = new(8);
+    }
+
+    /// <summary>Children in the order their parts lie in the lists.</summary>
+    private sealed class ByStart : IComparer<(int Op, int Hit, int Clip, Transform T)>
+    {
+        public static readonly ByStart Instance = new();
+
+        public int Compare((int Op, int Hit, int Clip, Transform T) a, (int Op, int Hit, int Clip, Transform T) b)
+        {
+            var c = a.Op.CompareTo(b.Op);
+            c = c != 0 ? c : a.Hit.CompareTo(b.Hit);
+            return c != 0 ? c : a.Clip.CompareTo(b.Clip);
+        }
+    }
+
+
+    /// <summary>What a canvas's tree was handed to be drawn with.</summary>
+    private readonly record struct Given(Matrix4x4 View, SKRect Cull, float Alpha, bool Hittable, bool Raycast, bool Twice);
 
     private readonly record struct Entry(Canvas? Canvas, WorldRenderer? World, int Seq)
     {

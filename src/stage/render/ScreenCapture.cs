@@ -118,6 +118,8 @@ public sealed class Blur : Graphic
 
     internal override int ContentVersion => still.Alive() ? still!.Version : 0;
 
+    internal override bool ContentChangesUnheard => true;
+
     internal override void Paint(SKCanvas canvas, SKRect box, float alpha, Color? tint)
     {
         var image = still.Alive() ? still!.Image : null;

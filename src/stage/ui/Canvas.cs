@@ -15,7 +15,7 @@ public sealed class Canvas : Component
     private int sortingOrder;
     private bool overrideSorting;
 
-    public RenderMode RenderMode { get => renderMode; set { renderMode = value; placedFor = null; Renderer.MarkDirty(); } }
+    public RenderMode RenderMode { get => renderMode; set { renderMode = value; placedFor = null; DrawChanged(); } }
 
     /// <summary>The camera that shows a camera or world canvas.</summary>
     public Camera? WorldCamera
@@ -24,21 +24,21 @@ public sealed class Canvas : Component
         set
         {
             worldCamera = value;
-            Renderer.MarkDirty();
+            DrawChanged();
         }
     }
 
     /// <summary>How far in front of its camera a camera canvas stands, in world units.</summary>
     public float PlaneDistance { get; set; } = 100f;
 
-    public string SortingLayerName { get => sortingLayerName; set { sortingLayerName = value ?? SortingLayers.Default; Renderer.MarkDirty(); } }
+    public string SortingLayerName { get => sortingLayerName; set { sortingLayerName = value ?? SortingLayers.Default; DrawChanged(); } }
 
     public int SortingLayerValue => SortingLayers.ValueOf(sortingLayerName);
 
-    public int SortingOrder { get => sortingOrder; set { sortingOrder = value; Renderer.MarkDirty(); } }
+    public int SortingOrder { get => sortingOrder; set { sortingOrder = value; DrawChanged(); } }
 
     /// <summary>A nested canvas that sorts by its own layer and order instead of its parent's.</summary>
-    public bool OverrideSorting { get => overrideSorting; set { overrideSorting = value; Renderer.MarkDirty(); } }
+    public bool OverrideSorting { get => overrideSorting; set { overrideSorting = value; DrawChanged(); } }
 
     public bool IsRootCanvas => ParentCanvas is null;
 
@@ -113,13 +113,13 @@ public sealed class Canvas : Component
     protected override void OnEnabled()
     {
         Live.Add(this);
-        Renderer.MarkDirty();
+        DrawChanged();
     }
 
     protected override void OnDisabled()
     {
         Live.Remove(this);
-        Renderer.MarkDirty();
+        DrawChanged();
     }
 
     /// <summary>Sizes and places a root screen canvas for the screen and its camera. Run before each frame is built.</summary>
@@ -247,15 +247,17 @@ public sealed class CanvasScaler : Component
 /// <summary>Lets a canvas's graphics take touches; switched off, the canvas still draws but lets touches through.</summary>
 public sealed class GraphicRaycaster : Component
 {
-    protected override void OnEnabled() => Renderer.MarkDirty();
+    protected override void OnEnabled() => DrawChanged();
 
-    protected override void OnDisabled() => Renderer.MarkDirty();
+    protected override void OnDisabled() => DrawChanged();
 }
 
 /// <summary>Fades a subtree and decides whether it takes touches and is interactable.</summary>
 public sealed class CanvasGroup : Component
 {
     private float alpha = 1f;
+    private bool blocksRaycasts = true;
+    private bool ignoreParentGroups;
 
     public float Alpha
     {
@@ -266,21 +268,43 @@ public sealed class CanvasGroup : Component
             if (v != alpha)
             {
                 alpha = v;
-                Renderer.MarkDirty();
+                DrawChanged();
             }
         }
     }
 
     public bool Interactable { get; set; } = true;
 
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => blocksRaycasts;
+        set
+        {
+            if (blocksRaycasts != value)
+            {
+                blocksRaycasts = value;
+                DrawChanged();
+            }
+        }
+    }
 
     /// <summary>Groups above this one do not count.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => ignoreParentGroups;
+        set
+        {
+            if (ignoreParentGroups != value)
+            {
+                ignoreParentGroups = value;
+                DrawChanged();
+            }
+        }
+    }
 
-    protected override void OnEnabled() => Renderer.MarkDirty();
+    protected override void OnEnabled() => DrawChanged();
 
-    protected override void OnDisabled() => Renderer.MarkDirty();
+    protected override void OnDisabled() => DrawChanged();
 
     /// <summary>True when no enabled group on the object or above it makes it non-interactable.</summary>
     public static bool AllowsInteraction(SceneObject o)

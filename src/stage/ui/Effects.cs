@@ -5,23 +5,32 @@ public class Shadow : Component
 {
     private Color effectColor = new(0, 0, 0, 0.5f);
     private Vector2 effectDistance = new(1, -1);
+    private bool useGraphicAlpha = true;
 
-    public Color EffectColor { get => effectColor; set { effectColor = value; Renderer.MarkDirty(); } }
+    public Color EffectColor { get => effectColor; set { effectColor = value; DrawChanged(); } }
 
     /// <summary>Offset in canvas units, y up.</summary>
-    public Vector2 EffectDistance { get => effectDistance; set { effectDistance = value; Renderer.MarkDirty(); } }
+    public Vector2 EffectDistance { get => effectDistance; set { effectDistance = value; DrawChanged(); } }
 
     /// <summary>The copy fades with the graphic.</summary>
-    public bool UseGraphicAlpha { get; set; } = true;
+    public bool UseGraphicAlpha
+    {
+        get => useGraphicAlpha;
+        set
+        {
+            useGraphicAlpha = value;
+            DrawChanged();
+        }
+    }
 
     /// <summary>The offsets at which copies are drawn.</summary>
     internal virtual int CopyCount => 1;
 
     internal virtual Vector2 CopyOffset(int index) => effectDistance;
 
-    protected override void OnEnabled() => Renderer.MarkDirty();
+    protected override void OnEnabled() => DrawChanged();
 
-    protected override void OnDisabled() => Renderer.MarkDirty();
+    protected override void OnDisabled() => DrawChanged();
 }
 
 /// <summary>Draws its graphic four more times behind it, offset to each diagonal: a hard outline.</summary>

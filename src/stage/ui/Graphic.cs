@@ -39,7 +39,14 @@ public abstract class Graphic : Component
     public bool RaycastTarget
     {
         get => raycastTarget;
-        set => raycastTarget = value;
+        set
+        {
+            if (raycastTarget != value)
+            {
+                raycastTarget = value;
+                SceneObjectOrNull?.Transform.MarkDrawChanged();
+            }
+        }
     }
 
     public Material? Material
@@ -61,11 +68,14 @@ public abstract class Graphic : Component
     /// <summary>Changes of what the graphic shows that it does not hear of itself (a render texture's pixels).</summary>
     internal virtual int ContentVersion => 0;
 
+    /// <summary>True when <see cref="ContentVersion"/> moves without the graphic hearing of it: the frame reads it afresh each time.</summary>
+    internal virtual bool ContentChangesUnheard => false;
+
     /// <summary>Marks the look changed so that the next frame is drawn.</summary>
     public void SetVisualDirty()
     {
         Version++;
-        Renderer.MarkDirty();
+        DrawChanged();
     }
 
     /// <summary>Marks the layout changed: the sizes this graphic asks of layouts may differ.</summary>

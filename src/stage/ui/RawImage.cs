@@ -32,6 +32,8 @@ public sealed class RawImage : Graphic
     /// <summary>A render texture changes under the image; its version tells the renderer to draw again.</summary>
     internal override int ContentVersion => texture.Alive() ? texture!.Version : 0;
 
+    internal override bool ContentChangesUnheard => true;
+
     internal override void Paint(SKCanvas canvas, SKRect box, float alpha, Color? tint)
     {
         var image = texture.Alive() ? texture!.Image : null;
