@@ -14,6 +14,9 @@ public class Transform : Component
     private bool worldDirty = true;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Matrix4x4 worldToLocal = Matrix4x4.Identity;
+    // The inverse is made when it is asked for: most nodes are only ever placed, never mapped back from the world.
+    private bool inverseDirty;
+    private Vector3 placedAt;
     private Quaternion worldRotation = Quaternion.Identity;
 
     // What the frame builder keeps of this node between frames: when its own drawing last changed (its place, rectangle,
@@ -445,6 +448,10 @@ public class Transform : Component
         get
         {
             UpdateWorld();
+            if (inverseDirty)
+            {
+                UpdateInverse();
+            }
             return worldToLocal;
         }
     }
@@ -504,24 +511,30 @@ public class Transform : Component
         {
             return;
         }
-        var lp = LocalPosition;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(lp);
-        var inv = Matrix4x4.CreateTranslation(-lp) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(localRotation))
-            * Matrix4x4.CreateScale(Inv(localScale.X), Inv(localScale.Y), Inv(localScale.Z));
+        placedAt = LocalPosition;
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(placedAt);
         if (parent is null)
         {
             localToWorld = local;
-            worldToLocal = inv;
             worldRotation = localRotation;
         }
         else
         {
             parent.UpdateWorld();
             localToWorld = local * parent.localToWorld;
-            worldToLocal = parent.worldToLocal * inv;
             worldRotation = parent.worldRotation * localRotation;
         }
+        inverseDirty = true;
         worldDirty = false;
+    }
+
+    /// <summary>Makes the world-to-local matrix of the place <see cref="UpdateWorld"/> last made.</summary>
+    private void UpdateInverse()
+    {
+        var inv = Matrix4x4.CreateTranslation(-placedAt) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(localRotation))
+            * Matrix4x4.CreateScale(Inv(localScale.X), Inv(localScale.Y), Inv(localScale.Z));
+        worldToLocal = parent is null ? inv : parent.WorldToLocal * inv;
+        inverseDirty = false;
     }
 
     private static float Inv(float s) => s == 0f ? 0f : 1f / s;

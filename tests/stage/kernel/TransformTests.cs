@@ -33,6 +33,39 @@ public sealed class TransformTests : StageTest
     }
 
     [Fact]
+    public void Mapping_back_from_the_world_follows_every_move_whenever_it_is_asked()
+    {
+        var top = new SceneObject("Top").Transform;
+        var mid = top.SceneObject.AddChild("Mid").Transform;
+        var leaf = mid.SceneObject.AddChild("Leaf").Transform;
+        mid.LocalPosition = new Vector3(1, 2, 3);
+        mid.LocalEulerAngles = new Vector3(10, 20, 30);
+        leaf.LocalPosition = new Vector3(-4, 5, 6);
+        leaf.LocalScale = new Vector3(2, 3, 0.5f);
+        var point = new Vector3(7, -8, 9);
+
+        void Check()
+        {
+            Assert.True(Matrix4x4.Invert(leaf.LocalToWorld, out var expected));
+            Near(Vector3.Transform(point, expected), leaf.InverseTransformPoint(point), 1e-3f);
+            Near(point, leaf.TransformPoint(leaf.InverseTransformPoint(point)), 1e-3f);
+        }
+
+        // Placed and read forwards only, then an ancestor moves before the way back is first asked for.
+        _ = leaf.Position;
+        top.LocalPosition = new Vector3(20, 0, 0);
+        top.LocalEulerAngles = new Vector3(0, 0, 90);
+        Check();
+        // The way back was made; the middle node turns and scales, and the leaf moves itself.
+        mid.LocalScale = new Vector3(0.5f, 2, 1);
+        Check();
+        leaf.LocalPosition = Vector3.Zero;
+        _ = mid.WorldToLocal;
+        top.LocalScale = new Vector3(3, 3, 3);
+        Check();
+    }
+
+    [Fact]
     public void Reparenting_keeps_the_world_place_or_the_local_one()
     {
         var p = new SceneObject("P").Transform;
