@@ -263,6 +263,16 @@ public sealed class SkullWibboMainStats : WibboMainStats
 {
     public SkullWibboMainStats() => SetStats(new Stats(new WibboStatsMoney().WithTickets(int.MaxValue)));
 
+    /// <summary>
+    /// Takes the wallet as it is: the harness sends no changes, so none waiting to be sent counts on top of it (they would
+    /// carry its int's worth of tickets over into a negative count).
+    /// </summary>
+    public override void SetStats(Stats stats)
+    {
+        Money = stats.Money;
+        FlagsController.ME.SetFlags(stats.Flags);
+    }
+
     public override string? TryAMoney(StatsMoney money) => null;
 
     public override bool TryTickets(int t) => true;
