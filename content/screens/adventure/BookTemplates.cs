@@ -230,7 +230,9 @@ internal sealed class BookTemplates() : TemplateFile(AdventureMoves.BundleName)
                 .Set(x => x.description, Refs.To<TextLoader>("Description"))
                 .Set(x => x.checkMark, Refs.To<Image>("Check")))
             .Add(
-                IconTemplates.RewardIcon().Rect(Anchor.Left, 140, 140, 40, 0).Scale(0.55f),
+                // The description already says how much, so the icon shows no count of its own.
+                IconTemplates.RewardIcon().Rect(Anchor.Left, 140, 140, 4, 0).Scale(0.55f)
+                    .Tune<RewardIcon>(r => r.Set(x => x.quantity, (TextLoader?)null)),
                 Kit.Icon("Icon", "balloon_1", 0.32f).Rect(Anchor.Left, ArtIndex.Size("balloon_1").X, ArtIndex.Size("balloon_1").Y, 40, 0)
                     .Pivot(0.5f, 0.5f).Active(false),
                 Loader(Wrapped(Kit.Label("Description", "", 22, Tone.Violet.Edge, TextAnchor.MiddleLeft))).Rect(Anchor.Left, 170, 86, 84, 0),

@@ -42,7 +42,8 @@ internal sealed class ProfileTemplates() : TemplateFile("commongenericassets")
                     .Add(
                         Kit.Icon("Rays", "rays", 4.2f).Rect(Anchor.Top, ArtIndex.Size("rays").X, ArtIndex.Size("rays").Y, 0, -300)
                             .Pivot(0.5f, 0.5f).With<CanvasGroup>(g => g.Set(x => x.Alpha, 0.3f)),
-                        Node.Ui("Balloon").Rect(Anchor.Top, 190, 226, 0, -188)
+                        // Between the HUD's bar and the player's card, whole: lower, the card hides its basket.
+                        Node.Ui("Balloon").Rect(Anchor.Top, 190, 226, 0, -100)
                             .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false).Set(x => x.Color, Color.Clear))
                             .With<ProfileBalloon>(b => b.Set(x => x.mBalloonImage, Refs.To<Image>(""))),
                         Links(),

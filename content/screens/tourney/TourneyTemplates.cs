@@ -54,7 +54,8 @@ internal static class TourneyScreen
                     .Active(false)
                     .Then(n =>
                     {
-                        n.Children[1].Then(Key("ok"));
+                        // Written as the lessons and the other popups write it.
+                        n.Children[1].Then(Key("ok")).Tune<TextLoader>(t => t.Set(x => x.Format, TextLoader.TextFormat.Upper));
                         return n;
                     }));
 

@@ -146,13 +146,16 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
         .Set(x => x.ConstraintCount, count)
         .Set(x => x.ChildAlignment, TextAnchor.MiddleCenter);
 
-    // Two halves: the bingo medals on the left, the golden card's on the right.
+    // Two parts: the bingo medals on the left, the golden card's on the right. The left part is wide enough for three
+    // medals in a row at the size that two to four bingos are shown.
+    private const float BingosShare = 0.68f;
+
     private static Node DividedPageHolder() =>
         Node.Ui("RoundOverDividedPageHolder").Size(PageWidth, PageHeight)
             .Add(
-                Node.Ui("Bingos").Rect(Anchor.Left, PageWidth * 0.62f, PageHeight, 0, 0).Pivot(0, 0.5f)
+                Node.Ui("Bingos").Rect(Anchor.Left, PageWidth * BingosShare, PageHeight, 0, 0).Pivot(0, 0.5f)
                     .With<GridLayout>(g => Cells(g, StampSize, GridConstraint.Flexible, 0)),
-                Node.Ui("Golden").Rect(Anchor.Right, PageWidth * 0.38f, PageHeight, 0, 0).Pivot(1, 0.5f)
+                Node.Ui("Golden").Rect(Anchor.Right, PageWidth * (1 - BingosShare), PageHeight, 0, 0).Pivot(1, 0.5f)
                     .With<GridLayout>(g => Cells(g, StampSize * 0.8f, GridConstraint.Flexible, 0)));
 
     /// <summary>
@@ -234,7 +237,8 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                                 Kit.Label("Amount", "0", 64, Tone.Gold.Edge).Stretch(90, 6, 20, 6))),
                     Kit.Button("Collect", ButtonColour.Green, "", 300, 90).Rect(Anchor.Bottom, 300, 90, 0, 0).Then(b =>
                     {
-                        Key("collect")(b.Find("Label")!);
+                        // The word stands alone on the button, so it starts with a capital as a title does.
+                        Key("collect")(b.Find("Label")!).Tune<TextLoader>(t => t.Set(x => x.Format, TextLoader.TextFormat.FirstLetterUpper));
                         return LessonTargets.Mark(b, LessonTargets.RoundOverCollect);
                     })));
 }
