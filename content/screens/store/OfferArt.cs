@@ -13,9 +13,13 @@ internal static class OfferArt
     /// <summary>The promo's sheet, on demand: the challenge's host.</summary>
     public const string PromoSheet = "tovrin";
 
+    /// <summary>The challenge's host, a trophy, in the promo's sheet.</summary>
+    public const string PromoHost = "tovrin_host";
+
     public static IEnumerable<Cut> PromoCuts()
     {
-        yield return new SymbolCut("tovrin", "store-promo.svg", "host", null, 260);
+        // A name of its own: the chat's emoji of the same character is called "tovrin" and would be drawn in its place.
+        yield return new SymbolCut(PromoHost, "store-promo.svg", "host", null, 260);
     }
 
     public static IEnumerable<Cut> LuckyCuts()

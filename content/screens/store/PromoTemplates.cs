@@ -56,5 +56,5 @@ internal sealed class PromoTemplates() : TemplateFile("commongenericassets")
     public static Node Host() =>
         Node.Ui(PromoScreenController.HOST_TEMPLATE).Rect(Anchor.Bottom, 250, 300, -160, 16).Pivot(0.5f, 0)
             .Add(Node.Ui("Figure").Stretch().Rotation(6)
-                .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("tovrin")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)));
+                .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite(OfferArt.PromoHost)).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)));
 }

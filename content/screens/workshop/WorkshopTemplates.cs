@@ -95,7 +95,9 @@ internal sealed class WorkshopTemplates() : TemplateFile("commongenericassets")
                             .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("disabled_craft_button")).Set(x => x.Type, ImageType.Sliced))
                             .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("")))
                             .Add(Kit.Label("Text", "", 34, Tone.Navy).Stretch(16, 10, 16, 8))),
-                Kit.Ink("Description", "", 28).Rect(Anchor.Center, 340, 190, 96, 0));
+                // On the wooden plank brown ink is lost: the words are white with the wood's dark edge, as labels are.
+                Kit.Label("Description", "", 28, Tone.Ink).Rect(Anchor.Center, 340, 190, 96, 0)
+                    .Tune<Label>(l => l.Set(x => x.Wrap, true)));
 
     private static Node Slot(string name, float x) => Material(name, "ws_slot").Rect(Anchor.Top, 100, 100, x, -4);
 
