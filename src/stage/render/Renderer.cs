@@ -189,7 +189,7 @@ public static class Renderer
         }
 
         var recorded = Stopwatch.GetTimestamp();
-        var recording = Recorder.BeginRecording(screen, true);
+        var recording = Recorder.BeginRecording(screen, parts);
         recording.ClipRect(screen);
         recording.DrawColor(SKColors.Black, SKBlendMode.Src);
         SliceCache.Replay = root;
