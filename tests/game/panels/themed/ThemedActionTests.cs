@@ -8,9 +8,17 @@ namespace com.quarnix.wibbo.views.tests;
 public sealed class ThemedActionTests : IDisposable
 {
     private StageHost? host;
+    private DedeGameView? room;
 
     public void Dispose()
     {
+        // The room screen and its bar outlive the stage unless cleared: the next test starts without a screen.
+        if (room.Alive())
+        {
+            Stage.Destroy(room!.SceneObject);
+            host!.Frame(1.0 / 60);
+        }
+        DedePowerUpController.ME.CanFill = true;
         GameEngine.ME?.Dispose();
         PowerUpServices.ME = null;
         Bundle.UnloadAllBundles(true);
@@ -108,5 +116,59 @@ public sealed class ThemedActionTests : IDisposable
         Assert.Single(controller.FreshFullPatterns);
         Run(3);
         Assert.Equal(2, done);
+    }
+
+    [Fact]
+    public void TheSunReportsItsFinishOnceAndItsSettingLeavesAPowerUpCalledMeanwhileAlone()
+    {
+        host = CardsStage.Open("dede");
+        var view = room = new SceneObject("DedeGameView").AddComponent<DedeGameView>();
+        // The screen builds itself over frames once its sheets are read, off the frame thread: it is waited for.
+        for (var frame = 0; frame < 3000 && view.PowerUp == null; frame++)
+        {
+            host.Frame(1.0 / 60);
+            System.Threading.Thread.Sleep(2);
+        }
+        Run(1);
+        var comp = view.PowerUp!;
+        Assert.NotNull(comp);
+        var bar = DedePowerUpController.ME;
+        // Without a bar the sun installs nothing; its finish still reaches the room's bar through the screen.
+        PowerUpServices.ME = null;
+        var sun = comp.GetPowerUpAction<SunAction>();
+        var claw = comp.GetPowerUpAction<ClawAction>();
+        var completed = 0;
+        comp.SetPowerUpCompleteAction(() => completed++);
+
+        // Alone, the sun frees the bar as it rises and ends the call when it sets, without a second finish.
+        var finishes = 0;
+        bar.CanFill = false;
+        comp.ActivePupAction = sun;
+        sun.Process(new SunPowerUp(), comp.OnComplete);
+        Assert.True(bar.CanFill);
+        finishes++;
+        for (var step = 0; step < 16; step++)
+        {
+            bar.CanFill = false;
+            Run(0.5);
+            if (bar.CanFill) finishes++;
+        }
+        Assert.Equal(1, finishes);
+        Assert.Null(comp.ActivePupAction);
+        Assert.Equal(1, completed);
+
+        // A claw called while the sun still shines is not ended by the sun's setting, nor forgotten by the component.
+        bar.CanFill = false;
+        comp.ActivePupAction = sun;
+        sun.Process(new SunPowerUp(), comp.OnComplete);
+        Assert.True(bar.CanFill);
+        Run(2);
+        bar.CanFill = false;
+        comp.ActivePupAction = claw;
+        Run(SunAction.SHOWN);
+        Assert.False(bar.CanFill);
+        Assert.Same(claw, comp.ActivePupAction);
+        Assert.Equal(1, completed);
+        Assert.False(sun.SceneObject.ActiveSelf);
     }
 }
