@@ -1,7 +1,4 @@
-using System.IO;
 using System.Threading;
-using com.quarnix.server;
-using com.quarnix.wibbo.context.tests;
 using Microsoft.Extensions.Time.Testing;
 
 namespace com.quarnix.wibbo.engine.tests;
@@ -10,23 +7,8 @@ namespace com.quarnix.wibbo.engine.tests;
 /// A classic round against the local server whose room connection the server breaks at one moment of the round: the
 /// channel recovers, and the player's round hears every message of it once and ends once.
 /// </summary>
-public sealed class RoundDropSocketTests : IDisposable
+public sealed class RoundDropSocketTests : ServerRoundTest
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "classic-drop-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        WallClock.Provider = TimeProvider.System;
-        GameEngine.ME?.Dispose();
-        LoginDataSource.ME?.Dispose();
-        com.quarnix.wibbo.features.tests.MainServer.ForgetEndpoint();
-        Player.ME = null;
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, true);
-        }
-    }
-
     public static TheoryData<string, double> Moments => new()
     {
         // Seconds: how long the server's clock runs on while the client is away, before its reconnection is due.
@@ -43,42 +25,13 @@ public sealed class RoundDropSocketTests : IDisposable
     [MemberData(nameof(Moments))]
     public async System.Threading.Tasks.Task TheRoundGoesOnAfterTheServerDropsTheRoomConnection(string moment, double away)
     {
-        var time = new FakeTimeProvider(new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero));
         // The client's clock: its reconnection waits on it. It keeps pace with the server's, save while the client is away.
-        var clientTime = new FakeTimeProvider(time.GetUtcNow());
+        var clientTime = new FakeTimeProvider(Time.GetUtcNow());
         WallClock.Provider = clientTime;
-        var server = await GameServer.StartAsync(new ServerOptions { DataFolder = folder, Time = time });
+        var (server, host, engine, services, collected) = await StartAsync("classic-drop");
         try
         {
-            var pid = await server.SetUpAccountAsync(new AccountSetup("classic-drop") { Wallet = new ServerWallet(1000, 0, 0, 0, 0) });
-            var host = StageHost.Start();
-            MainThread.Initiate();
-            MainThread.SetMainThread();
-            var engine = TestClassicEngine.Start();
-            var collected = GameWire.Wallet(new WibboStatsMoney().WithTickets(1000));
-            foreach (var type in new[] { typeof(Ack), typeof(Rollback) }.Where(t => !RemoteCommands.ME.HasCommand(t)))
-            {
-                RemoteCommands.ME.Register(type, null);
-            }
-            com.quarnix.wibbo.chat.tests.ChatSession.ForgetEndpoints();
-            _ = new LoginDataSource("game", new Uri(server.BaseAddress, "messagebroker/amf").ToString());
-            Player.ME = new WibboPlayerInfo { User = WibboUser.Create(pid, "u" + pid, "Classic", "Player") };
-
-            var services = new RecordingServices();
-            engine.Connect(services, null);
-            services.OnBall = ball =>
-            {
-                foreach (var card in engine.Cards)
-                {
-                    if (card.TuplesByNumber[ball] is { } tuple)
-                    {
-                        engine.Daub(tuple);
-                    }
-                }
-            };
             var controller = BingoController.ME;
-            engine.NewRound!.CardsCountManual = 4;
-            engine.NewRound.AutoCardsAmountIndex = 1;
             Assert.True(engine.Purchase());
             Pump(host, () => controller.CardSet != null, "no purchase reply");
             var channel = (ChannelTransport)controller.Socket;
@@ -101,12 +54,12 @@ public sealed class RoundDropSocketTests : IDisposable
                     server.DropRoomConnections();
                     Pump(host, () => channel.Retries > 0, "the client did not see the drop");
                     // The server's timers that fall due meanwhile run before the reconnection can start.
-                    time.Advance(TimeSpan.FromSeconds(away));
+                    Time.Advance(TimeSpan.FromSeconds(away));
                     Thread.Sleep(20);
                 }
                 if (++steps % 20 == 0)
                 {
-                    time.Advance(TimeSpan.FromMilliseconds(500));
+                    Time.Advance(TimeSpan.FromMilliseconds(500));
                     clientTime.Advance(TimeSpan.FromMilliseconds(500));
                 }
                 return services.Has("end of round");
@@ -135,20 +88,6 @@ public sealed class RoundDropSocketTests : IDisposable
         {
             BingoController.ME.DisconnectGame();
             await server.DisposeAsync();
-        }
-    }
-
-    private static void Pump(StageHost host, Func<bool> done, string failure) => Pump(host, int.MaxValue, done, failure);
-
-    private static void Pump(StageHost host, int frames, Func<bool> done, string failure)
-    {
-        // A guard against a hang only; nothing here waits for a time to pass.
-        var guard = Environment.TickCount64 + 120_000;
-        for (var i = 0; i < frames && !done(); i++)
-        {
-            Assert.True(Environment.TickCount64 < guard, failure);
-            host.Frame(1.0 / 60);
-            Thread.Sleep(1);
         }
     }
 }
