@@ -29,7 +29,8 @@ internal static class Program
         var output = options.GetValueOrDefault("out") ?? Path.Combine(AppContext.BaseDirectory, "AssetBundles");
         var cache = options.GetValueOrDefault("cache") ?? Path.Combine(AppContext.BaseDirectory, "content-cache");
         var packages = options.GetValueOrDefault("packages") ?? NuGetFolder();
-        new Exporter(source, output, cache, packages).Run();
+        var pictures = options.GetValueOrDefault("pictures") ?? Path.Combine(output, "..", "Pictures");
+        new Exporter(source, output, cache, packages, pictures).Run();
         return 0;
     }
 
@@ -60,7 +61,7 @@ internal static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: export [--source DIR] [--out DIR] [--cache DIR] [--packages DIR] | check --bundles DIR TEMPLATE.json... | draw TEMPLATE OUT.png [WIDTH HEIGHT]");
+        Console.Error.WriteLine("usage: export [--source DIR] [--out DIR] [--pictures DIR] [--cache DIR] [--packages DIR] | check --bundles DIR TEMPLATE.json... | draw TEMPLATE OUT.png [WIDTH HEIGHT]");
         return 2;
     }
 

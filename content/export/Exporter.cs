@@ -6,9 +6,10 @@ namespace com.quarnix.content;
 
 /// <summary>
 /// Writes every bundle into the output folder: sprite sheets, the font, sounds, voices, texts and templates. A bundle
-/// whose bytes have not changed is left alone, and a bundle file that is no longer made is removed.
+/// whose bytes have not changed is left alone, and a bundle file that is no longer made is removed. With a pictures
+/// folder, the downloaded pictures go there.
 /// </summary>
-internal sealed class Exporter(string source, string output, string cache, string packages)
+internal sealed class Exporter(string source, string output, string cache, string packages, string? pictures = null)
 {
     public const string FontName = "Inter-Bold";
 
@@ -84,6 +85,8 @@ internal sealed class Exporter(string source, string output, string cache, strin
             Bundle(name);
 
         Write();
+        if (pictures is not null)
+            Pictures.Export(Path.Combine(source, "pictures"), Path.Combine(source, "art"), pictures);
     }
 
     private BundleWriter Bundle(string name)

@@ -58,7 +58,8 @@ public static unsafe class Desktop
         {
             try
             {
-                GameServer.RunStandaloneAsync(port, dataFolder, Path.Combine(AppContext.BaseDirectory, "AssetBundles")).GetAwaiter().GetResult();
+                GameServer.RunStandaloneAsync(port, dataFolder, Path.Combine(AppContext.BaseDirectory, "AssetBundles"),
+                    Path.Combine(AppContext.BaseDirectory, "Pictures")).GetAwaiter().GetResult();
             }
             catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
             {
@@ -156,6 +157,7 @@ public static unsafe class Desktop
                 {
                     DataFolder = dataFolder,
                     ContentFolder = Path.Combine(files.ShippedFolder, "AssetBundles"),
+                    PictureFolder = Path.Combine(files.ShippedFolder, "Pictures"),
                     SecureRooms = secureRooms,
                     Log = Console.WriteLine,
                 }));

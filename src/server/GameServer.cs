@@ -38,6 +38,9 @@ public sealed record ServerOptions
     /// <summary>Folder of the bundle files served to the client; none serves nothing.</summary>
     public string? ContentFolder { get; init; }
 
+    /// <summary>Folder of the pictures of the inbox's messages; none sends the messages without a picture.</summary>
+    public string? PictureFolder { get; init; }
+
     /// <summary>Rooms name the secure WebSocket address instead of a plain TCP one.</summary>
     public bool SecureRooms { get; init; }
 
@@ -97,7 +100,7 @@ public static class TutorialFlags
 
 /// <summary>
 /// The local stand-in for the game servers: probes, the remoting endpoints (main at the base address, chat under
-/// "chat/", mail under "mail/"), bundles under "content/", and the classic rooms' channels over TCP or secure WebSocket.
+/// "chat/", mail under "mail/"), bundles under "content/", the inbox's pictures under "content/pictures/", and the classic rooms' channels over TCP or secure WebSocket.
 /// </summary>
 public sealed class GameServer : IAsyncDisposable
 {
@@ -212,6 +215,7 @@ public sealed class GameServer : IAsyncDisposable
         var host = http.Host is "0.0.0.0" or "[::]" ? "127.0.0.1" : http.Host;
         baseAddress = new Uri("http://" + host + ":" + http.Port + "/");
         remoting.PublicAddress = baseAddress;
+        if (options.PictureFolder is not null) remoting.Inbox.PictureAddress = new Uri(baseAddress, inbox.InboxDesk.PictureRoute);
         options.Log?.Invoke("Game server at " + baseAddress + ", secure rooms on port " + securePort);
         return new GameServer(app, store, rooms, certificate, baseAddress, securePort, routes, rules, options);
     }
@@ -232,13 +236,13 @@ public sealed class GameServer : IAsyncDisposable
         return X509CertificateLoader.LoadPkcs12(made.Export(X509ContentType.Pkcs12), null);
     }
 
-    /// <summary>Runs the server alone on a port until the process is asked to stop.</summary>
-    /// <summary>Serves until stopped; the bundles the game downloads (the seasons') come from <paramref name="contentFolder"/>.</summary>
-    public static async Task RunStandaloneAsync(int port, string dataFolder, string? contentFolder)
+    /// <summary>Runs the server alone on a port until the process is asked to stop; the bundles the game downloads (the seasons') come from <paramref name="contentFolder"/>,
+    /// the inbox's pictures from <paramref name="pictureFolder"/>.</summary>
+    public static async Task RunStandaloneAsync(int port, string dataFolder, string? contentFolder, string? pictureFolder = null)
     {
         await using var server = await StartAsync(new ServerOptions
         {
-            DataFolder = dataFolder, Port = port, ContentFolder = contentFolder, Log = Console.WriteLine,
+            DataFolder = dataFolder, Port = port, ContentFolder = contentFolder, PictureFolder = pictureFolder, Log = Console.WriteLine,
         });
         var done = new TaskCompletionSource();
         using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(

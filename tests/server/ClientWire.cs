@@ -30,7 +30,7 @@ public sealed record Msg(string Alias, object?[] Fields) : IWireObject
         ["vrs"] = "iiv", ["vsp"] = "iI", ["vipc"] = "", ["vipu"] = "", ["ttts"] = "M", ["ttt"] = "iivvi", ["ttps"] = "M", ["ttp"] = "iibb",
         ["cris"] = "L", ["b3"] = "v", ["tb"] = "vl", ["ai"] = "lv", ["ypls"] = "M", ["ypl"] = "iiivviMbvbvb", ["y"] = "iviviiffLv",
         ["yz"] = "iiiiivii", ["yp"] = "iv", ["yplg"] = "vii", ["ycc"] = "iviiiff", ["yzg"] = "bivib", ["yf"] = "viiLi", ["yo"] = "iviii", ["advtc"] = "iiib", ["advcc"] = "iib", ["tttc"] = "ib", ["rccfd"] = "i", ["rsl"] = "L", ["mobp"] = "vvv", ["ppc"] = "vv", ["pcf"] = "v", ["stud"] = "", ["dof"] = "ibi", ["dsa"] = "b", ["bp"] = "vvvvv", ["q2"] = "ivvvyivv", ["cof"] = "bbv", ["sntwkrp"] = "L", ["tlp"] = "iviiiiib", ["tlpe"] = "", ["gpus"] = "viv", ["ggpus"] = "vivv", ["gcus"] = "iv", ["tbs"] = "ivi", ["gfts"] = "L", ["lys"] = "ibi",
-        ["rcvrp"] = "vi", ["timeout"] = "viLv", ["blocked"] = "", ["crldr"] = "vvbvv", ["crlvr"] = "vvbibbv", ["hpwurp"] = "b",
+        ["rcvrp"] = "vi", ["timeout"] = "viLv", ["blocked"] = "", ["crldr"] = "vvbvv", ["crlvr"] = "vvbibbv", ["hpwurp"] = "b", ["ixs"] = "L", ["ix"] = "iivvvvv",
     };
 
     public static readonly WireRegistry Registry = BuildRegistry();

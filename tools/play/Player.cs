@@ -104,6 +104,7 @@ internal sealed partial class Player : IAsyncDisposable
         {
             DataFolder = dataFolder,
             ContentFolder = Path.Combine(files.ShippedFolder, "AssetBundles"),
+            PictureFolder = Path.Combine(files.ShippedFolder, "Pictures"),
             SecureRooms = GameServers.RoomsOverWebSocket,
             Time = _clock.Provider,
             Seed = options.Seed,

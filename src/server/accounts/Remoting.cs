@@ -54,7 +54,7 @@ public sealed class Outbox
 
 /// <summary>Handles the commands of the main, chat and mail endpoints.</summary>
 public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox outbox, IRoomDesk rooms, string dataFolder, bool honourQa = false,
-    MetaRules? metaRules = null)
+    MetaRules? metaRules = null, inbox.InboxRules? inboxRules = null)
 {
     /// <summary>Answers that name nothing the client waits for: a reply list is never empty.</summary>
     public static readonly Ack Filler = new("Nothing");
@@ -74,6 +74,9 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
 
     /// <summary>E-mail and phone sign-in: codes, links and their checks.</summary>
     public CredentialDesk Credentials { get; } = new(store, time);
+
+    /// <summary>The messages each player receives once.</summary>
+    public inbox.InboxDesk Inbox { get; } = new(store, rules, inboxRules ?? inbox.InboxRules.LoadBuiltIn(), time);
 
     readonly MetaDesk meta = new(store, time, 1, dataFolder, rules.Accounts.Country, honourQa, metaRules ?? MetaRules.LoadBuiltIn(), rules.Bots);
 
@@ -170,8 +173,12 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
                 else if (pix is <= 0) pix = null;
                 store.SetProfile(pid, pix, edit.Props.TryGetValue("name", out var name) ? name : null);
                 break;
+            case ScreenSessionSent { Game: null, Screen: "LOBBY" }:
+                // The lobby is where the inbox's messages are read.
+                foreach (var m in Inbox.LobbyReached(account)) yield return m;
+                break;
             case ScreenSessionSent:
-                // Heard and answered only: nothing on this server follows the player's screen.
+                // Heard and answered only: nothing else on this server follows the player's screen.
                 yield break;
             case PingSent:
             case EmptySent:

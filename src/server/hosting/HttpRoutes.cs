@@ -17,7 +17,7 @@ sealed class NoHostLifetime : IHostLifetime
     public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
 }
 
-/// <summary>The server's HTTP routes: probes, remoting, bundles and the secure room channel.</summary>
+/// <summary>The server's HTTP routes: probes, remoting, bundles, the inbox's pictures and the secure room channel.</summary>
 sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRooms rooms, ServerOptions options)
 {
     public const long MaxBody = 4 * 1024 * 1024;
@@ -69,6 +69,11 @@ sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRoom
         if (path.StartsWith("/social/", StringComparison.Ordinal))
         {
             await SocialGraphAsync(context, path["/social/".Length..]);
+            return;
+        }
+        if (path.StartsWith("/" + inbox.InboxDesk.PictureRoute, StringComparison.Ordinal))
+        {
+            await PictureAsync(context, path[(inbox.InboxDesk.PictureRoute.Length + 1)..]);
             return;
         }
         if (path.StartsWith("/content/chat/", StringComparison.Ordinal))
@@ -371,6 +376,26 @@ sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRoom
         }
         context.Response.ContentType = "application/octet-stream";
         await context.Response.SendFileAsync(file);
+    }
+
+    /// <summary>A picture of the inbox's messages: a plain file name inside the picture folder, nothing else.</summary>
+    async Task PictureAsync(HttpContext context, string name)
+    {
+        var root = options.PictureFolder;
+        string? full = null;
+        if (root is not null && inbox.InboxDesk.IsPictureName(name))
+        {
+            var rootFull = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+            full = Path.GetFullPath(Path.Combine(rootFull, name));
+            if (!full.StartsWith(rootFull, StringComparison.Ordinal) || !File.Exists(full)) full = null;
+        }
+        if (full is null)
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+        context.Response.ContentType = "image/png";
+        await context.Response.SendFileAsync(full);
     }
 
     /// <summary>
