@@ -109,12 +109,47 @@ public sealed class CommonPopupTests : ShellFixture
 
 public sealed class InboxPopupTests : ShellFixture
 {
-    private static InboxxMessage Message(string title, string text, string? buttonUrl)
+    private static InboxxMessage Message(string title, string text, string? buttonUrl, string? imgUrl = null)
     {
         var message = new InboxxMessage();
-        foreach (var (name, value) in new[] { ("Title", title), ("Message", text), ("ButtonUrl", buttonUrl) })
+        foreach (var (name, value) in new[] { ("Title", title), ("Message", text), ("ButtonUrl", buttonUrl), ("ImgUrl", imgUrl) })
             typeof(InboxxMessage).GetProperty(name)!.SetValue(message, value);
         return message;
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task TheWelcomePictureComesFromTheLocalServerWholeAndItsRouteKeepsToItsFolder()
+    {
+        var folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "inbox-" + Guid.NewGuid().ToString("N"));
+        await using var server = await com.quarnix.server.GameServer.StartAsync(new com.quarnix.server.ServerOptions
+        {
+            DataFolder = folder, PictureFolder = System.IO.Path.Combine(AppContext.BaseDirectory, "Pictures"),
+        });
+        try
+        {
+            var pictures = new Uri(server.BaseAddress, "content/pictures/");
+            var popup = Show<InboxPopup>(Screens.INBOX, Message("Welcome", "Hello.", "https://wibbo.quarnix.example/", new Uri(pictures, "inbox-welcome.png").ToString()));
+            StepUntil(() => popup.container!.Find("ExternalImage").Alive());
+            var image = popup.container!.Find("ExternalImage")!.SceneObject.GetComponent<Image>()!;
+            var texture = image.Sprite!.Texture;
+            Assert.True(texture.Width >= InboxPopup.IMAGE_SIZE.X && texture.Height >= InboxPopup.IMAGE_SIZE.Y, $"the picture is {texture.Width} x {texture.Height}");
+            Assert.Equal(InboxPopup.IMAGE_SIZE, ((RectTransform)image.Transform).SizeDelta);
+            Shot("inbox-picture");
+
+            // Beside the pictures lie the bundles: none of them, nor anything else outside the folder, comes by this route.
+            var bundle = System.IO.Path.GetFileName(System.IO.Directory.GetFiles(System.IO.Path.Combine(AppContext.BaseDirectory, "AssetBundles")).First());
+            using var http = new System.Net.Http.HttpClient();
+            foreach (var path in new[] { "..%2FAssetBundles%2F" + bundle, "%2E%2E%2FAssetBundles%2F" + bundle, "missing.png" })
+            {
+                using var response = await http.GetAsync(pictures + path);
+                Assert.Equal(System.Net.HttpStatusCode.NotFound, response.StatusCode);
+            }
+        }
+        finally
+        {
+            await server.StopAsync();
+            System.IO.Directory.Delete(folder, true);
+        }
     }
 
     [Fact]
