@@ -48,6 +48,10 @@ public sealed class BingoController : WibboRemoteCommandRegister, SocketBroker
     // The round whose end was handled last: its room state may still come after the end, at the close of a recovery.
     private long endedRoundId;
 
+    // When the room channel was lost and has not connected since (main thread), and whether the player was told.
+    private DateTime? channelLostAt;
+    private bool channelGivenUp;
+
     private BingoController()
     {
         socket = ConnectionSettings.UseWebsocket ? new WebSocketTransport(this) : new SocketTransport(this);
@@ -63,6 +67,13 @@ public sealed class BingoController : WibboRemoteCommandRegister, SocketBroker
     }
 
     public BingoCardSet? CardSet { get; private set; }
+
+    /// <summary>
+    /// How long the room channel may stay lost, reconnecting, before the player is told the connection failed. The
+    /// channel itself never stops trying; but a round its server no longer holds (the server started again meanwhile)
+    /// will never answer, and the room would wait for it for good.
+    /// </summary>
+    public static readonly TimeSpan LostChannelLimit = TimeSpan.FromSeconds(30);
 
     public GameSettings? GameSettings { get; private set; }
 
@@ -181,6 +192,8 @@ public sealed class BingoController : WibboRemoteCommandRegister, SocketBroker
         disconnected = true;
         Room = null;
         CardSet = null;
+        channelLostAt = null;
+        channelGivenUp = false;
     }
 
     /// <summary>Leaves the room for good: calls still waiting for a reply belong to a room the player is no longer in.</summary>
@@ -208,12 +221,26 @@ public sealed class BingoController : WibboRemoteCommandRegister, SocketBroker
     {
         MainThread.Invoke(() =>
         {
+            channelLostAt = null;
             Engine?.NotifyConnected();
             HudServices?.RemoveLoader();
         });
     }
 
-    public void NotifyReconnecting() => MainThread.Invoke(() => HudServices?.AddLoader(false, Dictio.ME.Get("reconnect")));
+    public void NotifyReconnecting() => MainThread.Invoke(() =>
+    {
+        HudServices?.AddLoader(false, Dictio.ME.Get("reconnect"));
+        var now = WallClock.UtcNow;
+        channelLostAt ??= now;
+        if (channelGivenUp || disconnected || now - channelLostAt < LostChannelLimit)
+        {
+            return;
+        }
+        // The phone's "no connection" dialog, whose button reloads the game, as when the main server is lost.
+        channelGivenUp = true;
+        Logr.LogWarning("the room channel stayed lost for " + (int)(now - channelLostAt.Value).TotalSeconds + " s: the round is given up");
+        (WibboHudServices.ME as WibboHudServices)?.NotifyNetworkDown();
+    });
 
     public void NotifyTimeout()
     {
