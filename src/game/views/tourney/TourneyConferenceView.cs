@@ -79,6 +79,8 @@ public class TourneyConferenceView : SecondaryScreenController, ITutorialControl
         // Out of the navigator's containers, the screen goes by itself when the navigator lets it go (another screen
         // that clears it, a reload): it would otherwise stay on top, and the next one would open over it.
         NavigatorServices.ReleaseEvent += Released;
+        // Nor does a reload release it: the game starts again in the lobby, and the screen must not stand over it.
+        Reload.WillStart.Listen(Reloading);
         if (SceneObject.GetComponent<Canvas>() is { } canvas)
         {
             canvas.RenderMode = RenderMode.ScreenSpaceCamera;
@@ -167,12 +169,14 @@ public class TourneyConferenceView : SecondaryScreenController, ITutorialControl
         }
         progressBar?.SetValues(tourney.Points - tourneyFly.Points, tourney.Points, target, prizeBands);
         WibboHudServices.ME.AddLoader(true, null);
+        waitingLoader = true;
         // Real time, so that the wait also ends while the application is in the background.
         var start = Time.RealTime;
         while (prizeGrantResponses < requestedPrizes && Time.RealTime - start < PRIZE_GRANT_RESPONSE_TIMEOUT)
         {
             yield return null;
         }
+        waitingLoader = false;
         WibboHudServices.ME.RemoveLoader();
         UpdateHeader(tourney, true);
         UpdateButtons(finishAction);
@@ -385,6 +389,9 @@ public class TourneyConferenceView : SecondaryScreenController, ITutorialControl
 
     private bool leaving;
 
+    // The HUD loader of the wait for the prize answers is up: a screen destroyed meanwhile takes it down.
+    private bool waitingLoader;
+
     private void Leave()
     {
         if (leaving)
@@ -412,6 +419,16 @@ public class TourneyConferenceView : SecondaryScreenController, ITutorialControl
         finish?.Invoke();
     }
 
+    // The room the screen belonged to is gone with the reload; what the screen was to do on leaving goes with it.
+    private void Reloading()
+    {
+        leaving = true;
+        if (SceneObject.Alive())
+        {
+            Stage.Destroy(SceneObject);
+        }
+    }
+
     public void DisposeScreen()
     {
         Screens.TOURNEY_CONFERENCE.Release();
@@ -425,6 +442,12 @@ public class TourneyConferenceView : SecondaryScreenController, ITutorialControl
     {
         base.OnDestroyed();
         NavigatorServices.ReleaseEvent -= Released;
+        Reload.WillStart.Unlisten(Reloading);
+        if (waitingLoader)
+        {
+            waitingLoader = false;
+            WibboHudServices.ME.RemoveLoader();
+        }
         if (subscribed)
         {
             TourneyController.ME.PrizeGranted -= PrizeGranted;
