@@ -34,7 +34,7 @@ public static unsafe class Desktop
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Console.Error.WriteLine("The data folder cannot be used: " + e.Message);
+            Refuse("The data folder cannot be used: " + e.Message);
             return 1;
         }
         DataFolderLock? folderLock;
@@ -44,13 +44,13 @@ public static unsafe class Desktop
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine("The data folder cannot be written: " + e.Message);
+            Refuse("The data folder cannot be written: " + e.Message);
             return 1;
         }
         using var heldLock = folderLock;
         if (folderLock is null)
         {
-            Console.Error.WriteLine($"Wibbo is already running on the data folder {dataFolder}; this one stops.");
+            Refuse($"Wibbo is already running on the data folder {dataFolder}; this one stops.");
             return 3;
         }
 
@@ -100,6 +100,49 @@ public static unsafe class Desktop
         {
             SDL_Quit();
         }
+    }
+
+    /// <summary>
+    /// Says why the game will not start: one line on standard error, and the same words in a message box when there is
+    /// a display to show it on, so that a player who started the game from a desktop's menu sees them as well. The box
+    /// waits for its OK; without a display (a terminal over the network, a test run) there is no box and nothing waits.
+    /// </summary>
+    private static void Refuse(string message)
+    {
+        Console.Error.WriteLine(message);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return;
+        }
+        var started = (SDL_WasInit(SDL_InitFlags.SDL_INIT_VIDEO) & SDL_InitFlags.SDL_INIT_VIDEO) != 0;
+        if (!started && !SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+        {
+            return;
+        }
+        SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Title, Wrap(message, 64), null);
+        if (!started)
+        {
+            SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
+        }
+    }
+
+    /// <summary>The text in lines of about <paramref name="width"/> characters, broken between words: the box does not wrap.</summary>
+    internal static string Wrap(string text, int width)
+    {
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder();
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > width)
+            {
+                lines.Add(line.ToString());
+                line.Clear();
+            }
+            line.Append(line.Length > 0 ? " " : "").Append(word);
+        }
+        lines.Add(line.ToString());
+        return string.Join('\n', lines);
     }
 
     private static void Terminate(PosixSignalContext context)
@@ -181,7 +224,9 @@ public static unsafe class Desktop
                 }
                 catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
                 {
-                    Console.Error.WriteLine("The local game server did not start: " + e.Message);
+                    // The window has shown nothing yet: it goes, and the box says why.
+                    window.Hide();
+                    Refuse("The local game server did not start: " + e.Message);
                     return 1;
                 }
             }

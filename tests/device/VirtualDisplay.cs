@@ -82,6 +82,24 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     /// <summary>
+    /// The id of a shown message box with this exact title, or null when none came in time. The box keeps its title as
+    /// UTF-8 text, which a search by name does not read, so it is the shown top-level window with that title that such a
+    /// search does not find (the app's own window, found by name, is not it).
+    /// </summary>
+    public string? WaitForMessageBox(string title, double seconds = 60)
+    {
+        string? id = null;
+        Eventually(() =>
+        {
+            var named = Tool("search", "--onlyvisible", "--name", "^" + title + "$").Output.Split('\n');
+            id = Tool("search", "--onlyvisible", "--maxdepth", "1", "").Output.Split('\n').Select(w => w.Trim())
+                .FirstOrDefault(w => w.Length > 0 && !named.Contains(w) && Tool("getwindowname", w).Output == title);
+            return id is not null;
+        }, seconds);
+        return id;
+    }
+
+    /// <summary>
     /// Waits for the window that a thread of the test opens. Should the thread end first, no window can come: the wait fails
     /// at once, saying how the thread ended.
     /// </summary>

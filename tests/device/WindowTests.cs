@@ -297,6 +297,34 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
     }
 
     [Fact]
+    public void A_damaged_database_is_told_in_a_box_on_a_display_and_in_one_line_without_one_and_is_kept()
+    {
+        using var folder = new TempFolder();
+        var database = Path.Combine(folder.Path, "server.db");
+        var damaged = Enumerable.Range(0, 8192).Select(i => (byte)(i * 7 + 3)).ToArray();
+        File.WriteAllBytes(database, damaged);
+
+        // Without a display nothing can wait for a person: the process ends by itself.
+        using (var headless = Start(folder.Path, display: null))
+        {
+            Assert.True(headless.Process.WaitForExit(20000), "the start without a display ended by itself");
+            Assert.NotEqual(0, headless.Process.ExitCode);
+        }
+
+        _display.SkipWithout();
+        using var app = Start(folder.Path, _display.Name);
+        var box = _display.WaitForMessageBox(Desktop.Title);
+        Assert.True(box is not null, "a message box showed: " + (app.Process.HasExited ? app.Errors() : "the process still runs"));
+        Assert.False(app.Process.HasExited, "the process waits for the box's OK");
+        _display.Tool("key", "--window", box, "Return");
+        Assert.True(app.Process.WaitForExit(20000), "the process ended once the box was answered");
+        Assert.Equal(1, app.Process.ExitCode);
+        Assert.Contains("is damaged or unreadable", Assert.Single(app.Errors().Split('\n', StringSplitOptions.RemoveEmptyEntries),
+            l => l.Contains("did not start", StringComparison.Ordinal)));
+        Assert.Equal(damaged, File.ReadAllBytes(database));
+    }
+
+    [Fact]
     public void A_second_app_on_a_data_folder_in_use_says_so_and_stops()
     {
         using var folder = new TempFolder();
