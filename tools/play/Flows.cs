@@ -183,9 +183,19 @@ internal sealed partial class Player
         // Leaving a running round asks first: the player confirms, as the way to the lobby is what was asked for.
         if (ReferenceEquals(navigator.Popup?.Screen, com.quarnix.wibbo.shell.Screens.CONFIRM_EXIT_GAME))
         {
-            if (_screen.Find(new Word(com.quarnix.domain.Dictio.ME.Get("exit").ToUpperInvariant(), true)) is { } confirm && _screen.Cover(confirm) is null)
+            if (_screen.Find(new Word(com.quarnix.domain.Dictio.ME.Get("exit").ToUpperInvariant(), true)) is { } confirm)
             {
-                Tap(confirm.Centre);
+                // Something came over the question meanwhile (the round's end, the chat): a person sends that away
+                // first, and the back key does.
+                if (_screen.Cover(confirm) is null)
+                {
+                    Tap(confirm.Centre);
+                }
+                else
+                {
+                    Back();
+                    return;
+                }
             }
             Frame(Step);
             return;
