@@ -34,6 +34,18 @@ internal sealed class FrameDamage
     private SKMatrix root;
     private SKRectI area;
     private bool whole;
+    private long covered;
+    private long mostOfScreen;
+
+    /// <summary>Frames in a row found to change most of the screen before the next ones are drawn whole unmeasured.</summary>
+    private const int WholeRunToRest = 4;
+
+    /// <summary>At most this many frames are drawn whole unmeasured before the lists are compared again.</summary>
+    private const int MaxRest = 16;
+
+    private int wholeRun;
+    private int rest;
+    private int resting;
 
     /// <summary>The draw list last drawn, and how many steps it has (-1 when none was).</summary>
     public ReadOnlySpan<DrawOp> LastOps => last.Count < 0 ? default : last.Ops.AsSpan(0, last.Count);
@@ -43,7 +55,11 @@ internal sealed class FrameDamage
     /// <summary>The rectangles to draw again (device pixels), after <see cref="Find"/> returned true.</summary>
     public ReadOnlySpan<SKRectI> Rects => rects.AsSpan(0, rectCount);
 
-    public void Forget() => last.Count = -1;
+    public void Forget()
+    {
+        last.Count = -1;
+        wholeRun = rest = resting = 0;
+    }
 
     /// <summary>
     /// Works out the bounds of every step of this frame, then, when there is a last frame, what differs from it. True with
@@ -51,8 +67,42 @@ internal sealed class FrameDamage
     /// </summary>
     /// <param name="root">From the screen's canvas units to the surface's pixels.</param>
     /// <param name="clip">The pixels the screen covers on the surface.</param>
-    public bool Find(Frame frame, SKMatrix root, SKRectI clip, bool compare) =>
-        Find(CollectionsMarshal.AsSpan(frame.Ops), frame.WorldClips, root, clip, compare, false);
+    public bool Find(Frame frame, SKMatrix root, SKRectI clip, bool compare)
+    {
+        var ops = CollectionsMarshal.AsSpan(frame.Ops);
+        if (compare && resting > 0)
+        {
+            // The last frames changed most of the screen: this one is drawn whole without working out where it changed.
+            // Only the last of them is measured, for the next frame to be compared with.
+            resting--;
+            if (resting > 0)
+            {
+                now.Keep(ops);
+                now.Measured = false;
+                rectCount = 0;
+                return false;
+            }
+
+            compare = false;
+        }
+
+        var found = Find(ops, frame.WorldClips, root, clip, compare, false);
+        if (compare && last.Count >= 0)
+        {
+            if (found)
+            {
+                wholeRun = 0;
+                rest = 0;
+            }
+            else if (++wholeRun >= WholeRunToRest)
+            {
+                rest = Math.Clamp(rest * 2, 2, MaxRest);
+                resting = rest;
+            }
+        }
+
+        return found;
+    }
 
     /// <summary>As <see cref="Find(Frame, SKMatrix, SKRectI, bool)"/>, for a part of a draw list.</summary>
     /// <param name="camera">The steps are one texture camera's, compared in the texture's own pixels.</param>
@@ -60,8 +110,9 @@ internal sealed class FrameDamage
     {
         now.Keep(ops);
         Measure(ops, worldClips, now, camera ? -1 : 0);
+        now.Measured = true;
         rectCount = 0;
-        if (!compare || last.Count < 0)
+        if (!compare || last.Count < 0 || !last.Measured)
         {
             return false;
         }
@@ -69,20 +120,12 @@ internal sealed class FrameDamage
         this.root = root;
         area = clip;
         whole = false;
+        covered = 0;
+        // Most of the screen: one plain pass costs less than the rectangles' edges. The rectangles never shrink, so the
+        // lists are no longer compared once they reach that.
+        mostOfScreen = (long)clip.Width * clip.Height * 7;
         Compare(last, now);
-        if (whole)
-        {
-            return false;
-        }
-
-        long covered = 0;
-        for (var i = 0; i < rectCount; i++)
-        {
-            covered += (long)rects[i].Width * rects[i].Height;
-        }
-
-        // Most of the screen: one plain pass costs less than the rectangles' edges.
-        return covered * 10 < (long)clip.Width * clip.Height * 7;
+        return !whole && covered * 10 < mostOfScreen;
     }
 
     /// <summary>Keeps this frame's list (measured by the last <see cref="Find"/>) as the one to compare the next with.</summary>
@@ -446,6 +489,7 @@ internal sealed class FrameDamage
                 if (Overlap(rects[k], px))
                 {
                     px = SKRectI.Union(px, rects[k]);
+                    covered -= Area(rects[k]);
                     rects[k] = rects[--rectCount];
                     merged = true;
                     break;
@@ -459,11 +503,19 @@ internal sealed class FrameDamage
         }
 
         rects[rectCount++] = px;
+        covered += Area(px);
         while (rectCount > MaxRects)
         {
             MergeCheapest();
         }
+
+        if (covered * 10 >= mostOfScreen)
+        {
+            whole = true;
+        }
     }
+
+    private static long Area(SKRectI r) => (long)r.Width * r.Height;
 
     private static bool Overlap(SKRectI a, SKRectI b) => a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
 
@@ -487,6 +539,7 @@ internal sealed class FrameDamage
         }
 
         var union = SKRectI.Union(rects[bestA], rects[bestB]);
+        covered -= Area(rects[bestA]) + Area(rects[bestB]);
         rects[bestB] = rects[--rectCount];
         rects[bestA] = rects[--rectCount];
         // The union may now meet others: add it again, merging as any.
@@ -499,6 +552,7 @@ internal sealed class FrameDamage
                 if (Overlap(rects[k], keep))
                 {
                     keep = SKRectI.Union(keep, rects[k]);
+                    covered -= Area(rects[k]);
                     rects[k] = rects[--rectCount];
                     merged = true;
                     break;
@@ -512,6 +566,7 @@ internal sealed class FrameDamage
         }
 
         rects[rectCount++] = keep;
+        covered += Area(keep);
     }
 
     /// <summary>A draw list with what was measured of it.</summary>
@@ -525,6 +580,9 @@ internal sealed class FrameDamage
         public byte[] Flags = [];
         public byte[] Flags2 = [];
         public int Count = -1;
+
+        /// <summary>Whether the bounds and flags were worked out for these steps.</summary>
+        public bool Measured;
 
         public void Grow(int count)
         {

@@ -11,6 +11,43 @@ public sealed class DamageTests : UiTest
     public void FramesDrawnInPartsMatchTheSameFramesDrawnWhole(int bandCount)
     {
         var scene = new Fixture(CanvasObject);
+        var drawn = DrawBothWays(90, bandCount, scene.Change);
+
+        // Most frames change a little: they must have been drawn in parts, or the test proves nothing.
+        var inParts = drawn.Count(d => d == true);
+        Assert.True(inParts > 40, $"only {inParts} frames were drawn in parts");
+        var untouched = drawn.Count(d => d is null);
+        Assert.True(untouched < 10, $"{untouched} frames drew nothing");
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void AfterFramesThatChangeTheWholeScreenOnlyWhatChangesIsDrawnAgainSoon()
+    {
+        var backdrop = Box(CanvasObject, "Backdrop", Vector2.Zero, new Vector2(ScreenInfo.Width, ScreenInfo.Height), Color.Black);
+        var mover = Box(CanvasObject, "Mover", new Vector2(0, 300), new Vector2(60, 60), Color.Red);
+        var drawn = DrawBothWays(100, 4, frame =>
+        {
+            // A screen-wide fade, twice, then only a small box hopping between three places.
+            if (frame < 30 || frame is >= 45 and < 50)
+            {
+                backdrop.Color = new Color(frame / 60f, 0.2f, 0.3f, 1f);
+            }
+
+            mover.RectTransform.AnchoredPosition = new Vector2(0, 300 - frame % 3 * 200);
+        });
+
+        Assert.All(drawn[..30], d => Assert.False(d, "a frame changing the whole screen was drawn in parts"));
+        Assert.All(drawn[70..], d => Assert.True(d, "long after the fades the moving box alone was drawn again"));
+        Assert.Empty(Errors);
+    }
+
+    /// <summary>
+    /// Draws each frame onto a surface that keeps the last one, and the same frame whole onto another, and asserts that both
+    /// show the same pixels; for each frame, whether it was drawn in parts (null when it drew nothing).
+    /// </summary>
+    private bool?[] DrawBothWays(int frames, int bandCount, Action<int> change)
+    {
         var info = new SKImageInfo(ScreenInfo.Width, ScreenInfo.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
         using var kept = new SKBitmap(info);
         using var keptSurface = SKSurface.Create(info, kept.GetPixels(), kept.RowBytes);
@@ -18,22 +55,20 @@ public sealed class DamageTests : UiTest
         var bands = Renderer.BandCount;
         Renderer.BandCount = bandCount;
         var screenArea = info.Width * info.Height;
-        var inParts = 0;
-        var untouched = 0;
+        var drawn = new bool?[frames];
         try
         {
-            for (var frame = 0; frame < 90; frame++)
+            for (var frame = 0; frame < frames; frame++)
             {
-                scene.Change(frame);
+                change(frame);
                 Step();
                 if (!Host.Draw(keptSurface.Canvas, new SKSizeI(info.Width, info.Height)))
                 {
-                    untouched++;
                     continue;
                 }
 
                 keptSurface.Canvas.Flush();
-                inParts += Renderer.DamagedPixels < screenArea / 2 ? 1 : 0;
+                drawn[frame] = Renderer.DamagedPixels < screenArea / 2;
 
                 Renderer.DrawWhole = true;
                 using (var wholeSurface = SKSurface.Create(info, whole.GetPixels(), whole.RowBytes))
@@ -53,10 +88,7 @@ public sealed class DamageTests : UiTest
             Renderer.BandCount = bands;
         }
 
-        // Most frames change a little: they must have been drawn in parts, or the test proves nothing.
-        Assert.True(inParts > 40, $"only {inParts} frames were drawn in parts");
-        Assert.True(untouched < 10, $"{untouched} frames drew nothing");
-        Assert.Empty(Errors);
+        return drawn;
     }
 
     private static SKCanvas PrepareLikeTheHost(SKCanvas canvas)
