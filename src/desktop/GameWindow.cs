@@ -34,8 +34,11 @@ public sealed unsafe class GameWindow : IWindowFacts, IDisposable
         _gpu = gpu;
     }
 
-    /// <summary>Decides from the OpenGL renderer's name whether it is a real graphics card; the tests may widen it.</summary>
-    internal static Func<string, bool> AcceptRenderer { get; set; } = IsGraphicsCard;
+    /// <summary>
+    /// Draws with OpenGL on whatever renderer the display offers, a software one too, even where no graphics card shows: for
+    /// the tests of that path on a machine without one.
+    /// </summary>
+    internal static bool AcceptAnyRenderer { get; set; }
 
     public SDL_Window* Handle => _window;
 
@@ -73,7 +76,7 @@ public sealed unsafe class GameWindow : IWindowFacts, IDisposable
     public static GameWindow Open(string title, Placement place)
     {
         // The window takes its title only once chosen, so that a probe for OpenGL is never taken for it.
-        var opened = (MayHaveGraphicsCard() ? TryOpenGl(place) : null) ?? OpenForCpu(place);
+        var opened = (AcceptAnyRenderer || MayHaveGraphicsCard() ? TryOpenGl(place) : null) ?? OpenForCpu(place);
         SDL_SetWindowTitle(opened._window, title);
         WindowIcon.Apply(opened._window);
         SDL_SetWindowMinimumSize(opened._window, 160, 200);
@@ -120,7 +123,7 @@ public sealed unsafe class GameWindow : IWindowFacts, IDisposable
         {
             var getString = (delegate* unmanaged<uint, byte*>)SDL_GL_GetProcAddress("glGetString");
             var renderer = getString == null ? "" : Utf8(getString(GlRenderer));
-            if (AcceptRenderer(renderer))
+            if (AcceptAnyRenderer || IsGraphicsCard(renderer))
             {
                 // Skia's loader fails on the EGL names when the context is GLX.
                 glInterface = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? IntPtr.Zero : SDL_GL_GetProcAddress(name));

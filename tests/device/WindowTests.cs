@@ -215,7 +215,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         var notice = new NativeDialog("notice", "Notice", "Drawn by the graphics card", ["OK"]);
         var code = -1;
         Exception? failure = null;
-        GameWindow.AcceptRenderer = _ => true;
+        GameWindow.AcceptAnyRenderer = true;
         var loop = new Thread(() =>
         {
             // The window's thread is the game's main thread, whatever thread an earlier test made it.
@@ -261,7 +261,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         }
         finally
         {
-            GameWindow.AcceptRenderer = GameWindow.IsGraphicsCard;
+            GameWindow.AcceptAnyRenderer = false;
             if (loop.IsAlive)
             {
                 _display.Close(_display.Tool("search", "--onlyvisible", "--name", "^Wibbo$").Output.Split('\n')[0]);
