@@ -50,14 +50,23 @@ public static class SheetCache
     /// </summary>
     public static Texture2D? Decode(ReadOnlyMemory<byte> encoded, string name, float scale)
     {
+        var held = scale is > 0f and < 1f ? scale : 1f;
+        var entry = EntryName(encoded.Span, held);
+        // The same sheet in several open bundles is held once.
+        if (SharedPixels.Picture(entry, name) is { } open) return open;
+        var decoded = DecodeOrRead(encoded, name, scale, entry);
+        return decoded is null ? null : SharedPixels.Share(entry, decoded);
+    }
+
+    static Texture2D? DecodeOrRead(ReadOnlyMemory<byte> encoded, string name, float scale, string entry)
+    {
         var folder = Folder;
         if (folder is null) return Texture2D.Decode(encoded.ToArray(), name, scale);
-        var held = scale is > 0f and < 1f ? scale : 1f;
         string path;
         try
         {
             Prepare(folder);
-            path = Path.Combine(folder, EntryName(encoded.Span, held));
+            path = Path.Combine(folder, entry);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

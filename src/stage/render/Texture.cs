@@ -31,6 +31,9 @@ public sealed class Texture2D : Texture
 
     private SKImage? image;
 
+    // False for a picture over pixels it shares with others of the same sheet: those pixels count once, for all of them.
+    private bool counted = true;
+
     /// <summary>The pixel bytes that every picture not yet destroyed holds, for memory figures.</summary>
     public static long HeldBytes => System.Threading.Interlocked.Read(ref heldBytes);
 
@@ -44,6 +47,15 @@ public sealed class Texture2D : Texture
         this.image = image;
         Count(image, 1);
         Name = name;
+    }
+
+    private Texture2D(SKImage view, string name, float pixelScale, bool counted)
+    {
+        image = view;
+        this.counted = counted;
+        Count(counted ? image : null, 1);
+        Name = name;
+        PixelScale = pixelScale;
     }
 
     /// <summary>A blank, transparent texture of the given size.</summary>
@@ -65,6 +77,21 @@ public sealed class Texture2D : Texture
 
     /// <summary>A picture of pixels already held at that share of the size it was written at.</summary>
     internal static Texture2D FromPixels(SKImage image, string name, float pixelScale) => new(image, name) { PixelScale = pixelScale };
+
+    /// <summary>A picture over pixels that <see cref="SharedPixels"/> holds and counts.</summary>
+    internal static Texture2D OverShared(SKImage view, string name, float pixelScale) => new(view, name, pixelScale, counted: false);
+
+    /// <summary>Counts pixels held for several pictures at once, once.</summary>
+    internal static void CountShared(SKImage pixels, int sign) => Count(pixels, sign);
+
+    /// <summary>Gives up the pixels without freeing them: whoever takes them frees them.</summary>
+    internal SKImage? TakePixels()
+    {
+        var taken = image;
+        if (counted) Count(taken, -1);
+        image = null;
+        return taken;
+    }
 
     /// <summary>Decodes PNG, JPEG or WebP bytes; safe to call off the frame thread. Null when the bytes are no picture.</summary>
     public static Texture2D? Decode(byte[] encoded, string name = "") => Decode(encoded, name, 1f);
@@ -134,9 +161,10 @@ public sealed class Texture2D : Texture
 
     internal void Replace(SKImage next)
     {
-        Count(image, -1);
+        if (counted) Count(image, -1);
         image?.Dispose();
         image = next;
+        counted = true;
         Count(image, 1);
         PixelScale = 1f;
         Version++;
@@ -148,7 +176,7 @@ public sealed class Texture2D : Texture
     /// <summary>Frees the pixels of a picture that never joined the stage.</summary>
     internal void Release()
     {
-        Count(image, -1);
+        if (counted) Count(image, -1);
         image?.Dispose();
         image = null;
     }

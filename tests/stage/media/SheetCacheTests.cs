@@ -41,9 +41,9 @@ public sealed class SheetCacheTests : MediaTest
         return image.Encode(SKEncodedImageFormat.Png, 100).ToArray();
     }
 
-    static byte[] Sheet(byte seed)
+    static byte[] Sheet(byte seed, string bundle = "lobbyspriteassets")
     {
-        var w = new BundleWriter("lobbyspriteassets", "s1");
+        var w = new BundleWriter(bundle, "s1");
         w.AddTexture("page", Art(seed));
         w.AddSprite("coin", "page", 0, 0, 32, 32, new Vector2(0.5f, 0.5f), Vector4.Zero, 200f);
         return w.ToBytes();
@@ -133,6 +133,45 @@ public sealed class SheetCacheTests : MediaTest
         SheetCache.Reset();
         Assert.Equal(changed, Pixels(Page(4)));
         Assert.Single(Directory.GetFiles(folder, "*.sheet"));
+        Assert.Empty(Errors);
+    }
+
+    static IntPtr Address(Texture2D texture)
+    {
+        using var pixmap = texture.Image!.PeekPixels();
+        return pixmap.GetPixels();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_same_sheet_in_two_open_bundles_is_held_once_until_both_are_unloaded(bool kept)
+    {
+        if (!kept) SheetCache.Folder = null;
+        Bundle.UnloadAllBundles(true);
+        var before = Texture2D.HeldBytes;
+        var lobby = Bundle.LoadFromMemory(Sheet(6))!;
+        var room = Bundle.LoadFromMemory(Sheet(6, "roomspriteassets"))!;
+        var other = Bundle.LoadFromMemory(Sheet(7, "otherspriteassets"))!;
+        var (first, second, third) = (lobby.Load<Texture2D>("page")!, room.Load<Texture2D>("page")!, other.Load<Texture2D>("page")!);
+        var pixels = Pixels(first);
+        Assert.NotSame(first, second);
+        Assert.Equal(Address(first), Address(second));
+        Assert.NotEqual(Address(first), Address(third));
+        // Held at half size: 32 x 16 pixels of four bytes, once for the shared page and once for the other art.
+        Assert.Equal(2 * 32 * 16 * 4, Texture2D.HeldBytes - before);
+
+        lobby.Unload(true);
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(pixels, Pixels(second));
+        Assert.Equal(0.5f, second.PixelScale);
+        Assert.Equal(2 * 32 * 16 * 4, Texture2D.HeldBytes - before);
+
+        room.Unload(true);
+        other.Unload(true);
+        Assert.Equal(before, Texture2D.HeldBytes);
+        // Loaded again after all let go, the page is whole.
+        Assert.Equal(pixels, Pixels(Page(6)));
         Assert.Empty(Errors);
     }
 
