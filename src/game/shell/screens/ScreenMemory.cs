@@ -16,6 +16,10 @@ public static class ScreenMemory
         NavigatorServices.PrimaryLoaded.Listen(_ => Collect());
     }
 
-    /// <summary>A full, compacting collection that also gives the freed space back.</summary>
-    public static void Collect() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    /// <summary>A full, compacting collection that also gives the freed space back, the C allocator's as well.</summary>
+    public static void Collect()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBack();
+    }
 }
