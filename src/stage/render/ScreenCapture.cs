@@ -1,4 +1,5 @@
 using System.IO;
+using System.Threading.Tasks;
 using SkiaSharp;
 
 namespace com.quarnix.stage;
@@ -27,6 +28,7 @@ public enum BlurMode { Fast, Medium, Detail }
 public sealed class Blur : Graphic
 {
     private Texture2D? still;
+    private Task<SKImage>? blurring;
 
     /// <summary>Multiplies the blurred picture.</summary>
     public Color TintColor { get; set; } = new(77 / 255f, 77 / 255f, 77 / 255f);
@@ -45,11 +47,23 @@ public sealed class Blur : Graphic
     public bool FitToScreen { get; set; } = true;
 
     /// <summary>The blurred still, once captured.</summary>
-    public Texture2D? Still => still;
+    public Texture2D? Still
+    {
+        get
+        {
+            TakeBlurred();
+            return still;
+        }
+    }
 
-    /// <summary>Captures the screen as it is now, without this backdrop, blurs it and shows it.</summary>
+    /// <summary>
+    /// Captures the screen as it is now, without this backdrop, and shows it blurred. The blurring runs on a worker; the
+    /// still is taken in when the backdrop is next drawn or asked for it, waiting for the worker if it is not done, so
+    /// the picture is the same whenever the worker finishes.
+    /// </summary>
     public void Capture()
     {
+        TakeBlurred();
         if (FitToScreen && SceneObject.RectTransform is { } rect)
         {
             var root = GetComponentInParent<Canvas>()?.RootCanvas;
@@ -74,12 +88,20 @@ public sealed class Blur : Graphic
             Enabled = wasEnabled;
         }
 
+        var scale = Math.Max(1, Downsample);
+        var sigma = Math.Clamp(BlurAmount, 0f, 4f) * Mode switch { BlurMode.Fast => 4f, BlurMode.Medium => 7f, _ => 10f } / scale;
+        var iterations = Math.Max(1, Iterations);
+        blurring = Task.Run(() => Blurred(shot, scale, sigma, iterations));
+        SetVisualDirty();
+    }
+
+    /// <summary>Blurs the shot, which it then disposes, into a raster image.</summary>
+    private static SKImage Blurred(SKImage shot, int scale, float sigma, int iterations)
+    {
         using (shot)
         {
-            var scale = Math.Max(1, Downsample);
             var w = Math.Max(1, shot.Width / scale);
             var h = Math.Max(1, shot.Height / scale);
-            var sigma = Math.Clamp(BlurAmount, 0f, 4f) * Mode switch { BlurMode.Fast => 4f, BlurMode.Medium => 7f, _ => 10f } / scale;
             var info = new SKImageInfo(w, h, SKColorType.Bgra8888, SKAlphaType.Premul);
             using var surface = SKSurface.Create(info);
             var canvas = surface.Canvas;
@@ -89,7 +111,7 @@ public sealed class Blur : Graphic
             paint.ImageFilter = filter;
             var image = shot;
             SKImage? pass = null;
-            for (var i = 0; i < Math.Max(1, Iterations); i++)
+            for (var i = 0; i < iterations; i++)
             {
                 canvas.Clear(SKColors.Black);
                 canvas.DrawImage(pass ?? image, SKRect.Create(0, 0, (pass ?? image).Width, (pass ?? image).Height), SKRect.Create(0, 0, w, h), Paints.Sampling, paint);
@@ -103,25 +125,44 @@ public sealed class Blur : Graphic
                 pass.Dispose();
             }
 
-            if (still.Alive())
-            {
-                still!.Replace(blurred);
-            }
-            else
-            {
-                still = new Texture2D(blurred, "Blur");
-            }
+            return blurred;
         }
-
-        SetVisualDirty();
     }
 
-    internal override int ContentVersion => still.Alive() ? still!.Version : 0;
+    /// <summary>Puts the last capture's blurred still in place once it is made.</summary>
+    private void TakeBlurred()
+    {
+        if (blurring is not { } work)
+        {
+            return;
+        }
+
+        blurring = null;
+        var blurred = work.GetAwaiter().GetResult();
+        if (still.Alive())
+        {
+            still!.Replace(blurred);
+        }
+        else
+        {
+            still = new Texture2D(blurred, "Blur");
+        }
+    }
+
+    internal override int ContentVersion
+    {
+        get
+        {
+            TakeBlurred();
+            return still.Alive() ? still!.Version : 0;
+        }
+    }
 
     internal override bool ContentChangesUnheard => true;
 
     internal override void Paint(SKCanvas canvas, SKRect box, float alpha, Color? tint)
     {
+        TakeBlurred();
         var image = still.Alive() ? still!.Image : null;
         var color = tint ?? EffectiveColor * TintColor;
         if (image is null)
@@ -135,6 +176,12 @@ public sealed class Blur : Graphic
 
     protected override void OnDestroyed()
     {
+        if (blurring is { } work)
+        {
+            blurring = null;
+            work.GetAwaiter().GetResult().Dispose();
+        }
+
         if (still.Alive())
         {
             Stage.DestroyNow(still);

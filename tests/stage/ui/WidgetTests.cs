@@ -288,6 +288,29 @@ public sealed class WidgetTests : UiTest
         Assert.InRange(middle.Red, 60, 90);
         Assert.Equal(0, middle.Blue);
     }
+
+    [Fact]
+    public void ASecondCaptureShowsTheScreenAsItIsThenAndADestroyedBackdropLetsItsCaptureGo()
+    {
+        var behind = Box(CanvasObject, "Behind", Vector2.Zero, new Vector2(300, 300), Color.Red);
+        var blur = Node(CanvasObject, "BackgroundBlur", Vector2.Zero, new Vector2(10, 10)).AddComponent<Blur>();
+        blur.Capture();
+        Step();
+        behind.Color = Color.Blue;
+        blur.Capture();
+        Step();
+        using (var screen = Draw(out _))
+        {
+            var middle = At(screen, 320, 650);
+            Assert.Equal(0, middle.Red);
+            Assert.InRange(middle.Blue, 60, 90);
+        }
+
+        var still = blur.Still!;
+        blur.Capture();
+        Stage.DestroyNow(blur.SceneObject);
+        Assert.False(still.Alive());
+    }
 }
 
 public sealed class TypingTests : UiTest
