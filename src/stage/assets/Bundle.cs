@@ -44,6 +44,8 @@ public sealed class Bundle : StageObject, IAssetResolver
     readonly Dictionary<string, float> pageDensity = new(StringComparer.OrdinalIgnoreCase);
     readonly List<StageObject> owned = [];
     readonly List<string> scenes = [];
+    // Set once every page is decoded and its encoded bytes let go; true at once for a bundle without pages.
+    bool picturesLetGo;
 
     Bundle(BundleFile file)
     {
@@ -284,7 +286,7 @@ public sealed class Bundle : StageObject, IAssetResolver
 
     void StartPicture(int i)
     {
-        if (pictures[i] != null || made[i] != null) return;
+        if (pictures[i] != null || made[i] != null || picturesLetGo) return;
         var data = file.Data(file.Entries[i]);
         var name = file.Entries[i].Name;
         // Sprite sheets drawn denser than the screen can ever show are held smaller; other pictures whole.
@@ -315,8 +317,31 @@ public sealed class Bundle : StageObject, IAssetResolver
         }
         made[i] = o;
         if (o is StageObject s) owned.Add(s);
+        if (e.Kind is BundleEntryKind.Texture or BundleEntryKind.Sprite) LetGoOfPicturesWhenDecoded();
         return o;
     }
+
+    /// <summary>
+    /// The encoded pages are kept only until every one is decoded: the pixels are held from then on, and the bytes of a
+    /// sprite sheet (most of its bundle) would otherwise stay in memory for as long as the bundle is open.
+    /// </summary>
+    void LetGoOfPicturesWhenDecoded()
+    {
+        if (picturesLetGo) return;
+        var pages = false;
+        for (var j = 0; j < made.Length; j++)
+        {
+            if (file.Entries[j].Kind != BundleEntryKind.Texture) continue;
+            pages = true;
+            var decoded = made[j] is Texture t && !t.IsDestroyed || pictures[j] is { IsCompleted: true };
+            if (!decoded) return;
+        }
+        picturesLetGo = true;
+        if (pages) file = file.WithoutPictures();
+    }
+
+    /// <summary>The bytes the bundle holds of its file, for tests.</summary>
+    internal int HeldFileBytes => file.HeldBytes;
 
     object? Build(int i, BundleEntry e)
     {
@@ -325,6 +350,7 @@ public sealed class Bundle : StageObject, IAssetResolver
             case BundleEntryKind.Texture:
             {
                 StartPicture(i);
+                if (pictures[i] is null && picturesLetGo) throw new BundleFormatException("its page was let go once decoded, and destroyed since");
                 var picture = pictures[i]!.GetAwaiter().GetResult();
                 pictures[i] = null;
                 if (picture == null) throw new BundleFormatException("its picture cannot be decoded");

@@ -71,6 +71,38 @@ public sealed class BundleFile
         }
     }
 
+    /// <summary>The bytes held for the bundle's entries.</summary>
+    internal int HeldBytes => bytes.Length;
+
+    /// <summary>
+    /// The same entries with the encoded pictures left out, once they are all decoded: the other entries' bytes are copied
+    /// into an array of their own, and a picture's data reads as empty.
+    /// </summary>
+    internal BundleFile WithoutPictures()
+    {
+        var kept = 0;
+        foreach (var e in Entries)
+        {
+            if (e.Kind != BundleEntryKind.Texture) kept += e.Length;
+        }
+        var data = new byte[kept];
+        var entries = new BundleEntry[Entries.Count];
+        var at = 0;
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var e = Entries[i];
+            if (e.Kind == BundleEntryKind.Texture)
+            {
+                entries[i] = e with { Offset = 0, Length = 0 };
+                continue;
+            }
+            Buffer.BlockCopy(bytes, dataStart + e.Offset, data, at, e.Length);
+            entries[i] = e with { Offset = at };
+            at += e.Length;
+        }
+        return new BundleFile(data, Name, BuildStamp, entries, 0, Crc);
+    }
+
     /// <summary>The same name, stamp and checksum without entries or bytes: what an unloaded bundle keeps.</summary>
     internal BundleFile Closed() => new([], Name, BuildStamp, [], 0, Crc);
 

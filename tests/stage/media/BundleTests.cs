@@ -158,6 +158,22 @@ public sealed class BundleTests : MediaTest
     }
 
     [Fact]
+    public void OnceItsPageIsDecodedABundleLetsGoOfItsBytesAndStillMakesEverythingElse()
+    {
+        var bundle = Bundle.LoadFromMemory(Sample())!;
+        var whole = bundle.HeldFileBytes;
+        var coin = bundle.Load<Sprite>("coin")!;
+        Assert.True(bundle.HeldFileBytes < whole - Png(64, 32).Length);
+        Assert.Same(coin.Texture, bundle.Load<Sprite>("gem")!.Texture);
+        Assert.Equal(64, bundle.Load<Texture2D>("icons")!.Width);
+        Assert.Equal("{\"hello\":\"Hello\"}", bundle.Load<TextAsset>("texts/en")!.Text);
+        Assert.Equal(0.1f, bundle.Load<AudioClip>("ding")!.Length, 3);
+        var popup = bundle.Load<SceneObject>("Popup")!;
+        Assert.Same(coin, popup.GetComponent<Badge>()!.Icon);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void AsyncLoadsFinishOnTheFrame()
     {
         var path = Path.Combine(Directory.CreateTempSubdirectory("bundle").FullName, "commongenericassets");
