@@ -30,6 +30,9 @@ public static class Renderer
 {
     private const int MinBandHeight = 64;
 
+    /// <summary>A texture camera's picture is drawn in pieces of at most this many rows of the texture, on several threads.</summary>
+    private const int TextureRows = 32;
+
     private static readonly Frame Current = new();
     private static readonly SKPictureRecorder Recorder = new();
     private static readonly FrameDamage Damage = new();
@@ -40,7 +43,6 @@ public static class Renderer
     private static bool dirty = true;
     private static readonly HashSet<object> Failed = new(ReferenceEqualityComparer.Instance);
     private static long builtAt = -1;
-    private static Band[] bands = [];
 
     /// <summary>The screen the game sees, in canvas units.</summary>
     public static Vector2 ScreenSize => new(ScreenInfo.Width, ScreenInfo.Height);
@@ -398,31 +400,32 @@ public static class Renderer
                     continue;
                 }
 
-                // A picture of the old pixels still held would make the surface copy them all before the first stroke.
                 texture.Drawing();
-                var canvas = surface.Canvas;
-                var region = SKRectI.Create(needed.Left, needed.Top, needed.Width, needed.Height);
+                var region = needed;
+                var bands = drawn.Bands;
+                bands.Fit(texture.Info, texture.Pixels, texture.Info.RowBytes, BandCount);
                 if (drawn.Changes(surface, needed, ops[i..end], frame.WorldClips, out var rects))
                 {
                     // The rest of the needed part still holds what this camera sees: only what changed is drawn again.
                     region = Bounds(rects);
                     foreach (var r in rects)
                     {
-                        canvas.Save();
-                        canvas.ClipRect(SKRect.Create(r.Left, r.Top, r.Width, r.Height));
-                        ExecuteRange(canvas, frame, SKMatrix.Identity, i, end);
-                        canvas.Restore();
+                        bands.AddRows(r, r.Top, r.Bottom, 0, TextureRows);
                     }
                 }
                 else
                 {
-                    canvas.Save();
-                    canvas.ClipRect(SKRect.Create(needed.Left, needed.Top, needed.Width, needed.Height));
-                    ExecuteRange(canvas, frame, SKMatrix.Identity, i, end);
-                    canvas.Restore();
+                    bands.AddRows(needed, needed.Top, needed.Bottom, 0, TextureRows);
                 }
 
-                canvas.Flush();
+                if (bands.Pieces > 0)
+                {
+                    var recording = Recorder.BeginRecording(SKRect.Create(texture.Width, texture.Height));
+                    ExecuteRange(recording, frame, SKMatrix.Identity, i, end);
+                    using var picture = Recorder.EndRecording();
+                    bands.Run(picture, SKMatrix.Identity);
+                }
+
                 texture.Changed();
                 texture.LastChange = region;
                 texture.LastChangeVersion = texture.Version;
@@ -508,6 +511,10 @@ public static class Renderer
     {
         private readonly FrameDamage damage = new();
         private SKSurface? surface;
+
+        /// <summary>The threads' surfaces over the texture's pixels.</summary>
+        public Bands Bands { get; } = new();
+
         private SKRectI part;
         private DrawOp[] ops = [];
         private int count = -1;
@@ -677,35 +684,15 @@ public static class Renderer
 
     /// <summary>
     /// Replays the frame's picture onto the target's pixels, in parallel: the whole clip cut into horizontal bands, or the
-    /// changed rectangles cut into strips of about equal area. Each piece is cleared and drawn alone; no two overlap.
+    /// changed rectangles cut into the same bands. Each piece is cleared and drawn alone; no two overlap.
     /// </summary>
     private static void Replay(SKPicture picture, SKPixmap target, SKMatrix matrix, SKRectI clip, ReadOnlySpan<SKRectI> rects, bool parts)
     {
         var count = Math.Clamp(Math.Min(BandCount, target.Height / MinBandHeight), 1, 64);
-        if (bands.Length != count || bands[0].Pixels != target.GetPixels() || bands[0].Width != target.Width || bands[0].RowBytes != target.RowBytes
-            || bands[0].Height != target.Height)
-        {
-            foreach (var b in bands)
-            {
-                b.Surface.Dispose();
-            }
+        ScreenBands.Fit(target.Info, target.GetPixels(), target.RowBytes, count);
 
-            bands = new Band[count];
-            var info = new SKImageInfo(target.Width, target.Height, target.ColorType, target.AlphaType);
-            for (var i = 0; i < count; i++)
-            {
-                var surface = SKSurface.Create(info, target.GetPixels(), target.RowBytes)!;
-                bands[i] = new Band(surface, target.Height, target.GetPixels(), target.Width, target.RowBytes);
-            }
-        }
-
-        foreach (var band in bands)
-        {
-            band.Prepare(picture, matrix);
-        }
-
-        // The same rows in either case: a curve or a turned picture cut by a band's edge comes out a level off the same one
-        // uncut, so a band redraws exactly the rows it would draw in a whole frame, limited to what changed.
+        // The same band rows in either case: a curve or a turned picture cut by a band's edge comes out a level off the same
+        // one uncut, so a band redraws exactly the rows it would draw in a whole frame, limited to what changed.
         var rows = Math.Max(1, clip.Height / count);
         for (var i = 0; i < count; i++)
         {
@@ -713,7 +700,7 @@ public static class Renderer
             var band = new SKRectI(clip.Left, top, clip.Right, i == count - 1 ? clip.Bottom : top + rows);
             if (!parts)
             {
-                bands[i].Add(band);
+                ScreenBands.Add(band);
                 continue;
             }
 
@@ -721,136 +708,19 @@ public static class Renderer
             {
                 var piece = band;
                 piece.Intersect(r);
-                bands[i].Add(piece);
+                ScreenBands.Add(piece);
             }
         }
 
-        // The bands go to the thread pool, and this thread draws too, from the last band back, taking each band the pool has
-        // not begun: left idle waiting for the pool, it cost more than the warm caches it kept.
-        var busy = 0;
-        foreach (var band in bands)
-        {
-            busy += band.HasWork ? 1 : 0;
-        }
-
-        BandsLeft.Reset(busy);
-        BandFailure = null;
-        foreach (var band in bands)
-        {
-            if (band.HasWork)
-            {
-                band.Arm();
-                if (busy > 1)
-                {
-                    ThreadPool.UnsafeQueueUserWorkItem(band, preferLocal: false);
-                }
-            }
-        }
-
-        for (var i = bands.Length - 1; i >= 0; i--)
-        {
-            bands[i].Execute();
-        }
-
-        BandsLeft.Wait();
-        foreach (var band in bands)
-        {
-            band.Done();
-        }
-
-        if (BandFailure is { } failure)
-        {
-            throw new InvalidOperationException("A band of the frame failed to draw.", failure);
-        }
+        ScreenBands.Run(picture, matrix);
     }
 
-    private static readonly CountdownEvent BandsLeft = new(0);
-    private static Exception? BandFailure;
+    private static readonly Bands ScreenBands = new();
 
     private sealed class HostRenderer : IFrameRenderer
     {
         public bool HasChanges => Renderer.HasChanges();
 
         public void Render(SKCanvas canvas) => Renderer.Render(canvas);
-    }
-
-    /// <summary>A share of the frame's pixels (rectangles of the window), replayed by whichever thread takes it first.</summary>
-    private sealed class Band(SKSurface surface, int height, nint pixels, int width, int rowBytes) : IThreadPoolWorkItem
-    {
-        private readonly List<SKRectI> pieces = new(FrameDamage.MaxRects * 4);
-        private SKPicture? picture;
-        private const int Idle = 0, Armed = 1, Taken = 2;
-        private SKMatrix matrix;
-        private int state;
-
-        public SKSurface Surface => surface;
-        public int Height => height;
-        public nint Pixels => pixels;
-        public int Width => width;
-        public int RowBytes => rowBytes;
-        public bool HasWork => pieces.Count > 0;
-
-        /// <summary>Sets the frame's picture; the band takes no part in it until armed.</summary>
-        public void Prepare(SKPicture frame, SKMatrix m)
-        {
-            Volatile.Write(ref state, Idle);
-            picture = frame;
-            matrix = m;
-            pieces.Clear();
-        }
-
-        /// <summary>
-        /// Makes the band's pieces this frame's work, for the first thread that takes it. A work item queued in an earlier
-        /// frame and run late finds an idle band, or does this frame's work in its turn, and counts it as done.
-        /// </summary>
-        public void Arm() => Volatile.Write(ref state, Armed);
-
-        public void Add(SKRectI piece)
-        {
-            if (piece.Width <= 0 || piece.Height <= 0)
-            {
-                return;
-            }
-
-            pieces.Add(piece);
-        }
-
-        public void Done()
-        {
-            picture = null;
-            pieces.Clear();
-        }
-
-        public void Execute()
-        {
-            if (Interlocked.CompareExchange(ref state, Taken, Armed) != Armed)
-            {
-                return;
-            }
-
-            try
-            {
-                var canvas = surface.Canvas;
-                for (var i = 0; i < pieces.Count; i++)
-                {
-                    canvas.Save();
-                    canvas.ResetMatrix();
-                    canvas.ClipRect(pieces[i]);
-                    canvas.Concat(in matrix);
-                    canvas.DrawPicture(picture);
-                    canvas.Restore();
-                }
-
-                canvas.Flush();
-            }
-            catch (Exception e)
-            {
-                Interlocked.CompareExchange(ref BandFailure, e, null);
-            }
-            finally
-            {
-                BandsLeft.Signal();
-            }
-        }
     }
 }

@@ -185,8 +185,12 @@ public sealed class Texture2D : Texture
 /// <summary>A texture a camera draws into; cleared to the camera's background first.</summary>
 public sealed class RenderTexture : Texture
 {
+    // The pixels are the texture's own, so that several threads can draw into them at once through surfaces of their own;
+    // a picture of them shares the memory instead of copying it, and keeps it alive for as long as it is held.
+    private SKData? pixels;
     private SKSurface? surface;
     private SKImage? snapshot;
+    private SKImageInfo info;
 
     public RenderTexture(int width, int height, int depth = 0, string name = "")
     {
@@ -205,9 +209,14 @@ public sealed class RenderTexture : Texture
     /// <summary>Bits of depth buffer asked for; flat sprites are sorted, so it only records the wish.</summary>
     public int Depth { get; }
 
-    internal override SKImage? Image => snapshot ??= surface?.Snapshot();
+    internal override SKImage? Image => snapshot ??= pixels is null ? null : SKImage.FromPixels(info, pixels, info.RowBytes);
 
     internal SKSurface? Surface => surface;
+
+    /// <summary>The pixels' size and layout, and their memory, for surfaces drawing into them from other threads.</summary>
+    internal SKImageInfo Info => info;
+
+    internal nint Pixels => pixels?.Data ?? 0;
 
     /// <summary>The pixels the camera last drew again, and the version that drawing made; what a frame drawn in parts needs.</summary>
     internal SKRectI LastChange { get; set; }
@@ -216,16 +225,16 @@ public sealed class RenderTexture : Texture
 
     internal void Resize(int width, int height)
     {
-        surface?.Dispose();
-        snapshot?.Dispose();
-        snapshot = null;
+        Release();
         this.width = Math.Max(1, width);
         this.height = Math.Max(1, height);
-        var info = new SKImageInfo(this.width, this.height, SKColorType.Bgra8888, SKAlphaType.Premul);
-        surface = SKSurface.Create(info);
+        info = new SKImageInfo(this.width, this.height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        pixels = SKData.Create(info.BytesSize64);
+        surface = SKSurface.Create(info, pixels.Data, info.RowBytes);
+        surface.Canvas.Clear(SKColors.Transparent);
     }
 
-    /// <summary>Called before the camera draws into it: the picture of the old pixels is let go, so they need no copy.</summary>
+    /// <summary>Called before the camera draws into it: the picture of the old pixels is let go.</summary>
     internal void Drawing()
     {
         snapshot?.Dispose();
@@ -240,11 +249,16 @@ public sealed class RenderTexture : Texture
         Version++;
     }
 
-    protected override void OnDestroyed()
+    protected override void OnDestroyed() => Release();
+
+    private void Release()
     {
+        // A picture of the pixels still held elsewhere keeps their memory; the surfaces over it go first.
         snapshot?.Dispose();
         surface?.Dispose();
+        pixels?.Dispose();
         snapshot = null;
         surface = null;
+        pixels = null;
     }
 }
