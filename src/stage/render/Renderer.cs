@@ -58,6 +58,7 @@ public static class Renderer
     {
         Failed.Clear();
         Damage.Forget();
+        Still.Forget();
         lastSurface = null;
         dirty = true;
     }
@@ -191,9 +192,24 @@ public static class Renderer
         }
 
         var recorded = Stopwatch.GetTimestamp();
+        var count = Math.Clamp(Math.Min(BandCount, pixmap.Height / MinBandHeight), 1, 64);
+        var back = SKMatrix.Identity;
+        var still = !DrawWhole && root.TryInvert(out back) && Still.Find(frame, pixmap, root, clip, count, out stillCamera, out stillEnd);
         var recording = Recorder.BeginRecording(screen, parts);
         recording.ClipRect(screen);
-        recording.DrawColor(SKColors.Black, SKBlendMode.Src);
+        if (still)
+        {
+            // The kept pixels go back one to one onto the device's pixels, in place of the black and the still steps.
+            recording.Save();
+            recording.SetMatrix(back);
+            recording.DrawImage(Still.Image, 0, 0, CopySampling, CopyPaint);
+            recording.Restore();
+        }
+        else
+        {
+            recording.DrawColor(SKColors.Black, SKBlendMode.Src);
+        }
+
         SliceCache.Replay = root;
         try
         {
@@ -202,12 +218,15 @@ public static class Renderer
         finally
         {
             SliceCache.Replay = SKMatrix.Identity;
+            stillCamera = stillEnd = -1;
         }
 
         using var picture = Recorder.EndRecording();
         var replayed = Stopwatch.GetTimestamp();
         counters.RecordTicks += replayed - recorded;
-        Replay(picture, pixmap, root, clip, parts ? rects : default, parts);
+        AddBandRows(ScreenBands, clip, count, rects, parts);
+        ScreenBands.Fit(pixmap.Info, pixmap.GetPixels(), pixmap.RowBytes, count);
+        ScreenBands.Run(picture, root);
         counters.ReplayTicks += Stopwatch.GetTimestamp() - replayed;
     }
 
@@ -627,6 +646,13 @@ public static class Renderer
                     depth = canvas.Save() + 1;
                     canvas.SetMatrix(root);
                     canvas.ClipRect(op.Box);
+                    if (i == stillCamera)
+                    {
+                        // Its clear and first graphics are in the kept pixels already drawn under it.
+                        i = stillEnd - 1;
+                        break;
+                    }
+
                     if ((CameraClear)op.Version == CameraClear.SolidColor)
                     {
                         // The screen has no transparency: a camera's background alpha counts only in a texture.
@@ -683,14 +709,11 @@ public static class Renderer
         m.ScaleX == 1 && m.ScaleY == 1 && m.SkewX == 0 && m.SkewY == 0 && m.Persp0 == 0 && m.Persp1 == 0 && m.Persp2 == 1;
 
     /// <summary>
-    /// Replays the frame's picture onto the target's pixels, in parallel: the whole clip cut into horizontal bands, or the
-    /// changed rectangles cut into the same bands. Each piece is cleared and drawn alone; no two overlap.
+    /// Adds the pieces of a frame to replay in parallel: the whole clip cut into horizontal bands, or the changed rectangles
+    /// cut into the same bands. Each piece is cleared and drawn alone; no two overlap.
     /// </summary>
-    private static void Replay(SKPicture picture, SKPixmap target, SKMatrix matrix, SKRectI clip, ReadOnlySpan<SKRectI> rects, bool parts)
+    internal static void AddBandRows(Bands into, SKRectI clip, int count, ReadOnlySpan<SKRectI> rects, bool parts)
     {
-        var count = Math.Clamp(Math.Min(BandCount, target.Height / MinBandHeight), 1, 64);
-        ScreenBands.Fit(target.Info, target.GetPixels(), target.RowBytes, count);
-
         // The same band rows in either case: a curve or a turned picture cut by a band's edge comes out a level off the same
         // one uncut, so a band redraws exactly the rows it would draw in a whole frame, limited to what changed.
         var rows = Math.Max(1, clip.Height / count);
@@ -700,7 +723,7 @@ public static class Renderer
             var band = new SKRectI(clip.Left, top, clip.Right, i == count - 1 ? clip.Bottom : top + rows);
             if (!parts)
             {
-                ScreenBands.Add(band);
+                into.Add(band);
                 continue;
             }
 
@@ -708,14 +731,23 @@ public static class Renderer
             {
                 var piece = band;
                 piece.Intersect(r);
-                ScreenBands.Add(piece);
+                into.Add(piece);
             }
         }
-
-        ScreenBands.Run(picture, matrix);
     }
 
+    /// <summary>Draws steps of the frame's list (a camera's and what it sees), for pixels kept apart from the screen's.</summary>
+    internal static void ExecuteSteps(SKCanvas canvas, Frame frame, int from, int to) => ExecuteRange(canvas, frame, SKMatrix.Identity, from, to);
+
     private static readonly Bands ScreenBands = new();
+    private static readonly Backdrop Still = new();
+    private static readonly SKSamplingOptions CopySampling = new(SKFilterMode.Nearest, SKMipmapMode.None);
+    private static readonly SKPaint CopyPaint = new() { BlendMode = SKBlendMode.Src };
+
+    // While the screen is recorded over the kept still pixels: the camera step whose clear and first graphics they hold, and
+    // the step after the last of those.
+    private static int stillCamera = -1;
+    private static int stillEnd = -1;
 
     private sealed class HostRenderer : IFrameRenderer
     {
