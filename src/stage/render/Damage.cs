@@ -138,6 +138,11 @@ internal sealed class FrameDamage
         var depth = 0;
         for (var i = 0; i < ops.Length; i++)
         {
+            if (i + Prefetch.Ahead < ops.Length)
+            {
+                Prefetch.Object(ops[i + Prefetch.Ahead].Target);
+            }
+
             ref readonly var op = ref ops[i];
             into.Pair[i] = -1;
             into.Content[i] = 0;

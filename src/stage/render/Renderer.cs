@@ -624,6 +624,11 @@ public static class Renderer
         var depth = canvas.SaveCount;
         for (var i = from; i < to; i++)
         {
+            if (i + Prefetch.Ahead < to)
+            {
+                Prefetch.Object(ops[i + Prefetch.Ahead].Target);
+            }
+
             ref var op = ref ops[i];
             if (op.Kind == OpKind.Graphic && OnlyMoves(op.Matrix) && op.Target is Graphic { FollowsBox: true })
             {
