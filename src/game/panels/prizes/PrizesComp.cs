@@ -44,11 +44,18 @@ public abstract class PrizesComp : WibboComponent
 
     /// <summary>The player's bingo confirmed by the server, with the payout the server gave.</summary>
     public virtual void DispatchPatternPrize(Pattern pattern, Card card, Payout? payout, string bingoSoundId) =>
-        StartFrameRoutine(PreBingo(pattern, card.Index, bingoSoundId, payout?.PointsMoney ?? 0, true), () => DispatchPrize(pattern, card, payout));
+        RunCelebration(PreBingo(pattern, card.Index, bingoSoundId, payout?.PointsMoney ?? 0, true), () => DispatchPrize(pattern, card, payout));
 
     /// <summary>A pattern completed in a single-player room, with its payout.</summary>
     public virtual void DispatchPatternPrize(Pattern pattern, Card card, int payout, string bingoSoundId) =>
-        StartFrameRoutine(PreBingo(pattern, card.Index, bingoSoundId, payout, true), () => DispatchPrize(pattern, card, payout));
+        RunCelebration(PreBingo(pattern, card.Index, bingoSoundId, payout, true), () => DispatchPrize(pattern, card, payout));
+
+    /// <summary>
+    /// Runs the celebration here, or on the game's main runner while the room's front layer is hidden under another
+    /// screen (the workshop): a bingo the server confirms meanwhile still reaches its card, unseen.
+    /// </summary>
+    private Routine RunCelebration(IEnumerator celebration, Action then) =>
+        SceneObject.ActiveInHierarchy ? StartFrameRoutine(celebration, then) : MainThread.Component.StartFrameRoutine(celebration, then);
 
     /// <summary>A prize on a card that is not in the middle of the screen; nothing shows it in the base.</summary>
     public virtual void DispatchUncentralizedPatternPrize(int cardIndex, int payout)
