@@ -60,6 +60,10 @@ public sealed class Locale
 
     public bool IsSystem => systemLanguages.Contains(App.SystemLanguage);
 
+    /// <summary>The dictionary's word for a counted thing ("days", "points") as it stands after a number: lower case, but
+    /// German writes its nouns with a capital wherever they stand.</summary>
+    public string CountedWord(string word) => Language == "de" ? word : word.ToLowerInvariant();
+
     public static Locale? Get(string? code) => code != null && hash.TryGetValue(code, out var locale) ? locale : null;
 
     public static Locale? GetFromSystem(SystemLanguage language) => ordered.FirstOrDefault(l => l.systemLanguages.Contains(language));

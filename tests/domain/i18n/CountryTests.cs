@@ -83,6 +83,15 @@ public sealed class LocaleTests
     [InlineData("yyyy-MM-dd", "MM-dd")]
     public void DayAndMonthDropTheYearAndOneSeparator(string pattern, string expected) => Assert.Equal(expected, Locale.DayMonthPattern(pattern));
 
+    [Theory]
+    [InlineData("de_DE", "Tage", "Tage")]
+    [InlineData("de_DE", "Punkte", "Punkte")]
+    [InlineData("en_US", "Days", "days")]
+    [InlineData("fi_FI", "Päivää", "päivää")]
+    [InlineData("ru_RU", "Дн.", "дн.")]
+    public void AWordAfterANumberIsLowerCaseButGermanNounsKeepTheirCapital(string code, string word, string expected) =>
+        Assert.Equal(expected, Locale.Get(code)!.CountedWord(word));
+
     [Fact]
     public void PortugueseGroupsThousandsWithAPoint() => Assert.Equal("1.234", Locale.PT_BR.FormatNumber(1234, -1));
 

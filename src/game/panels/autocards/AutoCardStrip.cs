@@ -119,7 +119,7 @@ public abstract class AutoCardWidget : Widget
             Logr.LogWarning("Could not update auto card points. labelPoints is null");
             return;
         }
-        labelPoints.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", points, Dictio.ME.GetLower(points == 1 ? "point" : "points"));
+        labelPoints.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", points, TextUtils.CountedWord(Dictio.ME.Get(points == 1 ? "point" : "points")));
     }
 
     public void ResetAutoCardWidget()

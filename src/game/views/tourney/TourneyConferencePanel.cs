@@ -201,7 +201,7 @@ public class TourneyConferencePrize : WibboComponent
         SetPosition(future ? band.BottomIndex : band.TopIndex);
         mTopPercentage!.Text = TourneyController.GetBandName(band, false);
         mPoints!.SceneObject.SetActive(true);
-        mPoints.Text = TextUtils.FormatNumber(future ? band.BottomPoints : band.TopPoints, 0) + " " + Dictio.ME.GetLower("points");
+        mPoints.Text = TextUtils.FormatNumber(future ? band.BottomPoints : band.TopPoints, 0) + " " + TextUtils.CountedWord(Dictio.ME.Get("points"));
         mTopPercentage.Color = Opaque(future ? NEXT_PRIZE_COLOR : PREVIOUS_PRIZE_COLOR);
         mPosition!.Color = Opaque(OTHERS_POSITION_COLOR);
         Fade(0, 0);

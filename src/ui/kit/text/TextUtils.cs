@@ -48,10 +48,10 @@ public class TextUtils
 
     public static bool IsJson(string? value) => !string.IsNullOrEmpty(value) && value[0] == '{';
 
-    private static string Word(string key)
-    {
-        return Dictio.ME.GetWithKeyAsDefault(key).ToLower(CultureInfo.InvariantCulture);
-    }
+    private static string Word(string key) => CountedWord(Dictio.ME.GetWithKeyAsDefault(key));
+
+    /// <summary>A dictionary word written after a number, in the player's language (see <see cref="Locale.CountedWord"/>).</summary>
+    public static string CountedWord(string word) => CurrentLocale.CountedWord(word);
 
     private static string Inv(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 
