@@ -64,7 +64,7 @@ public sealed class TourneyPopupTests : ShellFixture
     {
         // Completed in a band with a prize, completed in the worst band, and over while away (Monkey, to see its header).
         { "completed", 12345, 1, "Well played! Your prizes are in your wallet. A new tourney starts with your next round." },
-        { "completed", 120, 3, "You finished in position ." },
+        { "completed", 120, 3, "You finished in position 41." },
         { "over", 2400, 1, "The tourney ended while you were away. Here is where you finished." },
     };
 
@@ -90,6 +90,10 @@ public sealed class TourneyPopupTests : ShellFixture
         var box = Place(popup.Result.Transform.Find("Box")!);
         Assert.False(Overlap(box, Place(popup.btAccept!)), "the result lies over the OK button");
         Assert.False(Overlap(box, Lines(popup.Description.GetComponent<Label>()!)), "the result hides the words");
+        // The ribbon lies on the panel's top edge, and the panel ends under its button, not a third of it lower.
+        var panel = Place(popup.backgroundRect!);
+        Assert.InRange(panel.YMax - Place(popup.Title.Transform).Center.Y, 0, 40);
+        Assert.InRange(Place(popup.btAccept!).YMin - panel.YMin, 20, 120);
         Assert.Empty(Errors());
         Shot($"tourney-popup-{kind}-{band}");
 
@@ -112,7 +116,7 @@ public sealed class TourneyPopupTests : ShellFixture
         StepSeconds(2.5f);
 
         Assert.Equal("Top band!", popup.Title!.Text);
-        Assert.Equal("collect", popup.btAccept!.GetComponentInChildren<Label>()!.Text);
+        Assert.Equal("Collect", popup.btAccept!.GetComponentInChildren<Label>()!.Text);
         var credits = popup.Content!.Transform.Find("Row/Credits")!;
         Assert.True(credits.SceneObject.ActiveInHierarchy);
         Assert.Equal("50", popup.Content.Transform.Find("Row/Credits/Amount")!.SceneObject.GetComponent<Label>()!.Text);

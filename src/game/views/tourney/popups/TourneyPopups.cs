@@ -5,6 +5,23 @@ namespace com.quarnix.wibbo.views;
 /// <summary>What the tourney's result popups share: the band reached and the points, fading in over the template popup.</summary>
 public abstract class TourneyResultPopupBase : GenericPopup
 {
+    private const float PanelWidth = 512, RibbonBelowTop = 15, MarginUnderButton = 40;
+
+    /// <summary>
+    /// Fits the panel from the title's ribbon, which lies on its top edge, to a little under the accept button, so that
+    /// no empty third hangs under the button.
+    /// </summary>
+    internal static void FitPanel(GenericPopup popup, float titleY)
+    {
+        if (popup.btAccept?.Transform is not RectTransform button || button.Parent is not RectTransform row)
+        {
+            return;
+        }
+        var top = titleY + RibbonBelowTop;
+        var bottom = row.AnchoredPosition.Y + button.AnchoredPosition.Y - button.SizeDelta.Y / 2 - MarginUnderButton;
+        ConfigTransform(popup.backgroundRect, new Vector2(0, (top + bottom) / 2), new Vector2(PanelWidth, top - bottom));
+    }
+
     public const string RESULT_TEMPLATE = "TourneyResultPopup";
     public const string CONFETTI_TEMPLATE = "PSConfetti";
     public const float FADE_SECONDS = 2;
@@ -39,6 +56,7 @@ public abstract class TourneyResultPopupBase : GenericPopup
         SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Blue, Dictio.ME.GetUpper("ok"), ClosePopup, 0, -85), null);
         ConfigTransform(btAccept?.Transform, new Vector2(0, -85), Vector2.Zero);
         ResizeBg(new Vector2(512, 750));
+        FitPanel(this, 205);
         if (Result.GetComponentInChildren<TextLoader>() is { } result)
         {
             var band = TourneyController.GetBandName(PlayerTourney?.CurrentBand, false).ToUpperInvariant();
@@ -51,7 +69,8 @@ public abstract class TourneyResultPopupBase : GenericPopup
         }
         if (PlayerTourney?.Game is { } game)
         {
-            SetReverseHeader(CommonAssetController.ME.GetSprite("popup_" + game.Key), new Vector2(0, 150), Vector2.Zero);
+            // The game's balloon rises just above the ribbon.
+            SetReverseHeader(CommonAssetController.ME.GetSprite("popup_" + game.Key), new Vector2(0, 40), Vector2.Zero);
         }
     }
 }
@@ -65,7 +84,7 @@ public sealed class TourneyCompletedPopup : TourneyResultPopupBase
 
     protected override string DescriptionText(PlayerTourney? tourney) =>
         tourney?.CurrentBand is { } band && TourneyController.IsWorstBand(band)
-            ? Dictio.ME.GetFirstLetterUpper("yourpositiontourney2", ("position", ""))
+            ? Dictio.ME.GetFirstLetterUpper("yourpositiontourney2", ("position", TextUtils.FormatInteger(tourney.Index + 1)))
             : Dictio.ME.Get("completedTourneyBody");
 }
 
@@ -114,9 +133,10 @@ public sealed class TourneyTop1Popup : GenericPopup
             Description!.Text = Dictio.ME.Get("top1PercentBody");
         }
         ConfigTransform(Description?.Transform, new Vector2(0, 20), Vector2.Zero);
-        SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Blue, Dictio.ME.Get("collect"), Collect, 0, -100), null);
+        SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Blue, Dictio.ME.GetFirstLetterUpper("collect"), Collect, 0, -100), null);
         ConfigTransform(btAccept?.Transform, new Vector2(0, -100), Vector2.Zero);
         ResizeBg(new Vector2(512, 750));
+        TourneyResultPopupBase.FitPanel(this, 175);
         TweenRef(group.TweenFade(1, TourneyResultPopupBase.FADE_SECONDS));
         AddSceneObject(this, TourneyResultPopupBase.CONFETTI_TEMPLATE, CommonAssetController.ME, TourneyResultPopupBase.CONFETTI_TEMPLATE);
     }
