@@ -273,7 +273,28 @@ public sealed class CanvasGroup : Component
         }
     }
 
-    public bool Interactable { get; set; } = true;
+    private bool interactable = true;
+
+    /// <summary>Whether the subtree's selectables take presses; they show their state again when this changes.</summary>
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            if (interactable == value)
+            {
+                return;
+            }
+            interactable = value;
+            if (SceneObjectOrNull is { } owner)
+            {
+                foreach (var selectable in owner.GetComponentsInChildren<Selectable>())
+                {
+                    selectable.RefreshState();
+                }
+            }
+        }
+    }
 
     public bool BlocksRaycasts
     {

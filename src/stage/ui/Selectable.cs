@@ -142,6 +142,9 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
         ShowState();
     }
 
+    /// <summary>Shows the state again after something above it, such as a canvas group, changed whether it is interactable.</summary>
+    internal void RefreshState() => ShowState();
+
     /// <summary>Shows the current state on the target graphic.</summary>
     protected void ShowState()
     {

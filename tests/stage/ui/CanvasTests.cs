@@ -53,6 +53,23 @@ public sealed class CanvasTests : UiTest
     }
 
     [Fact]
+    public void AButtonUnderAGroupShowsItselfDisabledOnlyWhileTheGroupIsNotInteractable()
+    {
+        var panel = Node(CanvasObject, "Panel", Vector2.Zero, new Vector2(300, 300));
+        var group = panel.AddComponent<CanvasGroup>();
+        var image = Box(panel, "Button", Vector2.Zero, new Vector2(100, 100), Color.White);
+        image.SceneObject.AddComponent<Button>();
+        Step();
+        Assert.Equal(ColorBlock.Default.Normal, image.StateTint);
+
+        group.Interactable = false;
+        Assert.Equal(ColorBlock.Default.Disabled, image.StateTint);
+        // A screen that fades in with its group inert must not keep its buttons greyed once the fade is over.
+        group.Interactable = true;
+        Assert.Equal(ColorBlock.Default.Normal, image.StateTint);
+    }
+
+    [Fact]
     public void ANestedCanvasAddedAtRunTimeSortsByItsOwnOrderWhenItOverrides()
     {
         var low = Box(CanvasObject, "Low", Vector2.Zero, new Vector2(200, 200), Color.Red);
