@@ -11,7 +11,7 @@ internal sealed class LuckyTemplates() : TemplateFile("commongenericassets")
     }
 
     private static Node Card(int i, float x) =>
-        Node.Ui("Card" + i).Rect(Anchor.Center, 150, 200, x, 0)
+        Node.Ui("Card" + i).Rect(Anchor.Center, 172, 230, x, 0)
             .With<Image>(im => im.Set(v => v.Sprite, Refs.Sprite("lucky_card")).Set(v => v.PreserveAspect, true).Set(v => v.RaycastTarget, false));
 
     public static Node Screen() =>
@@ -19,12 +19,12 @@ internal sealed class LuckyTemplates() : TemplateFile("commongenericassets")
             .With<LuckyOfferScreenController>()
             .With<Image>(i => i.Set(x => x.Color, Tone.Hex(0x2A0F5C) with { A = 0.92f }))
             .Add(
-                Kit.Icon("Rays", "rays", 3f).Rect(Anchor.Center, ArtIndex.Size("rays").X, ArtIndex.Size("rays").Y, 0, 300).Pivot(0.5f, 0.5f),
-                Kit.Icon("Clover", "lucky_clover", 1f).At(0, 330),
-                Kit.Label("title", "", 56, Tone.Violet.Edge).Rect(Anchor.Center, 560, 80, 0, 180),
-                Node.Ui("CardContainer").Rect(Anchor.Center, 560, 240, 0, -40)
-                    .Add(Card(1, -180), Card(2, 0), Card(3, 180)),
-                Node.Ui("ResultPanel").Rect(Anchor.Center, 520, 420, 0, -60)
+                Kit.Icon("Rays", "rays", 3f).Rect(Anchor.Center, ArtIndex.Size("rays").X, ArtIndex.Size("rays").Y, 0, 200).Pivot(0.5f, 0.5f),
+                Kit.Icon("Clover", "lucky_clover", 1.2f).At(0, 230),
+                Kit.Label("title", "", 64, Tone.Violet.Edge).Rect(Anchor.Center, 560, 90, 0, 70),
+                Node.Ui("CardContainer").Rect(Anchor.Center, 600, 260, 0, -150)
+                    .Add(Card(1, -196), Card(2, 0), Card(3, 196)),
+                Node.Ui("ResultPanel").Rect(Anchor.Center, 520, 420, 0, -150)
                     .Add(
                         Kit.Plate("Plate", Tone.Violet, 520, 420),
                         Node.Ui("prizes").Rect(Anchor.Center, 460, 200, 0, 40).Row(16, 0, TextAnchor.MiddleCenter),

@@ -52,14 +52,17 @@ internal sealed class WorkshopTemplates() : TemplateFile("commongenericassets")
                     .Set(x => x.ConstraintCount, 4)
                     .Set(x => x.ChildAlignment, TextAnchor.UpperCenter)
                     .Set(x => x.Padding, new Padding(0, 0, 26, 0)))
+                // The paper strip under the tiles is the selected recipe's reward: it stays folded away, paper and all,
+                // until a tile is picked.
                 .Add(Node.Ui("WinDescription").Rect(Anchor.Bottom, 420, 62, 0, 22)
                     .With<LayoutElement>(l => l.Set(x => x.IgnoreLayout, true))
-                    .Add(
-                        Node.Ui("Bg").Stretch().With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
-                        Node.Ui("Description").Stretch()
-                            .Add(Node.Ui("Icon").Rect(Anchor.Center, 46, 46, -40, 0).Active(false)
-                                .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("energyicon")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))
-                                .Add(Kit.Label("PrizeLabel", "", 32, Tone.Orange.Edge, TextAnchor.MiddleLeft).Rect(Anchor.Right, 140, 44, 148, 0))))));
+                    .Add(Node.Ui("Description").Stretch()
+                        .Add(Node.Ui("Icon").Stretch().Active(false)
+                            .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("paper_base_txt")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))
+                            .Add(
+                                Node.Ui("Energy").Rect(Anchor.Center, 46, 46, -50, 0)
+                                    .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("energyicon")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
+                                Kit.Label("PrizeLabel", "", 32, Tone.Orange.Edge, TextAnchor.MiddleLeft).Rect(Anchor.Center, 160, 44, 54, 0))))));
 
     private static Node Creation() =>
         Node.Ui("Creation").Rect(Anchor.Top, 640, 560, 0, -724)

@@ -107,7 +107,7 @@ internal static class MascotWear
         }
         var look = popupLooks[w.Mascot];
         yield return new SymbolCut("miles_total_count_" + look.Mode, File, "total-bar", look.ModeTone, 180);
-        yield return new SymbolCut(look.Mode + "_bingo_base", File, "bingo-base", look.ModeTone, 300);
+        yield return new SymbolCut(look.Mode + "_bingo_base", File, "bingo-base", look.ModeTone, 340);
         yield return new SymbolCut(look.Brand, File, "brand", look.BrandTone, 40);
         yield return new SymbolCut(PieceSprite(w.Mascot, "dauber-ring"), File, "dauber-ring", null, 40);
         yield return new SymbolCut(PieceSprite(w.Mascot, "dauber-dot"), File, "dauber-dot", null, 40);

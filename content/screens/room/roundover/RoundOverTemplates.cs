@@ -14,7 +14,7 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
 
     // The pages are wider than the panel that shows them: they are drawn at this scale, from their top edge, inside the
     // panel's box, and the total sits under that box.
-    private const float PageScale = 0.82f;
+    private const float PageScale = 0.9f;
 
     public override IEnumerable<(string Name, Node Root)> Templates()
     {
@@ -70,10 +70,10 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                 .Set(x => x.scrollRect, Refs.To<NestScrollRect>("Popup/Pages")))
             .Add(
                 Node.Ui("Shade").Stretch(0, -1200, 0, -1200).With<Image>(i => i.Set(x => x.Color, Tone.Navy with { A = 0.55f })),
-                Node.Ui("Popup").Rect(Anchor.Center, 560, 640, 0, -40).Scale(0.98f)
+                Node.Ui("Popup").Rect(Anchor.Center, 604, 660, 0, -40).Scale(0.98f)
                     .Add(
                         Kit.Face("Panel", "panel-cyan"),
-                        Node.Ui("Base").Rect(Anchor.Top, 560, 270, 0, -120)
+                        Node.Ui("Base").Rect(Anchor.Top, 604, 290, 0, -120)
                             .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
                         Balloon().Rect(Anchor.Top, 170, 220, 0, 150),
                         Kit.Ribbon("Ribbon", Tone.Coral, "").At(0, 4).Then(r =>
@@ -81,8 +81,8 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                             Key("roundover")(r.Find("Title")!);
                             return r;
                         }),
-                        Brand("FabricBrandLeft", -238),
-                        Brand("FabricBrandRight", 238),
+                        Brand("FabricBrandLeft", -260),
+                        Brand("FabricBrandRight", 260),
                         Pages().Rect(Anchor.Top, PageWidth, PageHeight, 0, -130).Scale(PageScale),
                         Node.Ui("Total").Rect(Anchor.Bottom, 340, 140, 0, 108)
                             .Add(
