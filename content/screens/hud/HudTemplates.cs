@@ -107,7 +107,7 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                             .Set(x => x.timerSmall, Refs.To<Label>("Band/Small/Timer"))
                             .Set(x => x.posYtoShow, -74f)
                             .Set(x => x.posYtoHide, -20f))
-                        .Add(Node.Ui("Band").Rect(Anchor.Top, 250, 44, 170, -20).Pivot(0.5f, 1)
+                        .Add(Node.Ui("Band").Rect(Anchor.Top, 264, 44, 174, -20).Pivot(0.5f, 1)
                             .With<HudColorApplier>()
                             .Add(
                                 OfferLine("Big", Tone.Gold),
@@ -163,8 +163,9 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
         Node.Ui(name).Stretch().Active(false)
             .Add(
                 Kit.Face("Plate", "plate-" + tone.Name),
-                Kit.Label("Title", "", 22, tone.Edge, TextAnchor.MiddleLeft).Stretch(14, 4, 110, 4),
-                Kit.Label("Timer", "", 20, tone.Edge, TextAnchor.MiddleRight).Stretch(120, 4, 14, 4));
+                // The title and the timer each keep their own half, shrinking there, so that longer words never run into each other.
+                Kit.Label("Title", "", 22, tone.Edge, TextAnchor.MiddleLeft).Stretch(14, 4, 126, 4),
+                Kit.Label("Timer", "", 20, tone.Edge, TextAnchor.MiddleRight).Stretch(142, 4, 14, 4));
 
     private static Node NotificationFrame() =>
         Node.Ui(NotificationManager.ITEM_BASE_TEMPLATE).Rect(Anchor.TopRight, 320, 0).Pivot(1, 1)
