@@ -173,6 +173,10 @@ internal static class Sheets
         yield return new SymbolCut("popup_wibbo_burn", PopupArt, "popup-alert", "coral", 110);
         yield return new SymbolCut("popup_tv", PopupArt, "popup-tv", "violet", 60);
         yield return new SymbolCut("new_tag", PopupArt, "new-tag", "coral", 50);
+        // The pictures over the one-time tips: the first tourney, the power-ups and the workshop.
+        yield return new SymbolCut("pusher_wibboa", "popup.svg", "balloon", "coral", 140);
+        yield return new SymbolCut("pusher_powerups", Kit, "flask", null, 140);
+        yield return new SymbolCut("pusher_materials", "workshop.svg", "ws-widget", null, 70);
         // The money icons by the names the reward views use.
         foreach (var (name, symbol) in new[] { ("ticket-g", "ticket"), ("energyicon", "energy"), ("creditsicon", "credit"), ("vpointsicon", "star") })
             yield return new SymbolCut(name, Kit, symbol, null, 80);
