@@ -113,9 +113,11 @@ public sealed class ReversePopup : GenericPopup
         SetTitle(Dictio.ME.GetWithKeyAsDefault(custom.titlekey));
         SetDescription(Dictio.ME.GetWithKeyAsDefault(custom.textkey));
         SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Blue, Dictio.ME.GetWithKeyAsDefault(custom.buttonkey), () => CustomReverseAction(custom), 0, -150), null);
-        StartRoutine(GetTexture(custom.image, new Vector2(0, 200)));
+        // The picture stands over the ribbon, which lies on the fitted panel's top edge.
+        StartRoutine(GetTexture(custom.image, new Vector2(0, 40)));
         SetupCustomEventForBackgroundButton(CloseHandler);
         SetupCloseButton(true, CloseHandler, CloseHeight);
+        FitPanel(iconHeaderPosition.Y);
     }
 
     private void SpecialDelivery()

@@ -98,6 +98,28 @@ public abstract class GenericPopup : WibboPopup
         if (backgroundRect.Alive()) backgroundRect!.SizeDelta = size;
     }
 
+    private const float FittedWidth = 512, RibbonBelowTop = 15, MarginUnderButton = 40, CloseButtonBelowTop = 10;
+
+    /// <summary>
+    /// Fits the panel from the ribbon of a title placed at <paramref name="titleY"/>, which then lies on its top edge, to a
+    /// little under the accept button, so that no empty band hangs above the title or under the button; the close
+    /// button, when shown, moves to the fitted corner.
+    /// </summary>
+    public void FitPanel(float titleY)
+    {
+        if (btAccept?.Transform is not RectTransform button || button.Parent is not RectTransform row)
+        {
+            return;
+        }
+        var top = titleY + RibbonBelowTop;
+        var bottom = row.AnchoredPosition.Y + button.AnchoredPosition.Y - button.SizeDelta.Y / 2 - MarginUnderButton;
+        ConfigTransform(backgroundRect, new Vector2(0, (top + bottom) / 2), new Vector2(FittedWidth, top - bottom));
+        if (closeButtonCtl.Alive() && containerGeneric is RectTransform body)
+        {
+            closeButtonCtl!.AnchoredPosition = closeButtonCtl.AnchoredPosition with { Y = top - body.SizeDelta.Y / 2 - CloseButtonBelowTop };
+        }
+    }
+
     public void ResizePopupHolder(Vector2 size)
     {
         if (PopupHolder.Alive()) PopupHolder!.SizeDelta = size;

@@ -5,23 +5,6 @@ namespace com.quarnix.wibbo.views;
 /// <summary>What the tourney's result popups share: the band reached and the points, fading in over the template popup.</summary>
 public abstract class TourneyResultPopupBase : GenericPopup
 {
-    private const float PanelWidth = 512, RibbonBelowTop = 15, MarginUnderButton = 40;
-
-    /// <summary>
-    /// Fits the panel from the title's ribbon, which lies on its top edge, to a little under the accept button, so that
-    /// no empty third hangs under the button.
-    /// </summary>
-    internal static void FitPanel(GenericPopup popup, float titleY)
-    {
-        if (popup.btAccept?.Transform is not RectTransform button || button.Parent is not RectTransform row)
-        {
-            return;
-        }
-        var top = titleY + RibbonBelowTop;
-        var bottom = row.AnchoredPosition.Y + button.AnchoredPosition.Y - button.SizeDelta.Y / 2 - MarginUnderButton;
-        ConfigTransform(popup.backgroundRect, new Vector2(0, (top + bottom) / 2), new Vector2(PanelWidth, top - bottom));
-    }
-
     public const string RESULT_TEMPLATE = "TourneyResultPopup";
     public const string CONFETTI_TEMPLATE = "PSConfetti";
     public const float FADE_SECONDS = 2;
@@ -56,7 +39,7 @@ public abstract class TourneyResultPopupBase : GenericPopup
         SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Blue, Dictio.ME.GetUpper("ok"), ClosePopup, 0, -85), null);
         ConfigTransform(btAccept?.Transform, new Vector2(0, -85), Vector2.Zero);
         ResizeBg(new Vector2(512, 750));
-        FitPanel(this, 205);
+        FitPanel(205);
         if (Result.GetComponentInChildren<TextLoader>() is { } result)
         {
             var band = TourneyController.GetBandName(PlayerTourney?.CurrentBand, false).ToUpperInvariant();
@@ -136,7 +119,7 @@ public sealed class TourneyTop1Popup : GenericPopup
         SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Blue, Dictio.ME.GetFirstLetterUpper("collect"), Collect, 0, -100), null);
         ConfigTransform(btAccept?.Transform, new Vector2(0, -100), Vector2.Zero);
         ResizeBg(new Vector2(512, 750));
-        TourneyResultPopupBase.FitPanel(this, 175);
+        FitPanel(175);
         TweenRef(group.TweenFade(1, TourneyResultPopupBase.FADE_SECONDS));
         AddSceneObject(this, TourneyResultPopupBase.CONFETTI_TEMPLATE, CommonAssetController.ME, TourneyResultPopupBase.CONFETTI_TEMPLATE);
     }
