@@ -91,7 +91,9 @@ internal static class SettingsMenu
                 Kit.Plate("Well", Tone.Cyan, 110, 110).Then(n => n.Rect(Anchor.Top, 110, 110, 0, 0)),
                 Node.Ui("Icon").Rect(Anchor.Top, 88, 88, 0, -10).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite(icon)).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
                 Kit.Label("Off", "off", 30, Tone.Navy).Rect(Anchor.Top, 100, 60, 0, -26).Active(false).Then(Loader("off")),
-                Kit.Ink("Name", key, 24, TextAnchor.MiddleCenter, Tone.Navy).Rect(Anchor.Bottom, 150, 34, 0, 0).Then(Loader(key)));
+                // The switch's name stands alone under it and starts with a capital, as the menu itself writes it.
+                Kit.Ink("Name", key, 24, TextAnchor.MiddleCenter, Tone.Navy).Rect(Anchor.Bottom, 150, 34, 0, 0).Then(Loader(key))
+                    .Tune<TextLoader>(t => t.Set(x => x.Format, TextLoader.TextFormat.FirstLetterUpper)));
 
     private static Node PageButton(string name, ButtonColour colour, string key, float width = 440, float height = 88) =>
         Kit.Button(name, colour, key, width, height).Then(n => n.Size(width, height))
