@@ -29,6 +29,8 @@ public struct DrawCounters
 public static class Renderer
 {
     private const int MinBandHeight = 64;
+    /// <summary>How many bands of rows a whole frame is cut in for each drawing thread.</summary>
+    public const int BandsPerThread = 3;
 
     /// <summary>A texture camera's picture is drawn in pieces of at most this many rows of the texture, on several threads.</summary>
     private const int TextureRows = 32;
@@ -721,11 +723,14 @@ public static class Renderer
     {
         // The same band rows in either case: a curve or a turned picture cut by a band's edge comes out a level off the same
         // one uncut, so a band redraws exactly the rows it would draw in a whole frame, limited to what changed.
-        var rows = Math.Max(1, clip.Height / count);
-        for (var i = 0; i < count; i++)
+        // Each thread's share is cut in a few bands, so that a change within a few rows (a mascot, a rolling ball) is still
+        // shared by several threads.
+        var bands = count * BandsPerThread;
+        var rows = Math.Max(1, clip.Height / bands);
+        for (var i = 0; i < bands; i++)
         {
             var top = clip.Top + i * rows;
-            var band = new SKRectI(clip.Left, top, clip.Right, i == count - 1 ? clip.Bottom : top + rows);
+            var band = new SKRectI(clip.Left, top, clip.Right, i == bands - 1 ? clip.Bottom : top + rows);
             if (!parts)
             {
                 into.Add(band);
