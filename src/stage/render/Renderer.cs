@@ -59,6 +59,7 @@ public static class Renderer
     internal static void Reset()
     {
         Failed.Clear();
+        builtAt = -1;
         Damage.Forget();
         Still.Forget();
         lastSurface = null;
@@ -89,6 +90,10 @@ public static class Renderer
     internal static Frame Build()
     {
         Current.Build(ScreenSize);
+
+        // A list built for anything but the frame's own test of changes (a capture, a reading of the screen) may have been
+        // built in a state that is gone by the time the frame draws.
+        builtAt = -1;
         return Current;
     }
 

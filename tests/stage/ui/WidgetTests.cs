@@ -311,6 +311,36 @@ public sealed class WidgetTests : UiTest
         Stage.DestroyNow(blur.SceneObject);
         Assert.False(still.Alive());
     }
+
+    [Fact]
+    public void AFrameDrawnAtANewSizeRightAfterACaptureShowsTheBackdropItCaptured()
+    {
+        Box(CanvasObject, "Behind", Vector2.Zero, new Vector2(300, 300), Color.Red);
+        Step();
+        using (Draw(out _))
+        {
+        }
+
+        using (Draw(out var again))
+        {
+            Assert.False(again);
+        }
+
+        // Within the same frame: a capture builds the list without the backdrop, and a resized window draws without first
+        // looking for changes.
+        var blur = Node(CanvasObject, "BackgroundBlur", Vector2.Zero, new Vector2(10, 10)).AddComponent<Blur>();
+        blur.Capture();
+        var info = new SKImageInfo(320, 650, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        using (var surface = SKSurface.Create(info, bitmap.GetPixels(), bitmap.RowBytes))
+        {
+            Assert.True(Host.Draw(surface.Canvas, new SKSizeI(info.Width, info.Height)));
+            surface.Canvas.Flush();
+        }
+
+        var middle = bitmap.GetPixel(160, 325);
+        Assert.InRange(middle.Red, 60, 90);
+    }
 }
 
 public sealed class TypingTests : UiTest
