@@ -316,7 +316,13 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         var box = _display.WaitForMessageBox(Desktop.Title);
         Assert.True(box is not null, "a message box showed: " + (app.Process.HasExited ? app.Errors() : "the process still runs"));
         Assert.False(app.Process.HasExited, "the process waits for the box's OK");
-        _display.Tool("key", "--window", box, "Return");
+        // The box may be mapped a moment before it listens to keys: press again until it is answered.
+        for (var i = 0; i < 20 && !app.Process.HasExited; i++)
+        {
+            _display.Tool("key", "--window", box, "Return");
+            app.Process.WaitForExit(1000);
+        }
+
         Assert.True(app.Process.WaitForExit(20000), "the process ended once the box was answered");
         Assert.Equal(1, app.Process.ExitCode);
         Assert.Contains("is damaged or unreadable", Assert.Single(app.Errors().Split('\n', StringSplitOptions.RemoveEmptyEntries),
