@@ -27,6 +27,19 @@ internal static class RulesFile
             .Select(n => n["data/".Length..])
             .Order(StringComparer.Ordinal)];
 
+    /// <summary>Reads a rules file and runs its own checks, naming the file (or <paramref name="wrong"/>) in every error.</summary>
+    public static T ReadChecked<T>(Stream? stream, string name, string? wrong = null) where T : ICheckedRules =>
+        Checked(Read<T>(stream, name), wrong ?? "rules file " + name);
+
+    /// <summary>Runs the rules' own checks and throws once with every problem found, after <paramref name="wrong"/>.</summary>
+    public static T Checked<T>(T rules, string wrong) where T : ICheckedRules
+    {
+        var problems = new RuleProblems();
+        rules.Validate(problems);
+        problems.ThrowIfAny(wrong);
+        return rules;
+    }
+
     /// <summary>Reads a rules file, naming the file in every error; the stream is closed afterwards.</summary>
     public static T Read<T>(Stream? stream, string name)
     {
@@ -39,5 +52,27 @@ internal static class RulesFile
         {
             throw new InvalidDataException("rules file " + name + ": " + e.Message, e);
         }
+    }
+}
+
+/// <summary>Rules that check themselves once read: every problem is noted, and all are told at once.</summary>
+internal interface ICheckedRules
+{
+    void Validate(RuleProblems problems);
+}
+
+/// <summary>The problems a rules check found.</summary>
+internal sealed class RuleProblems
+{
+    private readonly List<string> found = [];
+
+    public void Check(bool ok, string problem)
+    {
+        if (!ok) found.Add(problem);
+    }
+
+    public void ThrowIfAny(string wrong)
+    {
+        if (found.Count > 0) throw new InvalidDataException(wrong + ": " + string.Join("; ", found));
     }
 }

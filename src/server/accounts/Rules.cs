@@ -23,7 +23,7 @@ public sealed record BotRule(int Pid, string Name, string LastName, int Pix);
 /// <summary>The server's rules, read from its data files and checked once at start.</summary>
 public sealed partial record Rules(
     AccountRules Accounts, IReadOnlyDictionary<string, string> Properties,
-    IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> Texts, RoomRules Rooms, IReadOnlyList<BotRule> Bots)
+    IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> Texts, RoomRules Rooms, IReadOnlyList<BotRule> Bots) : ICheckedRules
 {
     /// <summary>The rules shipped inside the server.</summary>
     public static Rules LoadBuiltIn() => Load(RulesFile.OpenBuiltIn, RulesFile.BuiltInNames("texts"));
@@ -60,77 +60,66 @@ public sealed partial record Rules(
         var lowered = texts.ToDictionary(
             p => p.Key,
             p => (IReadOnlyDictionary<string, string>)p.Value.ToDictionary(e => e.Key.ToLowerInvariant(), e => e.Value));
-        var rules = new Rules(accounts, props, lowered, rooms, bots);
-        rules.Validate();
-        return rules;
+        return RulesFile.Checked(new Rules(accounts, props, lowered, rooms, bots), "server rules are wrong");
     }
 
-    void Validate()
+    void ICheckedRules.Validate(RuleProblems problems)
     {
-        var problems = new List<string>();
-        void Check(bool ok, string problem)
-        {
-            if (!ok) problems.Add(problem);
-        }
-
         var a = Accounts;
-        Check(a.Currency is { Length: 3 }, "currency must have 3 letters");
-        Check(a.Country is { Length: 2 }, "country must have 2 letters");
-        Check(int.TryParse(a.PhoneCountryCode, out _), "phoneCountryCode must be a decimal number");
-        Check(a.Locales.Contains(a.DefaultLocale), "defaultLocale must be one of the locales");
-        Check(a.DefaultLocale == "en_US", "English must be the default locale");
+        problems.Check(a.Currency is { Length: 3 }, "currency must have 3 letters");
+        problems.Check(a.Country is { Length: 2 }, "country must have 2 letters");
+        problems.Check(int.TryParse(a.PhoneCountryCode, out _), "phoneCountryCode must be a decimal number");
+        problems.Check(a.Locales.Contains(a.DefaultLocale), "defaultLocale must be one of the locales");
+        problems.Check(a.DefaultLocale == "en_US", "English must be the default locale");
         foreach (var name in new[] { "BGsGolden", "Allowed60FPSGames", "AllowedSmoothFPSAndroid", "AllowedSmoothFPSiOS", "FreePowerUpRate",
             "IntervalPreFirstDraw", "TopUpConversionRate" })
-            Check(Properties.ContainsKey(name), "property " + name + " is required");
+            problems.Check(Properties.ContainsKey(name), "property " + name + " is required");
         if (Properties.TryGetValue("BGsGolden", out var golden))
-            Check(int.TryParse(golden, out var g) && g >= 1, "BGsGolden must be a whole number of at least 1");
-        Check(int.TryParse(Properties.GetValueOrDefault("IntervalPreFirstDraw"), NumberStyles.None, CultureInfo.InvariantCulture, out _),
+            problems.Check(int.TryParse(golden, out var g) && g >= 1, "BGsGolden must be a whole number of at least 1");
+        problems.Check(int.TryParse(Properties.GetValueOrDefault("IntervalPreFirstDraw"), NumberStyles.None, CultureInfo.InvariantCulture, out _),
             "IntervalPreFirstDraw must be whole milliseconds");
         foreach (var room in Rooms.Rooms)
             if (Properties.TryGetValue(PlayersMaxKey(room.Game), out var max))
-                Check(int.TryParse(max, NumberStyles.None, CultureInfo.InvariantCulture, out var m) && m > Rooms.BotPlayersMax,
+                problems.Check(int.TryParse(max, NumberStyles.None, CultureInfo.InvariantCulture, out var m) && m > Rooms.BotPlayersMax,
                     PlayersMaxKey(room.Game) + " must be a whole number above botPlayersMax");
         if (Properties.TryGetValue("PingerInterval", out var pinger))
-            Check(int.TryParse(pinger, out var p) && p > 0, "PingerInterval must be whole seconds above 0");
-        Check(Texts.ContainsKey(a.DefaultLocale), "texts need the default locale");
+            problems.Check(int.TryParse(pinger, out var p) && p > 0, "PingerInterval must be whole seconds above 0");
+        problems.Check(Texts.ContainsKey(a.DefaultLocale), "texts need the default locale");
         foreach (var key in new[] { "lguest", "reconnect", "error", "dede_help", "monkey_help", "bat_help", "panda_help" })
-            Check(Texts.TryGetValue(a.DefaultLocale, out var en) && en.ContainsKey(key), "text " + key + " is required in English");
+            problems.Check(Texts.TryGetValue(a.DefaultLocale, out var en) && en.ContainsKey(key), "text " + key + " is required in English");
         var english = Texts.GetValueOrDefault(a.DefaultLocale)?.ToDictionary(p => p.Key, p => Marks(p.Value));
         foreach (var (locale, map) in Texts)
         {
-            Check(a.Locales.Contains(locale), "texts for unknown locale " + locale);
+            problems.Check(a.Locales.Contains(locale), "texts for unknown locale " + locale);
             if (english is not null && locale != a.DefaultLocale)
                 foreach (var (key, text) in map)
-                    Check(english.TryGetValue(key, out var original) && original == Marks(text),
+                    problems.Check(english.TryGetValue(key, out var original) && original == Marks(text),
                         english.ContainsKey(key)
                             ? $"text {key} ({locale}) must keep the variables, sprites and emoji of the English one"
                             : $"text {key} ({locale}) has no English text");
             foreach (var (key, text) in map)
-                Check(!text.Contains('#') || !ColourTag().IsMatch(text), "text " + key + " holds a colour tag");
+                problems.Check(!text.Contains('#') || !ColourTag().IsMatch(text), "text " + key + " holds a colour tag");
         }
 
         var r = Rooms;
-        Check(r.Rooms.Length > 0, "no rooms");
+        problems.Check(r.Rooms.Length > 0, "no rooms");
         foreach (var room in r.Rooms)
         {
-            Check(room.Game is "Dede" or "Monkey", "classic room of unknown game " + room.Game);
-            Check(room.MaxAutoCards >= 0, "maxAutoCards must not be negative");
+            problems.Check(room.Game is "Dede" or "Monkey", "classic room of unknown game " + room.Game);
+            problems.Check(room.MaxAutoCards >= 0, "maxAutoCards must not be negative");
         }
-        Check(r.Rooms.Select(x => x.RoomId).Distinct().Count() == r.Rooms.Length, "room ids must be unique");
-        Check(r.WaitSeconds > 0, "waitSeconds must be above 0");
-        Check(r.BallIntervalMinMs > 0 && r.BallIntervalMaxMs >= r.BallIntervalMinMs, "ball interval range is wrong");
-        Check(r.PrizeCount > 10, "prizeCount must be above 10");
-        Check(r.PrizePoints.Length > 0 && r.PrizePoints.All(x => x > 0), "prizePoints must be positive");
-        Check(r.BotPlayersMin >= 0 && r.BotPlayersMax >= r.BotPlayersMin, "bot player range is wrong");
-        Check(r.BotCardsMax >= 1, "botCardsMax must be at least 1");
-        Check(r.BotClaimChance is > 0 and <= 1, "botClaimChance must be in (0, 1]");
-        Check(r.StripNumbers is > 0 and < 25 && r.StripNumbersSweet is > 0 and < 25, "strip numbers out of range");
-        Check(r.JackpotGraceBalls >= 0, "jackpotGraceBalls must not be negative");
-        Check(Bots.Count >= r.BotPlayersMax, "not enough bot users");
-        Check(Bots.Select(b => b.Pid).Distinct().Count() == Bots.Count, "bot pids must be unique");
-
-        if (problems.Count > 0)
-            throw new InvalidDataException("server rules are wrong: " + string.Join("; ", problems));
+        problems.Check(r.Rooms.Select(x => x.RoomId).Distinct().Count() == r.Rooms.Length, "room ids must be unique");
+        problems.Check(r.WaitSeconds > 0, "waitSeconds must be above 0");
+        problems.Check(r.BallIntervalMinMs > 0 && r.BallIntervalMaxMs >= r.BallIntervalMinMs, "ball interval range is wrong");
+        problems.Check(r.PrizeCount > 10, "prizeCount must be above 10");
+        problems.Check(r.PrizePoints.Length > 0 && r.PrizePoints.All(x => x > 0), "prizePoints must be positive");
+        problems.Check(r.BotPlayersMin >= 0 && r.BotPlayersMax >= r.BotPlayersMin, "bot player range is wrong");
+        problems.Check(r.BotCardsMax >= 1, "botCardsMax must be at least 1");
+        problems.Check(r.BotClaimChance is > 0 and <= 1, "botClaimChance must be in (0, 1]");
+        problems.Check(r.StripNumbers is > 0 and < 25 && r.StripNumbersSweet is > 0 and < 25, "strip numbers out of range");
+        problems.Check(r.JackpotGraceBalls >= 0, "jackpotGraceBalls must not be negative");
+        problems.Check(Bots.Count >= r.BotPlayersMax, "not enough bot users");
+        problems.Check(Bots.Select(b => b.Pid).Distinct().Count() == Bots.Count, "bot pids must be unique");
     }
 
     /// <summary>A text's variables, sprite tags and emoji codes, in order of their names: translations must keep them all.</summary>

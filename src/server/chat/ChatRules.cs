@@ -9,34 +9,23 @@ public sealed record ChatGrantRule(int Action, int Tickets);
 /// <summary>The chat's tunables: room chats, simulated players' lines and pace, bounties and uploads.</summary>
 public sealed record ChatRules(ChatRoomRule[] Rooms, int RoomCapacity, int GroupCapacity, int RoomBots, int MaxText, int KeptMessages,
     double ReceiveSeconds, double ReadSeconds, double AnswerSeconds, string[] Greetings, string[] Answers, int FreeRescues,
-    ChatGrantRule RescueGrant, ChatGrantRule InviteGrant, int UploadBytes, int UploadSeconds)
+    ChatGrantRule RescueGrant, ChatGrantRule InviteGrant, int UploadBytes, int UploadSeconds) : ICheckedRules
 {
     public static ChatRules LoadBuiltIn() => Load(RulesFile.OpenBuiltIn("chat.json"));
 
-    public static ChatRules Load(Stream? stream)
-    {
-        var rules = RulesFile.Read<ChatRules>(stream, "chat.json");
-        rules.Validate();
-        return rules;
-    }
+    public static ChatRules Load(Stream? stream) => RulesFile.ReadChecked<ChatRules>(stream, "chat.json");
 
-    void Validate()
+    void ICheckedRules.Validate(RuleProblems problems)
     {
-        var problems = new List<string>();
-        void Check(bool ok, string problem)
-        {
-            if (!ok) problems.Add(problem);
-        }
-        Check(Rooms.Length > 0 && Rooms.Select(r => r.Game).Distinct().Count() == Rooms.Length, "one room chat per room game");
-        Check(Rooms.All(r => r.NameKey.Length > 0 && r.Icon.Length > 0), "room chats need a name key and an icon");
-        Check(RoomCapacity > RoomBots && GroupCapacity >= 3, "capacities too small");
-        Check(RoomBots >= 1, "room chats need simulated players");
-        Check(MaxText > 0 && KeptMessages > 0, "text and message limits must be positive");
-        Check(ReceiveSeconds > 0 && ReadSeconds >= ReceiveSeconds && AnswerSeconds > 0, "simulated players' pace must be positive");
-        Check(Greetings.Length > 0 && Answers.Length > 0, "simulated players need lines");
-        Check(FreeRescues >= 0, "free rescues cannot be negative");
-        Check(RescueGrant.Action != 0 && InviteGrant.Action != 0, "a grant needs a stats action");
-        Check(UploadBytes > 0 && UploadSeconds > 0, "uploads need a size and a lifetime");
-        if (problems.Count > 0) throw new InvalidDataException("rules file chat.json: " + string.Join("; ", problems));
+        problems.Check(Rooms.Length > 0 && Rooms.Select(r => r.Game).Distinct().Count() == Rooms.Length, "one room chat per room game");
+        problems.Check(Rooms.All(r => r.NameKey.Length > 0 && r.Icon.Length > 0), "room chats need a name key and an icon");
+        problems.Check(RoomCapacity > RoomBots && GroupCapacity >= 3, "capacities too small");
+        problems.Check(RoomBots >= 1, "room chats need simulated players");
+        problems.Check(MaxText > 0 && KeptMessages > 0, "text and message limits must be positive");
+        problems.Check(ReceiveSeconds > 0 && ReadSeconds >= ReceiveSeconds && AnswerSeconds > 0, "simulated players' pace must be positive");
+        problems.Check(Greetings.Length > 0 && Answers.Length > 0, "simulated players need lines");
+        problems.Check(FreeRescues >= 0, "free rescues cannot be negative");
+        problems.Check(RescueGrant.Action != 0 && InviteGrant.Action != 0, "a grant needs a stats action");
+        problems.Check(UploadBytes > 0 && UploadSeconds > 0, "uploads need a size and a lifetime");
     }
 }

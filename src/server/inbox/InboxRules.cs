@@ -8,33 +8,22 @@ namespace com.quarnix.server.inbox;
 public sealed record InboxMessageRule(int Id, int AfterStep, string Title, string Text, string Button, string ButtonUrl, string Picture);
 
 /// <summary>The inbox's messages, read from their data file and checked once at start.</summary>
-public sealed record InboxRules(InboxMessageRule[] Messages)
+public sealed record InboxRules(InboxMessageRule[] Messages) : ICheckedRules
 {
     public static InboxRules LoadBuiltIn() => Load(RulesFile.OpenBuiltIn("inbox.json"));
 
-    public static InboxRules Load(Stream? stream)
-    {
-        var rules = RulesFile.Read<InboxRules>(stream, "inbox.json");
-        rules.Validate();
-        return rules;
-    }
+    public static InboxRules Load(Stream? stream) => RulesFile.ReadChecked<InboxRules>(stream, "inbox.json");
 
-    void Validate()
+    void ICheckedRules.Validate(RuleProblems problems)
     {
-        var problems = new List<string>();
-        void Check(bool ok, string problem)
-        {
-            if (!ok) problems.Add(problem);
-        }
-        Check(Messages.Select(m => m.Id).Distinct().Count() == Messages.Length, "message ids must be unique");
+        problems.Check(Messages.Select(m => m.Id).Distinct().Count() == Messages.Length, "message ids must be unique");
         foreach (var m in Messages)
         {
-            Check(m.Id > 0, "message ids must be above 0");
-            Check(m.Title.Length > 0 && m.Text.Length > 0 && m.Button.Length > 0, "message " + m.Id + " needs a title, a text and a button");
-            Check(m.ButtonUrl.Length == 0 || Uri.TryCreate(m.ButtonUrl, UriKind.Absolute, out var u) && u.Scheme is "http" or "https",
+            problems.Check(m.Id > 0, "message ids must be above 0");
+            problems.Check(m.Title.Length > 0 && m.Text.Length > 0 && m.Button.Length > 0, "message " + m.Id + " needs a title, a text and a button");
+            problems.Check(m.ButtonUrl.Length == 0 || Uri.TryCreate(m.ButtonUrl, UriKind.Absolute, out var u) && u.Scheme is "http" or "https",
                 "message " + m.Id + " needs an http or https button address, or none");
-            Check(InboxDesk.IsPictureName(m.Picture), "message " + m.Id + " needs a picture named by a plain .png file name");
+            problems.Check(InboxDesk.IsPictureName(m.Picture), "message " + m.Id + " needs a picture named by a plain .png file name");
         }
-        if (problems.Count > 0) throw new InvalidDataException("rules file inbox.json: " + string.Join("; ", problems));
     }
 }

@@ -27,46 +27,33 @@ public sealed record LimitedRule(string Product, int Stock, int Multiplier);
 
 /// <summary>The meta game's tunables, read from its data file and checked once at start.</summary>
 public sealed record MetaRules(TourneyRule Tourney, SeasonRule Season, BonusRule Bonus, PromoRule Promo, LimitedRule Limited, int AdCooldownMinutes,
-    string[] IncentiveCodes)
+    string[] IncentiveCodes) : ICheckedRules
 {
     public static MetaRules LoadBuiltIn() => Load(RulesFile.OpenBuiltIn("meta.json"));
 
-    public static MetaRules Load(Stream? stream)
-    {
-        var rules = RulesFile.Read<MetaRules>(stream, "meta.json");
-        rules.Validate();
-        return rules;
-    }
+    public static MetaRules Load(Stream? stream) => RulesFile.ReadChecked<MetaRules>(stream, "meta.json", "meta game rules are wrong");
 
-    void Validate()
+    void ICheckedRules.Validate(RuleProblems problems)
     {
-        var problems = new List<string>();
-        void Check(bool ok, string problem)
-        {
-            if (!ok) problems.Add(problem);
-        }
-
         var t = Tourney;
-        Check(t.Rounds >= 2 && t.ExtraRounds >= 0 && t.DurationHours > 0, "tourney rounds and duration must be positive");
-        Check(t.Bands.Length > 0, "a tourney needs bands");
+        problems.Check(t.Rounds >= 2 && t.ExtraRounds >= 0 && t.DurationHours > 0, "tourney rounds and duration must be positive");
+        problems.Check(t.Bands.Length > 0, "a tourney needs bands");
         if (t.Bands.Length > 0)
         {
-            Check(t.Bands[^1].MaxPercentile == 100 && t.Bands[^1].BottomPoints == 0, "the worst band ends at percentile 100 and 0 points");
-            Check(t.Bands.Zip(t.Bands.Skip(1)).All(p => p.First.BottomPoints > p.Second.BottomPoints && p.First.BottomIndex < p.Second.TopIndex),
+            problems.Check(t.Bands[^1].MaxPercentile == 100 && t.Bands[^1].BottomPoints == 0, "the worst band ends at percentile 100 and 0 points");
+            problems.Check(t.Bands.Zip(t.Bands.Skip(1)).All(p => p.First.BottomPoints > p.Second.BottomPoints && p.First.BottomIndex < p.Second.TopIndex),
                 "bands go best first, in points and places");
-            Check(t.JackpotTarget > t.Bands[0].BottomPoints, "the jackpot's target lies above the best band");
-            Check(t.ExtraRoundsUpToBand >= 0 && t.ExtraRoundsUpToBand < t.Bands.Length, "extraRoundsUpToBand names a band");
+            problems.Check(t.JackpotTarget > t.Bands[0].BottomPoints, "the jackpot's target lies above the best band");
+            problems.Check(t.ExtraRoundsUpToBand >= 0 && t.ExtraRoundsUpToBand < t.Bands.Length, "extraRoundsUpToBand names a band");
         }
-        Check(t.Bands.All(b => b.Prize.Kinds == 1 && b.Prize.Chest == 0 && b.Prize.Action != 0), "band prizes are one kind, no chest");
-        Check(t.Jackpot.Chest is >= 1 and <= 12 && t.Jackpot.Action != 0, "the jackpot holds a chest");
-        Check(Season.LengthDays > 0 && Season.BreakDays >= 0 && Season.BreakDays < Season.LengthDays && Season.TaskIntervalHours > 0,
+        problems.Check(t.Bands.All(b => b.Prize.Kinds == 1 && b.Prize.Chest == 0 && b.Prize.Action != 0), "band prizes are one kind, no chest");
+        problems.Check(t.Jackpot.Chest is >= 1 and <= 12 && t.Jackpot.Action != 0, "the jackpot holds a chest");
+        problems.Check(Season.LengthDays > 0 && Season.BreakDays >= 0 && Season.BreakDays < Season.LengthDays && Season.TaskIntervalHours > 0,
             "a season needs days to run and a task interval");
-        Check(Bonus.PeriodHours > 0 && Bonus.Tickets > 0 && Bonus.Vpoints > 0 && Bonus.Action != 0, "the daily bonus pays tickets and vpoints");
-        Check(Promo.LengthDays > 0 && Promo.Tasks.Length > 0 && Promo.Tasks.All(x => x.Count > 0 && x.Kind.Length > 0), "promo tasks need kinds and counts");
-        Check(Promo.Prize.Action != 0 && Promo.Prize.Kinds >= 1, "the promo has a prize");
-        Check(Limited.Stock > 0 && Limited.Multiplier >= 2, "the limited promo needs stock and a multiplier");
-        Check(AdCooldownMinutes >= 0, "adCooldownMinutes must not be negative");
-        if (problems.Count > 0)
-            throw new InvalidDataException("meta game rules are wrong: " + string.Join("; ", problems));
+        problems.Check(Bonus.PeriodHours > 0 && Bonus.Tickets > 0 && Bonus.Vpoints > 0 && Bonus.Action != 0, "the daily bonus pays tickets and vpoints");
+        problems.Check(Promo.LengthDays > 0 && Promo.Tasks.Length > 0 && Promo.Tasks.All(x => x.Count > 0 && x.Kind.Length > 0), "promo tasks need kinds and counts");
+        problems.Check(Promo.Prize.Action != 0 && Promo.Prize.Kinds >= 1, "the promo has a prize");
+        problems.Check(Limited.Stock > 0 && Limited.Multiplier >= 2, "the limited promo needs stock and a multiplier");
+        problems.Check(AdCooldownMinutes >= 0, "adCooldownMinutes must not be negative");
     }
 }
