@@ -112,8 +112,10 @@ internal sealed class PanelStage : IDisposable
             Host.Frame(Step);
     }
 
+    /// <summary>Lets go of the stage's bundles, and of the engine a test started on it.</summary>
     public void Dispose()
     {
+        GameEngine.ME?.Dispose();
         App.LogMessageReceived -= Listen;
         Bundle.UnloadAllBundles(true);
     }

@@ -8,11 +8,7 @@ public sealed class RoundPanelsTests : IDisposable
 {
     private readonly PanelStage stage = new();
 
-    public void Dispose()
-    {
-        GameEngine.ME?.Dispose();
-        stage.Dispose();
-    }
+    public void Dispose() => stage.Dispose();
 
     [Fact]
     public void TheRoundsPanelsComeUpTogetherWithoutAMissingPiece()

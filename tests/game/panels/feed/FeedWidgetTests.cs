@@ -10,11 +10,7 @@ public sealed class FeedWidgetTests : IDisposable
 
     public FeedWidgetTests() => TestClassicEngine.Start();
 
-    public void Dispose()
-    {
-        GameEngine.ME?.Dispose();
-        stage.Dispose();
-    }
+    public void Dispose() => stage.Dispose();
 
     private DedeFeedWidget Shown()
     {

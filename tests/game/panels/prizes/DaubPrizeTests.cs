@@ -7,11 +7,7 @@ public sealed class DaubPrizeTests : IDisposable
 {
     private readonly PanelStage stage = new();
 
-    public void Dispose()
-    {
-        GameEngine.ME?.Dispose();
-        stage.Dispose();
-    }
+    public void Dispose() => stage.Dispose();
 
     private DaubPrizeController Controller() =>
         Stage.Instantiate(GameCommonAssetController.ME.GetTemplate("DaubPrizeTexts")!, stage.Canvas.Transform).GetComponent<DaubPrizeController>()!;

@@ -7,11 +7,7 @@ public sealed class PrizesCompTests : IDisposable
 {
     private readonly PanelStage stage = new();
 
-    public void Dispose()
-    {
-        GameEngine.ME?.Dispose();
-        stage.Dispose();
-    }
+    public void Dispose() => stage.Dispose();
 
     [Fact]
     public void ABingoConfirmedWhileTheRoomsFrontLayerIsHiddenStillReachesItsCardAndLogsNothing()
