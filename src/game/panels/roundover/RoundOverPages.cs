@@ -11,9 +11,6 @@ public interface RoundOverPage
 /// <summary>The bingo pages of a mode whose bingos are payouts of type <typeparamref name="P"/>.</summary>
 public abstract class RoundOverBingoPage<P> : WibboComponent, RoundOverPage where P : StatsMoneyDerivate
 {
-    // The edge of a page's grid cell at stamp scale 1.
-    private const float CellSize = 213f;
-
     public string GameName { get; private set; } = "";
 
     public Func<bool, RectTransform>? GetPageHolder { get; private set; }
@@ -38,11 +35,7 @@ public abstract class RoundOverBingoPage<P> : WibboComponent, RoundOverPage wher
     {
         var holder = GetPageHolder!(dividedPage);
         var parent = dividedPage ? (RectTransform)holder.GetChild(0) : holder;
-        var s = RoundOverPopup.ScaleForStamps(payouts.Count, dividedPage);
-        if (parent.GetComponent<GridLayout>() is { } grid)
-        {
-            grid.CellSize = new Vector2(CellSize * s.X, CellSize * s.Y);
-        }
+        var s = RoundOverPopup.FitMedals(parent, payouts.Count, RoundOverPopup.ScaleForStamps(payouts.Count, dividedPage));
         var stamps = new List<RoundOverStamp>();
         foreach (var payout in payouts)
         {

@@ -187,6 +187,41 @@ public class RoundOverPopup : WibboComponent, IRoundOverPopup
         return new Vector3(dividedPage ? stampScalesForDividedPage[index] : stampScales[index]);
     }
 
+    // A medal's stamp is narrower than its square box, so a grid cell is cut to the stamp's width and a margin; the
+    // medals then grow into whatever room the page leaves inside its border, up to their own size.
+    private const float MedalCellWidth = 180f;
+    private const float MedalScaleMost = 1f;
+    private static readonly Vector2 PageBorder = new(16, 8);
+
+    /// <summary>
+    /// Lays a page's grid out for this many medals, in even rows at the largest scale at which they all fit, never
+    /// smaller than <paramref name="least"/>; returns the scale to draw the medals at.
+    /// </summary>
+    public static Vector3 FitMedals(RectTransform page, int count, Vector3 least)
+    {
+        if (count <= 0 || page.GetComponent<GridLayout>() is not { } grid)
+        {
+            return least;
+        }
+        var area = page.SizeDelta - 2 * PageBorder;
+        var (best, columns) = (0f, count);
+        for (var rows = 1; rows <= count; rows++)
+        {
+            var across = (count + rows - 1) / rows;
+            var fit = Math.Min((area.X - grid.Spacing.X * (across - 1)) / (MedalCellWidth * across),
+                (area.Y - grid.Spacing.Y * (rows - 1)) / (MAX_CELL_SIZE * rows));
+            if (fit > best)
+            {
+                (best, columns) = (fit, across);
+            }
+        }
+        var scale = Math.Max(least.X, Math.Min(MedalScaleMost, best));
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = columns;
+        grid.CellSize = new Vector2(MedalCellWidth * scale, MAX_CELL_SIZE * scale);
+        return new Vector3(scale);
+    }
+
     private bool Holds(params Type?[] types) =>
         types.Any(t => t != null && (payoutsByType.ContainsKey(t) || multipliersByType.Keys.Any(k => k == t)));
 
@@ -309,6 +344,8 @@ public class RoundOverPopup : WibboComponent, IRoundOverPopup
             bonus.Reward = PointsOf(perfect);
             stamps.Add(bonus);
         }
+        var s = FitMedals(page, stamps.Count, Vector3.One);
+        stamps.ForEach(stamp => stamp.Transform.LocalScale = s);
         yield return ShowStamps(stamps);
     }
 
@@ -316,8 +353,7 @@ public class RoundOverPopup : WibboComponent, IRoundOverPopup
     {
         var page = AddPageHolder();
         var groups = payoutsByType[typeof(PowerUpPayout)].OfType<PowerUpPayout>().GroupBy(p => p.Powerup?.Type).ToList();
-        var s = ScaleForStamps(groups.Count, false);
-        SetCellSize(page, s);
+        var s = FitMedals(page, groups.Count, ScaleForStamps(groups.Count, false));
         var stamps = new List<RoundOverStamp>();
         foreach (var group in groups)
         {
@@ -331,14 +367,6 @@ public class RoundOverPopup : WibboComponent, IRoundOverPopup
             stamps.Add(stamp);
         }
         yield return ShowStamps(stamps);
-    }
-
-    private static void SetCellSize(RectTransform page, Vector3 s)
-    {
-        if (page.GetComponent<GridLayout>() is { } grid)
-        {
-            grid.CellSize = new Vector2(MAX_CELL_SIZE * s.X, MAX_CELL_SIZE * s.Y);
-        }
     }
 
     private IEnumerator ShowBingoPages()
@@ -380,8 +408,6 @@ public class RoundOverPopup : WibboComponent, IRoundOverPopup
     private IEnumerator ShowMultiplierPage()
     {
         var page = AddPageHolder();
-        var s = ScaleForStamps(multipliersByType.Count, false);
-        SetCellSize(page, s);
         var stamps = new List<RoundOverStamp>();
         var multiplierRewards = 0;
         foreach (var (kind, template) in new[] { (typeof(BalloonBonusMultiplier), "BalloonStamp"), (typeof(PointsBoostMultiplierProvider), "BoostStamp") })
@@ -393,7 +419,6 @@ public class RoundOverPopup : WibboComponent, IRoundOverPopup
             var stamp = CreateStamp<BalloonStamp>(template, page);
             stamp.Setup((int)(derivates[0].Multiplier.Multiplier * 100 - 100));
             stamp.Reward = PointsOf(derivates);
-            stamp.Transform.LocalScale = s;
             multiplierRewards += stamp.Reward;
             stamps.Add(stamp);
         }
@@ -407,9 +432,10 @@ public class RoundOverPopup : WibboComponent, IRoundOverPopup
             var stamp = CreateStamp<TourneyMultiplyStamp>("TourneyMultiplyStamp", page);
             stamp.Setup(extra ? "stamp_badge_x3" : "stamp_badge_x2");
             stamp.Reward = (totalCurrency + multiplierRewards) * (m - 1);
-            stamp.Transform.LocalScale = s;
             stamps.Add(stamp);
         }
+        var s = FitMedals(page, stamps.Count, ScaleForStamps(multipliersByType.Count, false));
+        stamps.ForEach(stamp => stamp.Transform.LocalScale = s);
         yield return ShowStamps(stamps);
     }
 

@@ -191,6 +191,27 @@ public sealed class RoundOverTests : MascotFixture
     public void MedalsShrinkAsMoreShareAPage(int stamps, bool divided, float scale) =>
         Assert.Equal(new Vector3(scale), RoundOverPopup.ScaleForStamps(stamps, divided));
 
+    // Four bingos beside a golden card once came as three and one, the second row touching the first.
+    [Theory]
+    [InlineData(3, false, 3, 1f)]
+    [InlineData(4, true, 2, 0.67f)]
+    [InlineData(6, false, 3, 0.65f)]
+    [InlineData(16, false, 6, 0.42f)]
+    public void MedalsFillTheirPageInEvenRowsAndNeverShrinkBelowTheirTable(int count, bool divided, int columns, float scale)
+    {
+        var holder = Stage.Instantiate(GameCommonAssetController.ME.GetTemplate(divided ? "RoundOverDividedPageHolder" : "RoundOverPageHolder")!, Container, false)
+            .GetComponent<RectTransform>()!;
+        var page = divided ? (RectTransform)holder.GetChild(0) : holder;
+        var least = RoundOverPopup.ScaleForStamps(count, divided);
+        var fitted = RoundOverPopup.FitMedals(page, count, least);
+        var grid = page.GetComponent<GridLayout>()!;
+        Assert.InRange(fitted.X, Math.Max(least.X, scale), scale + 0.01f);
+        Assert.Equal(columns, grid.ConstraintCount);
+        var rows = (count + columns - 1) / columns;
+        Assert.InRange(columns * grid.CellSize.X + (columns - 1) * grid.Spacing.X, 0, page.SizeDelta.X);
+        Assert.InRange(rows * grid.CellSize.Y + (rows - 1) * grid.Spacing.Y, 0, page.SizeDelta.Y);
+    }
+
     [Fact]
     public void TheLabelOutlinesItsTextAndCallsBackWhenItsEntranceEnds()
     {
