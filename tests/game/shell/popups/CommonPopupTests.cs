@@ -133,7 +133,10 @@ public sealed class InboxPopupTests : ShellFixture
             var image = popup.container!.Find("ExternalImage")!.SceneObject.GetComponent<Image>()!;
             var texture = image.Sprite!.Texture;
             Assert.True(texture.Width >= InboxPopup.IMAGE_SIZE.X && texture.Height >= InboxPopup.IMAGE_SIZE.Y, $"the picture is {texture.Width} x {texture.Height}");
-            Assert.Equal(InboxPopup.IMAGE_SIZE, ((RectTransform)image.Transform).SizeDelta);
+            // Drawn in its own shape inside the panel, clear of the panel's sides.
+            var shown = ((RectTransform)image.Transform).SizeDelta;
+            Assert.Equal(InboxPopup.IMAGE_SIZE.X / InboxPopup.IMAGE_SIZE.Y, shown.X / shown.Y, 3);
+            Assert.Equal(popup.container!.SizeDelta.X - 2 * InboxPopup.PICTURE_MARGIN, shown.X);
             Shot("inbox-picture");
 
             // Beside the pictures lie the bundles: none of them, nor anything else outside the folder, comes by this route.

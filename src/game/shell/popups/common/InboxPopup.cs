@@ -13,9 +13,15 @@ public class InboxPopup : GenericPopup
     public GenericButton? okButton;
     public float posYButtons;
 
-    // Room kept at the top for the picture, and the margins around the texts and the button.
-    public const float IMAGE_ROOM = 270;
+    // The picture (twice as wide as it is high) is drawn inside the panel's sheet, clear of its sides.
+    public const float PICTURE_MARGIN = 30;
+    private const float PictureTop = 24;
+    private const float PictureWidth = CONTAINER_WIDTH - 2 * PICTURE_MARGIN;
+    private const float PictureHeight = PictureWidth / 2;
+
+    // The margins around the texts and the button, and the room kept above the title for the picture.
     public const float TOP_MARGIN = 30;
+    public const float IMAGE_ROOM = PictureTop + PictureHeight + 14 - TOP_MARGIN;
     public const float GAP = 20;
     public const float BOTTOM_MARGIN = 50;
 
@@ -55,7 +61,7 @@ public class InboxPopup : GenericPopup
             if (label.Alive())
             {
                 label!.Overflow = TextOverflow.Overflow;
-                label.LineSpacing = 0.75f;
+                label.LineSpacing = 0.9f;
                 messageHeight = label.PreferredHeight;
                 if (messageHeight > MAX_HEIGHT_MESSAGE)
                 {
@@ -110,8 +116,8 @@ public class InboxPopup : GenericPopup
         image.Name = "ExternalImage";
         var rect = image.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = IMAGE_SIZE;
-        rect.AnchoredPosition = new Vector2(0, -8);
+        rect.SizeDelta = new Vector2(PictureWidth, PictureHeight);
+        rect.AnchoredPosition = new Vector2(0, -PictureTop);
         image.AddComponent<Image>().Sprite = Sprite.Create(texture, new RectF(0, 0, Math.Min(IMAGE_SIZE.X, texture.Width), Math.Min(IMAGE_SIZE.Y, texture.Height)), Vector2.Zero);
     }
 }
