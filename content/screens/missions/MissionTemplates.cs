@@ -54,9 +54,10 @@ internal sealed class MissionTemplates() : TemplateFile("commongenericassets")
                     .With<Image>(i => i.Set(x => x.Color, Color.Clear))
                     .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("")))
                     .With<WibboButton>(),
-                // Hangs under the missions button, whose middle is four fifths of the way across, and below the row of
-                // store tags and room figures that sits under the HUD's bar, so that none of them covers its header.
-                Node.Ui("Frame").Rect(Anchor.TopRight, PanelWidth, PanelHeight, -12 - PanelWidth * 0.2f, -132).Pivot(0.8f, 1)
+                // Hangs under the missions button, whose middle is about four fifths of the way across, and below the row
+                // of store tags and room figures that sits under the HUD's bar, so that none of them covers its header;
+                // it keeps its frame's width clear of the screen's right edge.
+                Node.Ui("Frame").Rect(Anchor.TopRight, PanelWidth, PanelHeight, -28 - PanelWidth * 0.2f, -132).Pivot(0.8f, 1)
                     .Add(Node.Ui("Popup").Stretch().Pivot(0.8f, 1)
                         .Add(
                             Kit.Face("Panel", "panel-violet"),
