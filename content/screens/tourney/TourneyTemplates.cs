@@ -70,7 +70,8 @@ internal static class TourneyScreen
             .Add(
                 Kit.Face("Back", "plate-cyan"),
                 Kit.Icon("Players", "glyph-profile", 1.1f).Rect(Anchor.Left, 34, 34, 40, 0).Pivot(0.5f, 0.5f),
-                Kit.Label("Title", "players", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.Left, 140, 40, 76, 0).Pivot(0, 0.5f).Then(Key("players")),
+                Kit.Label("Title", "players", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.Left, 140, 40, 76, 0).Pivot(0, 0.5f).Then(Key("players"))
+                    .Tune<TextLoader>(t => t.Set(x => x.Format, TextLoader.TextFormat.FirstLetterUpper)),
                 Kit.Label("Count", "", 34, Tone.Cyan.Edge, TextAnchor.MiddleRight).Rect(Anchor.Right, 90, 50, -16, 0).Pivot(1, 0.5f));
 
     /// <summary>The jackpot button over the bar of prize bands; the screen's animator slides the whole panel in.</summary>
@@ -89,11 +90,12 @@ internal static class TourneyScreen
                 Kit.Face("Back", "plate-gold"),
                 Kit.Icon("Glow", "rays", 1.3f).At(0, 24).Active(false),
                 Kit.Icon("Chest", "chest12", 0.9f).At(0, 30),
-                Kit.Label("Caption", "jackpot", 30, Tone.Gold.Edge).Rect(Anchor.Bottom, 200, 40, 0, 44).Then(Key("jackpot")),
+                Kit.Label("Caption", "jackpot", 30, Tone.Gold.Edge).Rect(Anchor.Bottom, 200, 40, 0, 44).Then(Key("jackpot"))
+                    .Tune<TextLoader>(t => t.Set(x => x.Format, TextLoader.TextFormat.FirstLetterUpper)),
                 Node.Ui("Target").Rect(Anchor.Bottom, 190, 36, 0, 8)
                     .Add(
                         Kit.Face("Pill", "pill"),
-                        Kit.Icon("Star", "miles", 0.36f).Rect(Anchor.Left, 30, 30, 20, 0).Pivot(0.5f, 0.5f),
+                        Kit.Icon("Star", "miles").Rect(Anchor.Left, 30, 30, 24, 0).Pivot(0.5f, 0.5f),
                         Kit.Label("Text", "", 26, Tone.Navy).Stretch(36, 1, 8, 1)));
 
     /// <summary>The upright bar: its track, its fill from the bottom and the markers' container of the same height.</summary>
@@ -133,7 +135,7 @@ internal static class TourneyScreen
                         Kit.Face("Back", "plate-" + tone.Name),
                         Kit.Label("Band", "", 22, tone.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 110, 30, 12, -6),
                         Node.Ui("PointsRow").Rect(Anchor.BottomLeft, 110, 28, 12, 8)
-                            .Add(Kit.Icon("Star", "miles", 0.3f).Rect(Anchor.Left, 24, 24, 10, 0).Pivot(0.5f, 0.5f)),
+                            .Add(Kit.Icon("Star", "miles").Rect(Anchor.Left, 24, 24, 10, 0).Pivot(0.5f, 0.5f)),
                         Kit.Label("Points", "", 20, Tone.Navy, TextAnchor.MiddleLeft).Rect(Anchor.BottomLeft, 86, 28, 36, 8),
                         Node.Ui("Prize").Rect(Anchor.Right, 140, 140, -36, 4).Scale(0.36f).Pivot(0.5f, 0.5f)
                             .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("ticket-g")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))
