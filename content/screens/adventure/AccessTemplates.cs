@@ -57,7 +57,7 @@ internal static class AccessTemplates
                 Fitted(Loader(Kit.Ink("Season", "", 24, TextAnchor.MiddleLeft)), 24).Rect(Anchor.TopLeft, 190, 28, 104, -6),
                 Fitted(Loader(Kit.Ink("Date", "", 16, TextAnchor.MiddleRight, Brown)), 16).Rect(Anchor.TopRight, 124, 26, -14, -8),
                 Loader(Kit.Label("Chapter", "", 20, Tone.Orange.Edge, TextAnchor.MiddleLeft)).Rect(Anchor.TopLeft, 280, 24, 104, -32),
-                Wrapped(Loader(Kit.Ink("Intro", "", 18, TextAnchor.UpperLeft, Brown))).Rect(Anchor.TopLeft, 322, 62, 104, -52),
+                Fitted(Wrapped(Loader(Kit.Ink("Intro", "", 18, TextAnchor.UpperLeft, Brown))), 20).Rect(Anchor.TopLeft, 322, 52, 104, -56),
                 Node.Ui("Timer").Rect(Anchor.BottomRight, 130, 30, -16, 10).Active(false)
                     .Add(
                         Kit.Face("Pill", "pill"),
