@@ -37,8 +37,8 @@ internal static class VipCards
                     .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("pill")).Set(x => x.Type, ImageType.Sliced))
                     .Add(Text("SubTitle", 34, Tone.Violet.Edge).Stretch(10, 6, 10, 6)),
                 Kit.Icon("Icon", "Icon_start", 1.2f).At(0, 40),
-                Text("Title", 38, Tone.Violet.Edge).Rect(Anchor.Center, 260, 50, 0, -50),
-                Kit.Ink("Description", "", 22, shrinks: true).Rect(Anchor.Bottom, 250, 110, 0, 28),
+                Text("Title", 38, Tone.Violet.Edge).Rect(Anchor.Center, 260, 50, 0, -44),
+                Kit.Ink("Description", "", 22, shrinks: true).Rect(Anchor.Bottom, 250, 100, 0, 24),
                 Node.Ui("Side").Rect(Anchor.Right, 14, 160, -10, 0)
                     .Add(
                         Kit.Face("Track", "progress-track"),
