@@ -189,6 +189,8 @@ public sealed class CreditExchangePopup : CreditsPopup
         {
             Title!.Text = Dictio.ME.Get(config.Tickets ? "storeticketsectiondesc" : "storeenergysectiondesc");
             ConfigTransform(Title.Transform, new Vector2(0, 72), Vector2.Zero);
+            // Under the banner's title it reads as the offer's subtitle, without a second ribbon.
+            Title.Transform.Find("Ribbon")?.SceneObject.SetActive(false);
         }
         if (Description.Alive())
         {
