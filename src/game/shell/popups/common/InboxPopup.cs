@@ -5,7 +5,7 @@ public class InboxPopup : GenericPopup
 {
     public const float MAX_HEIGHT_MESSAGE = 450;
     public static readonly Vector2 IMAGE_SIZE = new(600, 300);
-    public const float CONTAINER_WIDTH = 600;
+    public const float CONTAINER_WIDTH = 560;
 
     public RectTransform? container;
     public QuarnixText? popupTitle;
