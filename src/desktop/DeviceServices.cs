@@ -56,10 +56,12 @@ public static partial class DeviceServices
     public static void Install(IPlatform platform)
     {
         var firebase = new LocalFirebase();
-        var mail = new SignInMail(platform.Device.UniqueId, platform.Dialogs, firebase.Open);
+        var away = new Away();
+        App.Paused += away.Set;
+        var mail = new SignInMail(platform.Device.UniqueId, platform.Dialogs, firebase.Open, away);
         QuarnixFirebaseApp.Sdk = firebase;
         PushController.Messaging = new LocalMessaging(platform.Device.UniqueId,
-            new com.quarnix.device.PushFolder(System.IO.Path.Combine(platform.Files.DataFolder, "push")));
+            new com.quarnix.device.PushFolder(System.IO.Path.Combine(platform.Files.DataFolder, "push")), away);
         NativeFirebaseController.ME.Bridge = new LocalAuthentication(mail);
         FirebaseRemoteConfig.DefaultInstance = new LocalRemoteConfig(System.IO.Path.Combine(platform.Files.DataFolder, "remote-config.json"));
         FBEngine.Sdk = new LocalSocialNetwork(platform.Dialogs, platform.Files.DataFolder);
@@ -68,10 +70,34 @@ public static partial class DeviceServices
     }
 
     /// <summary>
+    /// Holds the phone's apps that look for news (mail, push messages) while the game is in the background. What they
+    /// find goes to the game's next frame, and there is none until the game comes back; so they look again then, at once.
+    /// </summary>
+    internal sealed class Away
+    {
+        private TaskCompletionSource? away;
+
+        /// <summary>Done at once while the game is in front; in the background, done when it comes back.</summary>
+        public Task Back => Volatile.Read(ref away)?.Task ?? Task.CompletedTask;
+
+        public void Set(bool background)
+        {
+            if (background)
+            {
+                Interlocked.CompareExchange(ref away, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously), null);
+            }
+            else
+            {
+                Interlocked.Exchange(ref away, null)?.TrySetResult();
+            }
+        }
+    }
+
+    /// <summary>
     /// The phone's mail and messages app for sign-in: codes and links the game's server sends to this phone arrive as
     /// notifications; a link's notification opens the link in the game. Codes and links are shown, never logged.
     /// </summary>
-    private sealed class SignInMail(string hardwareId, IDialogHost dialogs, Action<string> openLink)
+    private sealed class SignInMail(string hardwareId, IDialogHost dialogs, Action<string> openLink, Away away)
     {
         private static readonly TimeSpan Every = TimeSpan.FromSeconds(2);
         private readonly HttpClient http = new() { Timeout = TimeSpan.FromSeconds(10) };
@@ -83,6 +109,7 @@ public static partial class DeviceServices
             while (true)
             {
                 await Task.Delay(Every).ConfigureAwait(false);
+                await away.Back.ConfigureAwait(false);
                 Interlocked.Increment(ref busy);
                 try
                 {
@@ -244,9 +271,9 @@ public static partial class DeviceServices
 
     /// <summary>
     /// Push messaging with a token of this install's own, the same at every start. Messages are the files dropped in the
-    /// data folder's "push" folder, looked at every second once the game listens.
+    /// data folder's "push" folder, looked at every second once the game listens (in the background, only once it is back).
     /// </summary>
-    private sealed class LocalMessaging(string hardwareId, com.quarnix.device.PushFolder inbox) : FirebaseMessaging
+    internal sealed class LocalMessaging(string hardwareId, com.quarnix.device.PushFolder inbox, Away away) : FirebaseMessaging
     {
         private static readonly TimeSpan Every = TimeSpan.FromSeconds(1);
         private readonly System.Threading.Lock gate = new();
@@ -294,6 +321,7 @@ public static partial class DeviceServices
                     Interlocked.Decrement(ref busy);
                 }
                 await Task.Delay(Every).ConfigureAwait(false);
+                await away.Back.ConfigureAwait(false);
             }
         }
 

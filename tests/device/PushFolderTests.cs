@@ -1,4 +1,8 @@
+using System.Collections.Concurrent;
 using System.IO;
+using System.Threading;
+using com.quarnix.desktop;
+using com.quarnix.login;
 
 namespace com.quarnix.device.tests;
 
@@ -38,5 +42,27 @@ public class PushFolderTests
         Assert.True(File.Exists(folder["c.json.bad"]));
         Assert.True(File.Exists(folder["d.json.bad"]));
         Assert.True(File.Exists(folder["e.txt"]));
+    }
+
+    [Fact]
+    public void Messages_wait_in_the_folder_while_the_game_is_in_the_background_and_are_taken_as_soon_as_it_is_back()
+    {
+        using var folder = new TempFolder();
+        var away = new DeviceServices.Away();
+        var messaging = new DeviceServices.LocalMessaging("phone", new PushFolder(folder.Path), away);
+        var received = new ConcurrentQueue<PushMessage>();
+        away.Set(true);
+        messaging.MessageReceived += received.Enqueue;
+
+        // The watcher looks once as it starts, then sits out the background: a message dropped now stays in the folder.
+        Thread.Sleep(1500);
+        File.WriteAllText(folder["a.json"], """{ "body": "Your bonus", "data": { "deliver": 3 } }""");
+        Thread.Sleep(2500);
+        Assert.Empty(received);
+        Assert.True(File.Exists(folder["a.json"]));
+
+        away.Set(false);
+        Assert.True(VirtualDisplay.Eventually(() => received.Count == 1, 5), "the message was taken once the game was back");
+        Assert.Equal("Your bonus", received.Single().NotificationBody);
     }
 }
