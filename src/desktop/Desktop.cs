@@ -184,7 +184,7 @@ public static unsafe class Desktop
             // The canvas is as tall as the window at most, and the window no taller than the tallest screen.
             var tallest = UsableDisplays().Select(d => d.Height).DefaultIfEmpty(facts.ScreenHeight).Max();
             Bundle.ScreenDensity = tallest * window.PixelDensity / facts.ScreenHeight;
-            var loop = new FrameLoop(window, dialogs);
+            var loop = new FrameLoop(window, dialogs, audio);
             var platform = new DesktopPlatform(facts, window, files, audio, dialogs, loop.RequestQuit);
             var host = StageHost.Start(platform);
             // Sheets decoded once are read back as pixels by later starts.
@@ -299,15 +299,17 @@ public static unsafe class Desktop
     {
         private readonly GameWindow _window;
         private readonly DeviceDialogs _dialogs;
+        private readonly SdlAudio _audio;
         private StageHost _host = null!;
         private DesktopPlatform _platform = null!;
         private bool _quitRequested, _background, _present = true, _textInputOn, _gamePressed;
         private ulong _lastFrame;
 
-        public FrameLoop(GameWindow window, DeviceDialogs dialogs)
+        public FrameLoop(GameWindow window, DeviceDialogs dialogs, SdlAudio audio)
         {
             _window = window;
             _dialogs = dialogs;
+            _audio = audio;
             LastPlacement = window.Placement;
         }
 
@@ -339,6 +341,9 @@ public static unsafe class Desktop
                 }
                 if (_background)
                 {
+                    // No frames run in the background, so nothing new is queued to play: once what was queued has
+                    // played out, the sound device is let go until the window comes back.
+                    _audio.TrySleep();
                     // The first frame back counts the time away; the host caps what the game's frame time sees.
                     SDL_WaitEventTimeout(null, 250);
                     next = SDL_GetTicksNS();
@@ -425,6 +430,7 @@ public static unsafe class Desktop
                     if (_background && !_window.IsMinimised)
                     {
                         _background = false;
+                        _audio.Wake();
                         _window.Measure();
                         _host.ViewPixels = _window.PixelSize;
                         _present = true;

@@ -9,12 +9,15 @@ namespace com.quarnix.desktop;
 /// </summary>
 public sealed unsafe class SdlAudio : IAudioOutput, IDisposable
 {
-    private readonly SDL_AudioDeviceID _device;
+    private SDL_AudioDeviceID _device;
     private readonly List<Voice> _voices = [];
+    private readonly Action<string> _log;
+    private bool _asleep;
 
-    private SdlAudio(SDL_AudioDeviceID device, bool hasDevice, string driver)
+    private SdlAudio(SDL_AudioDeviceID device, bool hasDevice, string driver, Action<string> log)
     {
         _device = device;
+        _log = log;
         HasDevice = hasDevice;
         Driver = driver;
     }
@@ -45,16 +48,66 @@ public sealed unsafe class SdlAudio : IAudioOutput, IDisposable
         if (TryOpen(out var device))
         {
             var driver = SDL_GetCurrentAudioDriver() ?? "";
-            return new SdlAudio(device, driver != "dummy", driver);
+            return new SdlAudio(device, driver != "dummy", driver, log);
         }
         log("No sound device (" + SDL_GetError() + "); playing into silence.");
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
         SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "dummy");
         if (TryOpen(out device))
         {
-            return new SdlAudio(device, false, "dummy");
+            return new SdlAudio(device, false, "dummy", log);
         }
-        return new SdlAudio(default, false, "none");
+        return new SdlAudio(default, false, "none", log);
+    }
+
+    /// <summary>
+    /// Lets the device go, so that its thread stops mixing silence, once no voice has anything left to play: false, keeping
+    /// it, while one does. The voices stay, with what they hold; <see cref="Wake"/> takes the device again and puts them
+    /// back on it.
+    /// </summary>
+    public bool TrySleep()
+    {
+        if (_asleep)
+        {
+            return true;
+        }
+        if ((uint)_device == 0)
+        {
+            return false;
+        }
+        lock (_voices)
+        {
+            if (_voices.Any(v => v.Playing))
+            {
+                return false;
+            }
+        }
+        SDL_CloseAudioDevice(_device);
+        _device = default;
+        _asleep = true;
+        return true;
+    }
+
+    /// <summary>Takes the device again after <see cref="TrySleep"/>, with every voice that is not paused on it.</summary>
+    public void Wake()
+    {
+        if (!_asleep)
+        {
+            return;
+        }
+        _asleep = false;
+        if (!TryOpenDevice(out _device))
+        {
+            _log("The sound device did not open again (" + SDL_GetError() + "); playing into silence.");
+            return;
+        }
+        lock (_voices)
+        {
+            foreach (var v in _voices)
+            {
+                v.Bind();
+            }
+        }
     }
 
     public IAudioVoice CreateVoice(int channels, int frequency)
@@ -62,12 +115,10 @@ public sealed unsafe class SdlAudio : IAudioOutput, IDisposable
         ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(frequency, 1);
         var audioSpec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = channels, freq = frequency };
-        var stream = (uint)_device == 0 ? null : SDL_CreateAudioStream(&audioSpec, null);
+        // A voice made while the device is let go gets its stream all the same, and plays once the device is back.
+        var stream = (uint)_device == 0 && !_asleep ? null : SDL_CreateAudioStream(&audioSpec, null);
         var voice = new Voice(this, stream, channels, frequency);
-        if (stream != null)
-        {
-            SDL_BindAudioStream(_device, stream);
-        }
+        voice.Bind();
         lock (_voices)
         {
             _voices.Add(voice);
@@ -89,16 +140,18 @@ public sealed unsafe class SdlAudio : IAudioOutput, IDisposable
         if ((uint)_device != 0)
         {
             SDL_CloseAudioDevice(_device);
+            _device = default;
         }
     }
 
     private static bool TryOpen(out SDL_AudioDeviceID device)
     {
         device = default;
-        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
-        {
-            return false;
-        }
+        return SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO) && TryOpenDevice(out device);
+    }
+
+    private static bool TryOpenDevice(out SDL_AudioDeviceID device)
+    {
         var audioSpec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 2, freq = 48000 };
         device = SDL_OpenAudioDevice(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &audioSpec);
         return (uint)device != 0;
@@ -223,8 +276,23 @@ public sealed unsafe class SdlAudio : IAudioOutput, IDisposable
                 }
                 else
                 {
-                    SDL_BindAudioStream(_owner._device, _stream);
+                    Bind();
                 }
+            }
+        }
+
+        /// <summary>
+        /// True while more than a hundredth of a second is queued and not paused. A stream that changes the rate keeps a
+        /// few frames back until more come or it is finished; those are not a sound that plays.
+        /// </summary>
+        public bool Playing => !_paused && QueuedFrames * 100L > _frequency;
+
+        /// <summary>Puts the stream on the device, unless it is paused or the device is let go.</summary>
+        public void Bind()
+        {
+            if (_stream != null && !_paused && (uint)_owner._device != 0)
+            {
+                SDL_BindAudioStream(_owner._device, _stream);
             }
         }
 

@@ -81,6 +81,29 @@ public class AudioTests
     }
 
     [Fact]
+    public void The_device_is_let_go_only_once_nothing_is_left_to_play_and_a_voice_plays_again_when_it_is_back()
+    {
+        var (left, rate) = Capture(audio =>
+        {
+            using var voice = audio.CreateVoice(1, 22050);
+            using var paused = audio.CreateVoice(1, 22050);
+            paused.Queue(Tone(22050, 1));
+            paused.Paused = true;
+            voice.Queue(Tone(22050, 0.5));
+            Assert.False(audio.TrySleep());
+            // Not finished: the stream keeps a few frames back for its rate change, which do not hold the device.
+            Assert.True(VirtualDisplay.Eventually(audio.TrySleep, 5), "the device was let go once the tone played out");
+
+            // The disk driver starts its file again when the device opens: what it holds now came after the wake.
+            audio.Wake();
+            voice.Queue(Tone(22050, 0.3));
+            voice.Finish();
+            Assert.True(VirtualDisplay.Eventually(() => voice.QueuedFrames == 0, 5), "the voice played on the device taken again");
+        });
+        AssertTone(left, rate, 0.3);
+    }
+
+    [Fact]
     public void A_tone_played_by_a_stage_audio_channel_reaches_the_card()
     {
         var (left, rate) = Capture(audio =>
