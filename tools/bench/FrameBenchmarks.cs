@@ -72,7 +72,7 @@ public class FrameBenchmarks
 
     /// <summary>
     /// The same rectangles (200 of them moving) with a paint each, and the texts shaped once: recorded into a picture and
-    /// replayed in the same bands, on the same threads, as the stage replays its own.
+    /// replayed on the same threads as the stage replays its own, in the cut of the rows that costs it least.
     /// </summary>
     [Benchmark(Baseline = true)]
     public void BareSkia()

@@ -4,10 +4,10 @@ using SkiaSharp;
 namespace com.quarnix.bench;
 
 /// <summary>
-/// Replays a picture onto a raster surface the way the stage's renderer does: the surface cut into
-/// <see cref="Renderer.BandsPerThread"/> horizontal bands for each of <see cref="Renderer.BandCount"/> threads, each band
-/// queued to the thread pool, and the calling thread drawing too, from the bottom band up, each band that the pool has not
-/// begun.
+/// Replays a picture onto a raster surface on the threads the stage's renderer draws with: the surface cut into a
+/// horizontal band for each of <see cref="Renderer.BandCount"/> threads, each band queued to the thread pool, and the
+/// calling thread drawing too, from the bottom band up, each band that the pool has not begun.
+/// A band a thread is the cut that costs a picture drawn whole least: every further cut crossing a shape sets it up again.
 /// </summary>
 internal sealed class PictureBands : IDisposable
 {
@@ -17,7 +17,7 @@ internal sealed class PictureBands : IDisposable
     public PictureBands(SKSurface target)
     {
         using var pixmap = target.PeekPixels();
-        var count = Math.Max(1, Math.Min(Renderer.BandCount, pixmap.Height / 64)) * Renderer.BandsPerThread;
+        var count = Math.Max(1, Math.Min(Renderer.BandCount, pixmap.Height / 64));
         var rows = pixmap.Height / count;
         bands = new Band[count];
         for (var i = 0; i < count; i++)

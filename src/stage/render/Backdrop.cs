@@ -7,7 +7,8 @@ namespace com.quarnix.stage;
 /// The still bottom of the screen: the first screen camera's clear and the graphics drawn first under it, while they stay
 /// as they were, drawn once into pixels of their own and copied from there onto the rows a frame draws again, instead of
 /// being drawn again every frame. A room's background, stretched over the whole screen, costs a plain copy of its rows.
-/// The pixels are drawn in the same bands as a whole frame, so they hold exactly what a whole frame has there.
+/// The pixels are drawn in the same cut of the rows as a whole frame, so they hold exactly what a whole frame has there;
+/// when the cut changes they are drawn again in the new one.
 /// </summary>
 internal sealed class Backdrop
 {
@@ -29,6 +30,7 @@ internal sealed class Backdrop
     private SKMatrix root;
     private SKRectI clip;
     private int bandCount;
+    private ulong fineBands;
     private int age;
     private int resting;
 
@@ -42,7 +44,7 @@ internal sealed class Backdrop
     /// Whether this frame can copy the still steps from the kept pixels (drawing them first when they changed a while ago
     /// and have stayed since): then the camera step that begins them and the step after the last of them.
     /// </summary>
-    public bool Find(Frame frame, SKPixmap target, SKMatrix m, SKRectI area, int count, out int camera, out int end)
+    public bool Find(Frame frame, SKPixmap target, SKMatrix m, SKRectI area, BandGrid grid, out int camera, out int end)
     {
         camera = end = -1;
         age++;
@@ -63,9 +65,17 @@ internal sealed class Backdrop
 
         var still = Matching(ops[first..last], seen, seenCount);
         Keep(ref seen, ref seenCount, ops[first..last]);
-        var same = pixels is not null && m == root && area == clip && count == bandCount && Fits(target);
+        var same = pixels is not null && m == root && area == clip && Fits(target);
         if (same && heldCount > 0 && heldCount <= last - first && Matching(ops[first..last], held, heldCount) == heldCount)
         {
+            if (grid.Count != bandCount || grid.Fine != fineBands)
+            {
+                // The same steps, with the rows cut elsewhere now: not a change of the steps, so their age goes on.
+                var kept = age;
+                Draw(frame, target, m, area, grid, first, first + heldCount);
+                age = kept;
+            }
+
             camera = first;
             end = first + heldCount;
             Uses++;
@@ -93,7 +103,7 @@ internal sealed class Backdrop
             return false;
         }
 
-        Draw(frame, target, m, area, count, first, first + still);
+        Draw(frame, target, m, area, grid, first, first + still);
         camera = first;
         end = first + still;
         Uses++;
@@ -108,7 +118,7 @@ internal sealed class Backdrop
         resting = 0;
     }
 
-    private void Draw(Frame frame, SKPixmap target, SKMatrix m, SKRectI area, int count, int from, int to)
+    private void Draw(Frame frame, SKPixmap target, SKMatrix m, SKRectI area, BandGrid grid, int from, int to)
     {
         if (pixels is null || !Fits(target))
         {
@@ -126,7 +136,7 @@ internal sealed class Backdrop
             image = SKImage.FromPixels(info, pixels, rowBytes);
         }
 
-        bands.Fit(info, pixels.Data, rowBytes, count);
+        bands.Fit(info, pixels.Data, rowBytes, grid.Count);
         var screen = SKRect.Create(0, 0, Renderer.ScreenSize.X, Renderer.ScreenSize.Y);
         var recorder = new SKPictureRecorder();
         var canvas = recorder.BeginRecording(screen);
@@ -144,12 +154,13 @@ internal sealed class Backdrop
 
         using var picture = recorder.EndRecording();
         recorder.Dispose();
-        Renderer.AddBandRows(bands, area, count, default, false);
+        grid.AddPieces(bands, default, true, out _);
         bands.Run(picture, m);
         Keep(ref held, ref heldCount, CollectionsMarshal.AsSpan(frame.Ops)[from..to]);
         root = m;
         clip = area;
-        bandCount = count;
+        bandCount = grid.Count;
+        fineBands = grid.Fine;
         age = 0;
     }
 

@@ -29,8 +29,6 @@ public struct DrawCounters
 public static class Renderer
 {
     private const int MinBandHeight = 64;
-    /// <summary>How many bands of rows a whole frame is cut in for each drawing thread.</summary>
-    public const int BandsPerThread = 3;
 
     /// <summary>A texture camera's picture is drawn in pieces of at most this many rows of the texture, on several threads.</summary>
     private const int TextureRows = 32;
@@ -62,6 +60,7 @@ public static class Renderer
         builtAt = -1;
         Damage.Forget();
         Still.Forget();
+        Grid.Forget();
         lastSurface = null;
         dirty = true;
     }
@@ -74,6 +73,9 @@ public static class Renderer
 
     /// <summary>How many pixels the last drawn frame cleared and drew again.</summary>
     internal static long DamagedPixels { get; private set; }
+
+    /// <summary>The bands of rows the last frame drawn in bands cut finer, one bit a band from the top; for tests.</summary>
+    internal static ulong FineBands => Grid.Fine;
 
     /// <summary>Draws every frame whole, remembering nothing of it: what a frame drawn in parts is compared with.</summary>
     internal static bool DrawWhole { get; set; }
@@ -166,18 +168,24 @@ public static class Renderer
         }
 
         var rects = parts ? Damage.Rects : default;
-        Damaged = parts ? Bounds(rects) : clip;
-        DamagedPixels = parts ? Area(rects) : (long)clip.Width * clip.Height;
-        counters.DrawnPixels += DamagedPixels;
-        counters.ScreenPixels += (long)clip.Width * clip.Height;
+        var banded = pixmap is not null && pixmap.Height >= MinBandHeight * 2;
+        var count = banded ? Math.Clamp(Math.Min(BandCount, pixmap!.Height / MinBandHeight), 1, 64) : 1;
         if (parts && rects.IsEmpty)
         {
             // Only steps that no pixel shows changed.
+            Damaged = SKRectI.Empty;
+            DamagedPixels = 0;
+            counters.ScreenPixels += (long)clip.Width * clip.Height;
             return;
         }
 
-        if (pixmap is null || pixmap.Height < MinBandHeight * 2)
+        counters.ScreenPixels += (long)clip.Width * clip.Height;
+        if (!banded)
         {
+            Damaged = parts ? Bounds(rects) : clip;
+            DamagedPixels = parts ? Area(rects) : (long)clip.Width * clip.Height;
+            counters.DrawnPixels += DamagedPixels;
+
             // One thread (or a GPU) draws straight onto the canvas, keeping the host's letterbox.
             if (!parts)
             {
@@ -198,10 +206,11 @@ public static class Renderer
             return;
         }
 
+        // The cut is decided before anything is drawn, the kept still pixels being drawn in it too.
+        Grid.Plan(clip, count, rects, parts, !DrawWhole);
         var recorded = Stopwatch.GetTimestamp();
-        var count = Math.Clamp(Math.Min(BandCount, pixmap.Height / MinBandHeight), 1, 64);
         var back = SKMatrix.Identity;
-        var still = !DrawWhole && root.TryInvert(out back) && Still.Find(frame, pixmap, root, clip, count, out stillCamera, out stillEnd);
+        var still = !DrawWhole && root.TryInvert(out back) && Still.Find(frame, pixmap!, root, clip, Grid, out stillCamera, out stillEnd);
         var recording = Recorder.BeginRecording(screen, parts);
         recording.ClipRect(screen);
         if (still)
@@ -231,8 +240,10 @@ public static class Renderer
         using var picture = Recorder.EndRecording();
         var replayed = Stopwatch.GetTimestamp();
         counters.RecordTicks += replayed - recorded;
-        AddBandRows(ScreenBands, clip, count, rects, parts);
-        ScreenBands.Fit(pixmap.Info, pixmap.GetPixels(), pixmap.RowBytes, count);
+        DamagedPixels = Grid.AddPieces(ScreenBands, rects, false, out var pieces);
+        Damaged = parts ? pieces : clip;
+        counters.DrawnPixels += DamagedPixels;
+        ScreenBands.Fit(pixmap!.Info, pixmap.GetPixels(), pixmap.RowBytes, count);
         ScreenBands.Run(picture, root);
         counters.ReplayTicks += Stopwatch.GetTimestamp() - replayed;
     }
@@ -720,41 +731,11 @@ public static class Renderer
     private static bool OnlyMoves(in SKMatrix m) =>
         m.ScaleX == 1 && m.ScaleY == 1 && m.SkewX == 0 && m.SkewY == 0 && m.Persp0 == 0 && m.Persp1 == 0 && m.Persp2 == 1;
 
-    /// <summary>
-    /// Adds the pieces of a frame to replay in parallel: the whole clip cut into horizontal bands, or the changed rectangles
-    /// cut into the same bands. Each piece is cleared and drawn alone; no two overlap.
-    /// </summary>
-    internal static void AddBandRows(Bands into, SKRectI clip, int count, ReadOnlySpan<SKRectI> rects, bool parts)
-    {
-        // The same band rows in either case: a curve or a turned picture cut by a band's edge comes out a level off the same
-        // one uncut, so a band redraws exactly the rows it would draw in a whole frame, limited to what changed.
-        // Each thread's share is cut in a few bands, so that a change within a few rows (a mascot, a rolling ball) is still
-        // shared by several threads.
-        var bands = count * BandsPerThread;
-        var rows = Math.Max(1, clip.Height / bands);
-        for (var i = 0; i < bands; i++)
-        {
-            var top = clip.Top + i * rows;
-            var band = new SKRectI(clip.Left, top, clip.Right, i == bands - 1 ? clip.Bottom : top + rows);
-            if (!parts)
-            {
-                into.Add(band);
-                continue;
-            }
-
-            foreach (var r in rects)
-            {
-                var piece = band;
-                piece.Intersect(r);
-                into.Add(piece);
-            }
-        }
-    }
-
     /// <summary>Draws steps of the frame's list (a camera's and what it sees), for pixels kept apart from the screen's.</summary>
     internal static void ExecuteSteps(SKCanvas canvas, Frame frame, int from, int to) => ExecuteRange(canvas, frame, SKMatrix.Identity, from, to);
 
     private static readonly Bands ScreenBands = new();
+    private static readonly BandGrid Grid = new();
     private static readonly Backdrop Still = new();
     private static readonly SKSamplingOptions CopySampling = new(SKFilterMode.Nearest, SKMipmapMode.None);
     private static readonly SKPaint CopyPaint = new() { BlendMode = SKBlendMode.Src };

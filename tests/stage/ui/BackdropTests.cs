@@ -23,7 +23,12 @@ public sealed class BackdropTests : UiTest
         back.Sprite = Sprite.Create(sky, new RectF(0, 0, 40, 60), new Vector2(0.5f, 0.5f), 100);
         var front = Node(CanvasObject, "Shore", Vector2.Zero, screen * 1.06f).AddComponent<Image>();
         front.Sprite = Sprite.Create(shore, new RectF(0, 0, 40, 60), new Vector2(0.5f, 0.5f), 100);
+        // A still turned box near the top, kept with the background; a box below it that moves alone later has the rows
+        // there cut finer, and the kept pixels must then be drawn again in the new cut.
+        var tilted = Box(CanvasObject, "Tilted", new Vector2(-150, 540), new Vector2(100, 100), Color.Blue);
+        tilted.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
         var mover = Box(CanvasObject, "Mover", new Vector2(-200, -300), new Vector2(90, 70), Color.Red);
+        var late = Box(CanvasObject, "Late", new Vector2(150, 380), new Vector2(40, 40), Color.Green);
         var turner = Box(CanvasObject, "Turner", new Vector2(100, -450), new Vector2(120, 40), Color.Yellow);
 
         var info = new SKImageInfo(ScreenInfo.Width, ScreenInfo.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
@@ -37,8 +42,16 @@ public sealed class BackdropTests : UiTest
         {
             for (var frame = 0; frame < 90; frame++)
             {
-                mover.RectTransform.AnchoredPosition = new Vector2(-200 + frame * 4.3f, -300 + MathF.Sin(frame * 0.4f) * 30);
-                turner.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, frame * 0.07f);
+                if (frame < 40)
+                {
+                    mover.RectTransform.AnchoredPosition = new Vector2(-200 + frame * 4.3f, -300 + MathF.Sin(frame * 0.4f) * 30);
+                    turner.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, frame * 0.07f);
+                }
+                else
+                {
+                    late.RectTransform.AnchoredPosition = new Vector2(150 + frame % 4 * 10, 380);
+                }
+
                 if (frame == 70)
                 {
                     // The background itself changes: what was kept of it must not show.

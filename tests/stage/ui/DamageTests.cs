@@ -42,11 +42,41 @@ public sealed class DamageTests : UiTest
         Assert.Empty(Errors);
     }
 
+    [Fact]
+    public void ABandCutFinerOnceItChangesInPartsIsDrawnAgainWholeInTheNewCut()
+    {
+        // Four bands of 325 rows, each cut in three of 108 once it changes in a frame drawn in parts. The turned box crosses
+        // the cut at row 433 away from the moving box: drawn again in its new cut, it must come out as a whole frame cut
+        // there draws it.
+        var backdrop = Box(CanvasObject, "Backdrop", Vector2.Zero, new Vector2(ScreenInfo.Width, ScreenInfo.Height), Color.Black);
+        var turned = Box(CanvasObject, "Turned", new Vector2(-150, 210), new Vector2(120, 120), new Color(0.9f, 0.8f, 0.2f, 1f));
+        turned.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
+        var mover = Box(CanvasObject, "Mover", new Vector2(150, 70), new Vector2(40, 40), Color.Red);
+        var fine = new ulong[110];
+        var drawn = DrawBothWays(110, 4, frame =>
+        {
+            // The mover alone, then a long screen-wide fade that has every frame drawn whole, then the mover alone again.
+            if (frame is >= 20 and < 56)
+            {
+                backdrop.Color = new Color(frame / 80f, 0.2f, 0.3f, 1f);
+            }
+
+            mover.RectTransform.AnchoredPosition = new Vector2(150 + frame % 5 * 12, 70);
+        }, frame => fine[frame] = Renderer.FineBands);
+
+        const ulong second = 0b10;
+        Assert.All(fine[5..20], f => Assert.Equal(second, f));
+        Assert.Equal(0UL, fine[55]);
+        Assert.All(fine[90..], f => Assert.Equal(second, f));
+        Assert.All(drawn[90..], d => Assert.True(d, "after the fade the moving box alone was drawn again"));
+        Assert.Empty(Errors);
+    }
+
     /// <summary>
     /// Draws each frame onto a surface that keeps the last one, and the same frame whole onto another, and asserts that both
     /// show the same pixels; for each frame, whether it was drawn in parts (null when it drew nothing).
     /// </summary>
-    private bool?[] DrawBothWays(int frames, int bandCount, Action<int> change)
+    private bool?[] DrawBothWays(int frames, int bandCount, Action<int> change, Action<int>? afterDraw = null)
     {
         var info = new SKImageInfo(ScreenInfo.Width, ScreenInfo.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
         using var kept = new SKBitmap(info);
@@ -69,6 +99,7 @@ public sealed class DamageTests : UiTest
 
                 keptSurface.Canvas.Flush();
                 drawn[frame] = Renderer.DamagedPixels < screenArea / 2;
+                afterDraw?.Invoke(frame);
 
                 Renderer.DrawWhole = true;
                 using (var wholeSurface = SKSurface.Create(info, whole.GetPixels(), whole.RowBytes))
