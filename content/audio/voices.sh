@@ -25,9 +25,10 @@ trap 'rm -rf "$work"' EXIT
 
 speak() { # voice speed pitch text out.ogg
   espeak-ng -v "$1" -s "$2" -p "$3" -w "$work/raw.wav" "$4"
-  # Trim the silence at both ends, make it mono at 22 kHz and bring it to a common loudness.
-  sox "$work/raw.wav" -r 22050 -c 1 "$work/clip.wav" silence 1 0.01 0.5% reverse silence 1 0.01 0.5% reverse norm -1
-  oggenc --quiet -q 0 --resample 22050 -o "$5" "$work/clip.wav"
+  # Trim the silence at both ends, make it mono at 22 kHz and bring it to a common loudness, its peak 3 dB under full
+  # scale: the encoder overshoots the peak by up to 1.3 dB at this quality, and a sample over full scale clips.
+  sox "$work/raw.wav" -r 22050 -c 1 "$work/clip.wav" silence 1 0.01 0.5% reverse silence 1 0.01 0.5% reverse norm -3
+  oggenc --quiet --serial 1 -q 0 --resample 22050 -o "$5" "$work/clip.wav"
 }
 
 letter() { # ball number -> column letter

@@ -51,6 +51,19 @@ public sealed class SoundTests
         Assert.True(bundle.Entries.Count(e => e.Kind == BundleEntryKind.Audio) >= expected.Length);
     }
 
+    [Fact]
+    public void NoSoundOfAnyBundleReachesFullScale()
+    {
+        // The decoder stops a sample at full scale, so a sound that reaches it was clipped on the way.
+        var loud = Bundles.Names.Select(Bundles.Open)
+            .SelectMany(file => file.Entries.Where(e => e.Kind == BundleEntryKind.Audio)
+                .Select(e => (Name: file.Name + "/" + e.Name, Peak: AudioDecoder.Decode(file.Data(e)).Samples.Max(MathF.Abs))))
+            .Where(s => s.Peak >= 0.99f)
+            .Select(s => $"{s.Name} {s.Peak:0.000}")
+            .ToList();
+        Assert.True(loud.Count == 0, "at full scale: " + string.Join(", ", loud));
+    }
+
     [Theory]
     [InlineData("defaultmalelocutionassets.en", "")]
     [InlineData("defaultmalelocutionassets.pt", "")]
