@@ -34,8 +34,7 @@ public class SpriteLoader : QuarnixComponent
     [NotCopied]
     public readonly AsyncEvent<Sprite?> SpriteLoaded = new();
 
-    private bool waitingLoad;
-    private AssetController? waitingOn;
+    private SheetWait? sheetWait;
 
     public string SpriteName
     {
@@ -49,7 +48,7 @@ public class SpriteLoader : QuarnixComponent
 
     public SpriteMask? TargetMask => tMask;
 
-    public bool IsWaiting => waitingLoad;
+    public bool IsWaiting => sheetWait?.IsWaiting == true;
 
     public static AssetController? GetAssetController(int source, object? context)
     {
@@ -107,34 +106,47 @@ public class SpriteLoader : QuarnixComponent
 
     private Sprite? Retrieve(Sprite? current)
     {
-        EndWait();
+        sheetWait?.End();
         if (GetSpriteName(current) == sName) return current;
-        var controller = GetAssetController(source, SceneObject);
+        return (sheetWait ??= new SheetWait(this, Fill)).Find(GetAssetController(source, SceneObject), sName);
+    }
+
+    protected override void OnDestroyed()
+    {
+        sheetWait?.End();
+        base.OnDestroyed();
+    }
+}
+
+/// <summary>
+/// A loader's wait for a sprite its source has not loaded yet: the loader fills itself again after the source's next
+/// sheet load, until the wait ends.
+/// </summary>
+internal sealed class SheetWait(Component loader, Action fill)
+{
+    private AssetController? waitingOn;
+
+    public bool IsWaiting => waitingOn != null;
+
+    /// <summary>The controller's sprite of that name; none, and a wait for the controller's next sheet load, while it has not loaded it.</summary>
+    public Sprite? Find(AssetController? controller, string name)
+    {
         if (controller == null) return null;
-        if (controller.GetSprite(sName, SceneObject) is { } sprite) return sprite;
-        waitingLoad = true;
+        if (controller.GetSprite(name, loader.SceneObject) is { } sprite) return sprite;
         waitingOn = controller;
         controller.SpriteSheetsLoaded.Listen(OnSheetsLoaded);
         return null;
     }
 
-    private void OnSheetsLoaded()
+    public void End()
     {
-        if (!this.Alive()) return;
-        Fill();
-    }
-
-    private void EndWait()
-    {
-        if (waitingLoad && waitingOn != null) waitingOn.SpriteSheetsLoaded.Unlisten(OnSheetsLoaded);
-        waitingLoad = false;
+        waitingOn?.SpriteSheetsLoaded.Unlisten(OnSheetsLoaded);
         waitingOn = null;
     }
 
-    protected override void OnDestroyed()
+    private void OnSheetsLoaded()
     {
-        EndWait();
-        base.OnDestroyed();
+        if (loader.Alive()) fill();
     }
 }
 
@@ -145,8 +157,7 @@ public class ParticleSpriteLoader : QuarnixComponent
     public List<string> Names = [];
     public List<string> Ids = [];
     public ParticleSystem? Target;
-    private bool waitingLoad;
-    private AssetController? waitingOn;
+    private SheetWait? sheetWait;
 
     protected override void OnCreate()
     {
@@ -179,32 +190,13 @@ public class ParticleSpriteLoader : QuarnixComponent
 
     private Sprite? Retrieve(string name)
     {
-        EndWait();
-        var controller = SpriteLoader.GetAssetController(Source, SceneObject);
-        if (controller == null) return null;
-        if (controller.GetSprite(name, SceneObject) is { } sprite) return sprite;
-        waitingLoad = true;
-        waitingOn = controller;
-        controller.SpriteSheetsLoaded.Listen(OnSheetsLoaded);
-        return null;
-    }
-
-    private void OnSheetsLoaded()
-    {
-        if (!this.Alive()) return;
-        Fill();
-    }
-
-    private void EndWait()
-    {
-        if (waitingLoad && waitingOn != null) waitingOn.SpriteSheetsLoaded.Unlisten(OnSheetsLoaded);
-        waitingLoad = false;
-        waitingOn = null;
+        sheetWait?.End();
+        return (sheetWait ??= new SheetWait(this, Fill)).Find(SpriteLoader.GetAssetController(Source, SceneObject), name);
     }
 
     protected override void OnDestroyed()
     {
-        EndWait();
+        sheetWait?.End();
         base.OnDestroyed();
     }
 }
