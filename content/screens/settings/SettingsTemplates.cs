@@ -11,8 +11,6 @@ internal static class SettingsMenu
     public const float Width = 580;
     public const float Height = 1000;
 
-    private static Node Loader(Node label) => label.With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")));
-
     private static Func<Node, Node> Loader(string key) =>
         label => label.With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, key));
 

@@ -58,7 +58,6 @@ public sealed class TextLayout
     private int[] glyphCount = [];
     private int[] segmentOf = [];
     private int ellipsisLine = -1;
-    private int ellipsisAt;
     private float ellipsisWidth;
     private bool brokeWord;
 
@@ -496,7 +495,6 @@ public sealed class TextLayout
         }
 
         ellipsisLine = lineIndex;
-        ellipsisAt = end;
         lines[lineIndex] = line with { End = end, Width = width + ellipsisWidth };
         ShownCharacters = end;
         for (var l = lineIndex + 1; l < lines.Count; l++)

@@ -12,7 +12,6 @@ internal sealed class PowerUpTemplates() : TemplateFile("commongenericassets")
     // onto the bowl.
     private const float Bowl = 124;
     private const float FillingTravel = 238;
-    private const float EnabledTravel = 260;
 
     public override IEnumerable<(string Name, Node Root)> Templates()
     {

@@ -29,7 +29,6 @@ public class CarddSlot : WibboButton
     private Tween? helperFadeTween;
     private IngredientSpot? ingredient;
     private Color bgColor;
-    private Canvas? powerUpCanvas;
 
     [NotCopied]
     public int Number { get; private set; } = -1;
@@ -202,7 +201,7 @@ public class CarddSlot : WibboButton
 
         var single = ComponentExtensions.AddSceneObject(this, "PowerUp");
         SlotSinglePowerup = single.AddComponent<SlotSinglePowerup>();
-        powerUpCanvas = SlotSinglePowerup.AddCanvas();
+        SlotSinglePowerup.AddCanvas();
         SlotSinglePowerup.Color = ColorExtensions.ColorHex(0xFFFFFF, 0.6f);
         single.RectTransform!.SizeDelta = new Vector2(110, 104);
         single.Transform.SetAsFirstSibling();
@@ -284,7 +283,6 @@ public class CarddSlot : WibboButton
             textRect.SceneObject.SetActive(true);
         }
         SlotSinglePowerup?.Reset();
-        powerUpCanvas = null;
         ingredient = null;
         mNeighbors.Clear();
         SlotClusterPowerup?.SceneObject.SetActive(false);
