@@ -52,6 +52,12 @@ internal sealed class FrameDamage
 
     public int LastCount => last.Count;
 
+    /// <summary>
+    /// The bounds of everything the steps last measured and kept paint (clears and clips aside), before the root
+    /// matrix; <see cref="Everywhere"/> when some step may paint anywhere.
+    /// </summary>
+    public SKRect LastDrawn => last.Count < 0 || !last.Measured ? Everywhere : last.Drawn;
+
     /// <summary>The rectangles to draw again (device pixels), after <see cref="Find"/> returned true.</summary>
     public ReadOnlySpan<SKRectI> Rects => rects.AsSpan(0, rectCount);
 
@@ -136,6 +142,7 @@ internal sealed class FrameDamage
     {
         into.Grow(ops.Length);
         var depth = 0;
+        var drawn = SKRect.Empty;
         for (var i = 0; i < ops.Length; i++)
         {
             if (i + Prefetch.Ahead < ops.Length)
@@ -203,7 +210,13 @@ internal sealed class FrameDamage
 
             into.Bounds[i] = flags == InTexture ? SKRect.Empty : bounds;
             into.Flags[i] = flags;
+            if (flags == 0 && op.Kind is OpKind.Graphic or OpKind.World or OpKind.MaskEnd or OpKind.Gui && !bounds.IsEmpty)
+            {
+                drawn = drawn.IsEmpty ? bounds : SKRect.Union(drawn, bounds);
+            }
         }
+
+        into.Drawn = drawn;
     }
 
     private void Open(ref int depth, int i)
@@ -588,6 +601,9 @@ internal sealed class FrameDamage
 
         /// <summary>Whether the bounds and flags were worked out for these steps.</summary>
         public bool Measured;
+
+        /// <summary>The union of the painting steps' bounds.</summary>
+        public SKRect Drawn;
 
         public void Grow(int count)
         {

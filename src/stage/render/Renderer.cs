@@ -416,6 +416,7 @@ public static class Renderer
     private static bool DrawTextureCameras(Frame frame)
     {
         var drew = false;
+        TexturesDrawn.Clear();
         var ops = CollectionsMarshal.AsSpan(frame.Ops);
         for (var i = 0; i < ops.Length; i++)
         {
@@ -466,13 +467,47 @@ public static class Renderer
                 texture.Changed();
                 texture.LastChange = region;
                 texture.LastChangeVersion = texture.Version;
+                texture.Content = ClearsWhole(ops[i], texture) && !TexturesDrawn.Contains(texture) ? Pixels(drawn.Painted, texture) : Whole(texture);
+                TexturesDrawn.Add(texture);
                 drawn.Remember(surface, needed, ops[i..end]);
                 drew = true;
                 i = end - 1;
             }
         }
 
+        TexturesDrawn.Clear();
         return drew;
+    }
+
+    /// <summary>Textures drawn by a camera in this frame: one drawn by two cameras holds what either drew.</summary>
+    private static readonly List<RenderTexture> TexturesDrawn = new(4);
+
+    /// <summary>Whether a camera step clears the whole texture to transparent, so that only what it then paints shows.</summary>
+    private static bool ClearsWhole(in DrawOp camera, RenderTexture texture) =>
+        (CameraClear)camera.Version == CameraClear.SolidColor && camera.Tint.A == 0
+        && camera.Box.Left <= 0 && camera.Box.Top <= 0 && camera.Box.Right >= texture.Width && camera.Box.Bottom >= texture.Height;
+
+    private static SKRectI Whole(RenderTexture texture) => new(0, 0, texture.Width, texture.Height);
+
+    /// <summary>Painted bounds as the texture's pixels, widened for smoothing at their edges.</summary>
+    private static SKRectI Pixels(SKRect painted, RenderTexture texture)
+    {
+        const int Smoothing = 2;
+        if (painted.IsEmpty)
+        {
+            return SKRectI.Empty;
+        }
+
+        if (painted.Left <= FrameDamage.Everywhere.Left || painted.Width >= 1e8f || painted.Height >= 1e8f)
+        {
+            return Whole(texture);
+        }
+
+        var r = new SKRectI(
+            (int)MathF.Floor(painted.Left) - Smoothing, (int)MathF.Floor(painted.Top) - Smoothing,
+            (int)MathF.Ceiling(painted.Right) + Smoothing, (int)MathF.Ceiling(painted.Bottom) + Smoothing);
+        r.Intersect(Whole(texture));
+        return r.Width > 0 && r.Height > 0 ? r : SKRectI.Empty;
     }
 
     /// <summary>
@@ -578,6 +613,9 @@ public static class Renderer
         /// Whether the surface holds the camera's last picture over the needed part, so that only what changed in its draw list
         /// need be drawn again; then the rectangles (texture pixels), possibly none.
         /// </summary>
+        /// <summary>Where the camera's steps last measured paint, in the texture's pixels.</summary>
+        public SKRect Painted => damage.LastDrawn;
+
         public bool Changes(SKSurface now, SKRectI needed, ReadOnlySpan<DrawOp> list, List<SKPath> worldClips, out ReadOnlySpan<SKRectI> rects)
         {
             var keeps = ReferenceEquals(surface, now) && Contains(part, needed);

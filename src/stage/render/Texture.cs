@@ -223,6 +223,12 @@ public sealed class RenderTexture : Texture
 
     internal int LastChangeVersion { get; set; } = -1;
 
+    /// <summary>
+    /// The pixels that may hold anything but transparency, as the camera last drew them (the rest is clear); the whole texture
+    /// when that is not known. What shows the texture need not sample the rest.
+    /// </summary>
+    internal SKRectI Content { get; set; }
+
     internal void Resize(int width, int height)
     {
         Release();
@@ -232,6 +238,7 @@ public sealed class RenderTexture : Texture
         pixels = SKData.Create(info.BytesSize64);
         surface = SKSurface.Create(info, pixels.Data, info.RowBytes);
         surface.Canvas.Clear(SKColors.Transparent);
+        Content = new SKRectI(0, 0, this.width, this.height);
     }
 
     /// <summary>Called before the camera draws into it: the picture of the old pixels is let go.</summary>

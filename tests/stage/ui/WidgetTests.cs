@@ -121,6 +121,42 @@ public sealed class WidgetTests : UiTest
     }
 
     [Fact]
+    public void AMostlyClearTextureIsSampledOnlyWhereItsCameraPaintedAndShowsTheSamePixels()
+    {
+        var texture = TextureCamera();
+        using var soft = new SKBitmap(new SKImageInfo(20, 20, SKColorType.Bgra8888, SKAlphaType.Premul));
+        for (var y = 0; y < 20; y++)
+        {
+            for (var x = 0; x < 20; x++)
+            {
+                soft.SetPixel(x, y, new SKColor((byte)(x * 12), (byte)(y * 12), 200, (byte)(255 - Math.Abs(x - 10) * 20)));
+            }
+        }
+
+        var sprite = SeenByTextureCamera(new Texture2D(SKImage.FromBitmap(soft)), 20);
+        var raw = Node(CanvasObject, "Portrait", new Vector2(10.3f, -20.7f), new Vector2(137.3f, 137.3f)).AddComponent<RawImage>();
+        raw.Texture = texture;
+        foreach (var (x, y, turn, inView) in new[] { (0f, 0f, 0f, true), (0.31f, -0.27f, 0.4f, true), (-0.45f, 0.44f, 1.1f, true), (5f, 5f, 0f, false) })
+        {
+            sprite.Transform.Position = new Vector3(3000 + x, 3000 + y, 0);
+            sprite.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn);
+            Step();
+            using var shown = Draw(out _);
+            var content = texture.Content;
+            Assert.Equal(inView, !content.IsEmpty);
+            Assert.True(content.Width * content.Height < 50 * 50, $"the painted part {content} is most of the texture");
+
+            // The same pixels in a plain texture are sampled whole.
+            using var copy = SKImage.FromPixelCopy(texture.Image!.PeekPixels());
+            raw.Texture = new Texture2D(copy);
+            Step();
+            using var whole = Draw(out _);
+            raw.Texture = texture;
+            Assert.Equal(whole.GetPixelSpan().ToArray(), shown.GetPixelSpan().ToArray());
+        }
+    }
+
+    [Fact]
     public void ATextureCameraDrawsOnlyWhatShowsOfItsPictureAndOnlyWhenThatChanges()
     {
         var texture = TextureCamera();
