@@ -195,6 +195,11 @@ internal sealed class FrameDamage
                 case OpKind.Restore:
                     Close(into, ref depth, i);
                     break;
+                case OpKind.Graphic when op.Alpha <= 0:
+                    // Drawn through a group faded out: it paints nothing.
+                    break;
+                case OpKind.World when op.Alpha <= 0:
+                    break;
                 case OpKind.Graphic:
                     var graphic = (Graphic)op.Target!;
                     bounds = Map(op.Matrix, graphic.DrawnBounds(op.Box));

@@ -369,6 +369,12 @@ internal sealed class Frame
 
         var r = e.World!;
         var m = Compose(r.Transform.LocalToWorld, view, r.BoxToLocal);
+        if (!Shows(m, r.DrawnBounds, cull))
+        {
+            // Outside the camera's view: nothing of it shows, and nothing there can be touched.
+            return;
+        }
+
         var alphaW = InheritedAlpha(r.SceneObject, out var blocksW);
         var masked = r is SpriteRenderer { MaskInteraction: not SpriteMaskInteraction.None } sr && PushWorldMask(sr, view);
         ops.Add(new DrawOp { Kind = OpKind.World, Target = r, Matrix = m, Box = r.Box, Alpha = alphaW, Version = r.Version, ToTexture = !toScreen });

@@ -686,6 +686,12 @@ public static class Renderer
             }
 
             ref var op = ref ops[i];
+            if (op.Kind is OpKind.Graphic or OpKind.World && op.Alpha <= 0)
+            {
+                // Under a group faded out: it would paint nothing.
+                continue;
+            }
+
             if (op.Kind == OpKind.Graphic && OnlyMoves(op.Matrix) && op.Target is Graphic { FollowsBox: true })
             {
                 if (!atRoot)

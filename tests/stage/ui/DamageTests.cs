@@ -72,6 +72,39 @@ public sealed class DamageTests : UiTest
         Assert.Empty(Errors);
     }
 
+    [Fact]
+    public void WhatMovesUnderAGroupFadedOutDrawsNothingAgainAndStillTakesTouches()
+    {
+        var pile = Node(CanvasObject, "Faded", new Vector2(0, 200), new Vector2(300, 300));
+        var group = pile.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        var mover = Box(pile, "Mover", Vector2.Zero, new Vector2(80, 80), Color.Red);
+        var info = new SKImageInfo(ScreenInfo.Width, ScreenInfo.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var screen = new SKBitmap(info);
+        using var surface = SKSurface.Create(info, screen.GetPixels(), screen.RowBytes);
+        Host.Draw(surface.Canvas, new SKSizeI(info.Width, info.Height));
+        for (var frame = 1; frame <= 5; frame++)
+        {
+            mover.RectTransform.AnchoredPosition = new Vector2(frame * 11.5f, -frame * 7f);
+            Step();
+            Host.Draw(surface.Canvas, new SKSizeI(info.Width, info.Height));
+            Assert.Equal(0, Renderer.DamagedPixels);
+        }
+
+        PointerJournal.Entries.Clear();
+        mover.SceneObject.AddComponent<PointerJournal>().Tag2 = "mover";
+        Tap(320 + 5 * 11.5f, 650 + 200 - 5 * 7f);
+        Assert.Contains("mover.click", PointerJournal.Entries);
+
+        group.Alpha = 1;
+        Step();
+        Host.Draw(surface.Canvas, new SKSizeI(info.Width, info.Height));
+        surface.Canvas.Flush();
+        Assert.True(Renderer.DamagedPixels > 0);
+        Assert.Equal(SKColors.Red, At(screen, 320 + 5 * 11.5f, 650 + 200 - 5 * 7f));
+        Assert.Empty(Errors);
+    }
+
     /// <summary>
     /// Draws each frame onto a surface that keeps the last one, and the same frame whole onto another, and asserts that both
     /// show the same pixels; for each frame, whether it was drawn in parts (null when it drew nothing).
