@@ -142,14 +142,14 @@ internal sealed class Backdrop
         var canvas = recorder.BeginRecording(screen);
         canvas.ClipRect(screen);
         canvas.DrawColor(SKColors.Black, SKBlendMode.Src);
-        SliceCache.Replay = m;
+        KeptImages.BeginScreen(m, default, true);
         try
         {
             Renderer.ExecuteSteps(canvas, frame, from, to);
         }
         finally
         {
-            SliceCache.Replay = SKMatrix.Identity;
+            KeptImages.EndScreen();
         }
 
         using var picture = recorder.EndRecording();

@@ -161,6 +161,12 @@ public static class Renderer
         var clip = canvas.DeviceClipBounds;
         using var pixmap = BandCount > 1 && canvas.Context is null ? canvas.Surface?.PeekPixels() : null;
         var parts = !DrawWhole && KeepsPixels(canvas, pixmap, root, clip);
+        if (KeptImages.LetGoOfShown)
+        {
+            KeptImages.LetGoOfShown = false;
+            parts = false;
+        }
+
         parts = Damage.Find(frame, root, clip, parts);
         if (!DrawWhole)
         {
@@ -187,20 +193,28 @@ public static class Renderer
             counters.DrawnPixels += DamagedPixels;
 
             // One thread (or a GPU) draws straight onto the canvas, keeping the host's letterbox.
-            if (!parts)
+            KeptImages.BeginScreen(SKMatrix.Identity, rects, !parts && !DrawWhole);
+            try
             {
-                DrawDirect(canvas, frame, root, screen);
-                return;
-            }
+                if (!parts)
+                {
+                    DrawDirect(canvas, frame, root, screen);
+                    return;
+                }
 
-            foreach (var r in rects)
+                foreach (var r in rects)
+                {
+                    canvas.Save();
+                    canvas.ResetMatrix();
+                    canvas.ClipRect(r);
+                    canvas.SetMatrix(root);
+                    DrawDirect(canvas, frame, root, screen);
+                    canvas.Restore();
+                }
+            }
+            finally
             {
-                canvas.Save();
-                canvas.ResetMatrix();
-                canvas.ClipRect(r);
-                canvas.SetMatrix(root);
-                DrawDirect(canvas, frame, root, screen);
-                canvas.Restore();
+                KeptImages.EndScreen();
             }
 
             return;
@@ -226,14 +240,15 @@ public static class Renderer
             recording.DrawColor(SKColors.Black, SKBlendMode.Src);
         }
 
-        SliceCache.Replay = root;
+        // A frame drawn whole for the comparison keeps nothing new: it draws what the frames drawn in parts have kept.
+        KeptImages.BeginScreen(root, rects, !parts && !DrawWhole);
         try
         {
             Execute(recording, frame, SKMatrix.Identity, false);
         }
         finally
         {
-            SliceCache.Replay = SKMatrix.Identity;
+            KeptImages.EndScreen();
             stillCamera = stillEnd = -1;
         }
 

@@ -108,7 +108,7 @@ public class Image : Graphic, ILayoutElement
         switch (type)
         {
             case ImageType.Sliced when sprite!.TextureBorder != Vector4.Zero:
-                if (!SliceCache.TryDraw(this, canvas, image, sprite, box, paint, fillCenter))
+                if (!KeptImages.TryDraw(this, canvas, image, sprite, box, paint, fillCenter))
                 {
                     SpriteDraw.Sliced(canvas, image, sprite, box, paint, fillCenter);
                 }
@@ -134,7 +134,12 @@ public class Image : Graphic, ILayoutElement
                 canvas.Restore();
                 break;
             default:
-                canvas.DrawImage(image, src, preserveAspect ? SpriteDraw.Fit(box, src) : box, Paints.Sampling, paint);
+                var fit = preserveAspect ? SpriteDraw.Fit(box, src) : box;
+                if (!KeptImages.TryDrawSprite(this, canvas, image, sprite!, src, fit, paint))
+                {
+                    canvas.DrawImage(image, src, fit, Paints.Sampling, paint);
+                }
+
                 break;
         }
     }

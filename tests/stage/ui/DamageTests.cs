@@ -10,8 +10,13 @@ public sealed class DamageTests : UiTest
     [InlineData(4)]
     public void FramesDrawnInPartsMatchTheSameFramesDrawnWhole(int bandCount)
     {
+        KeptImages.Clear();
         var scene = new Fixture(CanvasObject);
         var drawn = DrawBothWays(90, bandCount, scene.Change);
+
+        // The still poster was kept as pixels in a frame that drew it whole, and drawn from them after.
+        Assert.Equal(1, KeptImages.Count);
+        KeptImages.Clear();
 
         // Most frames change a little: they must have been drawn in parts, or the test proves nothing.
         var inParts = drawn.Count(d => d == true);
@@ -187,7 +192,8 @@ public sealed class DamageTests : UiTest
 
     /// <summary>
     /// Moving, appearing, disappearing, re-tinted, re-ordered, faded, clipped and masked nodes, a label with an outline and a
-    /// shadow, sprites and particles under a camera, and a texture camera's picture: each changes on its own beat.
+    /// shadow, sprites and particles under a camera, a texture camera's picture, and a still poster shrunk from a large
+    /// sprite that the mover crosses: each changes on its own beat.
     /// </summary>
     private sealed class Fixture
     {
@@ -206,6 +212,8 @@ public sealed class DamageTests : UiTest
         private readonly SpriteRenderer ball;
         private readonly ParticleSystem sparks;
         private readonly SpriteRenderer seen;
+        private readonly Image backdrop;
+        private readonly Image poster;
 
         public Fixture(SceneObject canvas)
         {
@@ -229,6 +237,20 @@ public sealed class DamageTests : UiTest
             sparks.StartRotation = new Vector2(0, 90);
             sparks.SetSeed(7);
 
+            // Under the rest of the canvas, a see-through backdrop the size of the screen.
+            backdrop = Box(canvas, "Backdrop", Vector2.Zero, new Vector2(ScreenInfo.Width, ScreenInfo.Height), new Color(0.9f, 0.9f, 0.8f, 0.4f));
+            using var bitmap = new SKBitmap(new SKImageInfo(300, 300, SKColorType.Bgra8888, SKAlphaType.Premul));
+            for (var y = 0; y < 300; y++)
+            {
+                for (var x = 0; x < 300; x++)
+                {
+                    var a = (byte)Math.Clamp(Math.Min(Math.Min(x, 299 - x), Math.Min(y, 299 - y)) * 12, 0, 255);
+                    bitmap.SetPixel(x, y, new SKColor((byte)((x * 37 + y * 11) % 256), (byte)(x * 13 % 256), (byte)(y * 29 % 256), a));
+                }
+            }
+
+            var fine = new Texture2D(SKImage.FromBitmap(bitmap));
+
             // A texture camera far away, shown by a raw image.
             var texture = new RenderTexture(100, 100);
             var texCam = new SceneObject("TextureCamera", typeof(Camera));
@@ -246,6 +268,8 @@ public sealed class DamageTests : UiTest
             var raw = Node(canvas, "Portrait", new Vector2(200, 450), new Vector2(120, 120)).AddComponent<RawImage>();
             raw.Texture = texture;
 
+            poster = Box(canvas, "Poster", new Vector2(-180.35f, 280.6f), new Vector2(170.3f, 130.7f), Color.White);
+            poster.Sprite = Sprite.Create(fine, new RectF(0, 0, 300, 300), new Vector2(0.5f, 0.5f), 100);
             mover = Box(canvas, "Mover", new Vector2(-200, 300), new Vector2(80, 60), Color.Red);
             blinker = Box(canvas, "Blinker", new Vector2(150, 250), new Vector2(70, 70), Color.Green);
             tinted = Box(canvas, "Tinted", new Vector2(-100, 100), new Vector2(90, 90), Color.Blue);
@@ -285,6 +309,17 @@ public sealed class DamageTests : UiTest
 
         public void Change(int frame)
         {
+            // Two frames that change the whole screen, then the poster nudged once between them.
+            if (frame is 20 or 64)
+            {
+                backdrop.Color = new Color(0.9f, 0.9f, frame / 100f, 0.4f);
+            }
+
+            if (frame == 40)
+            {
+                poster.RectTransform.AnchoredPosition += new Vector2(0.4f, 0.3f);
+            }
+
             mover.RectTransform.AnchoredPosition = new Vector2(-200 + frame * 3.3f, 300 + MathF.Sin(frame * 0.3f) * 20);
             if (frame % 7 == 0)
             {

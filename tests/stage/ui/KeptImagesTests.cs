@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace com.quarnix.stage.tests.ui;
 
-public sealed class SliceCacheTests : UiTest
+public sealed class KeptImagesTests : UiTest
 {
     /// <summary>A 40 x 40 texture whose every pixel differs, so that any change in how the stretched middle is sampled shows.</summary>
     private static Sprite Shaded()
@@ -39,7 +39,7 @@ public sealed class SliceCacheTests : UiTest
     [Fact]
     public void AStillPanelIsKeptAsPixelsAndDrawsTheSameAsStretchedEveryFrame()
     {
-        SliceCache.Clear();
+        KeptImages.Clear();
         Box(CanvasObject, "Back", Vector2.Zero, new Vector2(640, 1300), new Color(0.2f, 0.5f, 0.3f, 1f));
         var panel = Box(CanvasObject, "Panel", new Vector2(10.3f, -40.6f), new Vector2(410.5f, 633.25f), new Color(1f, 1f, 1f, 0.7f));
         panel.Sprite = Shaded();
@@ -56,9 +56,9 @@ public sealed class SliceCacheTests : UiTest
         }
 
         using var straight = Frame();
-        Assert.Equal(0, SliceCache.Count);
+        Assert.Equal(0, KeptImages.Count);
         using var kept = Frame();
-        Assert.Equal(1, SliceCache.Count);
+        Assert.Equal(1, KeptImages.Count);
         using var again = Frame();
         Assert.Equal(0, Difference(straight, kept, area));
         Assert.Equal(0, Difference(straight, again, area));
@@ -68,19 +68,61 @@ public sealed class SliceCacheTests : UiTest
         {
             change();
             using var changed = Frame();
-            Assert.Equal(0, SliceCache.Count);
+            Assert.Equal(0, KeptImages.Count);
             using var changedKept = Frame();
-            Assert.Equal(1, SliceCache.Count);
+            Assert.Equal(1, KeptImages.Count);
             Assert.Equal(0, Difference(changed, changedKept, area));
             Assert.True(Difference(straight, changed, area) > 0);
         }
-        SliceCache.Clear();
+        KeptImages.Clear();
+    }
+
+    /// <summary>A large texture with edges that fade, as a ribbon or a card's back has.</summary>
+    private static Sprite Large()
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(400, 300, SKColorType.Bgra8888, SKAlphaType.Premul));
+        for (var y = 0; y < 300; y++)
+        {
+            for (var x = 0; x < 400; x++)
+            {
+                var a = (byte)Math.Clamp(Math.Min(Math.Min(x, 399 - x), Math.Min(y, 299 - y)) * 9, 0, 255);
+                bitmap.SetPixel(x, y, new SKColor((byte)(x * 7 % 256), (byte)(y * 5 % 256), (byte)((x + y) % 256), a));
+            }
+        }
+
+        var texture = new Texture2D(SKImage.FromBitmap(bitmap));
+        return Sprite.Create(texture, new RectF(0, 0, 400, 300), new Vector2(0.5f, 0.5f));
+    }
+
+    [Fact]
+    public void AStillSpriteDrawnSmallerThanItsPixelsIsKeptAndDrawsTheSame()
+    {
+        KeptImages.Clear();
+        Box(CanvasObject, "Back", Vector2.Zero, new Vector2(640, 1300), new Color(0.2f, 0.5f, 0.3f, 1f));
+        var ribbon = Box(CanvasObject, "Ribbon", new Vector2(10.3f, -40.6f), new Vector2(291.7f, 93.25f), new Color(1f, 1f, 1f, 0.8f));
+        ribbon.Sprite = Large();
+        var marker = Box(CanvasObject, "Marker", new Vector2(-300, 600), new Vector2(4, 4), Color.White);
+        var area = new SKRectI(0, 100, ScreenInfo.Width, ScreenInfo.Height);
+
+        SKBitmap Frame()
+        {
+            marker.RectTransform!.AnchoredPosition += new Vector2(1, 0);
+            Step();
+            return Draw(out _);
+        }
+
+        using var straight = Frame();
+        Assert.Equal(0, KeptImages.Count);
+        using var kept = Frame();
+        Assert.Equal(1, KeptImages.Count);
+        Assert.Equal(0, Difference(straight, kept, area));
+        KeptImages.Clear();
     }
 
     [Fact]
     public void ASmallTintedOrTurnedPanelIsAlwaysDrawnStraight()
     {
-        SliceCache.Clear();
+        KeptImages.Clear();
         var tinted = Box(CanvasObject, "Tinted", new Vector2(0, 300), new Vector2(400, 400), new Color(1f, 0.8f, 0.6f, 1f));
         tinted.Sprite = Shaded();
         tinted.Type = ImageType.Sliced;
@@ -98,6 +140,6 @@ public sealed class SliceCacheTests : UiTest
             using var screen = Draw(out _);
         }
 
-        Assert.Equal(0, SliceCache.Count);
+        Assert.Equal(0, KeptImages.Count);
     }
 }
