@@ -99,7 +99,17 @@ internal sealed class BandGrid
     /// Adds this frame's pieces: the bands drawn whole (all of them when the frame is, or with <paramref name="all"/>), and
     /// in the others each piece's part of the changed rectangles. Returns the pixels they cover and their bounds.
     /// </summary>
-    public long AddPieces(Bands into, ReadOnlySpan<SKRectI> rects, bool all, out SKRectI bounds)
+    public long AddPieces(Bands into, ReadOnlySpan<SKRectI> rects, bool all, out SKRectI bounds) =>
+        AddPieces(into, useClip, useCount, useFine, all ? All : wholeNow, rects, out bounds);
+
+    /// <summary>
+    /// Adds the pieces of the changed rectangles (of every row when not <paramref name="parts"/>) in the cut the last frame
+    /// planned was drawn in, changing no cut: for drawing again over a copy of that frame's pixels.
+    /// </summary>
+    public void AddLastPieces(Bands into, ReadOnlySpan<SKRectI> rects, bool parts) =>
+        AddPieces(into, clip, count, fine, parts ? 0 : All, rects, out _);
+
+    private static long AddPieces(Bands into, SKRectI useClip, int useCount, ulong useFine, ulong wholeNow, ReadOnlySpan<SKRectI> rects, out SKRectI bounds)
     {
         long area = 0;
         bounds = SKRectI.Empty;
@@ -108,7 +118,7 @@ internal sealed class BandGrid
             var (top, bottom) = Rows(useClip, useCount, band);
             var cuts = (useFine & Bit(band)) != 0 ? FineCuts : 1;
             var rows = Math.Max(1, (bottom - top) / cuts);
-            var whole = all || (wholeNow & Bit(band)) != 0;
+            var whole = (wholeNow & Bit(band)) != 0;
             for (var cut = 0; cut < cuts; cut++)
             {
                 var pieceTop = top + cut * rows;

@@ -28,6 +28,7 @@ internal sealed class FrameDamage
 
     private List last = new();
     private List now = new();
+    private readonly List probe = new();
     private readonly int[] open = new int[256];
     private readonly SKRectI[] rects = new SKRectI[MaxRects + 1];
     private int rectCount;
@@ -131,6 +132,31 @@ internal sealed class FrameDamage
         // lists are no longer compared once they reach that.
         mostOfScreen = (long)clip.Width * clip.Height * 7;
         Compare(last, now);
+        return !whole && covered * 10 < mostOfScreen;
+    }
+
+    /// <summary>
+    /// What a list built since the last frame was drawn changes against it, leaving the last list, and the one the next frame is
+    /// compared with, as they were. True with <see cref="Rects"/> set (possibly none), false when the whole screen must be drawn.
+    /// </summary>
+    public bool Since(Frame frame, SKMatrix root, SKRectI clip)
+    {
+        var ops = CollectionsMarshal.AsSpan(frame.Ops);
+        probe.Keep(ops);
+        Measure(ops, frame.WorldClips, probe, 0);
+        probe.Measured = true;
+        rectCount = 0;
+        if (last.Count < 0 || !last.Measured)
+        {
+            return false;
+        }
+
+        this.root = root;
+        area = clip;
+        whole = false;
+        covered = 0;
+        mostOfScreen = (long)clip.Width * clip.Height * 7;
+        Compare(last, probe);
         return !whole && covered * 10 < mostOfScreen;
     }
 

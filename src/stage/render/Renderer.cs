@@ -62,6 +62,7 @@ public static class Renderer
         Still.Forget();
         Grid.Forget();
         lastSurface = null;
+        kept = false;
         dirty = true;
     }
 
@@ -145,6 +146,8 @@ public static class Renderer
         var frame = builtAt == Time.FrameCount ? Current : Build();
         builtAt = -1;
         dirty = false;
+        var keptBefore = kept;
+        kept = false;
         Damaged = canvas.DeviceClipBounds;
         var began = Stopwatch.GetTimestamp();
         if (DrawTextureCameras(frame))
@@ -182,6 +185,7 @@ public static class Renderer
             Damaged = SKRectI.Empty;
             DamagedPixels = 0;
             counters.ScreenPixels += (long)clip.Width * clip.Height;
+            kept = keptBefore;
             return;
         }
 
@@ -261,7 +265,16 @@ public static class Renderer
         ScreenBands.Fit(pixmap!.Info, pixmap.GetPixels(), pixmap.RowBytes, count);
         ScreenBands.Run(picture, root);
         counters.ReplayTicks += Stopwatch.GetTimestamp() - replayed;
+        kept = !DrawWhole;
+        keptBands = count;
     }
+
+    /// <summary>Whether the last capture was drawn over the last frame's pixels.</summary>
+    internal static bool LastCaptureOverKept { get; private set; }
+
+    // Whether the last surface drawn on holds the frame whose list the damage search keeps, drawn by that many threads.
+    private static bool kept;
+    private static int keptBands;
 
     private static DrawCounters counters;
 
@@ -369,11 +382,117 @@ public static class Renderer
         return surface.Snapshot();
     }
 
-    /// <summary>The screen as last drawn, at screen size, as an image; what screen capture and blur start from.</summary>
+    /// <summary>The screen as it is now, at screen size, as an image; what screen capture and blur start from.</summary>
     public static SKImage CaptureScreen()
     {
         var frame = Build();
-        DrawTextureCameras(frame);
+        if (DrawTextureCameras(frame))
+        {
+            Recount(frame);
+        }
+
+        return CaptureOverKept(frame) ?? CaptureWhole(frame);
+    }
+
+    /// <summary>
+    /// The screen as it is now, drawn over a copy of the pixels the last frame left on its surface: again only where it changed
+    /// since, in the bands a frame is drawn in (all rows when most of it changed), then brought to screen size. Null when that
+    /// surface no longer holds the last frame drawn.
+    /// </summary>
+    private static SKImage? CaptureOverKept(Frame frame)
+    {
+        LastCaptureOverKept = false;
+        if (!kept || lastSurface is not { } surface || surface.Handle == 0)
+        {
+            return null;
+        }
+
+        using var pixmap = surface.PeekPixels();
+        if (pixmap is null || pixmap.GetPixels() != lastPixels)
+        {
+            return null;
+        }
+
+        var info = pixmap.Info;
+        var rowBytes = pixmap.RowBytes;
+        var data = SKData.Create((long)rowBytes * info.Height);
+        SKImage? copy = null;
+        try
+        {
+            if (!pixmap.ReadPixels(info, data.Data, rowBytes, 0, 0))
+            {
+                return null;
+            }
+
+            var parts = Damage.Since(frame, lastRoot, lastClip);
+            if (!parts || !Damage.Rects.IsEmpty)
+            {
+                var screen = SKRect.Create(0, 0, ScreenSize.X, ScreenSize.Y);
+                var recording = Recorder.BeginRecording(screen, parts);
+                recording.ClipRect(screen);
+                recording.DrawColor(SKColors.Black, SKBlendMode.Src);
+                // Drawn as the screen draws, from the pixels it keeps of still drawings, but keeping none anew: the screen's
+                // own frames keep a drawing only where they draw every pixel of it.
+                KeptImages.BeginScreen(lastRoot, default, false);
+                try
+                {
+                    Execute(recording, frame, SKMatrix.Identity, false);
+                }
+                finally
+                {
+                    KeptImages.EndScreen();
+                }
+
+                using var picture = Recorder.EndRecording();
+                using var bands = new Bands();
+                Grid.AddLastPieces(bands, parts ? Damage.Rects : default, parts);
+                bands.Fit(info, data.Data, rowBytes, keptBands);
+                bands.Run(picture, lastRoot);
+            }
+
+            copy = SKImage.FromPixels(info, data, rowBytes);
+            LastCaptureOverKept = true;
+            return ToScreenSize(ref copy, lastRoot, lastClip);
+        }
+        finally
+        {
+            copy?.Dispose();
+            data.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// The part of a surface's picture that shows the screen, at the screen's size: its own pixels when drawn one to one (the
+    /// image is then handed on and the reference cleared), otherwise scaled to that size.
+    /// </summary>
+    private static SKImage ToScreenSize(ref SKImage? surface, SKMatrix root, SKRectI clip)
+    {
+        var size = ScreenSize;
+        var width = (int)size.X;
+        var height = (int)size.Y;
+        var image = surface!;
+        if (OnlyMoves(root) && root.TransX == clip.Left && root.TransY == clip.Top && clip.Width == width && clip.Height == height)
+        {
+            if (clip.Left == 0 && clip.Top == 0 && image.Width == width && image.Height == height)
+            {
+                surface = null;
+                return image;
+            }
+
+            return image.Subset(clip);
+        }
+
+        var info = new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var target = SKSurface.Create(info);
+        target.Canvas.Clear(SKColors.Black);
+        target.Canvas.DrawImage(image, root.MapRect(SKRect.Create(size.X, size.Y)), SKRect.Create(size.X, size.Y), Paints.Sampling);
+        target.Canvas.Flush();
+        return target.Snapshot();
+    }
+
+    /// <summary>The screen drawn whole on this thread, at screen size.</summary>
+    private static SKImage CaptureWhole(Frame frame)
+    {
         var size = ScreenSize;
         var info = new SKImageInfo((int)size.X, (int)size.Y, SKColorType.Bgra8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);

@@ -110,6 +110,81 @@ public sealed class DamageTests : UiTest
         Assert.Empty(Errors);
     }
 
+    [Fact]
+    public void AScreenCaptureDrawnOverTheLastFrameShowsTheScreenAsItIsNowAsAFrameDrawnWholeWould()
+    {
+        var scene = new Fixture(CanvasObject);
+        // Shown in the frames drawn, left out of the captures, as a backdrop leaves itself out.
+        var cover = Box(CanvasObject, "Cover", new Vector2(0, -100), new Vector2(500, 300), new Color(0.5f, 0.5f, 0.5f, 0.8f));
+        var late = Box(CanvasObject, "Late", new Vector2(-250, 500), new Vector2(50, 50), Color.Green);
+        var info = new SKImageInfo(ScreenInfo.Width, ScreenInfo.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var kept = new SKBitmap(info);
+        using var keptSurface = SKSurface.Create(info, kept.GetPixels(), kept.RowBytes);
+        using var whole = new SKBitmap(info);
+        var bands = Renderer.BandCount;
+        Renderer.BandCount = 4;
+        var overKept = 0;
+        try
+        {
+            for (var frame = 0; frame < 30; frame++)
+            {
+                scene.Change(frame);
+                Step();
+                Host.Draw(keptSurface.Canvas, new SKSizeI(info.Width, info.Height));
+                keptSurface.Canvas.Flush();
+
+                // Changes made since the frame was drawn, as a popup opening in the middle of a frame makes them.
+                late.RectTransform.AnchoredPosition = new Vector2(-250 + frame * 7, 500);
+                late.Color = frame % 2 == 0 ? Color.Green : Color.Red;
+                cover.Enabled = false;
+                using var shot = SKBitmap.FromImage(Renderer.CaptureScreen());
+                overKept += Renderer.LastCaptureOverKept ? 1 : 0;
+
+                Renderer.DrawWhole = true;
+                using (var wholeSurface = SKSurface.Create(info, whole.GetPixels(), whole.RowBytes))
+                {
+                    whole.Erase(SKColors.Magenta);
+                    Renderer.Render(PrepareLikeTheHost(wholeSurface.Canvas));
+                    wholeSurface.Canvas.Flush();
+                }
+
+                Renderer.DrawWhole = false;
+                cover.Enabled = true;
+                AssertSamePixels(whole, shot, frame);
+            }
+        }
+        finally
+        {
+            Renderer.DrawWhole = false;
+            Renderer.BandCount = bands;
+        }
+
+        Assert.Equal(30, overKept);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void AScreenCaptureOverAFrameDrawnScaledInAWindowIsAtScreenSizeWithItsChangesInPlace()
+    {
+        var box = Box(CanvasObject, "Box", new Vector2(-150, 300), new Vector2(120, 120), Color.Red);
+        Step();
+        var info = new SKImageInfo(500, 800, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var window = new SKBitmap(info);
+        using var surface = SKSurface.Create(info, window.GetPixels(), window.RowBytes);
+        Host.Draw(surface.Canvas, new SKSizeI(info.Width, info.Height));
+        surface.Canvas.Flush();
+
+        box.Color = Color.Blue;
+        using var shot = SKBitmap.FromImage(Renderer.CaptureScreen());
+
+        Assert.True(Renderer.LastCaptureOverKept);
+        Assert.Equal((ScreenInfo.Width, ScreenInfo.Height), (shot.Width, shot.Height));
+        var inside = At(shot, 320 - 150, 650 + 300);
+        Assert.True(inside.Blue > 200 && inside.Red < 40, inside.ToString());
+        var beside = At(shot, 320 - 150 + 90, 650 + 300);
+        Assert.True(beside.Blue < 40 && beside.Red < 40, beside.ToString());
+    }
+
     /// <summary>
     /// Draws each frame onto a surface that keeps the last one, and the same frame whole onto another, and asserts that both
     /// show the same pixels; for each frame, whether it was drawn in parts (null when it drew nothing).
