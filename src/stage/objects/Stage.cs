@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace com.quarnix.stage;
 
@@ -171,9 +172,40 @@ public static class Stage
         {
             return (T)original.CloneObject();
         }
-        var copy = Cloner.CloneTree(source);
+        var copy = TakePrepared(source) ?? Cloner.CloneTree(source);
         copy.Place(parent, worldPositionStays);
         return Cloner.Result(original, source, copy);
+    }
+
+    // Copies of templates made ahead, each taken by the next copy of its template; they go with their template.
+    private static readonly ConditionalWeakTable<SceneObject, SceneObject> Prepared = new();
+
+    /// <summary>
+    /// Makes the next copy of a template now, ahead of the <see cref="Instantiate{T}(T, Transform?, bool)"/> that will ask for it,
+    /// which then only places it and runs its hooks: for a screen about to open, so that the frame it opens in does not build
+    /// its whole tree. The copy is what copying the template now gives; the template must not change until it is taken. Does
+    /// nothing for a live object or a template whose copy is already made.
+    /// </summary>
+    public static void PrepareCopy(SceneObject template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (template.IsDestroyed || !template.IsTemplate || Prepared.TryGetValue(template, out _))
+        {
+            return;
+        }
+
+        Prepared.AddOrUpdate(template, Cloner.CloneTree(template));
+    }
+
+    private static SceneObject? TakePrepared(SceneObject source)
+    {
+        if (!Prepared.TryGetValue(source, out var copy))
+        {
+            return null;
+        }
+
+        Prepared.Remove(source);
+        return copy;
     }
 
     /// <summary>Copies the original at a world position and rotation, under the given parent.</summary>

@@ -143,6 +143,34 @@ public sealed class CopyAndSceneTests : StageTest
     }
 
     [Fact]
+    public void A_copy_made_ahead_is_the_next_copy_of_its_template_and_its_hooks_wait_for_it_to_be_placed()
+    {
+        var outside = new SceneObject("Outside");
+        var (template, top, _) = MakeTemplate(outside);
+        Stage.PrepareCopy(template);
+        Stage.PrepareCopy(template);
+        Assert.Empty(top.Seen);
+
+        var first = Stage.Instantiate(top);
+        var second = Stage.Instantiate(top);
+        foreach (var copy in new[] { first, second })
+        {
+            Assert.Equal("Popup(Clone)", copy.Name);
+            Assert.Equal(["create top friend=title friendInCopy=True children=1", "enabled"], copy.Seen);
+            Assert.Same(copy.Transform.Find("Title")!.SceneObject.GetComponent<Label>(), copy.Record.Target);
+            Assert.Equal((42, 7), (copy.Level, copy.Secret));
+        }
+
+        Assert.NotSame(first.SceneObject, second.SceneObject);
+        Assert.NotSame(first.Friends[0], second.Friends[0]);
+
+        // A live object is not copied ahead: its copies always show it as it is when copied.
+        Stage.PrepareCopy(first.SceneObject);
+        first.Text = "changed";
+        Assert.Equal("changed", Stage.Instantiate(first).Text);
+    }
+
+    [Fact]
     public void A_copy_under_an_inactive_parent_waits_for_its_hooks()
     {
         var (_, top, _) = MakeTemplate(new SceneObject("X"));

@@ -57,6 +57,10 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
     private IEnumerator PointsConference()
     {
         yield return new WaitSeconds(SECONDS_BEFORE_COLLECT);
+        if (WillShowTourneyResult)
+        {
+            StartFrameRoutine(TourneyConferenceView.PrepareAhead(), null);
+        }
         RoundOverLabel?.Play(RoundOverLabelAnim.DaubCheck, null);
         ShowUnmarkedSlots(() => StartFrameRoutine(PerfectDaub(), null));
     }

@@ -61,6 +61,23 @@ public class TourneyConferenceView : SecondaryScreenController, ITutorialControl
     /// <summary>True while the scripted tutorial tourney answers for the server.</summary>
     private static bool ScriptedTourney => FakeTourneyController.Initiated;
 
+    /// <summary>
+    /// Copies the screen's and its travel world's templates ahead, one a frame, for a screen that opens after the round: the
+    /// frame it opens in then only places them.
+    /// </summary>
+    public static IEnumerator PrepareAhead()
+    {
+        if (Screens.TOURNEY_CONFERENCE.AssetController?.GetTemplate(TEMPLATE) is { } screen)
+        {
+            Stage.PrepareCopy(screen);
+            yield return null;
+        }
+        if (GameCommonAssetController.ME.GetTemplate(TRAVEL_TEMPLATE) is { } travel)
+        {
+            Stage.PrepareCopy(travel);
+        }
+    }
+
     public override void Initiate(Carry? carry)
     {
         if (GameCommonAssetController.ME.GetTemplate(TRAVEL_TEMPLATE) is { } template)
