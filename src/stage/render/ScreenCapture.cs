@@ -1,4 +1,5 @@
 using System.IO;
+using System.Threading;
 using System.Threading.Tasks;
 using SkiaSharp;
 
@@ -91,7 +92,8 @@ public sealed class Blur : Graphic
         var scale = Math.Max(1, Downsample);
         var sigma = Math.Clamp(BlurAmount, 0f, 4f) * Mode switch { BlurMode.Fast => 4f, BlurMode.Medium => 7f, _ => 10f } / scale;
         var iterations = Math.Max(1, Iterations);
-        blurring = Task.Run(() => Blurred(shot, scale, sigma, iterations));
+        // A thread of its own: a pool task not yet begun when the still is first needed would be run on the frame thread.
+        blurring = Task.Factory.StartNew(() => Blurred(shot, scale, sigma, iterations), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         SetVisualDirty();
     }
 
@@ -105,7 +107,6 @@ public sealed class Blur : Graphic
             var info = new SKImageInfo(w, h, SKColorType.Bgra8888, SKAlphaType.Premul);
             using var surface = SKSurface.Create(info);
             var canvas = surface.Canvas;
-            canvas.Clear(SKColors.Black);
             using var paint = new SKPaint();
             using var filter = sigma > 0 ? SKImageFilter.CreateBlur(sigma, sigma, SKShaderTileMode.Clamp) : null;
             paint.ImageFilter = filter;
