@@ -93,40 +93,49 @@ public sealed class Blur : Graphic
         var sigma = Math.Clamp(BlurAmount, 0f, 4f) * Mode switch { BlurMode.Fast => 4f, BlurMode.Medium => 7f, _ => 10f } / scale;
         var iterations = Math.Max(1, Iterations);
         // A thread of its own: a pool task not yet begun when the still is first needed would be run on the frame thread.
-        blurring = Task.Factory.StartNew(() => Blurred(shot, scale, sigma, iterations), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var pieces = Renderer.BandCount;
+        blurring = Task.Factory.StartNew(() => Blurred(shot, scale, sigma, iterations, pieces), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         SetVisualDirty();
     }
 
-    /// <summary>Blurs the shot, which it then disposes, into a raster image.</summary>
-    private static SKImage Blurred(SKImage shot, int scale, float sigma, int iterations)
+    /// <summary>
+    /// Blurs the shot, which it then disposes, into a raster image: in as many pieces of rows as there are drawing threads,
+    /// drawn at once, each blurring the whole picture within its rows (the same pixels as one blur of the whole).
+    /// </summary>
+    internal static SKImage Blurred(SKImage shot, int scale, float sigma, int iterations, int pieces)
     {
         using (shot)
         {
             var w = Math.Max(1, shot.Width / scale);
             var h = Math.Max(1, shot.Height / scale);
             var info = new SKImageInfo(w, h, SKColorType.Bgra8888, SKAlphaType.Premul);
-            using var surface = SKSurface.Create(info);
-            var canvas = surface.Canvas;
             using var paint = new SKPaint();
             using var filter = sigma > 0 ? SKImageFilter.CreateBlur(sigma, sigma, SKShaderTileMode.Clamp) : null;
             paint.ImageFilter = filter;
-            var image = shot;
+            using var recorder = new SKPictureRecorder();
+            using var bands = new Bands();
+            var rows = Math.Max(1, (h + Math.Max(1, pieces) - 1) / Math.Max(1, pieces));
             SKImage? pass = null;
             for (var i = 0; i < iterations; i++)
             {
-                canvas.Clear(SKColors.Black);
-                canvas.DrawImage(pass ?? image, SKRect.Create(0, 0, (pass ?? image).Width, (pass ?? image).Height), SKRect.Create(0, 0, w, h), Paints.Sampling, paint);
+                var source = pass ?? shot;
+                var canvas = recorder.BeginRecording(SKRect.Create(w, h));
+                canvas.DrawColor(SKColors.Black, SKBlendMode.Src);
+                canvas.DrawImage(source, SKRect.Create(0, 0, source.Width, source.Height), SKRect.Create(0, 0, w, h), Paints.Sampling, paint);
+                using var picture = recorder.EndRecording();
+                using var pixels = SKData.Create((long)info.RowBytes * h);
+                bands.Fit(info, pixels.Data, info.RowBytes, Math.Max(1, pieces));
+                for (var y = 0; y < h; y += rows)
+                {
+                    bands.Add(new SKRectI(0, y, w, Math.Min(h, y + rows)));
+                }
+
+                bands.Run(picture, SKMatrix.Identity);
                 pass?.Dispose();
-                pass = surface.Snapshot();
+                pass = SKImage.FromPixels(info, pixels, info.RowBytes);
             }
 
-            var blurred = pass!.ToRasterImage(true);
-            if (!ReferenceEquals(blurred, pass))
-            {
-                pass.Dispose();
-            }
-
-            return blurred;
+            return pass!;
         }
     }
 

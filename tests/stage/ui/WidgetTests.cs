@@ -326,6 +326,26 @@ public sealed class WidgetTests : UiTest
     }
 
     [Fact]
+    public void AStillBlurredInPiecesOfRowsIsTheSameAsOneBlurredWhole()
+    {
+        var info = new SKImageInfo(ScreenInfo.Width, ScreenInfo.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Navy);
+        using var paint = new SKPaint { IsAntialias = true };
+        for (var i = 0; i < 40; i++)
+        {
+            paint.Color = new SKColor((byte)(i * 37), (byte)(255 - i * 11), (byte)(i * 71));
+            canvas.DrawCircle(i * 53 % ScreenInfo.Width, i * 131 % ScreenInfo.Height, 20 + i % 7 * 9, paint);
+        }
+
+        using var whole = SKBitmap.FromImage(Blur.Blurred(surface.Snapshot(), 1, 10f, 2, 1));
+        using var pieces = SKBitmap.FromImage(Blur.Blurred(surface.Snapshot(), 1, 10f, 2, 7));
+
+        Assert.True(whole.GetPixelSpan().SequenceEqual(pieces.GetPixelSpan()), "the still blurred in pieces differs from the one blurred whole");
+    }
+
+    [Fact]
     public void ASecondCaptureShowsTheScreenAsItIsThenAndADestroyedBackdropLetsItsCaptureGo()
     {
         var behind = Box(CanvasObject, "Behind", Vector2.Zero, new Vector2(300, 300), Color.Red);
