@@ -57,10 +57,6 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
     private IEnumerator PointsConference()
     {
         yield return new WaitSeconds(SECONDS_BEFORE_COLLECT);
-        if (WillShowTourneyResult)
-        {
-            StartFrameRoutine(TourneyConferenceView.PrepareAhead(), null);
-        }
         RoundOverLabel?.Play(RoundOverLabelAnim.DaubCheck, null);
         ShowUnmarkedSlots(() => StartFrameRoutine(PerfectDaub(), null));
     }
@@ -98,6 +94,7 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
         RoundOverLabel?.Hide();
         CardsPanel?.Hide(null);
         var popup = Create(AllRoomsAssets, "RoundOverPopup", FrontRatioContainer)?.GetComponent<IRoundOverPopup>();
+        StartFrameRoutine(PrepareTourneyScreen(), null);
         if (popup == null || roundSnapshotConference == null)
         {
             // Without a popup to page through, the round's end goes on as if it had closed.
@@ -105,6 +102,16 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
             return;
         }
         popup.StartAnimation(roundSnapshotConference, powerUpDescriptions, FinishRoundOverAnimation, skippableRoundOver);
+    }
+
+    /// <summary>While the round-over popup plays, the tourney screen that follows it is copied ahead.</summary>
+    private IEnumerator PrepareTourneyScreen()
+    {
+        yield return new WaitSeconds(SECONDS_BEFORE_TOURNEY_COPY);
+        if (WillShowTourneyResult)
+        {
+            yield return TourneyConferenceView.PrepareAhead();
+        }
     }
 
     public override void FinishRoundOverAnimation()

@@ -28,6 +28,8 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
     where Bpw : class
 {
     public const float SECONDS_BEFORE_COLLECT = 1.2f;
+    /// <summary>After the round-over popup opens, when the tourney screen is copied ahead: past the popup's own first frames.</summary>
+    public const float SECONDS_BEFORE_TOURNEY_COPY = 0.5f;
     public const bool LOG = false;
 
     /// <summary>Where the chat button sits unless the room moves it.</summary>
