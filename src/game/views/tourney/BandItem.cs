@@ -10,6 +10,8 @@ public class BandItem : WibboComponent
     public Label? prizeAmount;
     public Image? prizeIcon;
 
+    private const float RaisedPlace = 6;
+
     public void Initiate(TourneyPrizeBand band, TourneyPosition? myPosition)
     {
         var mine = myPosition != null && myPosition.Band is { } own && own.Band == band.Band;
@@ -21,6 +23,9 @@ public class BandItem : WibboComponent
         {
             position!.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "#{0}", number);
             position.SceneObject.SetActive(number > 0);
+            // The place is raised only when the player's mark stands under it.
+            var rect = (RectTransform)position.Transform;
+            rect.AnchoredPosition = rect.AnchoredPosition with { Y = mine ? RaisedPlace : 0 };
         }
         if (top.Alive()) top!.Text = TourneyController.GetBandName(band, false);
         if (points.Alive()) points!.Text = TextUtils.FormatNumber(score, 0) + " " + Dictio.ME.GetFirstLetterUpper("points");
