@@ -75,7 +75,7 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                         Kit.Face("Panel", "panel-cyan"),
                         Node.Ui("Base").Rect(Anchor.Top, 604, 290, 0, -120)
                             .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
-                        Balloon().Rect(Anchor.Top, 170, 220, 0, 150),
+                        Balloon().Rect(Anchor.Top, 170, 220, 0, 272),
                         Kit.Ribbon("Ribbon", Tone.Coral, "").At(0, 4).Then(r =>
                         {
                             Key("roundover")(r.Find("Title")!);
