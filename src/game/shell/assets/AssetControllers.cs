@@ -151,6 +151,9 @@ public sealed class GameAssetController : AssetController
 
     public override bool IsStreamingAsset => false;
 
+    // The room these bundles serve goes with every reload, as when it is left: nothing else shows their pictures.
+    protected override bool ReloadDestroysWhatWasMade => true;
+
     public override void LoadBundles(IEnumerable<string> bundleIds, Action? callback)
     {
         var join = new MultiCallback(callback, 2);
@@ -189,6 +192,8 @@ public sealed class GameCommonAssetController : AssetController
     public static GameCommonAssetController ME => GetInstance(ref me);
 
     public override bool IsStreamingAsset => false;
+
+    protected override bool ReloadDestroysWhatWasMade => true;
 
     protected override void TrackDownloadEvent(double time) => DownloadEvents.Track("GAME_DOWNLOAD", time, "gamecommon", true);
 }

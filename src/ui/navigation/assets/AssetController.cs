@@ -64,6 +64,15 @@ public abstract class AssetController : Component
     /// <summary>When true the controller resets itself on every soft reload.</summary>
     public virtual bool AutoReset => true;
 
+    /// <summary>
+    /// When true a soft reload destroys what the controller's bundles made as it unloads them, as leaving the one screen
+    /// they serve does; by default what was made stays usable, for whatever outlives the reload.
+    /// </summary>
+    protected virtual bool ReloadDestroysWhatWasMade => false;
+
+    // Set while the reset runs for a soft reload.
+    private bool resettingForReload;
+
     /// <summary>The bundle ids the game loads for this controller.</summary>
     public virtual IReadOnlyList<string> DefaultBundleNames => [];
 
@@ -84,7 +93,14 @@ public abstract class AssetController : Component
 
     protected override void OnCreate()
     {
-        if (AutoReset) Reload.Started.Listen(ResetState);
+        if (AutoReset) Reload.Started.Listen(ResetForReload);
+    }
+
+    private IEnumerator ResetForReload()
+    {
+        resettingForReload = true;
+        yield return ResetState();
+        resettingForReload = false;
     }
 
     // ---- access to controllers
@@ -616,7 +632,10 @@ public abstract class AssetController : Component
         Bundles.Remove(bundleType);
     }
 
-    /// <summary>Stops every load and unloads the held bundles, keeping what was loaded from them.</summary>
+    /// <summary>
+    /// Stops every load and unloads the held bundles, keeping what was loaded from them; for a soft reload, a controller
+    /// whose <see cref="ReloadDestroysWhatWasMade"/> destroys it instead.
+    /// </summary>
     public virtual IEnumerator ResetState()
     {
         currentLocutionVersion = null;
@@ -633,7 +652,8 @@ public abstract class AssetController : Component
         ClearSpriteSheets(true);
         if (Bundles.Count == 0) yield break;
         yield return null;
-        foreach (var bundle in Bundles.Values.Where(b => b.Alive())) bundle.Unload(false);
+        var destroy = resettingForReload && ReloadDestroysWhatWasMade;
+        foreach (var bundle in Bundles.Values.Where(b => b.Alive())) bundle.Unload(destroy);
         yield return null;
         Bundles.Clear();
     }
@@ -642,6 +662,7 @@ public abstract class AssetController : Component
     public virtual void ClearCache(Action? callback)
     {
         foreach (var bundle in Bundles.Values.Where(b => b.Alive())) BundleCache.ClearCache(AssetBundlesHelper.LastSegment(bundle.Name));
+        resettingForReload = false;
         resetRoutine = MainThread.Component.StartRoutine(RunThen(ResetState(), callback));
     }
 
