@@ -113,11 +113,24 @@ internal sealed class FrameDamage
 
     /// <summary>As <see cref="Find(Frame, SKMatrix, SKRectI, bool)"/>, for a part of a draw list.</summary>
     /// <param name="camera">The steps are one texture camera's, compared in the texture's own pixels.</param>
-    public bool Find(ReadOnlySpan<DrawOp> ops, List<SKPath> worldClips, SKMatrix root, SKRectI clip, bool compare, bool camera)
+    public bool Find(ReadOnlySpan<DrawOp> ops, List<SKPath> worldClips, SKMatrix root, SKRectI clip, bool compare, bool camera) =>
+        MeasureAndCompare(ops, worldClips, now, camera ? -1 : 0, root, clip, compare);
+
+    /// <summary>
+    /// What a list built since the last frame was drawn changes against it, leaving the last list, and the one the next frame is
+    /// compared with, as they were. True with <see cref="Rects"/> set (possibly none), false when the whole screen must be drawn.
+    /// </summary>
+    public bool Since(Frame frame, SKMatrix root, SKRectI clip) =>
+        MeasureAndCompare(CollectionsMarshal.AsSpan(frame.Ops), frame.WorldClips, probe, 0, root, clip, true);
+
+    // Measures the steps into the given list and, when asked and a measured last list exists, lines the last list up
+    // against it, setting the rectangles; false when the whole screen must be drawn.
+    private bool MeasureAndCompare(ReadOnlySpan<DrawOp> ops, List<SKPath> worldClips, List into, int textures, SKMatrix root, SKRectI clip,
+        bool compare)
     {
-        now.Keep(ops);
-        Measure(ops, worldClips, now, camera ? -1 : 0);
-        now.Measured = true;
+        into.Keep(ops);
+        Measure(ops, worldClips, into, textures);
+        into.Measured = true;
         rectCount = 0;
         if (!compare || last.Count < 0 || !last.Measured)
         {
@@ -131,32 +144,7 @@ internal sealed class FrameDamage
         // Most of the screen: one plain pass costs less than the rectangles' edges. The rectangles never shrink, so the
         // lists are no longer compared once they reach that.
         mostOfScreen = (long)clip.Width * clip.Height * 7;
-        Compare(last, now);
-        return !whole && covered * 10 < mostOfScreen;
-    }
-
-    /// <summary>
-    /// What a list built since the last frame was drawn changes against it, leaving the last list, and the one the next frame is
-    /// compared with, as they were. True with <see cref="Rects"/> set (possibly none), false when the whole screen must be drawn.
-    /// </summary>
-    public bool Since(Frame frame, SKMatrix root, SKRectI clip)
-    {
-        var ops = CollectionsMarshal.AsSpan(frame.Ops);
-        probe.Keep(ops);
-        Measure(ops, frame.WorldClips, probe, 0);
-        probe.Measured = true;
-        rectCount = 0;
-        if (last.Count < 0 || !last.Measured)
-        {
-            return false;
-        }
-
-        this.root = root;
-        area = clip;
-        whole = false;
-        covered = 0;
-        mostOfScreen = (long)clip.Width * clip.Height * 7;
-        Compare(last, probe);
+        Compare(last, into);
         return !whole && covered * 10 < mostOfScreen;
     }
 

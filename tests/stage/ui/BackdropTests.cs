@@ -31,14 +31,8 @@ public sealed class BackdropTests : UiTest
         var late = Box(CanvasObject, "Late", new Vector2(150, 380), new Vector2(40, 40), Color.Green);
         var turner = Box(CanvasObject, "Turner", new Vector2(100, -450), new Vector2(120, 40), Color.Yellow);
 
-        var info = new SKImageInfo(ScreenInfo.Width, ScreenInfo.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
-        using var kept = new SKBitmap(info);
-        using var keptSurface = SKSurface.Create(info, kept.GetPixels(), kept.RowBytes);
-        using var whole = new SKBitmap(info);
-        var bands = Renderer.BandCount;
-        Renderer.BandCount = 4;
         var uses = Backdrop.Uses;
-        try
+        using (var screens = new KeptAndWhole(4))
         {
             for (var frame = 0; frame < 90; frame++)
             {
@@ -59,37 +53,15 @@ public sealed class BackdropTests : UiTest
                 }
 
                 Step();
-                if (!Host.Draw(keptSurface.Canvas, new SKSizeI(info.Width, info.Height)))
+                if (!Host.Draw(screens.KeptCanvas, screens.Size))
                 {
                     continue;
                 }
 
-                keptSurface.Canvas.Flush();
-                Renderer.DrawWhole = true;
-                using (var wholeSurface = SKSurface.Create(info, whole.GetPixels(), whole.RowBytes))
-                {
-                    whole.Erase(SKColors.Magenta);
-                    wholeSurface.Canvas.ClipRect(new SKRect(0, 0, ScreenInfo.Width, ScreenInfo.Height));
-                    Renderer.Render(wholeSurface.Canvas);
-                    wholeSurface.Canvas.Flush();
-                }
-
-                Renderer.DrawWhole = false;
-                var differ = 0;
-                var a = whole.GetPixelSpan();
-                var b = kept.GetPixelSpan();
-                for (var i = 0; i < a.Length; i += 4)
-                {
-                    differ += a.Slice(i, 4).SequenceEqual(b.Slice(i, 4)) ? 0 : 1;
-                }
-
-                Assert.True(differ == 0, $"frame {frame}: {differ} pixels differ");
+                screens.KeptCanvas.Flush();
+                screens.DrawWhole();
+                KeptAndWhole.AssertSamePixels(screens.Whole, screens.Kept, frame);
             }
-        }
-        finally
-        {
-            Renderer.DrawWhole = false;
-            Renderer.BandCount = bands;
         }
 
         // Before the change and after it the kept background was copied, or the test proves nothing.

@@ -117,21 +117,15 @@ public sealed class DamageTests : UiTest
         // Shown in the frames drawn, left out of the captures, as a backdrop leaves itself out.
         var cover = Box(CanvasObject, "Cover", new Vector2(0, -100), new Vector2(500, 300), new Color(0.5f, 0.5f, 0.5f, 0.8f));
         var late = Box(CanvasObject, "Late", new Vector2(-250, 500), new Vector2(50, 50), Color.Green);
-        var info = new SKImageInfo(ScreenInfo.Width, ScreenInfo.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
-        using var kept = new SKBitmap(info);
-        using var keptSurface = SKSurface.Create(info, kept.GetPixels(), kept.RowBytes);
-        using var whole = new SKBitmap(info);
-        var bands = Renderer.BandCount;
-        Renderer.BandCount = 4;
         var overKept = 0;
-        try
+        using (var screens = new KeptAndWhole(4))
         {
             for (var frame = 0; frame < 30; frame++)
             {
                 scene.Change(frame);
                 Step();
-                Host.Draw(keptSurface.Canvas, new SKSizeI(info.Width, info.Height));
-                keptSurface.Canvas.Flush();
+                Host.Draw(screens.KeptCanvas, screens.Size);
+                screens.KeptCanvas.Flush();
 
                 // Changes made since the frame was drawn, as a popup opening in the middle of a frame makes them.
                 late.RectTransform.AnchoredPosition = new Vector2(-250 + frame * 7, 500);
@@ -140,23 +134,10 @@ public sealed class DamageTests : UiTest
                 using var shot = SKBitmap.FromImage(Renderer.CaptureScreen());
                 overKept += Renderer.LastCaptureOverKept ? 1 : 0;
 
-                Renderer.DrawWhole = true;
-                using (var wholeSurface = SKSurface.Create(info, whole.GetPixels(), whole.RowBytes))
-                {
-                    whole.Erase(SKColors.Magenta);
-                    Renderer.Render(PrepareLikeTheHost(wholeSurface.Canvas));
-                    wholeSurface.Canvas.Flush();
-                }
-
-                Renderer.DrawWhole = false;
+                screens.DrawWhole();
                 cover.Enabled = true;
-                AssertSamePixels(whole, shot, frame);
+                KeptAndWhole.AssertSamePixels(screens.Whole, shot, frame);
             }
-        }
-        finally
-        {
-            Renderer.DrawWhole = false;
-            Renderer.BandCount = bands;
         }
 
         Assert.Equal(30, overKept);
@@ -191,78 +172,26 @@ public sealed class DamageTests : UiTest
     /// </summary>
     private bool?[] DrawBothWays(int frames, int bandCount, Action<int> change, Action<int>? afterDraw = null)
     {
-        var info = new SKImageInfo(ScreenInfo.Width, ScreenInfo.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
-        using var kept = new SKBitmap(info);
-        using var keptSurface = SKSurface.Create(info, kept.GetPixels(), kept.RowBytes);
-        using var whole = new SKBitmap(info);
-        var bands = Renderer.BandCount;
-        Renderer.BandCount = bandCount;
-        var screenArea = info.Width * info.Height;
+        using var screens = new KeptAndWhole(bandCount);
+        var screenArea = screens.Info.Width * screens.Info.Height;
         var drawn = new bool?[frames];
-        try
+        for (var frame = 0; frame < frames; frame++)
         {
-            for (var frame = 0; frame < frames; frame++)
+            change(frame);
+            Step();
+            if (!Host.Draw(screens.KeptCanvas, screens.Size))
             {
-                change(frame);
-                Step();
-                if (!Host.Draw(keptSurface.Canvas, new SKSizeI(info.Width, info.Height)))
-                {
-                    continue;
-                }
-
-                keptSurface.Canvas.Flush();
-                drawn[frame] = Renderer.DamagedPixels < screenArea / 2;
-                afterDraw?.Invoke(frame);
-
-                Renderer.DrawWhole = true;
-                using (var wholeSurface = SKSurface.Create(info, whole.GetPixels(), whole.RowBytes))
-                {
-                    whole.Erase(SKColors.Magenta);
-                    Renderer.Render(PrepareLikeTheHost(wholeSurface.Canvas));
-                    wholeSurface.Canvas.Flush();
-                }
-
-                Renderer.DrawWhole = false;
-                AssertSamePixels(whole, kept, frame);
+                continue;
             }
-        }
-        finally
-        {
-            Renderer.DrawWhole = false;
-            Renderer.BandCount = bands;
+
+            screens.KeptCanvas.Flush();
+            drawn[frame] = Renderer.DamagedPixels < screenArea / 2;
+            afterDraw?.Invoke(frame);
+            screens.DrawWhole();
+            KeptAndWhole.AssertSamePixels(screens.Whole, screens.Kept, frame);
         }
 
         return drawn;
-    }
-
-    private static SKCanvas PrepareLikeTheHost(SKCanvas canvas)
-    {
-        canvas.ClipRect(new SKRect(0, 0, ScreenInfo.Width, ScreenInfo.Height));
-        return canvas;
-    }
-
-    private static void AssertSamePixels(SKBitmap expected, SKBitmap actual, int frame)
-    {
-        var a = expected.GetPixelSpan();
-        var b = actual.GetPixelSpan();
-        if (a.SequenceEqual(b))
-        {
-            return;
-        }
-
-        var differ = 0;
-        var first = -1;
-        for (var i = 0; i < a.Length; i += 4)
-        {
-            if (!a.Slice(i, 4).SequenceEqual(b.Slice(i, 4)))
-            {
-                differ++;
-                first = first < 0 ? i / 4 : first;
-            }
-        }
-
-        Assert.Fail($"frame {frame}: {differ} pixels differ, the first at ({first % expected.Width}, {first / expected.Width}): " +
-            $"{actual.GetPixel(first % expected.Width, first / expected.Width)} drawn in parts, {expected.GetPixel(first % expected.Width, first / expected.Width)} whole");
     }
 
     /// <summary>

@@ -36,30 +36,37 @@ public sealed class KeptImagesTests : UiTest
         return most;
     }
 
+    /// <summary>
+    /// A still image over a plain back, beside a marker that moves every frame so that every frame is drawn; returns the
+    /// image and a step that moves the marker and draws the screen.
+    /// </summary>
+    private (Image Still, Func<SKBitmap> Frame) StillBesideAMover(string name, Vector2 size, float alpha)
+    {
+        Box(CanvasObject, "Back", Vector2.Zero, new Vector2(640, 1300), new Color(0.2f, 0.5f, 0.3f, 1f));
+        var still = Box(CanvasObject, name, new Vector2(10.3f, -40.6f), size, new Color(1f, 1f, 1f, alpha));
+        var marker = Box(CanvasObject, "Marker", new Vector2(-300, 600), new Vector2(4, 4), Color.White);
+        return (still, () =>
+        {
+            marker.RectTransform!.AnchoredPosition += new Vector2(1, 0);
+            Step();
+            return Draw(out _);
+        });
+    }
+
     [Fact]
     public void AStillPanelIsKeptAsPixelsAndDrawsTheSameAsStretchedEveryFrame()
     {
         KeptImages.Clear();
-        Box(CanvasObject, "Back", Vector2.Zero, new Vector2(640, 1300), new Color(0.2f, 0.5f, 0.3f, 1f));
-        var panel = Box(CanvasObject, "Panel", new Vector2(10.3f, -40.6f), new Vector2(410.5f, 633.25f), new Color(1f, 1f, 1f, 0.7f));
+        var (panel, frame) = StillBesideAMover("Panel", new Vector2(410.5f, 633.25f), 0.7f);
         panel.Sprite = Shaded();
         panel.Type = ImageType.Sliced;
-        var marker = Box(CanvasObject, "Marker", new Vector2(-300, 600), new Vector2(4, 4), Color.White);
         var area = new SKRectI(0, 100, ScreenInfo.Width, ScreenInfo.Height);
 
-        SKBitmap Frame()
-        {
-            // Something else moves, so that every frame is drawn.
-            marker.RectTransform!.AnchoredPosition += new Vector2(1, 0);
-            Step();
-            return Draw(out _);
-        }
-
-        using var straight = Frame();
+        using var straight = frame();
         Assert.Equal(0, KeptImages.Count);
-        using var kept = Frame();
+        using var kept = frame();
         Assert.Equal(1, KeptImages.Count);
-        using var again = Frame();
+        using var again = frame();
         Assert.Equal(0, Difference(straight, kept, area));
         Assert.Equal(0, Difference(straight, again, area));
 
@@ -67,9 +74,9 @@ public sealed class KeptImagesTests : UiTest
         foreach (var change in new Action[] { () => panel.Color = new Color(1f, 1f, 1f, 0.4f), () => panel.RectTransform!.SizeDelta = new Vector2(300, 500) })
         {
             change();
-            using var changed = Frame();
+            using var changed = frame();
             Assert.Equal(0, KeptImages.Count);
-            using var changedKept = Frame();
+            using var changedKept = frame();
             Assert.Equal(1, KeptImages.Count);
             Assert.Equal(0, Difference(changed, changedKept, area));
             Assert.True(Difference(straight, changed, area) > 0);
@@ -98,22 +105,13 @@ public sealed class KeptImagesTests : UiTest
     public void AStillSpriteDrawnSmallerThanItsPixelsIsKeptAndDrawsTheSame()
     {
         KeptImages.Clear();
-        Box(CanvasObject, "Back", Vector2.Zero, new Vector2(640, 1300), new Color(0.2f, 0.5f, 0.3f, 1f));
-        var ribbon = Box(CanvasObject, "Ribbon", new Vector2(10.3f, -40.6f), new Vector2(291.7f, 93.25f), new Color(1f, 1f, 1f, 0.8f));
+        var (ribbon, frame) = StillBesideAMover("Ribbon", new Vector2(291.7f, 93.25f), 0.8f);
         ribbon.Sprite = Large();
-        var marker = Box(CanvasObject, "Marker", new Vector2(-300, 600), new Vector2(4, 4), Color.White);
         var area = new SKRectI(0, 100, ScreenInfo.Width, ScreenInfo.Height);
 
-        SKBitmap Frame()
-        {
-            marker.RectTransform!.AnchoredPosition += new Vector2(1, 0);
-            Step();
-            return Draw(out _);
-        }
-
-        using var straight = Frame();
+        using var straight = frame();
         Assert.Equal(0, KeptImages.Count);
-        using var kept = Frame();
+        using var kept = frame();
         Assert.Equal(1, KeptImages.Count);
         Assert.Equal(0, Difference(straight, kept, area));
         KeptImages.Clear();
