@@ -32,6 +32,9 @@ internal sealed record PlayOptions
 
     public bool DrawEveryFrame { get; init; }
 
+    /// <summary>The pixels a frame is drawn in, as a window of that size draws it; none draws the screen pixel for pixel.</summary>
+    public SKSizeI? Window { get; init; }
+
     /// <summary>The server asks new players their age.</summary>
     public bool AgeGate { get; init; }
 
@@ -447,7 +450,8 @@ internal sealed partial class Player : IAsyncDisposable
             var p = new SKPoint(from.X + (to.X - from.X) * t, from.Y + (to.Y - from.Y) * t);
             if (_gamePressed)
             {
-                _host.Input.PointerMove(0, p.X, p.Y);
+                var w = InWindow(p);
+                _host.Input.PointerMove(0, w.X, w.Y);
             }
             Frame(Step);
         }
@@ -462,7 +466,8 @@ internal sealed partial class Player : IAsyncDisposable
         _gamePressed = !_dialogs.PointerDown(p.X, p.Y, View);
         if (_gamePressed)
         {
-            _host.Input.PointerDown(0, p.X, p.Y);
+            var w = InWindow(p);
+            _host.Input.PointerDown(0, w.X, w.Y);
         }
     }
 
@@ -471,7 +476,8 @@ internal sealed partial class Player : IAsyncDisposable
         if (_gamePressed)
         {
             _gamePressed = false;
-            _host.Input.PointerUp(0, p.X, p.Y);
+            var w = InWindow(p);
+            _host.Input.PointerUp(0, w.X, w.Y);
         }
         else
         {
@@ -627,19 +633,37 @@ internal sealed partial class Player : IAsyncDisposable
 
     private void DrawLayer()
     {
-        _layer ??= SKSurface.Create(new SKImageInfo(ScreenInfo.Width, ScreenInfo.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
-        _host.Draw(_layer.Canvas, View);
+        var size = Drawn;
+        _layer ??= SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        _host.Draw(_layer.Canvas, size);
+    }
+
+    /// <summary>The pixels the frames are drawn in.</summary>
+    private SKSizeI Drawn => _options.Window ?? View;
+
+    /// <summary>A point of the screen in the pixels the host last drew in, which it maps the pointer back from.</summary>
+    private SKPoint InWindow(SKPoint p)
+    {
+        var (scale, offset) = StageHost.Letterbox(_host.ViewPixels);
+        return new SKPoint(p.X * scale + offset.X, p.Y * scale + offset.Y);
     }
 
     /// <summary>Saves the screen as the player sees it: the game's frame with the phone's dialog above.</summary>
     private void Shot(string file)
     {
-        DrawLayer();
         var info = new SKImageInfo(ScreenInfo.Width, ScreenInfo.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
-        using (var frame = _layer!.Snapshot())
+        if (_options.Window is null)
         {
+            DrawLayer();
+            using var frame = _layer!.Snapshot();
             surface.Canvas.DrawImage(frame, 0, 0, SKSamplingOptions.Default);
+        }
+        else
+        {
+            // The picture keeps every pixel of the screen; the frames go on in the window's pixels, which the pointer is mapped to.
+            _host.Draw(surface.Canvas, View);
+            DrawLayer();
         }
         if (_dialogs.IsShowing)
         {

@@ -1,5 +1,7 @@
 using System.CommandLine;
 using System.IO;
+using SkiaSharp;
+using com.quarnix.desktop;
 
 namespace com.quarnix.play;
 
@@ -17,7 +19,7 @@ internal static class Program
         var open = new Option<string?>("--open") { Description = "Start the game by opening this address, as a link in an e-mail does", HelpName = "URL" };
         var draw = new Option<bool>("--draw") { Description = "Draw every frame, as a window without a GPU would" };
         var locale = new Option<string?>("--locale") { Description = "The phone's language and the account's, such as de_DE (default: en_US)", HelpName = "CODE" };
-        var screen = new Option<int?>("--screen") { Description = "Hold the art as a window on a screen this many pixels tall would (default: every pixel)", HelpName = "PIXELS" };
+        var screen = new Option<int?>("--screen") { Description = "Hold the art and draw the frames as the window opened on a screen this many pixels tall does (default: every pixel of the 640 x 1300 screen)", HelpName = "PIXELS" };
         var script = new Argument<FileInfo?>("script") { Description = "The script to play; without it, commands are read from standard input", Arity = ArgumentArity.ZeroOrOne };
         var root = new RootCommand("Plays Wibbo with no window, a command a line") { data, seed, player, ageGate, open, draw, locale, screen, script };
         root.SetAction(parse =>
@@ -32,12 +34,20 @@ internal static class Program
             Seed = parse.GetValue(seed),
             Player = parse.GetValue(player),
             DrawEveryFrame = parse.GetValue(draw),
+            Window = parse.GetValue(screen) is { } pixels ? WindowOn(pixels) : null,
             AgeGate = parse.GetValue(ageGate),
             Locale = parse.GetValue(locale),
             LaunchAddress = parse.GetValue(open) ?? "",
         }, parse.GetValue(script), begin);
         });
         return root.Parse(args).Invoke();
+    }
+
+    /// <summary>The size of the window the game opens on a landscape screen that many pixels tall.</summary>
+    internal static SKSizeI WindowOn(int screenPixels)
+    {
+        var placed = WindowPlacement.Fit(new Placement(0, 0, screenPixels * 16 / 9, screenPixels), ScreenInfo.Width, ScreenInfo.Height);
+        return new SKSizeI(placed.Width, placed.Height);
     }
 
     /// <summary>Plays a script (or standard input); a failure prints its reason as the last line and exits 1.</summary>
