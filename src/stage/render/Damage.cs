@@ -462,7 +462,7 @@ internal sealed class FrameDamage
 
         // Smoothing reads a texel around each.
         var uv = raw.UvRect;
-        float w = texture.Width, h = texture.Height;
+        float w = texture.PixelWidth, h = texture.PixelHeight;
         var src = new SKRect(uv.X * w, (1 - uv.Y - uv.Height) * h, (uv.X + uv.Width) * w, (1 - uv.Y) * h);
         if (src.Width == 0 || src.Height == 0)
         {

@@ -150,6 +150,7 @@ public static class Renderer
         kept = false;
         Damaged = canvas.DeviceClipBounds;
         var began = Stopwatch.GetTimestamp();
+        TextureScale = TextureScaleFor(canvas.TotalMatrix);
         if (DrawTextureCameras(frame))
         {
             // What shows those textures now counts the new pictures; remember that, or the next frame would look changed.
@@ -547,6 +548,33 @@ public static class Renderer
         return true;
     }
 
+    /// <summary>
+    /// Render textures' pixels a canvas unit: the scale the screen was last drawn at, no more than 1, in steps of
+    /// <see cref="TextureScaleSteps"/> rounded up, so that a window resized by a pixel keeps its textures.
+    /// </summary>
+    internal static float TextureScale { get; private set; } = 1f;
+
+    private const int TextureScaleSteps = 32;
+
+    internal static float TextureScaleFor(SKMatrix root)
+    {
+        if (root.Persp0 != 0 || root.Persp1 != 0)
+        {
+            return 1f;
+        }
+
+        // The larger of the two axes' scales, whatever the turn, so that neither is short of pixels.
+        var across = MathF.Sqrt(root.ScaleX * root.ScaleX + root.SkewY * root.SkewY);
+        var down = MathF.Sqrt(root.SkewX * root.SkewX + root.ScaleY * root.ScaleY);
+        var scale = MathF.Max(across, down);
+        if (!(scale < 1f))
+        {
+            return 1f;
+        }
+
+        return Math.Clamp(MathF.Ceiling(scale * TextureScaleSteps - 1e-3f) / TextureScaleSteps, 1f / TextureScaleSteps, 1f);
+    }
+
     private static bool DrawTextureCameras(Frame frame)
     {
         var drew = false;
@@ -554,7 +582,14 @@ public static class Renderer
         var ops = CollectionsMarshal.AsSpan(frame.Ops);
         for (var i = 0; i < ops.Length; i++)
         {
-            if (ops[i].Kind == OpKind.CameraBegin && ops[i].ToTexture && ops[i].Target is Camera cam && cam.TargetTexture is { } texture && texture.Surface is { } surface)
+            if (ops[i].Kind != OpKind.CameraBegin || !ops[i].ToTexture || ops[i].Target is not Camera cam || cam.TargetTexture is not { } texture)
+            {
+                continue;
+            }
+
+            // At a new scale the texture holds new pixels, and its camera draws all that shows of them again.
+            texture.HoldAt(texture.FollowsScreen ? TextureScale : 1f);
+            if (texture.Surface is { } surface)
             {
                 var end = i;
                 while (end < ops.Length && !(ops[end].Kind == OpKind.CameraEnd && ReferenceEquals(ops[end].Target, cam)))
@@ -563,6 +598,7 @@ public static class Renderer
                 }
 
                 end = end + 1 < ops.Length ? end + 1 : ops.Length;
+                var toPixels = texture.ToPixels;
                 var needed = NeededPart(ops, texture);
                 var drawn = TextureDraws.GetValue(texture, static _ => new TextureDraw());
                 if (needed.IsEmpty || drawn.Covers(surface, needed, ops[i..end]))
@@ -576,7 +612,7 @@ public static class Renderer
                 var region = needed;
                 var bands = drawn.Bands;
                 bands.Fit(texture.Info, texture.Pixels, texture.Info.RowBytes, BandCount);
-                if (drawn.Changes(surface, needed, ops[i..end], frame.WorldClips, out var rects))
+                if (drawn.Changes(surface, toPixels, needed, ops[i..end], frame.WorldClips, out var rects))
                 {
                     // The rest of the needed part still holds what this camera sees: only what changed is drawn again.
                     region = Bounds(rects);
@@ -595,7 +631,7 @@ public static class Renderer
                     var recording = Recorder.BeginRecording(SKRect.Create(texture.Width, texture.Height));
                     ExecuteRange(recording, frame, SKMatrix.Identity, i, end);
                     using var picture = Recorder.EndRecording();
-                    bands.Run(picture, SKMatrix.Identity);
+                    bands.Run(picture, toPixels);
                 }
 
                 texture.Changed();
@@ -621,9 +657,9 @@ public static class Renderer
         (CameraClear)camera.Version == CameraClear.SolidColor && camera.Tint.A == 0
         && camera.Box.Left <= 0 && camera.Box.Top <= 0 && camera.Box.Right >= texture.Width && camera.Box.Bottom >= texture.Height;
 
-    private static SKRectI Whole(RenderTexture texture) => new(0, 0, texture.Width, texture.Height);
+    private static SKRectI Whole(RenderTexture texture) => new(0, 0, texture.PixelWidth, texture.PixelHeight);
 
-    /// <summary>Painted bounds as the texture's pixels, widened for smoothing at their edges.</summary>
+    /// <summary>Painted bounds (the texture's canvas units) as its pixels, widened for smoothing at their edges.</summary>
     private static SKRectI Pixels(SKRect painted, RenderTexture texture)
     {
         const int Smoothing = 2;
@@ -637,6 +673,7 @@ public static class Renderer
             return Whole(texture);
         }
 
+        painted = texture.ToPixels.MapRect(painted);
         var r = new SKRectI(
             (int)MathF.Floor(painted.Left) - Smoothing, (int)MathF.Floor(painted.Top) - Smoothing,
             (int)MathF.Ceiling(painted.Right) + Smoothing, (int)MathF.Ceiling(painted.Bottom) + Smoothing);
@@ -652,7 +689,7 @@ public static class Renderer
     private static SKRectI NeededPart(ReadOnlySpan<DrawOp> ops, RenderTexture texture)
     {
         const int Smoothing = 2;
-        var whole = new SKRectI(0, 0, texture.Width, texture.Height);
+        var whole = Whole(texture);
         var screen = SKRect.Create(0, 0, ScreenSize.X, ScreenSize.Y);
         var depth = 0;
         var needed = SKRectI.Empty;
@@ -747,13 +784,13 @@ public static class Renderer
         /// Whether the surface holds the camera's last picture over the needed part, so that only what changed in its draw list
         /// need be drawn again; then the rectangles (texture pixels), possibly none.
         /// </summary>
-        /// <summary>Where the camera's steps last measured paint, in the texture's pixels.</summary>
+        /// <summary>Where the camera's steps last measured paint, in the texture's canvas units.</summary>
         public SKRect Painted => damage.LastDrawn;
 
-        public bool Changes(SKSurface now, SKRectI needed, ReadOnlySpan<DrawOp> list, List<SKPath> worldClips, out ReadOnlySpan<SKRectI> rects)
+        public bool Changes(SKSurface now, SKMatrix toPixels, SKRectI needed, ReadOnlySpan<DrawOp> list, List<SKPath> worldClips, out ReadOnlySpan<SKRectI> rects)
         {
             var keeps = ReferenceEquals(surface, now) && Contains(part, needed);
-            var found = damage.Find(list, worldClips, SKMatrix.Identity, needed, keeps, true);
+            var found = damage.Find(list, worldClips, toPixels, needed, keeps, true);
             damage.Remember();
             rects = found ? damage.Rects : default;
             return found;

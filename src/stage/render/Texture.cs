@@ -182,7 +182,10 @@ public sealed class Texture2D : Texture
     }
 }
 
-/// <summary>A texture a camera draws into; cleared to the camera's background first.</summary>
+/// <summary>
+/// A texture a camera draws into; cleared to the camera's background first. Its size is in canvas units; its pixels may be
+/// fewer, at the scale the screen that shows it is drawn at, and the camera draws into them under that scale.
+/// </summary>
 public sealed class RenderTexture : Texture
 {
     // The pixels are the texture's own, so that several threads can draw into them at once through surfaces of their own;
@@ -218,6 +221,36 @@ public sealed class RenderTexture : Texture
 
     internal nint Pixels => pixels?.Data ?? 0;
 
+    /// <summary>The pixels held across and down: the size in canvas units at <see cref="Texture.PixelScale"/>, rounded.</summary>
+    internal int PixelWidth => surface is null ? 0 : info.Width;
+
+    internal int PixelHeight => surface is null ? 0 : info.Height;
+
+    /// <summary>From the texture's canvas units to its pixels: what the camera draws under.</summary>
+    internal SKMatrix ToPixels => SKMatrix.CreateScale(info.Width / (float)width, info.Height / (float)height);
+
+    /// <summary>Whether the pixels follow the scale the screen is drawn at; otherwise there is one a canvas unit.</summary>
+    internal bool FollowsScreen { get; set; } = true;
+
+    /// <summary>
+    /// Holds the pixels at that many a canvas unit from now on (at most 1); a new scale makes new, clear pixels for the
+    /// camera to draw again. False when the scale is the one held.
+    /// </summary>
+    internal bool HoldAt(float scale)
+    {
+        scale = Math.Clamp(scale, 1e-3f, 1f);
+        if (scale == PixelScale || surface is null)
+        {
+            return false;
+        }
+
+        PixelScale = scale;
+        Allocate();
+        Version++;
+        Renderer.MarkDirty();
+        return true;
+    }
+
     /// <summary>The pixels the camera last drew again, and the version that drawing made; what a frame drawn in parts needs.</summary>
     internal SKRectI LastChange { get; set; }
 
@@ -231,14 +264,23 @@ public sealed class RenderTexture : Texture
 
     internal void Resize(int width, int height)
     {
-        Release();
         this.width = Math.Max(1, width);
         this.height = Math.Max(1, height);
-        info = new SKImageInfo(this.width, this.height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        Allocate();
+    }
+
+    private void Allocate()
+    {
+        Release();
+        var across = Math.Max(1, (int)MathF.Round(width * PixelScale));
+        var down = Math.Max(1, (int)MathF.Round(height * PixelScale));
+        info = new SKImageInfo(across, down, SKColorType.Bgra8888, SKAlphaType.Premul);
         pixels = SKData.Create(info.BytesSize64);
         surface = SKSurface.Create(info, pixels.Data, info.RowBytes);
         surface.Canvas.Clear(SKColors.Transparent);
-        Content = new SKRectI(0, 0, this.width, this.height);
+        Content = new SKRectI(0, 0, across, down);
+        LastChange = Content;
+        LastChangeVersion = -1;
     }
 
     /// <summary>Called before the camera draws into it: the picture of the old pixels is let go.</summary>

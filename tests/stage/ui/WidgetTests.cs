@@ -124,16 +124,7 @@ public sealed class WidgetTests : UiTest
     public void AMostlyClearTextureIsSampledOnlyWhereItsCameraPaintedAndShowsTheSamePixels()
     {
         var texture = TextureCamera();
-        using var soft = new SKBitmap(new SKImageInfo(20, 20, SKColorType.Bgra8888, SKAlphaType.Premul));
-        for (var y = 0; y < 20; y++)
-        {
-            for (var x = 0; x < 20; x++)
-            {
-                soft.SetPixel(x, y, new SKColor((byte)(x * 12), (byte)(y * 12), 200, (byte)(255 - Math.Abs(x - 10) * 20)));
-            }
-        }
-
-        var sprite = SeenByTextureCamera(new Texture2D(SKImage.FromBitmap(soft)), 20);
+        var sprite = SeenByTextureCamera(SoftPicture(), 20);
         var raw = Node(CanvasObject, "Portrait", new Vector2(10.3f, -20.7f), new Vector2(137.3f, 137.3f)).AddComponent<RawImage>();
         raw.Texture = texture;
         foreach (var (x, y, turn, inView) in new[] { (0f, 0f, 0f, true), (0.31f, -0.27f, 0.4f, true), (-0.45f, 0.44f, 1.1f, true), (5f, 5f, 0f, false) })
@@ -204,6 +195,116 @@ public sealed class WidgetTests : UiTest
         {
             Assert.NotEqual(version, texture.Version);
             Assert.NotEqual(SKColors.Red, At(screen, 320, 650));
+        }
+    }
+
+    /// <summary>The screen drawn through the host into a window of that many pixels, letterboxed as the desktop draws it.</summary>
+    private SKBitmap DrawIn(int width, int height)
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        using var surface = SKSurface.Create(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes);
+        Host.Draw(surface.Canvas, new SKSizeI(width, height));
+        surface.Canvas.Flush();
+        return bitmap;
+    }
+
+    /// <summary>A soft 20 x 20 picture: colour ramps across and down, the alpha falling off from the middle column.</summary>
+    private static Texture2D SoftPicture()
+    {
+        using var soft = new SKBitmap(new SKImageInfo(20, 20, SKColorType.Bgra8888, SKAlphaType.Premul));
+        for (var y = 0; y < 20; y++)
+        {
+            for (var x = 0; x < 20; x++)
+            {
+                soft.SetPixel(x, y, new SKColor((byte)(x * 12), (byte)(y * 12), 200, (byte)(255 - Math.Abs(x - 10) * 20)));
+            }
+        }
+
+        return new Texture2D(SKImage.FromBitmap(soft));
+    }
+
+    [Fact]
+    public void ARenderTextureShownInASmallerWindowHoldsFewerPixelsAndShowsWhatTheFullTextureScaledDownWould()
+    {
+        // Two cameras see the same sprite: one texture follows the window's scale, the other keeps a pixel a unit.
+        var scaled = TextureCamera();
+        var full = TextureCamera();
+        full.FollowsScreen = false;
+        var sprite = SeenByTextureCamera(SoftPicture(), 20);
+        sprite.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1);
+        var raw = Node(CanvasObject, "Portrait", new Vector2(10.3f, -20.7f), new Vector2(137.3f, 137.3f)).AddComponent<RawImage>();
+
+        void Place(float x, float y, float turn)
+        {
+            sprite.Transform.Position = new Vector3(3000 + x, 3000 + y, 0);
+            sprite.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn);
+        }
+
+        // 443 x 900 draws the screen at 0.692; the texture is held at the next step up, 23/32. Each place is drawn into the
+        // texture over the last one, so only what moved is drawn again.
+        var last = (X: 0f, Y: 0f, Turn: 0f);
+        foreach (var (x, y, turn) in new[] { (0f, 0f, 0f), (0.11f, -0.07f, 0.4f), (-0.13f, 0.14f, 1.1f), (0.02f, 0.01f, 2.5f) })
+        {
+            raw.Texture = scaled;
+            Place(last.X, last.Y, last.Turn);
+            Step();
+            DrawIn(443, 900).Dispose();
+            Place(x, y, turn);
+            last = (x, y, turn);
+            Step();
+            using var small = DrawIn(443, 900);
+            raw.Texture = full;
+            Step();
+            using var large = DrawIn(443, 900);
+
+            Assert.Equal((72, 72, 100, 100), (scaled.PixelWidth, scaled.PixelHeight, full.PixelWidth, full.PixelHeight));
+            Assert.Equal((100, 100), (scaled.Width, scaled.Height));
+            var a = small.GetPixelSpan();
+            var b = large.GetPixelSpan();
+            long total = 0, worst = 0, painted = 0, far = 0;
+            for (var i = 0; i < a.Length; i++)
+            {
+                var d = Math.Abs(a[i] - b[i]);
+                total += d;
+                worst = Math.Max(worst, d);
+                far += d > 24 ? 1 : 0;
+                painted += b[i] > 0 && i % 4 != 3 ? 1 : 0;
+            }
+
+            // Resampled once more, edges come out a little softer, so pixels differ by a few levels, a few dozen at an edge:
+            // what drew wrong (a part not drawn again, the picture at the wrong scale) differs by far more, over far more.
+            Assert.True(painted > 1500, $"only {painted} channels painted");
+            Assert.True(total < painted * 4, $"{total / (double)painted:F2} levels off on average at {x}, {y}, {turn}");
+            Assert.True(far * 20 < painted, $"{far} channels more than 24 levels off at {x}, {y}, {turn}; the worst {worst}");
+        }
+    }
+
+    [Fact]
+    public void ARenderTextureIsRemadeWhenTheWindowsScaleCrossesAStepAndKeptWithinOne()
+    {
+        var texture = TextureCamera();
+        var red = new Texture2D(Renderer.DrawToImage(BoxImage(Color.Red), 50, 50));
+        SeenByTextureCamera(red, 50);
+        var raw = Node(CanvasObject, "RenderTexture", Vector2.Zero, new Vector2(100, 100)).AddComponent<RawImage>();
+        raw.Texture = texture;
+        Step();
+
+        SKSurface? before = null;
+        foreach (var (width, height, pixels, remade) in new[]
+        {
+            (443, 900, 72, true), (444, 902, 72, false), (640, 1300, 100, true), (1280, 2600, 100, false), (300, 610, 47, true),
+            (443, 900, 72, true),
+        })
+        {
+            Step();
+            using var window = DrawIn(width, height);
+            Assert.Equal((pixels, pixels), (texture.PixelWidth, texture.PixelHeight));
+            Assert.Equal(remade, !ReferenceEquals(before, texture.Surface));
+            before = texture.Surface;
+
+            // The camera drew into the new pixels: the middle of the window shows the red square, its edge the black screen.
+            Assert.Equal(SKColors.Red, window.GetPixel(width / 2, height / 2));
+            Assert.Equal(SKColors.Black, window.GetPixel(width / 2 + (int)(40 * height / 1300f), height / 2));
         }
     }
 
