@@ -266,9 +266,14 @@ internal sealed class FrameDamage
             return SKRect.Empty;
         }
 
-        if (m.Persp0 != 0 || m.Persp1 != 0 || m.Persp2 != 1 || box.Width > 1e6f || box.Height > 1e6f)
+        if (box.Width > 1e6f || box.Height > 1e6f)
         {
             return Everywhere;
+        }
+
+        if (m.Persp0 != 0 || m.Persp1 != 0 || m.Persp2 != 1)
+        {
+            return Projected(m, box);
         }
 
         if (m.SkewX == 0 && m.SkewY == 0)
@@ -279,6 +284,35 @@ internal sealed class FrameDamage
         }
 
         return m.MapRect(box);
+    }
+
+    /// <summary>
+    /// A box seen in perspective: the bounds of its four corners when all lie in front of the eye (a flat quad in front
+    /// maps to a quad), otherwise anywhere.
+    /// </summary>
+    private static SKRect Projected(in SKMatrix m, SKRect box)
+    {
+        const float Near = 1e-4f;
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        for (var k = 0; k < 4; k++)
+        {
+            var x = (k & 1) == 0 ? box.Left : box.Right;
+            var y = (k & 2) == 0 ? box.Top : box.Bottom;
+            var w = m.Persp0 * x + m.Persp1 * y + m.Persp2;
+            if (!(w > Near))
+            {
+                return Everywhere;
+            }
+
+            var px = (m.ScaleX * x + m.SkewX * y + m.TransX) / w;
+            var py = (m.SkewY * x + m.ScaleY * y + m.TransY) / w;
+            left = MathF.Min(left, px);
+            right = MathF.Max(right, px);
+            top = MathF.Min(top, py);
+            bottom = MathF.Max(bottom, py);
+        }
+
+        return right - left > 1e6f || bottom - top > 1e6f ? Everywhere : new SKRect(left, top, right, bottom);
     }
 
     /// <summary>

@@ -308,6 +308,83 @@ public sealed class WidgetTests : UiTest
         }
     }
 
+    [Fact]
+    public void APerspectiveTextureCameraDrawsAgainOnlyWhatChangedAndMatchesItsPictureDrawnWhole()
+    {
+        // A floor of soft tiles tilted away from a perspective camera, as a world seen in depth, with one tile gliding over it
+        // and one changing colour; a second camera draws the same into a new texture every frame, that is, whole.
+        Camera Eye()
+        {
+            var o = new SceneObject("Eye", typeof(Camera));
+            o.Transform.Position = new Vector3(3000, 3000, -6);
+            var cam = o.GetComponent<Camera>()!;
+            cam.Orthographic = false;
+            cam.FieldOfView = 50;
+            cam.BackgroundColor = Color.Clear;
+            cam.CullingMask = 1 << 31;
+            return cam;
+        }
+
+        var kept = new RenderTexture(160, 240);
+        Eye().TargetTexture = kept;
+        var whole = Eye();
+        var floor = new SceneObject("Floor");
+        floor.Transform.Position = new Vector3(3000, 2999.5f, 0);
+        floor.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.1f);
+        var picture = SoftPicture();
+        SpriteRenderer Tile(float x, float y)
+        {
+            var tile = SeenByTextureCamera(picture, 20);
+            tile.Transform.SetParent(floor.Transform, false);
+            tile.Transform.LocalPosition = new Vector3(x, y, 0);
+            tile.Transform.LocalScale = new Vector3(4, 4, 1);
+            return tile;
+        }
+
+        for (var i = 0; i < 12; i++)
+        {
+            Tile(i % 3 * 1.2f - 1.2f, i / 3 * 1.4f - 1f);
+        }
+
+        var glider = Tile(0, 0);
+        var blinker = Tile(1.2f, 3.2f);
+        var inParts = 0;
+        RenderTexture? fresh = null;
+        for (var frame = 0; frame < 24; frame++)
+        {
+            glider.Transform.LocalPosition = new Vector3(-1.5f + frame * 0.13f, frame * 0.11f, -0.01f);
+            glider.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, frame * 0.2f);
+            blinker.Color = frame % 5 == 0 ? Color.Red : Color.White;
+            if (fresh is not null)
+            {
+                Stage.Destroy(fresh);
+            }
+
+            fresh = new RenderTexture(160, 240);
+            whole.TargetTexture = fresh;
+            Step();
+            Draw(out _).Dispose();
+
+            using var a = SKBitmap.FromImage(kept.Image!);
+            using var b = SKBitmap.FromImage(fresh.Image!);
+            // Drawn in parts, a picture seen in perspective may come out a few levels off where a part's top cuts it; what was
+            // left undrawn would be off by far more.
+            var pa = a.GetPixelSpan();
+            var pb = b.GetPixelSpan();
+            var worst = 0;
+            for (var k = 0; k < pa.Length; k++)
+            {
+                worst = Math.Max(worst, Math.Abs(pa[k] - pb[k]));
+            }
+
+            Assert.True(worst <= 8, $"frame {frame}: the texture drawn in parts is {worst} levels off it drawn whole");
+            inParts += kept.LastChange.Height < kept.PixelHeight * 3 / 4 ? 1 : 0;
+        }
+
+        // The glider crosses a small part of the picture a frame: most frames must have been drawn in parts, or this proves nothing.
+        Assert.True(inParts > 15, $"only {inParts} frames drawn in parts");
+    }
+
     private static SceneObject BoxImage(Color color)
     {
         var o = new SceneObject("Swatch", typeof(RectTransform));
