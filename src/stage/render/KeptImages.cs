@@ -55,6 +55,9 @@ internal static class KeptImages
 
     internal static long Bytes => bytes;
 
+    /// <summary>How many drawings have asked for kept pixels: what a drawing is kept as may change from one ask to the next.</summary>
+    internal static long Asks { get; private set; }
+
     internal static int Count
     {
         get
@@ -126,6 +129,7 @@ internal static class KeptImages
             return false;
         }
 
+        Asks++;
         var m = Replay.PreConcat(canvas.TotalMatrix);
         if (m.SkewX != 0 || m.SkewY != 0 || m.Persp0 != 0 || m.Persp1 != 0 || m.Persp2 != 1 || m.ScaleX <= 0 || m.ScaleY <= 0)
         {

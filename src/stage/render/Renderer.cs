@@ -61,6 +61,7 @@ public static class Renderer
         Damage.Forget();
         Still.Forget();
         Grid.Forget();
+        Runs.Forget();
         lastSurface = null;
         kept = false;
         dirty = true;
@@ -245,14 +246,21 @@ public static class Renderer
             recording.DrawColor(SKColors.Black, SKBlendMode.Src);
         }
 
-        // A frame drawn whole for the comparison keeps nothing new: it draws what the frames drawn in parts have kept.
+        // A frame drawn whole for the comparison keeps nothing new: it draws what the frames drawn in parts have kept, and
+        // records every step afresh.
         KeptImages.BeginScreen(root, rects, !parts && !DrawWhole);
         try
         {
+            if (!DrawWhole)
+            {
+                Runs.Plan(CollectionsMarshal.AsSpan(frame.Ops), screen);
+            }
+
             Execute(recording, frame, SKMatrix.Identity, false);
         }
         finally
         {
+            Runs.Active = false;
             KeptImages.EndScreen();
             stillCamera = stillEnd = -1;
         }
@@ -520,6 +528,7 @@ public static class Renderer
         }
         catch (Exception e)
         {
+            Failures++;
             canvas.RestoreToCount(saved);
             if (Failed.Add(op.Target!))
             {
@@ -527,6 +536,9 @@ public static class Renderer
             }
         }
     }
+
+    /// <summary>How many paints have failed since the stage started.</summary>
+    internal static long Failures { get; private set; }
 
     private static bool Unchanged(List<DrawOp> ops)
     {
@@ -857,6 +869,22 @@ public static class Renderer
             }
 
             ref var op = ref ops[i];
+            if (op.Kind == OpKind.Graphic && Runs.Active && Runs.Starts(i, to))
+            {
+                // A run of graphics drawn as in the last frames: its kept picture, under the root as the band's steps are.
+                if (!atRoot)
+                {
+                    canvas.SetMatrix(root);
+                    atRoot = true;
+                }
+
+                if (Runs.TryDraw(canvas, frame, ops, i, RecordRun, out var end))
+                {
+                    i = end - 1;
+                    continue;
+                }
+            }
+
             if (op.Kind is OpKind.Graphic or OpKind.World && op.Alpha <= 0)
             {
                 // Under a group faded out: it would paint nothing.
@@ -950,6 +978,12 @@ public static class Renderer
     internal static void ExecuteSteps(SKCanvas canvas, Frame frame, int from, int to) => ExecuteRange(canvas, frame, SKMatrix.Identity, from, to);
 
     private static readonly Bands ScreenBands = new();
+    private static readonly KeptRuns Runs = new();
+    private static readonly Action<SKCanvas, Frame, int, int> RecordRun = static (canvas, frame, from, to) => ExecuteRange(canvas, frame, SKMatrix.Identity, from, to);
+
+    /// <summary>How many runs of still graphics are kept as pictures; for tests.</summary>
+    internal static int KeptRunPictures => Runs.Pictures;
+
     private static readonly BandGrid Grid = new();
     private static readonly Backdrop Still = new();
     private static readonly SKSamplingOptions CopySampling = new(SKFilterMode.Nearest, SKMipmapMode.None);

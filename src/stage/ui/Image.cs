@@ -82,6 +82,9 @@ public class Image : Graphic, ILayoutElement
     public float FlexibleHeight => -1;
     public int LayoutPriority => 0;
 
+    /// <summary>The version of the pixels the sprite is cut from (-1 with no sprite): they can change under the same sprite.</summary>
+    internal int TextureVersion => sprite.Alive() && sprite!.Texture.Alive() ? sprite.Texture.Version : -1;
+
     internal override void Paint(SKCanvas canvas, SKRect box, float alpha, Color? tint)
     {
         var color = tint ?? EffectiveColor;
