@@ -28,6 +28,8 @@ internal sealed class KeptRuns
     private const int ForgetAfter = 120;
 
     private const int NotKept = int.MinValue;
+    private const int Unknown = int.MinValue + 1;
+    private const int Plain = -1;
 
     /// <summary>How far on the last frame's list is searched for a graphic's step, past steps removed since.</summary>
     private const int LookAhead = 16;
@@ -111,11 +113,25 @@ internal sealed class KeptRuns
             var still = false;
             if (op.Kind == OpKind.Graphic)
             {
-                var extra = Extra(op.Target);
-                extras[i] = extra;
-                if (extra != NotKept && Find(last, ref at, op.Target!) is var k and >= 0)
+                var k = Find(last, ref at, op.Target!);
+                if (k >= 0 && last[k].SameAs(op))
                 {
-                    still = lastExtras[k] == extra && last[k].SameAs(op);
+                    // The same graphic drawn the same way: what it depends on beyond its step is known from the last frame,
+                    // so that a graphic kept in a picture is not read at all, unless its sprite's pixels may have changed.
+                    var was = lastExtras[k];
+                    var extra = was switch
+                    {
+                        NotKept or Plain => was,
+                        Unknown => Extra(op.Target),
+                        _ => ((Image)op.Target!).TextureVersion,
+                    };
+
+                    extras[i] = extra;
+                    still = extra == was && was != NotKept && was != Unknown;
+                }
+                else
+                {
+                    extras[i] = Extra(op.Target);
                 }
             }
             else if (op.Target is { } other)
@@ -239,11 +255,15 @@ internal sealed class KeptRuns
     /// <summary>Whether a run is cut before this graphic: by identity alone, so the cut stays put as other steps change.</summary>
     private static bool Cuts(object target) => (uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(target) % CutEvery == 0;
 
-    /// <summary>What a kept graphic's drawing depends on beyond its step; <see cref="NotKept"/> for kinds never kept.</summary>
+    /// <summary>
+    /// What a graphic's drawing depends on beyond its step, while its step stays the same: nothing (<see cref="Plain"/>), the
+    /// version of its sprite's pixels, or something that is never kept (<see cref="NotKept"/>: other kinds, a material, whose
+    /// colour changes unheard, a render texture, a text with inline sprites looked up by name) or is not known yet.
+    /// </summary>
     private static int Extra(object? target) => target switch
     {
-        Image image => image.TextureVersion,
-        Label label => label.LaidOutWithoutSprites ? 0 : NotKept,
+        Image { Material: null } image => image.Sprite is null ? Plain : image.Sprite.Texture is RenderTexture ? NotKept : Math.Max(0, image.TextureVersion),
+        Label { Material: null } label => label.ShowsSprites switch { null => Unknown, true => NotKept, false => Plain },
         _ => NotKept,
     };
 

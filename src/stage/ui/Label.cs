@@ -218,10 +218,10 @@ public class Label : Graphic, ILayoutElement
     }
 
     /// <summary>
-    /// Whether the text is laid out and shows no inline sprites (which are looked up by name each time it is drawn): then
-    /// it draws the same for as long as its version stays the same.
+    /// Whether the text shows inline sprites, which are looked up by name each time it is drawn (null while it is not laid
+    /// out): without them it draws the same for as long as its version stays the same.
     /// </summary>
-    internal bool LaidOutWithoutSprites => layoutValid && layout.Sprites.Count == 0;
+    internal bool? ShowsSprites => layoutValid ? layout.Sprites.Count > 0 : null;
 
     internal override void Paint(SKCanvas canvas, SKRect box, float alpha, Color? tint)
     {

@@ -24,8 +24,13 @@ public sealed class KeptRunsTests : UiTest
         using var pixels = new SKBitmap(16, 16);
         pixels.Erase(SKColors.White);
         var texture = new Texture2D(SKImage.FromBitmap(pixels));
-        var sprited = Box(CanvasObject, "Sprited", new Vector2(200, 450), new Vector2(60, 60), new Color(1f, 0.5f, 0.5f, 1f));
-        sprited.Sprite = Sprite.Create(texture, new RectF(0, 0, 16, 16), new Vector2(0.5f, 0.5f), 100);
+        var sprite = Sprite.Create(texture, new RectF(0, 0, 16, 16), new Vector2(0.5f, 0.5f), 100);
+        for (var i = 0; i < 12; i++)
+        {
+            // Tinted, so that they are drawn straight rather than from kept pixels of their own.
+            Box(CanvasObject, "Sprited" + i, new Vector2(-275 + i * 50, 350), new Vector2(40, 40), new Color(1f, 0.5f, 0.5f, 1f)).Sprite = sprite;
+        }
+
         var mover = Box(CanvasObject, "Mover", new Vector2(0, 560), new Vector2(30, 30), Color.Red);
 
         using var screens = new KeptAndWhole(4);
