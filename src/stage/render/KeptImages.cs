@@ -55,7 +55,10 @@ internal static class KeptImages
 
     internal static long Bytes => bytes;
 
-    /// <summary>How many drawings have asked for kept pixels: what a drawing is kept as may change from one ask to the next.</summary>
+    /// <summary>
+    /// How many drawings have asked for kept pixels and could be given them: how such a drawing is drawn may change from one
+    /// ask to the next. Those that can never be kept (too small, turned, tinted, on a graphics card) are drawn straight each time.
+    /// </summary>
     internal static long Asks { get; private set; }
 
     internal static int Count
@@ -129,7 +132,6 @@ internal static class KeptImages
             return false;
         }
 
-        Asks++;
         var m = Replay.PreConcat(canvas.TotalMatrix);
         if (m.SkewX != 0 || m.SkewY != 0 || m.Persp0 != 0 || m.Persp1 != 0 || m.Persp2 != 1 || m.ScaleX <= 0 || m.ScaleY <= 0)
         {
@@ -150,6 +152,8 @@ internal static class KeptImages
             return false;
         }
 
+        // From here on what is drawn depends on what was asked for before, not on this drawing alone.
+        Asks++;
         var key = new Key(sprite, image.Handle, sprite.TextureRect, sprite.TextureBorder, sprite.Border, box.Width, box.Height,
             m.ScaleX, m.ScaleY, device.Left - left, device.Top - top, shape, paint.Color, src);
         Sweep();

@@ -46,6 +46,7 @@ internal sealed class KeptRuns
     private int lastCount;
     private long frame;
     private SKRect screen;
+    private SKMatrix device = SKMatrix.Identity;
 
     /// <summary>While the screen is recorded with the runs of <see cref="Plan"/>.</summary>
     public bool Active { get; set; }
@@ -81,8 +82,15 @@ internal sealed class KeptRuns
     }
 
     /// <summary>Works out this frame's runs, before the screen is recorded at identity root.</summary>
-    public void Plan(ReadOnlySpan<DrawOp> ops, SKRect screenRect)
+    /// <param name="device">The matrix the screen is replayed under: whether a drawing is drawn from kept pixels depends on it.</param>
+    public void Plan(ReadOnlySpan<DrawOp> ops, SKRect screenRect, SKMatrix device)
     {
+        if (device != this.device)
+        {
+            Forget();
+            this.device = device;
+        }
+
         frame++;
         screen = screenRect;
         (lastOps, savedOps) = (savedOps, lastOps);

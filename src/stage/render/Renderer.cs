@@ -253,7 +253,7 @@ public static class Renderer
         {
             if (!DrawWhole)
             {
-                Runs.Plan(CollectionsMarshal.AsSpan(frame.Ops), screen);
+                Runs.Plan(CollectionsMarshal.AsSpan(frame.Ops), screen, root);
             }
 
             Execute(recording, frame, SKMatrix.Identity, false);
