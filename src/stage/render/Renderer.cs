@@ -853,13 +853,13 @@ public static class Renderer
         }
     }
 
-    private static void ExecuteRange(SKCanvas canvas, Frame frame, SKMatrix root, int from, int to)
+    /// <param name="atRoot">The canvas's matrix is the root already (a picture being recorded, to be drawn under the root).</param>
+    private static void ExecuteRange(SKCanvas canvas, Frame frame, SKMatrix root, int from, int to, bool atRoot = false)
     {
         var ops = CollectionsMarshal.AsSpan(frame.Ops);
         // Most graphics are only moved on the screen. Those are drawn with their box moved into place under the root
         // matrix, which is set once for a run of them, instead of a matrix of their own each: half the canvas calls, and
         // half the steps for every band to replay.
-        var atRoot = false;
         var depth = canvas.SaveCount;
         for (var i = from; i < to; i++)
         {
@@ -979,7 +979,8 @@ public static class Renderer
 
     private static readonly Bands ScreenBands = new();
     private static readonly KeptRuns Runs = new();
-    private static readonly Action<SKCanvas, Frame, int, int> RecordRun = static (canvas, frame, from, to) => ExecuteRange(canvas, frame, SKMatrix.Identity, from, to);
+    // A run's picture starts at identity, the root it is drawn under: graphics only moved need no matrix of their own in it.
+    private static readonly Action<SKCanvas, Frame, int, int> RecordRun = static (canvas, frame, from, to) => ExecuteRange(canvas, frame, SKMatrix.Identity, from, to, true);
 
     /// <summary>How many runs of still graphics are kept as pictures; for tests.</summary>
     internal static int KeptRunPictures => Runs.Pictures;
