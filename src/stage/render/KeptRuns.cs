@@ -4,8 +4,7 @@ namespace com.quarnix.stage;
 
 /// <summary>
 /// Runs of graphics that draw exactly as they did in the last frames, kept as recorded pictures: the screen's picture then
-/// holds one nested picture for each such run instead of every one of its graphics again, and a band of rows that a run's
-/// bounds do not cross passes over it whole.
+/// holds one nested picture for each such run instead of recording every one of its graphics again.
 /// </summary>
 /// <remarks>
 /// A run is a stretch of consecutive graphic steps, each the same as the step of the same graphic in the frame before; it is
@@ -24,7 +23,7 @@ internal sealed class KeptRuns
     /// <summary>Shorter runs are drawn step by step: a picture for them saves nothing.</summary>
     private const int MinSteps = 4;
 
-    /// <summary>Runs and graphics not seen in this many drawn frames are let go of.</summary>
+    /// <summary>Runs not drawn in this many frames drawn in bands are let go of, with their pictures.</summary>
     private const int ForgetAfter = 120;
 
     private const int NotKept = int.MinValue;
