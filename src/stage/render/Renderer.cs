@@ -47,8 +47,11 @@ public static class Renderer
     /// <summary>The screen the game sees, in canvas units.</summary>
     public static Vector2 ScreenSize => new(ScreenInfo.Width, ScreenInfo.Height);
 
-    /// <summary>Bands drawn in parallel on a raster surface; 1 draws on the calling thread alone.</summary>
-    public static int BandCount { get; set; } = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+    /// <summary>
+    /// Bands drawn in parallel on a raster surface; 1 draws on the calling thread alone. All but two of the processors
+    /// (the game's other threads and its server keep those), twelve at most.
+    /// </summary>
+    public static int BandCount { get; set; } = Math.Clamp(Environment.ProcessorCount - 2, 1, 12);
 
     /// <summary>True when something may have changed since the last drawn frame.</summary>
     public static bool Dirty => dirty;
