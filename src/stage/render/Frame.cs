@@ -377,7 +377,9 @@ internal sealed class Frame
 
         var alphaW = InheritedAlpha(r.SceneObject, out var blocksW);
         var masked = r is SpriteRenderer { MaskInteraction: not SpriteMaskInteraction.None } sr && PushWorldMask(sr, view);
-        ops.Add(new DrawOp { Kind = OpKind.World, Target = r, Matrix = m, Box = r.Box, Alpha = alphaW, Version = r.Version, ToTexture = !toScreen });
+        // A sprite's material tints it without the sprite hearing of it: its changes count as the sprite's.
+        var version = r is SpriteRenderer { Material: { } material } ? r.Version + material.Version * 7919 : r.Version;
+        ops.Add(new DrawOp { Kind = OpKind.World, Target = r, Matrix = m, Box = r.Box, Alpha = alphaW, Version = version, ToTexture = !toScreen });
         if (masked)
         {
             ops.Add(new DrawOp { Kind = OpKind.Restore });

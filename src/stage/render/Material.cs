@@ -21,10 +21,35 @@ public sealed class Material : StageObject
         }
     }
 
-    public Texture? Texture { get; set; }
+    private Texture? texture;
+    private Color color = Color.White;
+
+    public Texture? Texture
+    {
+        get => texture;
+        set
+        {
+            texture = value;
+            Version++;
+        }
+    }
 
     /// <summary>Multiplies the colour of everything drawn with the material.</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => color;
+        set
+        {
+            if (color != value)
+            {
+                color = value;
+                Version++;
+            }
+        }
+    }
+
+    /// <summary>Counts changes of what the material draws, for the frame to see that what uses it looks different.</summary>
+    internal int Version { get; private set; }
 
     public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0f;
 

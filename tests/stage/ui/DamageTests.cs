@@ -214,6 +214,7 @@ public sealed class DamageTests : UiTest
         private readonly Image maskedChild;
         private readonly Label label;
         private readonly SpriteRenderer ball;
+        private readonly SpriteRenderer lamp;
         private readonly ParticleSystem sparks;
         private readonly SpriteRenderer seen;
         private readonly Image backdrop;
@@ -231,6 +232,12 @@ public sealed class DamageTests : UiTest
             ball = new SceneObject("Ball", typeof(SpriteRenderer)).GetComponent<SpriteRenderer>()!;
             ball.Sprite = Sprite.Create(white, new RectF(0, 0, 32, 32), new Vector2(0.5f, 0.5f), 100);
             ball.Color = new Color(1f, 0.5f, 0f, 1f);
+
+            // A still sprite whose material's colour changes now and then.
+            lamp = new SceneObject("Lamp", typeof(SpriteRenderer)).GetComponent<SpriteRenderer>()!;
+            lamp.Sprite = Sprite.Create(white, new RectF(0, 0, 32, 32), new Vector2(0.5f, 0.5f), 100);
+            lamp.Transform.Position = new Vector3(2f, -5f, 0);
+            lamp.Material = new Material("Lamp");
 
             sparks = new SceneObject("Sparks", typeof(ParticleSystem)).GetComponent<ParticleSystem>()!;
             sparks.Transform.Position = new Vector3(-1.5f, -4f, 0);
@@ -372,6 +379,11 @@ public sealed class DamageTests : UiTest
             if (frame % 6 == 0)
             {
                 label.Text = "Ball " + frame * 7;
+            }
+
+            if (frame % 15 == 7)
+            {
+                lamp.Material!.Color = frame % 30 == 7 ? new Color(0.2f, 1f, 0.4f, 1f) : new Color(1f, 0.3f, 0.3f, 1f);
             }
 
             ball.Transform.Position = new Vector3(-2f + frame * 0.04f, 3f - frame * 0.02f, 0);
