@@ -191,8 +191,8 @@ internal static class RoomWidgets
             .With<LayoutElement>()
             .With<TipContent>(t => t.Set(x => x.tipTitle, Refs.To<Label>("Title")).Set(x => x.tipContext, Refs.To<Label>("Body")))
             .Add(
-                Text("Title", 34, Tone.Cyan.Edge).Band(Anchor.Top, 60, -20, 30, 30),
-                Kit.Ink("Body", "", 26).Stretch(30, 20, 30, 90));
+                Text("Title", 38, Tone.Cyan.Edge).Band(Anchor.Top, 60, -20, 30, 30),
+                Kit.Ink("Body", "", 32).Stretch(24, 16, 24, 90));
 
     /// <summary>A round stepper button with a white sign on it.</summary>
     private static Node Step(string name, Tone tone, string sign) =>
