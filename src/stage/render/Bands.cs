@@ -7,6 +7,8 @@ namespace com.quarnix.stage;
 /// Raster pixels that several threads draw a picture into at once, each through a surface of its own over the same memory.
 /// The picture is replayed into pieces (rectangles of the pixels, no two overlapping), which the threads take one at a time
 /// until none is left: the thread pool and the calling thread, which draws too instead of waiting idle.
+/// The screen's picture is streamed instead: recorded in parts, each handed to the threads as soon as it is recorded, so
+/// that they draw the first parts into their pieces while the calling thread records the rest.
 /// </summary>
 internal sealed class Bands : IDisposable
 {
@@ -21,8 +23,33 @@ internal sealed class Bands : IDisposable
     private int next;
     private Exception? failure;
 
+    // The picture being streamed: its parts recorded so far, how many the threads may draw, and whether the last is in.
+    private readonly SKPictureRecorder streamRecorder = new();
+    private readonly object gate = new();
+    private SKPicture?[] streamed = new SKPicture?[MaxParts];
+    private int published;
+    private bool closed;
+    private bool streaming;
+    private SKRect streamCull;
+    private bool streamTree;
+    private int busy;
+    private int cutFrom;
+    private int cutAfter;
+
+    /// <summary>The steps recorded into the first part of a streamed picture; each part after it is twice the one before.</summary>
+    private const int FirstPart = 64;
+
+    /// <summary>A streamed picture is cut into this many parts at most.</summary>
+    private const int MaxParts = 8;
+
+    /// <summary>How often a thread looks again for the next part before it sleeps until one comes.</summary>
+    private const int SpinsBeforeSleep = 24;
+
     /// <summary>How many threads may draw at once.</summary>
     public int Count => bands.Length;
+
+    /// <summary>How many parts the last streamed picture was handed over in; for tests.</summary>
+    public int LastParts { get; private set; }
 
     /// <summary>How many pieces are waiting for the next <see cref="Run"/>.</summary>
     public int Pieces => pieces.Count;
@@ -126,10 +153,161 @@ internal sealed class Bands : IDisposable
         }
     }
 
+    /// <summary>
+    /// Starts streaming a picture into the pieces added since the last run, under the matrix: the threads are woken now and
+    /// draw each part as <see cref="Cut"/> hands it over. Returns the canvas to record the first part on, clipped to the
+    /// cull rectangle. <see cref="Close"/> must follow, whatever happens.
+    /// </summary>
+    /// <param name="tree">Whether each part is recorded with a spatial index (for a picture drawn only in small pieces).</param>
+    public SKCanvas Open(SKRect cull, bool tree, SKMatrix m)
+    {
+        matrix = m;
+        failure = null;
+        streamCull = cull;
+        streamTree = tree;
+        published = 0;
+        closed = false;
+        cutFrom = 0;
+        cutAfter = FirstPart;
+        Volatile.Write(ref next, 0);
+        busy = Math.Min(bands.Length, pieces.Count);
+        left.Reset(busy);
+        streaming = true;
+        for (var i = 0; i < busy; i++)
+        {
+            bands[i].Arm();
+        }
+
+        // Every band goes to the pool: this thread records meanwhile, and draws only what is left once it is done.
+        for (var i = 0; i < busy; i++)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(bands[i], preferLocal: false);
+        }
+
+        Recording = Begin();
+        return Recording;
+    }
+
+    /// <summary>The canvas the streamed picture's current part is recorded on; null when none is being streamed.</summary>
+    public SKCanvas? Recording { get; private set; }
+
+    /// <summary>
+    /// Whether the streamed picture may be cut before step <paramref name="step"/> of its list: the part recorded so far has
+    /// grown long enough and nothing is open on the canvas (a save, a clip, a layer), which a part cannot carry to the next.
+    /// </summary>
+    public bool CutDue(SKCanvas canvas, int step) =>
+        step - cutFrom >= cutAfter && ReferenceEquals(canvas, Recording) && published < MaxParts - 1 && canvas.SaveCount == 1;
+
+    /// <summary>Hands the part recorded so far to the threads and returns the canvas for the next, clipped as the first.</summary>
+    public SKCanvas Cut(int step)
+    {
+        Publish(streamRecorder.EndRecording());
+        cutFrom = step;
+        cutAfter *= 2;
+        Recording = Begin();
+        return Recording;
+    }
+
+    /// <summary>
+    /// Hands over the last part, draws every piece no thread has taken, and returns once all are drawn; nothing happens when
+    /// nothing is streamed.
+    /// </summary>
+    public void Close()
+    {
+        if (!streaming)
+        {
+            return;
+        }
+
+        Recording = null;
+        Publish(streamRecorder.EndRecording());
+        lock (gate)
+        {
+            closed = true;
+            Monitor.PulseAll(gate);
+        }
+
+        for (var i = busy - 1; i >= 0; i--)
+        {
+            bands[i].Execute();
+        }
+
+        left.Wait();
+        streaming = false;
+        foreach (var band in bands)
+        {
+            band.Idle();
+        }
+
+        LastParts = published;
+        for (var k = 0; k < published; k++)
+        {
+            streamed[k]!.Dispose();
+            streamed[k] = null;
+        }
+
+        published = 0;
+        pieces.Clear();
+        if (failure is { } e)
+        {
+            throw new InvalidOperationException("A band of the frame failed to draw.", e);
+        }
+    }
+
+    private SKCanvas Begin()
+    {
+        var canvas = streamRecorder.BeginRecording(streamCull, streamTree);
+        canvas.ClipRect(streamCull);
+        return canvas;
+    }
+
+    private void Publish(SKPicture part)
+    {
+        lock (gate)
+        {
+            streamed[published] = part;
+            Volatile.Write(ref published, published + 1);
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>The streamed picture's part <paramref name="k"/>, waiting for it to be recorded; null once the last has been drawn.</summary>
+    private SKPicture? Part(int k)
+    {
+        var spin = default(SpinWait);
+        while (true)
+        {
+            if (k < Volatile.Read(ref published))
+            {
+                return streamed[k];
+            }
+
+            if (Volatile.Read(ref closed))
+            {
+                return k < Volatile.Read(ref published) ? streamed[k] : null;
+            }
+
+            if (spin.Count < SpinsBeforeSleep)
+            {
+                spin.SpinOnce(-1);
+                continue;
+            }
+
+            lock (gate)
+            {
+                while (k >= published && !closed)
+                {
+                    Monitor.Wait(gate);
+                }
+            }
+        }
+    }
+
     public void Dispose()
     {
         DisposeSurfaces();
         left.Dispose();
+        streamRecorder.Dispose();
     }
 
     private void DisposeSurfaces()
@@ -185,12 +363,19 @@ internal sealed class Bands : IDisposable
                 var drew = false;
                 while (owner.Take(out var piece))
                 {
-                    canvas.Save();
-                    canvas.ResetMatrix();
-                    canvas.ClipRect(piece);
-                    canvas.Concat(in owner.matrix);
-                    canvas.DrawPicture(owner.picture);
-                    canvas.Restore();
+                    if (owner.streaming)
+                    {
+                        // Every part in turn, as each is recorded: a piece's pixels are drawn in the picture's order.
+                        for (var k = 0; owner.Part(k) is { } part; k++)
+                        {
+                            Draw(canvas, piece, part);
+                        }
+                    }
+                    else
+                    {
+                        Draw(canvas, piece, owner.picture!);
+                    }
+
                     drew = true;
                 }
 
@@ -207,6 +392,16 @@ internal sealed class Bands : IDisposable
             {
                 owner.left.Signal();
             }
+        }
+
+        private void Draw(SKCanvas canvas, SKRectI piece, SKPicture picture)
+        {
+            canvas.Save();
+            canvas.ResetMatrix();
+            canvas.ClipRect(piece);
+            canvas.Concat(in owner.matrix);
+            canvas.DrawPicture(picture);
+            canvas.Restore();
         }
     }
 }

@@ -229,53 +229,60 @@ public static class Renderer
             return;
         }
 
-        // The cut is decided before anything is drawn, the kept still pixels being drawn in it too.
+        // The cut and its pieces are decided before anything is drawn, the kept still pixels being drawn in it too: the
+        // threads draw the picture's first parts into them while the rest is recorded.
         Grid.Plan(clip, count, rects, parts, !DrawWhole);
-        var recorded = Stopwatch.GetTimestamp();
-        var back = SKMatrix.Identity;
-        var still = !DrawWhole && root.TryInvert(out back) && Still.Find(frame, pixmap!, root, clip, Grid, out stillCamera, out stillEnd);
-        var recording = Recorder.BeginRecording(screen, parts);
-        recording.ClipRect(screen);
-        if (still)
-        {
-            // The kept pixels go back one to one onto the device's pixels, in place of the black and the still steps.
-            recording.Save();
-            recording.SetMatrix(back);
-            recording.DrawImage(Still.Image, 0, 0, CopySampling, CopyPaint);
-            recording.Restore();
-        }
-        else
-        {
-            recording.DrawColor(SKColors.Black, SKBlendMode.Src);
-        }
-
-        // A frame drawn whole for the comparison keeps nothing new: it draws what the frames drawn in parts have kept, and
-        // records every step afresh.
-        KeptImages.BeginScreen(root, rects, !parts && !DrawWhole);
-        try
-        {
-            if (!DrawWhole)
-            {
-                Runs.Plan(CollectionsMarshal.AsSpan(frame.Ops), screen, root);
-            }
-
-            Execute(recording, frame, SKMatrix.Identity, false);
-        }
-        finally
-        {
-            Runs.Active = false;
-            KeptImages.EndScreen();
-            stillCamera = stillEnd = -1;
-        }
-
-        using var picture = Recorder.EndRecording();
-        var replayed = Stopwatch.GetTimestamp();
-        counters.RecordTicks += replayed - recorded;
         DamagedPixels = Grid.AddPieces(ScreenBands, rects, false, out var pieces);
         Damaged = parts ? pieces : clip;
         counters.DrawnPixels += DamagedPixels;
         ScreenBands.Fit(pixmap!.Info, pixmap.GetPixels(), pixmap.RowBytes, count);
-        ScreenBands.Run(picture, root);
+        var recorded = Stopwatch.GetTimestamp();
+        var back = SKMatrix.Identity;
+        var still = !DrawWhole && root.TryInvert(out back) && Still.Find(frame, pixmap!, root, clip, Grid, out stillCamera, out stillEnd);
+        long replayed;
+        var recording = ScreenBands.Open(screen, parts, root);
+        try
+        {
+            if (still)
+            {
+                // The kept pixels go back one to one onto the device's pixels, in place of the black and the still steps.
+                recording.Save();
+                recording.SetMatrix(back);
+                recording.DrawImage(Still.Image, 0, 0, CopySampling, CopyPaint);
+                recording.Restore();
+            }
+            else
+            {
+                recording.DrawColor(SKColors.Black, SKBlendMode.Src);
+            }
+
+            // A frame drawn whole for the comparison keeps nothing new: it draws what the frames drawn in parts have kept,
+            // and records every step afresh.
+            KeptImages.BeginScreen(root, rects, !parts && !DrawWhole);
+            try
+            {
+                if (!DrawWhole)
+                {
+                    Runs.Plan(CollectionsMarshal.AsSpan(frame.Ops), screen, root);
+                }
+
+                Execute(recording, frame, SKMatrix.Identity, false);
+            }
+            finally
+            {
+                Runs.Active = false;
+                KeptImages.EndScreen();
+                stillCamera = stillEnd = -1;
+            }
+        }
+        finally
+        {
+            // What is left to draw once the last part is recorded.
+            replayed = Stopwatch.GetTimestamp();
+            ScreenBands.Close();
+        }
+
+        counters.RecordTicks += replayed - recorded;
         counters.ReplayTicks += Stopwatch.GetTimestamp() - replayed;
         kept = !DrawWhole;
         keptBands = count;
@@ -852,12 +859,13 @@ public static class Renderer
                 i++;
             }
 
-            ExecuteRange(canvas, frame, root, start, i);
+            canvas = ExecuteRange(canvas, frame, root, start, i);
         }
     }
 
     /// <param name="atRoot">The canvas's matrix is the root already (a picture being recorded, to be drawn under the root).</param>
-    private static void ExecuteRange(SKCanvas canvas, Frame frame, SKMatrix root, int from, int to, bool atRoot = false)
+    /// <returns>The canvas the last step went on: the screen's picture is handed to the drawing threads in parts as it is recorded.</returns>
+    private static SKCanvas ExecuteRange(SKCanvas canvas, Frame frame, SKMatrix root, int from, int to, bool atRoot = false)
     {
         var ops = CollectionsMarshal.AsSpan(frame.Ops);
         // Most graphics are only moved on the screen. Those are drawn with their box moved into place under the root
@@ -869,6 +877,13 @@ public static class Renderer
             if (i + Prefetch.Ahead < to)
             {
                 Prefetch.Object(ops[i + Prefetch.Ahead].Target);
+            }
+
+            if (ScreenBands.CutDue(canvas, i))
+            {
+                canvas = ScreenBands.Cut(i);
+                canvas.SetMatrix(root);
+                atRoot = true;
             }
 
             ref var op = ref ops[i];
@@ -972,6 +987,8 @@ public static class Renderer
                     break;
             }
         }
+
+        return canvas;
     }
 
     private static bool OnlyMoves(in SKMatrix m) =>
@@ -984,6 +1001,9 @@ public static class Renderer
     private static readonly KeptRuns Runs = new();
     // A run's picture starts at identity, the root it is drawn under: graphics only moved need no matrix of their own in it.
     private static readonly Action<SKCanvas, Frame, int, int> RecordRun = static (canvas, frame, from, to) => ExecuteRange(canvas, frame, SKMatrix.Identity, from, to, true);
+
+    /// <summary>How many parts the last screen drawn in bands was handed to the drawing threads in; for tests.</summary>
+    internal static int ScreenParts => ScreenBands.LastParts;
 
     /// <summary>How many runs of still graphics are kept as pictures; for tests.</summary>
     internal static int KeptRunPictures => Runs.Pictures;

@@ -160,6 +160,58 @@ public sealed class RenderTests : UiTest
         image.RaycastTarget = false;
         Assert.Null(EventSystem.HitTest(new Vector2(320, 750)));
     }
+
+    [Fact]
+    public void AScreenHandedToTheBandsInPartsWhileItIsRecordedDrawsWhatOneThreadDraws()
+    {
+        // Half-transparent boxes overlapping each other everywhere, on whole pixels (so that no edge is shared by two bands):
+        // a part drawn out of its turn, twice or not at all changes their blend. A clipped group in the middle of the list holds enough steps for a part to fall due inside it, where
+        // the picture must not be cut.
+        var chance = new Random(3);
+        for (var i = 0; i < 500; i++)
+        {
+            var parent = CanvasObject;
+            if (i == 150)
+            {
+                var clip = Node(CanvasObject, "Clip", new Vector2(0, 0), new Vector2(300, 400));
+                clip.AddComponent<RectMask>();
+                for (var k = 0; k < 150; k++)
+                {
+                    Box(clip, "Clipped" + k, new Vector2(chance.Next(-300, 300), chance.Next(-400, 400)), new Vector2(90, 90),
+                        new Color(chance.Next(256) / 255f, chance.Next(256) / 255f, 1f, 0.5f));
+                }
+            }
+
+            Box(parent, "Box" + i, new Vector2(chance.Next(-320, 320), chance.Next(-650, 650)), new Vector2(chance.Next(10, 70) * 2, chance.Next(10, 70) * 2),
+                new Color(chance.Next(256) / 255f, chance.Next(256) / 255f, chance.Next(256) / 255f, 0.6f));
+        }
+
+        var label = Node(CanvasObject, "Label", new Vector2(0, 500), new Vector2(500, 80)).AddComponent<Label>();
+        label.Font = TestFonts.Require();
+        label.FontSize = 48;
+        label.Text = "Ball 42";
+        Step();
+
+        var bands = Renderer.BandCount;
+        try
+        {
+            Renderer.BandCount = 4;
+            using var streamed = Draw(out var drewStreamed);
+            var parts = Renderer.ScreenParts;
+            Renderer.BandCount = 1;
+            Renderer.MarkDirty();
+            using var alone = Draw(out var drewAlone);
+            Assert.True(drewStreamed && drewAlone);
+            Assert.True(parts > 2, $"the screen was handed over in {parts} parts");
+            KeptAndWhole.AssertSamePixels(alone, streamed, 0);
+        }
+        finally
+        {
+            Renderer.BandCount = bands;
+        }
+
+        Assert.Empty(Errors);
+    }
 }
 
 public sealed class CullingTests : UiTest
@@ -234,6 +286,7 @@ public sealed class CullingTests : UiTest
 
         Assert.True(lit > 20, $"{lit} lit pixels");
     }
+
 }
 
 public sealed class FailingGraphicTests : UiTest
