@@ -44,6 +44,12 @@ internal sealed class KeptRuns
     private int savedCount;
     private int lastCount;
     private long frame;
+    // The list being lined up with the last frame's, how many of its steps are, where the last frame's list is lined up,
+    // and the run still open at the last step lined up (-1 when none is).
+    private List<DrawOp>? planned;
+    private int lined;
+    private int lastAt;
+    private int open;
     private SKRect screen;
     private SKMatrix device = SKMatrix.Identity;
 
@@ -77,12 +83,17 @@ internal sealed class KeptRuns
         Array.Clear(savedOps);
         Array.Clear(lastOps);
         savedCount = lastCount = 0;
+        planned = null;
         Active = false;
     }
 
-    /// <summary>Works out this frame's runs, before the screen is recorded at identity root.</summary>
+    /// <summary>
+    /// Starts working out this frame's runs, before the screen is recorded at identity root. The list is lined up with the
+    /// last frame's a step at a time as the recording asks about each (<see cref="Starts"/>), so that the threads drawing the
+    /// screen's first parts need not wait for the whole list; <see cref="Finish"/> lines up the rest.
+    /// </summary>
     /// <param name="device">The matrix the screen is replayed under: whether a drawing is drawn from kept pixels depends on it.</param>
-    public void Plan(ReadOnlySpan<DrawOp> ops, SKRect screenRect, SKMatrix device)
+    public void Plan(List<DrawOp> list, SKRect screenRect, SKMatrix device)
     {
         if (device != this.device)
         {
@@ -95,37 +106,66 @@ internal sealed class KeptRuns
         (lastOps, savedOps) = (savedOps, lastOps);
         (lastExtras, extras) = (extras, lastExtras);
         (lastCount, savedCount) = (savedCount, lastCount);
-        if (ends.Length < ops.Length)
+        var count = list.Count;
+        if (ends.Length < count)
         {
-            ends = new int[Math.Max(ops.Length, ends.Length * 2)];
+            ends = new int[Math.Max(count, ends.Length * 2)];
         }
 
-        if (extras.Length < ops.Length)
+        if (extras.Length < count)
         {
-            extras = new int[Math.Max(ops.Length, extras.Length * 2)];
+            extras = new int[Math.Max(count, extras.Length * 2)];
         }
 
-        if (savedOps.Length < ops.Length)
+        if (savedOps.Length < count)
         {
-            savedOps = new DrawOp[Math.Max(ops.Length, savedOps.Length * 2)];
+            savedOps = new DrawOp[Math.Max(count, savedOps.Length * 2)];
         }
 
+        planned = list;
+        lined = 0;
+        lastAt = 0;
+        open = -1;
+        Active = true;
+    }
+
+    /// <summary>Lines up the steps not asked about, and keeps the list for the next frame to be lined up with.</summary>
+    public void Finish()
+    {
+        if (planned is not { } list)
+        {
+            return;
+        }
+
+        var ops = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        LineUp(ops, ops.Length);
+        ops.CopyTo(savedOps);
+        savedCount = ops.Length;
+        planned = null;
+        if (frame % 64 == 0)
+        {
+            Sweep();
+        }
+    }
+
+    /// <summary>Lines the list up until step <paramref name="i"/> is behind and no run is still open at it.</summary>
+    private void LineUp(ReadOnlySpan<DrawOp> ops, int i)
+    {
         var last = lastOps.AsSpan(0, lastCount);
-        var at = 0;
-        var start = -1;
-        for (var i = 0; i < ops.Length; i++)
+        while (lined < ops.Length && (lined <= i || open == i))
         {
-            ref readonly var op = ref ops[i];
-            ends[i] = 0;
+            var k = lined++;
+            ref readonly var op = ref ops[k];
+            ends[k] = 0;
             var still = false;
             if (op.Kind == OpKind.Graphic)
             {
-                var k = Find(last, ref at, op.Target!);
-                if (k >= 0 && last[k].SameAs(op))
+                var j = Find(last, ref lastAt, op.Target!);
+                if (j >= 0 && last[j].SameAs(op))
                 {
                     // The same graphic drawn the same way: what it depends on beyond its step is known from the last frame,
                     // so that a graphic kept in a picture is not read at all, unless its sprite's pixels may have changed.
-                    var was = lastExtras[k];
+                    var was = lastExtras[j];
                     var extra = was switch
                     {
                         NotKept or Plain => was,
@@ -133,46 +173,38 @@ internal sealed class KeptRuns
                         _ => ((Image)op.Target!).TextureVersion,
                     };
 
-                    extras[i] = extra;
+                    extras[k] = extra;
                     still = extra == was && was != NotKept && was != Unknown;
                 }
                 else
                 {
-                    extras[i] = Extra(op.Target);
+                    extras[k] = Extra(op.Target);
                 }
             }
             else if (op.Target is { } other)
             {
                 // Keeps the lists lined up across the steps between runs.
-                Find(last, ref at, other);
+                Find(last, ref lastAt, other);
             }
 
-            if (still && start >= 0 && !Cuts(op.Target!))
+            if (still && open >= 0 && !Cuts(op.Target!))
             {
                 continue;
             }
 
-            if (start >= 0)
+            if (open >= 0)
             {
-                ends[start] = i;
+                ends[open] = k;
             }
 
-            start = still ? i : -1;
+            open = still ? k : -1;
         }
 
-        if (start >= 0)
+        if (lined == ops.Length && open >= 0)
         {
-            ends[start] = ops.Length;
+            ends[open] = ops.Length;
+            open = -1;
         }
-
-        ops.CopyTo(savedOps);
-        savedCount = ops.Length;
-        if (frame % 64 == 0)
-        {
-            Sweep();
-        }
-
-        Active = true;
     }
 
     /// <summary>
@@ -195,7 +227,15 @@ internal sealed class KeptRuns
     }
 
     /// <summary>Whether a run long enough to keep begins at step <paramref name="i"/> and ends by <paramref name="to"/>.</summary>
-    public bool Starts(int i, int to) => ends[i] - i >= MinSteps && ends[i] <= to;
+    public bool Starts(int i, int to)
+    {
+        if ((i >= lined || open == i) && planned is { } list)
+        {
+            LineUp(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list), i);
+        }
+
+        return ends[i] - i >= MinSteps && ends[i] <= to;
+    }
 
     /// <summary>
     /// Draws the run that begins at step <paramref name="i"/> from its kept picture, recording it first when it has stayed

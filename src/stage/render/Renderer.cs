@@ -263,13 +263,14 @@ public static class Renderer
             {
                 if (!DrawWhole)
                 {
-                    Runs.Plan(CollectionsMarshal.AsSpan(frame.Ops), screen, root);
+                    Runs.Plan(frame.Ops, screen, root);
                 }
 
                 Execute(recording, frame, SKMatrix.Identity, false);
             }
             finally
             {
+                Runs.Finish();
                 Runs.Active = false;
                 KeptImages.EndScreen();
                 stillCamera = stillEnd = -1;
