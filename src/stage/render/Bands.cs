@@ -31,7 +31,6 @@ internal sealed class Bands : IDisposable
     private bool closed;
     private bool streaming;
     private SKRect streamCull;
-    private bool streamTree;
     private int busy;
     private int cutFrom;
     private int cutAfter;
@@ -158,13 +157,15 @@ internal sealed class Bands : IDisposable
     /// draw each part as <see cref="Cut"/> hands it over. Returns the canvas to record the first part on, clipped to the
     /// cull rectangle. <see cref="Close"/> must follow, whatever happens.
     /// </summary>
-    /// <param name="tree">Whether each part is recorded with a spatial index (for a picture drawn only in small pieces).</param>
-    public SKCanvas Open(SKRect cull, bool tree, SKMatrix m)
+    /// <remarks>
+    /// Each part is recorded with a spatial index: its building costs the recording thread, which is ahead of the drawing
+    /// threads, and every piece then replays only the steps that fall in it.
+    /// </remarks>
+    public SKCanvas Open(SKRect cull, SKMatrix m)
     {
         matrix = m;
         failure = null;
         streamCull = cull;
-        streamTree = tree;
         published = 0;
         closed = false;
         cutFrom = 0;
@@ -256,7 +257,7 @@ internal sealed class Bands : IDisposable
 
     private SKCanvas Begin()
     {
-        var canvas = streamRecorder.BeginRecording(streamCull, streamTree);
+        var canvas = streamRecorder.BeginRecording(streamCull, true);
         canvas.ClipRect(streamCull);
         return canvas;
     }

@@ -272,7 +272,8 @@ internal sealed class KeptRuns
             // fails, is not kept.
             var asks = KeptImages.Asks;
             var failures = Renderer.Failures;
-            var recording = recorder.BeginRecording(screen);
+            // With a spatial index, as the screen's parts: a piece of the screen replays only the run's steps that fall in it.
+            var recording = recorder.BeginRecording(screen, true);
             Active = false;
             try
             {

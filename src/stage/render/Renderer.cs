@@ -240,7 +240,7 @@ public static class Renderer
         var back = SKMatrix.Identity;
         var still = !DrawWhole && root.TryInvert(out back) && Still.Find(frame, pixmap!, root, clip, Grid, out stillCamera, out stillEnd);
         long replayed;
-        var recording = ScreenBands.Open(screen, parts, root);
+        var recording = ScreenBands.Open(screen, root);
         try
         {
             if (still)
