@@ -316,11 +316,19 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         var box = _display.WaitForMessageBox(Desktop.Title);
         Assert.True(box is not null, "a message box showed: " + (app.Process.HasExited ? app.Errors() : "the process still runs"));
         Assert.False(app.Process.HasExited, "the process waits for the box's OK");
-        // The box may be mapped a moment before it listens to keys: press again until it is answered.
+        // The box may be mapped a moment before it listens to keys: press again until it is answered, both through the
+        // keyboard's focus given to the box and sent to the box itself, since either alone was seen to go unheard.
         for (var i = 0; i < 20 && !app.Process.HasExited; i++)
         {
+            _display.Tool("windowfocus", box);
+            _display.Tool("key", "Return");
+            if (app.Process.WaitForExit(500))
+            {
+                break;
+            }
+
             _display.Tool("key", "--window", box, "Return");
-            app.Process.WaitForExit(1000);
+            app.Process.WaitForExit(500);
         }
 
         Assert.True(app.Process.WaitForExit(20000), "the process ended once the box was answered");
