@@ -106,6 +106,48 @@ public sealed class TemplateTests
         }
     }
 
+    [Fact]
+    public void TheTrickMachinePlaysOnceFromHiddenAndCallsBackWhenItEnds()
+    {
+        var host = StageHost.Start();
+        RegisterComponents();
+        try
+        {
+            Bundle.LoadFromFile(Path.Combine(Bundles.Folder, "gamecommonspriteassets.m3x1"));
+            Bundle.LoadFromFile(Path.Combine(Bundles.Folder, "commonspriteassets"));
+            var templates = Bundle.LoadFromFile(Path.Combine(Bundles.Folder, "gamecommongenericassets"))!;
+            // As the room makes it: an animator over the shared controller, then put away until a round's start.
+            var trick = Stage.Instantiate(templates.Load<SceneObject>("TrickMachine")!);
+            var animator = trick.AddComponent<com.quarnix.ui.kit.QuarnixAnimator>();
+            animator.Initiate(templates.Load<AnimatorController>("TrickMachineAnimationController"));
+            trick.SetActive(false);
+            host.Frame(1.0 / 60);
+            var machine = trick.Transform.Find("Machine")!;
+            Assert.Equal("trick_machine", machine.SceneObject.GetComponent<Image>()!.Sprite?.Name);
+
+            var ended = -1.0;
+            var seen = false;
+            var frames = 0;
+            trick.SetActive(true);
+            animator.PlayFromBeginning("TrickMachineIn", () => { ended = frames / 60.0; trick.SetActive(false); }, 0.1f, 0);
+            for (; frames < 240 && ended < 0; )
+            {
+                host.Frame(1.0 / 60);
+                frames++;
+                // Over the cards, whole, some time in the show.
+                seen |= machine.SceneObject.ActiveInHierarchy && MathF.Abs(machine.LocalPosition.Y) < 1 && machine.LocalScale.X > 0.9f;
+            }
+            Assert.True(seen, "the machine never stood over the cards");
+            Assert.True(ended > 0, "the show never ended");
+            Assert.InRange(ended, 1.9, 2.3);
+            Assert.False(trick.ActiveSelf);
+        }
+        finally
+        {
+            Bundle.UnloadAllBundles(true);
+        }
+    }
+
     private static int Count(Transform t) => 1 + t.Children.Sum(Count);
 
     private static string[] Sprites(SceneObject root) =>
