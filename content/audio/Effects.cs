@@ -29,6 +29,7 @@ internal static class Effects
         .. MetaSounds.All,
         .. AdventureSounds.All,
         .. DecorSounds.All,
+        .. RoundSounds.All,
         ("new_daub", () => Fanfare(64, (hz, s) => Synth.Bell(hz, s, 1.8f, 1.1f, 0.4f))),
     ];
 
