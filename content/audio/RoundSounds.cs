@@ -11,6 +11,7 @@ internal static class RoundSounds
     public static readonly (string Name, Func<Wave> Make)[] All =
     [
         ("collect_material", CollectMaterial),
+        ("drone", Drone),
     ];
 
     // A soft pick-up: two quick rising tines through a low-pass, with a faint pop under the first.
@@ -26,5 +27,24 @@ internal static class RoundSounds
             return MathF.Sin(Tau * phase) * Synth.Decay(t, 0.012f);
         }), 0, 0.35f);
         return w.Normalise(0.6f).FadeEdges(0.002, 0.04);
+    }
+
+    // The machine winding up: a low, slightly detuned buzz that climbs a little while its filter opens and closes again.
+    private static Wave Drone()
+    {
+        const float length = 2.4f;
+        var w = Wave.Of(length);
+        var a = 0f;
+        var b = 0f;
+        var buzz = Synth.Make(length, t =>
+        {
+            var climb = 1 + 0.12f * MathF.Min(1, t / 1.6f);
+            a += 55 * climb / Wave.Rate;
+            b += 55.4f * climb / Wave.Rate;
+            return (Synth.Saw(a, 10) + Synth.Saw(b, 10)) * 0.5f + 0.4f * MathF.Sin(Tau * a * 0.5f);
+        });
+        Synth.LowPass(buzz, t => 180 + 700 * MathF.Sin(MathF.PI * MathF.Min(1, t / length)));
+        w.Mix(Synth.Shape(buzz, t => Synth.Envelope(t, length, 0.3f, 0.7f) * (0.85f + 0.15f * MathF.Sin(Tau * 6 * t))), 0);
+        return w.Normalise(0.6f).FadeEdges(0.01, 0.1);
     }
 }

@@ -42,7 +42,7 @@ public sealed class SoundTests
         { "commonsoundassets", "marcacaov3_3" }, { "commonsoundassets", "bad_daub" }, { "commonsoundassets", "coin" },
         { "commonsoundassets", "menu_slide" }, { "commonsoundassets", "pop" }, { "commonsoundassets", "card_buy_v2" },
         { "commonsoundassets", "ball_call" }, { "commonsoundassets", "chest_open" }, { "commonsoundassets", "sparkle" },
-        { "commonsoundassets", "collect_material" },
+        { "commonsoundassets", "collect_material" }, { "commonsoundassets", "drone" },
         { "sirisoundassets", "bingo1" }, { "monkeysoundassets", "bingo_monkey" },
         { "batsoundassets", "bingo_bat1" }, { "batsoundassets", "bingo_bat2" }, { "batsoundassets", "bingo_bat3" },
     };
