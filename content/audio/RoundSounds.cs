@@ -8,10 +8,14 @@ internal static class RoundSounds
 {
     private const float Tau = MathF.PI * 2;
 
+    /// <summary>The length of the check's loop: every tone in it turns a whole number of times in this time, so it joins up.</summary>
+    public const double CheckLoopSeconds = 2.0;
+
     public static readonly (string Name, Func<Wave> Make)[] All =
     [
         ("collect_material", CollectMaterial),
         ("drone", Drone),
+        ("round_check_loop", CheckLoop),
     ];
 
     // A soft pick-up: two quick rising tines through a low-pass, with a faint pop under the first.
@@ -46,5 +50,26 @@ internal static class RoundSounds
         Synth.LowPass(buzz, t => 180 + 700 * MathF.Sin(MathF.PI * MathF.Min(1, t / length)));
         w.Mix(Synth.Shape(buzz, t => Synth.Envelope(t, length, 0.3f, 0.7f) * (0.85f + 0.15f * MathF.Sin(Tau * 6 * t))), 0);
         return w.Normalise(0.6f).FadeEdges(0.01, 0.1);
+    }
+
+    // A tense wait while the unmarked numbers show: a clock ticking in eighths over a low pulsing semitone. Every tone turns
+    // a whole number of times in the loop and the pulse is silent at its ends, so the loop joins without a click and a
+    // single play of it starts and ends in silence.
+    private static Wave CheckLoop()
+    {
+        var w = Wave.Of(CheckLoopSeconds);
+        var length = (float)CheckLoopSeconds;
+        w.Mix(Synth.Make(CheckLoopSeconds, t =>
+        {
+            var pulse = 0.5f - 0.5f * MathF.Cos(Tau * 2 * t);
+            var low = MathF.Sin(Tau * 110 * t) + MathF.Sin(Tau * 116.5f * t) + 0.3f * MathF.Sin(Tau * 220 * t);
+            var high = MathF.Sin(Tau * 440 * t) + MathF.Sin(Tau * 466 * t);
+            return pulse * (0.45f * low + 0.08f * high * (0.5f - 0.5f * MathF.Cos(Tau * t / length)));
+        }), 0);
+        for (var i = 0; i < 8; i++)
+        {
+            w.Mix(Synth.Mallet(i % 2 == 0 ? 1700 : 1300, 0.07), Wave.At(0.125 + i * 0.25), i % 2 == 0 ? 0.6f : 0.45f);
+        }
+        return w.Normalise(0.6f);
     }
 }

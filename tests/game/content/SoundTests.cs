@@ -42,7 +42,7 @@ public sealed class SoundTests
         { "commonsoundassets", "marcacaov3_3" }, { "commonsoundassets", "bad_daub" }, { "commonsoundassets", "coin" },
         { "commonsoundassets", "menu_slide" }, { "commonsoundassets", "pop" }, { "commonsoundassets", "card_buy_v2" },
         { "commonsoundassets", "ball_call" }, { "commonsoundassets", "chest_open" }, { "commonsoundassets", "sparkle" },
-        { "commonsoundassets", "collect_material" }, { "commonsoundassets", "drone" },
+        { "commonsoundassets", "collect_material" }, { "commonsoundassets", "drone" }, { "commonsoundassets", "round_check_loop" },
         { "sirisoundassets", "bingo1" }, { "monkeysoundassets", "bingo_monkey" },
         { "batsoundassets", "bingo_bat1" }, { "batsoundassets", "bingo_bat2" }, { "batsoundassets", "bingo_bat3" },
     };
@@ -56,6 +56,21 @@ public sealed class SoundTests
         Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f, "it starts and ends without a click");
         Assert.True(s.Length < 3 * 32000, "it is short");
         Assert.True(s.Max(MathF.Abs) > 0.2f, "it is heard");
+    }
+
+    [Fact]
+    public void TheRoundCheckLoopJoinsUpWithoutAClick()
+    {
+        var s = Bundles.Sound("commonsoundassets", "round_check_loop").Samples;
+        var steps = Enumerable.Range(1, s.Length - 1).Select(i => MathF.Abs(s[i] - s[i - 1])).Order().ToArray();
+        var typical = steps[(int)(steps.Length * 0.99)];
+        Assert.True(MathF.Abs(s[0] - s[^1]) <= typical, $"the seam jumps {MathF.Abs(s[0] - s[^1]):0.000}, more than {typical:0.000}");
+        // Tense, not silent, all the way through: no quarter of the loop drops out.
+        for (var q = 0; q < 4; q++)
+        {
+            var part = s.AsSpan(q * s.Length / 4, s.Length / 4).ToArray();
+            Assert.True(Math.Sqrt(part.Average(v => (double)v * v)) > 0.05, $"quarter {q} is heard");
+        }
     }
 
     [Fact]
