@@ -16,6 +16,7 @@ internal static class RoundSounds
         ("collect_material", CollectMaterial),
         ("drone", Drone),
         ("round_check_loop", CheckLoop),
+        ("medal_award", MedalAward),
     ];
 
     // A soft pick-up: two quick rising tines through a low-pass, with a faint pop under the first.
@@ -71,5 +72,20 @@ internal static class RoundSounds
             w.Mix(Synth.Mallet(i % 2 == 0 ? 1700 : 1300, 0.07), Wave.At(0.125 + i * 0.25), i % 2 == 0 ? 0.6f : 0.45f);
         }
         return w.Normalise(0.6f);
+    }
+
+    // A stamp coming down on the page: a soft thud and a slap of paper, then a bright chord that rings out with a sparkle.
+    private static Wave MedalAward()
+    {
+        var w = Wave.Of(0.9);
+        w.Mix(Synth.Kick(), 0, 0.7f);
+        w.Mix(Synth.Shape(Synth.LowPass(Synth.Noise(0.08, 17), 1800), t => Synth.Decay(t, 0.012f)), 0, 0.5f);
+        foreach (var (at, midi) in new[] { (0.02, 88), (0.035, 92), (0.05, 95) })
+        {
+            w.Mix(Synth.Bell(Synth.Hz(midi), 0.7, 2f, 1.3f, 0.16f), Wave.At(at), 0.45f);
+        }
+        w.Mix(Synth.Bell(Synth.Hz(100), 0.5, 3.5f, 0.8f, 0.08f), Wave.At(0.12), 0.3f);
+        w.Mix(Synth.Bell(Synth.Hz(103), 0.45, 3.5f, 0.8f, 0.07f), Wave.At(0.18), 0.25f);
+        return w.Normalise(0.8f).FadeEdges(0.002, 0.12);
     }
 }

@@ -43,6 +43,7 @@ public sealed class SoundTests
         { "commonsoundassets", "menu_slide" }, { "commonsoundassets", "pop" }, { "commonsoundassets", "card_buy_v2" },
         { "commonsoundassets", "ball_call" }, { "commonsoundassets", "chest_open" }, { "commonsoundassets", "sparkle" },
         { "commonsoundassets", "collect_material" }, { "commonsoundassets", "drone" }, { "commonsoundassets", "round_check_loop" },
+        { "commonsoundassets", "medal_award" },
         { "sirisoundassets", "bingo1" }, { "monkeysoundassets", "bingo_monkey" },
         { "batsoundassets", "bingo_bat1" }, { "batsoundassets", "bingo_bat2" }, { "batsoundassets", "bingo_bat3" },
     };
