@@ -29,7 +29,7 @@ public sealed class AdventureBookTests : ShellFixture
             controller.Bundles[type] = LoadedBundles.Find(name)
                 ?? Bundle.LoadFromFile(System.IO.Path.Combine(AppContext.BaseDirectory, "AssetBundles", name))!;
         }
-        controller.SetSpriteSheet(["adventureA", "balloons"]);
+        controller.SetSpriteSheet(["adventure", "adventureS", "adventureA", "balloons"]);
     }
 
     public override void Dispose()
