@@ -179,6 +179,33 @@ public sealed class AdventureBookTests : ShellFixture
     }
 
     [Fact]
+    public void ABalloonPopupSentAwayByATapBesideItOrTheBackKeyStillLetsTheCollectionGoOnOnce()
+    {
+        var before = BalloonController.ME.Balloons;
+        BalloonController.ME.Balloons = (Balloons)GameWire.ClientReads(GameWire.ServerWrites(com.quarnix.server.adventure.AdventureDesk.BalloonCatalogue))!;
+        try
+        {
+            var goneOn = 0;
+            Show<BalloonPopup>(Screens.BALLOON_POPUP, 11, (Action)(() => goneOn++));
+            TapAt(8, 8);
+            StepSeconds(0.5f);
+            Assert.Null(Navigator.Popup);
+            Assert.Equal(1, goneOn);
+
+            Show<BalloonPopup>(Screens.BALLOON_POPUP, 11, (Action)(() => goneOn++));
+            DefaultConfigs.HandleAndroidBackKey();
+            StepSeconds(0.5f);
+            Assert.Null(Navigator.Popup);
+            Assert.Equal(2, goneOn);
+            AssertNoFaults();
+        }
+        finally
+        {
+            BalloonController.ME.Balloons = before;
+        }
+    }
+
+    [Fact]
     public void ALockedMissionCountsDownReadsSoonInItsLastMinuteThenAsksForTheSeasonAndOpens()
     {
         // Missions an hour apart; the second opens 70 s from now.
