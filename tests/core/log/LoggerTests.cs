@@ -103,6 +103,18 @@ public sealed class LoggerTests : IDisposable
     }
 
     [Fact]
+    public void AFrameworkExceptionMadeWithoutATextReportsNoStockSentence()
+    {
+        Logr.Log(new QuarnixException());
+        Logr.Log(new QuarnixException(null));
+
+        Assert.Equal(2, reports.Count);
+        Assert.All(reports, r => Assert.Equal("QuarnixException", r.Name));
+        Assert.All(reports, r => Assert.DoesNotContain("was thrown", r.Message, StringComparison.Ordinal));
+        Assert.Equal("com.quarnix.core.QuarnixException", new QuarnixException().ToString().Split('\n')[0]);
+    }
+
+    [Fact]
     public void HeaderSaysDumperNullWithoutAUserDumper()
     {
         var header = Logger.ME.GetHeaderDump();
