@@ -280,6 +280,39 @@ public sealed class ServerDeliveryTests : IDisposable
     }
 
     [Fact]
+    public async System.Threading.Tasks.Task ASwitchedOnRemoteLogSendsTheLinesOfOneSecondTogetherAndTheServerKeepsThem()
+    {
+        await using var main = await MainServer.StartAsync(Account("remotelog"));
+        var log = com.quarnix.domain.RemoteLog.ME;
+        log.WithRemoteLog();
+        try
+        {
+            Logr.Log("first remote line");
+            Advance(main, 400);
+            Logr.Log("second remote line");
+            Advance(main, 599);
+            Assert.Equal(0, LoginDataSource.ME!.InFlight);
+
+            Advance(main, 1);
+            Assert.Equal(1, LoginDataSource.ME.InFlight);
+            main.Settle();
+            var remote = System.IO.Path.Combine(main.Folder, "remote.log");
+            var kept = System.IO.File.ReadAllText(remote);
+            Assert.Single(kept.Split('\n'), l => l.StartsWith("20", StringComparison.Ordinal) && l.Contains(" pid=", StringComparison.Ordinal));
+            Assert.Contains("first remote line", kept, StringComparison.Ordinal);
+            Assert.Contains("second remote line", kept, StringComparison.Ordinal);
+        }
+        finally
+        {
+            // The switch stays on for the process; later tests start with it off and an empty buffer.
+            typeof(com.quarnix.domain.RemoteLog).GetField("activatedLocally", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(log, false);
+            ProcessState.Field<System.Text.StringBuilder>(log, "strb")!.Clear();
+            ProcessState.Field<com.quarnix.core.Timer?>(log, "timer")?.Dispose();
+            typeof(com.quarnix.domain.RemoteLog).GetField("timer", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(log, null);
+        }
+    }
+
+    [Fact]
     public async System.Threading.Tasks.Task TheGamesAnalyticsBatchAndProfileEditAreKeptByTheServerWhoseProfileTheGameReads()
     {
         await using var main = await MainServer.StartAsync(Account("kept"));
