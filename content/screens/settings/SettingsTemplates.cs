@@ -70,12 +70,12 @@ internal static class SettingsMenu
                 Node.Ui("ImageSpacer0").Rect(Anchor.Top, 400, 4, 0, 0),
                 Node.Ui("ImageHeader").Rect(Anchor.Top, 400, 80, 0, 0).Scale(0.8f),
                 Kit.Label("TextHeader", "", 26, Tone.Violet.Edge).Rect(Anchor.Top, 300, 34, 0, -18),
-                Kit.Ink("TextFriends", "", 20, TextAnchor.MiddleCenter, Tone.Navy).Rect(Anchor.Top, 460, 28, 0, -62),
+                Kit.Ink("TextFriends", "", 22, TextAnchor.MiddleCenter, Tone.Navy).Rect(Anchor.Top, 480, 30, 0, -60),
                 Node.Ui("Illustration").Rect(Anchor.Left, 70, 90, 20, -34).Scale(0.9f),
-                Node.Ui("ImageBaloon").Rect(Anchor.Center, 272, 84, -78, -40).Scale(0.72f),
-                Kit.Ink("TextBaloon", "", 17).Rect(Anchor.Center, 180, 50, -78, -40),
-                Node.Ui("Chest").Rect(Anchor.Center, 100, 100, 48, -38).Scale(0.6f),
-                Node.Ui("ButtonSend").Rect(Anchor.Right, 150, 56, -4, -40)
+                Node.Ui("ImageBaloon").Rect(Anchor.Center, 272, 84, -64, -40).Scale(0.9f),
+                Kit.Ink("TextBaloon", "", 22).Rect(Anchor.Center, 228, 66, -64, -40),
+                Node.Ui("Chest").Rect(Anchor.Center, 100, 100, 90, -38).Scale(0.6f),
+                Node.Ui("ButtonSend").Rect(Anchor.Right, 124, 56, 0, -40)
                     .Add(Kit.Label("Label", "", 24, Tone.Green.Edge).Stretch(10, 6, 10, 4)),
                 Node.Ui("ImageSpacer1").Rect(Anchor.Bottom, 400, 4, 0, 0));
 
