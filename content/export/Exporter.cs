@@ -160,6 +160,8 @@ internal sealed class Exporter(string source, string output, string cache, strin
             jobs.Add((bundle, name, wave.ToWav));
         foreach (var (prefix, name, make) in ThemedSounds.Rooms)
             jobs.Add((prefix + "soundassets", name, () => make().ToWav()));
+        foreach (var (prefix, name, make) in Effects.RoomBingos)
+            jobs.Add((prefix + "soundassets", name, () => make().ToWav()));
         foreach (var (prefix, name, make) in RoomBallSounds.All)
             jobs.Add((prefix + "soundassets", name, () => make().ToWav()));
         foreach (var (name, make) in ThemedSounds.Common)
