@@ -679,9 +679,18 @@ internal sealed partial class Player : IAsyncDisposable
 
     // ------------------------------------------------------------------ the log
 
+    // What the asset and sound controllers log, as warnings or information, when the content lacks what the game asks for.
+    private static readonly string[] MissingContent =
+    [
+        "Sound not found: ", "Generic asset not found: ", "Font asset not found: ", "locution not found ", " - spriteSheet not found: ",
+        "sound is null",
+    ];
+
+    private static bool IsMissingContent(string text) => MissingContent.Any(m => text.Contains(m, StringComparison.Ordinal));
+
     private void Logged(string text, string stack, LogKind kind)
     {
-        if (kind is not (LogKind.Error or LogKind.Exception) || FaultExplains(text))
+        if ((kind is not (LogKind.Error or LogKind.Exception) && !IsMissingContent(text)) || FaultExplains(text))
         {
             return;
         }
@@ -709,7 +718,7 @@ internal sealed partial class Player : IAsyncDisposable
         }
         if (error is not null)
         {
-            throw new ScriptException("the game logged an error: " + error.Trim());
+            throw new ScriptException((IsMissingContent(error) ? "the game missed its content: " : "the game logged an error: ") + error.Trim());
         }
     }
 
