@@ -58,7 +58,7 @@ internal sealed class LocalServerWire : IAsyncDisposable
     public void Until(Func<bool> done, string missing)
     {
         var stage = host ?? throw new InvalidOperationException("not connected");
-        var deadline = Environment.TickCount64 + 10000;
+        var deadline = Environment.TickCount64 + 120_000;
         while (!done())
         {
             Assert.True(Environment.TickCount64 < deadline, missing);

@@ -13,8 +13,9 @@ namespace com.quarnix.scenarios;
 /// </summary>
 public sealed class Scenarios
 {
-    /// <summary>A safety net for a player that hangs: the runs themselves take game time, not wall-clock time.</summary>
-    private static readonly TimeSpan Hung = TimeSpan.FromMinutes(4);
+    /// <summary>A safety net for a player that hangs: the runs themselves take game time, not wall-clock time, however
+    /// long a loaded machine takes for their frames.</summary>
+    private static readonly TimeSpan Hung = TimeSpan.FromMinutes(10);
 
     public static TheoryData<string> Scripts()
     {

@@ -67,7 +67,7 @@ internal sealed class MainServer : IAsyncDisposable
     public void Pump(Func<bool> done, string failure)
     {
         // A guard against a hang only; nothing here waits for a time to pass.
-        var guard = Environment.TickCount64 + 20_000;
+        var guard = Environment.TickCount64 + 120_000;
         while (!done())
         {
             Assert.True(Environment.TickCount64 < guard, failure);

@@ -158,11 +158,12 @@ public abstract class ShellFixture : IDisposable
 
     protected void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds * 60));
 
-    /// <summary>Steps until the condition holds, for work that ends on other threads (ten real seconds at most).</summary>
+    /// <summary>Steps until the condition holds, for work that ends on other threads (two real minutes at most, a guard
+    /// against a hang that no loaded machine reaches).</summary>
     protected void StepUntil(Func<bool> done)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && clock.Elapsed.TotalSeconds < 10)
+        while (!done() && clock.Elapsed.TotalSeconds < 120)
         {
             Step();
             Thread.Sleep(1);
