@@ -34,7 +34,9 @@ public sealed class VirtualDisplay : IDisposable
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();
             Name = $":{n}";
-            if (Eventually(() => Tool("getdisplaygeometry").Code == 0, 30))
+            // Another process may have taken the number since it was looked at: then this server ends at once, and the
+            // display that answers is not this one. Only the server whose lock file names it holds the display.
+            if (Eventually(() => server.HasExited || Holds(n, server.Id) && Tool("getdisplaygeometry").Code == 0, 30) && !server.HasExited)
             {
                 _server = server;
                 return;
@@ -238,6 +240,22 @@ public sealed class VirtualDisplay : IDisposable
             Thread.Sleep(50);
         }
         return condition();
+    }
+
+    private static bool Holds(int n, int pid)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out var holder) && holder == pid;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>A display number is taken while the server that wrote its lock file lives; Xvfb clears a stale one itself.</summary>
