@@ -58,6 +58,8 @@ internal sealed class LocalServerWire : IAsyncDisposable
     public void Until(Func<bool> done, string missing)
     {
         var stage = host ?? throw new InvalidOperationException("not connected");
+        // The thread that steps the stage is the game's main thread: after an await the test goes on on another one.
+        MainThread.SetMainThread();
         var deadline = Environment.TickCount64 + 120_000;
         while (!done())
         {

@@ -141,6 +141,8 @@ public abstract class StageTest : IDisposable
 
     protected void Step(int frames = 1)
     {
+        // The thread that steps the stage is the game's main thread: after an await the test goes on on another one.
+        MainThread.SetMainThread();
         for (var i = 0; i < frames; i++) Host.Frame(1.0 / 60);
     }
 
