@@ -77,9 +77,9 @@ internal sealed partial class Player
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (File.Exists(file) || DeviceServices.Busy > 0)
         {
-            if (watch.Elapsed > TimeSpan.FromSeconds(10))
+            if (watch.Elapsed > TimeSpan.FromSeconds(60))
             {
-                throw new ScriptException("the phone took no push message in 10 s");
+                throw new ScriptException("the phone took no push message in 60 s");
             }
             Thread.Sleep(5);
         }

@@ -56,8 +56,9 @@ internal sealed partial class Player : IAsyncDisposable
 {
     public const double Step = 1.0 / 60;
 
-    /// <summary>How long a step waits in real time for requests and loads under way before the run counts as stuck.</summary>
-    private static readonly TimeSpan StuckAfter = TimeSpan.FromSeconds(60);
+    /// <summary>How long a step waits in real time for requests and loads under way before the run counts as stuck: a
+    /// guard against a hang, long enough for a machine busy with other work.</summary>
+    private static readonly TimeSpan StuckAfter = TimeSpan.FromSeconds(180);
 
     private readonly PlayOptions _options;
     private readonly string _dataFolder;
