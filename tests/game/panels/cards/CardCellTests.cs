@@ -137,6 +137,19 @@ public sealed class CardCellTests : IDisposable
     }
 
     [Fact]
+    public void ADrawWhoseCellTheCardAlreadyShowsDaubedScoresNoHitWhenCommitted()
+    {
+        var cell = stage.DrawOnto(0);
+        var draw = stage.Engine.Draws!.DrawList.First(d => d.Card.Index == 0 && d.Number == cell.Number);
+        // Shown daubed before its draw is committed, as a power-up's mark can be.
+        cell.DoMarkSlot(null, null, false);
+        Assert.Equal(SlotState.Marked, cell.State);
+        var hits = DaubController.ME.HitCount;
+        Assert.Null(draw.Commit(stage.Engine.Round!));
+        Assert.Equal(hits, DaubController.ME.HitCount);
+    }
+
+    [Fact]
     public void TheRoundEndTurnsUndaubedCalledCellsRedAndCallsBackOnce()
     {
         stage.Panel.SetNumberOfCards(1, false);
