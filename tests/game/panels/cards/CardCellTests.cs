@@ -150,6 +150,26 @@ public sealed class CardCellTests : IDisposable
     }
 
     [Fact]
+    public void TheRoomScreenHearsOfEachBackgroundAndMultiplierOfTheCards()
+    {
+        var cell = stage.DrawOnto(1);
+        var card = stage.Engine.Cards[1];
+        var draw = stage.Engine.Draws!.DrawList.First(d => d.Card == card && d.Number == cell.Number);
+        var golden = BackgroundDrawer.ME.Instantiate<GoldenBackground>(card);
+        golden.Install();
+        // A second one of the same kind is refused by the card, and nothing is told.
+        BackgroundDrawer.ME.Instantiate<GoldenBackground>(card).Install();
+        stage.Engine.Round!.PushMultiplier(golden);
+        golden.Trigger();
+        golden.Consume(draw);
+        var other = BackgroundDrawer.ME.Instantiate<GoldenBackground>(stage.Engine.Cards[2]);
+        other.Install();
+        other.Remove();
+        Assert.Equal(["installed GoldenBackground 1", "card 1 x2", "round x2", "triggered GoldenBackground 1",
+            "installed GoldenBackground 2", "card 2 x2", "removed GoldenBackground 2"], stage.Screen.Notices);
+    }
+
+    [Fact]
     public void TheRoundEndTurnsUndaubedCalledCellsRedAndCallsBackOnce()
     {
         stage.Panel.SetNumberOfCards(1, false);
