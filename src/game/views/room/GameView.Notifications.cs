@@ -75,7 +75,7 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
         StartFrameRoutine(SpotLook(spot), null);
     }
 
-    private IEnumerator SpotLook(Spot spot)
+    protected IEnumerator SpotLook(Spot spot)
     {
         yield return new WaitSeconds(SPOT_LOOK_DELAY);
         CardsPanel?.SetSpecialSlot(spot);
