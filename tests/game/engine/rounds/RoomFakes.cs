@@ -50,7 +50,7 @@ internal class RecordingView : AbstractGameView, ISingleGameView, IMachineGameVi
     {
     }
 
-    public override void OnDaubSlot(DaubResult result, Vector3 position) => Calls.Add("Daub " + result.Successful);
+    public override void OnDaubSlot(DaubResult? result, Vector3 position) => Calls.Add("Daub " + (result?.Successful.ToString() ?? "none"));
 
     public override void NotifyPowerBarUpdate(int matches, float fill, bool availableToGo, bool availableToCall, AbstractPowerUp? pendingPowerUp) =>
         Calls.Add("Bar " + matches);

@@ -35,6 +35,15 @@ public sealed class CardCellTests : IDisposable
     }
 
     [Fact]
+    public void ATouchOnceTheRoundIsOverPassesNoDaubResult()
+    {
+        stage.DrawOnto(0);
+        stage.Engine.Reset(false);
+        stage.Cell(0, 0, 0).SlotHandler(false, true);
+        Assert.Equal("Daub none", stage.Screen.Calls[^1]);
+    }
+
+    [Fact]
     public void ATouchBesideTheCalledCellDaubsIt()
     {
         var called = stage.DrawOnto(0);
