@@ -338,7 +338,7 @@ public class CarddSlot : WibboButton
         }
         if (!RoundRunning)
         {
-            GameView?.OnDaubSlot(new DaubFail(), Position);
+            GameView?.OnDaubSlot(null, Position);
             return;
         }
         var engine = GameEngine.ME!;
