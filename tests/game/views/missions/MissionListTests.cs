@@ -314,6 +314,13 @@ public sealed class MissionListTests : HudFixture
         Shot("missions-toast");
         StepSeconds(1.6f);
         Assert.Equal("6/10", row.progressText!.Text);
+
+        // A tap on the toast takes it down before its time is up.
+        row.bgButton!.OnPointerClick(new PointerEventData());
+        Assert.True(toast.Container!.IsCleared);
+        Assert.Empty(NotificationManager.Active);
+        StepSeconds(1);
+        Assert.False(row.Alive());
     }
 }
 
