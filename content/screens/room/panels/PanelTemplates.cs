@@ -103,10 +103,14 @@ internal static class Panels
         Node.Ui(name).Stretch().With<Image>(i => i.Set(x => x.Type, ImageType.Sliced).Set(x => x.RaycastTarget, false));
 
     // The balls counter sits under the small balls, right of the front ball; the paytables place it from their own centre.
+    // It reads "23 balls": the count the code writes, then the word.
     private static Node BallCounter(string name, string text, float x, float y) =>
-        Node.Ui(name).Rect(Anchor.Center, 96, 30, x, y)
+        Node.Ui(name).Rect(Anchor.Center, 150, 36, x, y)
             .With<Image>(i => i.Set(x => x.Type, ImageType.Sliced).Set(x => x.RaycastTarget, false))
-            .Add(Kit.Label(text, "0", 22, Tone.Navy).Stretch(8, 2, 8, 2));
+            .Add(
+                Kit.Label(text, "0", 24, Tone.Navy, TextAnchor.MiddleRight).Rect(Anchor.Left, 54, 32, 8, 0),
+                Kit.Label("Unit", "", 22, Tone.Navy, TextAnchor.MiddleLeft).Rect(Anchor.Left, 84, 32, 62, 0)
+                    .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, "balls")));
 
     /// <summary>The classic paytable: the bingo card with its prize, the bingos left, and the balls counter.</summary>
     public static Node ClassicPaytable() =>
@@ -114,12 +118,16 @@ internal static class Panels
             .Add(
                 SlicedBack("CardInfo")
                     .Add(
+                        // The next bingo's points on a pill under the bingos left, a star at its left end.
                         PreviewCard("PaytableCard0", 92).Then(n => n.Rect(Anchor.Left, 92, 92, 12, 0))
-                            .Add(Kit.Label("TextPrize", "", 26, Tone.Gold.Edge).Rect(Anchor.Center, 110, 30, 118, -28)),
+                            .Add(
+                                Kit.Face("PrizePill", "pill").Then(n => n.Rect(Anchor.Center, 124, 36, 120, -40)),
+                                Kit.Icon("PrizeStar", "star", 0.3f).At(70, -40),
+                                Kit.Label("TextPrize", "", 26, Tone.Gold.Edge).Rect(Anchor.Center, 90, 32, 134, -40)),
                         Node.Ui("TextPrizeArea").Rect(Anchor.Right, 136, 66, -6, 14)
                             .Add(
-                                Kit.Label("TextPrizeCount", "", 44, Tone.Coral.Edge).Rect(Anchor.Top, 136, 44, 0, 4),
-                                Kit.Label("TextPrizeLeft", "", 20, Tone.Navy).Rect(Anchor.Bottom, 136, 24, 0, 0))),
+                                Kit.Label("TextPrizeCount", "", 44, Tone.Coral.Edge).Rect(Anchor.Top, 136, 44, 0, 2),
+                                Kit.Label("TextPrizeLeft", "", 24, Tone.Navy).Rect(Anchor.Bottom, 136, 26, 0, -2))),
                 Node.Ui("RightPanel").Stretch().Add(BallCounter("BallCounter", "TextBallCount", 356, -104)));
 
     /// <summary>The fast paytable: its card, the ladder of payout steps (laid out 500 to the right: it is moved in), the counter.</summary>
