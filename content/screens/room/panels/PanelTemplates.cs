@@ -137,7 +137,7 @@ internal static class Panels
                 Kit.Face("Back", "plate-violet"),
                 Node.Ui("CardInfo").Rect(Anchor.Left, 92, 92, 8, 18).Add(PreviewCard("PaytableCard0", 92).Then(n => n.Stretch())),
                 Node.Ui("LeftPanel").Rect(Anchor.TopLeft, 150, 160, 106 + 500, -14).Add(Node.Ui("BallsPoints").Stretch()),
-                BallCounter("BallsCounter", "TextCounter", 346, -66));
+                BallCounter("BallsCounter", "TextCounter", 346, -84));
 
     public static Node FastPaytableBallValue() =>
         Node.Ui(FastPaytableBallValues.VALUE_TEMPLATE).Rect(Anchor.Top, 150, 36)
@@ -192,17 +192,20 @@ internal static class Panels
         return root;
     }
 
-    /// <summary>A card's bingo badge: a ribbon with the place, and the points under it.</summary>
+    /// <summary>
+    /// A card's bingo badge: a ribbon across the card's header with the place and, on a pill at its right, the points. It
+    /// stays on the card once the round is over, so it keeps off the card's rows.
+    /// </summary>
     public static Node BingoPrizeAnim<P>() where P : GamePrizeBingo =>
         Node.Ui(GamePrizeBingo.TEMPLATE).Rect(Anchor.Center, 460, 220)
             .With<P>(p => p.Set(x => x.PlaceText, Refs.To<Label>("Badge/Place")).Set(x => x.PointsText, Refs.To<Label>("Badge/Points")))
             .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(PanelMoves.Badge)))
-            .Add(Node.Ui("Badge").Stretch()
+            .Add(Node.Ui("Badge").Rect(Anchor.Center, 460, 220, 0, 268)
                 .Add(
-                    Kit.Icon("Ribbon", "ribbon-coral").At(0, 30),
-                    Kit.Label("Place", "", 44, Tone.Coral.Edge).Rect(Anchor.Center, 360, 56, 0, 44),
-                    Kit.Face("Pill", "pill").Then(n => n.Rect(Anchor.Center, 230, 64, 0, -56)),
-                    Kit.Label("Points", "", 44, Tone.Navy).Rect(Anchor.Center, 220, 56, 0, -54)));
+                    Kit.Icon("Ribbon", "ribbon-coral", 0.92f).At(0, 0),
+                    Kit.Label("Place", "", 42, Tone.Coral.Edge).Rect(Anchor.Center, 230, 56, -86, 10),
+                    Kit.Face("Pill", "pill").Then(n => n.Rect(Anchor.Center, 190, 60, 116, 6)),
+                    Kit.Label("Points", "", 40, Tone.Navy).Rect(Anchor.Center, 180, 54, 116, 8)));
 
     /// <summary>The winners feed's holder; the banner is made in it.</summary>
     public static Node FeedWidget() => Node.Ui("FeedWidget").Rect(Anchor.TopLeft, 310, 66, 8, -902);
