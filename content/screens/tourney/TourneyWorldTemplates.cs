@@ -250,9 +250,10 @@ internal static class TourneyWorld
                 .Set(x => x.chestEnergyLabel, Refs.To<Label>("Contents/Energies/Amount"))
                 .Set(x => x.chestCreditsLabel, Refs.To<Label>("Contents/Credits/Amount"))
                 .Set(x => x.winnersContainer, Refs.To<RectTransform>("Winners/List"))
-                .Set(x => x.jackpotWinnerListWidgetTemplate, Refs.Template(WinnerRowTemplate)))
+                .Set(x => x.jackpotWinnerListWidgetTemplate, Refs.Template(WinnerRowTemplate))
+                .Set(x => x.noWinners, Refs.To<SceneObject>("Winners/None")))
             .Add(
-                Kit.Ink("Chance", "jackpotchance", 24).Rect(Anchor.Top, 400, 32, 0, 0)
+                Kit.Ink("Chance", "jackpotchance", 26).Rect(Anchor.Top, 400, 34, 0, 0)
                     .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, "jackpotchance")),
                 Node.Ui("Contents").Rect(Anchor.Top, 420, 90, 0, -36).Row(10, alignment: TextAnchor.MiddleCenter)
                     .Add(Range("Tickets", "ticket-g"), Range("Energies", "energyicon"), Range("Credits", "creditsicon")),
@@ -261,14 +262,16 @@ internal static class TourneyWorld
                         Kit.Face("Back", "panel-inset"),
                         Kit.Label("Title", "jackpotwinners", 26, Tone.Violet.Edge).Rect(Anchor.Top, 380, 36, 0, -8)
                             .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, "jackpotwinners")),
-                        Node.Ui("List").Stretch(14, 12, 14, 50).Column(6)));
+                        Node.Ui("List").Stretch(14, 12, 14, 50).Column(6),
+                        Kit.Ink("None", "jackpotnowinners", 26).Stretch(20, 20, 20, 60).Active(false)
+                            .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, "jackpotnowinners"))));
 
     private static Node Range(string name, string sprite) =>
         Node.Ui(name).Size(130, 86)
             .Add(
                 Kit.Face("Back", "pill"),
-                Kit.Icon("Icon", sprite, 0.5f).Rect(Anchor.Top, 60, 50, 0, 2),
-                Kit.Label("Amount", "", 24, Tone.Navy).Rect(Anchor.Bottom, 124, 32, 0, 4));
+                Kit.Icon("Icon", sprite, 0.8f).Rect(Anchor.Top, 60, 50, 0, 0),
+                Kit.Label("Amount", "", 26, Tone.Navy).Rect(Anchor.Bottom, 124, 34, 0, 2));
 
     public const string WinnerRowTemplate = "JackpotWinnerRow";
 
