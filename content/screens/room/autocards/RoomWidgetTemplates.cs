@@ -191,12 +191,12 @@ internal static class RoomWidgets
 
     /// <summary>One page of the tourney tips, 600 x 300 as the carousel turns them.</summary>
     public static Node Tip() =>
-        Node.Ui("TipContent").Rect(Anchor.TopLeft, 600, 300)
+        Node.Ui("TipContent").Rect(Anchor.TopLeft, 600, 250)
             .With<LayoutElement>()
             .With<TipContent>(t => t.Set(x => x.tipTitle, Refs.To<Label>("Title")).Set(x => x.tipContext, Refs.To<Label>("Body")))
             .Add(
-                Text("Title", 38, Tone.Cyan.Edge).Band(Anchor.Top, 60, -20, 30, 30),
-                Kit.Ink("Body", "", 32).Stretch(24, 16, 24, 90));
+                Text("Title", 38, Tone.Cyan.Edge).Band(Anchor.Top, 60, -14, 30, 30),
+                Kit.Ink("Body", "", 32).Stretch(24, 14, 24, 76));
 
     /// <summary>A round stepper button with a white sign on it.</summary>
     private static Node Step(string name, Tone tone, string sign) =>
