@@ -115,9 +115,22 @@ internal sealed class LoginTemplates() : TemplateFile("durnelogenericassets")
                 .Set(x => x.newUserButton, Refs.To<Button>("Sheet/Body/New"))
                 .Set(x => x.gameLogo, Refs.To<Image>("Balloon")),
             false,
-            Text("Question", "loginHaveAccount", 34, 440, 110, -10),
-            Button("Existing", ButtonColour.Blue, "loginExistingUser", -140),
-            Button("New", ButtonColour.Green, "loginNewUser", -250));
+            // Room for three lines of the question above the first button.
+            Text("Question", "loginHaveAccount", 34, 440, 132, -4),
+            Button("Existing", ButtonColour.Blue, "loginExistingUser", -156),
+            Button("New", ButtonColour.Green, "loginNewUser", -266))
+        .Then(page =>
+        {
+            page.Find("Sheet")!.Rect(Anchor.Center, SheetWidth, 446, 0, -40);
+            return page.Add(Cast());
+        });
+
+    /// <summary>The four mascots standing on the clouds under the first page's sheet.</summary>
+    private static Node Cast() =>
+        Node.Ui("Cast").Band(Anchor.Bottom, 330, 30).Row(-30, 0, TextAnchor.LowerCenter)
+            .Add(new[] { "dede", "bat", "panda", "monkey" }.Select(m =>
+                Node.Ui(m).Size(176, 330).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("flow_portrait_" + m)).Set(x => x.PreserveAspect, true)
+                    .Set(x => x.RaycastTarget, false))).ToArray());
 
     private static Node Create() =>
         FittedPage<LoginCreateScreen>("LoginCreateScreen", p => p
