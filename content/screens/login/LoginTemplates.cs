@@ -144,8 +144,8 @@ internal sealed class LoginTemplates() : TemplateFile("durnelogenericassets")
             Text("Caption", "loginCreateAccount", 34, 440, 90, 0),
             Button("Guest", ButtonColour.Green, "loginPlayAsGuest", 0),
             // A reward line sits in the gap under its button and goes with it when the button is hidden.
-            Button("Social", ButtonColour.Blue, "loginWithFacebook", 0).Add(Blank("SocialReward", 20, 440, 28, 0).Rect(Anchor.Bottom, 440, 28, 0, -29)),
-            Button("Apple", ButtonColour.Violet, "loginWithApple", 0).Add(Blank("AppleReward", 20, 440, 28, 0).Rect(Anchor.Bottom, 440, 28, 0, -29)));
+            Button("Social", ButtonColour.Blue, "loginWithFacebook", 0).Add(Blank("SocialReward", 22, 440, 28, 0).Rect(Anchor.Bottom, 440, 28, 0, -29)),
+            Button("Apple", ButtonColour.Violet, "loginWithApple", 0).Add(Blank("AppleReward", 22, 440, 28, 0).Rect(Anchor.Bottom, 440, 28, 0, -29)));
 
     private static Node ProfileSelect() =>
         Page<LoginProfileSelectScreen>("LoginProfileSelectScreen", 640, p => p
