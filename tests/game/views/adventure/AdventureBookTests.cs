@@ -29,7 +29,7 @@ public sealed class AdventureBookTests : ShellFixture
             controller.Bundles[type] = LoadedBundles.Find(name)
                 ?? Bundle.LoadFromFile(System.IO.Path.Combine(AppContext.BaseDirectory, "AssetBundles", name))!;
         }
-        controller.SetSpriteSheet(["adventureA", "balloons"]);
+        controller.SetSpriteSheet(["adventure", "adventureS", "adventureA", "balloons"]);
     }
 
     public override void Dispose()
@@ -172,7 +172,8 @@ public sealed class AdventureBookTests : ShellFixture
         StepSeconds(AdventureScreenController.WAIT_TIME_AFTER_CHAPTER_FINISH - 0.5f);
         Assert.Equal(0, book.CurrentPage);
         server.Pump(() => book.CurrentPage == 1 && !book.IsAdvancing, "the page did not turn");
-        Assert.True(AdventureController.ME.RetrievePlayerChapter(Page(book, 2).ChapterId) is { Started: true });
+        // The turned page starts its chapter on the server: the answer comes when the server sends it.
+        server.Pump(() => AdventureController.ME.RetrievePlayerChapter(Page(book, 2).ChapterId) is { Started: true }, "the next chapter never started");
         Shot("adventure-book-turned");
         AssertNoFaults();
     }
