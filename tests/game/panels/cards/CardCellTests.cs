@@ -140,6 +140,8 @@ public sealed class CardCellTests : IDisposable
         Assert.Equal(SlotState.Marked, cell.State);
         Assert.False(cell.Text!.SceneObject.ActiveSelf);
         Assert.Same(sprite, cell.SlotMarked!.Image!.Sprite);
+        // The mark keeps its own colours: a dark veil over it would read as a hole in the card.
+        Assert.Equal(Color.White, cell.SlotMarked.Image.Color);
         Assert.Equal(ColorExtensions.ColorHex(new BatDauberInformation().PowerupDauberColor[0], 1), cell.SlotBg!.Color);
         Assert.Equal(0, calls);
         Assert.Contains("PowerUpDaub", stage.Screen.Calls);
