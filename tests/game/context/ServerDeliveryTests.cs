@@ -161,24 +161,34 @@ public sealed class ServerDeliveryTests : IDisposable
         _ = WibboLocaleManager.ME;
         NetworkController.ME.Succeeded();
         typeof(NetworkController).GetField("retrieving", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(NetworkController.ME, false);
-        Dispatcher.ME.ProduceFlag(9124);
-        Dispatcher.ME.Flush();
-        var probes = Lines("CONNECTING TO");
+        var wall = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new DateTimeOffset(2026, 3, 2, 10, 0, 0, TimeSpan.Zero));
+        var originalWall = WallClock.Provider;
+        WallClock.Provider = wall;
+        try
+        {
+            Dispatcher.ME.ProduceFlag(9124);
+            Dispatcher.ME.Flush();
+            var probes = Lines("CONNECTING TO");
 
-        // The lag stopwatch counts real time; a change before 3800 ms is no lag.
-        Thread.Sleep(1000);
-        Dispatcher.ME.ProduceFlag(9125);
-        Assert.Equal(0, Lines("LAGGING ON"));
-        Thread.Sleep(2900);
-        Dispatcher.ME.ProduceFlag(9126);
-        Dispatcher.ME.ProduceFlag(9127);
-        Assert.Equal(["LAGGING ON StatsFlags"], logged.Where(l => l.StartsWith("LAGGING", StringComparison.Ordinal)));
-        Assert.False(NetworkController.ME.IsUp);
-        Assert.Equal(probes + 1, Lines("CONNECTING TO"));
+            // The lag counts on the wall clock from the delivery; a change before 3800 ms is no lag.
+            wall.Advance(TimeSpan.FromMilliseconds(3799));
+            Dispatcher.ME.ProduceFlag(9125);
+            Assert.Equal(0, Lines("LAGGING ON"));
+            wall.Advance(TimeSpan.FromMilliseconds(1));
+            Dispatcher.ME.ProduceFlag(9126);
+            Dispatcher.ME.ProduceFlag(9127);
+            Assert.Equal(["LAGGING ON StatsFlags"], logged.Where(l => l.StartsWith("LAGGING", StringComparison.Ordinal)));
+            Assert.False(NetworkController.ME.IsUp);
+            Assert.Equal(probes + 1, Lines("CONNECTING TO"));
 
-        RemoteCommands.ME.Dispatch((Ack)GameWire.ClientReads(GameWire.ServerWrites(new SM.Ack("StatsFlags")))!, false);
-        Assert.Equal(1, Lines("clearPendingDeliver LAGGING OFF"));
-        Assert.False(Dispatcher.ME.IsPendingDeliver(typeof(StatsFlags)));
+            RemoteCommands.ME.Dispatch((Ack)GameWire.ClientReads(GameWire.ServerWrites(new SM.Ack("StatsFlags")))!, false);
+            Assert.Equal(1, Lines("clearPendingDeliver LAGGING OFF"));
+            Assert.False(Dispatcher.ME.IsPendingDeliver(typeof(StatsFlags)));
+        }
+        finally
+        {
+            WallClock.Provider = originalWall;
+        }
     }
 
     [Fact]
