@@ -56,7 +56,7 @@ public sealed class ReversePopup : GenericPopup
         }
     }
 
-    private static string CollectText => Dictio.ME.GetUpper("collect");
+    private static string CollectText => Dictio.ME.GetButton("collect");
 
     private void Generic()
     {

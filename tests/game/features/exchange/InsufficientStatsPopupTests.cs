@@ -70,7 +70,7 @@ public sealed class InsufficientStatsPopupTests : ShellFixture
         Assert.Equal(0f, option.SceneObject.GetComponent<CanvasGroup>()!.Alpha);
         StepSeconds(1.5f);
         Assert.Equal(1f, option.SceneObject.GetComponent<CanvasGroup>()!.Alpha);
-        Assert.Equal(store ? Dictio.ME.GetUpper("store") : Dictio.ME.GetFirstLetterUpper("buttonGotIt"), option.labelText!.Text);
+        Assert.Equal(store ? Dictio.ME.GetFirstLetterUpper("store") : Dictio.ME.GetFirstLetterUpper("buttonGotIt"), option.labelText!.Text);
         // No video is offered for these stats.
         Assert.Null(popup.WatchVideo);
         Shot("insufficient-" + stat);

@@ -117,6 +117,23 @@ public sealed class MissionListTests : HudFixture
     }
 
     [Fact]
+    public void TheEndOfARoundRefreshesTheListAndTheHudsMark()
+    {
+        list.Initiate();
+        mark = null;
+        var round = new SceneObject("Round").AddComponent<com.quarnix.wibbo.rooms.DedeRoundController>();
+        try
+        {
+            round.EndRound();
+            Assert.True(mark);
+        }
+        finally
+        {
+            Stage.DestroyNow(round.SceneObject);
+        }
+    }
+
+    [Fact]
     public void TheListUnfoldsWithItsSectionsAndTwoQuickTogglesLeaveItClosed()
     {
         list.Initiate();

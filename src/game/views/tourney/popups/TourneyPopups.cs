@@ -36,7 +36,7 @@ public abstract class TourneyResultPopupBase : GenericPopup
             Description!.Text = DescriptionText(PlayerTourney);
         }
         ConfigTransform(Description?.Transform, new Vector2(0, 50), new Vector2(400, 200));
-        SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Blue, Dictio.ME.GetUpper("ok"), ClosePopup, 0, -85), null);
+        SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Blue, Dictio.ME.GetButton("ok"), ClosePopup, 0, -85), null);
         ConfigTransform(btAccept?.Transform, new Vector2(0, -85), Vector2.Zero);
         ResizeBg(new Vector2(512, 750));
         FitPanel(205);
@@ -116,7 +116,7 @@ public sealed class TourneyTop1Popup : GenericPopup
             Description!.Text = Dictio.ME.Get("top1PercentBody");
         }
         ConfigTransform(Description?.Transform, new Vector2(0, 20), Vector2.Zero);
-        SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Blue, Dictio.ME.GetFirstLetterUpper("collect"), Collect, 0, -100), null);
+        SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Blue, Dictio.ME.GetButton("collect"), Collect, 0, -100), null);
         ConfigTransform(btAccept?.Transform, new Vector2(0, -100), Vector2.Zero);
         ResizeBg(new Vector2(512, 750));
         FitPanel(175);
@@ -182,6 +182,9 @@ public class TourneyJackpotWinnersView : WibboComponent
     public RectTransform? winnersContainer;
     public SceneObject? jackpotWinnerListWidgetTemplate;
 
+    /// <summary>The words that stand in the list while nobody has won the jackpot yet.</summary>
+    public SceneObject? noWinners;
+
     public List<JackpotWinnerListWidget> Rows { get; } = [];
 
     public void Setup(Chest chestReward)
@@ -192,13 +195,15 @@ public class TourneyJackpotWinnersView : WibboComponent
         SetRange(chestCreditsLabel, descriptor.Credits);
         var game = GameEngine.ME?.Game;
         var winners = game == null ? null : TourneyController.ME.Winners?.Winners.GetValueOrDefault(game);
-        if (winners == null || winners.Winners.Count == 0)
+        var none = winners == null || winners.Winners.Count == 0;
+        noWinners?.SetActive(none);
+        if (none)
         {
             Logr.LogWarning("There are no Tourney Jackpot Winners to show.");
             return;
         }
         var chestSprite = CommonAssetController.ME.GetSprite("chest" + chestReward.Chesttype.ToString(CultureInfo.InvariantCulture));
-        foreach (var winner in winners.Winners)
+        foreach (var winner in winners!.Winners)
         {
             if (!jackpotWinnerListWidgetTemplate.Alive() || !winnersContainer.Alive())
             {
