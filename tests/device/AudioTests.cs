@@ -81,6 +81,34 @@ public class AudioTests
     }
 
     [Fact]
+    public void Loud_voices_played_at_once_are_turned_down_below_full_scale_and_a_single_one_keeps_its_level()
+    {
+        var (left, _) = Capture(audio =>
+        {
+            var voices = Enumerable.Range(0, 12).Select(_ => audio.CreateVoice(1, 48000)).ToList();
+            var loud = Tone(48000, 0.5).Select(v => v * 1.8f).ToArray();
+            foreach (var voice in voices)
+            {
+                voice.Queue(loud);
+                voice.Finish();
+            }
+            Assert.True(VirtualDisplay.Eventually(() => voices.All(v => v.QueuedFrames == 0), 5), "the voices played out");
+            voices.ForEach(v => v.Dispose());
+        });
+        Assert.True(left.Max(MathF.Abs) <= PeakLimiter.Ceiling + 1e-4f, $"the loudest sample is {left.Max(MathF.Abs)}");
+        Assert.True(left.Max(MathF.Abs) > 0.8f * PeakLimiter.Ceiling, "the voices were heard");
+
+        var (single, _) = Capture(audio =>
+        {
+            using var voice = audio.CreateVoice(1, 48000);
+            voice.Queue(Tone(48000, 0.5));
+            voice.Finish();
+            Assert.True(VirtualDisplay.Eventually(() => voice.QueuedFrames == 0, 5), "the voice played out");
+        });
+        Assert.InRange(single.Max(MathF.Abs), 0.49f, 0.501f);
+    }
+
+    [Fact]
     public void The_device_is_let_go_only_once_nothing_is_left_to_play_and_a_voice_plays_again_when_it_is_back()
     {
         var (left, rate) = Capture(audio =>

@@ -148,6 +148,13 @@ internal sealed partial class Player
         var frames = (int)(FlowSeconds / Step);
         for (var i = 0; i < frames && !Quit; i++)
         {
+            // The phone's dialog that asks to try again (no connection, an error) is answered by its button.
+            if (_dialogs.Current is { Id: AssetController.RESET_DIALOG_ID } && _dialogs.Layout(View) is { Buttons.Count: > 0 } retry)
+            {
+                Tap(retry.ButtonCentre(0));
+                Frame(Step);
+                continue;
+            }
             var navigator = NavigatorServices.ME;
             if (navigator != null && navigator.CurrentPrimary?.Id == "LOBBY" && navigator.NextPrimary == null && !PrimaryScreenController.IsLoaderOnScreen())
             {

@@ -681,7 +681,7 @@ internal sealed partial class Player : IAsyncDisposable
 
     private void Logged(string text, string stack, LogKind kind)
     {
-        if (kind is not (LogKind.Error or LogKind.Exception))
+        if (kind is not (LogKind.Error or LogKind.Exception) || FaultExplains(text))
         {
             return;
         }

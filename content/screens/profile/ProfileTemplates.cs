@@ -120,14 +120,18 @@ internal sealed class ProfileTemplates() : TemplateFile("commongenericassets")
                         Node.Ui("Linked").Rect(Anchor.BottomLeft, 52, 52, 6, 6).Active(false)
                             .Add(Kit.Icon("Face", "round-button-cyan", 52f / 58), Kit.Icon("Glyph", "glyph-profile", 52f / 58))),
                 Kit.Ink("Cid", "ID: WB0", 26).Rect(Anchor.Top, 400, 36, 0, -232),
+                // The name on a plate, the same whether the player may change it or not: a guest's is not greyed.
                 Node.Ui("Name").Rect(Anchor.Top, 440, 76, 0, -280)
-                    .With<Image>(i => i.Set(x => x.Color, Color.White))
+                    .With<Image>(i => i.Set(x => x.Color, Color.Clear))
                     .With<InputField>(f => f
                         .Set(x => x.TextComponent, Refs.To<Label>("Text"))
                         .Set(x => x.CharacterLimit, 16)
-                        .Set(x => x.LineType, LineType.SingleLine))
+                        .Set(x => x.LineType, LineType.SingleLine)
+                        .Set(x => x.Transition, Transition.None))
                     .With<InputFocus>(f => f.Set(x => x.TargetInputField, Refs.To<InputField>("")))
-                    .Add(Kit.Ink("Text", "", 34).Stretch(24, 6, 24, 6)));
+                    .Add(
+                        Kit.Face("Plate", "plate-cyan"),
+                        Kit.Label("Text", "", 34, Tone.Cyan.Edge).Stretch(24, 6, 24, 6)));
 
     private static Node Picker() =>
         Node.Ui("AvatarScreen").Rect(Anchor.Center, 560, 780, 0, 40).Active(false)

@@ -28,7 +28,8 @@ internal static class SettingsMenu
                 .Set(x => x.buttonFeedBack, Refs.To<Button>("Menu/MenuHolder/Pages/Feedback"))
                 .Set(x => x.buttonFanPage, Refs.To<Button>("Menu/MenuHolder/Links/FanPage"))
                 .Set(x => x.buttonQuarnix, Refs.To<Button>("Menu/MenuHolder/Links/Site"))
-                .Set(x => x.textGameVersion, Refs.To<Label>("Menu/Version")))
+                .Set(x => x.textGameVersion, Refs.To<Label>("Menu/Version"))
+                .Set(x => x.buttonClose, Refs.To<Button>("Menu/Close")))
             .Add(
                 Node.Ui("Menu").Rect(Anchor.Top, Width, Height, 0, SettingsView.MENU_CLOSED_POS_Y).Active(false)
                     .Add(
@@ -47,8 +48,9 @@ internal static class SettingsMenu
                                         PageButton("HowToPlay", ButtonColour.Green, "howtoplay", 440, 74),
                                         PageButton("Support", ButtonColour.Violet, "support", 440, 74),
                                         PageButton("Feedback", ButtonColour.Gold, "feedback", 440, 74)),
-                                Invite().Rect(Anchor.Top, 500, 200, 0, -540),
-                                Node.Ui("Links").Rect(Anchor.Bottom, 500, 80, 0, 70).Row(20, 0, TextAnchor.MiddleCenter)
+                                // Clear of the page buttons above it and the links below.
+                                Invite().Rect(Anchor.Top, 500, 200, 0, -562),
+                                Node.Ui("Links").Rect(Anchor.Bottom, 500, 80, 0, 56).Row(20, 0, TextAnchor.MiddleCenter)
                                     .Add(
                                         PageButton("FanPage", ButtonColour.Coral, "fanpage", 240, 72),
                                         PageButton("Site", ButtonColour.Coral, "website", 240, 72))),
@@ -56,7 +58,9 @@ internal static class SettingsMenu
                         Kit.Ribbon("Ribbon", Tone.Coral, "").Then(n => n.At(0, -44)),
                         Kit.Label("Title", "settings", 44, Tone.Coral.Edge).Rect(Anchor.Top, 360, 56, 0, -34)
                             .Then(Loader("settings")),
-                        Kit.Label("Version", "", 20, Tone.Navy).Rect(Anchor.Bottom, 300, 30, 0, 34)));
+                        Kit.Label("Version", "", 22, Tone.Navy).Rect(Anchor.Bottom, 300, 30, 0, 34),
+                        // On the sheet's corner, over the ribbon's right tail, as on a popup.
+                        Kit.CloseButton().Rect(Anchor.TopRight, 60, 60, -14, -34).Pivot(0.5f, 0.5f)));
 
     /// <summary>The invitation: a title on a banner, what a friend brings beside a balloon, its chest and the share button.</summary>
     private static Node Invite() =>
@@ -66,12 +70,12 @@ internal static class SettingsMenu
                 Node.Ui("ImageSpacer0").Rect(Anchor.Top, 400, 4, 0, 0),
                 Node.Ui("ImageHeader").Rect(Anchor.Top, 400, 80, 0, 0).Scale(0.8f),
                 Kit.Label("TextHeader", "", 26, Tone.Violet.Edge).Rect(Anchor.Top, 300, 34, 0, -18),
-                Kit.Ink("TextFriends", "", 20, TextAnchor.MiddleCenter, Tone.Navy).Rect(Anchor.Top, 460, 28, 0, -62),
+                Kit.Ink("TextFriends", "", 22, TextAnchor.MiddleCenter, Tone.Navy).Rect(Anchor.Top, 480, 30, 0, -60),
                 Node.Ui("Illustration").Rect(Anchor.Left, 70, 90, 20, -34).Scale(0.9f),
-                Node.Ui("ImageBaloon").Rect(Anchor.Center, 272, 84, -78, -40).Scale(0.72f),
-                Kit.Ink("TextBaloon", "", 17).Rect(Anchor.Center, 180, 50, -78, -40),
-                Node.Ui("Chest").Rect(Anchor.Center, 100, 100, 48, -38).Scale(0.6f),
-                Node.Ui("ButtonSend").Rect(Anchor.Right, 150, 56, -4, -40)
+                Node.Ui("ImageBaloon").Rect(Anchor.Center, 272, 84, -64, -40).Scale(0.9f),
+                Kit.Ink("TextBaloon", "", 22).Rect(Anchor.Center, 228, 66, -64, -40),
+                Node.Ui("Chest").Rect(Anchor.Center, 100, 100, 90, -38).Scale(0.6f),
+                Node.Ui("ButtonSend").Rect(Anchor.Right, 124, 56, 0, -40)
                     .Add(Kit.Label("Label", "", 24, Tone.Green.Edge).Stretch(10, 6, 10, 4)),
                 Node.Ui("ImageSpacer1").Rect(Anchor.Bottom, 400, 4, 0, 0));
 
@@ -176,17 +180,18 @@ internal static class SettingsMenu
                                 .With<HintPage>(p => p.Set(x => x.IconSpriteName, h.Icon).Text(x => x.TitleKey, h.TitleKey))
                                 .Add(Kit.Ink("Text", h.TextKey, 26, TextAnchor.UpperLeft).Stretch(20, 20, 20, 10).Then(Loader(h.TextKey))))))));
 
+    /// <summary>A field to write in, drawn as the sign-in pages draw theirs: a navy well with light writing.</summary>
     private static Node Field(string name, string placeholderKey, float height, bool multiLine) =>
         Node.Ui(name).Size(480, height)
-            .With<Image>(i => i.Set(x => x.Color, Color.White))
+            .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("pill")).Set(x => x.Type, ImageType.Sliced).Set(x => x.Color, Color.White))
             .With<InputField>(f => f
                 .Set(x => x.TextComponent, Refs.To<Label>("Text"))
                 .Set(x => x.Placeholder, Refs.To<Graphic>("Placeholder"))
                 .Set(x => x.LineType, multiLine ? LineType.MultiLineNewline : LineType.SingleLine))
             .Add(
-                Kit.Ink("Placeholder", placeholderKey, 24, multiLine ? TextAnchor.UpperLeft : TextAnchor.MiddleLeft, new Color(0.6f, 0.5f, 0.4f, 1)).Stretch(14, 8, 14, 8)
-                    .Then(Loader(placeholderKey)),
-                Kit.Ink("Text", "", 24, multiLine ? TextAnchor.UpperLeft : TextAnchor.MiddleLeft).Stretch(14, 8, 14, 8));
+                Kit.Ink("Placeholder", placeholderKey, 26, multiLine ? TextAnchor.UpperLeft : TextAnchor.MiddleLeft, Color.White with { A = 0.55f })
+                    .Stretch(24, 14, 24, 14).Then(Loader(placeholderKey)),
+                Kit.Ink("Text", "", 26, multiLine ? TextAnchor.UpperLeft : TextAnchor.MiddleLeft, Color.White).Stretch(24, 14, 24, 14));
 
     private static Node Thanks() =>
         Kit.Ink("Thanks", "thanksmessage", 30).Rect(Anchor.Center, 440, 200, 0, 0).Then(Loader("thanksmessage"));

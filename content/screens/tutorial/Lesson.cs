@@ -142,6 +142,9 @@ internal sealed class Lesson(string name)
         return this;
     }
 
+    /// <summary>Waits until the flask holds a power-up to call (<paramref name="ready"/>), or until a called one has finished.</summary>
+    public Lesson WaitFlask(bool ready) => Add<WaitPowerUpCommand>(c => c.Set(x => x.ready, ready));
+
     public Lesson EndRound() => Add<FinishRoundCommand>();
 
     public Lesson Seconds(float seconds) => Add<WaitSecondsCommand>(c => c.Set(x => x.seconds, seconds));

@@ -101,13 +101,17 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
         .Seconds(0.5f)
         .Buy(2, "tut_round2_1", "tut_round2_2")
         .Say("tut_round2_3", Dede, DialogPosition.Top, 150)
-        .Balls(3)
+        // With two cards four daubs fill the flask: 20, 24 and the 4 of both cards.
+        .Balls(4)
         .Flask("tut_round2_4")
-        .Balls(7)
-        .Flask("tut_round2_5")
-        .Balls(6)
-        .Flask("tut_round2_6")
+        // 62, 10, 31 and 64, the piggies on 31 and 10.
         .Balls(9)
+        .Flask("tut_round2_5")
+        // 49 completes card 1's diagonal, which takes no more daubs: 57, 66, 19 and 38 of card 2.
+        .Balls(7)
+        .Flask("tut_round2_6")
+        // 16, 47 (the bomb took it) and 1.
+        .Balls(5)
         .RoundOver("tut_round2_7")
         .Tourney("tut_round2_8", "tut_round2_9");
 
@@ -295,13 +299,18 @@ internal static class RoundLessons
         .Unfocus()
         .WaitFor(nameof(FakeRoundStarted));
 
-    /// <summary>The flask is full: the lesson lights it and waits for the tap that fires the power-up.</summary>
+    /// <summary>
+    /// The flask is full: once it shows its power-up, the lesson lights it and waits for the tap that fires it; the next
+    /// ball comes once the power-up has done its work, so that its daubs count towards the next flask.
+    /// </summary>
     public static Lesson Flask(this Lesson lesson, string line) => lesson
+        .WaitFlask(ready: true)
         .Focus(LessonTargets.PowerUpFlask)
         .Say(line, Lessons.Dede, DialogPosition.Top, 150, keep: true)
         .Tap(LessonTargets.PowerUpFlask, Lesson.Pointing(InteractionDirection.TopLeft, distance: 20))
         .Hush()
-        .Unfocus();
+        .Unfocus()
+        .WaitFlask(ready: false);
 
     /// <summary>Closes the round and waits for the player to collect the winnings on the round-over popup.</summary>
     public static Lesson RoundOver(this Lesson lesson, string line) => lesson

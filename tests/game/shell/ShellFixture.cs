@@ -132,7 +132,7 @@ public abstract class ShellFixture : IDisposable
         common.LoadBundles(["commonspriteassets", "commongenericassets", "commonfontassets"], () => done = true);
         StepUntil(() => done);
         Assert.True(done, "the common bundles did not load");
-        common.SetSpriteSheet(["kit", "popups", "freetickets", "commons"]);
+        common.SetSpriteSheet(["kit", "popups", "sliceds", "balloons", "freetickets", "commons"]);
         if (common.GetFont("Inter") is { } font) Fonts.Default = font;
     }
 

@@ -41,6 +41,8 @@ public abstract class PowerUpController<E, V> : PowerUpServices
 
     public override bool Available => base.Available && daubCount == DaubsToEnable;
 
+    public override bool PowerUpRunning => base.PowerUpRunning || !CanFill;
+
     public override Type? CurrentType => Retrieve()?.GetType();
 
     public override int PowerUpSlot(AbstractPowerUp? powerUp) => powerUp == null ? -1 : Array.IndexOf(PowerupTypes, powerUp.Type);

@@ -181,6 +181,12 @@ public abstract class PowerUpServices
 
     public bool HasPowerUpCalled => pendingPowerUp is { } p && p.Called.IsTrue && p.Processed.IsFalse;
 
+    /// <summary>True while the bar is full and holds a power-up that a tap on the flask would call.</summary>
+    public bool ReadyToCall => Available && pendingPowerUp is { } p && p.Called.IsFalse;
+
+    /// <summary>True from the call of a power-up until its effect has finished; the player's daubs fill nothing meanwhile.</summary>
+    public virtual bool PowerUpRunning => HasPowerUpCalled;
+
     /// <summary>Forces the type at an index from 0 to 7 on every later pick; any other index clears the force.</summary>
     public void ForcePowerUp(int powerUpIndex, int[]? tupleIndexes)
     {

@@ -184,4 +184,6 @@ public sealed class InsufficientStatsPopup : CreditsPopup
     public override void ClosePopup() => Close(Screens.INSUFFICIENT_STATS);
 }
 
+[InvocationFlags(Invocation.HIGH_PRIORITY)]
+[LoadSpriteSheet(typeof(CommonDemandAssetController), "store", "store_sliceds")]
 public sealed class InsufficientStatsPopupController : GenericPopupScreenController<InsufficientStatsPopup>;

@@ -293,6 +293,7 @@ public sealed class ReversePopup : GenericPopup
 }
 
 /// <summary>The reverse popup's view, made on the template popup.</summary>
+[InvocationFlags(Invocation.NON_CLOSEABLE | Invocation.IGNORE_BY_PROFILE)]
 public sealed class ReversePopupController : GenericPopupScreenController<ReversePopup>;
 
 /// <summary>The rows of the kinds of money a payout holds: tickets, energies, credits and VIP points.</summary>

@@ -28,6 +28,7 @@ public sealed class SettingsView : WibboComponent
     public Button? buttonFanPage;
     public Button? buttonQuarnix;
     public Label? textGameVersion;
+    public Button? buttonClose;
 
     private DelayedToggle openState = null!;
     private SettingsSubMenu? currentSubMenu;
@@ -63,6 +64,8 @@ public sealed class SettingsView : WibboComponent
         buttonFeedBack?.OnClick.AddListener(() => SubMenuHandler<SettingsFeedback>("SettingsFeedback"));
         buttonFanPage?.OnClick.AddListener(FanPageHandler);
         buttonQuarnix?.OnClick.AddListener(QuarnixHandler);
+        // The sheet covers the HUD's menu button: its own button closes it, from the main page or any other.
+        buttonClose?.OnClick.AddListener(ExitMenu);
         if (textGameVersion.Alive())
             textGameVersion!.Text = "v" + VersionSettings.ProjectVersion;
         CloseMenuImmediate();

@@ -31,6 +31,7 @@ public class VersionInfoPopup : GenericPopup
     }
 }
 
+[InvocationFlags(Invocation.HIGH_PRIORITY | Invocation.PERSISTENT | Invocation.NON_CLOSEABLE)]
 public sealed class VersionInfoPopupController : GenericPopupScreenController<VersionInfoPopup>
 {
 }

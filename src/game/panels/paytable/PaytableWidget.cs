@@ -149,6 +149,11 @@ public abstract class ClassicPaytableWidget : PaytableWidget
             prizesCount = prizesTarget;
         }
         valueChanged = true;
+        // The card's prize is the server's prize for its pattern group, which comes with the round's information.
+        foreach (var card in PaytableCards)
+        {
+            card.SetStakes();
+        }
     }
 
     /// <summary>One bingo fewer: a winner was announced in the round.</summary>

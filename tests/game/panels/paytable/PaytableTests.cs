@@ -105,6 +105,35 @@ public sealed class PaytableTests : IDisposable
         Assert.Equal("1", paytable.BallCountText);
     }
 
+    /// <summary>A prize the server may change, as a classic room's is.</summary>
+    private sealed class ServerPrize : PayoutProvider
+    {
+        public int Points;
+
+        public int Payout => Points;
+
+        public void PushPatternGroup(PatternGroup group)
+        {
+        }
+    }
+
+    [Fact]
+    public void TheClassicCardsPrizeFollowsTheRoundsInformation()
+    {
+        var prize = new ServerPrize();
+        Classic.Groups = Group("BINGO", 1, prize);
+        var paytable = stage.Make<Classic>(CommonAssetController.ME, "ClassicPaytable");
+        stage.Frames(2);
+        // Made before the room's prizes are known.
+        Assert.Equal("0", paytable.PaytableCards[0].TextPrize!.Text);
+        prize.Points = 1200;
+        paytable.UpdateRoundInfo(Round(5), false);
+        Assert.Equal(TextUtils.FormatNumber(1200, -1), paytable.PaytableCards[0].TextPrize!.Text);
+        prize.Points = 900;
+        paytable.UpdateRoundInfo(Round(4), true);
+        Assert.Equal(TextUtils.FormatNumber(900, -1), paytable.PaytableCards[0].TextPrize!.Text);
+    }
+
     [Theory]
     [InlineData(11, "bingo_down10")]
     [InlineData(6, "bingo_down5")]

@@ -584,6 +584,29 @@ public sealed class DrawBallCommand : WaitingCommand
     }
 }
 
+/// <summary>
+/// Waits for the room's flask: with <see cref="ready"/>, until it holds a power-up that a tap would call, so that a line
+/// asking for that tap never comes before the flask shows it; without, until a called power-up has finished, so that
+/// the daubs of the next balls fill the flask again. Calls back at once when it already stands so.
+/// </summary>
+public sealed class WaitPowerUpCommand : CommandBase
+{
+    public bool ready = true;
+
+    public bool Met => PowerUpServices.ME is not { } bar || (ready ? bar.ReadyToCall : !bar.PowerUpRunning);
+
+    public override void Execute(CommandBase? previousCommand, Action callback)
+    {
+        if (Met)
+        {
+            callback();
+            return;
+        }
+        var host = Controller.Alive() ? (Component)Controller! : MainThread.Component;
+        host.StartFrameRoutine(new WaitUntil(() => Met), callback);
+    }
+}
+
 /// <summary>Ends the scripted round.</summary>
 public sealed class FinishRoundCommand : CommandBase
 {
