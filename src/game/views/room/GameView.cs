@@ -648,6 +648,11 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
         if (canvasMiddle != null)
         {
             TweenRef(canvasMiddle.Transform.TweenMoveX(-30, time));
+            // Moved aside, the widgets parked beside the screen would come into it: the layer fades out as it goes and
+            // takes no taps until it is back.
+            var layer = canvasMiddle.SceneObject.GetOrAddComponent<CanvasGroup>();
+            layer.BlocksRaycasts = false;
+            TweenRef(layer.TweenFade(0, time));
         }
         if (canvasFront != null)
         {
@@ -692,6 +697,11 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
             {
                 sequence.Join(canvas.Transform.TweenMoveX(0, time));
             }
+        }
+        if (canvasMiddle?.SceneObject.GetComponent<CanvasGroup>() is { } layer)
+        {
+            layer.BlocksRaycasts = true;
+            sequence.Join(layer.TweenFade(1, time));
         }
         sequence.OnComplete(() => InScreenTransition = false);
         showSequence = TweenRef(sequence);
