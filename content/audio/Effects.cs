@@ -12,11 +12,6 @@ internal static class Effects
         ("marcacaov3_2", () => Daub(2)),
         ("marcacaov3_3", () => Daub(4)),
         ("bad_daub", WrongDaub),
-        ("bingo1", () => Fanfare(60, Synth.Pan)),
-        ("bingo_bat1", () => Fanfare(57, (hz, s) => Synth.Bell(hz, s, 3.5f, 1.5f, 0.4f))),
-        ("bingo_bat2", () => Fanfare(59, (hz, s) => Synth.Bell(hz, s, 2f, 1.2f, 0.4f))),
-        ("bingo_bat3", () => Fanfare(62, (hz, s) => Synth.Bell(hz, s, 1.4f, 1f, 0.45f))),
-        ("bingo_monkey", () => Fanfare(65, Synth.Tine)),
         ("bingo_panda", () => Fanfare(62, (hz, s) => Synth.Pluck(hz, s, (int)hz, 0.8f))),
         ("coin", Coin),
         ("menu_slide", Whoosh),
@@ -34,7 +29,21 @@ internal static class Effects
         .. MetaSounds.All,
         .. AdventureSounds.All,
         .. DecorSounds.All,
+        .. RoundSounds.All,
         ("new_daub", () => Fanfare(64, (hz, s) => Synth.Bell(hz, s, 1.8f, 1.1f, 0.4f))),
+    ];
+
+    /// <summary>
+    /// The rooms' bingo calls, by the bundle prefix of the room that plays them: a room's prizes read their bingo sound
+    /// from the room's own sound bundle.
+    /// </summary>
+    public static readonly (string Prefix, string Name, Func<Wave> Make)[] RoomBingos =
+    [
+        ("siri", "bingo1", () => Fanfare(60, Synth.Pan)),
+        ("monkey", "bingo_monkey", () => Fanfare(65, Synth.Tine)),
+        ("bat", "bingo_bat1", () => Fanfare(57, (hz, s) => Synth.Bell(hz, s, 3.5f, 1.5f, 0.4f))),
+        ("bat", "bingo_bat2", () => Fanfare(59, (hz, s) => Synth.Bell(hz, s, 2f, 1.2f, 0.4f))),
+        ("bat", "bingo_bat3", () => Fanfare(62, (hz, s) => Synth.Bell(hz, s, 1.4f, 1f, 0.45f))),
     ];
 
     private static Wave Click()

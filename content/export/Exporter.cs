@@ -35,7 +35,7 @@ internal sealed class Exporter(string source, string output, string cache, strin
         _catalog.AddTexts(Texts.Locales[Texts.Fallback].Values.SelectMany(section => section.Keys));
         ArtIndex.Use([.. Art.Select(a => a.Set)]);
 
-        AddSheets("commonspriteassets", "kit", "bingo", "popups", RewardArt.Sheet, ChatPopupArt.Sheet, "settings", FreeTicketsArt.Sheet, ScreensArt.Sheet, CardsArt.Sheet, PanelArt.Sheet);
+        AddSheets("commonspriteassets", "kit", "bingo", "popups", "sliceds", "hudS", "hudmenu", AdventureArt.BalloonSheet, RewardArt.Sheet, ChatPopupArt.Sheet, "settings", FreeTicketsArt.Sheet, ScreensArt.Sheet, CardsArt.Sheet, PanelArt.Sheet);
         // The offer and payment popups' pieces.
         AddSheets("commonspriteassets", OfferArt.Sheet);
         AddSheets("commonspriteassets", PowerUpArt.Sheet);
@@ -46,10 +46,11 @@ internal sealed class Exporter(string source, string output, string cache, strin
         AddSheets(StartupContent.SceneBundle, "lobby-backdrop");
         // The login screen's sky: after a reload the login screen shows again while the shipped bundle is closed.
         AddSheets("durnelospriteassets", "avatar", "lobby-backdrop");
-        AddSheets("chatspriteassets", ChatArt.Sheet);
+        AddSheets("chatspriteassets", ChatArt.Sheet, ChatArt.SlicedSheet);
+        AddSheets("loginspriteassets", "profile");
         AddSheets("demandspriteassets", ["store", "store_sliceds", "storeA", OfferArt.LuckySheet, OfferArt.PromoSheet, VipWheelArt.Sheet, .. Rooms.All.Select(r => r.LoaderSheet)]);
         AddSheets("gamecommonspriteassets.m3x1", RoomWidgetArt.GameSheet);
-        AddSheets(AdventureArt.Bundle, AdventureArt.Sheet, AdventureArt.BalloonSheet);
+        AddSheets(AdventureArt.Bundle, AdventureArt.PageSheet, AdventureArt.PieceSheet, AdventureArt.Sheet, AdventureArt.BalloonSheet);
         AddSheets("commonspriteassets", RoomWidgetArt.CommonSheet);
         AddSheets("commonspriteassets", ThemedArt.CommonSheet);
         AddSheets("commonspriteassets", TutorialArt.Sheet, TutorialArt.PortraitSheet);
@@ -158,6 +159,8 @@ internal sealed class Exporter(string source, string output, string cache, strin
         foreach (var (bundle, name, wave) in MascotSounds.All())
             jobs.Add((bundle, name, wave.ToWav));
         foreach (var (prefix, name, make) in ThemedSounds.Rooms)
+            jobs.Add((prefix + "soundassets", name, () => make().ToWav()));
+        foreach (var (prefix, name, make) in Effects.RoomBingos)
             jobs.Add((prefix + "soundassets", name, () => make().ToWav()));
         foreach (var (prefix, name, make) in RoomBallSounds.All)
             jobs.Add((prefix + "soundassets", name, () => make().ToWav()));

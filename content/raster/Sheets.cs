@@ -62,8 +62,12 @@ internal static class Sheets
         new("kit", [.. Pieces(), .. Icons(), .. Props(), .. MascotWear.CommonCuts()]),
         // The login pages' sheet: the game's logo (the balloon that carries its name).
         new("avatar", [new SymbolCut("game_logo", Kit, "balloon", "coral", 140), .. ProfileArt.Cuts()]),
+        // The game's own login sheet: the avatars and avatar balloons that the chat and the balloon icons fall back on.
+        new("profile", [.. ProfileArt.Cuts()]),
         new("bingo", [.. Bingo()]),
         new("popups", [.. Popups()]),
+        new("sliceds", [.. PopupSlices()]),
+        new("hudS", [new SliceCut("hud-bar", Drawn, "hud-back", null, new(640, 69), new(30, 4, 30, 26))]),
         new("store", [.. StorePictures()]),
         new("store_sliceds", [.. StorePlates()]),
         new("storeA", [.. Products()]),
@@ -73,13 +77,17 @@ internal static class Sheets
         new(OfferArt.PromoSheet, [.. OfferArt.PromoCuts()]),
         new(ChatPopupArt.Sheet, [.. ChatPopupArt.Cuts()]),
         new(ChatArt.Sheet, [.. ChatArt.Cuts()]),
+        new(ChatArt.SlicedSheet, [.. ChatArt.SlicedCuts()]),
         new(RewardArt.Sheet, [.. RewardArt.Cuts()]),
         new(PanelArt.Sheet, [.. PanelArt.Cuts()]),
         new(VipWheelArt.Sheet, [.. VipWheelArt.Cuts()]),
         new(TourneyArt.Sheet, [.. TourneyArt.Cuts()]),
         new(ProfileCardArt.Sheet, [.. ProfileCardArt.Cuts()]),
+        new(AdventureArt.PageSheet, [.. AdventureArt.PageCuts()]),
+        new(AdventureArt.PieceSheet, [.. AdventureArt.PieceCuts()]),
         new(AdventureArt.Sheet, [.. AdventureArt.Cuts()]),
-        new(AdventureArt.BalloonSheet, [.. AdventureArt.BalloonCuts()]),
+        // The balloons of the tourneys and the season, loaded by the common and the season's controllers alike.
+        new(AdventureArt.BalloonSheet, [.. CommonBalloons(), .. AdventureArt.BalloonCuts()]),
         new(RoomWidgetArt.GameSheet, [.. RoomWidgetArt.GameCuts(), .. WorkshopArt.GameCuts()]),
         new(RoomWidgetArt.CommonSheet, [.. RoomWidgetArt.CommonCuts(), .. WorkshopArt.CommonCuts()]),
         new(PowerUpArt.Sheet, [.. PowerUpArt.Cuts()]),
@@ -92,6 +100,7 @@ internal static class Sheets
         new("lobby-backdrop", [new LayerCut("lobby-sky", Lobby, ["backdrop"], new(0, 0), 1)]),
         new("lobby", [.. LobbyArt.Cuts()]),
         new("settings", [.. SettingsArt.Cuts()]),
+        new("hudmenu", [.. SettingsArt.MenuCuts()]),
         new(TutorialArt.Sheet, [.. TutorialArt.Cuts()]),
         new(TutorialArt.PortraitSheet, [.. TutorialArt.PortraitCuts()]),
         // Each room's own sheet, named after the room; its backdrop first, then what the room's panels add.
@@ -127,7 +136,6 @@ internal static class Sheets
         foreach (var (glyph, tone) in Glyphs)
             yield return new SymbolCut("glyph-" + glyph, Kit, "glyph-" + glyph, tone, 30);
         yield return new SymbolCut("glyph-close", Drawn, "glyph-close", "coral", 30);
-        yield return new SliceCut("hud-bar", Drawn, "hud-back", null, new(640, 69), new(30, 4, 30, 26));
         yield return new SymbolCut("plus", Kit, "plus", null, 30);
         foreach (var tone in Tones)
             yield return new SymbolCut("badge-" + tone, Kit, "badge", tone, 30);
@@ -153,23 +161,33 @@ internal static class Sheets
         yield return new SymbolCut("chest", Kit, "chest", null, 100);
         foreach (var tone in new[] { "coral", "teal", "violet", "gold" })
             yield return new SymbolCut("balloon-" + tone, Kit, "balloon", tone, 140);
-        // The common balloons of the tourney and the adventure, by their index.
-        foreach (var (index, tone) in new[] { (0, "teal"), (1, "coral"), (2, "violet"), (3, "gold") })
-            yield return new SymbolCut("balloon_common_" + index, Kit, "balloon", tone, 140);
         yield return new SymbolCut("flask", Kit, "flask", null, 140);
         foreach (var tone in new[] { "teal", "violet", "orange", "coral" })
             yield return new SymbolCut("stamp-" + tone, Kit, "stamp", tone, 110);
         yield return new SymbolCut("cloud", Kit, "cloud", null, 140);
+        yield return new SymbolCut(RoundOverTemplates.TotalBar, "room-mascots.svg", "total-bar", "violet", 180);
+    }
+
+    // The common balloons of the tourney and the adventure, by their index.
+    private static IEnumerable<Cut> CommonBalloons()
+    {
+        foreach (var (index, tone) in new[] { (0, "teal"), (1, "coral"), (2, "violet"), (3, "gold") })
+            yield return new SymbolCut("balloon_common_" + index, Kit, "balloon", tone, 140);
     }
 
     private const string PopupArt = "popups.svg";
 
-    // The popup kit's buttons and header, by the names its views ask for.
-    private static IEnumerable<Cut> Popups()
+    // The popup kit's stretchy buttons, by the names its views ask for.
+    private static IEnumerable<Cut> PopupSlices()
     {
         foreach (var (name, tone) in new[] { ("blueButton", "cyan"), ("green_button", "green"), ("red_button", "coral") })
             yield return new SliceCut(name, Kit, "button", tone, new(160, 84), new(44, 26, 36, 26));
         yield return new SliceCut("base_button", Kit, "pill", null, new(160, 84), new(40, 40, 40, 40));
+    }
+
+    // The popup kit's header pictures and icons, by the names its views ask for.
+    private static IEnumerable<Cut> Popups()
+    {
         yield return new SymbolCut("popup_wibbo_burn", PopupArt, "popup-alert", "coral", 110);
         yield return new SymbolCut("popup_tv", PopupArt, "popup-tv", "violet", 60);
         yield return new SymbolCut("new_tag", PopupArt, "new-tag", "coral", 50);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using SDL;
 using static SDL.SDL3;
 
@@ -6,11 +8,17 @@ namespace com.quarnix.desktop;
 /// <summary>
 /// Sound through SDL: each voice is an SDL audio stream bound to the one playback device, which mixes them.
 /// Without a sound card the default device cannot be opened; SDL's dummy driver then plays into nothing, in time.
+/// SDL stops each sum at full scale as it adds a voice, so the voices reach it turned down to <see cref="Headroom"/>, and
+/// the sum is brought back up through a <see cref="PeakLimiter"/>: many loud sounds at once are turned down, not clipped.
 /// </summary>
 public sealed unsafe class SdlAudio : IAudioOutput, IDisposable
 {
+    /// <summary>What each voice is turned down by before SDL adds them up; a power of two, so that undoing it is exact.</summary>
+    public const float Headroom = 0.125f;
+
     private SDL_AudioDeviceID _device;
     private readonly List<Voice> _voices = [];
+    private readonly LimiterHandle _limiter = new();
     private readonly Action<string> _log;
     private bool _asleep;
 
@@ -20,6 +28,7 @@ public sealed unsafe class SdlAudio : IAudioOutput, IDisposable
         _log = log;
         HasDevice = hasDevice;
         Driver = driver;
+        AttachLimiter();
     }
 
     public bool HasDevice { get; }
@@ -101,6 +110,7 @@ public sealed unsafe class SdlAudio : IAudioOutput, IDisposable
             _log("The sound device did not open again (" + SDL_GetError() + "); playing into silence.");
             return;
         }
+        AttachLimiter();
         lock (_voices)
         {
             foreach (var v in _voices)
@@ -141,6 +151,62 @@ public sealed unsafe class SdlAudio : IAudioOutput, IDisposable
         {
             SDL_CloseAudioDevice(_device);
             _device = default;
+        }
+        _limiter.Dispose();
+    }
+
+    /// <summary>Turns the voices down by <see cref="Headroom"/> on the device and limits their sum back up after SDL has mixed it.</summary>
+    private void AttachLimiter()
+    {
+        if ((uint)_device == 0)
+        {
+            return;
+        }
+        SDL_AudioSpec format;
+        int frames;
+        if (!SDL_GetAudioDeviceFormat(_device, &format, &frames) || format.channels < 1 || format.freq < 1)
+        {
+            return;
+        }
+        _limiter.Limiter = new PeakLimiter(format.channels, format.freq);
+        SDL_SetAudioDeviceGain(_device, Headroom);
+        SDL_SetAudioPostmixCallback(_device, &LimitMix, _limiter.Pointer);
+    }
+
+    // On SDL's audio thread, between mixing and playing; the device is closed before the handle is let go.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void LimitMix(IntPtr userdata, SDL_AudioSpec* spec, float* buffer, int bytes)
+    {
+        if (GCHandle.FromIntPtr(userdata).Target is not LimiterHandle handle || spec->channels < 1 || spec->freq < 1)
+        {
+            return;
+        }
+        // A device that changed its format under the stream (another card taken as the default) gets a limiter to match.
+        var limiter = handle.Limiter;
+        if (limiter is null || limiter.Channels != spec->channels || limiter.Frequency != spec->freq)
+        {
+            handle.Limiter = limiter = new PeakLimiter(spec->channels, spec->freq);
+        }
+        limiter.Process(new Span<float>(buffer, bytes / sizeof(float)), 1 / Headroom);
+    }
+
+    /// <summary>The limiter of the open device, behind a handle through which SDL's audio thread finds it.</summary>
+    private sealed class LimiterHandle : IDisposable
+    {
+        private GCHandle _handle;
+
+        public LimiterHandle() => _handle = GCHandle.Alloc(this);
+
+        public volatile PeakLimiter? Limiter;
+
+        public IntPtr Pointer => GCHandle.ToIntPtr(_handle);
+
+        public void Dispose()
+        {
+            if (_handle.IsAllocated)
+            {
+                _handle.Free();
+            }
         }
     }
 

@@ -75,9 +75,37 @@ public class AudioTests
             voice.Queue(Tone(22050, 0.5));
             voice.Finish();
             Assert.InRange(voice.QueuedFrames, 1, 22050 / 2);
-            Assert.True(VirtualDisplay.Eventually(() => voice.QueuedFrames == 0, 5), "the queue played out");
+            Assert.True(VirtualDisplay.Eventually(() => voice.QueuedFrames == 0, VirtualDisplay.Patience), "the queue played out");
         });
         AssertTone(left, rate, 0.5);
+    }
+
+    [Fact]
+    public void Loud_voices_played_at_once_are_turned_down_below_full_scale_and_a_single_one_keeps_its_level()
+    {
+        var (left, _) = Capture(audio =>
+        {
+            var voices = Enumerable.Range(0, 12).Select(_ => audio.CreateVoice(1, 48000)).ToList();
+            var loud = Tone(48000, 0.5).Select(v => v * 1.8f).ToArray();
+            foreach (var voice in voices)
+            {
+                voice.Queue(loud);
+                voice.Finish();
+            }
+            Assert.True(VirtualDisplay.Eventually(() => voices.All(v => v.QueuedFrames == 0), 5), "the voices played out");
+            voices.ForEach(v => v.Dispose());
+        });
+        Assert.True(left.Max(MathF.Abs) <= PeakLimiter.Ceiling + 1e-4f, $"the loudest sample is {left.Max(MathF.Abs)}");
+        Assert.True(left.Max(MathF.Abs) > 0.8f * PeakLimiter.Ceiling, "the voices were heard");
+
+        var (single, _) = Capture(audio =>
+        {
+            using var voice = audio.CreateVoice(1, 48000);
+            voice.Queue(Tone(48000, 0.5));
+            voice.Finish();
+            Assert.True(VirtualDisplay.Eventually(() => voice.QueuedFrames == 0, 5), "the voice played out");
+        });
+        Assert.InRange(single.Max(MathF.Abs), 0.49f, 0.501f);
     }
 
     [Fact]
@@ -92,13 +120,13 @@ public class AudioTests
             voice.Queue(Tone(22050, 0.5));
             Assert.False(audio.TrySleep());
             // Not finished: the stream keeps a few frames back for its rate change, which do not hold the device.
-            Assert.True(VirtualDisplay.Eventually(audio.TrySleep, 5), "the device was let go once the tone played out");
+            Assert.True(VirtualDisplay.Eventually(audio.TrySleep, VirtualDisplay.Patience), "the device was let go once the tone played out");
 
             // The disk driver starts its file again when the device opens: what it holds now came after the wake.
             audio.Wake();
             voice.Queue(Tone(22050, 0.3));
             voice.Finish();
-            Assert.True(VirtualDisplay.Eventually(() => voice.QueuedFrames == 0, 5), "the voice played on the device taken again");
+            Assert.True(VirtualDisplay.Eventually(() => voice.QueuedFrames == 0, VirtualDisplay.Patience), "the voice played on the device taken again");
         });
         AssertTone(left, rate, 0.3);
     }

@@ -7,7 +7,8 @@ namespace com.quarnix.play;
 /// <summary>
 /// Faults at seeded random moments: the server stops and starts again a while later, or drops the room connections, in
 /// the lobby or in the middle of a round. After each the player finds the way back to the lobby as a person would (the
-/// phone's dialog answered, the lobby reached) and both wallets must agree; the log takes no error meanwhile.
+/// phone's dialog answered, the lobby reached) and both wallets must agree. From a fault until the lobby is reached again
+/// the log may take the errors the game reports for a connection that is lost or refused, and no other.
 /// </summary>
 internal sealed partial class Player
 {
@@ -24,6 +25,16 @@ internal sealed partial class Player
 
     /// <summary>While a fault's round is played, the phone's dialog ends the round: a person answers it, not the cards.</summary>
     private bool _dialogEndsRound;
+
+    /// <summary>The errors the room channels log for an attempt to connect that fails.</summary>
+    private static readonly string[] ConnectionErrors = ["TcpClient failed to connect to [", "WebSocketClient failed to connect to ["];
+
+    /// <summary>From a fault until the player is back in the lobby; read by the log's threads.</summary>
+    private volatile bool _faultLasts;
+
+    /// <summary>An error that a fault of the chaos command explains: a failed connection while the fault lasts.</summary>
+    private bool FaultExplains(string error) =>
+        _faultLasts && ConnectionErrors.Any(e => error.Contains(e, StringComparison.Ordinal));
 
     private void After(double seconds, Action act) => _timed.Add((_played + seconds, act));
 
@@ -64,6 +75,7 @@ internal sealed partial class Player
             var where = place == "lobby" ? "lobby" : $"{place.ToUpperInvariant()} {cards} cards";
             After(at, () =>
             {
+                _faultLasts = true;
                 if (drop)
                 {
                     _server?.DropRoomConnections();
@@ -101,6 +113,7 @@ internal sealed partial class Player
             }
             var from = _played;
             var answered = Recover();
+            _faultLasts = false;
             Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "chaos {0}: {1}, {2} at {3:0.#} s; {4}; lobby {5:0.#} s after{6}", k, where, fault, at,
                 what.Length > 0 ? what : "waited", _played - from, answered > 0 ? $", {answered} dialog taps" : ""));
             SettledWallet();

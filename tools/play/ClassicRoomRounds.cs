@@ -88,11 +88,19 @@ internal sealed partial class Player
                 {
                     bought = true;
                 }
-                // A popup between rounds (an offer, a pusher) is sent away with the back key, as a player would.
+                // A popup between rounds (an offer, a pusher) is sent away with the back key, as a player would; one that
+                // stays until answered (the daily bonus) is answered by its button.
                 if (!bought && _screen.Find(option) is { } tile && _screen.Cover(tile) is { } cover && cover.Contains("frontCanvas", StringComparison.Ordinal)
                     && taps.Due("back"))
                 {
-                    Back();
+                    if (NavigatorServices.ME?.Popup is { NonCloseable: true } waiting)
+                    {
+                        AnswerPopup(waiting);
+                    }
+                    else
+                    {
+                        Back();
+                    }
                 }
                 else if (!bought && Shown(option) && taps.Due("option"))
                 {

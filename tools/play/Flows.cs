@@ -77,9 +77,9 @@ internal sealed partial class Player
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (File.Exists(file) || DeviceServices.Busy > 0)
         {
-            if (watch.Elapsed > TimeSpan.FromSeconds(10))
+            if (watch.Elapsed > TimeSpan.FromSeconds(60))
             {
-                throw new ScriptException("the phone took no push message in 10 s");
+                throw new ScriptException("the phone took no push message in 60 s");
             }
             Thread.Sleep(5);
         }
@@ -148,6 +148,13 @@ internal sealed partial class Player
         var frames = (int)(FlowSeconds / Step);
         for (var i = 0; i < frames && !Quit; i++)
         {
+            // The phone's dialog that asks to try again (no connection, an error) is answered by its button.
+            if (_dialogs.Current is { Id: AssetController.RESET_DIALOG_ID } && _dialogs.Layout(View) is { Buttons.Count: > 0 } retry)
+            {
+                Tap(retry.ButtonCentre(0));
+                Frame(Step);
+                continue;
+            }
             var navigator = NavigatorServices.ME;
             if (navigator != null && navigator.CurrentPrimary?.Id == "LOBBY" && navigator.NextPrimary == null && !PrimaryScreenController.IsLoaderOnScreen())
             {

@@ -96,10 +96,15 @@ internal sealed partial class Player
             }
             else if (!started)
             {
-                // Play, and again when a tap came while the button still faded in.
+                // Play, and again when a tap came while the button still faded in; a popup that came over the room
+                // meanwhile (the rating question) is answered first, as a person would.
                 if (Shown(play) && taps.Due("play"))
                 {
                     Tap(_screen.Find(play)!.Centre);
+                }
+                else if (!Shown(play) && NavigatorServices.ME?.Popup is { } before && taps.Due("popup"))
+                {
+                    AnswerPopup(before);
                 }
             }
             else if (over && Shown(play))

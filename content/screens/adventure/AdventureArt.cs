@@ -6,6 +6,9 @@ namespace com.quarnix.content;
 /// </summary>
 internal static class AdventureArt
 {
+    // The book's pages; the page's small pieces; what shows beyond the book.
+    public const string PageSheet = "adventure";
+    public const string PieceSheet = "adventureS";
     public const string Sheet = "adventureA";
     public const string BalloonSheet = "balloons";
     public const string Bundle = "adventurespriteassets.m3x1";
@@ -17,21 +20,33 @@ internal static class AdventureArt
     private static readonly string[] ChapterTones = ["orange", "teal", "green", "violet", "cyan", "gold"];
     private static readonly string[] BalloonTones = ["coral", "teal", "green", "violet", "cyan"];
 
-    public static IEnumerable<Cut> Cuts()
+    /// <summary>The book's pages: each chapter's picture, the puzzle pieces over it and the locked picture.</summary>
+    public static IEnumerable<Cut> PageCuts()
     {
         for (var c = 1; c <= Chapters; c++)
         {
             yield return new SymbolCut("chapter" + c + "_illustration", File, "scene-" + c, null, 240);
-            yield return new SymbolCut("chapter_icon_" + c, File, "chapter-icon", ChapterTones[c - 1], 60);
             if (c == Chapters)
                 continue;
             for (var m = 1; m <= MissionsPerChapter; m++)
                 yield return new SymbolCut("chapter" + c + "_puzzle" + m, File, "piece-" + m, ChapterTones[c - 1], 240);
         }
-        yield return new SymbolCut("chapter_icon_opening", File, "chapter-icon-opening", null, 70);
         yield return new SymbolCut("tourney_wait_photo", File, "locked-photo", null, 240);
+    }
+
+    /// <summary>The page's stamp and arrow.</summary>
+    public static IEnumerable<Cut> PieceCuts()
+    {
         yield return new SymbolCut("adv_stamp", File, "complete-stamp", null, 84);
         yield return new SymbolCut("adv_arrow", File, "page-arrow", "cyan", 50);
+    }
+
+    /// <summary>What shows beyond the book, loaded with the season: the chapter icons of the lobby and the missions, and the clouds.</summary>
+    public static IEnumerable<Cut> Cuts()
+    {
+        for (var c = 1; c <= Chapters; c++)
+            yield return new SymbolCut("chapter_icon_" + c, File, "chapter-icon", ChapterTones[c - 1], 60);
+        yield return new SymbolCut("chapter_icon_opening", File, "chapter-icon-opening", null, 70);
         // The season's drifting clouds.
         yield return new SymbolCut("adventure_cloud", "kit.svg", "cloud", null, 320);
     }

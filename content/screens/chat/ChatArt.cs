@@ -3,8 +3,9 @@ namespace com.quarnix.content;
 /// <summary>The chat's sprites: emoji, receipt marks, the chat button's bubble, group pictures, balloons and rows.</summary>
 internal static class ChatArt
 {
-    // The chat's assets load the sheet of this name from the chat's bundles.
+    // The chat's assets load the sheets of these names from the chat's bundles: the pictures, and the stretchy pieces.
     public const string Sheet = "chat";
+    public const string SlicedSheet = "chatS";
     private const string File = "chat.svg";
 
     /// <summary>The emoji of the drawer, in its order; the same names are the codes texts may hold.</summary>
@@ -34,6 +35,11 @@ internal static class ChatArt
     {
         foreach (var (name, tone) in Symbols)
             yield return new SymbolCut(name, File, name, tone, 64);
+    }
+
+    /// <summary>The balloons, rows and field, which stretch to what they hold.</summary>
+    public static IEnumerable<Cut> SlicedCuts()
+    {
         yield return new SliceCut("balloon_mine", File, "balloon_mine", null, new(100, 80), Edges.All(26));
         yield return new SliceCut("balloon_other", File, "balloon_other", null, new(100, 80), Edges.All(26));
         yield return new SliceCut("balloon_system", File, "balloon_system", null, new(100, 60), Edges.All(28));

@@ -157,6 +157,7 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
                 .Set(x => x.footer, Refs.To<ChatScreenFooter>("Footer"))
                 .Set(x => x.search, Refs.To<ChatSearch>("Search"))
                 .Set(x => x.loadingIndication, Refs.To<SceneObject>("Loading"))
+                .Set(x => x.emptyIndication, Refs.To<SceneObject>("Empty"))
                 .Set(x => x.useRecentPlayersItem, true)
                 .Set(x => x.recentPlayersTemplate, Refs.Template(nameof(ChatRecentPlayersItem))))
             .Add(
@@ -164,6 +165,7 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
                 Search("Search"),
                 List("List", FooterHeight, HeaderHeight + 86),
                 Keyed(Kit.Ink("Loading", "chatloading", 28, TextAnchor.MiddleCenter, Faint).Rect(Anchor.Center, 400, 60), "chatloading"),
+                Keyed(Kit.Ink("Empty", "chatlistempty", 28, TextAnchor.MiddleCenter, Faint).Rect(Anchor.Center, 440, 120), "chatlistempty").Active(false),
                 Footer("newchat"));
 
     // ---------------------------------------------------------------- the conversation

@@ -28,7 +28,11 @@ internal static class SettingsArt
         yield return new SymbolCut("popup_no_vcharges", Kit, "wheel", null, 80);
         yield return new SymbolCut("pop_top_gift", Kit, "chest", null, 100);
         yield return new SymbolCut("tovrin_badge_high", Kit, "trophy", null, 80);
-        // The invitation block of the menu.
+    }
+
+    /// <summary>The HUD menu's own pieces: the invitation block.</summary>
+    public static IEnumerable<Cut> MenuCuts()
+    {
         yield return new SymbolCut("menu_subtitle_banner", Kit, "ribbon", "violet", 300);
         yield return new SymbolCut("lang_spacer", Parts, "spacer", null, 210);
         yield return new SymbolCut("share_wibboa", Kit, "balloon", "coral", 140);

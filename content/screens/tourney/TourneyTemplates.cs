@@ -147,7 +147,7 @@ internal static class TourneyScreen
 
     /// <summary>The tips, turned by a tap, while the player only peeks.</summary>
     private static Node Tips() =>
-        Node.Ui("Tips").Rect(Anchor.BottomLeft, 600, 300, 14, 160).Pivot(0, 0).Scale(0.56f)
+        Node.Ui("Tips").Rect(Anchor.BottomLeft, 600, 250, 20, 166).Pivot(0, 0).Scale(0.7f)
             .With<TourneyTipPanel>(t => t
                 .Set(x => x.scrollRect, Refs.To<NestScrollRect>("Pages"))
                 .Set(x => x.tipPanelButton, Refs.To<Button>("Pages")))
@@ -164,7 +164,7 @@ internal static class TourneyScreen
                         .Set(x => x.Viewport, Refs.To<RectTransform>("Viewport")))
                     .Add(Node.Ui("Viewport").Stretch()
                         .With<RectMask>()
-                        .Add(Node.Ui("Content").Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Size(600, 300).Row())));
+                        .Add(Node.Ui("Content").Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Size(600, 250).Row())));
 
     /// <summary>
     /// The band reached and the points, in the result popups. The popup places the object in its middle; the box sits

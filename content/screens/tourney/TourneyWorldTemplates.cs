@@ -11,23 +11,38 @@ namespace com.quarnix.content;
 internal static class TourneyWorld
 {
     public const float GroundRadius = 68;
-    public const float BalloonsHeight = TourneyBalloonPath.DEFAULT_BALLOONS_HEIGHT;
+    /// <summary>The rivals float higher than the player's balloon, so that the tall view shows them above it and its plate.</summary>
+    public const float BalloonsHeight = 81.5f;
     public const float SkyRadius = 96;
 
     /// <summary>Degrees of the ring that one ground strip covers; a section is made of several.</summary>
     public const float StripDegrees = 5;
 
-    public static readonly Vector3 EyePosition = new(0, 80, -15);
-    public const float EyePitch = 14;
+    /// <summary>
+    /// The camera stands far enough behind the player's balloon for the rivals floating ahead of it to be in view, above
+    /// the balloon and its plate, with the ground's things below.
+    /// </summary>
+    public static readonly Vector3 EyePosition = new(0, 81, -26);
+    public const float EyePitch = 12;
 
-    /// <summary>Where the player's balloon floats: at the ring's top, a little above the height of the rivals.</summary>
-    public static readonly Vector3 BalloonPosition = new(0, 75.5f, 0);
+    /// <summary>Where the player's balloon floats: at the ring's top, a little under the rivals, so that they show above it.</summary>
+    public static readonly Vector3 BalloonPosition = new(0, 74.4f, 0);
 
     /// <summary>World units per unit of a balloon's interface.</summary>
-    public const float BalloonScale = 0.014f;
+    public const float BalloonScale = 0.018f;
 
     /// <summary>How far the player's balloon drifts left, before the camera, to make room for the bar.</summary>
-    public const float AsideX = 1.9f;
+    public const float AsideX = 2.4f;
+
+    /// <summary>
+    /// The rivals keep within the left part of the tall view that the bar leaves free: closer to the way's middle than the
+    /// world places them, which is shifted left with the player's balloon.
+    /// </summary>
+    public const float CompetitorSpread = 0.38f;
+    public const float CompetitorShift = -3.4f;
+
+    /// <summary>A rival's plate shows at this share of the player's; it is drawn larger, his balloon being smaller and farther.</summary>
+    public const float CompetitorInfoScale = 0.78f;
 
     /// <summary>The art's units per world unit, as the sprites are cut.</summary>
     private const float ArtPerUnit = 100;
@@ -75,7 +90,10 @@ internal static class TourneyWorld
                 .Set(x => x.balloonTemplate, Refs.Template(BalloonTemplate))
                 .Set(x => x.sprintSlower, Refs.To<ParticleSystem>("Eye/SprintSlower"))
                 .Set(x => x.sprintFaster, Refs.To<ParticleSystem>("Eye/SprintFaster"))
-                .Set(x => x.animator, Refs.To<Animator>("")))
+                .Set(x => x.animator, Refs.To<Animator>(""))
+                .Set(x => x.competitorSpread, CompetitorSpread)
+                .Set(x => x.competitorShift, CompetitorShift)
+                .Set(x => x.competitorInfoScale, CompetitorInfoScale))
             .Add(
                 Node.Plain("Eye").Position(EyePosition.X, EyePosition.Y, EyePosition.Z).Turned(EyePitch)
                     .With<Camera>(c => c
@@ -135,15 +153,16 @@ internal static class TourneyWorld
                                         .Add(Node.Ui("ImageAvatarMask").Stretch()
                                             .Add(Node.Ui("ImageAvatar").Stretch().With<Image>(i => i.Set(x => x.PreserveAspect, true)
                                                 .Set(x => x.RaycastTarget, false).Set(x => x.Color, Color.Clear)))))),
-                        Node.Ui("Info").Rect(Anchor.Bottom, 200, 96, 0, 0)
+                        // It hangs under the basket and grows downwards when a rival's is drawn larger.
+                        Node.Ui("Info").Rect(Anchor.Bottom, 184, 84, 0, 90).Pivot(0.5f, 1)
                             .With<CanvasGroup>(g => g.Set(x => x.Alpha, 0f))
                             .Add(
                                 Kit.Face("Back", "plate-violet"),
-                                Kit.Label("Place", "", 30, Tone.Violet.Edge).Rect(Anchor.Left, 64, 44, 8, 14).Pivot(0, 0.5f)
+                                Kit.Label("Place", "", 28, Tone.Violet.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 70, 40, 10, -4)
                                     .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>(""))).Active(false),
-                                Kit.Label("Name", "", 22, Tone.Violet.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 120, 34, 72, -8)
+                                Kit.Label("Name", "", 28, Tone.Violet.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 100, 40, 80, -4)
                                     .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>(""))).Active(false),
-                                Kit.Label("Points", "", 24, Tone.Violet.Edge).Rect(Anchor.Bottom, 184, 36, 0, 8)
+                                Kit.Label("Points", "", 28, Tone.Violet.Edge).Rect(Anchor.Bottom, 164, 38, 0, 6)
                                     .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>(""))).Active(false)))));
 
     /// <summary>What each room's world is made of: its ground strip, its things and its sky.</summary>
@@ -173,7 +192,8 @@ internal static class TourneyWorld
                 .Set(x => x.BalloonsHeight, BalloonsHeight))
             .Add(
                 Sprite("Backdrop", "tn_sky_" + look.Room).Position(0, 34, 170).Scaled(110, 110),
-                Node.Plain("Ground"),
+                // The ground under and behind the player's balloon is there from the start, and turns away with the rest.
+                Node.Plain("Ground").Add(GroundSection(look, 1, "Behind").Turned(-TourneyBalloonPath.DEFAULT_SECTION_LENGTH)),
                 Node.Plain("Sky"),
                 Node.Plain(GroundTemplates).Active(false).Add(Enumerable.Range(0, 3).Select(v => GroundSection(look, v))),
                 Node.Plain(SkyTemplates).Active(false).Add(Enumerable.Range(0, 2).Select(v => SkySection(look, v))));
@@ -182,9 +202,9 @@ internal static class TourneyWorld
     /// One section of ground: strips lying on the ring, each turned to its own part of the section, and a few things standing on
     /// them at either side of the balloons' way. Variants differ in where the things stand.
     /// </summary>
-    private static Node GroundSection(Look look, int variant)
+    private static Node GroundSection(Look look, int variant, string? name = null)
     {
-        var section = Node.Plain("Ground" + variant);
+        var section = Node.Plain(name ?? "Ground" + variant);
         var strips = (int)(TourneyBalloonPath.DEFAULT_SECTION_LENGTH / StripDegrees);
         // A strip is as long as its part of the ring, and a little more so that no seam shows.
         var length = 2 * MathF.PI * GroundRadius * StripDegrees / 360 * 1.08f;
@@ -230,9 +250,10 @@ internal static class TourneyWorld
                 .Set(x => x.chestEnergyLabel, Refs.To<Label>("Contents/Energies/Amount"))
                 .Set(x => x.chestCreditsLabel, Refs.To<Label>("Contents/Credits/Amount"))
                 .Set(x => x.winnersContainer, Refs.To<RectTransform>("Winners/List"))
-                .Set(x => x.jackpotWinnerListWidgetTemplate, Refs.Template(WinnerRowTemplate)))
+                .Set(x => x.jackpotWinnerListWidgetTemplate, Refs.Template(WinnerRowTemplate))
+                .Set(x => x.noWinners, Refs.To<SceneObject>("Winners/None")))
             .Add(
-                Kit.Ink("Chance", "jackpotchance", 24).Rect(Anchor.Top, 400, 32, 0, 0)
+                Kit.Ink("Chance", "jackpotchance", 26).Rect(Anchor.Top, 400, 34, 0, 0)
                     .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, "jackpotchance")),
                 Node.Ui("Contents").Rect(Anchor.Top, 420, 90, 0, -36).Row(10, alignment: TextAnchor.MiddleCenter)
                     .Add(Range("Tickets", "ticket-g"), Range("Energies", "energyicon"), Range("Credits", "creditsicon")),
@@ -241,14 +262,16 @@ internal static class TourneyWorld
                         Kit.Face("Back", "panel-inset"),
                         Kit.Label("Title", "jackpotwinners", 26, Tone.Violet.Edge).Rect(Anchor.Top, 380, 36, 0, -8)
                             .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, "jackpotwinners")),
-                        Node.Ui("List").Stretch(14, 12, 14, 50).Column(6)));
+                        Node.Ui("List").Stretch(14, 12, 14, 50).Column(6),
+                        Kit.Ink("None", "jackpotnowinners", 26).Stretch(20, 20, 20, 60).Active(false)
+                            .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, "jackpotnowinners"))));
 
     private static Node Range(string name, string sprite) =>
         Node.Ui(name).Size(130, 86)
             .Add(
                 Kit.Face("Back", "pill"),
-                Kit.Icon("Icon", sprite, 0.5f).Rect(Anchor.Top, 60, 50, 0, 2),
-                Kit.Label("Amount", "", 24, Tone.Navy).Rect(Anchor.Bottom, 124, 32, 0, 4));
+                Kit.Icon("Icon", sprite, 0.8f).Rect(Anchor.Top, 60, 50, 0, 0),
+                Kit.Label("Amount", "", 26, Tone.Navy).Rect(Anchor.Bottom, 124, 34, 0, 2));
 
     public const string WinnerRowTemplate = "JackpotWinnerRow";
 

@@ -10,13 +10,16 @@ internal static class VipCards
 {
     public const float Width = 300;
     public const float Height = 400;
-    public const float SmallScale = 0.36f;
+    public const float SmallScale = 0.46f;
 
     private static Node Text(string name, float size, Color edge, TextAnchor alignment = TextAnchor.MiddleCenter) =>
         Kit.Label(name, "", size, edge, alignment);
 
-    /// <summary>A level card; the screen fills it with <see cref="WheelCard.SetLevel"/>.</summary>
-    public static Node Card(string name = WheelCard.TEMPLATE) =>
+    /// <summary>
+    /// A level card; the screen fills it with <see cref="WheelCard.SetLevel"/>. The small cards beside the wheel's header
+    /// show their level, picture and name in words that read at their size, and leave the description to the list of all.
+    /// </summary>
+    public static Node Card(string name = WheelCard.TEMPLATE, bool small = false) =>
         Node.Ui(name).Rect(Anchor.Center, Width, Height)
             .With<Image>(i => i.Set(x => x.Color, Color.Clear))
             .With<WibboButton>(w => w.Set(x => x.autoEnabledOnCreate, true))
@@ -33,12 +36,13 @@ internal static class VipCards
                 .Set(x => x.mImageSideProgressRect, Refs.To<RectTransform>("Side/Progress")))
             .Add(
                 Kit.Face("Back", "panel-violet"),
-                Node.Ui("Header").Band(Anchor.Top, 70, -14, 18, 18)
+                Node.Ui("Header").Band(Anchor.Top, small ? 84 : 70, -14, 18, 18)
                     .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("pill")).Set(x => x.Type, ImageType.Sliced))
-                    .Add(Text("SubTitle", 34, Tone.Violet.Edge).Stretch(10, 6, 10, 6)),
-                Kit.Icon("Icon", "Icon_start", 1.2f).At(0, 40),
-                Text("Title", 38, Tone.Violet.Edge).Rect(Anchor.Center, 260, 50, 0, -44),
-                Kit.Ink("Description", "", 22, shrinks: true).Rect(Anchor.Bottom, 250, 100, 0, 24),
+                    .Add(Text("SubTitle", small ? 50 : 34, Tone.Violet.Edge).Stretch(10, 6, 10, 6)),
+                Kit.Icon("Icon", "Icon_start", small ? 1.5f : 1.2f).At(0, small ? 24 : 40),
+                // Clear of the side's progress track at the right.
+                Text("Title", small ? 50 : 38, Tone.Violet.Edge).Rect(Anchor.Center, small ? 236 : 260, small ? 64 : 50, small ? -12 : 0, small ? -82 : -44),
+                Kit.Ink("Description", "", 22, shrinks: true).Rect(Anchor.Bottom, 250, 100, 0, 24).Active(!small),
                 Node.Ui("Side").Rect(Anchor.Right, 14, 160, -10, 0)
                     .Add(
                         Kit.Face("Track", "progress-track"),
@@ -46,10 +50,10 @@ internal static class VipCards
                 Kit.Icon("Fold1", "vw_fold").Rect(Anchor.TopLeft, 40, 40, 14, -14).Pivot(0, 1),
                 Kit.Icon("Fold2", "vw_fold").Rect(Anchor.TopRight, 40, 40, -14, -14).Pivot(0, 1).Rotation(-90),
                 Node.Ui("SpecificHoles").Stretch(),
-                Node.Ui("CallToAction").Rect(Anchor.Bottom, 220, 64, 0, -30)
+                Node.Ui("CallToAction").Rect(Anchor.Bottom, small ? 270 : 220, small ? 84 : 64, 0, small ? -36 : -30)
                     .Add(
                         Kit.Face("Back", "button-gold"),
-                        Kit.Label("Text", "see all", 30, Tone.Gold.Edge).Stretch(10, 6, 10, 6)
+                        Kit.Label("Text", "see all", small ? 46 : 30, Tone.Gold.Edge).Stretch(10, 6, 10, 6)
                             .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, "seeallvip"))));
 
     /// <summary>The backdrop of each level, named for the level; the screen shows the one of the player's level.</summary>
@@ -89,7 +93,7 @@ internal static class VipCards
                         Node.Ui("Gold").Stretch(3, 3, 3, 3).Active(false)
                             .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("progress-fill-gold")).Set(x => x.Type, ImageType.Sliced).Set(x => x.RaycastTarget, false)),
                         Text("Counter", 22, Tone.Navy).Stretch(0, 1, 0, 1)),
-                Kit.Ink("Tip", "", 18, colour: Color.White, shrinks: true).Rect(Anchor.Bottom, 400, 24, 0, -22),
+                Kit.Ink("Tip", "", 22, colour: Color.White, shrinks: true).Rect(Anchor.Bottom, 520, 30, 0, -26),
                 Node.Ui("Lamp").Rect(Anchor.Right, 40, 40, 26, -6)
                     .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("vw_lamp")).Set(x => x.Color, Color.White with { A = 0 }).Set(x => x.RaycastTarget, false)),
                 Node.Ui("Transition").Rect(Anchor.Center, 1400, 2800).Active(false)

@@ -13,6 +13,8 @@ internal static class VipWheelArt
     {
         yield return new SymbolCut("vw_slice", File, "vw-slice", null, 120);
         yield return new SymbolCut("vw_slice_shade", File, "vw-slice-shade", null, 120);
+        yield return new SymbolCut("vw_slice_gloss", File, "vw-slice-gloss", null, 120);
+        yield return new SymbolCut("vw_light", File, "vw-light", null, 180);
         yield return new SymbolCut("vw_rim", File, "vw-rim", null, 345);
         yield return new SymbolCut("vw_hub", File, "vw-hub", null, 92);
         yield return new SymbolCut("vw_lamp", File, "vw-lamp", null, 36);

@@ -8,7 +8,7 @@ namespace com.quarnix.content;
 /// </summary>
 internal sealed class VipWheelTemplates() : TemplateFile("demandgenericassets")
 {
-    private const float WheelScale = 0.88f;
+    private const float WheelScale = 0.78f;
     private static readonly Color Night = Color.FromRgb(0x2A0E5C);
 
     public override IEnumerable<(string Name, Node Root)> Templates()
@@ -26,24 +26,28 @@ internal sealed class VipWheelTemplates() : TemplateFile("demandgenericassets")
         Node.Ui("VipWheelScreen").Stretch()
             .Add(
                 Node.Ui("Background").Stretch().With<Image>(i => i.Set(x => x.Color, Night)),
-                Kit.Icon("Rays", "rays", 4.2f).Rect(Anchor.Center, ArtIndex.Size("rays").X, ArtIndex.Size("rays").Y, 0, 110)
-                    .Pivot(0.5f, 0.5f).With<CanvasGroup>(g => g.Set(x => x.Alpha, 0.35f)),
                 VipCards.Backgrounds(),
-                Kit.Label("Header", "VIP wheel", 46, Tone.Violet.Edge).Rect(Anchor.Top, 560, 64, 0, -120),
-                VipCards.Card("WheelCard1").Rect(Anchor.Top, VipCards.Width, VipCards.Height, -238, -190).Scale(VipCards.SmallScale).Pivot(0.5f, 1),
-                VipCards.Card("WheelCard2").Rect(Anchor.Top, VipCards.Width, VipCards.Height, 238, -190).Scale(VipCards.SmallScale).Pivot(0.5f, 1),
+                // The wheel stands in a light, with rays turning out of it, as the kit's bonus panels do.
+                Kit.Icon("Light", "vw_light", 4.6f).Rect(Anchor.Center, ArtIndex.Size("vw_light").X, ArtIndex.Size("vw_light").Y, 0, 72)
+                    .Pivot(0.5f, 0.5f).Tune<Image>(i => i.Set(x => x.Color, Tone.Hex(0xB77BFF) with { A = 0.85f })),
+                Kit.Icon("Rays", "rays", 4.2f).Rect(Anchor.Center, ArtIndex.Size("rays").X, ArtIndex.Size("rays").Y, 0, 72)
+                    .Pivot(0.5f, 0.5f).With<CanvasGroup>(g => g.Set(x => x.Alpha, 0.7f)),
+                Kit.Label("Header", "VIP wheel", 46, Tone.Violet.Edge).Rect(Anchor.Top, 560, 64, 0, -88),
                 VipCards.ChestProgress().Rect(Anchor.Bottom, 420, 70, 0, 372),
-                Wheel().Rect(Anchor.Center, 680, 680, 0, 110).Scale(WheelScale),
+                Wheel().Rect(Anchor.Center, 680, 680, 0, 72).Scale(WheelScale),
+                // The level cards stand over the wheel's upper corners, in the room the round wheel leaves.
+                VipCards.Card("WheelCard1", small: true).Rect(Anchor.Top, VipCards.Width, VipCards.Height, -234, -164).Scale(VipCards.SmallScale).Pivot(0.5f, 1),
+                VipCards.Card("WheelCard2", small: true).Rect(Anchor.Top, VipCards.Width, VipCards.Height, 234, -164).Scale(VipCards.SmallScale).Pivot(0.5f, 1),
                 KindButton("VIPWheelVChargeButton", VItem.VCharge, "vw_lamp", 1.4f, -236),
                 KindButton("VIPWheelVHammerButton", VItem.VHammer, "vhammericon", 0.9f, 236),
-                Node.Ui("VIPWheelButton").Rect(Anchor.Bottom, 290, 140, 0, 150)
+                Node.Ui("VIPWheelButton").Rect(Anchor.Bottom, 318, 140, 0, 150)
                     .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(VipWheelMoves.Button)))
                     .With<QuarnixAnimator>()
                     .Add(
                         Node.Ui("Instruction").Stretch()
                             .Add(
                                 Kit.Face("Plate", "plate-violet"),
-                                Kit.Label("Text", "", 26, Tone.Violet.Edge).Stretch(16, 12, 16, 12)),
+                                Kit.Label("Text", "", 24, Tone.Violet.Edge).Stretch(14, 10, 14, 10)),
                         Node.Ui("ButtonPosition").Stretch()
                             .Add(Kit.Button("Button", ButtonColour.Gold, "", 290, 140).Stretch()
                                 .Add(
@@ -112,6 +116,7 @@ internal sealed class VipWheelTemplates() : TemplateFile("demandgenericassets")
             .Add(
                 Sprite("Base", "vw_slice"),
                 Sprite("Shade", "vw_slice_shade"),
+                Sprite("Gloss", "vw_slice_gloss"),
                 Node.Ui("Icon").Rect(Anchor.Center, 54, 54, 0, 50).With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
                 Kit.Label("Amount", "", 26, Tone.Navy).Rect(Anchor.Center, 90, 34, 0, 6));
 

@@ -136,12 +136,36 @@ public sealed class Logger
             stack.Append('\n').Append(Text(entry.Key)).Append('=').Append(Text(entry.Value));
         }
 
-        dumper?.Dump(name, message, stack.ToString(), fatal, buffer);
+        HandOver(name, message, stack.ToString(), fatal);
 
         if (failure.InnerException is { } cause)
         {
             LogException(cause, false, true, sink, print, callerFile, callerLine);
         }
+    }
+
+    /// <summary>
+    /// Gives a report to the sink, which sends it on the main endpoint: at once on the main thread (or before there is
+    /// one), otherwise at the main thread's next frame with the lines kept so far.
+    /// </summary>
+    private void HandOver(string name, string message, string stack, bool fatal)
+    {
+        var sink = dumper;
+        if (sink == null)
+        {
+            return;
+        }
+        if (MainThread.IsMainThread || !MainThread.HasMainThread)
+        {
+            sink.Dump(name, message, stack, fatal, buffer);
+            return;
+        }
+        StringBuilder lines;
+        lock (bufferLock)
+        {
+            lines = new StringBuilder(buffer.ToString());
+        }
+        MainThread.Invoke(() => sink.Dump(name, message, stack, fatal, lines));
     }
 
     /// <summary>Keeps a line of the engine's own log output, unless it is plain information or our own echo.</summary>

@@ -3,6 +3,8 @@ namespace com.quarnix.core;
 /// <summary>The framework's exception: thrown when an invariant is broken.</summary>
 public class QuarnixException : Exception
 {
+    private readonly string? text;
+
     public QuarnixException() : base(null)
     {
     }
@@ -11,11 +13,15 @@ public class QuarnixException : Exception
     /// <param name="log">When given, written as an information line as the exception is made.</param>
     public QuarnixException(object? o, string? log = null) : base(o?.ToString())
     {
+        text = o?.ToString();
         if (log != null)
         {
             Logr.Log(log);
         }
     }
+
+    /// <summary>The given text; empty when none was given, where the platform would put a stock sentence.</summary>
+    public override string Message => text ?? "";
 }
 
 /// <summary>Marks a missing implementation.</summary>

@@ -165,6 +165,7 @@ public sealed class RemoteLog : RequestDto, LogIgnore
     private bool activatedLocally;
     private readonly System.Text.StringBuilder strb = new();
     private Timer? timer;
+    private bool scheduling;
 
     private RemoteLog() => Logger.ListenLog(OnLogged);
 
@@ -187,11 +188,24 @@ public sealed class RemoteLog : RequestDto, LogIgnore
         MainThread.Invoke(() =>
         {
             strb.Append(text);
-            timer ??= Timer.Once(1000, () =>
+            if (timer != null || scheduling)
             {
-                timer = null;
-                LoginDataSource.ME?.Send(this);
-            });
+                return;
+            }
+            // Making the timer logs a line of its own, which comes back here before the timer is kept.
+            scheduling = true;
+            try
+            {
+                timer = Timer.Once(1000, () =>
+                {
+                    timer = null;
+                    LoginDataSource.ME?.Send(this);
+                }).Start();
+            }
+            finally
+            {
+                scheduling = false;
+            }
         });
     }
 

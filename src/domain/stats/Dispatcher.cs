@@ -15,7 +15,8 @@ public sealed class Dispatcher
     private StatsDiffsBatch? diffsBatch;
     private Timer? timer;
     private readonly List<string> pendingDelivers = [];
-    private readonly System.Diagnostics.Stopwatch pendingDeliverStopwatch = new();
+    // When the oldest unacknowledged delivery left, on the wall clock; none while every delivery is acknowledged.
+    private DateTime? pendingDeliverSince;
     private bool lagging;
 
     public event Action? DispatchSentEvent;
@@ -75,8 +76,8 @@ public sealed class Dispatcher
 
     private void TryDispatch()
     {
-        if (pendingDelivers.Count > 0 && !lagging && pendingDeliverStopwatch.IsRunning &&
-            pendingDeliverStopwatch.ElapsedMilliseconds >= LAGGING_INTERVAL)
+        if (pendingDelivers.Count > 0 && !lagging && pendingDeliverSince is { } since &&
+            (WallClock.UtcNow - since).TotalMilliseconds >= LAGGING_INTERVAL)
         {
             lagging = true;
             Logr.Log("LAGGING ON " + string.Join(",", pendingDelivers));
@@ -122,10 +123,7 @@ public sealed class Dispatcher
             diffsBatch = null;
         }
         DispatchSentEvent?.Invoke();
-        if (!pendingDeliverStopwatch.IsRunning)
-        {
-            pendingDeliverStopwatch.Start();
-        }
+        pendingDeliverSince ??= WallClock.UtcNow;
     }
 
     private void Pending(string name)
@@ -143,7 +141,7 @@ public sealed class Dispatcher
         {
             return;
         }
-        pendingDeliverStopwatch.Reset();
+        pendingDeliverSince = null;
         if (lagging)
         {
             lagging = false;

@@ -3,7 +3,7 @@ namespace com.quarnix.wibbo.context;
 /// <summary>
 /// Turns one room's engine events into task events: daubs of committed draws, fresh completions, purchases and
 /// power-up uses. Built the first time the room's catalog is read, while the room's engine runs, and registered
-/// with that engine as a draw listener.
+/// with that engine as a draw listener and with its power-up bar for the power-ups used.
 /// </summary>
 public class TaskCatalog : DrawListener
 {
@@ -23,7 +23,14 @@ public class TaskCatalog : DrawListener
     public WorkshopTask? DaubCraftTask { get; set; }
     public GameTask? PatternGameOutfitTask { get; set; }
 
-    public TaskCatalog() => GameEngine.ME?.PushDrawListener(this);
+    public TaskCatalog()
+    {
+        GameEngine.ME?.PushDrawListener(this);
+        if (PowerUpServices.ME is { } bar)
+        {
+            bar.PowerUpUsed += DispatchPowerUpTask;
+        }
+    }
 
     private static WibboGame? Room => GameEngine.ME?.Game;
 

@@ -88,7 +88,7 @@ public sealed class AdventureDesk(Store store, TimeProvider time, SeasonRule rul
     // Each chapter's three missions, played in the two rooms that open; later chapters ask for more.
     static readonly (string Kind, int Count)[][] MissionKinds =
     [
-        [("DEDE_DAUB", 40), ("DEDE_BUY_CARDS", 6), ("DEDE_EVEN_DAUB", 30)],
+        [("DEDE_DAUB", 40), ("DEDE_POWER_UP", 3), ("DEDE_EVEN_DAUB", 30)],
         [("MONKEY_DAUB", 50), ("MONKEY_BUY_CARDS", 8), ("DEDE_EVEN_DAUB", 30)],
         [("DEDE_ODD_DAUB", 40), ("MONKEY_DAUB", 90), ("DEDE_BUY_CARDS", 10)],
         [("MONKEY_EVEN_DAUB", 45), ("DEDE_DAUB", 120), ("MONKEY_BUY_CARDS", 12)],

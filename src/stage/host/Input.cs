@@ -211,6 +211,18 @@ public static class Input
         return i >= 0 && touches[i].Phase is TouchPhase.Began or TouchPhase.Ended or TouchPhase.Canceled;
     }
 
+    internal static bool TouchBeganThisFrame(int id)
+    {
+        int i = FindTouch(id);
+        return i >= 0 && touches[i].Phase == TouchPhase.Began;
+    }
+
+    internal static bool TouchMovedThisFrame(int id)
+    {
+        int i = FindTouch(id);
+        return i >= 0 && touches[i].Phase == TouchPhase.Moved;
+    }
+
     internal static void PointerDown(int id, Vector2 p)
     {
         int i = FindTouch(id);

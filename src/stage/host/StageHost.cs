@@ -287,7 +287,9 @@ public sealed class StageHost
 
 /// <summary>
 /// The platform's input, queued between frames and applied at the start of the next. A press and a release of one key or
-/// pointer in the same frame are spread over two frames, so that each is seen.
+/// pointer in the same frame are spread over two frames, so that each is seen; so are a press, the moves after it and the
+/// release after them, so that a swipe quicker than a frame starts where the finger went down and is seen to move, not as
+/// a tap where it ended.
 /// </summary>
 public sealed class HostInput
 {
@@ -393,8 +395,13 @@ public sealed class HostInput
             var e = work[i];
             bool conflict = e.Kind switch
             {
-                Kind.Down or Kind.Up or Kind.Cancel => global::com.quarnix.stage.Input.TouchChangedThisFrame(e.Id)
+                Kind.Down => global::com.quarnix.stage.Input.TouchChangedThisFrame(e.Id)
                     || (e.Id == 0 && global::com.quarnix.stage.Input.ChangedThisFrame(Key.Mouse0)),
+                // A release after moves of the same frame waits for the next, so that the moves are seen as a drag first.
+                Kind.Up or Kind.Cancel => global::com.quarnix.stage.Input.TouchChangedThisFrame(e.Id)
+                    || global::com.quarnix.stage.Input.TouchMovedThisFrame(e.Id)
+                    || (e.Id == 0 && global::com.quarnix.stage.Input.ChangedThisFrame(Key.Mouse0)),
+                Kind.Move => global::com.quarnix.stage.Input.TouchBeganThisFrame(e.Id),
                 Kind.KeyDown or Kind.KeyUp => global::com.quarnix.stage.Input.ChangedThisFrame(e.Key),
                 _ => false,
             };

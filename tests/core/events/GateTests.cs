@@ -139,6 +139,6 @@ public sealed class GateTests
         var guard = new LoopGuard(2);
         Assert.True(guard.Loop());
         Assert.True(guard.Loop());
-        Assert.Throws<QuarnixException>(() => guard.Loop());
+        Assert.Equal("", Assert.Throws<QuarnixException>(() => guard.Loop()).Message);
     }
 }

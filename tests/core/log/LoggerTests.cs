@@ -103,6 +103,49 @@ public sealed class LoggerTests : IDisposable
     }
 
     [Fact]
+    public void AFrameworkExceptionMadeWithoutATextReportsNoStockSentence()
+    {
+        Logr.Log(new QuarnixException());
+        Logr.Log(new QuarnixException(null));
+
+        Assert.Equal(2, reports.Count);
+        Assert.All(reports, r => Assert.Equal("QuarnixException", r.Name));
+        Assert.All(reports, r => Assert.DoesNotContain("was thrown", r.Message, StringComparison.Ordinal));
+        Assert.Equal("com.quarnix.core.QuarnixException", new QuarnixException().ToString().Split('\n')[0]);
+    }
+
+    [Fact]
+    public void AReportMadeOffTheMainThreadReachesTheSinkOnTheMainThreadWithTheLinesOfItsMoment()
+    {
+        var threads = new List<bool>();
+        var buffers = new List<string>();
+        Logger.SetDumper(new ThreadNotingDumper(threads, buffers));
+        MainThread.ResetForTests();
+        MainThread.SetMainThread();
+        try
+        {
+            Logr.Log("before the failure");
+            var worker = new System.Threading.Thread(() => Logr.LogError("from a worker"));
+            worker.Start();
+            worker.Join();
+            Logr.Log("after the failure");
+            Assert.Empty(threads);
+
+            MainThread.Dispatch();
+            Assert.Equal([true], threads);
+            Assert.Contains("before the failure", buffers[0], StringComparison.Ordinal);
+            Assert.DoesNotContain("after the failure", buffers[0], StringComparison.Ordinal);
+
+            Logr.LogError("from the main thread");
+            Assert.Equal([true, true], threads);
+        }
+        finally
+        {
+            MainThread.ResetForTests();
+        }
+    }
+
+    [Fact]
     public void HeaderSaysDumperNullWithoutAUserDumper()
     {
         var header = Logger.ME.GetHeaderDump();
@@ -138,6 +181,15 @@ public sealed class LoggerTests : IDisposable
         }
 
         throw new InvalidOperationException("nothing was thrown");
+    }
+
+    private sealed class ThreadNotingDumper(List<bool> threads, List<string> buffers) : Dumper
+    {
+        public void Dump(string name, string message, string stack, bool fatal, StringBuilder buffer)
+        {
+            threads.Add(MainThread.IsMainThread);
+            buffers.Add(buffer.ToString());
+        }
     }
 
     private sealed class CapturingDumper(List<(string, string, string, bool)> reports) : Dumper

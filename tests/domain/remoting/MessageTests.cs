@@ -7,6 +7,14 @@ internal sealed class Forgetful : RequestDto
 
 internal sealed class Numbers : ListReplyDto<int>;
 
+/// <summary>A request equal to any other of the same number.</summary>
+internal sealed class Numbered(int number) : RequestDto(number)
+{
+    public override bool Equals(object? obj) => obj is Numbered other && Equals(other.ValueAt(0), ValueAt(0));
+
+    public override int GetHashCode() => number;
+}
+
 internal sealed class Batch(params object?[] values) : RequestDto(values);
 
 public sealed class MessageTests
@@ -41,6 +49,26 @@ public sealed class MessageTests
         AliasRegistry.RegisterAlias("fg", typeof(Forgetful));
         var failure = Assert.Throws<QuarnixException>(() => Wire.Body(o => o.Write(new Forgetful())));
         Assert.StartsWith("RootWriteFailure Forgetful[", failure.Message);
+    }
+
+    [Fact]
+    public void AMessageEqualToOneWrittenBeforeInTheBodyGoesAsAReferenceAndPassesTheBaseCheck()
+    {
+        AliasRegistry.RegisterAlias("nb", typeof(Numbered));
+        AliasRegistry.RegisterAlias("fg", typeof(Forgetful));
+        var body = Wire.Body(o =>
+        {
+            o.Write(new Numbered(4));
+            o.Write(new Numbered(4));
+            o.Write(new Numbered(5));
+        });
+        // The first in full (marker, traits, alias, its number), the second as reference 0, the third in full again.
+        Assert.Equal("0a0705" + "6e62" + "00000004" + "0a00" + "0a01" + "00000005", Wire.Hex(body));
+        Assert.Throws<QuarnixException>(() => Wire.Body(o =>
+        {
+            o.Write(new Numbered(4));
+            o.Write(new Forgetful());
+        }));
     }
 
     [Fact]

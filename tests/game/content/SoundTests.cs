@@ -35,20 +35,54 @@ public sealed class SoundTests
         Assert.True(Math.Sqrt(s.Average(v => (double)v * v)) > 0.05);
     }
 
-    [Fact]
-    public void EffectsStartAndEndInSilenceAndNeverClip()
+    // Each sound in the bundle that the game reads it from: the rooms' bingo calls come from the room's own bundle.
+    public static TheoryData<string, string> Effects => new()
     {
-        var bundle = Bundles.Open("commonsoundassets");
-        string[] expected = ["game_btn_click_v2", "marcacaov3_1", "marcacaov3_2", "marcacaov3_3", "bad_daub", "bingo1", "coin", "menu_slide", "pop",
-            "card_buy_v2", "ball_call", "chest_open", "sparkle"];
-        foreach (var name in expected)
+        { "commonsoundassets", "game_btn_click_v2" }, { "commonsoundassets", "marcacaov3_1" }, { "commonsoundassets", "marcacaov3_2" },
+        { "commonsoundassets", "marcacaov3_3" }, { "commonsoundassets", "bad_daub" }, { "commonsoundassets", "coin" },
+        { "commonsoundassets", "menu_slide" }, { "commonsoundassets", "pop" }, { "commonsoundassets", "card_buy_v2" },
+        { "commonsoundassets", "ball_call" }, { "commonsoundassets", "chest_open" }, { "commonsoundassets", "sparkle" },
+        { "commonsoundassets", "collect_material" }, { "commonsoundassets", "drone" }, { "commonsoundassets", "round_check_loop" },
+        { "commonsoundassets", "medal_award" },
+        { "sirisoundassets", "bingo1" }, { "monkeysoundassets", "bingo_monkey" },
+        { "batsoundassets", "bingo_bat1" }, { "batsoundassets", "bingo_bat2" }, { "batsoundassets", "bingo_bat3" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void EffectsStartAndEndInSilenceAndNeverClip(string bundle, string name)
+    {
+        var s = Bundles.Sound(bundle, name).Samples;
+        Assert.True(s.Max(MathF.Abs) < 0.95f, "it stays below full scale");
+        Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f, "it starts and ends without a click");
+        Assert.True(s.Length < 3 * 32000, "it is short");
+        Assert.True(s.Max(MathF.Abs) > 0.2f, "it is heard");
+    }
+
+    [Fact]
+    public void TheRoundCheckLoopJoinsUpWithoutAClick()
+    {
+        var s = Bundles.Sound("commonsoundassets", "round_check_loop").Samples;
+        var steps = Enumerable.Range(1, s.Length - 1).Select(i => MathF.Abs(s[i] - s[i - 1])).Order().ToArray();
+        var typical = steps[(int)(steps.Length * 0.99)];
+        Assert.True(MathF.Abs(s[0] - s[^1]) <= typical, $"the seam jumps {MathF.Abs(s[0] - s[^1]):0.000}, more than {typical:0.000}");
+        // Tense, not silent, all the way through: no quarter of the loop drops out.
+        for (var q = 0; q < 4; q++)
         {
-            var s = Bundles.Sound("commonsoundassets", name).Samples;
-            Assert.True(s.Max(MathF.Abs) < 0.95f, name);
-            Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f, $"{name} starts or ends with a click");
-            Assert.True(s.Length < 3 * 32000, $"{name} is short");
+            var part = s.AsSpan(q * s.Length / 4, s.Length / 4).ToArray();
+            Assert.True(Math.Sqrt(part.Average(v => (double)v * v)) > 0.05, $"quarter {q} is heard");
         }
-        Assert.True(bundle.Entries.Count(e => e.Kind == BundleEntryKind.Audio) >= expected.Length);
+    }
+
+    [Fact]
+    public void TheBalloonsFlightIsAShortChimeNotAHiss()
+    {
+        var s = Bundles.Sound("commonsoundassets", "balloon_travel").Samples;
+        Assert.True(s.Length < 2.5 * 32000, "it is short");
+        // How much faster the sound moves than its loudness: about 2 for white noise, a few hundredths for tones of a kHz or so.
+        var energy = s.Sum(v => (double)v * v);
+        var change = Enumerable.Range(1, s.Length - 1).Sum(i => (double)(s[i] - s[i - 1]) * (s[i] - s[i - 1]));
+        Assert.True(change / energy < 0.15, $"its high end is {change / energy:0.00} of it");
     }
 
     [Fact]

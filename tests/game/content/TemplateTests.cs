@@ -30,6 +30,9 @@ public sealed class TemplateTests
             // The gadget panels fill their slots from the gadget catalogue: one left by an earlier test would ask for icons
             // of a room's sheet, which no template loads.
             com.quarnix.wibbo.gadgets.Gadgets.Create([]);
+            // A screen's controller gives back, when destroyed, the sheets that its screen's pretask loaded; no pretask runs
+            // here, so the season's controller starts as a reset leaves it.
+            com.quarnix.wibbo.shell.AdventureAssetController.ME.ClearSpriteSheets(true);
             var bundles = Bundles.Names.Select(n => (Name: n, Bundle: Bundle.LoadFromFile(Path.Combine(Bundles.Folder, n)))).ToList();
             Assert.All(bundles, b => Assert.True(b.Bundle is not null, $"{b.Name} does not load"));
             // Templates name their texts by key: give the dictionary the content's own English texts, whatever an earlier test left in it.
@@ -96,6 +99,48 @@ public sealed class TemplateTests
             Assert.True(blinked, "the eyes never shut");
             Assert.True(heights.Count > 5, "the puppet does not bob");
             Assert.True(parts["eyes-open"].SceneObject.ActiveSelf, "the eyes open again");
+        }
+        finally
+        {
+            Bundle.UnloadAllBundles(true);
+        }
+    }
+
+    [Fact]
+    public void TheTrickMachinePlaysOnceFromHiddenAndCallsBackWhenItEnds()
+    {
+        var host = StageHost.Start();
+        RegisterComponents();
+        try
+        {
+            Bundle.LoadFromFile(Path.Combine(Bundles.Folder, "gamecommonspriteassets.m3x1"));
+            Bundle.LoadFromFile(Path.Combine(Bundles.Folder, "commonspriteassets"));
+            var templates = Bundle.LoadFromFile(Path.Combine(Bundles.Folder, "gamecommongenericassets"))!;
+            // As the room makes it: an animator over the shared controller, then put away until a round's start.
+            var trick = Stage.Instantiate(templates.Load<SceneObject>("TrickMachine")!);
+            var animator = trick.AddComponent<com.quarnix.ui.kit.QuarnixAnimator>();
+            animator.Initiate(templates.Load<AnimatorController>("TrickMachineAnimationController"));
+            trick.SetActive(false);
+            host.Frame(1.0 / 60);
+            var machine = trick.Transform.Find("Machine")!;
+            Assert.Equal("trick_machine", machine.SceneObject.GetComponent<Image>()!.Sprite?.Name);
+
+            var ended = -1.0;
+            var seen = false;
+            var frames = 0;
+            trick.SetActive(true);
+            animator.PlayFromBeginning("TrickMachineIn", () => { ended = frames / 60.0; trick.SetActive(false); }, 0.1f, 0);
+            for (; frames < 240 && ended < 0; )
+            {
+                host.Frame(1.0 / 60);
+                frames++;
+                // Over the cards, whole, some time in the show.
+                seen |= machine.SceneObject.ActiveInHierarchy && MathF.Abs(machine.LocalPosition.Y) < 1 && machine.LocalScale.X > 0.9f;
+            }
+            Assert.True(seen, "the machine never stood over the cards");
+            Assert.True(ended > 0, "the show never ended");
+            Assert.InRange(ended, 1.9, 2.3);
+            Assert.False(trick.ActiveSelf);
         }
         finally
         {

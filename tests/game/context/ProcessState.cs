@@ -18,7 +18,7 @@ internal static class ProcessState
             fields.Single(f => f.Name == name).SetValue(dispatcher, null);
         }
         Field<List<string>>(dispatcher, "pendingDelivers")!.Clear();
-        Field<System.Diagnostics.Stopwatch>(dispatcher, "pendingDeliverStopwatch")!.Reset();
+        fields.Single(f => f.Name == "pendingDeliverSince").SetValue(dispatcher, null);
         fields.Single(f => f.Name == "lagging").SetValue(dispatcher, false);
     }
 

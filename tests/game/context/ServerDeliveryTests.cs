@@ -71,6 +71,8 @@ public sealed class ServerDeliveryTests : IDisposable
     /// <summary>Frame time in frames the stage does not cut short.</summary>
     private static void Advance(MainServer main, int milliseconds)
     {
+        // The thread that steps the stage is the game's main thread: after an await the test goes on on another one.
+        MainThread.SetMainThread();
         for (; milliseconds > 100; milliseconds -= 100)
         {
             main.Host.Frame(0.1);
@@ -161,24 +163,34 @@ public sealed class ServerDeliveryTests : IDisposable
         _ = WibboLocaleManager.ME;
         NetworkController.ME.Succeeded();
         typeof(NetworkController).GetField("retrieving", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(NetworkController.ME, false);
-        Dispatcher.ME.ProduceFlag(9124);
-        Dispatcher.ME.Flush();
-        var probes = Lines("CONNECTING TO");
+        var wall = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new DateTimeOffset(2026, 3, 2, 10, 0, 0, TimeSpan.Zero));
+        var originalWall = WallClock.Provider;
+        WallClock.Provider = wall;
+        try
+        {
+            Dispatcher.ME.ProduceFlag(9124);
+            Dispatcher.ME.Flush();
+            var probes = Lines("CONNECTING TO");
 
-        // The lag stopwatch counts real time; a change before 3800 ms is no lag.
-        Thread.Sleep(1000);
-        Dispatcher.ME.ProduceFlag(9125);
-        Assert.Equal(0, Lines("LAGGING ON"));
-        Thread.Sleep(2900);
-        Dispatcher.ME.ProduceFlag(9126);
-        Dispatcher.ME.ProduceFlag(9127);
-        Assert.Equal(["LAGGING ON StatsFlags"], logged.Where(l => l.StartsWith("LAGGING", StringComparison.Ordinal)));
-        Assert.False(NetworkController.ME.IsUp);
-        Assert.Equal(probes + 1, Lines("CONNECTING TO"));
+            // The lag counts on the wall clock from the delivery; a change before 3800 ms is no lag.
+            wall.Advance(TimeSpan.FromMilliseconds(3799));
+            Dispatcher.ME.ProduceFlag(9125);
+            Assert.Equal(0, Lines("LAGGING ON"));
+            wall.Advance(TimeSpan.FromMilliseconds(1));
+            Dispatcher.ME.ProduceFlag(9126);
+            Dispatcher.ME.ProduceFlag(9127);
+            Assert.Equal(["LAGGING ON StatsFlags"], logged.Where(l => l.StartsWith("LAGGING", StringComparison.Ordinal)));
+            Assert.False(NetworkController.ME.IsUp);
+            Assert.Equal(probes + 1, Lines("CONNECTING TO"));
 
-        RemoteCommands.ME.Dispatch((Ack)GameWire.ClientReads(GameWire.ServerWrites(new SM.Ack("StatsFlags")))!, false);
-        Assert.Equal(1, Lines("clearPendingDeliver LAGGING OFF"));
-        Assert.False(Dispatcher.ME.IsPendingDeliver(typeof(StatsFlags)));
+            RemoteCommands.ME.Dispatch((Ack)GameWire.ClientReads(GameWire.ServerWrites(new SM.Ack("StatsFlags")))!, false);
+            Assert.Equal(1, Lines("clearPendingDeliver LAGGING OFF"));
+            Assert.False(Dispatcher.ME.IsPendingDeliver(typeof(StatsFlags)));
+        }
+        finally
+        {
+            WallClock.Provider = originalWall;
+        }
     }
 
     [Fact]
@@ -267,6 +279,39 @@ public sealed class ServerDeliveryTests : IDisposable
         Assert.Contains("message=missing dictio key: nosuchtext", dumps, StringComparison.Ordinal);
         Assert.Contains("build=ANDROID_37.02.05", dumps, StringComparison.Ordinal);
         Assert.Single(dumps.Split('\n'), l => l.StartsWith("name=", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task ASwitchedOnRemoteLogSendsTheLinesOfOneSecondTogetherAndTheServerKeepsThem()
+    {
+        await using var main = await MainServer.StartAsync(Account("remotelog"));
+        var log = com.quarnix.domain.RemoteLog.ME;
+        log.WithRemoteLog();
+        try
+        {
+            Logr.Log("first remote line");
+            Advance(main, 400);
+            Logr.Log("second remote line");
+            Advance(main, 599);
+            Assert.Equal(0, LoginDataSource.ME!.InFlight);
+
+            Advance(main, 1);
+            Assert.Equal(1, LoginDataSource.ME.InFlight);
+            main.Settle();
+            var remote = System.IO.Path.Combine(main.Folder, "remote.log");
+            var kept = System.IO.File.ReadAllText(remote);
+            Assert.Single(kept.Split('\n'), l => l.StartsWith("20", StringComparison.Ordinal) && l.Contains(" pid=", StringComparison.Ordinal));
+            Assert.Contains("first remote line", kept, StringComparison.Ordinal);
+            Assert.Contains("second remote line", kept, StringComparison.Ordinal);
+        }
+        finally
+        {
+            // The switch stays on for the process; later tests start with it off and an empty buffer.
+            typeof(com.quarnix.domain.RemoteLog).GetField("activatedLocally", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(log, false);
+            ProcessState.Field<System.Text.StringBuilder>(log, "strb")!.Clear();
+            ProcessState.Field<com.quarnix.core.Timer?>(log, "timer")?.Dispose();
+            typeof(com.quarnix.domain.RemoteLog).GetField("timer", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(log, null);
+        }
     }
 
     [Fact]

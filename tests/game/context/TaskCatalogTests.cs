@@ -105,6 +105,28 @@ public sealed class TaskCatalogTests : IDisposable
     }
 
     [Fact]
+    public void EachPowerUpUsedOnTheBarTheCatalogWasBuiltWithCountsForTheRoomAndForAnyRoom()
+    {
+        var engine = Engine(new PatternType("LINE", group));
+        engine.Start(Shapes.Ordered);
+        var before = PowerUpServices.ME;
+        var bar = new QuietBar();
+        PowerUpServices.ME = bar;
+        try
+        {
+            Catalog();
+            Record(Tasks.USE_POWER_UP, "USE_POWER_UP");
+            bar.NotifyPowerUpUsed();
+            bar.NotifyPowerUpUsed();
+            Assert.Equal(["POWER_UP", "USE_POWER_UP", "POWER_UP", "USE_POWER_UP"], raised);
+        }
+        finally
+        {
+            PowerUpServices.ME = before;
+        }
+    }
+
+    [Fact]
     public void APurchaseRaisesBoostRoundCardsAndAutoCardsForTheRoom()
     {
         var engine = Engine(new PatternType("LINE", group));

@@ -156,6 +156,33 @@ public sealed class SpotsAndBackgroundsTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(4, 1, 2, 3, 0.104)]
+    [InlineData(2, 1, 1, 2, 0.102)]
+    [InlineData(1, 1, 1, 1, 0)]
+    [InlineData(4, 3, 4, 4, 0)]
+    public void AGoldenCardGadgetAddsItsCardsOnceToTheRoundsBackgrounds(int cards, int goldenCards, int least, int most, double moreShare)
+    {
+        Props.ME.Put("BGsGolden", 1);
+        BackgroundDrawer.ME.Initiate();
+        Chance.Seed(cards * 10 + goldenCards);
+        var engine = Engine();
+        engine.NewRound.GadgetConsumes.UpdateGadgetList([new com.quarnix.wibbo.gadgets.GoldenGadget { Cards = goldenCards }]);
+        const int rounds = 2000;
+        var counts = new List<int>();
+        for (var i = 0; i < rounds; i++)
+        {
+            var round = engine.Start([.. Enumerable.Repeat(Shapes.Ordered, cards)]);
+            BackgroundsController.ME.Populate(round);
+            counts.Add(engine.Cards.Sum(c => c.Backgrounds.Count));
+            Assert.All(engine.Cards, c => Assert.True(c.Backgrounds.Count <= 1));
+        }
+        Assert.InRange(counts.Min(), least, most);
+        Assert.InRange(counts.Max(), least, most);
+        // The fraction of the count beyond its whole part is the chance of one more background.
+        Assert.Equal(moreShare, counts.Count(c => c > least) / (double)rounds, 0.02);
+    }
+
     [Fact]
     public void AnEmptyPoolDrawsNoBackground()
     {

@@ -3,6 +3,10 @@ namespace com.quarnix.login.tests;
 /// <summary>The login screen's first page, the age gate, and the account lists' masks and checks.</summary>
 public sealed class LoginPagesTests
 {
+    /// <summary>The login controller is shared by the process: a soft reload forgets the answers (a block, a time-out)
+    /// and the waits that tests before this one left on it.</summary>
+    private static void ForgetEarlierAnswers() => Reload.Started.Invoke();
+
     [Fact]
     public void TheAgeGateAcceptsEighteenDeniesSeventeenAndLocksForFourHoursAtTheThirdWrongAnswer()
     {
@@ -10,6 +14,7 @@ public sealed class LoginPagesTests
         MainThread.SetMainThread();
         MainThread.Initiate();
         using var store = new TemporaryStore();
+        ForgetEarlierAnswers();
         var (navigation, gate) = Page<LoginAgeGateScreen>();
         var passed = 0;
         gate.SetVerificationCallback(() => passed++);
@@ -54,6 +59,7 @@ public sealed class LoginPagesTests
         MainThread.SetMainThread();
         MainThread.Initiate();
         using var store = new TemporaryStore();
+        ForgetEarlierAnswers();
         var root = new SceneObject("LoginScreen", typeof(RectTransform));
         var pages = new SceneObject("Pages", typeof(RectTransform), typeof(LocalNavigation));
         pages.Transform.SetParent(root.Transform);
@@ -75,6 +81,7 @@ public sealed class LoginPagesTests
         MainThread.SetMainThread();
         MainThread.Initiate();
         using var store = new TemporaryStore();
+        ForgetEarlierAnswers();
         var (updates, resumes) = (LoginController.DataUpdated.Listeners.Count, AuthSession.SessionResumeRequested.Listeners.Count);
         var root = new SceneObject("LoginScreen", typeof(RectTransform));
         var pages = new SceneObject("Pages", typeof(RectTransform), typeof(LocalNavigation));

@@ -55,8 +55,11 @@ internal sealed class LoginScreenNavigator : NavigatorServices
 }
 
 /// <summary>The start-up's wait for the login screen, with a navigator that shows the real screen.</summary>
-public sealed class LoginScreenStartUpTests
+public sealed class LoginScreenStartUpTests : IDisposable
 {
+    /// <summary>Leaves the shared login controller without the answers and the welcome of this test.</summary>
+    public void Dispose() => Reload.Started.Invoke();
+
     [Theory]
     [InlineData("sign-up", typeof(LoginEnterOption))]
     [InlineData("time-out", typeof(LoginTimeoutScreen))]

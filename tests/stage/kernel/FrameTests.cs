@@ -133,6 +133,26 @@ public sealed class FrameTests : StageTest
     }
 
     [Fact]
+    public void A_swipe_faster_than_a_frame_is_pressed_where_it_started_then_moves()
+    {
+        Host.ViewPixels = new SkiaSharp.SKSizeI(640, 1300);
+        Host.Input.PointerDown(0, 400, 600);
+        Host.Input.PointerMove(0, 300, 600);
+        Host.Input.PointerMove(0, 150, 600);
+        Host.Input.PointerUp(0, 150, 600);
+        Step();
+        Assert.Equal(TouchPhase.Began, Input.GetTouch(0).Phase);
+        Assert.Equal(400, Input.GetTouch(0).Position.X, 0.01f);
+        Step();
+        Assert.Equal(TouchPhase.Moved, Input.GetTouch(0).Phase);
+        Assert.Equal(150, Input.GetTouch(0).Position.X, 0.01f);
+        Step();
+        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
+        Step();
+        Assert.Equal(0, Input.TouchCount);
+    }
+
+    [Fact]
     public void A_click_faster_than_a_frame_is_seen_down_then_up_and_mapped_to_the_screen()
     {
         // A window twice the game's height, wider than needed: bars left and right.

@@ -46,6 +46,8 @@ internal static class PowerUpArt
             yield return new SymbolCut("Icon_" + icon, File, symbol, null, 50);
             yield return new SymbolCut("Icon_" + icon + "_Off", File, symbol + "-off", null, 50);
         }
+        // The start-ahead gadget's machine, large, for its show over the cards.
+        yield return new SymbolCut("trick_machine", File, "pw-g-machine-show", null, 120);
         yield return new SymbolCut("gadget_plus", File, "pw-g-plus", null, 28);
         yield return new SymbolCut("gadget_socket", File, "pw-g-socket", null, 36);
         yield return new SymbolCut("gadget_lock", File, "pw-g-lock", null, 32);

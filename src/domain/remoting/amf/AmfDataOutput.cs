@@ -127,10 +127,15 @@ public class AmfDataOutput(AmfWriter amfWriter) : IDataOutput
         }
     }
 
+    /// <summary>
+    /// The value with its marker; an externalizable one is then checked for having written its base, unless an equal
+    /// object written before in this body stood for it and its own body was never written.
+    /// </summary>
     public virtual void Write(object? value)
     {
+        var referenced = value is IExternalizable && amfWriter.WritesReferenceTo(value);
         amfWriter.WriteAmf3Data(value);
-        if (value is IExternalizable externalizable)
+        if (value is IExternalizable externalizable && !referenced)
         {
             externalizable.checkRootWriteExternal();
         }

@@ -261,6 +261,9 @@ public partial class AmfWriter
         stream.Write(bytes);
     }
 
+    /// <summary>Whether writing the object now gives a reference to an equal one written before in this body.</summary>
+    public bool WritesReferenceTo(object value) => value is not InlineAmfObject && objectReferences.ContainsKey(value);
+
     /// <summary>The object after its marker: a reference, or traits, alias and the body it writes itself.</summary>
     public void WriteAmf3Object(object value)
     {

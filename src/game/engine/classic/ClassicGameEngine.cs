@@ -47,6 +47,9 @@ public interface ClassicServices
 /// </summary>
 public abstract class ClassicGameEngine : GameEngine
 {
+    /// <summary>The effect played when the cards are bought.</summary>
+    public const string CARD_BUY_SOUND = "card_buy_v2";
+
     private readonly int[] autoCardAmountValues = [0, 1, 2, 3, 6, 9, 18];
     private ClassicServices? services;
 
@@ -94,6 +97,7 @@ public abstract class ClassicGameEngine : GameEngine
         {
             return false;
         }
+        WibboSoundController.ME.PlayFx(CommonAssetController.ME.GetAudioClip(CARD_BUY_SOUND), 1, 0, false);
         Controller.Purchase(NewRound);
         return true;
     }

@@ -47,6 +47,7 @@ public class Background
             throw new QuarnixException("Card background is not consumable");
         }
         pendingConsume.Consume();
+        com.quarnix.wibbo.views.AbstractGameView.ME?.NotifyBackgroundTriggered(this);
         ConsumeIntern(draw);
         Card.RemoveBackground(this, false);
     }
@@ -139,8 +140,8 @@ public sealed class BackgroundsController
             return;
         }
         var perCards = GameEngine.ME!.Game.BackgroundsPerCards;
-        // Golden-card gadgets bought with the stake add their cards to the per-card count.
-        var x = (perCards[Math.Min(n, perCards.Length - 1)] + GameEngine.ME.NewRound.GadgetConsumes.goldenCards) * n;
+        // The room's rate for that many cards, plus the cards of the golden-card gadgets bought with the stake.
+        var x = perCards[Math.Min(n, perCards.Length - 1)] * n + GameEngine.ME.NewRound.GadgetConsumes.goldenCards;
         var count = (int)x;
         if (RandomUtils.Generate() < x - Math.Truncate(x))
         {

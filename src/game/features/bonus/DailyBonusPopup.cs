@@ -80,4 +80,5 @@ public sealed class DailyBonusPopup : GenericPopup
     }
 }
 
+[InvocationFlags(Invocation.NON_CLOSEABLE | Invocation.IGNORE_BY_PROFILE)]
 public sealed class DailyBonusPopupController : GenericPopupScreenController<DailyBonusPopup>;

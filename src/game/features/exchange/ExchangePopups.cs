@@ -257,6 +257,7 @@ public sealed class CreditExchangePopup : CreditsPopup
     }
 }
 
+[InvocationFlags(Invocation.IGNORE_BY_PROFILE)]
 public sealed class KeepPlayingPopupController : GenericPopupScreenController<KeepPlayingPopup>;
 
 public sealed class NoCreditsPopupController : GenericPopupScreenController<NoCreditsPopup>;

@@ -180,7 +180,8 @@ public sealed class ReversePopup : GenericPopup
         SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Red, okLabel, CloseHandler, 0, 0), null);
     }
 
-    private string PositionText => (config!.Tourney?.Position ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The band in words: a podium place for a negative band, else the band's share of the ranking.</summary>
+    private string PositionText => TourneyController.GetPositionText(config!.Tourney?.Band ?? 0);
 
     private void TourneyHeader()
     {
@@ -293,6 +294,7 @@ public sealed class ReversePopup : GenericPopup
 }
 
 /// <summary>The reverse popup's view, made on the template popup.</summary>
+[InvocationFlags(Invocation.NON_CLOSEABLE | Invocation.IGNORE_BY_PROFILE)]
 public sealed class ReversePopupController : GenericPopupScreenController<ReversePopup>;
 
 /// <summary>The rows of the kinds of money a payout holds: tickets, energies, credits and VIP points.</summary>

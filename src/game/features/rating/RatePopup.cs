@@ -145,6 +145,7 @@ public class RatePopup : GenericPopup
     }
 }
 
+[InvocationFlags(Invocation.IGNORE_BY_PROFILE)]
 public sealed class RatePopupController : GenericPopupScreenController<RatePopup>
 {
 }

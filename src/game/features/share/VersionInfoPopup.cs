@@ -6,7 +6,7 @@ public class VersionInfoPopup : GenericPopup
     public const string FORCE_UPDATE = "force_update";
 
     public static readonly float buttonsX = 115;
-    public static readonly float buttonsY = 0;
+    public static readonly float buttonsY = 55;
 
     public bool forceUpdate;
 
@@ -31,6 +31,7 @@ public class VersionInfoPopup : GenericPopup
     }
 }
 
+[InvocationFlags(Invocation.HIGH_PRIORITY | Invocation.PERSISTENT | Invocation.NON_CLOSEABLE)]
 public sealed class VersionInfoPopupController : GenericPopupScreenController<VersionInfoPopup>
 {
 }

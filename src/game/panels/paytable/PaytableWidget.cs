@@ -149,6 +149,11 @@ public abstract class ClassicPaytableWidget : PaytableWidget
             prizesCount = prizesTarget;
         }
         valueChanged = true;
+        // The card's prize is the server's prize for its pattern group, which comes with the round's information.
+        foreach (var card in PaytableCards)
+        {
+            card.SetStakes();
+        }
     }
 
     /// <summary>One bingo fewer: a winner was announced in the round.</summary>
@@ -173,6 +178,11 @@ public abstract class ClassicPaytableWidget : PaytableWidget
         if (prizesCount != prizesTarget)
         {
             prizesCount = prizesCount < prizesTarget ? prizesTarget : prizesCount - 1;
+        }
+        // The card's prize is the round's next bingo: it changes with the round and with every bingo won.
+        foreach (var card in PaytableCards)
+        {
+            card.SetStakes();
         }
         if (textBingoCount.Alive())
         {

@@ -9,6 +9,8 @@ namespace com.quarnix.wibbo.adventure;
 /// turn with their buttons or a swipe and shrink as they leave the centre; a finished chapter starts the next one and
 /// turns to it. The season's music plays while the book is open.
 /// </summary>
+[InvocationFlags(Invocation.HIGH_PRIORITY)]
+[LoadSpriteSheet(typeof(AdventureAssetController), "adventure", "adventureS", "adventureA", "balloons")]
 public class AdventureScreenController : SecondaryScreenController, ITutorialControllable
 {
     public const float AFFECT_MAX_OFFSET = 10f;

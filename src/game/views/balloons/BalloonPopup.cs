@@ -3,8 +3,9 @@ using com.quarnix.wibbo.shell;
 namespace com.quarnix.wibbo.views;
 
 /// <summary>
-/// Announces a balloon won in the adventure on the reward card, and runs the carried action when it closes. A balloon
-/// the catalogue does not hold closes the popup at once, so that whatever waits on it goes on.
+/// Announces a balloon won in the adventure on the reward card, and runs the carried action once when it goes, whether
+/// by its button, a tap beside it or the back key. A balloon the catalogue does not hold closes the popup at once, so
+/// that whatever waits on it goes on.
 /// </summary>
 public sealed class BalloonPopup : WibboPopup
 {
@@ -35,12 +36,27 @@ public sealed class BalloonPopup : WibboPopup
         ClosePopup();
     }
 
+    private bool closingRun;
+
     public override void ClosePopup()
     {
         base.ClosePopup();
+        RunClosing();
+    }
+
+    protected override void OnDestroyed()
+    {
+        // Released past its button: the collection waiting on the popup still goes on.
+        RunClosing();
+        base.OnDestroyed();
+    }
+
+    private void RunClosing()
+    {
+        if (closingRun) return;
+        closingRun = true;
         (Carried(1) as Action)?.Invoke();
     }
 }
 
-[InvocationFlags(Invocation.NON_CLOSEABLE)]
 public sealed class BalloonPopupController : WibboPopupScreenController<BalloonPopup>;

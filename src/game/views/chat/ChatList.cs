@@ -13,6 +13,9 @@ public class ChatList : SlideScreen
     public ChatScreenFooter? footer;
     public ChatSearch? search;
     public SceneObject? loadingIndication;
+
+    /// <summary>The words that say the list is empty, once it has loaded with no chat and no recent players to show.</summary>
+    public SceneObject? emptyIndication;
     public bool useRecentPlayersItem;
     public SceneObject? recentPlayersTemplate;
     public ScrollView? scroll;
@@ -141,6 +144,17 @@ public class ChatList : SlideScreen
             ReleaseGroupRow(row);
             groupItems.Remove(id);
         }
+        UpdateEmptyIndication();
+    }
+
+    /// <summary>Shows the empty list's words while the loaded list holds no row.</summary>
+    public void UpdateEmptyIndication()
+    {
+        if (emptyIndication.Alive())
+        {
+            emptyIndication!.SetActive(QuilloController.ME.DidFirstLoad
+                && contactItems.Count == 0 && groupItems.Count == 0 && recentPlayersItemsItems.Count == 0);
+        }
     }
 
     private void ReleaseGroupRow(ChatGroupItem row)
@@ -156,6 +170,7 @@ public class ChatList : SlideScreen
     {
         var index = QuilloController.ME.Chats?.Chats.IndexOf(chat) ?? 0;
         SetupChat(chat, Math.Max(0, index));
+        UpdateEmptyIndication();
     }
 
     public void ReceiveMessage(QuilloMessage? message, QuilloChat chat)
@@ -185,6 +200,7 @@ public class ChatList : SlideScreen
         {
             ReleaseGroupRow(groupRow);
         }
+        UpdateEmptyIndication();
     }
 
     public bool SetupChat(QuilloChat? chat, int index)
@@ -321,6 +337,7 @@ public class ChatList : SlideScreen
         }
         section.Transform.SetSiblingIndex(0);
         section.UpdateData();
+        UpdateEmptyIndication();
     }
 
     public void FocusGroupItem(ChatGroupItem row)

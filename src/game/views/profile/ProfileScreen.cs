@@ -11,6 +11,7 @@ public enum ProfileState
 /// The player's profile: the balloon on top, the panel with the avatar, public id and editable name, and the avatar
 /// picker that takes the panel's place. While the picker shows, the HUD's exit button goes back to the panel.
 /// </summary>
+[InvocationFlags(Invocation.HIGH_PRIORITY)]
 public sealed class ProfileScreenController : SecondaryScreenController
 {
     public const float SWITCH_DELAY = 0.2f;

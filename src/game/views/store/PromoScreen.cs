@@ -176,6 +176,7 @@ public sealed class PromoBoard : WibboComponent
 }
 
 /// <summary>The promo's screen: the host beside a board that slides in from the right under the title, to its own music.</summary>
+[InvocationFlags(Invocation.HIGH_PRIORITY)]
 public sealed class PromoScreenController : SecondaryScreenController
 {
     public const string HOST_TEMPLATE = "Tovrin";

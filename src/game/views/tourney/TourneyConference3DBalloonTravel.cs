@@ -33,6 +33,20 @@ public class TourneyConference3DBalloonTravel : QuarnixComponent
     public ParticleSystem? sprintFaster;
     public Animator? animator;
 
+    /// <summary>
+    /// How far beside the way the rivals float, as a share of the distance the world gives them, and where the middle of
+    /// their way is seen from: a tall view shows them only when they keep closer to the balloon than the world places them.
+    /// </summary>
+    public float competitorSpread = 1;
+    public float competitorShift;
+
+    /// <summary>
+    /// How large a rival's plate of place, name and points is drawn beside the player's: his balloon is half the size and
+    /// farther, so that the plate is drawn larger to read. While the world stands still it keeps that size on the screen
+    /// at any distance.
+    /// </summary>
+    public float competitorInfoScale = 1;
+
     private float milesToTravelAngle;
     private int milesToTravel;
     private TourneyConferenceBalloon? playerBalloonView;
@@ -187,6 +201,7 @@ public class TourneyConference3DBalloonTravel : QuarnixComponent
                 var side = i == 1 ? -1 : 1;
                 Place(Root(view), 4 * (i + 1), side, RandomUtils.GenerateInRangeExclusive(5.3f, 7f),
                     BalloonsHeight + RandomUtils.GenerateInRangeExclusive(-3f, 3f));
+                FitInfo(view);
             }
             playerBalloonTransform?.SetAsLastSibling();
             foreach (var other in otherPlayers)
@@ -302,6 +317,11 @@ public class TourneyConference3DBalloonTravel : QuarnixComponent
             return null;
         }
         view.Initiate(position, place, 1, false, 0, points, place);
+        if (view.infoPanel.Alive())
+        {
+            // Twice, for the balloon's half size; the still world's rivals are fitted to their distance once placed.
+            view.infoPanel!.Transform.LocalScale = new Vector3(2 * competitorInfoScale, 2 * competitorInfoScale, 1);
+        }
         balloonTransforms.Add(instance.Transform);
         otherPlayers.Add(view);
         return view;
@@ -319,12 +339,31 @@ public class TourneyConference3DBalloonTravel : QuarnixComponent
     }
 
     /// <summary>Turns a balloon about the ground's x axis and places it at that turn of a point beside the ring's top.</summary>
-    private static void Place(Transform balloon, float degrees, int side, float r, float height)
+    private void Place(Transform balloon, float degrees, int side, float r, float height)
     {
         var rotation = Angles.FromEuler(degrees, 0, 0);
-        balloon.LocalPosition = Vector3.Transform(new Vector3(side * r, height, 0), rotation);
+        balloon.LocalPosition = Vector3.Transform(new Vector3(Beside(side, r), height, 0), rotation);
         balloon.LocalRotation = rotation;
     }
+
+    /// <summary>A rival's plate, drawn to show on the screen at its share of the size of the player's.</summary>
+    private void FitInfo(TourneyConferenceBalloon view)
+    {
+        if (!view.infoPanel.Alive() || !playerBalloonOriginCamera.Alive() || !playerBalloonOrigin.Alive())
+        {
+            return;
+        }
+        var eye = playerBalloonOriginCamera!.Transform.Position;
+        var toOrigin = Vector3.Distance(eye, playerBalloonOrigin!.Position);
+        if (toOrigin <= 0)
+        {
+            return;
+        }
+        var scale = competitorInfoScale * 2 * Vector3.Distance(eye, Root(view).Position) / toOrigin;
+        view.infoPanel!.Transform.LocalScale = new Vector3(scale, scale, 1);
+    }
+
+    private float Beside(int side, float r) => competitorShift + side * r * competitorSpread;
 
     private void AddFillers(int count)
     {
@@ -351,7 +390,7 @@ public class TourneyConference3DBalloonTravel : QuarnixComponent
             var rotation = Angles.FromEuler(RandomUtils.GenerateInRangeExclusive(0.1f, 0.9f) * milesToTravelAngle, 0, 0);
             var side = j % 2 == 0 ? -1 : 1;
             instance.Transform.LocalPosition = Vector3.Transform(
-                new Vector3(side * RandomUtils.GenerateInRangeExclusive(5f, 7f), RandomUtils.GenerateInRangeExclusive(72f, 78f), 0), rotation);
+                new Vector3(Beside(side, RandomUtils.GenerateInRangeExclusive(5f, 7f)), RandomUtils.GenerateInRangeExclusive(72f, 78f), 0), rotation);
             instance.Transform.LocalRotation = rotation;
             fillers.Add(instance);
         }

@@ -9,8 +9,17 @@ namespace com.quarnix.wibbo.bonus.tests;
 public sealed class BonusTests : IDisposable
 {
     private readonly TutorialFixture fixture = new(typeof(BonusRequest), typeof(BonusMoneyCollect));
+    // The countdowns read the wall clock: stopped, an answer's millisecond to go stays one however slow the machine.
+    private readonly Microsoft.Extensions.Time.Testing.FakeTimeProvider wall = new(new DateTimeOffset(2026, 3, 2, 10, 0, 0, TimeSpan.Zero));
+    private readonly TimeProvider originalWall = WallClock.Provider;
 
-    public void Dispose() => fixture.Dispose();
+    public BonusTests() => WallClock.Provider = wall;
+
+    public void Dispose()
+    {
+        WallClock.Provider = originalWall;
+        fixture.Dispose();
+    }
 
     private static Bonus Answer(long millisToGo, int vpoints = 0) =>
         TutorialFixture.Read<Bonus>(new Sv.Bonus(new Sv.BonusMoney(M.Money.Of(9, tickets: 50, energies: 3, vpoints: vpoints), millisToGo)));
@@ -24,6 +33,9 @@ public sealed class BonusTests : IDisposable
         var bonus = Answer(millisToGo).TicketBonus!;
         Assert.Equal(collectable, bonus.Collectable);
         Assert.Equal((50, 3), (bonus.Money!.Tickets, bonus.Money.Energies));
+        // The countdown runs on: a millisecond after its last whole second to go, any bonus is collectable.
+        wall.Advance(TimeSpan.FromMilliseconds(Math.Max(1, millisToGo - 999)));
+        Assert.True(bonus.Collectable);
     }
 
     [Fact]
@@ -32,12 +44,13 @@ public sealed class BonusTests : IDisposable
         BonusController.ME.Execute(Answer(5000));
         BonusController.ME.RequestIfOlder(15000);
         Assert.Empty(fixture.Sent);
-        WallClockShift(16000);
+        wall.Advance(TimeSpan.FromSeconds(15));
+        BonusController.ME.RequestIfOlder(15000);
+        Assert.Empty(fixture.Sent);
+        wall.Advance(TimeSpan.FromMilliseconds(1));
         BonusController.ME.RequestIfOlder(15000);
         Assert.Single(fixture.Sent.OfType<BonusRequest>());
     }
-
-    private static void WallClockShift(long millis) => BonusController.ME.DailyBonusAnswer!.Clock.Decrement(millis);
 
     [Fact]
     public void ASecondCollectWaitsForTheNextAnswer()

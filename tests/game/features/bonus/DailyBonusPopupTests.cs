@@ -86,6 +86,19 @@ public sealed class DailyBonusPopupTests : ShellFixture
     }
 
     [Fact]
+    public void NeitherATapBesideThePopupNorTheBackKeySendsTheBonusAwayUncollected()
+    {
+        Show<DailyBonusPopup>(Screens.DAILY_BONUS);
+        TapAt(8, 8);
+        StepSeconds(0.5f);
+        Assert.Same(Screens.DAILY_BONUS, Navigator.Popup?.Screen);
+        DefaultConfigs.HandleAndroidBackKey();
+        StepSeconds(0.5f);
+        Assert.Same(Screens.DAILY_BONUS, Navigator.Popup?.Screen);
+        Assert.Empty(fixture.Sent.OfType<BonusMoneyCollect>());
+    }
+
+    [Fact]
     public void ASecondPopupOfABonusAlreadyCollectedPaysNothingAndCloses()
     {
         com.quarnix.wibbo.context.tests.GameWire.Wallet(new WibboStatsMoney().WithTickets(100));

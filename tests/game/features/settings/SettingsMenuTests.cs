@@ -31,7 +31,7 @@ public sealed class SettingsMenuTests : IDisposable
                 : name.EndsWith("soundassets", StringComparison.Ordinal) ? BundleType.SOUND
                 : name.EndsWith("fontassets", StringComparison.Ordinal) ? BundleType.FONT : BundleType.GENERIC] = bundle;
         }
-        CommonAssetController.ME.SetSpriteSheet(["settings"]);
+        CommonAssetController.ME.SetSpriteSheet(["settings", "hudmenu"]);
         foreach (var key in new[] { "musicOn", "fxOn", "voiceOn" })
             LocalStore.ME.Remove(key);
     }

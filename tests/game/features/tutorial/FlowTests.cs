@@ -27,7 +27,7 @@ public sealed class FlowTests : ShellFixture
         if (!common.HasSprite("flow_portrait_dede"))
         {
             common.ClearSpriteSheets(true);
-            common.SetSpriteSheet(["kit", "popups", "freetickets", "commons", .. FlowManager.SpriteSheets]);
+            common.SetSpriteSheet(["kit", "popups", "sliceds", "freetickets", "commons", .. FlowManager.SpriteSheets]);
         }
         RepeatCommand.ResetCount();
         TutorialFlowController.Reset();

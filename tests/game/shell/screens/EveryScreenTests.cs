@@ -38,7 +38,7 @@ public sealed class EveryScreenTests : HudFixture
             {
                 adventure.Bundles[type] = LoadedBundles.Find(name) ?? Bundle.LoadFromFile(System.IO.Path.Combine(AppContext.BaseDirectory, "AssetBundles", name))!;
             }
-            adventure.SetSpriteSheet(["adventureA", "balloons"]);
+            adventure.SetSpriteSheet(["adventure", "adventureS", "adventureA", "balloons"]);
             return;
         }
         var done = false;

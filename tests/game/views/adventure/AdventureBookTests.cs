@@ -29,7 +29,7 @@ public sealed class AdventureBookTests : ShellFixture
             controller.Bundles[type] = LoadedBundles.Find(name)
                 ?? Bundle.LoadFromFile(System.IO.Path.Combine(AppContext.BaseDirectory, "AssetBundles", name))!;
         }
-        controller.SetSpriteSheet(["adventureA", "balloons"]);
+        controller.SetSpriteSheet(["adventure", "adventureS", "adventureA", "balloons"]);
     }
 
     public override void Dispose()
@@ -172,9 +172,37 @@ public sealed class AdventureBookTests : ShellFixture
         StepSeconds(AdventureScreenController.WAIT_TIME_AFTER_CHAPTER_FINISH - 0.5f);
         Assert.Equal(0, book.CurrentPage);
         server.Pump(() => book.CurrentPage == 1 && !book.IsAdvancing, "the page did not turn");
-        Assert.True(AdventureController.ME.RetrievePlayerChapter(Page(book, 2).ChapterId) is { Started: true });
+        // The turned page starts its chapter on the server: the answer comes when the server sends it.
+        server.Pump(() => AdventureController.ME.RetrievePlayerChapter(Page(book, 2).ChapterId) is { Started: true }, "the next chapter never started");
         Shot("adventure-book-turned");
         AssertNoFaults();
+    }
+
+    [Fact]
+    public void ABalloonPopupSentAwayByATapBesideItOrTheBackKeyStillLetsTheCollectionGoOnOnce()
+    {
+        var before = BalloonController.ME.Balloons;
+        BalloonController.ME.Balloons = (Balloons)GameWire.ClientReads(GameWire.ServerWrites(com.quarnix.server.adventure.AdventureDesk.BalloonCatalogue))!;
+        try
+        {
+            var goneOn = 0;
+            Show<BalloonPopup>(Screens.BALLOON_POPUP, 11, (Action)(() => goneOn++));
+            TapAt(8, 8);
+            StepSeconds(0.5f);
+            Assert.Null(Navigator.Popup);
+            Assert.Equal(1, goneOn);
+
+            Show<BalloonPopup>(Screens.BALLOON_POPUP, 11, (Action)(() => goneOn++));
+            DefaultConfigs.HandleAndroidBackKey();
+            StepSeconds(0.5f);
+            Assert.Null(Navigator.Popup);
+            Assert.Equal(2, goneOn);
+            AssertNoFaults();
+        }
+        finally
+        {
+            BalloonController.ME.Balloons = before;
+        }
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class AdventurePopupTests : ShellFixture
             controller.Bundles[type] = LoadedBundles.Find(name)
                 ?? Bundle.LoadFromFile(System.IO.Path.Combine(AppContext.BaseDirectory, "AssetBundles", name))!;
         }
-        controller.SetSpriteSheet(["adventureA", "balloons"]);
+        controller.SetSpriteSheet(["adventure", "adventureS", "adventureA", "balloons"]);
         LocalStore.ME.Remove(AdventureWelcome.WELCOMED_KEY);
     }
 

@@ -33,6 +33,22 @@ public sealed class ChatListTests : IDisposable
     }
 
     [Fact]
+    public void AnEmptyListSaysSoUntilAChatComesAndAgainOnceTheLastGoes()
+    {
+        Load(Chat("ypg", [Member(Me, 12), Member(2002, 12)], chatId: 12, activity: 20));
+        stage.Open();
+        var list = stage.List;
+        Assert.False(list.emptyIndication!.ActiveSelf);
+
+        list.HandleChatRemoval(QuilloController.ME.Chats!.Retrieve(12)!);
+        Assert.True(list.emptyIndication.ActiveSelf);
+        Assert.Equal(Dictio.ME.Get("chatlistempty"), list.emptyIndication.GetComponent<Label>()!.Text);
+
+        list.ReceiveChat(QuilloController.ME.Chats!.Retrieve(12)!);
+        Assert.False(list.emptyIndication.ActiveSelf);
+    }
+
+    [Fact]
     public void TheNameSearchRunsOnceAfterTheLastKeyAndOpensTheGroupsWithAMatchingMember()
     {
         Load(

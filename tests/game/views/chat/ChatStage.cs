@@ -32,7 +32,7 @@ internal sealed class ChatStage : IDisposable
             Fonts.Default = font;
         ChatAssetController.ME.Bundles[BundleType.SPRITE] = LoadedBundles.Get("chatspriteassets");
         ChatAssetController.ME.Bundles[BundleType.GENERIC] = LoadedBundles.Get("chatgenericassets");
-        ChatAssetController.ME.SetSpriteSheet(["chat"]);
+        ChatAssetController.ME.SetSpriteSheet(["chat", "chatS"]);
         // The game reads its texts from the server's dictionary: the shipped one, whatever earlier tests left.
         var shipped = com.quarnix.wibbo.shell.tests.ShellFixture.ShippedTexts.Value;
         if (Dictio.ME.IsNull)

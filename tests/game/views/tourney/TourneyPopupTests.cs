@@ -175,8 +175,23 @@ public sealed class TourneyPopupTests : ShellFixture
             Assert.Equal(TextUtils.FormatTimeAgo(TimeSpan.FromHours(2)), view.Rows[0].TimeLabel!.Text);
             Assert.All(view.Rows, r => Assert.Equal("chest5", r.PrizeImage!.Sprite!.Name));
             Assert.False(popup.btAccept!.SceneObject.ActiveInHierarchy);
+            Assert.False(view.noWinners!.ActiveInHierarchy);
             Shot("tourney-popup-jackpot");
             Assert.True(!Errors().Any(), string.Join("\n", Errors()));
+
+            // Where nobody has won it yet, the list says so instead of standing empty.
+            popup.ClosePopup();
+            StepSeconds(2);
+            TourneyController.ME.Execute(com.quarnix.wibbo.tutorial.tests.TutorialFixture.Read<TourneyJackpotWinners>(
+                new com.quarnix.server.tourney.TourneyJackpotWinners(
+                [
+                    KeyValuePair.Create(new com.quarnix.server.messages.GameRef("Dede"), new com.quarnix.server.tourney.TourneyJackpotWinnerList([])),
+                ])));
+            var empty = Show<TourneyJackpotWinnersPopup>(Screens.TOURNEY_JACKPOT_WINNERS_POPUP, Player(DedeGamee.ME, 6100, 0, finished: false));
+            StepSeconds(2);
+            Assert.Empty(empty.View!.Rows);
+            Assert.True(empty.View.noWinners!.ActiveInHierarchy);
+            Assert.Equal(Dictio.ME.Get("jackpotnowinners"), empty.View.noWinners.GetComponent<Label>()!.Text);
         }
         finally
         {

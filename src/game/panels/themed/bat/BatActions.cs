@@ -71,6 +71,9 @@ public sealed class MushroomAction : FastBombAction<BatGameEngine, BatGameView, 
     public override string MarkSprite => "db_power_mushroom";
 
     public override string SoundInsertBomb => "PowerMushroom";
+
+    // The mushroom's sound is the room's own.
+    protected override AssetController SoundInsertBombAssets => GameAssetController.ME;
 }
 
 /// <summary>

@@ -182,6 +182,9 @@ public class TourneyJackpotWinnersView : WibboComponent
     public RectTransform? winnersContainer;
     public SceneObject? jackpotWinnerListWidgetTemplate;
 
+    /// <summary>The words that stand in the list while nobody has won the jackpot yet.</summary>
+    public SceneObject? noWinners;
+
     public List<JackpotWinnerListWidget> Rows { get; } = [];
 
     public void Setup(Chest chestReward)
@@ -192,13 +195,15 @@ public class TourneyJackpotWinnersView : WibboComponent
         SetRange(chestCreditsLabel, descriptor.Credits);
         var game = GameEngine.ME?.Game;
         var winners = game == null ? null : TourneyController.ME.Winners?.Winners.GetValueOrDefault(game);
-        if (winners == null || winners.Winners.Count == 0)
+        var none = winners == null || winners.Winners.Count == 0;
+        noWinners?.SetActive(none);
+        if (none)
         {
             Logr.LogWarning("There are no Tourney Jackpot Winners to show.");
             return;
         }
         var chestSprite = CommonAssetController.ME.GetSprite("chest" + chestReward.Chesttype.ToString(CultureInfo.InvariantCulture));
-        foreach (var winner in winners.Winners)
+        foreach (var winner in winners!.Winners)
         {
             if (!jackpotWinnerListWidgetTemplate.Alive() || !winnersContainer.Alive())
             {
