@@ -125,22 +125,27 @@ internal sealed class ArtCutter(string folder)
         : layer.Hue != 0 ? SKColorFilter.CreateColorMatrix(MascotWear.HueMatrix(layer.Hue))
         : null;
 
-    // Every visible pixel in one deep blue, a little see-through, keeping a share of its lightness.
+    // A faded picture of what is not owned yet: its colours kept at a share of their strength (the detail), washed towards a
+    // cool grey-blue and a little see-through, so that each item shows what it will be and still reads as not had.
     private static SKBitmap Silhouette(SKBitmap source, float detail)
     {
         var result = new SKBitmap(source.Info);
         using var canvas = new SKCanvas(result);
         canvas.Clear(SKColors.Transparent);
-        float r = 0.299f * detail, g = 0.587f * detail, b = 0.114f * detail, keep = 1 - detail;
+        const float Keep = 0.72f;
+        float grey = 1 - detail, lr = 0.299f * grey, lg = 0.587f * grey, lb = 0.114f * grey;
+        float[] wash = [0.50f, 0.58f, 0.78f];
+        float[] Row(int channel) =>
+        [
+            Keep * (lr + (channel == 0 ? detail : 0)),
+            Keep * (lg + (channel == 1 ? detail : 0)),
+            Keep * (lb + (channel == 2 ? detail : 0)),
+            0,
+            (1 - Keep) * wash[channel],
+        ];
         using var paint = new SKPaint
         {
-            ColorFilter = SKColorFilter.CreateColorMatrix(
-            [
-                r, g, b, 0, 0.17f * keep,
-                r, g, b, 0, 0.24f * keep,
-                r, g, b, 0, 0.42f * keep,
-                0, 0, 0, 0.75f, 0,
-            ]),
+            ColorFilter = SKColorFilter.CreateColorMatrix([.. Row(0), .. Row(1), .. Row(2), 0, 0, 0, 0.8f, 0]),
         };
         using (var image = SKImage.FromBitmap(source)) canvas.DrawImage(image, 0, 0, SKSamplingOptions.Default, paint);
         canvas.Flush();

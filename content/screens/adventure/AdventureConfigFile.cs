@@ -28,7 +28,7 @@ internal static class AdventureConfigFile
             ["missionHeaderShadow"] = Rgba(0xD27F00), ["missionProgress"] = Rgba(0x7BE03A),
             ["gradient"] = new[] { Rgba(0xFFB07A), Rgba(0xFFD9A0), Rgba(0x9EE4FF), Rgba(0x5FD3FF) },
         },
-        ["balloon01"] = new Dictionary<string, float[]> { ["position"] = [40, -236], ["eulerAngles"] = [0, 0, 8] },
-        ["balloon02"] = new Dictionary<string, float[]> { ["position"] = [-80, -820], ["eulerAngles"] = [0, 0, -10] },
+        ["balloon01"] = new Dictionary<string, float[]> { ["position"] = [90, -960], ["eulerAngles"] = [0, 0, 8] },
+        ["balloon02"] = new Dictionary<string, float[]> { ["position"] = [-84, -930], ["eulerAngles"] = [0, 0, -10] },
     });
 }

@@ -73,7 +73,7 @@ internal sealed class BookTemplates() : TemplateFile(AdventureMoves.BundleName)
                 Kit.Icon("Rays", "rays", 4.4f).Rect(Anchor.Top, ArtIndex.Size("rays").X, ArtIndex.Size("rays").Y, 0, -360).Pivot(0.5f, 0.5f)
                     .With<CanvasGroup>(g => g.Set(x => x.Alpha, 0.3f)),
                 Kit.Icon("CloudLeft", "cloud", 1.1f).Rect(Anchor.BottomLeft, ArtIndex.Size("cloud").X, ArtIndex.Size("cloud").Y, 40, 60),
-                Kit.Icon("CloudRight", "cloud", 0.8f).Rect(Anchor.BottomRight, ArtIndex.Size("cloud").X, ArtIndex.Size("cloud").Y, -30, 230),
+                Kit.Icon("CloudRight", "cloud", 0.8f).Rect(Anchor.BottomRight, ArtIndex.Size("cloud").X, ArtIndex.Size("cloud").Y, -30, 186),
                 Node.Ui("Book").Stretch()
                     .With<Image>(i => i.Set(x => x.Color, Color.Clear))
                     .With<NestScrollRect>(s => s
@@ -88,7 +88,8 @@ internal sealed class BookTemplates() : TemplateFile(AdventureMoves.BundleName)
 
     public static Node Page()
     {
-        var toggle = Kit.Button("Toggle", ButtonColour.Blue, "", 150, 56).Rect(Anchor.BottomRight, 150, 56, -20, -12).Active(false)
+        // Inside the sheet's corner, not over its edge and the mission box below it.
+        var toggle = Kit.Button("Toggle", ButtonColour.Blue, "", 150, 56).Rect(Anchor.BottomRight, 150, 56, -16, 12).Active(false)
             .With<WibboButton>();
         Loader(toggle.Find("Label")!);
         var collect = Kit.Button("CollectButton", ButtonColour.Green, "", 300, 92).Rect(Anchor.Center, 300, 92)
@@ -169,7 +170,7 @@ internal sealed class BookTemplates() : TemplateFile(AdventureMoves.BundleName)
         Node.Ui("Paper").Rect(Anchor.Top, PaperWidth, ChapterContent.SHOW_LESS_HEIGHT, 0, PaperTop).Pivot(0.5f, 1)
             .Add(
                 Kit.Face("Sheet", "panel-inset"),
-                Node.Ui("Summary").Stretch(28, 40, 28, 24)
+                Node.Ui("Summary").Stretch(28, 66, 28, 20)
                     .With<Label>(l => l
                         .Set(x => x.Font, Refs.Font(Kit.Font))
                         .Set(x => x.FontSize, 28f)
@@ -178,7 +179,7 @@ internal sealed class BookTemplates() : TemplateFile(AdventureMoves.BundleName)
                         .Set(x => x.Wrap, true)
                         .Set(x => x.Text, ""))
                     .With<TextTypewriter>(t => t.Set(x => x.targetText, Refs.To<Label>(""))),
-                Node.Ui("Story").Stretch(20, 40, 20, 20).Active(false)
+                Node.Ui("Story").Stretch(20, 74, 20, 20).Active(false)
                     .With<Image>(i => i.Set(x => x.Color, Color.Clear))
                     .With<NestScrollRect>(s => s
                         .Set(x => x.Horizontal, false)

@@ -27,7 +27,8 @@ internal sealed class FreeTicketsTemplates() : TemplateFile("commongenericassets
             .With<FreeTicketsScreenController>()
             .Add(
                 Title(),
-                Node.Ui("BalloonsArea").Rect(Anchor.Center, 600, BalloonHeight, 0, 90),
+                // A little larger than the balloons' own size, and lower, so that they fill the sky over the invite panel.
+                Node.Ui("BalloonsArea").Rect(Anchor.Center, 600, BalloonHeight, 0, 60).Scale(1.1f),
                 Invite());
 
     private static Node Title()
@@ -81,7 +82,9 @@ internal sealed class FreeTicketsTemplates() : TemplateFile("commongenericassets
                         .Pivot(0.5f, 0.5f),
                     Node.Ui("Chest").Rect(Anchor.Center, 200, 200, 0, -110)
                         .Add(IconTemplates.RewardIcon().Then(n => Renamed(n, "ChestIcon")).Rect(Anchor.Center, 140, 140).Scale(1.5f)),
-                    Kit.Label("Description", "", 56, Tone.Navy).Rect(Anchor.Bottom, 400, 200, 0, 60)
+                    // The task's words on a plate of their own, to read over the sky's rays.
+                    Kit.Face("Plate", "plate-cyan").Rect(Anchor.Bottom, 420, 170, 0, 76),
+                    Kit.Label("Description", "", 56, Tone.Cyan.Edge).Rect(Anchor.Bottom, 390, 150, 0, 86)
                         .Then(Wrapped)));
     }
 

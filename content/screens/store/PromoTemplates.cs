@@ -41,9 +41,10 @@ internal sealed class PromoTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.boardTime, Refs.To<TextLoader>("TimerPill/Timer"))
                 .Set(x => x.bottomDescription, Refs.To<TextLoader>("Bottom"))
                 .Set(x => x.missionsContainer, Refs.To<RectTransform>("Missions"))
-                .Set(x => x.rewardIcon, Refs.To<RewardIcon>("Prize/RewardIcon")))
+                .Set(x => x.rewardIcon, Refs.To<RewardIcon>("Prize/RewardIcon"))
+                .Set(x => x.footHeight, 236))
             .Add(
-                Kit.Plate("Plate", Tone.Violet, BoardWidth, BoardHeight),
+                Kit.Plate("Plate", Tone.Violet, BoardWidth, BoardHeight).Stretch(),
                 Loader(Kit.Label("Name", "", 34, Tone.Violet.Edge)).Rect(Anchor.Top, BoardWidth - 40, 48, 0, -22),
                 Node.Ui("TimerPill").Rect(Anchor.Top, 300, 36, 0, -76)
                     .Add(Kit.Face("Pill", "pill"), Loader(Kit.Label("Timer", "", 22, Tone.Navy)).Stretch(10, 2, 10, 2)),

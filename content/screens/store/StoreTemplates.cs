@@ -69,9 +69,10 @@ internal sealed class StoreTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.ButtonTemplate, Refs.Template(ExchangeButton)))
             .Add(
                 Ribbon("Title", Tone.Violet, "storeexchange", -70),
-                Kit.Ink("Hint", "", 24, colour: Color.White).Rect(Anchor.Top, 560, 34, 0, -132).Then(Key("storeexchangehint")),
-                Node.Ui("Energies").Rect(Anchor.Top, 600, 270, 0, -170).Row(14, 0, TextAnchor.UpperCenter),
-                Node.Ui("Tickets").Rect(Anchor.Top, 600, 270, 0, -460).Row(14, 0, TextAnchor.UpperCenter));
+                // Under the ribbon's tails, not between them.
+                Kit.Ink("Hint", "", 24, colour: Color.White).Rect(Anchor.Top, 560, 34, 0, -156).Then(Key("storeexchangehint")),
+                Node.Ui("Energies").Rect(Anchor.Top, 600, 270, 0, -200).Row(14, 0, TextAnchor.UpperCenter),
+                Node.Ui("Tickets").Rect(Anchor.Top, 600, 270, 0, -486).Row(14, 0, TextAnchor.UpperCenter));
 
     private static Node Ribbon(string name, Tone tone, string key, float y)
     {
@@ -113,6 +114,8 @@ internal sealed class StoreTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.Holder, Refs.To<RectTransform>(""))
                 .Set(x => x.ButtonTemplate, Refs.Template(PackButton)))
             .Grid(290, 320, 2, 16)
+            // An odd pack out stands in the middle of its row.
+            .Tune<GridLayout>(g => g.Set(x => x.CentreLastRow, true))
             .FitContent(across: false, down: true);
 
     private static Node VipBanner() =>
@@ -158,9 +161,9 @@ internal sealed class StoreTemplates() : TemplateFile("commongenericassets")
                 Node.Ui("Bonus").Stretch().Active(false)
                     .Add(Kit.Icon("Rays", "store_rays", 1.2f).Rect(Anchor.Center, ArtIndex.Size("store_rays").X, ArtIndex.Size("store_rays").Y, 0, 40).Pivot(0.5f, 0.5f)),
                 Plate(Tone.Cyan, 290, 320),
-                Node.Ui("Icon").Rect(Anchor.Top, 170, 130, 0, -22)
+                Node.Ui("Icon").Rect(Anchor.Top, 160, 104, 0, -14)
                     .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
-                Kit.Label("Quantity", "", 44, Tone.Cyan.Edge).Rect(Anchor.Top, 250, 52, 0, -152),
+                Kit.Label("Quantity", "", 44, Tone.Cyan.Edge).Rect(Anchor.Top, 250, 50, 0, -140),
                 Node.Ui("Extra").Rect(Anchor.TopLeft, 110, 44, 12, -12)
                     .Add(
                         Kit.Face("Pill", "store_pill"),
@@ -169,15 +172,17 @@ internal sealed class StoreTemplates() : TemplateFile("commongenericassets")
                         Kit.Label("Amount", "", 24, Tone.Navy).Stretch(40, 2, 6, 2)),
                 Node.Ui("Offer").Stretch().Active(false)
                     .Add(
-                        // The old price between the credits and the new price; the offer's time over the foot of the pile.
-                        Kit.Ink("Price", "", 22, colour: Color.White).Rect(Anchor.Bottom, 200, 26, 0, 90).Pivot(0.5f, 0),
-                        Node.Ui("Strike").Rect(Anchor.Bottom, 90, 4, 0, 101).With<Image>(i => i.Set(x => x.Color, Tone.Coral.Edge)),
+                        // The old price, struck, in its own line between the credits and the new price; the offer's time
+                        // at the foot of the pile.
+                        Kit.Ink("Price", "", 24, colour: Color.White).Rect(Anchor.Bottom, 200, 32, 0, 90).Pivot(0.5f, 0),
+                        Node.Ui("Strike").Rect(Anchor.Bottom, 84, 3, 0, 105).With<Image>(i => i.Set(x => x.Color, Tone.Coral.Edge)),
                         Node.Ui("Tag").Rect(Anchor.TopRight, 96, 52, -8, -10).Pivot(1, 1)
                             .Add(Kit.Face("Plate", "store_plate_coral"), Kit.Label("Percent", "", 26, Tone.Coral.Edge).Stretch(6, 4, 6, 4)),
-                        Node.Ui("Lucky").Rect(Anchor.TopRight, 96, 52, -8, -66).Pivot(1, 1).Active(false)
+                        // The lucky spin's tag takes the offer's place: one tag with the one discount.
+                        Node.Ui("Lucky").Rect(Anchor.TopRight, 96, 52, -8, -10).Pivot(1, 1).Active(false)
                             .Add(Kit.Face("Plate", "store_plate_gold"), Kit.Label("Percent", "", 26, Tone.Gold.Edge).Stretch(6, 4, 6, 4)),
-                        Node.Ui("Time").Rect(Anchor.Top, 200, 32, -30, -122).Pivot(0.5f, 1)
-                            .Add(Kit.Face("Pill", "store_pill"), Kit.Label("Text", "", 20, Tone.Navy).Stretch(8, 2, 8, 2))),
+                        Node.Ui("Time").Rect(Anchor.Top, 220, 32, 0, -104).Pivot(0.5f, 1)
+                            .Add(Kit.Face("Pill", "store_pill"), Kit.Label("Text", "", 22, Tone.Navy).Stretch(8, 2, 8, 2))),
                 Node.Ui("Promo").Rect(Anchor.TopRight, 96, 52, -8, -10).Pivot(1, 1).Active(false)
                     .Add(Kit.Face("Plate", "store_plate_gold"), Kit.Label("Text", "2x1", 26, Tone.Gold.Edge).Stretch(6, 4, 6, 4)),
                 BuyFace(220, 74));

@@ -116,7 +116,7 @@ internal static class WorkshopArt
         {
             var name = MascotWear.IconSprite(i);
             yield return new CompositeCut(name, [.. Costume(mascot, wardrobe.Costumes[i], Extras[mascot][i], TileScale)], 110);
-            yield return new CompositeCut(name + SkinDaubsSpriteNames.SILHOUETTE, [.. Costume(mascot, wardrobe.Costumes[i], Extras[mascot][i], TileScale)], 110, true);
+            yield return new CompositeCut(name + SkinDaubsSpriteNames.SILHOUETTE, [.. Costume(mascot, wardrobe.Costumes[i], Extras[mascot][i], TileScale)], 110, true, 0.5f);
             yield return new CompositeCut(name + SkinDaubsSpriteNames.PREVIEW,
                 [new ArtLayer(File, "ws-stage"), .. Costume(mascot, wardrobe.Costumes[i], Extras[mascot][i], PreviewScale)], 130);
         }
@@ -124,7 +124,7 @@ internal static class WorkshopArt
         for (var i = 0; i < sprites.Length; i++)
         {
             var mark = new ArtLayer(Cards, room + "-" + sprites[i]);
-            yield return new CompositeCut(sprites[i] + SkinDaubsSpriteNames.SILHOUETTE, [mark], 70, true);
+            yield return new CompositeCut(sprites[i] + SkinDaubsSpriteNames.SILHOUETTE, [mark], 70, true, 0.5f);
             var colours = DauberColors.GetColor(first + i);
             yield return new CompositeCut(sprites[i] + SkinDaubsSpriteNames.PREVIEW,
             [

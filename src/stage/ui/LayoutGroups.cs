@@ -331,6 +331,11 @@ public sealed class GridLayout : LayoutGroup
 
     public int ConstraintCount { get => constraintCount; set { constraintCount = Math.Max(1, value); SetDirty(); } }
 
+    /// <summary>A last row filled by rows only part-way stands in the middle of the rows above, not at their start.</summary>
+    public bool CentreLastRow { get => centreLastRow; set { centreLastRow = value; SetDirty(); } }
+
+    private bool centreLastRow;
+
     public override void CalculateHorizontal()
     {
         CollectChildren();
@@ -448,7 +453,14 @@ public sealed class GridLayout : LayoutGroup
 
             if (axis == 0)
             {
-                SetChildAlongAxis(Children[i], 0, start.X + (cellSize.X + spacing.X) * px, cellSize.X);
+                var x = start.X + (cellSize.X + spacing.X) * px;
+                var lastRowCount = Children.Count % perMain;
+                if (centreLastRow && startAxis == GridAxis.Horizontal && lastRowCount > 0 && i >= Children.Count - lastRowCount)
+                {
+                    // The cells missing from the last row, half of them on each side.
+                    x += (cornerX == 1 ? -1 : 1) * (perMain - lastRowCount) * (cellSize.X + spacing.X) / 2;
+                }
+                SetChildAlongAxis(Children[i], 0, x, cellSize.X);
             }
             else
             {

@@ -76,6 +76,16 @@ public sealed class LayoutTests : UiTest
         Assert.Equal(new Vector2(50, -25), cells[0].AnchoredPosition);
         Assert.Equal(new Vector2(270, -25), cells[2].AnchoredPosition);
         Assert.Equal(new Vector2(50, -85), cells[3].AnchoredPosition);
+
+        // Asked to, it stands a short last row in the middle of the rows above; a full last row keeps its places.
+        layout.CentreLastRow = true;
+        LayoutRebuilder.ForceRebuild(grid.RectTransform!);
+        Assert.Equal(new Vector2(160, -85), cells[3].AnchoredPosition);
+        Assert.Equal(new Vector2(50, -25), cells[0].AnchoredPosition);
+        Child(grid, "C4", 0, 0);
+        Child(grid, "C5", 0, 0);
+        LayoutRebuilder.ForceRebuild(grid.RectTransform!);
+        Assert.Equal(new Vector2(50, -85), cells[3].AnchoredPosition);
     }
 
     [Fact]

@@ -202,7 +202,7 @@ public class MissionList : WibboComponent, ITutorialControllable
         }
         else
         {
-            Screens.ADVENTURE.TriggerImmediateWithCarry(new AdventureScreenConfig { AutoCollect = true });
+            AdventureAccess.OpenAdventureScreen();
         }
     }
 

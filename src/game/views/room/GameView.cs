@@ -573,6 +573,11 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
         var storeIntro = TutorialStep.StoreIntro.Completed();
         skippableRoundOver = storeIntro;
         DaubNeighborsEnabled = storeIntro;
+        // The mascot takes touches once the store has been met.
+        if (MascotController?.Mascot?.Button is { } mascotButton && mascotButton.Alive())
+        {
+            mascotButton.Interactable = storeIntro;
+        }
         SetActive(PowerUpWidget, TutorialStep.FakeRound1.Completed());
         SetActive(TourneyWidget, TutorialStep.FakeRound2.Completed());
         SetActive(WorkshopWidget, TutorialStep.Workshop.Completed());
@@ -643,6 +648,11 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
         if (canvasMiddle != null)
         {
             TweenRef(canvasMiddle.Transform.TweenMoveX(-30, time));
+            // Moved aside, the widgets parked beside the screen would come into it: the layer fades out as it goes and
+            // takes no taps until it is back.
+            var layer = canvasMiddle.SceneObject.GetOrAddComponent<CanvasGroup>();
+            layer.BlocksRaycasts = false;
+            TweenRef(layer.TweenFade(0, time));
         }
         if (canvasFront != null)
         {
@@ -687,6 +697,11 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
             {
                 sequence.Join(canvas.Transform.TweenMoveX(0, time));
             }
+        }
+        if (canvasMiddle?.SceneObject.GetComponent<CanvasGroup>() is { } layer)
+        {
+            layer.BlocksRaycasts = true;
+            sequence.Join(layer.TweenFade(1, time));
         }
         sequence.OnComplete(() => InScreenTransition = false);
         showSequence = TweenRef(sequence);

@@ -15,6 +15,12 @@ public sealed class PromoBoard : WibboComponent
     public RectTransform? missionsContainer;
     public RewardIcon? rewardIcon;
 
+    /// <summary>
+    /// The height the board keeps under its rows, for the prize and its note; when set, the board takes the height of its
+    /// top, its rows and this, rather than standing larger than what it holds.
+    /// </summary>
+    public float footHeight;
+
     private ClockCounter? timer;
     private Promo? currentPromo;
     private readonly List<ChallengeMissionBox> missionList = [];
@@ -46,6 +52,16 @@ public sealed class PromoBoard : WibboComponent
         {
             Logr.LogWarning("PromoBoard: no promos to show");
         }
+    }
+
+    private void FitToRows()
+    {
+        if (footHeight <= 0 || RectTransform is not { } board || !missionsContainer.Alive())
+        {
+            return;
+        }
+        var rows = missionList.Count == 0 ? 0 : missionList.Count * (ROW_HEIGHT + ROW_SPACING) - ROW_SPACING;
+        board.SizeDelta = board.SizeDelta with { Y = -missionsContainer!.AnchoredPosition.Y + rows + footHeight };
     }
 
     /// <summary>A new list replaces the board's promo; a list without promos leaves nothing to show, and the screen goes.</summary>
@@ -126,6 +142,7 @@ public sealed class PromoBoard : WibboComponent
         {
             LayoutRebuilder.ForceRebuild(missionsContainer!);
         }
+        FitToRows();
         UpdateCollected(promo);
     }
 

@@ -82,6 +82,9 @@ public sealed class PromoScreenTests : HudFixture
         Assert.Equal("1/3", board.MissionList[0].progressLabel!.Text);
         Assert.StartsWith("Ends in 00:01'2", board.boardTime!.Text, StringComparison.Ordinal);
         Assert.True(board.rewardIcon!.SceneObject.ActiveInHierarchy);
+        // The board is as tall as its top, its two rows and its prize, not a fixed size with room to spare.
+        Assert.Equal(-board.missionsContainer!.AnchoredPosition.Y + 2 * PromoBoard.ROW_HEIGHT + PromoBoard.ROW_SPACING + board.footHeight,
+            board.RectTransform.Rect.Height, 1);
         Assert.True(Navigator.SecondaryController!.Transform.Find(PromoScreenController.HOST_TEMPLATE).Alive());
         Shot("promo-screen");
         Assert.Empty(Errors());
