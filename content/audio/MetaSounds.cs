@@ -15,20 +15,28 @@ internal static class MetaSounds
         ("vip_levelup", LevelUp),
     ];
 
-    // Wind rising and falling over four seconds under a slow climbing hum: the balloon flying on.
+    // The balloon lifting off with the prize: a rising run of bells up the major pentatonic over a soft, warm puff of
+    // air, landing on a held chord with a sparkle on top.
     private static Wave BalloonTravel()
     {
-        const double length = 4.2;
+        const double length = 2.2;
         var w = Wave.Of(length);
-        var wind = Synth.LowPass(Synth.Noise(length, 31), t => 400 + 2600 * MathF.Sin(MathF.PI * Math.Min(t / (float)length, 1)));
-        w.Mix(Synth.Shape(wind, t => Synth.Envelope(t, (float)length, 0.6f, 1.2f)), 0, 0.8f);
-        var phase = 0f;
-        w.Mix(Synth.Make(length, t =>
+        // The puff is noise through three low-passes in a row, so that it stays warm instead of hissing.
+        var air = Synth.Noise(1.4, 31);
+        for (var i = 0; i < 3; i++)
         {
-            phase += (110 + 60 * t / (float)length) / Wave.Rate;
-            return MathF.Sin(MathF.Tau * phase) * 0.3f * Synth.Envelope(t, (float)length, 0.8f, 1f);
-        }), 0, 0.5f);
-        return w.Normalise(0.7f).FadeEdges(0.01, 0.3);
+            Synth.LowPass(air, t => 500 + 700 * MathF.Sin(MathF.PI * Math.Min(t / 1.4f, 1)));
+        }
+        w.Mix(Synth.Shape(air, t => Synth.Envelope(t, 1.4f, 0.35f, 0.8f)), 0, 1.6f);
+        int[] steps = [0, 2, 4, 7, 9, 12, 14, 16];
+        for (var i = 0; i < steps.Length; i++)
+            w.Mix(Synth.Bell(Synth.Hz(72 + steps[i]), 0.45, 2f, 1f, 0.14f), Wave.At(0.1 + i * 0.085), 0.5f);
+        foreach (var s in new[] { 0, 4, 7, 12 })
+            w.Mix(Synth.Bell(Synth.Hz(79 + s), 1.3, 2f, 0.9f, 0.35f), Wave.At(0.8), 0.35f);
+        w.Mix(Synth.Shape(Synth.Bass(Synth.Hz(55), 1.2), t => 0.6f), Wave.At(0.8), 0.5f);
+        for (var i = 0; i < 6; i++)
+            w.Mix(Synth.Bell(Synth.Hz(96 + steps[i % steps.Length]), 0.3, 3.5f, 0.8f, 0.07f), Wave.At(0.9 + i * 0.07), 0.2f);
+        return w.Normalise(0.6f).FadeEdges(0.01, 0.3);
     }
 
     // A heavy knock with a metal ring.

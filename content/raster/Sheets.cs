@@ -165,6 +165,7 @@ internal static class Sheets
         foreach (var tone in new[] { "teal", "violet", "orange", "coral" })
             yield return new SymbolCut("stamp-" + tone, Kit, "stamp", tone, 110);
         yield return new SymbolCut("cloud", Kit, "cloud", null, 140);
+        yield return new SymbolCut(RoundOverTemplates.TotalBar, "room-mascots.svg", "total-bar", "violet", 180);
     }
 
     // The common balloons of the tourney and the adventure, by their index.

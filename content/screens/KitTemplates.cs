@@ -19,7 +19,18 @@ internal sealed class KitTemplates() : TemplateFile("commongenericassets")
         yield return ("BaseButton", Kit.Button("BaseButton", ButtonColour.Coral, "", 200, 84));
         yield return ("PlayTicketButton", PlayTicketButton());
         yield return ("GenericButton", GenericButton());
+        yield return ("WatchVideoButton", WatchVideoButton());
     }
+
+    /// <summary>The button that offers a video: the TV at its left and the word beside it; whoever shows it gives its face.</summary>
+    private static Node WatchVideoButton() =>
+        Node.Ui("WatchVideoButton").Rect(Anchor.Center, 280, 96)
+            .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("green_button")).Set(x => x.Type, ImageType.Sliced))
+            .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("")))
+            .With<com.quarnix.wibbo.shell.WatchVideoButton>()
+            .Add(
+                Kit.Icon("Icon", com.quarnix.wibbo.shell.WatchVideoButton.ICON_SPRITE, 0.8f).Rect(Anchor.Left, 64, 64, 52, 2).Pivot(0.5f, 0.5f),
+                Kit.Label("Text", "", 36, Tone.Green.Edge).Stretch(96, 10, 18, 8));
 
     /// <summary>
     /// The popups' blue labelled button, on its own: its label is the child "Text". Whoever makes it adds the button

@@ -12,6 +12,7 @@ public sealed class PeakLimiter
     public const float Ceiling = 0.89f;
 
     private readonly int _channels;
+    private readonly int _frequency;
     private readonly float[] _delayed;
     private readonly float[] _needs;
     private readonly float _attack;
@@ -28,6 +29,7 @@ public sealed class PeakLimiter
         ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(frequency, 1);
         _channels = channels;
+        _frequency = frequency;
         Lookahead = Math.Max(1, (int)Math.Round(lookaheadSeconds * frequency));
         _delayed = new float[Lookahead * channels];
         _needs = new float[Lookahead];
@@ -44,6 +46,8 @@ public sealed class PeakLimiter
     public float Gain => _gain;
 
     public int Channels => _channels;
+
+    public int Frequency => _frequency;
 
     /// <summary>Limits interleaved frames in place, each first multiplied by <paramref name="scale"/>.</summary>
     public void Process(Span<float> samples, float scale = 1)

@@ -177,14 +177,20 @@ public sealed unsafe class SdlAudio : IAudioOutput, IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void LimitMix(IntPtr userdata, SDL_AudioSpec* spec, float* buffer, int bytes)
     {
-        if (GCHandle.FromIntPtr(userdata).Target is not LimiterHandle { Limiter: { } limiter } || spec->channels != limiter.Channels)
+        if (GCHandle.FromIntPtr(userdata).Target is not LimiterHandle handle || spec->channels < 1 || spec->freq < 1)
         {
             return;
+        }
+        // A device that changed its format under the stream (another card taken as the default) gets a limiter to match.
+        var limiter = handle.Limiter;
+        if (limiter is null || limiter.Channels != spec->channels || limiter.Frequency != spec->freq)
+        {
+            handle.Limiter = limiter = new PeakLimiter(spec->channels, spec->freq);
         }
         limiter.Process(new Span<float>(buffer, bytes / sizeof(float)), 1 / Headroom);
     }
 
-    /// <summary>The limiter of the open device, pinned by a handle that SDL's audio thread finds it through.</summary>
+    /// <summary>The limiter of the open device, behind a handle through which SDL's audio thread finds it.</summary>
     private sealed class LimiterHandle : IDisposable
     {
         private GCHandle _handle;

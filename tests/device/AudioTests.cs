@@ -75,7 +75,7 @@ public class AudioTests
             voice.Queue(Tone(22050, 0.5));
             voice.Finish();
             Assert.InRange(voice.QueuedFrames, 1, 22050 / 2);
-            Assert.True(VirtualDisplay.Eventually(() => voice.QueuedFrames == 0, 5), "the queue played out");
+            Assert.True(VirtualDisplay.Eventually(() => voice.QueuedFrames == 0, VirtualDisplay.Patience), "the queue played out");
         });
         AssertTone(left, rate, 0.5);
     }
@@ -120,13 +120,13 @@ public class AudioTests
             voice.Queue(Tone(22050, 0.5));
             Assert.False(audio.TrySleep());
             // Not finished: the stream keeps a few frames back for its rate change, which do not hold the device.
-            Assert.True(VirtualDisplay.Eventually(audio.TrySleep, 5), "the device was let go once the tone played out");
+            Assert.True(VirtualDisplay.Eventually(audio.TrySleep, VirtualDisplay.Patience), "the device was let go once the tone played out");
 
             // The disk driver starts its file again when the device opens: what it holds now came after the wake.
             audio.Wake();
             voice.Queue(Tone(22050, 0.3));
             voice.Finish();
-            Assert.True(VirtualDisplay.Eventually(() => voice.QueuedFrames == 0, 5), "the voice played on the device taken again");
+            Assert.True(VirtualDisplay.Eventually(() => voice.QueuedFrames == 0, VirtualDisplay.Patience), "the voice played on the device taken again");
         });
         AssertTone(left, rate, 0.3);
     }

@@ -52,17 +52,19 @@ public class PushFolderTests
         var messaging = new DeviceServices.LocalMessaging("phone", new PushFolder(folder.Path), away);
         var received = new ConcurrentQueue<PushMessage>();
         away.Set(true);
+        File.WriteAllText(folder["first.json"], """{ "body": "Welcome", "data": { "deliver": 3 } }""");
         messaging.MessageReceived += received.Enqueue;
 
-        // The watcher looks once as it starts, then sits out the background: a message dropped now stays in the folder.
-        Thread.Sleep(1500);
+        // The watcher looks once as it starts (it takes the message already there), then sits out the background: a
+        // message dropped after that look stays in the folder.
+        Assert.True(VirtualDisplay.Eventually(() => received.Count == 1, VirtualDisplay.Patience), "the watcher's first look took the message there");
         File.WriteAllText(folder["a.json"], """{ "body": "Your bonus", "data": { "deliver": 3 } }""");
         Thread.Sleep(2500);
-        Assert.Empty(received);
+        Assert.Single(received);
         Assert.True(File.Exists(folder["a.json"]));
 
         away.Set(false);
-        Assert.True(VirtualDisplay.Eventually(() => received.Count == 1, 5), "the message was taken once the game was back");
-        Assert.Equal("Your bonus", received.Single().NotificationBody);
+        Assert.True(VirtualDisplay.Eventually(() => received.Count == 2, VirtualDisplay.Patience), "the message was taken once the game was back");
+        Assert.Equal(["Welcome", "Your bonus"], received.Select(m => m.NotificationBody));
     }
 }

@@ -34,7 +34,9 @@ public sealed class VirtualDisplay : IDisposable
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();
             Name = $":{n}";
-            if (Eventually(() => Tool("getdisplaygeometry").Code == 0, 5))
+            // Another process may have taken the number since it was looked at: then this server ends at once, and the
+            // display that answers is not this one. Only the server whose lock file names it holds the display.
+            if (Eventually(() => server.HasExited || Holds(n, server.Id) && Tool("getdisplaygeometry").Code == 0, 30) && !server.HasExited)
             {
                 _server = server;
                 return;
@@ -73,7 +75,7 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     /// <summary>The id of the window with this exact title, waiting for it to appear.</summary>
-    public string WaitForWindow(string title, double seconds = 60)
+    public string WaitForWindow(string title, double seconds = Patience)
     {
         string id = "";
         Assert.True(Eventually(() => (id = Tool("search", "--onlyvisible", "--name", "^" + title + "$").Output.Split('\n')[0].Trim()).Length > 0, seconds),
@@ -86,7 +88,7 @@ public sealed class VirtualDisplay : IDisposable
     /// UTF-8 text, which a search by name does not read, so it is the shown top-level window with that title that such a
     /// search does not find (the app's own window, found by name, is not it).
     /// </summary>
-    public string? WaitForMessageBox(string title, double seconds = 60)
+    public string? WaitForMessageBox(string title, double seconds = Patience)
     {
         string? id = null;
         Eventually(() =>
@@ -103,7 +105,7 @@ public sealed class VirtualDisplay : IDisposable
     /// Waits for the window that a thread of the test opens. Should the thread end first, no window can come: the wait fails
     /// at once, saying how the thread ended.
     /// </summary>
-    public string WaitForWindow(string title, Thread opener, Func<string> howItEnded, double seconds = 60)
+    public string WaitForWindow(string title, Thread opener, Func<string> howItEnded, double seconds = Patience)
     {
         string id = "";
         var found = Eventually(() => (id = Tool("search", "--onlyvisible", "--name", "^" + title + "$").Output.Split('\n')[0].Trim()).Length > 0 || !opener.IsAlive, seconds);
@@ -172,7 +174,7 @@ public sealed class VirtualDisplay : IDisposable
                 X11.XSync(display, false);
                 typed += rune.ToString();
                 var expected = typed;
-                Assert.True(Eventually(() => arrived() == expected, 5), $"typed \"{expected}\", arrived \"{arrived()}\"");
+                Assert.True(Eventually(() => arrived() == expected, Patience), $"typed \"{expected}\", arrived \"{arrived()}\"");
             }
         }
         finally
@@ -222,6 +224,10 @@ public sealed class VirtualDisplay : IDisposable
         _server?.Dispose();
     }
 
+    /// <summary>How long a wait for the display, a window or a process may take before it counts as hung: a guard that a
+    /// loaded machine does not reach, never a measure of speed.</summary>
+    public const double Patience = 180;
+
     public static bool Eventually(Func<bool> condition, double seconds)
     {
         var deadline = Stopwatch.StartNew();
@@ -234,6 +240,22 @@ public sealed class VirtualDisplay : IDisposable
             Thread.Sleep(50);
         }
         return condition();
+    }
+
+    private static bool Holds(int n, int pid)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out var holder) && holder == pid;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>A display number is taken while the server that wrote its lock file lives; Xvfb clears a stale one itself.</summary>

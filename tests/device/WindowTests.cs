@@ -139,25 +139,27 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
             var window = _display.WaitForWindow(Desktop.Title);
             var ok = ButtonCentre(window, dialog, 0);
             // Above the button's label, inside the button.
-            Assert.True(VirtualDisplay.Eventually(() => _display.Pixel(window, (int)ok.X, (int)ok.Y - 28) == (0, 121, 107), 10),
+            Assert.True(VirtualDisplay.Eventually(() => _display.Pixel(window, (int)ok.X, (int)ok.Y - 28) == (0, 121, 107), VirtualDisplay.Patience),
                 $"the dialog is drawn ({failure})");
             _display.Tool("windowfocus", "--sync", window);
             _display.Type("Ab7éж", () => Typed(dialogs!));
             Click(window, dialog, 0);
-            Assert.True(gotReply.Wait(5000), "the instant click pressed OK");
+            Assert.True(gotReply.Wait(TimeSpan.FromSeconds(VirtualDisplay.Patience)), "the instant click pressed OK");
             Assert.Equal(new DialogReply("fixture", 0, "Ab7éж"), replies[^1]);
 
+            var presented = shown!.Presents;
             _display.Tool("windowsize", "--sync", window, "1920", "1080");
-            Assert.True(VirtualDisplay.Eventually(() => Geometry(window).Width == 1920, 5));
-            Thread.Sleep(300);
+            Assert.True(VirtualDisplay.Eventually(() => Geometry(window).Width == 1920, VirtualDisplay.Patience));
+            // The window has drawn itself at its new size before the click: the dialog's buttons are where they show.
+            Assert.True(VirtualDisplay.Eventually(() => shown.Presents > presented, VirtualDisplay.Patience), "the resized window was drawn");
             Click(window, dialog, 1);
-            Assert.True(gotReply.Wait(5000), "after the resize the click found the second button where it is drawn");
+            Assert.True(gotReply.Wait(TimeSpan.FromSeconds(VirtualDisplay.Patience)), "after the resize the click found the second button where it is drawn");
             Assert.Equal(1, replies[^1].Button);
             Assert.Equal("", InputProbe.All());
 
             // With the dialog gone the game gets the mouse as a finger, in its own screen units, y up: the picture is
             // centred in the wide window, and an instant click presses the button drawn in its middle.
-            Assert.True(VirtualDisplay.Eventually(() => _display.Pixel(window, 960, 540) == (0, 200, 0), 5), "the button is drawn in the middle");
+            Assert.True(VirtualDisplay.Eventually(() => _display.Pixel(window, 960, 540) == (0, 200, 0), VirtualDisplay.Patience), "the button is drawn in the middle");
             Assert.Equal((0, 0, 0), _display.Pixel(window, 960, 100));
             Assert.Equal((0, 0, 0), _display.Pixel(window, 300, 540));
             const float scale = 1080 / 1300f;
@@ -165,8 +167,8 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
             Assert.Equal((0, 0, 0), _display.Pixel(window, (int)(960 - 155 * scale), 540));
             _display.Tool("mousemove", "--window", window, "960", "540");
             _display.Tool("click", "1");
-            Assert.True(VirtualDisplay.Eventually(() => InputProbe.Saw("down 320 650"), 5), InputProbe.All());
-            Assert.True(VirtualDisplay.Eventually(() => Volatile.Read(ref clicks) == 1, 5), "the instant click pressed the game's button");
+            Assert.True(VirtualDisplay.Eventually(() => InputProbe.Saw("down 320 650"), VirtualDisplay.Patience), InputProbe.All());
+            Assert.True(VirtualDisplay.Eventually(() => Volatile.Read(ref clicks) == 1, VirtualDisplay.Patience), "the instant click pressed the game's button");
             // Once nothing moves, nothing more is drawn or shown.
             Assert.True(VirtualDisplay.Eventually(() =>
             {
@@ -176,15 +178,15 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
             }, 5), "an unchanged frame presents nothing");
             _display.Type("Ab7éж", InputProbe.Typed);
             _display.Tool("click", "4");
-            Assert.True(VirtualDisplay.Eventually(() => InputProbe.Saw("wheel 1"), 5), InputProbe.All());
+            Assert.True(VirtualDisplay.Eventually(() => InputProbe.Saw("wheel 1"), VirtualDisplay.Patience), InputProbe.All());
             _display.Tool("keydown", "Escape");
             Thread.Sleep(300);
             Assert.False(InputProbe.Saw("back"), "the back key acts on release");
             _display.Tool("keyup", "Escape");
-            Assert.True(VirtualDisplay.Eventually(() => InputProbe.Saw("back"), 5), InputProbe.All());
+            Assert.True(VirtualDisplay.Eventually(() => InputProbe.Saw("back"), VirtualDisplay.Patience), InputProbe.All());
 
             _display.Close(window);
-            Assert.True(loop.Join(10000), "closing ended the run");
+            Assert.True(loop.Join(TimeSpan.FromSeconds(VirtualDisplay.Patience)), "closing ended the run");
         }
         finally
         {
@@ -239,7 +241,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         {
             loop.Start();
             var window = _display.WaitForWindow(Desktop.Title, loop, () => failure?.ToString() ?? "the run returned " + code);
-            Assert.True(VirtualDisplay.Eventually(() => shown is not null, 10));
+            Assert.True(VirtualDisplay.Eventually(() => shown is not null, VirtualDisplay.Patience));
             if (!shown!.DrawsWithGpu)
             {
                 _display.Close(window);
@@ -247,17 +249,17 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
                 Assert.Skip("no OpenGL on this display");
             }
             var ok = ButtonCentre(window, notice, 0);
-            Assert.True(VirtualDisplay.Eventually(() => _display.Pixel(window, (int)ok.X, (int)ok.Y - 28) == (0, 121, 107), 10), "the dialog is drawn");
+            Assert.True(VirtualDisplay.Eventually(() => _display.Pixel(window, (int)ok.X, (int)ok.Y - 28) == (0, 121, 107), VirtualDisplay.Patience), "the dialog is drawn");
             Click(window, notice, 0);
-            Assert.True(VirtualDisplay.Eventually(() => Volatile.Read(ref answered) == 1, 5), "the dialog's button was pressed");
+            Assert.True(VirtualDisplay.Eventually(() => Volatile.Read(ref answered) == 1, VirtualDisplay.Patience), "the dialog's button was pressed");
             _display.Tool("windowsize", "--sync", window, "1920", "1080");
-            Assert.True(VirtualDisplay.Eventually(() => _display.Pixel(window, 960, 540) == (0, 200, 0), 5), "the button is drawn in the middle");
+            Assert.True(VirtualDisplay.Eventually(() => _display.Pixel(window, 960, 540) == (0, 200, 0), VirtualDisplay.Patience), "the button is drawn in the middle");
             Assert.Equal((0, 0, 0), _display.Pixel(window, 300, 540));
             _display.Tool("mousemove", "--window", window, "960", "540");
             _display.Tool("click", "1");
-            Assert.True(VirtualDisplay.Eventually(() => Volatile.Read(ref clicks) == 1, 5), "the click pressed the button");
+            Assert.True(VirtualDisplay.Eventually(() => Volatile.Read(ref clicks) == 1, VirtualDisplay.Patience), "the click pressed the button");
             _display.Close(window);
-            Assert.True(loop.Join(10000), "closing ended the run");
+            Assert.True(loop.Join(TimeSpan.FromSeconds(VirtualDisplay.Patience)), "closing ended the run");
         }
         finally
         {
@@ -280,7 +282,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         using var app = Start(folder.Path, _display.Name);
         _display.WaitForWindow(Desktop.Title);
         Assert.Equal(0, Native.kill(app.Process.Id, 15));
-        Assert.True(app.Process.WaitForExit(10000));
+        Assert.True(app.Process.WaitForExit(TimeSpan.FromSeconds(VirtualDisplay.Patience)));
         Assert.Equal(0, app.Process.ExitCode);
         Assert.NotNull(WindowPlacement.Load(folder.Path));
     }
@@ -290,7 +292,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
     {
         using var folder = new TempFolder();
         using var app = Start(folder.Path, display: null);
-        Assert.True(app.Process.WaitForExit(20000));
+        Assert.True(app.Process.WaitForExit(TimeSpan.FromSeconds(VirtualDisplay.Patience)));
         Assert.Equal(2, app.Process.ExitCode);
         var lines = app.Errors().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.StartsWith("No display", Assert.Single(lines));
@@ -307,7 +309,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         // Without a display nothing can wait for a person: the process ends by itself.
         using (var headless = Start(folder.Path, display: null))
         {
-            Assert.True(headless.Process.WaitForExit(20000), "the start without a display ended by itself");
+            Assert.True(headless.Process.WaitForExit(TimeSpan.FromSeconds(VirtualDisplay.Patience)), "the start without a display ended by itself");
             Assert.NotEqual(0, headless.Process.ExitCode);
         }
 
@@ -318,7 +320,8 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         Assert.False(app.Process.HasExited, "the process waits for the box's OK");
         // The box may be mapped a moment before it listens to keys: press again until it is answered, both through the
         // keyboard's focus given to the box and sent to the box itself, since either alone was seen to go unheard.
-        for (var i = 0; i < 20 && !app.Process.HasExited; i++)
+        var pressing = Stopwatch.StartNew();
+        while (!app.Process.HasExited && pressing.Elapsed.TotalSeconds < VirtualDisplay.Patience)
         {
             _display.Tool("windowfocus", box);
             _display.Tool("key", "Return");
@@ -331,7 +334,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
             app.Process.WaitForExit(500);
         }
 
-        Assert.True(app.Process.WaitForExit(20000), "the process ended once the box was answered");
+        Assert.True(app.Process.WaitForExit(TimeSpan.FromSeconds(VirtualDisplay.Patience)), "the process ended once the box was answered");
         Assert.Equal(1, app.Process.ExitCode);
         Assert.Contains("is damaged or unreadable", Assert.Single(app.Errors().Split('\n', StringSplitOptions.RemoveEmptyEntries),
             l => l.Contains("did not start", StringComparison.Ordinal)));
@@ -344,7 +347,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         using var folder = new TempFolder();
         using var held = DataFolderLock.TryTake(folder.Path);
         using var app = Start(folder.Path, display: null);
-        Assert.True(app.Process.WaitForExit(20000));
+        Assert.True(app.Process.WaitForExit(TimeSpan.FromSeconds(VirtualDisplay.Patience)));
         Assert.Equal(3, app.Process.ExitCode);
         Assert.Contains("already running", app.Errors());
     }

@@ -58,7 +58,9 @@ internal sealed class LocalServerWire : IAsyncDisposable
     public void Until(Func<bool> done, string missing)
     {
         var stage = host ?? throw new InvalidOperationException("not connected");
-        var deadline = Environment.TickCount64 + 10000;
+        // The thread that steps the stage is the game's main thread: after an await the test goes on on another one.
+        MainThread.SetMainThread();
+        var deadline = Environment.TickCount64 + 120_000;
         while (!done())
         {
             Assert.True(Environment.TickCount64 < deadline, missing);

@@ -13,8 +13,9 @@ namespace com.quarnix.scenarios;
 /// </summary>
 public sealed class Scenarios
 {
-    /// <summary>A safety net for a player that hangs: the runs themselves take game time, not wall-clock time.</summary>
-    private static readonly TimeSpan Hung = TimeSpan.FromMinutes(4);
+    /// <summary>A safety net for a player that hangs: the runs themselves take game time, not wall-clock time, however
+    /// long a loaded machine takes for their frames.</summary>
+    private static readonly TimeSpan Hung = TimeSpan.FromMinutes(10);
 
     public static TheoryData<string> Scripts()
     {
@@ -326,20 +327,21 @@ public sealed class Scenarios
         using var install = new Install();
         using (var first = Start(install.Folder, "Player", ["--data", install.Data]))
         {
+            // The round is bought and played for a minute of game time; the player then waits for the next command.
             foreach (var line in (string[])["lobby", "until \"Keep playing!\" 10", "tap \"Not now\"", "until \"Daily bonus\" 10",
-                "tap DailyBonusPopup/Collect", "gone \"Daily bonus\" 10", "wait 2", "enter dede", "rounds 3 4"])
+                "tap DailyBonusPopup/Collect", "gone \"Daily bonus\" 10", "wait 2", "enter dede", "wait 2",
+                "tap CardPurchaseWidget/CardPurchaseOption4", "wait 0.5", "tap ClassicPlayWidget/PlayButton", "play 60", "stats"])
             {
                 await first.StandardInput.WriteLineAsync(line);
             }
             await first.StandardInput.FlushAsync();
             string? shown;
-            while ((shown = await first.StandardOutput.ReadLineAsync()) is not null && !shown.StartsWith("entered DEDE", StringComparison.Ordinal))
+            while ((shown = await first.StandardOutput.ReadLineAsync()) is not null && !shown.StartsWith("frame_ms_p95 ", StringComparison.Ordinal))
             {
             }
             Assert.NotNull(shown);
             // Killed without warning while its round runs, the process leaves the database, the preferences and the
             // folder's lock as they were at that moment.
-            await Task.Delay(TimeSpan.FromSeconds(2));
             first.Kill(entireProcessTree: true);
             await first.WaitForExitAsync();
         }

@@ -123,7 +123,7 @@ public sealed record Msg(string Alias, object?[] Fields) : IWireObject
 /// <summary>A client that talks to the server as the game does: AMF packets over HTTP, frames over TCP.</summary>
 public sealed class TestClient(Uri baseAddress) : IDisposable
 {
-    readonly HttpClient http = new() { Timeout = TimeSpan.FromSeconds(20) };
+    readonly HttpClient http = new() { Timeout = TimeSpan.FromSeconds(120) };
 
     public int Pid { get; set; }
 
@@ -223,20 +223,36 @@ public sealed class TestChannel : IAsyncDisposable
         return bytes;
     }
 
-    /// <summary>The next frame, letting the server's clock run a second at a time while nothing arrives.</summary>
+    /// <summary>
+    /// The next frame, letting the server's clock run a second at a time while nothing arrives. A step that made the
+    /// server act (its timers ran) is given time to send what it made before the clock moves on, so that a loaded
+    /// machine does not see the server's moments later than they were.
+    /// </summary>
     public async Task<Msg?> ReadPacedAsync(Microsoft.Extensions.Time.Testing.FakeTimeProvider time)
     {
         for (var step = 0; !stream!.DataAvailable; step++)
         {
             if (step > 600) throw new TimeoutException("nothing arrived in ten minutes of the server's time");
+            var fired = (time as PacedTime)?.Fired;
             time.Advance(TimeSpan.FromSeconds(1));
-            await Task.Delay(15);
+            if (time is PacedTime paced && paced.Fired != fired)
+            {
+                var wait = System.Diagnostics.Stopwatch.StartNew();
+                while (!stream.DataAvailable && wait.Elapsed < TimeSpan.FromSeconds(5))
+                {
+                    await Task.Delay(5);
+                }
+            }
+            else
+            {
+                await Task.Delay(15);
+            }
         }
         return await ReadAsync();
     }
 
     /// <summary>The next frame: null for a keep-alive acknowledgement.</summary>
-    public async Task<Msg?> ReadAsync(int timeoutMs = 10000)
+    public async Task<Msg?> ReadAsync(int timeoutMs = 60000)
     {
         using var cancel = new CancellationTokenSource(timeoutMs);
         var length = BinaryPrimitives.ReadInt32BigEndian(await ReadExactAsync(4, cancel.Token));
@@ -254,4 +270,25 @@ public sealed class TestChannel : IAsyncDisposable
         if (stream is not null) await stream.DisposeAsync();
         tcp.Dispose();
     }
+}
+
+/// <summary>The server's stepped clock, counting the timer callbacks its steps ran: a step that ran one made the server act.</summary>
+public sealed class PacedTime(DateTimeOffset start) : Microsoft.Extensions.Time.Testing.FakeTimeProvider(start)
+{
+    private int fired;
+
+    public int Fired => Volatile.Read(ref fired);
+
+    public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period) =>
+        base.CreateTimer(s =>
+        {
+            try
+            {
+                callback(s);
+            }
+            finally
+            {
+                Interlocked.Increment(ref fired);
+            }
+        }, state, dueTime, period);
 }

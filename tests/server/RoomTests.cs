@@ -31,7 +31,7 @@ public class RoomTests
     [Fact]
     public async Task A_round_runs_over_tcp_in_the_channel_order_and_takes_calls()
     {
-        var time = new FakeTimeProvider(TestHost.Start);
+        var time = new PacedTime(TestHost.Start);
         await using var host = await TestHost.StartAsync(time);
         using var client = new TestClient(host.Server.BaseAddress);
         await client.HelloAsync();
@@ -163,7 +163,7 @@ public class RoomTests
     [Fact]
     public async Task Automatic_cards_win_without_calling()
     {
-        var time = new FakeTimeProvider(TestHost.Start);
+        var time = new PacedTime(TestHost.Start);
         await using var host = await TestHost.StartAsync(time);
         using var client = new TestClient(host.Server.BaseAddress);
         await client.HelloAsync();
@@ -203,7 +203,7 @@ public class RoomTests
     [Fact]
     public async Task A_testers_ball_cap_ends_the_round_on_that_ball_and_lifting_it_lets_the_next_one_run_on()
     {
-        var time = new FakeTimeProvider(TestHost.Start);
+        var time = new PacedTime(TestHost.Start);
         await using var host = await TestHost.StartAsync(time);
         using var client = new TestClient(host.Server.BaseAddress);
         await client.HelloAsync();
@@ -261,7 +261,7 @@ public class RoomTests
     [Fact]
     public async Task Two_players_of_one_round_get_the_same_balls_and_each_sees_the_others_bingo()
     {
-        var time = new FakeTimeProvider(TestHost.Start);
+        var time = new PacedTime(TestHost.Start);
         await using var host = await TestHost.StartAsync(time);
         using var caller = new TestClient(host.Server.BaseAddress);
         using var watcher = new TestClient(host.Server.BaseAddress);
@@ -320,7 +320,7 @@ public class RoomTests
     [Fact]
     public async Task A_damaged_frame_closes_only_its_own_connection()
     {
-        var time = new FakeTimeProvider(TestHost.Start);
+        var time = new PacedTime(TestHost.Start);
         await using var host = await TestHost.StartAsync(time);
         using var client = new TestClient(host.Server.BaseAddress);
         await client.HelloAsync();
@@ -358,7 +358,7 @@ public class RoomTests
             .Replace("\"botPlayersMax\": 14", "\"botPlayersMax\": 0", StringComparison.Ordinal)
             .Replace("\"stripNumbers\": 4", "\"stripNumbers\": 1", StringComparison.Ordinal)
             .Replace("\"jackpotGraceBalls\": 8", "\"jackpotGraceBalls\": 75", StringComparison.Ordinal));
-        var time = new FakeTimeProvider(TestHost.Start);
+        var time = new PacedTime(TestHost.Start);
         await using var host = await TestHost.StartAsync(time, rules: rules);
         using var client = new TestClient(host.Server.BaseAddress);
         await client.HelloAsync();

@@ -10,7 +10,7 @@ internal sealed class HeadlessPlatform : IPlatform
 {
     private readonly Action _quit;
 
-    public HeadlessPlatform(DeviceFacts device, IFileLocations files, DeviceDialogs dialogs, SilentAudio audio, Action quit)
+    public HeadlessPlatform(DeviceFacts device, IFileLocations files, DeviceDialogs dialogs, IAudioOutput audio, Action quit)
     {
         Device = device;
         Files = files;

@@ -46,6 +46,12 @@ internal sealed record PlayOptions
 
     /// <summary>A development build: the debug console is there and the server honours testers' messages.</summary>
     public bool Development { get; init; }
+
+    /// <summary>
+    /// The sound goes to the machine's sound output, as the window's does, and the frames keep to real time so that it plays
+    /// as it would (SDL's disk driver writes it to a file).
+    /// </summary>
+    public bool Sound { get; init; }
 }
 
 /// <summary>
@@ -56,14 +62,18 @@ internal sealed partial class Player : IAsyncDisposable
 {
     public const double Step = 1.0 / 60;
 
-    /// <summary>How long a step waits in real time for requests and loads under way before the run counts as stuck.</summary>
-    private static readonly TimeSpan StuckAfter = TimeSpan.FromSeconds(60);
+    /// <summary>How long a step waits in real time for requests and loads under way before the run counts as stuck: a
+    /// guard against a hang, long enough for a machine busy with other work.</summary>
+    private static readonly TimeSpan StuckAfter = TimeSpan.FromSeconds(180);
 
     private readonly PlayOptions _options;
     private readonly string _dataFolder;
     private readonly bool _ownsFolder;
     private readonly SteppedClock _clock;
     private readonly SilentAudio _audio = new();
+    private readonly SdlAudio? _sound;
+    private readonly Stopwatch _realTime = new();
+    private double _paced;
     private readonly DialogFonts _fonts;
     private readonly DeviceDialogs _dialogs;
     private readonly HeadlessPlatform _platform;
@@ -94,7 +104,8 @@ internal sealed partial class Player : IAsyncDisposable
         var facts = Phone.Facts(new PhoneSettings { Development = options.Development, LaunchAddress = options.LaunchAddress }, com.quarnix.device.HardwareId.LoadOrCreate(dataFolder), culture);
         _fonts = new DialogFonts(DialogFonts.DefaultFolders(files.ShippedFolder));
         _dialogs = new DeviceDialogs(_fonts, facts.ScreenWidth, facts.ScreenHeight);
-        _platform = new HeadlessPlatform(facts, files, _dialogs, _audio, () => _quitRequested = true);
+        _sound = options.Sound ? SdlAudio.Open(Console.Error.WriteLine) : null;
+        _platform = new HeadlessPlatform(facts, files, _dialogs, _sound ?? (IAudioOutput)_audio, () => _quitRequested = true);
         _host = StageHost.Start(_platform);
         _dialogs.FocusChanged += _host.SetFocus;
         PhoneServices.Connect(_platform, _host);
@@ -353,8 +364,32 @@ internal sealed partial class Player : IAsyncDisposable
         }
         _stats.End(seconds);
         _played += seconds;
+        KeepToRealTime(seconds);
         RunTimed();
         CheckLog();
+    }
+
+    // With the sound on, a frame takes as long as the time it plays; a run that fell behind goes on from where it is.
+    private void KeepToRealTime(double seconds)
+    {
+        if (_sound is null)
+        {
+            return;
+        }
+        if (!_realTime.IsRunning)
+        {
+            _realTime.Start();
+        }
+        _paced += Math.Min(seconds, 0.1);
+        var ahead = _paced - _realTime.Elapsed.TotalSeconds;
+        if (ahead > 0)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(ahead));
+        }
+        else if (ahead < -0.25)
+        {
+            _paced = _realTime.Elapsed.TotalSeconds;
+        }
     }
 
     /// <summary>
@@ -679,9 +714,18 @@ internal sealed partial class Player : IAsyncDisposable
 
     // ------------------------------------------------------------------ the log
 
+    // What the asset and sound controllers log, as warnings or information, when the content lacks what the game asks for.
+    private static readonly string[] MissingContent =
+    [
+        "Sound not found: ", "Generic asset not found: ", "Font asset not found: ", "locution not found ", " - spriteSheet not found: ",
+        "sound is null",
+    ];
+
+    private static bool IsMissingContent(string text) => MissingContent.Any(m => text.Contains(m, StringComparison.Ordinal));
+
     private void Logged(string text, string stack, LogKind kind)
     {
-        if (kind is not (LogKind.Error or LogKind.Exception) || FaultExplains(text))
+        if ((kind is not (LogKind.Error or LogKind.Exception) && !IsMissingContent(text)) || FaultExplains(text))
         {
             return;
         }
@@ -709,7 +753,7 @@ internal sealed partial class Player : IAsyncDisposable
         }
         if (error is not null)
         {
-            throw new ScriptException("the game logged an error: " + error.Trim());
+            throw new ScriptException((IsMissingContent(error) ? "the game missed its content: " : "the game logged an error: ") + error.Trim());
         }
     }
 
@@ -746,6 +790,7 @@ internal sealed partial class Player : IAsyncDisposable
         App.LogMessageReceived -= _log.Write;
         _log.Dispose();
         _layer?.Dispose();
+        _sound?.Dispose();
         _fonts.Dispose();
         WallClock.Provider = TimeProvider.System;
         _folderLock?.Dispose();

@@ -20,8 +20,9 @@ internal static class Program
         var draw = new Option<bool>("--draw") { Description = "Draw every frame, as a window without a GPU would" };
         var locale = new Option<string?>("--locale") { Description = "The phone's language and the account's, such as de_DE (default: en_US)", HelpName = "CODE" };
         var screen = new Option<int?>("--screen") { Description = "Hold the art and draw the frames as the window opened on a screen this many pixels tall does (default: every pixel of the 640 x 1300 screen)", HelpName = "PIXELS" };
+        var sound = new Option<bool>("--sound") { Description = "Play the sound through the machine's sound output, in real time (SDL_AUDIO_DRIVER=disk writes it to a file)" };
         var script = new Argument<FileInfo?>("script") { Description = "The script to play; without it, commands are read from standard input", Arity = ArgumentArity.ZeroOrOne };
-        var root = new RootCommand("Plays Wibbo with no window, a command a line") { data, seed, player, ageGate, open, draw, locale, screen, script };
+        var root = new RootCommand("Plays Wibbo with no window, a command a line") { data, seed, player, ageGate, open, draw, locale, screen, sound, script };
         root.SetAction(parse =>
         {
             if (parse.GetValue(screen) is { } tall)
@@ -38,6 +39,7 @@ internal static class Program
             AgeGate = parse.GetValue(ageGate),
             Locale = parse.GetValue(locale),
             LaunchAddress = parse.GetValue(open) ?? "",
+            Sound = parse.GetValue(sound),
         }, parse.GetValue(script), begin);
         });
         return root.Parse(args).Invoke();

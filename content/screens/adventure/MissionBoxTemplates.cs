@@ -28,15 +28,24 @@ internal sealed class MissionBoxTemplates() : TemplateFile("commongenericassets"
         return label;
     }
 
+    private static Node Fitted(Node label)
+    {
+        label.Components.OfType<Fields<Label>>().First().Set(x => x.BestFit, true).Set(x => x.MinSize, 13f).Set(x => x.MaxSize, 19f);
+        return label;
+    }
+
     private static Node Preserved(Node image)
     {
         image.Components.OfType<Fields<Image>>().First().Set(x => x.PreserveAspect, true);
         return image;
     }
 
-    /// <summary>The box; <paramref name="toast"/> sizes it for the HUD's toast frame, else it is placed by its page.</summary>
-    public static Node Box(bool toast) =>
-        Node.Ui(AdventureNotificationItem.TEMPLATE).Rect(Anchor.Top, Width, Height)
+    /// <summary>
+    /// The box; <paramref name="toast"/> sizes it for the HUD's toast frame, else it is placed by its page. A narrower
+    /// <paramref name="width"/> (the missions list's rows) shortens the titles; the rest keeps its place from the left.
+    /// </summary>
+    public static Node Box(bool toast, float width = Width) =>
+        Node.Ui(AdventureNotificationItem.TEMPLATE).Rect(Anchor.Top, width, Height)
             .With<CanvasGroup>()
             .With<ChapterMissionBox>(m => m
                 .Set(x => x.canvasGroup, Refs.To<CanvasGroup>(""))
@@ -63,20 +72,22 @@ internal sealed class MissionBoxTemplates() : TemplateFile("commongenericassets"
                 Kit.Face("Bg", "plate-cyan")
                     .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("")))
                     .With<WibboButton>(),
-                Node.Ui("ChapterIcon").Rect(Anchor.Left, 96, 96, 60, 0).Pivot(0.5f, 0.5f)
-                    .Add(Preserved(Kit.Icon("Icon", "star", 0.9f).Pivot(0.5f, 0.5f))),
                 Node.Ui("IconButton").Rect(Anchor.Left, 92, 92, 60, 2).Pivot(0.5f, 0.5f)
                     .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Plate")))
                     .With<WibboButton>()
                     .Add(
                         Kit.Face("Plate", "plate-violet"),
                         Preserved(Kit.Icon("Icon", "taskicon_generic", 0.8f).Pivot(0.5f, 0.5f))),
+                // Over the task's plate: the chapter's picture stands in for the task until the mission opens.
+                Node.Ui("ChapterIcon").Rect(Anchor.Left, 96, 96, 60, 0).Pivot(0.5f, 0.5f)
+                    .Add(Preserved(Kit.Icon("Icon", "star", 0.9f).Pivot(0.5f, 0.5f))),
                 Node.Ui("Header").Rect(Anchor.TopLeft, 300, 34, 116, -8)
                     .Add(Loader(Kit.Label("Title", "", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft)).Stretch()),
-                Loader(Kit.Label("FullTitle", "", 22, Tone.Cyan.Edge, TextAnchor.MiddleLeft)).Rect(Anchor.TopLeft, 330, 32, 116, -8),
-                Wrapped(Loader(Kit.Ink("Description", "", 19, TextAnchor.UpperLeft, Tone.Navy))).Rect(Anchor.TopLeft, 190, 46, 116, -40),
-                Wrapped(Loader(Kit.Ink("BigDescription", "", 19, TextAnchor.UpperLeft, Tone.Navy))).Rect(Anchor.TopLeft, 190, 46, 116, -40),
-                Wrapped(Loader(Kit.Label("Wait", "", 22, Tone.Cyan.Edge, TextAnchor.MiddleLeft))).Rect(Anchor.TopLeft, 320, 64, 120, -12),
+                Loader(Kit.Label("FullTitle", "", 22, Tone.Cyan.Edge, TextAnchor.MiddleLeft)).Rect(Anchor.TopLeft, width - 130, 32, 116, -8),
+                // The description keeps clear of the reward, which stands left of the collect button once it shows.
+                Fitted(Wrapped(Loader(Kit.Ink("Description", "", 19, TextAnchor.UpperLeft, Tone.Navy)))).Rect(Anchor.TopLeft, width - 302, 46, 116, -40),
+                Fitted(Wrapped(Loader(Kit.Ink("BigDescription", "", 19, TextAnchor.UpperLeft, Tone.Navy)))).Rect(Anchor.TopLeft, width - 302, 46, 116, -40),
+                Wrapped(Loader(Kit.Label("Wait", "", 22, Tone.Cyan.Edge, TextAnchor.MiddleLeft))).Rect(Anchor.TopLeft, width - 140, 64, 120, -12),
                 Node.Ui("Timer").Rect(Anchor.BottomLeft, 200, 36, 120, 14)
                     .Add(
                         Kit.Face("Pill", "pill"),

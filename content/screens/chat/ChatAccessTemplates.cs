@@ -31,7 +31,9 @@ internal static class ChatAccessPieces
                 .Set(x => x.mainIcon, Refs.To<Image>("Access/Icon"))
                 .Set(x => x.mainText, Refs.To<Label>("Strip/Label"))
                 .Set(x => x.chatAccess, Refs.To<ChatAccess>("Access"))
-                .Set(x => x.minimizedWidth, ButtonSize / 2)
+                // Closed, the strip has no width: a stub of it would show round the button's picture, or as a bare box
+                // before the chat's bundles give the picture.
+                .Set(x => x.minimizedWidth, 0f)
                 .Set(x => x.expandedWidth, 330f)
                 .Set(x => x.showingLabelWidth, 190f))
             .Add(
@@ -68,6 +70,7 @@ internal sealed class IngameChatTemplates() : TemplateFile("gamecommongenericass
 {
     public override IEnumerable<(string Name, Node Root)> Templates()
     {
-        yield return ("IngameChat", ChatAccessPieces.Build("IngameChat").Then(n => n.Rect(Anchor.Center, ChatAccessPieces.ButtonSize, ChatAccessPieces.ButtonSize)));
+        // The rooms place the button's centre near the screen's bottom edge: the pivot low in the button keeps all of it on screen.
+        yield return ("IngameChat", ChatAccessPieces.Build("IngameChat").Then(n => n.Rect(Anchor.Center, ChatAccessPieces.ButtonSize, ChatAccessPieces.ButtonSize).Pivot(0.5f, 0.3f)));
     }
 }

@@ -198,10 +198,12 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
                 .Set(x => x.autoCloseOnInteraction, true))
             .Add(
                 Node.Ui("Overlay").Stretch().With<Image>(i => i.Set(x => x.Color, Color.Clear)).With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>(""))),
-                Node.Ui("Root").Rect(Anchor.TopRight, 310, 360, -18, -HeaderHeight + 6).Pivot(1, 1).With<CanvasGroup>()
+                // As tall as the entries this conversation shows, within the panel's margin.
+                Node.Ui("Root").Rect(Anchor.TopRight, 310, 0, -18, -HeaderHeight + 6).Pivot(1, 1).With<CanvasGroup>()
+                    .Column(0, 14, TextAnchor.UpperCenter).FitContent(across: false, down: true)
                     .Add(
-                        Kit.Face("Panel", "panel-cyan"),
-                        Node.Ui("Entries").Stretch(14, 14, 14, 14).Column(6, 0, TextAnchor.UpperCenter)
+                        Kit.Face("Panel", "panel-cyan").With<LayoutElement>(l => l.Set(x => x.IgnoreLayout, true)),
+                        Node.Ui("Entries").Size(282, 0).Column(6, 0, TextAnchor.UpperCenter).FitContent(across: false, down: true)
                             .Add(
                                 MenuEntry("Members", "chatmembers", null),
                                 MenuEntry("Edit", "chatedit", null),
@@ -301,7 +303,8 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
                 .Set(x => x.text, Refs.To<Label>("Bubble/Text"))
                 .Set(x => x.textRect, Refs.To<RectTransform>("Bubble/Text"))
                 .Set(x => x.selfRect, Refs.To<RectTransform>("Bubble"))
-                .Set(x => x.minSize, new Vector2(90, 30))
+                // Wide enough, even round a lone emoji, for the time on one line beside the status.
+                .Set(x => x.minSize, new Vector2(150, 30))
                 .Set(x => x.maxSize, new Vector2(RowWidth * ChatTextSizeFitter.CONTAINER_WIDTH_PERCENTAGE, 100_000))
                 .Set(x => x.padding, new Vector2(44, 56))
                 .Set(x => x.lineRect, Refs.To<RectTransform>(""))
@@ -319,7 +322,8 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
                     Kit.Face("Face", mine ? "balloon_mine" : "balloon_other"),
                     Rich(Kit.Ink("Text", "", 26, TextAnchor.UpperLeft, Tone.Navy)).Rect(Anchor.TopLeft, 150, 30, 22, -16).Pivot(0, 1),
                     Kit.Ink("Time", "", 18, mine ? TextAnchor.LowerRight : TextAnchor.LowerLeft, Faint)
-                        .Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Size(mine ? -72 : -40, 24).At(mine ? -18 : 0, 10),
+                        .Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Size(mine ? -72 : -40, 24).At(mine ? -18 : 0, 10)
+                        .Then(n => { n.Components.OfType<Fields<Label>>().First().Set(x => x.Wrap, false); return n; }),
                     mine ? Picture("Status", "clock_icon", 26).Rect(Anchor.BottomRight, 30, 26, -16, 10).Pivot(1, 0) : null));
     }
 

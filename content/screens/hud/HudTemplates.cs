@@ -183,9 +183,17 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.background, Refs.To<Transform>("Scene/Background"))
                 .Set(x => x.confetti, Refs.To<SceneObject>("Scene/Confetti"))
                 .Set(x => x.productCollectCanvas, Refs.To<ProductCollectCanvas>("Scene/LootCanvas"))
+                .Set(x => x.gradientScript, Refs.To<GradientScript>("Scene/GradientCanvas/Gradient"))
                 .Set(x => x.contentCollectList, Refs.To<IContentCollect>("Scene/Background"), Refs.To<IContentCollect>("Scene/Card")))
             .Add(Node.Plain("Scene").Position(0, SceneLift)
                 .Add(
+                    // A VIP chest's peak colours fill the view from the top down to the dark of the view's own colour,
+                    // behind everything else.
+                    Node.Ui("GradientCanvas").Rect(Anchor.Center, 640, 1300).Scale(0.01f).Depth(20)
+                        .With<Canvas>(c => c.Set(x => x.RenderMode, RenderMode.WorldSpace).Set(x => x.SortingOrder, -20))
+                        .Add(Node.Ui("Gradient").Stretch().Active(false)
+                            .With<Image>(i => i.Set(x => x.Color, Color.White).Set(x => x.RaycastTarget, false))
+                            .With<GradientScript>()),
                     Node.Plain("Background").Position(0, 1.8f, 10).Scale(RewardMoves.BackgroundScale)
                         .With<SpriteRenderer>(r => r.Set(x => x.Sprite, Refs.Sprite("rays")).Set(x => x.Color, Color.White with { A = RewardMoves.BackgroundAlpha }).Set(x => x.SortingOrder, -10))
                         .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(RewardMoves.Background)))

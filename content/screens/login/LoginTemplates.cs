@@ -103,7 +103,7 @@ internal sealed class LoginTemplates() : TemplateFile("durnelogenericassets")
                 .Set(x => x.ContentType, type)
                 .Set(x => x.CharacterLimit, limit))
             .Add(
-                Kit.Ink("Placeholder", "", 30, TextAnchor.MiddleCenter, Color.White with { A = 0.55f }).Stretch(24, 6, 24, 6)
+                Kit.Ink("Placeholder", "", 28, TextAnchor.MiddleCenter, Color.White with { A = 0.55f }).Stretch(20, 6, 20, 6)
                     .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, placeholderKey)),
                 Kit.Ink("Text", "", 32, TextAnchor.MiddleCenter, Color.White).Stretch(24, 6, 24, 6));
 
@@ -115,9 +115,22 @@ internal sealed class LoginTemplates() : TemplateFile("durnelogenericassets")
                 .Set(x => x.newUserButton, Refs.To<Button>("Sheet/Body/New"))
                 .Set(x => x.gameLogo, Refs.To<Image>("Balloon")),
             false,
-            Text("Question", "loginHaveAccount", 34, 440, 110, -10),
-            Button("Existing", ButtonColour.Blue, "loginExistingUser", -140),
-            Button("New", ButtonColour.Green, "loginNewUser", -250));
+            // Room for three lines of the question above the first button.
+            Text("Question", "loginHaveAccount", 34, 440, 132, -4),
+            Button("Existing", ButtonColour.Blue, "loginExistingUser", -156),
+            Button("New", ButtonColour.Green, "loginNewUser", -266))
+        .Then(page =>
+        {
+            page.Find("Sheet")!.Rect(Anchor.Center, SheetWidth, 446, 0, -40);
+            return page.Add(Cast());
+        });
+
+    /// <summary>The four mascots standing on the clouds under the first page's sheet.</summary>
+    private static Node Cast() =>
+        Node.Ui("Cast").Band(Anchor.Bottom, 330, 30).Row(-30, 0, TextAnchor.LowerCenter)
+            .Add(new[] { "dede", "bat", "panda", "monkey" }.Select(m =>
+                Node.Ui(m).Size(176, 330).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("flow_portrait_" + m)).Set(x => x.PreserveAspect, true)
+                    .Set(x => x.RaycastTarget, false))).ToArray());
 
     private static Node Create() =>
         FittedPage<LoginCreateScreen>("LoginCreateScreen", p => p
@@ -131,8 +144,8 @@ internal sealed class LoginTemplates() : TemplateFile("durnelogenericassets")
             Text("Caption", "loginCreateAccount", 34, 440, 90, 0),
             Button("Guest", ButtonColour.Green, "loginPlayAsGuest", 0),
             // A reward line sits in the gap under its button and goes with it when the button is hidden.
-            Button("Social", ButtonColour.Blue, "loginWithFacebook", 0).Add(Blank("SocialReward", 20, 440, 28, 0).Rect(Anchor.Bottom, 440, 28, 0, -29)),
-            Button("Apple", ButtonColour.Violet, "loginWithApple", 0).Add(Blank("AppleReward", 20, 440, 28, 0).Rect(Anchor.Bottom, 440, 28, 0, -29)));
+            Button("Social", ButtonColour.Blue, "loginWithFacebook", 0).Add(Blank("SocialReward", 22, 440, 28, 0).Rect(Anchor.Bottom, 440, 28, 0, -29)),
+            Button("Apple", ButtonColour.Violet, "loginWithApple", 0).Add(Blank("AppleReward", 22, 440, 28, 0).Rect(Anchor.Bottom, 440, 28, 0, -29)));
 
     private static Node ProfileSelect() =>
         Page<LoginProfileSelectScreen>("LoginProfileSelectScreen", 640, p => p
@@ -216,8 +229,8 @@ internal sealed class LoginTemplates() : TemplateFile("durnelogenericassets")
         var body = new List<Node>
         {
             Text("Caption", "loginEnterPhone", 30, 440, 110, top),
-            CountryCodes().Rect(Anchor.TopLeft, 140, 72, 0, top - 120),
-            Input("Number", "loginPhonePlaceholder", ContentType.IntegerNumber, top - 120, 290).Rect(Anchor.TopRight, 290, 72, 0, top - 120),
+            CountryCodes().Rect(Anchor.TopLeft, CodesWidth, 72, 0, top - 120),
+            Input("Number", "loginPhonePlaceholder", ContentType.IntegerNumber, top - 120, 320).Rect(Anchor.TopRight, 320, 72, 0, top - 120),
             Validation(top - 198),
             Button("Send", ButtonColour.Green, "loginSend", top - 262),
         };
@@ -236,26 +249,39 @@ internal sealed class LoginTemplates() : TemplateFile("durnelogenericassets")
             true, [.. body]);
     }
 
-    /// <summary>The calling codes: the chosen one on a pill, and the list that opens under it.</summary>
+    /// <summary>
+    /// The calling codes: the chosen one on a pill, and the list that opens over the page's caption, above the pill, in a
+    /// panel of its own: each country's name beside its code.
+    /// </summary>
     private static Node CountryCodes() =>
         Node.Ui("Codes")
             .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("pill")).Set(x => x.Type, ImageType.Sliced).Set(x => x.Color, Color.White))
             .With<CountryCodeDropDown>(d => d
                 .Set(x => x.CaptionText, Refs.To<Label>("Caption"))
                 .Set(x => x.Template, Refs.To<RectTransform>("Template"))
-                .Set(x => x.ItemText, Refs.To<Label>("Template/Viewport/Content/Item/Text")))
+                .Set(x => x.ItemText, Refs.To<Label>("Template/Viewport/Content/Item/Code"))
+                .Set(x => x.ItemDetail, Refs.To<Label>("Template/Viewport/Content/Item/Country")))
             .Add(
                 Kit.Ink("Caption", "+1", 30, TextAnchor.MiddleCenter, Color.White).Stretch(12, 6, 12, 6),
-                Node.Ui("Template").Rect(Anchor.Bottom, 180, 420, 0, -420).Active(false)
-                    .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("panel-inset")).Set(x => x.Type, ImageType.Sliced))
+                // Centred on the sheet (the pill stands at its body's left), its foot just above the pill.
+                Node.Ui("Template").Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0).Size(CodesListWidth, 430).At((SheetWidth - 80 - CodesWidth) / 2, 8).Active(false)
+                    .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("panel-cyan")).Set(x => x.Type, ImageType.Sliced))
                     .With<ScrollView>(s => s.Set(x => x.Content, Refs.To<RectTransform>("Viewport/Content")).Set(x => x.Viewport, Refs.To<RectTransform>("Viewport"))
                         .Set(x => x.Horizontal, false))
-                    .Add(Node.Ui("Viewport").Stretch(8, 8, 8, 8).With<RectMask>().With<Image>(i => i.Set(x => x.Color, Color.Clear))
-                        .Add(Node.Ui("Content").Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(0, 56)
-                            .Add(Node.Ui("Item").Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(0, 56)
-                                .With<Image>(i => i.Set(x => x.Color, Color.Clear))
-                                .With<Toggle>()
-                                .Add(Kit.Ink("Text", "", 28).Stretch(8, 2, 8, 2))))));
+                    .Add(
+                        Kit.Face("Sheet", "panel-inset").Stretch(20, 20, 20, 20),
+                        Node.Ui("Viewport").Stretch(26, 26, 26, 26).With<RectMask>().With<Image>(i => i.Set(x => x.Color, Color.Clear))
+                            .Add(Node.Ui("Content").Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(0, 60)
+                                .Add(Node.Ui("Item").Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(0, 60)
+                                    .With<Image>(i => i.Set(x => x.Color, Color.Clear))
+                                    .With<Toggle>()
+                                    .Add(
+                                        Node.Ui("Rule").Band(Anchor.Bottom, 2, 0, 12, 12).With<Image>(i => i.Set(x => x.Color, Tone.Navy with { A = 0.15f })),
+                                        Kit.Ink("Country", "", 26, TextAnchor.MiddleLeft).Stretch(16, 2, 110, 2),
+                                        Kit.Ink("Code", "", 28, TextAnchor.MiddleRight, Tone.Navy).Stretch(300, 2, 16, 2))))));
+
+    private const float CodesWidth = 120;
+    private const float CodesListWidth = 460;
 
     private static Node Code() =>
         Page<LoginCodeScreen>("LoginCodeScreen", 400, p => p

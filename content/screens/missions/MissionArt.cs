@@ -1,25 +1,17 @@
 namespace com.quarnix.content;
 
-/// <summary>The icons of the kinds of mission, drawn from the kit's props and the free-tickets badges.</summary>
+/// <summary>The icons of the kinds of mission: a room's missions show the room's mascot, the others what they ask for.</summary>
 internal static class MissionArt
 {
-    private const string Kit = "kit.svg";
-    private const string Badges = "freetickets.svg";
+    private const string File = "taskicons.svg";
 
-    public static IEnumerable<Cut> Cuts()
-    {
-        foreach (var (name, file, symbol, tone, reach) in new (string, string, string, string?, float)[]
-        {
-            // A room's missions show the ball of the room's colour.
-            ("taskicon_crab", Kit, "ball", "o", 70), ("taskicon_bat", Kit, "ball", "n", 70),
-            ("taskicon_monkey", Kit, "ball", "g", 70), ("taskicon_panda", Kit, "ball", "i", 70),
-            ("taskicon_purchase", Kit, "ticket", null, 80), ("taskicon_watch", Badges, "icon-watch", null, 60),
-            ("taskicon_ranking", Kit, "trophy", null, 80), ("taskicon_invite", Badges, "icon-friends", null, 60),
-            ("taskicon_workshop", Kit, "flask", null, 140), ("taskicon_playcards", Kit, "card", null, 180),
-            ("taskicon_miles", Kit, "star", null, 80), ("taskicon_autocards", Kit, "daub", null, 40),
-            ("taskicon_boost", Kit, "flask", null, 140), ("taskicon_roleta", Kit, "wheel", null, 80),
-            ("taskicon_gadgets", Kit, "chest", null, 100), ("taskicon_generic", Kit, "target", null, 90),
-        })
-            yield return new SymbolCut(name, file, symbol, tone, reach);
-    }
+    /// <summary>Every icon the missions' kinds name, as the mission rows look them up.</summary>
+    public static readonly string[] Icons =
+    [
+        "taskicon_crab", "taskicon_bat", "taskicon_monkey", "taskicon_panda", "taskicon_purchase", "taskicon_watch",
+        "taskicon_ranking", "taskicon_invite", "taskicon_workshop", "taskicon_playcards", "taskicon_miles",
+        "taskicon_autocards", "taskicon_boost", "taskicon_roleta", "taskicon_gadgets", "taskicon_generic",
+    ];
+
+    public static IEnumerable<Cut> Cuts() => Icons.Select(name => new SymbolCut(name, File, name.Replace('_', '-'), null, 90));
 }

@@ -7,7 +7,8 @@ namespace com.quarnix.content;
 internal sealed class MissionTemplates() : TemplateFile("commongenericassets")
 {
     public const float PanelWidth = 480;
-    public const float PanelHeight = 560;
+    /// <summary>The tallest the panel grows; it is as tall as its sections up to this, and scrolls beyond.</summary>
+    public const float PanelHeight = 880;
     public const float RowWidth = 432;
     public const float RowHeight = 136;
 
@@ -47,6 +48,8 @@ internal sealed class MissionTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.emptyInfo, Refs.To<SceneObject>("Frame/Popup/Empty"))
                 .Set(x => x.tutorialInfo, Refs.To<com.quarnix.wibbo.views.SectionInfo>("Frame/Popup/Scroll/Viewport/Content/TutorialInfo"))
                 .Set(x => x.tutorialBox, Refs.To<com.quarnix.wibbo.views.TutorialBox>("Frame/Popup/Scroll/Viewport/Content/TutorialBox"))
+                .Set(x => x.adventureMissionInfo, Refs.To<com.quarnix.wibbo.views.SectionInfo>("Frame/Popup/Scroll/Viewport/Content/AdventureInfo"))
+                .Set(x => x.adventureMissionBox, Refs.To<com.quarnix.wibbo.adventure.ChapterMissionBox>("Frame/Popup/Scroll/Viewport/Content/AdventureBox"))
                 .Set(x => x.challengeInfo, Refs.To<com.quarnix.wibbo.views.SectionInfo>("Frame/Popup/Scroll/Viewport/Content/ChallengeInfo"))
                 .Set(x => x.challengeBox, Refs.To<com.quarnix.wibbo.views.ChallengeBox>("Frame/Popup/Scroll/Viewport/Content/ChallengeBox")))
             .Add(
@@ -54,11 +57,10 @@ internal sealed class MissionTemplates() : TemplateFile("commongenericassets")
                     .With<Image>(i => i.Set(x => x.Color, Color.Clear))
                     .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("")))
                     .With<WibboButton>(),
-                // Hangs under the missions button, whose middle is about four fifths of the way across, and below the row
-                // of store tags and room figures that sits under the HUD's bar, so that none of them covers its header;
-                // it keeps its frame's width clear of the screen's right edge.
-                Node.Ui("Frame").Rect(Anchor.TopRight, PanelWidth, PanelHeight, -28 - PanelWidth * 0.2f, -132).Pivot(0.8f, 1)
-                    .Add(Node.Ui("Popup").Stretch().Pivot(0.8f, 1)
+                // Hangs in the middle of the screen, below the row of store tags and room figures that sits under the HUD's
+                // bar, so that none of them covers its header; it unfolds from under the missions button, near its right end.
+                Node.Ui("Frame").Rect(Anchor.Top, PanelWidth, PanelHeight, 0, -132).Pivot(0.5f, 1)
+                    .Add(Node.Ui("Popup").Stretch().Pivot(0.94f, 1)
                         .Add(
                             Kit.Face("Panel", "panel-violet"),
                             Kit.Face("Sheet", "panel-inset").Stretch(14, 14, 14, 14),
@@ -75,6 +77,8 @@ internal sealed class MissionTemplates() : TemplateFile("commongenericassets")
                                         .Add(
                                             Header("TutorialInfo"),
                                             TutorialBox(),
+                                            Header("AdventureInfo"),
+                                            MissionBoxTemplates.Box(false, RowWidth).Then(n => { n.Data.Name = "AdventureBox"; return n; }),
                                             Header("ChallengeInfo"),
                                             ChallengeBox()))),
                             Keyed(Kit.Ink("Empty", "", 28), "missionsempty").Stretch(40, 40, 40, 40).Active(false))));
@@ -87,7 +91,9 @@ internal sealed class MissionTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.timeLeft, Refs.To<TextLoader>("TimeLeft")))
             .Add(
                 Kit.Face("Plate", "plate-violet"),
-                Loader(Kit.Label("Title", "", 28, Tone.Violet.Edge, TextAnchor.MiddleLeft)).Stretch(16, 4, 170, 4),
+                // A long title shrinks to keep clear of the countdown.
+                Loader(Kit.Label("Title", "", 28, Tone.Violet.Edge, TextAnchor.MiddleLeft)).Stretch(16, 4, 196, 4)
+                    .Then(n => { n.Components.OfType<Fields<Label>>().First().Set(x => x.BestFit, true).Set(x => x.MinSize, 16f).Set(x => x.MaxSize, 28f); return n; }),
                 Loader(Kit.Label("TimeLeft", "", 22, Tone.Violet.Edge, TextAnchor.MiddleRight)).Stretch(240, 4, 14, 4).Active(false));
 
     private static Node TutorialBox() =>

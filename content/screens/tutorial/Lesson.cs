@@ -5,6 +5,9 @@ namespace com.quarnix.content;
 /// <summary>Who speaks in a lesson: the name's text key, the flag's colours and the portrait (none for a voice off).</summary>
 internal sealed record Speaker(string NameKey, Color Front, Color Back, string? Portrait)
 {
+    /// <summary>The speaker as the mascot standing in its room: its words come in a bubble without a second picture of it.</summary>
+    public Speaker InRoom => this with { Portrait = null };
+
     public DialogCharacter Character() => new()
     {
         nameSource = TextSource.Dictio,
@@ -81,6 +84,8 @@ internal sealed class Lesson(string name)
             if (who.Portrait != null) _sprites.Add(who.Portrait);
         }
         var offset = new Vector2(0, position == DialogPosition.Top ? -y : y);
+        // A speaker with no picture speaks in the box that needs no room for one.
+        if (who is { Portrait: null }) type = DialogType.Compact;
         return Add<SayCommand>(c => c
             .Set(x => x.dialogType, type)
             .Set(x => x.position, position)

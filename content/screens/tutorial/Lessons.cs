@@ -11,6 +11,9 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
 {
     public static readonly Speaker Dede = new("tut_name_dede", new Color(1f, 0.55f, 0.21f), new Color(0.66f, 0.2f, 0.08f), "flow_portrait_dede");
 
+    // Dede in her own room, where she stands on the sand: one Dede on screen, not two.
+    public static readonly Speaker DedeHere = Dede.InRoom;
+
     // The balloon's template is drawn large and shown at this scale.
     private const float BalloonScale = 0.4f;
 
@@ -34,8 +37,8 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
         yield return Greeting(nameof(TutorialSideStep.MonkeyTutorial), Monkey, "tut_monkey_1", "tut_monkey_2");
         // The first completed workshop collection: what its chest is and how the next level fills.
         yield return new Lesson(nameof(TutorialSideStep.WorkshopCollectionComplete))
-            .Say("tut_workshop_collection_1", Dede, DialogPosition.Center)
-            .Say("tut_workshop_collection_2", Dede, DialogPosition.Center);
+            .Say("tut_workshop_collection_1", Dede, DialogPosition.Center, -220)
+            .Say("tut_workshop_collection_2", Dede, DialogPosition.Center, -220);
     }
 
     public static readonly Speaker Bat = new("tut_name_bat", new Color(0.62f, 0.4f, 0.95f), new Color(0.3f, 0.12f, 0.55f), "flow_portrait_bat");
@@ -49,8 +52,8 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
     private static Lesson Greeting(string name, Speaker who, string first, string second) => new Lesson(name)
         .Fade(1, 1, LessonTargets.RoomMascot)
         .Mascot(MascotCommand.MascotAnimation.Hello)
-        .Say(first, who, DialogPosition.Center)
-        .Say(second, who, DialogPosition.Center);
+        .Say(first, who.InRoom, DialogPosition.Center)
+        .Say(second, who.InRoom, DialogPosition.Center);
 
     public override IEnumerable<AnimatorControllerData> Controllers() => Written().Select(l => l.Build());
 
@@ -62,15 +65,15 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
         // Where the beach's mascot stands (its picture's place under the top of the screen); the picture is mirrored.
         .Move(LessonTargets.DedeMascot, new Vector2(475, -1500), 1.2f, mirrored: true)
         .Mascot(MascotCommand.MascotAnimation.Hello)
-        .Say("tut_gift_1", Dede, DialogPosition.Top, 150)
+        .Say("tut_gift_1", DedeHere, DialogPosition.Top, 130)
         .Move(LessonTargets.TutorialBalloon, new Vector2(0, -230), 1.4f, BalloonScale)
-        .Say("tut_gift_2", Dede, DialogPosition.Top, 150)
-        .Say("tut_gift_3", Dede, DialogPosition.Top, 150)
+        .Say("tut_gift_2", DedeHere, DialogPosition.Top, 130)
+        .Say("tut_gift_3", DedeHere, DialogPosition.Top, 130)
         .Hush()
         .Gift(GiftType.Tickets, "tut_gift_tickets")
         .Gift(GiftType.Energy, "tut_gift_energies")
         .Move(LessonTargets.TutorialBalloon, new Vector2(-1500, 400), 0.8f, BalloonScale)
-        .Say("tut_gift_4", Dede, DialogPosition.Top, 150);
+        .Say("tut_gift_4", DedeHere, DialogPosition.Top, 130);
 
     /// <summary>
     /// 300, the first scripted round: one card, then the balls one by one. The card wins only with all three power-ups,
@@ -78,8 +81,8 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
     /// </summary>
     private static Lesson FakeRound1() => new Lesson(nameof(TutorialStep.FakeRound1))
         .Buy(1, "tut_round1_1", "tut_round1_2")
-        .Say("tut_round1_3", Dede, DialogPosition.Top, 150)
-        .Say("tut_round1_4", Dede, DialogPosition.Top, 150, keep: true)
+        .Say("tut_round1_3", DedeHere, DialogPosition.Top, 150)
+        .Say("tut_round1_4", DedeHere, DialogPosition.Bottom, 30, keep: true)
         .Balls(1)
         .Hush()
         // 29 and 51 fill the flask.
@@ -100,7 +103,7 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
     private static Lesson FakeRound2() => new Lesson(nameof(TutorialStep.FakeRound2))
         .Seconds(0.5f)
         .Buy(2, "tut_round2_1", "tut_round2_2")
-        .Say("tut_round2_3", Dede, DialogPosition.Top, 150)
+        .Say("tut_round2_3", DedeHere, DialogPosition.Bottom, 30)
         // With two cards four daubs fill the flask: 20, 24 and the 4 of both cards.
         .Balls(4)
         .Flask("tut_round2_4")
@@ -122,8 +125,8 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
     private static Lesson StoreIntro() => new Lesson(nameof(TutorialStep.StoreIntro))
         .Seconds(0.5f)
         .Focus(LessonTargets.HudStore)
-        .Say("tut_store_1", Dede, DialogPosition.Center)
-        .Say("tut_store_2", Dede, DialogPosition.Center, keep: true)
+        .Say("tut_store_1", DedeHere, DialogPosition.Center)
+        .Say("tut_store_2", DedeHere, DialogPosition.Center, keep: true)
         .Tap(LessonTargets.HudStore, Lesson.Pointing(InteractionDirection.BottomLeft, distance: 20))
         .Hush(true)
         .Unfocus(true)
@@ -137,17 +140,17 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
     private static Lesson BoostAndMissions() => new Lesson(nameof(TutorialStep.BoostAndMissions))
         .Seconds(0.5f)
         .Focus(LessonTargets.RoomBoost)
-        .Say("tut_boost_1", Dede, DialogPosition.Bottom, 80)
-        .Say("tut_boost_2", Dede, DialogPosition.Bottom, 80)
+        .Say("tut_boost_1", DedeHere, DialogPosition.Bottom, 80)
+        .Say("tut_boost_2", DedeHere, DialogPosition.Bottom, 80)
         .Focus(LessonTargets.HudMissions)
-        .Say("tut_missions_1", Dede, DialogPosition.Center)
-        .Say("tut_missions_2", Dede, DialogPosition.Center, keep: true)
+        .Say("tut_missions_1", DedeHere, DialogPosition.Center)
+        .Say("tut_missions_2", DedeHere, DialogPosition.Center, keep: true)
         .Tap(LessonTargets.HudMissions, Lesson.Pointing(InteractionDirection.BottomLeft, distance: 20))
         .Hush(true)
         .Unfocus(true)
         .Seconds(1)
-        .Say("tut_missions_3", Dede, DialogPosition.Bottom, 80)
-        .Say("tut_missions_4", Dede, DialogPosition.Bottom, 80, keep: true)
+        .Say("tut_missions_3", DedeHere, DialogPosition.Bottom, 80)
+        .Say("tut_missions_4", DedeHere, DialogPosition.Bottom, 80, keep: true)
         // The list folds away at once: the wait must begin before it has.
         .Tap(LessonTargets.HudMissions, Lesson.Pointing(InteractionDirection.BottomLeft, distance: 20))
         .WaitFor(nameof(MissionListClosed));
@@ -156,31 +159,31 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
     private static Lesson Autocards() => new Lesson(nameof(TutorialStep.Autocards))
         .Seconds(0.5f)
         .Focus(LessonTargets.RoomAutoCards)
-        .Say("tut_autocards_1", Dede, DialogPosition.Bottom, 80)
-        .Say("tut_autocards_2", Dede, DialogPosition.Bottom, 80);
+        .Say("tut_autocards_1", DedeHere, DialogPosition.Bottom, 80)
+        .Say("tut_autocards_2", DedeHere, DialogPosition.Bottom, 80);
 
     /// <summary>1000: the missions are done, and materials begin to show on the cards.</summary>
     private static Lesson TovrinFinishAndMaterials() => new Lesson(nameof(TutorialStep.TovrinFinishAndMaterials))
         .Seconds(0.5f)
-        .Say("tut_materials_1", Dede, DialogPosition.Center)
-        .Say("tut_materials_2", Dede, DialogPosition.Center)
+        .Say("tut_materials_1", DedeHere, DialogPosition.Center)
+        .Say("tut_materials_2", DedeHere, DialogPosition.Center)
         .Focus(LessonTargets.HudMissions)
-        .Say("tut_materials_3", Dede, DialogPosition.Center);
+        .Say("tut_materials_3", DedeHere, DialogPosition.Center);
 
     /// <summary>1100: the materials are in, and the room's workshop appears.</summary>
     private static Lesson Workshop() => new Lesson(nameof(TutorialStep.Workshop))
         .Seconds(0.5f)
         // The workshop's button sits at the left, under where the middle box puts its speaker.
         .Focus(LessonTargets.RoomWorkshop)
-        .Say("tut_workshop_1", Dede, DialogPosition.Top, 150)
-        .Say("tut_workshop_2", Dede, DialogPosition.Top, 150);
+        .Say("tut_workshop_1", DedeHere, DialogPosition.Top, 150)
+        .Say("tut_workshop_2", DedeHere, DialogPosition.Top, 150);
 
     /// <summary>1300: the gadgets' panel appears between rounds.</summary>
     private static Lesson Gadgets() => new Lesson(nameof(TutorialStep.Gadgets))
         .Seconds(0.5f)
         .Focus(LessonTargets.RoomGadgets)
-        .Say("tut_gadgets_1", Dede, DialogPosition.Bottom, 80)
-        .Say("tut_gadgets_2", Dede, DialogPosition.Bottom, 80);
+        .Say("tut_gadgets_1", DedeHere, DialogPosition.Bottom, 80)
+        .Say("tut_gadgets_2", DedeHere, DialogPosition.Bottom, 80);
 
     /// <summary>1400, in the adventure book the first time it opens: a chapter's missions and its prize.</summary>
     private static Lesson Adventure() => new Lesson(nameof(TutorialStep.Adventure))
@@ -202,8 +205,8 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
     /// <summary>9001, on the VIP wheel once the player has reached a VIP level: what the level brings.</summary>
     private static Lesson VipWheel1Complete() => new Lesson(nameof(TutorialSideStep.VipWheel1Complete))
         .Seconds(0.5f)
-        .Say("tut_vipwheel1_1", Dede, DialogPosition.Bottom, 60)
-        .Say("tut_vipwheel1_2", Dede, DialogPosition.Bottom, 60);
+        .Say("tut_vipwheel1_1", Dede, DialogPosition.Center)
+        .Say("tut_vipwheel1_2", Dede, DialogPosition.Center);
 
     /// <summary>1800, the last step: the VIP wheel button appears once the player holds V-points.</summary>
     private static Lesson VipWheel() => new Lesson(nameof(TutorialStep.VipWheel))
@@ -290,10 +293,10 @@ internal static class RoundLessons
     /// <summary>Lights the purchase option of <paramref name="cards"/> cards, then the play button, and waits for the round to start.</summary>
     public static Lesson Buy(this Lesson lesson, int cards, string pick, string play) => lesson
         .Focus(LessonTargets.CardPurchaseOption(cards))
-        .Say(pick, Lessons.Dede, DialogPosition.Top, 150, keep: true)
+        .Say(pick, Lessons.DedeHere, DialogPosition.Top, 150, keep: true)
         .Tap(LessonTargets.CardPurchaseOption(cards), Lesson.Pointing(InteractionDirection.TopRight, distance: 20))
         .Focus(LessonTargets.PlayButton)
-        .Say(play, Lessons.Dede, DialogPosition.Top, 150, keep: true)
+        .Say(play, Lessons.DedeHere, DialogPosition.Top, 150, keep: true)
         .Tap(LessonTargets.PlayButton, Lesson.Pointing(InteractionDirection.TopRight, distance: 20))
         .Hush()
         .Unfocus()
@@ -306,7 +309,7 @@ internal static class RoundLessons
     public static Lesson Flask(this Lesson lesson, string line) => lesson
         .WaitFlask(ready: true)
         .Focus(LessonTargets.PowerUpFlask)
-        .Say(line, Lessons.Dede, DialogPosition.Top, 150, keep: true)
+        .Say(line, Lessons.DedeHere, DialogPosition.Top, 150, keep: true)
         .Tap(LessonTargets.PowerUpFlask, Lesson.Pointing(InteractionDirection.TopLeft, distance: 20))
         .Hush()
         .Unfocus()
@@ -316,16 +319,18 @@ internal static class RoundLessons
     public static Lesson RoundOver(this Lesson lesson, string line) => lesson
         .EndRound()
         .WaitFor(nameof(RoundOverAnimationFinish))
-        .Say(line, Lessons.Dede, DialogPosition.Top, 150, keep: true)
+        // Under the popup, clear of its title and its Collect button.
+        .Say(line, Lessons.DedeHere, DialogPosition.Bottom, 30, keep: true)
         .Tap(LessonTargets.RoundOverCollect, Lesson.Pointing(InteractionDirection.TopRight, distance: 20))
         .Hush(true);
 
     /// <summary>The tourney screen follows the round: a word on it, then its OK button.</summary>
     public static Lesson Tourney(this Lesson lesson, string line, string ok) => lesson
         .WaitFor(nameof(TourneyViewAnimationFinished))
-        .Say(line, Lessons.Dede, DialogPosition.Top, 150)
+        // Over the sand between the balloon and the OK button, clear of the screen's header.
+        .Say(line, Lessons.DedeHere, DialogPosition.Bottom, 190)
         .Focus(LessonTargets.TourneyOk)
-        .Say(ok, Lessons.Dede, DialogPosition.Top, 150, keep: true)
+        .Say(ok, Lessons.DedeHere, DialogPosition.Bottom, 190, keep: true)
         .Tap(LessonTargets.TourneyOk, Lesson.Pointing(InteractionDirection.TopRight, distance: 20))
         .Hush()
         .Unfocus();

@@ -96,7 +96,7 @@ internal sealed class TutorialTemplates() : TemplateFile("commongenericassets")
     {
         var frameWidth = compact ? 560f : 600f;
         var frameHeight = compact ? 150f : 250f;
-        var boxLeft = compact ? 0f : 160f;
+        var boxLeft = compact ? 0f : 186f;
         var textSize = compact ? 26f : 29f;
         var root = Layered(name, DialogOrder)
             .With<SayDialog>(d =>
@@ -136,7 +136,7 @@ internal sealed class TutorialTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.arrow, Refs.To<Image>("Box/Arrow")));
         if (!compact)
         {
-            frame.Add(Node.Ui("Picture").Rect(Anchor.BottomLeft, 190, 240, -10, -10)
+            frame.Add(Node.Ui("Picture").Rect(Anchor.BottomLeft, 190, 240, 30, -10)
                 .With<CanvasGroup>(g => g.Set(x => x.Alpha, 0f).Set(x => x.BlocksRaycasts, false))
                 .With<SayDialogPicture>(p => p.Set(x => x.canvasGroup, Refs.To<CanvasGroup>("")).Set(x => x.picture, Refs.To<Image>("Portrait")))
                 .Add(Node.Ui("Portrait").Rect(Anchor.Bottom, 10, 10).Pivot(0.5f, 0.5f).Scale(PortraitScale)

@@ -34,6 +34,17 @@ public sealed partial class Dictio : SimpleRemoteCommand
         return text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
     }
 
+    /// <summary>
+    /// A button's caption as every button of the game writes it: the text with a capital first letter, and "OK" in
+    /// capitals.
+    /// </summary>
+    public string GetButton(string key) => ButtonCase(Get(key));
+
+    /// <summary>The button rule for a caption already looked up.</summary>
+    public static string ButtonCase(string text) =>
+        string.Equals(text, "ok", StringComparison.OrdinalIgnoreCase) ? "OK"
+        : text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
+
     public string GetTentative(string key) => Get(key.ToLowerInvariant());
 
     public bool ContainsKey(string key) => dictio != null && dictio.Contains(HandleKey(key));

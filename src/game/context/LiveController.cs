@@ -5,9 +5,13 @@ public sealed class LiveController
 {
     public static LiveController ME { get; } = new();
 
-    /// <summary>Each call adds one more subscription, for the life of the process.</summary>
+    /// <summary>
+    /// Listens to the pinger, once however many welcomes call it (a reload welcomes again), and asks at once when the
+    /// player is already welcomed.
+    /// </summary>
     public void Initiate()
     {
+        Pinger.ME.PingLogged -= Update;
         Pinger.ME.PingLogged += Update;
         if (LoginStatusController.Welcomed)
         {
@@ -45,5 +49,14 @@ public sealed class LiveReply : ZRemoteCommand<LiveReply>
 
     public bool FirstReply => firstReply;
 
-    public override void Execute(LiveReply reply) => firstReply = false;
+    /// <summary>The first reply of the process tells the HUD that the live channel is ready; later ones change nothing.</summary>
+    public override void Execute(LiveReply reply)
+    {
+        if (!firstReply)
+        {
+            return;
+        }
+        firstReply = false;
+        WibboHudServices.ME.NotifyLiveReady();
+    }
 }

@@ -76,10 +76,10 @@ public sealed class PhoneFormat
     public override string ToString() => "PhoneFormat[" + status + "," + text + "]";
 }
 
-/// <summary>One calling code of the dropdown: the country's flag and "+code".</summary>
-public sealed record CountryCodeOptionData(string CountryAbbr, int CountryCode, Sprite? Flag)
+/// <summary>One calling code of the dropdown: the country's flag and "+code", and in the open list the country's name.</summary>
+public sealed record CountryCodeOptionData(string CountryAbbr, int CountryCode, Sprite? Flag, string CountryName = "")
 {
-    public DropdownOption Option => new("+" + CountryCode.ToString(CultureInfo.InvariantCulture), Flag);
+    public DropdownOption Option => new("+" + CountryCode.ToString(CultureInfo.InvariantCulture), Flag, CountryName);
 }
 
 /// <summary>The calling codes of every country, sorted by the country's own name, preset to the network's country.</summary>
@@ -92,7 +92,7 @@ public sealed class CountryCodeDropDown : Dropdown
         base.OnCreate();
         Codes.Clear();
         Codes.AddRange(MobileLocale.All.OrderBy(m => m.Country.NameLocal, StringComparer.CurrentCulture)
-            .Select(m => new CountryCodeOptionData(m.Country.FlagCode, m.CountryCode, GetFlag(m.Country.FlagCode))));
+            .Select(m => new CountryCodeOptionData(m.Country.FlagCode, m.CountryCode, GetFlag(m.Country.FlagCode), m.Country.NameLocal)));
         ClearOptions();
         AddOptions(Codes.Select(c => c.Option));
         var country = Echo.ME?.country;

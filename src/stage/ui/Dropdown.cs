@@ -1,7 +1,7 @@
 namespace com.quarnix.stage;
 
-/// <summary>One choice of a dropdown.</summary>
-public sealed record DropdownOption(string Text, Sprite? Image = null);
+/// <summary>One choice of a dropdown; its detail shows beside its text in the open list only.</summary>
+public sealed record DropdownOption(string Text, Sprite? Image = null, string? Detail = null);
 
 /// <summary>
 /// A button that opens a list of choices built from its template (an inactive child holding an item with a toggle and a label).
@@ -41,6 +41,9 @@ public class Dropdown : Selectable, IPointerClickHandler
     public Label? ItemText { get; set; }
 
     public Image? ItemImage { get; set; }
+
+    /// <summary>The label inside the template's item that each copy fills with its option's detail.</summary>
+    public Label? ItemDetail { get; set; }
 
     public bool IsExpanded => shown.Alive();
 
@@ -186,6 +189,7 @@ public class Dropdown : Selectable, IPointerClickHandler
         var height = itemRect.Rect.Height;
         var textPath = ItemText.Alive() ? PathUnder(Template.Transform, ItemText!.Transform, itemToggle.SceneObject.Name) : null;
         var imagePath = ItemImage.Alive() ? PathUnder(Template.Transform, ItemImage!.Transform, itemToggle.SceneObject.Name) : null;
+        var detailPath = ItemDetail.Alive() ? PathUnder(Template.Transform, ItemDetail!.Transform, itemToggle.SceneObject.Name) : null;
         itemTemplate.SetActive(false);
         for (var i = 0; i < Options.Count; i++)
         {
@@ -198,6 +202,11 @@ public class Dropdown : Selectable, IPointerClickHandler
             if (textPath is not null && FindIn(item, textPath)?.SceneObject.GetComponent<Label>() is { } label)
             {
                 label.Text = Options[i].Text;
+            }
+
+            if (detailPath is not null && FindIn(item, detailPath)?.SceneObject.GetComponent<Label>() is { } detail)
+            {
+                detail.Text = Options[i].Detail ?? string.Empty;
             }
 
             if (imagePath is not null && FindIn(item, imagePath)?.SceneObject.GetComponent<Image>() is { } image)

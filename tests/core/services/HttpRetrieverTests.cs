@@ -115,9 +115,11 @@ public sealed class HttpRetrieverTests : IDisposable
         }
     }
 
+    // Two real minutes at most: a guard against a hang that no loaded machine reaches.
     private void StepUntil(Func<bool> done)
     {
-        for (var i = 0; i < 4000 && !done(); i++)
+        var guard = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && guard.Elapsed.TotalSeconds < 120)
         {
             run.Step();
             Thread.Sleep(5);

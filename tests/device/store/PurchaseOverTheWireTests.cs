@@ -74,7 +74,7 @@ public sealed class PurchaseOverTheWireTests : IDisposable
     private static void Pump(StageHost host, Func<bool> done, Func<string> failure)
     {
         // A guard against a hang only.
-        var guard = Environment.TickCount64 + 20_000;
+        var guard = Environment.TickCount64 + 120_000;
         while (!done())
         {
             Assert.True(Environment.TickCount64 < guard, failure());

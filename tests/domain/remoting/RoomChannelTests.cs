@@ -252,6 +252,8 @@ public sealed class ChannelFixture : IDisposable
     /// <summary>Frame time and wall time advance together, 1/60 s a frame.</summary>
     public void Step(double seconds)
     {
+        // The thread that steps the stage is the game's main thread: each test of the collection may run on another one.
+        MainThread.SetMainThread();
         for (var i = 0; i < (int)Math.Round(seconds * 60); i++)
         {
             Time.Advance(TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60));
@@ -263,6 +265,8 @@ public sealed class ChannelFixture : IDisposable
     // The bound is generous because a busy machine can starve the socket threads for seconds.
     public void Until(Func<bool> condition, string what)
     {
+        // The thread that steps the stage is the game's main thread: each test of the collection may run on another one.
+        MainThread.SetMainThread();
         var deadline = Environment.TickCount64 + 60000;
         while (!condition())
         {
@@ -280,6 +284,8 @@ public sealed class ChannelFixture : IDisposable
     /// </summary>
     public void AdvanceUntil(Func<bool> condition, string what)
     {
+        // The thread that steps the stage is the game's main thread: each test of the collection may run on another one.
+        MainThread.SetMainThread();
         var deadline = Environment.TickCount64 + 60000;
         while (!condition())
         {
@@ -294,6 +300,8 @@ public sealed class ChannelFixture : IDisposable
     /// <summary>Gives the sockets' threads a moment and checks that the condition still does not hold.</summary>
     public void Never(Func<bool> condition, string what)
     {
+        // The thread that steps the stage is the game's main thread: each test of the collection may run on another one.
+        MainThread.SetMainThread();
         for (var i = 0; i < 25; i++)
         {
             Host.Frame(0);

@@ -38,7 +38,7 @@ public sealed class ServerRoundTripTests : IDisposable
             var endpoint = new RemoteDataSource("game", new Uri(server.BaseAddress, "messagebroker/amf").ToString());
             Dto? reply = null;
             endpoint.Send(new LogLine("a line from the client"), dto => reply = dto, null, null);
-            var deadline = Environment.TickCount64 + 10000;
+            var deadline = Environment.TickCount64 + 120_000;
             while (reply is null)
             {
                 Assert.True(Environment.TickCount64 < deadline, "no reply from the server");

@@ -134,6 +134,8 @@ public sealed class TransportTests : IDisposable
 
     private void Until(Func<bool> condition, string what)
     {
+        // The thread that steps the stage is the game's main thread: after an await the test goes on on another one.
+        MainThread.SetMainThread();
         var deadline = Environment.TickCount64 + 60000;
         while (!condition())
         {

@@ -69,6 +69,8 @@ internal sealed class ChatSession : IAsyncDisposable
     /// <summary>Runs frames, moving the server's clock a little every few frames, until the condition holds.</summary>
     public void Pump(Func<bool> done, string failure, int serverMillisPer20Frames = 500)
     {
+        // The thread that steps the stage is the game's main thread: after an await the test goes on on another one.
+        MainThread.SetMainThread();
         // A guard against a hang only; nothing here waits for a time to pass.
         var guard = Environment.TickCount64 + 60_000;
         var steps = 0;

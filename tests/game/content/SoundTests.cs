@@ -75,6 +75,17 @@ public sealed class SoundTests
     }
 
     [Fact]
+    public void TheBalloonsFlightIsAShortChimeNotAHiss()
+    {
+        var s = Bundles.Sound("commonsoundassets", "balloon_travel").Samples;
+        Assert.True(s.Length < 2.5 * 32000, "it is short");
+        // How much faster the sound moves than its loudness: about 2 for white noise, a few hundredths for tones of a kHz or so.
+        var energy = s.Sum(v => (double)v * v);
+        var change = Enumerable.Range(1, s.Length - 1).Sum(i => (double)(s[i] - s[i - 1]) * (s[i] - s[i - 1]));
+        Assert.True(change / energy < 0.15, $"its high end is {change / energy:0.00} of it");
+    }
+
+    [Fact]
     public void NoSoundOfAnyBundleReachesFullScale()
     {
         // The decoder stops a sample at full scale, so a sound that reaches it was clipped on the way.

@@ -16,12 +16,45 @@ public sealed class LiveTests
         Assert.Equal(second.Counter + 1, LiveRequest.Count);
     }
 
-    [Fact]
-    public void OnlyTheFirstLiveReplyCounts()
+    /// <summary>Records the operations the game asks of the HUD services.</summary>
+    public class HudRecorder : System.Reflection.DispatchProxy
     {
-        var reply = new LiveReply();
-        reply.Execute(reply);
-        Assert.False(reply.FirstReply);
+        public List<string> Calls { get; } = [];
+
+        protected override object? Invoke(System.Reflection.MethodInfo? method, object?[]? args)
+        {
+            Calls.Add(method!.Name);
+            return method.ReturnType.IsValueType && method.ReturnType != typeof(void) ? Activator.CreateInstance(method.ReturnType) : null;
+        }
+    }
+
+    [Fact]
+    public void OnlyTheFirstLiveReplyTellsTheHudTheChannelIsReady()
+    {
+        var before = WibboHudServices.ME;
+        var hud = System.Reflection.DispatchProxy.Create<WibboieHudServices, HudRecorder>();
+        WibboHudServices.Use(hud);
+        try
+        {
+            var reply = new LiveReply();
+            reply.Execute(reply);
+            reply.Execute(reply);
+            Assert.False(reply.FirstReply);
+            Assert.Equal(["NotifyLiveReady"], ((HudRecorder)(object)hud).Calls);
+        }
+        finally
+        {
+            WibboHudServices.Use(before);
+        }
+    }
+
+    [Fact]
+    public void EveryWelcomeLeavesTheLiveChannelListeningToThePingerOnce()
+    {
+        LiveController.ME.Initiate();
+        LiveController.ME.Initiate();
+        var logged = (Delegate?)typeof(Pinger).GetField(nameof(Pinger.PingLogged), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(Pinger.ME);
+        Assert.Single(logged!.GetInvocationList(), d => d.Target == LiveController.ME);
     }
 
     [Fact]

@@ -71,6 +71,8 @@ public sealed class ServerDeliveryTests : IDisposable
     /// <summary>Frame time in frames the stage does not cut short.</summary>
     private static void Advance(MainServer main, int milliseconds)
     {
+        // The thread that steps the stage is the game's main thread: after an await the test goes on on another one.
+        MainThread.SetMainThread();
         for (; milliseconds > 100; milliseconds -= 100)
         {
             main.Host.Frame(0.1);

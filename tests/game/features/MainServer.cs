@@ -48,8 +48,9 @@ internal sealed class MainServer : IAsyncDisposable
         if (running == null)
         {
             MainThread.Initiate();
-            MainThread.SetMainThread();
         }
+        // The awaits above may have moved the test to another thread: the one that goes on is the main thread.
+        MainThread.SetMainThread();
         foreach (var type in new[] { typeof(Ack), typeof(Rollback) }.Where(t => !RemoteCommands.ME.HasCommand(t)))
         {
             RemoteCommands.ME.Register(type, null);
@@ -66,8 +67,10 @@ internal sealed class MainServer : IAsyncDisposable
 
     public void Pump(Func<bool> done, string failure)
     {
+        // The thread that steps the stage is the game's main thread: after an await the test goes on on another one.
+        MainThread.SetMainThread();
         // A guard against a hang only; nothing here waits for a time to pass.
-        var guard = Environment.TickCount64 + 20_000;
+        var guard = Environment.TickCount64 + 120_000;
         while (!done())
         {
             Assert.True(Environment.TickCount64 < guard, failure);

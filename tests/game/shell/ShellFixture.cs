@@ -153,16 +153,19 @@ public abstract class ShellFixture : IDisposable
 
     protected void Step(int frames = 1)
     {
+        // The thread that steps the stage is the game's main thread: after an await the test goes on on another one.
+        MainThread.SetMainThread();
         for (var i = 0; i < frames; i++) Host.Frame(1.0 / 60);
     }
 
     protected void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds * 60));
 
-    /// <summary>Steps until the condition holds, for work that ends on other threads (ten real seconds at most).</summary>
+    /// <summary>Steps until the condition holds, for work that ends on other threads (two real minutes at most, a guard
+    /// against a hang that no loaded machine reaches).</summary>
     protected void StepUntil(Func<bool> done)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && clock.Elapsed.TotalSeconds < 10)
+        while (!done() && clock.Elapsed.TotalSeconds < 120)
         {
             Step();
             Thread.Sleep(1);

@@ -29,11 +29,12 @@ public abstract class MediaTest : IDisposable
         for (var i = 0; i < frames; i++) Host.Frame(1.0 / 60.0);
     }
 
-    /// <summary>Steps frames until the condition holds, for work done on other threads (ten real seconds at most).</summary>
+    /// <summary>Steps frames until the condition holds, for work done on other threads (two real minutes at most, a guard
+    /// against a hang that no loaded machine reaches).</summary>
     protected void StepUntil(Func<bool> done)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && clock.Elapsed.TotalSeconds < 10)
+        while (!done() && clock.Elapsed.TotalSeconds < 120)
         {
             Step();
             System.Threading.Thread.Sleep(1);

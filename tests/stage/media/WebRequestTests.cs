@@ -55,7 +55,8 @@ sealed class LoopbackServer : IDisposable
         var path = text.Split(' ')[1];
         if (path.StartsWith("/slow", StringComparison.Ordinal))
         {
-            try { await Task.Delay(5000, stop.Token); } catch (OperationCanceledException) { return; }
+            // A slow answer never comes: the request's own time-out or abort ends it, however long the machine takes.
+            try { await Task.Delay(System.Threading.Timeout.Infinite, stop.Token); } catch (OperationCanceledException) { return; }
         }
         var (status, type, answer) = Answers.TryGetValue(path, out var a) ? a : (404, "text/plain", "nothing here"u8.ToArray());
         var reason = status == 200 ? "OK" : "Not Found";

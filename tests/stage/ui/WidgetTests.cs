@@ -650,6 +650,32 @@ public sealed class DropdownTests : UiTest
         Assert.False(dropdown.IsExpanded);
         Assert.Null(SceneObject.Find("Dropdown List"));
     }
+
+    [Fact]
+    public void AnOptionsDetailShowsBesideItsTextInTheListButNotOnTheClosedDropdown()
+    {
+        var o = Box(CanvasObject, "Codes", new Vector2(0, 300), new Vector2(300, 60), Color.White).SceneObject;
+        var caption = Node(o, "Label", Vector2.Zero, new Vector2(300, 60)).AddComponent<Label>();
+        var template = Node(o, "Template", new Vector2(0, -200), new Vector2(300, 300));
+        var item = Box(template, "Item", new Vector2(0, 120), new Vector2(300, 60), Color.White).SceneObject;
+        item.AddComponent<Toggle>();
+        var code = Node(item, "Code", new Vector2(100, 0), new Vector2(100, 60)).AddComponent<Label>();
+        var country = Node(item, "Country", new Vector2(-50, 0), new Vector2(200, 60)).AddComponent<Label>();
+        var dropdown = o.AddComponent<Dropdown>();
+        dropdown.Template = template.RectTransform;
+        dropdown.CaptionText = caption;
+        dropdown.ItemText = code;
+        dropdown.ItemDetail = country;
+        dropdown.AddOptions([new DropdownOption("+1", null, "Canada"), new DropdownOption("+1", null, "United States"), new DropdownOption("+44")]);
+        Step();
+        Assert.Equal("+1", caption.Text);
+
+        Tap(320, 950);
+        var items = SceneObject.Find("Dropdown List")!.GetComponentsInChildren<Toggle>()
+            .Select(t => (t.SceneObject.Transform.Find("Country")!.SceneObject.GetComponent<Label>()!.Text, t.SceneObject.Transform.Find("Code")!.SceneObject.GetComponent<Label>()!.Text))
+            .ToList();
+        Assert.Equal([("Canada", "+1"), ("United States", "+1"), ("", "+44")], items);
+    }
 }
 
 public sealed class CopyTests : UiTest

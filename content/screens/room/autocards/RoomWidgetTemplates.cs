@@ -53,10 +53,10 @@ internal static class RoomWidgets
                 Node.Ui("Background").Stretch()
                     .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("9sliced_buyscreen_statbg")).Set(x => x.Type, ImageType.Sliced)),
                 // The time left runs down around the trophy.
-                Node.Ui("Clock").Rect(Anchor.Left, 92, 92, 6, 0)
+                Node.Ui("Clock").Rect(Anchor.Left, 78, 78, 4, 0)
                     .Add(
                         Node.Ui("Base").Stretch().With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("timer_base")).Set(x => x.RaycastTarget, false)),
-                        Node.Ui("Fill").Stretch(10, 10, 10, 10)
+                        Node.Ui("Fill").Stretch(8, 8, 8, 8)
                             .With<Image>(i => i
                                 .Set(x => x.Sprite, Refs.Sprite("timer_fill"))
                                 .Set(x => x.Type, ImageType.Filled)
@@ -65,16 +65,20 @@ internal static class RoomWidgets
                                 .Set(x => x.FillClockwise, false)
                                 .Set(x => x.FillAmount, 1f)
                                 .Set(x => x.RaycastTarget, false)),
-                        Kit.Icon("Trophy", "trophy", 0.5f)),
-                Node.Ui("Active").Stretch(100, 6, 10, 6)
+                        Kit.Icon("Trophy", "trophy", 0.42f)),
+                // Three rows: the title beside the balloon; the rounds and the players; the rounds left with their bar, and the time.
+                Node.Ui("Active").Stretch(86, 4, 6, 4)
                     .Add(
-                        Text("Title", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 190, 28, 0, -2),
-                        Kit.Ink("Rounds", "", 16, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Rect(Anchor.TopLeft, 90, 20, 2, -32),
-                        // The rounds left and their bar share the bottom row, clear of the rounds and time line above.
-                        Node.Ui("Regular").Rect(Anchor.BottomLeft, 110, 34, 0, 4)
+                        Text("Title", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 170, 30, 0, 0),
+                        Kit.Ink("Rounds", "", 22, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Rect(Anchor.TopLeft, 116, 30, 2, -33),
+                        Node.Ui("Players").Rect(Anchor.TopRight, 84, 30, 0, -33)
                             .Add(
-                                Text("Left", 26, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.Left, 38, 32, 0, 0),
-                                Node.Ui("Progress").Rect(Anchor.Left, 70, 12, 40, 0)
+                                Kit.Icon("Seat", "glyph-profile").Rect(Anchor.Left, 24, 24, 0, 0),
+                                Text("Count", 22, Tone.Cyan.Edge, TextAnchor.MiddleRight).Stretch(24, 0, 0, 0)),
+                        Node.Ui("Regular").Rect(Anchor.BottomLeft, 84, 32, 0, 0)
+                            .Add(
+                                Text("Left", 26, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.Left, 36, 32, 0, 0),
+                                Node.Ui("Progress").Rect(Anchor.Left, 44, 14, 38, 0)
                                     .Add(
                                         Kit.Face("Track", "progress-track"),
                                         Node.Ui("Fill").Stretch(2, 2, 2, 2)
@@ -84,27 +88,25 @@ internal static class RoomWidgets
                                                 .Set(x => x.FillMethod, FillMethod.Horizontal)
                                                 .Set(x => x.FillAmount, 0f)
                                                 .Set(x => x.RaycastTarget, false)))),
-                        Node.Ui("Extra").Rect(Anchor.BottomLeft, 110, 38, 0, 4).Active(false)
+                        Node.Ui("Extra").Rect(Anchor.BottomLeft, 88, 34, 0, 0).Active(false)
                             .Add(
-                                Text("Label", 20, Tone.Coral.Edge, TextAnchor.MiddleLeft).Rect(Anchor.Left, 66, 40, 0, 0),
-                                Kit.Label("Multiplier", "", 32, Tone.Gold.Edge).Rect(Anchor.Right, 48, 40, 0, 0)
+                                Text("Label", 22, Tone.Coral.Edge, TextAnchor.MiddleLeft).Rect(Anchor.Left, 50, 34, 0, 0),
+                                Kit.Label("Multiplier", "", 28, Tone.Gold.Edge).Rect(Anchor.Right, 38, 34, 0, 0)
                                     .Then(n => n.With<Label>(l => l.Set(x => x.Color, Gold)))),
-                        Node.Ui("Time").Rect(Anchor.TopRight, 96, 22, 0, -31)
+                        Node.Ui("Time").Rect(Anchor.BottomRight, 122, 32, 0, 0)
                             .Add(
-                                Kit.Icon("Clock", "clock", 0.5f).Rect(Anchor.Left, 22, 22, 0, 0),
-                                Kit.Ink("Text", "", 16, TextAnchor.MiddleLeft, Tone.Navy).Stretch(24, 0, 0, 0)),
-                        Node.Ui("Players").Rect(Anchor.BottomRight, 40, 26, -36, 6)
-                            .Add(Text("Count", 18, Tone.Cyan.Edge, TextAnchor.MiddleRight).Stretch())),
-                Node.Ui("Empty").Stretch(100, 6, 48, 6).Active(false)
+                                Kit.Icon("Clock", "clock").Rect(Anchor.Left, 22, 22, 0, 0),
+                                Kit.Ink("Text", "", 22, TextAnchor.MiddleRight, Tone.Navy).Stretch(22, 0, 0, 0).Then(n => n.Tune<Label>(l => l.Set(x => x.Wrap, false))))),
+                Node.Ui("Empty").Stretch(86, 6, 44, 6).Active(false)
                     .Add(
-                        Text("Title", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 190, 30, 0, -6),
-                        Kit.Ink("Soon", "tourneycoming", 16, TextAnchor.MiddleLeft, Tone.Navy).Rect(Anchor.BottomLeft, 150, 44, 0, 8)
+                        Text("Title", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 170, 30, 0, -4),
+                        Kit.Ink("Soon", "tourneycoming", 22, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Rect(Anchor.BottomLeft, 170, 56, 0, 4)
                             .Then(Key("tourneycoming"))),
-                Balloon().Rect(Anchor.BottomRight, 36, 50, -8, 8));
+                Balloon().Rect(Anchor.TopRight, 30, 42, -6, -4));
 
     // The balloon pictures are laid out at their own size (the icon sizes its picture to the sprite), so the icon's
     // content is drawn in the pictures' 330 x 450 box and scaled down into the widget's corner.
-    private const float BalloonArtWidth = 330, BalloonArtHeight = 450, BalloonScale = 50 / BalloonArtHeight;
+    private const float BalloonArtWidth = 330, BalloonArtHeight = 450, BalloonScale = 42 / BalloonArtHeight;
 
     /// <summary>The player's balloon with the picture in its basket, as the balloon icon reads it.</summary>
     private static Node Balloon() =>
@@ -148,13 +150,15 @@ internal static class RoomWidgets
                                 .Set(x => x.FillAmount, 0f)
                                 .Set(x => x.RaycastTarget, false)),
                         Kit.Label("Label", "boost", 20, Tone.Gold.Edge).Rect(Anchor.Center, 76, 30, 0, 6).Then(Key("boost"))),
-                Node.Ui("Golden").Rect(Anchor.TopLeft, 176, 22, 108, -16)
+                // The bar fills towards the golden card: a star at its end says what it leads to while it is empty.
+                Node.Ui("Golden").Rect(Anchor.TopLeft, 158, 22, 108, -16)
                     .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(RoomWidgetMoves.GoldenBar)))
                     .With<QuarnixAnimator>()
                     .Add(
                         Kit.Face("Track", "progress-track"),
                         Node.Ui("Bar").Anchors(0, 0, 1, 1).Pivot(0, 0.5f).Size(0, 0).Scale(0, 1)
-                            .Add(Kit.Face("Fill", "progress-fill-gold"))),
+                            .Add(Kit.Face("Fill", "progress-fill-gold")),
+                        Kit.Icon("Goal", "star", 0.4f).Then(n => n.Anchors(1, 0.5f, 1, 0.5f).At(4, 0))),
                 Kit.Label("Miles", "", 24, Tone.Violet.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 176, 32, 108, -44),
                 Kit.Label("Jackpot", "", 24, Tone.Violet.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 176, 32, 108, -76));
 

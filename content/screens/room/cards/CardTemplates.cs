@@ -113,11 +113,14 @@ internal sealed class CardTemplates() : TemplateFile("commongenericassets")
             .Add(CardMoves.Sparkles.Select((s, i) =>
                 Image("Sparkle" + i, "card-gold-sparkle").Rect(Anchor.Center, 52, 52, s.X, s.Y).Scale(0)));
 
-    /// <summary>The jackpot strip over a card: up to five numbers on a red plate, the prize beside them.</summary>
+    /// <summary>
+    /// The jackpot strip of a card: up to five numbers on a red plate, the prize beside them. It lies on the card's bottom
+    /// rim, under the last row rather than over it, with numbers large enough to read at the size four cards are shown.
+    /// </summary>
     public static Node Jackpot()
     {
         const int slots = 5;
-        return Node.Ui("JackpotCard").Rect(Anchor.Center, 340, 88, 0, -CardLayout.Height / 2 + 64)
+        return Node.Ui("JackpotCard").Rect(Anchor.Center, 440, 96, 0, -CardLayout.Height / 2 - 6)
             .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(CardMoves.JackpotController)))
             .With<QuarnixAnimator>()
             .With<CanvasGroup>(g => g.Set(x => x.Interactable, false).Set(x => x.BlocksRaycasts, false))
@@ -127,9 +130,9 @@ internal sealed class CardTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.rewardIcon, Refs.To<RewardIcon>("Prize")))
             .Add(
                 Kit.Icon("Plate", "jackpot-plate"),
-                Node.Ui("Numbers").Rect(Anchor.Center, 260, 60, -36, -2)
-                    .Add(Enumerable.Range(0, slots).Select(i => Number("Number" + i, (i - 2) * 54))),
-                Node.Ui("Prize").Rect(Anchor.Center, 64, 64, 134, -2)
+                Node.Ui("Numbers").Rect(Anchor.Center, 340, 72, -40, 0)
+                    .Add(Enumerable.Range(0, slots).Select(i => Number("Number" + i, (i - 2) * 68))),
+                Node.Ui("Prize").Rect(Anchor.Center, 70, 70, 172, 0)
                     .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("creditsicon")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))
                     .With<RewardIcon>(r => r.Set(x => x.icon, Refs.To<Image>("")).Set(x => x.quantity, Refs.To<TextLoader>("Quantity")))
                     .Add(Kit.Label("Quantity", "", 24, Tone.Navy).Rect(Anchor.Bottom, 90, 30, 0, -14)
@@ -137,7 +140,7 @@ internal sealed class CardTemplates() : TemplateFile("commongenericassets")
     }
 
     private static Node Number(string name, float x) =>
-        Node.Ui(name).Rect(Anchor.Center, 52, 52, x, 0)
+        Node.Ui(name).Rect(Anchor.Center, 64, 64, x, 0)
             .With<JackpotNumberSlot>(n => n
                 .Set(x => x.background, Refs.To<Image>("Back"))
                 .Set(x => x.labelNumber, Refs.To<Label>("Text"))
@@ -145,9 +148,9 @@ internal sealed class CardTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.missingSlot, Refs.To<SceneObject>("Missing")))
             .Add(
                 Image("Back", "jackpot_base_number").Stretch(),
-                Image("Missing", "jackpot-missing").Rect(Anchor.Center, 62, 62).Active(false),
+                Image("Missing", "jackpot-missing").Rect(Anchor.Center, 76, 76).Active(false),
                 Kit.Icon("Power", "jackpot-power").Active(false),
-                Kit.Ink("Text", "", 28, colour: Color.White).Stretch());
+                Kit.Ink("Text", "", 40, colour: Color.White).Stretch());
 
     /// <summary>The burst where an ingredient leaves a card: a ring and the ingredient's icon that pop and fade.</summary>
     public static Node IngredientEffect() =>

@@ -45,7 +45,7 @@ internal static class CardsArt
             new SymbolCut("card-scanner", File, "scanner", null, 330),
             new SymbolCut("card-gold-shine", File, "gold-shine", null, 330),
             new SymbolCut("card-gold-sparkle", File, "gold-sparkle", null, 40),
-            new SymbolCut("jackpot-plate", File, "jackpot-plate", null, 180),
+            new SymbolCut("jackpot-plate", File, "jackpot-plate", null, 230),
             new SymbolCut("jackpot_base_number", File, "jackpot-number", null, 40),
             new SymbolCut("jackpot-missing", File, "jackpot-missing", null, 40),
             new SymbolCut("jackpot-power", File, "jackpot-power", null, 30),

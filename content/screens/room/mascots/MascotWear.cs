@@ -106,7 +106,8 @@ internal static class MascotWear
                 yield return new SymbolCut(PieceSprite(w.Mascot, w.Tables.StaffMembers![i]), File, staffs[i].Shape, staffs[i].Tone, 90);
         }
         var look = popupLooks[w.Mascot];
-        yield return new SymbolCut("miles_total_count_" + look.Mode, File, "total-bar", look.ModeTone, 180);
+        // Every room's total bar has the one look, violet in gold, as the last page's has.
+        yield return new SymbolCut("miles_total_count_" + look.Mode, File, "total-bar", "violet", 180);
         yield return new SymbolCut(look.Mode + "_bingo_base", File, "bingo-base", look.ModeTone, 340);
         yield return new SymbolCut(look.Brand, File, "brand", look.BrandTone, 40);
         yield return new SymbolCut(PieceSprite(w.Mascot, "dauber-ring"), File, "dauber-ring", null, 40);

@@ -103,10 +103,14 @@ internal static class Panels
         Node.Ui(name).Stretch().With<Image>(i => i.Set(x => x.Type, ImageType.Sliced).Set(x => x.RaycastTarget, false));
 
     // The balls counter sits under the small balls, right of the front ball; the paytables place it from their own centre.
+    // It reads "23 balls": the count the code writes, then the word.
     private static Node BallCounter(string name, string text, float x, float y) =>
-        Node.Ui(name).Rect(Anchor.Center, 96, 30, x, y)
+        Node.Ui(name).Rect(Anchor.Center, 150, 36, x, y)
             .With<Image>(i => i.Set(x => x.Type, ImageType.Sliced).Set(x => x.RaycastTarget, false))
-            .Add(Kit.Label(text, "0", 22, Tone.Navy).Stretch(8, 2, 8, 2));
+            .Add(
+                Kit.Label(text, "0", 24, Tone.Navy, TextAnchor.MiddleRight).Rect(Anchor.Left, 54, 32, 8, 0),
+                Kit.Label("Unit", "", 22, Tone.Navy, TextAnchor.MiddleLeft).Rect(Anchor.Left, 84, 32, 62, 0)
+                    .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, "balls")));
 
     /// <summary>The classic paytable: the bingo card with its prize, the bingos left, and the balls counter.</summary>
     public static Node ClassicPaytable() =>
@@ -114,12 +118,16 @@ internal static class Panels
             .Add(
                 SlicedBack("CardInfo")
                     .Add(
+                        // The next bingo's points on a pill under the bingos left, a star at its left end.
                         PreviewCard("PaytableCard0", 92).Then(n => n.Rect(Anchor.Left, 92, 92, 12, 0))
-                            .Add(Kit.Label("TextPrize", "", 26, Tone.Gold.Edge).Rect(Anchor.Center, 110, 30, 118, -28)),
+                            .Add(
+                                Kit.Face("PrizePill", "pill").Then(n => n.Rect(Anchor.Center, 124, 36, 120, -40)),
+                                Kit.Icon("PrizeStar", "star", 0.3f).At(70, -40),
+                                Kit.Label("TextPrize", "", 26, Tone.Gold.Edge).Rect(Anchor.Center, 90, 32, 134, -40)),
                         Node.Ui("TextPrizeArea").Rect(Anchor.Right, 136, 66, -6, 14)
                             .Add(
-                                Kit.Label("TextPrizeCount", "", 44, Tone.Coral.Edge).Rect(Anchor.Top, 136, 44, 0, 4),
-                                Kit.Label("TextPrizeLeft", "", 20, Tone.Navy).Rect(Anchor.Bottom, 136, 24, 0, 0))),
+                                Kit.Label("TextPrizeCount", "", 44, Tone.Coral.Edge).Rect(Anchor.Top, 136, 44, 0, 2),
+                                Kit.Label("TextPrizeLeft", "", 24, Tone.Navy).Rect(Anchor.Bottom, 136, 26, 0, -2))),
                 Node.Ui("RightPanel").Stretch().Add(BallCounter("BallCounter", "TextBallCount", 356, -104)));
 
     /// <summary>The fast paytable: its card, the ladder of payout steps (laid out 500 to the right: it is moved in), the counter.</summary>
@@ -129,7 +137,7 @@ internal static class Panels
                 Kit.Face("Back", "plate-violet"),
                 Node.Ui("CardInfo").Rect(Anchor.Left, 92, 92, 8, 18).Add(PreviewCard("PaytableCard0", 92).Then(n => n.Stretch())),
                 Node.Ui("LeftPanel").Rect(Anchor.TopLeft, 150, 160, 106 + 500, -14).Add(Node.Ui("BallsPoints").Stretch()),
-                BallCounter("BallsCounter", "TextCounter", 346, -66));
+                BallCounter("BallsCounter", "TextCounter", 346, -84));
 
     public static Node FastPaytableBallValue() =>
         Node.Ui(FastPaytableBallValues.VALUE_TEMPLATE).Rect(Anchor.Top, 150, 36)
@@ -184,17 +192,20 @@ internal static class Panels
         return root;
     }
 
-    /// <summary>A card's bingo badge: a ribbon with the place, and the points under it.</summary>
+    /// <summary>
+    /// A card's bingo badge: a ribbon across the card's header with the place and, on a pill at its right, the points. It
+    /// stays on the card once the round is over, so it keeps off the card's rows.
+    /// </summary>
     public static Node BingoPrizeAnim<P>() where P : GamePrizeBingo =>
         Node.Ui(GamePrizeBingo.TEMPLATE).Rect(Anchor.Center, 460, 220)
             .With<P>(p => p.Set(x => x.PlaceText, Refs.To<Label>("Badge/Place")).Set(x => x.PointsText, Refs.To<Label>("Badge/Points")))
             .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(PanelMoves.Badge)))
-            .Add(Node.Ui("Badge").Stretch()
+            .Add(Node.Ui("Badge").Rect(Anchor.Center, 460, 220, 0, 268)
                 .Add(
-                    Kit.Icon("Ribbon", "ribbon-coral").At(0, 30),
-                    Kit.Label("Place", "", 44, Tone.Coral.Edge).Rect(Anchor.Center, 360, 56, 0, 44),
-                    Kit.Face("Pill", "pill").Then(n => n.Rect(Anchor.Center, 230, 64, 0, -56)),
-                    Kit.Label("Points", "", 44, Tone.Navy).Rect(Anchor.Center, 220, 56, 0, -54)));
+                    Kit.Icon("Ribbon", "ribbon-coral", 0.92f).At(0, 0),
+                    Kit.Label("Place", "", 42, Tone.Coral.Edge).Rect(Anchor.Center, 230, 56, -86, 10),
+                    Kit.Face("Pill", "pill").Then(n => n.Rect(Anchor.Center, 190, 60, 116, 6)),
+                    Kit.Label("Points", "", 40, Tone.Navy).Rect(Anchor.Center, 180, 54, 116, 8)));
 
     /// <summary>The winners feed's holder; the banner is made in it.</summary>
     public static Node FeedWidget() => Node.Ui("FeedWidget").Rect(Anchor.TopLeft, 310, 66, 8, -902);

@@ -86,7 +86,7 @@ internal sealed class GadgetTemplates() : TemplateFile("gamecommongenericassets"
                 .Set(x => x.lockedVipDescription, Refs.To<Label>("Locked/Text")))
             .Add(
                 Kit.Face("Panel", "panel-cyan"),
-                Kit.Label("Title", "Gadgets", 34, Tone.Cyan.Edge).Rect(Anchor.Top, 400, 44, 0, -14),
+                PowerUpTemplates.Keyed(Kit.Label("Title", "", 34, Tone.Cyan.Edge).Rect(Anchor.Top, 400, 44, 0, -14), "gadgetsTitle", TextLoader.TextFormat.FirstLetterUpper),
                 Node.Ui("Slots").Rect(Anchor.Top, 520, 220, 0, -66)
                     .Add([.. Enumerable.Range(0, Slots).Select(i => Slot(i).Rect(Anchor.TopLeft, 104, 104, 12 + i % 4 * 128, -(i / 4) * 112))]),
                 Description(),
@@ -135,7 +135,7 @@ internal sealed class GadgetTemplates() : TemplateFile("gamecommongenericassets"
                 .Set(x => x.energyCost, Refs.To<Label>("Container/Cost")))
             .Add(
                 Node.Ui("Outline").Stretch().With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("plate-cyan")).Set(x => x.Type, ImageType.Sliced).Set(x => x.Color, Color.White)),
-                Kit.Ink("Prompt", "Tap a gadget to see what it does", 22).Stretch(16, 8, 16, 8),
+                PowerUpTemplates.Keyed(Kit.Ink("Prompt", "", 22).Stretch(16, 8, 16, 8), "gadgetsPrompt"),
                 Node.Ui("Container").Stretch().Active(false)
                     .Add(
                         Kit.Icon("Glow", "pw_halo", 0.7f).At(-200, 0),

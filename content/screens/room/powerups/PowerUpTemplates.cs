@@ -13,6 +13,10 @@ internal sealed class PowerUpTemplates() : TemplateFile("commongenericassets")
     private const float Bowl = 124;
     private const float FillingTravel = 238;
 
+    /// <summary>A label filled from the dictionary, in the letter case given.</summary>
+    public static Node Keyed(Node label, string key, TextLoader.TextFormat format = TextLoader.TextFormat.Default) =>
+        label.With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Set(x => x.Format, format).Text(x => x.Key!, key));
+
     public override IEnumerable<(string Name, Node Root)> Templates()
     {
         yield return ("PowerUpWidget", Flask());
@@ -94,7 +98,7 @@ internal sealed class PowerUpTemplates() : TemplateFile("commongenericassets")
                                         Node.Ui("Free").Stretch().Active(false)
                                             .Add(
                                                 Kit.Face("Face", "button-gold"),
-                                                Kit.Label("Label", "FREE", 28, Tone.Gold.Edge).Rect(Anchor.Center, 110, 40, 0, 3))))),
+                                                Keyed(Kit.Label("Label", "", 28, Tone.Gold.Edge).Rect(Anchor.Center, 110, 40, 0, 3), "powerupFree", TextLoader.TextFormat.Upper))))),
                 Node.Ui("NoEnergyBanner").Rect(Anchor.Center, 330, 70, -60, 150).Active(false)
                     .With<PowerUpNoEnergyBanner>(b => b.Set(x => x.noEnergyText, Refs.To<Label>("Text")))
                     .Add(
@@ -104,7 +108,7 @@ internal sealed class PowerUpTemplates() : TemplateFile("commongenericassets")
                             n.Components.OfType<Fields<Image>>().First().Set(x => x.RaycastTarget, false);
                             return n;
                         }),
-                        Kit.Label("Text", "Not enough energy!", 30, Tone.Coral.Edge).Stretch(16, 8, 16, 8)));
+                        Keyed(Kit.Label("Text", "", 30, Tone.Coral.Edge).Stretch(16, 8, 16, 8), "noEnergy")));
 
     private static Node Spark() =>
         Node.Ui("AutoTriggerAnima").Rect(Anchor.Center, 120, 120)
@@ -150,6 +154,6 @@ internal sealed class PowerUpTextTemplates() : TemplateFile("gamecommongenericas
                 .Set(x => x.powerRect, Refs.To<RectTransform>("")))
             .Add(
                 Kit.Icon("Rays", "rays", 2.2f).Tune<Image>(i => i.Set(x => x.Color, Tone.Gold.Light with { A = 0.5f })),
-                Kit.Label("Text", "POWER-UP READY!", 54, Tone.Violet.Edge).Rect(Anchor.Center, 540, 90)));
+                PowerUpTemplates.Keyed(Kit.Label("Text", "", 54, Tone.Violet.Edge).Rect(Anchor.Center, 540, 90), "powerupReady", TextLoader.TextFormat.Upper)));
     }
 }

@@ -8,6 +8,9 @@ namespace com.quarnix.content;
 /// </summary>
 internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericassets")
 {
+    /// <summary>The total's bar of the last page, drawn as the rooms' total bars are.</summary>
+    public const string TotalBar = "round-total-bar";
+
     public const float PageWidth = 660;
     public const float PageHeight = 300;
     private const float StampSize = 213;
@@ -35,9 +38,10 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
     private static Func<Node, Node> Key(string key) =>
         label => label.With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, key));
 
-    // The three labels sit on one spot; only the one shown last is in.
+    // The three labels sit on one spot, only the one shown last in: above the cards, where the balls were, so that they
+    // cover neither the cells nor the prizes the cards show.
     private static Node Label() =>
-        Node.Ui("RoundOverLabel").Rect(Anchor.Top, 600, 180, 0, -560)
+        Node.Ui("RoundOverLabel").Rect(Anchor.Top, 600, 140, 0, -96)
             .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(RoundOverMoves.Label)))
             .With<QuarnixAnimator>()
             .With<RoundOverLabel>(l => l
@@ -76,6 +80,7 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                         Node.Ui("Base").Rect(Anchor.Top, 604, 290, 0, -120)
                             .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
                         Balloon().Rect(Anchor.Top, 170, 220, 0, 272),
+                        Festoon(),
                         Kit.Ribbon("Ribbon", Tone.Coral, "").At(0, 4).Then(r =>
                         {
                             Key("roundover")(r.Find("Title")!);
@@ -86,7 +91,7 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                         Pages().Rect(Anchor.Top, PageWidth, PageHeight, 0, -130).Scale(PageScale),
                         Node.Ui("Total").Rect(Anchor.Bottom, 340, 140, 0, 108)
                             .Add(
-                                Kit.Ink("Caption", "", 28).Rect(Anchor.Top, 300, 36, 0, 0).Then(Key("total")),
+                                TotalCaption().Rect(Anchor.Top, 340, 36, 0, 0),
                                 Node.Ui("Bar").Rect(Anchor.Bottom, 330, 92, 0, 6)
                                     .With<Image>(i => i.Set(x => x.RaycastTarget, false))
                                     .Add(
@@ -99,6 +104,49 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                                 return b;
                             })),
                         Node.Ui("CollectPlace").Rect(Anchor.Bottom, 340, 200, 0, 20)));
+
+    /// <summary>"TOTAL" between two dotted lines, over the total's bar.</summary>
+    private static Node TotalCaption() =>
+        Node.Ui("Caption")
+            .Add(
+                Kit.Ink("Text", "", 28).Rect(Anchor.Center, 180, 36).Then(Key("total"))
+                    .Tune<TextLoader>(t => t.Set(x => x.Format, TextLoader.TextFormat.Upper)),
+                Dots("DotsLeft", -118),
+                Dots("DotsRight", 118));
+
+    private static Node Dots(string name, float x) =>
+        Node.Ui(name).Rect(Anchor.Center, 64, 8, x, 0)
+            .Add(Enumerable.Range(0, 4).Select(i => Node.Ui("Dot" + i).Rect(Anchor.Center, 7, 7, (i - 1.5f) * 16, 0)
+                .With<Image>(im => im.Set(x => x.Sprite, Refs.Sprite("round-button-gold")).Set(x => x.Color, Tone.Hex(0xD9A95B)).Set(x => x.RaycastTarget, false))));
+
+    // Balls of the five columns round the balloon's basket, and confetti scattered over the sky around it.
+    private static readonly (string Letter, string Column, float X, float Y, float Size)[] FestoonBalls =
+    [
+        ("B", "b", -236, 70, 76), ("I", "i", -150, 108, 88), ("N", "n", 146, 108, 88), ("G", "g", 232, 70, 76), ("O", "o", 284, 146, 60),
+    ];
+
+    private static readonly Color[] BallInk = [Tone.Hex(0x1678E0), Tone.Hex(0xE62E45), Tone.Hex(0x8A3DEB), Tone.Hex(0x1F9E39), Tone.Hex(0xE88200)];
+
+    private static Node Festoon()
+    {
+        var root = Node.Ui("Festoon").Rect(Anchor.Top, 604, 0, 0, 0);
+        for (var i = 0; i < 12; i++)
+        {
+            var x = (i * 149 % 560) - 280f;
+            var y = 40 + (i * 67 % 300f);
+            if (MathF.Abs(x) < 110)
+                x += x < 0 ? -130 : 130;
+            root.Add(Kit.Icon("Bit" + i, "confetti-" + RewardArt.ConfettiTones[i % RewardArt.ConfettiTones.Length], 1.6f)
+                .Then(n => n.At(x, y).Rotation(i * 47 % 180)));
+        }
+        foreach (var (ball, k) in FestoonBalls.Select((b, k) => (b, k)))
+        {
+            root.Add(Node.Ui("Ball" + ball.Letter).Rect(Anchor.Center, ball.Size, ball.Size, ball.X, ball.Y)
+                .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("ball-" + ball.Column)).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))
+                .Add(Kit.Ink("Letter", ball.Letter, ball.Size * 0.42f, TextAnchor.MiddleCenter, BallInk[k]).Rect(Anchor.Center, ball.Size * 0.6f, ball.Size * 0.5f, 0, 0)));
+        }
+        return root;
+    }
 
     // The room's emblem on each end of the ribbon; the popup sets its sprite.
     private static Node Brand(string name, float x) =>
@@ -132,7 +180,8 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                 .Set(x => x.MovementType, MovementType.Elastic)
                 .Set(x => x.Content, Refs.To<RectTransform>("Viewport/Content"))
                 .Set(x => x.Viewport, Refs.To<RectTransform>("Viewport")))
-            .Add(Node.Ui("Viewport").Stretch()
+            // The mask reaches above and below the page, so that a medal coming down large is not cut at its top and bottom.
+            .Add(Node.Ui("Viewport").Stretch(0, -40, 0, -40)
                 .With<RectMask>()
                 .Add(Node.Ui("Content").Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Size(PageWidth, PageHeight).Row()));
 
@@ -229,12 +278,14 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                 .Set(x => x.animator, Refs.To<QuarnixAnimator>("")))
             .Add(Node.Ui("Body").Stretch()
                 .Add(
+                    // The same total as the pages showed, under its caption, in the same bar.
+                    TotalCaption().Rect(Anchor.Top, 340, 36, 0, 34),
                     Node.Ui("Total").Rect(Anchor.Top, 340, 100, 0, 0)
                         .Add(Node.Ui("Bar").Rect(Anchor.Center, 330, 92)
-                            .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("plate-gold")).Set(x => x.Type, ImageType.Sliced).Set(x => x.RaycastTarget, false))
+                            .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite(TotalBar)).Set(x => x.RaycastTarget, false))
                             .Add(
                                 Kit.Icon("Star", "star", 1.1f).Rect(Anchor.Left, 80, 80, 16, 0),
-                                Kit.Label("Amount", "0", 64, Tone.Gold.Edge).Stretch(90, 6, 20, 6))),
+                                Kit.Label("Amount", "0", 64, Tone.Violet.Edge).Stretch(90, 6, 20, 6))),
                     Kit.Button("Collect", ButtonColour.Green, "", 300, 90).Rect(Anchor.Bottom, 300, 90, 0, 0).Then(b =>
                     {
                         // The word stands alone on the button, so it starts with a capital as a title does.

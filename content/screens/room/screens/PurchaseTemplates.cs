@@ -67,12 +67,12 @@ internal sealed class PurchaseTemplates() : TemplateFile("commongenericassets")
                     .Rotation((i - (cards - 1) / 2f) * -9)));
 
     // The machine room's play button: the widget adds its image, button and fade itself; this is where the stake goes. It
-    // sits across the seam of the room's two cards, which stay on screen between rounds.
+    // sits under the room's two cards, which stay on screen between rounds, clear of their cells and of the gadgets below.
     public static Node PlayButton() =>
-        Node.Ui("PlayButtonWidget").Rect(Anchor.Top, 300, 120, 96, -640).Pivot(0.5f, 0.5f)
+        Node.Ui("PlayButtonWidget").Rect(Anchor.Top, 280, 100, 96, -1096).Pivot(0.5f, 0.5f)
             .Add(
-                Kit.Icon("Ticket", "ticket", 0.5f).Rect(Anchor.Center, 96, 60, -12, 4),
-                Kit.Label("Value", "20", 54, Tone.Green.Edge, TextAnchor.MiddleLeft).Rect(Anchor.Center, 150, 80, 80, 4));
+                Kit.Icon("Ticket", "ticket", 0.5f).Rect(Anchor.Center, 90, 56, -12, 4),
+                Kit.Label("Value", "20", 52, Tone.Green.Edge, TextAnchor.MiddleLeft).Rect(Anchor.Center, 140, 76, 74, 4));
 }
 
 /// <summary>The classic and fast rooms' play buttons, from the assets all rooms share.</summary>

@@ -231,9 +231,11 @@ internal sealed class BatThemedTemplates() : TemplateFile("batgenericassets")
     {
         yield return ("SpiderAnima", ThemedShow.Animated("SpiderAnima", BatThemedMoves.Spider, 200, 260).At(0, 300)
             .With<QuarnixAnimator>().Add(Kit.Icon("Spider", "fx_spider"), Kit.Icon("Web", "fx_web", 1.3f).At(0, -40).Active(false)));
-        yield return ("SlotballAnima", ThemedShow.Animated("SlotballAnima", BatThemedMoves.Slot, 300, 280).At(0, 360)
+        // The room hangs the machine by its top-left corner, above and left of the screen: the body falls below and
+        // right of that corner, over the first card, below the power-up's message.
+        yield return ("SlotballAnima", ThemedShow.Animated("SlotballAnima", BatThemedMoves.Slot, 300, 280)
             .With<QuarnixAnimator>()
-            .Add(Node.Ui("Slot").Rect(Anchor.Center, 300, 280).Add(
+            .Add(Node.Ui("Slot").Rect(Anchor.Center, 300, 280).Pivot(-1 / 6f, 2.4f).Add(
                 Kit.Icon("Machine", "fx_slot_machine", 1.6f),
                 Node.Ui("Number1").Rect(Anchor.Center, 70, 80, -40, 0),
                 Node.Ui("Number2").Rect(Anchor.Center, 70, 80, 40, 0),

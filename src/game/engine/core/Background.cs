@@ -47,6 +47,7 @@ public class Background
             throw new QuarnixException("Card background is not consumable");
         }
         pendingConsume.Consume();
+        com.quarnix.wibbo.views.AbstractGameView.ME?.NotifyBackgroundTriggered(this);
         ConsumeIntern(draw);
         Card.RemoveBackground(this, false);
     }

@@ -252,16 +252,25 @@ public class Card : Pick
         }
     }
 
-    /// <summary>One background per class and card.</summary>
+    /// <summary>One background per class and card; the room screen shows it.</summary>
     public void InstallBackground(Background background)
     {
-        if (!HasBackground(background.GetType()))
+        if (HasBackground(background.GetType()))
         {
-            Backgrounds.Add(background);
+            return;
         }
+        Backgrounds.Add(background);
+        com.quarnix.wibbo.views.AbstractGameView.ME?.NotifyBackgroundInstalled(background);
     }
 
-    public void RemoveBackground(Background background, bool notify) => Backgrounds.Remove(background);
+    public void RemoveBackground(Background background, bool notify)
+    {
+        Backgrounds.Remove(background);
+        if (notify)
+        {
+            com.quarnix.wibbo.views.AbstractGameView.ME?.NotifyBackgroundRemoved(background);
+        }
+    }
 
     public void TriggerAllBackgrounds(Draw draw)
     {
@@ -275,7 +284,11 @@ public class Card : Pick
         }
     }
 
-    public void PushMultiplier(MultiplierProvider multiplier) => (Multipliers ??= []).Add(multiplier);
+    public void PushMultiplier(MultiplierProvider multiplier)
+    {
+        (Multipliers ??= []).Add(multiplier);
+        com.quarnix.wibbo.views.AbstractGameView.ME?.NotifyCardMultiplierPushed(this, multiplier);
+    }
 
     /// <summary>
     /// Matches a ball (or a power-up's hit of a number) on this card and has the engine make the draw; a closed card

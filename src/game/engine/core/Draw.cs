@@ -140,7 +140,8 @@ public class Draw : DaubProduct
     {
         Committed.Produce();
         BestMissingTuple();
-        if (Card.Auto || !Card.OpenForMatchPreProduce || !Tuple.Matched)
+        // A cell the cards already show daubed (a power-up's mark) scores no second hit.
+        if (Card.Auto || !Card.OpenForMatchPreProduce || !Tuple.Matched || CardsPanel.ME?.GetSlotState(Tuple) == SlotState.Marked)
         {
             return null;
         }

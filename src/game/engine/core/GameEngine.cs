@@ -216,6 +216,7 @@ public abstract class GameEngine
             return;
         }
         Round.Commit();
+        WibboHudServices.ME.CommitRound();
         if (FullProduceCount > 0)
         {
             ratingEvent.Dispatch(1);

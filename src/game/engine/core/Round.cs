@@ -58,7 +58,11 @@ public abstract class Round
     {
     }
 
-    public void PushMultiplier(MultiplierProvider multiplier) => (Multipliers ??= []).Add(multiplier);
+    public void PushMultiplier(MultiplierProvider multiplier)
+    {
+        (Multipliers ??= []).Add(multiplier);
+        com.quarnix.wibbo.views.AbstractGameView.ME?.NotifyRoundMultiplierPushed(multiplier);
+    }
 
     // A round's finalize closes it for play; it is no destructor.
 #pragma warning disable CS0465

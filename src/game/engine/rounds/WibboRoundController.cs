@@ -90,12 +90,16 @@ public abstract class WibboRoundController<E, Pc, Cdp, C, Cs> : RoundController
         BallsController.Reset();
     }
 
-    /// <summary>The round is over on screen: the cards are cleared and queued screens may show again.</summary>
+    /// <summary>The round is over on screen: the cards are cleared, queued screens may show again and the HUD's missions list is refreshed.</summary>
     public virtual void EndRound()
     {
         Engine?.ResetCards();
         Resources.UnloadUnusedAssets();
         InvocationControl.Allow();
+        if (Hud.ME.Alive())
+        {
+            Hud.ME!.UpdateMissionList();
+        }
     }
 
     public virtual void OnFullProduce(Draw draw, PatternProduce? patternProduce)

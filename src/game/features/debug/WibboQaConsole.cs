@@ -35,14 +35,24 @@ public sealed class WibboQaConsole : QaConsole
         AddInstanceMethod<bool>("toggletutorial", TutorialStateController.DebugToggleTutorial, null);
         AddInstanceMethod<int>("settutorialstep", TutorialStateController.DebugSetTutorialStep, null);
         AddInstanceMethod<int>("resettutorialstep", TutorialStateController.DebugResetTutorialStep, null);
+        AddInstanceMethod("fillvipwheel", FillVipWheel, null);
         AddInstanceMethod<int>("collectchest", WibboCollector.DebugCollectChest, null);
         AddInstanceMethod<int>("collectorb", WibboCollector.DebugCollectOrb, null);
         AddInstanceMethod<int, int, int, int>("litecollect", (t, e, c, v) => WibboLiteCollector.CollectLite(t, e, c, v), null);
         AddInstanceMethod<string, int, int, int, int, int>("receivereverse", ReversePopup.DebugCreateReverse, null);
         AddInstanceMethod("resetdailybonus", QaLoginController.DebugResetDailyBonus, null);
-        AddInstanceMethod<bool>("timeoutaccount", timeout => new QaTimeoutRequest(timeout).SendLogin(), null);
-        AddInstanceMethod<bool>("blockaccount", block => new QaBlockRequest(block).SendLogin(), null);
+        AddInstanceMethod<bool>("timeoutaccount", QaDurneloController.DebugTimeout, null);
+        AddInstanceMethod<bool>("blockaccount", QaDurneloController.DebugBlock, null);
         AddInstanceMethod<bool, int, int>("vipstatus", (expired, stars, rocklets) => new QaVipStatus(stars, rocklets, expired).SendLogin(), null);
+    }
+
+    /// <summary>On the open VIP wheel, every position in turn, as sixteen taps would.</summary>
+    private static void FillVipWheel()
+    {
+        if (com.quarnix.wibbo.vip.VipWheelScreenController.ME is not { } screen || !screen.Alive())
+            return;
+        for (var slot = 0; slot < 16; slot++)
+            screen.SelectVItemSlot(slot, true);
     }
 
     private static void ChangeTickets(int amount)

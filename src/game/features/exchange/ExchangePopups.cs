@@ -71,7 +71,7 @@ public class TradeCreditsPopupsContent : QuarnixComponent
 
     public void SetAction(Action action) => actionButton?.OnClick.AddListener(action);
 
-    public void SetActionText(string key) => actionText!.Text = Dictio.ME.GetUpper(key);
+    public void SetActionText(string key) => actionText!.Text = Dictio.ME.GetButton(key);
 
     public void SetDenyAction(Action action) => denyActionButton?.OnClick.AddListener(action);
 
@@ -291,8 +291,8 @@ public sealed class PurchaseConfirmationPopup : GenericPopup
             Description.FontSize = 28;
         }
         SetButtons(
-            new ReverseButtonConfig(ReverseButtonConfig.Type.Red, Dictio.ME.GetFirstLetterUpper("cancel"), ClosePopup, -BUTTON_X, BUTTON_Y),
-            new ReverseButtonConfig(ReverseButtonConfig.Type.Green, Dictio.ME.GetFirstLetterUpper("trade"), Accept, BUTTON_X, BUTTON_Y));
+            new ReverseButtonConfig(ReverseButtonConfig.Type.Red, Dictio.ME.GetButton("cancel"), ClosePopup, -BUTTON_X, BUTTON_Y),
+            new ReverseButtonConfig(ReverseButtonConfig.Type.Green, Dictio.ME.GetButton("trade"), Accept, BUTTON_X, BUTTON_Y));
         SetReverseHeader(CommonAssetController.ME.GetSprite(config.ItemSpriteName), Vector2.Zero, Vector2.Zero);
         SetAnimationSpeed(1.5f);
     }

@@ -29,23 +29,28 @@ public sealed class InsufficientStatsPopup : CreditsPopup
     };
 
     // The panel and its parts, centred on the popup: title on its ribbon near the top, the message under it, then the
-    // offers. With the daily bonus to collect there is one more offer, so the panel is taller.
-    public static readonly Vector2 PLAIN_SIZE = new(512, 560);
-    public static readonly Vector2 BONUS_SIZE = new(512, 700);
+    // offers. With a video to watch or the daily bonus to collect there is one more offer, so the panel is taller.
+    public static readonly Vector2 PLAIN_SIZE = new(512, 720);
+    public static readonly Vector2 OFFER_SIZE = new(512, 920);
     public const float TITLE_BELOW_TOP = 60;
     public const float MESSAGE_BELOW_TOP = 210;
-    public const float PLAIN_STORE_Y = -140;
-    public const float BONUS_FREE_TICKETS_Y = 35;
-    public const float BONUS_OR_Y = -102;
-    public const float BONUS_STORE_Y = -195;
+    public const float PLAIN_STORE_Y = -180;
+    public const float OFFER_STORE_Y = -325;
+    public const float BONUS_FREE_TICKETS_Y = -80;
+    public static readonly Vector3 WATCH_VIDEO_POSITION = new(25, -85, 0);
+    public const float OFFER_OR_Y = -205;
+    public const string WATCH_VIDEO_SPRITE = "green_button";
 
     private string currentStats = "";
     private TextLoader? title;
     private Image? icon;
     private Label? messageTop;
     private Label? orLabel;
+    private WatchVideoButton? watchVideo;
 
     public string CurrentStats => currentStats;
+
+    public WatchVideoButton? WatchVideo => watchVideo;
 
     protected override void InitiateIntern()
     {
@@ -81,19 +86,29 @@ public sealed class InsufficientStatsPopup : CreditsPopup
             messageTop!.Text = Dictio.ME.GetFirstLetterUpper(row.Message);
         Track(row);
 
+        var video = false;
         if (currentStats is TICKETS or ENERGIES && BuildProperties.DistributionTarget != DistributionSetting.Gameroom && AdsController.ME is { } ads)
         {
             if (ads.CanViewButUnavailable)
                 ads.NotifyAdAvailability(false, NO_TICKETS);
+            else if (ads.CanView)
+                video = true;
         }
-        if (BonusController.ME.DailyBonus is { Collectable: true })
+        if (video)
+        {
+            Layout(OFFER_SIZE);
+            AddOptionButton(OFFER_STORE_Y);
+            AddWatchVideo();
+            Place(orLabel, 0, OFFER_OR_Y);
+        }
+        else if (BonusController.ME.DailyBonus is { Collectable: true })
         {
             var freeTickets = AddContent<FooterFreeTickets>("LobbyFreeTickets", "LobbyFreeTickets");
             freeTickets.AddListener(FreeTicketsHandler);
-            Layout(BONUS_SIZE);
+            Layout(OFFER_SIZE);
             Place(freeTickets, 0, BONUS_FREE_TICKETS_Y);
-            Place(orLabel, 0, BONUS_OR_Y);
-            AddOptionButton(BONUS_STORE_Y);
+            Place(orLabel, 0, OFFER_OR_Y);
+            AddOptionButton(OFFER_STORE_Y);
         }
         else
         {
@@ -104,6 +119,34 @@ public sealed class InsufficientStatsPopup : CreditsPopup
         FadeIn(title?.TargetText, 0.4f);
         FadeIn(orLabel, 0.6f);
         FadeIn(messageTop, 0.7f);
+    }
+
+    /// <summary>
+    /// The offer of a video for the stat that is short, taken once: the button stays off after its press, while the
+    /// advert plays and its reward comes back through <see cref="OnAdsRewardedCallback"/>.
+    /// </summary>
+    private void AddWatchVideo()
+    {
+        if (CommonAssetController.ME.GetTemplate("WatchVideoButton") is not { } template)
+            return;
+        var parent = ExtraContent.Alive() ? ExtraContent! : Transform;
+        var copy = Stage.Instantiate(template, parent);
+        copy.Name = "WatchVideoButton";
+        watchVideo = copy.GetOrAddComponent<WatchVideoButton>();
+        watchVideo.Initiate();
+        watchVideo.SetLabel("watch");
+        if (copy.Transform is RectTransform rect)
+            rect.AnchoredPosition3D = WATCH_VIDEO_POSITION;
+        if (copy.GetComponent<Image>() is { } face)
+        {
+            face.Sprite = CommonAssetController.ME.GetSprite(WATCH_VIDEO_SPRITE);
+            face.Color = face.Color with { A = 0 };
+            TweenRef(face.TweenFade(1, 0.4f).SetDelay(0.5f));
+        }
+        watchVideo.Enable(false, 0);
+        var fade = copy.GetComponent<CanvasGroup>() ?? copy.AddComponent<CanvasGroup>();
+        fade.Alpha = 0;
+        TweenRef(fade.TweenFade(1, 0.4f).SetDelay(0.9f));
     }
 
     private void Layout(Vector2 size)
@@ -151,7 +194,7 @@ public sealed class InsufficientStatsPopup : CreditsPopup
         Place(copy.Transform, 0, buttonY);
         var gotIt = currentStats == VCHARGES;
         var button = copy.GetOrAddComponent<GenericButton>();
-        button.Initiate(gotIt ? Dictio.ME.GetFirstLetterUpper("buttonGotIt") : Dictio.ME.GetUpper("store"));
+        button.Initiate(Dictio.ME.GetButton(gotIt ? "buttonGotIt" : "store"));
         button.AddClickEvent(() =>
         {
             ClosePopup();

@@ -56,7 +56,7 @@ public sealed class ReversePopup : GenericPopup
         }
     }
 
-    private static string CollectText => Dictio.ME.GetUpper("collect");
+    private static string CollectText => Dictio.ME.GetButton("collect");
 
     private void Generic()
     {
@@ -180,7 +180,8 @@ public sealed class ReversePopup : GenericPopup
         SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Red, okLabel, CloseHandler, 0, 0), null);
     }
 
-    private string PositionText => (config!.Tourney?.Position ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The band in words: a podium place for a negative band, else the band's share of the ranking.</summary>
+    private string PositionText => TourneyController.GetPositionText(config!.Tourney?.Band ?? 0);
 
     private void TourneyHeader()
     {

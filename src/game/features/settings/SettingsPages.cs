@@ -249,7 +249,7 @@ public sealed class SettingsInvite : WibboComponent
         var send = SceneObject.FindSceneObject("ButtonSend")!;
         send.GetOrAddComponent<QuarnixImage>().SetSprite(common.GetSprite("menu_sendbtn"), true);
         if (send.FindSceneObject("Label")?.GetComponent<Label>() is { } label)
-            label.Text = Dictio.ME.Get("share");
+            label.Text = Dictio.ME.GetButton("share");
         shareBt = send.GetOrAddComponent<SocialShareComp>();
         shareBt.Callback = () => SettingsView.ME?.ExitMenu();
         shareBt.Initiate(null, Hud.ME.Alive() ? Hud.ME!.Transform : null);

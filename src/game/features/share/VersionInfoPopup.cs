@@ -6,7 +6,7 @@ public class VersionInfoPopup : GenericPopup
     public const string FORCE_UPDATE = "force_update";
 
     public static readonly float buttonsX = 115;
-    public static readonly float buttonsY = 0;
+    public static readonly float buttonsY = 55;
 
     public bool forceUpdate;
 
@@ -18,7 +18,7 @@ public class VersionInfoPopup : GenericPopup
         }
         UpdateDescription(null, new Vector2(400, 190), Dictio.ME.Get("updatenotification"), null, 4395778);
         forceUpdate = CarryAt<object>(0, "").ToString() == FORCE_UPDATE;
-        var update = Dictio.ME.GetUpper("update");
+        var update = Dictio.ME.GetButton("update");
         if (forceUpdate)
         {
             SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Blue, update, RateController.ME.Rate, 0, buttonsY), null);
@@ -27,7 +27,7 @@ public class VersionInfoPopup : GenericPopup
         }
         SetButtons(
             new ReverseButtonConfig(ReverseButtonConfig.Type.Blue, update, RateController.ME.Rate, buttonsX, buttonsY),
-            new ReverseButtonConfig(ReverseButtonConfig.Type.Red, Dictio.ME.GetUpper("close"), ClosePopup, -buttonsX, buttonsY));
+            new ReverseButtonConfig(ReverseButtonConfig.Type.Red, Dictio.ME.GetButton("close"), ClosePopup, -buttonsX, buttonsY));
     }
 }
 

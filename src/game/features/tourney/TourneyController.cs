@@ -244,16 +244,28 @@ public sealed class TourneyController : RemoteCommand
 /// <summary>The HUD side of the tourney: counts the tourney position tasks of each fly.</summary>
 public class WibboTourneyServices : TourneyServices
 {
+    /// <summary>The view on screen (the lobby's banners, a room's widget) shows the new set of tourneys.</summary>
     public virtual void NotifyTourneys(PlayerTourneys tourneys)
     {
+        if (com.quarnix.wibbo.views.View.ME.Alive())
+        {
+            com.quarnix.wibbo.views.View.ME!.NotifyTourneyUpdated(tourneys);
+        }
     }
 
-    /// <summary>The room on screen keeps the fly for its tourney screen, which it opens once the round is over.</summary>
+    /// <summary>
+    /// The room on screen keeps the fly for its tourney screen, which it opens once the round is over; the view on
+    /// screen then shows the tourneys the fly updated.
+    /// </summary>
     public virtual void NotifyTourneyFly(TourneyFly fly)
     {
         if (AbstractGameView.ME.Alive())
         {
             AbstractGameView.ME!.SetTourneyFly(fly);
+        }
+        if (com.quarnix.wibbo.views.View.ME.Alive())
+        {
+            com.quarnix.wibbo.views.View.ME!.NotifyTourneyUpdated(TourneyController.ME.PlayerTourneys);
         }
         DispatchPositionTasks(fly);
     }

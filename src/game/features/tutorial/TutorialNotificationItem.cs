@@ -14,6 +14,7 @@ public sealed class TutorialNotificationItem(TutorialTaskInfo taskInfo) : Notifi
         if (Target.Alive())
         {
             Target!.UpdateInfo(TaskInfo);
+            Target.ReplaceInteractionListeners(Clear);
             Target.UpdateProgress(true);
         }
     }

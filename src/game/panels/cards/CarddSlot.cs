@@ -338,7 +338,7 @@ public class CarddSlot : WibboButton
         }
         if (!RoundRunning)
         {
-            GameView?.OnDaubSlot(new DaubFail(), Position);
+            GameView?.OnDaubSlot(null, Position);
             return;
         }
         var engine = GameEngine.ME!;
@@ -456,7 +456,7 @@ public class CarddSlot : WibboButton
             SetBgColor(ColorExtensions.ColorHex(daubers.PowerupDauberColor[dauberInd], 1f), false);
         }
         SlotMarked?.UpdateSprite(markSprite);
-        SlotMarked?.SetColor(ColorExtensions.ColorHex(0x000000, 0.5f));
+        SlotMarked?.SetColor(ColorExtensions.ColorHex(0xFFFFFF, 1f));
         Text?.SceneObject.SetActive(false);
     }
 

@@ -11,9 +11,11 @@ public abstract class CardsPanel : Widget
 
     public float Card1Scale => 1f;
 
-    public virtual float Card2Scale => 0.53f;
+    // Two or four cards at half size: at a little more the columns meet each other and the screen's edges, and the rows
+    // overlap, with no margin left between them.
+    public virtual float Card2Scale => 0.5f;
 
-    public float Card4Scale => 0.53f;
+    public float Card4Scale => 0.5f;
 
     /// <summary>Hidden, the panel waits 1000 units to the right of its place.</summary>
     public override Vector2 InactiveAnchoredPosition => ActiveAnchoredPosition + new Vector2(1000, 0);

@@ -179,6 +179,11 @@ public abstract class ClassicPaytableWidget : PaytableWidget
         {
             prizesCount = prizesCount < prizesTarget ? prizesTarget : prizesCount - 1;
         }
+        // The card's prize is the round's next bingo: it changes with the round and with every bingo won.
+        foreach (var card in PaytableCards)
+        {
+            card.SetStakes();
+        }
         if (textBingoCount.Alive())
         {
             textBingoCount!.Text = prizesCount < 1 ? "" : prizesCount.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -30,6 +30,9 @@ public class BombAction<T, V, D, Puc> : PowerUpAction<T, V, D, Puc>, IBomb
 
     public virtual string SoundInsertBomb => "bomb";
 
+    /// <summary>The controller whose sounds hold <see cref="SoundInsertBomb"/>: the common one, or the room's for a themed bomb.</summary>
+    protected virtual AssetController SoundInsertBombAssets => CommonAssetController.ME;
+
     public virtual string SoundExplodeBomb => "bomb_explosion";
 
     public virtual string MarkSprite => "db_power_bomb";
@@ -42,7 +45,7 @@ public class BombAction<T, V, D, Puc> : PowerUpAction<T, V, D, Puc>, IBomb
         installedThisCall = 0;
         completionPending = true;
         PowerUpController?.Process([]);
-        PlaySound(CommonAssetController.ME, SoundInsertBomb);
+        PlaySound(SoundInsertBombAssets, SoundInsertBomb);
         if (installedThisCall == 0)
         {
             InvokeCallback();

@@ -35,7 +35,7 @@ public abstract class RoundOverBingoPage<P> : WibboComponent, RoundOverPage wher
     {
         var holder = GetPageHolder!(dividedPage);
         var parent = dividedPage ? (RectTransform)holder.GetChild(0) : holder;
-        var s = RoundOverPopup.FitMedals(parent, payouts.Count, RoundOverPopup.ScaleForStamps(payouts.Count, dividedPage));
+        var s = RoundOverPopup.LayMedals(parent, RoundOverPopup.ScaleForStamps(payouts.Count, dividedPage));
         var stamps = new List<RoundOverStamp>();
         foreach (var payout in payouts)
         {

@@ -187,39 +187,17 @@ public class RoundOverPopup : WibboComponent, IRoundOverPopup
         return new Vector3(dividedPage ? stampScalesForDividedPage[index] : stampScales[index]);
     }
 
-    // A medal's stamp is narrower than its square box, so a grid cell is cut to the stamp's width and a margin; the
-    // medals then grow into whatever room the page leaves inside its border, up to their own size.
-    private const float MedalCellWidth = 180f;
-    private const float MedalScaleMost = 1f;
-    private static readonly Vector2 PageBorder = new(16, 8);
-
     /// <summary>
-    /// Lays a page's grid out for this many medals, in even rows at the largest scale at which they all fit, never
-    /// smaller than <paramref name="least"/>; returns the scale to draw the medals at.
+    /// Gives a page's grid square cells of the medal box at scale <paramref name="s"/> and returns the scale to draw the
+    /// medals at. Every count of the tables fits its page this way, up to sixteen medals on either kind of page.
     /// </summary>
-    public static Vector3 FitMedals(RectTransform page, int count, Vector3 least)
+    public static Vector3 LayMedals(RectTransform page, Vector3 s)
     {
-        if (count <= 0 || page.GetComponent<GridLayout>() is not { } grid)
+        if (page.GetComponent<GridLayout>() is { } grid)
         {
-            return least;
+            grid.CellSize = new Vector2(MAX_CELL_SIZE * s.X, MAX_CELL_SIZE * s.X);
         }
-        var area = page.SizeDelta - 2 * PageBorder;
-        var (best, columns) = (0f, count);
-        for (var rows = 1; rows <= count; rows++)
-        {
-            var across = (count + rows - 1) / rows;
-            var fit = Math.Min((area.X - grid.Spacing.X * (across - 1)) / (MedalCellWidth * across),
-                (area.Y - grid.Spacing.Y * (rows - 1)) / (MAX_CELL_SIZE * rows));
-            if (fit > best)
-            {
-                (best, columns) = (fit, across);
-            }
-        }
-        var scale = Math.Max(least.X, Math.Min(MedalScaleMost, best));
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = columns;
-        grid.CellSize = new Vector2(MedalCellWidth * scale, MAX_CELL_SIZE * scale);
-        return new Vector3(scale);
+        return s;
     }
 
     private bool Holds(params Type?[] types) =>
@@ -344,8 +322,7 @@ public class RoundOverPopup : WibboComponent, IRoundOverPopup
             bonus.Reward = PointsOf(perfect);
             stamps.Add(bonus);
         }
-        var s = FitMedals(page, stamps.Count, Vector3.One);
-        stamps.ForEach(stamp => stamp.Transform.LocalScale = s);
+        // The daub medals keep the cells and size the page's template gives them.
         yield return ShowStamps(stamps);
     }
 
@@ -353,7 +330,7 @@ public class RoundOverPopup : WibboComponent, IRoundOverPopup
     {
         var page = AddPageHolder();
         var groups = payoutsByType[typeof(PowerUpPayout)].OfType<PowerUpPayout>().GroupBy(p => p.Powerup?.Type).ToList();
-        var s = FitMedals(page, groups.Count, ScaleForStamps(groups.Count, false));
+        var s = LayMedals(page, ScaleForStamps(groups.Count, false));
         var stamps = new List<RoundOverStamp>();
         foreach (var group in groups)
         {
@@ -434,7 +411,7 @@ public class RoundOverPopup : WibboComponent, IRoundOverPopup
             stamp.Reward = (totalCurrency + multiplierRewards) * (m - 1);
             stamps.Add(stamp);
         }
-        var s = FitMedals(page, stamps.Count, ScaleForStamps(multipliersByType.Count, false));
+        var s = LayMedals(page, ScaleForStamps(multipliersByType.Count, false));
         stamps.ForEach(stamp => stamp.Transform.LocalScale = s);
         yield return ShowStamps(stamps);
     }

@@ -60,6 +60,18 @@ public sealed class DedeGameView : ClassicGameView<DedePaytableWidget, DedeMasco
         controller.AddComponent<DedeRoundController>();
     }
 
+    /// <summary>An instant-bingo cell of the beach's power-ups shows through the running action (the pearl) and takes its look.</summary>
+    public override void NotifySpotInstalled(Spot spot)
+    {
+        if (spot is not InstaBingoSpot)
+        {
+            base.NotifySpotInstalled(spot);
+            return;
+        }
+        PowerUp?.ActivePupAction?.OnProcess(spot.Tuple);
+        StartFrameRoutine(SpotLook(spot), null);
+    }
+
     public override void SetupObjectsForTutorial()
     {
         base.SetupObjectsForTutorial();

@@ -12,7 +12,11 @@ public class WatchVideoButton : WibboButton
         if (Initiated) return;
         base.Initiate();
         var icon = Transform.Find("Icon")?.SceneObject ?? ComponentExtensions.AddSceneObject(this, "Icon");
-        icon.GetOrAddComponent<QuarnixImage>().SetSprite(CommonAssetController.ME.GetSprite(ICON_SPRITE), true);
+        // The template gives the icon its sprite; a button made in code looks it up.
+        if (icon.GetComponent<Image>()?.Sprite == null)
+        {
+            icon.GetOrAddComponent<QuarnixImage>().SetSprite(CommonAssetController.ME.GetSprite(ICON_SPRITE), true);
+        }
         var text = Transform.Find("Text")?.SceneObject ?? ComponentExtensions.AddSceneObject(this, "Text");
         Label = text.GetOrAddComponent<QuarnixText>();
     }

@@ -153,7 +153,27 @@ public partial class WibboCollector
         {
             piece!.Initiate(chest.Chesttype, chest.VipLevel);
         }
+        if (chest.VipLevel > 0)
+        {
+            ShowGradient(chest.VipLevel);
+            if (chest.VipUpgrade && productCollectCanvas.Alive())
+            {
+                productCollectCanvas!.SetVipUpgradeLevel(chest.VipLevel);
+            }
+        }
         Setup(contents, collect);
+    }
+
+    /// <summary>The VIP peak's two colours over the view's own dark colour.</summary>
+    private void ShowGradient(int vipLevel)
+    {
+        if (!gradientScript.Alive())
+        {
+            return;
+        }
+        var peak = PeaksInformation.GetInformationByPeak(vipLevel);
+        gradientScript!.SceneObject.SetActive(true);
+        gradientScript.SetColors([peak.Colors.CollectGradientTop, peak.Colors.CollectGradientBottom, backgroundColor]);
     }
 
     private T? AddPiece<T>(string templateName) where T : IContentCollect, new()

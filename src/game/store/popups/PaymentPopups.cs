@@ -60,7 +60,7 @@ public sealed class PaymentErrorPopup : GenericPopup
         var cancelled = this.FirstCarried() is string reason && reason == USER_CANCELLED;
         if (Title.Alive()) Title!.Text = Dictio.ME.Get(cancelled ? "purchaseUserCancelledTitle" : "purchasefail");
         if (Description.Alive()) Description!.Text = Dictio.ME.Get(cancelled ? "purchaseUserCancelled" : "purchasetrylater");
-        SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Green, Dictio.ME.GetFirstLetterUpper("ok"), ClosePopup, 0, 0), null);
+        SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Green, Dictio.ME.GetButton("ok"), ClosePopup, 0, 0), null);
     }
 }
 
@@ -131,7 +131,7 @@ public sealed class PaymentBonusPopup : GenericPopup
         clock = ClockCounter.CreateClock(paymentBonus.SecondsToGo, ClockStep, ClockRefresh, ClockFinished);
 
         btGotoStore = Button(BtCtl, "BtPop", "green_button", GotoStore);
-        if (Text(BtCtl, "Txt") is { } storeText) storeText.Text = Dictio.ME.Get("store");
+        if (Text(BtCtl, "Txt") is { } storeText) storeText.Text = Dictio.ME.GetButton("store");
 
         for (var i = 1; i <= Items.Length; i++)
         {

@@ -194,11 +194,15 @@ public sealed class PromoNotificationItem(PromoTaskInfo taskInfo) : Notification
 
     public override string TemplateName => TEMPLATE;
 
+    /// <summary>The challenge screen on screen shows the progress itself.</summary>
+    public override bool ShouldIgnore => ReferenceEquals(NavigatorServices.ME?.Secondary?.Screen, Screens.PROMO);
+
     public override void Reset()
     {
         if (Target.Alive())
         {
             Target!.UpdateInfo(TaskInfo);
+            Target.ReplaceInteractionListeners(Clear);
             Target.UpdateProgress(true);
         }
     }

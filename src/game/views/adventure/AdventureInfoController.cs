@@ -50,12 +50,16 @@ public sealed class AdventureNotificationItem(AdventureTaskInfo taskInfo) : Noti
 
     public override string TemplateName => TEMPLATE;
 
+    /// <summary>The book on screen shows the progress itself.</summary>
+    public override bool ShouldIgnore => ReferenceEquals(NavigatorServices.ME?.Secondary?.Screen, Screens.ADVENTURE);
+
     public override void Reset()
     {
         if (Target.Alive())
         {
             Target!.Initiate(true, 0, false);
             Target.UpdateInfo(TaskInfo);
+            Target.ReplaceInteractionListeners(Clear);
             Target.UpdateProgress(true);
         }
     }

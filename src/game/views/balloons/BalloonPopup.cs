@@ -27,7 +27,7 @@ public sealed class BalloonPopup : WibboPopup
         var card = AddSceneObject(this, CARD_TEMPLATE, CommonAssetController.ME, CARD_TEMPLATE);
         Item = card.GetComponent<CollectibleItem>();
         Item?.Setup(Dictio.ME.Get(balloon.GetNameKey()), Dictio.ME.Get("newBalloon"), balloon.GetSprite(), ClosePopup, true,
-            Dictio.ME.GetUpper("ok"));
+            Dictio.ME.GetButton("ok"));
     }
 
     private IEnumerator CloseSoon()

@@ -16,6 +16,9 @@ public class ChallengeMissionBox : QuarnixPoolObject, IPointerClickHandler
 
     public event Action? OnInteraction;
 
+    /// <summary>Makes the given action the only one told of a tap on the box (a toast's box is dismissed by it).</summary>
+    public void ReplaceInteractionListeners(Action? listener) => OnInteraction = listener;
+
     public int PromoTaskId => taskInfo?.Task.Taskk ?? 0;
 
     public void UpdateInfo(PromoTaskInfo? info)

@@ -1,8 +1,11 @@
+using com.quarnix.wibbo.adventure;
+
 namespace com.quarnix.wibbo.views;
 
 /// <summary>
-/// The small popup that unfolds from the HUD's missions button: a section for the tutorial tasks of the current step and
-/// one for the running promo challenge, each a header over a box of missions. It tells the HUD whether anything can be collected, for the button's mark.
+/// The small popup that unfolds from the HUD's missions button: a section for the tutorial tasks of the current step,
+/// one for the season's current adventure mission and one for the running promo challenge, each a header over a box of
+/// missions. It tells the HUD whether anything can be collected, for the button's mark.
 /// </summary>
 public class MissionList : WibboComponent, ITutorialControllable
 {
@@ -14,6 +17,7 @@ public class MissionList : WibboComponent, ITutorialControllable
     public const float ANIMATIONS_DELAY = 0.1f;
     private const float BOUNCE_SCALE = 1.03f;
     private const float BOUNCE_TIME = 0.045f;
+    private const float EMPTY_HEIGHT = 220f;
 
     public RectTransform? popupBg;
     public CanvasGroup? canvasGroup;
@@ -22,6 +26,8 @@ public class MissionList : WibboComponent, ITutorialControllable
     public SceneObject? emptyInfo;
     public SectionInfo? tutorialInfo;
     public TutorialBox? tutorialBox;
+    public SectionInfo? adventureMissionInfo;
+    public ChapterMissionBox? adventureMissionBox;
     public SectionInfo? challengeInfo;
     public ChallengeBox? challengeBox;
 
@@ -29,6 +35,7 @@ public class MissionList : WibboComponent, ITutorialControllable
     private readonly List<IMissionDisplay> displays = [];
     private readonly List<MissionPulse> contentAnimations = [];
     private bool isSetupForTutorial;
+    private float tallest;
 
     /// <summary>Raised with whether any box has a reward ready to collect.</summary>
     public event Action<bool>? OnUpdate;
@@ -38,17 +45,27 @@ public class MissionList : WibboComponent, ITutorialControllable
     protected override void OnCreate()
     {
         openState = new DelayedToggle(OpenAnimation, CloseAnimation);
+        if (popupBg.Alive() && popupBg!.Parent is RectTransform frame)
+        {
+            tallest = frame.SizeDelta.Y;
+        }
         if (tutorialBox.Alive())
         {
             tutorialBox!.OnInteraction += Close;
             tutorialBox.OnUpdate += UpdateTutorialSection;
+        }
+        if (adventureMissionBox.Alive())
+        {
+            adventureMissionBox!.OnInteraction += Close;
+            adventureMissionBox.OnUpdate += UpdateAdventureSection;
+            adventureMissionBox.OnBackgroundClick += OnAdventureClick;
         }
         if (challengeBox.Alive())
         {
             challengeBox!.OnInteraction += Close;
             challengeBox.OnUpdate += UpdateChallengeSection;
         }
-        foreach (Component? element in new Component?[] { tutorialInfo, tutorialBox, challengeInfo, challengeBox })
+        foreach (Component? element in new Component?[] { tutorialInfo, tutorialBox, adventureMissionInfo, adventureMissionBox, challengeInfo, challengeBox })
         {
             if (!element.Alive())
             {
@@ -60,6 +77,7 @@ public class MissionList : WibboComponent, ITutorialControllable
             }
             contentAnimations.Add(element!.GetComponent<MissionPulse>() ?? element.SceneObject.AddComponent<MissionPulse>());
         }
+        AdventureInfoController.OnTaskUpdate += RefreshAdventure;
     }
 
     protected override void OnStarted()
@@ -80,6 +98,7 @@ public class MissionList : WibboComponent, ITutorialControllable
 
     protected override void OnDestroyed()
     {
+        AdventureInfoController.OnTaskUpdate -= RefreshAdventure;
         if (isSetupForTutorial)
         {
             TutorialStateController.OnChange -= OnTutorialChange;
@@ -93,6 +112,11 @@ public class MissionList : WibboComponent, ITutorialControllable
         {
             tutorialBox!.Initiate();
         }
+        if (adventureMissionBox.Alive())
+        {
+            adventureMissionBox!.Initiate(true, 0, false);
+        }
+        RefreshAdventure();
         if (challengeBox.Alive())
         {
             challengeBox!.Initiate();
@@ -121,6 +145,10 @@ public class MissionList : WibboComponent, ITutorialControllable
         {
             challengeBox!.UpdateInfo();
         }
+        if (TutorialStateController.LastCompletedStep == TutorialStep.Adventure)
+        {
+            RefreshAdventure();
+        }
         if (TutorialStateController.LastCompletedStep == TutorialStateController.LAST_STEP && tutorialBox.Alive())
         {
             tutorialBox!.Initiate();
@@ -136,6 +164,46 @@ public class MissionList : WibboComponent, ITutorialControllable
         }
         ShowSection(tutorialInfo, tutorialBox, visible);
         UpdateContent();
+    }
+
+    /// <summary>The adventure box shows the season's current mission, whatever its chapter.</summary>
+    private void RefreshAdventure()
+    {
+        if (adventureMissionBox.Alive())
+        {
+            adventureMissionBox!.UpdateInfo(AdventureInfoController.GetTaskInfo(0));
+        }
+    }
+
+    private void UpdateAdventureSection()
+    {
+        var adventure = AdventureController.ME.Adventure;
+        var visible = adventure is { IsActive: true } && TutorialStep.Adventure.Completed()
+            && adventureMissionBox.Alive() && adventureMissionBox!.SceneObject.ActiveSelf;
+        if (visible && adventureMissionInfo.Alive())
+        {
+            var left = (long)(adventure!.ScheduleEnd - WallClock.UtcNow).TotalSeconds;
+            adventureMissionInfo!.Initiate(Dictio.ME.Get(AdventurePatterns.SeasonTitle(adventure.Theme)), left);
+        }
+        ShowSection(adventureMissionInfo, adventureMissionBox, visible);
+        UpdateContent();
+    }
+
+    /// <summary>A tap on the adventure box takes the player to its mission's room, or to the book while no mission shows.</summary>
+    private void OnAdventureClick()
+    {
+        if (!adventureMissionBox.Alive())
+        {
+            return;
+        }
+        if (adventureMissionBox!.IsShowingTask)
+        {
+            adventureMissionBox.RedirectToTask();
+        }
+        else
+        {
+            AdventureAccess.OpenAdventureScreen();
+        }
     }
 
     private void UpdateChallengeSection()
@@ -172,6 +240,7 @@ public class MissionList : WibboComponent, ITutorialControllable
         {
             emptyInfo!.SetActive(active.Count == 0);
         }
+        FitPanel(active.Count == 0);
         if (IsOpen)
         {
             active.ForEach(pulse => pulse.ShowImmediate());
@@ -275,6 +344,27 @@ public class MissionList : WibboComponent, ITutorialControllable
     {
         popupBg!.OffsetMin = popupBg.OffsetMin with { Y = y };
         popupBg.OffsetMax = popupBg.OffsetMax with { Y = y };
+    }
+
+    /// <summary>
+    /// The panel is as tall as the sections that show, up to the height it was made with, beyond which they scroll;
+    /// with none it is tall enough for the empty notice.
+    /// </summary>
+    private void FitPanel(bool empty)
+    {
+        if (!popupBg.Alive() || popupBg!.Parent is not RectTransform frame || tallest <= 0)
+        {
+            return;
+        }
+        var height = EMPTY_HEIGHT;
+        if (!empty && scrollRect.Alive() && scrollRect!.Content is { } content)
+        {
+            var scroll = scrollRect.RectTransform;
+            LayoutRebuilder.ForceRebuild(content);
+            // The scroll view's own margins inside the panel, at its bottom and top.
+            height = content.SizeDelta.Y + scroll.OffsetMin.Y - scroll.OffsetMax.Y;
+        }
+        frame.SetSizeWithCurrentAnchors(com.quarnix.stage.Axis.Vertical, Math.Min(height, tallest));
     }
 
     private void RebuildLayout()

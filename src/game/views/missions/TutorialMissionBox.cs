@@ -28,6 +28,9 @@ public class TutorialMissionBox : WibboComponent, IMissionDisplay
     private Tween? progressTween;
 
     public event Action? OnInteraction;
+
+    /// <summary>Makes the given action the only one told of a tap on the box (a toast's box is dismissed by it).</summary>
+    public void ReplaceInteractionListeners(Action? listener) => OnInteraction = listener;
     public event Action? OnBackgroundClick;
     public event Action? OnUpdate;
 

@@ -75,7 +75,7 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
         StartFrameRoutine(SpotLook(spot), null);
     }
 
-    private IEnumerator SpotLook(Spot spot)
+    protected IEnumerator SpotLook(Spot spot)
     {
         yield return new WaitSeconds(SPOT_LOOK_DELAY);
         CardsPanel?.SetSpecialSlot(spot);
@@ -135,7 +135,7 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
 
     // ------------------------------------------------------------------ daubs and collected items
 
-    public override void OnDaubSlot(DaubResult result, Vector3 position) => DaubPrizeController?.OnDaub(result, position);
+    public override void OnDaubSlot(DaubResult? result, Vector3 position) => DaubPrizeController?.OnDaub(result, position);
 
     public override void ShowDaubText(string text, Vector3 position, int color) => DaubPrizeController?.ShowDaubText(text, position, color);
 

@@ -573,6 +573,11 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
         var storeIntro = TutorialStep.StoreIntro.Completed();
         skippableRoundOver = storeIntro;
         DaubNeighborsEnabled = storeIntro;
+        // The mascot takes touches once the store has been met.
+        if (MascotController?.Mascot?.Button is { } mascotButton && mascotButton.Alive())
+        {
+            mascotButton.Interactable = storeIntro;
+        }
         SetActive(PowerUpWidget, TutorialStep.FakeRound1.Completed());
         SetActive(TourneyWidget, TutorialStep.FakeRound2.Completed());
         SetActive(WorkshopWidget, TutorialStep.Workshop.Completed());

@@ -142,7 +142,8 @@ public abstract class AbstractGameView : View
     public abstract void CloseAlertMessage();
 
     /// <summary>Shows the points of a daub at a position of the screen.</summary>
-    public abstract void OnDaubSlot(DaubResult result, Vector3 position);
+    /// <summary>A touch on a cell: the daub's result, none when the round was not running.</summary>
+    public abstract void OnDaubSlot(DaubResult? result, Vector3 position);
 
     /// <summary>The power-up bar's fill, and whether a power-up can come and can be called.</summary>
     public abstract void NotifyPowerBarUpdate(int matches, float fill, bool availableToGo, bool availableToCall, AbstractPowerUp? pendingPowerUp);
@@ -229,7 +230,7 @@ public interface IWorkshopWidget
 /// <summary>The floating texts of daubs.</summary>
 public interface IDaubPrizeController
 {
-    void OnDaub(DaubResult result, Vector3 position);
+    void OnDaub(DaubResult? result, Vector3 position);
 
     void ShowDaubText(string text, Vector3 position, int color);
 

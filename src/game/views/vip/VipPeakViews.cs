@@ -512,8 +512,8 @@ public sealed class RouletteSuggestionPopup : GenericPopup
                 Description.TargetText!.FontSize = 28;
             }
         }
-        SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Red, Dictio.ME.Get("later"), ClosePopup, -115, -10),
-            new ReverseButtonConfig(ReverseButtonConfig.Type.Green, Dictio.ME.Get("sure"), GoToVipWheel, 115, -10));
+        SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Red, Dictio.ME.GetButton("later"), ClosePopup, -115, -10),
+            new ReverseButtonConfig(ReverseButtonConfig.Type.Green, Dictio.ME.GetButton("sure"), GoToVipWheel, 115, -10));
         if (CommonAssetController.ME.GetSprite("pop_usehammer") is { } header)
         {
             SetReverseHeader(header, Vector2.Zero, Vector2.Zero);

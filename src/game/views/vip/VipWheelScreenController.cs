@@ -350,6 +350,7 @@ public sealed class VipWheelScreenController : SecondaryScreenController, ITutor
         {
             BlockVItemChange = false;
             UnlockHud();
+            GameEvent<VipWheelAnimationFinish>.Invoke();
             vipWheel?.RemoveAllVItems();
             UpdateScreen();
         }, false, true);

@@ -60,6 +60,8 @@ public abstract class ServerRoundTest : IDisposable
     /// <summary>Runs frames until done, or for so many frames; a guard against a hang only, nothing here waits for a time to pass.</summary>
     protected static void Pump(StageHost host, int frames, Func<bool> done, string failure)
     {
+        // The thread that steps the stage is the game's main thread: after an await the test goes on on another one.
+        MainThread.SetMainThread();
         var guard = Environment.TickCount64 + 120_000;
         for (var i = 0; i < frames && !done(); i++)
         {

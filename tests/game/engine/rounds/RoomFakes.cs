@@ -50,7 +50,7 @@ internal class RecordingView : AbstractGameView, ISingleGameView, IMachineGameVi
     {
     }
 
-    public override void OnDaubSlot(DaubResult result, Vector3 position) => Calls.Add("Daub " + result.Successful);
+    public override void OnDaubSlot(DaubResult? result, Vector3 position) => Calls.Add("Daub " + (result?.Successful.ToString() ?? "none"));
 
     public override void NotifyPowerBarUpdate(int matches, float fill, bool availableToGo, bool availableToCall, AbstractPowerUp? pendingPowerUp) =>
         Calls.Add("Bar " + matches);
@@ -103,25 +103,18 @@ internal class RecordingView : AbstractGameView, ISingleGameView, IMachineGameVi
     {
     }
 
-    public override void NotifyBackgroundInstalled(Background background)
-    {
-    }
+    /// <summary>What the engine told of the cards' backgrounds and multipliers, apart from the calls above.</summary>
+    public List<string> Notices { get; } = [];
 
-    public override void NotifyBackgroundRemoved(Background background)
-    {
-    }
+    public override void NotifyBackgroundInstalled(Background background) => Notices.Add("installed " + background.GetType().Name + " " + background.Card.Index);
 
-    public override void NotifyBackgroundTriggered(Background background)
-    {
-    }
+    public override void NotifyBackgroundRemoved(Background background) => Notices.Add("removed " + background.GetType().Name + " " + background.Card.Index);
 
-    public override void NotifyRoundMultiplierPushed(MultiplierProvider multiplier)
-    {
-    }
+    public override void NotifyBackgroundTriggered(Background background) => Notices.Add("triggered " + background.GetType().Name + " " + background.Card.Index);
 
-    public override void NotifyCardMultiplierPushed(Card card, MultiplierProvider multiplier)
-    {
-    }
+    public override void NotifyRoundMultiplierPushed(MultiplierProvider multiplier) => Notices.Add("round x" + multiplier.Multiplier);
+
+    public override void NotifyCardMultiplierPushed(Card card, MultiplierProvider multiplier) => Notices.Add("card " + card.Index + " x" + multiplier.Multiplier);
 
     public override void NotifyItemEarned(Flag? unit)
     {

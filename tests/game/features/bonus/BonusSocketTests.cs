@@ -75,6 +75,8 @@ public sealed class BonusSocketTests : IDisposable
 
     private static void Pump(StageHost host, Func<bool> done, string failure)
     {
+        // The thread that steps the stage is the game's main thread: after an await the test goes on on another one.
+        MainThread.SetMainThread();
         // A guard against a hang only; nothing here waits for a time to pass.
         var guard = Environment.TickCount64 + 60_000;
         while (!done())

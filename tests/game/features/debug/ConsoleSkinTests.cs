@@ -17,6 +17,10 @@ public sealed class ConsoleSkinTests : HudFixture
             Step(2);
             Shot("debug-console");
             Assert.Equal("", string.Join("\n", Errors()));
+            // The account's two commands read the names their methods carry; the wheel's filling is offered.
+            var names = console.AllMethods.Where(m => m.Id != null).ToDictionary(m => m.Id!, m => m.MethodName);
+            Assert.Equal(("Timeout", "Block"), (names["timeoutaccount"], names["blockaccount"]));
+            Assert.Contains("fillvipwheel", names.Keys);
         }
         finally
         {

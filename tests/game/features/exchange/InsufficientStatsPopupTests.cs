@@ -36,8 +36,16 @@ public sealed class InsufficientStatsPopupTests : ShellFixture
     {
         var collected = GameWire.Wallet(new WibboStatsMoney().WithTickets(3).WithEnergies(1));
         var popup = Show<InsufficientStatsPopup>(Screens.INSUFFICIENT_STATS, stat);
-        StepSeconds(1);
+        StepSeconds(1.5f);
         Assert.Equal(stat, popup.CurrentStats);
+        // A video can be watched: it is offered above the store, on the taller panel, and takes one press.
+        var video = popup.WatchVideo!;
+        Assert.True(video.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Watch", video.Label!.CurrentText!.Text);
+        Assert.Equal(1f, video.SceneObject.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(InsufficientStatsPopup.OFFER_SIZE, popup.backgroundRect!.SizeDelta);
+        if (stat == InsufficientStatsPopup.TICKETS)
+            Shot("insufficient-video");
 
         popup.OnAdsRewardedCallback();
         StepUntil(() => collected.Count > 0 && Navigator.Popup == null);
@@ -62,7 +70,9 @@ public sealed class InsufficientStatsPopupTests : ShellFixture
         Assert.Equal(0f, option.SceneObject.GetComponent<CanvasGroup>()!.Alpha);
         StepSeconds(1.5f);
         Assert.Equal(1f, option.SceneObject.GetComponent<CanvasGroup>()!.Alpha);
-        Assert.Equal(store ? Dictio.ME.GetUpper("store") : Dictio.ME.GetFirstLetterUpper("buttonGotIt"), option.labelText!.Text);
+        Assert.Equal(store ? Dictio.ME.GetFirstLetterUpper("store") : Dictio.ME.GetFirstLetterUpper("buttonGotIt"), option.labelText!.Text);
+        // No video is offered for these stats.
+        Assert.Null(popup.WatchVideo);
         Shot("insufficient-" + stat);
 
         Tap(option, "");

@@ -44,6 +44,18 @@ public sealed class ReversePopupTests : ShellFixture
         Assert.Null(Navigator.Popup);
     }
 
+    [Theory]
+    [InlineData(-2, "Tourney over: second place")]
+    [InlineData(10, "Tourney over: Top 10%")]
+    public void ATourneyStandingNamesItsBandInWords(int band, string words)
+    {
+        com.quarnix.wibbo.features.tests.FeatureTexts.Load(("yourpositiontourney2", "Tourney over: @position@"), ("secondplace", "second place"),
+            ("top", "top @percentile@%"));
+        var popup = Open("{\"tourney\":{\"Id\":4,\"Name\":\"dede\",\"Position\":37,\"Band\":" + band + "}}", null, out _);
+        Assert.Equal(ReversePopupType.TourneyText, popup.Config!.Type);
+        Assert.Equal(words, popup.Description!.Text);
+    }
+
     [Fact]
     public void APromoNoticeWithoutMoneyStillHasAButtonThatCloses()
     {

@@ -166,7 +166,7 @@ public sealed class RatePopupTests : ShellFixture
         Assert.Equal("NEW VERSION", popup.Title!.Text);
         Assert.True(Shown(popup, "PopUp/BtCtl/Bt1"));
         Assert.False(Shown(popup, "PopUp/BtCtl/Bt2"));
-        Assert.Equal("UPDATE", TextAt(popup, "PopUp/BtCtl/Bt1"));
+        Assert.Equal("Update", TextAt(popup, "PopUp/BtCtl/Bt1"));
         TapAt(40, 40);
         Assert.Same(Screens.VERSION_INFO, Navigator.Popup?.Screen);
     }
@@ -178,7 +178,7 @@ public sealed class RatePopupTests : ShellFixture
         Shot("version-supported");
         Assert.True(!Errors().Any(), string.Join(" | ", Errors()));
         Assert.False(popup.forceUpdate);
-        Assert.Equal(("UPDATE", "CLOSE"), (TextAt(popup, "PopUp/BtCtl/Bt1"), TextAt(popup, "PopUp/BtCtl/Bt2")));
+        Assert.Equal(("Update", "Close"), (TextAt(popup, "PopUp/BtCtl/Bt1"), TextAt(popup, "PopUp/BtCtl/Bt2")));
         Tap(popup, "PopUp/BtCtl/Bt2");
         Step(40);
         Assert.Null(Navigator.Popup);

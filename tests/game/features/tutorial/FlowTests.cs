@@ -240,6 +240,32 @@ public sealed class FlowTests : ShellFixture
         Assert.Equal(shown, SayDialogBox.ShouldShowArrow(new SayCommand { position = position, arrow = arrow, character = picture ? dede : null }));
 
     [Fact]
+    public void A_box_grows_to_hold_a_long_line_whole_and_a_short_line_brings_it_back()
+    {
+        var longLine = string.Join(" ", Enumerable.Repeat("A line that says a good deal more than the box was drawn for.", 5));
+        var flow = new FlowManager(Script(S(Line("Short.", dede)), S(Line(longLine, dede)), S(Line("Short again.", dede)), S(new FinishCommand())), null);
+        StepSeconds(1);
+        var dialog = DialogController.Current!;
+        var frame = dialog.box!.root!;
+        var label = dialog.typewriter!.targetText!;
+        var drawn = frame.SizeDelta.Y;
+        dialog.Continue();
+        StepSeconds(1);
+        Assert.Equal(longLine, dialog.CurrentCommand!.text);
+        Assert.True(frame.SizeDelta.Y > drawn, $"the frame stayed {frame.SizeDelta.Y} high");
+        dialog.Continue();
+        Step(2);
+        Assert.Equal(longLine, label.Text);
+        Assert.True(label.PreferredHeight <= label.RectTransform!.Rect.Height, $"{label.PreferredHeight} of text in {label.RectTransform.Rect.Height}");
+        dialog.Continue();
+        StepSeconds(1);
+        Assert.Equal(drawn, frame.SizeDelta.Y);
+        dialog.Continue();
+        StepSeconds(1);
+        Assert.True(flow.Finished);
+    }
+
+    [Fact]
     public void A_box_hidden_or_shown_again_while_it_fades_follows_the_last_call_without_an_error()
     {
         var node = new SceneObject("Frame", typeof(RectTransform));

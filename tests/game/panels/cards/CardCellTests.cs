@@ -35,6 +35,15 @@ public sealed class CardCellTests : IDisposable
     }
 
     [Fact]
+    public void ATouchOnceTheRoundIsOverPassesNoDaubResult()
+    {
+        stage.DrawOnto(0);
+        stage.Engine.Reset(false);
+        stage.Cell(0, 0, 0).SlotHandler(false, true);
+        Assert.Equal("Daub none", stage.Screen.Calls[^1]);
+    }
+
+    [Fact]
     public void ATouchBesideTheCalledCellDaubsIt()
     {
         var called = stage.DrawOnto(0);
@@ -131,9 +140,44 @@ public sealed class CardCellTests : IDisposable
         Assert.Equal(SlotState.Marked, cell.State);
         Assert.False(cell.Text!.SceneObject.ActiveSelf);
         Assert.Same(sprite, cell.SlotMarked!.Image!.Sprite);
+        // The mark keeps its own colours: a dark veil over it would read as a hole in the card.
+        Assert.Equal(Color.White, cell.SlotMarked.Image.Color);
         Assert.Equal(ColorExtensions.ColorHex(new BatDauberInformation().PowerupDauberColor[0], 1), cell.SlotBg!.Color);
         Assert.Equal(0, calls);
         Assert.Contains("PowerUpDaub", stage.Screen.Calls);
+    }
+
+    [Fact]
+    public void ADrawWhoseCellTheCardAlreadyShowsDaubedScoresNoHitWhenCommitted()
+    {
+        var cell = stage.DrawOnto(0);
+        var draw = stage.Engine.Draws!.DrawList.First(d => d.Card.Index == 0 && d.Number == cell.Number);
+        // Shown daubed before its draw is committed, as a power-up's mark can be.
+        cell.DoMarkSlot(null, null, false);
+        Assert.Equal(SlotState.Marked, cell.State);
+        var hits = DaubController.ME.HitCount;
+        Assert.Null(draw.Commit(stage.Engine.Round!));
+        Assert.Equal(hits, DaubController.ME.HitCount);
+    }
+
+    [Fact]
+    public void TheRoomScreenHearsOfEachBackgroundAndMultiplierOfTheCards()
+    {
+        var cell = stage.DrawOnto(1);
+        var card = stage.Engine.Cards[1];
+        var draw = stage.Engine.Draws!.DrawList.First(d => d.Card == card && d.Number == cell.Number);
+        var golden = BackgroundDrawer.ME.Instantiate<GoldenBackground>(card);
+        golden.Install();
+        // A second one of the same kind is refused by the card, and nothing is told.
+        BackgroundDrawer.ME.Instantiate<GoldenBackground>(card).Install();
+        stage.Engine.Round!.PushMultiplier(golden);
+        golden.Trigger();
+        golden.Consume(draw);
+        var other = BackgroundDrawer.ME.Instantiate<GoldenBackground>(stage.Engine.Cards[2]);
+        other.Install();
+        other.Remove();
+        Assert.Equal(["installed GoldenBackground 1", "card 1 x2", "round x2", "triggered GoldenBackground 1",
+            "installed GoldenBackground 2", "card 2 x2", "removed GoldenBackground 2"], stage.Screen.Notices);
     }
 
     [Fact]

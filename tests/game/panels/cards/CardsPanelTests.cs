@@ -9,9 +9,9 @@ public sealed class CardsPanelTests : IDisposable
 
     [Theory]
     [InlineData(1, 1f, new[] { 0f, -570f })]
-    [InlineData(2, 0.53f, new[] { 0f, -409f, 0f, -731f })]
-    [InlineData(3, 0.53f, new[] { -158f, -409f, -158f, -731f, 158f, -409f })]
-    [InlineData(4, 0.53f, new[] { -158f, -409f, -158f, -731f, 158f, -409f, 158f, -731f })]
+    [InlineData(2, 0.5f, new[] { 0f, -409f, 0f, -731f })]
+    [InlineData(3, 0.5f, new[] { -158f, -409f, -158f, -731f, 158f, -409f })]
+    [InlineData(4, 0.5f, new[] { -158f, -409f, -158f, -731f, 158f, -409f, 158f, -731f })]
     public void EachCountOfCardsHasItsPlacesAndScale(int cards, float scale, float[] places)
     {
         stage.Panel.SetNumberOfCards(cards, false);

@@ -60,6 +60,37 @@ public sealed class PaytableTests : IDisposable
         return round;
     }
 
+    // A payout that the round moves, as the classic rooms' next-bingo prize does.
+    private sealed class NextPrize : PayoutProvider
+    {
+        public int Points;
+
+        public int Payout => Points;
+
+        public void PushPatternGroup(PatternGroup group)
+        {
+        }
+    }
+
+    [Fact]
+    public void TheClassicCardsPrizeFollowsTheRoundsNextBingo()
+    {
+        var next = new NextPrize();
+        Classic.Groups = Group("BINGO", 1, next);
+        var paytable = stage.Make<Classic>(CommonAssetController.ME, "ClassicPaytable");
+        stage.Frames(2);
+        Assert.Equal("0", paytable.PaytableCards[0].TextPrize!.Text);
+
+        next.Points = 700;
+        paytable.UpdateRoundInfo(Round(3), false);
+        stage.Frames(1);
+        Assert.Equal("700", paytable.PaytableCards[0].TextPrize!.Text);
+        next.Points = 600;
+        paytable.DecrementPrizes();
+        stage.Frames(1);
+        Assert.Equal("600", paytable.PaytableCards[0].TextPrize!.Text);
+    }
+
     [Fact]
     public void TheBingosLeftCountDownFrameByFrameAndEndOnGameOver()
     {

@@ -191,25 +191,39 @@ public sealed class RoundOverTests : MascotFixture
     public void MedalsShrinkAsMoreShareAPage(int stamps, bool divided, float scale) =>
         Assert.Equal(new Vector3(scale), RoundOverPopup.ScaleForStamps(stamps, divided));
 
-    // Four bingos beside a golden card once came as three and one, the second row touching the first.
+    public static TheoryData<int, bool> EveryCountOnEitherPage() =>
+        [.. Enumerable.Range(1, 16).SelectMany(n => new[] { (n, false), (n, true) })];
+
+    // The table's scale in square cells of the medal box: no count of medals spills over its page.
     [Theory]
-    [InlineData(3, false, 3, 1f)]
-    [InlineData(4, true, 2, 0.67f)]
-    [InlineData(6, false, 3, 0.65f)]
-    [InlineData(16, false, 6, 0.42f)]
-    public void MedalsFillTheirPageInEvenRowsAndNeverShrinkBelowTheirTable(int count, bool divided, int columns, float scale)
+    [MemberData(nameof(EveryCountOnEitherPage))]
+    public void MedalsTakeTheirTablesScaleInSquareCellsAndStayOnTheirPage(int count, bool divided)
     {
         var holder = Stage.Instantiate(GameCommonAssetController.ME.GetTemplate(divided ? "RoundOverDividedPageHolder" : "RoundOverPageHolder")!, Container, false)
             .GetComponent<RectTransform>()!;
         var page = divided ? (RectTransform)holder.GetChild(0) : holder;
-        var least = RoundOverPopup.ScaleForStamps(count, divided);
-        var fitted = RoundOverPopup.FitMedals(page, count, least);
+        var s = RoundOverPopup.LayMedals(page, RoundOverPopup.ScaleForStamps(count, divided));
+        Assert.Equal(RoundOverPopup.ScaleForStamps(count, divided), s);
         var grid = page.GetComponent<GridLayout>()!;
-        Assert.InRange(fitted.X, Math.Max(least.X, scale), scale + 0.01f);
-        Assert.Equal(columns, grid.ConstraintCount);
-        var rows = (count + columns - 1) / columns;
-        Assert.InRange(columns * grid.CellSize.X + (columns - 1) * grid.Spacing.X, 0, page.SizeDelta.X);
-        Assert.InRange(rows * grid.CellSize.Y + (rows - 1) * grid.Spacing.Y, 0, page.SizeDelta.Y);
+        Assert.Equal(new Vector2(213 * s.X, 213 * s.X), grid.CellSize);
+        var medals = Enumerable.Range(0, count).Select(i =>
+        {
+            var medal = new SceneObject("Medal" + i, typeof(RectTransform));
+            medal.Transform.SetParent(page, false);
+            return medal.RectTransform!;
+        }).ToList();
+        Step(2);
+        // The page's own rectangle about its pivot, where its children's places are measured from.
+        var low = -page.Pivot * page.SizeDelta;
+        var high = (Vector2.One - page.Pivot) * page.SizeDelta;
+        foreach (var medal in medals)
+        {
+            var at = new Vector2(medal.LocalPosition.X, medal.LocalPosition.Y) + (new Vector2(0.5f, 0.5f) - medal.Pivot) * medal.SizeDelta;
+            Assert.InRange(at.X - grid.CellSize.X / 2, low.X - 0.01f, high.X);
+            Assert.InRange(at.X + grid.CellSize.X / 2, low.X, high.X + 0.01f);
+            Assert.InRange(at.Y - grid.CellSize.Y / 2, low.Y - 0.01f, high.Y);
+            Assert.InRange(at.Y + grid.CellSize.Y / 2, low.Y, high.Y + 0.01f);
+        }
     }
 
     [Fact]

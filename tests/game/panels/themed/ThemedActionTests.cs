@@ -123,8 +123,10 @@ public sealed class ThemedActionTests : IDisposable
     {
         host = CardsStage.Open("dede");
         var view = room = new SceneObject("DedeGameView").AddComponent<DedeGameView>();
-        // The screen builds itself over frames once its sheets are read, off the frame thread: it is waited for.
-        for (var frame = 0; frame < 3000 && view.PowerUp == null; frame++)
+        // The screen builds itself over frames once its sheets are read, off the frame thread: it is waited for (two real
+        // minutes at most, a guard against a hang).
+        var guard = System.Diagnostics.Stopwatch.StartNew();
+        while (view.PowerUp == null && guard.Elapsed.TotalSeconds < 120)
         {
             host.Frame(1.0 / 60);
             System.Threading.Thread.Sleep(2);

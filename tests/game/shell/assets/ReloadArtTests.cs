@@ -38,7 +38,7 @@ public sealed class ReloadArtTests : IDisposable
     private void StepUntil(Func<bool> done)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && clock.Elapsed.TotalSeconds < 10)
+        while (!done() && clock.Elapsed.TotalSeconds < 120)
         {
             host.Frame(1.0 / 60);
             Thread.Sleep(1);

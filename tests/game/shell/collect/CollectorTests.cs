@@ -36,6 +36,37 @@ public sealed class CollectorTests : HudFixture
         Assert.Equal("", string.Join("\n", Errors()));
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(3, false)]
+    [InlineData(3, true)]
+    public void AVipChestShowsItsPeaksGradientAndAnUpgradeChestHeadsTheListWithTheLevelsCard(int vipLevel, bool upgrade)
+    {
+        var chest = WibboCollector.GetChest(0);
+        chest.VipLevel = vipLevel;
+        chest.VipUpgrade = upgrade;
+        var collector = WibboCollector.Collect(chest, null, null, true, WibboCollector.DEFAULT_SORTING)!;
+        Step(2);
+
+        var gradient = collector.gradientScript!;
+        Assert.Equal(vipLevel > 0, gradient.SceneObject.ActiveSelf);
+        if (vipLevel > 0)
+        {
+            var peak = com.quarnix.wibbo.vip.PeaksInformation.GetInformationByPeak(vipLevel).Colors;
+            Assert.Equal([peak.CollectGradientTop, peak.CollectGradientBottom, WibboCollector.backgroundColor], gradient.colors);
+            Assert.NotNull(gradient.Texture);
+        }
+        Assert.Equal(upgrade ? vipLevel : 0, collector.productCollectCanvas!.VipUpgradeLevel);
+        if (upgrade)
+        {
+            StepSeconds(2);
+            Shot("collect-vip-upgrade");
+        }
+        StepSeconds(20);
+        Assert.True(collector.Finished, "the presentation did not end; errors: " + string.Join(" | ", Errors()));
+        Assert.Equal("", string.Join("\n", Errors()));
+    }
+
     [Fact]
     public void ATapOnceThePiecesHavePlayedInGoesFiveTimesAsFast()
     {

@@ -1,3 +1,5 @@
+using com.quarnix.wibbo.engine.tests;
+
 namespace com.quarnix.wibbo.shell.tests;
 
 public sealed class HudStatsTests : HudFixture
@@ -27,6 +29,30 @@ public sealed class HudStatsTests : HudFixture
         Hud.CountStatUp(WibboCollector.LootType.Energy, 5, forceRefresh: true);
         StepSeconds(1.5f);
         Assert.Contains("energy> 75 ", MainLine);
+    }
+
+    [Fact]
+    public void ACommittedRoundBringsAHaltedLineToTheWallet()
+    {
+        var group = new PatternGroup("BINGO", 0, 100, false);
+        List<Pattern> lines = [.. Enumerable.Range(0, 5).Select(i => (Pattern)new SinglePattern(new PatternType("LINE_" + i, group), "LINE_" + i, Shapes.Line(i)))];
+        var engine = new TestEngine(lines, lines, group);
+        try
+        {
+            engine.Start(Shapes.Ordered);
+            Hud.RefreshStats(true);
+            new Tickets(StatsActions.ADMIN_GIFT, 30).Collect();
+            Hud.RefreshStats(false);
+            Assert.Contains("ticket> 100 ", MainLine);
+
+            engine.FinalizeRound();
+            engine.CommitRound();
+            Assert.Contains("ticket> 130 ", MainLine);
+        }
+        finally
+        {
+            engine.Dispose();
+        }
     }
 
     [Fact]

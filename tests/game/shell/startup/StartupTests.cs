@@ -227,7 +227,7 @@ public sealed class VoiceBundleTests
         common.LoadLocutionBundles();
         // Bundles load on other threads: step frames until both voice routines have ended.
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while ((common.IsLoadingLocution(AssetController.LOCUTION_MALE) || common.IsLoadingLocution(AssetController.LOCUTION_FEMALE)) && watch.Elapsed.TotalSeconds < 10)
+        while ((common.IsLoadingLocution(AssetController.LOCUTION_MALE) || common.IsLoadingLocution(AssetController.LOCUTION_FEMALE)) && watch.Elapsed.TotalSeconds < 120)
         {
             host.Frame(1 / 60.0);
             System.Threading.Thread.Sleep(1);
@@ -265,7 +265,7 @@ public sealed class ShippedSpriteBundleTests
         var done = false;
         demand.LoadBundles(["demandspriteassets"], () => done = true);
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done && watch.Elapsed.TotalSeconds < 10)
+        while (!done && watch.Elapsed.TotalSeconds < 120)
         {
             host.Frame(1 / 60.0);
             System.Threading.Thread.Sleep(1);

@@ -126,6 +126,32 @@ public sealed class ChatConversationTests : IDisposable
     }
 
     [Fact]
+    public void MyLoneEmojiKeepsItsTimeOnOneLineAndTheMenuIsAsTallAsItsEntries()
+    {
+        var now = (WallClock.UtcNow - Start).TotalSeconds;
+        Load(Chat("ycz", [Member(Me, Contact, join: now - 600, read: now), Member(2001, Contact, join: now - 600, name: "Dee")],
+            [Message(1, 2001, now - 300, Contact, "hello"), Message(2, Me, now - 200, Contact, "#crab#")], chatId: Contact, created: now - 600, activity: now - 200));
+
+        var conversation = OpenFromList("Dee");
+        var mine = conversation.Balloons.OfType<MyMessageBalloon>().Single();
+        var time = mine.timestamp!;
+        Assert.NotEqual("", time.Text);
+        Assert.Equal(1, time.LineCount);
+        Assert.True(time.PreferredWidth <= ((RectTransform)time.Transform).Rect.Width + 0.5f, "the time is wider than its place in the balloon");
+
+        var menu = conversation.SceneObject.GetComponentsInChildren<ChatScreenMenu>(true).Single();
+        menu.Enable();
+        stage.Seconds(1);
+        var root = menu.Root!;
+        var entries = (RectTransform)root.Find("Entries")!;
+        var shown = Enumerable.Range(0, entries.ChildCount).Select(i => (RectTransform)entries.GetChild(i)).Where(r => r.SceneObject.ActiveSelf).ToList();
+        Assert.NotEmpty(shown);
+        // The panel holds the entries shown, their gaps and its margins, and no more.
+        var expected = shown.Sum(r => r.SizeDelta.Y) + 6 * (shown.Count - 1) + 28;
+        Assert.Equal(expected, root.SizeDelta.Y, 1);
+    }
+
+    [Fact]
     public void AContactThatMayBeSpamAsksToAcceptAndAcceptingTakesTheQuestionAway()
     {
         var now = (WallClock.UtcNow - Start).TotalSeconds;

@@ -1,3 +1,5 @@
+using com.quarnix.wibbo.tourney;
+
 namespace com.quarnix.wibbo.views.tests;
 
 /// <summary>The lobby's carousel as the player sees it: its pages and how they shrink away from the centre.</summary>
@@ -57,6 +59,51 @@ public sealed class LobbyViewTests
 }
 
 /// <summary>The footer's shortcuts close up around the ones that do not show.</summary>
+/// <summary>The lobby's room banners over the player's tourneys, as new sets and flies arrive while it is on screen.</summary>
+public sealed class LobbyTourneyBannerTests
+{
+    private static PlayerTourney Dede(int tourneyId, double hoursLeft)
+    {
+        var tourney = Tourney.Create(DedeGamee.ME, tourneyId, 20, 6000, null, [], 3, 2, 3, null);
+        var end = WallClock.UtcNow.AddHours(hoursLeft);
+        return PlayerTourney.Create(tourney, 4, 100, 3, end.AddHours(-24), end, null, 0, false, false, false);
+    }
+
+    private static PlayerTourneys Set(PlayerTourney dede) => PlayerTourneys.Create(new Dictionary<WibboGame, PlayerTourney> { [DedeGamee.ME] = dede });
+
+    [Fact]
+    public void ANewSetOfTourneysAndAFlyReachTheBannerOfTheLobbyOnScreen()
+    {
+        using var lobby = new LobbyStage();
+        var services = TourneyController.ME.Services;
+        TourneyController.ME.Services = new WibboTourneyServices();
+        try
+        {
+            TourneyController.ME.Execute(Set(Dede(7, 6)));
+            lobby.Frames(70);
+            var banner = lobby.View.AccessButtons.OfType<LobbyGameAccessButton>().Single(b => ReferenceEquals(b.CurrentGame, DedeGamee.ME)).regularGameBanner!;
+            Assert.Equal(7, banner.Tourney!.Tourney!.TourneyId);
+            Assert.Contains("05:59", banner.tourneyTime!.Text, StringComparison.Ordinal);
+
+            var next = Dede(8, 20);
+            TourneyController.ME.Execute(Set(next));
+            lobby.Frames(70);
+            Assert.Same(next, banner.Tourney);
+            Assert.Contains("19:59", banner.tourneyTime.Text, StringComparison.Ordinal);
+
+            // A fly updates the set the banner reads.
+            var flown = Dede(8, 20);
+            TourneyController.ME.Execute(TourneyFly.Create(flown, 0, 3, 100));
+            Assert.Same(flown, banner.Tourney);
+        }
+        finally
+        {
+            TourneyController.ME.Services = services;
+            TourneyController.ME.Execute(PlayerTourneys.Create([]));
+        }
+    }
+}
+
 public sealed class LobbyFooterTests
 {
     [Fact]

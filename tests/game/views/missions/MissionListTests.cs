@@ -1,3 +1,4 @@
+using com.quarnix.wibbo.adventure;
 using com.quarnix.wibbo.shell.tests;
 using com.quarnix.wibbo.tutorial.tests;
 
@@ -20,7 +21,8 @@ public sealed class MissionListTests : HudFixture
         {
             Dictio.ME.Execute(TutorialFixture.Read<Diction>(new com.quarnix.server.messages.TextMap("dt", [])));
         }
-        foreach (var (key, text) in new[] { ("tutorialmissions", "Tutorial missions"), ("completed", "completed"), ("missionsempty", "No missions"), ("collect", "collect"), ("dede_daub", "Daub numbers in the Dede room"), ("tovrinchallenge", "Challenge"), ("promo1", "Weekly challenge") })
+        foreach (var (key, text) in new[] { ("tutorialmissions", "Tutorial missions"), ("completed", "completed"), ("missionsempty", "No missions"), ("collect", "collect"), ("dede_daub", "Daub numbers in the Dede room"), ("tovrinchallenge", "Challenge"), ("promo1", "Weekly challenge"),
+            ("lantern_st", "The Lantern Trail"), ("chapternum", "Chapter @num@"), ("missionnum", "Mission @num@") })
         {
             Dictio.ME.Push(key, text);
         }
@@ -112,6 +114,23 @@ public sealed class MissionListTests : HudFixture
         Assert.False(list.tutorialInfo.SceneObject.ActiveSelf);
         Assert.False(Box.SceneObject.ActiveSelf);
         Assert.True(list.emptyInfo.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheEndOfARoundRefreshesTheListAndTheHudsMark()
+    {
+        list.Initiate();
+        mark = null;
+        var round = new SceneObject("Round").AddComponent<com.quarnix.wibbo.rooms.DedeRoundController>();
+        try
+        {
+            round.EndRound();
+            Assert.True(mark);
+        }
+        finally
+        {
+            Stage.DestroyNow(round.SceneObject);
+        }
     }
 
     [Fact]
@@ -215,6 +234,88 @@ public sealed class MissionListTests : HudFixture
     }
 
     [Fact]
+    public void TheSeasonsCurrentMissionShowsOnceItsLessonIsDoneFollowsTheProgressAndTheFittedPanelGrowsWithIt()
+    {
+        var started = WallClock.UtcNow.AddDays(-1);
+        AdventureInfoController.Clear();
+        AdventureInfoController.Initiate();
+        AdventureController.ME.Execute(new AdventureEmpty());
+        AdventureController.ME.Reset();
+        AdventureController.ME.Execute(Adventure.Create(3, "lantern", 1, started, null, new Dictionary<int, Chapter>
+        {
+            [31] = Chapter.Create(31, 3, 0, new Dictionary<int, ChapterTask>
+            {
+                [1] = ChapterTask.Create(1, 31, 0, 10, started, new RemoteTask(1, "DEDE_DAUB", "")),
+                [2] = ChapterTask.Create(2, 31, 1, 10, started, new RemoteTask(2, "DEDE_DAUB", "")),
+            }),
+        }, taskInterval: 24, scheduleStart: started, scheduleEnd: started.AddDays(21)));
+        void Progress(int count) =>
+            AdventureController.ME.Execute(PlayerAdventure.Create(3, new Dictionary<int, PlayerChapter>
+            {
+                [31] = PlayerChapter.Create(3, 31, started, null, false, new Dictionary<int, PlayerChapterTask>
+                {
+                    [1] = PlayerChapterTask.Create(1, 31, count, null, count >= 10),
+                }),
+            }));
+        try
+        {
+            // No tutorial task waits to be collected: the HUD's mark is the adventure's alone.
+            TutorialFixture.Progress((7, 2, false), (12, 0, false), (15, 10, true));
+            TutorialTaskInfoController.Clear();
+            TutorialFixture.At(TutorialStep.Workshop);
+            Progress(4);
+            list.Initiate();
+            var box = list.adventureMissionBox!;
+            Assert.False(list.adventureMissionInfo!.SceneObject.ActiveSelf);
+            Assert.False(box.SceneObject.ActiveSelf);
+
+            TutorialFixture.At(TutorialStep.Adventure);
+            list.Initiate();
+            Assert.True(list.adventureMissionInfo.SceneObject.ActiveSelf);
+            Assert.Equal("The Lantern Trail", list.adventureMissionInfo.title!.Text);
+            Assert.True(list.adventureMissionInfo.timeLeft!.SceneObject.ActiveSelf);
+            Assert.Equal("Chapter 1 - Mission 1/2", box.boxFullTitle!.Text);
+            Assert.Equal("4/10", box.progressText!.Text);
+            Assert.True(box.IsShowingTask);
+            var frame = (RectTransform)list.popupBg!.Parent!;
+
+            // The player's progress reaches the open list through the season's snapshots, and a done mission lights the mark.
+            Progress(10);
+            Step();
+            Assert.Equal("10/10", box.progressText.Text);
+            Assert.True(box.CanCollect(false));
+
+            // With the adventure alone the panel is as tall as its section, within the scroll view's margins.
+            WibboFlagInventory.TUTORIAL_IN_PROGRESS.Consume();
+            list.Initiate();
+            Assert.False(list.tutorialInfo!.SceneObject.ActiveSelf);
+            var content = list.scrollRect!.Content!;
+            var scroll = list.scrollRect.RectTransform;
+            Assert.Equal(content.SizeDelta.Y + scroll.OffsetMin.Y - scroll.OffsetMax.Y, frame.SizeDelta.Y, 1);
+            Assert.InRange(frame.SizeDelta.Y, 200, 400);
+            Assert.True(mark);
+            Progress(9);
+            Step();
+            Assert.False(mark);
+            list.Open();
+            StepSeconds(1);
+            Shot("missions-adventure");
+
+            AdventureController.ME.Execute(new AdventureEmpty());
+            AdventureInfoController.OnUpdate();
+            Step();
+            Assert.False(list.adventureMissionInfo.SceneObject.ActiveSelf);
+            Assert.True(list.emptyInfo!.ActiveSelf);
+        }
+        finally
+        {
+            AdventureController.ME.Execute(new AdventureEmpty());
+            AdventureController.ME.Reset();
+            AdventureInfoController.Clear();
+        }
+    }
+
+    [Fact]
     public void ProgressToastsTheRowAtTheEarlierCountAndCountsUp()
     {
         TutorialTaskInfoController.GetTaskInfo(7);
@@ -230,6 +331,13 @@ public sealed class MissionListTests : HudFixture
         Shot("missions-toast");
         StepSeconds(1.6f);
         Assert.Equal("6/10", row.progressText!.Text);
+
+        // A tap on the toast takes it down before its time is up.
+        row.bgButton!.OnPointerClick(new PointerEventData());
+        Assert.True(toast.Container!.IsCleared);
+        Assert.Empty(NotificationManager.Active);
+        StepSeconds(1);
+        Assert.False(row.Alive());
     }
 }
 

@@ -91,16 +91,16 @@ public sealed class PromoScreenTests : HudFixture
     }
 
     [Fact]
-    public void NewScoresRaiseOneToastPerTaskThatMovedAndAGrantShowsTheCollectedNote()
+    public void OnTheOpenChallengeScreenNewScoresRaiseNoToastAndAGrantShowsTheCollectedNote()
     {
         Install(false, 1);
         var board = Open();
         Assert.Empty(NotificationManager.Queued.Concat(NotificationManager.Active).OfType<PromoNotificationItem>());
 
+        // While the challenge screen is open, its own list shows the progress and no toast is raised.
         Score(false, 2);
         Step(2);
-        var toasts = NotificationManager.Queued.Concat(NotificationManager.Active).OfType<PromoNotificationItem>().ToList();
-        Assert.Equal([(71, 1, 2)], toasts.Select(t => (t.TaskInfo.Task.Taskk, t.TaskInfo.PreviousCount, t.TaskInfo.TaskCount)));
+        Assert.Empty(NotificationManager.Queued.Concat(NotificationManager.Active).OfType<PromoNotificationItem>());
         Assert.Equal("2/3", board.MissionList[0].progressLabel!.Text);
 
         Score(true, 3);

@@ -6,9 +6,12 @@ namespace com.quarnix.wibbo.views.tests;
 public sealed class TourneyPanelTests : IDisposable
 {
     private readonly RoomWidgetStage stage = new();
+    // The tourney's countdowns read the wall clock: stopped, a counter and its label agree on the second.
+    private readonly TimeProvider originalWall = WallClock.Provider;
 
     public TourneyPanelTests()
     {
+        WallClock.Provider = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new DateTimeOffset(2026, 3, 2, 10, 0, 0, TimeSpan.Zero));
         // The game shows the server's dictionary: the band names live only there.
         com.quarnix.wibbo.features.tests.FeatureTexts.Load([.. com.quarnix.wibbo.shell.tests.ShellFixture.ShippedTexts.Value.Select(p => (p.Key, p.Value))]);
         TourneyController.ME.Execute(PlayerTourneys.Create([]));
@@ -18,6 +21,7 @@ public sealed class TourneyPanelTests : IDisposable
     {
         TourneyController.ME.Execute(PlayerTourneys.Create([]));
         stage.Dispose();
+        WallClock.Provider = originalWall;
     }
 
     /// <summary>Eight bands, best first: band b holds places 10b+1 .. 10b+10 and points from 1000 (7 - b) up.</summary>

@@ -121,6 +121,9 @@ public sealed class VipWheelScreenTests : ShellFixture
         Assert.True(screen.VItemButtonPressed(VItem.VCharge));
         Assert.True(screen.SpinPointers.SwitchPointer(0, 16));
         Assert.True(screen.SpinPointers.SwitchPointer(1, 16));
+        var finished = 0;
+        void Finished() => finished++;
+        GameEvent<VipWheelAnimationFinish>.AddEventListener(Finished);
         screen.ActivateWheel(Wire<VipSpin>(new SV.VipSpin(5, [])));
         Assert.Equal(11, screen.SelectedIndex);
         Assert.Equal(5, screen.CurrentSliceOnSlot(0));
@@ -131,8 +134,12 @@ public sealed class VipWheelScreenTests : ShellFixture
         Assert.Equal(wheel.Level, wheel.slices[5].Level);
         Assert.Equal(wheel.Level, wheel.slices[6].Level);
         Assert.Equal(0, wheel.slices[7].Level);
+        Assert.Equal(0, finished);
         StepSeconds(3);
+        GameEvent<VipWheelAnimationFinish>.RemoveEventListener(Finished);
         Assert.Empty(screen.SpinPointers.SelectedPointerIndexes);
+        // A lesson waiting for the prizes' animation moves on once it is over, once.
+        Assert.Equal(1, finished);
         Assert.True(!Errors().Any(), string.Join("\n", Errors()));
     }
 

@@ -299,6 +299,10 @@ public sealed class SayDialog : QuarnixComponent
         SayTextUtil.ParseVariables(ref text);
         characterName?.Setup(c.character);
         box?.Setup(c);
+        if (typewriter?.targetText is { } label)
+        {
+            box?.FitText(label, text);
+        }
         var pictureDone = picture == null ? null : StartRoutine(picture.HandleCommand(c, changedCharacter));
         var boxDone = box == null ? null : StartRoutine(box.Show());
         while ((pictureDone != null && !pictureDone.IsDone) || (boxDone != null && !boxDone.IsDone))
@@ -413,6 +417,35 @@ public sealed class SayDialogBox : QuarnixComponent
         SetPosition(c.Position, c.PositionOffset);
         arrow?.SceneObject.SetActive(ShouldShowArrow(c));
     }
+
+    private float? baseHeight;
+
+    /// <summary>
+    /// Makes the frame tall enough for the whole of <paramref name="text"/> in <paramref name="label"/>: a line longer than
+    /// the box was drawn for grows it, from the edge it is placed by, and a short one brings it back to its own size.
+    /// </summary>
+    public void FitText(Label label, string text)
+    {
+        var r = root ?? RectTransform;
+        if (r == null)
+        {
+            return;
+        }
+        baseHeight ??= r.SizeDelta.Y;
+        r.SizeDelta = r.SizeDelta with { Y = baseHeight.Value };
+        var room = label.RectTransform?.Rect.Height ?? 0;
+        var shown = label.Text;
+        label.Text = text;
+        var need = label.PreferredHeight;
+        label.Text = shown;
+        if (need > room)
+        {
+            r.SizeDelta = r.SizeDelta with { Y = baseHeight.Value + MathF.Ceiling(need - room) + TextSpare };
+        }
+    }
+
+    // A little air under the last line of a grown box.
+    private const float TextSpare = 6;
 
     public static bool ShouldShowArrow(SayCommand c) => c.Arrow switch
     {

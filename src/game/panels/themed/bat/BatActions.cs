@@ -71,6 +71,9 @@ public sealed class MushroomAction : FastBombAction<BatGameEngine, BatGameView, 
     public override string MarkSprite => "db_power_mushroom";
 
     public override string SoundInsertBomb => "PowerMushroom";
+
+    // The mushroom's sound is the room's own.
+    protected override AssetController SoundInsertBombAssets => GameAssetController.ME;
 }
 
 /// <summary>
@@ -79,6 +82,13 @@ public sealed class MushroomAction : FastBombAction<BatGameEngine, BatGameView, 
 /// </summary>
 public sealed class SlotballAction : PowerUpAction<BatGameEngine, BatGameView, BatDraw, BatPowerUpController>
 {
+    /// <summary>Where the machine hangs, in the room's units from the screen's middle, before the safe area's correction.</summary>
+    public static readonly Vector2 MachinePlace = new(-3.3f, 6.7f);
+    public const float MACHINE_SCALE = 0.6f;
+
+    // The machine's body and number windows draw under its digits, spin count and wilds.
+    private static readonly string[] MachineFaces = ["Slot/NumberSpins", "Slot/NumberText1", "Slot/NumberText2", "Slot/Wild2", "Slot/Wild1"];
+
     private SceneObject? machine;
     private QuarnixAnimator? slotAnimator;
     private QuarnixText? spinsText;
@@ -93,6 +103,7 @@ public sealed class SlotballAction : PowerUpAction<BatGameEngine, BatGameView, B
         PowerUpController?.Process([]);
         SceneObject.SetActive(true);
         machine = Spawn(GameAssetController.ME, "SlotballAnima", 100);
+        Place(machine.Transform);
         slotAnimator = machine.GetComponent<QuarnixAnimator>() ?? machine.AddComponent<QuarnixAnimator>();
         slotAnimator.Initiate(GameAssetController.ME.GetAsset<AnimatorController>("SlotPowerStart"));
         spinsText = TextAt(machine, "Slot/NumberSpins");
@@ -169,6 +180,21 @@ public sealed class SlotballAction : PowerUpAction<BatGameEngine, BatGameView, B
         else
         {
             yield return SpinRoutine();
+        }
+    }
+
+    /// <summary>
+    /// Hangs the machine at its place, lowered by the safe area's top (a notch), at 0.6 of its size, with its faces over its body.
+    /// </summary>
+    public static void Place(Transform machine)
+    {
+        const float unit = VariantController.BASE_PIXELS_PER_UNIT;
+        var top = VariantSettings.SafeAreaOffsets.Top / unit;
+        machine.LocalPosition = new Vector3(MachinePlace.X * unit, (MachinePlace.Y - top) * unit, -1);
+        machine.LocalScale = new Vector3(MACHINE_SCALE, MACHINE_SCALE, MACHINE_SCALE);
+        foreach (var path in MachineFaces)
+        {
+            machine.Find(path)?.SetAsLastSibling();
         }
     }
 

@@ -7,6 +7,9 @@ internal static class PopupTexts
 
     public static string Upper(string key) => Get(key).ToUpperInvariant();
 
+    /// <summary>A popup button's caption: see <see cref="Dictio.ButtonCase"/>.</summary>
+    public static string Button(string key) => Dictio.ButtonCase(Get(key));
+
     public static string FirstLetterUpper(string key)
     {
         var text = Get(key);
@@ -18,6 +21,7 @@ internal static class PopupTexts
 
     public static readonly Vector2 DESCRIPTION_SIZE = new(400, 190);
 
+    // Two buttons: the way back on the left, in red; what the popup offers on the right, in green.
     public const float LEFT_BUTTON_X = -115;
     public const float RIGHT_BUTTON_X = 115;
 }

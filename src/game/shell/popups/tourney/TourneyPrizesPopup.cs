@@ -34,7 +34,7 @@ public class TourneyPrizesPopup : GenericPopup
         ConfigTransform(Title?.Transform, new Vector2(0, height / 2 - 12), Vector2.Zero);
         ConfigTransform(btAccept?.Transform.Parent, new Vector2(0, -height / 2 + 65), Vector2.Zero);
         if (Description.Alive()) Description!.SceneObject.SetActive(false);
-        SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Green, PopupTexts.Upper("ok"), ClosePopup, 0, 0), null);
+        SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Green, PopupTexts.Button("ok"), ClosePopup, 0, 0), null);
     }
 }
 

@@ -54,7 +54,7 @@ public class WearCollection : WibboComponent
             if (medalIconMask.Alive()) medalIconMask!.Sprite = medalSprite;
         }
         rewardIcon?.Initiate(chest, null, true);
-        if (collectButton.Alive() && collectButton!.SceneObject.GetComponentInChildren<Label>() is { } label) label.Text = Dictio.ME.GetUpper("collect");
+        if (collectButton.Alive() && collectButton!.SceneObject.GetComponentInChildren<Label>() is { } label) label.Text = Dictio.ME.GetButton("collect");
         animator?.Play(POP_IN, null, CALLBACK_LEAD);
     }
 

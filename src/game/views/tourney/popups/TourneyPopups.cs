@@ -36,7 +36,7 @@ public abstract class TourneyResultPopupBase : GenericPopup
             Description!.Text = DescriptionText(PlayerTourney);
         }
         ConfigTransform(Description?.Transform, new Vector2(0, 50), new Vector2(400, 200));
-        SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Blue, Dictio.ME.GetUpper("ok"), ClosePopup, 0, -85), null);
+        SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Blue, Dictio.ME.GetButton("ok"), ClosePopup, 0, -85), null);
         ConfigTransform(btAccept?.Transform, new Vector2(0, -85), Vector2.Zero);
         ResizeBg(new Vector2(512, 750));
         FitPanel(205);
@@ -116,7 +116,7 @@ public sealed class TourneyTop1Popup : GenericPopup
             Description!.Text = Dictio.ME.Get("top1PercentBody");
         }
         ConfigTransform(Description?.Transform, new Vector2(0, 20), Vector2.Zero);
-        SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Blue, Dictio.ME.GetFirstLetterUpper("collect"), Collect, 0, -100), null);
+        SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Blue, Dictio.ME.GetButton("collect"), Collect, 0, -100), null);
         ConfigTransform(btAccept?.Transform, new Vector2(0, -100), Vector2.Zero);
         ResizeBg(new Vector2(512, 750));
         FitPanel(175);

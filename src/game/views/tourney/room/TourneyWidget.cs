@@ -65,6 +65,7 @@ public class TourneyWidget : Widget, ITourneyWidget
         TourneyController.ME.OnContextUpdate += UpdateRoundQty;
         BalloonInfoController.OnBalloonChange += UpdateBalloon;
         TutorialStateController.OnChange += UpdateWidget;
+        TourneyConference3DBalloonTravel.ExitedTourneyConference += UpdateWidget;
     }
 
     protected override void OnDestroyed()
@@ -72,6 +73,7 @@ public class TourneyWidget : Widget, ITourneyWidget
         TourneyController.ME.OnContextUpdate -= UpdateRoundQty;
         BalloonInfoController.OnBalloonChange -= UpdateBalloon;
         TutorialStateController.OnChange -= UpdateWidget;
+        TourneyConference3DBalloonTravel.ExitedTourneyConference -= UpdateWidget;
         DisposeClock();
         DisposeRetry();
         base.OnDestroyed();

@@ -83,6 +83,23 @@ public sealed class TourneyWidgetTests : IDisposable
     }
 
     [Fact]
+    public void LeavingTheTourneyScreenRefreshesTheWidgetWithTheTourneyItBroughtBack()
+    {
+        Play(3, 0, false);
+        var widget = Widget();
+        Assert.Equal("17", widget.roundsLeftNumber!.Text);
+        var travel = new SceneObject("Travel").AddComponent<TourneyConference3DBalloonTravel>();
+        stage.Frames(1);
+        Play(4, 0, false);
+        Assert.Equal("17", widget.roundsLeftNumber.Text);
+
+        Stage.DestroyNow(travel.SceneObject);
+        Assert.Equal("16", widget.roundsLeftNumber.Text);
+        Stage.DestroyNow(widget.SceneObject);
+        Assert.Empty(stage.Errors);
+    }
+
+    [Fact]
     public void ATapOnlyPeeksAtTheTourneyScreen()
     {
         Play(3, 0, false);
