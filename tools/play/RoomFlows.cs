@@ -73,7 +73,9 @@ internal sealed partial class Player
     // The island's page is brought to the middle of the carousel one swipe at a time, then its island is tapped.
     private void TapIsland(string screen)
     {
-        var title = new Word(screen, true);
+        // The banner reads the room's name in the player's language, as the lobby writes it.
+        var info = com.quarnix.wibbo.views.GameAccessInfos.GAME_INFO.FirstOrDefault(i => i.GameScreen?.Id == screen);
+        var title = new Word(info?.GameName ?? screen, true);
         var middle = ScreenInfo.Width / 2f;
         for (var swipe = 0; swipe < 6; swipe++)
         {

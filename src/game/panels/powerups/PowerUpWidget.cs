@@ -349,6 +349,17 @@ public class PowerUpWidgetState : WibboComponent
         SetGlow(Math.Min(value, FADE_LIMIT));
     }
 
+    /// <summary>Sets the liquid to the fill (0 to 1) at once, stopping this look's own tween.</summary>
+    protected void SetValueAtOnce(float value)
+    {
+        KillReferencedTweens(false);
+        if (fillBar.Alive())
+        {
+            fillBar!.AnchoredPosition = fillBar.AnchoredPosition with { Y = (1 - value) * MinimumY };
+        }
+        SetGlow(Math.Min(value, FADE_LIMIT));
+    }
+
     protected void SetGlow(float alpha)
     {
         if (imageEffect.Alive())
@@ -383,7 +394,13 @@ public class PowerUpWidgetFillingState : PowerUpWidgetState
         SetGlow(0);
     }
 
-    public override void Show() => PlayState(FlaskAnimator, "PowerUpFlask_In");
+    // The looks share one liquid: filling starts from empty, whatever the orb or the last round left in it.
+    public override void Show()
+    {
+        SetValueAtOnce(0);
+        SetGlow(0);
+        PlayState(FlaskAnimator, "PowerUpFlask_In");
+    }
 
     public override void Hide() => ResetState();
 }

@@ -104,4 +104,37 @@ public sealed class PowerUpWidgetTests
         Assert.Equal(States.Filling, flask.CurrentState);
         Assert.Null(room.Bar.Retrieve());
     }
+
+    [Fact]
+    public void AFreshRoundAndARestartAfterAUseStartFromAnEmptyFlask()
+    {
+        using var room = new PowerUpRoom(1, energies: 20, buy: false);
+        var flask = Flask(room);
+        var level = flask.fillingState!.fillBar!;
+        var empty = flask.fillingState.MinimumY;
+
+        // The offer drains halfway, then the round closes and a new one starts.
+        flask.SetPowerUp(FillBar(room), false);
+        flask.FillFlask(1);
+        room.Run(0.6);
+        flask.EmptyFlask(0.5f);
+        room.Run(0.6);
+        Assert.NotEqual(empty, level.AnchoredPosition.Y, 1);
+        flask.HideFlask();
+        flask.Hide(null);
+        room.Run(1);
+        flask.Show(null);
+        Assert.Equal(States.Filling, flask.CurrentState);
+        Assert.Equal(empty, level.AnchoredPosition.Y, 1);
+
+        // A power-up bought at full: once its show ends the flask fills again from empty.
+        flask.SetPowerUp(room.Bar.Retrieve(), false);
+        flask.FillFlask(1);
+        room.Run(0.6);
+        flask.OnClick();
+        Assert.Equal(States.Disabled, flask.CurrentState);
+        flask.RestartFlask();
+        Assert.Equal(States.Filling, flask.CurrentState);
+        Assert.Equal(empty, level.AnchoredPosition.Y, 1);
+    }
 }
