@@ -319,8 +319,8 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         Assert.True(box is not null, "a message box showed: " + (app.Process.HasExited ? app.Errors() : "the process still runs"));
         Assert.False(app.Process.HasExited, "the process waits for the box's OK");
         // The box may be mapped a moment before it listens to keys: press again until it is answered, through the
-        // keyboard's focus given to the box, by a key sent to the box itself, and by a click on its one button, in the
-        // middle of its foot, since each alone was seen to go unheard.
+        // keyboard's focus given to the box, by a key sent to the box itself, by a click on its one button, in the
+        // middle of its foot, and by asking it to close, since each alone was seen to go unheard.
         var pressing = Stopwatch.StartNew();
         while (!app.Process.HasExited && pressing.Elapsed.TotalSeconds < VirtualDisplay.Patience)
         {
@@ -344,6 +344,13 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
                 _display.Tool("mousemove", "--window", box, (width / 2).ToString(), (height - 18).ToString());
                 _display.Tool("click", "1");
             }
+            if (app.Process.WaitForExit(500))
+            {
+                break;
+            }
+
+            // Closing the box, as a window manager's close button would, answers it too.
+            _display.Close(box!);
             app.Process.WaitForExit(500);
         }
 
