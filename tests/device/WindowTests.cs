@@ -318,8 +318,9 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         var box = _display.WaitForMessageBox(Desktop.Title);
         Assert.True(box is not null, "a message box showed: " + (app.Process.HasExited ? app.Errors() : "the process still runs"));
         Assert.False(app.Process.HasExited, "the process waits for the box's OK");
-        // The box may be mapped a moment before it listens to keys: press again until it is answered, both through the
-        // keyboard's focus given to the box and sent to the box itself, since either alone was seen to go unheard.
+        // The box may be mapped a moment before it listens to keys: press again until it is answered, through the
+        // keyboard's focus given to the box, by a key sent to the box itself, and by a click on its one button, in the
+        // middle of its foot, since each alone was seen to go unheard.
         var pressing = Stopwatch.StartNew();
         while (!app.Process.HasExited && pressing.Elapsed.TotalSeconds < VirtualDisplay.Patience)
         {
@@ -331,6 +332,18 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
             }
 
             _display.Tool("key", "--window", box, "Return");
+            if (app.Process.WaitForExit(500))
+            {
+                break;
+            }
+
+            var shape = _display.Tool("getwindowgeometry", "--shell", box).Output.Split('\n');
+            if (int.TryParse(shape.FirstOrDefault(l => l.StartsWith("WIDTH=", StringComparison.Ordinal))?[6..], out var width)
+                && int.TryParse(shape.FirstOrDefault(l => l.StartsWith("HEIGHT=", StringComparison.Ordinal))?[7..], out var height))
+            {
+                _display.Tool("mousemove", "--window", box, (width / 2).ToString(), (height - 18).ToString());
+                _display.Tool("click", "1");
+            }
             app.Process.WaitForExit(500);
         }
 

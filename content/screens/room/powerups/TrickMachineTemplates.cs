@@ -12,7 +12,7 @@ internal sealed class TrickMachineTemplates() : TemplateFile("gamecommongenerica
             .With<CanvasGroup>(g => g.Set(x => x.BlocksRaycasts, false).Set(x => x.Interactable, false))
             .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(TrickMachineMoves.Controller)))
             .Add(
-                Kit.Icon("Glow", "rays", 2.4f).Tune<Image>(i => i.Set(x => x.Color, Tone.Gold.Light with { A = 0.8f })),
+                Kit.Icon("Glow", "rays", 0.9f).Tune<Image>(i => i.Set(x => x.Color, Tone.Gold.Light with { A = 0.8f })),
                 Node.Ui("Sparks").Rect(Anchor.Center, 10, 10)
                     .Add(TrickMachineMoves.Sparks.Select((_, i) => Kit.Icon(TrickMachineMoves.Spark(i), "sparkle", 1.6f))),
                 Kit.Icon("Machine", TrickMachineMoves.MachineSprite)));
@@ -49,9 +49,9 @@ internal sealed class TrickMachineMoves() : AnimationFile("gamecommongenericasse
         Both(show, "Machine", (0, 0.7f), (0.3f, 1.08f), (0.42f, 0.94f), (0.52f, 1), (Burst, 1.16f), (0.85f, 1), (1.55f, 1), (Length, 0.75f));
         show.Curves.Add(Curve("Machine", AnimatedProperty.RotationZ, (0.5f, 0), (0.56f, -9), (0.62f, 9), (0.68f, -7), (Burst, 5), (0.85f, 0), (Length, 0)));
         // The rays open behind it as it bursts.
-        Both(show, "Glow", (0, 0), (0.6f, 0), (0.9f, 2.6f), (1.5f, 2.8f), (1.85f, 0), (Length, 0));
+        Both(show, "Glow", (0, 0), (0.6f, 0), (0.9f, 0.85f), (1.5f, 0.95f), (1.85f, 0), (Length, 0));
         show.Curves.Add(Curve("Glow", AnimatedProperty.RotationZ, (0, 0), (Length, 120)));
-        show.Curves.Add(Curve("Glow", AnimatedProperty.ColorA, (0, 0), (0.7f, 0.85f), (1.45f, 0.85f), (1.85f, 0)));
+        show.Curves.Add(Curve("Glow", AnimatedProperty.ColorA, (0, 0), (0.7f, 0.45f), (1.45f, 0.45f), (1.85f, 0)));
         // The sparks fly out to the cards as the stars land on them.
         for (var i = 0; i < Sparks.Length; i++)
         {

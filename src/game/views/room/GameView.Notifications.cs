@@ -261,7 +261,8 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
                 var star = Stage.Instantiate(original, layer);
                 star.Name = "AutoTriggerAnima";
                 star.Transform.Position = panel!.GetGlobalPositionByTuple(draw.Tuple);
-                star.Transform.LocalScale = new Vector3(50, 50, 50);
+                // The spark is drawn in the card's own units, as the power-up's sparks are: a larger scale would cover the screen.
+                star.Transform.LocalScale = Vector3.One;
                 startAheadStars.Add(star.Transform);
             }
             panel?.ProcessDraw(draw, CommonAssetController.GetSprite("db_power_mark1"), 0.3f, false);

@@ -40,6 +40,9 @@ public class QuarnixBlurBackground : QuarnixButton
         {
             mCapturedImage!.Enabled = true;
         }
+        // Already under that parent and before the element it is to lie under: taking the element's index would move
+        // the blur past the element and over it, as on every opening after the first.
+        var before = Transform.Parent == parent && siblingIndex > 0 && Transform.SiblingIndex < siblingIndex;
         Transform.SetParent(parent, false);
         Transform.LocalScale = Vector3.One;
         RectTransform.AnchorFull(false);
@@ -49,7 +52,7 @@ public class QuarnixBlurBackground : QuarnixButton
         }
         else
         {
-            Transform.SetSiblingIndex(siblingIndex);
+            Transform.SetSiblingIndex(before ? siblingIndex - 1 : siblingIndex);
         }
         mCapturedImage?.Capture();
         // The object may be hidden: the timed call runs on a host that stays active.

@@ -115,6 +115,27 @@ public sealed class SettingsMenuTests : IDisposable
         Assert.Equal(0, menu.subMenuHolder!.ChildCount);
     }
 
+    [Fact]
+    public void EveryOpeningLaysTheBlurUnderTheSheetAndTheSheetsCloseButtonClosesIt()
+    {
+        WibboSoundController.ME.Initiate();
+        var menu = Menu();
+        var blur = menu.menuRect!.Parent!.Children.Select(c => c.SceneObject).Single(o => o.Name == "BackgroundBlur");
+        for (var opening = 1; opening <= 3; opening++)
+        {
+            if (!menu.IsOpen)
+            {
+                menu.EnterMenu();
+                Frames(40);
+            }
+            Assert.True(blur.Transform.SiblingIndex < menu.menuRect.SiblingIndex, $"opening {opening}: the blur lies over the sheet");
+            // The sheet's own button, as a tap on it does.
+            menu.buttonClose!.OnClick.Invoke();
+            Frames(40);
+            Assert.False(menu.IsOpen);
+        }
+    }
+
     public void Dispose()
     {
         foreach (var key in new[] { "musicOn", "fxOn", "voiceOn" })
