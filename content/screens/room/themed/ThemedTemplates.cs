@@ -491,7 +491,7 @@ internal sealed class PandaPatternTemplates() : TemplateFile("pandagenericassets
     // A corner block's missing number is placed from its block's top-left cell (its first column and line are about
     // (4, -14), its second about (110, -110)), so the labels' origin sits up and left of the block's centre, where the
     // top-left cell's number lands on that cell and the others' on theirs.
-    private static readonly Vector2 CornerNumbersOrigin = new(-57, 62);
+    private static readonly Vector2 CornerNumbersOrigin = new(-57, 49);
 
     // The cross places its numbers from lines a little lower than the card's (190 for the top line, -224 for the
     // bottom one, where the cells' centres are 220 and -220); raised by this much, each lands within its cell.
