@@ -12,7 +12,8 @@ public abstract class HudFixture : ShellFixture
         Wallet = GameWire.Wallet(new WibboStatsMoney { Tickets = 100, Energies = 50, Credits = 20, Vpoints = 0 });
         IFlagsController.ME.Clear();
         IFlagsController.ME.Reset(new IFlags());
-        CommonAssetController.ME.SetSpriteSheet(["hud"]);
+        // The sheets the game holds on the common assets once started: what the HUD shows may come from any of them.
+        CommonAssetController.ME.SetSpriteSheet(CommonAssetsLoad.CommonSheets);
         var template = CommonAssetController.ME.GetTemplate("Hud");
         Assert.True(template.Alive(), "the common assets have no HUD");
         Hud = Stage.Instantiate(template!).GetComponent<Hud>()!;
