@@ -54,18 +54,18 @@ internal static class AccessTemplates
                     .Pivot(0.5f, 0.5f)
                     .Then(n => { n.Components.OfType<Fields<Image>>().First().Set(x => x.PreserveAspect, true); return n; }),
                 // The season's title and its time left share the top line: each keeps to its own box.
-                Fitted(Loader(Kit.Ink("Season", "", 24, TextAnchor.MiddleLeft)), 24).Rect(Anchor.TopLeft, 190, 28, 104, -6),
-                Fitted(Loader(Kit.Ink("Date", "", 16, TextAnchor.MiddleRight, Brown)), 16).Rect(Anchor.TopRight, 124, 26, -14, -8),
-                Loader(Kit.Label("Chapter", "", 20, Tone.Orange.Edge, TextAnchor.MiddleLeft)).Rect(Anchor.TopLeft, 280, 24, 104, -32),
-                Fitted(Wrapped(Loader(Kit.Ink("Intro", "", 18, TextAnchor.UpperLeft, Brown))), 20).Rect(Anchor.TopLeft, 322, 52, 104, -56),
-                Node.Ui("Timer").Rect(Anchor.BottomRight, 130, 30, -16, 10).Active(false)
+                Fitted(Loader(Kit.Ink("Season", "", 24, TextAnchor.MiddleLeft)), 24).Rect(Anchor.TopLeft, 184, 28, 104, -5),
+                Fitted(Loader(Kit.Ink("Date", "", 22, TextAnchor.MiddleRight, Brown)), 22).Rect(Anchor.TopRight, 142, 28, -12, -5),
+                Fitted(Loader(Kit.Label("Chapter", "", 22, Tone.Orange.Edge, TextAnchor.MiddleLeft)), 22).Rect(Anchor.TopLeft, 316, 26, 104, -32),
+                Fitted(Wrapped(Loader(Kit.Ink("Intro", "", 22, TextAnchor.UpperLeft, Brown))), 22).Rect(Anchor.TopLeft, 326, 60, 104, -58),
+                Node.Ui("Timer").Rect(Anchor.BottomRight, 150, 32, -16, 8).Active(false)
                     .Add(
                         Kit.Face("Pill", "pill"),
                         Kit.Icon("Clock", "clock", 0.8f).Rect(Anchor.Left, 30, 30, 16, 0).Pivot(0.5f, 0.5f),
-                        Loader(Kit.Label("Time", "", 18, Tone.Navy)).Stretch(30, 2, 6, 2)),
-                Node.Ui("Progress").Rect(Anchor.TopLeft, 290, 60, 104, -36).Active(false)
+                        Loader(Kit.Label("Time", "", 22, Tone.Navy)).Stretch(30, 2, 6, 2)),
+                Node.Ui("Progress").Rect(Anchor.TopLeft, 300, 70, 104, -32).Active(false)
                     .Add(
-                        Loader(Kit.Ink("Description", "", 18, TextAnchor.MiddleLeft, Brown)).Rect(Anchor.TopLeft, 290, 26, 0, 0),
-                        MissionTemplates.ProgressBar("Bar", 18).Rect(Anchor.BottomLeft, 200, 26, 0, 2)),
+                        Fitted(Loader(Kit.Ink("Description", "", 22, TextAnchor.MiddleLeft, Brown)), 22).Rect(Anchor.TopLeft, 300, 30, 0, 0),
+                        MissionTemplates.ProgressBar("Bar", 20).Rect(Anchor.BottomLeft, 200, 28, 0, 4)),
                 MissionTemplates.RewardStrip("Reward").Rect(Anchor.BottomRight, 120, 60, -6, 8));
 }

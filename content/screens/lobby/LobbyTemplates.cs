@@ -76,7 +76,8 @@ internal static class Lobby
                     .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("")))
                     .With<ProfileAccess>()
                     .Add(Kit.Icon("Glow", "lb-aura", 0.42f).At(0, 8)),
-                AccessTemplates.Access(440, 122).Then(n => n.Rect(Anchor.TopLeft, 440, 122, 176, -134)));
+                // Its foot stays clear of the chat's strip below it at the left.
+                AccessTemplates.Access(440, 124).Then(n => n.Rect(Anchor.TopLeft, 440, 124, 176, -130)));
 
     /// <summary>The bar of shortcuts at the bottom: free tickets, the challenge, the deal and the VIP wheel.</summary>
     private static Node Footer() =>
@@ -264,20 +265,41 @@ internal static class Lobby
                         Kit.Icon("Face", "lb-ring-face"),
                         Kit.Icon("Trophy", "trophy", 0.6f).At(0, -1)));
 
-    /// <summary>The closing page, for the rooms still to come.</summary>
+    /// <summary>
+    /// The closing page, for the rooms still to come: a chest with a question on it rises out of the clouds under three
+    /// balloons, over the ribbon and a line that says more rooms are coming.
+    /// </summary>
     public static Node Soon()
     {
         var (x, y) = OnPage(320, 560);
         var (bannerX, bannerY) = OnPage(320, 816);
+        var (chestX, chestY) = OnPage(320, 446);
+        var (lineX, lineY) = OnPage(320, 904);
+        Node Balloon(string name, string tone, float scale, float screenX, float screenY, float turn)
+        {
+            var (bx, by) = OnPage(screenX, screenY);
+            return Kit.Icon(name, "balloon-" + tone, scale * Unit).At(bx, by).Rotation(turn);
+        }
         return Node.Ui("LobbySoon").Size(PageWidth, PageWidth)
             .With<LayoutElement>()
             .With<LobbyFakeAccessButton>()
             .Add(
                 Kit.Icon("Aura", "lb-aura", Unit).At(x, y + 40),
+                Balloon("BalloonLeft", "violet", 0.48f, 244, 336, 10),
+                Balloon("BalloonRight", "gold", 0.48f, 398, 330, -10),
+                Balloon("BalloonMiddle", "coral", 0.6f, 320, 300, 0),
                 Kit.Icon("Clouds", "lb-soon", Unit).At(x, y),
+                Kit.Icon("Chest", "chest", 1.3f * Unit).At(chestX, chestY),
+                Kit.Label("Question", "?", 70 * Unit, Tone.Violet.Edge).Rect(Anchor.Center, 100 * Unit, 90 * Unit, chestX, chestY + 30 * Unit),
+                Kit.Icon("Sparkle1", "sparkle", 1.4f * Unit).At(OnPage(226, 430).X, OnPage(226, 430).Y),
+                Kit.Icon("Sparkle2", "sparkle", 1f * Unit).At(OnPage(420, 404).X, OnPage(420, 404).Y),
                 Kit.Ribbon("Ribbon", Tone.Violet, "").Scale(0.8f * Unit).Then(n => n.Anchors(0.5f, 0.5f, 0.5f, 0.5f).At(bannerX, bannerY)),
                 Kit.Label("Title", "soon", 48 * Unit, Tone.Violet.Edge).Rect(Anchor.Center, 300 * Unit, 60 * Unit, bannerX, bannerY + 14)
-                    .Then(Loader("soon")));
+                    .Then(Loader("soon")),
+                Node.Ui("Line").Rect(Anchor.Center, 440 * Unit, 60 * Unit, lineX, lineY)
+                    .Add(
+                        Kit.Face("Plate", "plate-violet"),
+                        Kit.Label("Text", "soonsubtitle", 26 * Unit, Tone.Violet.Edge).Stretch(12, 4, 12, 4).Then(Loader("soonsubtitle"))));
     }
 }
 

@@ -81,8 +81,8 @@ internal static class Panels
     public static Node MachineExtraBallPanel() =>
         Node.Ui("MachineExtraBallPanel").Rect(Anchor.Top, 640, 0, 0, -160)
             .Add(
-                Node.Ui("BallsHolder").Rect(Anchor.Center, 600, 60, 0, 0).Grid(58, 58, 10, 2, TextAnchor.MiddleCenter),
-                Node.Ui("CoverHolder").Rect(Anchor.Center, 600, 60, 0, 0).Grid(58, 58, 10, 2, TextAnchor.MiddleCenter),
+                Node.Ui("BallsHolder").Rect(Anchor.Center, 600, 60, 0, 0).Grid(ExtraBallsPanel.SLOT_SIZE, ExtraBallsPanel.SLOT_SIZE, ExtraBallsPanel.SLOTS_IN_ROW, ExtraBallsPanel.SLOT_GAP, TextAnchor.MiddleLeft),
+                Node.Ui("CoverHolder").Rect(Anchor.Center, 600, 60, 0, 0).Grid(ExtraBallsPanel.SLOT_SIZE, ExtraBallsPanel.SLOT_SIZE, ExtraBallsPanel.SLOTS_IN_ROW, ExtraBallsPanel.SLOT_GAP, TextAnchor.MiddleLeft),
                 Kit.Label("LabelExtra", "", 40, Tone.Coral.Edge).Rect(Anchor.Center, 220, 56).Active(false));
 
     /// <summary>A preview card of 5 by 5 cells "SlotsHolder/slot_i_j", line by line.</summary>

@@ -488,6 +488,15 @@ internal sealed class PandaPatternTemplates() : TemplateFile("pandagenericassets
     public const float CellWidth = 111;
     public const float CellHeight = 104;
 
+    // A corner block's missing number is placed from its block's top-left cell (its first column and line are about
+    // (4, -14), its second about (110, -110)), so the labels' origin sits up and left of the block's centre, where the
+    // top-left cell's number lands on that cell and the others' on theirs.
+    private static readonly Vector2 CornerNumbersOrigin = new(-57, 62);
+
+    // The cross places its numbers from lines a little lower than the card's (190 for the top line, -224 for the
+    // bottom one, where the cells' centres are 220 and -220); raised by this much, each lands within its cell.
+    private const float CrossNumbersRise = 16;
+
     // Where each corner block sits on the card, as the corner animation moves there.
     private static readonly Vector2[] CornerPlaces = [new(-172, 164), new(172, 164), new(-172, -164), new(172, -164)];
 
@@ -501,14 +510,14 @@ internal sealed class PandaPatternTemplates() : TemplateFile("pandagenericassets
                     Node.Ui("Prize").Rect(Anchor.Center, 2 * CellWidth, 2 * CellHeight).Add(
                         Kit.Label("PrizeNumber", "", 44, Tone.Coral.Edge).Rect(Anchor.Center, 100, 56, 0, 20),
                         Kit.Label("Exp", "", 40, Tone.Gold.Edge).Rect(Anchor.Center, 200, 56, 0, -30))),
-                Node.Ui("Numbers").Rect(Anchor.Center, 2 * CellWidth, 2 * CellHeight).Add(
+                Node.Ui("Numbers").Rect(Anchor.Center, 2 * CellWidth, 2 * CellHeight, CornerNumbersOrigin.X, CornerNumbersOrigin.Y).Add(
                     Kit.Label("Number", "", 40, Tone.Violet.Edge).Rect(Anchor.Center, 90, 56)))));
         yield return ("PrizePlus", ThemedShow.Animated("PrizePlus", PandaPatternMoves.Plus, 590, 600).Add(
             Node.Ui("Plus").Rect(Anchor.Center, 590, 600).Add(
                 Glow("Across", 5 * CellWidth + 10, CellHeight + 10),
                 Glow("Down", CellWidth + 10, 5 * CellHeight + 10),
-                Node.Ui("Numbers").Rect(Anchor.Center, 590, 600).Add(Kit.Label("Number", "", 40, Tone.Violet.Edge).Rect(Anchor.Center, 90, 56)),
-                Node.Ui("Prize").Rect(Anchor.Center, 590, 600).Add(
+                Node.Ui("Numbers").Rect(Anchor.Center, 590, 600, 0, CrossNumbersRise).Add(Kit.Label("Number", "", 40, Tone.Violet.Edge).Rect(Anchor.Center, 90, 56)),
+                Node.Ui("Prize").Rect(Anchor.Center, 590, 600, 0, CrossNumbersRise).Add(
                     Kit.Label("PrizeNumber", "", 44, Tone.Coral.Edge).Rect(Anchor.Center, 90, 56),
                     Kit.Label("Exp", "", 56, Tone.Gold.Edge).Rect(Anchor.Center, 260, 70, 0, -90).Active(false)))));
         yield return ("PrizeBigCorners", ThemedShow.Animated("PrizeBigCorners", PandaPatternMoves.Four, 590, 600)

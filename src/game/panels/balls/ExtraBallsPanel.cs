@@ -8,6 +8,9 @@ public class ExtraBallsPanel : WibboComponent
 {
     public const string BALL_TEMPLATE = "Ball2dExtra";
     public const string COVER_SPRITE = "pandashell0000";
+    public const float SLOT_SIZE = 58;
+    public const float SLOT_GAP = 2;
+    public const int SLOTS_IN_ROW = 10;
 
     private static readonly Vector2 LabelStart = new(143, -390);
 
@@ -60,6 +63,10 @@ public class ExtraBallsPanel : WibboComponent
         }
         var covers = mCoverHolder.Alive() ? mCoverHolder! : Transform;
         var holder = mBallsHolder.Alive() ? mBallsHolder! : Transform;
+        // The balls show one by one from the left, so both rows are exactly as wide as the round's slots: each ball
+        // lands under its own cover, and the covers stay centred.
+        FitRow(covers, numBalls);
+        FitRow(holder, numBalls);
         for (var i = 0; i < numBalls; i++)
         {
             mListBallsCover.Add(AddImageObject(covers, GameAssetController.ME, COVER_SPRITE, true, true));
@@ -67,6 +74,15 @@ public class ExtraBallsPanel : WibboComponent
                 .GetOrAddComponent<Ball2DExtra>();
             ball.SceneObject.SetActive(false);
             mListExtraBalls.Add(ball);
+        }
+    }
+
+    private void FitRow(Transform row, int slots)
+    {
+        if (row != Transform && row.SceneObject.RectTransform is { } rect)
+        {
+            var inRow = Math.Clamp(slots, 1, SLOTS_IN_ROW);
+            rect.SizeDelta = new Vector2(inRow * (SLOT_SIZE + SLOT_GAP) - SLOT_GAP, rect.SizeDelta.Y);
         }
     }
 

@@ -267,6 +267,29 @@ public sealed class LobbyView : View, ITutorialControllable
             var s = PageScale(centre - root.Position.X);
             if (Math.Abs(root.LocalScale.X - s) > 1e-4f)
                 root.LocalScale = new Vector3(s, s, 1);
+            FadeBanner(root, s);
+        }
+    }
+
+    /// <summary>The parts of a page that name it: its ribbon, its tourney and its line of words.</summary>
+    private static readonly string[] BannerParts = ["Unlocked/Banner", "Locked", "Ribbon", "Title", "Line"];
+
+    /// <summary>
+    /// A page's ribbon and badges show on the page in the middle and fade as it shrinks away to the side, where the screen's
+    /// edge would cut them.
+    /// </summary>
+    private static void FadeBanner(RectTransform root, float scale)
+    {
+        var near = (scale - PAGE_MIN_SCALE) / (PAGE_MAX_SCALE - PAGE_MIN_SCALE);
+        var alpha = Math.Clamp((near - 0.3f) / 0.45f, 0, 1);
+        foreach (var path in BannerParts)
+        {
+            if (root.Find(path) is { } part)
+            {
+                var group = part.SceneObject.GetOrAddComponent<CanvasGroup>();
+                if (Math.Abs(group.Alpha - alpha) > 1e-3f)
+                    group.Alpha = alpha;
+            }
         }
     }
 

@@ -189,4 +189,30 @@ public sealed class BallsPanelTests : IDisposable
         Assert.Equal(3, panel.ExtraBalls[0].Number);
         Assert.Equal(1, panel.CurrentBallIndex);
     }
+    [Theory]
+    [InlineData(3)]
+    [InlineData(10)]
+    public void EachExtraBallShowsUnderItsOwnCoverAndTheCoversStayCentred(int slots)
+    {
+        var panel = stage.Make<ExtraBallsPanel>(CommonAssetController.ME, "MachineExtraBallPanel");
+        panel.Initiate(slots);
+        panel.EnablePanel();
+        panel.StartExtras();
+        stage.Run(1);
+        panel.CallExtraBall(31, false);
+        panel.CallExtraBall(44, true);
+        stage.Run(0.5);
+
+        for (var i = 0; i < 2; i++)
+            Assert.Equal(Centre(panel.Covers[i].SceneObject.RectTransform!), Centre(panel.ExtraBalls[i].SceneObject.RectTransform!));
+        var row = (Centre(panel.Covers[0].SceneObject.RectTransform!).X + Centre(panel.Covers[^1].SceneObject.RectTransform!).X) / 2;
+        Assert.Equal(Centre(panel.SceneObject.RectTransform!).X, row, 1);
+    }
+
+    private static Vector2 Centre(RectTransform rect)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        return new Vector2(MathF.Round((corners[0].X + corners[2].X) / 2, 1), MathF.Round((corners[0].Y + corners[2].Y) / 2, 1));
+    }
 }
