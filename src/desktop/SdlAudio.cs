@@ -175,17 +175,17 @@ public sealed unsafe class SdlAudio : IAudioOutput, IDisposable
 
     // On SDL's audio thread, between mixing and playing; the device is closed before the handle is let go.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void LimitMix(IntPtr userdata, SDL_AudioSpec* spec, float* buffer, int bytes)
+    private static void LimitMix(IntPtr userdata, SDL_AudioSpec* mixFormat, float* buffer, int bytes)
     {
-        if (GCHandle.FromIntPtr(userdata).Target is not LimiterHandle handle || spec->channels < 1 || spec->freq < 1)
+        if (GCHandle.FromIntPtr(userdata).Target is not LimiterHandle handle || mixFormat->channels < 1 || mixFormat->freq < 1)
         {
             return;
         }
         // A device that changed its format under the stream (another card taken as the default) gets a limiter to match.
         var limiter = handle.Limiter;
-        if (limiter is null || limiter.Channels != spec->channels || limiter.Frequency != spec->freq)
+        if (limiter is null || limiter.Channels != mixFormat->channels || limiter.Frequency != mixFormat->freq)
         {
-            handle.Limiter = limiter = new PeakLimiter(spec->channels, spec->freq);
+            handle.Limiter = limiter = new PeakLimiter(mixFormat->channels, mixFormat->freq);
         }
         limiter.Process(new Span<float>(buffer, bytes / sizeof(float)), 1 / Headroom);
     }

@@ -31,7 +31,7 @@ internal static class ChatAccessPieces
                 .Set(x => x.mainIcon, Refs.To<Image>("Access/Icon"))
                 .Set(x => x.mainText, Refs.To<Label>("Strip/Label"))
                 .Set(x => x.chatAccess, Refs.To<ChatAccess>("Access"))
-                // Closed, the strip has no width: a stub of it would show round the button's picture, or as a bare box
+                // Closed, the strip has no width: any width left would show round the button's picture, or as a bare box
                 // before the chat's bundles give the picture.
                 .Set(x => x.minimizedWidth, 0f)
                 .Set(x => x.expandedWidth, 330f)

@@ -220,14 +220,7 @@ public class Card : Pick
         com.quarnix.wibbo.views.AbstractGameView.ME?.NotifySpotInstalled(spot);
     }
 
-    public void RemoveSpot(Spot spot, bool notify)
-    {
-        Spots.Remove(spot);
-        if (notify)
-        {
-            com.quarnix.wibbo.views.AbstractGameView.ME?.NotifySpotRemoved(spot);
-        }
-    }
+    public void RemoveSpot(Spot spot, bool notify) => Remove(Spots, spot, notify, view => view.NotifySpotRemoved(spot));
 
     /// <summary>Triggers and consumes the card's untriggered spots; a bingo does so once a round, and only for spots that fire on a bingo.</summary>
     public void TriggerAllSpots(Draw draw, bool onBingo) => TriggerAllSpots<Spot>(draw, onBingo);
@@ -263,12 +256,16 @@ public class Card : Pick
         com.quarnix.wibbo.views.AbstractGameView.ME?.NotifyBackgroundInstalled(background);
     }
 
-    public void RemoveBackground(Background background, bool notify)
+    public void RemoveBackground(Background background, bool notify) =>
+        Remove(Backgrounds, background, notify, view => view.NotifyBackgroundRemoved(background));
+
+    // Takes a spot or background off the card; the room screen hears of it only when asked to.
+    private static void Remove<T>(List<T> items, T item, bool notify, Action<com.quarnix.wibbo.views.AbstractGameView> tell)
     {
-        Backgrounds.Remove(background);
-        if (notify)
+        items.Remove(item);
+        if (notify && com.quarnix.wibbo.views.AbstractGameView.ME is { } view)
         {
-            com.quarnix.wibbo.views.AbstractGameView.ME?.NotifyBackgroundRemoved(background);
+            tell(view);
         }
     }
 

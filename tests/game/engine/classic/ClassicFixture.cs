@@ -17,6 +17,20 @@ internal sealed class TestClassicEngine : ClassicGameEngine
 
     public override Card CreateCard(int index, bool auto) => new ClassicCard(index, auto);
 
+    /// <summary>Buys the round with a wallet that cannot pay it, without the HUD's out-of-money popup that the failure opens in play.</summary>
+    public bool PurchaseUnpaid()
+    {
+        MainStats.MoneyFailureEvent -= WibboHudServices.Instance.NotifyMoneyTryFailure;
+        try
+        {
+            return Purchase();
+        }
+        finally
+        {
+            MainStats.MoneyFailureEvent += WibboHudServices.Instance.NotifyMoneyTryFailure;
+        }
+    }
+
     public override Draw CreateDraw(int index, Draw? lastDraw, Round round, Tuple tuple, List<PatternProduce>? produces) =>
         new(index, lastDraw, round, tuple, produces);
 

@@ -455,15 +455,7 @@ public sealed class ControllerTests : IDisposable
         // A wallet that cannot pay asks for no cards and changes nothing.
         collected.Clear();
         GameWire.Wallet(new WibboStatsMoney().WithTickets(119));
-        MainStats.MoneyFailureEvent -= WibboHudServices.Instance.NotifyMoneyTryFailure;
-        try
-        {
-            Assert.False(engine.Purchase());
-        }
-        finally
-        {
-            MainStats.MoneyFailureEvent += WibboHudServices.Instance.NotifyMoneyTryFailure;
-        }
+        Assert.False(engine.PurchaseUnpaid());
         Assert.Empty(collected);
         Assert.True(controller.Purchasable);
         Assert.Equal(119, WibboMainStats.ME.Tickets);

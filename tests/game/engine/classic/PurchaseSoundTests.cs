@@ -43,15 +43,7 @@ public sealed class PurchaseSoundTests : ShellFixture
         StepSeconds(1);
         WibboSoundController.ME.EfxSourceList.Clear();
         GameWire.Wallet(new WibboStatsMoney().WithTickets(1));
-        MainStats.MoneyFailureEvent -= WibboHudServices.Instance.NotifyMoneyTryFailure;
-        try
-        {
-            Assert.False(engine.Purchase());
-        }
-        finally
-        {
-            MainStats.MoneyFailureEvent += WibboHudServices.Instance.NotifyMoneyTryFailure;
-        }
+        Assert.False(engine.PurchaseUnpaid());
         Assert.Equal(0, Played());
         Assert.DoesNotContain(Logged, l => l.Text.Contains("Sound not found", StringComparison.Ordinal));
     }

@@ -79,10 +79,14 @@ public sealed class PaytableTests : IDisposable
         Classic.Groups = Group("BINGO", 1, next);
         var paytable = stage.Make<Classic>(CommonAssetController.ME, "ClassicPaytable");
         stage.Frames(2);
+        // Made before the room's prizes are known.
         Assert.Equal("0", paytable.PaytableCards[0].TextPrize!.Text);
 
+        next.Points = 1200;
+        paytable.UpdateRoundInfo(Round(5), false);
+        Assert.Equal(TextUtils.FormatNumber(1200, -1), paytable.PaytableCards[0].TextPrize!.Text);
         next.Points = 700;
-        paytable.UpdateRoundInfo(Round(3), false);
+        paytable.UpdateRoundInfo(Round(3), true);
         stage.Frames(1);
         Assert.Equal("700", paytable.PaytableCards[0].TextPrize!.Text);
         next.Points = 600;
@@ -134,35 +138,6 @@ public sealed class PaytableTests : IDisposable
         paytable.UpdateBallCount(1);
         Assert.True(paytable.BallCounterShown);
         Assert.Equal("1", paytable.BallCountText);
-    }
-
-    /// <summary>A prize the server may change, as a classic room's is.</summary>
-    private sealed class ServerPrize : PayoutProvider
-    {
-        public int Points;
-
-        public int Payout => Points;
-
-        public void PushPatternGroup(PatternGroup group)
-        {
-        }
-    }
-
-    [Fact]
-    public void TheClassicCardsPrizeFollowsTheRoundsInformation()
-    {
-        var prize = new ServerPrize();
-        Classic.Groups = Group("BINGO", 1, prize);
-        var paytable = stage.Make<Classic>(CommonAssetController.ME, "ClassicPaytable");
-        stage.Frames(2);
-        // Made before the room's prizes are known.
-        Assert.Equal("0", paytable.PaytableCards[0].TextPrize!.Text);
-        prize.Points = 1200;
-        paytable.UpdateRoundInfo(Round(5), false);
-        Assert.Equal(TextUtils.FormatNumber(1200, -1), paytable.PaytableCards[0].TextPrize!.Text);
-        prize.Points = 900;
-        paytable.UpdateRoundInfo(Round(4), true);
-        Assert.Equal(TextUtils.FormatNumber(900, -1), paytable.PaytableCards[0].TextPrize!.Text);
     }
 
     [Theory]

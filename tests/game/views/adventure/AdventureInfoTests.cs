@@ -7,20 +7,26 @@ public sealed class AdventureInfoTests : IDisposable
 {
     private static readonly DateTime Started = new(2026, 12, 1, 0, 0, 0, DateTimeKind.Utc);
 
-    public AdventureInfoTests()
+    public AdventureInfoTests() => InstallLanternSeason(Started);
+
+    /// <summary>
+    /// Starts the process-wide season afresh: the "lantern" season with one chapter of two beach daub missions of ten,
+    /// a mission a day; with an end, its schedule runs from the start to then.
+    /// </summary>
+    internal static void InstallLanternSeason(DateTime started, DateTime scheduleEnd = default)
     {
         AdventureInfoController.Clear();
         AdventureInfoController.Initiate();
         AdventureController.ME.Execute(new AdventureEmpty());
         AdventureController.ME.Reset();
-        AdventureController.ME.Execute(Adventure.Create(3, "lantern", 1, Started, null, new Dictionary<int, Chapter>
+        AdventureController.ME.Execute(Adventure.Create(3, "lantern", 1, started, null, new Dictionary<int, Chapter>
         {
             [31] = Chapter.Create(31, 3, 0, new Dictionary<int, ChapterTask>
             {
-                [1] = ChapterTask.Create(1, 31, 0, 10, Started, new RemoteTask(1, "DEDE_DAUB", "")),
-                [2] = ChapterTask.Create(2, 31, 1, 10, Started, new RemoteTask(2, "DEDE_DAUB", "")),
+                [1] = ChapterTask.Create(1, 31, 0, 10, started, new RemoteTask(1, "DEDE_DAUB", "")),
+                [2] = ChapterTask.Create(2, 31, 1, 10, started, new RemoteTask(2, "DEDE_DAUB", "")),
             }),
-        }, taskInterval: 24));
+        }, taskInterval: 24, scheduleStart: scheduleEnd == default ? default : started, scheduleEnd: scheduleEnd));
     }
 
     public void Dispose()

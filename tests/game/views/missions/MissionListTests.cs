@@ -237,18 +237,7 @@ public sealed class MissionListTests : HudFixture
     public void TheSeasonsCurrentMissionShowsOnceItsLessonIsDoneFollowsTheProgressAndTheFittedPanelGrowsWithIt()
     {
         var started = WallClock.UtcNow.AddDays(-1);
-        AdventureInfoController.Clear();
-        AdventureInfoController.Initiate();
-        AdventureController.ME.Execute(new AdventureEmpty());
-        AdventureController.ME.Reset();
-        AdventureController.ME.Execute(Adventure.Create(3, "lantern", 1, started, null, new Dictionary<int, Chapter>
-        {
-            [31] = Chapter.Create(31, 3, 0, new Dictionary<int, ChapterTask>
-            {
-                [1] = ChapterTask.Create(1, 31, 0, 10, started, new RemoteTask(1, "DEDE_DAUB", "")),
-                [2] = ChapterTask.Create(2, 31, 1, 10, started, new RemoteTask(2, "DEDE_DAUB", "")),
-            }),
-        }, taskInterval: 24, scheduleStart: started, scheduleEnd: started.AddDays(21)));
+        com.quarnix.wibbo.views.adventure.tests.AdventureInfoTests.InstallLanternSeason(started, started.AddDays(21));
         void Progress(int count) =>
             AdventureController.ME.Execute(PlayerAdventure.Create(3, new Dictionary<int, PlayerChapter>
             {
