@@ -28,7 +28,8 @@ public sealed class VirtualDisplay : IDisposable
             // The server says on standard output which display it serves once it listens on every socket of that number,
             // its own lock file aside: the one in the abstract namespace as well, which no two servers can hold at once,
             // even when they do not see each other's /tmp. Should any of them be taken, it ends instead, saying nothing.
-            var server = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -displayfd 1 -nopn -screen 0 2400x1400x24 -nolisten tcp")
+            // It never resets: by default it does so whenever its last client leaves, and drops whoever connects meanwhile.
+            var server = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -displayfd 1 -nopn -noreset -screen 0 2400x1400x24 -nolisten tcp")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
