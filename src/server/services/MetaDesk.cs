@@ -111,6 +111,9 @@ public sealed class MetaDesk
     /// not loaded yet.</summary>
     public IEnumerable<IWireObject> Pushers(int pid) => shop.Offers(pid);
 
+    /// <summary>What the player's keep-alive brings besides the waiting pushes: the new tourneys of those whose time ran out.</summary>
+    public IEnumerable<IWireObject> KeepAlive(int pid) => tourneys.RollOver(pid);
+
     /// <summary>Classic rooms announce no new round: a bought round rolls a finished tourney over.</summary>
     public void RoundBought(int pid, GameRef? game) => tourneys.NewRound(pid, game);
 
