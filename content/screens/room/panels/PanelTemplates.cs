@@ -61,16 +61,19 @@ internal static class Panels
     /// <summary>The classic and fast rooms' panel: its origin lies above the screen's top, so that the front ball sits under the HUD.</summary>
     public static Node ClassicBallPanel() => Node.Ui("ClassicBallPanel").Rect(Anchor.Top, 640, 0, 0, 72);
 
-    /// <summary>The machine room's panel: a row of 30 slots at the left, the current ball large at the right.</summary>
+    /// <summary>
+    /// The machine room's panel: 30 slots in three lines of ten at the left, from 6 units off the screen's edge to just short
+    /// of the current ball, which is large at the right.
+    /// </summary>
     public static Node MachineBallPanel() =>
         Node.Ui("MachineRegularBallPanel").Rect(Anchor.Top, 640, 0, 0, -160)
-            .Add(Node.Ui("BallsHolder").Rect(Anchor.Center, 410, 120, -105, -4).Grid(40, 38, 10, 1, TextAnchor.MiddleCenter));
+            .Add(Node.Ui("BallsHolder").Rect(Anchor.Center, 430, 129, -99, 0).Grid(43, 43, 10, 0, TextAnchor.MiddleCenter));
 
     public static Node Ball2d() =>
-        Node.Ui(MachineBallsPanel.SLOT_TEMPLATE).Rect(Anchor.Center, 38, 38)
+        Node.Ui(MachineBallsPanel.SLOT_TEMPLATE).Rect(Anchor.Center, 42, 42)
             .Add(
                 Picture("bg").Stretch(),
-                Text("label", "", 18, Ink).Stretch(4, 4, 4, 6));
+                Text("label", "", Ball2D.LABEL_SIZE, Ink).Stretch(4, 4, 4, 6));
 
     public static Node Ball2dExtra() =>
         Node.Ui(ExtraBallsPanel.BALL_TEMPLATE).Rect(Anchor.Center, 56, 56)
