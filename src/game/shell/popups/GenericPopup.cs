@@ -232,6 +232,31 @@ public abstract class GenericPopup : WibboPopup
     {
         Apply(bt1, btAccept);
         Apply(bt2, btDenied);
+        var lone = Shown(bt1) == Shown(bt2) ? null : Shown(bt1) ? btAccept : btDenied;
+        if (lone.Alive()) WidenToLabel(lone!);
+    }
+
+    private static bool Shown(ReverseButtonConfig? config) => config != null && config.CurrentType != ReverseButtonConfig.Type.Hidden;
+
+    /// <summary>The room a lone button keeps on each side of the panel.</summary>
+    public const float LONE_BUTTON_MARGIN = 40;
+
+    /// <summary>
+    /// Widens a button that stands alone under the panel until its label fits on one line at its own size, so that a long
+    /// word ("Перезагрузить") is neither shrunk nor broken; it never grows past the panel less a margin on each side, and
+    /// never narrows.
+    /// </summary>
+    public void WidenToLabel(GenericButton button)
+    {
+        if (button.Transform is not RectTransform rect || button.labelText?.CurrentText is not { } label
+            || label.Transform is not RectTransform labelRect || labelRect.AnchorMin.X != 0 || labelRect.AnchorMax.X != 1)
+        {
+            return;
+        }
+        var insets = labelRect.OffsetMin.X - labelRect.OffsetMax.X;
+        var panel = backgroundRect.Alive() ? backgroundRect!.SizeDelta.X : BUTTON_SIZE.X;
+        var width = Math.Min(label.PreferredWidth + insets + 1, panel - 2 * LONE_BUTTON_MARGIN);
+        if (width > rect.SizeDelta.X) rect.SizeDelta = rect.SizeDelta with { X = width };
     }
 
     private static void Apply(ReverseButtonConfig? config, GenericButton? button)

@@ -67,6 +67,36 @@ public sealed class CommonPopupTests : ShellFixture
         Assert.Equal(message == "FB_ACCESS_TOKEN" ? "Your session has expired. Reload to sign in again." : "", error.Description!.Text);
     }
 
+    [Theory]
+    [InlineData("Reload", false)]
+    [InlineData("Перезагрузить", false)]
+    [InlineData("Lataa uudelleen", false)]
+    [InlineData("Перезагрузить", true)]
+    [InlineData("Перезагрузить Перезагрузить Перезагрузить", false)]
+    public void ALoneButtonWidensUntilItsLabelFitsOnOneLineButATwoButtonRowKeepsItsSize(string label, bool withDeny)
+    {
+        var error = Show<ErrorPopup>(Screens.ERROR, ErrorPopup.MAINTENANCE);
+        error.SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Blue, label, null, 0, 0),
+            withDeny ? new ReverseButtonConfig(ReverseButtonConfig.Type.Red, "Cancel", null, 0, 0) : null);
+        Step(2);
+        var button = (RectTransform)error.containerGeneric!.Find("BtCtl/Bt1")!;
+        var text = button.Find("Text")!.SceneObject.GetComponent<Label>()!;
+        var panel = error.backgroundRect!.SizeDelta.X;
+        var widest = panel - 2 * GenericPopup.LONE_BUTTON_MARGIN;
+        if (withDeny)
+        {
+            Assert.Equal(GenericPopup.BUTTON_SIZE.X, button.SizeDelta.X);
+            return;
+        }
+        Assert.InRange(button.SizeDelta.X, GenericPopup.BUTTON_SIZE.X, widest);
+        if (button.SizeDelta.X < widest)
+        {
+            Assert.Equal(1, text.LineCount);
+            Assert.Equal(MathF.Floor(text.MaxSize), text.FittedFontSize);
+        }
+        Assert.False(text.IsTruncated);
+    }
+
     [Fact]
     public void TheInputCatcherKeepsCatchingUntilAHandlerSaysItIsDone()
     {
