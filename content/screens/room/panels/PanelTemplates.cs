@@ -105,7 +105,8 @@ internal static class Panels
     private static Node SlicedBack(string name) =>
         Node.Ui(name).Stretch().With<Image>(i => i.Set(x => x.Type, ImageType.Sliced).Set(x => x.RaycastTarget, false));
 
-    // The balls counter sits under the small balls, right of the front ball; the paytables place it from their own centre.
+    // The balls counter sits right of the front ball, under the small balls where the cards leave room for it (the classic
+    // rooms) and over them where the cave's cards begin right under the balls; the paytables place it from their centre.
     // It reads "23 balls": the count the code writes, then the word.
     private static Node BallCounter(string name, string text, float x, float y) =>
         Node.Ui(name).Rect(Anchor.Center, 150, 36, x, y)
@@ -140,7 +141,7 @@ internal static class Panels
                 Kit.Face("Back", "plate-violet"),
                 Node.Ui("CardInfo").Rect(Anchor.Left, 92, 92, 8, 18).Add(PreviewCard("PaytableCard0", 92).Then(n => n.Stretch())),
                 Node.Ui("LeftPanel").Rect(Anchor.TopLeft, 150, 160, 106 + 500, -14).Add(Node.Ui("BallsPoints").Stretch()),
-                BallCounter("BallsCounter", "TextCounter", 346, -84));
+                BallCounter("BallsCounter", "TextCounter", 346, 33));
 
     public static Node FastPaytableBallValue() =>
         Node.Ui(FastPaytableBallValues.VALUE_TEMPLATE).Rect(Anchor.Top, 150, 36)
