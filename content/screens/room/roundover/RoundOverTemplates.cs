@@ -226,7 +226,7 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                 image != null ? Node.Ui("Picture").Rect(Anchor.Center, 92, 92, 0, 36).With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))
                     .Add(Node.Ui("Mask").Stretch().With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)
                         .Set(x => x.Color, Color.White with { A = 0.35f }))) : null,
-                title != null ? Kit.Label("Title", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, 146, 44, 0, -26).Then(Key(title)) : null,
+                title != null ? Kit.Label("Title", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, 146, 50, 0, -26).Then(Key(title)) : null,
                 powerUp ? Kit.Label("Name", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, 146, 44, 0, -26) : null,
                 daubCount || percentage || bingo ? Kit.Label("Figure", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, 136, 44, 0, 84) : null,
                 Kit.Icon("Star", "star", 0.4f).At(-54, -82),
