@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Extensions.Time.Testing;
 
 namespace com.quarnix.server.tests;
@@ -205,6 +206,53 @@ public class MetaTests
         dede = (Msg)(await client.SendAsync(Msg.Of("yr"))).Single().Map(0)[0].Value!;
         Assert.Equal(next, (int)dede.M(8)[0]!);
         Assert.Equal(10, dede[0]);
+    }
+
+    [Fact]
+    public async Task A_tourney_whose_time_runs_out_brings_its_end_and_the_new_set_with_the_next_keep_alive_once()
+    {
+        var time = new FakeTimeProvider(TestHost.Start);
+        await using var host = await TestHost.StartAsync(time);
+        using var client = new TestClient(host.Server.BaseAddress);
+        await client.HelloAsync();
+        var ping = Msg.Of("pgb", ('v', "lobby"), ('v', null), ('i', 1), ('v', Msg.Of("gk", ('v', null), ('i', 0), ('i', 0))));
+        static List<Msg> Sets(List<Msg> replies) => [.. replies.Where(m => m.Alias == "ypls")];
+        static Dictionary<string, Msg> ByGame(Msg set) => set.Map(0).ToDictionary(e => ((Msg)e.Key!).Alias, e => (Msg)e.Value!);
+        static int Id(Msg tourney) => (int)tourney.M(8)[0]!;
+
+        var old = ByGame((await client.SendAsync(Msg.Of("yr"))).Single());
+        await client.SendAsync(Push("sir", 300));
+        await client.SendAsync(Kick("sir"));
+        Assert.Empty(Sets(await client.SendAsync(ping)));
+        time.Advance(TimeSpan.FromHours(24) - TimeSpan.FromSeconds(1));
+        Assert.Empty(Sets(await client.SendAsync(ping)));
+
+        // The end passes: the next keep-alive brings the set as it ended, then the new tourneys that took its place.
+        time.Advance(TimeSpan.FromSeconds(1));
+        var sets = Sets(await client.SendAsync(ping));
+        Assert.Equal(2, sets.Count);
+        var ended = ByGame(sets[0]);
+        Assert.Equal(old.Keys, ended.Keys);
+        Assert.All(ended, e => Assert.Equal(Id(old[e.Key]), Id(e.Value)));
+        Assert.All(ended.Values, t => Assert.True((bool)t[7]!));
+        Assert.Equal(300, ended["sir"][0]);
+        var fresh = ByGame(sets[1]);
+        Assert.Equal(old.Keys, fresh.Keys);
+        Assert.All(fresh, e => Assert.NotEqual(Id(old[e.Key]), Id(e.Value)));
+        Assert.Equal(4, fresh.Values.Select(Id).Distinct().Count());
+        Assert.All(fresh.Values, t => Assert.False((bool)t[7]!));
+        Assert.All(fresh.Values, t => Assert.Equal(0, t[0]));
+        Assert.All(fresh.Values, t => Assert.Equal(0, t[1]));
+        Assert.All(fresh.Values, t => Assert.Equal(time.GetUtcNow().AddHours(24).ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture), t[4]));
+
+        // Delivered once: later keep-alives bring no set, and the server goes on with the new tourneys.
+        time.Advance(TimeSpan.FromHours(1));
+        Assert.Empty(Sets(await client.SendAsync(ping)));
+        Assert.Empty(Sets(await client.SendAsync(ping)));
+        var now = ByGame((await client.SendAsync(Msg.Of("yr"))).Single());
+        Assert.All(now, e => Assert.Equal(Id(fresh[e.Key]), Id(e.Value)));
+        await client.SendAsync(Push("sir", 10));
+        Assert.Equal(10, ByGame((await client.SendAsync(Msg.Of("yr"))).Single())["sir"][0]);
     }
 
     [Fact]

@@ -181,6 +181,9 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
                 // Heard and answered only: nothing else on this server follows the player's screen.
                 yield break;
             case PingSent:
+                foreach (var m in outbox.Drain(pid)) yield return m;
+                foreach (var m in meta.KeepAlive(pid)) yield return m;
+                break;
             case EmptySent:
                 foreach (var m in outbox.Drain(pid)) yield return m;
                 break;

@@ -65,9 +65,19 @@ public sealed class MetaDesk
     static readonly (string Alias, int? Extra)[] GadgetKinds =
         [("vpxp", 1), ("vpkm", 1), ("vplu", null), ("vpxm", 1), ("vpnma", null), ("vpdb", null), ("vpto", null), ("vpdcpu", null)];
 
-    /// <summary>Each kind in three versions, at peaks 0, 1 and 2; a higher version does more and costs more energies.</summary>
-    public static readonly Gadgets GadgetCatalogue = new([.. GadgetKinds.SelectMany((kind, k) => Enumerable.Range(0, 3).Select(v =>
-        new Gadget(kind.Alias, k * 3 + v + 1, v, Money.Of(VipAction, energies: -(2 + v)), kind.Extra is { } e ? e + v : null)))]);
+    /// <summary>The later versions of the kinds whose number grows (the power charger, the gold bar, the material bag): at least
+    /// one at each peak from 3 to 7, so that every level up to the one below the top makes a gadget stronger.</summary>
+    static readonly (int Kind, int Version, int Peak)[] LaterVersions = [(0, 3, 3), (1, 3, 4), (3, 3, 5), (0, 4, 6), (1, 4, 7), (3, 4, 7)];
+
+    static Gadget Version(int kind, int id, int version, int peak) => new(GadgetKinds[kind].Alias, id, peak,
+        Money.Of(VipAction, energies: -(2 + version)), GadgetKinds[kind].Extra is { } e ? e + version : null);
+
+    /// <summary>Each kind in three versions, at peaks 0, 1 and 2 (ids 3k+1 to 3k+3, which the equipped slots keep), then the
+    /// later versions from id 25; a higher version does more and costs more energies.</summary>
+    public static readonly Gadgets GadgetCatalogue = new([
+        .. GadgetKinds.SelectMany((_, k) => Enumerable.Range(0, 3).Select(v => Version(k, k * 3 + v + 1, v, v))),
+        .. LaterVersions.Select((later, i) => Version(later.Kind, 25 + i, later.Version, later.Peak)),
+    ]);
 
     /// <summary>What the hello's reply carries before the welcome, after the player's own records.</summary>
     public IEnumerable<IWireObject> BeforeWelcome()
@@ -110,6 +120,9 @@ public sealed class MetaDesk
     /// <summary>Offers wait for the player's first keep-alive: read inside the hello, a pusher would look up a product that is
     /// not loaded yet.</summary>
     public IEnumerable<IWireObject> Pushers(int pid) => shop.Offers(pid);
+
+    /// <summary>What the player's keep-alive brings besides the waiting pushes: the new tourneys of those whose time ran out.</summary>
+    public IEnumerable<IWireObject> KeepAlive(int pid) => tourneys.RollOver(pid);
 
     /// <summary>Classic rooms announce no new round: a bought round rolls a finished tourney over.</summary>
     public void RoundBought(int pid, GameRef? game) => tourneys.NewRound(pid, game);

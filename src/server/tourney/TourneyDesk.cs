@@ -7,8 +7,9 @@ using com.quarnix.server.wire;
 namespace com.quarnix.server.tourney;
 
 /// <summary>
-/// The tourneys: each player has one per game, of a fixed number of rounds and a fixed length; a finished one rolls over to a new
-/// tourney at the next push or new round. The player's place comes from a ranking of simulated players spread over the bands.
+/// The tourneys: each player has one per game, of a fixed number of rounds and a fixed length. One whose time ran out rolls over to
+/// a new tourney at the player's next keep-alive, which brings the new set; one whose rounds are all played, at the next push or
+/// new round. The player's place comes from a ranking of simulated players spread over the bands.
 /// </summary>
 public sealed class TourneyDesk(Store store, TimeProvider time, TourneyRule rule, IReadOnlyList<BotRule>? rivals = null)
 {
@@ -61,9 +62,9 @@ public sealed class TourneyDesk(Store store, TimeProvider time, TourneyRule rule
 
     void Save(int pid, string game, State state) => store.SetMeta(pid, Key(game), JsonSerializer.Serialize(state));
 
-    bool Finished(State s) =>
-        s.Jackpot || s.Rounds + s.ExtraRounds >= Rounds + (s.GrantedExtra ? ExtraRounds : 0)
-        || time.GetUtcNow().ToUnixTimeMilliseconds() >= s.StartMillis + DurationSeconds * 1000L;
+    bool Finished(State s) => s.Jackpot || s.Rounds + s.ExtraRounds >= Rounds + (s.GrantedExtra ? ExtraRounds : 0) || TimeUp(s);
+
+    bool TimeUp(State s) => time.GetUtcNow().ToUnixTimeMilliseconds() >= s.StartMillis + DurationSeconds * 1000L;
 
     /// <summary>The state of a game's tourney, a new tourney when the old one is over.</summary>
     State Current(int pid, string game)
@@ -99,6 +100,20 @@ public sealed class TourneyDesk(Store store, TimeProvider time, TourneyRule rule
     /// <summary>Every game's tourney of the player ("ypls").</summary>
     public PlayerTourneys All(int pid) =>
         new(Games.Select(g => KeyValuePair.Create(new GameRef(g), Player(g, Load(pid, g)))).ToList());
+
+    /// <summary>
+    /// What a keep-alive brings when the time of some of the player's tourneys ran out since the last one: the set as they ended,
+    /// so that a lobby on screen tells the player they are over, then the set with a new tourney in place of each. Nothing
+    /// otherwise, so that each new set comes once.
+    /// </summary>
+    public IReadOnlyList<PlayerTourneys> RollOver(int pid)
+    {
+        var ended = Games.Where(g => TimeUp(Load(pid, g))).ToList();
+        if (ended.Count == 0) return [];
+        var before = All(pid);
+        foreach (var g in ended) Start(pid, g);
+        return [before, All(pid)];
+    }
 
     public TourneyContext Context(int pid, GameRef game)
     {

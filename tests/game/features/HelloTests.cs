@@ -35,7 +35,7 @@ public sealed class HelloTests
         Assert.Equal(AdventureController.ME.Adventure!.AdventureId, AdventureController.ME.PlayerAdventure!.AdventureId);
         Assert.Contains(BalloonController.ME.Balloons!.BalloonList, b => b.Theme == AdventureController.ME.Adventure.Theme);
         Assert.Equal(4, RecipesController.ME.RecipeSet!.Recipes.Count);
-        Assert.Equal(24, Gadgets.ME!.GadgetList.Count);
+        Assert.Equal(30, Gadgets.ME!.GadgetList.Count);
         Assert.Equal(0, VipController.ME.Vip!.PeakId);
         Assert.Equal(16, VipController.ME.Vip.SlicesPainted.Count);
         Assert.Null(VipController.ME.Peaks!.Retrieve(0));

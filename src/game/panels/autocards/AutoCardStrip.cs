@@ -119,7 +119,7 @@ public abstract class AutoCardWidget : Widget
             Logr.LogWarning("Could not update auto card points. labelPoints is null");
             return;
         }
-        labelPoints.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", points, TextUtils.CountedWord(Dictio.ME.Get(points == 1 ? "point" : "points")));
+        labelPoints.Text = StatsDescription.WithAmount(points.ToString(CultureInfo.InvariantCulture), TextUtils.CountedWord(Dictio.ME.Get(points == 1 ? "point" : "points")));
     }
 
     public void ResetAutoCardWidget()
@@ -161,7 +161,7 @@ public abstract class AutoCardWidget : Widget
         var points = winner.Money?.Points ?? 0;
         if (labelPrizeData != null)
         {
-            labelPrizeData.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", points, Dictio.ME.GetFirstLetterUpper("points"));
+            labelPrizeData.Text = StatsDescription.WithAmount(points.ToString(CultureInfo.InvariantCulture), Dictio.ME.GetFirstLetterUpper("points"));
         }
         if (prizeAnimation != null)
         {

@@ -80,7 +80,7 @@ public class HudOffers : WibboComponent
             }
             else
             {
-                SetText(timerSmall, promo.AvailableStock + " " + Dictio.ME.Get(promo.AvailableStock > 1 ? "availables" : "available"));
+                SetText(timerSmall, StatsDescription.WithAmount(promo.AvailableStock.ToString(System.Globalization.CultureInfo.InvariantCulture), Dictio.ME.Get(promo.AvailableStock > 1 ? "availables" : "available")));
             }
             return;
         }

@@ -70,7 +70,7 @@ public class ChatRecentPlayersItem : ChatUnfoldingRow<ChatRecentPlayersItem, Cha
     {
         if (membersQty.Alive())
         {
-            membersQty!.Text = membersCount.ToString(CultureInfo.InvariantCulture) + " " + Dictio.ME.GetUpper(membersCount < 2 ? "PlayerNow2" : "players");
+            membersQty!.Text = StatsDescription.WithAmount(membersCount.ToString(CultureInfo.InvariantCulture), Dictio.ME.GetUpper(membersCount < 2 ? "PlayerNow2" : "players"));
         }
     }
 

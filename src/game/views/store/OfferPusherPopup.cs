@@ -521,7 +521,7 @@ public sealed class CustomOfferComp : OfferComp
         var stock = promo?.AvailableStock ?? 0;
         if (stock > 0)
         {
-            endRuleLabel.Text = stock + " " + Dictio.ME.Get(stock > 1 ? "availables" : "available");
+            endRuleLabel.Text = StatsDescription.WithAmount(stock.ToString(System.Globalization.CultureInfo.InvariantCulture), Dictio.ME.Get(stock > 1 ? "availables" : "available"));
         }
         else if (!MEndsInClock.Alive() && promo != null)
         {

@@ -2,6 +2,7 @@ using com.quarnix.server.services;
 using com.quarnix.wibbo.context.tests;
 using com.quarnix.wibbo.engine.tests;
 using com.quarnix.wibbo.gadgets;
+using com.quarnix.wibbo.views;
 using com.quarnix.wibbo.vip;
 using SM = com.quarnix.server.messages;
 
@@ -13,7 +14,7 @@ public sealed class GadgetTests : IDisposable
     public GadgetTests()
     {
         GameWire.Ready();
-        // The hello's catalogue: each kind at peaks 0, 1 and 2, ids 3k+1 to 3k+3.
+        // The hello's catalogue: each kind at peaks 0, 1 and 2, ids 3k+1 to 3k+3, then later versions of three kinds up to peak 7.
         _ = (Gadgets)GameWire.ClientReads(GameWire.ServerWrites(MetaDesk.GadgetCatalogue))!;
     }
 
@@ -31,10 +32,10 @@ public sealed class GadgetTests : IDisposable
     public void EachKindComesFromTheHighestPeakReachedAndTheRoomDropsWhatItExcludes()
     {
         var catalogue = Gadgets.ME!;
-        Assert.Equal(24, catalogue.GadgetList.Count);
-        Assert.Equal(catalogue.RetrieveByPeak(2).Select(g => g.GadgetId), catalogue.RetrieveByPeak(5).Select(g => g.GadgetId));
+        Assert.Equal(30, catalogue.GadgetList.Count);
+        Assert.Equal(catalogue.RetrieveByPeak(7).Select(g => g.GadgetId), catalogue.RetrieveByPeak(8).Select(g => g.GadgetId));
         Assert.Equal(Enumerable.Range(0, 8).Select(k => k * 3 + 2), catalogue.RetrieveByPeak(1).Select(g => g.GadgetId));
-        Assert.Equal([1, 2, 3], catalogue.RetrieveByType(typeof(ExpressPowerupGadget)).Select(g => g.GadgetId));
+        Assert.Equal([1, 2, 3, 25, 28], catalogue.RetrieveByType(typeof(ExpressPowerupGadget)).Select(g => g.GadgetId));
         Assert.Equal(2, ((ExpressPowerupGadget)catalogue.Retrieve(2)!).HitsOff);
 
         var sparse = Gadgets.Create([Make<GoldenGadget>(1, 0), Make<GoldenGadget>(2, 2), Make<HandsOffGadget>(3, 2)]);
@@ -49,6 +50,31 @@ public sealed class GadgetTests : IDisposable
         Assert.False(new SweetJackGadget().ValidForGame(PandaGame.ME));
         Assert.True(new SweetJackGadget().ValidForGame(null));
     }
+
+    /// <summary>The level cards promise it: every level from the second to the one below the top makes at least one gadget
+    /// stronger (more daubs off, more golden cards or more materials), and none takes a kind away.</summary>
+    [Fact]
+    public void EachLevelBelowTheTopMakesAGadgetStronger()
+    {
+        var catalogue = Gadgets.ME!;
+        static int Strength(Gadget g) => g switch
+        {
+            ExpressPowerupGadget e => e.HitsOff,
+            GoldenGadget golden => golden.Cards,
+            IngredientsGadget i => i.Adds,
+            _ => 0,
+        };
+        for (var peak = 1; peak <= 7; peak++)
+        {
+            var below = catalogue.RetrieveByPeak(peak - 1).ToDictionary(g => g.Type);
+            var at = catalogue.RetrieveByPeak(peak);
+            Assert.Equal(below.Keys.Order(TypeNames), at.Select(g => g.Type).Order(TypeNames));
+            Assert.Contains(at, g => Strength(g) > Strength(below[g.Type]));
+            Assert.All(at, g => Assert.True(GadgetsTypeInfo.GetGadgetLevel(g) is >= 0 and <= 4));
+        }
+    }
+
+    private static readonly Comparer<Type> TypeNames = Comparer<Type>.Create((a, b) => string.CompareOrdinal(a.Name, b.Name));
 
     [Theory]
     [InlineData(true)]

@@ -1,4 +1,5 @@
 using com.quarnix.wibbo.gadgets;
+using com.quarnix.wibbo.vip;
 using com.quarnix.wibbo.views.tests;
 
 namespace com.quarnix.wibbo.shell.tests;
@@ -50,11 +51,13 @@ public sealed class ProductCollectHeaderTests : IDisposable
 
         Assert.Equal(3, canvas.VipUpgradeLevel);
         Assert.Equal("Jaragua", canvas.headerTitle!.Text);
-        Assert.Equal("Jaragua: 1 new gadgets and a bigger chest to earn.", canvas.descriptionText!.Text);
+        Assert.Equal("Jaragua: a stronger gadget and a bigger chest to earn.", canvas.descriptionText!.Text);
+        Assert.Equal(1, WheelCard.GadgetNumber(3));
 
         // A level without gadgets of its own, above one that has them, brings none (not a negative count).
         canvas.SetVipUpgradeLevel(4);
-        Assert.Equal("Baikal adds 0 gadgets to your rounds.", canvas.descriptionText.Text);
+        Assert.Equal("Baikal makes one of your gadgets stronger.", canvas.descriptionText.Text);
+        Assert.Equal(0, WheelCard.GadgetNumber(4));
         Assert.Empty(stage.Errors);
     }
 }
