@@ -166,6 +166,33 @@ public sealed class Scenarios
     }
 
     [Fact]
+    public async Task A_player_back_a_day_after_his_tourneys_ended_answers_the_beach_result_though_the_day_s_wheel_opens_meanwhile()
+    {
+        using var install = new Install();
+        var first = await install.ScriptAsync("first.play", "lobby\nenter dede\nrounds 1 2\n");
+        // The lobby finds the four tourneys over: the beach's popup shows first, the day's bonus opens the wheel at once
+        // under it, and the popup waits there for its OK; the other popups and the bonus follow.
+        var second = await install.ScriptAsync("second.play", """
+            server skip 25
+            signin
+            until "Tourney over" 20
+            until "VIP wheel - level 1" 10
+            wait 3
+            look
+            tap TourneyOverPopup/PopUp/BtCtl/Bt1
+            wait 2
+            lobby
+            """);
+
+        await install.PlaysAsync(first);
+        var back = await install.PlaysAsync(second);
+        Assert.Contains(back.Lines, l => l.Contains("VipWheelScreen(Clone)/Header", StringComparison.Ordinal));
+        var result = Assert.Single(back.Lines, l => l.Contains("TourneyOverPopup/TourneyResultPopup/Box/Text", StringComparison.Ordinal));
+        // The beach's result, with the points of the round played there, not an unplayed room's "BOTTOM 50% 0".
+        Assert.Matches("^text \"[A-Z]+ [0-9]+% [1-9][0-9,]*\" ", result);
+    }
+
+    [Fact]
     public async Task Signing_in_by_an_emailed_link_leaves_neither_the_link_nor_the_hardware_id_in_the_log()
     {
         using var install = new Install();

@@ -139,7 +139,13 @@ public abstract class NavigatorServices : INavigatorServices
             {
                 Put(invocation, SecondaryQueue);
             }
-            ReleasePopup(null, false);
+            // A popup that only its own buttons may close (the tourney's end, the daily bonus, an error) stays over the
+            // new screen until the player answers it: closed now, it would be gone unseen, and what it marks as told
+            // (a tourney's end) would never be told again.
+            if (Popup is not { NonCloseable: true })
+            {
+                ReleasePopup(null, false);
+            }
         }
         else if (typeof(PopupScreen).IsAssignableFrom(classType))
         {

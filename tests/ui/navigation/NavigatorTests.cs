@@ -130,7 +130,7 @@ public sealed class NavigatorTests : StageTest
     }
 
     [Fact]
-    public void Popups_of_one_screen_wait_each_time_and_any_secondary_trigger_closes_the_shown_popup()
+    public void Popups_of_one_screen_wait_each_time_and_a_secondary_trigger_closes_the_shown_popup_unless_only_its_answer_may()
     {
         var (p, a) = (Popup("P"), Secondary("A"));
         p.TriggerImmediateWithCarry(1);
@@ -142,6 +142,25 @@ public sealed class NavigatorTests : StageTest
         Step(2);
         Assert.Equal(3, navigator.Popup!.CarryAt(0, 0));
         Assert.Equal(["+P", "-popup", "+A", "+P"], navigator.Shown);
+
+        // A popup that waits for its answer stays over the next screen, and the one behind it still waits.
+        var (n, b) = (Popup("N", Invocation.NON_CLOSEABLE), Secondary("B"));
+        p.Release();
+        p.Release();
+        a.Release();
+        Assert.Null(navigator.Popup);
+        n.TriggerImmediateWithCarry(1);
+        n.TriggerImmediateWithCarry(2);
+        Step(2);
+        navigator.Shown.Clear();
+        b.TriggerImmediate(new Invocation(Invocation.HIGH_PRIORITY));
+        Step(2);
+        Assert.Equal(["+B"], navigator.Shown);
+        Assert.Equal(1, navigator.Popup!.CarryAt(0, 0));
+        n.Release();
+        Step(2);
+        Assert.Equal(2, navigator.Popup!.CarryAt(0, 0));
+        Assert.Same(b, navigator.Secondary!.Screen);
     }
 
     [Fact]

@@ -102,6 +102,129 @@ public sealed class LobbyTourneyBannerTests
             TourneyController.ME.Execute(PlayerTourneys.Create([]));
         }
     }
+
+    private static PlayerTourney Over(WibboGame game, int points)
+    {
+        var tourney = Tourney.Create(game, 40 + game.Key.Length, 20, 6000, null, [], 3, 2, 3, null);
+        var end = WallClock.UtcNow.AddHours(-1);
+        return PlayerTourney.Create(tourney, 4, points, 3, end.AddHours(-24), end, null, 0, false, false, true);
+    }
+
+    [Fact]
+    public void TheTourneyOverPopupsOfTwoRoomsComeOneAfterTheOtherAndAScreenOpeningMeanwhileLeavesTheShownOneToBeAnswered()
+    {
+        using var lobby = new LobbyStage();
+        var navigator = new com.quarnix.wibbo.shell.MainNavigatorServices();
+        var services = TourneyController.ME.Services;
+        TourneyController.ME.Services = new WibboTourneyServices();
+        string[] keys = [DedeGamee.ME.Key, BatGamee.ME.Key];
+        foreach (var key in keys)
+            LocalStore.ME.Remove("notifiedTourneyOver" + key);
+        WibboGame? Shown() => (navigator.Popup?.CarryAt(0) as PlayerTourney)?.Game;
+        void Answer()
+        {
+            var button = (RectTransform)navigator.PopupController!.SceneObject.GetComponent<TourneyOverPopup>()!.btAccept!.Transform;
+            var middle = UiSpace.ScreenRect(button).Center;
+            lobby.Host.Input.PointerDown(0, middle.X, ScreenInfo.Height - middle.Y);
+            lobby.Frames(1);
+            lobby.Host.Input.PointerUp(0, middle.X, ScreenInfo.Height - middle.Y);
+            lobby.Frames(30);
+        }
+        try
+        {
+            // Both rooms' tourneys ended while the player was away: the set finds two banners finished at once.
+            TourneyController.ME.Execute(PlayerTourneys.Create(new Dictionary<WibboGame, PlayerTourney>
+            {
+                [DedeGamee.ME] = Over(DedeGamee.ME, 978),
+                [BatGamee.ME] = Over(BatGamee.ME, 0),
+            }));
+            lobby.Frames(70);
+            Assert.Same(DedeGamee.ME, Shown());
+            Assert.Single(navigator.PopupQueue);
+            var dede = navigator.PopupController;
+            Assert.True(dede.Alive(), "the first tourney-over popup did not open");
+
+            // A screen of the lobby's own opens at the same moment (the wheel with the day's bonus does): it opens under
+            // the popup, which stays until it is answered, and the other room's popup still waits.
+            Screens.FREE_TICKETS.TriggerImmediate(new Invocation(Invocation.HIGH_PRIORITY));
+            lobby.Frames(30);
+            Assert.Same(Screens.FREE_TICKETS, navigator.Secondary?.Screen);
+            Assert.Same(DedeGamee.ME, Shown());
+            Assert.Same(dede, navigator.PopupController);
+            Assert.True(dede!.SceneObject.ActiveInHierarchy, "the answered-by-button popup was closed by the screen");
+            Assert.Single(navigator.PopupQueue);
+
+            // Its OK brings the next room's popup over the screen, and that one's OK leaves the screen alone.
+            Answer();
+            Assert.Same(BatGamee.ME, Shown());
+            Assert.False(dede.Alive(), "the answered popup is still there");
+            Answer();
+            Assert.Null(navigator.Popup);
+            Assert.Empty(navigator.PopupQueue);
+            Assert.Same(Screens.FREE_TICKETS, navigator.Secondary?.Screen);
+            Assert.All(keys, key => Assert.False(TourneyController.CanNotifyTourneyOver(key)));
+        }
+        finally
+        {
+            TourneyController.ME.Services = services;
+            TourneyController.ME.Execute(PlayerTourneys.Create([]));
+            foreach (var key in keys)
+                LocalStore.ME.Remove("notifiedTourneyOver" + key);
+            navigator.DestroyContainer();
+        }
+    }
+}
+
+public sealed class LobbyLoneIslandTests
+{
+    [Fact]
+    public void ASwipeAcrossTheIslandShownWithoutTheCarouselIsNoTapButATapStillIsOne()
+    {
+        using var lobby = new LobbyStage();
+        // The first lessons show the beach alone, without the carousel.
+        FlagsController.ME.SetFlags(new StatsFlags());
+        com.quarnix.wibbo.tutorial.tests.TutorialFixture.At(TutorialStep.FakeRound2);
+        try
+        {
+            Swipe(lobby);
+        }
+        finally
+        {
+            FlagsController.ME.SetFlags(new StatsFlags());
+        }
+    }
+
+    private static void Swipe(LobbyStage lobby)
+    {
+        lobby.View.SetupObjectsForTutorial();
+        var island = lobby.View.TutorialAccessButton;
+        Assert.NotNull(island);
+        var taps = 0;
+        island!.AddClickListener(() => taps++);
+        var touch = (RectTransform)island.Transform.Find(LobbyGameAccessButton.TOUCH)!;
+        var middle = UiSpace.ScreenRect(touch).Center;
+        var (x, y) = (middle.X, ScreenInfo.Height - middle.Y);
+        var input = lobby.Host.Input;
+
+        // A swipe at a finger's pace, a little over a third of a second from one side of the island to the other.
+        input.PointerDown(0, x + 120, y);
+        lobby.Frames(1);
+        for (var step = 1; step <= 20; step++)
+        {
+            input.PointerMove(0, x + 120 - step * 12, y);
+            lobby.Frames(1);
+        }
+        input.PointerUp(0, x - 120, y);
+        lobby.Frames(2);
+        Assert.Equal(0, taps);
+        Assert.Equal(1, island.CatchSwipes()!.Drags);
+
+        input.PointerDown(0, x, y);
+        lobby.Frames(1);
+        input.PointerUp(0, x, y);
+        lobby.Frames(2);
+        Assert.Equal(1, taps);
+    }
 }
 
 public sealed class LobbyFooterTests
