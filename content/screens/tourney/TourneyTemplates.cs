@@ -17,6 +17,9 @@ internal static class TourneyScreen
     public const float MarkerWidth = 206;
     public const float MarkerHeight = 74;
 
+    // The tourney widget's top, under the HUD's bar.
+    private const float HeaderY = -90;
+
     // The markers stand left of the bar, their notch on it.
     private const float MarkerX = -(MarkerWidth / 2 + 6);
 
@@ -46,7 +49,8 @@ internal static class TourneyScreen
                 .Set(x => x.tourneyTipPanel, Refs.To<Transform>("Tips")))
             .Add(
                 Node.Ui("World").Stretch().With<RawImage>(i => i.Set(x => x.RaycastTarget, true)),
-                RoomWidgets.Tourney().Then(n => n.With<CanvasGroup>()),
+                // Higher than in the rooms, just under the HUD, so that the rivals' balloons show whole beneath it.
+                RoomWidgets.Tourney().Rect(Anchor.Top, RoomWidgets.Width, RoomWidgets.Height, -162, HeaderY).Then(n => n.With<CanvasGroup>()),
                 RoundEnd(),
                 Panel(),
                 Tips(),

@@ -75,25 +75,26 @@ internal static class RoomWidgets
                             .Add(
                                 Kit.Icon("Seat", "glyph-profile").Rect(Anchor.Left, 24, 24, 0, 0),
                                 Text("Count", 22, Tone.Cyan.Edge, TextAnchor.MiddleRight).Stretch(24, 0, 0, 0)),
-                        Node.Ui("Regular").Rect(Anchor.BottomLeft, 84, 32, 0, 0)
+                        // The rounds left stand on the bar that fills with the rounds played, so an empty bar still reads as one.
+                        Node.Ui("Regular").Rect(Anchor.BottomLeft, 86, 30, 0, 1)
                             .Add(
-                                Text("Left", 26, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.Left, 36, 32, 0, 0),
-                                Node.Ui("Progress").Rect(Anchor.Left, 44, 14, 38, 0)
+                                Node.Ui("Progress").Stretch()
                                     .Add(
                                         Kit.Face("Track", "progress-track"),
-                                        Node.Ui("Fill").Stretch(2, 2, 2, 2)
+                                        Node.Ui("Fill").Stretch(3, 3, 3, 3)
                                             .With<Image>(i => i
                                                 .Set(x => x.Sprite, Refs.Sprite("progress-fill-green"))
                                                 .Set(x => x.Type, ImageType.Filled)
                                                 .Set(x => x.FillMethod, FillMethod.Horizontal)
                                                 .Set(x => x.FillAmount, 0f)
-                                                .Set(x => x.RaycastTarget, false)))),
+                                                .Set(x => x.RaycastTarget, false))),
+                                Text("Left", 24, Tone.Cyan.Edge).Stretch(4, 0, 4, 0)),
                         Node.Ui("Extra").Rect(Anchor.BottomLeft, 88, 34, 0, 0).Active(false)
                             .Add(
                                 Text("Label", 22, Tone.Coral.Edge, TextAnchor.MiddleLeft).Rect(Anchor.Left, 50, 34, 0, 0),
                                 Kit.Label("Multiplier", "", 28, Tone.Gold.Edge).Rect(Anchor.Right, 38, 34, 0, 0)
                                     .Then(n => n.With<Label>(l => l.Set(x => x.Color, Gold)))),
-                        Node.Ui("Time").Rect(Anchor.BottomRight, 122, 32, 0, 0)
+                        Node.Ui("Time").Rect(Anchor.BottomRight, 120, 32, 0, 0)
                             .Add(
                                 Kit.Icon("Clock", "clock").Rect(Anchor.Left, 22, 22, 0, 0),
                                 Kit.Ink("Text", "", 22, TextAnchor.MiddleRight, Tone.Navy).Stretch(22, 0, 0, 0).Then(n => n.Tune<Label>(l => l.Set(x => x.Wrap, false))))),
