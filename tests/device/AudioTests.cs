@@ -92,7 +92,7 @@ public class AudioTests
                 voice.Queue(loud);
                 voice.Finish();
             }
-            Assert.True(VirtualDisplay.Eventually(() => voices.All(v => v.QueuedFrames == 0), 5), "the voices played out");
+            Assert.True(VirtualDisplay.Eventually(() => voices.All(v => v.QueuedFrames == 0), VirtualDisplay.Patience), "the voices played out");
             voices.ForEach(v => v.Dispose());
         });
         Assert.True(left.Max(MathF.Abs) <= PeakLimiter.Ceiling + 1e-4f, $"the loudest sample is {left.Max(MathF.Abs)}");
@@ -103,7 +103,7 @@ public class AudioTests
             using var voice = audio.CreateVoice(1, 48000);
             voice.Queue(Tone(48000, 0.5));
             voice.Finish();
-            Assert.True(VirtualDisplay.Eventually(() => voice.QueuedFrames == 0, 5), "the voice played out");
+            Assert.True(VirtualDisplay.Eventually(() => voice.QueuedFrames == 0, VirtualDisplay.Patience), "the voice played out");
         });
         Assert.InRange(single.Max(MathF.Abs), 0.49f, 0.501f);
     }

@@ -25,25 +25,31 @@ public sealed class VirtualDisplay : IDisposable
             {
                 continue;
             }
-            var server = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 2400x1400x24 -nolisten tcp")
+            // The server says on standard output which display it serves once it listens on every socket of that number,
+            // its own lock file aside: the one in the abstract namespace as well, which no two servers can hold at once,
+            // even when they do not see each other's /tmp. Should any of them be taken, it ends instead, saying nothing.
+            // It never resets: by default it does so whenever its last client leaves, and drops whoever connects meanwhile.
+            var server = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -displayfd 1 -nopn -noreset -screen 0 2400x1400x24 -nolisten tcp")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
             })!;
             server.ErrorDataReceived += (_, _) => { };
             server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            Name = $":{n}";
-            // Another process may have taken the number since it was looked at: then this server ends at once, and the
-            // display that answers is not this one. Only the server whose lock file names it holds the display.
-            if (Eventually(() => server.HasExited || Holds(n, server.Id) && Tool("getdisplaygeometry").Code == 0, 30) && !server.HasExited)
+            var told = server.StandardOutput.ReadLineAsync();
+            if (told.Wait(TimeSpan.FromSeconds(Patience)) && told.Result?.Trim() == n.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                && !server.HasExited)
             {
+                Name = $":{n}";
                 _server = server;
                 return;
             }
-            Native.kill(server.Id, 15);
+            if (!server.HasExited)
+            {
+                Native.kill(server.Id, 15);
+            }
             server.WaitForExit(5000);
-            Name = null;
+            server.Dispose();
         }
     }
 
@@ -84,21 +90,57 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     /// <summary>
-    /// The id of a shown message box with this exact title, or null when none came in time. The box keeps its title as
-    /// UTF-8 text, which a search by name does not read, so it is the shown top-level window with that title that such a
-    /// search does not find (the app's own window, found by name, is not it).
+    /// The id of a shown message box with this exact title, or null when none came in time: a top-level window that is
+    /// viewable and tells the window manager it is a dialog. The app's own window has the same title and may show for a
+    /// moment before the box, so the title alone does not tell them apart.
     /// </summary>
     public string? WaitForMessageBox(string title, double seconds = Patience)
     {
         string? id = null;
         Eventually(() =>
         {
-            var named = Tool("search", "--onlyvisible", "--name", "^" + title + "$").Output.Split('\n');
             id = Tool("search", "--onlyvisible", "--maxdepth", "1", "").Output.Split('\n').Select(w => w.Trim())
-                .FirstOrDefault(w => w.Length > 0 && !named.Contains(w) && Tool("getwindowname", w).Output == title);
+                .FirstOrDefault(w => w.Length > 0 && IsShownDialog(w) && Tool("getwindowname", w).Output == title);
             return id is not null;
         }, seconds);
         return id;
+    }
+
+    /// <summary>Whether the window is mapped and viewable now, and says it is a dialog.</summary>
+    public unsafe bool IsShownDialog(string window)
+    {
+        X11.XSetErrorHandler(&X11.IgnoreError);
+        var display = X11.XOpenDisplay(Name);
+        Assert.NotEqual(IntPtr.Zero, display);
+        try
+        {
+            var id = (nuint)ulong.Parse(window);
+            X11.WindowAttributes attributes;
+            if (X11.XGetWindowAttributes(display, id, &attributes) == 0 || attributes.MapState != X11.IsViewable)
+            {
+                return false;
+            }
+            var type = X11.XInternAtom(display, "_NET_WM_WINDOW_TYPE", false);
+            var dialog = X11.XInternAtom(display, "_NET_WM_WINDOW_TYPE_DIALOG", false);
+            if (X11.XGetWindowProperty(display, id, type, 0, 16, false, X11.AnyPropertyType, out _, out var format, out var count, out _, out var data) != 0
+                || data == IntPtr.Zero)
+            {
+                return false;
+            }
+            try
+            {
+                // Atoms of format 32 come as longs.
+                return format == 32 && new ReadOnlySpan<nuint>((void*)data, (int)count).Contains(dialog);
+            }
+            finally
+            {
+                X11.XFree(data);
+            }
+        }
+        finally
+        {
+            X11.XCloseDisplay(display);
+        }
     }
 
     /// <summary>
@@ -242,23 +284,11 @@ public sealed class VirtualDisplay : IDisposable
         return condition();
     }
 
-    private static bool Holds(int n, int pid)
-    {
-        try
-        {
-            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out var holder) && holder == pid;
-        }
-        catch (IOException)
-        {
-            return false;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
-
-    /// <summary>A display number is taken while the server that wrote its lock file lives; Xvfb clears a stale one itself.</summary>
+    /// <summary>
+    /// A display number looks taken while the server that wrote its lock file lives, or while its socket file is there: a
+    /// server asked for its display number writes no lock file. Only a first look, to try no number in plain use; whether the
+    /// number is free is the server's own finding.
+    /// </summary>
     private static bool InUse(int n)
     {
         try
@@ -343,5 +373,35 @@ public sealed class VirtualDisplay : IDisposable
 
         [DllImport("libX11.so.6")]
         public static extern int XDestroyImage(IntPtr image);
+
+        public const int IsViewable = 2;
+        public const nuint AnyPropertyType = 0;
+
+        /// <summary>Xlib's XWindowAttributes, as laid out on a 64-bit system.</summary>
+        [StructLayout(LayoutKind.Sequential)]
+        public struct WindowAttributes
+        {
+            public int X, Y, Width, Height, BorderWidth, Depth;
+            public IntPtr Visual;
+            public nuint Root;
+            public int Class, BitGravity, WinGravity, BackingStore;
+            public nuint BackingPlanes, BackingPixel;
+            public int SaveUnder;
+            public nuint Colormap;
+            public int MapInstalled, MapState;
+            public nint AllEventMasks, YourEventMask, DoNotPropagateMask;
+            public int OverrideRedirect;
+            public IntPtr Screen;
+        }
+
+        [DllImport("libX11.so.6")]
+        public static extern int XGetWindowAttributes(IntPtr display, nuint window, WindowAttributes* attributes);
+
+        [DllImport("libX11.so.6")]
+        public static extern int XGetWindowProperty(IntPtr display, nuint window, nuint property, nint offset, nint length, bool delete,
+            nuint requestedType, out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
+
+        [DllImport("libX11.so.6")]
+        public static extern int XFree(IntPtr data);
     }
 }

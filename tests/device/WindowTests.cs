@@ -175,7 +175,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
                 var before = shown!.Presents;
                 Thread.Sleep(500);
                 return shown.Presents == before;
-            }, 5), "an unchanged frame presents nothing");
+            }, VirtualDisplay.Patience), "an unchanged frame presents nothing");
             _display.Type("Ab7éж", InputProbe.Typed);
             _display.Tool("click", "4");
             Assert.True(VirtualDisplay.Eventually(() => InputProbe.Saw("wheel 1"), VirtualDisplay.Patience), InputProbe.All());
@@ -318,40 +318,19 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         var box = _display.WaitForMessageBox(Desktop.Title);
         Assert.True(box is not null, "a message box showed: " + (app.Process.HasExited ? app.Errors() : "the process still runs"));
         Assert.False(app.Process.HasExited, "the process waits for the box's OK");
-        // The box may be mapped a moment before it listens to keys: press again until it is answered, through the
-        // keyboard's focus given to the box, by a key sent to the box itself, by a click on its one button, in the
-        // middle of its foot, and by asking it to close, since each alone was seen to go unheard.
+        // The box is answered as a person would: its OK by the Return key, given the keyboard's focus, or else by the close
+        // button a window manager would draw. Both are asked again until the process ends, a guard only against a hang.
         var pressing = Stopwatch.StartNew();
         while (!app.Process.HasExited && pressing.Elapsed.TotalSeconds < VirtualDisplay.Patience)
         {
-            _display.Tool("windowfocus", box);
+            _display.Tool("windowfocus", box!);
             _display.Tool("key", "Return");
-            if (app.Process.WaitForExit(500))
+            if (app.Process.WaitForExit(1000))
             {
                 break;
             }
-
-            _display.Tool("key", "--window", box, "Return");
-            if (app.Process.WaitForExit(500))
-            {
-                break;
-            }
-
-            var shape = _display.Tool("getwindowgeometry", "--shell", box).Output.Split('\n');
-            if (int.TryParse(shape.FirstOrDefault(l => l.StartsWith("WIDTH=", StringComparison.Ordinal))?[6..], out var width)
-                && int.TryParse(shape.FirstOrDefault(l => l.StartsWith("HEIGHT=", StringComparison.Ordinal))?[7..], out var height))
-            {
-                _display.Tool("mousemove", "--window", box, (width / 2).ToString(), (height - 18).ToString());
-                _display.Tool("click", "1");
-            }
-            if (app.Process.WaitForExit(500))
-            {
-                break;
-            }
-
-            // Closing the box, as a window manager's close button would, answers it too.
             _display.Close(box!);
-            app.Process.WaitForExit(500);
+            app.Process.WaitForExit(1000);
         }
 
         Assert.True(app.Process.WaitForExit(TimeSpan.FromSeconds(VirtualDisplay.Patience)), "the process ended once the box was answered");

@@ -73,7 +73,8 @@ internal static class SettingsMenu
                 Kit.Ink("TextFriends", "", 22, TextAnchor.MiddleCenter, Tone.Navy).Rect(Anchor.Top, 480, 30, 0, -60),
                 Node.Ui("Illustration").Rect(Anchor.Left, 70, 90, 20, -34).Scale(0.9f),
                 Node.Ui("ImageBaloon").Rect(Anchor.Center, 272, 84, -64, -40).Scale(0.9f),
-                Kit.Ink("TextBaloon", "", 22).Rect(Anchor.Center, 228, 66, -64, -40),
+                // The bubble's tail hangs under its body: the text stands on the body's middle, clear of its lower edge.
+                Kit.Ink("TextBaloon", "", 22).Rect(Anchor.Center, 228, 60, -64, -32),
                 Node.Ui("Chest").Rect(Anchor.Center, 100, 100, 90, -38).Scale(0.6f),
                 Node.Ui("ButtonSend").Rect(Anchor.Right, 124, 56, 0, -40)
                     .Add(Kit.Label("Label", "", 24, Tone.Green.Edge).Stretch(10, 6, 10, 4)),

@@ -61,16 +61,19 @@ internal static class Panels
     /// <summary>The classic and fast rooms' panel: its origin lies above the screen's top, so that the front ball sits under the HUD.</summary>
     public static Node ClassicBallPanel() => Node.Ui("ClassicBallPanel").Rect(Anchor.Top, 640, 0, 0, 72);
 
-    /// <summary>The machine room's panel: a row of 30 slots at the left, the current ball large at the right.</summary>
+    /// <summary>
+    /// The machine room's panel: 30 slots in three lines of ten at the left, from 6 units off the screen's edge to just short
+    /// of the current ball, which is large at the right.
+    /// </summary>
     public static Node MachineBallPanel() =>
         Node.Ui("MachineRegularBallPanel").Rect(Anchor.Top, 640, 0, 0, -160)
-            .Add(Node.Ui("BallsHolder").Rect(Anchor.Center, 410, 120, -105, -4).Grid(40, 38, 10, 1, TextAnchor.MiddleCenter));
+            .Add(Node.Ui("BallsHolder").Rect(Anchor.Center, 430, 129, -99, 0).Grid(43, 43, 10, 0, TextAnchor.MiddleCenter));
 
     public static Node Ball2d() =>
-        Node.Ui(MachineBallsPanel.SLOT_TEMPLATE).Rect(Anchor.Center, 38, 38)
+        Node.Ui(MachineBallsPanel.SLOT_TEMPLATE).Rect(Anchor.Center, 42, 42)
             .Add(
                 Picture("bg").Stretch(),
-                Text("label", "", 18, Ink).Stretch(4, 4, 4, 6));
+                Text("label", "", Ball2D.LABEL_SIZE, Ink).Stretch(4, 4, 4, 6));
 
     public static Node Ball2dExtra() =>
         Node.Ui(ExtraBallsPanel.BALL_TEMPLATE).Rect(Anchor.Center, 56, 56)
@@ -102,7 +105,8 @@ internal static class Panels
     private static Node SlicedBack(string name) =>
         Node.Ui(name).Stretch().With<Image>(i => i.Set(x => x.Type, ImageType.Sliced).Set(x => x.RaycastTarget, false));
 
-    // The balls counter sits under the small balls, right of the front ball; the paytables place it from their own centre.
+    // The balls counter sits right of the front ball, under the small balls where the cards leave room for it (the classic
+    // rooms) and over them where the cave's cards begin right under the balls; the paytables place it from their centre.
     // It reads "23 balls": the count the code writes, then the word.
     private static Node BallCounter(string name, string text, float x, float y) =>
         Node.Ui(name).Rect(Anchor.Center, 150, 36, x, y)
@@ -137,7 +141,7 @@ internal static class Panels
                 Kit.Face("Back", "plate-violet"),
                 Node.Ui("CardInfo").Rect(Anchor.Left, 92, 92, 8, 18).Add(PreviewCard("PaytableCard0", 92).Then(n => n.Stretch())),
                 Node.Ui("LeftPanel").Rect(Anchor.TopLeft, 150, 160, 106 + 500, -14).Add(Node.Ui("BallsPoints").Stretch()),
-                BallCounter("BallsCounter", "TextCounter", 346, -84));
+                BallCounter("BallsCounter", "TextCounter", 346, 33));
 
     public static Node FastPaytableBallValue() =>
         Node.Ui(FastPaytableBallValues.VALUE_TEMPLATE).Rect(Anchor.Top, 150, 36)

@@ -207,6 +207,11 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                 Node.Ui("Golden").Rect(Anchor.Right, PageWidth * (1 - BingosShare), PageHeight, 0, 0).Pivot(1, 0.5f)
                     .With<GridLayout>(g => Cells(g, StampSize * 0.8f, GridConstraint.Flexible, 0)));
 
+    // A page of four medals draws them at two thirds of their size, inside pages drawn at nine tenths: the medal's words
+    // and points are sized so that they still read at 22 units or more there.
+    private const float WordSize = 38;
+    private const float AmountSize = 40;
+
     /// <summary>
     /// A medal: the stamp of a tone with a picture and a title on it, and its points under a star. Its face is a child of
     /// its own, so that the page can scale the medal while its entrance plays.
@@ -217,15 +222,15 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
         var face = Node.Ui("Face").Rect(Anchor.Center, 150, 200)
             .Add(
                 Kit.Icon("Stamp", "stamp-" + tone, 1.2f),
-                picture != null ? Kit.Icon("Picture", picture, pictureScale).At(0, 36) : null,
+                picture != null ? Kit.Icon("Picture", picture, pictureScale * 0.9f).At(0, 30) : null,
                 image != null ? Node.Ui("Picture").Rect(Anchor.Center, 92, 92, 0, 36).With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))
                     .Add(Node.Ui("Mask").Stretch().With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)
                         .Set(x => x.Color, Color.White with { A = 0.35f }))) : null,
-                title != null ? Kit.Label("Title", "", 26, ToneEdge(tone)).Rect(Anchor.Center, 140, 34, 0, -30).Then(Key(title)) : null,
-                powerUp ? Kit.Label("Name", "", 24, ToneEdge(tone)).Rect(Anchor.Center, 140, 34, 0, -30) : null,
-                daubCount || percentage || bingo ? Kit.Label("Figure", "", 30, ToneEdge(tone)).Rect(Anchor.Center, 130, 40, 0, 82) : null,
-                Kit.Icon("Star", "star", 0.36f).At(-44, -78),
-                Kit.Ink("Amount", "0", 32).Rect(Anchor.Center, 110, 40, 14, -78));
+                title != null ? Kit.Label("Title", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, 146, 50, 0, -26).Then(Key(title)) : null,
+                powerUp ? Kit.Label("Name", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, 146, 44, 0, -26) : null,
+                daubCount || percentage || bingo ? Kit.Label("Figure", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, 136, 44, 0, 84) : null,
+                Kit.Icon("Star", "star", 0.4f).At(-54, -82),
+                Kit.Ink("Amount", "0", AmountSize, shrinks: true).Rect(Anchor.Center, 112, 46, 18, -82));
         return Node.Ui(typeof(T).Name).Size(StampSize, StampSize)
             .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(controller)))
             .With<QuarnixAnimator>()

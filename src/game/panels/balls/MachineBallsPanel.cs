@@ -134,6 +134,9 @@ public class MachineBallsPanel : SingleBallsPanel
 /// <summary>One slot of the machine row: a small flat ball of its column with its number.</summary>
 public class Ball2D : WibboComponent
 {
+    /// <summary>The number's size: large enough to read across the room's thirty balls.</summary>
+    public const float LABEL_SIZE = 24;
+
     private Image? bg;
     private QuarnixText? label;
 
@@ -155,7 +158,7 @@ public class Ball2D : WibboComponent
             // A slot made inactive gets its text's own set-up later: the template's label serves meanwhile.
             label.CurrentText ??= node.GetOrAddComponent<Label>();
             label.ResizeTextForBestFit = false;
-            label.FontSize = 18;
+            label.FontSize = LABEL_SIZE;
         }
     }
 

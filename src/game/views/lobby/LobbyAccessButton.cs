@@ -15,9 +15,31 @@ public class LobbyAccessButton : WibboComponent
 /// <summary>The closing page of the carousel, for the rooms still to come.</summary>
 public sealed class LobbyFakeAccessButton : LobbyAccessButton;
 
+/// <summary>
+/// Holds the drags that start on a page shown without the carousel. A drag held by another object than the pressed button
+/// takes the press over, so a swipe across the island is a swipe and no longer a tap that enters the room; a plain tap
+/// still reaches the button. The drag itself moves nothing: there is no other page to turn to.
+/// </summary>
+public sealed class LobbySwipeCatcher : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    public int Drags { get; private set; }
+
+    public void OnBeginDrag(PointerEventData eventData) => Drags++;
+
+    public void OnDrag(PointerEventData eventData)
+    {
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+    }
+}
+
 /// <summary>A room's page: its island, its banner with name, type and tourney; a tap enters the room.</summary>
 public sealed class LobbyGameAccessButton : LobbyAccessButton
 {
+    public const string TOUCH = "Touch";
+
     public Button? button;
     public SceneObject? unlocked;
     public LobbyRegularGameBanner? regularGameBanner;
@@ -69,6 +91,9 @@ public sealed class LobbyGameAccessButton : LobbyAccessButton
     public void OnPlayGame() => WibboHudServices.ME.GotoGame(gameInfo!, true);
 
     public void AddClickListener(Action action) => button!.OnClick.AddListener(action);
+
+    /// <summary>For a page that stands alone, outside the carousel: a swipe over its island is not a tap.</summary>
+    public LobbySwipeCatcher? CatchSwipes() => Transform.Find(TOUCH)?.SceneObject.GetOrAddComponent<LobbySwipeCatcher>();
 
     public void RefreshTourney(PlayerTourney? tourney) => regularGameBanner?.RefreshTourney(tourney);
 

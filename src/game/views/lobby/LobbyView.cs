@@ -203,6 +203,7 @@ public sealed class LobbyView : View, ITutorialControllable
         var items = mLobbyItems!.Transform;
         accessButtonForTutorial = Instantiate("AccessButton", items.Parent!).GetComponent<LobbyGameAccessButton>()!;
         accessButtonForTutorial.Initiate(info, enableNavigationToGame: true, showTourneyInfo: false);
+        accessButtonForTutorial.CatchSwipes();
     }
 
     public LobbyGameAccessButton? TutorialAccessButton => accessButtonForTutorial.Alive() ? accessButtonForTutorial : null;

@@ -202,6 +202,7 @@ public class TourneyConference3DBalloonTravel : QuarnixComponent
                 Place(Root(view), 4 * (i + 1), side, RandomUtils.GenerateInRangeExclusive(5.3f, 7f),
                     BalloonsHeight + RandomUtils.GenerateInRangeExclusive(-3f, 3f));
                 FitInfo(view);
+                Settle(view, PeekPlateSpots[i]);
             }
             playerBalloonTransform?.SetAsLastSibling();
             foreach (var other in otherPlayers)
@@ -361,6 +362,53 @@ public class TourneyConference3DBalloonTravel : QuarnixComponent
         }
         var scale = competitorInfoScale * 2 * Vector3.Distance(eye, Root(view).Position) / toOrigin;
         view.infoPanel!.Transform.LocalScale = new Vector3(scale, scale, 1);
+    }
+
+    /// <summary>
+    /// Where the plates of the three rivals just ahead show while the player only looks, in screen units from the top
+    /// left: the nearest right and low, the next left, the third right and high. Each stands clear of the others, of the
+    /// tourney widget above, of the prize bar at the right and of the player's balloon below, whatever place he holds.
+    /// </summary>
+    public static readonly Vector2[] PeekPlateSpots = [new(268, 512), new(100, 430), new(262, 350)];
+
+    /// <summary>Moves a rival's balloon across the view, at its distance, until its plate's middle shows at the spot.</summary>
+    private void Settle(TourneyConferenceBalloon view, Vector2 spot)
+    {
+        if (!playerBalloonOriginCamera.Alive())
+        {
+            return;
+        }
+        var camera = playerBalloonOriginCamera!;
+        var root = Root(view);
+        var target = new Vector2(spot.X, ScreenInfo.Height - spot.Y);
+        // The plate is fitted to its distance after each move, which moves its middle a little: a few passes settle it.
+        for (var pass = 0; pass < 4; pass++)
+        {
+            root.Rotation = camera.Transform.Rotation;
+            if (PlateMiddle(view) is not { } middle)
+            {
+                return;
+            }
+            var seen = camera.WorldToScreenPoint(middle);
+            if (seen.Z <= NEAR_CULL)
+            {
+                return;
+            }
+            root.Position += camera.ScreenToWorldPoint(new Vector3(target, seen.Z)) - camera.ScreenToWorldPoint(seen);
+            FitInfo(view);
+        }
+    }
+
+    /// <summary>The middle of a rival's plate in the world, or null when he has none.</summary>
+    public static Vector3? PlateMiddle(TourneyConferenceBalloon view)
+    {
+        if (view.infoPanel?.SceneObject.RectTransform is not { } plate)
+        {
+            return null;
+        }
+        Span<Vector3> corners = stackalloc Vector3[4];
+        plate.GetWorldCorners(corners);
+        return (corners[0] + corners[2]) / 2;
     }
 
     private float Beside(int side, float r) => competitorShift + side * r * competitorSpread;

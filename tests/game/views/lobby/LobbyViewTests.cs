@@ -175,6 +175,58 @@ public sealed class LobbyTourneyBannerTests
     }
 }
 
+public sealed class LobbyLoneIslandTests
+{
+    [Fact]
+    public void ASwipeAcrossTheIslandShownWithoutTheCarouselIsNoTapButATapStillIsOne()
+    {
+        using var lobby = new LobbyStage();
+        // The first lessons show the beach alone, without the carousel.
+        FlagsController.ME.SetFlags(new StatsFlags());
+        com.quarnix.wibbo.tutorial.tests.TutorialFixture.At(TutorialStep.FakeRound2);
+        try
+        {
+            Swipe(lobby);
+        }
+        finally
+        {
+            FlagsController.ME.SetFlags(new StatsFlags());
+        }
+    }
+
+    private static void Swipe(LobbyStage lobby)
+    {
+        lobby.View.SetupObjectsForTutorial();
+        var island = lobby.View.TutorialAccessButton;
+        Assert.NotNull(island);
+        var taps = 0;
+        island!.AddClickListener(() => taps++);
+        var touch = (RectTransform)island.Transform.Find(LobbyGameAccessButton.TOUCH)!;
+        var middle = UiSpace.ScreenRect(touch).Center;
+        var (x, y) = (middle.X, ScreenInfo.Height - middle.Y);
+        var input = lobby.Host.Input;
+
+        // A swipe at a finger's pace, a little over a third of a second from one side of the island to the other.
+        input.PointerDown(0, x + 120, y);
+        lobby.Frames(1);
+        for (var step = 1; step <= 20; step++)
+        {
+            input.PointerMove(0, x + 120 - step * 12, y);
+            lobby.Frames(1);
+        }
+        input.PointerUp(0, x - 120, y);
+        lobby.Frames(2);
+        Assert.Equal(0, taps);
+        Assert.Equal(1, island.CatchSwipes()!.Drags);
+
+        input.PointerDown(0, x, y);
+        lobby.Frames(1);
+        input.PointerUp(0, x, y);
+        lobby.Frames(2);
+        Assert.Equal(1, taps);
+    }
+}
+
 public sealed class LobbyFooterTests
 {
     [Fact]

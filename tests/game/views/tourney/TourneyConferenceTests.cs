@@ -1,3 +1,4 @@
+using SkiaSharp;
 using com.quarnix.wibbo.tourney;
 using com.quarnix.wibbo.views;
 using com.quarnix.wibbo.shell.tests;
@@ -172,6 +173,59 @@ public sealed class TourneyConferenceTests : ShellFixture
         Tap(view, "OkButton");
         Step(3);
         Assert.False(UnityLikeFind().Alive());
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, 3)]
+    [InlineData(210, 3)]
+    public void PeekingAtAnyPlaceShowsTheRivalsPlatesWholeAndClearOfEachOther(int index, int rivals)
+    {
+        var view = Open(Player(1500, index, 2));
+        StepSeconds(3.5f);
+        var travel = view.BalloonTravel!;
+        Assert.Equal(rivals, travel.OtherPlayers.Count);
+        var plates = travel.OtherPlayers.Select(p => ScreenRect(travel.WorldCamera!, p)).ToList();
+        var screen = new SKRect(0, 0, 640, 1300);
+        foreach (var plate in plates)
+        {
+            Assert.True(screen.Contains(plate), $"plate {plate} leaves the screen");
+        }
+        // Clear of each other and of the screen's own panels over the world: the tourney widget, the jackpot and the bar.
+        var panels = new Component?[] { view.tourneyWidget, view.jackpotButton, view.progressBar }
+            .Select(c => c!.SceneObject.RectTransform!).Select(ScreenRect).ToList();
+        for (var a = 0; a < plates.Count; a++)
+        {
+            foreach (var other in plates.Skip(a + 1).Concat(panels))
+            {
+                Assert.False(plates[a].IntersectsWith(other), $"plate {plates[a]} and {other} overlap");
+            }
+        }
+        Shot("tourney-peek-" + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private static SKRect ScreenRect(RectTransform rect)
+    {
+        var r = UiSpace.ScreenRect(rect);
+        return new SKRect(r.X, 1300 - r.Y - r.Height, r.X + r.Width, 1300 - r.Y);
+    }
+
+    // A rival's plate as the screen shows it, in units from the top left.
+    private static SKRect ScreenRect(Camera camera, TourneyConferenceBalloon balloon)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        balloon.infoPanel!.SceneObject.RectTransform!.GetWorldCorners(corners);
+        var xs = new float[4];
+        var ys = new float[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var seen = camera.WorldToScreenPoint(corners[i]);
+            xs[i] = seen.X;
+            ys[i] = 1300 - seen.Y;
+        }
+        return new SKRect(xs.Min(), ys.Min(), xs.Max(), ys.Max());
     }
 
     [Fact]
