@@ -50,7 +50,7 @@ internal static class TourneyScreen
             .Add(
                 Node.Ui("World").Stretch().With<RawImage>(i => i.Set(x => x.RaycastTarget, true)),
                 // Higher than in the rooms, just under the HUD, so that the rivals' balloons show whole beneath it.
-                RoomWidgets.Tourney().Rect(Anchor.Top, RoomWidgets.Width, RoomWidgets.Height, -162, HeaderY).Then(n => n.With<CanvasGroup>()),
+                RoomWidgets.Tourney().Rect(Anchor.Top, RoomWidgets.Width, RoomWidgets.TourneyHeight, -162, HeaderY).Then(n => n.With<CanvasGroup>()),
                 RoundEnd(),
                 Panel(),
                 Tips(),
