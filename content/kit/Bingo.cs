@@ -7,6 +7,9 @@ internal static class Bingo
 
     // Column colours of the letters on balls and tabs.
     private static readonly Color[] Letters = [Tone.Hex(0x1678E0), Tone.Hex(0xE62E45), Tone.Hex(0x8A3DEB), Tone.Hex(0x1F9E39), Tone.Hex(0xE88200)];
+    /// <summary>The colour of a column's letter (0 is B).</summary>
+    public static Color LetterColour(int column) => Letters[column];
+
     private static readonly Color[] Edges = [Tone.Hex(0x0A4596), Tone.Hex(0x8E1029), Tone.Hex(0x48189A), Tone.Hex(0x11662A), Tone.Hex(0x9A4E00)];
 
     // The card's grid: cells 58 apart across and 53 down, under a row of column tabs.

@@ -439,15 +439,15 @@ public class MetaTests
         using var client = new TestClient(host.Server.BaseAddress);
         await client.HelloAsync();
 
-        var first = await client.SendAsync(Pay("mobp", "credits_2", "u1", "{\"receipt\":1}"));
+        var first = await client.SendAsync(Pay("mobp", "credits_4", "u1", "{\"receipt\":1}"));
         Assert.Equal(["mobp"], first.Select(x => x.Alias));
-        Assert.Equal(["credits_2", "u1", "{\"receipt\":1}"], first[0].Fields);
+        Assert.Equal(["credits_4", "u1", "{\"receipt\":1}"], first[0].Fields);
         // Resent after a time-out with a new unique id: still the same payment, still to credit.
-        Assert.Equal("mobp", (await client.SendAsync(Pay("mobp", "credits_2", "u2", "{\"receipt\":1}"))).Single().Alias);
-        Assert.Equal("ak", (await client.SendAsync(Pay("mobpa", "credits_2", "u1", "{\"receipt\":1}"))).Single().Alias);
-        var consumed = (await client.SendAsync(Pay("mobp", "credits_2", "u3", "{\"receipt\":1}"))).Single();
+        Assert.Equal("mobp", (await client.SendAsync(Pay("mobp", "credits_4", "u2", "{\"receipt\":1}"))).Single().Alias);
+        Assert.Equal("ak", (await client.SendAsync(Pay("mobpa", "credits_4", "u1", "{\"receipt\":1}"))).Single().Alias);
+        var consumed = (await client.SendAsync(Pay("mobp", "credits_4", "u3", "{\"receipt\":1}"))).Single();
         Assert.Equal("ppc", consumed.Alias);
-        Assert.Equal(["credits_2", "u1"], consumed.Fields);
+        Assert.Equal(["credits_4", "u1"], consumed.Fields);
 
         // A deferred credit has no acknowledgement: its purchase money in a batch counts instead.
         Assert.Equal("mobp", (await client.SendAsync(Pay("mobp", "credits_1", "u4", "r2"))).Single().Alias);
@@ -467,16 +467,16 @@ public class MetaTests
         var offers = await client.SendAsync(ping);
         // The day's deal and lucky spin, the promo and its offer.
         Assert.Equal(["dof", "lys", "tlp", "gpus"], offers.Select(x => x.Alias).Take(4));
-        Assert.Equal(["limited", 3], offers[3].Fields.Take(2));
+        Assert.Equal(["limited", 2], offers[3].Fields.Take(2));
         Assert.Equal(["ak"], (await client.SendAsync(ping)).Select(x => x.Alias));
 
         var refresh = await client.SendAsync(Msg.Of("stu"));
         Assert.Equal(["stud", "tlp", "dof", "lys"], refresh.Select(x => x.Alias).Take(4));
         Assert.Equal(3, refresh[1][6]);
         foreach (var receipt in new[] { "l1", "l2" })
-            await client.SendAsync(Pay("mobp", "credits_3", receipt, receipt));
+            await client.SendAsync(Pay("mobp", "credits_2", receipt, receipt));
         Assert.Equal(1, (await client.SendAsync(Msg.Of("stu")))[1][6]);
-        await client.SendAsync(Pay("mobp", "credits_3", "l3", "l3"));
+        await client.SendAsync(Pay("mobp", "credits_2", "l3", "l3"));
         Assert.Equal("tlpe", (await client.SendAsync(Msg.Of("stu")))[1].Alias);
         var deal = await client.SendAsync(Msg.Of("dsr"));
         Assert.Equal(["dsa", "dof"], deal.Select(x => x.Alias));

@@ -184,6 +184,35 @@ internal sealed partial class Player
         throw new ScriptException("the lobby did not show in " + Seconds(FlowSeconds) + " s");
     }
 
+    /// <summary>
+    /// Answers what came up over the screen (a room's reminder, an offer), as on the way to the lobby, and stays on the
+    /// screen: screens already queued are let come first; with nothing up it returns at once.
+    /// </summary>
+    private void AnswerWhatCovers()
+    {
+        var frames = (int)(FlowSeconds / Step);
+        for (var i = 0; i < frames && !Quit; i++)
+        {
+            var navigator = NavigatorServices.ME;
+            if (navigator == null || navigator.NextPrimary != null || PrimaryScreenController.IsLoaderOnScreen())
+            {
+                Frame(Step);
+                continue;
+            }
+            if (navigator.Popup is not null || navigator.Secondary is not null)
+            {
+                LeaveWhatCovers(navigator);
+                continue;
+            }
+            if (InvocationQueue.Count == 0 || !InvocationQueue.Allowed)
+            {
+                return;
+            }
+            Frame(Step);
+        }
+        throw new ScriptException("what came up over the screen did not go in " + Seconds(FlowSeconds) + " s");
+    }
+
     // A popup that may not be closed (the tourney's end) is answered by its button; anything else goes with the back key.
     private void LeaveWhatCovers(NavigatorServices navigator)
     {

@@ -307,6 +307,9 @@ internal sealed partial class Player : IAsyncDisposable
             case "lobby":
                 Lobby();
                 break;
+            case "answer":
+                AnswerWhatCovers();
+                break;
             case "enter":
                 Enter(c.Text(0));
                 break;

@@ -28,9 +28,10 @@ internal static class ChatAccessPieces
                 .Set(x => x.notificationItemTemplate, Refs.To<SceneObject>("ItemTemplate"))
                 .Set(x => x.rootContainer, Refs.To<RectTransform>("Strip"))
                 .Set(x => x.notificationsContainer, Refs.To<RectTransform>("Strip/Items"))
-                .Set(x => x.mainIcon, Refs.To<Image>("Access/Icon"))
                 .Set(x => x.mainText, Refs.To<Label>("Strip/Label"))
                 .Set(x => x.chatAccess, Refs.To<ChatAccess>("Access"))
+                // The strip has no icon of its own to shrink while it shows messages: the button's picture stays, so that
+                // the messages read as coming out of the button.
                 // Closed, the strip has no width: any width left would show round the button's picture, or as a bare box
                 // before the chat's bundles give the picture.
                 .Set(x => x.minimizedWidth, 0f)

@@ -503,7 +503,7 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
             .Add(
                 Picture("AvatarPlate", "base_chat_avatar_selected", 80, touchable: true).Rect(Anchor.Top, 80, 80, 0, -4)
                     .Add(Node.Ui("Avatar").Stretch(7, 7, 7, 7).With<Image>(i => i.Set(x => x.Color, Color.Clear).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))),
-                Kit.Ink("Name", "", 18, TextAnchor.MiddleCenter, Tone.Navy).Rect(Anchor.Bottom, 96, 30, 0, 2).Then(n => n.Tune<Label>(l => l.Set(x => x.Wrap, false).Set(x => x.Overflow, TextOverflow.Ellipsis))));
+                Kit.Ink("Name", "", 22, TextAnchor.MiddleCenter, Tone.Navy).Rect(Anchor.Bottom, 96, 30, 0, 2).Then(n => n.Tune<Label>(l => l.Set(x => x.Wrap, false).Set(x => x.Overflow, TextOverflow.Ellipsis))));
 
     // ---------------------------------------------------------------- creation, setup, members
 
@@ -520,7 +520,8 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
                 .Set(x => x.useSearchByID, true)
                 .Set(x => x.searchByID, Refs.To<ChatSearchByCid>("ById"))
                 .Set(x => x.switchToIDSearch, Refs.To<Button>("Switch/ToId"))
-                .Set(x => x.switchToStandardSearch, Refs.To<Button>("Switch/ToName")))
+                .Set(x => x.switchToStandardSearch, Refs.To<Button>("Switch/ToName"))
+                .Set(x => x.emptyIndication, Refs.To<SceneObject>("Empty")))
             .Add(
                 Header("newchat", withIcon: false),
                 Node.Ui("Chosen").Band(Anchor.Top, 124, -HeaderHeight)
@@ -563,6 +564,7 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
                                 return Rename(p, "Row");
                             }))),
                 List("List", FooterHeight, HeaderHeight + 210),
+                Keyed(Kit.Ink("Empty", "chatcreationempty", 28, TextAnchor.MiddleCenter, Faint).Rect(Anchor.Center, 440, 160), "chatcreationempty").Active(false),
                 Footer("chatnext"));
 
     private static Node Rename(Node node, string name)

@@ -143,17 +143,19 @@ internal static class SettingsMenu
                         Kit.Face("Well", "pill"),
                         Kit.Icon("Check", "badge-green", 1.2f)));
 
-    private static readonly (string Name, string Icon, string TitleKey, string TextKey)[] Hints =
+    // A mode's ball carries its column's letter, written over the blank ball as the rooms write theirs.
+    private static readonly (string Name, string Icon, string Letter, string TitleKey, string TextKey)[] Hints =
     [
-        ("Default", "star", "howtoplay", "howtoplay_help"),
-        ("Classic", "ball-b", "classicbingo", "dede_help"),
-        ("Fast", "ball-n", "fastbingo", "bat_help"),
-        ("Machine", "ball-g", "machinebingo", "panda_help"),
+        ("Default", "star", "", "howtoplay", "howtoplay_help"),
+        ("Classic", "ball-b", "B", "classicbingo", "dede_help"),
+        ("Fast", "ball-n", "N", "fastbingo", "bat_help"),
+        ("Machine", "ball-g", "G", "machinebingo", "panda_help"),
     ];
 
     public static Node HowToPlay() =>
         Page<SettingsHowToPlay>("SettingsHowToPlay", "howtoplay", p => p
                 .Set(x => x.imgIcon, Refs.To<Image>("Header/Icon"))
+                .Set(x => x.textLetter, Refs.To<Label>("Header/Icon/Letter"))
                 .Set(x => x.textTitle, Refs.To<Label>("Header/Title"))
                 .Set(x => x.contentRect, Refs.To<RectTransform>("Mask/Content"))
                 .Set(x => x.buttonClassicBingo, Refs.To<Button>("Mask/Content/Modes/Classic"))
@@ -166,7 +168,8 @@ internal static class SettingsMenu
                 .Set(x => x.pageMachineBingo, Refs.To<HintPage>("Mask/Content/Hints/Machine")),
             Node.Ui("Header").Rect(Anchor.Top, 480, 110, 0, -90)
                 .Add(
-                    Node.Ui("Icon").Rect(Anchor.Left, 90, 90, 20, 0).Pivot(0.5f, 0.5f).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("star")).Set(x => x.PreserveAspect, true)),
+                    Node.Ui("Icon").Rect(Anchor.Left, 90, 90, 20, 0).Pivot(0.5f, 0.5f).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("star")).Set(x => x.PreserveAspect, true))
+                        .Add(Kit.Ink("Letter", "", 34).Rect(Anchor.Center, 50, 44, 0, 0)),
                     Kit.Ink("Title", "howtoplay_help", 28, TextAnchor.MiddleLeft, Tone.Navy).Stretch(120, 10, 10, 10).Then(Loader("howtoplay_help"))),
             Node.Ui("Mask").Stretch(24, 24, 24, 210).With<RectMask>()
                 .Add(Node.Ui("Content").Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Size(492 * 2, 0)
@@ -178,7 +181,8 @@ internal static class SettingsMenu
                                 PageButton("Machine", ButtonColour.Green, "machinebingo")),
                         Node.Ui("Hints").Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Size(492, 0).At(492, 0)
                             .Add(Hints.Select(h => Node.Ui(h.Name).Stretch().Active(h.Name == "Default")
-                                .With<HintPage>(p => p.Set(x => x.IconSpriteName, h.Icon).Text(x => x.TitleKey, h.TitleKey))
+                                .With<HintPage>(p => p.Set(x => x.IconSpriteName, h.Icon).Text(x => x.TitleKey, h.TitleKey)
+                                    .Set(x => x.Letter, h.Letter).Set(x => x.LetterColour, h.Letter.Length == 0 ? Color.Clear : Bingo.LetterColour(Bingo.Columns.IndexOf(h.Letter, StringComparison.Ordinal))))
                                 .Add(Kit.Ink("Text", h.TextKey, 26, TextAnchor.UpperLeft).Stretch(20, 20, 20, 10).Then(Loader(h.TextKey))))))));
 
     /// <summary>A field to write in, drawn as the sign-in pages draw theirs: a navy well with light writing.</summary>

@@ -17,6 +17,9 @@ internal static class TourneyScreen
     public const float MarkerWidth = 206;
     public const float MarkerHeight = 74;
 
+    // The tourney widget's top, under the HUD's bar.
+    private const float HeaderY = -90;
+
     // The markers stand left of the bar, their notch on it.
     private const float MarkerX = -(MarkerWidth / 2 + 6);
 
@@ -46,7 +49,8 @@ internal static class TourneyScreen
                 .Set(x => x.tourneyTipPanel, Refs.To<Transform>("Tips")))
             .Add(
                 Node.Ui("World").Stretch().With<RawImage>(i => i.Set(x => x.RaycastTarget, true)),
-                RoomWidgets.Tourney().Then(n => n.With<CanvasGroup>()),
+                // Higher than in the rooms, just under the HUD, so that the rivals' balloons show whole beneath it.
+                RoomWidgets.Tourney().Rect(Anchor.Top, RoomWidgets.Width, RoomWidgets.TourneyHeight, -162, HeaderY).Then(n => n.With<CanvasGroup>()),
                 RoundEnd(),
                 Panel(),
                 Tips(),
@@ -140,7 +144,8 @@ internal static class TourneyScreen
                         Node.Ui("Prize").Rect(Anchor.Right, 140, 140, -36, 4).Scale(0.36f).Pivot(0.5f, 0.5f)
                             .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("ticket-g")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))
                             .With<RewardIcon>(r => r.Set(x => x.icon, Refs.To<Image>("")).Set(x => x.quantity, Refs.To<TextLoader>("Quantity")))
-                            .Add(Kit.Label("Quantity", "", 40, Tone.Navy).Rect(Anchor.Bottom, 200, 50, 0, -18)
+                            // The count sits on the picture's lower corner, as a badge clear of the band and the points.
+                            .Add(Kit.Label("Quantity", "", 64, Tone.Navy, TextAnchor.MiddleRight).Rect(Anchor.BottomRight, 150, 76, 22, -34)
                                 .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>(""))))),
                 Kit.Icon("Notch", "tn_notch", 0.8f).Rect(Anchor.Right, 48, 48, 6, 0).Pivot(0.5f, 0.5f),
                 Kit.Icon("Tick", "tn_tick", 0.8f).Rect(Anchor.Right, 48, 48, 6, 0).Pivot(0.5f, 0.5f).Active(false));

@@ -81,7 +81,8 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
     /// </summary>
     private static Lesson FakeRound1() => new Lesson(nameof(TutorialStep.FakeRound1))
         .Buy(1, "tut_round1_1", "tut_round1_2")
-        .Say("tut_round1_3", DedeHere, DialogPosition.Top, 150)
+        // Under the card, which this line is about: the card's tabs and pattern stay in sight.
+        .Say("tut_round1_3", DedeHere, DialogPosition.Bottom, 30)
         .Say("tut_round1_4", DedeHere, DialogPosition.Bottom, 30, keep: true)
         .Balls(1)
         .Hush()

@@ -230,9 +230,26 @@ public static class StorePrices
 
     public static string Text(decimal price) => "$" + price.ToString("0.00", CultureInfo.InvariantCulture);
 
-    /// <summary>"com.wibbo.credits3" reads "Credits 3".</summary>
+    /// <summary>The titles the store's listing gives its products, as the purchase sheet shows them.</summary>
+    private static readonly Dictionary<string, string> Titles = new()
+    {
+        ["com.wibbo.credits1"] = "100 Credits",
+        ["com.wibbo.credits2"] = "250 Credits",
+        ["com.wibbo.credits3"] = "550 Credits",
+        ["com.wibbo.credits4"] = "1,200 Credits",
+        ["com.wibbo.credits5"] = "2,600 Credits",
+        ["com.wibbo.dealdaily"] = "Daily Deal",
+        ["com.wibbo.luckyspin"] = "Lucky Spin Offer",
+        ["com.wibbo.customoffer"] = "Special Offer",
+    };
+
+    /// <summary>A product the listing does not name reads as its id's last part: "com.wibbo.credits6" reads "Credits 6".</summary>
     public static string Title(string id)
     {
+        if (Titles.TryGetValue(id, out var listed))
+        {
+            return listed;
+        }
         var last = id[(id.LastIndexOf('.') + 1)..];
         var digits = new string([.. last.Reverse().TakeWhile(char.IsDigit).Reverse()]);
         var word = last[..^digits.Length];

@@ -170,6 +170,9 @@ public sealed class StoreDesk
     {
         if (Catalogue.Products.All(p => p.Id != limited.Product))
             throw new InvalidDataException("meta game rules are wrong: the limited promo's product is not in the catalogue");
+        // The store shows the lucky spin in its pack's place, which would hide the promo that the HUD's tag advertises.
+        if (Catalogue.Products.Any(p => p.Category == "LUCKYSPIN" && Catalogue.Products.Any(r => r.Item == p.ReplacedItem && r.Id == limited.Product)))
+            throw new InvalidDataException("meta game rules are wrong: the limited promo's pack is the one the lucky spin stands in for");
         this.store = store;
         this.time = time;
         this.limited = limited;

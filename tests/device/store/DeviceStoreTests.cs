@@ -65,6 +65,7 @@ public sealed class DeviceStoreTests : IDisposable
         Assert.Equal("initialized com.wibbo.credits1=$0.99,com.wibbo.credits3=$4.99", events.Lines[0]);
 
         store.Purchase("com.wibbo.credits3", "payload");
+        Assert.StartsWith("550 Credits\n$4.99\n", dialogs.Current.Message, StringComparison.Ordinal);
         Assert.Contains("no money moves", dialogs.Current.Message);
         Assert.Equal(["Buy", "Cancel", "Decline"], dialogs.Current.Buttons);
         Assert.Equal([true], background);

@@ -17,7 +17,7 @@ internal sealed class PanelStage : IDisposable
     private static readonly (string Key, string Text)[] Texts =
     [
         ("bingo", "bingo"), ("bingos", "bingos"), ("gameover", "game over"), ("roundover", "round over"), ("place", "place"),
-        ("points", "points"), ("extra", "extra"), ("LGuest", "Guest"),
+        ("points", "points"), ("extra", "extra"), ("LGuest", "Guest"), ("ball", " ball"), ("balls", " balls"),
     ];
 
     public StageHost Host { get; }

@@ -16,7 +16,7 @@ public class OfferScheduleTests
         using var client = new TestClient(host.Server.BaseAddress);
         await client.HelloAsync();
         foreach (var receipt in new[] { "a", "b", "c" })
-            await client.SendAsync(Pay("credits_3", receipt));
+            await client.SendAsync(Pay("credits_2", receipt));
         // The first session's offers go with this keep-alive.
         await client.SendAsync(Ping);
         if (!payFirst)
@@ -53,7 +53,7 @@ public class OfferScheduleTests
         switch (kind)
         {
             case "limited":
-                Assert.Equal(3, pusher[1]);
+                Assert.Equal(2, pusher[1]);
                 break;
             case "next":
                 Assert.Equal(4, pusher[1]);

@@ -11,6 +11,12 @@ internal static class RoomWidgets
     public const float Width = 300;
     public const float Height = 112;
 
+    /// <summary>
+    /// The tourney widget is a row taller than its neighbours, so that its last-round label takes a whole row. Its plate's
+    /// shadow fills the bottom 15 units.
+    /// </summary>
+    public const float TourneyHeight = 150;
+
     // The two columns under the HUD, left and right of the screen's middle.
     private const float LeftX = -162;
     private const float RightX = 162;
@@ -27,7 +33,7 @@ internal static class RoomWidgets
         label => label.With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, key));
 
     public static Node Tourney() =>
-        Node.Ui("TourneyWidget").Rect(Anchor.Top, Width, Height, LeftX, TopRowY)
+        Node.Ui("TourneyWidget").Rect(Anchor.Top, Width, TourneyHeight, LeftX, TopRowY)
             .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Background")))
             .With<TourneyWidget>(w => w
                 .Set(x => x.button, Refs.To<Button>(""))
@@ -53,7 +59,7 @@ internal static class RoomWidgets
                 Node.Ui("Background").Stretch()
                     .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("9sliced_buyscreen_statbg")).Set(x => x.Type, ImageType.Sliced)),
                 // The time left runs down around the trophy.
-                Node.Ui("Clock").Rect(Anchor.Left, 78, 78, 4, 0)
+                Node.Ui("Clock").Rect(Anchor.Left, 78, 78, 4, 8)
                     .Add(
                         Node.Ui("Base").Stretch().With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("timer_base")).Set(x => x.RaycastTarget, false)),
                         Node.Ui("Fill").Stretch(8, 8, 8, 8)
@@ -66,7 +72,8 @@ internal static class RoomWidgets
                                 .Set(x => x.FillAmount, 1f)
                                 .Set(x => x.RaycastTarget, false)),
                         Kit.Icon("Trophy", "trophy", 0.42f)),
-                // Three rows: the title beside the balloon; the rounds and the players; the rounds left with their bar, and the time.
+                // Four rows: the title beside the balloon; the rounds and the players; the rounds left on their bar, or the
+                // last or extra round's label; its multiplier, and the time.
                 Node.Ui("Active").Stretch(86, 4, 6, 4)
                     .Add(
                         Text("Title", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 170, 30, 0, 0),
@@ -75,29 +82,30 @@ internal static class RoomWidgets
                             .Add(
                                 Kit.Icon("Seat", "glyph-profile").Rect(Anchor.Left, 24, 24, 0, 0),
                                 Text("Count", 22, Tone.Cyan.Edge, TextAnchor.MiddleRight).Stretch(24, 0, 0, 0)),
-                        Node.Ui("Regular").Rect(Anchor.BottomLeft, 84, 32, 0, 0)
+                        // The rounds left stand on the bar that fills with the rounds played, so an empty bar still reads as one.
+                        Node.Ui("Regular").Rect(Anchor.TopLeft, 198, 30, 0, -66)
                             .Add(
-                                Text("Left", 26, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.Left, 36, 32, 0, 0),
-                                Node.Ui("Progress").Rect(Anchor.Left, 44, 14, 38, 0)
+                                Node.Ui("Progress").Stretch()
                                     .Add(
                                         Kit.Face("Track", "progress-track"),
-                                        Node.Ui("Fill").Stretch(2, 2, 2, 2)
+                                        Node.Ui("Fill").Stretch(3, 3, 3, 3)
                                             .With<Image>(i => i
                                                 .Set(x => x.Sprite, Refs.Sprite("progress-fill-green"))
                                                 .Set(x => x.Type, ImageType.Filled)
                                                 .Set(x => x.FillMethod, FillMethod.Horizontal)
                                                 .Set(x => x.FillAmount, 0f)
-                                                .Set(x => x.RaycastTarget, false)))),
-                        Node.Ui("Extra").Rect(Anchor.BottomLeft, 88, 34, 0, 0).Active(false)
+                                                .Set(x => x.RaycastTarget, false))),
+                                Text("Left", 24, Tone.Cyan.Edge).Stretch(4, 0, 4, 0)),
+                        Node.Ui("Extra").Rect(Anchor.TopLeft, 208, 34, 0, -64).Active(false)
                             .Add(
-                                Text("Label", 22, Tone.Coral.Edge, TextAnchor.MiddleLeft).Rect(Anchor.Left, 50, 34, 0, 0),
-                                Kit.Label("Multiplier", "", 28, Tone.Gold.Edge).Rect(Anchor.Right, 38, 34, 0, 0)
+                                Text("Label", 22, Tone.Coral.Edge, TextAnchor.MiddleLeft).Stretch().Then(n => n.Tune<Label>(l => l.Set(x => x.Wrap, false))),
+                                Kit.Label("Multiplier", "", 28, Tone.Gold.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 80, 30, 2, -36)
                                     .Then(n => n.With<Label>(l => l.Set(x => x.Color, Gold)))),
-                        Node.Ui("Time").Rect(Anchor.BottomRight, 122, 32, 0, 0)
+                        Node.Ui("Time").Rect(Anchor.TopRight, 120, 30, -6, -100)
                             .Add(
                                 Kit.Icon("Clock", "clock").Rect(Anchor.Left, 22, 22, 0, 0),
                                 Kit.Ink("Text", "", 22, TextAnchor.MiddleRight, Tone.Navy).Stretch(22, 0, 0, 0).Then(n => n.Tune<Label>(l => l.Set(x => x.Wrap, false))))),
-                Node.Ui("Empty").Stretch(86, 6, 44, 6).Active(false)
+                Node.Ui("Empty").Stretch(86, 20, 44, 6).Active(false)
                     .Add(
                         Text("Title", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 170, 30, 0, -4),
                         Kit.Ink("Soon", "tourneycoming", 22, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Rect(Anchor.BottomLeft, 170, 56, 0, 4)

@@ -114,13 +114,14 @@ internal sealed class CardTemplates() : TemplateFile("commongenericassets")
                 Image("Sparkle" + i, "card-gold-sparkle").Rect(Anchor.Center, 52, 52, s.X, s.Y).Scale(0)));
 
     /// <summary>
-    /// The jackpot strip of a card: up to five numbers on a red plate, the prize beside them. It lies on the card's bottom
-    /// rim, under the last row rather than over it, with numbers large enough to read at the size four cards are shown.
+    /// The jackpot strip of a card: up to five numbers on a slim red plate, the prize beside them. It lies on the card's
+    /// bottom rim, in the gap under the card: its top stays below the last row's numbers and its bottom above the next
+    /// card's top when the cards are shown two rows high.
     /// </summary>
     public static Node Jackpot()
     {
         const int slots = 5;
-        return Node.Ui("JackpotCard").Rect(Anchor.Center, 440, 96, 0, -CardLayout.Height / 2 - 6)
+        return Node.Ui("JackpotCard").Rect(Anchor.Center, 440, JackpotHeight, 0, JackpotY)
             .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(CardMoves.JackpotController)))
             .With<QuarnixAnimator>()
             .With<CanvasGroup>(g => g.Set(x => x.Interactable, false).Set(x => x.BlocksRaycasts, false))
@@ -130,17 +131,24 @@ internal sealed class CardTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.rewardIcon, Refs.To<RewardIcon>("Prize")))
             .Add(
                 Kit.Icon("Plate", "jackpot-plate"),
-                Node.Ui("Numbers").Rect(Anchor.Center, 340, 72, -40, 0)
-                    .Add(Enumerable.Range(0, slots).Select(i => Number("Number" + i, (i - 2) * 68))),
-                Node.Ui("Prize").Rect(Anchor.Center, 70, 70, 172, 0)
+                Node.Ui("Numbers").Rect(Anchor.Center, slots * JackpotStep, JackpotSlot, -64, 0)
+                    .Add(Enumerable.Range(0, slots).Select(i => Number("Number" + i, (i - 2) * JackpotStep))),
+                Node.Ui("Prize").Rect(Anchor.Center, 42, 42, 104, 0)
                     .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("creditsicon")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))
                     .With<RewardIcon>(r => r.Set(x => x.icon, Refs.To<Image>("")).Set(x => x.quantity, Refs.To<TextLoader>("Quantity")))
-                    .Add(Kit.Label("Quantity", "", 24, Tone.Navy).Rect(Anchor.Bottom, 90, 30, 0, -14)
+                    .Add(Kit.Label("Quantity", "", 32, Tone.Navy, TextAnchor.MiddleLeft).Rect(Anchor.Left, 84, 42, 46, 0)
                         .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")))));
     }
 
+    // The strip's plate is 54 high, its middle 3 under the card's lower edge: it spans from 11 under the last row's
+    // numbers down to where the next card begins when the cards stand two rows high.
+    public const float JackpotHeight = 54;
+    public const float JackpotY = -CardLayout.Height / 2 - 3;
+    private const float JackpotSlot = 48;
+    private const float JackpotStep = 58;
+
     private static Node Number(string name, float x) =>
-        Node.Ui(name).Rect(Anchor.Center, 64, 64, x, 0)
+        Node.Ui(name).Rect(Anchor.Center, JackpotSlot, JackpotSlot, x, 0)
             .With<JackpotNumberSlot>(n => n
                 .Set(x => x.background, Refs.To<Image>("Back"))
                 .Set(x => x.labelNumber, Refs.To<Label>("Text"))
@@ -148,9 +156,9 @@ internal sealed class CardTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.missingSlot, Refs.To<SceneObject>("Missing")))
             .Add(
                 Image("Back", "jackpot_base_number").Stretch(),
-                Image("Missing", "jackpot-missing").Rect(Anchor.Center, 76, 76).Active(false),
-                Kit.Icon("Power", "jackpot-power").Active(false),
-                Kit.Ink("Text", "", 40, colour: Color.White).Stretch());
+                Image("Missing", "jackpot-missing").Rect(Anchor.Center, JackpotSlot + 8, JackpotSlot + 8).Active(false),
+                Kit.Icon("Power", "jackpot-power", 0.8f).Active(false),
+                Kit.Ink("Text", "", 34, colour: Color.White).Stretch(-4, 0, -4, 0).Tune<Label>(l => l.Set(x => x.Wrap, false)));
 
     /// <summary>The burst where an ingredient leaves a card: a ring and the ingredient's icon that pop and fade.</summary>
     public static Node IngredientEffect() =>

@@ -10,6 +10,8 @@ internal sealed class PanelMoves() : AnimationFile("commongenericassets")
 {
     public const string Feed = "WinnersClassic";
     public const string Badge = "PrizeBingo";
+    public const string BadgePlate = "plate-coral";
+    public const string BadgeGoldPlate = "plate-gold";
     public const string Outside = "BingoOutside";
     public const string Confetti = "BingoConfetti";
     public const string Rows = "Winners_Async";
@@ -44,11 +46,11 @@ internal sealed class PanelMoves() : AnimationFile("commongenericassets")
         // The badge drops onto the card with an overshoot; the gold one turns its ribbon gold and pulses once more.
         var gold = Clip("badge-pop-gold", 0.8f, Curve("Badge", AnimatedProperty.ScaleX, (0, 0), (0.3f, 1.2f), (0.5f, 1), (0.65f, 1.08f), (0.8f, 1)),
             Curve("Badge", AnimatedProperty.ScaleY, (0, 0), (0.3f, 1.2f), (0.5f, 1), (0.65f, 1.08f), (0.8f, 1)));
-        gold.Sprites.Add(new ClipSpriteTrack { Path = "Badge/Ribbon", Keys = [new SpriteKey(0, "ribbon-gold")] });
+        gold.Sprites.Add(new ClipSpriteTrack { Path = "Badge/Ribbon", Keys = [new SpriteKey(0, BadgeGoldPlate)] });
         yield return gold;
         var plain = Clip("badge-pop-plain", 0.5f, Curve("Badge", AnimatedProperty.ScaleX, (0, 0), (0.3f, 1.15f), (0.5f, 1)),
             Curve("Badge", AnimatedProperty.ScaleY, (0, 0), (0.3f, 1.15f), (0.5f, 1)));
-        plain.Sprites.Add(new ClipSpriteTrack { Path = "Badge/Ribbon", Keys = [new SpriteKey(0, "ribbon-coral")] });
+        plain.Sprites.Add(new ClipSpriteTrack { Path = "Badge/Ribbon", Keys = [new SpriteKey(0, BadgePlate)] });
         yield return plain;
 
         // The balloon bobs in, holds while read, and floats away.

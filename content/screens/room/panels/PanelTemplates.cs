@@ -197,19 +197,21 @@ internal static class Panels
     }
 
     /// <summary>
-    /// A card's bingo badge: a ribbon across the card's header with the place and, on a pill at its right, the points. It
-    /// stays on the card once the round is over, so it keeps off the card's rows.
+    /// A card's bingo badge: a plate over the card's header band with the place and, on a pill at its right, the points.
+    /// It stays on the card once the round is over, so it keeps to the header and the top rim, clear of the first row.
+    /// The card puts the badge 15 under its middle; the badge's own middle is the header band's (the header and the top
+    /// rim together, 246 to 314 over the card's middle).
     /// </summary>
     public static Node BingoPrizeAnim<P>() where P : GamePrizeBingo =>
-        Node.Ui(GamePrizeBingo.TEMPLATE).Rect(Anchor.Center, 460, 220)
+        Node.Ui(GamePrizeBingo.TEMPLATE).Rect(Anchor.Center, 560, 68)
             .With<P>(p => p.Set(x => x.PlaceText, Refs.To<Label>("Badge/Place")).Set(x => x.PointsText, Refs.To<Label>("Badge/Points")))
             .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(PanelMoves.Badge)))
-            .Add(Node.Ui("Badge").Rect(Anchor.Center, 460, 220, 0, 268)
+            .Add(Node.Ui("Badge").Rect(Anchor.Center, 560, 68, 0, 295)
                 .Add(
-                    Kit.Icon("Ribbon", "ribbon-coral", 0.92f).At(0, 0),
-                    Kit.Label("Place", "", 42, Tone.Coral.Edge).Rect(Anchor.Center, 230, 56, -86, 10),
-                    Kit.Face("Pill", "pill").Then(n => n.Rect(Anchor.Center, 190, 60, 116, 6)),
-                    Kit.Label("Points", "", 40, Tone.Navy).Rect(Anchor.Center, 180, 54, 116, 8)));
+                    Kit.Face("Ribbon", PanelMoves.BadgePlate),
+                    Kit.Label("Place", "", 42, Tone.Coral.Edge).Rect(Anchor.Center, 290, 56, -122, 2),
+                    Kit.Face("Pill", "pill").Then(n => n.Rect(Anchor.Center, 230, 50, 152, 0)),
+                    Kit.Label("Points", "", 38, Tone.Navy).Rect(Anchor.Center, 216, 48, 152, 1)));
 
     /// <summary>The winners feed's holder; the banner is made in it.</summary>
     public static Node FeedWidget() => Node.Ui("FeedWidget").Rect(Anchor.TopLeft, 310, 66, 8, -902);

@@ -51,6 +51,10 @@ public sealed class HintPage : WibboComponent
 {
     public string IconSpriteName = "";
     public string TitleKey = "";
+
+    /// <summary>The letter written over a mode's ball, in its column's colour; none over the star.</summary>
+    public string Letter = "";
+    public Color LetterColour;
 }
 
 /// <summary>The how-to-play page: a button per kind of room, each sliding in its page of rules.</summary>
@@ -60,6 +64,7 @@ public sealed class SettingsHowToPlay : SettingsSubMenu
     private const float SlideTime = 0.3f;
 
     public Image? imgIcon;
+    public Label? textLetter;
     public Label? textTitle;
     public RectTransform? contentRect;
     public Button? buttonClassicBingo;
@@ -116,6 +121,11 @@ public sealed class SettingsHowToPlay : SettingsSubMenu
         {
             if (CommonAssetController.ME.GetSprite(page.IconSpriteName) is { } sprite)
                 imgIcon.Sprite = sprite;
+            if (textLetter.Alive())
+            {
+                textLetter!.Text = page.Letter;
+                textLetter.Color = page.LetterColour;
+            }
             textTitle!.Text = Dictio.ME.GetFirstLetterUpper(page.TitleKey);
         });
         sequence.Append(icon.TweenScale(Vector3.One, 0.2f));

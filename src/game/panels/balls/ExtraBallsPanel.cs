@@ -14,6 +14,12 @@ public class ExtraBallsPanel : WibboComponent
 
     private static readonly Vector2 LabelStart = new(143, -390);
 
+    /// <summary>
+    /// Where the label rests until the round turns to extra balls: under the current ball, between it and the cards, clear
+    /// of the HUD above the row and of the drawn balls beside it.
+    /// </summary>
+    public static readonly Vector2 LabelRest = new(201, -66);
+
     private Vector2 labelExtraPos;
     private int mCurrentBallIndex;
     private List<QuarnixImage> mListBallsCover = [];
@@ -40,7 +46,7 @@ public class ExtraBallsPanel : WibboComponent
     {
         base.OnCreate();
         labelExtraEnable = false;
-        labelExtraPos = new Vector2(12, 151);
+        labelExtraPos = LabelRest;
         mBallsHolder = FindSceneObject("BallsHolder")?.Transform;
         mCoverHolder = FindSceneObject("CoverHolder")?.Transform;
         if (FindSceneObject("LabelExtra") is { } label)

@@ -8,6 +8,7 @@ public abstract class FastPaytableWidget : PaytableWidget
 {
     private QuarnixImage? ballCounterBg;
     private QuarnixText? ballCounter;
+    private TextLoader? ballUnit;
     private FastPaytableBallValues? ballValues;
 
     public abstract int CounterBgColor { get; }
@@ -45,6 +46,7 @@ public abstract class FastPaytableWidget : PaytableWidget
             ballCounterBg = counter.AddImage(CommonAssetController.ME, "ballcount_bg_light", true, true);
             ballCounterBg.Color = ColorExtensions.ColorHex(CounterBgColor, 1f);
             ballCounter = TextAt(ballCounterBg, "TextCounter");
+            ballUnit = FindSceneObject("BallsCounter/Unit")?.GetComponent<TextLoader>();
             if (ballCounter.Alive())
             {
                 ballCounter!.Color = ColorExtensions.ColorHex(CounterFountColor, 1f);
@@ -82,6 +84,7 @@ public abstract class FastPaytableWidget : PaytableWidget
         {
             ballCounter!.Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+        ShowBallUnit(ballUnit, count);
     }
 
     public void ResetBallCount() => UpdateBallCount(0);

@@ -59,6 +59,15 @@ public abstract class PaytableWidget : Widget
     {
     }
 
+    /// <summary>The word after the balls counter's figure, in the singular for one ball.</summary>
+    protected static void ShowBallUnit(TextLoader? unit, int count)
+    {
+        if (unit.Alive())
+        {
+            unit!.Key = count == 1 ? "ball" : "balls";
+        }
+    }
+
     protected static QuarnixText? TextAt(Component owner, string path) =>
         owner.FindSceneObject(path) is { } node ? node.GetOrAddComponent<QuarnixText>() : null;
 
@@ -81,6 +90,7 @@ public abstract class ClassicPaytableWidget : PaytableWidget
 
     private QuarnixImage? ballCounterBg;
     private QuarnixText? ballCounter;
+    private TextLoader? ballUnit;
     private QuarnixText? textBingoCount;
     private QuarnixText? textBingoLeft;
     private int prizesCount;
@@ -122,6 +132,7 @@ public abstract class ClassicPaytableWidget : PaytableWidget
         {
             ballCounterBg = counter.AddImage(CommonAssetController.ME, "ballcount_bg", true, true);
             ballCounter = TextAt(ballCounterBg, "TextBallCount");
+            ballUnit = FindSceneObject("RightPanel/BallCounter/Unit")?.GetComponent<TextLoader>();
         }
         UpdateBallCount(0);
         if (FindSceneObject("CardInfo") is { } info)
@@ -205,6 +216,7 @@ public abstract class ClassicPaytableWidget : PaytableWidget
         {
             ballCounter!.Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+        ShowBallUnit(ballUnit, count);
     }
 
     public void ResetBallCount() => UpdateBallCount(0);

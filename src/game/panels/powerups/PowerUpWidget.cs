@@ -540,6 +540,9 @@ public class PowerUpActiveText : QuarnixAnimator
     public CanvasGroup? canvasGroup;
     public RectTransform? powerRect;
 
+    [NotCopied]
+    private Tween? fade;
+
     public void Activate()
     {
         SetAlpha(0);
@@ -553,6 +556,8 @@ public class PowerUpActiveText : QuarnixAnimator
         {
             return;
         }
+        KillReferencedTween(fade, false);
+        fade = null;
         SetAlpha(1);
         PlayFromBeginning("PowerUpTxt_In", null, 0.5f, 0);
         StartRoutine(MoveText());
@@ -566,11 +571,19 @@ public class PowerUpActiveText : QuarnixAnimator
             TweenRef(powerRect!.TweenAnchorPos(new Vector2(47.7f, -1160), 0.5f).SetEase(Ease.InSine));
             TweenRef(powerRect!.Transform.TweenScale(0.3f, 0.5f).SetEase(Ease.InCubic));
         }
+        // It fades as it flies, so that it melts into the flask rather than staying beside it too small to read, and
+        // is faint by the time it crosses the winners' banner on its way.
+        if (canvasGroup.Alive())
+        {
+            fade = TweenRef(canvasGroup!.TweenFade(0f, 0.5f).SetEase(Ease.Linear));
+        }
     }
 
     public void ResetAnima()
     {
         SceneObject.SetActive(false);
+        KillReferencedTween(fade, false);
+        fade = null;
         SetAlpha(0);
         StopAllRoutines();
         if (powerRect.Alive())

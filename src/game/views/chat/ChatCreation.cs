@@ -19,6 +19,11 @@ public class ChatCreation : SlideScreen
     public Button? switchToStandardSearch;
     public ScrollView? scroll;
 
+    /// <summary>The words that say the list has nobody to pick, over the empty list.</summary>
+    public SceneObject? emptyIndication;
+
+    [NotCopied] private bool searchingByID;
+
     [NotCopied] private readonly Dictionary<int, ChatContactItem> contactItems = [];
     [NotCopied] private readonly Dictionary<int, ChatGroupItem> groupItems = [];
     [NotCopied] private QuarnixPooling<ChatContactItem>? contactItemsPool;
@@ -125,6 +130,16 @@ public class ChatCreation : SlideScreen
         foreach (var row in groupItems.Values)
         {
             row.SetIgnoredPids(friendPids);
+        }
+        UpdateEmptyIndication();
+    }
+
+    /// <summary>Shows the empty list's words while the list holds nobody and the name search shows it.</summary>
+    public void UpdateEmptyIndication()
+    {
+        if (emptyIndication.Alive())
+        {
+            emptyIndication!.SetActive(!searchingByID && contactItems.Count == 0 && groupItems.Count == 0);
         }
     }
 
@@ -279,5 +294,7 @@ public class ChatCreation : SlideScreen
         }
         ChatContactItem.SetShown(switchToIDSearch, useSearchByID && !byID);
         ChatContactItem.SetShown(switchToStandardSearch, useSearchByID && byID);
+        searchingByID = byID;
+        UpdateEmptyIndication();
     }
 }

@@ -134,9 +134,13 @@ public class StoreScreenController : SecondaryScreenController, ITutorialControl
         if (vipWheelBanner.Alive() && vipWheelBanner!.SceneObject.ActiveSelf) vipWheelBanner.UpdateView();
     }
 
+    /// <summary>
+    /// The suggestion says the player's V-hammers are waiting on the wheel: after a pack that gave none, to a player who
+    /// holds none, it would send them to a wheel with nothing to strike.
+    /// </summary>
     private static void ShowRouletteSuggestion()
     {
-        Screens.ROULETTE_SUGGESTION.TriggerImmediate();
+        if (WibboIFlagInventory.VHAMMERS.Get > 0) Screens.ROULETTE_SUGGESTION.TriggerImmediate();
     }
 
     public void CheckLuckySpin()

@@ -369,7 +369,7 @@ public class TourneyConference3DBalloonTravel : QuarnixComponent
     /// left: the nearest right and low, the next left, the third right and high. Each stands clear of the others, of the
     /// tourney widget above, of the prize bar at the right and of the player's balloon below, whatever place he holds.
     /// </summary>
-    public static readonly Vector2[] PeekPlateSpots = [new(268, 512), new(100, 430), new(262, 350)];
+    public static readonly Vector2[] PeekPlateSpots = [new(268, 500), new(100, 425), new(262, 345)];
 
     /// <summary>Moves a rival's balloon across the view, at its distance, until its plate's middle shows at the spot.</summary>
     private void Settle(TourneyConferenceBalloon view, Vector2 spot)

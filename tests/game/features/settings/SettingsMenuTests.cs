@@ -116,6 +116,26 @@ public sealed class SettingsMenuTests : IDisposable
     }
 
     [Fact]
+    public void AModesPageWritesItsColumnLetterOverTheHeadersBallAndTheStarGoesWithout()
+    {
+        WibboSoundController.ME.Initiate();
+        var menu = Menu();
+        menu.OpenHowToPlay();
+        Frames(60);
+        var page = Assert.IsType<SettingsHowToPlay>(menu.CurrentSubMenu);
+        foreach (var (hint, letter) in new[] { (page.pageClassicBingo, "B"), (page.pageFastBingo, "N"), (page.pageMachineBingo, "G") })
+        {
+            page.OpenHelp(hint!);
+            Frames(40);
+            Assert.Equal(letter, page.textLetter!.Text);
+            Assert.NotEqual(0f, page.textLetter.Color.A);
+            page.CloseHelpHandler();
+            Frames(40);
+            Assert.Equal("", page.textLetter.Text);
+        }
+    }
+
+    [Fact]
     public void EveryOpeningLaysTheBlurUnderTheSheetAndTheSheetsCloseButtonClosesIt()
     {
         WibboSoundController.ME.Initiate();

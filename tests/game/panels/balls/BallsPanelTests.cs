@@ -159,8 +159,13 @@ public sealed class BallsPanelTests : IDisposable
         panel.AnimateExtraLabel();
         Assert.True(panel.SceneObject.ActiveSelf && panel.LabelExtraEnable);
         stage.Run(3.2);
-        var place = panel.LabelExtra!.SceneObject.RectTransform!.AnchoredPosition;
-        Assert.Equal(new Vector2(12, 151), place);
+        var label = panel.LabelExtra!.SceneObject.RectTransform!;
+        var place = label.AnchoredPosition;
+        // At rest the label shows whole, below the HUD's bar (69 units from the screen's top).
+        var seen = UiSpace.ScreenRect(label);
+        var top = 1300 - seen.Y - seen.Height;
+        Assert.True(top >= 69 && seen.X >= 0 && seen.X + seen.Width <= 640 && top + seen.Height <= 1300, $"label at {seen}");
+        Assert.Equal(1, label.LocalScale.X, 2);
         panel.AnimateExtraLabel();
         stage.Run(0.1);
         Assert.Equal(place, panel.LabelExtra.SceneObject.RectTransform!.AnchoredPosition);

@@ -105,6 +105,65 @@ public sealed class CardsPanelTests : IDisposable
         Assert.Contains(look.Card(0).Slots, s => s.State == SlotState.Marked && s.Number != 0);
     }
 
+    // The badge of a bingo and the jackpot strip stay on a card for the rest of the round: neither may lie on the digits
+    // of any cell, whichever the number of cards, and the strip keeps to its own card's rim, off the card under it.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void TheBingoBadgeAndTheJackpotStripKeepOffEveryNumber(int cards)
+    {
+        using var look = new CardsStage(cards, "dede");
+        look.Run(0.5);
+        Assert.Equal(new Vector3(cards == 1 ? 1 : 0.5f), look.Card(0).CardRect.LocalScale);
+        var template = GameAssetController.ME.GetTemplate(GamePrizeBingo.TEMPLATE)!;
+        var marks = new List<(int Card, string What, (Vector2 Min, Vector2 Max) Box)>();
+        var badges = new List<SceneObject>();
+        for (var card = 0; card < cards; card++)
+        {
+            look.Card(card).UpdateJackpotCard(new TestStrip([12, 40, 63, 7]), 0);
+            var badge = Stage.Instantiate(template, look.Card(card).Transform);
+            badge.Transform.LocalPosition = new Vector3(0, -15, 0);
+            badges.Add(badge);
+            badge.GetComponent<GamePrizeBingo>()!.UpdatePrize(1, 1200);
+            badge.GetComponent<GamePrizeBingo>()!.Play(false);
+        }
+        look.Run(2.5);
+        for (var card = 0; card < cards; card++)
+        {
+            marks.Add((card, "strip", Box((RectTransform)look.Card(card).jackpotCard!.Transform.Find("Plate")!)));
+            marks.Add((card, "badge", Box((RectTransform)badges[card].Transform.Find("Badge")!)));
+        }
+        look.Shot("cards-dede-badges-" + cards);
+        for (var other = 0; other < cards; other++)
+        {
+            foreach (var cell in look.Card(other).Slots)
+            {
+                // A cell's number is drawn 58 high in a cell 104 high: its digits take the middle 42 % of the cell.
+                var (min, max) = Box(cell.RectTransform!);
+                var middle = (min.Y + max.Y) / 2;
+                var digits = (new Vector2(min.X, middle - 0.21f * (max.Y - min.Y)), new Vector2(max.X, middle + 0.21f * (max.Y - min.Y)));
+                foreach (var mark in marks)
+                    Assert.False(Overlap(mark.Box, digits), $"the {mark.What} of card {mark.Card} lies on {cell.Number} of card {other} ({cards} cards)");
+            }
+            foreach (var mark in marks.Where(m => m.What == "strip" && m.Card != other))
+                Assert.False(Overlap(mark.Box, Box(look.Card(other).CardRect)), $"the strip of card {mark.Card} lies on card {other} ({cards} cards)");
+        }
+    }
+
+    private static (Vector2 Min, Vector2 Max) Box(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var min = new Vector2(MathF.Min(corners[0].X, corners[2].X), MathF.Min(corners[0].Y, corners[2].Y));
+        var max = new Vector2(MathF.Max(corners[0].X, corners[2].X), MathF.Max(corners[0].Y, corners[2].Y));
+        return (min, max);
+    }
+
+    // Boxes that only touch do not overlap; a hundredth of a unit is let pass for the rounding of the scales.
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X - 0.01f && b.Min.X < a.Max.X - 0.01f && a.Min.Y < b.Max.Y - 0.01f && b.Min.Y < a.Max.Y - 0.01f;
+
     /// <summary>A strip whose matches the test sets.</summary>
     private sealed class TestStrip : JackpotStrip
     {

@@ -134,10 +134,15 @@ public sealed class PaytableTests : IDisposable
         stage.Frames(1);
         Assert.Equal(("", "GAME OVER"), (paytable.BingoCountText, paytable.BingoLeftText));
 
+        // The counter's word is in the singular for one ball only.
         Assert.False(paytable.BallCounterShown);
-        paytable.UpdateBallCount(1);
-        Assert.True(paytable.BallCounterShown);
-        Assert.Equal("1", paytable.BallCountText);
+        var unit = paytable.Transform.Find("RightPanel/BallCounter/Unit")!.SceneObject.GetComponent<Label>()!;
+        foreach (var (count, word) in new[] { (1, " ball"), (2, " balls"), (11, " balls"), (1, " ball") })
+        {
+            paytable.UpdateBallCount(count);
+            Assert.True(paytable.BallCounterShown);
+            Assert.Equal((count.ToString(System.Globalization.CultureInfo.InvariantCulture), word), (paytable.BallCountText, unit.Text));
+        }
     }
 
     [Theory]

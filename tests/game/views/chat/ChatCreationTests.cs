@@ -19,6 +19,24 @@ public sealed class ChatCreationTests : IDisposable
     }
 
     [Fact]
+    public void WithNobodyToPickTheListSaysSoExceptUnderTheSearchByChatId()
+    {
+        Load(Chat("ycz", [Member(Me, 11), Member(2002, 11, name: "Blocked", blocked: true)], chatId: 11, activity: 25));
+        var creation = OpenCreation();
+        Assert.Empty(creation.ContactItems);
+        Assert.True(creation.emptyIndication!.ActiveSelf);
+
+        creation.SwitchSearchClick(true);
+        Assert.False(creation.emptyIndication.ActiveSelf);
+        creation.SwitchSearchClick(false);
+        Assert.True(creation.emptyIndication.ActiveSelf);
+
+        Load(Chat("ycz", [Member(Me, 10), Member(2001, 10, name: "Ann")], chatId: 10, activity: 30));
+        creation.UpdateList(QuilloController.ME.Chats);
+        Assert.False(creation.emptyIndication.ActiveSelf);
+    }
+
+    [Fact]
     public void OnePersonOpensAConversationAndTwoTheGroupSetup()
     {
         Load(

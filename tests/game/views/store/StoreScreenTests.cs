@@ -27,7 +27,7 @@ public sealed class StoreScreenTests : ShellFixture
             StoreFixture.Pack(3, "credits_3", SM.Money.Of(StoreFixture.PURCHASE, credits: 550)),
             StoreFixture.Pack(1, "credits_1", SM.Money.Of(StoreFixture.PURCHASE, credits: 100)),
             StoreFixture.Pack(5, "credits_5", SM.Money.Of(StoreFixture.PURCHASE, credits: 2600)),
-            StoreFixture.Pack(2, "credits_2", SM.Money.Of(StoreFixture.PURCHASE, credits: 250)),
+            StoreFixture.Pack(2, "credits_2", SM.Money.Of(StoreFixture.PURCHASE, credits: 250, vpoints: 5)),
             StoreFixture.Pack(4, "credits_4", SM.Money.Of(StoreFixture.PURCHASE, credits: 1200)),
             // The lucky spin's offer takes the place of the third pack.
             StoreFixture.Pack(9, "lucky", SM.Money.Of(StoreFixture.PURCHASE, credits: 700), category: "LUCKYSPIN", replaced: 3),
@@ -60,6 +60,7 @@ public sealed class StoreScreenTests : ShellFixture
         PaymentBonus.Clear();
         WibboHudServices.Instance.SetPaymentCallback(null);
         WibboMainStats.ME.Money = new WibboStatsMoney();
+        WibboIFlagInventory.VHAMMERS.Remove();
         Player.ME = null;
         Label.SpriteSource = null;
         base.Dispose();
@@ -165,6 +166,29 @@ public sealed class StoreScreenTests : ShellFixture
         Assert.Equal(StoreButton.States.HardCash, pack.State);
         Assert.Equal("credits_3", pack.Product!.Id);
         Assert.Empty(Errors());
+    }
+
+    [Theory]
+    [InlineData("credits_1", 0, 0)]
+    [InlineData("credits_1", 2, 2)]
+    [InlineData("credits_2", 0, 5)]
+    public void APurchaseSuggestsTheWheelOnlyWhenThePlayerHoldsVHammersToStrikeIt(string pack, int before, int after)
+    {
+        WibboHudServices.Instance.ReleaseAppReadySemaphore();
+        IFlagsController.ME.Clear();
+        IFlagsController.ME.Reset(new IFlags());
+        WibboIFlagInventory.VHAMMERS.Set(before);
+        Open(500);
+        var product = (WibboProduct)WibboProductServices.ME.GetById(pack)!;
+
+        Assert.True(WibboHudServices.Instance.NotifyPaymentValidated(product, WibboProductServices.ME.CreateCollectables(product)));
+        // The collection plays for some seconds before the suggestion would show.
+        for (var i = 0; i < 30 && Navigator.Popup?.Screen != Screens.ROULETTE_SUGGESTION; i++) StepSeconds(1);
+
+        Assert.Equal(after, WibboIFlagInventory.VHAMMERS.Get);
+        Assert.Equal(after > 0, Navigator.Popup?.Screen == Screens.ROULETTE_SUGGESTION);
+        // This fixture's common sheets hold neither the suggestion's header nor the hammer's loot picture.
+        Assert.DoesNotContain(Errors(), e => !e.Contains("missing sprite", StringComparison.Ordinal));
     }
 
     [Fact]

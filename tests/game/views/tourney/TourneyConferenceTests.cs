@@ -203,6 +203,15 @@ public sealed class TourneyConferenceTests : ShellFixture
                 Assert.False(plates[a].IntersectsWith(other), $"plate {plates[a]} and {other} overlap");
             }
         }
+        // Nor does a rival's balloon hide in part behind those panels or another rival's plate.
+        var balloons = travel.OtherPlayers.Select(p => ScreenRect(travel.WorldCamera!, p.balloonIcon!.SceneObject.RectTransform!)).ToList();
+        for (var b = 0; b < balloons.Count; b++)
+        {
+            foreach (var other in plates.Where((_, p) => p != b).Concat(panels))
+            {
+                Assert.False(balloons[b].IntersectsWith(other), $"balloon {balloons[b]} and {other} overlap");
+            }
+        }
         Shot("tourney-peek-" + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
@@ -213,10 +222,14 @@ public sealed class TourneyConferenceTests : ShellFixture
     }
 
     // A rival's plate as the screen shows it, in units from the top left.
-    private static SKRect ScreenRect(Camera camera, TourneyConferenceBalloon balloon)
+    private static SKRect ScreenRect(Camera camera, TourneyConferenceBalloon balloon) =>
+        ScreenRect(camera, balloon.infoPanel!.SceneObject.RectTransform!);
+
+    // A rectangle of the world as the screen shows it, in units from the top left.
+    private static SKRect ScreenRect(Camera camera, RectTransform rect)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
-        balloon.infoPanel!.SceneObject.RectTransform!.GetWorldCorners(corners);
+        rect.GetWorldCorners(corners);
         var xs = new float[4];
         var ys = new float[4];
         for (var i = 0; i < 4; i++)
