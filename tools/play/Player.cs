@@ -419,6 +419,23 @@ internal sealed partial class Player : IAsyncDisposable
 
     private static int Working => MediaSystems.PendingCount + DeviceServices.Busy;
 
+    /// <summary>
+    /// Plays frames until the requests already sent have had their answers, for a few seconds of game time at most, so
+    /// that hours skipped on the shared clock do not time out a request the server had answered (a person's day passes
+    /// between sessions, not in the middle of one). A request the server will not answer still times out after them.
+    /// </summary>
+    private void AnswerRequestsInFlight()
+    {
+        for (var waited = 0.0; waited < 5 && RequestsInFlight > 0; waited += Step)
+        {
+            Frame(Step);
+        }
+    }
+
+    private static int RequestsInFlight =>
+        (com.quarnix.remoting.LoginDataSource.ME?.InFlight ?? 0) + (com.quarnix.remoting.EngineDataSource.ME?.InFlight ?? 0)
+        + (com.quarnix.remoting.ChatDataSource.ME?.InFlight ?? 0) + (com.quarnix.remoting.MailerDataSource.ME?.InFlight ?? 0);
+
     private void Frames(double seconds)
     {
         var count = (int)Math.Round(seconds / Step);
@@ -648,6 +665,7 @@ internal sealed partial class Player : IAsyncDisposable
                 (_server ?? throw new ScriptException("the server is down")).DropRoomConnections();
                 break;
             case "skip":
+                AnswerRequestsInFlight();
                 _clock.Advance(TimeSpan.FromHours(c.Number(1)));
                 break;
             case "balls":
