@@ -93,6 +93,8 @@ public sealed class PagerTests : KitTest
     [InlineData(1, "d m u", 60, 0, 0)]
     [InlineData(0, "d m u", 60, 0, 0)]
     [InlineData(2, "dmu", -60, 2, 0)]
+    [InlineData(0, "d m m m m u", -200, 1, 0)]
+    [InlineData(0, "d m m m m m u", -200, 2, 0)]
     [InlineData(0, "d m m m m m m m m m m m m m m m m m m m m u", -6, 0, 0)]
     [InlineData(0, "d m . . . . . . . . . u", -60, 0, 0)]
     [InlineData(0, "d u", 0, 0, 1)]

@@ -119,16 +119,21 @@ public class NestScrollRect : ScrollView
         var last = Math.Max(0, TotalPages - 1);
         var p = Content!.AnchoredPosition;
         var shown = Math.Max(0f, Horizontal ? -p.X : p.Y) / (Horizontal ? PageSize.X : PageSize.Y);
+        var nearest = (int)Math.Round(shown, MidpointRounding.ToEven);
         if (Flick() is var direction and not 0)
         {
-            // As a phone's carousel: a quick flick goes on to the next page its way from where the content stands.
-            return Math.Clamp(direction > 0 ? (int)MathF.Floor(shown) + 1 : (int)MathF.Ceiling(shown) - 1, 0, last);
+            // As a phone's carousel: a quick flick goes on to the next page its way from where the content stands, one
+            // page past the drag's own at most, unless the drag took the content nearer to a page further on.
+            var next = direction > 0
+                ? Math.Max(nearest, Math.Min((int)MathF.Floor(shown) + 1, CurrentPage + 1))
+                : Math.Min(nearest, Math.Max((int)MathF.Ceiling(shown) - 1, CurrentPage - 1));
+            return Math.Clamp(next, 0, last);
         }
         if (MathF.Abs(finalDragPos - initialDragPos) < distanceTouch)
         {
             return CurrentPage;
         }
-        return Math.Clamp((int)Math.Round(shown, MidpointRounding.ToEven), 0, last);
+        return Math.Clamp(nearest, 0, last);
     }
 
     private void Trail(float position)
