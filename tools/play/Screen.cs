@@ -206,15 +206,19 @@ internal sealed class Screen
         return lines;
     }
 
+    /// <summary>The smallest size, in canvas units, that a text a player reads is drawn at.</summary>
+    public const float ReadableSize = 22;
+
     /// <summary>
-    /// Every visible text that spills out of its box or is cut, one a line with the text's size and the box's (canvas
-    /// units): what a longer translation breaks.
+    /// Every visible text that spills out of its box or is cut, and every one drawn smaller than <see cref="ReadableSize"/>
+    /// (a best-fit label shrinks rather than spill), one a line with the text's size and the box's (canvas units): what a
+    /// longer translation breaks.
     /// </summary>
     public List<string> Unfit()
     {
         var lines = new List<string>();
         Refresh();
-        foreach (var (graphic, _, alpha) in _visible)
+        foreach (var (graphic, screenRect, alpha) in _visible)
         {
             if (alpha <= 0.001f || graphic is not Label label || label.GetParsedText().Trim() is not { Length: > 0 } text
                 || label.SceneObject.RectTransform is not { } rect)
@@ -229,8 +233,47 @@ internal sealed class Screen
                 lines.Add(FormattableString.Invariant(
                     $"unfit \"{OneLine(text)}\" {PathOf(label.Transform)} text {size.Width:0}x{size.Height:0} box {box.Width:0}x{box.Height:0}{cut}"));
             }
+            // A text scaled away to nothing (a pop-in's first frames) is not read at all.
+            var drawn = DrawnSize(label, box, screenRect);
+            if (drawn >= 1 && drawn < ReadableSize - 0.5f && !SmallByDesign(label))
+            {
+                lines.Add(FormattableString.Invariant(
+                    $"small \"{OneLine(text)}\" {PathOf(label.Transform)} size {drawn:0.#} text {size.Width:0}x{size.Height:0} box {box.Width:0}x{box.Height:0}"));
+            }
         }
         return lines;
+    }
+
+    /// <summary>
+    /// The size the label's smallest letters show at on the screen, in canvas units (the scripted player's screen is the
+    /// 640 x 1300 canvas, a pixel a unit): its own size after best fit and tags, times the scale its box is drawn at.
+    /// </summary>
+    private static float DrawnSize(Label label, RectF box, RectF drawn)
+    {
+        if (box.Width <= 0 || box.Height <= 0)
+        {
+            return label.SmallestDrawnSize;
+        }
+        // A turned box is drawn larger than its sides: the smaller ratio is the nearer to its scale.
+        var scale = MathF.Min(drawn.Width / box.Width, drawn.Height / box.Height);
+        return label.SmallestDrawnSize * scale;
+    }
+
+    /// <summary>
+    /// Texts the reference art draws as small, so that a smaller size is no fault: the column letters and numbers in the
+    /// cells of a card (four of them share the room), and the letters on the called balls.
+    /// </summary>
+    private static bool SmallByDesign(Label label)
+    {
+        var ballLetter = label.SceneObject.Name == "Letter";
+        for (Transform? t = label.Transform.Parent; t.Alive(); t = t!.Parent)
+        {
+            if (t!.SceneObject.Name == "CardTemplate" || (ballLetter && t.SceneObject.Name == "BallsPanel"))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>An object's path from its root, names joined by '/'.</summary>
