@@ -218,7 +218,7 @@ internal sealed class Screen
     {
         var lines = new List<string>();
         Refresh();
-        foreach (var (graphic, screenRect, alpha) in _visible)
+        foreach (var (graphic, _, alpha) in _visible)
         {
             if (alpha <= 0.001f || graphic is not Label label || label.GetParsedText().Trim() is not { Length: > 0 } text
                 || label.SceneObject.RectTransform is not { } rect)
@@ -234,7 +234,7 @@ internal sealed class Screen
                     $"unfit \"{OneLine(text)}\" {PathOf(label.Transform)} text {size.Width:0}x{size.Height:0} box {box.Width:0}x{box.Height:0}{cut}"));
             }
             // A text scaled away to nothing (a pop-in's first frames) is not read at all.
-            var drawn = DrawnSize(label, box, screenRect);
+            var drawn = DrawnSize(label, rect);
             if (drawn >= 1 && drawn < ReadableSize - 0.5f && !SmallByDesign(label))
             {
                 lines.Add(FormattableString.Invariant(
@@ -246,25 +246,29 @@ internal sealed class Screen
 
     /// <summary>
     /// The size the label's smallest letters show at on the screen, in canvas units (the scripted player's screen is the
-    /// 640 x 1300 canvas, a pixel a unit): its own size after best fit and tags, times the scale its box is drawn at.
+    /// 640 x 1300 canvas, a pixel a unit): its own size after best fit and tags, times how long its box's upright side is
+    /// drawn, however it is turned.
     /// </summary>
-    private static float DrawnSize(Label label, RectF box, RectF drawn)
+    private static float DrawnSize(Label label, RectTransform rect)
     {
-        if (box.Width <= 0 || box.Height <= 0)
-        {
-            return label.SmallestDrawnSize;
-        }
-        // A turned box is drawn larger than its sides: the smaller ratio is the nearer to its scale.
-        var scale = MathF.Min(drawn.Width / box.Width, drawn.Height / box.Height);
-        return label.SmallestDrawnSize * scale;
+        var box = rect.Rect;
+        var side = box.Height > 0 ? box.Height : 1;
+        var bottom = UiSpace.LocalToScreen(rect, new Vector2(box.XMin, box.YMin));
+        var top = UiSpace.LocalToScreen(rect, new Vector2(box.XMin, box.YMin + side));
+        return label.SmallestDrawnSize * Vector2.Distance(bottom, top) / side;
     }
 
     /// <summary>
     /// Texts the reference art draws as small, so that a smaller size is no fault: the column letters and numbers in the
-    /// cells of a card (four of them share the room), and the letters on the called balls.
+    /// cells of a card (four of them share the room), and the letters on the called balls. Texts of a canvas in the world
+    /// (the tourney's balloons) are left out as well: the camera's perspective, not their box, decides their size.
     /// </summary>
     private static bool SmallByDesign(Label label)
     {
+        if (label.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.RenderMode == RenderMode.WorldSpace)
+        {
+            return true;
+        }
         var ballLetter = label.SceneObject.Name == "Letter";
         for (Transform? t = label.Transform.Parent; t.Alive(); t = t!.Parent)
         {

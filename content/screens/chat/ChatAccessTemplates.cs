@@ -63,7 +63,7 @@ internal static class ChatAccessPieces
                             .Add(Node.Ui("Root").Stretch()
                                 .Add(
                                     Node.Ui("Dot").Stretch().With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("round-button-coral")).Set(x => x.RaycastTarget, false)),
-                                    Kit.Label("Count", "0", 20, Tone.Coral.Edge).Stretch(2, 4, 2, 4)))));
+                                    Kit.Label("Count", "0", 22, Tone.Coral.Edge).Stretch(2, 4, 2, 4)))));
 }
 
 /// <summary>The chat button of the rooms, which each room places in its own layout.</summary>

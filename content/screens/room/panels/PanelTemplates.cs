@@ -131,7 +131,7 @@ internal static class Panels
                         Node.Ui("TextPrizeArea").Rect(Anchor.Right, 136, 66, -6, 14)
                             .Add(
                                 Kit.Label("TextPrizeCount", "", 44, Tone.Coral.Edge).Rect(Anchor.Top, 136, 44, 0, 2),
-                                Kit.Label("TextPrizeLeft", "", 24, Tone.Navy).Rect(Anchor.Bottom, 136, 26, 0, -2))),
+                                Kit.Label("TextPrizeLeft", "", 22, Tone.Navy).Rect(Anchor.Bottom, 136, 30, 0, -4))),
                 Node.Ui("RightPanel").Stretch().Add(BallCounter("BallCounter", "TextBallCount", 356, -104)));
 
     /// <summary>The fast paytable: its card, the ladder of payout steps (laid out 500 to the right: it is moved in), the counter.</summary>
@@ -209,9 +209,9 @@ internal static class Panels
             .Add(Node.Ui("Badge").Rect(Anchor.Center, 560, 68, 0, 295)
                 .Add(
                     Kit.Face("Ribbon", PanelMoves.BadgePlate),
-                    Kit.Label("Place", "", 42, Tone.Coral.Edge).Rect(Anchor.Center, 290, 56, -122, 2),
-                    Kit.Face("Pill", "pill").Then(n => n.Rect(Anchor.Center, 230, 50, 152, 0)),
-                    Kit.Label("Points", "", 38, Tone.Navy).Rect(Anchor.Center, 216, 48, 152, 1)));
+                    Kit.Label("Place", "", 44, Tone.Coral.Edge).Rect(Anchor.Center, 290, 60, -122, 2),
+                    Kit.Face("Pill", "pill").Then(n => n.Rect(Anchor.Center, 230, 58, 152, 0)),
+                    Kit.Label("Points", "", 44, Tone.Navy).Rect(Anchor.Center, 216, 56, 152, 1)));
 
     /// <summary>The winners feed's holder; the banner is made in it.</summary>
     public static Node FeedWidget() => Node.Ui("FeedWidget").Rect(Anchor.TopLeft, 310, 66, 8, -902);
@@ -228,7 +228,7 @@ internal static class Panels
                         Node.Ui("PointsCtl").Stretch()
                             .Add(
                                 Kit.Label("Counter", "", 28, Tone.Navy, TextAnchor.MiddleRight).Rect(Anchor.Left, 110, 40, 24, 0),
-                                Kit.Label("Points", "", 20, Tone.Navy, TextAnchor.MiddleLeft).Rect(Anchor.Left, 96, 30, 140, 0)),
+                                Kit.Label("Points", "", 22, Tone.Navy, TextAnchor.MiddleLeft).Rect(Anchor.Left, 100, 32, 140, 0)),
                         Node.Ui("PlayerCtl").Stretch()
                             .Add(
                                 Kit.Label("NumPosition", "", 24, Tone.Navy, TextAnchor.MiddleLeft).Rect(Anchor.Left, 50, 40, 22, 0),
