@@ -167,7 +167,7 @@ internal sealed class MissionTemplates() : TemplateFile("commongenericassets")
                         Kit.Face("Plate", "plate-violet"),
                         Kit.Icon("Icon", "taskicon_generic", 0.8f).Pivot(0.5f, 0.5f)
                             .Then(n => { n.Components.OfType<Fields<Image>>().First().Set(x => x.PreserveAspect, true); return n; })),
-                Loader(Kit.Label("Description", "", 22, Tone.Cyan.Edge, TextAnchor.UpperLeft)).Rect(Anchor.TopLeft, 310, 52, 112, -10)
+                Loader(Kit.Label("Description", "", 22, Tone.Cyan.Edge, TextAnchor.UpperLeft)).Rect(Anchor.TopLeft, 310, 56, 112, -8)
                     .Then(Wrapped),
                 ProgressBar("Progress", 22).Rect(Anchor.BottomLeft, 140, 30, 112, 22),
                 // A stamp across the foot of the icon once the task is done.

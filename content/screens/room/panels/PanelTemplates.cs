@@ -233,7 +233,7 @@ internal static class Panels
                             .Add(
                                 Kit.Label("NumPosition", "", 24, Tone.Navy, TextAnchor.MiddleLeft).Rect(Anchor.Left, 50, 40, 22, 0),
                                 Text("Name", "", 22, Color.White, TextAnchor.MiddleLeft).Rect(Anchor.Left, 104, 40, 74, 0),
-                                Text("Counter", "", 20, Color.White, TextAnchor.MiddleRight).Rect(Anchor.Right, 60, 40, -18, 0))),
+                                Text("Counter", "", 22, Color.White, TextAnchor.MiddleRight).Rect(Anchor.Right, 66, 40, -16, 0))),
                 Node.Ui("FrameCtl").Rect(Anchor.Left, 64, 64, 0, 0)
                     .Add(
                         Node.Ui("FrameBackCtl").Stretch().Add(Picture("Disc", "winners_disc").Stretch(), Picture("FrameBack").Stretch()),
@@ -242,7 +242,7 @@ internal static class Panels
                                 Node.Ui("Avatar").Rect(Anchor.Center, 50, 50)
                                     .With<UserAvatarComponent>(u => u.Set(x => x.mImagePhoto, Refs.To<Image>("Photo")))
                                     .Add(Picture("Photo").Stretch()),
-                                Kit.Label("NumPosition", "", 26, Tone.Navy).Rect(Anchor.Center, 56, 40),
+                                Kit.Label("NumPosition", "", 29, Tone.Navy).Rect(Anchor.Center, 56, 40),
                                 Picture("Frame").Stretch())),
                 Node.Ui("FXCtl").Stretch()
                     .Add(
