@@ -145,7 +145,7 @@ internal static class Panels
 
     public static Node FastPaytableBallValue() =>
         Node.Ui(FastPaytableBallValues.VALUE_TEMPLATE).Rect(Anchor.Top, 150, 36)
-            .Add(Kit.Label("Points", "", 22, Tone.Navy).Stretch(8, 2, 8, 2));
+            .Add(Kit.Label("Points", "", 24, Tone.Navy).Stretch(6, 0, 6, 0));
 
     public static Node FastPaytablePrize() =>
         Node.Ui(FastPaytableBallValues.PRIZE_TEMPLATE).Rect(Anchor.Top, 150, 46, 0, 10)
