@@ -86,8 +86,8 @@ internal sealed class MissionBoxTemplates() : TemplateFile("commongenericassets"
                     .Add(Loader(Kit.Label("Title", "", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft)).Stretch()),
                 Loader(Kit.Label("FullTitle", "", 22, Tone.Cyan.Edge, TextAnchor.MiddleLeft)).Rect(Anchor.TopLeft, width - 130, 32, 116, -8),
                 // The description keeps clear of the reward's picture, or the collect button in its place, at the right.
-                Fitted(Wrapped(Loader(Kit.Ink("Description", "", 22, TextAnchor.UpperLeft, Tone.Navy)))).Rect(Anchor.TopLeft, width - 228, 52, 116, -38),
-                Fitted(Wrapped(Loader(Kit.Ink("BigDescription", "", 22, TextAnchor.UpperLeft, Tone.Navy)))).Rect(Anchor.TopLeft, width - 228, 52, 116, -38),
+                Fitted(Wrapped(Loader(Kit.Ink("Description", "", 22, TextAnchor.UpperLeft, Tone.Navy)))).Rect(Anchor.TopLeft, width - 220, 52, 116, -38),
+                Fitted(Wrapped(Loader(Kit.Ink("BigDescription", "", 22, TextAnchor.UpperLeft, Tone.Navy)))).Rect(Anchor.TopLeft, width - 220, 52, 116, -38),
                 Wrapped(Loader(Kit.Label("Wait", "", 22, Tone.Cyan.Edge, TextAnchor.MiddleLeft))).Rect(Anchor.TopLeft, width - 140, 64, 120, -12),
                 Node.Ui("Timer").Rect(Anchor.BottomLeft, 200, 36, 120, 14)
                     .Add(

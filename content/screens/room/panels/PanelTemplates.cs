@@ -128,10 +128,10 @@ internal static class Panels
                                 Kit.Face("PrizePill", "pill").Then(n => n.Rect(Anchor.Center, 124, 36, 120, -40)),
                                 Kit.Icon("PrizeStar", "star", 0.3f).At(70, -40),
                                 Kit.Label("TextPrize", "", 26, Tone.Gold.Edge).Rect(Anchor.Center, 90, 32, 134, -40)),
-                        Node.Ui("TextPrizeArea").Rect(Anchor.Right, 136, 66, -6, 14)
+                        Node.Ui("TextPrizeArea").Rect(Anchor.Right, 142, 66, -3, 14)
                             .Add(
-                                Kit.Label("TextPrizeCount", "", 44, Tone.Coral.Edge).Rect(Anchor.Top, 136, 44, 0, 2),
-                                Kit.Label("TextPrizeLeft", "", 22, Tone.Navy).Rect(Anchor.Bottom, 136, 30, 0, -4))),
+                                Kit.Label("TextPrizeCount", "", 44, Tone.Coral.Edge).Rect(Anchor.Top, 142, 44, 0, 2),
+                                Kit.Label("TextPrizeLeft", "", 22, Tone.Navy).Rect(Anchor.Bottom, 142, 30, 0, -4))),
                 Node.Ui("RightPanel").Stretch().Add(BallCounter("BallCounter", "TextBallCount", 356, -104)));
 
     /// <summary>The fast paytable: its card, the ladder of payout steps (laid out 500 to the right: it is moved in), the counter.</summary>
