@@ -157,7 +157,7 @@ internal static class RoomWidgets
                                 .Set(x => x.FillMethod, FillMethod.Horizontal)
                                 .Set(x => x.FillAmount, 0f)
                                 .Set(x => x.RaycastTarget, false)),
-                        Kit.Label("Label", "boost", 20, Tone.Gold.Edge).Rect(Anchor.Center, 76, 30, 0, 6).Then(Key("boost"))),
+                        Kit.Label("Label", "boost", 22, Tone.Gold.Edge).Rect(Anchor.Center, 96, 30, 0, 6).Then(Key("boost"))),
                 // The bar fills towards the golden card: a star at its end says what it leads to while it is empty.
                 Node.Ui("Golden").Rect(Anchor.TopLeft, 158, 22, 108, -16)
                     .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(RoomWidgetMoves.GoldenBar)))
