@@ -112,7 +112,7 @@ internal static class RoomWidgets
                 Node.Ui("Empty").Stretch(8, 4, 6, 4).Active(false)
                     .Add(
                         Text("Title", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, TitleWidth, 30, 0, 0),
-                        Kit.Ink("Soon", "tourneycoming", 22, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Rect(Anchor.TopLeft, LowerWidth, 94, LowerX, -34)
+                        Kit.Ink("Soon", "tourneycoming", 22, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Rect(Anchor.TopLeft, LowerWidth - 8, 94, LowerX, -34)
                             .Then(Key("tourneycoming"))),
                 Balloon().Rect(Anchor.TopRight, 30, 42, -6, -4));
 

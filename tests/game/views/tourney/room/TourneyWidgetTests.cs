@@ -113,7 +113,19 @@ public sealed class TourneyWidgetTests : IDisposable
     [MemberData(nameof(Locales))]
     public void EveryTextReadsAtTwentyTwoUnitsInEveryLanguage(string locale)
     {
-        var texts = Shipped.Value.Dictionary(locale).ToDictionary(p => p.Key, p => p.Value);
+        var english = com.quarnix.wibbo.chat.tests.ChatWire.CurrentDictionary();
+        try
+        {
+            ReadsAtTwentyTwo(Shipped.Value.Dictionary(locale).ToDictionary(p => p.Key, p => p.Value));
+        }
+        finally
+        {
+            com.quarnix.wibbo.chat.tests.ChatWire.RestoreDictionary(english);
+        }
+    }
+
+    private void ReadsAtTwentyTwo(Dictionary<string, string> texts)
+    {
         com.quarnix.wibbo.features.tests.FeatureTexts.Load([.. texts.Select(p => (p.Key, p.Value))]);
         var small = new List<string>();
         void Check(TourneyWidget widget, string state)
