@@ -6,13 +6,13 @@ namespace com.quarnix.content;
 internal sealed class StoreLabelTemplates() : TemplateFile("commongenericassets")
 {
     // The row under the HUD is drawn at three quarters, so 30 here reads as 22 on screen. The widths share the row's
-    // 530 units between the three tags. Their texts are figures and capitals, with no descenders to leave room for: the
+    // 540 units between the three tags. Their texts are figures and capitals, with no descenders to leave room for: the
     // lines are set tight, so that two of them fit the tag's height at full size.
-    public const float RowWidth = 530;
+    public const float RowWidth = 540;
     private const float Height = 64;
     private const float Text = 30;
     private const float Tight = 0.82f;
-    private const float LuckyWidth = 190, LimitedWidth = 138, BonusWidth = 192;
+    private const float LuckyWidth = 190, LimitedWidth = 148, BonusWidth = 192;
 
     public override IEnumerable<(string Name, Node Root)> Templates()
     {

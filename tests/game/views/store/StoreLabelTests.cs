@@ -170,15 +170,25 @@ public sealed class StoreLabelTests : HudFixture
         var small = new List<string>();
         // The HUD's offer band beside the row, with the limited promo's title and its stock.
         var band = Hud.GetComponentInChildren<com.quarnix.wibbo.shell.HudOffers>()!;
-        band.DrawOffer();
-        Assert.True(band.offerSmall!.ActiveSelf);
-        var texts = Row.row.SceneObject.GetComponentsInChildren<Label>().Concat(band.root!.SceneObject.GetComponentsInChildren<Label>());
-        foreach (var label in texts.Where(l => l.SceneObject.ActiveInHierarchy && l.Text.Trim().Length > 0))
+        void Measure(string kind)
         {
-            var size = label.FittedFontSize * label.Transform.LossyScale.Y / canvas.LossyScale.Y;
-            if (size < 22)
-                small.Add($"\"{label.Text}\" {size:0.0} (needs {label.PreferredWidth:0} of {label.RectTransform!.Rect.Width:0})");
+            band.DrawOffer();
+            Assert.True(band.offerSmall!.ActiveSelf);
+            var texts = Row.row.SceneObject.GetComponentsInChildren<Label>().Concat(band.root!.SceneObject.GetComponentsInChildren<Label>());
+            foreach (var label in texts.Where(l => l.SceneObject.ActiveInHierarchy && l.Text.Trim().Length > 0))
+            {
+                var size = label.FittedFontSize * label.Transform.LossyScale.Y / canvas.LossyScale.Y;
+                if (size < 22)
+                    small.Add($"{kind}: \"{label.Text}\" {size:0.0} (needs {label.PreferredWidth:0} of {label.RectTransform!.Rect.Width:0})");
+            }
         }
+        Measure("stock");
+        // A promo that counts its time instead of its stock: the limited tag's lower line holds a clock.
+        var timed = StoreFixture.Wire<PaymentLimitedPromo>(new S.LimitedPromo("credits_1", 2, 0, 3600, 0, 0, true));
+        timed.Execute(timed);
+        StepSeconds(1.1f);
+        Assert.Matches("^00:59'5", ((PaymentLimitedStoreLabel)Row.Labels.First()).mTextTimer!.Text);
+        Measure("time");
         Assert.True(small.Count == 0, string.Join("; ", small));
         // The three stand within the row.
         var widths = Row.Labels.Sum(l => l.RectTransform!.Rect.Width) + 2 * HudStoreLabels.SPACING;
