@@ -126,9 +126,9 @@ public sealed class StoreLabelTests : HudFixture
     private static readonly Lazy<com.quarnix.server.accounts.Rules> Shipped = new(com.quarnix.server.accounts.Rules.LoadBuiltIn);
 
     /// <summary>
-    /// With all three offers running, every text of the three tags and of the HUD's offer band beside them reads at 22
-    /// units or more on the screen in each shipped language, within the row's width: the credits, prices and times, the
-    /// stock left and the bonus's word.
+    /// With all three offers running, and then without the promo, every text of the tags and of the HUD's offer band
+    /// beside them reads at 22 units or more on the screen in each shipped language, within the row's width: the
+    /// credits, prices and times, the stock left and the bonus's word.
     /// </summary>
     [Theory]
     [MemberData(nameof(Locales))]
@@ -170,10 +170,10 @@ public sealed class StoreLabelTests : HudFixture
         var small = new List<string>();
         // The HUD's offer band beside the row, with the limited promo's title and its stock.
         var band = Hud.GetComponentInChildren<com.quarnix.wibbo.shell.HudOffers>()!;
-        void Measure(string kind)
+        void Measure(string kind, bool promoBand = true)
         {
             band.DrawOffer();
-            Assert.True(band.offerSmall!.ActiveSelf);
+            Assert.True((promoBand ? band.offerSmall : band.offerBig)!.ActiveSelf);
             var texts = Row.row.SceneObject.GetComponentsInChildren<Label>().Concat(band.root!.SceneObject.GetComponentsInChildren<Label>());
             foreach (var label in texts.Where(l => l.SceneObject.ActiveInHierarchy && l.Text.Trim().Length > 0))
             {
@@ -189,6 +189,10 @@ public sealed class StoreLabelTests : HudFixture
         StepSeconds(1.1f);
         Assert.Matches("^00:59'5", ((PaymentLimitedStoreLabel)Row.Labels.First()).mTextTimer!.Text);
         Measure("time");
+        // Without the promo the band tells the payment bonus and its time.
+        new PaymentLimitedPromoEmpty().Execute(new PaymentLimitedPromoEmpty());
+        StepSeconds(1.1f);
+        Measure("bonus", promoBand: false);
         Assert.True(small.Count == 0, string.Join("; ", small));
         // The three stand within the row.
         var widths = Row.Labels.Sum(l => l.RectTransform!.Rect.Width) + 2 * HudStoreLabels.SPACING;
