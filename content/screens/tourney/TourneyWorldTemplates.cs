@@ -42,7 +42,7 @@ internal static class TourneyWorld
     public const float CompetitorShift = -3.4f;
 
     /// <summary>A rival's plate shows at this share of the player's; it is drawn larger, his balloon being smaller and farther.</summary>
-    public const float CompetitorInfoScale = 0.78f;
+    public const float CompetitorInfoScale = 0.82f;
 
     /// <summary>The art's units per world unit, as the sprites are cut.</summary>
     private const float ArtPerUnit = 100;

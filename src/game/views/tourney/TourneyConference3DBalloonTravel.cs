@@ -250,8 +250,101 @@ public class TourneyConference3DBalloonTravel : QuarnixComponent
         {
             AddFillers(8 - competitors.Count);
         }
+        SettleNearby(tourney.Index);
         playerBalloonTransform?.SetAsLastSibling();
         SetLayer(SceneObject);
+    }
+
+    /// <summary>The turn of the ground over the travel, in degrees: the player's balloon ends at the world's top again.</summary>
+    public float TravelTurn => 1.5f * milesToTravelAngle;
+
+    /// <summary>
+    /// Where the rivals just behind the player show after a round, in screen units from the top left, the nearest first: on
+    /// the ground below his balloon, clear of its plate, of the bar at the right and of the OK button under them.
+    /// </summary>
+    public static readonly Vector2[] BehindPlateSpots = [new(392, 1062), new(128, 1080)];
+
+    /// <summary>How far behind the player's balloon, in degrees of the world, the rivals just behind float when the travel ends.</summary>
+    private static readonly float[] BehindDegrees = [4f, 5.5f];
+
+    private readonly List<TourneyConferenceBalloon> nearby = [];
+
+    /// <summary>The rivals shown with their plates once a round's travel is over: the nearest ones ahead and behind.</summary>
+    public IReadOnlyList<TourneyConferenceBalloon> Nearby => nearby;
+
+    /// <summary>
+    /// Places the rivals nearest the player so that, when the ground has made its turn, the three just ahead float where
+    /// they float before a round and the two just behind below his balloon, each plate on its own spot. The ground is turned
+    /// to its end for that and back. The other balloons keep their places on the way and pass by; those that the turn would
+    /// leave in view are not shown, as they would crowd the plates.
+    /// </summary>
+    private void SettleNearby(int place)
+    {
+        nearby.Clear();
+        if (!playerBalloonOriginCamera.Alive() || !GroundOrigin.Alive())
+        {
+            return;
+        }
+        var ground = GroundOrigin!;
+        var before = ground.LocalRotation;
+        ground.LocalRotation = Angles.FromEuler(-TravelTurn, 0, 0);
+        var ahead = otherPlayers.Where(o => o.CurrentPosition < place).OrderByDescending(o => o.CurrentPosition).Take(PeekPlateSpots.Length).ToList();
+        var behind = otherPlayers.Where(o => o.CurrentPosition > place).OrderBy(o => o.CurrentPosition).Take(BehindPlateSpots.Length).ToList();
+        for (var i = 0; i < ahead.Count; i++)
+        {
+            Place(Root(ahead[i]), TravelTurn + 4 * (i + 1), i == 1 ? -1 : 1, 6, BalloonsHeight);
+            FitInfo(ahead[i]);
+            Settle(ahead[i], PeekPlateSpots[i]);
+        }
+        for (var i = 0; i < behind.Count; i++)
+        {
+            Place(Root(behind[i]), TravelTurn - BehindDegrees[i], i == 0 ? 1 : -1, 6, BalloonsHeight);
+            FitInfo(behind[i]);
+            Settle(behind[i], BehindPlateSpots[i]);
+        }
+        nearby.AddRange(ahead);
+        nearby.AddRange(behind);
+        foreach (var other in otherPlayers.Where(o => !nearby.Contains(o)))
+        {
+            var root = Root(other);
+            if (EndsInView(root))
+            {
+                root.SceneObject.SetActive(false);
+            }
+        }
+        foreach (var filler in fillers.Where(f => EndsInView(f.Transform)))
+        {
+            filler.SetActive(false);
+        }
+        ground.LocalRotation = before;
+    }
+
+    /// <summary>Whether a balloon, where it stands now, shows any part of itself on the screen.</summary>
+    private bool EndsInView(Transform balloon)
+    {
+        var camera = playerBalloonOriginCamera!;
+        if (camera.Transform.InverseTransformPoint(balloon.Position).Z <= NEAR_CULL)
+        {
+            return false;
+        }
+        Span<Vector3> corners = stackalloc Vector3[4];
+        var left = float.MaxValue;
+        var right = float.MinValue;
+        var bottom = float.MaxValue;
+        var top = float.MinValue;
+        foreach (var rect in balloon.SceneObject.GetComponentsInChildren<RectTransform>(true))
+        {
+            rect.GetWorldCorners(corners);
+            foreach (var corner in corners)
+            {
+                var seen = camera.WorldToScreenPoint(corner);
+                left = MathF.Min(left, seen.X);
+                right = MathF.Max(right, seen.X);
+                bottom = MathF.Min(bottom, seen.Y);
+                top = MathF.Max(top, seen.Y);
+            }
+        }
+        return right > 0 && left < ScreenInfo.Width && top > 0 && bottom < ScreenInfo.Height;
     }
 
     private float BalloonsHeight => tourneyBalloonPath.Alive() ? tourneyBalloonPath!.BalloonsHeight : TourneyBalloonPath.DEFAULT_BALLOONS_HEIGHT;
@@ -369,7 +462,7 @@ public class TourneyConference3DBalloonTravel : QuarnixComponent
     /// left: the nearest right and low, the next left, the third right and high. Each stands clear of the others, of the
     /// tourney widget above, of the prize bar at the right and of the player's balloon below, whatever place he holds.
     /// </summary>
-    public static readonly Vector2[] PeekPlateSpots = [new(268, 500), new(100, 425), new(262, 345)];
+    public static readonly Vector2[] PeekPlateSpots = [new(268, 500), new(100, 425), new(262, 340)];
 
     /// <summary>Moves a rival's balloon across the view, at its distance, until its plate's middle shows at the spot.</summary>
     private void Settle(TourneyConferenceBalloon view, Vector2 spot)
