@@ -688,6 +688,7 @@ public class TourneyConferenceBalloon : FloatingObject
             }
             balloonIcon?.Initiate(userPosition.User == null ? BalloonInfoController.GetDefaultBalloon() : BalloonInfoController.RetrieveUserBalloon(userPosition.User), userPosition.User);
             UpdatePointsText();
+            FitTopRow();
         }
         else
         {
@@ -695,6 +696,31 @@ public class TourneyConferenceBalloon : FloatingObject
             balloonIcon?.InitiateAsDefault();
         }
         FitIcon(balloonIcon);
+    }
+
+    /// <summary>Units between the place and the name on the plate's top row.</summary>
+    public const float NAME_GAP = 10;
+
+    public const float MIN_NAME_WIDTH = 80;
+
+    /// <summary>
+    /// The name starts just after the place, whatever its count of digits, and keeps the row's right end: a long place
+    /// would otherwise run into it and a short one leave a gap.
+    /// </summary>
+    private void FitTopRow()
+    {
+        if (position?.TargetText is not { } place || place.SceneObject.RectTransform is not { } placeRect
+            || userName?.SceneObject.RectTransform is not { } nameRect)
+        {
+            return;
+        }
+        var end = nameRect.AnchoredPosition.X + nameRect.SizeDelta.X;
+        // The place is as wide as its digits, leaving the name at least room for six letters or so.
+        var width = MathF.Min(place.PreferredWidth, end - placeRect.AnchoredPosition.X - NAME_GAP - MIN_NAME_WIDTH);
+        placeRect.SizeDelta = placeRect.SizeDelta with { X = width };
+        var start = placeRect.AnchoredPosition.X + width + NAME_GAP;
+        nameRect.AnchoredPosition = nameRect.AnchoredPosition with { X = start };
+        nameRect.SizeDelta = nameRect.SizeDelta with { X = end - start };
     }
 
     /// <summary>The icon sizes its picture to the sprite; in the world the picture fills the icon instead.</summary>
