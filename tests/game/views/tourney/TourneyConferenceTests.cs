@@ -217,12 +217,13 @@ public sealed class TourneyConferenceTests : ShellFixture
 
     [Theory]
     // A long round past a dozen rivals with five ahead; a first round of 150 points among rivals a few points apart; more
-    // rivals than the world shows; the best place, with none ahead; a round among no rivals at all.
+    // rivals than the world shows; the best place, with none ahead; a round among no rivals at all; a round without points.
     [InlineData(2100, 1200, 90, 300, 5, 12, 3, 2)]
     [InlineData(150, 150, 313, 339, 2, 8, 2, 2)]
     [InlineData(1111, 961, 150, 313, 3, 24, 3, 2)]
     [InlineData(2500, 600, 0, 40, 0, 4, 0, 2)]
     [InlineData(1400, 400, 200, 260, 0, 0, 0, 0)]
+    [InlineData(1400, 0, 200, 200, 3, 0, 3, 0)]
     public void AfterARoundTheRivalsAheadAndBehindShowWithPlatesThatReadOnTheScreenAndClear(int points, int round, int index, int startIndex,
         int aheadCount, int passedCount, int ahead, int behind)
     {
