@@ -222,7 +222,7 @@ public class TourneyConference3DBalloonTravel : QuarnixComponent
         close.AddRange(ahead);
         CreatePlayerBalloon(tourney, startingPoints, tourneyFly.StartIndex);
         playerBalloonView?.ShowInfo(null);
-        var competitors = Thin(close);
+        var competitors = KeepNearest(close, Thin(close), tourney.Index);
         otherPlayers = [];
         var beyond = 0;
         for (var c = 0; c < competitors.Count; c++)
@@ -288,8 +288,7 @@ public class TourneyConference3DBalloonTravel : QuarnixComponent
         var ground = GroundOrigin!;
         var before = ground.LocalRotation;
         ground.LocalRotation = Angles.FromEuler(-TravelTurn, 0, 0);
-        var ahead = otherPlayers.Where(o => o.CurrentPosition < place).OrderByDescending(o => o.CurrentPosition).Take(PeekPlateSpots.Length).ToList();
-        var behind = otherPlayers.Where(o => o.CurrentPosition > place).OrderBy(o => o.CurrentPosition).Take(BehindPlateSpots.Length).ToList();
+        var (ahead, behind) = Nearest(otherPlayers, o => o.CurrentPosition, place);
         for (var i = 0; i < ahead.Count; i++)
         {
             Place(Root(ahead[i]), TravelTurn + 4 * (i + 1), i == 1 ? -1 : 1, 6, BalloonsHeight);
@@ -368,6 +367,46 @@ public class TourneyConference3DBalloonTravel : QuarnixComponent
         thinned.Add(competitors[n - 1]);
         thinned.Add(competitors[n - 2]);
         thinned.Add(competitors[n - 3]);
+        return thinned;
+    }
+
+    /// <summary>
+    /// The rivals that the screen shows with their plates once the travel is over, the nearest first: up to three just
+    /// ahead of the player's place and up to two just behind it.
+    /// </summary>
+    public static (List<T> Ahead, List<T> Behind) Nearest<T>(IEnumerable<T> rivals, Func<T, int> place, int player)
+    {
+        var list = rivals.ToList();
+        return ([.. list.Where(r => place(r) < player).OrderByDescending(place).Take(PeekPlateSpots.Length)],
+            [.. list.Where(r => place(r) > player).OrderBy(place).Take(BehindPlateSpots.Length)]);
+    }
+
+    /// <summary>
+    /// A thinned list keeps its first and last rivals, which may leave out those nearest the player's new place; they take
+    /// the places of the last of the spread ones, so that the list stays as long and the screen can show whom he just passed
+    /// and whom he chases.
+    /// </summary>
+    public static List<TourneyPosition> KeepNearest(List<TourneyPosition> all, List<TourneyPosition> thinned, int place)
+    {
+        if (thinned.Count == all.Count)
+        {
+            return thinned;
+        }
+        var (ahead, behind) = Nearest(all, p => p.Index, place);
+        var nearest = ahead.Concat(behind).ToList();
+        var slot = thinned.Count - 4;
+        foreach (var missing in nearest.Where(p => !thinned.Contains(p)))
+        {
+            while (slot >= 2 && nearest.Contains(thinned[slot]))
+            {
+                slot--;
+            }
+            if (slot < 2)
+            {
+                break;
+            }
+            thinned[slot--] = missing;
+        }
         return thinned;
     }
 

@@ -232,9 +232,10 @@ public sealed class TourneyConferenceTests : ShellFixture
         var grants = bands.Where(b => b.BottomPoints < points).ToDictionary(b => b.Band, b => PlayerTourneyGrant.Create(TourneyId, b.Band, WallClock.UtcNow));
         var player = Player(points, index, band, grants);
         var bots = BotUsers.GetRandom(aheadCount + passedCount);
+        // In the server's order: the rivals passed from the farthest behind to the nearest, then those ahead.
         var positions = new List<TourneyPosition>();
+        for (var k = passedCount; k >= 1; k--) positions.Add(TourneyPosition.Create(TourneyId, bots[aheadCount + k - 1], index + k, points - k * round / (passedCount + 1)));
         for (var k = 1; k <= aheadCount; k++) positions.Add(TourneyPosition.Create(TourneyId, bots[k - 1], index - k, points + 10 * k));
-        for (var k = 1; k <= passedCount; k++) positions.Add(TourneyPosition.Create(TourneyId, bots[aheadCount + k - 1], index + k, points - k * round / (passedCount + 1)));
         var view = Open(TourneyFly.Create(player, bands.First(b => b.BottomPoints <= points - round).Band, startIndex, round, positions));
         Assert.True(ButtonsWithin(view, 20));
         StepSeconds(1.5f);
@@ -242,7 +243,9 @@ public sealed class TourneyConferenceTests : ShellFixture
         var travel = view.BalloonTravel!;
         var camera = travel.WorldCamera!;
         Assert.Equal(ahead + behind, travel.Nearby.Count);
-        Assert.Equal(ahead, travel.Nearby.Count(n => n.CurrentPosition < index));
+        // The nearest ones, even where the rivals are more than the world shows and the others are thinned out.
+        Assert.Equal([.. Enumerable.Range(index - ahead, ahead).Reverse(), .. Enumerable.Range(index + 1, behind)], travel.Nearby.Select(n => n.CurrentPosition));
+        Assert.True(travel.OtherPlayers.Count <= TourneyConference3DBalloonTravel.BALLOONS_CAP);
         Assert.True(travel.Nearby.All(n => n.infoPanel!.Alpha > 0.99f), "a near rival's plate did not show");
         var plates = travel.Nearby.Select(n => ScreenRect(camera, n)).ToList();
         // Under the HUD's bar, within the screen; the plate's words at 22 units or more (28 on an 84-unit plate).
