@@ -737,29 +737,44 @@ public class TourneyConferenceBalloon : FloatingObject
         FitIcon(balloonIcon);
     }
 
-    /// <summary>Units between the place and the name on the plate's top row.</summary>
-    public const float NAME_GAP = 10;
+    /// <summary>Units between the place and the points on a rival's top row, and from the points to the plate's edge.</summary>
+    public const float ROW_GAP = 10;
 
-    public const float MIN_NAME_WIDTH = 80;
+    /// <summary>A little more than the place's text needs, so that a box fitted to it does not shrink it.</summary>
+    public const float PLACE_SLACK = 2;
 
     /// <summary>
-    /// The name starts just after the place, whatever its count of digits, and keeps the row's right end: a long place
-    /// would otherwise run into it and a short one leave a gap.
+    /// A rival's plate: his place and points on the top row, the place as wide as its digits and the points after it to
+    /// the right edge, and his name on a row of its own below, as wide as the plate, where a name beside the place had
+    /// to shrink. The player's own plate, which has no name, keeps the place above the points.
     /// </summary>
     private void FitTopRow()
     {
         if (position?.TargetText is not { } place || place.SceneObject.RectTransform is not { } placeRect
-            || userName?.SceneObject.RectTransform is not { } nameRect)
+            || userName?.TargetText is not { } name || name.SceneObject.RectTransform is not { } nameRect
+            || points?.TargetText is not { } count || count.SceneObject.RectTransform is not { } pointsRect
+            || infoPanel?.SceneObject.RectTransform is not { } plate || string.IsNullOrEmpty(name.Text))
         {
             return;
         }
-        var end = nameRect.AnchoredPosition.X + nameRect.SizeDelta.X;
-        // The place is as wide as its digits, leaving the name at least room for six letters or so.
-        var width = MathF.Min(place.PreferredWidth, end - placeRect.AnchoredPosition.X - NAME_GAP - MIN_NAME_WIDTH);
+        var top = placeRect.AnchoredPosition.Y;
+        var height = placeRect.SizeDelta.Y;
+        var left = placeRect.AnchoredPosition.X;
+        var width = place.PreferredWidth + PLACE_SLACK;
         placeRect.SizeDelta = placeRect.SizeDelta with { X = width };
-        var start = placeRect.AnchoredPosition.X + width + NAME_GAP;
-        nameRect.AnchoredPosition = nameRect.AnchoredPosition with { X = start };
-        nameRect.SizeDelta = nameRect.SizeDelta with { X = end - start };
+        // The name takes the lower row that the points had.
+        nameRect.AnchorMin = pointsRect.AnchorMin;
+        nameRect.AnchorMax = pointsRect.AnchorMax;
+        nameRect.Pivot = pointsRect.Pivot;
+        nameRect.SizeDelta = pointsRect.SizeDelta;
+        nameRect.AnchoredPosition = pointsRect.AnchoredPosition;
+        name.Alignment = TextAnchor.MiddleCenter;
+        // The points take the rest of the top row.
+        var start = left + width + ROW_GAP;
+        pointsRect.AnchorMin = pointsRect.AnchorMax = pointsRect.Pivot = new Vector2(0, 1);
+        pointsRect.SizeDelta = new Vector2(plate.Rect.Width - ROW_GAP - start, height);
+        pointsRect.AnchoredPosition = new Vector2(start, top);
+        count.Alignment = TextAnchor.MiddleRight;
     }
 
     /// <summary>The icon sizes its picture to the sprite; in the world the picture fills the icon instead.</summary>

@@ -231,7 +231,9 @@ public sealed class TourneyConferenceTests : ShellFixture
         var band = bands.First(b => b.BottomPoints <= points).Band;
         var grants = bands.Where(b => b.BottomPoints < points).ToDictionary(b => b.Band, b => PlayerTourneyGrant.Create(TourneyId, b.Band, WallClock.UtcNow));
         var player = Player(points, index, band, grants);
-        var bots = BotUsers.GetRandom(aheadCount + passedCount);
+        // Every rival with the longest of the built-in names, the hardest to fit beside a place of three digits.
+        var longest = BotUsers.Configs.MaxBy(c => c.FirstName.Length)!;
+        var bots = Enumerable.Range(0, aheadCount + passedCount).Select(i => WibboUser.Create(longest.Pid + i, longest.Uid, longest.FirstName, longest.LastName)).ToList();
         // In the server's order: the rivals passed from the farthest behind to the nearest, then those ahead.
         var positions = new List<TourneyPosition>();
         for (var k = passedCount; k >= 1; k--) positions.Add(TourneyPosition.Create(TourneyId, bots[aheadCount + k - 1], index + k, points - k * round / (passedCount + 1)));
@@ -250,10 +252,14 @@ public sealed class TourneyConferenceTests : ShellFixture
         var plates = travel.Nearby.Select(n => ScreenRect(camera, n)).ToList();
         // Under the HUD's bar, within the screen; the plate's words at 22 units or more (28 on an 84-unit plate).
         var screen = new SKRect(0, 80, 640, 1300);
-        foreach (var plate in plates)
+        for (var n = 0; n < plates.Count; n++)
         {
-            Assert.True(screen.Contains(plate), $"plate {plate} leaves the screen");
-            Assert.True(plate.Height * 28 / 84 >= 22, $"plate {plate} reads at {plate.Height * 28 / 84} units");
+            Assert.True(screen.Contains(plates[n]), $"plate {plates[n]} leaves the screen");
+            foreach (var label in travel.Nearby[n].infoPanel!.SceneObject.GetComponentsInChildren<Label>())
+            {
+                var size = label.FittedFontSize * plates[n].Height / 84;
+                Assert.True(size >= 22, $"\"{label.Text}\" reads at {size} units ({label.FittedFontSize} on a plate {plates[n].Height} high)");
+            }
         }
         // Clear of each other, of the screen's panels and of the player's own balloon and plate; so are the rivals' balloons.
         var me = travel.PlayerBalloonView!;
