@@ -9,7 +9,7 @@ internal static class Kit
     public const string Font = Exporter.FontName;
 
     // The art strokes its labels a fifth of the font size wide, half of it outside the letters; the label's outline is that half.
-    private const float OutlineShare = 0.1f;
+    public const float OutlineShare = 0.1f;
     // A little letter spacing, in hundredths of the font size.
     private const float LetterSpacing = 2;
     private const float ShadowDrop = 2.5f;

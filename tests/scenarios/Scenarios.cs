@@ -7,7 +7,8 @@ namespace com.quarnix.scenarios;
 
 /// <summary>
 /// Plays every script of this folder in a player process of its own, as a person would run them. A script says what it
-/// expects in comment lines at its top: "# expect: TEXT" (a line of the output contains TEXT) and "# fails: TEXT" (the run
+/// expects in comment lines at its top: "# expect: TEXT" (a line of the output contains TEXT), "# never: TEXT" (no line
+/// contains it) and "# fails: TEXT" (the run
 /// exits 1 and its last line contains TEXT) and "# args: ..." (more of the player's options); without "# fails:" it must exit 0.
 /// Scripts under fixture/ play the test scene.
 /// </summary>
@@ -33,7 +34,7 @@ public sealed class Scenarios
     public async Task Script_plays_as_it_expects(string script)
     {
         var path = Path.Combine(ScriptFolder, script);
-        var (expects, fails, args) = Expectations(path);
+        var (expects, nevers, fails, args) = Expectations(path);
         var run = await PlayAsync(path, script.StartsWith("fixture/", StringComparison.Ordinal), args: args);
 
         if (fails is null)
@@ -48,6 +49,10 @@ public sealed class Scenarios
         foreach (var line in expects)
         {
             Assert.True(run.Lines.Any(l => l.Contains(line, StringComparison.Ordinal)), $"{script}: no line shows \"{line}\"\n{run.Output}");
+        }
+        foreach (var line in nevers)
+        {
+            Assert.False(run.Lines.Any(l => l.Contains(line, StringComparison.Ordinal)), $"{script}: a line shows \"{line}\"\n{run.Output}");
         }
     }
 
@@ -404,9 +409,10 @@ public sealed class Scenarios
     private static string Metadata(string key) =>
         typeof(Scenarios).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == key).Value!;
 
-    private static (List<string> Expects, string? Fails, string[] Args) Expectations(string path)
+    private static (List<string> Expects, List<string> Nevers, string? Fails, string[] Args) Expectations(string path)
     {
         var expects = new List<string>();
+        var nevers = new List<string>();
         string? fails = null;
         var args = Array.Empty<string>();
         foreach (var line in File.ReadLines(path))
@@ -415,6 +421,10 @@ public sealed class Scenarios
             if (t.StartsWith("# expect:", StringComparison.Ordinal))
             {
                 expects.Add(t["# expect:".Length..].Trim());
+            }
+            else if (t.StartsWith("# never:", StringComparison.Ordinal))
+            {
+                nevers.Add(t["# never:".Length..].Trim());
             }
             else if (t.StartsWith("# fails:", StringComparison.Ordinal))
             {
@@ -425,7 +435,7 @@ public sealed class Scenarios
                 args = t["# args:".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
             }
         }
-        return (expects, fails, args);
+        return (expects, nevers, fails, args);
     }
 
     /// <summary>A working folder with the data folder of one install inside it, kept across the runs of a test as the

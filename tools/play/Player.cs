@@ -478,12 +478,21 @@ internal sealed partial class Player : IAsyncDisposable
         {
             throw new ScriptException($"{thing.Description} is off the screen");
         }
-        if (_screen.Cover(thing) is { } cover)
+        // What lies over it for a moment (a notice sliding by) is waited out as a person would; what stays is a fault.
+        for (var waited = 0.0; _screen.Cover(thing) is { } cover; waited += Step)
         {
-            throw new ScriptException($"{thing.Description} is covered by {cover}");
+            if (waited >= CoverWait || Quit)
+            {
+                throw new ScriptException($"{thing.Description} is covered by {cover}");
+            }
+            Frame(Step);
+            thing = _screen.Find(word) ?? throw new ScriptException($"{thing.Description} went from the screen while it was covered");
         }
-        Tap(centre);
+        Tap(thing.Centre);
     }
+
+    /// <summary>How long a tap waits, in game time, for something lying over its target to go.</summary>
+    private const double CoverWait = 10;
 
     private void Tap(SKPoint p)
     {

@@ -206,9 +206,13 @@ internal sealed class Screen
         return lines;
     }
 
+    /// <summary>The smallest size, in canvas units, that a text a player reads is drawn at.</summary>
+    public const float ReadableSize = 22;
+
     /// <summary>
-    /// Every visible text that spills out of its box or is cut, one a line with the text's size and the box's (canvas
-    /// units): what a longer translation breaks.
+    /// Every visible text that spills out of its box or is cut, and every one drawn smaller than <see cref="ReadableSize"/>
+    /// (a best-fit label shrinks rather than spill), one a line with the text's size and the box's (canvas units): what a
+    /// longer translation breaks.
     /// </summary>
     public List<string> Unfit()
     {
@@ -229,8 +233,51 @@ internal sealed class Screen
                 lines.Add(FormattableString.Invariant(
                     $"unfit \"{OneLine(text)}\" {PathOf(label.Transform)} text {size.Width:0}x{size.Height:0} box {box.Width:0}x{box.Height:0}{cut}"));
             }
+            // A text scaled away to nothing (a pop-in's first frames) is not read at all.
+            var drawn = DrawnSize(label, rect);
+            if (drawn >= 1 && drawn < ReadableSize - 0.5f && !SmallByDesign(label))
+            {
+                lines.Add(FormattableString.Invariant(
+                    $"small \"{OneLine(text)}\" {PathOf(label.Transform)} size {drawn:0.#} text {size.Width:0}x{size.Height:0} box {box.Width:0}x{box.Height:0}"));
+            }
         }
         return lines;
+    }
+
+    /// <summary>
+    /// The size the label's smallest letters show at on the screen, in canvas units (the scripted player's screen is the
+    /// 640 x 1300 canvas, a pixel a unit): its own size after best fit and tags, times how long its box's upright side is
+    /// drawn, however it is turned.
+    /// </summary>
+    private static float DrawnSize(Label label, RectTransform rect)
+    {
+        var box = rect.Rect;
+        var side = box.Height > 0 ? box.Height : 1;
+        var bottom = UiSpace.LocalToScreen(rect, new Vector2(box.XMin, box.YMin));
+        var top = UiSpace.LocalToScreen(rect, new Vector2(box.XMin, box.YMin + side));
+        return label.SmallestDrawnSize * Vector2.Distance(bottom, top) / side;
+    }
+
+    /// <summary>
+    /// Texts the reference art draws as small, so that a smaller size is no fault: the column letters and numbers in the
+    /// cells of a card (four of them share the room), and the letters on the called balls. Texts of a canvas in the world
+    /// (the tourney's balloons) are left out as well: the camera's perspective, not their box, decides their size.
+    /// </summary>
+    private static bool SmallByDesign(Label label)
+    {
+        if (label.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.RenderMode == RenderMode.WorldSpace)
+        {
+            return true;
+        }
+        var ballLetter = label.SceneObject.Name == "Letter";
+        for (Transform? t = label.Transform.Parent; t.Alive(); t = t!.Parent)
+        {
+            if (t!.SceneObject.Name == "CardTemplate" || (ballLetter && t.SceneObject.Name == "BallsPanel"))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>An object's path from its root, names joined by '/'.</summary>

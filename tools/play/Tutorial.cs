@@ -21,7 +21,7 @@ internal sealed partial class Player
     /// <summary>
     /// Plays lessons until the lesson of <paramref name="step"/> is over (a later step has begun, or no lesson runs);
     /// with no step, until no lesson has run for a few seconds. With a folder, the screen is saved there each time the
-    /// lesson moves to its next command.
+    /// lesson moves to its next command, and what <c>fit</c> reports on it is printed after the shot's name.
     /// </summary>
     private void PlayTutorial(int? step, string? shots)
     {
@@ -64,7 +64,15 @@ internal sealed partial class Player
                 {
                     // The pointing hand comes in after a moment: a shot of a command that points waits for it.
                     Frames(command is WaitClickCommand or IndicateCommand ? 1.4 : 0.6);
-                    Shot(System.IO.Path.Combine(shots, string.Format(CultureInfo.InvariantCulture, "{0:000}-{1}-{2}.png", ++shot, at, command.GetType().Name)));
+                    var file = System.IO.Path.Combine(shots, string.Format(CultureInfo.InvariantCulture, "{0:000}-{1}-{2}.png", ++shot, at, command.GetType().Name));
+                    Shot(file);
+                    // What fit finds on the lesson's screen, after the shot's name.
+                    var unfit = _screen.Unfit();
+                    if (unfit.Count > 0)
+                    {
+                        Out.WriteLine("shot " + file);
+                        unfit.ForEach(Out.WriteLine);
+                    }
                 }
             }
             // A person reads for a moment before tapping, and waits to see what a tap did before tapping again.

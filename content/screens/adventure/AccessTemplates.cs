@@ -35,7 +35,7 @@ internal static class AccessTemplates
                 .Set(x => x.maskImage, Refs.To<Image>("Border/Well"))
                 .Set(x => x.icon, Refs.To<Image>("Icon"))
                 .Set(x => x.seasonTitle, Refs.To<TextLoader>("Season"))
-                .Set(x => x.date, Refs.To<TextLoader>("Date"))
+                .Set(x => x.date, Refs.To<TextLoader>("DateTag/Date"))
                 .Set(x => x.chapterTitle, Refs.To<TextLoader>("Chapter"))
                 .Set(x => x.chapterIntro, Refs.To<TextLoader>("Intro"))
                 .Set(x => x.timerContainer, Refs.To<RectTransform>("Timer"))
@@ -53,10 +53,13 @@ internal static class AccessTemplates
                 Kit.Icon("Icon", "star", 0.78f).Rect(Anchor.Left, ArtIndex.Size("star").X, ArtIndex.Size("star").Y, 52, 0)
                     .Pivot(0.5f, 0.5f)
                     .Then(n => { n.Components.OfType<Fields<Image>>().First().Set(x => x.PreserveAspect, true); return n; }),
-                // The season's title and its time left share the top line: each keeps to its own box.
-                Fitted(Loader(Kit.Ink("Season", "", 24, TextAnchor.MiddleLeft)), 24).Rect(Anchor.TopLeft, 184, 28, 104, -5),
-                Fitted(Loader(Kit.Ink("Date", "", 22, TextAnchor.MiddleRight, Brown)), 22).Rect(Anchor.TopRight, 142, 28, -12, -5),
-                Fitted(Loader(Kit.Label("Chapter", "", 22, Tone.Orange.Edge, TextAnchor.MiddleLeft)), 22).Rect(Anchor.TopLeft, 316, 26, 104, -32),
+                // The season's title has the top line to itself; its time left hangs on a tag over the plate's top edge.
+                Fitted(Loader(Kit.Ink("Season", "", 24, TextAnchor.MiddleLeft)), 24).Rect(Anchor.TopLeft, 324, 28, 104, -5),
+                Node.Ui("DateTag").Rect(Anchor.TopRight, 200, 34, -14, 30)
+                    .Add(
+                        Kit.Face("Pill", "pill"),
+                        Fitted(Loader(Kit.Label("Date", "", 22, Tone.Navy)), 22).Stretch(10, 2, 10, 2)),
+                Fitted(Loader(Kit.Label("Chapter", "", 22, Tone.Orange.Edge, TextAnchor.MiddleLeft)), 22).Rect(Anchor.TopLeft, 316, 30, 104, -30),
                 Fitted(Wrapped(Loader(Kit.Ink("Intro", "", 22, TextAnchor.UpperLeft, Brown))), 22).Rect(Anchor.TopLeft, 326, 60, 104, -58),
                 Node.Ui("Timer").Rect(Anchor.BottomRight, 150, 32, -16, 8).Active(false)
                     .Add(

@@ -89,7 +89,7 @@ internal sealed class BookTemplates() : TemplateFile(AdventureMoves.BundleName)
     public static Node Page()
     {
         // Inside the sheet's corner, not over its edge and the mission box below it.
-        var toggle = Kit.Button("Toggle", ButtonColour.Blue, "", 150, 56).Rect(Anchor.BottomRight, 150, 56, -16, 12).Active(false)
+        var toggle = Kit.Button("Toggle", ButtonColour.Blue, "", 180, 56).Rect(Anchor.BottomRight, 180, 56, -16, 12).Active(false)
             .With<WibboButton>();
         Loader(toggle.Find("Label")!);
         var collect = Kit.Button("CollectButton", ButtonColour.Green, "", 300, 92).Rect(Anchor.Center, 300, 92)
@@ -236,6 +236,6 @@ internal sealed class BookTemplates() : TemplateFile(AdventureMoves.BundleName)
                     .Tune<RewardIcon>(r => r.Set(x => x.quantity, (TextLoader?)null)),
                 Kit.Icon("Icon", "balloon_1", 0.32f).Rect(Anchor.Left, ArtIndex.Size("balloon_1").X, ArtIndex.Size("balloon_1").Y, 40, 0)
                     .Pivot(0.5f, 0.5f).Active(false),
-                Loader(Wrapped(Kit.Label("Description", "", 22, Tone.Violet.Edge, TextAnchor.MiddleLeft))).Rect(Anchor.Left, 170, 86, 84, 0),
+                Loader(Wrapped(Kit.Label("Description", "", 22, Tone.Violet.Edge, TextAnchor.MiddleLeft))).Rect(Anchor.Left, 184, 100, 80, 0),
                 Kit.Icon("Check", "badge-green", 1.1f).Rect(Anchor.Left, 30, 30, 64, -22).Active(false));
 }

@@ -30,7 +30,8 @@ internal sealed class MissionBoxTemplates() : TemplateFile("commongenericassets"
 
     private static Node Fitted(Node label)
     {
-        label.Components.OfType<Fields<Label>>().First().Set(x => x.BestFit, true).Set(x => x.MinSize, 13f).Set(x => x.MaxSize, 19f);
+        label.Components.OfType<Fields<Label>>().First().Set(x => x.BestFit, true).Set(x => x.MinSize, 13f).Set(x => x.MaxSize, 22f)
+            .Set(x => x.LineSpacing, 0.95f);
         return label;
     }
 
@@ -84,9 +85,9 @@ internal sealed class MissionBoxTemplates() : TemplateFile("commongenericassets"
                 Node.Ui("Header").Rect(Anchor.TopLeft, 300, 34, 116, -8)
                     .Add(Loader(Kit.Label("Title", "", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft)).Stretch()),
                 Loader(Kit.Label("FullTitle", "", 22, Tone.Cyan.Edge, TextAnchor.MiddleLeft)).Rect(Anchor.TopLeft, width - 130, 32, 116, -8),
-                // The description keeps clear of the reward, which stands left of the collect button once it shows.
-                Fitted(Wrapped(Loader(Kit.Ink("Description", "", 19, TextAnchor.UpperLeft, Tone.Navy)))).Rect(Anchor.TopLeft, width - 302, 46, 116, -40),
-                Fitted(Wrapped(Loader(Kit.Ink("BigDescription", "", 19, TextAnchor.UpperLeft, Tone.Navy)))).Rect(Anchor.TopLeft, width - 302, 46, 116, -40),
+                // The description keeps clear of the reward's picture, or the collect button in its place, at the right.
+                Fitted(Wrapped(Loader(Kit.Ink("Description", "", 22, TextAnchor.UpperLeft, Tone.Navy)))).Rect(Anchor.TopLeft, width - 220, 52, 116, -38),
+                Fitted(Wrapped(Loader(Kit.Ink("BigDescription", "", 22, TextAnchor.UpperLeft, Tone.Navy)))).Rect(Anchor.TopLeft, width - 220, 52, 116, -38),
                 Wrapped(Loader(Kit.Label("Wait", "", 22, Tone.Cyan.Edge, TextAnchor.MiddleLeft))).Rect(Anchor.TopLeft, width - 140, 64, 120, -12),
                 Node.Ui("Timer").Rect(Anchor.BottomLeft, 200, 36, 120, 14)
                     .Add(

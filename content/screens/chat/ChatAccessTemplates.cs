@@ -20,7 +20,7 @@ internal static class ChatAccessPieces
             .Add(
                 Node.Ui("Avatar").Rect(Anchor.Left, 56, 56, 4, 0).With<Image>(i => i.Set(x => x.Color, Color.Clear).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
                 Kit.Label("Name", "", 22, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Stretch(66, 40, 4, 6),
-                Kit.Ink("Text", "", 20, TextAnchor.MiddleLeft, Tone.Navy).Stretch(66, 6, 4, 36).Then(n => n.Tune<Label>(l => l.Set(x => x.Wrap, false).Set(x => x.Overflow, TextOverflow.Ellipsis))));
+                Kit.Ink("Text", "", 22, TextAnchor.MiddleLeft, Tone.Navy).Stretch(66, 6, 4, 36).Then(n => n.Tune<Label>(l => l.Set(x => x.Wrap, false).Set(x => x.Overflow, TextOverflow.Ellipsis))));
 
     public static Node Build(string name) =>
         Node.Ui(name).Rect(Anchor.TopLeft, ButtonSize, ButtonSize)
@@ -63,7 +63,7 @@ internal static class ChatAccessPieces
                             .Add(Node.Ui("Root").Stretch()
                                 .Add(
                                     Node.Ui("Dot").Stretch().With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("round-button-coral")).Set(x => x.RaycastTarget, false)),
-                                    Kit.Label("Count", "0", 20, Tone.Coral.Edge).Stretch(2, 4, 2, 4)))));
+                                    Kit.Label("Count", "0", 22, Tone.Coral.Edge).Stretch(2, 4, 2, 4)))));
 }
 
 /// <summary>The chat button of the rooms, which each room places in its own layout.</summary>

@@ -10,6 +10,8 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
 {
     public const float PanelWidth = 600;
     private const float HeaderHeight = 110;
+    // The room a centred title leaves at each side of the header, past the back button.
+    private const float HeaderSide = 100;
     private const float FooterHeight = 100;
     private const float RowWidth = 560;
     private const float RowHeight = 104;
@@ -68,8 +70,15 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
                 Kit.Ink("Text", "", 26, TextAnchor.MiddleLeft, Tone.Navy).Stretch(24, 6, 24, 6));
 
     /// <summary>The head of a panel: back button, picture, title and info line, and room for a menu button at the right.</summary>
-    private static Node Header(string titleKey, bool withIcon = true) =>
-        Node.Ui("Header").Band(Anchor.Top, HeaderHeight)
+    // A header with a chat's picture puts the title beside it; one without centres its title on the panel, clear of the
+    // back button on either side.
+    private static Node Header(string titleKey, bool withIcon = true)
+    {
+        var alignment = withIcon ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter;
+        Node Place(Node text, float height, float y) => withIcon
+            ? text.Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0.5f).Size(-290, height).At(194, y)
+            : text.Anchors(0, 0.5f, 1, 0.5f).Pivot(0.5f, 0.5f).Size(-2 * HeaderSide, height).At(0, y);
+        return Node.Ui("Header").Band(Anchor.Top, HeaderHeight)
             .With<ChatScreenHeader>(h => h
                 .Set(x => x.backButton, Refs.To<Button>("Back"))
                 .Set(x => x.icon, Refs.To<Image>("Icon"))
@@ -79,9 +88,9 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
                 Kit.RoundButton("Back", Tone.Coral, "exit", 64).Rect(Anchor.Left, 64, 64, 22, 0),
                 Node.Ui("Icon").Rect(Anchor.Left, 80, 80, 100, 0)
                     .With<Image>(i => i.Set(x => x.Color, Color.Clear).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
-                (titleKey.Length > 0 ? Keyed(Kit.Label("Title", titleKey, 36, Tone.Cyan.Edge, TextAnchor.MiddleLeft), titleKey) : Kit.Label("Title", "", 36, Tone.Cyan.Edge, TextAnchor.MiddleLeft))
-                    .Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0.5f).Size(-290, 48).At(194, 14),
-                Kit.Label("Info", "", 22, Tone.Navy, TextAnchor.MiddleLeft).Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0.5f).Size(-290, 30).At(196, -26));
+                Place(titleKey.Length > 0 ? Keyed(Kit.Label("Title", titleKey, 36, Tone.Cyan.Edge, alignment), titleKey) : Kit.Label("Title", "", 36, Tone.Cyan.Edge, alignment), 48, 14),
+                Place(Kit.Label("Info", "", 22, Tone.Navy, alignment), 30, -26));
+    }
 
     /// <summary>The foot of a panel: the close button at the left and the panel's main button at the right.</summary>
     private static Node Footer(string mainKey, ButtonColour colour = ButtonColour.Green) =>

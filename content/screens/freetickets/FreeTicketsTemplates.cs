@@ -50,7 +50,7 @@ internal sealed class FreeTicketsTemplates() : TemplateFile("commongenericassets
                 Kit.Face("Panel", "panel-violet"),
                 Kit.Face("Sheet", "panel-inset").Stretch(16, 16, 16, 16),
                 Keyed(Kit.Label("Title", "", 36, Tone.Violet.Edge), "freeticketsinvite").Rect(Anchor.Top, 520, 50, 0, -26),
-                Keyed(Kit.Ink("Text", "", 24, TextAnchor.MiddleLeft, shrinks: true), "freeticketsinviteprize").Rect(Anchor.BottomLeft, 170, 90, 228, 30),
+                Keyed(Kit.Ink("Text", "", 24, TextAnchor.MiddleLeft, shrinks: true), "freeticketsinviteprize").Rect(Anchor.BottomLeft, 200, 96, 198, 28),
                 Node.Ui("Position").Rect(Anchor.Left, 120, 120, 40, -30)
                     .Add(IconTemplates.RewardIcon().Then(n => Renamed(n, "Chest")).Rect(Anchor.Center, 140, 140).Scale(0.7f)),
                 share);

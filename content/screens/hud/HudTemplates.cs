@@ -107,15 +107,15 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                             .Set(x => x.timerSmall, Refs.To<Label>("Band/Small/Timer"))
                             .Set(x => x.posYtoShow, -74f)
                             .Set(x => x.posYtoHide, -20f))
-                        .Add(Node.Ui("Band").Rect(Anchor.Top, 264, 44, 174, -20).Pivot(0.5f, 1)
+                        .Add(Node.Ui("Band").Rect(Anchor.Top, BandWidth, 50, 320 - 12 - BandWidth / 2, -20).Pivot(0.5f, 1)
                             .With<HudColorApplier>()
                             .Add(
                                 OfferLine("Big", Tone.Gold),
                                 OfferLine("Small", Tone.Coral))),
                     // The tags of the running offers, in a row under the bar that ends left of the band, beside the store button.
-                    Node.Ui("StoreLabels").Rect(Anchor.TopLeft, 344, 48, 14, -76)
+                    Node.Ui("StoreLabels").Rect(Anchor.TopLeft, StoreLabelTemplates.RowWidth * 0.75f, 48, 14, -76)
                         .With<HudStoreLabels>(l => l.Set(x => x.row, Refs.To<RectTransform>("Row")))
-                        .Add(Node.Ui("Row").Rect(Anchor.Right, 344 / 0.75f, 64).Pivot(1, 0.5f).Scale(0.75f)),
+                        .Add(Node.Ui("Row").Rect(Anchor.Right, StoreLabelTemplates.RowWidth, 64).Pivot(1, 0.5f).Scale(0.75f)),
                     Node.Ui("Bar").Band(Anchor.Top, 69)
                         .With<HudColorApplier>()
                         .Add(
@@ -159,13 +159,16 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                             Round(Kit.RoundButton("Menu", Tone.Cyan, "menu", 61), 599).Then(Button))));
     }
 
+    // The offer band ends at the screen's right edge, beside the row of offer tags.
+    private const float BandWidth = 640 - 12 - 14 - StoreLabelTemplates.RowWidth * 0.75f - 4;
+
+    // The title over the timer, each on its own line, tight enough for both to read at full size.
     private static Node OfferLine(string name, Tone tone) =>
         Node.Ui(name).Stretch().Active(false)
             .Add(
                 Kit.Face("Plate", "plate-" + tone.Name),
-                // The title and the timer each keep their own half, shrinking there, so that longer words never run into each other.
-                Kit.Label("Title", "", 22, tone.Edge, TextAnchor.MiddleLeft).Stretch(14, 4, 126, 4),
-                Kit.Label("Timer", "", 20, tone.Edge, TextAnchor.MiddleRight).Stretch(142, 4, 14, 4));
+                Kit.Label("Title", "", 22, tone.Edge).Stretch(10, 25, 10, 2).Tune<Label>(l => l.Set(x => x.LineSpacing, 0.85f)),
+                Kit.Label("Timer", "", 22, tone.Edge).Stretch(10, 2, 10, 25).Tune<Label>(l => l.Set(x => x.LineSpacing, 0.85f)));
 
     private static Node NotificationFrame() =>
         Node.Ui(NotificationManager.ITEM_BASE_TEMPLATE).Rect(Anchor.TopRight, 320, 0).Pivot(1, 1)

@@ -113,14 +113,17 @@ internal static class Lobby
             .Add(
                 Node.Ui("Face").Stretch(-10, -14, -10, -6).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("lb-shortcut-" + tone)).Set(x => x.PreserveAspect, true)),
                 Kit.Icon("Icon", icon, iconScale).At(0, 14),
-                Kit.Label("Name", key, 19, ToneEdge(tone)).Rect(Anchor.Bottom, 130, 26, 0, 14)
+                Kit.Label("Name", key, 22, ToneEdge(tone)).Rect(Anchor.Bottom, 150, 30, 0, 14)
                     .Then(Loader(key)));
 
     private static Node Timer(string name) =>
-        Node.Ui(name).Rect(Anchor.Bottom, 108, 28, 0, -34)
+        Node.Ui(name).Rect(Anchor.Bottom, 108, 28, 0, -34).Scale(TimerScale)
             .Add(
                 Kit.Icon("Tag", "lb-timer-tag"),
                 Kit.Label("Text", "", 18, Tone.Navy).Rect(Anchor.Center, 80, 24, 11, 0).Then(Loader));
+
+    // The time under a tile is drawn at this scale, tag and all, so that its figures read at 22 units.
+    private const float TimerScale = 1.3f;
 
     public static Node FreeTickets(string name, string face = "lb-shortcut-green", string timerTag = "lb-timer-tag") =>
         Node.Ui(name)
@@ -136,19 +139,19 @@ internal static class Lobby
                     .Add(
                         Node.Ui("Face").Stretch(-10, -14, -10, -6).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite(face)).Set(x => x.PreserveAspect, true)),
                         Kit.Icon("Icon", "ticket", 0.96f).At(0, 14),
-                        Kit.Label("Name", "freetickets", 19, Tone.Green.Edge).Rect(Anchor.Bottom, 130, 26, 0, 14)
+                        Kit.Label("Name", "freetickets", 22, Tone.Green.Edge).Rect(Anchor.Bottom, 150, 30, 0, 14)
                             .Then(Loader("freetickets"))),
                 Node.Ui("LuckySpin").Stretch().Active(false)
                     .Add(
                         Node.Ui("Face").Stretch(-10, -14, -10, -6).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite(face)).Set(x => x.PreserveAspect, true)),
                         Kit.Icon("Icon", "wheel", 0.9f).At(0, 14)),
                 // Each shows or hides whole, with its tag, as the bonus counts down or can be collected.
-                Node.Ui("Clock").Rect(Anchor.Bottom, 108, 28, 0, -34).Active(false)
+                Node.Ui("Clock").Rect(Anchor.Bottom, 108, 28, 0, -34).Scale(TimerScale).Active(false)
                     .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("Text")))
                     .Add(
                         Kit.Icon("Tag", timerTag),
                         Kit.Label("Text", "", 18, Tone.Navy).Rect(Anchor.Center, 80, 24, 11, 0)),
-                Node.Ui("Collect").Rect(Anchor.Bottom, 104, 28, 0, -34).Active(false)
+                Node.Ui("Collect").Rect(Anchor.Bottom, 104, 28, 0, -34).Scale(TimerScale).Active(false)
                     .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("Text")))
                     .Add(
                         Kit.Face("Plate", "plate-gold"),
@@ -167,7 +170,7 @@ internal static class Lobby
                 Kit.Icon("Credit", "credit", 0.46f).At(-22, 52).Rotation(18),
                 Kit.Icon("Energy", "energy", 0.48f).At(24, 52).Rotation(-12),
                 Node.Ui("Chest").Rect(Anchor.Center, 90, 80, 0, 14).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("chest")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
-                Kit.Label("Name", "deal", 19, Tone.Coral.Edge).Rect(Anchor.Bottom, 130, 26, 0, 14).Then(Loader),
+                Kit.Label("Name", "deal", 22, Tone.Coral.Edge).Rect(Anchor.Bottom, 150, 30, 0, 14).Then(Loader),
                 Timer("Time"));
 
     private static Color ToneEdge(string tone) => tone switch
@@ -236,17 +239,17 @@ internal static class Lobby
                 Kit.Icon("Plate", "lb-tourney-plate").Then(n => n.Pivot(ArtIndex.Pivot("lb-tourney-plate").X, ArtIndex.Pivot("lb-tourney-plate").Y)),
                 Kit.Ink("Name", "tourney", 26).Rect(Anchor.Center, 150, 32, 134, 12)
                     .Then(Loader("tourney")),
-                Kit.Icon("Clock", "clock").At(86, -13),
-                Node.Ui("Time").Rect(Anchor.Center, 166, 26, 186, -13)
+                Kit.Icon("Clock", "clock").At(66, -13),
+                Node.Ui("Time").Rect(Anchor.Center, 181, 30, 172, -13)
                     .With<Label>(l => l
                         .Set(x => x.Font, Refs.Font(Kit.Font))
-                        .Set(x => x.FontSize, 19f)
+                        .Set(x => x.FontSize, 22f)
                         .Set(x => x.Color, Brown)
                         .Set(x => x.Alignment, TextAnchor.MiddleLeft)
                         .Set(x => x.Wrap, false)
                         .Set(x => x.BestFit, true)
                         .Set(x => x.MinSize, 12f)
-                        .Set(x => x.MaxSize, 19f)
+                        .Set(x => x.MaxSize, 22f)
                         .Set(x => x.RaycastTarget, false))
                     .Then(Loader),
                 Node.Ui("Ring").Size(0, 0)

@@ -120,7 +120,7 @@ internal sealed class MissionTemplates() : TemplateFile("commongenericassets")
 
     /// <summary>One promo task: icon, description and a bar whose fill is its right edge, with the count over it.</summary>
     public static Node ChallengeRow() =>
-        Node.Ui("ChallengeMissionBox").Rect(Anchor.Top, RowWidth - 28, 84)
+        Node.Ui("ChallengeMissionBox").Rect(Anchor.Top, RowWidth - 28, com.quarnix.wibbo.views.PromoBoard.ROW_HEIGHT)
             .With<Image>(i => i.Set(x => x.Color, Color.Clear))
             .With<com.quarnix.wibbo.views.ChallengeMissionBox>(m => m
                 .Set(x => x.icon, Refs.To<Image>("Icon"))
@@ -132,9 +132,10 @@ internal sealed class MissionTemplates() : TemplateFile("commongenericassets")
                 Kit.Icon("Icon", "taskicon_generic", 0.6f).Rect(Anchor.Left, ArtIndex.Size("taskicon_generic").X, ArtIndex.Size("taskicon_generic").Y, 42, 0)
                     .Pivot(0.5f, 0.5f)
                     .Then(n => { n.Components.OfType<Fields<Image>>().First().Set(x => x.PreserveAspect, true); return n; }),
-                Loader(Kit.Ink("Description", "", 20, TextAnchor.MiddleLeft)).Rect(Anchor.TopLeft, 300, 34, 84, -8)
-                    .Then(n => { n.Components.OfType<Fields<Label>>().First().Set(x => x.Wrap, false).Set(x => x.BestFit, true).Set(x => x.MinSize, 12f).Set(x => x.MaxSize, 20f); return n; }),
-                Kit.ProgressBar("Progress", Tone.Gold, 300, 24, 0).Rect(Anchor.BottomLeft, 300, 24, 84, 8)
+                // Two lines for a long task, over the bar.
+                Loader(Kit.Ink("Description", "", 22, TextAnchor.MiddleLeft)).Rect(Anchor.TopLeft, RowWidth - 28 - 94, 56, 84, -4)
+                    .Then(n => { n.Components.OfType<Fields<Label>>().First().Set(x => x.Wrap, true).Set(x => x.BestFit, true).Set(x => x.MinSize, 12f).Set(x => x.MaxSize, 22f); return n; }),
+                Kit.ProgressBar("Progress", Tone.Gold, 300, 30, 0).Rect(Anchor.BottomLeft, 300, 30, 84, 8)
                     .Then(n => { Loader(n.Find("Label")!); return n; }));
 
     /// <summary>
@@ -166,7 +167,7 @@ internal sealed class MissionTemplates() : TemplateFile("commongenericassets")
                         Kit.Face("Plate", "plate-violet"),
                         Kit.Icon("Icon", "taskicon_generic", 0.8f).Pivot(0.5f, 0.5f)
                             .Then(n => { n.Components.OfType<Fields<Image>>().First().Set(x => x.PreserveAspect, true); return n; })),
-                Loader(Kit.Label("Description", "", 22, Tone.Cyan.Edge, TextAnchor.UpperLeft)).Rect(Anchor.TopLeft, 310, 52, 112, -10)
+                Loader(Kit.Label("Description", "", 22, Tone.Cyan.Edge, TextAnchor.UpperLeft)).Rect(Anchor.TopLeft, 310, 56, 112, -8)
                     .Then(Wrapped),
                 ProgressBar("Progress", 22).Rect(Anchor.BottomLeft, 140, 30, 112, 22),
                 // A stamp across the foot of the icon once the task is done.
@@ -186,6 +187,17 @@ internal sealed class MissionTemplates() : TemplateFile("commongenericassets")
                         .Set(x => x.FillAmount, 0f)
                         .Set(x => x.RaycastTarget, false)),
                 Loader(Kit.Label("Count", "0/0", countSize, Tone.Navy)).Stretch(0, 1, 0, 1));
+
+    // The reward's picture is drawn small beside a task; its amount is set larger so that it still reads at 22 units.
+    private const float RewardScale = 0.42f;
+
+    private static Node LargerQuantity(Node icon)
+    {
+        const float size = 23 / RewardScale;
+        icon.Find("Quantity")!.Rect(Anchor.Bottom, 200, 68, 0, -30).Components.OfType<Fields<Label>>().First()
+            .Set(x => x.FontSize, size).Set(x => x.MaxSize, size).Set(x => x.MinSize, size * 0.5f).Set(x => x.OutlineWidth, size * Kit.OutlineShare);
+        return icon;
+    }
 
     /// <summary>The reward's icon and, once it can be taken, the collect button beside it.</summary>
     public static Node RewardStrip(string name)
@@ -212,7 +224,7 @@ internal sealed class MissionTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.buttonAnimation, Refs.To<com.quarnix.wibbo.views.CollectButtonAnimation>("Collect")))
             .Add(
                 Node.Ui("Display").Rect(Anchor.Right, 64, 70, -32, 0).Active(false)
-                    .Add(IconTemplates.RewardIcon().Rect(Anchor.Center, 140, 140, 0, 8).Scale(0.42f)),
+                    .Add(IconTemplates.RewardIcon().Rect(Anchor.Center, 140, 140, 0, 8).Scale(RewardScale).Then(LargerQuantity)),
                 button);
     }
 }

@@ -120,7 +120,7 @@ internal sealed class ProfileTemplates() : TemplateFile("commongenericassets")
                         Node.Ui("Linked").Rect(Anchor.BottomLeft, 52, 52, 6, 6).Active(false)
                             .Add(Kit.Icon("Face", "round-button-cyan", 52f / 58), Kit.Icon("Glyph", "glyph-profile", 52f / 58))),
                 Kit.Ink("Cid", "ID: WB0", 26).Rect(Anchor.Top, 400, 36, 0, -232),
-                // The name on a plate, the same whether the player may change it or not: a guest's is not greyed.
+                // The name: on its plate when the player may change it, a plain title when it is fixed (never greyed).
                 Node.Ui("Name").Rect(Anchor.Top, 440, 76, 0, -280)
                     .With<Image>(i => i.Set(x => x.Color, Color.Clear))
                     .With<InputField>(f => f

@@ -6,10 +6,13 @@ namespace com.quarnix.content;
 internal sealed class StoreLabelTemplates() : TemplateFile("commongenericassets")
 {
     // The row under the HUD is drawn at three quarters, so 30 here reads as 22 on screen. The widths share the row's
-    // 458 units between the three tags: the lucky offer's holds the most.
+    // 540 units between the three tags. Their texts are figures and capitals, with no descenders to leave room for: the
+    // lines are set tight, so that two of them fit the tag's height at full size.
+    public const float RowWidth = 540;
     private const float Height = 64;
     private const float Text = 30;
-    private const float LuckyWidth = 184, LimitedWidth = 138, BonusWidth = 124;
+    private const float Tight = 0.82f;
+    private const float LuckyWidth = 190, LimitedWidth = 148, BonusWidth = 192;
 
     public override IEnumerable<(string Name, Node Root)> Templates()
     {
@@ -27,10 +30,12 @@ internal sealed class StoreLabelTemplates() : TemplateFile("commongenericassets"
         Node.Ui(name).Rect(Anchor.Center, width, Height)
             .Add(Kit.Face("ImageBackground", background));
 
-    private static Node Top(string name, float width, Tone tone) =>
-        Kit.Label(name, "", Text, tone.Edge, TextAnchor.MiddleRight).Rect(Anchor.TopRight, width, 34, -6, 0);
+    private static Node Line(string name, float size, Tone tone, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        Kit.Label(name, "", size, tone.Edge, alignment).Tune<Label>(l => l.Set(x => x.LineSpacing, Tight));
 
-    private static Node Bottom(string name, float width, Tone tone) => Kit.Label(name, "", Text, tone.Edge).Rect(Anchor.Bottom, width, 30, 0, 3);
+    private static Node Top(string name, float width, Tone tone) => Line(name, Text, tone, TextAnchor.MiddleRight).Rect(Anchor.TopRight, width, 34, -5, 0);
+
+    private static Node Bottom(string name, float width, Tone tone) => Line(name, Text, tone).Rect(Anchor.Bottom, width, 30, 0, 3);
 
     public static Node Lucky() =>
         Tag(nameof(LuckOfferStoreLabel), "taglucky", LuckyWidth)
@@ -40,23 +45,24 @@ internal sealed class StoreLabelTemplates() : TemplateFile("commongenericassets"
                 Node.Ui("IconOffer").Rect(Anchor.TopLeft, 28, 28, 4, -3)
                     .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("credit")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
                 // The credits the offer gives, beside their picture.
-                Kit.Label("TextCount", "", Text, Tone.Green.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 56, 34, 34, 0),
-                Top("TextPrice", 80, Tone.Green),
+                Line("TextCount", Text, Tone.Green, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 64, 34, 32, 0),
+                Top("TextPrice", 92, Tone.Green),
                 Bottom("TextTime", LuckyWidth - 12, Tone.Green));
 
     public static Node Limited() =>
         Tag(nameof(PaymentLimitedStoreLabel), "tag2x1", LimitedWidth)
             .With<PaymentLimitedStoreLabel>()
             .Add(
-                Picture("ImageIcon", "hudticket").Rect(Anchor.TopLeft, 38, 34, 4, -1),
-                Top("TextPrice", 90, Tone.Violet),
-                Bottom("TextTimer", LimitedWidth - 12, Tone.Violet));
+                Picture("ImageIcon", "hudticket").Rect(Anchor.TopLeft, 36, 32, 4, -1),
+                Top("TextPrice", 92, Tone.Violet),
+                Bottom("TextTimer", LimitedWidth - 4, Tone.Violet));
 
     public static Node Bonus() =>
         Tag(nameof(PromoStoreLabel), "tagbonus", BonusWidth)
             .With<PromoStoreLabel>()
             .Add(
-                Kit.Label("TextPromo", "", 32, Tone.Coral.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 62, 34, 6, 0),
-                Kit.Label("TextPromo1", "", 18, Tone.Coral.Edge).Rect(Anchor.TopRight, 48, 34, -6, 0),
+                // The percent and the short word that says it comes on top of each pack.
+                Line("TextPromo", Text, Tone.Coral, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 68, 34, 6, 0),
+                Line("TextPromo1", Text, Tone.Coral, TextAnchor.MiddleRight).Rect(Anchor.TopRight, BonusWidth - 78, 34, -4, 0),
                 Bottom("TextTimer", BonusWidth - 12, Tone.Coral));
 }

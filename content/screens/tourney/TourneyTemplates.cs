@@ -140,7 +140,7 @@ internal static class TourneyScreen
                         Kit.Label("Band", "", 22, tone.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 110, 30, 12, -6),
                         Node.Ui("PointsRow").Rect(Anchor.BottomLeft, 110, 28, 12, 8)
                             .Add(Kit.Icon("Star", "miles").Rect(Anchor.Left, 24, 24, 10, 0).Pivot(0.5f, 0.5f)),
-                        Kit.Label("Points", "", 20, Tone.Navy, TextAnchor.MiddleLeft).Rect(Anchor.BottomLeft, 86, 28, 36, 8),
+                        Kit.Label("Points", "", 22, Tone.Navy, TextAnchor.MiddleLeft).Rect(Anchor.BottomLeft, 86, 30, 36, 7),
                         Node.Ui("Prize").Rect(Anchor.Right, 140, 140, -36, 4).Scale(0.36f).Pivot(0.5f, 0.5f)
                             .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("ticket-g")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))
                             .With<RewardIcon>(r => r.Set(x => x.icon, Refs.To<Image>("")).Set(x => x.quantity, Refs.To<TextLoader>("Quantity")))

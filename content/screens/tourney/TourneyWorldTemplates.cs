@@ -42,7 +42,7 @@ internal static class TourneyWorld
     public const float CompetitorShift = -3.4f;
 
     /// <summary>A rival's plate shows at this share of the player's; it is drawn larger, his balloon being smaller and farther.</summary>
-    public const float CompetitorInfoScale = 0.78f;
+    public const float CompetitorInfoScale = 0.84f;
 
     /// <summary>The art's units per world unit, as the sprites are cut.</summary>
     private const float ArtPerUnit = 100;
@@ -154,15 +154,15 @@ internal static class TourneyWorld
                                             .Add(Node.Ui("ImageAvatar").Stretch().With<Image>(i => i.Set(x => x.PreserveAspect, true)
                                                 .Set(x => x.RaycastTarget, false).Set(x => x.Color, Color.Clear)))))),
                         // It hangs under the basket and grows downwards when a rival's is drawn larger.
-                        Node.Ui("Info").Rect(Anchor.Bottom, 184, 84, 0, 90).Pivot(0.5f, 1)
+                        Node.Ui("Info").Rect(Anchor.Bottom, 204, 84, 0, 90).Pivot(0.5f, 1)
                             .With<CanvasGroup>(g => g.Set(x => x.Alpha, 0f))
                             .Add(
                                 Kit.Face("Back", "plate-violet"),
                                 Kit.Label("Place", "", 28, Tone.Violet.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 70, 40, 10, -4)
                                     .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>(""))).Active(false),
-                                Kit.Label("Name", "", 28, Tone.Violet.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 100, 40, 80, -4)
+                                Kit.Label("Name", "", 28, Tone.Violet.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 118, 40, 80, -4)
                                     .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>(""))).Active(false),
-                                Kit.Label("Points", "", 28, Tone.Violet.Edge).Rect(Anchor.Bottom, 164, 38, 0, 6)
+                                Kit.Label("Points", "", 28, Tone.Violet.Edge).Rect(Anchor.Bottom, 184, 38, 0, 6)
                                     .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>(""))).Active(false)))));
 
     /// <summary>What each room's world is made of: its ground strip, its things and its sky.</summary>

@@ -50,10 +50,10 @@ internal static class VipCards
                 Kit.Icon("Fold1", "vw_fold").Rect(Anchor.TopLeft, 40, 40, 14, -14).Pivot(0, 1),
                 Kit.Icon("Fold2", "vw_fold").Rect(Anchor.TopRight, 40, 40, -14, -14).Pivot(0, 1).Rotation(-90),
                 Node.Ui("SpecificHoles").Stretch(),
-                Node.Ui("CallToAction").Rect(Anchor.Bottom, small ? 270 : 220, small ? 84 : 64, 0, small ? -36 : -30)
+                Node.Ui("CallToAction").Rect(Anchor.Bottom, small ? 296 : 220, small ? 84 : 64, 0, small ? -36 : -30)
                     .Add(
                         Kit.Face("Back", "button-gold"),
-                        Kit.Label("Text", "see all", small ? 46 : 30, Tone.Gold.Edge).Stretch(10, 6, 10, 6)
+                        Kit.Label("Text", "see all", small ? 48 : 30, Tone.Gold.Edge).Stretch(8, 6, 8, 6)
                             .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, "seeallvip"))));
 
     /// <summary>The backdrop of each level, named for the level; the screen shows the one of the player's level.</summary>
@@ -93,7 +93,7 @@ internal static class VipCards
                         Node.Ui("Gold").Stretch(3, 3, 3, 3).Active(false)
                             .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("progress-fill-gold")).Set(x => x.Type, ImageType.Sliced).Set(x => x.RaycastTarget, false)),
                         Text("Counter", 22, Tone.Navy).Stretch(0, 1, 0, 1)),
-                Kit.Ink("Tip", "", 22, colour: Color.White, shrinks: true).Rect(Anchor.Bottom, 520, 30, 0, -26),
+                Kit.Ink("Tip", "", 22, colour: Color.White, shrinks: true).Rect(Anchor.Bottom, 600, 30, 0, -26),
                 Node.Ui("Lamp").Rect(Anchor.Right, 40, 40, 26, -6)
                     .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("vw_lamp")).Set(x => x.Color, Color.White with { A = 0 }).Set(x => x.RaycastTarget, false)),
                 Node.Ui("Transition").Rect(Anchor.Center, 1400, 2800).Active(false)

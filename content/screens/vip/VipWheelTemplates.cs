@@ -83,8 +83,8 @@ internal sealed class VipWheelTemplates() : TemplateFile("demandgenericassets")
                             .Set(x => x.animator, Refs.To<QuarnixAnimator>("")))
                         .Add(
                             Node.Ui("Bounce").Stretch().Add(Sprite("Icon", "chest", 0.95f).At(0, 8)),
-                            Kit.Face("Pill", "pill").Rect(Anchor.Bottom, 100, 36, 0, -6),
-                            Kit.Label("Counter", "1/1", 24, Tone.Navy).Rect(Anchor.Bottom, 96, 34, 0, -5)),
+                            Kit.Face("Pill", "pill").Rect(Anchor.Bottom, 104, 42, 0, -8),
+                            Kit.Label("Counter", "1/1", 29, Tone.Navy).Rect(Anchor.Bottom, 100, 40, 0, -7)),
                     Node.Ui("Lamps").Rect(Anchor.Center, 0, 0),
                     Node.Ui("Hammers").Rect(Anchor.Center, 0, 0)));
 
@@ -118,7 +118,7 @@ internal sealed class VipWheelTemplates() : TemplateFile("demandgenericassets")
                 Sprite("Shade", "vw_slice_shade"),
                 Sprite("Gloss", "vw_slice_gloss"),
                 Node.Ui("Icon").Rect(Anchor.Center, 54, 54, 0, 50).With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
-                Kit.Label("Amount", "", 26, Tone.Navy).Rect(Anchor.Center, 90, 34, 0, 6));
+                Kit.Label("Amount", "", 29, Tone.Navy).Rect(Anchor.Center, 90, 38, 0, 6));
 
     private static Node Position(string name, string loaded, float scale, bool hammer)
     {

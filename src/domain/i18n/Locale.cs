@@ -64,6 +64,32 @@ public sealed class Locale
     /// German writes its nouns with a capital wherever they stand.</summary>
     public string CountedWord(string word) => Language == "de" ? word : word.ToLowerInvariant();
 
+    /// <summary>
+    /// The form a counted word takes after a whole number, by the language's own rule: <see cref="Plural.One"/> for the
+    /// numbers that take the singular (1; also 0 in French and Brazilian Portuguese; 21, 31, 101... in Russian),
+    /// <see cref="Plural.Few"/> for Romanian's 0 and numbers ending in 01 to 19 other than 1, and <see cref="Plural.Other"/>
+    /// for the rest.
+    /// </summary>
+    public Plural PluralOf(long count)
+    {
+        var n = Math.Abs(count);
+        return Language switch
+        {
+            "fr" => n <= 1 ? Plural.One : Plural.Other,
+            "pt" when Code == "pt_BR" => n <= 1 ? Plural.One : Plural.Other,
+            "ru" => n % 10 == 1 && n % 100 != 11 ? Plural.One : Plural.Other,
+            "ro" => n == 1 ? Plural.One : n == 0 || n % 100 is >= 1 and <= 19 ? Plural.Few : Plural.Other,
+            _ => n == 1 ? Plural.One : Plural.Other,
+        };
+    }
+
+    /// <summary>
+    /// A number and the word it counts, as the language puts them: "20 days"; Romanian puts "de" between a number from 20
+    /// on (unless its last two digits are 01 to 19) and its word: "20 de zile", "101 zile".
+    /// </summary>
+    public string Counted(long count, string number, string word) =>
+        Language == "ro" && PluralOf(count) == Plural.Other ? number + " de " + word : number + " " + word;
+
     public static Locale? Get(string? code) => code != null && hash.TryGetValue(code, out var locale) ? locale : null;
 
     public static Locale? GetFromSystem(SystemLanguage language) => ordered.FirstOrDefault(l => l.systemLanguages.Contains(language));
@@ -114,3 +140,7 @@ public sealed class Locale
 
     public override string ToString() => "Locale[" + Code + "]";
 }
+
+/// <summary>The forms of a counted word that the game's texts tell apart.</summary>
+public enum Plural { One, Few, Other }
+

@@ -102,6 +102,29 @@ public class Label : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>
+    /// The smallest size any of the shown text is drawn at (after best fit and &lt;size&gt; tags), in the label's units; the
+    /// fitted size when nothing shows yet.
+    /// </summary>
+    public float SmallestDrawnSize
+    {
+        get
+        {
+            EnsureLayout();
+            var runs = layout.Runs;
+            if (runs.Count == 0)
+            {
+                return layout.FontSize;
+            }
+            var smallest = float.MaxValue;
+            for (var i = 0; i < runs.Count; i++)
+            {
+                smallest = Math.Min(smallest, runs[i].FontSize);
+            }
+            return smallest;
+        }
+    }
+
     /// <summary>The number of characters that show, tags excluded; inline sprites count one each.</summary>
     public int CharacterCount => Parsed.Plain.Length;
 

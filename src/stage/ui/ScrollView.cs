@@ -114,7 +114,9 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
         }
 
         UpdateBounds();
-        UiSpace.ScreenToLocal(ViewRect, eventData.Position, out pointerStart);
+        // The content follows the finger from where it went down: the travel that made this a drag is not lost, so a
+        // flick quicker than a couple of frames moves the content too.
+        UiSpace.ScreenToLocal(ViewRect, eventData.PressPosition, out pointerStart);
         contentStart = content!.AnchoredPosition;
         dragging = true;
     }

@@ -92,6 +92,21 @@ public sealed class LocaleTests
     public void AWordAfterANumberIsLowerCaseButGermanNounsKeepTheirCapital(string code, string word, string expected) =>
         Assert.Equal(expected, Locale.Get(code)!.CountedWord(word));
 
+    // The form of the word after 0, 1, 2, 11, 19, 20, 21, 100, 101, 111, 120: o(ne), f(ew), t (other).
+    [Theory]
+    [InlineData("en_US", "tottttttttt")]
+    [InlineData("fr_FR", "oottttttttt")]
+    [InlineData("pt_BR", "oottttttttt")]
+    [InlineData("pt_PT", "tottttttttt")]
+    [InlineData("ru_RU", "tottttotott")]
+    [InlineData("ro_RO", "foffftttfft")]
+    public void EachLanguageCountsWithItsOwnForms(string code, string forms)
+    {
+        long[] counts = [0, 1, 2, 11, 19, 20, 21, 100, 101, 111, 120];
+        var letters = string.Concat(counts.Select(n => Locale.Get(code)!.PluralOf(n) switch { Plural.One => 'o', Plural.Few => 'f', _ => 't' }));
+        Assert.Equal(forms, letters);
+    }
+
     [Fact]
     public void PortugueseGroupsThousandsWithAPoint() => Assert.Equal("1.234", Locale.PT_BR.FormatNumber(1234, -1));
 

@@ -75,11 +75,69 @@ public sealed class PagerTests : KitTest
         pager.OnBeginDrag(e);
         e.Position = new Vector2(500 - travel, 300);
         pager.OnDrag(e);
+        // The finger rests a moment before it lifts: no flick.
+        StepSeconds(0.5f);
         pager.Content!.AnchoredPosition = new Vector2(restX, 0);
         pager.OnEndDrag(e);
         StepSeconds(0.5f);
         Assert.Equal(expected, pager.CurrentPage);
         Assert.Equal(-600f * expected, pager.Content.AnchoredPosition.X, 2);
+    }
+
+    // A page-wide button over a carousel of three pages, driven through the host's input as the window feeds it, a
+    // frame of 1/60 s at a time: each step is a frame's events, "d" a press, "m" a move by the step's travel, "u" a
+    // release where the finger is, "." a frame without events.
+    [Theory]
+    [InlineData(0, "d m u", -60, 1, 0)]
+    [InlineData(0, "dmu", -60, 1, 0)]
+    [InlineData(1, "d m u", 60, 0, 0)]
+    [InlineData(0, "d m u", 60, 0, 0)]
+    [InlineData(2, "dmu", -60, 2, 0)]
+    [InlineData(0, "d m m m m u", -200, 1, 0)]
+    [InlineData(0, "d m m m m m u", -200, 2, 0)]
+    [InlineData(0, "d m m m m m m m m m m m m m m m m m m m m u", -6, 0, 0)]
+    [InlineData(0, "d m . . . . . . . . . u", -60, 0, 0)]
+    [InlineData(0, "d u", 0, 0, 1)]
+    public void AQuickFlickTurnsThePageAndATapStillTaps(int from, string steps, float travel, int expected, int taps)
+    {
+        _ = new SceneObject("EventSystem", typeof(EventSystem));
+        Root.AddComponent<GraphicRaycaster>();
+        var pager = Pager(3);
+        pager.CenterOnPage = true;
+        pager.GoToPage(from, false, null);
+        var face = Child(pager.Viewport!.SceneObject, "Island");
+        face.RectTransform!.AnchorFull(true);
+        face.AddComponent<Image>();
+        var tapped = 0;
+        face.AddComponent<Button>().OnClick.AddListener(() => tapped++);
+        Step();
+        var middle = UiSpace.ScreenRect(pager.RectTransform).Center;
+        var (x, y) = (middle.X, ScreenInfo.Height - middle.Y);
+        var shifts = new List<float>();
+        foreach (var frame in (steps + " .").Split(' '))
+        {
+            foreach (var e in frame)
+            {
+                switch (e)
+                {
+                    case 'd': Host.Input.PointerDown(0, x, y); break;
+                    case 'm': x += travel; Host.Input.PointerMove(0, x, y); break;
+                    case 'u': Host.Input.PointerUp(0, x, y); break;
+                }
+            }
+            Step();
+            shifts.Add(pager.Content!.AnchoredPosition.X + 600 * from);
+        }
+        // The window spreads a frame's press, moves and release over three frames; the content follows the finger from
+        // where it went down as soon as a move past the drag threshold is seen.
+        if (MathF.Abs(travel) >= EventSystem.Current!.PixelDragThreshold)
+        {
+            Assert.Equal(travel, shifts[1], 1);
+        }
+        StepSeconds(0.5f);
+        Assert.Equal(expected, pager.CurrentPage);
+        Assert.Equal(-600f * expected, pager.Content!.AnchoredPosition.X, 2);
+        Assert.Equal(taps, tapped);
     }
 
     private sealed class DragProbe : Component, IBeginDragHandler, IDragHandler, IEndDragHandler

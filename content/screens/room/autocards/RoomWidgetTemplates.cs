@@ -17,6 +17,9 @@ internal static class RoomWidgets
     /// </summary>
     public const float TourneyHeight = 150;
 
+    // The tourney widget's title runs over the clock's column up to the balloon; the rows under it start right of the clock.
+    private const float TitleWidth = 250, LowerX = 70, LowerWidth = 216;
+
     // The two columns under the HUD, left and right of the screen's middle.
     private const float LeftX = -162;
     private const float RightX = 162;
@@ -58,8 +61,8 @@ internal static class RoomWidgets
             .Add(
                 Node.Ui("Background").Stretch()
                     .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("9sliced_buyscreen_statbg")).Set(x => x.Type, ImageType.Sliced)),
-                // The time left runs down around the trophy.
-                Node.Ui("Clock").Rect(Anchor.Left, 78, 78, 4, 8)
+                // The time left runs down around the trophy, beside the lower two rows.
+                Node.Ui("Clock").Rect(Anchor.Left, 64, 64, 6, -25)
                     .Add(
                         Node.Ui("Base").Stretch().With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("timer_base")).Set(x => x.RaycastTarget, false)),
                         Node.Ui("Fill").Stretch(8, 8, 8, 8)
@@ -71,19 +74,20 @@ internal static class RoomWidgets
                                 .Set(x => x.FillClockwise, false)
                                 .Set(x => x.FillAmount, 1f)
                                 .Set(x => x.RaycastTarget, false)),
-                        Kit.Icon("Trophy", "trophy", 0.42f)),
-                // Four rows: the title beside the balloon; the rounds and the players; the rounds left on their bar, or the
-                // last or extra round's label; its multiplier, and the time.
-                Node.Ui("Active").Stretch(86, 4, 6, 4)
+                        Kit.Icon("Trophy", "trophy", 0.35f)),
+                // Four rows: the title beside the balloon and the rounds with the players, each across the whole plate; then,
+                // right of the clock, the rounds left on their bar, or the last or extra round's label; its multiplier, and
+                // the time.
+                Node.Ui("Active").Stretch(8, 4, 6, 4)
                     .Add(
-                        Text("Title", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 170, 30, 0, 0),
-                        Kit.Ink("Rounds", "", 22, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Rect(Anchor.TopLeft, 116, 30, 2, -33),
+                        Text("Title", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, TitleWidth, 30, 0, 0),
+                        Kit.Ink("Rounds", "", 22, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Rect(Anchor.TopLeft, 196, 30, 2, -33),
                         Node.Ui("Players").Rect(Anchor.TopRight, 84, 30, 0, -33)
                             .Add(
                                 Kit.Icon("Seat", "glyph-profile").Rect(Anchor.Left, 24, 24, 0, 0),
                                 Text("Count", 22, Tone.Cyan.Edge, TextAnchor.MiddleRight).Stretch(24, 0, 0, 0)),
                         // The rounds left stand on the bar that fills with the rounds played, so an empty bar still reads as one.
-                        Node.Ui("Regular").Rect(Anchor.TopLeft, 198, 30, 0, -66)
+                        Node.Ui("Regular").Rect(Anchor.TopLeft, LowerWidth - 6, 30, LowerX, -66)
                             .Add(
                                 Node.Ui("Progress").Stretch()
                                     .Add(
@@ -96,7 +100,7 @@ internal static class RoomWidgets
                                                 .Set(x => x.FillAmount, 0f)
                                                 .Set(x => x.RaycastTarget, false))),
                                 Text("Left", 24, Tone.Cyan.Edge).Stretch(4, 0, 4, 0)),
-                        Node.Ui("Extra").Rect(Anchor.TopLeft, 208, 34, 0, -64).Active(false)
+                        Node.Ui("Extra").Rect(Anchor.TopLeft, LowerWidth, 34, LowerX, -64).Active(false)
                             .Add(
                                 Text("Label", 22, Tone.Coral.Edge, TextAnchor.MiddleLeft).Stretch().Then(n => n.Tune<Label>(l => l.Set(x => x.Wrap, false))),
                                 Kit.Label("Multiplier", "", 28, Tone.Gold.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 80, 30, 2, -36)
@@ -105,10 +109,10 @@ internal static class RoomWidgets
                             .Add(
                                 Kit.Icon("Clock", "clock").Rect(Anchor.Left, 22, 22, 0, 0),
                                 Kit.Ink("Text", "", 22, TextAnchor.MiddleRight, Tone.Navy).Stretch(22, 0, 0, 0).Then(n => n.Tune<Label>(l => l.Set(x => x.Wrap, false))))),
-                Node.Ui("Empty").Stretch(86, 20, 44, 6).Active(false)
+                Node.Ui("Empty").Stretch(8, 4, 6, 4).Active(false)
                     .Add(
-                        Text("Title", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 170, 30, 0, -4),
-                        Kit.Ink("Soon", "tourneycoming", 22, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Rect(Anchor.BottomLeft, 170, 56, 0, 4)
+                        Text("Title", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, TitleWidth, 30, 0, 0),
+                        Kit.Ink("Soon", "tourneycoming", 22, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Rect(Anchor.TopLeft, LowerWidth - 8, 94, LowerX, -34)
                             .Then(Key("tourneycoming"))),
                 Balloon().Rect(Anchor.TopRight, 30, 42, -6, -4));
 
@@ -157,7 +161,7 @@ internal static class RoomWidgets
                                 .Set(x => x.FillMethod, FillMethod.Horizontal)
                                 .Set(x => x.FillAmount, 0f)
                                 .Set(x => x.RaycastTarget, false)),
-                        Kit.Label("Label", "boost", 20, Tone.Gold.Edge).Rect(Anchor.Center, 76, 30, 0, 6).Then(Key("boost"))),
+                        Kit.Label("Label", "boost", 22, Tone.Gold.Edge).Rect(Anchor.Center, 96, 30, 0, 6).Then(Key("boost"))),
                 // The bar fills towards the golden card: a star at its end says what it leads to while it is empty.
                 Node.Ui("Golden").Rect(Anchor.TopLeft, 158, 22, 108, -16)
                     .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(RoomWidgetMoves.GoldenBar)))

@@ -128,10 +128,10 @@ internal static class Panels
                                 Kit.Face("PrizePill", "pill").Then(n => n.Rect(Anchor.Center, 124, 36, 120, -40)),
                                 Kit.Icon("PrizeStar", "star", 0.3f).At(70, -40),
                                 Kit.Label("TextPrize", "", 26, Tone.Gold.Edge).Rect(Anchor.Center, 90, 32, 134, -40)),
-                        Node.Ui("TextPrizeArea").Rect(Anchor.Right, 136, 66, -6, 14)
+                        Node.Ui("TextPrizeArea").Rect(Anchor.Right, 142, 66, -3, 14)
                             .Add(
-                                Kit.Label("TextPrizeCount", "", 44, Tone.Coral.Edge).Rect(Anchor.Top, 136, 44, 0, 2),
-                                Kit.Label("TextPrizeLeft", "", 24, Tone.Navy).Rect(Anchor.Bottom, 136, 26, 0, -2))),
+                                Kit.Label("TextPrizeCount", "", 44, Tone.Coral.Edge).Rect(Anchor.Top, 142, 44, 0, 2),
+                                Kit.Label("TextPrizeLeft", "", 22, Tone.Navy).Rect(Anchor.Bottom, 142, 30, 0, -4))),
                 Node.Ui("RightPanel").Stretch().Add(BallCounter("BallCounter", "TextBallCount", 356, -104)));
 
     /// <summary>The fast paytable: its card, the ladder of payout steps (laid out 500 to the right: it is moved in), the counter.</summary>
@@ -145,7 +145,7 @@ internal static class Panels
 
     public static Node FastPaytableBallValue() =>
         Node.Ui(FastPaytableBallValues.VALUE_TEMPLATE).Rect(Anchor.Top, 150, 36)
-            .Add(Kit.Label("Points", "", 22, Tone.Navy).Stretch(8, 2, 8, 2));
+            .Add(Kit.Label("Points", "", 24, Tone.Navy).Stretch(6, 0, 6, 0));
 
     public static Node FastPaytablePrize() =>
         Node.Ui(FastPaytableBallValues.PRIZE_TEMPLATE).Rect(Anchor.Top, 150, 46, 0, 10)
@@ -209,9 +209,9 @@ internal static class Panels
             .Add(Node.Ui("Badge").Rect(Anchor.Center, 560, 68, 0, 295)
                 .Add(
                     Kit.Face("Ribbon", PanelMoves.BadgePlate),
-                    Kit.Label("Place", "", 42, Tone.Coral.Edge).Rect(Anchor.Center, 290, 56, -122, 2),
-                    Kit.Face("Pill", "pill").Then(n => n.Rect(Anchor.Center, 230, 50, 152, 0)),
-                    Kit.Label("Points", "", 38, Tone.Navy).Rect(Anchor.Center, 216, 48, 152, 1)));
+                    Kit.Label("Place", "", 44, Tone.Coral.Edge).Rect(Anchor.Center, 290, 60, -122, 2),
+                    Kit.Face("Pill", "pill").Then(n => n.Rect(Anchor.Center, 230, 58, 152, 0)),
+                    Kit.Label("Points", "", 44, Tone.Navy).Rect(Anchor.Center, 216, 56, 152, 1)));
 
     /// <summary>The winners feed's holder; the banner is made in it.</summary>
     public static Node FeedWidget() => Node.Ui("FeedWidget").Rect(Anchor.TopLeft, 310, 66, 8, -902);
@@ -228,12 +228,12 @@ internal static class Panels
                         Node.Ui("PointsCtl").Stretch()
                             .Add(
                                 Kit.Label("Counter", "", 28, Tone.Navy, TextAnchor.MiddleRight).Rect(Anchor.Left, 110, 40, 24, 0),
-                                Kit.Label("Points", "", 20, Tone.Navy, TextAnchor.MiddleLeft).Rect(Anchor.Left, 96, 30, 140, 0)),
+                                Kit.Label("Points", "", 22, Tone.Navy, TextAnchor.MiddleLeft).Rect(Anchor.Left, 100, 32, 140, 0)),
                         Node.Ui("PlayerCtl").Stretch()
                             .Add(
                                 Kit.Label("NumPosition", "", 24, Tone.Navy, TextAnchor.MiddleLeft).Rect(Anchor.Left, 50, 40, 22, 0),
                                 Text("Name", "", 22, Color.White, TextAnchor.MiddleLeft).Rect(Anchor.Left, 104, 40, 74, 0),
-                                Text("Counter", "", 20, Color.White, TextAnchor.MiddleRight).Rect(Anchor.Right, 60, 40, -18, 0))),
+                                Text("Counter", "", 22, Color.White, TextAnchor.MiddleRight).Rect(Anchor.Right, 66, 40, -16, 0))),
                 Node.Ui("FrameCtl").Rect(Anchor.Left, 64, 64, 0, 0)
                     .Add(
                         Node.Ui("FrameBackCtl").Stretch().Add(Picture("Disc", "winners_disc").Stretch(), Picture("FrameBack").Stretch()),
@@ -242,7 +242,7 @@ internal static class Panels
                                 Node.Ui("Avatar").Rect(Anchor.Center, 50, 50)
                                     .With<UserAvatarComponent>(u => u.Set(x => x.mImagePhoto, Refs.To<Image>("Photo")))
                                     .Add(Picture("Photo").Stretch()),
-                                Kit.Label("NumPosition", "", 26, Tone.Navy).Rect(Anchor.Center, 56, 40),
+                                Kit.Label("NumPosition", "", 29, Tone.Navy).Rect(Anchor.Center, 56, 40),
                                 Picture("Frame").Stretch())),
                 Node.Ui("FXCtl").Stretch()
                     .Add(

@@ -227,8 +227,8 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                     .Add(Node.Ui("Mask").Stretch().With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)
                         .Set(x => x.Color, Color.White with { A = 0.35f }))) : null,
                 title != null ? Kit.Label("Title", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, 146, 50, 0, -26).Then(Key(title)) : null,
-                powerUp ? Kit.Label("Name", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, 146, 44, 0, -26) : null,
-                daubCount || percentage || bingo ? Kit.Label("Figure", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, 136, 44, 0, 84) : null,
+                powerUp ? Kit.Label("Name", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, 146, 48, 0, -26) : null,
+                daubCount || percentage || bingo ? Kit.Label("Figure", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, 136, 48, 0, 84) : null,
                 Kit.Icon("Star", "star", 0.4f).At(-54, -82),
                 Kit.Ink("Amount", "0", AmountSize, shrinks: true).Rect(Anchor.Center, 112, 46, 18, -82));
         return Node.Ui(typeof(T).Name).Size(StampSize, StampSize)

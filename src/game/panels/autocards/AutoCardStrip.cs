@@ -119,7 +119,7 @@ public abstract class AutoCardWidget : Widget
             Logr.LogWarning("Could not update auto card points. labelPoints is null");
             return;
         }
-        labelPoints.Text = StatsDescription.WithAmount(points.ToString(CultureInfo.InvariantCulture), TextUtils.CountedWord(Dictio.ME.Get(points == 1 ? "point" : "points")));
+        labelPoints.Text = StatsDescription.WithAmount(points.ToString(CultureInfo.InvariantCulture), TextUtils.CountedWord(Dictio.ME.Get(StatsDescription.NameKey(points, "point", "points"))));
     }
 
     public void ResetAutoCardWidget()
@@ -161,7 +161,7 @@ public abstract class AutoCardWidget : Widget
         var points = winner.Money?.Points ?? 0;
         if (labelPrizeData != null)
         {
-            labelPrizeData.Text = StatsDescription.WithAmount(points.ToString(CultureInfo.InvariantCulture), Dictio.ME.GetFirstLetterUpper("points"));
+            labelPrizeData.Text = StatsDescription.WithAmount(points.ToString(CultureInfo.InvariantCulture), Dictio.ME.GetFirstLetterUpper(StatsDescription.NameKey(points, "point", "points")));
         }
         if (prizeAnimation != null)
         {

@@ -543,6 +543,9 @@ public class PowerUpActiveText : QuarnixAnimator
     [NotCopied]
     private Tween? fade;
 
+    /// <summary>Seconds of the fade that starts with the flight, which takes 0.5 s; the banner lies 0.32 s along the way.</summary>
+    public const float FLIGHT_FADE = 0.28f;
+
     public void Activate()
     {
         SetAlpha(0);
@@ -571,11 +574,11 @@ public class PowerUpActiveText : QuarnixAnimator
             TweenRef(powerRect!.TweenAnchorPos(new Vector2(47.7f, -1160), 0.5f).SetEase(Ease.InSine));
             TweenRef(powerRect!.Transform.TweenScale(0.3f, 0.5f).SetEase(Ease.InCubic));
         }
-        // It fades as it flies, so that it melts into the flask rather than staying beside it too small to read, and
-        // is faint by the time it crosses the winners' banner on its way.
+        // It melts away on the first part of its way to the flask rather than staying beside it too small to read, and
+        // is gone before it reaches the winners' banner, which stands above the flask.
         if (canvasGroup.Alive())
         {
-            fade = TweenRef(canvasGroup!.TweenFade(0f, 0.5f).SetEase(Ease.Linear));
+            fade = TweenRef(canvasGroup!.TweenFade(0f, FLIGHT_FADE).SetEase(Ease.InSine));
         }
     }
 

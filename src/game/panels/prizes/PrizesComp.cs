@@ -394,7 +394,7 @@ public class UncentralizedPrizeWidget : Widget
     {
         if (mPoints.Alive())
         {
-            mPoints!.Text = StatsDescription.WithAmount(payout.ToString(System.Globalization.CultureInfo.InvariantCulture), Dictio.ME.GetUpper("points"));
+            mPoints!.Text = StatsDescription.WithAmount(payout.ToString(System.Globalization.CultureInfo.InvariantCulture), Dictio.ME.GetUpper(StatsDescription.NameKey(payout, "point", "points")));
         }
         SceneObject.SetActive(true);
         animator?.PlayFromBeginning("BingoOutside_Idle", AnimationEnd, 0.1f, 0);

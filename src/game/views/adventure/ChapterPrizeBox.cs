@@ -84,7 +84,7 @@ public class ChapterPrize : WibboComponent
         icon?.SceneObject.SetActive(false);
         if (description.Alive() && single != null)
         {
-            description!.Text = StatsDescription.WithAmount(single.AmountString, StatsDescription.GetDescription(single));
+            description!.Text = StatsDescription.WithAmount(single.AmountString, StatsDescription.GetDescription(single, single.Amount));
         }
     }
 

@@ -122,6 +122,8 @@ public sealed class ProfileUserInfoComp : WibboComponent
             if (nameInput.Text == guestName) nameInput.SetTextWithoutNotify(Dictio.ME.Get("whatsyourname"));
         }
         saveTextName = nameInput.Text;
+        // A name the player may change stands on its plate, as a field to touch; a fixed one is a plain title on the sheet.
+        SetActive(nameInput.Transform.Find("Plate")?.SceneObject, nameInput.Interactable);
         SetActive(facebookIcon, identity?.HasFacebook ?? false);
     }
 

@@ -6,7 +6,7 @@ namespace com.quarnix.wibbo.views;
 public sealed class PromoBoard : WibboComponent
 {
     public const string ROW_TEMPLATE = "ChallengeMissionBox";
-    public const float ROW_HEIGHT = 84;
+    public const float ROW_HEIGHT = 104;
     public const float ROW_SPACING = 12;
 
     public TextLoader? boardTitle;

@@ -28,7 +28,7 @@ public class BandItem : WibboComponent
             rect.AnchoredPosition = rect.AnchoredPosition with { Y = mine ? RaisedPlace : 0 };
         }
         if (top.Alive()) top!.Text = TourneyController.GetBandName(band, false);
-        if (points.Alive()) points!.Text = StatsDescription.WithAmount(TextUtils.FormatNumber(score, 0), Dictio.ME.GetFirstLetterUpper("points"));
+        if (points.Alive()) points!.Text = StatsDescription.WithAmount(TextUtils.FormatNumber(score, 0), Dictio.ME.GetFirstLetterUpper(StatsDescription.NameKey(score, "point", "points")));
         if (you.Alive())
         {
             you!.Text = Dictio.ME.GetUpper("you");

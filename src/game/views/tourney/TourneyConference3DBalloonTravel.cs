@@ -222,7 +222,7 @@ public class TourneyConference3DBalloonTravel : QuarnixComponent
         close.AddRange(ahead);
         CreatePlayerBalloon(tourney, startingPoints, tourneyFly.StartIndex);
         playerBalloonView?.ShowInfo(null);
-        var competitors = Thin(close);
+        var competitors = KeepNearest(close, Thin(close), tourney.Index);
         otherPlayers = [];
         var beyond = 0;
         for (var c = 0; c < competitors.Count; c++)
@@ -250,8 +250,100 @@ public class TourneyConference3DBalloonTravel : QuarnixComponent
         {
             AddFillers(8 - competitors.Count);
         }
+        SettleNearby(tourney.Index);
         playerBalloonTransform?.SetAsLastSibling();
         SetLayer(SceneObject);
+    }
+
+    /// <summary>The turn of the ground over the travel, in degrees: the player's balloon ends at the world's top again.</summary>
+    public float TravelTurn => 1.5f * milesToTravelAngle;
+
+    /// <summary>
+    /// Where the rivals just behind the player show after a round, in screen units from the top left, the nearest first: on
+    /// the ground below his balloon, clear of its plate, of the bar at the right and of the OK button under them.
+    /// </summary>
+    public static readonly Vector2[] BehindPlateSpots = [new(392, 1062), new(128, 1080)];
+
+    /// <summary>How far behind the player's balloon, in degrees of the world, the rivals just behind float when the travel ends.</summary>
+    private static readonly float[] BehindDegrees = [4f, 5.5f];
+
+    private readonly List<TourneyConferenceBalloon> nearby = [];
+
+    /// <summary>The rivals shown with their plates once a round's travel is over: the nearest ones ahead and behind.</summary>
+    public IReadOnlyList<TourneyConferenceBalloon> Nearby => nearby;
+
+    /// <summary>
+    /// Places the rivals nearest the player so that, when the ground has made its turn, the three just ahead float where
+    /// they float before a round and the two just behind below his balloon, each plate on its own spot. The ground is turned
+    /// to its end for that and back. The other balloons keep their places on the way and pass by; those that the turn would
+    /// leave in view are not shown, as they would crowd the plates.
+    /// </summary>
+    private void SettleNearby(int place)
+    {
+        nearby.Clear();
+        if (!playerBalloonOriginCamera.Alive() || !GroundOrigin.Alive())
+        {
+            return;
+        }
+        var ground = GroundOrigin!;
+        var before = ground.LocalRotation;
+        ground.LocalRotation = Angles.FromEuler(-TravelTurn, 0, 0);
+        var (ahead, behind) = Nearest(otherPlayers, o => o.CurrentPosition, place);
+        for (var i = 0; i < ahead.Count; i++)
+        {
+            Place(Root(ahead[i]), TravelTurn + 4 * (i + 1), i == 1 ? -1 : 1, 6, BalloonsHeight);
+            FitInfo(ahead[i]);
+            Settle(ahead[i], PeekPlateSpots[i]);
+        }
+        for (var i = 0; i < behind.Count; i++)
+        {
+            Place(Root(behind[i]), TravelTurn - BehindDegrees[i], i == 0 ? 1 : -1, 6, BalloonsHeight);
+            FitInfo(behind[i]);
+            Settle(behind[i], BehindPlateSpots[i]);
+        }
+        nearby.AddRange(ahead);
+        nearby.AddRange(behind);
+        foreach (var other in otherPlayers.Where(o => !nearby.Contains(o)))
+        {
+            var root = Root(other);
+            if (EndsInView(root))
+            {
+                root.SceneObject.SetActive(false);
+            }
+        }
+        foreach (var filler in fillers.Where(f => EndsInView(f.Transform)))
+        {
+            filler.SetActive(false);
+        }
+        ground.LocalRotation = before;
+    }
+
+    /// <summary>Whether a balloon, where it stands now, shows any part of itself on the screen.</summary>
+    private bool EndsInView(Transform balloon)
+    {
+        var camera = playerBalloonOriginCamera!;
+        if (camera.Transform.InverseTransformPoint(balloon.Position).Z <= NEAR_CULL)
+        {
+            return false;
+        }
+        Span<Vector3> corners = stackalloc Vector3[4];
+        var left = float.MaxValue;
+        var right = float.MinValue;
+        var bottom = float.MaxValue;
+        var top = float.MinValue;
+        foreach (var rect in balloon.SceneObject.GetComponentsInChildren<RectTransform>(true))
+        {
+            rect.GetWorldCorners(corners);
+            foreach (var corner in corners)
+            {
+                var seen = camera.WorldToScreenPoint(corner);
+                left = MathF.Min(left, seen.X);
+                right = MathF.Max(right, seen.X);
+                bottom = MathF.Min(bottom, seen.Y);
+                top = MathF.Max(top, seen.Y);
+            }
+        }
+        return right > 0 && left < ScreenInfo.Width && top > 0 && bottom < ScreenInfo.Height;
     }
 
     private float BalloonsHeight => tourneyBalloonPath.Alive() ? tourneyBalloonPath!.BalloonsHeight : TourneyBalloonPath.DEFAULT_BALLOONS_HEIGHT;
@@ -275,6 +367,46 @@ public class TourneyConference3DBalloonTravel : QuarnixComponent
         thinned.Add(competitors[n - 1]);
         thinned.Add(competitors[n - 2]);
         thinned.Add(competitors[n - 3]);
+        return thinned;
+    }
+
+    /// <summary>
+    /// The rivals that the screen shows with their plates once the travel is over, the nearest first: up to three just
+    /// ahead of the player's place and up to two just behind it.
+    /// </summary>
+    public static (List<T> Ahead, List<T> Behind) Nearest<T>(IEnumerable<T> rivals, Func<T, int> place, int player)
+    {
+        var list = rivals.ToList();
+        return ([.. list.Where(r => place(r) < player).OrderByDescending(place).Take(PeekPlateSpots.Length)],
+            [.. list.Where(r => place(r) > player).OrderBy(place).Take(BehindPlateSpots.Length)]);
+    }
+
+    /// <summary>
+    /// A thinned list keeps its first and last rivals, which may leave out those nearest the player's new place; they take
+    /// the places of the last of the spread ones, so that the list stays as long and the screen can show whom he just passed
+    /// and whom he chases.
+    /// </summary>
+    public static List<TourneyPosition> KeepNearest(List<TourneyPosition> all, List<TourneyPosition> thinned, int place)
+    {
+        if (thinned.Count == all.Count)
+        {
+            return thinned;
+        }
+        var (ahead, behind) = Nearest(all, p => p.Index, place);
+        var nearest = ahead.Concat(behind).ToList();
+        var slot = thinned.Count - 4;
+        foreach (var missing in nearest.Where(p => !thinned.Contains(p)))
+        {
+            while (slot >= 2 && nearest.Contains(thinned[slot]))
+            {
+                slot--;
+            }
+            if (slot < 2)
+            {
+                break;
+            }
+            thinned[slot--] = missing;
+        }
         return thinned;
     }
 
@@ -369,7 +501,7 @@ public class TourneyConference3DBalloonTravel : QuarnixComponent
     /// left: the nearest right and low, the next left, the third right and high. Each stands clear of the others, of the
     /// tourney widget above, of the prize bar at the right and of the player's balloon below, whatever place he holds.
     /// </summary>
-    public static readonly Vector2[] PeekPlateSpots = [new(268, 500), new(100, 425), new(262, 345)];
+    public static readonly Vector2[] PeekPlateSpots = [new(268, 500), new(100, 425), new(262, 340)];
 
     /// <summary>Moves a rival's balloon across the view, at its distance, until its plate's middle shows at the spot.</summary>
     private void Settle(TourneyConferenceBalloon view, Vector2 spot)
@@ -595,6 +727,7 @@ public class TourneyConferenceBalloon : FloatingObject
             }
             balloonIcon?.Initiate(userPosition.User == null ? BalloonInfoController.GetDefaultBalloon() : BalloonInfoController.RetrieveUserBalloon(userPosition.User), userPosition.User);
             UpdatePointsText();
+            FitTopRow();
         }
         else
         {
@@ -602,6 +735,46 @@ public class TourneyConferenceBalloon : FloatingObject
             balloonIcon?.InitiateAsDefault();
         }
         FitIcon(balloonIcon);
+    }
+
+    /// <summary>Units between the place and the points on a rival's top row, and from the points to the plate's edge.</summary>
+    public const float ROW_GAP = 10;
+
+    /// <summary>A little more than the place's text needs, so that a box fitted to it does not shrink it.</summary>
+    public const float PLACE_SLACK = 2;
+
+    /// <summary>
+    /// A rival's plate: his place and points on the top row, the place as wide as its digits and the points after it to
+    /// the right edge, and his name on a row of its own below, as wide as the plate, where a name beside the place had
+    /// to shrink. The player's own plate, which has no name, keeps the place above the points.
+    /// </summary>
+    private void FitTopRow()
+    {
+        if (position?.TargetText is not { } place || place.SceneObject.RectTransform is not { } placeRect
+            || userName?.TargetText is not { } name || name.SceneObject.RectTransform is not { } nameRect
+            || points?.TargetText is not { } count || count.SceneObject.RectTransform is not { } pointsRect
+            || infoPanel?.SceneObject.RectTransform is not { } plate || string.IsNullOrEmpty(name.Text))
+        {
+            return;
+        }
+        var top = placeRect.AnchoredPosition.Y;
+        var height = placeRect.SizeDelta.Y;
+        var left = placeRect.AnchoredPosition.X;
+        var width = place.PreferredWidth + PLACE_SLACK;
+        placeRect.SizeDelta = placeRect.SizeDelta with { X = width };
+        // The name takes the lower row that the points had.
+        nameRect.AnchorMin = pointsRect.AnchorMin;
+        nameRect.AnchorMax = pointsRect.AnchorMax;
+        nameRect.Pivot = pointsRect.Pivot;
+        nameRect.SizeDelta = pointsRect.SizeDelta;
+        nameRect.AnchoredPosition = pointsRect.AnchoredPosition;
+        name.Alignment = TextAnchor.MiddleCenter;
+        // The points take the rest of the top row.
+        var start = left + width + ROW_GAP;
+        pointsRect.AnchorMin = pointsRect.AnchorMax = pointsRect.Pivot = new Vector2(0, 1);
+        pointsRect.SizeDelta = new Vector2(plate.Rect.Width - ROW_GAP - start, height);
+        pointsRect.AnchoredPosition = new Vector2(start, top);
+        count.Alignment = TextAnchor.MiddleRight;
     }
 
     /// <summary>The icon sizes its picture to the sprite; in the world the picture fills the icon instead.</summary>

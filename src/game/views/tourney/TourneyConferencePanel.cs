@@ -44,7 +44,7 @@ public class TourneyConferenceHeader : WibboComponent
     public void Initiate(string gameName, int users)
     {
         mTitle!.Text = Dictio.ME.Get("gametourneytitle", ("gamename", Dictio.ME.Get(gameName)));
-        mPlayers!.Text = users >= 1 ? StatsDescription.WithAmount(users.ToString(CultureInfo.InvariantCulture), Dictio.ME.Get("players")) : "";
+        mPlayers!.Text = users >= 1 ? StatsDescription.WithAmount(users.ToString(CultureInfo.InvariantCulture), Dictio.ME.Get(StatsDescription.NameKey(users, "PlayerNow2", "players"))) : "";
     }
 
     public void EnableInteraction()
@@ -284,7 +284,7 @@ public class Podium : WibboComponent
     {
         if (index is < 1 or > 3)
             throw new QuarnixException("Invalid Position: " + position);
-        playerName!.Text = (position.User?.Name ?? "") + "\n" + StatsDescription.WithAmount(TextUtils.FormatNumber(position.Points, 0), Dictio.ME.Get("points"));
+        playerName!.Text = (position.User?.Name ?? "") + "\n" + StatsDescription.WithAmount(TextUtils.FormatNumber(position.Points, 0), Dictio.ME.Get(StatsDescription.NameKey(position.Points, "point", "points")));
         rewardIcon!.Initiate(position.Tourney?.RetrieveBand(position.Index)?.Money, null, true, false);
         if (position.User is { } user)
         {

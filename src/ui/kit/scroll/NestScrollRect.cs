@@ -15,10 +15,18 @@ public class NestScrollRect : ScrollView
     public float delay = 0.5f;
     public bool CenterOnPage;
 
+    // A flick: the finger's speed along the axis over the last tenth of a second before it lifts, in page widths (or
+    // heights) a second, and the least travel, as a share of a page, for a release to turn the page however short the drag.
+    public const float FLICK_WINDOW = 0.1f;
+    public const float FLICK_SPEED = 1f;
+    public const float FLICK_TRAVEL = 0.04f;
+
     private bool scrollParent;
     private int? totalPages;
     private float initialDragPos;
     private float finalDragPos;
+    private const int TrailLength = 16;
+    private readonly List<(float Time, float Position)> trail = new(TrailLength);
 
     public event NotifyDrag? NotifyDragStart;
 
@@ -108,14 +116,63 @@ public class NestScrollRect : ScrollView
 
     private int NearestPage()
     {
+        var last = Math.Max(0, TotalPages - 1);
+        var p = Content!.AnchoredPosition;
+        var shown = Math.Max(0f, Horizontal ? -p.X : p.Y) / (Horizontal ? PageSize.X : PageSize.Y);
+        var nearest = (int)Math.Round(shown, MidpointRounding.ToEven);
+        if (Flick() is var direction and not 0)
+        {
+            // As a phone's carousel: a quick flick goes on to the next page its way from where the content stands, one
+            // page past the drag's own at most, unless the drag took the content nearer to a page further on.
+            var next = direction > 0
+                ? Math.Max(nearest, Math.Min((int)MathF.Floor(shown) + 1, CurrentPage + 1))
+                : Math.Min(nearest, Math.Max((int)MathF.Ceiling(shown) - 1, CurrentPage - 1));
+            return Math.Clamp(next, 0, last);
+        }
         if (MathF.Abs(finalDragPos - initialDragPos) < distanceTouch)
         {
             return CurrentPage;
         }
-        var p = Content!.AnchoredPosition;
-        var distance = Math.Max(0f, Horizontal ? -p.X : p.Y);
-        var page = (int)Math.Round(distance / (Horizontal ? PageSize.X : PageSize.Y), MidpointRounding.ToEven);
-        return Math.Clamp(page, 0, Math.Max(0, TotalPages - 1));
+        return Math.Clamp(nearest, 0, last);
+    }
+
+    private void Trail(float position)
+    {
+        trail.Add((Time.UnscaledTime, position));
+        if (trail.Count == TrailLength)
+        {
+            // The press and the latest half stay.
+            trail.RemoveRange(1, TrailLength / 2);
+        }
+    }
+
+    // The way to the next page (+1) or the one before (-1) that the finger was flicked when it lifted, 0 for none. The
+    // speed is taken from the last tenth of a second of the trail, or the whole of it since the press when shorter.
+    private int Flick()
+    {
+        if (trail.Count < 2)
+        {
+            return 0;
+        }
+        var (endTime, end) = trail[^1];
+        var start = trail[0];
+        foreach (var sample in trail)
+        {
+            if (sample.Time >= endTime - FLICK_WINDOW)
+            {
+                break;
+            }
+            start = sample;
+        }
+        var page = Horizontal ? UiSpace.ScreenRect(ViewRect).Width : UiSpace.ScreenRect(ViewRect).Height;
+        var travel = end - start.Position;
+        var seconds = Math.Max(endTime - start.Time, 1e-3f);
+        if (page <= 0 || MathF.Abs(end - trail[0].Position) < FLICK_TRAVEL * page || MathF.Abs(travel) / seconds < FLICK_SPEED * page)
+        {
+            return 0;
+        }
+        // Pages lie to the right and downwards: a finger going left or up brings the next one.
+        return (Horizontal ? travel < 0 : travel > 0) ? 1 : -1;
     }
 
     public void UpdateContentSize()
@@ -155,6 +212,8 @@ public class NestScrollRect : ScrollView
     {
         ToAncestors<IInitializePotentialDragHandler>(eventData, (h, e) => h.OnInitializePotentialDrag(e));
         base.OnInitializePotentialDrag(eventData);
+        trail.Clear();
+        Trail(Along(eventData.PressPosition));
     }
 
     public override void OnBeginDrag(PointerEventData eventData)
@@ -164,6 +223,10 @@ public class NestScrollRect : ScrollView
             Tweens.Kill(Content!);
         }
         initialDragPos = Along(eventData.PressPosition);
+        if (trail.Count == 0)
+        {
+            Trail(initialDragPos);
+        }
         var d = eventData.Delta;
         scrollParent = (!Horizontal && MathF.Abs(d.X) > MathF.Abs(d.Y)) || (!Vertical && MathF.Abs(d.Y) > MathF.Abs(d.X));
         if (scrollParent)
@@ -180,6 +243,7 @@ public class NestScrollRect : ScrollView
     public override void OnDrag(PointerEventData eventData)
     {
         finalDragPos = Along(eventData.Position);
+        Trail(finalDragPos);
         if (scrollParent)
         {
             ToAncestors<IDragHandler>(eventData, (h, e) => h.OnDrag(e));
@@ -192,6 +256,8 @@ public class NestScrollRect : ScrollView
 
     public override void OnEndDrag(PointerEventData eventData)
     {
+        // The moment the finger lifted, for the flick's speed.
+        Trail(Along(eventData.Position));
         if (scrollParent)
         {
             ToAncestors<IEndDragHandler>(eventData, (h, e) => h.OnEndDrag(e));
@@ -211,6 +277,7 @@ public class NestScrollRect : ScrollView
             StopMovement();
         }
         scrollParent = false;
+        trail.Clear();
         NotifyDragEnd?.Invoke(eventData);
     }
 }

@@ -55,17 +55,25 @@ public class TextUtils
 
     private static string Inv(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 
+    /// <summary>The singular key for a count that the player's language writes with the singular, else the plural key.</summary>
+    public static string CountKey(long count, string singularKey, string pluralKey) =>
+        CurrentLocale.PluralOf(count) == Plural.One ? singularKey : pluralKey;
+
+    /// <summary>A whole number and the word it counts, as the player's language puts them together.</summary>
+    public static string Counted(long count, string word) =>
+        CurrentLocale.Counted(count, count.ToString(CultureInfo.InvariantCulture), word);
+
     public static string FormatTimeAgo(TimeSpan span)
     {
         if (span.Days >= 1)
         {
-            return Inv("{0} {1}", span.Days, Dictio.ME.Get(span.Days == 1 ? "day" : "days"));
+            return Counted(span.Days, Dictio.ME.Get(CountKey(span.Days, "day", "days")));
         }
         if (span.TotalHours < 1)
         {
-            return Inv("{0} {1}", span.Minutes, Dictio.ME.Get(span.Minutes == 1 ? "minuteago" : "minutesago"));
+            return Counted(span.Minutes, Dictio.ME.Get(CountKey(span.Minutes, "minuteago", "minutesago")));
         }
-        return Inv("{0} {1}", span.Hours, Dictio.ME.Get(span.Hours == 1 ? "hourago" : "hoursago"));
+        return Counted(span.Hours, Dictio.ME.Get(CountKey(span.Hours, "hourago", "hoursago")));
     }
 
     /// <summary>"hh:mm'ss" of the span's hours, minutes and seconds parts; whole days first unless ignored.</summary>
@@ -85,8 +93,8 @@ public class TextUtils
         {
             return onlyHours ? FormatTimeInHours(span, true, true) : FormatTime(span, true);
         }
-        var word = Word(d == 1 ? "day" : "days");
-        return onlyDays ? Inv("{0} {1}", d, word) : Inv("{0} {1} {2}", d, word, FormatTime(span, true));
+        var days = Counted(d, Word(CountKey(d, "day", "days")));
+        return onlyDays ? days : days + " " + FormatTime(span, true);
     }
 
     public static string FormatTimeInHours(TimeSpan span, bool ignoreDays, bool totalHours)
@@ -100,7 +108,7 @@ public class TextUtils
         {
             return FormatTime(span, ignoreDays);
         }
-        return Inv("{0} {1}", h, Word(h == 1 ? "hour" : "hours"));
+        return Counted(h, Word(CountKey(h, "hour", "hours")));
     }
 
     private static readonly (string From, string To)[] Accents =

@@ -22,9 +22,13 @@ public sealed class ProfileScreenTests : HudFixture
 
     public override void Dispose()
     {
+        SetIdentity(null);
         Player.ME = null;
         base.Dispose();
     }
+
+    private static void SetIdentity(Identity? identity) =>
+        typeof(LoginController).GetProperty(nameof(LoginController.Identity))!.SetValue(LoginController.ME, identity);
 
     private ProfileScreenController Open(int pix)
     {
@@ -58,6 +62,21 @@ public sealed class ProfileScreenTests : HudFixture
         Assert.False(info.nameInput.Interactable);
         Assert.False(info.btConfirm!.SceneObject.ActiveSelf);
         Assert.False(info.btCancel!.SceneObject.ActiveSelf);
+    }
+
+    // A name the player may change stands on a plate; a fixed one (a guest's, a socially linked account's) is a plain title.
+    [Theory]
+    [InlineData(null, null, "Guest", false)]
+    [InlineData("sam@example.org", null, "Sam", true)]
+    [InlineData(null, "fb-7", "Sam", false)]
+    public void OnlyANameThePlayerMayChangeStandsOnAPlate(string? email, string? uid, string shown, bool editable)
+    {
+        SetIdentity(email == null && uid == null ? null : new Identity { Pid = Pid, Email = email, Uid = uid });
+        var name = Open(3).profileUserInfoComp!.nameInput!;
+        Assert.Equal(shown, name.Text);
+        Assert.Equal(editable, name.Interactable);
+        Assert.Equal(editable, name.Transform.Find("Plate")!.SceneObject.ActiveSelf);
+        Assert.True(name.TextComponent!.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -121,6 +121,84 @@ public sealed class StoreLabelTests : HudFixture
         Assert.Empty(Errors());
     }
 
+    public static TheoryData<string> Locales() => [.. Shipped.Value.Accounts.Locales];
+
+    private static readonly Lazy<com.quarnix.server.accounts.Rules> Shipped = new(com.quarnix.server.accounts.Rules.LoadBuiltIn);
+
+    /// <summary>
+    /// With all three offers running, and then without the promo, every text of the tags and of the HUD's offer band
+    /// beside them reads at 22 units or more on the screen in each shipped language, within the row's width: the
+    /// credits, prices and times, the stock left and the bonus's word.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Locales))]
+    public void EveryTagTextReadsAtTwentyTwoUnitsInEveryLanguage(string locale)
+    {
+        var english = com.quarnix.wibbo.chat.tests.ChatWire.CurrentDictionary();
+        try
+        {
+            Dictio.ME.Execute(com.quarnix.wibbo.tutorial.tests.TutorialFixture.Read<Diction>(
+                new com.quarnix.server.messages.TextMap("dt", [.. Shipped.Value.Dictionary(locale)])));
+            ReadsAtTwentyTwo();
+        }
+        finally
+        {
+            com.quarnix.wibbo.chat.tests.ChatWire.RestoreDictionary(english);
+        }
+    }
+
+    private void ReadsAtTwentyTwo()
+    {
+        Player.ME = new WibboPlayerInfo();
+        StoreRemoting.Register();
+        Hud.Status = Hud.HudStatus.Lobby;
+        var promo = StoreFixture.Wire<PaymentLimitedPromo>(new S.LimitedPromo("credits_1", 2, 3, 0, 0, 3, true));
+        promo.Execute(promo);
+        var bonus = new PaymentBonus(25, WallClock.UtcNow, 3600);
+        bonus.Execute(bonus);
+        StoreFixture.Fill(StoreFixture.Catalogue());
+        WibboHudServices.Instance.OnProductsLoaded();
+        LuckySpinController.ME.Execute(StoreFixture.Wire<LuckySpin>(new S.LuckySpin(5, false, 5000)));
+        StepSeconds(1.1f);
+        Assert.Equal(3, Tags().Count);
+        // Canvas units: the sizes against the outermost canvas, which the screen scales as a whole.
+        Transform canvas = Row.row!.Transform;
+        for (var at = canvas.Parent; at.Alive(); at = at!.Parent)
+        {
+            if (at!.SceneObject.GetComponent<Canvas>().Alive()) canvas = at;
+        }
+        var small = new List<string>();
+        // The HUD's offer band beside the row, with the limited promo's title and its stock.
+        var band = Hud.GetComponentInChildren<com.quarnix.wibbo.shell.HudOffers>()!;
+        void Measure(string kind, bool promoBand = true)
+        {
+            band.DrawOffer();
+            Assert.True((promoBand ? band.offerSmall : band.offerBig)!.ActiveSelf);
+            var texts = Row.row.SceneObject.GetComponentsInChildren<Label>().Concat(band.root!.SceneObject.GetComponentsInChildren<Label>());
+            foreach (var label in texts.Where(l => l.SceneObject.ActiveInHierarchy && l.Text.Trim().Length > 0))
+            {
+                var size = label.FittedFontSize * label.Transform.LossyScale.Y / canvas.LossyScale.Y;
+                if (size < 22)
+                    small.Add($"{kind}: \"{label.Text}\" {size:0.0} (needs {label.PreferredWidth:0} of {label.RectTransform!.Rect.Width:0})");
+            }
+        }
+        Measure("stock");
+        // A promo that counts its time instead of its stock: the limited tag's lower line holds a clock.
+        var timed = StoreFixture.Wire<PaymentLimitedPromo>(new S.LimitedPromo("credits_1", 2, 0, 3600, 0, 0, true));
+        timed.Execute(timed);
+        StepSeconds(1.1f);
+        Assert.Matches("^00:59'5", ((PaymentLimitedStoreLabel)Row.Labels.First()).mTextTimer!.Text);
+        Measure("time");
+        // Without the promo the band tells the payment bonus and its time.
+        new PaymentLimitedPromoEmpty().Execute(new PaymentLimitedPromoEmpty());
+        StepSeconds(1.1f);
+        Measure("bonus", promoBand: false);
+        Assert.True(small.Count == 0, string.Join("; ", small));
+        // The three stand within the row.
+        var widths = Row.Labels.Sum(l => l.RectTransform!.Rect.Width) + 2 * HudStoreLabels.SPACING;
+        Assert.True(widths <= Row.row.Rect.Width, $"{widths} of {Row.row.Rect.Width}");
+    }
+
     [Fact]
     public void TheTagsShowOnlyOverTheLobbyOnceTheTutorialHasShownTheStore()
     {

@@ -215,6 +215,90 @@ public sealed class TourneyConferenceTests : ShellFixture
         Shot("tourney-peek-" + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    [Theory]
+    // A long round past a dozen rivals with five ahead; a first round of 150 points among rivals a few points apart; more
+    // rivals than the world shows; the best place, with none ahead; a round among no rivals at all; a round without points.
+    [InlineData(2100, 1200, 90, 300, 5, 12, 3, 2)]
+    [InlineData(150, 150, 313, 339, 2, 8, 2, 2)]
+    [InlineData(1111, 961, 150, 313, 3, 24, 3, 2)]
+    [InlineData(2500, 600, 0, 40, 0, 4, 0, 2)]
+    [InlineData(1400, 400, 200, 260, 0, 0, 0, 0)]
+    [InlineData(1400, 0, 200, 200, 3, 0, 3, 0)]
+    public void AfterARoundTheRivalsAheadAndBehindShowWithPlatesThatReadOnTheScreenAndClear(int points, int round, int index, int startIndex,
+        int aheadCount, int passedCount, int ahead, int behind)
+    {
+        var bands = Bands();
+        var band = bands.First(b => b.BottomPoints <= points).Band;
+        var grants = bands.Where(b => b.BottomPoints < points).ToDictionary(b => b.Band, b => PlayerTourneyGrant.Create(TourneyId, b.Band, WallClock.UtcNow));
+        var player = Player(points, index, band, grants);
+        // Every rival with the longest of the built-in names, the hardest to fit beside a place of three digits.
+        var longest = BotUsers.Configs.MaxBy(c => c.FirstName.Length)!;
+        var bots = Enumerable.Range(0, aheadCount + passedCount).Select(i => WibboUser.Create(longest.Pid + i, longest.Uid, longest.FirstName, longest.LastName)).ToList();
+        // In the server's order: the rivals passed from the farthest behind to the nearest, then those ahead.
+        var positions = new List<TourneyPosition>();
+        for (var k = passedCount; k >= 1; k--) positions.Add(TourneyPosition.Create(TourneyId, bots[aheadCount + k - 1], index + k, points - k * round / (passedCount + 1)));
+        for (var k = 1; k <= aheadCount; k++) positions.Add(TourneyPosition.Create(TourneyId, bots[k - 1], index - k, points + 10 * k));
+        var view = Open(TourneyFly.Create(player, bands.First(b => b.BottomPoints <= points - round).Band, startIndex, round, positions));
+        Assert.True(ButtonsWithin(view, 20));
+        StepSeconds(1.5f);
+
+        var travel = view.BalloonTravel!;
+        var camera = travel.WorldCamera!;
+        Assert.Equal(ahead + behind, travel.Nearby.Count);
+        // The nearest ones, even where the rivals are more than the world shows and the others are thinned out.
+        Assert.Equal([.. Enumerable.Range(index - ahead, ahead).Reverse(), .. Enumerable.Range(index + 1, behind)], travel.Nearby.Select(n => n.CurrentPosition));
+        Assert.True(travel.OtherPlayers.Count <= TourneyConference3DBalloonTravel.BALLOONS_CAP);
+        Assert.True(travel.Nearby.All(n => n.infoPanel!.Alpha > 0.99f), "a near rival's plate did not show");
+        var plates = travel.Nearby.Select(n => ScreenRect(camera, n)).ToList();
+        // Under the HUD's bar, within the screen; the plate's words at 22 units or more (28 on an 84-unit plate).
+        var screen = new SKRect(0, 80, 640, 1300);
+        for (var n = 0; n < plates.Count; n++)
+        {
+            Assert.True(screen.Contains(plates[n]), $"plate {plates[n]} leaves the screen");
+            foreach (var label in travel.Nearby[n].infoPanel!.SceneObject.GetComponentsInChildren<Label>())
+            {
+                var size = label.FittedFontSize * plates[n].Height / 84;
+                Assert.True(size >= 22, $"\"{label.Text}\" reads at {size} units ({label.FittedFontSize} on a plate {plates[n].Height} high)");
+            }
+        }
+        // Clear of each other, of the screen's panels and of the player's own balloon and plate; so are the rivals' balloons.
+        var me = travel.PlayerBalloonView!;
+        var panels = new Component?[] { view.tourneyRoundEndWidget, view.jackpotButton, view.progressBar, view.okButton }
+            .Select(c => c!.SceneObject.RectTransform!).Select(ScreenRect)
+            .Append(ScreenRect(camera, me)).Append(ScreenRect(camera, me.balloonIcon!.SceneObject.RectTransform!)).ToList();
+        var balloons = travel.Nearby.Select(p => ScreenRect(camera, p.balloonIcon!.SceneObject.RectTransform!)).ToList();
+        for (var a = 0; a < plates.Count; a++)
+        {
+            foreach (var other in plates.Skip(a + 1).Concat(panels))
+            {
+                Assert.False(plates[a].IntersectsWith(other), $"plate {plates[a]} and {other} overlap");
+            }
+            foreach (var other in plates.Where((_, p) => p != a).Concat(panels))
+            {
+                Assert.False(balloons[a].IntersectsWith(other), $"balloon {balloons[a]} and {other} overlap");
+            }
+        }
+        // The rivals just passed fill the ground below the player's balloon.
+        if (behind > 0)
+        {
+            Assert.Contains(plates, p => p.Top > 870);
+        }
+        // No other balloon stops where it would be seen: those the travel did not carry out of view are not shown.
+        var shown = travel.OtherPlayers.Where(o => !travel.Nearby.Contains(o)).Select(o => o.SceneObject)
+            .Concat(travel.Fillers).Where(o => o.ActiveInHierarchy);
+        foreach (var other in shown)
+        {
+            var rect = other.GetComponentInChildren<AnimatedBalloonIcon>()!.SceneObject.RectTransform!;
+            var canvas = other.GetComponentInParent<Canvas>() ?? other.GetComponentInChildren<Canvas>();
+            if (canvas is { Enabled: true })
+            {
+                Assert.False(ScreenRect(camera, rect).IntersectsWith(new SKRect(0, 0, 640, 1300)), $"{other.Name} stops in view at {ScreenRect(camera, rect)}");
+            }
+        }
+        Shot("tourney-after-" + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(!Problems().Any(), string.Join("\n", Problems()));
+    }
+
     private static SKRect ScreenRect(RectTransform rect)
     {
         var r = UiSpace.ScreenRect(rect);

@@ -473,7 +473,7 @@ public sealed class GiftPopUpCommand : CommandBase
         backdrop.RaycastTarget = true;
         var card = Stage.Instantiate(cardTemplate, container);
         var item = card.GetComponent<CollectibleItem>();
-        var subtitle = StatsDescription.WithAmount(TextUtils.FormatInteger(amount), Dictio.ME.Get(tickets ? "tickets" : "energies"));
+        var subtitle = StatsDescription.WithAmount(TextUtils.FormatInteger(amount), Dictio.ME.Get(tickets ? StatsDescription.NameKey(amount, "ticket", "tickets") : StatsDescription.NameKey(amount, "energy", "energies")));
         item?.Setup(DialogController.GetText(titleSource, title), subtitle, ProductSpriteUtils.GetSprite(money.SingleType(), true), OnClick, false, null);
         var canvas = giftSceneObject.GetOrAddComponent<Canvas>();
         canvas.OverrideSorting = true;

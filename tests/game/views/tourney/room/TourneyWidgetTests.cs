@@ -1,3 +1,4 @@
+using com.quarnix.server.accounts;
 using com.quarnix.wibbo.tourney;
 using com.quarnix.wibbo.engine.tests;
 
@@ -97,6 +98,61 @@ public sealed class TourneyWidgetTests : IDisposable
         Assert.Equal("16", widget.roundsLeftNumber.Text);
         Stage.DestroyNow(widget.SceneObject);
         Assert.Empty(stage.Errors);
+    }
+
+    public static TheoryData<string> Locales() => [.. Shipped.Value.Accounts.Locales];
+
+    private static readonly Lazy<Rules> Shipped = new(Rules.LoadBuiltIn);
+
+    /// <summary>
+    /// In every shipped language each text of the widget reads at 22 units or more in each of its states: the title of
+    /// each room (and of the first tourney and of one that is over), the rounds and players, the rounds left, the last or
+    /// extra round's label with its multiplier, the time, and the word of an empty widget.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Locales))]
+    public void EveryTextReadsAtTwentyTwoUnitsInEveryLanguage(string locale)
+    {
+        var english = com.quarnix.wibbo.chat.tests.ChatWire.CurrentDictionary();
+        try
+        {
+            ReadsAtTwentyTwo(Shipped.Value.Dictionary(locale).ToDictionary(p => p.Key, p => p.Value));
+        }
+        finally
+        {
+            com.quarnix.wibbo.chat.tests.ChatWire.RestoreDictionary(english);
+        }
+    }
+
+    private void ReadsAtTwentyTwo(Dictionary<string, string> texts)
+    {
+        com.quarnix.wibbo.features.tests.FeatureTexts.Load([.. texts.Select(p => (p.Key, p.Value))]);
+        var small = new List<string>();
+        void Check(TourneyWidget widget, string state)
+        {
+            foreach (var label in widget.GetComponentsInChildren<Label>().Where(l => l.SceneObject.ActiveInHierarchy && l.Text.Trim().Length > 0))
+            {
+                var size = label.FittedFontSize * label.Transform.LossyScale.Y / stage.Container.LossyScale.Y;
+                if (size < 22)
+                    small.Add($"{state}: \"{label.Text}\" {size:0.0}");
+            }
+        }
+        foreach (var (rounds, extra, granted, state) in new[] { (5, 0, false, "regular"), (19, 0, false, "last"), (20, 1, true, "extra") })
+        {
+            Play(rounds, extra, granted);
+            var widget = Widget();
+            stage.Seconds(1.2);
+            Check(widget, state);
+            foreach (var key in new[] { "dedetourneytitle", "monkeytourneytitle", "battourneytitle", "pandatourneytitle", "tutorialtourneytitle", "tourneyovertitle" })
+            {
+                widget.tourneyTitle!.Text = texts[key];
+                Check(widget, key);
+            }
+            Stage.DestroyNow(widget.SceneObject);
+        }
+        TourneyController.ME.Execute(PlayerTourneys.Create([]));
+        Check(Widget(), "empty");
+        Assert.True(small.Count == 0, string.Join("; ", small));
     }
 
     [Fact]
