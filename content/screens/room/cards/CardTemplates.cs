@@ -115,8 +115,8 @@ internal sealed class CardTemplates() : TemplateFile("commongenericassets")
 
     /// <summary>
     /// The jackpot strip of a card: up to five numbers on a slim red plate, the prize beside them. It lies on the card's
-    /// bottom rim, within the card: its top stays below the last row's numbers and its bottom above the card's lower edge,
-    /// so that it never reaches over the seam to the card under it when the cards are shown two rows high.
+    /// bottom rim, in the gap under the card: its top stays below the last row's numbers and its bottom above the next
+    /// card's top when the cards are shown two rows high.
     /// </summary>
     public static Node Jackpot()
     {
@@ -128,26 +128,22 @@ internal sealed class CardTemplates() : TemplateFile("commongenericassets")
             .With<JackpotCard>(j => j
                 .Set(x => x.animator, Refs.To<QuarnixAnimator>(""))
                 .Set(x => x.canvasGroup, Refs.To<CanvasGroup>(""))
-                .Set(x => x.rewardIcon, Refs.To<RewardIcon>("Strip/Prize")))
+                .Set(x => x.rewardIcon, Refs.To<RewardIcon>("Prize")))
             .Add(
-                // The plate is drawn at its own size and shrunk to the rim's height; the card's animator pops the whole strip.
-                Node.Ui("Strip").Rect(Anchor.Center, 440, ArtIndex.Size("jackpot-plate").Y).Scale(JackpotScale)
-                    .Add(
-                        Kit.Icon("Plate", "jackpot-plate"),
-                        Node.Ui("Numbers").Rect(Anchor.Center, slots * JackpotStep, JackpotSlot, -64, 0)
-                            .Add(Enumerable.Range(0, slots).Select(i => Number("Number" + i, (i - 2) * JackpotStep))),
-                        Node.Ui("Prize").Rect(Anchor.Center, 42, 42, 104, 0)
-                            .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("creditsicon")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))
-                            .With<RewardIcon>(r => r.Set(x => x.icon, Refs.To<Image>("")).Set(x => x.quantity, Refs.To<TextLoader>("Quantity")))
-                            .Add(Kit.Label("Quantity", "", 32, Tone.Navy, TextAnchor.MiddleLeft).Rect(Anchor.Left, 84, 42, 46, 0)
-                                .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>(""))))));
+                Kit.Icon("Plate", "jackpot-plate"),
+                Node.Ui("Numbers").Rect(Anchor.Center, slots * JackpotStep, JackpotSlot, -64, 0)
+                    .Add(Enumerable.Range(0, slots).Select(i => Number("Number" + i, (i - 2) * JackpotStep))),
+                Node.Ui("Prize").Rect(Anchor.Center, 42, 42, 104, 0)
+                    .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("creditsicon")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))
+                    .With<RewardIcon>(r => r.Set(x => x.icon, Refs.To<Image>("")).Set(x => x.quantity, Refs.To<TextLoader>("Quantity")))
+                    .Add(Kit.Label("Quantity", "", 32, Tone.Navy, TextAnchor.MiddleLeft).Rect(Anchor.Left, 84, 42, 46, 0)
+                        .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")))));
     }
 
-    // Between the last row's numbers (58 high in the middle of a 104 cell, so 33 over the card's lower edge) and that edge
-    // the rim has 33 units: the plate is shrunk to 32.4 of them, its bottom 0.2 over the edge.
-    public const float JackpotHeight = 32.4f;
-    private static float JackpotScale => JackpotHeight / ArtIndex.Size("jackpot-plate").Y;
-    public const float JackpotY = -CardLayout.Height / 2 + JackpotHeight / 2 + 0.2f;
+    // The strip's plate is 54 high, its middle 3 under the card's lower edge: it spans from 11 under the last row's
+    // numbers down to where the next card begins when the cards stand two rows high.
+    public const float JackpotHeight = 54;
+    public const float JackpotY = -CardLayout.Height / 2 - 3;
     private const float JackpotSlot = 48;
     private const float JackpotStep = 58;
 
