@@ -5,13 +5,14 @@ internal delegate float[] Instrument(float hz, double seconds, int seed);
 
 /// <summary>
 /// One music loop as data. Drum and accompaniment patterns hold a step a character (x plays, . rests) in sixteenths;
-/// <c>Chords</c> gives each bar's chord as a degree of the scale.
+/// <c>Chords</c> gives each bar's chord as a degree of the scale. <c>Level</c> scales the loop's peak, for a loop that
+/// is played at full volume where the rooms play theirs lower.
 /// </summary>
 internal sealed record Theme(
     string Name, int Bpm, int Beats, int Key, int[] Scale, int[] Chords, int Seed,
     Instrument Lead, Instrument Comp, Instrument Bass,
     string CompPattern, string BassPattern, string Kick = "", string Snare = "", string Hat = "", string Shaker = "",
-    int[]? MelodyScale = null, bool Sparse = false, bool Arpeggio = false, float LeadGain = 0.5f);
+    int[]? MelodyScale = null, bool Sparse = false, bool Arpeggio = false, float LeadGain = 0.5f, float Level = 1f);
 
 /// <summary>Writes a theme as a loop: phrases over the chords, with every tail that runs past the end heard again at the start.</summary>
 internal static class Music
@@ -28,6 +29,10 @@ internal static class Music
     private static readonly Instrument PadVoice = (hz, s, _) => Synth.Pad(hz, s);
     private static readonly Instrument BassVoice = (hz, s, _) => Synth.Bass(hz, s);
 
+    // The lobby plays its loop at full volume and the rooms play theirs at a half and a fifth; the lobby's dense loop sits
+    // this much lower, 9 dB, so that walking into a room does not drop to a whisper.
+    private const float LobbyLevel = 0.355f;
+
     private static readonly int[] Major = [0, 2, 4, 5, 7, 9, 11];
     private static readonly int[] Minor = [0, 2, 3, 5, 7, 8, 10];
     private static readonly int[] Lydian = [0, 2, 4, 6, 7, 9, 11];
@@ -39,7 +44,8 @@ internal static class Music
         new("intro_loop", 100, 4, 55, Major, [0, 3, 4, 0], 1, PanVoice, PadVoice, BassVoice,
             "x...............", "x.......x.......", Kick: "x...............", Hat: "..x...x...x...x."),
         new("lobby_loop", 112, 4, 60, Major, [0, 5, 3, 4, 0, 5, 3, 4], 2, MalletVoice, PluckVoice, BassVoice,
-            "..x...x...x...x.", "x.....x.x.......", Kick: "x.......x.......", Snare: "....x.......x...", Hat: "x.x.x.x.x.x.x.x."),
+            "..x...x...x...x.", "x.....x.x.......", Kick: "x.......x.......", Snare: "....x.......x...", Hat: "x.x.x.x.x.x.x.x.",
+            Level: LobbyLevel),
         // The beach: steel pans over off-beat strums, a bouncing bass and a shaker.
         new("trilha_dede_game", 118, 4, 65, Major, [0, 3, 4, 0, 0, 3, 4, 0], 3, PanVoice, PluckVoice, BassVoice,
             "..x...x...x...x.", "x..x..x.x..x....", Kick: "x...x...x...x...", Snare: "....x.......x...", Shaker: "xxxxxxxxxxxxxxxx"),
@@ -103,7 +109,7 @@ internal static class Music
         Echo(twice.Samples, Wave.At(step * 3), 0.22f);
         var result = new Wave(loop);
         Array.Copy(twice.Samples, loop, result.Samples, 0, loop);
-        return result.Normalise();
+        return result.Normalise(Wave.Peak * theme.Level);
     }
 
     private static List<(int Step, float[] Sound, float Gain)> Compose(Theme theme, int bars, double step)

@@ -217,7 +217,8 @@ internal static class Lobby
                                 Node.Ui("Type").Rect(Anchor.Center, 152 * Unit, 50 * Unit, 0, -(851 - 816) * Unit)
                                     .Add(
                                         Kit.Face("Plate", "plate-gold"),
-                                        Kit.Label("Text", "", 27 * Unit, Tone.Gold.Edge).Stretch(8, 6, 8, 2).Then(Loader)),
+                                        // The type's own dark colour reads on the gold plate inside a white outline.
+                                        Kit.Label("Text", "", 27 * Unit, Color.White).Stretch(8, 6, 8, 2).Then(Loader)),
                                 Node.Ui("Ribbon").Stretch()
                                     .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("lb_gb_classic")).Set(x => x.RaycastTarget, false))
                                     .Add(Kit.Label("Title", "", 60 * 0.8f * Unit, Tone.Navy).Rect(Anchor.Center, 300 * Unit, 60 * Unit, 0, 8).Then(Loader)),

@@ -125,6 +125,9 @@ internal sealed class OfferTemplates() : TemplateFile("commongenericassets")
     {
         // The product's own store button, named as the store names it.
         var pack = StoreTemplates.Pack();
+        // The sheet's own price button buys the offer: the pack shows what it brings, not a second price to tap.
+        pack.Find("Buy")!.Active(false);
+        pack.Find("Plate")!.Rect(Anchor.Top, 290, 250);
         return Node.Ui(OfferPusherPopup.CUSTOM_CHILD).Rect(Anchor.Center, SheetWidth, SheetHeight + 140, 0, -20)
             .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(OfferMoves.Offer)))
             .Add(
@@ -153,7 +156,8 @@ internal sealed class OfferTemplates() : TemplateFile("commongenericassets")
                             Slot(1, -130).At(-130, 52),
                             Slot(2, 0).At(0, 64),
                             Slot(3, 130).At(130, 52),
-                            pack.Rect(Anchor.Center, 290, 320, 0, -62).Scale(0.45f),
+                            // Large enough to read its credits and V-hammers.
+                            pack.Rect(Anchor.Center, 290, 320, 0, -75).Scale(0.62f),
                             Kit.Ink("EndRule", "", 26).Rect(Anchor.Center, 380, 34, 0, -156))),
                 PriceButton());
     }

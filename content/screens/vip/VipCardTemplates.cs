@@ -41,7 +41,7 @@ internal static class VipCards
                     .Add(Text("SubTitle", small ? 50 : 34, Tone.Violet.Edge).Stretch(10, 6, 10, 6)),
                 Kit.Icon("Icon", "Icon_start", small ? 1.5f : 1.2f).At(0, small ? 24 : 40),
                 // Clear of the side's progress track at the right.
-                Text("Title", small ? 50 : 38, Tone.Violet.Edge).Rect(Anchor.Center, small ? 236 : 260, small ? 64 : 50, small ? -12 : 0, small ? -82 : -44),
+                Text("Title", small ? 50 : 38, Tone.Violet.Edge).Rect(Anchor.Center, small ? 236 : 232, small ? 64 : 50, small ? -12 : -12, small ? -82 : -44),
                 Kit.Ink("Description", "", 22, shrinks: true).Rect(Anchor.Bottom, 250, 100, 0, 24).Active(!small),
                 Node.Ui("Side").Rect(Anchor.Right, 14, 160, -10, 0)
                     .Add(
@@ -125,8 +125,14 @@ internal static class VipCards
                         .With<RectMask>()
                         .Add(Node.Ui("Content").Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Size(Width, Height)
                             .Add(
-                                Kit.Label("Current", "you", 30, Tone.Coral.Edge).Rect(Anchor.Center, 120, 40, -190, 0)
-                                    .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, "you")),
-                                Kit.Label("Next", "next", 30, Tone.Green.Edge).Rect(Anchor.Center, 120, 40, -190, 0)
-                                    .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, "nextvip"))))));
+                                Mark("Current", "you", Tone.Coral),
+                                Mark("Next", "nextvip", Tone.Green)))));
+
+    // A tab on the top edge of the card it marks, which carries it when it grows.
+    private static Node Mark(string name, string key, Tone tone) =>
+        Node.Ui(name).Rect(Anchor.Center, 150, 38, 0, Height * 0.5f + 6)
+            .Add(
+                Kit.Face("Back", "pill"),
+                Kit.Label("Text", key, 26, tone.Edge).Stretch(12, 3, 12, 3)
+                    .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, key)));
 }

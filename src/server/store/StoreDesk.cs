@@ -193,7 +193,7 @@ public sealed class StoreDesk
     [
         .. Packs.Select((p, i) => new MobProduct(i + 1, "credits_" + (i + 1), Money.Of(PurchaseAction, credits: p.Credits, vpoints: p.Vpoints),
             "CREDITS", p.Usd, "com.wibbo.credits" + (i + 1), "com.wibbo.credits" + (i + 1), 0, 0, 0, 0)),
-        new MobProduct(DealItem, "deal_daily", new Money(PurchaseAction, 200, 50, 0, new Chest(3, 0), new Credits(300, 10)), "FEATURE", 2.99f,
+        new MobProduct(DealItem, "deal_daily", new Money(PurchaseAction, 0, 0, 0, new Chest(3, 0), null), "FEATURE", 2.99f,
             "com.wibbo.dealdaily", "com.wibbo.dealdaily", 0, 0, 0, 0),
         new MobProduct(LuckySpinItem, "luckyspin_daily", Money.Of(PurchaseAction, credits: 700, vpoints: 20), "LUCKYSPIN", 2.99f,
             "com.wibbo.luckyspin", "com.wibbo.luckyspin", 0, 0, 0, 3),

@@ -1,4 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
+using com.quarnix.server.messages;
+using com.quarnix.server.store;
 
 namespace com.quarnix.server.tests;
 
@@ -67,6 +69,17 @@ public class OfferScheduleTests
                 Assert.NotNull(pusher[3]);
                 break;
         }
+    }
+
+    [Fact]
+    public async Task The_daily_deal_sells_its_chest_alone()
+    {
+        // The deal's card shows the chest and the ranges of what it holds: the product pays nothing beside it.
+        var offers = await FirstOffersOn(new DateTimeOffset(2026, 3, 2, 10, 0, 0, TimeSpan.Zero));
+        var item = (int)offers.Single(m => m.Alias == "dof")[0]!;
+        var deal = Assert.Single(StoreDesk.Catalogue.Products, p => p.Item == item);
+        Assert.Equal("FEATURE", deal.Category);
+        Assert.Equal(new Money(deal.Money.Action, 0, 0, 0, new Chest(3, 0), null), deal.Money);
     }
 
     [Fact]

@@ -183,6 +183,7 @@ public sealed class VipWheelScreenTests : ShellFixture
         Assert.False(first.Fold2!.SceneObject.ActiveSelf);
         Assert.Equal(115, first.mImageSideProgressRect!.AnchoredPosition.Y, 0.01f);
         Assert.Equal(3, scroll.Cards[8].mImageSideProgressRect!.AnchoredPosition.Y, 0.01f);
+        Shot("vip-cards-list");
         // Pulled down far above the first card, the first stays selected.
         var content = scroll.nestScroll!.Content!;
         content.AnchoredPosition = content.AnchoredPosition with { Y = -3 * scroll.PageSize };
