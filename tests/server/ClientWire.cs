@@ -164,6 +164,8 @@ public sealed class TestClient(Uri baseAddress) : IDisposable
 
     public async Task<string> GetAsync(string path) => await http.GetStringAsync(new Uri(baseAddress, path));
 
+    public async Task<byte[]> GetBytesAsync(string path) => await http.GetByteArrayAsync(new Uri(baseAddress, path));
+
     public async Task<int> GetStatusAsync(string path)
     {
         using var response = await http.GetAsync(new Uri(baseAddress, path));

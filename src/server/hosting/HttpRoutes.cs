@@ -194,15 +194,21 @@ sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRoom
     }
 
     /// <summary>
-    /// The social network's graph as it stands in here: "me" gives the token's user's id, names and address, and
-    /// "{id}/picture" that user's picture, which is the plain image the network gives for none. A token that is not a
-    /// current one gets 401.
+    /// The social network's graph as it stands in here: "me" gives the token's user's id, names and address, where a
+    /// token that is not a current one gets 401; "{id}/picture" is anyone's picture, public on the network and asked
+    /// for with the app's token as well, and it is always the plain image the network gives for none.
     /// </summary>
     async Task SocialGraphAsync(HttpContext context, string relative)
     {
+        var parts = relative.Split('/');
+        if (parts is [{ Length: > 0 }, "picture"])
+        {
+            context.Response.ContentType = "image/png";
+            await context.Response.Body.WriteAsync(login.StandInSignIn.NoPicture);
+            return;
+        }
         var token = context.Request.Query["access_token"].ToString();
         var profile = await WithStoreAsync(_ => remoting.Credentials.StandIns.SocialProfile(token));
-        var parts = relative.Split('/');
         if (profile is null)
         {
             context.Response.StatusCode = StatusCodes.Status401Unauthorized;
@@ -215,12 +221,6 @@ sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRoom
             {
                 ["id"] = profile.Id, ["first_name"] = profile.FirstName, ["last_name"] = profile.LastName, ["email"] = profile.Email,
             });
-            return;
-        }
-        if (parts is [var user, "picture"] && await WithStoreAsync(s => s.FindStandInUserById(login.StandInSignIn.Social, user)) is not null)
-        {
-            context.Response.ContentType = "image/png";
-            await context.Response.Body.WriteAsync(login.StandInSignIn.NoPicture);
             return;
         }
         context.Response.StatusCode = StatusCodes.Status404NotFound;

@@ -41,6 +41,7 @@ internal static class KeptImages
     private static readonly SKRectI[] Redrawn = new SKRectI[FrameDamage.MaxRects];
     private static int redrawnCount;
     private static bool redrawsAll;
+    private static bool onScreen;
     private static long bytes;
     private static long draws;
     private static long sweptAt = -1;
@@ -54,6 +55,9 @@ internal static class KeptImages
     internal static bool LetGoOfShown { get; set; }
 
     internal static long Bytes => bytes;
+
+    /// <summary>How many drawings are followed, with kept pixels or not yet.</summary>
+    internal static int Followed => Entries.Count;
 
     /// <summary>
     /// How many drawings have asked for kept pixels and could be given them: how such a drawing is drawn may change from one
@@ -82,17 +86,20 @@ internal static class KeptImages
     internal static void BeginScreen(SKMatrix replay, ReadOnlySpan<SKRectI> redrawn, bool all)
     {
         Replay = replay;
+        onScreen = true;
         redrawsAll = all;
         redrawnCount = Math.Min(redrawn.Length, Redrawn.Length);
         redrawn[..redrawnCount].CopyTo(Redrawn);
         draws++;
         madeThisDraw = 0;
+        Sweep();
     }
 
     /// <summary>Back to drawing that keeps nothing new (a texture camera's, which draws parts of its texture).</summary>
     internal static void EndScreen()
     {
         Replay = SKMatrix.Identity;
+        onScreen = false;
         redrawsAll = false;
         redrawnCount = 0;
     }
@@ -156,10 +163,15 @@ internal static class KeptImages
         Asks++;
         var key = new Key(sprite, image.Handle, sprite.TextureRect, sprite.TextureBorder, sprite.Border, box.Width, box.Height,
             m.ScaleX, m.ScaleY, device.Left - left, device.Top - top, shape, paint.Color, src);
-        Sweep();
         if (!Entries.TryGetValue(owner, out var entry))
         {
-            Entries[owner] = new Entry { Key = key, UsedAt = draws, Use = ++uses };
+            // Off the screen (a texture camera's drawing, a picture of a branch) nothing is ever kept: following the
+            // drawing would only hold its owner.
+            if (onScreen)
+            {
+                Entries[owner] = new Entry { Key = key, UsedAt = draws, Use = ++uses };
+            }
+
             return false;
         }
 
@@ -268,7 +280,11 @@ internal static class KeptImages
         }
     }
 
-    /// <summary>Once a drawing of the screen, lets go of drawings nobody asked for lately (their owners may be gone).</summary>
+    /// <summary>
+    /// Once a drawing of the screen, lets go of the drawings of owners destroyed since, and of those nobody asked for lately.
+    /// A destroyed owner's entry would hold its pixels and, through the owner, the whole destroyed tree it stood in, until
+    /// that many drawings of the screen had passed: long, where the screen is drawn only now and then.
+    /// </summary>
     private static void Sweep()
     {
         if (draws == sweptAt)
@@ -280,7 +296,7 @@ internal static class KeptImages
         Old.Clear();
         foreach (var (owner, e) in Entries)
         {
-            if (draws - e.UsedAt > KeepDraws)
+            if (draws - e.UsedAt > KeepDraws || owner is StageObject { IsDestroyed: true })
             {
                 Old.Add(owner);
             }

@@ -32,6 +32,14 @@ public class StandInSignInTests
         Assert.Equal(uid, me.GetProperty("id").GetString());
         Assert.Equal(401, (await client.GetStatusAsync("social/me?access_token=not-a-token")));
 
+        // Pictures are public: anyone's, a rival's the graph does not hold too, asked for with the app's own token (as a
+        // guest's game does), is the plain image of none; the app's token still reaches no user.
+        foreach (var picture in new[] { uid + "/picture?type=normal", "100000300923/picture?width=100&height=100" })
+        {
+            Assert.Equal(com.quarnix.server.login.StandInSignIn.NoPicture, await client.GetBytesAsync("social/" + picture + "&access_token=wibbo-app%7Cclient"));
+        }
+        Assert.Equal(401, (await client.GetStatusAsync("social/me?access_token=wibbo-app%7Cclient")));
+
         var wrong = Assert.Single(await client.SendAsync(Verify("install-1", "UID", uid, "not-a-token")));
         Assert.False((bool)wrong[2]!);
         Assert.Contains(await client.SendAsync(Hello("install-1", Social(login, "not-a-token"), signUp: false)), m => m.Alias == "sgnup");

@@ -84,6 +84,39 @@ public sealed class KeptImagesTests : UiTest
         KeptImages.Clear();
     }
 
+    [Fact]
+    public void ADestroyedPanelLetsGoOfItsPixelsAtTheNextDrawingOfTheScreen()
+    {
+        KeptImages.Clear();
+        var (panel, frame) = StillBesideAMover("Panel", new Vector2(410.5f, 633.25f), 1f);
+        panel.Sprite = Shaded();
+        panel.Type = ImageType.Sliced;
+        frame().Dispose();
+        frame().Dispose();
+        Assert.Equal(1, KeptImages.Count);
+
+        Stage.Destroy(panel.SceneObject);
+        frame().Dispose();
+        Assert.Equal(0, KeptImages.Count);
+        Assert.Equal(0, KeptImages.Bytes);
+        Assert.Equal(0, KeptImages.Followed);
+    }
+
+    [Fact]
+    public void APanelDrawnOffTheScreenIsNotFollowed()
+    {
+        KeptImages.Clear();
+        var panel = Box(CanvasObject, "Panel", Vector2.Zero, new Vector2(410.5f, 633.25f), Color.White);
+        panel.Sprite = Shaded();
+        panel.Type = ImageType.Sliced;
+        for (var i = 0; i < 3; i++)
+        {
+            Renderer.DrawToImage(CanvasObject, ScreenInfo.Width, ScreenInfo.Height).Dispose();
+        }
+
+        Assert.Equal(0, KeptImages.Followed);
+    }
+
     /// <summary>A large texture with edges that fade, as a ribbon or a card's back has.</summary>
     private static Sprite Large()
     {

@@ -487,6 +487,8 @@ public class Hud : WibboComponent, ITutorialControllable
 
     // ---------------------------------------------------------------- the exit button
 
+    private Action? customExitHandler;
+
     public void SetCustomExitHandler(Action? handler, string? customText, bool forceBackButtonSkin)
     {
         if (handler == null)
@@ -494,6 +496,7 @@ public class Hud : WibboComponent, ITutorialControllable
             RemoveCustomExitHandler();
             return;
         }
+        customExitHandler = handler;
         if (exitButton.Alive())
         {
             exitButton!.AddClickEvent(() => ExecuteAndRemove(handler), exitButton.FeedbackType, 0.05f, 0.1f);
@@ -506,9 +509,23 @@ public class Hud : WibboComponent, ITutorialControllable
 
     public void RemoveCustomExitHandler()
     {
+        customExitHandler = null;
         if (exitButton.Alive())
         {
             exitButton!.AddClickEvent(ExitHandler, exitButton.FeedbackType, 0.05f, 0.1f);
+        }
+    }
+
+    /// <summary>
+    /// Gives the exit button back its own action when <paramref name="handler"/> is still the one it runs: a screen that
+    /// set it and goes another way (the back key) must not leave the button closing it, and must not take away the
+    /// handler of a screen that came after it.
+    /// </summary>
+    public void RemoveCustomExitHandler(Action handler)
+    {
+        if (customExitHandler == handler)
+        {
+            RemoveCustomExitHandler();
         }
     }
 

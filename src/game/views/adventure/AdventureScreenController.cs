@@ -251,6 +251,7 @@ public class AdventureScreenController : SecondaryScreenController, ITutorialCon
             AdventureController.ME.OnPlayerAdventureUpdate -= UpdateChapters;
         }
         NotificationManager.ClearNotifications<AdventureNotificationItem>();
+        Hud.ME?.RemoveCustomExitHandler(Close);
         base.OnDestroyed();
     }
 }
