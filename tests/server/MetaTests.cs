@@ -131,6 +131,21 @@ public class MetaTests
     static Msg CollectPrize(string game, int id, int band, bool jackpot) =>
         Msg.Of("yzc", ('v', Game(game)), ('i', id), ('i', band), ('b', jackpot));
 
+    [Theory]
+    [InlineData(339, 325)]
+    [InlineData(339, 338)]
+    [InlineData(40, 0)]
+    [InlineData(300, 90)]
+    [InlineData(5, 5)]
+    public void The_players_a_round_passed_each_hold_a_place_of_their_own_between_the_old_and_the_new(int before, int after)
+    {
+        var places = com.quarnix.server.tourney.TourneyDesk.PassedPlaces(before, after);
+        Assert.Equal(Math.Min(com.quarnix.server.tourney.TourneyDesk.FlyRivalsMax, before - after), places.Count);
+        Assert.All(places, p => Assert.InRange(p, after + 1, before));
+        Assert.Equal(places.OrderDescending(), places);
+        Assert.Equal(places.Count, places.Distinct().Count());
+    }
+
     [Fact]
     public async Task Tourney_points_add_up_with_the_multipliers_and_each_prize_is_granted_once()
     {
@@ -184,7 +199,9 @@ public class MetaTests
         Assert.NotEmpty(rivals);
         var passed = rivals.Where(r => (int)r[3]! > after).ToList();
         Assert.All(passed, r => Assert.InRange((int)r[2]!, 36, 2034));
-        Assert.All(passed, r => Assert.InRange((int)r[3]!, after + 1, startIndex - 1));
+        // Those passed moved down a place each: from just behind the new place to the old one, no two on the same.
+        Assert.All(passed, r => Assert.InRange((int)r[3]!, after + 1, startIndex));
+        Assert.Equal(passed.Count, passed.Select(r => (int)r[3]!).Distinct().Count());
         Assert.Equal(passed.Select(r => (int)r[2]!).Order(), passed.Select(r => (int)r[2]!));
         Assert.All(rivals.Except(passed), r => Assert.True((int)r[2]! > 2035));
         await client.SendAsync(Push("sir", 100));

@@ -53,20 +53,23 @@ internal static class AccessTemplates
                 Kit.Icon("Icon", "star", 0.78f).Rect(Anchor.Left, ArtIndex.Size("star").X, ArtIndex.Size("star").Y, 52, 0)
                     .Pivot(0.5f, 0.5f)
                     .Then(n => { n.Components.OfType<Fields<Image>>().First().Set(x => x.PreserveAspect, true); return n; }),
-                // The season's title has the top line to itself; its time left hangs on a tag over the plate's top edge.
-                Fitted(Loader(Kit.Ink("Season", "", 24, TextAnchor.MiddleLeft)), 24).Rect(Anchor.TopLeft, 324, 28, 104, -5),
-                Node.Ui("DateTag").Rect(Anchor.TopRight, 200, 34, -14, 30)
+                // The season's title has the top line to itself, inside the plate's rim; its time left hangs on a tag under
+                // the plate's bottom right corner, where the row of offer tags under the HUD's bar cannot cover it.
+                Fitted(Loader(Kit.Ink("Season", "", 24, TextAnchor.MiddleLeft)), 24).Rect(Anchor.TopLeft, 324, 28, 104, -10),
+                Node.Ui("DateTag").Rect(Anchor.BottomRight, 200, 34, -14, -30)
                     .Add(
                         Kit.Face("Pill", "pill"),
                         Fitted(Loader(Kit.Label("Date", "", 22, Tone.Navy)), 22).Stretch(10, 2, 10, 2)),
-                Fitted(Loader(Kit.Label("Chapter", "", 22, Tone.Orange.Edge, TextAnchor.MiddleLeft)), 22).Rect(Anchor.TopLeft, 316, 30, 104, -30),
-                Fitted(Wrapped(Loader(Kit.Ink("Intro", "", 22, TextAnchor.UpperLeft, Brown))), 22).Rect(Anchor.TopLeft, 326, 60, 104, -58),
+                Fitted(Loader(Kit.Label("Chapter", "", 22, Tone.Orange.Edge, TextAnchor.MiddleLeft)), 22).Rect(Anchor.TopLeft, 316, 28, 104, -38),
+                // Two tight lines of words end above the plate's rim.
+                Fitted(Wrapped(Loader(Kit.Ink("Intro", "", 22, TextAnchor.UpperLeft, Brown))), 22).Rect(Anchor.TopLeft, 326, 48, 104, -66)
+                    .Tune<Label>(l => l.Set(x => x.LineSpacing, 0.78f)),
                 Node.Ui("Timer").Rect(Anchor.BottomRight, 150, 32, -16, 8).Active(false)
                     .Add(
                         Kit.Face("Pill", "pill"),
                         Kit.Icon("Clock", "clock", 0.8f).Rect(Anchor.Left, 30, 30, 16, 0).Pivot(0.5f, 0.5f),
                         Loader(Kit.Label("Time", "", 22, Tone.Navy)).Stretch(30, 2, 6, 2)),
-                Node.Ui("Progress").Rect(Anchor.TopLeft, 300, 70, 104, -32).Active(false)
+                Node.Ui("Progress").Rect(Anchor.TopLeft, 300, 70, 104, -38).Active(false)
                     .Add(
                         Fitted(Loader(Kit.Ink("Description", "", 22, TextAnchor.MiddleLeft, Brown)), 22).Rect(Anchor.TopLeft, 300, 30, 0, 0),
                         MissionTemplates.ProgressBar("Bar", 20).Rect(Anchor.BottomLeft, 200, 28, 0, 4)),

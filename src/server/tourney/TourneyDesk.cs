@@ -163,16 +163,30 @@ public sealed class TourneyDesk(Store store, TimeProvider time, TourneyRule rule
     {
         if (rivals is not { Count: > 0 }) return [];
         var list = new List<TourneyPosition>();
-        var passed = Math.Min(FlyRivalsMax, Math.Max(0, before.Index - after.Index));
-        for (var j = 0; j < passed; j++)
+        var places = PassedPlaces(before.Index, after.Index);
+        for (var j = 0; j < places.Count; j++)
         {
-            var points = before.Points + (int)((long)(after.Points - before.Points) * (j + 1) / (passed + 1));
-            var index = after.Index + 1 + (int)((long)(before.Index - after.Index - 1) * (passed - 1 - j) / Math.Max(1, passed));
-            list.Add(Rival(tourneyId, index, points));
+            var points = before.Points + (int)((long)(after.Points - before.Points) * (j + 1) / (places.Count + 1));
+            list.Add(Rival(tourneyId, places[j], points));
         }
         for (var k = 1; k <= FlyRivalsAhead && after.Index - k >= 0; k++)
             list.Add(Rival(tourneyId, after.Index - k, after.Points + 12 * k + 3));
         return list;
+    }
+
+    /// <summary>
+    /// The places of the players passed, farthest first: they moved down a place each, so they now hold the places from the
+    /// old one to just behind the new one, one a place, spread over them where they are more than the fly names.
+    /// </summary>
+    public static List<int> PassedPlaces(int before, int after)
+    {
+        var passed = Math.Min(FlyRivalsMax, Math.Max(0, before - after));
+        var places = new List<int>(passed);
+        for (var j = 0; j < passed; j++)
+        {
+            places.Add(after + 1 + (int)((long)(before - after - 1) * (passed - 1 - j) / Math.Max(1, passed - 1)));
+        }
+        return places;
     }
 
     TourneyPosition Rival(int tourneyId, int index, int points)

@@ -18,6 +18,10 @@ public sealed class PandaGameView : MachineGameView<PandaPaytableWidget, PandaMa
     public static readonly Vector2 WorkshopPosition = new(-215, -766);
     public static readonly Vector2 WorkshopHiddenOffset = new(-1000, 0);
 
+    // The top card stands higher than the other rooms' panels: the tourney widget sits this much nearer the bar, clear of
+    // the card's letters and its corner.
+    public static readonly Vector2 TourneyWidgetLift = new(0, 50);
+
     // The room's own sheet, then its mascot's, the mascot's costumes and the room's card looks.
     private static readonly string[] sheets = ["panda", "mascot-red-panda", "mascot-wear-red-panda", "room-cards-panda"];
 
@@ -74,6 +78,11 @@ public sealed class PandaGameView : MachineGameView<PandaPaytableWidget, PandaMa
         yield return base.Initiate();
         (PowerUpWidget as PowerUpWidget)?.SetActiveInactivePos(FlaskPosition, FlaskHiddenOffset);
         (WorkshopWidget as WorkshopWidget)?.SetActiveInactivePos(WorkshopPosition, WorkshopHiddenOffset);
+        if (TourneyWidget is { } tourney)
+        {
+            tourney.ActiveAnchoredPosition += TourneyWidgetLift;
+            tourney.RectTransform.AnchoredPosition += TourneyWidgetLift;
+        }
         GadgetWidget?.HardHide(0, null);
         yield return null;
         GameViewState = GameViewStates.Interval;

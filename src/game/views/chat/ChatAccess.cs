@@ -279,6 +279,10 @@ public class ChatNotificationsDisplay : QuarnixComponent
     [NotCopied] private bool shouldShowLabel;
     [NotCopied] private Routine? loop;
 
+    // Where the messages stand while they show, as the template lays them out: right of the button's picture, so that
+    // the sender's avatar is not drawn under it. Hidden, they wait a container's width further right.
+    [NotCopied] private float shownX;
+
     public event Action? NotificationsWillAppear;
 
     public event Action? NotificationsFinished;
@@ -300,7 +304,8 @@ public class ChatNotificationsDisplay : QuarnixComponent
         SetWidth(minimizedWidth);
         if (notificationsContainer.Alive())
         {
-            notificationsContainer!.AnchoredPosition = notificationsContainer.AnchoredPosition with { X = notificationsContainer.Rect.Width };
+            shownX = notificationsContainer!.AnchoredPosition.X;
+            notificationsContainer.AnchoredPosition = notificationsContainer.AnchoredPosition with { X = HiddenX };
             notificationsContainer.SceneObject.SetActive(false);
         }
         if (mainIcon.Alive())
@@ -379,7 +384,7 @@ public class ChatNotificationsDisplay : QuarnixComponent
         if (notificationsContainer.Alive())
         {
             Tweens.Kill(notificationsContainer!);
-            notificationsContainer!.AnchoredPosition = new Vector2(notificationsContainer.Rect.Width, 0);
+            notificationsContainer!.AnchoredPosition = new Vector2(HiddenX, 0);
             notificationsContainer.SceneObject.SetActive(false);
         }
         if (chatAccess.Alive())
@@ -533,7 +538,7 @@ public class ChatNotificationsDisplay : QuarnixComponent
         {
             container.SceneObject.SetActive(true);
         }
-        var target = enter ? 0 : container.Rect.Width;
+        var target = enter ? shownX : HiddenX;
         var tween = container.TweenAnchorPosX(target, GetTransitionTime(target, container.AnchoredPosition.X));
         if (!enter)
         {
@@ -541,6 +546,8 @@ public class ChatNotificationsDisplay : QuarnixComponent
         }
         return tween;
     }
+
+    private float HiddenX => shownX + (notificationsContainer.Alive() ? notificationsContainer!.Rect.Width : 0);
 
     private IEnumerator ShowNextNotification() =>
         WaitTween(notificationsContainer!.TweenAnchorPosY(notificationsContainer!.Rect.Height, NOTIFICATION_SWITCH_TIME));

@@ -123,6 +123,12 @@ public class TourneyConference3DBalloonTravel : QuarnixComponent
         CullBehindCamera();
     }
 
+    /// <summary>
+    /// How near the camera a rival's or a filler's balloon may pass, as a share of the player's balloon's distance: nearer,
+    /// a half-sized balloon would be drawn larger than his and its plate over half the screen, so it is not drawn there.
+    /// </summary>
+    public const float RIVALS_NEAR_SHARE = 0.5f;
+
     /// <summary>Flat sprites that reach behind the camera would be drawn turned inside out, so they are left out.</summary>
     private void CullBehindCamera()
     {
@@ -145,6 +151,24 @@ public class TourneyConference3DBalloonTravel : QuarnixComponent
             if (canvas.IsRootCanvas)
             {
                 canvas.Enabled = camera.InverseTransformPoint(canvas.Transform.Position).Z > NEAR_CULL;
+            }
+        }
+        if (!playerBalloonOrigin.Alive())
+        {
+            return;
+        }
+        var near = RIVALS_NEAR_SHARE * camera.InverseTransformPoint(playerBalloonOrigin!.Position).Z;
+        foreach (var balloon in balloonTransforms.Concat(fillers.Where(f => f.Alive()).Select(f => f.Transform)))
+        {
+            if (balloon == playerBalloonTransform || !balloon.Alive() || camera.InverseTransformPoint(balloon.Position).Z >= near)
+            {
+                continue;
+            }
+            cullCanvases.Clear();
+            balloon.SceneObject.CollectInChildren(cullCanvases, true);
+            foreach (var canvas in cullCanvases)
+            {
+                canvas.Enabled = false;
             }
         }
     }

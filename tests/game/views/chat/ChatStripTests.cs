@@ -76,7 +76,7 @@ public sealed class ChatStripTests : IDisposable
     }
 
     [Fact]
-    public void ALongMessageStaysOnOneLineUnderTheSendersName()
+    public void ALongMessageStaysOnOneLineUnderTheSendersNameBesideHisAvatar()
     {
         var chats = Load(Chat("ypg", [Member(Me, Room), Member(2001, Room, name: "Pavel")], chatId: Room));
         ChatScreenController.ActiveChatId = Room;
@@ -94,6 +94,18 @@ public sealed class ChatStripTests : IDisposable
         Assert.Equal(1, item.message.LineCount);
         // Cut short with an ellipsis rather than running past the strip's edge.
         Assert.True(item.message.TextSize.Width <= item.message.SceneObject.RectTransform!.Rect.Width + 1, $"{item.message.TextSize.Width} wide in {item.message.SceneObject.RectTransform!.Rect.Width}");
+        // All the while the message shows, the sender's avatar stands right of the button's picture, which would hide it.
+        var picture = UiSpace.ScreenRect(button.GetComponentInChildren<ChatAccess>()!.SceneObject.RectTransform!);
+        var leftmost = float.MaxValue;
+        for (var frame = 0; frame < 60 * 10; frame++)
+        {
+            stage.Frames(1);
+            if (Strip.notificationsContainer.SceneObject.ActiveInHierarchy)
+            {
+                leftmost = MathF.Min(leftmost, UiSpace.ScreenRect(item.avatar!.SceneObject.RectTransform!).X);
+            }
+        }
+        Assert.True(leftmost >= picture.X + picture.Width && leftmost < float.MaxValue, $"the avatar from {leftmost}, the button's picture to {picture.X + picture.Width}");
     }
 
     [Fact]

@@ -224,6 +224,8 @@ public sealed class TourneyConferenceTests : ShellFixture
     [InlineData(2500, 600, 0, 40, 0, 4, 0, 2)]
     [InlineData(1400, 400, 200, 260, 0, 0, 0, 0)]
     [InlineData(1400, 0, 200, 200, 3, 0, 3, 0)]
+    [InlineData(277, 277, 218, 338, 5, 120, 3, 2)]
+    [InlineData(80, 80, 305, 338, 5, 33, 3, 2)]
     public void AfterARoundTheRivalsAheadAndBehindShowWithPlatesThatReadOnTheScreenAndClear(int points, int round, int index, int startIndex,
         int aheadCount, int passedCount, int ahead, int behind)
     {
@@ -239,7 +241,24 @@ public sealed class TourneyConferenceTests : ShellFixture
         for (var k = passedCount; k >= 1; k--) positions.Add(TourneyPosition.Create(TourneyId, bots[aheadCount + k - 1], index + k, points - k * round / (passedCount + 1)));
         for (var k = 1; k <= aheadCount; k++) positions.Add(TourneyPosition.Create(TourneyId, bots[k - 1], index - k, points + 10 * k));
         var view = Open(TourneyFly.Create(player, bands.First(b => b.BottomPoints <= points - round).Band, startIndex, round, positions));
-        Assert.True(ButtonsWithin(view, 20));
+        // All through the travel no rival passes so near the camera that his balloon or plate fills the view.
+        for (var frame = 0; frame < 20 * 60 && !view.okButton!.SceneObject.ActiveSelf; frame += 6)
+        {
+            Step(6);
+            if (view.BalloonTravel?.PlayerBalloonView is not { } mine)
+            {
+                continue;
+            }
+            var eye = view.BalloonTravel.WorldCamera!;
+            var myBalloon = ScreenRect(eye, mine.balloonIcon!.SceneObject.RectTransform!);
+            var myPlate = ScreenRect(eye, mine);
+            foreach (var (plate, name, rect) in DrawnRivals(view.BalloonTravel))
+            {
+                var largest = plate ? myPlate : myBalloon;
+                Assert.True(rect.Height <= largest.Height * 1.05f && rect.Width <= largest.Width * 1.05f, $"{name} is drawn {rect}, the player's {largest}, at {frame / 60f:0.0} s");
+            }
+        }
+        Assert.True(ButtonsWithin(view, 1));
         StepSeconds(1.5f);
 
         var travel = view.BalloonTravel!;
@@ -298,6 +317,35 @@ public sealed class TourneyConferenceTests : ShellFixture
         Shot("tourney-after-" + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(!Problems().Any(), string.Join("\n", Problems()));
     }
+
+    /// <summary>The rivals' and fillers' balloons and plates that the world's camera draws on the screen now, as it shows them.</summary>
+    private static IEnumerable<(bool Plate, string Name, SKRect Rect)> DrawnRivals(TourneyConference3DBalloonTravel? travel)
+    {
+        if (travel?.WorldCamera is not { } camera)
+        {
+            yield break;
+        }
+        var screen = new SKRect(0, 0, 640, 1300);
+        // A plate shows once it fades in.
+        var parts = travel.OtherPlayers.SelectMany(o => o.infoPanel!.Alpha > 0.01f
+                ? new[] { (true, "plate of " + Name(o), o.infoPanel.SceneObject.RectTransform!), (false, "balloon of " + Name(o), o.balloonIcon!.SceneObject.RectTransform!) }
+                : [(false, "balloon of " + Name(o), o.balloonIcon!.SceneObject.RectTransform!)])
+            .Concat(travel.Fillers.Where(f => f.ActiveInHierarchy).Select(f => (false, f.Name, f.GetComponentInChildren<AnimatedBalloonIcon>()!.SceneObject.RectTransform!)));
+        foreach (var (plate, name, rect) in parts)
+        {
+            if (!rect.SceneObject.ActiveInHierarchy || rect.SceneObject.GetComponentInParent<Canvas>() is not { Enabled: true })
+            {
+                continue;
+            }
+            var seen = ScreenRect(camera, rect);
+            if (seen.IntersectsWith(screen))
+            {
+                yield return (plate, name, seen);
+            }
+        }
+    }
+
+    private static string Name(TourneyConferenceBalloon balloon) => balloon.GetComponentInParent<Billboard>()?.SceneObject.Name ?? balloon.SceneObject.Name;
 
     private static SKRect ScreenRect(RectTransform rect)
     {
