@@ -238,7 +238,7 @@ public class FastPaytableBallValue : WibboComponent
 
     public void Initiate(int value) => UpdatePrize(value);
 
-    /// <summary>Shows a payout; 0 is the end of the ladder, the round over.</summary>
+    /// <summary>Shows a payout, grouped as the current step's frame shows its own; 0 is the end of the ladder, the round over.</summary>
     public void UpdatePrize(int value)
     {
         PayoutValue = value;
@@ -246,7 +246,7 @@ public class FastPaytableBallValue : WibboComponent
         {
             mPoints!.Text = value == 0
                 ? Dictio.ME.GetFirstLetterUpper("roundover")
-                : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                : TextUtils.FormatNumber(value, -1);
         }
     }
 

@@ -137,7 +137,9 @@ public class RoundOverPopup : WibboComponent, IRoundOverPopup
         }
         var payouts = roundSnapshot.Round?.Payouts;
         payoutsByType = payouts?.PayoutsByType() ?? [];
-        multipliersByType = payouts?.MultipliersByType() ?? [];
+        // The balloon's bonus rides on every round; a multiplier that added nothing (a balloon without bonus) earns no medal.
+        multipliersByType = (payouts?.MultipliersByType() ?? []).Where(kind => kind.Value.Any(view => !view.Nil))
+            .ToDictionary(kind => kind.Key, kind => kind.Value);
         Transform.LocalPosition = new Vector3(0, EntryY, 0);
         TweenRef(Transform.TweenLocalMoveY(0, EntryTime).OnComplete(BeginPages));
     }
@@ -406,10 +408,14 @@ public class RoundOverPopup : WibboComponent, IRoundOverPopup
         {
             var extra = playerTourney.IsExtraRound;
             var m = (int)(extra ? tourney.ExtraMultiplier : tourney.LastRoundMultiplier);
-            var stamp = CreateStamp<TourneyMultiplyStamp>("TourneyMultiplyStamp", page);
-            stamp.Setup(extra ? "stamp_badge_x3" : "stamp_badge_x2");
-            stamp.Reward = (totalCurrency + multiplierRewards) * (m - 1);
-            stamps.Add(stamp);
+            // A tourney that does not multiply this round (the tutorial's plays at 1) gets no x2 or x3 medal of nothing.
+            if (m > 1)
+            {
+                var stamp = CreateStamp<TourneyMultiplyStamp>("TourneyMultiplyStamp", page);
+                stamp.Setup(extra ? "stamp_badge_x3" : "stamp_badge_x2");
+                stamp.Reward = (totalCurrency + multiplierRewards) * (m - 1);
+                stamps.Add(stamp);
+            }
         }
         var s = LayMedals(page, ScaleForStamps(multipliersByType.Count, false));
         stamps.ForEach(stamp => stamp.Transform.LocalScale = s);

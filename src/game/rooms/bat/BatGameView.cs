@@ -52,8 +52,9 @@ public sealed class BatGameView : FastGameView<BatPaytableWidget, BatMascot, Bat
 
     public override void InstantiateRoundController() => new SceneObject("BatRoundController").AddComponent<BatRoundController>();
 
-    // The flask's top stands no lower than this under the screen's top, so that it clears the chat button.
-    private const float FlaskLowestTop = -940;
+    // The flask's top stands no lower than this under the screen's top, so that the price under it clears the chat button
+    // below, and the flask itself the bottom row of four cards above.
+    private const float FlaskLowestTop = -850;
 
     /// <summary>
     /// The fast screen's start routine; then, since the bat stands at the screen's lower right where the shared flask sits,

@@ -219,12 +219,12 @@ public sealed class PaytableTests : IDisposable
         stage.Run(0.6);
         Assert.Equal(("1,000", "10", 0), (frame.PrizeText, frame.BallsText, frame.CurrentPosIndex));
 
-        // After ball 11 the frame shows 500 one place lower, the 1000 step passed above it.
+        // After ball 11 the frame shows 500 one place lower, the 1000 step passed above it and grouped as the frame groups it.
         paytable.OnChangePayValue(500);
         stage.Run(0.9);
         Assert.Equal(("500", "14", 1), (frame.PrizeText, frame.BallsText, frame.CurrentPosIndex));
         Assert.Equal(-35, frame.SceneObject.RectTransform!.AnchoredPosition.Y, 1);
-        Assert.Equal(("1000", true), (ladder.Values[0].PointsText, ladder.Values[0].Gone));
+        Assert.Equal(("1,000", true), (ladder.Values[0].PointsText, ladder.Values[0].Gone));
 
         paytable.OnChangePayValue(300);
         paytable.OnChangePayValue(200);

@@ -1,5 +1,7 @@
+using System.Globalization;
 using com.quarnix.wibbo.engine.tests;
 using com.quarnix.wibbo.panels.tests;
+using com.quarnix.wibbo.tourney;
 using com.quarnix.wibbo.views;
 
 namespace com.quarnix.wibbo.roundover.tests;
@@ -69,6 +71,7 @@ public sealed class RoundOverTests : MascotFixture
 
     public override void Dispose()
     {
+        TourneyController.ME.Execute(PlayerTourneys.Create([]));
         GameEngine.ME?.Dispose();
         PowerUpServices.ME = null;
         base.Dispose();
@@ -134,10 +137,10 @@ public sealed class RoundOverTests : MascotFixture
         Assert.Equal([80, 5], powers.Select(s => s.Reward));
         Assert.Equal("Piggies", powers[0].powerUpName!.Text);
         Assert.Null(Collect(popup));
-        // The fast room's round always carries the balloon's bonus, here of nothing: its page comes last.
+        // The round carries the balloon's bonus, here of nothing: it earns no page of its own.
         StepSeconds(8f);
         Assert.Equal("147", Collect(popup)!.amount!.Text);
-        Assert.Equal(3, popup.Pages.Count);
+        Assert.Equal(2, popup.Pages.Count);
     }
 
     [Fact]
@@ -170,8 +173,8 @@ public sealed class RoundOverTests : MascotFixture
         Assert.Equal("StampBingoBat_In", bingo.ShowAnimation);
         StepSeconds(7f);
         var bonuses = popup.Pages[1].GetComponentsInChildren<BalloonStamp>();
-        Assert.Equal(["0%", "50%"], bonuses.Select(b => b.bonusPercentage!.Text));
-        Assert.Equal(5, bonuses[1].Reward);
+        Assert.Equal(["50%"], bonuses.Select(b => b.bonusPercentage!.Text));
+        Assert.Equal(5, bonuses[0].Reward);
         Assert.Null(popup.Pages[1].GetComponentInChildren<TourneyMultiplyStamp>());
         StepSeconds(4.5f);
         Assert.NotNull(Collect(popup));
@@ -179,6 +182,29 @@ public sealed class RoundOverTests : MascotFixture
         // The balloon's own picture and the player's photo come from bundles that these tests do not load.
         Assert.True(Errors().All(e => e.Contains("missing sprite", StringComparison.Ordinal) || e.Contains("Invalid asset source", StringComparison.Ordinal)),
             string.Join(" | ", Errors()));
+    }
+
+    // The last normal round's medal takes the tourney's multiplier of the total so far and of the bonuses.
+    [Theory]
+    [InlineData(2f, true)]
+    [InlineData(1f, false)]
+    public void TheLastNormalRoundsMedalMultipliesTheTotalAndBonusesOnlyWhenItsTourneyMultiplies(float lastRound, bool medal)
+    {
+        var tourney = Tourney.Create(BatGamee.ME, 7, 20, 6000, null, [], 3, lastRound, 3, null);
+        var end = WallClock.UtcNow.AddHours(12);
+        TourneyController.ME.Execute(PlayerTourneys.Create(new Dictionary<WibboGame, PlayerTourney>
+        {
+            [BatGamee.ME] = PlayerTourney.Create(tourney, 20, 100, 3, end.AddHours(-24), end, null, 0, false, false, false),
+        }));
+        var group = new PatternGroup("BINGO", 0, new FastPayoutProvider(TestFastEngine.Table), false);
+        Round.PushRoundPayout(new FastPayout(group, 12));
+        Round.PushRoundPayout(new DaubHitPoints(10).Multiply(new PointsBoostMultiplierProvider(2)));
+        var popup = Open();
+        StepSeconds(14f);
+        var bingo = popup.Pages[0].GetComponentInChildren<BingoStamp>()!.Reward;
+        var stamp = popup.Pages[^1].GetComponentInChildren<TourneyMultiplyStamp>();
+        Assert.Equal(medal ? bingo + 5 : null, stamp?.Reward);
+        Assert.Equal(((bingo + 5) * (medal ? 2 : 1)).ToString(CultureInfo.InvariantCulture), Collect(popup)!.amount!.Text);
     }
 
     [Theory]
