@@ -76,7 +76,7 @@ internal sealed class MissionTemplates() : TemplateFile("commongenericassets")
                                     .Add(Node.Ui("Content").Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(0, 0)
                                         .Column(8, 4).FitContent(across: false, down: true)
                                         .Add(
-                                            Header("TutorialInfo"),
+                                            Header("TutorialInfo", countdown: false),
                                             TutorialBox(),
                                             Header("AdventureInfo"),
                                             MissionBoxTemplates.Box(false, RowWidth).Then(n => { n.Data.Name = "AdventureBox"; return n; }),
@@ -85,7 +85,8 @@ internal sealed class MissionTemplates() : TemplateFile("commongenericassets")
                             Keyed(Kit.Ink("Empty", "", 28), "missionsempty").Stretch(40, 40, 40, 40).Active(false))));
 
     /// <summary>A section's title at the left and its countdown at the right.</summary>
-    private static Node Header(string name) =>
+    /// <summary>A section's plate with its title; a section without a countdown (the lessons') gives its title the whole plate.</summary>
+    private static Node Header(string name, bool countdown = true) =>
         Node.Ui(name).Rect(Anchor.Top, RowWidth, 46)
             .With<com.quarnix.wibbo.views.SectionInfo>(s => s
                 .Set(x => x.title, Refs.To<TextLoader>("Title"))
@@ -93,7 +94,7 @@ internal sealed class MissionTemplates() : TemplateFile("commongenericassets")
             .Add(
                 Kit.Face("Plate", "plate-violet"),
                 // A long title shrinks to keep clear of the countdown.
-                Loader(Kit.Label("Title", "", 28, Tone.Violet.Edge, TextAnchor.MiddleLeft)).Stretch(16, 4, 196, 4)
+                Loader(Kit.Label("Title", "", 28, Tone.Violet.Edge, TextAnchor.MiddleLeft)).Stretch(16, 4, countdown ? 196 : 16, 4)
                     .Then(n => { n.Components.OfType<Fields<Label>>().First().Set(x => x.BestFit, true).Set(x => x.MinSize, 16f).Set(x => x.MaxSize, 28f); return n; }),
                 Loader(Kit.Label("TimeLeft", "", 22, Tone.Violet.Edge, TextAnchor.MiddleRight)).Stretch(240, 4, 14, 4).Active(false));
 

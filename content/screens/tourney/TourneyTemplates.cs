@@ -137,15 +137,16 @@ internal static class TourneyScreen
                     .With<CanvasGroup>()
                     .Add(
                         Kit.Face("Back", "plate-" + tone.Name),
-                        Kit.Label("Band", "", 22, tone.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 110, 30, 12, -6),
+                        // The band's name takes the card's whole top line; the prize stands beside the points under it.
+                        Kit.Label("Band", "", 22, tone.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 160, 30, 12, -6),
                         Node.Ui("PointsRow").Rect(Anchor.BottomLeft, 110, 28, 12, 8)
                             .Add(Kit.Icon("Star", "miles").Rect(Anchor.Left, 24, 24, 10, 0).Pivot(0.5f, 0.5f)),
                         Kit.Label("Points", "", 22, Tone.Navy, TextAnchor.MiddleLeft).Rect(Anchor.BottomLeft, 86, 30, 36, 7),
-                        Node.Ui("Prize").Rect(Anchor.Right, 140, 140, -36, 4).Scale(0.36f).Pivot(0.5f, 0.5f)
+                        Node.Ui("Prize").Rect(Anchor.BottomRight, 140, 140, -34, 22).Scale(0.3f).Pivot(0.5f, 0.5f)
                             .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("ticket-g")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))
                             .With<RewardIcon>(r => r.Set(x => x.icon, Refs.To<Image>("")).Set(x => x.quantity, Refs.To<TextLoader>("Quantity")))
                             // The count sits on the picture's lower corner, as a badge clear of the band and the points.
-                            .Add(Kit.Label("Quantity", "", 64, Tone.Navy, TextAnchor.MiddleRight).Rect(Anchor.BottomRight, 150, 76, 22, -34)
+                            .Add(Kit.Label("Quantity", "", 76, Tone.Navy, TextAnchor.MiddleRight).Rect(Anchor.BottomRight, 180, 100, 40, -4)
                                 .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>(""))))),
                 Kit.Icon("Notch", "tn_notch", 0.8f).Rect(Anchor.Right, 48, 48, 6, 0).Pivot(0.5f, 0.5f),
                 Kit.Icon("Tick", "tn_tick", 0.8f).Rect(Anchor.Right, 48, 48, 6, 0).Pivot(0.5f, 0.5f).Active(false));

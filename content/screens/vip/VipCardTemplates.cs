@@ -40,8 +40,9 @@ internal static class VipCards
                     .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("pill")).Set(x => x.Type, ImageType.Sliced))
                     .Add(Text("SubTitle", small ? 50 : 34, Tone.Violet.Edge).Stretch(10, 6, 10, 6)),
                 Kit.Icon("Icon", "Icon_start", small ? 1.5f : 1.2f).At(0, small ? 24 : 40),
-                // Clear of the side's progress track at the right.
-                Text("Title", small ? 50 : 38, Tone.Violet.Edge).Rect(Anchor.Center, small ? 236 : 232, small ? 64 : 50, small ? -12 : -12, small ? -82 : -44),
+                // Clear of the side's progress track at the right; on a small card the name sits under the track, just above
+                // the button, so it can take the card's whole width and still read at its size.
+                Text("Title", small ? 50 : 38, Tone.Violet.Edge).Rect(Anchor.Center, small ? 264 : 232, small ? 64 : 50, small ? 0 : -12, small ? -112 : -44),
                 Kit.Ink("Description", "", 22, shrinks: true).Rect(Anchor.Bottom, 250, 100, 0, 24).Active(!small),
                 Node.Ui("Side").Rect(Anchor.Right, 14, 160, -10, 0)
                     .Add(

@@ -151,8 +151,8 @@ internal static class Panels
         Node.Ui(FastPaytableBallValues.PRIZE_TEMPLATE).Rect(Anchor.Top, 150, 46, 0, 10)
             .Add(
                 PreviewCard("PaytableCard", 36).Then(n => n.Rect(Anchor.Left, 36, 36, 6, 0)),
-                Kit.Label("TextPrize", "", 26, Tone.Gold.Edge).Rect(Anchor.Left, 70, 34, 44, 2),
-                Kit.Label("TextBalls", "", 16, Tone.Navy).Rect(Anchor.Right, 32, 24, -6, 0));
+                Kit.Label("TextPrize", "", 26, Tone.Gold.Edge).Rect(Anchor.Left, 68, 34, 42, 2),
+                Kit.Label("TextBalls", "", 22, Tone.Navy, TextAnchor.MiddleRight).Rect(Anchor.Right, 34, 30, -6, 0));
 
     /// <summary>The machine paytable: four cards down the left side, the jackpot under them.</summary>
     public static Node MachinePaytable()

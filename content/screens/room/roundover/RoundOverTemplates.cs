@@ -212,6 +212,9 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
     private const float WordSize = 38;
     private const float AmountSize = 40;
 
+    // The title runs across the stamp's whole coloured face, wider than the face node, so that a long one keeps its size.
+    private const float TitleWidth = 200;
+
     /// <summary>
     /// A medal: the stamp of a tone with a picture and a title on it, and its points under a star. Its face is a child of
     /// its own, so that the page can scale the medal while its entrance plays.
@@ -226,8 +229,8 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                 image != null ? Node.Ui("Picture").Rect(Anchor.Center, 92, 92, 0, 36).With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))
                     .Add(Node.Ui("Mask").Stretch().With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)
                         .Set(x => x.Color, Color.White with { A = 0.35f }))) : null,
-                title != null ? Kit.Label("Title", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, 146, 50, 0, -26).Then(Key(title)) : null,
-                powerUp ? Kit.Label("Name", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, 146, 48, 0, -26) : null,
+                title != null ? Kit.Label("Title", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, TitleWidth, 50, 0, -26).Then(Key(title)) : null,
+                powerUp ? Kit.Label("Name", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, TitleWidth, 48, 0, -26) : null,
                 daubCount || percentage || bingo ? Kit.Label("Figure", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, 136, 48, 0, 84) : null,
                 Kit.Icon("Star", "star", 0.4f).At(-54, -82),
                 Kit.Ink("Amount", "0", AmountSize, shrinks: true).Rect(Anchor.Center, 112, 46, 18, -82));
