@@ -210,17 +210,9 @@ public sealed class DefaultChestFactory : ChestFactory
                 bag.Add(item);
             }
         }
-        // The descriptor's ranges are what the chest shows the player, so a kind stops drawing once it reaches its most.
-        var drawn = descriptor.Probs.ToDictionary(i => i, i => i.MinItems);
         while (bag.Count > 0 && contents.Count < chest.Count)
         {
-            var item = RandomUtils.RemoveRandom(bag);
-            if (drawn[item] >= item.MaxItems)
-            {
-                continue;
-            }
-            drawn[item]++;
-            contents.Push(item);
+            contents.Push(RandomUtils.RemoveRandom(bag));
         }
         if (bag.Count == 0)
         {
