@@ -10,7 +10,7 @@ internal static class VipCards
 {
     public const float Width = 300;
     public const float Height = 400;
-    public const float SmallScale = 0.46f;
+    public const float SmallScale = 0.5f;
 
     private static Node Text(string name, float size, Color edge, TextAnchor alignment = TextAnchor.MiddleCenter) =>
         Kit.Label(name, "", size, edge, alignment);
@@ -41,8 +41,8 @@ internal static class VipCards
                     .Add(Text("SubTitle", small ? 50 : 34, Tone.Violet.Edge).Stretch(10, 6, 10, 6)),
                 Kit.Icon("Icon", "Icon_start", small ? 1.5f : 1.2f).At(0, small ? 24 : 40),
                 // Clear of the side's progress track at the right; on a small card the name sits under the track, just above
-                // the button, so it can take the card's whole width and still read at its size.
-                Text("Title", small ? 50 : 38, Tone.Violet.Edge).Rect(Anchor.Center, small ? 264 : 232, small ? 64 : 50, small ? 0 : -12, small ? -112 : -44),
+                // the button, so it can take the card's whole width, and a little over its frame, and still read at its size.
+                Text("Title", small ? 50 : 38, Tone.Violet.Edge).Rect(Anchor.Center, small ? 316 : 232, small ? 64 : 50, small ? 0 : -12, small ? -112 : -44),
                 Kit.Ink("Description", "", 22, shrinks: true).Rect(Anchor.Bottom, 250, 100, 0, 24).Active(!small),
                 Node.Ui("Side").Rect(Anchor.Right, 14, 160, -10, 0)
                     .Add(

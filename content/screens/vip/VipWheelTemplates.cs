@@ -36,8 +36,8 @@ internal sealed class VipWheelTemplates() : TemplateFile("demandgenericassets")
                 VipCards.ChestProgress().Rect(Anchor.Bottom, 420, 70, 0, 372),
                 Wheel().Rect(Anchor.Center, 680, 680, 0, 72).Scale(WheelScale),
                 // The level cards stand over the wheel's upper corners, in the room the round wheel leaves.
-                VipCards.Card("WheelCard1", small: true).Rect(Anchor.Top, VipCards.Width, VipCards.Height, -234, -164).Scale(VipCards.SmallScale).Pivot(0.5f, 1),
-                VipCards.Card("WheelCard2", small: true).Rect(Anchor.Top, VipCards.Width, VipCards.Height, 234, -164).Scale(VipCards.SmallScale).Pivot(0.5f, 1),
+                VipCards.Card("WheelCard1", small: true).Rect(Anchor.Top, VipCards.Width, VipCards.Height, -228, -160).Scale(VipCards.SmallScale).Pivot(0.5f, 1),
+                VipCards.Card("WheelCard2", small: true).Rect(Anchor.Top, VipCards.Width, VipCards.Height, 228, -160).Scale(VipCards.SmallScale).Pivot(0.5f, 1),
                 KindButton("VIPWheelVChargeButton", VItem.VCharge, "vw_lamp", 1.4f, -236),
                 KindButton("VIPWheelVHammerButton", VItem.VHammer, "vhammericon", 0.9f, 236),
                 Node.Ui("VIPWheelButton").Rect(Anchor.Bottom, 318, 140, 0, 150)
