@@ -189,6 +189,13 @@ public sealed class StoreLabelTests : HudFixture
         StepSeconds(1.1f);
         Assert.Matches("^00:59'5", ((PaymentLimitedStoreLabel)Row.Labels.First()).mTextTimer!.Text);
         Measure("time");
+        // A bonus of more than a day counts its days in words before its clock.
+        var days = new PaymentBonus(25, WallClock.UtcNow, 86400 + 15 * 3600);
+        days.Execute(days);
+        StepSeconds(1.1f);
+        var dayTag = Row.Labels.OfType<PromoStoreLabel>().Single();
+        Assert.Matches(@"^\D*1\D+14:59'5", dayTag.mTextTimer!.Text);
+        Measure("days");
         // Without the promo the band tells the payment bonus and its time.
         new PaymentLimitedPromoEmpty().Execute(new PaymentLimitedPromoEmpty());
         StepSeconds(1.1f);
