@@ -72,7 +72,7 @@ internal static class Lobby
                 // Both show while an adventure runs; their own components decide. The balloon starts below the row of
                 // offer tags under the HUD's bar, which reaches this corner when three offers run at once, and the plate
                 // below the payment bonus's tag, which reaches lower while its time counts days.
-                Node.Ui("ProfileAccess").Rect(Anchor.TopLeft, 140, 130, 18, -140).Active(false)
+                Node.Ui("ProfileAccess").Rect(Anchor.TopLeft, 140, 130, 18, -126).Active(false)
                     .With<Image>(i => i.Set(x => x.Color, Color.Clear))
                     .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("")))
                     .With<ProfileAccess>()
