@@ -70,14 +70,15 @@ internal static class Lobby
         Node.Ui("LobbyHeader").Band(Anchor.Top, 260)
             .Add(
                 // Both show while an adventure runs; their own components decide. The balloon starts below the row of
-                // offer tags under the HUD's bar, which reaches this corner when three offers run at once.
+                // offer tags under the HUD's bar, which reaches this corner when three offers run at once, and the plate
+                // below the payment bonus's tag, which reaches lower while its time counts days.
                 Node.Ui("ProfileAccess").Rect(Anchor.TopLeft, 140, 130, 18, -126).Active(false)
                     .With<Image>(i => i.Set(x => x.Color, Color.Clear))
                     .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("")))
                     .With<ProfileAccess>()
                     .Add(Kit.Icon("Glow", "lb-aura", 0.42f).At(0, 8)),
                 // It starts below the row of offer tags, and its foot stays clear of the chat's strip below it at the left.
-                AccessTemplates.Access(440, 124).Then(n => n.Rect(Anchor.TopLeft, 440, 124, 176, -130)));
+                AccessTemplates.Access(440, 124).Then(n => n.Rect(Anchor.TopLeft, 440, 124, 176, -144)));
 
     /// <summary>The bar of shortcuts at the bottom: free tickets, the challenge, the deal and the VIP wheel.</summary>
     private static Node Footer() =>

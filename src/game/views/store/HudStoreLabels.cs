@@ -58,15 +58,15 @@ public sealed class HudStoreLabels : WibboComponent
         }
     }
 
-    /// <summary>The tags that exist stand side by side from the row's right end.</summary>
+    /// <summary>The tags that exist stand side by side from the row's right end, their tops in line: a taller one reaches down.</summary>
     private void Arrange()
     {
         var x = 0f;
         foreach (var label in Labels)
         {
             var rect = label.RectTransform!;
-            rect.AnchorMin = rect.AnchorMax = new Vector2(1, 0.5f);
-            rect.Pivot = new Vector2(1, 0.5f);
+            rect.AnchorMin = rect.AnchorMax = new Vector2(1, 1);
+            rect.Pivot = new Vector2(1, 1);
             rect.AnchoredPosition = new Vector2(-x, 0);
             x += rect.Rect.Width + SPACING;
         }

@@ -51,6 +51,28 @@ public sealed class StoreLabelTests : HudFixture
     }
 
     [Fact]
+    public void TheBonusTagGrowsALineForItsDaysAndShrinksBackOnceUnderADay()
+    {
+        Player.ME = new WibboPlayerInfo();
+        var bonus = new PaymentBonus(20, WallClock.UtcNow, 86400 + 2);
+        bonus.Execute(bonus);
+        var tag = Make<PromoStoreLabel>();
+        var template = CommonAssetController.ME.GetTemplate(nameof(PromoStoreLabel))!.GetComponent<RectTransform>()!.SizeDelta.Y;
+        StepSeconds(1.1f);
+        Assert.Matches(@"^\D*1\D+00:00'0", tag.mTextTimer!.Text);
+        Assert.Equal(template + PromoStoreLabel.DAYS_LINE, tag.RectTransform!.SizeDelta.Y);
+        var timer = tag.mTextTimer.RectTransform!.SizeDelta.Y;
+        var spacing = tag.mTextTimer.LineSpacing;
+
+        StepSeconds(3.1f);
+        Assert.StartsWith("23:59'5", tag.mTextTimer.Text, StringComparison.Ordinal);
+        Assert.Equal(template, tag.RectTransform.SizeDelta.Y);
+        Assert.True(tag.mTextTimer.RectTransform.SizeDelta.Y < timer - PromoStoreLabel.DAYS_LINE);
+        Assert.True(tag.mTextTimer.LineSpacing > spacing);
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
     public void TheLimitedTagShowsTheStockLeftAndTheLuckyTagWithoutAnOfferInvitesToTheStore()
     {
         Player.ME = new WibboPlayerInfo();
@@ -189,6 +211,13 @@ public sealed class StoreLabelTests : HudFixture
         StepSeconds(1.1f);
         Assert.Matches("^00:59'5", ((PaymentLimitedStoreLabel)Row.Labels.First()).mTextTimer!.Text);
         Measure("time");
+        // A bonus of more than a day counts its days in words before its clock.
+        var days = new PaymentBonus(25, WallClock.UtcNow, 86400 + 15 * 3600);
+        days.Execute(days);
+        StepSeconds(1.1f);
+        var dayTag = Row.Labels.OfType<PromoStoreLabel>().Single();
+        Assert.Matches(@"^\D*1\D+14:59'5", dayTag.mTextTimer!.Text);
+        Measure("days");
         // Without the promo the band tells the payment bonus and its time.
         new PaymentLimitedPromoEmpty().Execute(new PaymentLimitedPromoEmpty());
         StepSeconds(1.1f);
