@@ -112,22 +112,81 @@ internal sealed class OfferTemplates() : TemplateFile("commongenericassets")
             .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite(sprite)).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)
                 .Set(x => x.Color, colour));
 
+    private const float PictureSide = 100;
+
+    /// <summary>
+    /// The balls of the offers' pictures, as their drawings place them about their origins (y down, in the drawings' units):
+    /// the balls are blank, so each gets its column's letter written over it, as the rooms write theirs.
+    /// </summary>
+    private static readonly Dictionary<int, (string Sprite, (int Column, float X, float Y)[] Balls)> BallPictures = new()
+    {
+        [1] = ("OfferBall1", [(0, -30.6f, 10.8f), (4, 32.4f, -7.2f)]),
+        [2] = ("OfferBall2", [(3, -27f, -5.4f), (2, 30.6f, 12.6f)]),
+    };
+
+    private static Node BallLetters(int i)
+    {
+        var ball = Node.Ui("Ball").Rect(Anchor.Center, PictureSide, PictureSide);
+        if (!BallPictures.TryGetValue(i, out var picture))
+        {
+            return ball;
+        }
+        // The picture keeps its shape inside its square: its origin moves with the pivot and the fitted scale.
+        var size = ArtIndex.Size(picture.Sprite);
+        var fit = MathF.Min(PictureSide / size.X, PictureSide / size.Y);
+        var pivot = ArtIndex.Pivot(picture.Sprite);
+        var origin = new Vector2((pivot.X - 0.5f) * size.X * fit, (pivot.Y - 0.5f) * size.Y * fit);
+        foreach (var (column, x, y) in picture.Balls)
+        {
+            ball.Add(Kit.Ink("Letter" + Bingo.Columns[column], Bingo.Columns[column].ToString(), 24, colour: Bingo.LetterColour(column))
+                .Rect(Anchor.Center, 30, 30, origin.X + x * fit, origin.Y - y * fit));
+        }
+        return ball;
+    }
+
     private static Node Slot(int i, float x) =>
         Node.Ui("Ctl" + i).Rect(Anchor.Center, 120, 120, x, 0)
             .Add(
                 Node.Ui("Shadow").Rect(Anchor.Center, 110, 40, 0, -48),
-                Node.Ui("Tkt").Rect(Anchor.Center, 100, 100),
-                Node.Ui("Ball").Rect(Anchor.Center, 100, 100),
-                Node.Ui("Power").Rect(Anchor.Center, 100, 100));
+                Node.Ui("Tkt").Rect(Anchor.Center, PictureSide, PictureSide),
+                BallLetters(i),
+                Node.Ui("Power").Rect(Anchor.Center, PictureSide, PictureSide));
+
+    // The product is drawn as a miniature of its store button, large enough to read its credits and V-hammers.
+    private const float PackScale = 0.62f;
+
+    private static void Sized(Node label, float size, float least) =>
+        label.Components.OfType<Fields<Label>>().First()
+            .Set(x => x.FontSize, size).Set(x => x.MaxSize, size).Set(x => x.MinSize, least).Set(x => x.OutlineWidth, size * Kit.OutlineShare);
+
+    /// <summary>
+    /// The miniature's texts are set larger, as its scale takes them back to 23 units on the sheet: its quantity, the
+    /// V-hammers' pill (moved under the quantity, in the room the price button leaves, so that it clears the icon) and the
+    /// tags of its top corner.
+    /// </summary>
+    private static Node Miniature(Node pack)
+    {
+        const float text = 23 / PackScale;
+        // The sheet's own price button buys the offer: the pack shows what it brings, not a second price to tap.
+        pack.Find("Buy")!.Active(false);
+        pack.Find("Plate")!.Rect(Anchor.Top, 290, 250);
+        Sized(pack.Find("Quantity")!.Rect(Anchor.Top, 270, 54, 0, -122), 44, text);
+        var extra = pack.Find("Extra")!.Rect(Anchor.Top, 170, 60, 0, -180);
+        extra.Find("Icon")!.Rect(Anchor.Left, 54, 54, 4, 0).Pivot(0, 0.5f);
+        Sized(extra.Find("Amount")!.Stretch(58, 2, 10, 2), text, text);
+        foreach (var (tag, label) in new[] { ("Promo", "Promo/Text"), ("Offer/Tag", "Offer/Tag/Percent"), ("Offer/Lucky", "Offer/Lucky/Percent") })
+        {
+            pack.Find(tag)!.Rect(Anchor.TopRight, 124, 62, 6, 0).Pivot(1, 1);
+            Sized(pack.Find(label)!.Stretch(8, 4, 8, 4), text, text);
+        }
+        return pack.Scale(PackScale);
+    }
 
     /// <summary>A pushed offer: the sheet, its tags, the description, what it brings, the product and its price.</summary>
     private static Node CustomOffer()
     {
         // The product's own store button, named as the store names it.
-        var pack = StoreTemplates.Pack();
-        // The sheet's own price button buys the offer: the pack shows what it brings, not a second price to tap.
-        pack.Find("Buy")!.Active(false);
-        pack.Find("Plate")!.Rect(Anchor.Top, 290, 250);
+        var pack = Miniature(StoreTemplates.Pack());
         return Node.Ui(OfferPusherPopup.CUSTOM_CHILD).Rect(Anchor.Center, SheetWidth, SheetHeight + 140, 0, -20)
             .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(OfferMoves.Offer)))
             .Add(
@@ -156,8 +215,7 @@ internal sealed class OfferTemplates() : TemplateFile("commongenericassets")
                             Slot(1, -130).At(-130, 52),
                             Slot(2, 0).At(0, 64),
                             Slot(3, 130).At(130, 52),
-                            // Large enough to read its credits and V-hammers.
-                            pack.Rect(Anchor.Center, 290, 320, 0, -75).Scale(0.62f),
+                            pack.Rect(Anchor.Center, 290, 320, 0, -75),
                             Kit.Ink("EndRule", "", 26).Rect(Anchor.Center, 380, 34, 0, -156))),
                 PriceButton());
     }

@@ -129,6 +129,42 @@ public sealed class OfferPusherPopupTests : ShellFixture
         Shot("offer-limited");
     }
 
+    private static readonly Dictionary<string, int> Colours = new() { ["B"] = 0x1678E0, ["I"] = 0xE62E45, ["N"] = 0x8A3DEB, ["G"] = 0x1F9E39, ["O"] = 0xE88200 };
+
+    /// <summary>The size a label's smallest letters are drawn at on the canvas, after every scale above it.</summary>
+    private static float DrawnSize(Label label)
+    {
+        var rect = label.SceneObject.RectTransform!;
+        var box = rect.Rect;
+        var side = box.Height > 0 ? box.Height : 1;
+        var bottom = UiSpace.LocalToScreen(rect, new Vector2(box.XMin, box.YMin));
+        var top = UiSpace.LocalToScreen(rect, new Vector2(box.XMin, box.YMin + side));
+        return label.SmallestDrawnSize * Vector2.Distance(bottom, top) / side;
+    }
+
+    [Fact]
+    public void TheMiniaturePacksQuantityVHammersAndTagReadAtTwentyTwoUnits()
+    {
+        StoreFixture.Fill(new S.MobProducts([StoreFixture.Pack(1, "credits_1", com.quarnix.server.messages.Money.Of(StoreFixture.PURCHASE, credits: 1500, vpoints: 15))]));
+        var promo = StoreFixture.Wire<PaymentLimitedPromo>(new S.LimitedPromo("credits_1", 2, 10, 0, 0, 3, true));
+        promo.Execute(promo);
+        var popup = Offer(Pusher.Create(Pusher.LIMITED, Product("credits_1")));
+
+        var pack = popup.customOfferComp!.storeButton!;
+        Assert.Equal("+15", pack.ExtraQuantity!.Text);
+        Assert.True(Shown(pack, "Extra/Pill"));
+        Assert.True(Shown(pack, "Promo"));
+        var texts = pack.SceneObject.GetComponentsInChildren<Label>().Where(l => l.SceneObject.ActiveInHierarchy && l.Text.Length > 0).ToList();
+        Assert.Equal(["+15", "1,500", "2x1"], texts.Select(l => l.GetParsedText().Trim()).Order(StringComparer.Ordinal));
+        Assert.All(texts, l => Assert.True(DrawnSize(l) >= 22, $"\"{l.Text}\" drawn at {DrawnSize(l):0.#}"));
+        // The miniature stays between the pictures above it and the stock line under it.
+        var plate = UiSpace.ScreenRect((RectTransform)pack.Transform.Find("Plate")!);
+        var rule = UiSpace.ScreenRect(popup.customOfferComp.endRuleLabel!.SceneObject.RectTransform!);
+        Assert.True(plate.YMin >= rule.YMax, $"plate {plate} over the stock line {rule}");
+        Shot("offer-limited-vhammers");
+        Assert.Empty(Errors());
+    }
+
     [Fact]
     public void ARoomOfferShowsTheRoomsMascotAndItsBallsWithoutShadows()
     {
@@ -142,6 +178,16 @@ public sealed class OfferPusherPopupTests : ShellFixture
         Assert.True(Shown(popup, Offer1 + "Ctl1/Ball"));
         Assert.True(Shown(popup, Offer1 + "Ctl3/Power"));
         Assert.False(Shown(popup, Offer1 + "Ctl1/Shadow"));
+        // The blank balls carry their columns' letters, in their colours, each over its own ball and readable.
+        foreach (var (ball, letters) in new[] { ("Ctl1/Ball", "BO"), ("Ctl2/Ball", "GN") })
+        {
+            var written = popup.Transform.Find(Offer1 + ball)!.SceneObject.GetComponentsInChildren<Label>().Where(l => l.SceneObject.ActiveInHierarchy).ToList();
+            Assert.Equal(letters, string.Concat(written.Select(l => l.Text)));
+            Assert.All(written, l => Assert.Equal(ColorExtensions.ColorHex(Colours[l.Text], 1), l.Color));
+            Assert.All(written, l => Assert.True(DrawnSize(l) >= 22, $"{l.Text} drawn at {DrawnSize(l):0.#}"));
+            var (first, second) = (UiSpace.ScreenRect(written[0].SceneObject.RectTransform!), UiSpace.ScreenRect(written[1].SceneObject.RectTransform!));
+            Assert.True(MathF.Abs(first.Center.X - second.Center.X) > 30, $"{letters}: {first} and {second}");
+        }
         Shot("offer-room");
         Assert.Empty(Errors());
     }
