@@ -260,7 +260,8 @@ internal sealed class Screen
 
     /// <summary>
     /// Texts the reference art draws as small, so that a smaller size is no fault: the column letters and numbers in the
-    /// cells of a card (four of them share the room), and the letters on the called balls. Texts of a canvas in the world
+    /// cells of a card and those of the jackpot strip on its rim (four cards share the room), and the letters on the
+    /// called balls. Texts of a canvas in the world
     /// (the tourney's balloons) are left out as well: the camera's perspective, not their box, decides their size.
     /// </summary>
     private static bool SmallByDesign(Label label)
@@ -272,7 +273,7 @@ internal sealed class Screen
         var ballLetter = label.SceneObject.Name == "Letter";
         for (Transform? t = label.Transform.Parent; t.Alive(); t = t!.Parent)
         {
-            if (t!.SceneObject.Name == "CardTemplate" || (ballLetter && t.SceneObject.Name == "BallsPanel"))
+            if (t!.SceneObject.Name is "CardTemplate" or "JackpotCard" || (ballLetter && t.SceneObject.Name == "BallsPanel"))
             {
                 return true;
             }
