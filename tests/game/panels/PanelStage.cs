@@ -120,3 +120,17 @@ internal sealed class PanelStage : IDisposable
         Bundle.UnloadAllBundles(true);
     }
 }
+
+/// <summary>Tests of a room's panels on a fresh panel stage with the classic test engine started; the stage goes after each test.</summary>
+public abstract class ClassicPanelTests : IDisposable
+{
+    private protected readonly PanelStage stage = new();
+
+    protected ClassicPanelTests() => com.quarnix.wibbo.engine.tests.TestClassicEngine.Start();
+
+    public void Dispose()
+    {
+        stage.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}

@@ -4,14 +4,8 @@ using com.quarnix.wibbo.rooms;
 namespace com.quarnix.wibbo.views.tests;
 
 /// <summary>The winners feed's banner: the next prize, winners held 3 s or 0.5 s, the queue, jackpots and guests.</summary>
-public sealed class FeedWidgetTests : IDisposable
+public sealed class FeedWidgetTests : ClassicPanelTests
 {
-    private readonly PanelStage stage = new();
-
-    public FeedWidgetTests() => TestClassicEngine.Start();
-
-    public void Dispose() => stage.Dispose();
-
     private DedeFeedWidget Shown()
     {
         var feed = stage.Make<DedeFeedWidget>(CommonAssetController.ME, "FeedWidget");

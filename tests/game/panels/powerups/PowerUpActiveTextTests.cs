@@ -4,14 +4,8 @@ using com.quarnix.wibbo.rooms;
 namespace com.quarnix.wibbo.views.tests;
 
 /// <summary>"Power-up ready!" from the room's own templates: it reads in the middle, then flies to the flask.</summary>
-public sealed class PowerUpActiveTextTests : IDisposable
+public sealed class PowerUpActiveTextTests : ClassicPanelTests
 {
-    private readonly PanelStage stage = new();
-
-    public PowerUpActiveTextTests() => TestClassicEngine.Start();
-
-    public void Dispose() => stage.Dispose();
-
     [Fact]
     public void TheTextReadsWholeThenIsGoneBeforeItsFlightReachesTheWinnersBanner()
     {

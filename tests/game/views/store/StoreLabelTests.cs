@@ -102,13 +102,7 @@ public sealed class StoreLabelTests : HudFixture
         Step(2);
         Assert.Empty(Tags());
 
-        var promo = StoreFixture.Wire<PaymentLimitedPromo>(new S.LimitedPromo("credits_1", 2, 3, 0, 0, 3, true));
-        promo.Execute(promo);
-        var bonus = new PaymentBonus(25, WallClock.UtcNow, 3600);
-        bonus.Execute(bonus);
-        StoreFixture.Fill(StoreFixture.Catalogue());
-        WibboHudServices.Instance.OnProductsLoaded();
-        LuckySpinController.ME.Execute(StoreFixture.Wire<LuckySpin>(new S.LuckySpin(5, false, 90)));
+        var promo = ThreeOffersArrive(luckySeconds: 90);
         StepSeconds(1.1f);
         Assert.Equal([nameof(PaymentLimitedStoreLabel), nameof(PromoStoreLabel), nameof(LuckOfferStoreLabel)], Tags());
         var limited = (PaymentLimitedStoreLabel)Row.Labels.First();
@@ -169,18 +163,25 @@ public sealed class StoreLabelTests : HudFixture
         }
     }
 
-    private void ReadsAtTwentyTwo()
+    /// <summary>A limited promo of stock 3, a payment bonus of an hour and a lucky spin arrive, with the catalogue.</summary>
+    private static PaymentLimitedPromo ThreeOffersArrive(int luckySeconds)
     {
-        Player.ME = new WibboPlayerInfo();
-        StoreRemoting.Register();
-        Hud.Status = Hud.HudStatus.Lobby;
         var promo = StoreFixture.Wire<PaymentLimitedPromo>(new S.LimitedPromo("credits_1", 2, 3, 0, 0, 3, true));
         promo.Execute(promo);
         var bonus = new PaymentBonus(25, WallClock.UtcNow, 3600);
         bonus.Execute(bonus);
         StoreFixture.Fill(StoreFixture.Catalogue());
         WibboHudServices.Instance.OnProductsLoaded();
-        LuckySpinController.ME.Execute(StoreFixture.Wire<LuckySpin>(new S.LuckySpin(5, false, 5000)));
+        LuckySpinController.ME.Execute(StoreFixture.Wire<LuckySpin>(new S.LuckySpin(5, false, luckySeconds)));
+        return promo;
+    }
+
+    private void ReadsAtTwentyTwo()
+    {
+        Player.ME = new WibboPlayerInfo();
+        StoreRemoting.Register();
+        Hud.Status = Hud.HudStatus.Lobby;
+        ThreeOffersArrive(luckySeconds: 5000);
         StepSeconds(1.1f);
         Assert.Equal(3, Tags().Count);
         // Canvas units: the sizes against the outermost canvas, which the screen scales as a whole.
