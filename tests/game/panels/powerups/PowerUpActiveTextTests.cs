@@ -1,4 +1,3 @@
-using com.quarnix.wibbo.engine.tests;
 using com.quarnix.wibbo.rooms;
 
 namespace com.quarnix.wibbo.views.tests;
