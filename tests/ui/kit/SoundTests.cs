@@ -68,6 +68,30 @@ public sealed class SoundTests : KitTest
         Assert.Equal(0.8f, sound.MusicSource.Volume, 3);
     }
 
+    [Fact]
+    public void EffectsAndVoicesPlayingOverAReloadAreLetGoOnceTheyEnd()
+    {
+        var sound = MakeController();
+        Stage.KeepAcrossScenes(Root);
+        sound.PlayMusic(new Sound(Clip("music", 60f), 1f, true));
+        for (var reload = 0; reload < 3; reload++)
+        {
+            sound.PlayFx(Clip("ready", 1f), 1f, 0f, false);
+            sound.PlayVoice(Clip("welcome", 1f), 1f, 0f, 2, false);
+            sound.PlayVoice(Clip("call", 1f), 1f, 0f, -1, false);
+            StepSeconds(0.2f);
+            Reload.Started.Invoke();
+            StepSeconds(0.5f);
+            Assert.True(sound.EfxSourceList.Single().IsPlaying, "a sound playing over the restart plays on");
+            StepSeconds(1f);
+            Assert.Empty(sound.EfxSourceList);
+            Assert.Empty(sound.VoiceSourceList);
+            Assert.Equal(-1, sound.CurrentVoicePatternPriority);
+            // Only the music's two channels are left on the player.
+            Assert.Equal(2, sound.GetComponents<AudioChannel>().Length);
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -563,6 +563,22 @@ public class SoundController : QuarnixComponent
         StopAllRoutines();
         CurrentSequenceRoutine = null;
         CurrentVoiceRoutine = null;
+        // The routines that let ended effects and voices go were stopped with the rest: each sound still playing over
+        // the restart gets a new one, so that it is released once it ends rather than kept, clip and all, for good.
+        EfxSourceList.RemoveAll(c => !c.Alive());
+        VoiceSourceList.RemoveAll(c => !c.Alive());
+        foreach (var channel in EfxSourceList.Where(c => !c.Loop))
+        {
+            StartRoutine(RemoveWhenDone(channel, EfxSourceList, 0f, false, 0f));
+        }
+        foreach (var channel in VoiceSourceList)
+        {
+            var removal = StartRoutine(RemoveWhenDone(channel, VoiceSourceList, 0f, false, 0f));
+            if (channel == CurrentVoicePatternSource)
+            {
+                CurrentVoiceRoutine = removal;
+            }
+        }
     }
 
     private void OnActiveSceneChanged(Scene from, Scene to) => KillFade();
