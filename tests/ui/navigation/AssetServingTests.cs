@@ -93,6 +93,26 @@ public sealed class AssetServingTests : StageTest
     }
 
     [Fact]
+    public void A_sprite_asked_for_while_a_reload_has_let_go_of_the_sheets_is_no_fault_but_one_missing_after_it_is()
+    {
+        art.SetSpriteSheet(["icons"]);
+        Assert.True(Reload.TryProduce());
+        try
+        {
+            Reload.Started.Invoke();
+            StepUntil(() => art.Bundles.Count == 0);
+            Assert.Null(art.GetSprite("coin"));
+            Assert.Equal(0, Count(LogKind.Error, "missing sprite"));
+        }
+        finally
+        {
+            Reload.TryConsume();
+        }
+        Assert.Null(art.GetSprite("coin"));
+        Assert.Equal(1, Count(LogKind.Error, "missing sprite on ServingArt"));
+    }
+
+    [Fact]
     public void Voices_are_asked_for_by_voice_and_sounds_are_not_voices()
     {
         Assert.NotNull(art.GetAudioClip("click"));

@@ -72,6 +72,8 @@ public abstract class AssetController : Component
 
     // Set while the reset runs for a soft reload.
     private bool resettingForReload;
+    // Set once a soft reload has let go of the sprite sheets, until sheets are set again.
+    private bool sheetsLetGoForReload;
 
     /// <summary>The bundle ids the game loads for this controller.</summary>
     public virtual IReadOnlyList<string> DefaultBundleNames => [];
@@ -431,6 +433,9 @@ public abstract class AssetController : Component
     public Sprite? GetSprite(string spriteName, object? context = null)
     {
         if (spriteHash.TryGetValue(spriteName, out var sprite)) return sprite;
+        // A screen that the running reload is about to destroy may still ask for art after the sheets were let go
+        // (a server message handled on the way): it draws nothing more, and nothing is missing.
+        if (sheetsLetGoForReload && Reload.Pending) return null;
         if (missingSpriteNames.Add(spriteName))
         {
             Logr.Log("name=" + spriteName, context);
@@ -578,6 +583,7 @@ public abstract class AssetController : Component
 
     private void AddSprites(List<Sprite> sprites)
     {
+        sheetsLetGoForReload = false;
         foreach (var sprite in sprites) spriteHash[sprite.Name] = sprite;
     }
 
@@ -650,6 +656,7 @@ public abstract class AssetController : Component
         bundleFilesRequests.Clear();
         bundleWebRequests.Clear();
         ClearSpriteSheets(true);
+        sheetsLetGoForReload = resettingForReload;
         if (Bundles.Count == 0) yield break;
         yield return null;
         var destroy = resettingForReload && ReloadDestroysWhatWasMade;
