@@ -152,6 +152,31 @@ public sealed class PowerUpActionTests
         Assert.Equal(action.ActiveTuples.Last(), Assert.IsType<PiggieSpot>(Assert.Single(card.Spots.OfType<PiggieSpot>())).Tuple);
     }
 
+    /// <summary>
+    /// As a round of the cave or the grove ends, the screen finishes the power-ups and at once starts the round-over, which
+    /// resets them: a piggy left on a cell worth something still shows its amount on its own card and leaves.
+    /// </summary>
+    [Fact]
+    public void APiggyLeftAtTheRoundsEndShowsItsAmountOnItsCardThroughTheRoundOversReset()
+    {
+        using var room = new PowerUpRoom(2);
+        room.Call(Piggies, 0, 0);
+        room.Run(1.05);
+        Assert.Equal(0, room.Panel.ObjectsOnCard(0, "PiggyPower") + room.Panel.ObjectsOnCard(1, "PiggyPower"));
+        room.Engine.Cards[1].Xps[0, 0] = 100;
+
+        room.Comp.ProcessFinishPowerup();
+        room.Comp.Reset();
+        room.Run(0.5);
+        Assert.Equal(0, room.Panel.ObjectsOnCard(0, "PiggyPower"));
+        var layer = room.Panel.GetCardPowerUpTransformAtIndex(1);
+        var piggy = Assert.Single(layer.Children, c => c.SceneObject.Alive() && c.SceneObject.Name.StartsWith("PiggyPower", StringComparison.Ordinal));
+        Assert.Equal("100", piggy.Find("Amount")!.SceneObject.GetComponent<Label>()!.Text);
+
+        room.Run(1);
+        Assert.Equal(0, room.Panel.ObjectsOnCard(1, "PiggyPower"));
+    }
+
     [Fact]
     public void APieceOnACardIsDrawnAtTheCardsScaleWhateverTheScaleOfWhereItWasMade()
     {
