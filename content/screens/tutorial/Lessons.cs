@@ -332,7 +332,7 @@ internal static class RoundLessons
         .Say(line, Lessons.DedeHere, DialogPosition.Bottom, 190)
         .Focus(LessonTargets.TourneyOk)
         .Say(ok, Lessons.DedeHere, DialogPosition.Bottom, 190, keep: true)
-        .Tap(LessonTargets.TourneyOk, Lesson.Pointing(InteractionDirection.TopRight, distance: 20))
+        .Tap(LessonTargets.TourneyOk, Lesson.Pointing(InteractionDirection.TopLeft, distance: 20, offset: new Vector2(80, 16)))
         .Hush()
         .Unfocus();
 }
