@@ -167,6 +167,45 @@ public sealed class PowerUpActionTests
         Assert.Equal(0.01f, piggy.LossyScale.X, 4);
     }
 
+    /// <summary>
+    /// A piggy's amount, as it rises from a card shown at the four cards' size (the smallest a card is drawn at): it reads
+    /// at 22 units or more all the way, stays inside its cell's column and never reaches past the cell above.
+    /// </summary>
+    [Theory]
+    [InlineData("PiggyPower", "PiggyOut")]
+    [InlineData("PiggyPower", "PiggyExp")]
+    [InlineData("BigPiggyPower", "BigPiggyExp")]
+    public void APiggysAmountReadsAtTwentyTwoUnitsOnTheSmallestCardAndStaysOverItsColumn(string template, string state)
+    {
+        using var room = new PowerUpRoom(4);
+        var scale = room.Panel.Card4Scale;
+        var card = new SceneObject("Card", typeof(RectTransform));
+        card.Transform.LocalScale = new Vector3(scale, scale, 1);
+        var piggy = Stage.Instantiate(CommonAssetController.ME.GetTemplate(template)!, Vector3.Zero, Quaternion.Identity, card.Transform).GetComponent<PiggySceneObject>()!;
+        piggy.Transform.LocalScale = Vector3.One;
+        var amount = piggy.Transform.Find("Amount")!.SceneObject.GetComponent<Label>()!;
+        piggy.SetExperienceText(90);
+        piggy.PlayAnimation(state, null);
+
+        var (frames, smallest, widest, highest) = (0, float.MaxValue, 0f, float.MinValue);
+        for (var i = 0; i < 80; i++)
+        {
+            room.Run(1.0 / 60);
+            if (!amount.SceneObject.ActiveInHierarchy)
+                continue;
+            // In the card's own units, from the middle of the piggy's cell; the card's canvas is drawn a unit a unit.
+            var middle = card.Transform.InverseTransformPoint(amount.Transform.Position) - card.Transform.InverseTransformPoint(piggy.Transform.Position);
+            frames++;
+            smallest = MathF.Min(smallest, amount.SmallestDrawnSize * amount.Transform.LossyScale.Y);
+            widest = MathF.Max(widest, amount.TextSize.Width);
+            highest = MathF.Max(highest, middle.Y + amount.TextSize.Height / 2);
+        }
+        Assert.True(frames > 10, $"the amount showed in {frames} frames");
+        Assert.True(smallest >= 22, $"\"90\" drawn at {smallest:0.#}");
+        Assert.True(widest <= 111, $"\"90\" {widest:0} wide in a column of 111");
+        Assert.True(highest <= 104 * 1.5f, $"\"90\" reaches {highest:0} over its cell's middle");
+    }
+
     [Fact]
     public void TheComponentRoutesByKindIgnoresARepeatedDispatchAndResetsToIdle()
     {
