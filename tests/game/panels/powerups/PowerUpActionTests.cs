@@ -153,7 +153,7 @@ public sealed class PowerUpActionTests
     }
 
     /// <summary>
-    /// As a round of the cave or the grove ends, the screen finishes the power-ups and at once starts the round-over, which
+    /// As a round of the cave or the bamboo hills ends, the screen finishes the power-ups and at once starts the round-over, which
     /// resets them: a piggy left on a cell worth something still shows its amount on its own card and leaves.
     /// </summary>
     [Fact]
