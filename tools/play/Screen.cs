@@ -262,9 +262,9 @@ internal sealed class Screen
 
     /// <summary>
     /// True while an animator above the label (or on it) is still playing a clip, one that does not loop, that scales the
-    /// label's node or one of the nodes between: a pop-in or a shrink on its way, whose size is not the one that stays. An
-    /// animator that stands still partway (stopped, at speed 0, switched off) is not playing, so what it leaves small is
-    /// reported.
+    /// label's node or one of the nodes between, or while such a node, scaled, has a tween on its way to an end: a pop-in
+    /// or a shrink on its way, whose size is not the one that stays. An animator or tween that stands still partway
+    /// (stopped, paused, at speed 0, switched off) is not playing, so what it leaves small is reported.
     /// </summary>
     private static bool Growing(Label label)
     {
@@ -272,6 +272,11 @@ internal sealed class Screen
         for (Transform? t = label.Transform; t.Alive(); t = t!.Parent)
         {
             between.Add(t!);
+            var scale = t!.LocalScale;
+            if ((MathF.Abs(scale.X - 1) > 0.01f || MathF.Abs(scale.Y - 1) > 0.01f) && Tweens.IsOnItsWay(t))
+            {
+                return true;
+            }
             if (t!.SceneObject.GetComponent<Animator>() is not { IsActiveAndEnabled: true, Controller: { } controller } animator
                 || animator.Speed <= 0)
             {
