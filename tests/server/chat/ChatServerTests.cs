@@ -149,6 +149,16 @@ public sealed class ChatServerTests
     }
 
     [Fact]
+    public void A_simulated_players_line_must_name_a_text_of_the_dictionary()
+    {
+        var rules = accounts.Rules.LoadBuiltIn();
+        var chat = server.chat.ChatRules.LoadBuiltIn();
+        Assert.Same(chat, chat.CheckedAgainst(rules));
+        var error = Assert.Throws<InvalidDataException>(() => (chat with { Answers = [.. chat.Answers, "chatanswr9"] }).CheckedAgainst(rules));
+        Assert.Contains("chatanswr9", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task An_upload_address_takes_one_file_of_a_bounded_size()
     {
         await using var host = await TestHost.StartAsync();
