@@ -157,6 +157,16 @@ public sealed partial record Rules(
         ["pt_PT"] = "pt_BR",
     };
 
+    /// <summary>One text of <see cref="Dictionary"/>: none when English lacks the key.</summary>
+    public string? Text(string locale, string key)
+    {
+        key = key.ToLowerInvariant();
+        if (!Texts[Accounts.DefaultLocale].TryGetValue(key, out var english)) return null;
+        return Texts.GetValueOrDefault(locale)?.GetValueOrDefault(key)
+            ?? (BaseLocales.TryGetValue(locale, out var b) ? Texts.GetValueOrDefault(b)?.GetValueOrDefault(key) : null)
+            ?? english;
+    }
+
     /// <summary>The text of a key in a locale; its base locale's when it lacks one, and English when both do.</summary>
     public IEnumerable<KeyValuePair<string, string>> Dictionary(string locale)
     {

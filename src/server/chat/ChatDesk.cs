@@ -18,6 +18,7 @@ public sealed partial class ChatDesk(Store store, Rules rules, ChatRules chat, T
     const int Contact = 2;
     readonly Random random = new(seed);
     readonly Dictionary<int, BotRule> bots = rules.Bots.ToDictionary(b => b.Pid);
+    readonly ChatRules chat = chat.CheckedAgainst(rules);
 
     /// <summary>The main endpoint's address, for the signed upload addresses.</summary>
     public Uri? PublicAddress { get; set; }
@@ -388,7 +389,7 @@ public sealed partial class ChatDesk(Store store, Rules rules, ChatRules chat, T
             var bot = RandomBot(c);
             if (bot is null) return;
             bot.Answered = now;
-            var line = chat.Greetings[random.Next(chat.Greetings.Length)].Replace("@name@", NameOf(human.Pid), StringComparison.Ordinal);
+            var line = LineFor(human.Pid, chat.Greetings[random.Next(chat.Greetings.Length)]).Replace("@name@", NameOf(human.Pid), StringComparison.Ordinal);
             AddMessage(state, c, bot.Pid, line, 0, now);
         }
     }
@@ -401,8 +402,13 @@ public sealed partial class ChatDesk(Store store, Rules rules, ChatRules chat, T
         var bot = RandomBot(c);
         if (bot is null) return;
         bot.Answered = now;
-        AddMessage(state, c, bot.Pid, chat.Answers[random.Next(chat.Answers.Length)], 0, now);
+        AddMessage(state, c, bot.Pid, LineFor(last.Sender, chat.Answers[random.Next(chat.Answers.Length)]), 0, now);
     }
+
+    /// <summary>A simulated player's line in the language of the player it is said to.</summary>
+    string LineFor(int pid, string key) => rules.Text(LocaleOf(pid), key) ?? "";
+
+    string LocaleOf(int pid) => store.Find(pid)?.Locale ?? rules.Accounts.DefaultLocale;
 
     MemberRow? RandomBot(ChatRow c)
     {
@@ -431,8 +437,7 @@ public sealed partial class ChatDesk(Store store, Rules rules, ChatRules chat, T
         if (bots.TryGetValue(pid, out var bot)) return bot.Name;
         var account = store.Find(pid);
         if (!string.IsNullOrEmpty(account?.Name)) return account.Name;
-        var texts = rules.Texts.GetValueOrDefault(account?.Locale ?? rules.Accounts.DefaultLocale) ?? rules.Texts[rules.Accounts.DefaultLocale];
-        return texts.GetValueOrDefault("lguest", "");
+        return rules.Text(account?.Locale ?? rules.Accounts.DefaultLocale, "lguest") ?? "";
     }
 
     ChatUser UserOf(int pid) => pid == 0 ? new ChatUser(null)

@@ -108,8 +108,14 @@ public sealed class ChatServerTests
         Assert.Equal(2, load.List(0).Count);
     }
 
-    [Fact]
-    public async Task A_room_chat_has_simulated_players_and_the_players_own_exit_is_not_told_back()
+    [Theory]
+    [InlineData("en_US", "Hi Guest!", "Who else is waiting for 7?")]
+    [InlineData("de_DE", "Hallo Gast!", "Wer wartet noch auf die 7?")]
+    [InlineData("ru_RU", "Привет, Гость!", "Кто ещё ждёт 7?")]
+    [InlineData("fi_FI", "Moi Vieras!", "Kuka muu odottaa seiskaa?")]
+    [InlineData("es_LA", "¡Hola, Invitado!", "¿Quién más espera el 7?")]
+    public async Task A_room_chat_has_simulated_players_who_speak_the_players_language_and_his_own_exit_is_not_told_back(
+        string locale, string greeting, string answer)
     {
         var time = new FakeTimeProvider(TestHost.Start);
         var lines = new List<string>();
@@ -117,7 +123,7 @@ public sealed class ChatServerTests
         var options = new ServerOptions { DataFolder = folder, Time = time, Seed = 7, Log = l => { lock (lines) lines.Add(l); } };
         await using var host = new TestHost { Server = await GameServer.StartAsync(options), Folder = folder, Options = options };
         using var ann = new ChatClient(host);
-        await ann.Client.HelloAsync("device-ann");
+        await ann.Client.HelloAsync("device-ann", locale);
         var rooms = (await ann.ChatAsync(Msg.Of("zbor", ('v', Msg.Of("sir"))))).Single();
         var open = rooms.List(0).Single().M(0);
         Assert.Equal("ypo", open.Alias);
@@ -128,13 +134,28 @@ public sealed class ChatServerTests
         await ann.ChatAsync(Msg.Of("ypoa", ('i', chatId), ('i', 1)));
         time.Advance(TimeSpan.FromSeconds(4));
         var polled = Activities(await ann.ChatAsync(Msg.Of("yhz", ('i', 1)))).ToList();
-        var greeting = polled.Where(m => m.Alias == "yez").ToList();
-        Assert.True(greeting.Count == 1, string.Join(",", polled.Select(m => m.Alias)) + string.Join("\n", lines));
-        Assert.Single(greeting);
-        Assert.Contains("Guest", (string)greeting[0][2]!, StringComparison.Ordinal);
+        var greeted = polled.Where(m => m.Alias == "yez").ToList();
+        Assert.True(greeted.Count == 1, string.Join(",", polled.Select(m => m.Alias)) + string.Join("\n", lines));
+        Assert.Equal(greeting, (string)greeted[0][2]!);
+
+        // A simulated player answers what the player wrote, in his language too.
+        await ann.ChatAsync(Post("hello all", chatId));
+        time.Advance(TimeSpan.FromSeconds(4));
+        var answered = Activities(await ann.ChatAsync(Msg.Of("yhz", ('i', 1)))).Where(m => m.Alias == "yez").Select(m => (string)m[2]!);
+        Assert.Equal(answer, Assert.Single(answered, t => t != "hello all"));
 
         var left = await ann.ChatAsync(Msg.Of("ypoa", ('i', chatId), ('i', 2)));
         Assert.Empty(Activities(left));
+    }
+
+    [Fact]
+    public void A_simulated_players_line_must_name_a_text_of_the_dictionary()
+    {
+        var rules = accounts.Rules.LoadBuiltIn();
+        var chat = server.chat.ChatRules.LoadBuiltIn();
+        Assert.Same(chat, chat.CheckedAgainst(rules));
+        var error = Assert.Throws<InvalidDataException>(() => (chat with { Answers = [.. chat.Answers, "chatanswr9"] }).CheckedAgainst(rules));
+        Assert.Contains("chatanswr9", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
