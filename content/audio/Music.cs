@@ -29,8 +29,11 @@ internal static class Music
     private static readonly Instrument PadVoice = (hz, s, _) => Synth.Pad(hz, s);
     private static readonly Instrument BassVoice = (hz, s, _) => Synth.Bass(hz, s);
 
-    // The lobby plays its loop at full volume and the rooms play theirs at a half and a fifth; the lobby's dense loop sits
-    // this much lower, 9 dB, so that walking into a room does not drop to a whisper.
+    // Every loop is written with the same peak, and their loudness then differs with how dense they are. The rooms play
+    // their waiting music at a half (the beach's comes out at about -24 dB on average) and their round music at a fifth,
+    // under the calls and the daubs; the loops played at full volume (the start, the lobby, the store, the challenge,
+    // the book and the wheel) carry a level that brings them to about that -24 dB, so that no screen jumps out or drops
+    // to a whisper after the one before.
     private const float LobbyLevel = 0.355f;
 
     private static readonly int[] Major = [0, 2, 4, 5, 7, 9, 11];
@@ -42,7 +45,7 @@ internal static class Music
     public static readonly Theme[] All =
     [
         new("intro_loop", 100, 4, 55, Major, [0, 3, 4, 0], 1, PanVoice, PadVoice, BassVoice,
-            "x...............", "x.......x.......", Kick: "x...............", Hat: "..x...x...x...x."),
+            "x...............", "x.......x.......", Kick: "x...............", Hat: "..x...x...x...x.", Level: 0.37f),
         new("lobby_loop", 112, 4, 60, Major, [0, 5, 3, 4, 0, 5, 3, 4], 2, MalletVoice, PluckVoice, BassVoice,
             "..x...x...x...x.", "x.....x.x.......", Kick: "x.......x.......", Snare: "....x.......x...", Hat: "x.x.x.x.x.x.x.x.",
             Level: LobbyLevel),
@@ -55,37 +58,38 @@ internal static class Music
         new("TrilhaBatGame", 128, 4, 57, Minor, [0, 5, 6, 0, 0, 5, 3, 4], 5, GlassVoice, GlassVoice, BassVoice,
             "x.x.x.x.x.x.x.x.", "x.x.x.x.x.x.x.x.", Kick: "x.......x.......", Snare: "....x.......x...", Hat: "..x...x...x...x.", Arpeggio: true),
         new("TrilhaBatIdle", 80, 4, 57, Minor, [0, 5, 3, 4], 6, ChimeVoice, PadVoice, BassVoice,
-            "x...............", "x...............", Hat: "........x.......", Sparse: true),
+            "x...............", "x...............", Hat: "........x.......", Sparse: true, Level: 0.8f),
         // The bamboo garden: a breathy flute over plucked strings, pentatonic.
         new("Redpanda_Trilha_v3", 100, 4, 62, Major, [0, 5, 3, 4, 0, 5, 1, 4], 7, FluteVoice, SoftPluck, BassVoice,
             "x.x.x.x.x.x.x.x.", "x.......x...x...", Kick: "x.......x.......", Hat: "....x.......x...", Shaker: "..x...x...x...x.",
             MelodyScale: Pentatonic, Arpeggio: true, LeadGain: 0.45f),
         new("Redpanda_Trilha_cool", 76, 4, 62, Major, [0, 3, 5, 4], 8, FluteVoice, SoftPluck, BassVoice,
-            "x.......x.......", "x...............", MelodyScale: Pentatonic, Sparse: true, Arpeggio: true, LeadGain: 0.4f),
+            "x.......x.......", "x...............", MelodyScale: Pentatonic, Sparse: true, Arpeggio: true, LeadGain: 0.4f, Level: 0.5f),
         // The snowy spring: a music box waltz with sleigh bells.
         new("Trilha_Macaco_cool", 138, 3, 58, Lydian, [0, 1, 3, 0, 0, 1, 4, 0], 9, TineVoice, PadVoice, BassVoice,
             "x...........", "x...........", Kick: "x...........", Hat: "....x...x...", Shaker: "....x...x..."),
         // The promo's challenge: a bright, brassy march with a snare roll at the end of every bar.
         new("tovrin_theme", 124, 4, 62, Major, [0, 4, 5, 3, 0, 4, 1, 4], 11, LeadVoice, PluckVoice, BassVoice,
-            "x...x...x...x...", "x.......x.x.....", Kick: "x.......x.......", Snare: "....x.......x.xx", Hat: "x.x.x.x.x.x.x.x."),
+            "x...x...x...x...", "x.......x.x.....", Kick: "x.......x.......", Snare: "....x.......x.xx", Hat: "x.x.x.x.x.x.x.x.", Level: 0.37f),
         // The store's: a light, bouncing shop tune of plucks over a walking bass.
         new("offer_buy", 108, 4, 60, Major, [0, 5, 3, 4, 0, 5, 1, 4], 13, MalletVoice, PluckVoice, BassVoice,
-            "x.x...x.x.x...x.", "x...x...x...x...", Kick: "x.......x.......", Hat: "..x...x...x...x.", Arpeggio: true, LeadGain: 0.4f),
+            "x.x...x.x.x...x.", "x...x...x...x...", Kick: "x.......x.......", Hat: "..x...x...x...x.", Arpeggio: true, LeadGain: 0.4f, Level: 0.47f),
         new("Trilha_Macaco-opt2_v3", 96, 3, 58, Lydian, [0, 1, 3, 0], 10, TineVoice, PadVoice, BassVoice,
             "x...........", "x...........", Shaker: "........x...", Sparse: true),
         // The adventure book's: a lilting storybook waltz of flute over soft plucks.
         new("temporada", 92, 3, 62, Major, [0, 4, 5, 3, 0, 4, 1, 4], 11, FluteVoice, SoftPluck, BassVoice,
-            "..x.x.......", "x...........", Shaker: "....x...x...", MelodyScale: Pentatonic, LeadGain: 0.45f),
+            "..x.x.......", "x...........", Shaker: "....x...x...", MelodyScale: Pentatonic, LeadGain: 0.45f, Level: 0.245f),
         // The VIP wheel at rest: chimes turning over the chords. With something loaded the same tune gains a beat, so the
         // two change over at the same place.
         new("vip_wheel_idle", 96, 4, 60, Lydian, [0, 3, 4, 0, 0, 3, 1, 4], 12, ChimeVoice, PadVoice, BassVoice,
-            "x.......x.......", "x.......x.......", Hat: "........x.......", Sparse: true, Arpeggio: true, LeadGain: 0.4f),
+            "x.......x.......", "x.......x.......", Hat: "........x.......", Sparse: true, Arpeggio: true, LeadGain: 0.4f, Level: 0.34f),
         new("vip_wheel_button", 96, 4, 60, Lydian, [0, 3, 4, 0, 0, 3, 1, 4], 12, ChimeVoice, PadVoice, BassVoice,
             "x.......x.......", "x.......x.......", Kick: "x.......x.......", Snare: "....x.......x...", Hat: "x.x.x.x.x.x.x.x.",
-            Shaker: "..x...x...x...x.", Sparse: true, Arpeggio: true, LeadGain: 0.4f),
+            Shaker: "..x...x...x...x.", Sparse: true, Arpeggio: true, LeadGain: 0.4f, Level: 0.47f),
         // The wheel spinning: a quick mallet run over a pumping bass.
         new("vip_wheel_spin", 140, 4, 60, Major, [0, 4, 5, 3, 0, 4, 1, 4], 13, MalletVoice, PluckVoice, BassVoice,
-            "x.x.x.x.x.x.x.x.", "x.x.x.x.x.x.x.x.", Kick: "x...x...x...x...", Snare: "....x.......x...", Hat: "xxxxxxxxxxxxxxxx", Arpeggio: true),
+            "x.x.x.x.x.x.x.x.", "x.x.x.x.x.x.x.x.", Kick: "x...x...x...x...", Snare: "....x.......x...", Hat: "xxxxxxxxxxxxxxxx", Arpeggio: true,
+            Level: 0.37f),
     ];
 
     private const int BarsGame = 8;

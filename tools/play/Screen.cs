@@ -227,7 +227,9 @@ internal sealed class Screen
             }
             var size = label.TextSize;
             var box = rect.Rect;
-            if (label.IsTruncated || size.Width > box.Width + 1 || size.Height > box.Height + 1)
+            // A label made to end in an ellipsis (a message's preview, a long name) is cut by design.
+            var elided = label.IsTruncated && label.Overflow == TextOverflow.Ellipsis;
+            if (!elided && (label.IsTruncated || size.Width > box.Width + 1 || size.Height > box.Height + 1))
             {
                 var cut = label.IsTruncated ? " cut" : "";
                 lines.Add(FormattableString.Invariant(
@@ -235,7 +237,7 @@ internal sealed class Screen
             }
             // A text scaled away to nothing (a pop-in's first frames) is not read at all.
             var drawn = DrawnSize(label, rect);
-            if (drawn >= 1 && drawn < ReadableSize - 0.5f && !SmallByDesign(label))
+            if (drawn >= 1 && drawn < ReadableSize - 0.5f && !SmallByDesign(label) && !Growing(label))
             {
                 lines.Add(FormattableString.Invariant(
                     $"small \"{OneLine(text)}\" {PathOf(label.Transform)} size {drawn:0.#} text {size.Width:0}x{size.Height:0} box {box.Width:0}x{box.Height:0}"));
@@ -256,6 +258,59 @@ internal sealed class Screen
         var bottom = UiSpace.LocalToScreen(rect, new Vector2(box.XMin, box.YMin));
         var top = UiSpace.LocalToScreen(rect, new Vector2(box.XMin, box.YMin + side));
         return label.SmallestDrawnSize * Vector2.Distance(bottom, top) / side;
+    }
+
+    /// <summary>
+    /// True while an animator above the label (or on it) is still playing a clip, one that does not loop, that scales the
+    /// label's node or one of the nodes between, or while such a node, scaled, has a tween on its way to an end: a pop-in
+    /// or a shrink on its way, whose size is not the one that stays. An animator or tween that stands still partway
+    /// (stopped, paused, at speed 0, switched off) is not playing, so what it leaves small is reported.
+    /// </summary>
+    private static bool Growing(Label label)
+    {
+        var between = new List<Transform>();
+        for (Transform? t = label.Transform; t.Alive(); t = t!.Parent)
+        {
+            between.Add(t!);
+            var scale = t!.LocalScale;
+            if ((MathF.Abs(scale.X - 1) > 0.01f || MathF.Abs(scale.Y - 1) > 0.01f) && Tweens.IsOnItsWay(t))
+            {
+                return true;
+            }
+            if (t!.SceneObject.GetComponent<Animator>() is not { IsActiveAndEnabled: true, Controller: { } controller } animator
+                || animator.Speed <= 0)
+            {
+                continue;
+            }
+            var state = animator.GetCurrentState();
+            var index = controller.IndexOf(state.Name);
+            if (state.Loop || state.Speed <= 0 || state.NormalizedTime >= 1 || index < 0
+                || controller.ClipOf(index) is not { } clip)
+            {
+                continue;
+            }
+            foreach (var curve in clip.Data.Curves)
+            {
+                if (curve.Property is AnimatedProperty.ScaleX or AnimatedProperty.ScaleY
+                    && between.Any(n => RelativePath(t, n) == curve.Path))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The path of a node below an animator's, as its clips name it ("" for the animator's own node).</summary>
+    private static string RelativePath(Transform root, Transform node)
+    {
+        var names = new List<string>();
+        for (var t = node; t != root && t.Alive(); t = t.Parent!)
+        {
+            names.Add(t.SceneObject.Name);
+        }
+        names.Reverse();
+        return string.Join('/', names);
     }
 
     /// <summary>

@@ -147,8 +147,11 @@ internal sealed class Lesson(string name)
         return this;
     }
 
-    /// <summary>Waits until the flask holds a power-up to call (<paramref name="ready"/>), or until a called one has finished.</summary>
-    public Lesson WaitFlask(bool ready) => Add<WaitPowerUpCommand>(c => c.Set(x => x.ready, ready));
+    /// <summary>
+    /// Waits until the flask holds a power-up to call and shows it (<paramref name="ready"/>), or until a called one has
+    /// finished.
+    /// </summary>
+    public Lesson WaitFlask(bool ready, string flask) => Add<WaitPowerUpCommand>(c => c.Set(x => x.ready, ready).Set(x => x.flask, Target(flask)));
 
     public Lesson EndRound() => Add<FinishRoundCommand>();
 

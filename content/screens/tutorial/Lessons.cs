@@ -308,13 +308,13 @@ internal static class RoundLessons
     /// ball comes once the power-up has done its work, so that its daubs count towards the next flask.
     /// </summary>
     public static Lesson Flask(this Lesson lesson, string line) => lesson
-        .WaitFlask(ready: true)
+        .WaitFlask(ready: true, LessonTargets.PowerUpFlask)
         .Focus(LessonTargets.PowerUpFlask)
         .Say(line, Lessons.DedeHere, DialogPosition.Top, 150, keep: true)
         .Tap(LessonTargets.PowerUpFlask, Lesson.Pointing(InteractionDirection.TopLeft, distance: 20))
         .Hush()
         .Unfocus()
-        .WaitFlask(ready: false);
+        .WaitFlask(ready: false, LessonTargets.PowerUpFlask);
 
     /// <summary>Closes the round and waits for the player to collect the winnings on the round-over popup.</summary>
     public static Lesson RoundOver(this Lesson lesson, string line) => lesson
@@ -332,7 +332,7 @@ internal static class RoundLessons
         .Say(line, Lessons.DedeHere, DialogPosition.Bottom, 190)
         .Focus(LessonTargets.TourneyOk)
         .Say(ok, Lessons.DedeHere, DialogPosition.Bottom, 190, keep: true)
-        .Tap(LessonTargets.TourneyOk, Lesson.Pointing(InteractionDirection.TopRight, distance: 20))
+        .Tap(LessonTargets.TourneyOk, Lesson.Pointing(InteractionDirection.TopLeft, distance: 20, offset: new Vector2(80, 16)))
         .Hush()
         .Unfocus();
 }

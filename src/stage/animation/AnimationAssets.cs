@@ -130,7 +130,8 @@ public sealed class AnimatorController : StageObject
 
     internal AnimatorStateData State(int i) => Data.States[i];
 
-    internal AnimationClip? ClipOf(int i)
+    /// <summary>The clip the state at this index plays, looked up once; null for a still state.</summary>
+    public AnimationClip? ClipOf(int i)
     {
         if (!clipLooked[i])
         {

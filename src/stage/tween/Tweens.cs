@@ -70,6 +70,17 @@ public static class Tweens
         return false;
     }
 
+    /// <summary>True while a tween of the target plays towards its end; an endless loop does not count.</summary>
+    public static bool IsOnItsWay(object target)
+    {
+        if (target == null) return false;
+        foreach (var t in TweenRunner.Active)
+        {
+            if (ReferenceEquals(t.Target, target) && t.IsPlaying && float.IsFinite(t.FullDuration)) return true;
+        }
+        return false;
+    }
+
     /// <summary>Kills every tween, with no callbacks (a soft restart of the game).</summary>
     public static void KillAll() => TweenRunner.Clear();
 

@@ -17,6 +17,11 @@ public sealed class SoundTests
         { "monkeysoundassets", "Trilha_Macaco_cool" },
         { "monkeysoundassets", "Trilha_Macaco-opt2_v3" },
         { "commonsoundassets", "tovrin_theme" },
+        { "commonsoundassets", "offer_buy" },
+        { "commonsoundassets", "temporada" },
+        { "commonsoundassets", "vip_wheel_idle" },
+        { "commonsoundassets", "vip_wheel_button" },
+        { "commonsoundassets", "vip_wheel_spin" },
     };
 
     [Theory]
@@ -33,6 +38,26 @@ public sealed class SoundTests
         Assert.True(MathF.Abs(s[0] - s[^1]) <= typical, $"the seam jumps {MathF.Abs(s[0] - s[^1]):0.000}, more than {typical:0.000}");
         // It is music, not silence.
         Assert.True(Math.Sqrt(s.Average(v => (double)v * v)) > 0.05);
+    }
+
+    // Each loop at the volume the game plays it at: the rooms' waiting music at a half, the others at full volume. The
+    // rooms' round music, at a fifth, plays under the calls and the daubs and is left out.
+    public static TheoryData<string, string, float> Played => new()
+    {
+        { "commonsoundassets", "intro_loop", 1f }, { "commonsoundassets", "offer_buy", 1f }, { "commonsoundassets", "tovrin_theme", 1f },
+        { "commonsoundassets", "temporada", 1f }, { "commonsoundassets", "vip_wheel_idle", 1f }, { "commonsoundassets", "vip_wheel_button", 1f },
+        { "commonsoundassets", "vip_wheel_spin", 1f }, { "sirisoundassets", "trilha_dede_idle_v2", 0.5f }, { "batsoundassets", "TrilhaBatIdle", 0.5f },
+        { "pandasoundassets", "Redpanda_Trilha_cool", 0.5f }, { "monkeysoundassets", "Trilha_Macaco-opt2_v3", 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Played))]
+    public void EveryScreensMusicAsPlayedSitsWithin3DbOfTheLobbys(string bundle, string clip, float volume)
+    {
+        static double Db(float[] s, float volume) => 20 * Math.Log10(Math.Sqrt(s.Average(v => (double)v * v)) * volume);
+        var lobby = Db(Bundles.Sound("lobbysoundassets", "lobby_loop").Samples, 1f);
+        var played = Db(Bundles.Sound(bundle, clip).Samples, volume);
+        Assert.True(Math.Abs(played - lobby) <= 3, $"{clip} plays at {played:0.0} dB on average, the lobby at {lobby:0.0} dB");
     }
 
     // Each sound in the bundle that the game reads it from: the rooms' bingo calls come from the room's own bundle.

@@ -100,6 +100,29 @@ public sealed class SoundTests : KitTest
         Assert.Equal("c", sound.CurrentPlayingMusic!.Name);
     }
 
+    // Entering a room fades the lobby's music down over a second while the room, ready sooner, cross-fades to its own;
+    // leaving a round fades the round's music while the lobby starts its loop. The new music keeps its own volume.
+    [Theory]
+    [InlineData(true, 0.5f)]
+    [InlineData(false, 1f)]
+    public void NewMusicKeepsItsVolumeWhenAnEarlierFadeOfTheMusicIsStillRunning(bool crossFaded, float volume)
+    {
+        var sound = MakeController();
+        sound.PlayMusic(new Sound(Clip("before", 60f), 1f, true));
+        Step();
+        sound.FadeMusic(0.3f, 1f, null);
+        StepSeconds(0.3f);
+        sound.PlayMusic(new Sound(Clip("after", 60f), volume, true, fadeProp: crossFaded ? new SoundFadeProp(0.4f, false, false) : null));
+        StepSeconds(0.1f);
+        if (crossFaded)
+        {
+            Assert.True(sound.MusicSource!.Volume < 0.6f, "the music before fades out first");
+        }
+        StepSeconds(2f);
+        Assert.Equal("after", sound.CurrentPlayingMusic!.Name);
+        Assert.Equal(volume, sound.MusicSource!.Volume, 3);
+    }
+
     [Fact]
     public void CrossFadingWithTheSamePositionHandsOverAtTheSameFraction()
     {

@@ -12,6 +12,12 @@ internal sealed class PowerUpMoves() : AnimationFile("commongenericassets")
     public const string Bomb = "BombAnima";
     public const string Piggy = "PiggyPower";
 
+    /// <summary>
+    /// The size of a piggy's points: 23 units on a card drawn at half size. Their rise keeps the text's top where a
+    /// 36-unit text's top went, so that the larger text covers no more of the cell above.
+    /// </summary>
+    public const float PiggyAmountSize = 46;
+
     public override IEnumerable<AnimationClipData> Clips()
     {
         // The flask brightens as it starts filling and dims once its power-up is used or the round closes.
@@ -66,12 +72,12 @@ internal sealed class PowerUpMoves() : AnimationFile("commongenericassets")
             Scale("Piggy", (0, 1), (0.1f, 1.15f), (0.4f, 0.9f), (0.5f, 1)));
         yield return Clip("pw-piggy-out", 0.9f,
             Curve("Amount", AnimatedProperty.Active, (0, 1), (0.9f, 1)),
-            Curve("Amount", AnimatedProperty.PositionY, (0, 30), (0.9f, 80)),
+            Curve("Amount", AnimatedProperty.PositionY, (0, 36), (0.9f, 74)),
             Scale("Piggy", (0, 1), (0.3f, 1.1f), (0.9f, 0)),
             Curve("Piggy", AnimatedProperty.ColorA, (0, 1), (0.6f, 1), (0.9f, 0)));
         yield return Clip("pw-piggy-exp", 1.1f,
             Curve("Amount", AnimatedProperty.Active, (0, 1), (1.1f, 1)),
-            Curve("Amount", AnimatedProperty.PositionY, (0, 20), (1.1f, 110)),
+            Curve("Amount", AnimatedProperty.PositionY, (0, 26), (1.1f, 104)),
             Curve("Amount", AnimatedProperty.ColorA, (0, 1), (0.8f, 1), (1.1f, 0)),
             Scale("Piggy", (0, 1), (0.2f, 1.4f), (0.35f, 0)),
             Scale("Burst", (0, 0), (0.25f, 1.4f), (0.7f, 2)),

@@ -137,7 +137,8 @@ internal sealed class PowerUpTemplates() : TemplateFile("commongenericassets")
             .Add(
                 Image("Burst", "pw_halo", 0, Tone.Gold.Light),
                 Image("Piggy", "pw_piggy", 0.9f),
-                Kit.Label("Amount", "", 36, Tone.Coral.Edge).Rect(Anchor.Center, 160, 50, 0, 30).Active(false)
+                // Its points rise over the cell at a size that reads on a card drawn at half size.
+                Kit.Label("Amount", "", PowerUpMoves.PiggyAmountSize, Tone.Coral.Edge).Rect(Anchor.Center, 160, 64, 0, 36).Active(false)
                     .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>(""))));
 }
 

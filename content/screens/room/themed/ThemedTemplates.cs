@@ -393,7 +393,7 @@ internal sealed class ThemedCommonTemplates() : TemplateFile("commongenericasset
                 .Set(x => x.expText, Refs.To<TextLoader>("Amount")))
             .Add(
                 Kit.Icon("Piggy", "fx_big_piggy", 0.9f),
-                Kit.Label("Amount", "", 36, Tone.Orange.Edge).Rect(Anchor.Center, 160, 50, 0, 40).Active(false)
+                Kit.Label("Amount", "", PowerUpMoves.PiggyAmountSize, Tone.Orange.Edge).Rect(Anchor.Center, 160, 64, 0, 40).Active(false)
                     .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")))));
         // Placed at fifty times its size, like the standard bomb, so its parts are drawn at a fiftieth.
         yield return ("MushroomBombAnima", ThemedShow.Animated("MushroomBombAnima", ThemedCommonMoves.Mushroom, 2.4f, 2.4f)
@@ -441,7 +441,7 @@ internal sealed class ThemedCommonMoves() : AnimationFile("commongenericassets")
             [
                 .. ThemedShow.Scale("Piggy", (0, 0.9f), (0.2f, 1.3f), (0.4f, 0)),
                 ThemedShow.Curve("Amount", AnimatedProperty.Active, (0, 0), (0.29f, 0), (0.3f, 1)),
-                ThemedShow.Curve("Amount", AnimatedProperty.PositionY, (0.3f, 0), (1.1f, 90)),
+                ThemedShow.Curve("Amount", AnimatedProperty.PositionY, (0.3f, 6), (1.1f, 84)),
                 ThemedShow.HideAt("", 1.2f),
             ],
         };

@@ -67,6 +67,9 @@ public abstract class PiggiesAction<T, V, D, Puc> : PowerUpAction<T, V, D, Puc>,
     /// <summary>The piggies the current call installed, counted from 1.</summary>
     protected int numPiggies = 1;
 
+    /// <summary>The piggies showing their amount as the round ends: the round-over's reset lets them finish leaving.</summary>
+    private readonly List<PiggySceneObject> leaving = [];
+
     private int installedThisCall;
     private bool completionPending;
 
@@ -203,7 +206,25 @@ public abstract class PiggiesAction<T, V, D, Puc> : PowerUpAction<T, V, D, Puc>,
             }
             PositionInCard(piggy.SceneObject, cell);
             piggy.SetExperienceText(cell.Xp);
-            piggy.PlayAnimation(OutAnimation, null);
+            leaving.Add(piggy);
+            piggy.PlayAnimation(OutAnimation, () => Leave(piggy));
+        }
+    }
+
+    private void Leave(PiggySceneObject piggy)
+    {
+        leaving.Remove(piggy);
+        if (!piggy.Alive())
+        {
+            return;
+        }
+        if (piggies.Find(p => ReferenceEquals(p, piggy)) != null)
+        {
+            piggies.Release(piggy);
+        }
+        else
+        {
+            Stage.Destroy(piggy.SceneObject);
         }
     }
 
@@ -224,6 +245,7 @@ public abstract class PiggiesAction<T, V, D, Puc> : PowerUpAction<T, V, D, Puc>,
     {
         CancelCall(INVOKE);
         base.Reset();
-        piggies.Destroy();
+        leaving.RemoveAll(p => !p.Alive());
+        piggies.DestroyAllExcept(leaving);
     }
 }

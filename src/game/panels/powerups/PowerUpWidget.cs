@@ -37,6 +37,13 @@ public class PowerUpWidget : Widget
 
     public AbstractPowerUp? PendingPowerUp => pendingPowerUp;
 
+    /// <summary>
+    /// The orb is up: the liquid has risen, the power-up's icon and price have popped in and the flask is back from its
+    /// jump, so that a tap calls the power-up.
+    /// </summary>
+    public bool ShowsPowerUp => currentState == PowerUpWidgetStates.Enabled && enabledState?.PoppedIn != false
+        && (!button.Alive() || button!.Interactable);
+
     public override Vector2 InactiveAnchoredPosition => ActiveAnchoredPosition + inactiveOffset;
 
     private static PowerUpActiveText? ActiveText => AbstractGameView.ME?.PowerupActiveText;
@@ -440,6 +447,24 @@ public class PowerUpWidgetEnabledState : PowerUpWidgetState
         if (visible)
         {
             PlayState(orbAnimator, "PowerUp_Discharge");
+        }
+    }
+
+    /// <summary>The orb shows, and its icon and price are no longer popping in.</summary>
+    public bool PoppedIn
+    {
+        get
+        {
+            if (!visible)
+            {
+                return false;
+            }
+            if (!orbAnimator.Alive() || !orbAnimator!.Current.Alive())
+            {
+                return true;
+            }
+            var state = orbAnimator.Current!.GetCurrentState(0);
+            return !state.IsName("PowerUp_In") || state.NormalizedTime >= 1;
         }
     }
 

@@ -72,7 +72,7 @@ public class StoreButton : WibboComponent
         Index = index;
         SetStoreButtonState(creditItem);
         SetIcon(GetSpriteIcon(index, creditItem));
-        SetText(Quantity, TextUtils.FormatNumber(GetQuantity(creditItem), -1));
+        SetCount(Quantity, GetQuantity(creditItem));
         SetText(mTextCreditPrice, "<size=45><sprite name=credit></size> " + TextUtils.FormatNumber(CreditCost(creditItem), -1));
         SetTap(ExchangeCredits);
     }
@@ -125,7 +125,7 @@ public class StoreButton : WibboComponent
     public void SetTexts()
     {
         if (Product == null) return;
-        SetText(Quantity, TextUtils.FormatNumber(GetQuantity(Product), -1));
+        SetCount(Quantity, GetQuantity(Product));
         SetText(Price, (Product.ReplacedItem ?? Product).BeautifulPrice ?? "");
         SetText(DiscountedPrice, Product.BeautifulPrice ?? "");
         var discount = Product.LocalizedDiscount + "%";
@@ -229,6 +229,13 @@ public class StoreButton : WibboComponent
     private static void SetText(Label? label, string text)
     {
         if (label.Alive()) label!.Text = text;
+    }
+
+    // A pack that holds none of what the button counts (a pack of tickets in a credits button) shows no count, not a zero.
+    private static void SetCount(Label? label, int count)
+    {
+        SetText(label, TextUtils.FormatNumber(count, -1));
+        if (label.Alive()) label!.SceneObject.SetActive(count >= 1);
     }
 
     protected override void OnDestroyed()

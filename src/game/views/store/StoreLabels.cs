@@ -60,6 +60,38 @@ public abstract class StoreLabelButton : WibboButton
             label!.Text = TextUtils.FormatTime(time, false);
         }
     }
+
+    /// <summary>How much taller a tag stands while its time counts days: the days' words take a line above the clock.</summary>
+    public const float DAYS_LINE = 24;
+
+    /// <summary>The two lines of the days and the clock, set closer than the tag's other lines.</summary>
+    private const float DAYS_SPACING = 0.72f;
+
+    private bool daysLine;
+    private float spacing;
+
+    /// <summary>
+    /// The time on the tag's lower line, with its days above the clock while it runs over a day: the tag grows down by a
+    /// line, its lower line by that line and the overlap of the upper one, and takes its height back under a day.
+    /// </summary>
+    protected void ShowTime(Label? label, TimeSpan time)
+    {
+        WriteTime(label, time);
+        var days = time.Days >= 1;
+        if (days == daysLine || !label.Alive())
+        {
+            return;
+        }
+        daysLine = days;
+        var grow = days ? 1 : -1;
+        RectTransform!.SizeDelta += new Vector2(0, grow * DAYS_LINE);
+        label!.RectTransform!.SizeDelta += new Vector2(0, grow * (DAYS_LINE + 1));
+        if (days)
+        {
+            spacing = label.LineSpacing;
+        }
+        label.LineSpacing = days ? DAYS_SPACING : spacing;
+    }
 }
 
 /// <summary>The lucky spin's tag: while its offer can be bought a tap buys it, otherwise it reads "free tickets" and opens the store.</summary>
@@ -135,7 +167,7 @@ public sealed class LuckOfferStoreLabel : StoreLabelButton
             if (labelPrice.Alive()) labelPrice!.Text = offered.BeautifulPrice ?? "";
             if (labelCount.Alive()) labelCount!.Text = TextUtils.FormatNumber(offered.Money?.Credits ?? 0, -1);
             clock?.Dispose();
-            clock = ClockCounter.CreateClock(spin.RemainingSecs, t => WriteTime(labelTime, t),
+            clock = ClockCounter.CreateClock(spin.RemainingSecs, t => ShowTime(labelTime, t),
                 () => LuckySpinController.ME.Spin?.RemainingSecs ?? 0, null);
         }
         SetTap(() =>
@@ -242,7 +274,7 @@ public sealed class PromoStoreLabel : StoreLabelButton
         mTextTimer = Text("TextTimer");
         if (bonus != null)
         {
-            clock = ClockCounter.CreateClock(bonus.SecondsToGo, ShowTime, () => PaymentBonus.ME?.SecondsToGo ?? 0, null);
+            clock = ClockCounter.CreateClock(bonus.SecondsToGo, t => ShowTime(mTextTimer, t), () => PaymentBonus.ME?.SecondsToGo ?? 0, null);
         }
         else if (mTextTimer.Alive())
         {
@@ -253,38 +285,6 @@ public sealed class PromoStoreLabel : StoreLabelButton
 
     public override void UpdateInfos()
     {
-    }
-
-    /// <summary>How much taller the tag stands while its time counts days: the days' words take a line above the clock.</summary>
-    public const float DAYS_LINE = 24;
-
-    /// <summary>The two lines of the days and the clock, set closer than the tag's other lines.</summary>
-    private const float DAYS_SPACING = 0.72f;
-
-    private bool daysLine;
-    private float spacing;
-
-    /// <summary>
-    /// The time, with its days above the clock while it runs over a day: the tag grows down by a line, its lower line
-    /// by that line and the overlap of the upper one.
-    /// </summary>
-    private void ShowTime(TimeSpan time)
-    {
-        WriteTime(mTextTimer, time);
-        var days = time.Days >= 1;
-        if (days == daysLine || !mTextTimer.Alive())
-        {
-            return;
-        }
-        daysLine = days;
-        var grow = days ? 1 : -1;
-        RectTransform!.SizeDelta += new Vector2(0, grow * DAYS_LINE);
-        mTextTimer!.RectTransform!.SizeDelta += new Vector2(0, grow * (DAYS_LINE + 1));
-        if (days)
-        {
-            spacing = mTextTimer.LineSpacing;
-        }
-        mTextTimer.LineSpacing = days ? DAYS_SPACING : spacing;
     }
 
     protected override void OnDestroyed()

@@ -288,6 +288,15 @@ public class TourneyConference3DBalloonTravel : QuarnixComponent
     /// </summary>
     public static readonly Vector2[] BehindPlateSpots = [new(392, 1062), new(128, 1080)];
 
+    /// <summary>
+    /// Where the rivals just behind show while a lesson speaks over the sand below the player's balloon: lower, the plates
+    /// either side of the OK button, under the lesson's bubble.
+    /// </summary>
+    public static readonly Vector2[] LessonBehindPlateSpots = [new(540, 1206), new(100, 1206)];
+
+    /// <summary>Whether a lesson's bubble stands over the sand below the player's balloon while the rivals show.</summary>
+    public bool LessonSpeaks { get; set; }
+
     /// <summary>How far behind the player's balloon, in degrees of the world, the rivals just behind float when the travel ends.</summary>
     private static readonly float[] BehindDegrees = [4f, 5.5f];
 
@@ -323,7 +332,7 @@ public class TourneyConference3DBalloonTravel : QuarnixComponent
         {
             Place(Root(behind[i]), TravelTurn - BehindDegrees[i], i == 0 ? 1 : -1, 6, BalloonsHeight);
             FitInfo(behind[i]);
-            Settle(behind[i], BehindPlateSpots[i]);
+            Settle(behind[i], (LessonSpeaks ? LessonBehindPlateSpots : BehindPlateSpots)[i]);
         }
         nearby.AddRange(ahead);
         nearby.AddRange(behind);

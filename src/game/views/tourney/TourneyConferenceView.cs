@@ -155,6 +155,11 @@ public class TourneyConferenceView : SecondaryScreenController, ITutorialControl
     /// <summary>After a round: claims what the round earned, waits for the answers, then travels.</summary>
     public IEnumerator Setup(TourneyFly tourneyFly, Action? finishAction)
     {
+        if (balloonTravel.Alive())
+        {
+            // The scripted rounds' lesson speaks over the sand all the while the rivals' plates show.
+            balloonTravel!.LessonSpeaks = ScriptedTourney;
+        }
         balloonTravel?.SetTourneyFly(tourneyFly);
         tourneyTipPanel?.SceneObject.SetActive(false);
         var tourney = tourneyFly.PlayerTourney!;

@@ -155,11 +155,14 @@ public class QuarnixPooling<T> where T : Component, IPooling
         }
     }
 
-    public void Destroy()
+    public void Destroy() => DestroyAllExcept([]);
+
+    /// <summary>Destroys every item but the kept ones, which leave the pool and are their owner's to destroy.</summary>
+    public void DestroyAllExcept(ICollection<T> keep)
     {
         foreach (var item in objects)
         {
-            if (item.Alive())
+            if (item.Alive() && !keep.Contains(item))
             {
                 Stage.Destroy(item.SceneObject);
             }

@@ -194,6 +194,8 @@ public class SoundController : QuarnixComponent
                 return;
             }
         }
+        // A fade of the music before (leaving a round fades it while the next screen loads) would go on setting the volume.
+        Tweens.Kill(MusicSource!);
         MusicSource!.Stop();
         MusicSource.Clip = item.Clip;
         MusicSource.Loop = item.IsLoop;
@@ -209,6 +211,9 @@ public class SoundController : QuarnixComponent
         MusicFading = true;
         var target = FadeSource!.Volume;
         var music = MusicSource!;
+        // The cross-fade alone sets the volume from here: a fade still running (entering a room fades the lobby's music
+        // over a second, and the room is often ready sooner) would leave the new music at that fade's end.
+        Tweens.Kill(music);
         FadeTween = Tweens.Sequence();
         FadeTween.Append(music.TweenVolume(0f, fadeLength / 2f));
         FadeTween.AppendCallback(() =>

@@ -207,6 +207,29 @@ public sealed class PaytableTests : IDisposable
         Assert.Equal(ColorExtensions.ColorHex(0xF6D9C7, 1), card.SlotAt(0, 2)!.Color);
     }
 
+    // The contrast of two colours, from 1 (the same) to 21 (black on white), by their relative luminance.
+    private static float Contrast(Color a, Color b)
+    {
+        static float Channel(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        static float Luminance(Color c) => 0.2126f * Channel(c.R) + 0.7152f * Channel(c.G) + 0.0722f * Channel(c.B);
+        var (light, dark) = (MathF.Max(Luminance(a), Luminance(b)), MathF.Min(Luminance(a), Luminance(b)));
+        return (light + 0.05f) / (dark + 0.05f);
+    }
+
+    /// <summary>The cave's ball count: its figure stands apart from the dark edge it is written with, and that edge from the pill.</summary>
+    [Fact]
+    public void TheCavesBallCountFigureReadsAgainstItsEdgeAndItsPill()
+    {
+        var paytable = stage.Make<com.quarnix.wibbo.rooms.BatPaytableWidget>(CommonAssetController.ME, "FastPaytable");
+        stage.Frames(2);
+        paytable.UpdateBallCount(21);
+        var figure = paytable.Transform.Find("BallsCounter/TextCounter")!.SceneObject.GetComponent<Label>()!;
+        var pill = paytable.Transform.Find("BallsCounter")!.SceneObject.GetComponent<Image>()!;
+        Assert.Equal("21", figure.Text);
+        Assert.True(Contrast(figure.Color, figure.OutlineColor) >= 4.5f, $"figure {figure.Color} on its edge {figure.OutlineColor}: {Contrast(figure.Color, figure.OutlineColor):0.0}");
+        Assert.True(Contrast(figure.OutlineColor, pill.Color) >= 4.5f, $"edge {figure.OutlineColor} on the pill {pill.Color}: {Contrast(figure.OutlineColor, pill.Color):0.0}");
+    }
+
     [Fact]
     public void TheFastLadderStepsDownAsThePrizeFalls()
     {

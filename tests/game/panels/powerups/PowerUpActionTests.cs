@@ -152,6 +152,31 @@ public sealed class PowerUpActionTests
         Assert.Equal(action.ActiveTuples.Last(), Assert.IsType<PiggieSpot>(Assert.Single(card.Spots.OfType<PiggieSpot>())).Tuple);
     }
 
+    /// <summary>
+    /// As a round of the cave or the bamboo hills ends, the screen finishes the power-ups and at once starts the round-over, which
+    /// resets them: a piggy left on a cell worth something still shows its amount on its own card and leaves.
+    /// </summary>
+    [Fact]
+    public void APiggyLeftAtTheRoundsEndShowsItsAmountOnItsCardThroughTheRoundOversReset()
+    {
+        using var room = new PowerUpRoom(2);
+        room.Call(Piggies, 0, 0);
+        room.Run(1.05);
+        Assert.Equal(0, room.Panel.ObjectsOnCard(0, "PiggyPower") + room.Panel.ObjectsOnCard(1, "PiggyPower"));
+        room.Engine.Cards[1].Xps[0, 0] = 100;
+
+        room.Comp.ProcessFinishPowerup();
+        room.Comp.Reset();
+        room.Run(0.5);
+        Assert.Equal(0, room.Panel.ObjectsOnCard(0, "PiggyPower"));
+        var layer = room.Panel.GetCardPowerUpTransformAtIndex(1);
+        var piggy = Assert.Single(layer.Children, c => c.SceneObject.Alive() && c.SceneObject.Name.StartsWith("PiggyPower", StringComparison.Ordinal));
+        Assert.Equal("100", piggy.Find("Amount")!.SceneObject.GetComponent<Label>()!.Text);
+
+        room.Run(1);
+        Assert.Equal(0, room.Panel.ObjectsOnCard(1, "PiggyPower"));
+    }
+
     [Fact]
     public void APieceOnACardIsDrawnAtTheCardsScaleWhateverTheScaleOfWhereItWasMade()
     {
@@ -165,6 +190,45 @@ public sealed class PowerUpActionTests
         var piggy = Assert.Single(layer.Children, c => c.SceneObject.Name.StartsWith("PiggyPower", StringComparison.Ordinal));
         Assert.Equal(Vector3.One, piggy.LocalScale);
         Assert.Equal(0.01f, piggy.LossyScale.X, 4);
+    }
+
+    /// <summary>
+    /// A piggy's amount, as it rises from a card shown at the four cards' size (the smallest a card is drawn at): it reads
+    /// at 22 units or more all the way, stays inside its cell's column and never reaches past the cell above.
+    /// </summary>
+    [Theory]
+    [InlineData("PiggyPower", "PiggyOut")]
+    [InlineData("PiggyPower", "PiggyExp")]
+    [InlineData("BigPiggyPower", "BigPiggyExp")]
+    public void APiggysAmountReadsAtTwentyTwoUnitsOnTheSmallestCardAndStaysOverItsColumn(string template, string state)
+    {
+        using var room = new PowerUpRoom(4);
+        var scale = room.Panel.Card4Scale;
+        var card = new SceneObject("Card", typeof(RectTransform));
+        card.Transform.LocalScale = new Vector3(scale, scale, 1);
+        var piggy = Stage.Instantiate(CommonAssetController.ME.GetTemplate(template)!, Vector3.Zero, Quaternion.Identity, card.Transform).GetComponent<PiggySceneObject>()!;
+        piggy.Transform.LocalScale = Vector3.One;
+        var amount = piggy.Transform.Find("Amount")!.SceneObject.GetComponent<Label>()!;
+        piggy.SetExperienceText(90);
+        piggy.PlayAnimation(state, null);
+
+        var (frames, smallest, widest, highest) = (0, float.MaxValue, 0f, float.MinValue);
+        for (var i = 0; i < 80; i++)
+        {
+            room.Run(1.0 / 60);
+            if (!amount.SceneObject.ActiveInHierarchy)
+                continue;
+            // In the card's own units, from the middle of the piggy's cell; the card's canvas is drawn a unit a unit.
+            var middle = card.Transform.InverseTransformPoint(amount.Transform.Position) - card.Transform.InverseTransformPoint(piggy.Transform.Position);
+            frames++;
+            smallest = MathF.Min(smallest, amount.SmallestDrawnSize * amount.Transform.LossyScale.Y);
+            widest = MathF.Max(widest, amount.TextSize.Width);
+            highest = MathF.Max(highest, middle.Y + amount.TextSize.Height / 2);
+        }
+        Assert.True(frames > 10, $"the amount showed in {frames} frames");
+        Assert.True(smallest >= 22, $"\"90\" drawn at {smallest:0.#}");
+        Assert.True(widest <= 111, $"\"90\" {widest:0} wide in a column of 111");
+        Assert.True(highest <= 104 * 1.5f, $"\"90\" reaches {highest:0} over its cell's middle");
     }
 
     [Fact]

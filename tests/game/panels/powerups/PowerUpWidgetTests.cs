@@ -64,6 +64,38 @@ public sealed class PowerUpWidgetTests
         Assert.Equal(20 - price, WibboMainStats.ME.Energies);
     }
 
+    /// <summary>
+    /// The lesson that asks for a tap on the full flask waits until the flask shows the power-up: the bar is full half a
+    /// second before the liquid has risen, the orb's icon and price pop in after that, and the flask is back from its jump
+    /// later still.
+    /// </summary>
+    [Fact]
+    public void TheLessonAsksForTheFlaskOnlyOnceItShowsThePowerUpAtFullSizeAndTakesATap()
+    {
+        using var room = new PowerUpRoom(1, energies: 20, buy: false);
+        var flask = Flask(room);
+        var wait = new com.quarnix.wibbo.tutorial.WaitPowerUpCommand { flask = new() { target = flask.RectTransform } };
+        var orb = flask.enabledState!;
+        var price = orb.price!.Transform.Parent!.Parent!;
+        var icons = orb.powerUpIcon!.Transform.Parent!;
+
+        // As the room screen does when the bar is full: the flask jumps and its liquid rises.
+        var pending = FillBar(room);
+        flask.SetPowerUp(pending, true);
+        flask.FillFlask(1);
+        Assert.True(room.Bar.ReadyToCall);
+        Assert.False(wait.Met);
+
+        for (var frame = 0; frame < 600 && !wait.Met; frame++)
+            room.Run(1.0 / 60);
+        Assert.True(wait.Met);
+        Assert.Equal(States.Enabled, flask.CurrentState);
+        Assert.Equal(1, price.LocalScale.X, 3);
+        Assert.Equal(1, icons.LocalScale.X, 3);
+        flask.OnClick();
+        Assert.True(pending.Called.IsTrue);
+    }
+
     [Fact]
     public void AnEnergyPurchaseWithNothingPendingOnlyFloatsTheBanner()
     {

@@ -178,6 +178,8 @@ public sealed class OfferPusherPopupTests : ShellFixture
         Assert.True(Shown(popup, Offer1 + "Ctl1/Ball"));
         Assert.True(Shown(popup, Offer1 + "Ctl3/Power"));
         Assert.False(Shown(popup, Offer1 + "Ctl1/Shadow"));
+        // The test catalogue's pack holds tickets and no credits: its miniature counts nothing rather than show a zero.
+        Assert.False(custom.storeButton!.Quantity!.SceneObject.ActiveInHierarchy, "the pack shows \"" + custom.storeButton.Quantity.Text + "\"");
         // The blank balls carry their columns' letters, in their colours, each over its own ball and readable.
         foreach (var (ball, letters) in new[] { ("Ctl1/Ball", "BO"), ("Ctl2/Ball", "GN") })
         {

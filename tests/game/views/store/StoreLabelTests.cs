@@ -50,25 +50,42 @@ public sealed class StoreLabelTests : HudFixture
         Assert.Empty(Errors());
     }
 
-    [Fact]
-    public void TheBonusTagGrowsALineForItsDaysAndShrinksBackOnceUnderADay()
+    /// <summary>The payment bonus's tag and the lucky spin's, each with its offer a day and two seconds from its end.</summary>
+    [Theory]
+    [InlineData(nameof(PromoStoreLabel))]
+    [InlineData(nameof(LuckOfferStoreLabel))]
+    public void ATagGrowsALineForItsDaysAndShrinksBackOnceUnderADay(string kind)
     {
         Player.ME = new WibboPlayerInfo();
-        var bonus = new PaymentBonus(20, WallClock.UtcNow, 86400 + 2);
-        bonus.Execute(bonus);
-        var tag = Make<PromoStoreLabel>();
-        var template = CommonAssetController.ME.GetTemplate(nameof(PromoStoreLabel))!.GetComponent<RectTransform>()!.SizeDelta.Y;
+        const int seconds = 86400 + 2;
+        StoreLabelButton tag;
+        if (kind == nameof(PromoStoreLabel))
+        {
+            var bonus = new PaymentBonus(20, WallClock.UtcNow, seconds);
+            bonus.Execute(bonus);
+            tag = Make<PromoStoreLabel>();
+        }
+        else
+        {
+            StoreRemoting.Register();
+            StoreFixture.Fill(StoreFixture.Catalogue());
+            WibboHudServices.Instance.OnProductsLoaded();
+            LuckySpinController.ME.Execute(StoreFixture.Wire<LuckySpin>(new S.LuckySpin(5, false, seconds)));
+            tag = Make<LuckOfferStoreLabel>();
+        }
+        Label Time() => tag is PromoStoreLabel bonusTag ? bonusTag.mTextTimer! : ((LuckOfferStoreLabel)tag).labelTime!;
+        var template = CommonAssetController.ME.GetTemplate(kind)!.GetComponent<RectTransform>()!.SizeDelta.Y;
         StepSeconds(1.1f);
-        Assert.Matches(@"^\D*1\D+00:00'0", tag.mTextTimer!.Text);
-        Assert.Equal(template + PromoStoreLabel.DAYS_LINE, tag.RectTransform!.SizeDelta.Y);
-        var timer = tag.mTextTimer.RectTransform!.SizeDelta.Y;
-        var spacing = tag.mTextTimer.LineSpacing;
+        Assert.Matches(@"^\D*1\D+00:00'0", Time().Text);
+        Assert.Equal(template + StoreLabelButton.DAYS_LINE, tag.RectTransform!.SizeDelta.Y);
+        var timer = Time().RectTransform!.SizeDelta.Y;
+        var spacing = Time().LineSpacing;
 
         StepSeconds(3.1f);
-        Assert.StartsWith("23:59'5", tag.mTextTimer.Text, StringComparison.Ordinal);
+        Assert.StartsWith("23:59'5", Time().Text, StringComparison.Ordinal);
         Assert.Equal(template, tag.RectTransform.SizeDelta.Y);
-        Assert.True(tag.mTextTimer.RectTransform.SizeDelta.Y < timer - PromoStoreLabel.DAYS_LINE);
-        Assert.True(tag.mTextTimer.LineSpacing > spacing);
+        Assert.True(Time().RectTransform!.SizeDelta.Y < timer - StoreLabelButton.DAYS_LINE);
+        Assert.True(Time().LineSpacing > spacing);
         Assert.Empty(Errors());
     }
 
@@ -212,12 +229,14 @@ public sealed class StoreLabelTests : HudFixture
         StepSeconds(1.1f);
         Assert.Matches("^00:59'5", ((PaymentLimitedStoreLabel)Row.Labels.First()).mTextTimer!.Text);
         Measure("time");
-        // A bonus of more than a day counts its days in words before its clock.
+        // A bonus and a lucky spin of more than a day count their days in words before their clocks.
         var days = new PaymentBonus(25, WallClock.UtcNow, 86400 + 15 * 3600);
         days.Execute(days);
+        LuckySpinController.ME.Execute(StoreFixture.Wire<LuckySpin>(new S.LuckySpin(5, false, 86400 + 15 * 3600)));
         StepSeconds(1.1f);
         var dayTag = Row.Labels.OfType<PromoStoreLabel>().Single();
         Assert.Matches(@"^\D*1\D+14:59'5", dayTag.mTextTimer!.Text);
+        Assert.Matches(@"^\D*1\D+14:59'5", Row.Labels.OfType<LuckOfferStoreLabel>().Single().labelTime!.Text);
         Measure("days");
         // Without the promo the band tells the payment bonus and its time.
         new PaymentLimitedPromoEmpty().Execute(new PaymentLimitedPromoEmpty());

@@ -226,8 +226,27 @@ public sealed class TourneyConferenceTests : ShellFixture
     [InlineData(1400, 0, 200, 200, 3, 0, 3, 0)]
     [InlineData(277, 277, 218, 338, 5, 120, 3, 2)]
     [InlineData(80, 80, 305, 338, 5, 33, 3, 2)]
+    // The scripted rounds' two tourneys, where the lesson speaks over the sand below the player's balloon.
+    [InlineData(150, 150, 313, 339, 2, 8, 2, 2, true)]
+    [InlineData(1111, 961, 150, 313, 3, 24, 3, 2, true)]
     public void AfterARoundTheRivalsAheadAndBehindShowWithPlatesThatReadOnTheScreenAndClear(int points, int round, int index, int startIndex,
-        int aheadCount, int passedCount, int ahead, int behind)
+        int aheadCount, int passedCount, int ahead, int behind, bool lesson = false)
+    {
+        if (lesson)
+        {
+            com.quarnix.wibbo.tutorial.FakeTourneyController.Initiate();
+        }
+        try
+        {
+            RivalsAfterARound(points, round, index, startIndex, aheadCount, passedCount, ahead, behind, lesson);
+        }
+        finally
+        {
+            com.quarnix.wibbo.tutorial.FakeTourneyController.Disable(false);
+        }
+    }
+
+    private void RivalsAfterARound(int points, int round, int index, int startIndex, int aheadCount, int passedCount, int ahead, int behind, bool lesson)
     {
         var bands = Bands();
         var band = bands.First(b => b.BottomPoints <= points).Band;
@@ -281,18 +300,23 @@ public sealed class TourneyConferenceTests : ShellFixture
             }
         }
         // Clear of each other, of the screen's panels and of the player's own balloon and plate; so are the rivals' balloons.
+        // Where the lesson speaks, the plates are clear of its bubble as well, and the balloons just behind stand in part
+        // under the bubble and the foot of the prize bar's track, which it covers.
         var me = travel.PlayerBalloonView!;
         var panels = new Component?[] { view.tourneyRoundEndWidget, view.jackpotButton, view.progressBar, view.okButton }
             .Select(c => c!.SceneObject.RectTransform!).Select(ScreenRect)
             .Append(ScreenRect(camera, me)).Append(ScreenRect(camera, me.balloonIcon!.SceneObject.RectTransform!)).ToList();
+        var bubble = lesson ? LessonBubble("FakeRound2", "tut_round2_8") : SKRect.Empty;
+        var prizeBar = panels[2];
         var balloons = travel.Nearby.Select(p => ScreenRect(camera, p.balloonIcon!.SceneObject.RectTransform!)).ToList();
         for (var a = 0; a < plates.Count; a++)
         {
-            foreach (var other in plates.Skip(a + 1).Concat(panels))
+            foreach (var other in plates.Skip(a + 1).Concat(panels).Append(bubble))
             {
                 Assert.False(plates[a].IntersectsWith(other), $"plate {plates[a]} and {other} overlap");
             }
-            foreach (var other in plates.Where((_, p) => p != a).Concat(panels))
+            var behindInALesson = lesson && a >= ahead;
+            foreach (var other in plates.Where((_, p) => p != a).Concat(panels).Where(o => !behindInALesson || o != prizeBar))
             {
                 Assert.False(balloons[a].IntersectsWith(other), $"balloon {balloons[a]} and {other} overlap");
             }
@@ -316,6 +340,31 @@ public sealed class TourneyConferenceTests : ShellFixture
         }
         Shot("tourney-after-" + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(!Problems().Any(), string.Join("\n", Problems()));
+    }
+
+    /// <summary>
+    /// Where a lesson's line shows its bubble, as the lesson places it, in units from the top left: its face and its name
+    /// flag, at the bubble's own size (a longer text grows it from the edge it is placed by).
+    /// </summary>
+    private SKRect LessonBubble(string lesson, string line)
+    {
+        var file = com.quarnix.content.tests.Bundles.Open("commongenericassets");
+        Assert.True(file.TryFind(lesson.ToLowerInvariant(), BundleEntryKind.AnimatorController, out var entry), $"no lesson {lesson}");
+        var say = AnimatorControllerCodec.Decode(file.Data(entry)).States.SelectMany(s => s.Behaviours)
+            .Single(b => b.Type.EndsWith(".SayCommand", StringComparison.Ordinal) && b.Fields.Any(f => f.Value.ToString().Contains(line, StringComparison.Ordinal)));
+        var offset = say.Fields.Single(f => f.Name == "positionOffset").Value.Items;
+        var position = (com.quarnix.wibbo.tutorial.DialogPosition)(int)say.Fields.Single(f => f.Name == "position").Value.Number;
+        var type = (com.quarnix.wibbo.tutorial.DialogType)(int)say.Fields.Single(f => f.Name == "dialogType").Value.Number;
+        var dialog = Stage.Instantiate(CommonAssetController.ME.GetTemplate(type + "SayDialog")!);
+        dialog.GetComponentInChildren<com.quarnix.wibbo.tutorial.SayDialogBox>(true)!.SetPosition(position, new Vector2((float)offset[0].Number, (float)offset[1].Number));
+        // Its canvas takes the screen's size as a frame lays it out.
+        dialog.SetActive(true);
+        Step(1);
+        var frame = dialog.FindSceneObject("Frame")!;
+        var box = ScreenRect(frame.FindSceneObject("Box/Panel")!.RectTransform!);
+        var name = ScreenRect(frame.FindSceneObject("Name")!.RectTransform!);
+        Stage.Destroy(dialog);
+        return SKRect.Union(box, name);
     }
 
     /// <summary>The rivals' and fillers' balloons and plates that the world's camera draws on the screen now, as it shows them.</summary>

@@ -585,15 +585,19 @@ public sealed class DrawBallCommand : WaitingCommand
 }
 
 /// <summary>
-/// Waits for the room's flask: with <see cref="ready"/>, until it holds a power-up that a tap would call, so that a line
-/// asking for that tap never comes before the flask shows it; without, until a called power-up has finished, so that
-/// the daubs of the next balls fill the flask again. Calls back at once when it already stands so.
+/// Waits for the room's flask: with <see cref="ready"/>, until it holds a power-up that a tap would call and <see cref="flask"/>
+/// shows it (the bar is full half a second before the liquid has risen and the orb pops in), so that a line asking for
+/// that tap never comes before the flask shows it; without, until a called power-up has finished, so that the daubs of
+/// the next balls fill the flask again. Calls back at once when it already stands so.
 /// </summary>
 public sealed class WaitPowerUpCommand : CommandBase
 {
     public bool ready = true;
+    public RectTransformReference flask = new();
 
-    public bool Met => PowerUpServices.ME is not { } bar || (ready ? bar.ReadyToCall : !bar.PowerUpRunning);
+    public bool Met => PowerUpServices.ME is not { } bar || (ready ? bar.ReadyToCall && FlaskShowsPowerUp : !bar.PowerUpRunning);
+
+    private bool FlaskShowsPowerUp => flask.Get()?.SceneObject.GetComponent<PowerUpWidget>() is not { } widget || widget.ShowsPowerUp;
 
     public override void Execute(CommandBase? previousCommand, Action callback)
     {

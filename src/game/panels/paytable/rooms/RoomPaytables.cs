@@ -34,7 +34,9 @@ public sealed class BatPaytableWidget : FastPaytableWidget, IWebbedPaytable
 
     public override int CounterBgColor => 0xA6D1DB;
 
-    public override int CounterFountColor => 0x093A0F;
+    // The figure is written with the kit's dark edge, as its word beside it: a dark green fill would merge with that edge
+    // into a blot, so it takes the white of the cave's other figures.
+    public override int CounterFountColor => 0xFFFFFF;
 
     public bool HasWeb => spiderWeb.Alive();
 
