@@ -58,8 +58,9 @@ internal sealed class ProfileTemplates() : TemplateFile("commongenericassets")
                 Node.Ui("AuthBackground").Stretch().Active(false)
                     .With<CanvasGroup>()
                     .With<Image>(i => i.Set(x => x.Color, Sky)),
-                // Below the HUD's bar, whose exit button would cover the pages' own back button.
-                Node.Ui("AuthPages").Stretch(top: HudBand).With<LocalNavigation>());
+                // Below the HUD's bar, whose exit button would cover the pages' own back button. Going back from the
+                // first page closes the flow, which hides that page on its way out.
+                Node.Ui("AuthPages").Stretch(top: HudBand).With<LocalNavigation>(n => n.Set(x => x.keepInRootOnExit, true)));
 
     private static Node Links() =>
         Node.Ui("Links").Rect(Anchor.Bottom, 540, 352, 0, 118).Pivot(0.5f, 0)

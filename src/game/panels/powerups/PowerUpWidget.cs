@@ -267,6 +267,11 @@ public class PowerUpWidget : Widget
     /// <summary>Buys the pending power-up; without the energies only the banner shows.</summary>
     public void OnUsePowerUp()
     {
+        // In a scripted round the lesson asks for the flask in its own time.
+        if (FakeRoundController.FlaskHeld)
+        {
+            return;
+        }
         if (PowerUpServices.ME?.AttemptCall() == true)
         {
             ActiveText?.ResetAnima();

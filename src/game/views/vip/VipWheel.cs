@@ -223,7 +223,8 @@ public sealed class VipWheel : WibboComponent
     public void ShowChestInfo()
     {
         if (currentPeak?.Chest?.AsChest is not { } selected || !WibboHudServices.InBuild(Screens.CHEST_CONTENTS)) return;
-        Screens.CHEST_CONTENTS.TriggerWithCarry(new ChestContentsPopupConfig
+        // Shown now, over the wheel: the queue would hold it back until the lobby.
+        Screens.CHEST_CONTENTS.TriggerImmediateWithCarry(new ChestContentsPopupConfig
         {
             selectedChest = selected,
             chestName = Dictio.ME.Get("chestOf", ("chestVipName", CurrentVipLevelName)),

@@ -236,8 +236,9 @@ public sealed class VipWheelScreenController : SecondaryScreenController, ITutor
         var stock = CurrentVItem == VItem.VHammer ? VHammerStock : VChargeStock;
         if (stock <= 0)
         {
+            // Shown now, over the wheel: the queue would hold it back until the lobby.
             if (WibboHudServices.InBuild(Screens.INSUFFICIENT_STATS))
-                Screens.INSUFFICIENT_STATS.TriggerWithCarry(CurrentVItem == VItem.VHammer ? "vhammerstats" : "vchargestats");
+                Screens.INSUFFICIENT_STATS.TriggerImmediateWithCarry(CurrentVItem == VItem.VHammer ? "vhammerstats" : "vchargestats");
             return;
         }
         spinPointers.SwitchPointer(index, stock);

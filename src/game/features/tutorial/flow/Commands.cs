@@ -601,13 +601,20 @@ public sealed class WaitPowerUpCommand : CommandBase
 
     public override void Execute(CommandBase? previousCommand, Action callback)
     {
+        // From a full flask on, the lesson asks for the tap that calls it; once its power-up has run, the flask is held
+        // again until the next full one.
+        void Done()
+        {
+            FakeRoundController.AskForFlask(ready);
+            callback();
+        }
         if (Met)
         {
-            callback();
+            Done();
             return;
         }
         var host = Controller.Alive() ? (Component)Controller! : MainThread.Component;
-        host.StartFrameRoutine(new WaitUntil(() => Met), callback);
+        host.StartFrameRoutine(new WaitUntil(() => Met), Done);
     }
 }
 

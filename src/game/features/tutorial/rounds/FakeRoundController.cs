@@ -17,6 +17,8 @@ public static class FakeRoundController
     private static int numberOfCards;
     private static FakeRoundConfig? roundConfig;
     private static PowerUpServices? listenedBar;
+    private static bool running;
+    private static bool flaskAsked;
 
     private static readonly int[] PrizePoints = [1000, 600, 300, 300, 200, 200, 150, 150, 150, 150, 100];
 
@@ -30,10 +32,21 @@ public static class FakeRoundController
 
     public static int CardAmount => GameEngine.ME?.Cards.Count ?? 0;
 
+    /// <summary>
+    /// True while a scripted round's lesson has not asked for the flask yet: a full flask tapped before Dede's line would
+    /// use the power-up that the line is still to ask for, and the lesson would then wait for a full flask that no ball
+    /// is left to fill.
+    /// </summary>
+    public static bool FlaskHeld => running && !flaskAsked;
+
+    /// <summary>The lesson lets the flask answer a tap (it waits for the tap that calls the power-up), or holds it again.</summary>
+    public static void AskForFlask(bool asked) => flaskAsked = asked;
+
     public static void SetupFakeRound(int roundIndex)
     {
         ResetRound();
         roundConfig = FakeRoundConfig.RoundConfig[roundIndex];
+        running = true;
         ListenToPowerUpBar();
         FakeServer.ME.AddTargetDtoAction<BingoPurchase>(PurchaseReply);
         FakeServer.ME.AddTargetDtoAction<BingoCall>(CallBingo);
@@ -41,6 +54,8 @@ public static class FakeRoundController
 
     public static void CleanupFakeRound()
     {
+        running = false;
+        flaskAsked = false;
         if (listenedBar != null)
         {
             listenedBar.PowerUpUsed -= ForceNextPowerUp;
@@ -57,6 +72,7 @@ public static class FakeRoundController
         currentWinners = 0;
         numberOfCards = 0;
         numberOfPlayers = 1;
+        flaskAsked = false;
     }
 
     private static void ListenToPowerUpBar()
