@@ -200,18 +200,21 @@ internal static class Panels
     /// A card's bingo badge: a plate over the card's header band with the place and, on a pill at its right, the points.
     /// It stays on the card once the round is over, so it keeps to the header and the top rim, clear of the first row.
     /// The card puts the badge 15 under its middle; the badge's own middle is the header band's (the header and the top
-    /// rim together, 246 to 314 over the card's middle).
+    /// rim together, 246 to 314 over the card's middle). Without a place the plate narrows round the points pill.
     /// </summary>
     public static Node BingoPrizeAnim<P>() where P : GamePrizeBingo =>
         Node.Ui(GamePrizeBingo.TEMPLATE).Rect(Anchor.Center, 560, 68)
-            .With<P>(p => p.Set(x => x.PlaceText, Refs.To<Label>("Badge/Place")).Set(x => x.PointsText, Refs.To<Label>("Badge/Points")))
+            .With<P>(p => p.Set(x => x.PlaceText, Refs.To<Label>("Badge/Place")).Set(x => x.PointsText, Refs.To<Label>("Badge/Prize/Points"))
+                .Set(x => x.Plate, Refs.To<SceneObject>("Badge")).Set(x => x.Prize, Refs.To<SceneObject>("Badge/Prize")))
             .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(PanelMoves.Badge)))
             .Add(Node.Ui("Badge").Rect(Anchor.Center, 560, 68, 0, 295)
                 .Add(
                     Kit.Face("Ribbon", PanelMoves.BadgePlate),
                     Kit.Label("Place", "", 44, Tone.Coral.Edge).Rect(Anchor.Center, 290, 60, -122, 2),
-                    Kit.Face("Pill", "pill").Then(n => n.Rect(Anchor.Center, 230, 58, 152, 0)),
-                    Kit.Label("Points", "", 44, Tone.Navy).Rect(Anchor.Center, 216, 56, 152, 1)));
+                    Node.Ui("Prize").Rect(Anchor.Center, 230, 58, 152, 0)
+                        .Add(
+                            Kit.Face("Pill", "pill"),
+                            Kit.Label("Points", "", 44, Tone.Navy).Rect(Anchor.Center, 216, 56, 0, 1))));
 
     /// <summary>The winners feed's holder; the banner is made in it.</summary>
     public static Node FeedWidget() => Node.Ui("FeedWidget").Rect(Anchor.TopLeft, 310, 66, 8, -902);

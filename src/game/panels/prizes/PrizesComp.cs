@@ -302,6 +302,13 @@ public class GamePrizeBingo : WibboComponent, PrizeAnimation
     public Label? PlaceText;
     public Label? PointsText;
 
+    /// <summary>The plate under both texts, and the points' pill on it; a badge without a place narrows round the pill.</summary>
+    public SceneObject? Plate;
+    public SceneObject? Prize;
+
+    private Vector2 plateSize;
+    private Vector2 prizeAt;
+
     public QuarnixAnimator? PrizeAnima { get; private set; }
 
     protected override void OnCreate()
@@ -309,6 +316,11 @@ public class GamePrizeBingo : WibboComponent, PrizeAnimation
         base.OnCreate();
         PrizeAnima = SceneObject.GetOrAddComponent<QuarnixAnimator>();
         PrizeAnima.Initiate(null);
+        if (Plate?.RectTransform is { } plate && Prize?.RectTransform is { } prize)
+        {
+            plateSize = plate.SizeDelta;
+            prizeAt = prize.AnchoredPosition;
+        }
         if (PlaceText.Alive())
         {
             PlaceText!.Text = "";
@@ -335,6 +347,7 @@ public class GamePrizeBingo : WibboComponent, PrizeAnimation
             PlaceText!.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "#{0} {1}", place, Dictio.ME.GetFirstLetterUpper("place"));
             PlaceText.SceneObject.SetActive(place > 0);
         }
+        FitPlate(place > 0);
         if (PointsText.Alive())
         {
             PointsText!.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "<sprite name=miles>{0}", points);
@@ -345,6 +358,21 @@ public class GamePrizeBingo : WibboComponent, PrizeAnimation
     {
         SceneObject.SetActive(true);
         PrizeAnima?.PlayFromBeginning(golden ? GOLD_STATE : PLAY_STATE, null, 0, 0);
+    }
+
+    /// <summary>
+    /// With a place the plate keeps its width and the pill its side; without one the plate is only as wide as the pill and
+    /// its rim, with the pill in the middle, so that no empty half shows.
+    /// </summary>
+    private void FitPlate(bool withPlace)
+    {
+        if (Plate?.RectTransform is not { } plate || Prize?.RectTransform is not { } prize)
+        {
+            return;
+        }
+        var rim = plateSize.X / 2 - (prizeAt.X + prize.SizeDelta.X / 2);
+        plate.SizeDelta = withPlace ? plateSize : new Vector2(prize.SizeDelta.X + 2 * rim, plateSize.Y);
+        prize.AnchoredPosition = withPlace ? prizeAt : new Vector2(0, prizeAt.Y);
     }
 }
 

@@ -151,6 +151,33 @@ public sealed class CardsPanelTests : IDisposable
         }
     }
 
+    // A fast room pays by balls and gives no place: the plate then closes round the points, centred, with no empty half;
+    // the next prize with a place opens it out again.
+    [Fact]
+    public void ABadgeWithoutAPlaceNarrowsItsPlateRoundThePoints()
+    {
+        using var look = new CardsStage(1, "bat");
+        look.Run(0.5);
+        var badge = Stage.Instantiate(GameAssetController.ME.GetTemplate(GamePrizeBingo.TEMPLATE)!, look.Card(0).Transform);
+        var prize = badge.GetComponent<GamePrizeBingo>()!;
+        var plate = (RectTransform)badge.Transform.Find("Badge")!;
+        var pill = (RectTransform)badge.Transform.Find("Badge/Prize")!;
+        var wide = Box(plate);
+        prize.UpdatePrize(0, 200);
+        prize.Play(false);
+        look.Run(1);
+        var (min, max) = Box(plate);
+        var (pillMin, pillMax) = Box(pill);
+        Assert.False(prize.PlaceText!.SceneObject.ActiveSelf);
+        Assert.True(max.X - min.X < (wide.Max.X - wide.Min.X) / 2, $"plate {max.X - min.X} wide");
+        Assert.Equal((min.X + max.X) / 2, (pillMin.X + pillMax.X) / 2, 1);
+        Assert.True(pillMin.X > min.X && pillMax.X < max.X);
+        prize.UpdatePrize(2, 150);
+        look.Run(1);
+        Assert.Equal(wide.Max.X - wide.Min.X, Box(plate).Max.X - Box(plate).Min.X, 1);
+        Assert.True(prize.PlaceText.SceneObject.ActiveSelf);
+    }
+
     private static (Vector2 Min, Vector2 Max) Box(RectTransform rect)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
