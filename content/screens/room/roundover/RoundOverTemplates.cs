@@ -28,7 +28,7 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
         yield return ("DaubStamp", Stamp<DaubStamp>("teal", "daub", 1.5f, "daubs", RoundOverMoves.Stamps, daubCount: true));
         yield return ("DaubPerfectStamp", Stamp<DaubStamp>("gold", "daub", 1.5f, "perfectdaub", RoundOverMoves.Stamps));
         yield return ("PowerUpStamp", Stamp<PowerUpStamp>("violet", null, 1, null, RoundOverMoves.Stamps, powerUp: true));
-        yield return ("GoldenCardStamp", Stamp<GoldenCardStamp>("gold", null, 1, "goldencard", RoundOverMoves.Stamps, image: "multiImage"));
+        yield return ("GoldenCardStamp", Stamp<GoldenCardStamp>("gold", null, 1, "goldencard", RoundOverMoves.Stamps, image: "multiImage", wrapTitle: true));
         yield return ("BalloonStamp", Stamp<BalloonStamp>("coral", "balloon-coral", 0.55f, "balloonbonus", RoundOverMoves.Stamps, percentage: true));
         yield return ("BoostStamp", Stamp<BalloonStamp>("orange", "energy", 0.8f, "boost", RoundOverMoves.Stamps, percentage: true));
         yield return ("TourneyMultiplyStamp", Stamp<TourneyMultiplyStamp>("cyan", null, 1, "tourney", RoundOverMoves.Stamps, image: "icon"));
@@ -215,21 +215,28 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
     // The title runs across the stamp's whole coloured face, wider than the face node, so that a long one keeps its size.
     private const float TitleWidth = 200;
 
+    // A wrapped title keeps inside the stamp's edge (the stamp is 187 wide), over the perforated rim at most.
+    private const float FaceWidth = 176;
+
     /// <summary>
     /// A medal: the stamp of a tone with a picture and a title on it, and its points under a star. Its face is a child of
     /// its own, so that the page can scale the medal while its entrance plays.
     /// </summary>
     public static Node Stamp<T>(string tone, string? picture, float pictureScale, string? title, string controller,
-        bool daubCount = false, bool powerUp = false, bool percentage = false, string? image = null, bool bingo = false) where T : RoundOverStamp
+        bool daubCount = false, bool powerUp = false, bool percentage = false, string? image = null, bool bingo = false, bool wrapTitle = false) where T : RoundOverStamp
     {
+        // A two-word title (the golden card's) may take two lines on the coloured face, under a smaller picture.
         var face = Node.Ui("Face").Rect(Anchor.Center, 150, 200)
             .Add(
                 Kit.Icon("Stamp", "stamp-" + tone, 1.2f),
                 picture != null ? Kit.Icon("Picture", picture, pictureScale * 0.9f).At(0, 30) : null,
-                image != null ? Node.Ui("Picture").Rect(Anchor.Center, 92, 92, 0, 36).With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))
+                image != null ? Node.Ui("Picture").Rect(Anchor.Center, wrapTitle ? 60 : 92, wrapTitle ? 60 : 92, 0, wrapTitle ? 62 : 36)
+                    .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))
                     .Add(Node.Ui("Mask").Stretch().With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)
                         .Set(x => x.Color, Color.White with { A = 0.35f }))) : null,
-                title != null ? Kit.Label("Title", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, TitleWidth, 50, 0, -26).Then(Key(title)) : null,
+                title != null && wrapTitle ? Kit.Label("Title", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, FaceWidth, 2 * WordSize, 0, -8)
+                    .Tune<Label>(l => l.Set(x => x.Wrap, true).Set(x => x.LineSpacing, 0.85f)).Then(Key(title)) : null,
+                title != null && !wrapTitle ? Kit.Label("Title", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, TitleWidth, 50, 0, -26).Then(Key(title)) : null,
                 powerUp ? Kit.Label("Name", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, TitleWidth, 48, 0, -26) : null,
                 daubCount || percentage || bingo ? Kit.Label("Figure", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, 136, 48, 0, 84) : null,
                 Kit.Icon("Star", "star", 0.4f).At(-54, -82),

@@ -378,7 +378,11 @@ public class RoundOverPopup : WibboComponent, IRoundOverPopup
         }
         var last = pages[^1];
         var half = last.ChildCount > 1 ? (RectTransform)last.GetChild(1) : last;
+        // The medal stands beside the page's bingo medals at their size.
+        var bingos = last.ChildCount > 1 ? (RectTransform)last.GetChild(0) : null;
+        var scale = LayMedals(half, ScaleForStamps(Math.Max(bingos?.ChildCount ?? 1, 1), bingos != null));
         var stamp = CreateStamp<GoldenCardStamp>("GoldenCardStamp", half);
+        stamp.Transform.LocalScale = scale;
         stamp.Reward = PointsOf(derivates);
         stamp.Setup((int)derivates[0].Multiplier.Multiplier);
         yield return ShowStamps([stamp]);

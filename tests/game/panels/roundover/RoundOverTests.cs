@@ -184,6 +184,46 @@ public sealed class RoundOverTests : MascotFixture
             string.Join(" | ", Errors()));
     }
 
+    // The golden card's medal stands beside the bingo medals at their size, and its word stays on it in every
+    // dictionary, long or short: two words take two lines.
+    [Theory]
+    [InlineData("Gold card")]
+    [InlineData("Goldkarte")]
+    [InlineData("Kultakortti")]
+    [InlineData("Золотая карта")]
+    public void TheGoldenCardsMedalTakesTheBingoMedalsSizeAndKeepsItsWordOnItsFace(string word)
+    {
+        new GoldenBackground(engine.Cards[0]).Install();
+        foreach (var (line, balls) in new[] { (0, 20), (1, 29) })
+            Round.PushCardPayout(engine.Cards[0], new FastPayout(new PatternGroup("BINGO", line, new FastPayoutProvider(TestFastEngine.Table), false), balls));
+        var popup = Open();
+        StepSeconds(6f);
+        var title = popup.Pages[0].GetComponentInChildren<GoldenCardStamp>()!.Transform.Find("Face/Title")!.SceneObject.GetComponent<Label>()!;
+        title.Text = word;
+        StepSeconds(0.1f);
+        var page = popup.Pages[0];
+        var bingo = page.GetComponentInChildren<BingoStamp>()!;
+        var gold = page.GetComponentInChildren<GoldenCardStamp>()!;
+        var (bingoMin, bingoMax) = Box(bingo.Transform.Find("Face/Stamp")!);
+        var (min, max) = Box(gold.Transform.Find("Face/Stamp")!);
+        Shot("roundover-golden-" + word.Length);
+        Assert.Equal(2, page.GetChild(0).ChildCount);
+        Assert.True(Math.Abs(bingoMax.X - bingoMin.X - (max.X - min.X)) < 1, $"a bingo medal {bingoMax.X - bingoMin.X} wide, the golden {max.X - min.X}");
+        var (titleMin, titleMax) = Box(title.Transform);
+        Assert.True(titleMin.X >= min.X && titleMax.X <= max.X, $"title {titleMin.X}..{titleMax.X} on a face {min.X}..{max.X}");
+        Assert.True(title.TextSize.Width <= ((RectTransform)title.Transform).Rect.Width + 1 && !title.IsTruncated, $"{word} is {title.TextSize} in {((RectTransform)title.Transform).Rect}");
+        // Where the medal stands alone on its page (drawn at 0.9) the word still reads at 22 canvas units.
+        Assert.True(title.FittedFontSize * 0.9f >= 22, $"{word} at {title.FittedFontSize}");
+    }
+
+    private static (Vector2 Min, Vector2 Max) Box(Transform t)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)t).GetWorldCorners(corners);
+        return (new Vector2(MathF.Min(corners[0].X, corners[2].X), MathF.Min(corners[0].Y, corners[2].Y)),
+            new Vector2(MathF.Max(corners[0].X, corners[2].X), MathF.Max(corners[0].Y, corners[2].Y)));
+    }
+
     // The last normal round's medal takes the tourney's multiplier of the total so far and of the bonuses.
     [Theory]
     [InlineData(2f, true)]
