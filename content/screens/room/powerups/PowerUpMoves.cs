@@ -10,6 +10,12 @@ internal sealed class PowerUpMoves() : AnimationFile("commongenericassets")
     public const string Orb = "PowerUpOrb";
     public const string Spark = "AutoTriggerAnima";
     public const string Bomb = "BombAnima";
+
+    /// <summary>
+    /// The bomb's scale under its fifty-fold placing: about half a cell across, so that, sitting where two cells meet, it
+    /// keeps to the margin between their numbers.
+    /// </summary>
+    public const float BombSize = 0.011f;
     public const string Piggy = "PiggyPower";
 
     /// <summary>
@@ -50,12 +56,12 @@ internal sealed class PowerUpMoves() : AnimationFile("commongenericassets")
 
         yield return Clip("pw-bomb-idle", 1.2f, Loop: true,
             Curve("Bomb", AnimatedProperty.RotationZ, (0, -6), (0.6f, 6), (1.2f, -6)),
-            Scale("Bomb", (0, 0.02f), (0.3f, 0.021f), (0.6f, 0.02f), (0.9f, 0.021f), (1.2f, 0.02f)));
+            Scale("Bomb", (0, BombSize), (0.3f, BombSize * 1.05f), (0.6f, BombSize), (0.9f, BombSize * 1.05f), (1.2f, BombSize)));
         yield return Clip("pw-bomb-in", 0.5f,
-            Scale("Bomb", (0, 0), (0.3f, 0.025f), (0.5f, 0.02f)),
+            Scale("Bomb", (0, 0), (0.3f, BombSize * 1.25f), (0.5f, BombSize)),
             Curve("Bomb", AnimatedProperty.PositionY, (0, 1.2f), (0.3f, 0), (0.5f, 0)));
         yield return Clip("pw-bomb-out", 0.8f,
-            Scale("Bomb", (0, 0.02f), (0.15f, 0.03f), (0.25f, 0)),
+            Scale("Bomb", (0, BombSize), (0.15f, BombSize * 1.5f), (0.25f, 0)),
             Scale("Blast", (0, 0), (0.2f, 0.024f), (0.8f, 0.034f)),
             Curve("Blast", AnimatedProperty.ColorA, (0, 1), (0.4f, 1), (0.8f, 0)),
             Curve("Blast", AnimatedProperty.RotationZ, (0, 0), (0.8f, 40)));

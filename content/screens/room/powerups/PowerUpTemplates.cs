@@ -125,7 +125,7 @@ internal sealed class PowerUpTemplates() : TemplateFile("commongenericassets")
             .With<QuarnixAnimator>()
             .Add(
                 Image("Blast", "pw_blast", 0),
-                Image("Bomb", "pw_bomb", 0.02f));
+                Image("Bomb", "pw_bomb", PowerUpMoves.BombSize));
 
     private static Node Piggy() =>
         Node.Ui("PiggyPower").Rect(Anchor.Center, 120, 120)

@@ -398,7 +398,7 @@ internal sealed class ThemedCommonTemplates() : TemplateFile("commongenericasset
         // Placed at fifty times its size, like the standard bomb, so its parts are drawn at a fiftieth.
         yield return ("MushroomBombAnima", ThemedShow.Animated("MushroomBombAnima", ThemedCommonMoves.Mushroom, 2.4f, 2.4f)
             .With<QuarnixAnimator>()
-            .Add(Kit.Icon("Mushroom", "fx_mushroom", 0.02f)));
+            .Add(Kit.Icon("Mushroom", "fx_mushroom", ThemedCommonMoves.MushroomSize)));
         yield return ("LeavesAnima", ThemedShow.Animated("LeavesAnima", ThemedCommonMoves.Leaves, 120, 120)
             .With<QuarnixAnimator>()
             .Add(Kit.Icon("Leaf1", "fx_leaf", 0.8f).At(-18, 10), Kit.Icon("Leaf2", "fx_leaf", 0.6f).At(20, -8).Rotation(50)));
@@ -409,6 +409,9 @@ internal sealed class ThemedCommonMoves() : AnimationFile("commongenericassets")
 {
     public const string BigPiggy = "BigPiggyPower";
     public const string Mushroom = "MushroomBombAnima";
+
+    // Like the bomb, about half a cell across: where two cells meet it keeps to the margin between their numbers.
+    public const float MushroomSize = 0.01f;
     public const string Leaves = "LeavesAnima";
 
     public override IEnumerable<AnimationClipData> Clips()
@@ -448,12 +451,12 @@ internal sealed class ThemedCommonMoves() : AnimationFile("commongenericassets")
         yield return new AnimationClipData
         {
             Name = "mushroom-in", Length = 0.5f,
-            Curves = [.. ThemedShow.Scale("Mushroom", (0, 0), (0.3f, 0.025f), (0.5f, 0.02f))],
+            Curves = [.. ThemedShow.Scale("Mushroom", (0, 0), (0.3f, MushroomSize * 1.25f), (0.5f, MushroomSize))],
         };
         yield return new AnimationClipData
         {
             Name = "mushroom-out", Length = 0.7f,
-            Curves = [.. ThemedShow.Scale("Mushroom", (0, 0.02f), (0.2f, 0.03f), (0.6f, 0)), ThemedShow.Curve("Mushroom", AnimatedProperty.ColorA, (0, 1), (0.3f, 1), (0.6f, 0))],
+            Curves = [.. ThemedShow.Scale("Mushroom", (0, MushroomSize), (0.2f, MushroomSize * 1.5f), (0.6f, 0)), ThemedShow.Curve("Mushroom", AnimatedProperty.ColorA, (0, 1), (0.3f, 1), (0.6f, 0))],
         };
         yield return new AnimationClipData
         {
