@@ -225,16 +225,17 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
     public static Node Stamp<T>(string tone, string? picture, float pictureScale, string? title, string controller,
         bool daubCount = false, bool powerUp = false, bool percentage = false, string? image = null, bool bingo = false, bool wrapTitle = false) where T : RoundOverStamp
     {
-        // A two-word title (the golden card's) may take two lines on the coloured face, under a smaller picture.
+        // A two-word title (the golden card's) may take two lines on the coloured face, under a smaller picture: a box
+        // that holds two lines at full size, so that the words wrap before they shrink.
         var face = Node.Ui("Face").Rect(Anchor.Center, 150, 200)
             .Add(
                 Kit.Icon("Stamp", "stamp-" + tone, 1.2f),
                 picture != null ? Kit.Icon("Picture", picture, pictureScale * 0.9f).At(0, 30) : null,
-                image != null ? Node.Ui("Picture").Rect(Anchor.Center, wrapTitle ? 60 : 92, wrapTitle ? 60 : 92, 0, wrapTitle ? 62 : 36)
+                image != null ? Node.Ui("Picture").Rect(Anchor.Center, wrapTitle ? 60 : 92, wrapTitle ? 60 : 92, 0, wrapTitle ? 66 : 36)
                     .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))
                     .Add(Node.Ui("Mask").Stretch().With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)
                         .Set(x => x.Color, Color.White with { A = 0.35f }))) : null,
-                title != null && wrapTitle ? Kit.Label("Title", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, FaceWidth, 2 * WordSize, 0, -8)
+                title != null && wrapTitle ? Kit.Label("Title", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, FaceWidth, 88, 0, -8)
                     .Tune<Label>(l => l.Set(x => x.Wrap, true).Set(x => x.LineSpacing, 0.85f)).Then(Key(title)) : null,
                 title != null && !wrapTitle ? Kit.Label("Title", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, TitleWidth, 50, 0, -26).Then(Key(title)) : null,
                 powerUp ? Kit.Label("Name", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, TitleWidth, 48, 0, -26) : null,
