@@ -62,18 +62,18 @@ internal static class Panels
     public static Node ClassicBallPanel() => Node.Ui("ClassicBallPanel").Rect(Anchor.Top, 640, 0, 0, 72);
 
     /// <summary>
-    /// The machine room's panel: 30 slots in three lines of ten at the left, from 6 units off the screen's edge to just short
+    /// The machine room's panel: 30 slots in three lines of ten at the left, from 3 units off the screen's edge to just short
     /// of the current ball, which is large at the right.
     /// </summary>
     public static Node MachineBallPanel() =>
         Node.Ui("MachineRegularBallPanel").Rect(Anchor.Top, 640, 0, 0, -160)
-            .Add(Node.Ui("BallsHolder").Rect(Anchor.Center, 430, 129, -99, 0).Grid(43, 43, 10, 0, TextAnchor.MiddleCenter));
+            .Add(Node.Ui("BallsHolder").Rect(Anchor.Center, 440, 138, -97, 0).Grid(44, 46, 10, 0, TextAnchor.MiddleCenter));
 
     public static Node Ball2d() =>
-        Node.Ui(MachineBallsPanel.SLOT_TEMPLATE).Rect(Anchor.Center, 42, 42)
+        Node.Ui(MachineBallsPanel.SLOT_TEMPLATE).Rect(Anchor.Center, 44, 44)
             .Add(
                 Picture("bg").Stretch(),
-                Text("label", "", Ball2D.LABEL_SIZE, Ink).Stretch(4, 4, 4, 6));
+                Text("label", "", Ball2D.LABEL_SIZE, Ink).Stretch(3, 3, 3, 5));
 
     public static Node Ball2dExtra() =>
         Node.Ui(ExtraBallsPanel.BALL_TEMPLATE).Rect(Anchor.Center, 56, 56)
