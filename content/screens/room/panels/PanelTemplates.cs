@@ -221,7 +221,8 @@ internal static class Panels
         Node.Ui(com.quarnix.wibbo.views.FeedWidget.BANNER_TEMPLATE).Stretch()
             .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(PanelMoves.Feed)))
             .Add(
-                Node.Ui("FlagCtl").Rect(Anchor.Left, 250, 50, 52, 0)
+                // The flag and the ring fold into the ring's centre, so that no part of them is left at the screen's edge.
+                Node.Ui("FlagCtl").Rect(Anchor.Left, 250, 50, 32, 0).Pivot(-0.08f, 0.5f)
                     .Add(
                         Picture("Flag", null, false).Stretch(),
                         Picture("Line", null, false).Rect(Anchor.Bottom, 220, 4, 8, 6),
@@ -234,7 +235,7 @@ internal static class Panels
                                 Kit.Label("NumPosition", "", 24, Tone.Navy, TextAnchor.MiddleLeft).Rect(Anchor.Left, 50, 40, 22, 0),
                                 Text("Name", "", 22, Color.White, TextAnchor.MiddleLeft).Rect(Anchor.Left, 104, 40, 74, 0),
                                 Text("Counter", "", 22, Color.White, TextAnchor.MiddleRight).Rect(Anchor.Right, 66, 40, -16, 0))),
-                Node.Ui("FrameCtl").Rect(Anchor.Left, 64, 64, 0, 0)
+                Node.Ui("FrameCtl").Rect(Anchor.Left, 64, 64, 32, 0).Pivot(0.5f, 0.5f)
                     .Add(
                         Node.Ui("FrameBackCtl").Stretch().Add(Picture("Disc", "winners_disc").Stretch(), Picture("FrameBack").Stretch()),
                         Picture("FrameMask").Stretch()
