@@ -336,7 +336,15 @@ internal sealed partial class Player : IAsyncDisposable
                 break;
             case "tutorial":
                 // "-" for the step plays until no lesson runs, as no step does, and still takes a folder for the shots.
-                PlayTutorial(c.Count > 0 && c.Text(0) != "-" ? (int)c.Number(0) : null, c.Count > 1 ? c.Text(1) : null);
+                // A quoted text plays the lessons until it shows, and leaves the lesson there.
+                if (c.Count > 0 && c.Word(0).Quoted)
+                {
+                    PlayTutorial(null, null, c.Word(0));
+                }
+                else
+                {
+                    PlayTutorial(c.Count > 0 && c.Text(0) != "-" ? (int)c.Number(0) : null, c.Count > 1 ? c.Text(1) : null);
+                }
                 break;
             case "play":
                 PlayFor(c.Number(0), c.Count >= 2 ? c.Word(1) : null);

@@ -23,7 +23,7 @@ internal sealed partial class Player
     /// with no step, until no lesson has run for a few seconds. With a folder, the screen is saved there each time the
     /// lesson moves to its next command, and what <c>fit</c> reports on it is printed after the shot's name.
     /// </summary>
-    private void PlayTutorial(int? step, string? shots)
+    private void PlayTutorial(int? step, string? shots, Word? stopAt = null)
     {
         var shot = 0;
         var frames = (int)(TutorialSeconds / Step);
@@ -39,6 +39,11 @@ internal sealed partial class Player
                 lastStep = TutorialStateController.LastCompletedStep;
                 Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "tutorial step {0} {1}", (int)lastStep, lastStep));
             }
+            if (stopAt is { } text && _screen.Find(text) is not null)
+            {
+                Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "tutorial at step {0}: \"{1}\"", (int)TutorialStateController.LastCompletedStep, text.Text));
+                return;
+            }
             var running = TutorialFlowController.FlowIsRunning;
             idle = running ? 0 : idle + 1;
             var at = (int)TutorialStateController.LastCompletedStep;
@@ -49,7 +54,7 @@ internal sealed partial class Player
                 Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "tutorial at step {0}{1}", at, over ? ", over" : ""));
                 return;
             }
-            if (((step is { } w && at >= w) || step is null) && idle * Step >= (step is null ? TutorialIdleSeconds : 1))
+            if (stopAt is null && ((step is { } w && at >= w) || step is null) && idle * Step >= (step is null ? TutorialIdleSeconds : 1))
             {
                 Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "tutorial at step {0}{1}", (int)TutorialStateController.LastCompletedStep,
                     TutorialStateController.IsInProgress ? "" : ", over"));
@@ -106,6 +111,11 @@ internal sealed partial class Player
                 }
             }
             Frame(Step);
+        }
+        if (stopAt is { } missing)
+        {
+            throw new ScriptException(string.Format(CultureInfo.InvariantCulture, "the lessons did not show \"{0}\" in {1} s (at {2}, {3})",
+                missing.Text, Seconds(TutorialSeconds), (int)TutorialStateController.LastCompletedStep, FlowController.CurrentCommand?.GetType().Name ?? "no lesson"));
         }
         throw new ScriptException(string.Format(CultureInfo.InvariantCulture, "the lessons did not reach step {0} in {1} s (at {2}, {3})",
             step ?? 0, Seconds(TutorialSeconds), (int)TutorialStateController.LastCompletedStep, FlowController.CurrentCommand?.GetType().Name ?? "no lesson"));
