@@ -315,7 +315,7 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
                 // Wide enough, even round a lone emoji, for the time on one line beside the status.
                 .Set(x => x.minSize, new Vector2(150, 30))
                 .Set(x => x.maxSize, new Vector2(RowWidth * ChatTextSizeFitter.CONTAINER_WIDTH_PERCENTAGE, 100_000))
-                .Set(x => x.padding, new Vector2(44, 56))
+                .Set(x => x.padding, new Vector2(44, 62))
                 .Set(x => x.lineRect, Refs.To<RectTransform>(""))
                 .Set(x => x.lineMargin, 4))
             .With<T>(b =>
@@ -330,8 +330,8 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
                 .Add(
                     Kit.Face("Face", mine ? "balloon_mine" : "balloon_other"),
                     Rich(Kit.Ink("Text", "", 26, TextAnchor.UpperLeft, Tone.Navy)).Rect(Anchor.TopLeft, 150, 30, 22, -16).Pivot(0, 1),
-                    Kit.Ink("Time", "", 18, mine ? TextAnchor.LowerRight : TextAnchor.LowerLeft, Faint)
-                        .Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Size(mine ? -72 : -40, 24).At(mine ? -18 : 0, 10)
+                    Kit.Ink("Time", "", 22, mine ? TextAnchor.LowerRight : TextAnchor.LowerLeft, Faint)
+                        .Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Size(mine ? -72 : -40, 28).At(mine ? -18 : 0, 8)
                         .Then(n => { n.Components.OfType<Fields<Label>>().First().Set(x => x.Wrap, false); return n; }),
                     mine ? Picture("Status", "clock_icon", 26).Rect(Anchor.BottomRight, 30, 26, -16, 10).Pivot(1, 0) : null));
     }
@@ -398,7 +398,7 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
                     .Add(
                         Rich(Kit.Ink("Name", "", 28, TextAnchor.MiddleLeft, Tone.Navy)).Size(width - 250, 36),
                         Rich(Kit.Ink("Last", "", 22, TextAnchor.MiddleLeft, Faint)).Size(width - 200, 30)),
-                Rich(Kit.Ink("Time", "", 18, TextAnchor.MiddleRight, Faint)).Rect(Anchor.Right, 120, 26, -18, 28).Pivot(1, 0.5f),
+                Rich(Kit.Ink("Time", "", 22, TextAnchor.MiddleRight, Faint)).Rect(Anchor.Right, 120, 28, -18, 28).Pivot(1, 0.5f),
                 Picture("Vip", "vip_tag", 48).Rect(Anchor.Right, 50, 24, -140, 28).Active(false),
                 Picture("Blocked", "blocked_icon", 32).Rect(Anchor.Right, 32, 32, -30, -18).Active(false),
                 Picture("Silenced", "silenced_icon", 32).Rect(Anchor.Right, 32, 32, -76, -18).Active(false),
@@ -512,7 +512,7 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
             .Add(
                 Picture("AvatarPlate", "base_chat_avatar_selected", 80, touchable: true).Rect(Anchor.Top, 80, 80, 0, -4)
                     .Add(Node.Ui("Avatar").Stretch(7, 7, 7, 7).With<Image>(i => i.Set(x => x.Color, Color.Clear).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))),
-                Kit.Ink("Name", "", 22, TextAnchor.MiddleCenter, Tone.Navy).Rect(Anchor.Bottom, 96, 30, 0, 2).Then(n => n.Tune<Label>(l => l.Set(x => x.Wrap, false).Set(x => x.Overflow, TextOverflow.Ellipsis))));
+                Kit.Ink("Name", "", 24, TextAnchor.MiddleCenter, Tone.Navy).Rect(Anchor.Bottom, 100, 32, 0, 0).Then(n => n.Tune<Label>(l => l.Set(x => x.Wrap, false).Set(x => x.Overflow, TextOverflow.Ellipsis))));
 
     // ---------------------------------------------------------------- creation, setup, members
 

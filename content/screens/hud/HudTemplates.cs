@@ -92,8 +92,9 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                     Node.Ui("Notifications").Rect(Anchor.TopRight, 320, 0, -8, -80).Pivot(1, 1)
                         .Column(8, alignment: TextAnchor.UpperRight)
                         .With<NotificationManagerContainer>(),
-                    // The way into the chat, at the left under the bar; the rooms carry their own.
-                    ChatAccessPieces.Build("Chat").Rect(Anchor.TopLeft, ChatAccessPieces.ButtonSize, ChatAccessPieces.ButtonSize, 14, -250),
+                    // The way into the chat, at the left under the adventure plate, so that the messages it unrolls cover none of its
+                    // words; the rooms carry their own.
+                    ChatAccessPieces.Build("Chat").Rect(Anchor.TopLeft, ChatAccessPieces.ButtonSize, ChatAccessPieces.ButtonSize, 14, -318),
                     // The band of a running limited promo or payment bonus slides out from under the bar.
                     Node.Ui("Offers").Rect(Anchor.Top, 0, 0)
                         .With<HudOffers>(o => o
@@ -113,7 +114,7 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                                 OfferLine("Big", Tone.Gold),
                                 OfferLine("Small", Tone.Coral))),
                     // The tags of the running offers, in a row under the bar that ends left of the band, beside the store button.
-                    Node.Ui("StoreLabels").Rect(Anchor.TopLeft, StoreLabelTemplates.RowWidth * 0.75f, 48, 14, -76)
+                    Node.Ui("StoreLabels").Rect(Anchor.TopLeft, StoreLabelTemplates.RowWidth * 0.75f, 48, LabelsLeft, -76)
                         .With<HudStoreLabels>(l => l.Set(x => x.row, Refs.To<RectTransform>("Row")))
                         .Add(Node.Ui("Row").Rect(Anchor.Right, StoreLabelTemplates.RowWidth, 64).Pivot(1, 0.5f).Scale(0.75f)),
                     Node.Ui("Bar").Band(Anchor.Top, 69)
@@ -160,7 +161,10 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
     }
 
     // The offer band ends at the screen's right edge, beside the row of offer tags.
-    private const float BandWidth = 640 - 12 - 14 - StoreLabelTemplates.RowWidth * 0.75f - 4;
+    private const float BandWidth = 640 - 12 - LabelsLeft - StoreLabelTemplates.RowWidth * 0.75f - 4;
+
+    // The row of offer tags starts this far from the screen's left edge, under the profile button.
+    private const float LabelsLeft = 8;
 
     // The title over the timer, each on its own line, tight enough for both to read at full size.
     private static Node OfferLine(string name, Tone tone) =>

@@ -60,7 +60,7 @@ internal sealed class MissionTemplates() : TemplateFile("commongenericassets")
                 // Hangs in the middle of the screen, below the row of store tags and room figures that sits under the HUD's
                 // bar and clear of their plates' shadow, so that none of them covers or touches its header; it unfolds from
                 // under the missions button, near its right end.
-                Node.Ui("Frame").Rect(Anchor.Top, PanelWidth, PanelHeight, 0, -140).Pivot(0.5f, 1)
+                Node.Ui("Frame").Rect(Anchor.Top, PanelWidth, PanelHeight, 0, -160).Pivot(0.5f, 1)
                     .Add(Node.Ui("Popup").Stretch().Pivot(0.94f, 1)
                         .Add(
                             Kit.Face("Panel", "panel-violet"),

@@ -6,13 +6,13 @@ namespace com.quarnix.content;
 internal sealed class StoreLabelTemplates() : TemplateFile("commongenericassets")
 {
     // The row under the HUD is drawn at three quarters, so 30 here reads as 22 on screen. The widths share the row's
-    // 540 units between the three tags. Their texts are figures and capitals, with no descenders to leave room for: the
+    // 548 units between the three tags. Their texts are figures and capitals, with no descenders to leave room for: the
     // lines are set tight, so that two of them fit the tag's height at full size.
-    public const float RowWidth = 540;
+    public const float RowWidth = 548;
     private const float Height = 64;
     private const float Text = 30;
     private const float Tight = 0.82f;
-    private const float LuckyWidth = 190, LimitedWidth = 148, BonusWidth = 192;
+    private const float LuckyWidth = 198, LimitedWidth = 148, BonusWidth = 192;
 
     public override IEnumerable<(string Name, Node Root)> Templates()
     {
@@ -42,10 +42,10 @@ internal sealed class StoreLabelTemplates() : TemplateFile("commongenericassets"
             .With<LuckOfferStoreLabel>()
             .Add(
                 Kit.Label("TextFreeChips", "", 24, Tone.Green.Edge).Stretch(8, 4, 8, 4),
-                Node.Ui("IconOffer").Rect(Anchor.TopLeft, 28, 28, 4, -3)
+                Node.Ui("IconOffer").Rect(Anchor.TopLeft, 26, 26, 3, -4)
                     .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("credit")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
-                // The credits the offer gives, beside their picture.
-                Line("TextCount", Text, Tone.Green, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 64, 34, 32, 0),
+                // The credits the offer gives, beside their picture, and a clear gap before the price.
+                Line("TextCount", Text, Tone.Green, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 66, 34, 30, 0),
                 Top("TextPrice", 92, Tone.Green),
                 Bottom("TextTime", LuckyWidth - 12, Tone.Green));
 

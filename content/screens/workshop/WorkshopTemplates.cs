@@ -142,8 +142,9 @@ internal sealed class WorkshopWidgetTemplates() : TemplateFile("gamecommongeneri
         yield return ("WorkshopWidget", Widget());
     }
 
+    // Left of the Play button, which stands at the screen's centre 300 wide, with a gap between the two.
     public static Node Widget() =>
-        Node.Ui("WorkshopWidget").Rect(Anchor.Top, 130, 130, -215, -690)
+        Node.Ui("WorkshopWidget").Rect(Anchor.Top, 130, 130, -232, -690)
             .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(WorkshopMoves.Widget)))
             .With<QuarnixAnimator>()
             .With<WorkshopWidget>(w => w

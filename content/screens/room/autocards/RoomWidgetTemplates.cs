@@ -18,7 +18,10 @@ internal static class RoomWidgets
     public const float TourneyHeight = 150;
 
     // The tourney widget's title runs over the clock's column up to the balloon; the rows under it start right of the clock.
-    private const float TitleWidth = 250, LowerX = 70, LowerWidth = 216;
+    private const float TitleWidth = 250, LowerX = 70, LowerWidth = 206;
+
+    // The plate's rim is drawn inside its box: the texts on the right keep this far from the box's right edge.
+    private const float PlateRight = 16;
 
     // The two columns under the HUD, left and right of the screen's middle.
     private const float LeftX = -162;
@@ -78,7 +81,7 @@ internal static class RoomWidgets
                 // Four rows: the title beside the balloon and the rounds with the players, each across the whole plate; then,
                 // right of the clock, the rounds left on their bar, or the last or extra round's label; its multiplier, and
                 // the time.
-                Node.Ui("Active").Stretch(8, 4, 6, 4)
+                Node.Ui("Active").Stretch(8, 4, PlateRight, 4)
                     .Add(
                         Text("Title", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, TitleWidth, 30, 0, 0),
                         Kit.Ink("Rounds", "", 22, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Rect(Anchor.TopLeft, 196, 30, 2, -33),
@@ -105,14 +108,14 @@ internal static class RoomWidgets
                                 Text("Label", 22, Tone.Coral.Edge, TextAnchor.MiddleLeft).Stretch().Then(n => n.Tune<Label>(l => l.Set(x => x.Wrap, false))),
                                 Kit.Label("Multiplier", "", 28, Tone.Gold.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 80, 30, 2, -36)
                                     .Then(n => n.With<Label>(l => l.Set(x => x.Color, Gold)))),
-                        Node.Ui("Time").Rect(Anchor.TopRight, 120, 30, -6, -100)
+                        Node.Ui("Time").Rect(Anchor.TopRight, 120, 30, -8, -98)
                             .Add(
                                 Kit.Icon("Clock", "clock").Rect(Anchor.Left, 22, 22, 0, 0),
                                 Kit.Ink("Text", "", 22, TextAnchor.MiddleRight, Tone.Navy).Stretch(22, 0, 0, 0).Then(n => n.Tune<Label>(l => l.Set(x => x.Wrap, false))))),
                 Node.Ui("Empty").Stretch(8, 4, 6, 4).Active(false)
                     .Add(
                         Text("Title", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, TitleWidth, 30, 0, 0),
-                        Kit.Ink("Soon", "tourneycoming", 22, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Rect(Anchor.TopLeft, LowerWidth - 8, 94, LowerX, -34)
+                        Kit.Ink("Soon", "tourneycoming", 22, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Rect(Anchor.TopLeft, 208, 94, LowerX, -34)
                             .Then(Key("tourneycoming"))),
                 Balloon().Rect(Anchor.TopRight, 30, 42, -6, -4));
 

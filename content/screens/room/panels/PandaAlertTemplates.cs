@@ -10,7 +10,7 @@ internal sealed class PandaAlertTemplates() : TemplateFile(Rooms.Panda.Prefix + 
 
     public override IEnumerable<(string Name, Node Root)> Templates()
     {
-        yield return (Template, Node.Ui(Template).Rect(Anchor.Top, 440, 124, 0, -380).Pivot(0.5f, 0.5f)
+        yield return (Template, Node.Ui(Template).Rect(Anchor.Top, 470, 124, 0, -380).Pivot(0.5f, 0.5f)
             .Add(
                 Node.Ui("WithImage").Rect(Anchor.Center, 420, 100)
                     .Add(

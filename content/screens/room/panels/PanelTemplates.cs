@@ -62,18 +62,18 @@ internal static class Panels
     public static Node ClassicBallPanel() => Node.Ui("ClassicBallPanel").Rect(Anchor.Top, 640, 0, 0, 72);
 
     /// <summary>
-    /// The machine room's panel: 30 slots in three lines of ten at the left, from 6 units off the screen's edge to just short
+    /// The machine room's panel: 30 slots in three lines of ten at the left, from 3 units off the screen's edge to just short
     /// of the current ball, which is large at the right.
     /// </summary>
     public static Node MachineBallPanel() =>
         Node.Ui("MachineRegularBallPanel").Rect(Anchor.Top, 640, 0, 0, -160)
-            .Add(Node.Ui("BallsHolder").Rect(Anchor.Center, 430, 129, -99, 0).Grid(43, 43, 10, 0, TextAnchor.MiddleCenter));
+            .Add(Node.Ui("BallsHolder").Rect(Anchor.Center, 440, 138, -97, 0).Grid(44, 46, 10, 0, TextAnchor.MiddleCenter));
 
     public static Node Ball2d() =>
-        Node.Ui(MachineBallsPanel.SLOT_TEMPLATE).Rect(Anchor.Center, 42, 42)
+        Node.Ui(MachineBallsPanel.SLOT_TEMPLATE).Rect(Anchor.Center, 44, 44)
             .Add(
                 Picture("bg").Stretch(),
-                Text("label", "", Ball2D.LABEL_SIZE, Ink).Stretch(4, 4, 4, 6));
+                Text("label", "", Ball2D.LABEL_SIZE, Ink).Stretch(3, 3, 3, 5));
 
     public static Node Ball2dExtra() =>
         Node.Ui(ExtraBallsPanel.BALL_TEMPLATE).Rect(Anchor.Center, 56, 56)
@@ -224,7 +224,8 @@ internal static class Panels
         Node.Ui(com.quarnix.wibbo.views.FeedWidget.BANNER_TEMPLATE).Stretch()
             .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(PanelMoves.Feed)))
             .Add(
-                Node.Ui("FlagCtl").Rect(Anchor.Left, 250, 50, 52, 0)
+                // The flag and the ring fold into the ring's centre, so that no part of them is left at the screen's edge.
+                Node.Ui("FlagCtl").Rect(Anchor.Left, 250, 50, 32, 0).Pivot(-0.08f, 0.5f)
                     .Add(
                         Picture("Flag", null, false).Stretch(),
                         Picture("Line", null, false).Rect(Anchor.Bottom, 220, 4, 8, 6),
@@ -237,7 +238,7 @@ internal static class Panels
                                 Kit.Label("NumPosition", "", 24, Tone.Navy, TextAnchor.MiddleLeft).Rect(Anchor.Left, 50, 40, 22, 0),
                                 Text("Name", "", 22, Color.White, TextAnchor.MiddleLeft).Rect(Anchor.Left, 104, 40, 74, 0),
                                 Text("Counter", "", 22, Color.White, TextAnchor.MiddleRight).Rect(Anchor.Right, 66, 40, -16, 0))),
-                Node.Ui("FrameCtl").Rect(Anchor.Left, 64, 64, 0, 0)
+                Node.Ui("FrameCtl").Rect(Anchor.Left, 64, 64, 32, 0).Pivot(0.5f, 0.5f)
                     .Add(
                         Node.Ui("FrameBackCtl").Stretch().Add(Picture("Disc", "winners_disc").Stretch(), Picture("FrameBack").Stretch()),
                         Picture("FrameMask").Stretch()

@@ -135,7 +135,7 @@ public class MachineBallsPanel : SingleBallsPanel
 public class Ball2D : WibboComponent
 {
     /// <summary>The number's size: large enough to read across the room's thirty balls.</summary>
-    public const float LABEL_SIZE = 24;
+    public const float LABEL_SIZE = 28;
 
     private Image? bg;
     private QuarnixText? label;

@@ -55,15 +55,7 @@ public sealed class BatGameView : FastGameView<BatPaytableWidget, BatMascot, Bat
     // The flask's top stands no lower than this under the screen's top, clear of the cards' bottom rows.
     private const float FlaskLowestTop = -940;
 
-    // The flask's centre stands no further left than this, so that even at the top of its pulse it leaves the chat button
-    // in the corner free to tap.
-    private const float FlaskLeftmostX = -88;
-
-    /// <summary>
-    /// The chat button keeps its height but moves into the lower left corner, beside the flask rather than under its price,
-    /// which would cover it while the flask offers a power-up.
-    /// </summary>
-    public override Vector2 ChatButtonPosition => DefaultChatButtonPosition with { X = -262 };
+    public override Vector2 ChatButtonPosition => CornerChatButtonPosition;
 
     /// <summary>
     /// The fast screen's start routine; then, since the bat stands at the screen's lower right where the shared flask sits,
@@ -75,7 +67,7 @@ public sealed class BatGameView : FastGameView<BatPaytableWidget, BatMascot, Bat
         if (PowerUpWidget is PowerUpWidget flask)
         {
             var at = flask.ActiveAnchoredPosition;
-            flask.SetActiveInactivePos(new Vector2(Math.Max(-Math.Abs(at.X), FlaskLeftmostX), Math.Max(at.Y, FlaskLowestTop)),
+            flask.SetActiveInactivePos(new Vector2(Math.Max(-Math.Abs(at.X), FlaskLeftmostXBesideChat), Math.Max(at.Y, FlaskLowestTop)),
                 new Vector2(-Math.Abs(flask.inactiveOffset.X), flask.inactiveOffset.Y));
         }
     }

@@ -98,12 +98,12 @@ public abstract class GenericPopup : WibboPopup
         if (backgroundRect.Alive()) backgroundRect!.SizeDelta = size;
     }
 
-    private const float FittedWidth = 512, RibbonBelowTop = 15, MarginUnderButton = 40, CloseButtonBelowTop = 10;
+    private const float FittedWidth = 512, RibbonBelowTop = 15, MarginUnderButton = 40, CloseButtonOverTop = 36;
 
     /// <summary>
     /// Fits the panel from the ribbon of a title placed at <paramref name="titleY"/>, which then lies on its top edge, to a
     /// little under the accept button, so that no empty band hangs above the title or under the button; the close
-    /// button, when shown, moves to the fitted corner.
+    /// button, when shown, moves to the fitted corner, just over the top edge, where the ribbon's end does not run into it.
     /// </summary>
     public void FitPanel(float titleY)
     {
@@ -116,7 +116,7 @@ public abstract class GenericPopup : WibboPopup
         ConfigTransform(backgroundRect, new Vector2(0, (top + bottom) / 2), new Vector2(FittedWidth, top - bottom));
         if (closeButtonCtl.Alive() && containerGeneric is RectTransform body)
         {
-            closeButtonCtl!.AnchoredPosition = closeButtonCtl.AnchoredPosition with { Y = top - body.SizeDelta.Y / 2 - CloseButtonBelowTop };
+            closeButtonCtl!.AnchoredPosition = closeButtonCtl.AnchoredPosition with { Y = top - body.SizeDelta.Y / 2 + CloseButtonOverTop };
         }
     }
 

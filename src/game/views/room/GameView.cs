@@ -32,9 +32,6 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
     public const float SECONDS_BEFORE_TOURNEY_COPY = 0.5f;
     public const bool LOG = false;
 
-    /// <summary>Where the chat button sits unless the room moves it.</summary>
-    public static readonly Vector2 DefaultChatButtonPosition = new(-150, -604);
-
     public enum GameViewStates
     {
         None = 0,

@@ -23,6 +23,21 @@ public abstract class AbstractGameView : View
     /// <summary>The current screen view when it is a room screen.</summary>
     public static new AbstractGameView? ME => View.ME as AbstractGameView;
 
+    /// <summary>Where the chat button sits unless the room moves it.</summary>
+    public static readonly Vector2 DefaultChatButtonPosition = new(-150, -604);
+
+    /// <summary>
+    /// Where the chat button sits in a room whose flask stands at the lower left: at the same height but in the corner,
+    /// beside the flask rather than under its price, which would cover it while the flask offers a power-up.
+    /// </summary>
+    public static readonly Vector2 CornerChatButtonPosition = DefaultChatButtonPosition with { X = -262 };
+
+    /// <summary>
+    /// Beside the corner chat button, the flask's centre stands no further left than this, so that even at the top of its
+    /// pulse it leaves the button free to tap.
+    /// </summary>
+    public const float FlaskLeftmostXBesideChat = -88;
+
     /// <summary>The round controller of the room on screen.</summary>
     public static RoundController? RoundController => com.quarnix.wibbo.engine.RoundController.ME;
 

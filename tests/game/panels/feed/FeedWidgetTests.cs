@@ -93,4 +93,27 @@ public sealed class FeedWidgetTests : ClassicPanelTests
         feed.AddRecord(Winner(7, 50));
         Assert.Equal(4, feed.BingoCount);
     }
+    /// <summary>As the banner folds for a winner, its ring shrinks in its place and the flag folds into it: nothing of
+    /// either is left apart at the screen's edge.</summary>
+    [Fact]
+    public void TheBannerFoldsIntoItsRingWhereTheRingStands()
+    {
+        var feed = Shown();
+        var banner = feed.Banner!;
+        var ring = (RectTransform)banner.Transform.Find("FrameCtl")!;
+        var flag = (RectTransform)banner.Transform.Find("FlagCtl")!;
+        var rest = UiSpace.ScreenRect(ring);
+        feed.AddRecord(Winner(1, 500));
+        var folded = false;
+        for (var frame = 0; frame < 20; frame++)
+        {
+            stage.Run(0.02);
+            var now = UiSpace.ScreenRect(ring);
+            folded |= now.Width < rest.Width * 0.9f;
+            Assert.InRange(now.Center.X, rest.Center.X - 1, rest.Center.X + 1);
+            Assert.InRange(now.Center.Y, rest.Center.Y - 1, rest.Center.Y + 1);
+            Assert.True(flag.LocalScale.X <= 0.001f || UiSpace.ScreenRect(flag).X >= rest.X, $"the flag from {UiSpace.ScreenRect(flag).X}, the ring from {rest.X}");
+        }
+        Assert.True(folded);
+    }
 }

@@ -169,4 +169,35 @@ public sealed class PowerUpWidgetTests
         Assert.Equal(States.Filling, flask.CurrentState);
         Assert.Equal(empty, level.AnchoredPosition.Y, 1);
     }
+    /// <summary>Where the chat button takes the lower left corner, the offered flask beside it leaves it free to tap, even
+    /// at the top of its price's pop; at the button's and flask's old places the price covered it.</summary>
+    [Fact]
+    public void TheOfferedFlaskLeavesTheCornerChatButtonFree()
+    {
+        using var room = new PowerUpRoom(1, energies: 20, buy: false);
+        var flask = Flask(room);
+        flask.SetPowerUp(FillBar(room), true);
+        flask.FillFlask(0.99f);
+        room.Run(1.5);
+        Assert.Equal(States.Enabled, flask.CurrentState);
+        var name = "gamecommongenericassets";
+        var bundle = LoadedBundles.Find(name) ?? Bundle.LoadFromFile(System.IO.Path.Combine(AppContext.BaseDirectory, "AssetBundles", name))!;
+        var chat = (SceneObject)Stage.Instantiate(bundle.Load<SceneObject>("IngameChat")!, flask.Transform.Parent!);
+        var price = flask.Transform.Find("Flask/Orb/Price")!;
+        price.LocalScale = new Vector3(1.15f, 1.15f, 1);
+        var button = chat.GetComponentInChildren<ChatAccess>()!.SceneObject.RectTransform!;
+
+        bool Covered(Vector2 chatAt, Vector2 flaskAt)
+        {
+            chat.RectTransform!.AnchoredPosition = chatAt;
+            flask.RectTransform.AnchoredPosition = flaskAt;
+            var free = UiSpace.ScreenRect(button);
+            return free.Overlaps(UiSpace.ScreenRect((RectTransform)price)) || free.Overlaps(UiSpace.ScreenRect(flask.RectTransform));
+        }
+
+        var template = flask.ActiveAnchoredPosition;
+        Assert.True(Covered(AbstractGameView.DefaultChatButtonPosition, template));
+        Assert.False(Covered(AbstractGameView.CornerChatButtonPosition, template with { X = AbstractGameView.FlaskLeftmostXBesideChat }));
+        Stage.DestroyNow(chat);
+    }
 }

@@ -223,6 +223,16 @@ public sealed class StoreLabelTests : HudFixture
             }
         }
         Measure("stock");
+        // The lucky tag's credits and its price read as two figures, apart (this store gives no price: the price a
+        // player saw stands in).
+        var lucky = Row.Labels.OfType<LuckOfferStoreLabel>().Single();
+        lucky.labelPrice!.Text = "$2.99";
+        var (count, price) = (new System.Numerics.Vector3[4], new System.Numerics.Vector3[4]);
+        lucky.labelCount!.RectTransform!.GetWorldCorners(count);
+        lucky.labelPrice!.RectTransform!.GetWorldCorners(price);
+        var scale = lucky.Transform.LossyScale.X;
+        var gap = (price[2].X - lucky.labelPrice.PreferredWidth * scale - (count[0].X + lucky.labelCount.PreferredWidth * scale)) / scale;
+        Assert.True(gap >= 8, $"\"{lucky.labelCount.Text}\" and \"{lucky.labelPrice.Text}\" are {gap:0.#} apart");
         // A promo that counts its time instead of its stock: the limited tag's lower line holds a clock.
         var timed = StoreFixture.Wire<PaymentLimitedPromo>(new S.LimitedPromo("credits_1", 2, 0, 3600, 0, 0, true));
         timed.Execute(timed);

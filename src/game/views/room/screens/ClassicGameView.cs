@@ -78,6 +78,9 @@ public abstract class ClassicGameView<Pt, M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V,
         WibboHudServices.ME.CreditsTradeResolvedCallbackEvent -= StartGame;
     }
 
+    /// <summary>The flask stands at the lower left: the chat button takes the corner beside it.</summary>
+    public override Vector2 ChatButtonPosition => CornerChatButtonPosition;
+
     public override IEnumerator Initiate()
     {
         yield return base.Initiate();
@@ -121,6 +124,10 @@ public abstract class ClassicGameView<Pt, M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V,
             purchase.OnFirstSelect += () => playWidget?.Show(null);
         }
         UpdateWidgets();
+        if (PowerUpWidget is PowerUpWidget flask && flask.ActiveAnchoredPosition.X < FlaskLeftmostXBesideChat)
+        {
+            flask.SetActiveInactivePos(flask.ActiveAnchoredPosition with { X = FlaskLeftmostXBesideChat }, flask.inactiveOffset);
+        }
         PowerUpWidget?.Hide(null);
         yield return null;
 
