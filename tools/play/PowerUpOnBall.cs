@@ -73,14 +73,17 @@ internal sealed partial class Player
                 var number => int.Parse(number, CultureInfo.InvariantCulture),
             };
         }
-        if (!plan.Filled && drawn >= plan.Target)
+        // The classic rooms' balls come on the server's clock: a busy machine may take two of them in one frame, so there
+        // a numbered ball already passed is offered on the ball that shows (the last ball has no later one).
+        var late = classic && plan.When != "last" && !plan.Filled && drawn >= plan.Target;
+        if (!plan.Filled && drawn >= plan.Target && !late)
         {
             Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "power-up slot {0} not offered: the round was at ball {1} (asked for ball {2}; bar {3}, running {4})",
                 plan.Index, drawn, plan.Target, bar, AbstractGameView.ME?.AbstractPowerUp?.ActiveAction?.GetType().Name ?? "none"));
             _plan = null;
             return false;
         }
-        if (!plan.Filled && drawn == plan.Target - 1)
+        if (!plan.Filled && (drawn == plan.Target - 1 || late))
         {
             bar.ForcePowerUp(plan.Index, null);
             plan.CalledBefore = round.CalledPowers.Count;
