@@ -216,7 +216,7 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
     private const float TitleWidth = 200;
 
     // A wrapped title keeps inside the stamp's edge (the stamp is 187 wide), over the perforated rim at most.
-    private const float FaceWidth = 176;
+    private const float FaceWidth = 184;
 
     /// <summary>
     /// A medal: the stamp of a tone with a picture and a title on it, and its points under a star. Its face is a child of
