@@ -239,7 +239,7 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                     .Tune<Label>(l => l.Set(x => x.Wrap, true).Set(x => x.LineSpacing, 0.85f)).Then(Key(title)) : null,
                 title != null && !wrapTitle ? Kit.Label("Title", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, TitleWidth, 50, 0, -26).Then(Key(title)) : null,
                 powerUp ? Kit.Label("Name", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, TitleWidth, 48, 0, -26) : null,
-                daubCount || percentage || bingo ? Kit.Label("Figure", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, 136, 48, 0, 84) : null,
+                daubCount || percentage || bingo ? Kit.Label("Figure", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, FaceWidth, 48, 0, 84) : null,
                 Kit.Icon("Star", "star", 0.4f).At(-54, -82),
                 Kit.Ink("Amount", "0", AmountSize, shrinks: true).Rect(Anchor.Center, 112, 46, 18, -82));
         return Node.Ui(typeof(T).Name).Size(StampSize, StampSize)
