@@ -123,9 +123,14 @@ public sealed class FlagsController : RemoteCommandRegister
 
     public override List<Type> GetRegistrees() => [typeof(StatsFlags)];
 
-    public override void Execute(Dto dto) => flags = dto as StatsFlags ?? throw new QuarnixException();
+    public override void Execute(Dto dto) => SetFlags(dto as StatsFlags ?? throw new QuarnixException());
 
-    public void SetFlags(StatsFlags set) => flags = set;
+    /// <summary>The server's flags, with the changes it has not acknowledged yet made again.</summary>
+    public void SetFlags(StatsFlags set)
+    {
+        Dispatcher.ME.Reapply(set);
+        flags = set;
+    }
 
     public bool Contains(int code) => flags?.Contains(code) ?? false;
 
@@ -286,6 +291,7 @@ public sealed class IFlagsController : SimpleRemoteCommand
             Logr.LogError("iflags should not be reset");
             return;
         }
+        Dispatcher.ME.Reapply(received);
         iflags = received;
         allowReset = false;
         received.ForEach((code, value) =>

@@ -25,8 +25,9 @@ public abstract class MainStats
     public virtual void SetStats(Stats stats)
     {
         Money = stats.Money;
-        // Changes made before this wallet came and not sent yet (the endpoint was being replaced by a reload) leave with
-        // the next batch, and the server adds them to the wallet it just sent: they count here as well.
+        // Changes the server has not acknowledged (gathered and not sent yet, or sent and lost with a failed request, a
+        // reload or the end of the app) leave again, and the server adds them to the wallet it just sent: they count here
+        // as well.
         if (Money != null)
         {
             foreach (var diff in Dispatcher.ME.Unsent)
@@ -36,6 +37,12 @@ public abstract class MainStats
         }
         FlagsController.ME.SetFlags(stats.Flags);
     }
+
+    /// <summary>A money change as it is kept on disk until the server acknowledges it; none when it cannot be kept.</summary>
+    public virtual SavedMoney? Save(StatsMoney money) => null;
+
+    /// <summary>The money change of one kept on disk, ready to leave again.</summary>
+    public virtual StatsDiffs? Restore(SavedMoney saved) => null;
 
     public abstract void Add(StatsMoney money);
 

@@ -34,6 +34,7 @@ public sealed class WibboContext
         PlatformCom.ME.SetStatusBarType(1);
         yield return DistributionSetting.Gameroom.IsCurrent() ? FACEBOOK_ID.AwaitAcquire() : PlatformCom.HARDWARE_ID.AwaitAcquire();
         DomainContext.ME.Initiate(factory);
+        Dispatcher.ME.KeepIn(new PrefsUndeliveredStorage());
         StoreRemoting.Register();
         WibboRemoteClassRegistry.ME.Initiate();
         RemoteCommands.ME.RegisterCommands();

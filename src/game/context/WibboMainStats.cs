@@ -62,6 +62,26 @@ public class WibboMainStats : MainStats
         Dispatcher.ME.PushStatsDiffs(new WibboStatsDiffs(money, Money));
     }
 
+    public override SavedMoney? Save(StatsMoney money) => money is WibboStatsMoney m
+        ? new SavedMoney
+        {
+            action = m.Action?.Id ?? 0, round = m.RoundId, tickets = m.Tickets, energies = m.Energies, points = m.Points,
+            credits = m.Credits, vpoints = m.Vpoints,
+        }
+        : null;
+
+    public override StatsDiffs? Restore(SavedMoney saved)
+    {
+        if (StatsAction.Map(saved.action) is not { } action)
+        {
+            return null;
+        }
+        var money = WibboStatsMoney.OfRound(action, saved.round).WithTickets(saved.tickets).WithEnergies(saved.energies)
+            .WithPoints(saved.points).WithCredits(saved.credits).WithVPoints(saved.vpoints);
+        money.Collected = true;
+        return new WibboStatsDiffs(money, Money);
+    }
+
     public override string ToString() =>
         "WibboMainStats[" + (Moneyy == null ? "null" : Tickets + "," + Energies + "," + Credits + "," + Vpoints) + "]";
 
@@ -124,5 +144,25 @@ public sealed class WibboStatsDiffs(StatsMoney money, StatsMoney? remoteMoney) :
     {
         base.WriteExternal(output);
         output.Write((Money as WibboStatsMoney)?.GadgetConsumes);
+    }
+}
+
+/// <summary>Keeps the changes the server has not acknowledged in the player's preferences, so that a restart sends them again.</summary>
+public sealed class PrefsUndeliveredStorage : IUndeliveredStorage
+{
+    private const string KEY = "undeliveredChanges";
+
+    public string? Read() => LocalStore.ME.Get(KEY).AsString;
+
+    public void Write(string? text)
+    {
+        if (text is null)
+        {
+            LocalStore.ME.Remove(KEY);
+        }
+        else
+        {
+            LocalStore.ME.Set(KEY, text);
+        }
     }
 }

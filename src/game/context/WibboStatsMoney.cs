@@ -38,6 +38,9 @@ public sealed class WibboStatsMoney : StatsMoney
 
     public WibboStatsMoney(MultiplierProvider provider) : base(provider.Action) => Multiplier = provider;
 
+    /// <summary>A money change of that action made in that round, as it was kept on disk.</summary>
+    public static WibboStatsMoney OfRound(StatsAction? action, long roundId) => new(action) { RoundId = roundId };
+
     /// <summary>The id of the running engine's round, 0 outside a round.</summary>
     public override long GetRoundId() => com.quarnix.wibbo.engine.GameEngine.ME?.Round?.Id ?? 0;
 

@@ -149,10 +149,14 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
                 yield return new Ack("SFlagWrite");
                 break;
             case StatsDiffsBatch batch:
-                // The client owns the arithmetic: the wallet is the sum of the deltas it reports.
-                foreach (var d in batch.Diffs)
-                    store.AddToWallet(pid, d.Delta.Tickets, d.Delta.Energies, d.Delta.Points, d.Delta.CreditsAmount, d.Delta.Vpoints);
-                meta.Observe(pid, batch);
+                // The client owns the arithmetic: the wallet is the sum of the deltas it reports. A batch it sends again
+                // (its answer was lost) is acknowledged and not applied twice.
+                if (store.KeepBatch(pid, batch.Id))
+                {
+                    foreach (var d in batch.Diffs)
+                        store.AddToWallet(pid, d.Delta.Tickets, d.Delta.Energies, d.Delta.Points, d.Delta.CreditsAmount, d.Delta.Vpoints);
+                    meta.Observe(pid, batch);
+                }
                 yield return new Ack("StatsDiffsBatch");
                 break;
             case ReverseStats grant:
@@ -249,6 +253,7 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
             ? KeyValuePair.Create(p.Key, new Uri(root, p.Value).ToString()) : p)]);
         yield return PlayerRecord(account);
         var w = store.Wallet(pid);
+        yield return new AppliedBatches(store.AppliedBatches(pid));
         yield return new Stats(Money.Of(0, w.Tickets, w.Energies, w.Points, w.Credits, w.Vpoints), new StatsHash([]),
             new BoolFlags(store.BoolFlags(pid), []));
         yield return new BoolFlags(store.BoolFlags(pid), []);

@@ -64,6 +64,8 @@ public sealed class Store : IDisposable
             CREATE TABLE IF NOT EXISTS stand_in_users (
                 service TEXT NOT NULL, email TEXT NOT NULL, id TEXT NOT NULL, first TEXT NOT NULL, last TEXT NOT NULL,
                 PRIMARY KEY (service, email), UNIQUE (service, id));
+            CREATE TABLE IF NOT EXISTS money_batches (seq INTEGER PRIMARY KEY AUTOINCREMENT, pid INTEGER NOT NULL, id INTEGER NOT NULL,
+                UNIQUE (pid, id));
             CREATE TABLE IF NOT EXISTS stand_in_tokens (digest TEXT PRIMARY KEY, service TEXT NOT NULL, id TEXT NOT NULL, expires INTEGER NOT NULL);
             """);
         // Player ids start well above the bots' and the guests' numbering.
@@ -293,6 +295,29 @@ public sealed class Store : IDisposable
         Execute("UPDATE wallets SET tickets = $t, energies = $e, points = $o, credits = $c, vpoints = $v WHERE pid = $p",
             ("$t", unchecked(w.Tickets + tickets)), ("$e", unchecked(w.Energies + energies)), ("$o", unchecked(w.Points + points)),
             ("$c", unchecked(w.Credits + credits)), ("$v", unchecked(w.Vpoints + vpoints)), ("$p", pid));
+    }
+
+    /// <summary>Money batches remembered for each player: a client sends again only what it sent lately.</summary>
+    public const int KeptBatches = 64;
+
+    /// <summary>Remembers a money batch as applied; false when it was applied before.</summary>
+    public bool KeepBatch(int pid, long id)
+    {
+        if (Execute("INSERT OR IGNORE INTO money_batches (pid, id) VALUES ($p, $i)", ("$p", pid), ("$i", id)) == 0) return false;
+        Execute("""
+            DELETE FROM money_batches WHERE pid = $p AND seq <= (SELECT seq FROM money_batches WHERE pid = $p ORDER BY seq DESC LIMIT 1 OFFSET $k)
+            """, ("$p", pid), ("$k", KeptBatches));
+        return true;
+    }
+
+    /// <summary>The ids of the player's money batches applied lately, oldest first.</summary>
+    public List<long> AppliedBatches(int pid)
+    {
+        using var command = Command("SELECT id FROM money_batches WHERE pid = $p ORDER BY seq", ("$p", pid));
+        using var r = command.ExecuteReader();
+        var ids = new List<long>();
+        while (r.Read()) ids.Add(r.GetInt64(0));
+        return ids;
     }
 
     public void SetBoolFlag(int pid, int code, bool set)

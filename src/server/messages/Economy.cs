@@ -140,10 +140,22 @@ public sealed record StatsDiff(long RoundId, Money Delta, Money Wallet, GadgetCo
     }
 }
 
-/// <summary>The money changes of one batch ("dib").</summary>
-public sealed record StatsDiffsBatch(IReadOnlyList<StatsDiff> Diffs)
+/// <summary>The money changes of one batch ("dib"), and the id under which the client sends it again until it is acknowledged.</summary>
+public sealed record StatsDiffsBatch(IReadOnlyList<StatsDiff> Diffs, long Id)
 {
-    public static StatsDiffsBatch Read(AmfInput input) => new(input.ReadList<StatsDiff>());
+    public static StatsDiffsBatch Read(AmfInput input) => new(input.ReadList<StatsDiff>(), input.ReadLong());
+}
+
+/// <summary>The ids of the player's money batches applied lately ("dibs"): the wallet that follows holds their money.</summary>
+public sealed record AppliedBatches(IReadOnlyList<long> Ids) : IWireObject
+{
+    public string Alias => "dibs";
+
+    public void Write(AmfOutput output)
+    {
+        output.WriteInt(Ids.Count);
+        foreach (var id in Ids) output.WriteLong(id);
+    }
 }
 
 /// <summary>A server grant ("rs2"), read back when the player commits it.</summary>

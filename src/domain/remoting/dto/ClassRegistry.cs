@@ -48,6 +48,7 @@ public sealed class RemoteClassRegistry : ClassRegistry
         ("cachep", typeof(CacheDump)),
         ("dt", typeof(Diction)),
         ("dib", typeof(StatsDiffsBatch)),
+        ("dibs", typeof(AppliedBatches)),
         ("dump", typeof(UserDump)),
         ("err", typeof(ErrorDto)),
         ("gw", typeof(GameWelcome)),

@@ -162,6 +162,7 @@ public sealed class RemoteCommands
         RegisterAndInitiate(ReverseController.ME);
         RegisterAndInitiate([.. FeatureRegistrants.Select(create => create())]);
         Register(typeof(Ack), null);
+        Register(typeof(AppliedBatches), null);
         Register(typeof(ErrorDto), null);
         Register(typeof(InboxxMessages), null);
         Register(typeof(PaymentBonus), null);
