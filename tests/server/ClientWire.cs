@@ -40,6 +40,12 @@ public sealed record Msg(string Alias, object?[] Fields) : IWireObject
         var registry = new WireRegistry();
         foreach (var (alias, form) in ReadForms)
             registry.Add(alias, input => new Msg(alias, ReadFields(input, form)));
+        // A count, then as many 64-bit ids.
+        registry.Add("dibs", input =>
+        {
+            var count = input.ReadInt();
+            return new Msg("dibs", [count, .. Enumerable.Range(0, count).Select(_ => (object?)input.ReadLong())]);
+        });
         return registry;
     }
 

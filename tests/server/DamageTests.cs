@@ -11,7 +11,7 @@ public class DamageTests
     {
         var money = Msg.Of("w", ('i', 100), ('i', -20), ('i', 0), ('i', 0), ('v', null), ('v', Msg.Of("w2", ('i', 3), ('i', 0))));
         var diff = Msg.Of("bdi", ('l', 1L), ('v', money), ('v', money), ('v', null));
-        var batch = Msg.Of("dib", ('L', new List<object?> { diff, diff }));
+        var batch = Msg.Of("dib", ('L', new List<object?> { diff, diff }), ('l', 14L));
         var player = new TestClient(new Uri("http://localhost/")) { Pid = 1001 }.Player();
         return TestClient.Packet(player, batch);
     }

@@ -17,7 +17,7 @@ public class MetaTests
         foreach (var _ in new[] { 1, 2 })
         {
             var replies = await client.HelloAsync();
-            Assert.Equal(["dt", "rps", "p", "s", "g", "if", "stf", "ci", "apps", "mpis", "wme", "wps", "wpss", "yjws", "adv", "advp", "baos",
+            Assert.Equal(["dt", "rps", "p", "dibs", "s", "g", "if", "stf", "ci", "apps", "mpis", "wme", "wps", "wpss", "yjws", "adv", "advp", "baos",
                 "rcpst", "vps", "vip", "vca", "vr", "ttts", "ttps", "cris", "b3", "ai"], replies.Select(m => m.Alias));
         }
     }
@@ -469,7 +469,7 @@ public class MetaTests
         // A deferred credit has no acknowledgement: its purchase money in a batch counts instead.
         Assert.Equal("mobp", (await client.SendAsync(Pay("mobp", "credits_1", "u4", "r2"))).Single().Alias);
         var money = Msg.Of("w", ('i', 1004), ('i', 0), ('i', 0), ('i', 0), ('v', null), ('v', Msg.Of("w2", ('i', 100), ('i', 0))));
-        await client.SendAsync(Msg.Of("dib", ('L', new List<object?> { Msg.Of("bdi", ('l', 0L), ('v', money), ('v', money), ('v', null)) })));
+        await client.SendAsync(Msg.Of("dib", ('L', new List<object?> { Msg.Of("bdi", ('l', 0L), ('v', money), ('v', money), ('v', null)) }), ('l', 13L)));
         Assert.Equal("ppc", (await client.SendAsync(Pay("mobp", "credits_1", "u4", "r2"))).Single().Alias);
 
         Assert.Equal("pcf", (await client.SendAsync(Pay("mobp", "credits_1", "u5", ""))).Single().Alias);

@@ -114,7 +114,7 @@ public class ServerTests
         await using var host = await TestHost.StartAsync();
         using var client = new TestClient(host.Server.BaseAddress);
         var replies = await client.HelloAsync();
-        Assert.Equal(["dt", "rps", "p", "s", "g", "if", "stf", "ci", "apps", "mpis", "wme"], replies.Select(m => m.Alias).Take(11));
+        Assert.Equal(["dt", "rps", "p", "dibs", "s", "g", "if", "stf", "ci", "apps", "mpis", "wme"], replies.Select(m => m.Alias).Take(12));
 
         var dictionary = (Dictionary<string, string?>)replies[0][0]!;
         Assert.All(dictionary.Keys, k => Assert.Equal(k.ToLowerInvariant(), k));
@@ -135,7 +135,7 @@ public class ServerTests
         Assert.Equal("USD", player[7]);
         Assert.Equal("en_US", player[11]);
 
-        var stats = replies[3];
+        var stats = replies[4];
         // A new account starts the tutorial: in progress, with the sign-in step done, and every first-visit lesson still to give.
         Assert.Equal([2, 3, 4, 9000], (List<int>)stats.M(2)[0]!);
         var steps = replies.Single(m => m.Alias == "if");
@@ -179,7 +179,7 @@ public class ServerTests
         {
             Msg.Of("bdi", ('l', 0L), ('v', MoneyMsg(100, -20, 0)), ('v', wallet), ('v', null)),
             Msg.Of("bdi", ('l', 0L), ('v', MoneyMsg(101, -10, 5)), ('v', wallet), ('v', Msg.Of("gd", ('I', new List<int> { 3 })))),
-        }));
+        }), ('l', 11L));
         Assert.Equal("StatsDiffsBatch", (await client.SendAsync(batch))[0][0]);
 
         await host.RestartAsync();
@@ -195,6 +195,60 @@ public class ServerTests
         var texts = replies.Single(m => m.Alias == "stf");
         Assert.Equal([40], (List<int>)texts[0]!);
         Assert.Equal(["hello"], (List<object?>)texts[1]!);
+    }
+
+    static Msg Batch(long id, int tickets) => Msg.Of("dib", ('L', new List<object?>
+    {
+        Msg.Of("bdi", ('l', 0L), ('v', MoneyMsg(100, tickets, 0)), ('v', MoneyMsg(0, 0, 0)), ('v', null)),
+    }), ('l', id));
+
+    [Fact]
+    public async Task A_money_batch_sent_again_is_acknowledged_and_applied_once_and_the_hello_names_it_before_the_wallet()
+    {
+        await using var host = await TestHost.StartAsync();
+        await host.Server.SetUpAccountAsync(new AccountSetup("again") { Wallet = new ServerWallet(1000, 0, 0, 0, 0) });
+        using var client = new TestClient(host.Server.BaseAddress);
+        await client.HelloAsync("again");
+        foreach (var (id, tickets) in new[] { (77L, 20), (77L, 20), (78L, -5) })
+            Assert.Equal("StatsDiffsBatch", Assert.Single(await client.SendAsync(Batch(id, tickets)))[0]);
+        Assert.Equal(1015, (await host.Server.WalletAsync("again"))!.Tickets);
+
+        var hello = await client.HelloAsync("again");
+        var aliases = hello.Select(m => m.Alias).ToList();
+        var applied = hello.Single(m => m.Alias == "dibs");
+        Assert.Equal(aliases.IndexOf("s") - 1, aliases.IndexOf("dibs"));
+        Assert.Equal(2, applied[0]);
+        Assert.Equal([77L, 78L], applied.Fields.Skip(1).Cast<long>());
+    }
+
+    [Fact]
+    public async Task A_write_the_database_refuses_is_answered_with_an_error_and_nothing_of_it_is_kept()
+    {
+        await using var host = await TestHost.StartAsync();
+        await host.Server.SetUpAccountAsync(new AccountSetup("refused") { Wallet = new ServerWallet(1000, 0, 0, 0, 0) });
+        using var client = new TestClient(host.Server.BaseAddress);
+        await client.HelloAsync("refused");
+        using (var other = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(host.Folder, "server.db") + ";Pooling=False"))
+        {
+            other.Open();
+            using var refuse = other.CreateCommand();
+            refuse.CommandText = "CREATE TRIGGER refuse BEFORE UPDATE ON wallets BEGIN SELECT RAISE(FAIL, 'database or disk is full'); END";
+            refuse.ExecuteNonQuery();
+        }
+        var answer = Assert.Single(await client.SendAsync(Batch(90, 20)));
+        Assert.Equal(("err", "NOT_KEPT"), (answer.Alias, answer[0]));
+        Assert.Equal(1000, (await host.Server.WalletAsync("refused"))!.Tickets);
+
+        // Once the database keeps writes again, the batch sent again is applied: its id was not kept with the refusal.
+        using (var other = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(host.Folder, "server.db") + ";Pooling=False"))
+        {
+            other.Open();
+            using var allow = other.CreateCommand();
+            allow.CommandText = "DROP TRIGGER refuse";
+            allow.ExecuteNonQuery();
+        }
+        Assert.Equal("StatsDiffsBatch", Assert.Single(await client.SendAsync(Batch(90, 20)))[0]);
+        Assert.Equal(1020, (await host.Server.WalletAsync("refused"))!.Tickets);
     }
 
     [Fact]
@@ -223,7 +277,7 @@ public class ServerTests
 
         var wallet = Msg.Of("w", ('i', 0), ('i', 4990), ('i', 300), ('i', 0), ('v', null), ('v', Msg.Of("w2", ('i', 900), ('i', 10))));
         var delta = Msg.Of("w", ('i', 100), ('i', -10), ('i', 0), ('i', 0), ('v', null), ('v', null));
-        await client.SendAsync(Msg.Of("dib", ('L', new List<object?> { Msg.Of("bdi", ('l', 0L), ('v', delta), ('v', wallet), ('v', null)) })));
+        await client.SendAsync(Msg.Of("dib", ('L', new List<object?> { Msg.Of("bdi", ('l', 0L), ('v', delta), ('v', wallet), ('v', null)) }), ('l', 12L)));
         Assert.Equal(new ServerWallet(4990, 300, 0, 900, 10), await host.Server.WalletAsync("veteran"));
     }
 

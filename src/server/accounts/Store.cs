@@ -89,9 +89,15 @@ public sealed class Store : IDisposable
 
     public void Rollback()
     {
-        transaction?.Rollback();
-        transaction?.Dispose();
-        transaction = null;
+        try
+        {
+            transaction?.Rollback();
+        }
+        finally
+        {
+            transaction?.Dispose();
+            transaction = null;
+        }
     }
 
     SqliteCommand Command(string sql, params (string Name, object? Value)[] args)

@@ -254,6 +254,27 @@ sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRoom
 
     public const string MaintenanceMessage = "MAINTENANCE";
 
+    /// <summary>The error of a request whose changes the database could not keep because the disk is full.</summary>
+    public const string DiskFullMessage = "DISK_FULL";
+
+    /// <summary>The error of a request whose changes the database refused for another reason.</summary>
+    public const string NotKeptMessage = "NOT_KEPT";
+
+    const int DiskFullCode = 13;
+
+    void TryRollback()
+    {
+        try
+        {
+            store.Rollback();
+        }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or InvalidOperationException)
+        {
+            // A commit that failed may have ended the transaction already.
+            options.Log?.Invoke("Could not roll a request back: " + e.Message);
+        }
+    }
+
     /// <summary>While set, every remoting request is refused with the maintenance error and changes nothing.</summary>
     public volatile bool Maintenance;
 
@@ -290,6 +311,14 @@ sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRoom
             var replies = remoting.Handle(command);
             store.Commit();
             return replies;
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            // The database refused the request's writes (a full disk, most often): nothing of it was kept, and the client
+            // must not take it as done.
+            TryRollback();
+            options.Log?.Invoke("Could not keep a request: " + e.Message);
+            return [new ErrorMessage(e.SqliteErrorCode == DiskFullCode ? DiskFullMessage : NotKeptMessage)];
         }
         catch (Exception e)
         {

@@ -18,6 +18,7 @@ internal static class ProcessState
             fields.Single(f => f.Name == name).SetValue(dispatcher, null);
         }
         Field<List<string>>(dispatcher, "pendingDelivers")!.Clear();
+        dispatcher.KeepIn(null);
         fields.Single(f => f.Name == "pendingDeliverSince").SetValue(dispatcher, null);
         fields.Single(f => f.Name == "lagging").SetValue(dispatcher, false);
     }

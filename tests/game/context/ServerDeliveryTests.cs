@@ -153,6 +153,69 @@ public sealed class ServerDeliveryTests : IDisposable
         Assert.Equal((970, 97), (server.Tickets, server.Energies));
     }
 
+    private sealed class MemoryDisk : IUndeliveredStorage
+    {
+        public string? Text { get; set; }
+
+        public string? Read() => Text;
+
+        public void Write(string? text) => Text = text;
+    }
+
+    /// <summary>What the welcome does for the dispatcher: what earlier runs did not deliver leaves again.</summary>
+    private static void Welcome() =>
+        typeof(Dispatcher).GetMethod("SendUndelivered", BindingFlags.NonPublic | BindingFlags.Instance)!.Invoke(Dispatcher.ME, null);
+
+    /// <summary>A new run of the app on the same disk, signed in again: the server's wallet, then the welcome.</summary>
+    private static void Restart(MemoryDisk disk, int tickets, params long[] applied)
+    {
+        ProcessState.FreshDispatcher();
+        Dispatcher.ME.KeepIn(disk);
+        var named = (AppliedBatches)GameWire.ClientReads(GameWire.ServerWrites(new SM.AppliedBatches(applied)))!;
+        Assert.Equal(applied, named.Ids);
+        named.Execute(named);
+        MainStats.ME.SetStats(new Stats(new WibboStatsMoney().WithTickets(tickets).WithEnergies(100)));
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task AChangeTheServerNeverAcknowledgedIsKeptOnDiskCountsAgainAfterARestartAndIsAppliedOnce()
+    {
+        var account = Account("kept");
+        await using var main = await MainServer.StartAsync(account);
+        var disk = new MemoryDisk();
+        Dispatcher.ME.KeepIn(disk);
+        GameWire.Wallet(new WibboStatsMoney().WithTickets(1000).WithEnergies(100));
+        Dispatcher.ME.ProduceFlag(9130);
+        new WibboStatsMoney(WibboStatsActions.BAT_DEFAULT).WithTickets(20).Collect();
+        Assert.Empty(Sent());
+
+        // The app ends before the batch leaves: the next run counts the change on top of the server's wallet and the flag in
+        // the server's flags, and sends both at the welcome.
+        Restart(disk, 1000);
+        Assert.Equal(1020, WibboMainStats.ME.Tickets);
+        FlagsController.ME.SetFlags(new StatsFlags());
+        Assert.True(FlagsController.ME.Contains(9130));
+        Welcome();
+        Assert.Equal(["StatsFlags", "StatsDiffsBatch"], Sent());
+        var sentTwice = disk.Text;
+        main.Settle();
+        Assert.Equal(1020, (await main.Server.WalletAsync(account.HardwareId))!.Tickets);
+        Assert.Null(disk.Text);
+
+        // Had that run ended before the answer came, the batch would leave once more: the server acknowledges it and applies
+        // nothing, and the next hello names it, so that it does not count again either.
+        disk.Text = sentTwice;
+        Restart(disk, 1020);
+        Welcome();
+        main.Settle();
+        Assert.Equal(1020, (await main.Server.WalletAsync(account.HardwareId))!.Tickets);
+        disk.Text = sentTwice;
+        var id = Json.FromJson<SavedChanges>(sentTwice)!.batches.Single().id;
+        Restart(disk, 1020, id);
+        Assert.Equal(1020, WibboMainStats.ME.Tickets);
+        Assert.Empty(Dispatcher.ME.Unsent);
+    }
+
     [Fact]
     public async System.Threading.Tasks.Task UnacknowledgedChangesReportLagOnceWithOneProbeAndTheAcknowledgementClearsIt()
     {
