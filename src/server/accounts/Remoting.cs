@@ -91,13 +91,13 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
                 replies.AddRange(Hello(hello));
                 break;
             case UserDumpSent dump:
-                meta.Reports.Append("dumps.log", pid, account?.Pid ?? 0, FormatDump(dump));
+                meta.Reports.Append("dumps.log", pid, account?.Pid ?? 0, FormatDump(dump).ToString());
                 break;
             case AnalyticsBatchSent batch:
-                meta.Reports.Append("analytics.log", pid, account?.Pid ?? 0, string.Join("\n", batch.Events.Select(FormatEvent)));
+                meta.Reports.Append("analytics.log", pid, account?.Pid ?? 0, FormatEvents(batch.Events).ToString());
                 break;
             case AnalyticsEventSent single:
-                meta.Reports.Append("analytics.log", pid, account?.Pid ?? 0, FormatEvent(single));
+                meta.Reports.Append("analytics.log", pid, account?.Pid ?? 0, FormatEvents([single]).ToString());
                 break;
             case RemoteLogSent log:
                 meta.Reports.Append("remote.log", pid, account?.Pid ?? 0, log.Text ?? "");
@@ -331,10 +331,27 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
 
     public static UserInfo UserOf(Account account) => new(account.Pid, null, account.Pix, account.Name ?? "", "", 0, 0);
 
-    static string FormatEvent(AnalyticsEventSent e) => e.Id + " " + string.Join(",", e.Map.Select(m => m.Key + "=" + m.Value));
+    /// <summary>One line an event: its id and its values as key=value, separated by commas.</summary>
+    static ReportLogs.Text FormatEvents(IEnumerable<AnalyticsEventSent> events)
+    {
+        var text = new ReportLogs.Text();
+        var first = true;
+        foreach (var e in events)
+        {
+            text.Add(first ? "" : "\n").Add(e.Id).Add(" ");
+            first = false;
+            var firstValue = true;
+            foreach (var (key, value) in e.Map)
+            {
+                text.Add(firstValue ? "" : ",").Add(key).Add("=").Add(value);
+                firstValue = false;
+            }
+        }
+        return text;
+    }
 
-    static string FormatDump(UserDumpSent dump) =>
-        "name=" + dump.Name + " fatal=" + dump.Fatal + " build=" + dump.Build + "\nmessage=" + dump.Message + "\nstack=" + dump.Stack +
-        "\nbuffer=" + dump.Buffer;
+    static ReportLogs.Text FormatDump(UserDumpSent dump) => new ReportLogs.Text()
+        .Add("name=").Add(dump.Name).Add(" fatal=").Add(dump.Fatal).Add(" build=").Add(dump.Build).Add("\nmessage=").Add(dump.Message)
+        .Add("\nstack=").Add(dump.Stack).Add("\nbuffer=").Add(dump.Buffer);
 
 }

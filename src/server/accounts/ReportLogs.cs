@@ -58,4 +58,21 @@ public sealed class ReportLogs(string dataFolder, TimeProvider time)
     }
 
     static RequestRefusedException TooLarge() => new("report over the " + MaxEntryBytes + " bytes of an entry");
+
+    /// <summary>The text of an entry made from a request's parts: refused at the first part that takes it over the
+    /// bound, before the rest is copied.</summary>
+    public sealed class Text
+    {
+        readonly StringBuilder text = new();
+
+        public Text Add(object? part)
+        {
+            var piece = part?.ToString() ?? "";
+            if (text.Length + piece.Length > MaxEntryBytes) throw TooLarge();
+            text.Append(piece);
+            return this;
+        }
+
+        public override string ToString() => text.ToString();
+    }
 }

@@ -141,8 +141,10 @@ public sealed class PlayerServices(Store store, TimeProvider time, ReportLogs re
             case "bprr":
                 return [Profile(request.Values.FirstOrDefault() as int? ?? pid)];
             case "sup":
-                reports.Append("support.log", pid, pid, string.Join("\n", request.Values.Select(v => v is DateTime d
-                    ? d.ToString("O", CultureInfo.InvariantCulture) : v?.ToString())));
+                var mail = new ReportLogs.Text();
+                for (var i = 0; i < request.Values.Count; i++)
+                    mail.Add(i == 0 ? "" : "\n").Add(request.Values[i] is DateTime d ? d.ToString("O", CultureInfo.InvariantCulture) : request.Values[i]);
+                reports.Append("support.log", pid, pid, mail.ToString());
                 return [new Ack("SupportEmail")];
             case "feed":
                 reports.Append("feedback.log", pid, pid, request.Text(0) ?? "");
