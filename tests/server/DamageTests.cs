@@ -91,7 +91,7 @@ public class DamageTests
         public void Write(AmfOutput output) => Body(output);
     }
 
-    static byte[] Amf3(Action<AmfOutput> write)
+    static byte[] Bytes(Action<AmfOutput> write)
     {
         var output = new AmfOutput();
         write(output);
@@ -100,7 +100,7 @@ public class DamageTests
 
     /// <summary>A dense AMF3 array of <paramref name="count"/> items, its first a text of <paramref name="size"/>
     /// bytes and every other a reference to that text.</summary>
-    static byte[] RepeatedText(int count, int size) => Amf3(o =>
+    static byte[] RepeatedText(int count, int size) => Bytes(o =>
     {
         o.WriteByte(0x09);
         o.WriteU29((count << 1) | 1);
@@ -115,7 +115,7 @@ public class DamageTests
 
     /// <summary>An array of arrays: the first holds a text of a kilobyte, each next one two references to the one
     /// before, so that every level doubles what the input stands for.</summary>
-    static byte[] DoublingArrays(int levels) => Amf3(o =>
+    static byte[] DoublingArrays(int levels) => Bytes(o =>
     {
         o.WriteByte(0x09);
         o.WriteU29(((levels + 1) << 1) | 1);
@@ -142,7 +142,7 @@ public class DamageTests
         // What the input expands to when it reads, or -1 when it must be refused.
         { "a text repeated 2,000 times", RepeatedText(2000, 200_000), -1 },
         { "a text repeated 10 times", RepeatedText(10, 1000), 10 * 1000 },
-        { "a text repeated up to the bound", RepeatedText(40, 100_000), 40 * 100_000 },
+        { "a text repeated to just under the bound", RepeatedText(40, 100_000), 40 * 100_000 },
         { "arrays doubling 10 times", DoublingArrays(10), 2047 * 1024 },
         { "arrays doubling 13 times", DoublingArrays(13), -1 },
         { "arrays doubling 40 times", DoublingArrays(40), -1 },
@@ -176,14 +176,14 @@ public class DamageTests
         Assert.Contains(list.List(0), m => m.Alias == "wme");
     }
 
-    static byte[] Date3(double millis) => Amf3(o =>
+    static byte[] Date3(double millis) => Bytes(o =>
     {
         o.WriteByte(0x08);
         o.WriteU29(1);
         o.WriteDouble(millis);
     });
 
-    static byte[] Date0(double millis) => Amf3(o =>
+    static byte[] Date0(double millis) => Bytes(o =>
     {
         o.WriteByte(0x0B);
         o.WriteDouble(millis);
@@ -200,7 +200,7 @@ public class DamageTests
     /// <summary>A request with one header of the given AMF0 bytes before its body.</summary>
     static byte[] WithHeader(byte[] request, byte[] content)
     {
-        var header = Amf3(o =>
+        var header = Bytes(o =>
         {
             o.WriteShort(1);
             o.WriteUtf("h");
@@ -231,15 +231,16 @@ public class DamageTests
         }))));
         yield return ("an AMF3 date before year 1", Command(null, o => o.WriteBytes(Date3(-1e14))));
         yield return ("an AMF3 date that is not a number", Command(player, o => o.WriteBytes(Date3(double.NaN))));
-        yield return ("an AMF0 date before year 1", new AmfPacket(3, [], []).Write()[..4]
-            .Concat(Amf3(o =>
-            {
-                o.WriteShort(1);
-                o.WriteUtf("executor.execute");
-                o.WriteUtf("r");
-                o.WriteInt(-1);
-                o.WriteBytes(Date0(-1e14));
-            })).ToArray());
+        yield return ("an AMF0 date before year 1 as the body", Bytes(o =>
+        {
+            o.WriteShort(3);
+            o.WriteShort(0);
+            o.WriteShort(1);
+            o.WriteUtf("executor.execute");
+            o.WriteUtf("r");
+            o.WriteInt(-1);
+            o.WriteBytes(Date0(-1e14));
+        }));
         yield return ("an AMF0 date in a header", WithHeader(TestClient.Packet(player, Msg.Of("aa")), Date0(-1e14)));
         yield return ("an AMF3 date in a header", WithHeader(TestClient.Packet(player, Msg.Of("aa")), [0x11, .. Date3(-1e14)]));
         yield return ("a wallet batch holding a null", TestClient.Packet(player, Msg.Of("dib", ('L', new List<object?> { diff, null }))));

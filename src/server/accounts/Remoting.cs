@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using com.quarnix.server.login;
 using com.quarnix.server.messages;
 using com.quarnix.server.services;
@@ -353,5 +352,4 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
     static ReportLogs.Text FormatDump(UserDumpSent dump) => new ReportLogs.Text()
         .Add("name=").Add(dump.Name).Add(" fatal=").Add(dump.Fatal).Add(" build=").Add(dump.Build).Add("\nmessage=").Add(dump.Message)
         .Add("\nstack=").Add(dump.Stack).Add("\nbuffer=").Add(dump.Buffer);
-
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using com.quarnix.server.accounts;
 using com.quarnix.server.messages;
@@ -187,5 +186,4 @@ public sealed class PlayerServices(Store store, TimeProvider time, ReportLogs re
         var grant = new ReverseStats(1, store.Next("grant"), "cross offer " + code, Money.Of(CrossOfferAction, tickets: 50));
         return [new CrossOfferResponse(false, false, ""), new GrantList([grant])];
     }
-
 }
