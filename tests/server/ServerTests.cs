@@ -15,13 +15,13 @@ public sealed class TestHost : IAsyncDisposable
 
     public static async Task<TestHost> StartAsync(TimeProvider? time = null, string? content = null, bool secureRooms = false,
         com.quarnix.server.accounts.Rules? rules = null, bool qa = false,
-        com.quarnix.server.services.MetaRules? meta = null, string? pictures = null)
+        com.quarnix.server.services.MetaRules? meta = null, string? pictures = null, Action<string>? log = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "wibbo-server-" + Guid.NewGuid().ToString("N"));
         var options = new ServerOptions
         {
             DataFolder = folder, Time = time ?? new FakeTimeProvider(Start), Seed = 7, ContentFolder = content, SecureRooms = secureRooms,
-            Rules = rules, HonourQaMessages = qa, MetaRules = meta, PictureFolder = pictures,
+            Rules = rules, HonourQaMessages = qa, MetaRules = meta, PictureFolder = pictures, Log = log,
         };
         return new TestHost { Server = await GameServer.StartAsync(options), Folder = folder, Options = options };
     }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using com.quarnix.server.login;
 using com.quarnix.server.messages;
 using com.quarnix.server.services;
@@ -78,7 +77,7 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
     /// <summary>The messages each player receives once.</summary>
     public inbox.InboxDesk Inbox { get; } = new(store, rules, inboxRules ?? inbox.InboxRules.LoadBuiltIn(), time);
 
-    readonly MetaDesk meta = new(store, time, 1, dataFolder, rules.Accounts.Country, honourQa, metaRules ?? MetaRules.LoadBuiltIn(), rules.Bots);
+    readonly MetaDesk meta = new(store, time, 1, new ReportLogs(dataFolder, time), rules.Accounts.Country, honourQa, metaRules ?? MetaRules.LoadBuiltIn(), rules.Bots);
 
     public List<IWireObject> Handle(CommandSent command)
     {
@@ -91,23 +90,23 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
                 replies.AddRange(Hello(hello));
                 break;
             case UserDumpSent dump:
-                Append("dumps.log", pid, FormatDump(dump));
+                meta.Reports.Append("dumps.log", pid, account?.Pid ?? 0, FormatDump(dump).ToString());
                 break;
             case AnalyticsBatchSent batch:
-                Append("analytics.log", pid, string.Join("\n", batch.Events.Select(FormatEvent)));
+                meta.Reports.Append("analytics.log", pid, account?.Pid ?? 0, FormatEvents(batch.Events).ToString());
                 break;
             case AnalyticsEventSent single:
-                Append("analytics.log", pid, FormatEvent(single));
+                meta.Reports.Append("analytics.log", pid, account?.Pid ?? 0, FormatEvents([single]).ToString());
                 break;
             case RemoteLogSent log:
-                Append("remote.log", pid, log.Text ?? "");
+                meta.Reports.Append("remote.log", pid, account?.Pid ?? 0, log.Text ?? "");
                 break;
             case PushTokenSent push:
                 // The address of this install for push messages: the latest one counts.
                 if (account is not null && !string.IsNullOrEmpty(push.Token)) store.SetMeta(pid, "push_token", push.Token);
                 break;
             case PushReadSent read:
-                Append("push.log", pid, string.Create(CultureInfo.InvariantCulture,
+                meta.Reports.Append("push.log", pid, account?.Pid ?? 0, string.Create(CultureInfo.InvariantCulture,
                     $"read id={read.Id} flag={read.Flag} locale={read.Locale} deliver={read.Deliver}"));
                 break;
             case QaSent qa:
@@ -336,17 +335,26 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
 
     public static UserInfo UserOf(Account account) => new(account.Pid, null, account.Pix, account.Name ?? "", "", 0, 0);
 
-    static string FormatEvent(AnalyticsEventSent e) => e.Id + " " + string.Join(",", e.Map.Select(m => m.Key + "=" + m.Value));
-
-    static string FormatDump(UserDumpSent dump) =>
-        "name=" + dump.Name + " fatal=" + dump.Fatal + " build=" + dump.Build + "\nmessage=" + dump.Message + "\nstack=" + dump.Stack +
-        "\nbuffer=" + dump.Buffer;
-
-    void Append(string file, int pid, string text)
+    /// <summary>One line an event: its id and its values as key=value, separated by commas.</summary>
+    static ReportLogs.Text FormatEvents(IEnumerable<AnalyticsEventSent> events)
     {
-        var line = new StringBuilder()
-            .Append(time.GetUtcNow().ToString("O", CultureInfo.InvariantCulture)).Append(" pid=").Append(pid).Append('\n')
-            .Append(text).Append("\n\n");
-        File.AppendAllText(Path.Combine(dataFolder, file), line.ToString());
+        var text = new ReportLogs.Text();
+        var first = true;
+        foreach (var e in events)
+        {
+            text.Add(first ? "" : "\n").Add(e.Id).Add(" ");
+            first = false;
+            var firstValue = true;
+            foreach (var (key, value) in e.Map)
+            {
+                text.Add(firstValue ? "" : ",").Add(key).Add("=").Add(value);
+                firstValue = false;
+            }
+        }
+        return text;
     }
+
+    static ReportLogs.Text FormatDump(UserDumpSent dump) => new ReportLogs.Text()
+        .Add("name=").Add(dump.Name).Add(" fatal=").Add(dump.Fatal).Add(" build=").Add(dump.Build).Add("\nmessage=").Add(dump.Message)
+        .Add("\nstack=").Add(dump.Stack).Add("\nbuffer=").Add(dump.Buffer);
 }

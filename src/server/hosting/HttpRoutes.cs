@@ -278,8 +278,8 @@ sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRoom
     /// <summary>While set, every remoting request is refused with the maintenance error and changes nothing.</summary>
     public volatile bool Maintenance;
 
-    /// <summary>Decodes and applies one request in one transaction. A request that does not decode is refused with the
-    /// filler answer: the client's reply handling never sees an empty or failed answer.</summary>
+    /// <summary>Decodes and applies one request in one transaction. A request that does not decode, or that is refused,
+    /// gets the filler answer: the client's reply handling never sees an empty or failed answer.</summary>
     List<IWireObject> Handle(byte[] body)
     {
         CommandSent command;
@@ -294,9 +294,10 @@ sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRoom
                 _ => throw new WireFormatException("no command in the request"),
             };
         }
-        catch (WireFormatException e)
+        catch (Exception e)
         {
-            options.Log?.Invoke("Refused a request: " + e.Message);
+            // Damaged input is the usual cause; whatever a reader failed on, the request is refused the same way.
+            Log("Refused a request: " + (e is WireFormatException ? "" : e.GetType().Name + ": ") + e.Message);
             return [Remoting.Filler];
         }
 
@@ -324,10 +325,13 @@ sealed class HttpRoutes(Rules rules, Store store, Remoting remoting, ClassicRoom
         {
             // Whatever went wrong, the client gets its reply list: a failed answer would leave it waiting for ever.
             store.Rollback();
-            options.Log?.Invoke("Failed a request: " + e.Message);
+            Log((e is RequestRefusedException ? "Refused a request: " : "Failed a request: ") + e.Message);
             return [Remoting.Filler];
         }
     }
+
+    /// <summary>A line of the server's log; what a request brought into it is escaped, so that it stays one plain line.</summary>
+    void Log(string line) => options.Log?.Invoke(LogText.Escape(line));
 
     static async Task<byte[]> ReadBodyAsync(HttpRequest request, long limit = MaxBody)
     {

@@ -38,12 +38,14 @@ public sealed class MetaDesk
     readonly BonusRule bonus;
 
     /// <param name="bots">the simulated players that tourneys name as rivals</param>
-    public MetaDesk(Store store, TimeProvider time, int seed, string dataFolder, string country, bool honourQa, MetaRules rules,
+    /// <param name="reports">the report files, which support mail and feedback are written to</param>
+    public MetaDesk(Store store, TimeProvider time, int seed, ReportLogs reports, string country, bool honourQa, MetaRules rules,
         IReadOnlyList<BotRule>? bots = null)
     {
         this.honourQa = honourQa;
         bonus = rules.Bonus;
-        services = new PlayerServices(store, time, dataFolder, country, rules.AdCooldownMinutes, rules.IncentiveCodes);
+        Reports = reports;
+        services = new PlayerServices(store, time, reports, country, rules.AdCooldownMinutes, rules.IncentiveCodes);
         this.store = store;
         this.time = time;
         tourneys = new TourneyDesk(store, time, rules.Tourney, bots);
@@ -52,6 +54,9 @@ public sealed class MetaDesk
         promos = new PromoDesk(store, time, rules.Promo);
         shop = new StoreDesk(store, time, rules.Limited);
     }
+
+    /// <summary>The report files, each entry and each player's day of entries bounded.</summary>
+    public ReportLogs Reports { get; }
 
     public static readonly CreditItems Exchange = new([.. Enumerable.Range(0, VipDesk.TopPeak + 1).SelectMany(peak =>
         new[] { 20, 50, 120 }.SelectMany((cost, i) => new[]

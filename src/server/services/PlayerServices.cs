@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using com.quarnix.server.accounts;
 using com.quarnix.server.messages;
@@ -103,7 +102,7 @@ public sealed record GiftsGranted : IWireObject
 }
 
 /// <summary>Adverts, profiles, support mail and feedback, cross offers and install attribution.</summary>
-public sealed class PlayerServices(Store store, TimeProvider time, string dataFolder, string country, int adCooldownMinutes,
+public sealed class PlayerServices(Store store, TimeProvider time, ReportLogs reports, string country, int adCooldownMinutes,
     IReadOnlyCollection<string> incentiveCodes)
 {
     const int AdAction = 3004;
@@ -141,11 +140,13 @@ public sealed class PlayerServices(Store store, TimeProvider time, string dataFo
             case "bprr":
                 return [Profile(request.Values.FirstOrDefault() as int? ?? pid)];
             case "sup":
-                Append("support.log", pid, string.Join("\n", request.Values.Select(v => v is DateTime d
-                    ? d.ToString("O", CultureInfo.InvariantCulture) : v?.ToString())));
+                var mail = new ReportLogs.Text();
+                for (var i = 0; i < request.Values.Count; i++)
+                    mail.Add(i == 0 ? "" : "\n").Add(request.Values[i] is DateTime d ? d.ToString("O", CultureInfo.InvariantCulture) : request.Values[i]);
+                reports.Append("support.log", pid, pid, mail.ToString());
                 return [new Ack("SupportEmail")];
             case "feed":
-                Append("feedback.log", pid, request.Text(0) ?? "");
+                reports.Append("feedback.log", pid, pid, request.Text(0) ?? "");
                 return [new Ack("Feedback")];
             case "sntwkrq":
                 return [new SupportNetworks([])];
@@ -184,13 +185,5 @@ public sealed class PlayerServices(Store store, TimeProvider time, string dataFo
         store.SetMeta(pid, "crossoffers", JsonSerializer.Serialize(s));
         var grant = new ReverseStats(1, store.Next("grant"), "cross offer " + code, Money.Of(CrossOfferAction, tickets: 50));
         return [new CrossOfferResponse(false, false, ""), new GrantList([grant])];
-    }
-
-    void Append(string file, int pid, string text)
-    {
-        var line = new StringBuilder()
-            .Append(time.GetUtcNow().ToString("O", CultureInfo.InvariantCulture)).Append(" pid=").Append(pid).Append('\n')
-            .Append(text).Append("\n\n");
-        File.AppendAllText(Path.Combine(dataFolder, file), line.ToString());
     }
 }

@@ -15,8 +15,10 @@ public sealed record UnreadMessage(string Alias, byte[] Body);
 
 /// <summary>
 /// Reads raw big-endian fields, AMF3 values and AMF0 values. Every read is bounded: a count larger than the bytes
-/// left fails at once, nesting is limited, and nothing is allocated from a count before it is checked. The reference
-/// tables follow the client writer's rule: an inline money equal to one already read takes no index.
+/// left fails at once, nesting is limited, nothing is allocated from a count before it is checked, and what the input
+/// expands to is limited as well: a reference counts as the bytes of the string or object it repeats, so that a small
+/// input cannot stand for a huge one. The reference tables follow the client writer's rule: an inline money equal to
+/// one already read takes no index.
 /// </summary>
 public sealed class AmfInput
 {
@@ -25,13 +27,25 @@ public sealed class AmfInput
     readonly int end;
     readonly WireRegistry registry;
     readonly List<string> strings = [];
+    readonly List<int> stringSizes = [];
     readonly List<object?> objects = [];
+    // Per object of the table: what the input had expanded to where the object began, and its own expanded size
+    // once it is read whole (-1 while it is being read).
+    readonly List<long> objectStarts = [];
+    readonly List<long> objectSizes = [];
     readonly List<Traits> traits = [];
     readonly Dictionary<object, int> inlineSeen = [];
+    readonly int start;
     int position;
     int depth;
+    long repeated;
 
     public const int MaxDepth = 64;
+
+    /// <summary>The expanded size a request may reach: as much as the largest request body holds without references.</summary>
+    public const long DefaultMaxExpanded = 4 * 1024 * 1024;
+
+    static readonly double MinDateMillis = (DateTime.MinValue - DateTime.UnixEpoch).TotalMilliseconds;
 
     sealed record Traits(string Alias, bool Externalizable, bool Dynamic, string[] Members);
 
@@ -42,6 +56,7 @@ public sealed class AmfInput
         if (offset < 0 || count < 0 || offset + count > bytes.Length)
             throw new ArgumentOutOfRangeException(nameof(count));
         buffer = bytes;
+        start = offset;
         position = offset;
         end = offset + count;
         this.registry = registry;
@@ -56,15 +71,55 @@ public sealed class AmfInput
 
     public int Remaining => end - position;
 
+    /// <summary>The most the input may expand to, in bytes: those read plus those each reference repeats.</summary>
+    public long MaxExpanded { get; init; } = DefaultMaxExpanded;
+
+    /// <summary>What the input read so far expands to, in bytes.</summary>
+    public long Expanded => position - start + repeated;
+
     public void ResetTables()
     {
         strings.Clear();
+        stringSizes.Clear();
         objects.Clear();
+        objectStarts.Clear();
+        objectSizes.Clear();
         traits.Clear();
         inlineSeen.Clear();
     }
 
     static WireFormatException Fail(string message) => new(message);
+
+    /// <summary>Counts what a reference repeats.</summary>
+    void Repeat(long size)
+    {
+        repeated += size;
+        if (Expanded > MaxExpanded) throw Fail("input expands beyond " + MaxExpanded + " bytes");
+    }
+
+    int AddObject(object? value, long startedAt)
+    {
+        objects.Add(value);
+        objectStarts.Add(startedAt);
+        objectSizes.Add(-1);
+        return objects.Count - 1;
+    }
+
+    void Finish(int slot) => objectSizes[slot] = Expanded - objectStarts[slot];
+
+    /// <summary>A date from milliseconds since the epoch; one the calendar cannot hold is damaged input.</summary>
+    static DateTime DateFromMillis(double millis)
+    {
+        if (double.IsNaN(millis) || millis < MinDateMillis || millis > 2.5e14) throw Fail("date out of range");
+        try
+        {
+            return DateTime.UnixEpoch.AddMilliseconds(millis);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            throw Fail("date out of range");
+        }
+    }
 
     void Need(int count)
     {
@@ -257,8 +312,9 @@ public sealed class AmfInput
             }
             var value = ReadValue();
             if (value is T typed) list.Add(typed);
-            else if (value is null && default(T) is null) list.Add(default!);
-            else throw Fail("list element is not " + typeof(T).Name);
+            // Only a list of any values may hold a null: a list of messages with a null among them is damaged.
+            else if (value is null && typeof(T) == typeof(object)) list.Add(default!);
+            else throw Fail(value is null ? "list of " + typeof(T).Name + " holds a null" : "list element is not " + typeof(T).Name);
         }
         return list;
     }
@@ -369,44 +425,49 @@ public sealed class AmfInput
         {
             var index = header >> 1;
             if (index >= strings.Count) throw Fail("string reference out of range");
+            Repeat(stringSizes[index]);
             return strings[index];
         }
         var length = header >> 1;
         if (length == 0) return "";
         var text = ReadUtf8(length);
         strings.Add(text);
+        stringSizes.Add(length);
         return text;
     }
 
+    /// <summary>An object read before, counted at its expanded size (one still being read, at its size so far).</summary>
     object? Reference(int header)
     {
         var index = header >> 1;
         if (index >= objects.Count) throw Fail("object reference out of range");
+        Repeat(objectSizes[index] >= 0 ? objectSizes[index] : Expanded - objectStarts[index]);
         return objects[index];
     }
 
     object? ReadAmf3Xml()
     {
+        var startedAt = Expanded;
         var header = ReadU29();
         if ((header & 1) == 0) return Reference(header) is string s ? new AmfXml(s) : new AmfXml("");
         var text = ReadUtf8(header >> 1);
-        objects.Add(text);
+        Finish(AddObject(text, startedAt));
         return new AmfXml(text);
     }
 
     object? ReadAmf3Date()
     {
+        var startedAt = Expanded;
         var header = ReadU29();
         if ((header & 1) == 0) return Reference(header);
-        var millis = ReadDouble();
-        if (double.IsNaN(millis) || Math.Abs(millis) > 2.5e14) throw Fail("date out of range");
-        var date = DateTime.UnixEpoch.AddMilliseconds(millis);
-        objects.Add(date);
+        var date = DateFromMillis(ReadDouble());
+        Finish(AddObject(date, startedAt));
         return date;
     }
 
     object? ReadAmf3Array()
     {
+        var startedAt = Expanded;
         var header = ReadU29();
         if ((header & 1) == 0) return Reference(header);
         var count = header >> 1;
@@ -414,17 +475,18 @@ public sealed class AmfInput
         Enter();
         var key = ReadAmf3String();
         object? result;
+        int slot;
         if (key.Length == 0)
         {
             var array = new object?[count];
-            objects.Add(array);
+            slot = AddObject(array, startedAt);
             for (var i = 0; i < count; i++) array[i] = ReadAmf3();
             result = array;
         }
         else
         {
             var map = new Dictionary<string, object?>(StringComparer.Ordinal);
-            objects.Add(map);
+            slot = AddObject(map, startedAt);
             while (key.Length != 0)
             {
                 if (!map.TryAdd(key, ReadAmf3())) throw Fail("repeated array key");
@@ -436,53 +498,59 @@ public sealed class AmfInput
             }
             result = map;
         }
+        Finish(slot);
         depth--;
         return result;
     }
 
     object? ReadAmf3ByteArray()
     {
+        var startedAt = Expanded;
         var header = ReadU29();
         if ((header & 1) == 0) return Reference(header) as byte[];
         var bytes = ReadBytes(header >> 1);
-        objects.Add(bytes);
+        Finish(AddObject(bytes, startedAt));
         return bytes;
     }
 
     object? ReadAmf3NumberVector(byte marker)
     {
+        var startedAt = Expanded;
         var header = ReadU29();
         if ((header & 1) == 0) return Reference(header);
         var count = header >> 1;
         CheckCount(count, marker == 0x0F ? 8 : 4);
         ReadU29();
         object result;
+        int slot;
         switch (marker)
         {
             case 0x0D:
                 var ints = new int[count];
-                objects.Add(ints);
+                slot = AddObject(ints, startedAt);
                 for (var i = 0; i < count; i++) ints[i] = ReadInt();
                 result = ints;
                 break;
             case 0x0E:
                 var uints = new uint[count];
-                objects.Add(uints);
+                slot = AddObject(uints, startedAt);
                 for (var i = 0; i < count; i++) uints[i] = unchecked((uint)ReadInt());
                 result = uints;
                 break;
             default:
                 var doubles = new double[count];
-                objects.Add(doubles);
+                slot = AddObject(doubles, startedAt);
                 for (var i = 0; i < count; i++) doubles[i] = ReadDouble();
                 result = doubles;
                 break;
         }
+        Finish(slot);
         return result;
     }
 
     object? ReadAmf3ObjectVector()
     {
+        var startedAt = Expanded;
         var header = ReadU29();
         if ((header & 1) == 0) return Reference(header);
         var count = header >> 1;
@@ -490,22 +558,24 @@ public sealed class AmfInput
         ReadU29();
         ReadAmf3String();
         var items = new object?[count];
-        objects.Add(items);
+        var slot = AddObject(items, startedAt);
         Enter();
         for (var i = 0; i < count; i++) items[i] = ReadAmf3();
+        Finish(slot);
         depth--;
         return items;
     }
 
     object? ReadAmf3Dictionary()
     {
+        var startedAt = Expanded;
         var header = ReadU29();
         if ((header & 1) == 0) return Reference(header);
         var count = header >> 1;
         CheckCount(count, 2);
         ReadU29();
         var entries = new List<KeyValuePair<object?, object?>>();
-        objects.Add(entries);
+        var slot = AddObject(entries, startedAt);
         Enter();
         var seen = new HashSet<object>();
         for (var i = 0; i < count; i++)
@@ -514,12 +584,14 @@ public sealed class AmfInput
             if (key is not null && !seen.Add(key)) throw Fail("repeated dictionary key");
             entries.Add(new(key, ReadAmf3()));
         }
+        Finish(slot);
         depth--;
         return entries;
     }
 
     object? ReadAmf3Object()
     {
+        var startedAt = Expanded;
         var header = ReadU29();
         if ((header & 1) == 0) return Reference(header);
         Traits t;
@@ -547,27 +619,26 @@ public sealed class AmfInput
         object? result;
         if (t.Externalizable)
         {
-            result = ReadExternal(t.Alias);
+            result = ReadExternal(t.Alias, startedAt);
         }
         else
         {
             var members = new Dictionary<string, object?>(StringComparer.Ordinal);
-            var slot = objects.Count;
-            objects.Add(null);
             var obj = new AmfDynamicObject(t.Alias, members);
-            objects[slot] = obj;
+            var slot = AddObject(obj, startedAt);
             if (t.Dynamic)
             {
                 for (var name = ReadAmf3String(); name.Length != 0; name = ReadAmf3String())
                     members[name] = ReadAmf3();
             }
+            Finish(slot);
             result = obj;
         }
         depth--;
         return result;
     }
 
-    object ReadExternal(string alias)
+    object ReadExternal(string alias, long startedAt)
     {
         if (!registry.TryGet(alias, out var entry))
         {
@@ -575,12 +646,11 @@ public sealed class AmfInput
             KeepUnknownTail = false;
             var body = ReadBytes(Remaining);
             var unread = new UnreadMessage(alias, body);
-            objects.Add(unread);
+            Finish(AddObject(unread, startedAt));
             return unread;
         }
         KeepUnknownTail = false;
-        var slot = objects.Count;
-        objects.Add(null);
+        var slot = AddObject(null, startedAt);
         var value = entry.Read(this);
         if (entry.Inline)
         {
@@ -588,11 +658,14 @@ public sealed class AmfInput
             if (inlineSeen.ContainsKey(value))
             {
                 objects.RemoveAt(slot);
+                objectStarts.RemoveAt(slot);
+                objectSizes.RemoveAt(slot);
                 return value;
             }
             inlineSeen[value] = slot;
         }
         objects[slot] = value;
+        Finish(slot);
         return value;
     }
 
@@ -636,8 +709,7 @@ public sealed class AmfInput
             case 0x0B:
                 var millis = ReadDouble();
                 ReadShort();
-                if (double.IsNaN(millis) || Math.Abs(millis) > 2.5e14) throw Fail("date out of range");
-                return DateTime.UnixEpoch.AddMilliseconds(millis);
+                return DateFromMillis(millis);
             case 0x0C:
                 return ReadUtf8(ReadInt());
             case 0x0F:

@@ -7,9 +7,11 @@ public sealed record AmfBody(string Target, string Response, object? Content);
 /// <summary>One remoting packet: version, headers and bodies. Each header and body starts with empty tables.</summary>
 public sealed record AmfPacket(int Version, IReadOnlyList<AmfHeader> Headers, IReadOnlyList<AmfBody> Bodies)
 {
-    public static AmfPacket Read(byte[] bytes, WireRegistry registry)
+    /// <summary>Reads a packet; <paramref name="maxExpanded"/> bounds what the whole packet expands to, references counted
+    /// as what they repeat.</summary>
+    public static AmfPacket Read(byte[] bytes, WireRegistry registry, long maxExpanded = AmfInput.DefaultMaxExpanded)
     {
-        var input = new AmfInput(bytes, registry);
+        var input = new AmfInput(bytes, registry) { MaxExpanded = maxExpanded };
         var version = input.ReadUShort();
         if (version != 0 && version != 3) throw new WireFormatException("Unexpected AMF version");
         var headers = new List<AmfHeader>();
