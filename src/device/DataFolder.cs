@@ -71,7 +71,7 @@ public sealed partial class DeviceFiles : IFileLocations
         var prefs = Path.Combine(dataFolder, PrefsFileName);
         if (Directory.Exists(prefs))
         {
-            throw new IOException($"the preferences {prefs} are a folder, not a file; move it away.");
+            throw new IOException($"the preferences file {prefs} is a folder; move it away.");
         }
         if (!File.Exists(prefs))
         {

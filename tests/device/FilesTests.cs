@@ -111,7 +111,7 @@ public class FilesTests
     [Theory]
     [InlineData("cache", false, "is a file, where the game keeps a cache folder")]
     [InlineData("bundles", false, "is a file, where the game keeps a cache folder")]
-    [InlineData("prefs.json", true, "are a folder, not a file")]
+    [InlineData("prefs.json", true, "is a folder; move it away")]
     public void A_data_folder_the_game_cannot_use_is_refused_in_words(string name, bool folderInstead, string words)
     {
         using var folder = new TempFolder();
