@@ -19,6 +19,9 @@ public static unsafe class Desktop
 
     private static volatile bool _terminate;
 
+    /// <summary>Set while a refusal's box waits for its OK: a signal to end then ends the process, as before the window.</summary>
+    private static volatile bool _refusing;
+
     /// <summary>
     /// Runs the app until its window closes. <paramref name="begin"/> puts something on the phone once the stage runs;
     /// without it the game starts.
@@ -68,6 +71,16 @@ public static unsafe class Desktop
                 return 1;
             }
             return 0;
+        }
+
+        try
+        {
+            DeviceFiles.Prepare(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Refuse("The data folder cannot be used: " + e.Message);
+            return 1;
         }
 
         SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
@@ -120,7 +133,9 @@ public static unsafe class Desktop
         {
             return;
         }
+        _refusing = true;
         SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Title, Wrap(message, 64), null);
+        _refusing = false;
         if (!started)
         {
             SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
@@ -147,7 +162,8 @@ public static unsafe class Desktop
 
     private static void Terminate(PosixSignalContext context)
     {
-        context.Cancel = true;
+        // The frame loop ends at its next frame; a box that blocks the loop has nothing to save, and lets the signal end it.
+        context.Cancel = !_refusing;
         _terminate = true;
     }
 
@@ -159,7 +175,9 @@ public static unsafe class Desktop
     {
         var files = new DeviceFiles(dataFolder, AppContext.BaseDirectory);
         var settings = new PhoneSettings { Development = options.Development, LaunchAddress = options.DeepLink };
-        var facts = Phone.Facts(settings, HardwareId.LoadOrCreate(dataFolder), CultureInfo.CurrentUICulture);
+        // What was wrong with the kept id is logged once the log is open.
+        var idNotes = new List<string>();
+        var facts = Phone.Facts(settings, HardwareId.LoadOrCreate(dataFolder, idNotes.Add), CultureInfo.CurrentUICulture);
 
         System.Threading.Tasks.Task<GameServer>? starting = null;
         GameServer? server = null;
@@ -199,18 +217,24 @@ public static unsafe class Desktop
             if (options.Server is null)
             {
                 var secureRooms = GameServers.RoomsOverWebSocket;
+                var accountsExpected = DeviceFiles.PrefsNameAPlayer(dataFolder);
                 starting = System.Threading.Tasks.Task.Run(() => GameServer.StartAsync(new ServerOptions
                 {
                     DataFolder = dataFolder,
                     ContentFolder = Path.Combine(files.ShippedFolder, "AssetBundles"),
                     PictureFolder = Path.Combine(files.ShippedFolder, "Pictures"),
                     SecureRooms = secureRooms,
+                    AccountsExpected = accountsExpected,
                     Log = Console.WriteLine,
                 }));
             }
 
             using var log = DeviceLog.Open(dataFolder);
             App.LogMessageReceived += log.Write;
+            foreach (var note in idNotes)
+            {
+                Stage.Log(LogKind.Warning, note);
+            }
 
             loop.Attach(host, platform);
             PhoneServices.Connect(platform, host);

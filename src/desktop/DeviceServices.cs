@@ -61,7 +61,8 @@ public static partial class DeviceServices
         var mail = new SignInMail(platform.Device.UniqueId, platform.Dialogs, firebase.Open, away);
         QuarnixFirebaseApp.Sdk = firebase;
         PushController.Messaging = new LocalMessaging(platform.Device.UniqueId,
-            new com.quarnix.device.PushFolder(System.IO.Path.Combine(platform.Files.DataFolder, "push")), away);
+            new com.quarnix.device.PushFolder(System.IO.Path.Combine(platform.Files.DataFolder, "push"),
+                why => MainThread.Invoke(() => Stage.Log(LogKind.Warning, why))), away);
         NativeFirebaseController.ME.Bridge = new LocalAuthentication(mail);
         FirebaseRemoteConfig.DefaultInstance = new LocalRemoteConfig(System.IO.Path.Combine(platform.Files.DataFolder, "remote-config.json"));
         FBEngine.Sdk = new LocalSocialNetwork(platform.Dialogs, platform.Files.DataFolder);

@@ -53,6 +53,9 @@ public sealed record ServerOptions
     /// <summary>Receives the server's own log lines.</summary>
     public Action<string>? Log { get; init; }
 
+    /// <summary>Whether the phone beside the server shows that a player played here: an empty database is then damage.</summary>
+    public bool AccountsExpected { get; init; }
+
     /// <summary>Rules in place of the shipped ones.</summary>
     internal Rules? Rules { get; init; }
 
@@ -152,7 +155,7 @@ public sealed class GameServer : IAsyncDisposable
         // Reading and checking the rules takes longest: it goes on beside opening the database and making the key.
         var reading = options.Rules is { } given ? Task.FromResult(given) : Task.Run(Rules.LoadBuiltIn);
         Directory.CreateDirectory(options.DataFolder);
-        var store = new Store(Path.Combine(options.DataFolder, "server.db"));
+        var store = new Store(Path.Combine(options.DataFolder, "server.db"), options.AccountsExpected);
         var certificate = CreateCertificate(options.Time);
         Rules rules;
         try

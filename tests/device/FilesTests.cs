@@ -18,14 +18,123 @@ public class FilesTests
         Assert.NotEqual(first, HardwareId.LoadOrCreate(b.Path));
     }
 
-    [Fact]
-    public void A_damaged_hardware_id_is_replaced_by_a_new_one()
+    // How the id file is damaged, whether the preferences hold the copy, and whether the guest keeps his id.
+    [Theory]
+    [InlineData("last-digit", true, true)]
+    [InlineData("not-hex", true, true)]
+    [InlineData("missing", true, true)]
+    [InlineData("folder", true, true)]
+    [InlineData("garbage", false, false)]
+    [InlineData("damaged-copy", true, true)]
+    public void A_damaged_hardware_id_is_set_aside_and_the_copy_in_the_preferences_put_back(string damage, bool withCopy, bool kept)
     {
         using var folder = new TempFolder();
-        File.WriteAllText(folder[HardwareId.FileName], "\0\0garbage");
-        var id = HardwareId.LoadOrCreate(folder.Path);
+        var first = HardwareId.LoadOrCreate(folder.Path);
+        var file = folder[HardwareId.FileName];
+        if (!withCopy) File.Delete(folder["prefs.json"]);
+        switch (damage)
+        {
+            case "last-digit":
+                File.WriteAllText(file, first[..^1] + (first[^1] == '0' ? '1' : '0'));
+                break;
+            case "not-hex":
+                File.WriteAllText(file, first[..^1] + "X");
+                break;
+            case "missing":
+                File.Delete(file);
+                break;
+            case "folder":
+                File.Delete(file);
+                Directory.CreateDirectory(file);
+                break;
+            case "garbage":
+                File.WriteAllText(file, "\0\0garbage");
+                break;
+            case "damaged-copy":
+                File.WriteAllText(folder["prefs.json"], File.ReadAllText(folder["prefs.json"]).Replace(first + "-", first[..^1] + "q-"));
+                break;
+        }
+        var notes = new List<string>();
+
+        var id = HardwareId.LoadOrCreate(folder.Path, notes.Add);
+
+        Assert.Equal(kept, id == first);
         Assert.Matches("^[0-9a-f]{32}$", id);
-        Assert.Equal(id, File.ReadAllText(folder[HardwareId.FileName]));
+        Assert.Equal(id, File.ReadAllText(file));
+        Assert.Single(notes);
+        var setAside = damage is not ("missing" or "damaged-copy");
+        Assert.Equal(setAside, Path.Exists(file + ".damaged"));
+        if (setAside) Assert.Contains("set aside as " + file + ".damaged", notes[0], StringComparison.Ordinal);
+        // Every later start finds the two in agreement and says nothing.
+        notes.Clear();
+        Assert.Equal(id, HardwareId.LoadOrCreate(folder.Path, notes.Add));
+        Assert.Empty(notes);
+    }
+
+    [Fact]
+    public void The_copy_of_the_hardware_id_joins_the_preferences_it_finds_and_leaves_a_damaged_file_alone()
+    {
+        using var folder = new TempFolder();
+        var prefs = folder["prefs.json"];
+        File.WriteAllText(prefs, "{ \"b\": \"2\", \"a\": \"x+y\" }");
+        var id = HardwareId.LoadOrCreate(folder.Path);
+        using (var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(prefs)))
+        {
+            Assert.Equal(["a", "b", HardwareId.CopyKey], doc.RootElement.EnumerateObject().Select(p => p.Name));
+            Assert.Equal("x+y", doc.RootElement.GetProperty("a").GetString());
+            Assert.StartsWith(id + "-", doc.RootElement.GetProperty(HardwareId.CopyKey).GetString(), StringComparison.Ordinal);
+        }
+
+        // Preferences the game cannot read are set aside by the game itself, as they were found.
+        File.WriteAllText(prefs, "{ \"a\": ");
+        Assert.Equal(id, HardwareId.LoadOrCreate(folder.Path));
+        Assert.Equal("{ \"a\": ", File.ReadAllText(prefs));
+    }
+
+    [Fact]
+    public void Readying_the_data_folder_clears_cut_short_saves_and_keeps_everything_else()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder["prefs.json"], "{}");
+        File.WriteAllText(folder[".prefs.json.4242.1.tmp"], "{ half");
+        File.WriteAllText(folder[".device-id.77.12.tmp"], "half");
+        File.WriteAllText(folder["notes.tmp"], "the player's");
+        File.WriteAllText(folder[".prefs.json.tmp"], "not ours");
+
+        DeviceFiles.Prepare(folder.Path);
+
+        Assert.Equal([".prefs.json.tmp", "notes.tmp", "prefs.json"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal("{}", File.ReadAllText(folder["prefs.json"]));
+    }
+
+    // What stands where the game keeps its things, and the words that say so.
+    [Theory]
+    [InlineData("cache", false, "is a file, where the game keeps a cache folder")]
+    [InlineData("bundles", false, "is a file, where the game keeps a cache folder")]
+    [InlineData("prefs.json", true, "is a folder; move it away")]
+    public void A_data_folder_the_game_cannot_use_is_refused_in_words(string name, bool folderInstead, string words)
+    {
+        using var folder = new TempFolder();
+        if (folderInstead) Directory.CreateDirectory(folder[name]);
+        else File.WriteAllText(folder[name], "x");
+
+        var e = Assert.Throws<IOException>(() => DeviceFiles.Prepare(folder.Path));
+
+        Assert.Contains(folder[name], e.Message, StringComparison.Ordinal);
+        Assert.Contains(words, e.Message, StringComparison.Ordinal);
+        Assert.True(Path.Exists(folder[name]));
+    }
+
+    [Theory]
+    [InlineData("{ \"1001_DedeGamee[]_GADGET_ID_SLOT0\": \"x\" }", true)]
+    [InlineData("{ \"deviceId\": \"x\", \"locale\": \"x\" }", false)]
+    [InlineData("{ \"7_bot\": \"x\" }", false)]
+    [InlineData("{ damaged", false)]
+    public void The_preferences_tell_whether_a_player_played_here(string prefs, bool player)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder["prefs.json"], prefs);
+        Assert.Equal(player, DeviceFiles.PrefsNameAPlayer(folder.Path));
     }
 
     [Fact]

@@ -31,4 +31,74 @@ public sealed class StoreFileTests : IDisposable
         Assert.Contains(file, e.Message, StringComparison.Ordinal);
         Assert.Equal(damaged, File.ReadAllBytes(file));
     }
+
+    string Made(int accounts = 1)
+    {
+        var file = Path.Combine(folder, "server.db");
+        using var store = new Store(file);
+        store.Begin();
+        for (var i = 0; i < accounts; i++) store.Create("device-" + i, Rules.LoadBuiltIn().Accounts, "en_US", DateTimeOffset.UnixEpoch);
+        store.Commit();
+        return file;
+    }
+
+    static void Sql(string file, string sql)
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection(
+            new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    // A record the game could not read would fail every request that met it: it is refused when the file opens, with
+    // the record and the value named, and the file is left as it was.
+    [Theory]
+    [InlineData("UPDATE wallets SET credits = 9999999999 WHERE pid = 1001", "wallets record of player 1001 holds 9999999999 as credits")]
+    [InlineData("UPDATE wallets SET tickets = 'lots' WHERE pid = 1001", "wallets record of player 1001 holds \"lots\" as tickets")]
+    [InlineData("UPDATE accounts SET session = 1.5 WHERE pid = 1001", "accounts record of player 1001 holds 1.5 as session")]
+    [InlineData("INSERT INTO int_flags VALUES (1001, 7, -2147483649)", "int_flags record of player 1001 holds -2147483649 as value")]
+    [InlineData("ALTER TABLE wallets DROP COLUMN vpoints", "no such column: vpoints")]
+    public void A_record_the_game_cannot_read_is_reported_with_its_reason(string damage, string reason)
+    {
+        var file = Made();
+        Sql(file, damage);
+        var before = File.ReadAllBytes(file);
+
+        var e = Assert.Throws<InvalidOperationException>(() => new Store(file));
+
+        Assert.Contains("damaged", e.Message, StringComparison.Ordinal);
+        Assert.Contains(reason, e.Message, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(file));
+    }
+
+    [Fact]
+    public void Another_programs_database_is_refused_before_anything_is_written_to_it()
+    {
+        var file = Path.Combine(folder, "server.db");
+        Sql(file, "CREATE TABLE notes (id INTEGER PRIMARY KEY, body TEXT); INSERT INTO notes (body) VALUES ('mine')");
+        var before = File.ReadAllBytes(file);
+
+        var e = Assert.Throws<InvalidOperationException>(() => new Store(file));
+
+        Assert.Contains("no accounts table", e.Message, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(file));
+        Assert.False(File.Exists(file + "-wal"));
+    }
+
+    [Fact]
+    public void An_empty_file_is_a_new_database_unless_a_player_played_here()
+    {
+        var file = Path.Combine(folder, "server.db");
+        File.WriteAllBytes(file, []);
+        var e = Assert.Throws<InvalidOperationException>(() => new Store(file, accountsExpected: true));
+        Assert.Contains("empty", e.Message, StringComparison.Ordinal);
+        Assert.Empty(File.ReadAllBytes(file));
+
+        using var store = new Store(file);
+        store.Begin();
+        Assert.Equal(1001, store.Create("device", Rules.LoadBuiltIn().Accounts, "en_US", DateTimeOffset.UnixEpoch).Pid);
+        store.Commit();
+    }
 }

@@ -89,6 +89,7 @@ internal sealed partial class Player : IAsyncDisposable
     private SKSurface? _layer;
     private bool _quitRequested, _gamePressed;
     private DataFolderLock? _folderLock;
+    private readonly List<string> _idNotes = [];
 
     private Player(PlayOptions options, string dataFolder, bool ownsFolder)
     {
@@ -101,7 +102,7 @@ internal sealed partial class Player : IAsyncDisposable
 
         var files = new DeviceFiles(dataFolder, AppContext.BaseDirectory);
         var culture = CultureInfo.GetCultureInfo(CultureOf(options.Locale));
-        var facts = Phone.Facts(new PhoneSettings { Development = options.Development, LaunchAddress = options.LaunchAddress }, com.quarnix.device.HardwareId.LoadOrCreate(dataFolder), culture);
+        var facts = Phone.Facts(new PhoneSettings { Development = options.Development, LaunchAddress = options.LaunchAddress }, com.quarnix.device.HardwareId.LoadOrCreate(dataFolder, _idNotes.Add), culture);
         _fonts = new DialogFonts(DialogFonts.DefaultFolders(files.ShippedFolder));
         _dialogs = new DeviceDialogs(_fonts, facts.ScreenWidth, facts.ScreenHeight);
         _sound = options.Sound ? SdlAudio.Open(Console.Error.WriteLine) : null;
@@ -113,6 +114,10 @@ internal sealed partial class Player : IAsyncDisposable
         _log = DeviceLog.Open(dataFolder);
         App.LogMessageReceived += _log.Write;
         App.LogMessageReceived += Logged;
+        foreach (var note in _idNotes)
+        {
+            Stage.Log(LogKind.Warning, note);
+        }
         _screen = new Screen(_dialogs);
         _serverOptions = new ServerOptions
         {
@@ -120,6 +125,7 @@ internal sealed partial class Player : IAsyncDisposable
             ContentFolder = Path.Combine(files.ShippedFolder, "AssetBundles"),
             PictureFolder = Path.Combine(files.ShippedFolder, "Pictures"),
             SecureRooms = GameServers.RoomsOverWebSocket,
+            AccountsExpected = DeviceFiles.PrefsNameAPlayer(dataFolder),
             Time = _clock.Provider,
             Seed = options.Seed,
             HonourQaMessages = options.Development,
@@ -150,6 +156,15 @@ internal sealed partial class Player : IAsyncDisposable
         Directory.CreateDirectory(folder);
         var folderLock = DataFolderLock.TryTake(folder)
             ?? throw new ScriptException($"Wibbo is already running on the data folder {folder}; this one stops.");
+        try
+        {
+            DeviceFiles.Prepare(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            folderLock.Dispose();
+            throw new ScriptException("The data folder cannot be used: " + e.Message);
+        }
         var player = new Player(options, folder, owns) { _folderLock = folderLock };
         player.StartServerAsync().GetAwaiter().GetResult();
         (begin ?? (p =>

@@ -10,16 +10,29 @@ public sealed class Store : IDisposable
     readonly SqliteConnection connection;
     SqliteTransaction? transaction;
 
-    public Store(string file)
+    /// <param name="file">The database; made when missing.</param>
+    /// <param name="accountsExpected">Whether the data folder shows that a player played here, so that an empty file
+    /// is what is left of a database rather than a new one.</param>
+    public Store(string file, bool accountsExpected = false)
     {
+        var empty = File.Exists(file) && new FileInfo(file).Length == 0;
         connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
         try
         {
+            if (empty && accountsExpected)
+            {
+                throw new InvalidOperationException(Damaged(file, "it is empty, though the preferences beside it are a player's"));
+            }
             connection.Open();
-            // A damaged file is reported and left as it is: the accounts in it may still be saved by hand.
+            // A damaged file is reported and left as it is: the accounts in it may still be saved by hand. Everything is
+            // looked at before the first write.
             if (Scalar("PRAGMA quick_check") is not "ok" and var problem)
             {
                 throw new InvalidOperationException(Damaged(file, problem?.ToString() ?? "no answer to a check"));
+            }
+            if (Look() is { } unreadable)
+            {
+                throw new InvalidOperationException(Damaged(file, unreadable));
             }
             Prepare();
         }
@@ -37,6 +50,59 @@ public sealed class Store : IDisposable
 
     static string Damaged(string file, string problem) =>
         $"The game's database {file} is damaged or unreadable ({problem}). It was left untouched: move it away to start afresh.";
+
+    // The whole numbers each table's records are read as: 32-bit ones, then 64-bit ones. The first column names the
+    // record in a report.
+    static readonly (string Table, string Key, string[] Int32s, string[] Int64s)[] Numbers =
+    [
+        ("accounts", "pid", ["pid", "pix", "login_count"], ["session", "created"]),
+        ("wallets", "pid", ["pid", "tickets", "energies", "points", "credits", "vpoints"], []),
+        ("bool_flags", "pid", ["pid", "code"], []),
+        ("int_flags", "pid", ["pid", "code", "value"], []),
+        ("text_flags", "pid", ["pid", "code"], []),
+        ("props", "pid", ["pid"], []),
+        ("meta", "pid", ["pid"], []),
+        ("credentials", "pid", ["pid"], []),
+        ("device_links", "pid", ["pid"], []),
+        ("verifications", "rowid", ["tries"], ["sent", "verified"]),
+        ("dispatches", "rowid", [], ["at"]),
+        ("counters", "name", [], ["value"]),
+    ];
+
+    /// <summary>
+    /// Why the file cannot be this game's database, or null. A file with tables must have the accounts table; every
+    /// record must hold whole numbers that fit where the game reads them, or the first request that met one would fail.
+    /// </summary>
+    string? Look()
+    {
+        var tables = new HashSet<string>(StringComparer.Ordinal);
+        using (var command = Command("SELECT name FROM sqlite_master WHERE type = 'table'"))
+        using (var r = command.ExecuteReader())
+        {
+            while (r.Read()) tables.Add(r.GetString(0));
+        }
+        if (tables.Count == 0) return null;
+        if (!tables.Contains("accounts")) return "it is not the game's database: it has no accounts table";
+        foreach (var (table, key, int32s, int64s) in Numbers)
+        {
+            if (!tables.Contains(table)) continue;
+            foreach (var column in int32s.Concat(int64s))
+            {
+                var wide = int64s.Contains(column);
+                var sql = $"SELECT {key}, {column} FROM {table} WHERE typeof({column}) <> 'integer'" +
+                    (wide ? "" : $" OR {column} NOT BETWEEN {int.MinValue} AND {int.MaxValue}") + " LIMIT 1";
+                using var command = Command(sql);
+                using var r = command.ExecuteReader();
+                if (r.Read())
+                {
+                    var value = r.IsDBNull(1) ? "nothing" : r.GetValue(1) is string text ? "\"" + text + "\"" : Convert.ToString(r.GetValue(1), System.Globalization.CultureInfo.InvariantCulture);
+                    return $"the {table} record of {(key == "pid" ? "player" : key)} {r.GetValue(0)} holds {value} as {column}, " +
+                        (wide ? "which is no whole number" : "which is no whole number the game can hold");
+                }
+            }
+        }
+        return null;
+    }
 
     void Prepare()
     {
