@@ -195,7 +195,7 @@ public sealed class InsufficientStatsPopup : CreditsPopup
         Place(copy.Transform, 0, buttonY);
         var gotIt = currentStats == VCHARGES;
         var button = copy.GetOrAddComponent<GenericButton>();
-        button.Initiate(Dictio.ME.GetButton(gotIt ? "buttonGotIt" : "store"));
+        button.Initiate(gotIt ? Dictio.ME.GetFirstLetterUpper("buttonGotIt") : Dictio.ME.GetUpper("store"));
         button.AddClickEvent(() =>
         {
             ClosePopup();
