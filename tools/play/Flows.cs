@@ -219,7 +219,7 @@ internal sealed partial class Player
         // Leaving a running round asks first: the player confirms, as the way to the lobby is what was asked for.
         if (ReferenceEquals(navigator.Popup?.Screen, com.quarnix.wibbo.shell.Screens.CONFIRM_EXIT_GAME))
         {
-            if (_screen.Find(new Word(com.quarnix.domain.Dictio.ME.GetButton("exit"), true)) is { } confirm)
+            if (_screen.Find(new Word(com.quarnix.domain.Dictio.ME.Get("exit").ToUpperInvariant(), true)) is { } confirm)
             {
                 // Something came over the question meanwhile (the round's end, the chat): a person sends that away
                 // first, and the back key does.

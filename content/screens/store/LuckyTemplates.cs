@@ -3,7 +3,7 @@ using com.quarnix.wibbo.views;
 namespace com.quarnix.content;
 
 /// <summary>The lucky offer's screen: a clover under its title, the row of cards a draw turns, and the result panel of a draw.</summary>
-internal sealed class LuckyTemplates() : TemplateFile("commongenericassets")
+internal sealed class LuckyTemplates() : TemplateFile("demandgenericassets")
 {
     public override IEnumerable<(string Name, Node Root)> Templates()
     {

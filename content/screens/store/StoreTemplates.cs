@@ -7,7 +7,7 @@ namespace com.quarnix.content;
 /// The store screen: a scrolled sheet with the credit exchanges at the top and, 800 units down, the credit packs under their
 /// header, the payment bonus banner and the VIP wheel banner; and the two kinds of product button.
 /// </summary>
-internal sealed class StoreTemplates() : TemplateFile("commongenericassets")
+internal sealed class StoreTemplates() : TemplateFile("demandgenericassets")
 {
     public const string Screen = "StoreScreen";
     public const string PackButton = "StoreButton";

@@ -29,13 +29,12 @@ public sealed class InsufficientStatsPopup : CreditsPopup
     };
 
     // The panel and its parts, centred on the popup: title on its ribbon near the top, the message under it, then the
-    // offers. With a video to watch or the daily bonus to collect there is one more offer, so the panel is taller; with the
-    // store button alone it closes up under the message.
-    public static readonly Vector2 PLAIN_SIZE = new(512, 580);
+    // offers. With a video to watch or the daily bonus to collect there is one more offer, so the panel is taller.
+    public static readonly Vector2 PLAIN_SIZE = new(512, 720);
     public static readonly Vector2 OFFER_SIZE = new(512, 920);
     public const float TITLE_BELOW_TOP = 60;
     public const float MESSAGE_BELOW_TOP = 210;
-    public const float PLAIN_STORE_Y = -150;
+    public const float PLAIN_STORE_Y = -180;
     public const float OFFER_STORE_Y = -325;
     public const float BONUS_FREE_TICKETS_Y = -80;
     public static readonly Vector3 WATCH_VIDEO_POSITION = new(25, -85, 0);
@@ -200,7 +199,7 @@ public sealed class InsufficientStatsPopup : CreditsPopup
         {
             ClosePopup();
             if (!gotIt)
-                Screens.STORE.TriggerImmediate(new Invocation().WithCarry(currentStats is CREDITS or VCHARGES ? NoCreditsPopup.CREDITS_SECTION : "TicketsAndEnergy"));
+                Screens.STORE.TriggerImmediate(new Invocation(Invocation.HIGH_PRIORITY).WithCarry(currentStats is CREDITS or VCHARGES ? NoCreditsPopup.CREDITS_SECTION : "TicketsAndEnergy"));
         }, FeedbackEventTypes.ScaleXy, 0.05f, 0.1f);
         button.Enable(true, 0.3f);
         var fade = copy.GetComponent<CanvasGroup>() ?? copy.AddComponent<CanvasGroup>();

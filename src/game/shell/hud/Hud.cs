@@ -98,21 +98,50 @@ public class Hud : WibboComponent, ITutorialControllable
         }
     }
 
-    private bool chatCovered;
+    // What stays over a popup: the bar, and what slides out from under it to speak of the bar's counters or a request.
+    private static readonly string[] OverPopups = ["Bar", "Extra", "Loading"];
+
+    private CanvasGroup? coverGroup;
+
+    /// <summary>Whether a popup covers what the HUD shows below its bar.</summary>
+    public bool BelowBarCovered => coverGroup.Alive() && coverGroup!.Enabled;
 
     /// <summary>
-    /// A popup is on screen: the HUD is drawn above popups, so its chat button would sit on the popup's face; it steps
-    /// aside until the popup goes.
+    /// A popup is on screen. The HUD is drawn above popups, so that its bar stays over them; all else it shows over the
+    /// screen below (the offer tags and band, the chat button, the toasts, the missions list, the settings menu) is
+    /// seen only as the popup's blurred still shows it, and takes no touch, until the popup goes. Call it once the
+    /// popup has taken its still.
     /// </summary>
-    public void CoverChatAccess(bool covered)
+    public void CoverBelowBar(bool covered)
     {
-        chatCovered = covered;
-        ShowChatAccess();
+        if (!ratioContainer.Alive())
+        {
+            return;
+        }
+        if (!coverGroup.Alive())
+        {
+            if (!covered)
+            {
+                return;
+            }
+            coverGroup = ratioContainer!.SceneObject.AddComponent<CanvasGroup>();
+            coverGroup.Alpha = 0;
+            coverGroup.Interactable = false;
+            coverGroup.BlocksRaycasts = false;
+            foreach (var name in OverPopups)
+            {
+                if (ratioContainer.Find(name) is { } part)
+                {
+                    part.SceneObject.AddComponent<CanvasGroup>().IgnoreParentGroups = true;
+                }
+            }
+        }
+        coverGroup!.Enabled = covered;
     }
 
     // A room shows its own chat button, and a secondary screen fills the phone's screen with its own content. Over the
     // lobby the button also steps aside while the missions list or the settings menu is open, or a reward is collected.
-    private void ShowChatAccess() => chatAccess?.SetActive(status == HudStatus.Lobby && !chatCovered && !Locked && !MenuOpen);
+    private void ShowChatAccess() => chatAccess?.SetActive(status == HudStatus.Lobby && !Locked && !MenuOpen);
 
     private bool MenuOpen => (missionList.Alive() && missionList!.IsOpen) || (SettingsView.ME.Alive() && SettingsView.ME!.IsOpen);
 

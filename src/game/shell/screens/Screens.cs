@@ -37,10 +37,10 @@ public static class Screens
     // Secondary screens: each view is the template named by the id, from the screen's asset controller.
 
     /// <summary>The store.</summary>
-    public static readonly SecondaryScreen STORE = new SecondaryScreen<StoreScreenController, CommonAssetController>("StoreScreen");
+    public static readonly SecondaryScreen STORE = new SecondaryScreen<StoreScreenController, CommonDemandAssetController>("StoreScreen");
 
     /// <summary>The lucky offer.</summary>
-    public static readonly SecondaryScreen LUCKY_OFFER = new SecondaryScreen<com.quarnix.wibbo.views.LuckyOfferScreenController, CommonAssetController>("LuckyOfferScreen");
+    public static readonly SecondaryScreen LUCKY_OFFER = new SecondaryScreen<com.quarnix.wibbo.views.LuckyOfferScreenController, CommonDemandAssetController>("LuckyOfferScreen");
 
     /// <summary>The player's profile.</summary>
     public static readonly SecondaryScreen PROFILE = new SecondaryScreen<ProfileScreenController, CommonAssetController>("ProfileScreen");

@@ -73,7 +73,6 @@ public sealed class WibboNavigatorBehaviour : NavigatorBehaviour
                 hud.UpdateSortingOrder(invocation.HudOnTop ? HUD_ORDER_ON_TOP : HUD_ORDER);
                 hud.ToggleHudButtonsEnable(!invocation.DisableHudButtons);
                 hud.ToggleExitButton(!invocation.EnableBackButton);
-                hud.CoverChatAccess(true);
             }
         }
         else
@@ -98,6 +97,9 @@ public sealed class WibboNavigatorBehaviour : NavigatorBehaviour
             case PopupScreenController popup:
                 PopupController = popup;
                 popup.Initiate(invocation);
+                // The popup has taken its still of the screen: what the HUD shows below its bar is covered with the rest,
+                // unless the HUD is to be on top.
+                HudShown?.CoverBelowBar(!invocation.HudOnTop);
                 break;
         }
         HudShown?.UpdateOffer();
@@ -115,7 +117,7 @@ public sealed class WibboNavigatorBehaviour : NavigatorBehaviour
         if (HudShown is not { } hud) return;
         hud.UpdateSortingOrder(HUD_ORDER);
         hud.ToggleHudButtonsEnable(true);
-        hud.CoverChatAccess(false);
+        hud.CoverBelowBar(false);
     }
 
     private static SceneObject Instantiate(NonPrimaryScreen screen, string template, Transform parent)

@@ -13,7 +13,7 @@ public sealed class CommonPopupTests : ShellFixture
         var popup = Show<ConfirmationPopup>(Screens.CONFIRMATION, config);
         var body = popup.containerGeneric!;
         Assert.Equal("OK", TextAt(body, okPath));
-        Assert.Equal("Cancel", TextAt(body, cancelPath));
+        Assert.Equal("CANCEL", TextAt(body, cancelPath));
         Assert.Equal("Are you sure?", TextAt(body, "TxtCtl/Title"));
         Assert.Equal("Spend 30 credits?", popup.Description!.Text);
         Assert.True(((RectTransform)body.Find(okPath)!).AnchoredPosition.X < 0 != invert);
@@ -44,7 +44,7 @@ public sealed class CommonPopupTests : ShellFixture
         var error = Show<ErrorPopup>(Screens.ERROR, ErrorPopup.MAINTENANCE);
         Shot("error-maintenance");
         Assert.True(Screens.ERROR.DefaultInvocation.NonCloseable);
-        Assert.Equal("Reload", TextAt(error.containerGeneric!, "BtCtl/Bt1"));
+        Assert.Equal("RELOAD", TextAt(error.containerGeneric!, "BtCtl/Bt1"));
         Assert.Equal("We are currently under maintenance.\nPlease come back later.", error.Description!.Text);
         Assert.True(Shown(error.containerGeneric!, "TopCtl/Image"));
         TapAt(60, 60);
@@ -124,8 +124,8 @@ public sealed class CommonPopupTests : ShellFixture
     {
         var left = 0;
         var popup = Show<ConfirmExitGamePopup>(Screens.CONFIRM_EXIT_GAME, new ConfirmExitGamePopupConfig { callback = () => left++ });
-        Assert.Equal("Cancel", TextAt(popup.containerGeneric!, "BtCtl/Bt1"));
-        Assert.Equal("Exit", TextAt(popup.containerGeneric!, "BtCtl/Bt2"));
+        Assert.Equal("CANCEL", TextAt(popup.containerGeneric!, "BtCtl/Bt1"));
+        Assert.Equal("EXIT", TextAt(popup.containerGeneric!, "BtCtl/Bt2"));
         Shot("confirm-exit-game");
         Tap(popup.containerGeneric!, "BtCtl/Bt1");
         Assert.Equal(0, left);
@@ -212,18 +212,21 @@ public sealed class InboxPopupTests : ShellFixture
 public sealed class ConfirmQuitTests : ShellFixture
 {
     [Fact]
-    public void BothLeavingQuestionsPutTheWayBackOnTheLeftInRedAndTheExitOnTheRightInGreen()
+    public void TheQuitQuestionHasTheGreenExitOnTheLeftAndTheRedCancelOnTheRightAndTheRoundsQuestionTheOtherWay()
     {
         AndroidButtonsController.Create();
-        foreach (var show in new Func<GenericPopup>[] { () => Show<ConfirmQuitPopup>(Screens.CONFIRM_QUIT), () => Show<ConfirmExitGamePopup>(Screens.CONFIRM_EXIT_GAME) })
+        foreach (var (show, left, right) in new (Func<GenericPopup>, (string, ReverseButtonConfig.Type), (string, ReverseButtonConfig.Type))[]
+                 {
+                     (() => Show<ConfirmQuitPopup>(Screens.CONFIRM_QUIT), ("EXIT", ReverseButtonConfig.Type.Green), ("CANCEL", ReverseButtonConfig.Type.Red)),
+                     (() => Show<ConfirmExitGamePopup>(Screens.CONFIRM_EXIT_GAME), ("CANCEL", ReverseButtonConfig.Type.Red), ("EXIT", ReverseButtonConfig.Type.Green)),
+                 })
         {
             var popup = show();
             var body = popup.containerGeneric!;
-            var (cancel, exit) = ((RectTransform)body.Find("BtCtl/Bt1")!, (RectTransform)body.Find("BtCtl/Bt2")!);
-            Assert.Equal(("Cancel", "Exit"), (TextAt(body, "BtCtl/Bt1"), TextAt(body, "BtCtl/Bt2")));
-            Assert.True(cancel.AnchoredPosition.X < exit.AnchoredPosition.X, popup.GetType().Name);
-            Assert.Equal((ReverseButtonConfig.EdgeOf(ReverseButtonConfig.Type.Red), ReverseButtonConfig.EdgeOf(ReverseButtonConfig.Type.Green)),
-                (EdgeAt(body, "BtCtl/Bt1"), EdgeAt(body, "BtCtl/Bt2")));
+            var name = popup.GetType().Name;
+            Assert.Equal((left.Item1, right.Item1), (TextAt(body, "BtCtl/Bt1"), TextAt(body, "BtCtl/Bt2")));
+            Assert.Equal((-115f, 115f), (((RectTransform)body.Find("BtCtl/Bt1")!).AnchoredPosition.X, ((RectTransform)body.Find("BtCtl/Bt2")!).AnchoredPosition.X));
+            Assert.True((ReverseButtonConfig.EdgeOf(left.Item2), ReverseButtonConfig.EdgeOf(right.Item2)) == (EdgeAt(body, "BtCtl/Bt1"), EdgeAt(body, "BtCtl/Bt2")), name);
             popup.ClosePopup();
             Step(2);
         }
@@ -237,7 +240,7 @@ public sealed class ConfirmQuitTests : ShellFixture
     {
         AndroidButtonsController.Create();
         var popup = Show<ConfirmQuitPopup>(Screens.CONFIRM_QUIT);
-        Assert.Equal("Exit", TextAt(popup.containerGeneric!, "BtCtl/Bt2"));
+        Assert.Equal("EXIT", TextAt(popup.containerGeneric!, "BtCtl/Bt1"));
         var canvas = popup.SceneObject.GetComponent<Canvas>();
         Assert.True(canvas.Alive() && canvas!.OverrideSorting && canvas.SortingOrder == WibboPopup.FOCUS_ORDER);
         Host.Input.KeyDown(com.quarnix.stage.Key.Escape);

@@ -21,8 +21,8 @@ public class ConfirmExitGamePopup : GenericPopup
         UpdateDescription(null, PopupTexts.DESCRIPTION_SIZE, PopupTexts.Get("exitToLobby"), null, PopupTexts.DESCRIPTION_COLOR);
         var config = Config;
         SetButtons(
-            new ReverseButtonConfig(ReverseButtonConfig.Type.Red, PopupTexts.Button("cancel"), ClosePopup, PopupTexts.LEFT_BUTTON_X, BUTTONS_Y),
-            new ReverseButtonConfig(ReverseButtonConfig.Type.Green, PopupTexts.Button("exit"), () =>
+            new ReverseButtonConfig(ReverseButtonConfig.Type.Red, PopupTexts.Upper("cancel"), ClosePopup, PopupTexts.LEFT_BUTTON_X, BUTTONS_Y),
+            new ReverseButtonConfig(ReverseButtonConfig.Type.Green, PopupTexts.Upper("exit"), () =>
             {
                 ClosePopup();
                 config.callback?.Invoke();

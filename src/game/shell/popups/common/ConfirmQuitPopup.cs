@@ -11,8 +11,8 @@ public class ConfirmQuitPopup : GenericPopup
         if (Title.Alive()) Title!.Text = PopupTexts.Upper("attention");
         UpdateDescription(null, PopupTexts.DESCRIPTION_SIZE, PopupTexts.Get("quitapp"), null, PopupTexts.DESCRIPTION_COLOR);
         SetButtons(
-            new ReverseButtonConfig(ReverseButtonConfig.Type.Red, PopupTexts.Button("cancel"), ClosePopup, PopupTexts.LEFT_BUTTON_X, 0),
-            new ReverseButtonConfig(ReverseButtonConfig.Type.Green, PopupTexts.Button("exit"), App.Quit, PopupTexts.RIGHT_BUTTON_X, 0));
+            new ReverseButtonConfig(ReverseButtonConfig.Type.Green, PopupTexts.Upper("exit"), App.Quit, PopupTexts.LEFT_BUTTON_X, 0),
+            new ReverseButtonConfig(ReverseButtonConfig.Type.Red, PopupTexts.Upper("cancel"), ClosePopup, PopupTexts.RIGHT_BUTTON_X, 0));
     }
 
     private bool OnBackKey()

@@ -22,8 +22,8 @@ public class ConfirmationPopup : GenericPopup
     protected override void InitiateIntern()
     {
         Config = CarryAt<ConfirmationPopupConfig>(0, new ConfirmationPopupConfig());
-        var ok = string.IsNullOrEmpty(Config.OkButtonLabel) ? PopupTexts.Button("ok") : Config.OkButtonLabel;
-        var cancel = string.IsNullOrEmpty(Config.CancelButtonLabel) ? PopupTexts.Button("cancel") : Config.CancelButtonLabel;
+        var ok = string.IsNullOrEmpty(Config.OkButtonLabel) ? PopupTexts.Upper("ok") : Config.OkButtonLabel;
+        var cancel = string.IsNullOrEmpty(Config.CancelButtonLabel) ? PopupTexts.Upper("cancel") : Config.CancelButtonLabel;
         if (Title.Alive()) Title!.Text = string.IsNullOrEmpty(Config.Title) ? PopupTexts.FirstLetterUpper("defaultconfirmationtitle") : Config.Title;
         UpdateDescription(null, PopupTexts.DESCRIPTION_SIZE, Config.Message, null, PopupTexts.DESCRIPTION_COLOR);
         var okX = Config.InvertButtons ? PopupTexts.RIGHT_BUTTON_X : PopupTexts.LEFT_BUTTON_X;

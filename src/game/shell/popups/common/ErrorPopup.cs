@@ -35,7 +35,7 @@ public class ErrorPopup : GenericPopup
             SetButtons(null, null);
             return;
         }
-        SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Blue, PopupTexts.Button("reload"), OnReload, 0, 0), null);
+        SetButtons(new ReverseButtonConfig(ReverseButtonConfig.Type.Blue, PopupTexts.Upper("reload"), OnReload, 0, 0), null);
         DisableCloseBg();
     }
 

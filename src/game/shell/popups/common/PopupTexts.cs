@@ -21,7 +21,7 @@ internal static class PopupTexts
 
     public static readonly Vector2 DESCRIPTION_SIZE = new(400, 190);
 
-    // Two buttons: the way back on the left, in red; what the popup offers on the right, in green.
+    // The two places of a pair of buttons.
     public const float LEFT_BUTTON_X = -115;
     public const float RIGHT_BUTTON_X = 115;
 }

@@ -27,7 +27,7 @@ public class WarningPopup : GenericPopup
     {
         var config = Config!;
         if (config.Image.Alive()) SetReverseHeader(config.Image, config.ImagePosition, Vector2.Zero);
-        var label = string.IsNullOrEmpty(config.ButtonLabel) ? PopupTexts.Button("ok") : config.ButtonLabel;
+        var label = string.IsNullOrEmpty(config.ButtonLabel) ? PopupTexts.Upper("ok") : config.ButtonLabel;
         if (Title.Alive()) Title!.Text = string.IsNullOrEmpty(config.Title) ? PopupTexts.Upper("defaulterrortitle") : config.Title;
         UpdateDescription(null, PopupTexts.DESCRIPTION_SIZE, config.Message, null, PopupTexts.DESCRIPTION_COLOR);
         SetButtons(new ReverseButtonConfig(config.ButtonType, label, () =>

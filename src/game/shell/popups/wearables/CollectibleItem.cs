@@ -30,7 +30,7 @@ public class CollectibleItem : QuarnixAnimator
         if (subTitle.Alive()) subTitle!.Text = subtitleTxt ?? "";
         if (icon.Alive()) icon!.Sprite = sprite;
         PlayFromBeginning(isBalloon ? POP_IN_BALLOON : POP_IN, null, CALLBACK_LEAD, 0);
-        if (buttonLabel.Alive()) buttonLabel!.Text = buttonText ?? Dictio.ME.GetButton("collect");
+        if (buttonLabel.Alive()) buttonLabel!.Text = buttonText ?? Dictio.ME.Get("collect");
         SoundController.PlayFxOnInstance(CommonAssetController.ME.GetAudioClip(SOUND), 1f, 0f, false);
     }
 
