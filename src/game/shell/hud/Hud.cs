@@ -241,6 +241,9 @@ public class Hud : WibboComponent, ITutorialControllable
             missionList!.Initiate();
         }
         ExitButtonSetActive(false);
+        // A new player's counters wait for the first lesson's gift from the HUD's first frame, not from the first
+        // screen's, so that the wallet does not flash up before them.
+        TutorialController.ME.UpdateHud();
         WibboHudServices.ME.UpdateStats();
         HaltStats();
         Hide();

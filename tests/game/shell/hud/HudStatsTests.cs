@@ -70,6 +70,31 @@ public sealed class HudStatsTests : HudFixture
     }
 
     [Fact]
+    public void ANewPlayersHudShowsNoWalletBeforeTheGiftFromItsFirstFrame()
+    {
+        // A new guest's flags: the tutorial runs and has not reached the first scripted round.
+        FlagsController.ME.SetFlags(new StatsFlags());
+        tutorial.tests.TutorialFixture.At(tutorial.TutorialStep.InitialGift);
+        try
+        {
+            var hud = Stage.Instantiate(CommonAssetController.ME.GetTemplate("Hud")!).GetComponent<Hud>()!;
+            try
+            {
+                hud.Initiate();
+                Assert.StartsWith("<sprite name=ticket> 0 <sprite name=energy> 0 ", hud.hudStats!.stats!.text!.Text);
+            }
+            finally
+            {
+                Stage.DestroyNow(hud.SceneObject);
+            }
+        }
+        finally
+        {
+            FlagsController.ME.SetFlags(new StatsFlags());
+        }
+    }
+
+    [Fact]
     public void ZeroedTicketsShowZeroEvenAfterACountUp()
     {
         Hud.ZeroTicketsDisplay(true);
