@@ -18,10 +18,11 @@ internal static class RoomWidgets
     public const float TourneyHeight = 150;
 
     // The tourney widget's title runs over the clock's column up to the balloon; the rows under it start right of the clock.
-    private const float TitleWidth = 250, LowerX = 70, LowerWidth = 206;
+    private const float TitleWidth = 240, LowerX = 64, LowerWidth = 198;
 
-    // The plate's rim is drawn inside its box: the texts on the right keep this far from the box's right edge.
-    private const float PlateRight = 16;
+    // The plate's rim is drawn inside its box: the texts keep this far from the box's left and right edges, and the
+    // lowest row this far above the top of the plate's shadow.
+    private const float PlateLeft = 18, PlateRight = 16, PlateBottom = 24;
 
     // The two columns under the HUD, left and right of the screen's middle.
     private const float LeftX = -162;
@@ -65,7 +66,7 @@ internal static class RoomWidgets
                 Node.Ui("Background").Stretch()
                     .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("9sliced_buyscreen_statbg")).Set(x => x.Type, ImageType.Sliced)),
                 // The time left runs down around the trophy, beside the lower two rows.
-                Node.Ui("Clock").Rect(Anchor.Left, 64, 64, 6, -25)
+                Node.Ui("Clock").Rect(Anchor.Left, 58, 58, 14, -18)
                     .Add(
                         Node.Ui("Base").Stretch().With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("timer_base")).Set(x => x.RaycastTarget, false)),
                         Node.Ui("Fill").Stretch(8, 8, 8, 8)
@@ -81,16 +82,16 @@ internal static class RoomWidgets
                 // Four rows: the title beside the balloon and the rounds with the players, each across the whole plate; then,
                 // right of the clock, the rounds left on their bar, or the last or extra round's label; its multiplier, and
                 // the time.
-                Node.Ui("Active").Stretch(8, 4, PlateRight, 4)
+                Node.Ui("Active").Stretch(PlateLeft, PlateBottom, PlateRight, 6)
                     .Add(
                         Text("Title", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, TitleWidth, 30, 0, 0),
-                        Kit.Ink("Rounds", "", 22, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Rect(Anchor.TopLeft, 196, 30, 2, -33),
-                        Node.Ui("Players").Rect(Anchor.TopRight, 84, 30, 0, -33)
+                        Kit.Ink("Rounds", "", 22, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Rect(Anchor.TopLeft, 180, 28, 2, -30),
+                        Node.Ui("Players").Rect(Anchor.TopRight, 84, 28, 0, -30)
                             .Add(
                                 Kit.Icon("Seat", "glyph-profile").Rect(Anchor.Left, 24, 24, 0, 0),
                                 Text("Count", 22, Tone.Cyan.Edge, TextAnchor.MiddleRight).Stretch(24, 0, 0, 0)),
                         // The rounds left stand on the bar that fills with the rounds played, so an empty bar still reads as one.
-                        Node.Ui("Regular").Rect(Anchor.TopLeft, LowerWidth - 6, 30, LowerX, -66)
+                        Node.Ui("Regular").Rect(Anchor.TopLeft, LowerWidth - 6, 28, LowerX, -60)
                             .Add(
                                 Node.Ui("Progress").Stretch()
                                     .Add(
@@ -103,19 +104,19 @@ internal static class RoomWidgets
                                                 .Set(x => x.FillAmount, 0f)
                                                 .Set(x => x.RaycastTarget, false))),
                                 Text("Left", 24, Tone.Cyan.Edge).Stretch(4, 0, 4, 0)),
-                        Node.Ui("Extra").Rect(Anchor.TopLeft, LowerWidth, 34, LowerX, -64).Active(false)
+                        Node.Ui("Extra").Rect(Anchor.TopLeft, LowerWidth, 30, LowerX, -58).Active(false)
                             .Add(
                                 Text("Label", 22, Tone.Coral.Edge, TextAnchor.MiddleLeft).Stretch().Then(n => n.Tune<Label>(l => l.Set(x => x.Wrap, false))),
                                 Kit.Label("Multiplier", "", 28, Tone.Gold.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 80, 30, 2, -36)
                                     .Then(n => n.With<Label>(l => l.Set(x => x.Color, Gold)))),
-                        Node.Ui("Time").Rect(Anchor.TopRight, 120, 30, -8, -98)
+                        Node.Ui("Time").Rect(Anchor.BottomRight, 120, 28, -8, 0)
                             .Add(
                                 Kit.Icon("Clock", "clock").Rect(Anchor.Left, 22, 22, 0, 0),
                                 Kit.Ink("Text", "", 22, TextAnchor.MiddleRight, Tone.Navy).Stretch(22, 0, 0, 0).Then(n => n.Tune<Label>(l => l.Set(x => x.Wrap, false))))),
-                Node.Ui("Empty").Stretch(8, 4, 6, 4).Active(false)
+                Node.Ui("Empty").Stretch(PlateLeft, PlateBottom, PlateRight, 6).Active(false)
                     .Add(
                         Text("Title", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, TitleWidth, 30, 0, 0),
-                        Kit.Ink("Soon", "tourneycoming", 22, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Rect(Anchor.TopLeft, 208, 94, LowerX, -34)
+                        Kit.Ink("Soon", "tourneycoming", 22, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Rect(Anchor.TopLeft, LowerWidth, 86, LowerX, -32)
                             .Then(Key("tourneycoming"))),
                 Balloon().Rect(Anchor.TopRight, 30, 42, -6, -4));
 

@@ -235,8 +235,9 @@ internal static class Panels
                                 Kit.Label("Points", "", 22, Tone.Navy, TextAnchor.MiddleLeft).Rect(Anchor.Left, 100, 32, 140, 0)),
                         Node.Ui("PlayerCtl").Stretch()
                             .Add(
-                                Kit.Label("NumPosition", "", 24, Tone.Navy, TextAnchor.MiddleLeft).Rect(Anchor.Left, 50, 40, 22, 0),
-                                Text("Name", "", 22, Color.White, TextAnchor.MiddleLeft).Rect(Anchor.Left, 104, 40, 74, 0),
+                                // The place takes three digits and a gap before the name.
+                                Kit.Label("NumPosition", "", 24, Tone.Navy, TextAnchor.MiddleLeft).Rect(Anchor.Left, 58, 40, 22, 0),
+                                Text("Name", "", 22, Color.White, TextAnchor.MiddleLeft).Rect(Anchor.Left, 90, 40, 88, 0),
                                 Text("Counter", "", 22, Color.White, TextAnchor.MiddleRight).Rect(Anchor.Right, 66, 40, -16, 0))),
                 Node.Ui("FrameCtl").Rect(Anchor.Left, 64, 64, 32, 0).Pivot(0.5f, 0.5f)
                     .Add(

@@ -62,12 +62,41 @@ public class BombAction<T, V, D, Puc> : PowerUpAction<T, V, D, Puc>, IBomb
         SceneObject.SetActive(true);
         var bomb = Spawn(CommonAssetController.ME, BombAnima, 0);
         PositionClusterInCard(bomb, cells);
+        HoldCells(bomb, cells);
         bomb.Transform.SetOrderInLayer(45, true, false);
         MBombsDictionary[cells] = bomb;
         bomb.Transform.LocalScale = new Vector3(50);
         installedThisCall++;
         NumBombs++;
         ScheduleCompletion();
+    }
+
+    /// <summary>The tint of the two cells that a bomb holds, so that a player sees which numbers set it off.</summary>
+    public const int HELD_CELL_COLOR = 0xFFD2BE;
+
+    // A cell's height over the distance between two neighbours of a line.
+    private const float LINE_OVER_COLUMN_STEP = 109.6f / 114f;
+
+    /// <summary>
+    /// Tints the bomb's two cells and keeps the bomb off their numbers: between two cells of a line it goes up to the
+    /// corner on the grid line above them, where no number is drawn; between two of a column it stays on the line
+    /// between them.
+    /// </summary>
+    private static void HoldCells(SceneObject bomb, IList<Tuple> cells)
+    {
+        if (CardsPanel.ME is not { } panel)
+        {
+            return;
+        }
+        foreach (var cell in cells)
+        {
+            panel.GetSlot(cell.Card.Index, cell.Number)?.SetBgColor(ColorExtensions.ColorHex(HELD_CELL_COLOR, 1f), false);
+        }
+        if (cells.Count == 2 && cells[0].Line == cells[1].Line)
+        {
+            var step = Vector3.Distance(GetPositionInCard(cells[0]), GetPositionInCard(cells[1]));
+            bomb.Transform.Position += new Vector3(0, step * LINE_OVER_COLUMN_STEP / 2, 0);
+        }
     }
 
     /// <summary>Cancel-then-schedule: installs close together keep pushing completion back.</summary>
