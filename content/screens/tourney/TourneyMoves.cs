@@ -15,7 +15,7 @@ internal sealed class TourneyMoves() : AnimationFile("commongenericassets")
     public const float PanelOffset = 420;
 
     /// <summary>Where the bar's panel stands once shown, from the screen's right edge.</summary>
-    public const float PanelX = -20;
+    public const float PanelX = -8;
 
     public static readonly (float X, float Delay, float Spin)[] ConfettiPieces =
     [

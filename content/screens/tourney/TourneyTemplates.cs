@@ -143,7 +143,8 @@ internal static class TourneyScreen
                             .Add(Kit.Icon("Star", "miles").Rect(Anchor.Left, 24, 24, 10, 0).Pivot(0.5f, 0.5f)),
                         Kit.Label("Points", "", 22, Tone.Navy, TextAnchor.MiddleLeft).Rect(Anchor.BottomLeft, 86, 30, 36, 7),
                         Node.Ui("Prize").Rect(Anchor.BottomRight, 140, 140, -34, 22).Scale(0.3f).Pivot(0.5f, 0.5f)
-                            .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("ticket-g")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))
+                            // The picture takes the taps, over the card's back: a chest opens to show what it may hold.
+                            .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("ticket-g")).Set(x => x.PreserveAspect, true))
                             .With<RewardIcon>(r => r.Set(x => x.icon, Refs.To<Image>("")).Set(x => x.quantity, Refs.To<TextLoader>("Quantity")))
                             // The count sits on the picture's lower corner, as a badge clear of the band and the points.
                             .Add(Kit.Label("Quantity", "", 76, Tone.Navy, TextAnchor.MiddleRight).Rect(Anchor.BottomRight, 180, 100, 40, -4)

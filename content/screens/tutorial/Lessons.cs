@@ -35,10 +35,11 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
         yield return Greeting(nameof(TutorialSideStep.BatTutorial), Bat, "tut_bat_1", "tut_bat_2");
         yield return Greeting(nameof(TutorialSideStep.PandaTutorial), Panda, "tut_panda_1", "tut_panda_2");
         yield return Greeting(nameof(TutorialSideStep.MonkeyTutorial), Monkey, "tut_monkey_1", "tut_monkey_2");
-        // The first completed workshop collection: what its chest is and how the next level fills.
+        // The first completed workshop collection: what its chest is and how the next level fills. The bubble stands over
+        // the grid's top rows, clear of the item's plate and of the collection's bar with its chest below them.
         yield return new Lesson(nameof(TutorialSideStep.WorkshopCollectionComplete))
-            .Say("tut_workshop_collection_1", Dede, DialogPosition.Center, -220)
-            .Say("tut_workshop_collection_2", Dede, DialogPosition.Center, -220);
+            .Say("tut_workshop_collection_1", Dede, DialogPosition.Top, 190)
+            .Say("tut_workshop_collection_2", Dede, DialogPosition.Top, 190);
     }
 
     public static readonly Speaker Bat = new("tut_name_bat", new Color(0.62f, 0.4f, 0.95f), new Color(0.3f, 0.12f, 0.55f), "flow_portrait_bat");
@@ -132,7 +133,8 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
         .Hush(true)
         .Unfocus(true)
         .WaitScreen()
-        .Say("tut_store_3", Dede, DialogPosition.Bottom, 60)
+        // The store opens on the credits: the bubble stands above them, under the HUD, clear of their prices.
+        .Say("tut_store_3", Dede, DialogPosition.Top, 96)
         .Focus(LessonTargets.HudExit)
         .Say("tut_store_4", Dede, DialogPosition.Bottom, 60, keep: true)
         .Tap(LessonTargets.HudExit, Lesson.Pointing(InteractionDirection.BottomRight, distance: 20));
@@ -204,10 +206,11 @@ internal sealed class Lessons() : AnimationFile("commongenericassets")
         .Tap(LessonTargets.LobbyChallenge, Lesson.Pointing(InteractionDirection.TopRight, distance: 20));
 
     /// <summary>9001, on the VIP wheel once the player has reached a VIP level: what the level brings.</summary>
+    // Below the wheel, over the sockets' row, clear of the levels' cards and of the wheel it speaks of.
     private static Lesson VipWheel1Complete() => new Lesson(nameof(TutorialSideStep.VipWheel1Complete))
         .Seconds(0.5f)
-        .Say("tut_vipwheel1_1", Dede, DialogPosition.Center)
-        .Say("tut_vipwheel1_2", Dede, DialogPosition.Center);
+        .Say("tut_vipwheel1_1", Dede, DialogPosition.Bottom, 50)
+        .Say("tut_vipwheel1_2", Dede, DialogPosition.Bottom, 50);
 
     /// <summary>1800, the last step: the VIP wheel button appears once the player holds V-points.</summary>
     private static Lesson VipWheel() => new Lesson(nameof(TutorialStep.VipWheel))

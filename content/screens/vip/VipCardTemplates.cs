@@ -37,16 +37,18 @@ internal static class VipCards
             .Add(
                 Kit.Face("Back", "panel-violet"),
                 Node.Ui("Header").Band(Anchor.Top, small ? 84 : 70, -14, 18, 18)
-                    .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("pill")).Set(x => x.Type, ImageType.Sliced))
+                    // Light, so that the level's colour tints it.
+                    .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("vw_tab")).Set(x => x.Type, ImageType.Sliced))
                     .Add(Text("SubTitle", small ? 50 : 34, Tone.Violet.Edge).Stretch(10, 6, 10, 6)),
                 Kit.Icon("Icon", "Icon_start", small ? 1.5f : 1.2f).At(0, small ? 24 : 40),
                 // Clear of the side's progress track at the right; on a small card the name sits under the track, just above
                 // the button, so it can take the card's whole width, and a little over its frame, and still read at its size.
                 Text("Title", small ? 50 : 38, Tone.Violet.Edge).Rect(Anchor.Center, small ? 316 : 232, small ? 64 : 50, small ? 0 : -12, small ? -112 : -44),
                 Kit.Ink("Description", "", 22, shrinks: true).Rect(Anchor.Bottom, 250, 100, 0, 24).Active(!small),
+                // A groove in the card's own violet, where the marker climbs with the level.
                 Node.Ui("Side").Rect(Anchor.Right, 14, 160, -10, 0)
                     .Add(
-                        Kit.Face("Track", "progress-track"),
+                        Kit.Face("Track", "progress-track").Tune<Image>(i => i.Set(x => x.Color, Tone.Hex(0xC9A6FF) with { A = 0.8f })),
                         Kit.Icon("Progress", "vw_slot", 0.6f).Rect(Anchor.Bottom, 24, 24, 0, 0)),
                 Kit.Icon("Fold1", "vw_fold").Rect(Anchor.TopLeft, 40, 40, 14, -14).Pivot(0, 1),
                 Kit.Icon("Fold2", "vw_fold").Rect(Anchor.TopRight, 40, 40, -14, -14).Pivot(0, 1).Rotation(-90),

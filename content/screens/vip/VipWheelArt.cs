@@ -22,6 +22,7 @@ internal static class VipWheelArt
         foreach (var name in Peaks)
             yield return new SymbolCut("Icon_" + name, File, "vw-peak-icon", "peak-" + name, 70);
         yield return new SymbolCut("vw_fold", File, "vw-fold", null, 50);
+        yield return new SliceCut("vw_tab", File, "vw-tab", null, new(120, 44), Edges.All(20));
         // Each level's chest, in the colour of its band.
         for (var peak = 1; peak <= 8; peak++)
             yield return new SymbolCut("VIPChest" + peak + "_Icon", "popups.svg", "chest-toned", Sheets.ChestTones[peak + 2], 100);

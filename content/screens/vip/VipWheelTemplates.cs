@@ -32,7 +32,9 @@ internal sealed class VipWheelTemplates() : TemplateFile("demandgenericassets")
                     .Pivot(0.5f, 0.5f).Tune<Image>(i => i.Set(x => x.Color, Tone.Hex(0xB77BFF) with { A = 0.85f })),
                 Kit.Icon("Rays", "rays", 4.2f).Rect(Anchor.Center, ArtIndex.Size("rays").X, ArtIndex.Size("rays").Y, 0, 72)
                     .Pivot(0.5f, 0.5f).With<CanvasGroup>(g => g.Set(x => x.Alpha, 0.7f)),
-                Kit.Label("Header", "VIP wheel", 46, Tone.Violet.Edge).Rect(Anchor.Top, 560, 64, 0, -88),
+                // The title on its ribbon, as the kit's popups carry theirs; the screen writes the level into the label.
+                Kit.Ribbon("Ribbon", Tone.Violet, "").Rect(Anchor.Top, 600, 110, 0, -66),
+                Kit.Label("Header", "VIP wheel", 40, Tone.Violet.Edge).Rect(Anchor.Top, 440, 52, 0, -80),
                 VipCards.ChestProgress().Rect(Anchor.Bottom, 420, 70, 0, 372),
                 Wheel().Rect(Anchor.Center, 680, 680, 0, 72).Scale(WheelScale),
                 // The level cards stand over the wheel's upper corners, in the room the round wheel leaves.

@@ -332,7 +332,8 @@ public sealed class TextLayout
 
                 x += w;
                 end++;
-                if (IsBreakSpace(c) || c is '-' or '\u2010' or '/')
+                // A line may end after a hyphen, but not after a lone letter and its hyphen ("V-Charges").
+                if (IsBreakSpace(c) || c == '/' || (c is '-' or '\u2010' && end - lineStart >= 3 && !IsBreakSpace(plain[end - 2]) && !IsBreakSpace(plain[end - 3])))
                 {
                     lastBreak = end;
                 }

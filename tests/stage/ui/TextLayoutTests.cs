@@ -28,6 +28,21 @@ public sealed class TextLayoutTests
         Assert.All(layout.Lines, l => Assert.True(l.Width <= width * 0.6f + 0.01f));
     }
 
+    [Theory]
+    // A lone letter keeps its hyphen and the word after it; a longer first part may end a line at its hyphen.
+    [InlineData("um V-Ladungen", "um", "V-Ladungen")]
+    [InlineData("Gold-Ladungen", "Gold-", "Ladungen")]
+    public void WrapsAfterAHyphenButNotAfterALoneLetter(string words, string first, string second)
+    {
+        var font = TestFonts.Require();
+        var text = RichText.Parse(words);
+        var oneLine = new TextLayout();
+        oneLine.Build(text, Box(font, 10000, 1000));
+        var layout = new TextLayout();
+        layout.Build(text, Box(font, oneLine.Size.Width * 0.85f, 1000));
+        Assert.Equal([first, second], LinesOf(layout, text));
+    }
+
     [Fact]
     public void BestFitTakesTheLargestSizeThatFitsAndShrinksRatherThanSplitAWord()
     {

@@ -175,6 +175,21 @@ public sealed class TourneyConferenceTests : ShellFixture
         Assert.False(UnityLikeFind().Alive());
     }
 
+    [Fact]
+    public void EveryBandsPrizeTakesATapOverItsCard()
+    {
+        var view = Open(Player(1500, 210, 2));
+        StepSeconds(3.5f);
+        var rewards = view.progressBar!.RewardViews;
+        Assert.Equal(4, rewards.Count);
+        foreach (var reward in rewards)
+        {
+            var prize = reward.rewardIcon!;
+            var hit = EventSystem.HitTest(UiSpace.ScreenRect(prize.SceneObject.RectTransform!).Center);
+            Assert.True(hit == prize.SceneObject, $"{reward.Name}'s prize is covered by {hit?.Name}");
+        }
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 1)]
@@ -195,7 +210,7 @@ public sealed class TourneyConferenceTests : ShellFixture
         }
         // Clear of each other and of the screen's own panels over the world: the tourney widget, the jackpot and the bar.
         var panels = new Component?[] { view.tourneyWidget, view.jackpotButton, view.progressBar }
-            .Select(c => c!.SceneObject.RectTransform!).Select(ScreenRect).ToList();
+            .Select(c => c!.SceneObject.RectTransform!).Select(ScreenRect).Concat(BandCards(view)).ToList();
         for (var a = 0; a < plates.Count; a++)
         {
             foreach (var other in plates.Skip(a + 1).Concat(panels))
@@ -305,7 +320,7 @@ public sealed class TourneyConferenceTests : ShellFixture
         var me = travel.PlayerBalloonView!;
         var panels = new Component?[] { view.tourneyRoundEndWidget, view.jackpotButton, view.progressBar, view.okButton }
             .Select(c => c!.SceneObject.RectTransform!).Select(ScreenRect)
-            .Append(ScreenRect(camera, me)).Append(ScreenRect(camera, me.balloonIcon!.SceneObject.RectTransform!)).ToList();
+            .Append(ScreenRect(camera, me)).Append(ScreenRect(camera, me.balloonIcon!.SceneObject.RectTransform!)).Concat(BandCards(view)).ToList();
         var bubble = lesson ? LessonBubble("FakeRound2", "tut_round2_8") : SKRect.Empty;
         var prizeBar = panels[2];
         var balloons = travel.Nearby.Select(p => ScreenRect(camera, p.balloonIcon!.SceneObject.RectTransform!)).ToList();
@@ -393,6 +408,10 @@ public sealed class TourneyConferenceTests : ShellFixture
             }
         }
     }
+
+    /// <summary>The prize bands' cards beside the bar, as the screen shows them once the panel has slid in.</summary>
+    private static IEnumerable<SKRect> BandCards(TourneyConferenceView view) =>
+        view.progressBar!.RewardViews.Select(r => ScreenRect(r.FindSceneObject("Card")!.RectTransform!));
 
     private static string Name(TourneyConferenceBalloon balloon) => balloon.GetComponentInParent<Billboard>()?.SceneObject.Name ?? balloon.SceneObject.Name;
 
