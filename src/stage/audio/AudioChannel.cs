@@ -114,6 +114,11 @@ internal sealed class AudioPlayback
     PlaybackState beforePause;
     IAudioVoice? voice;
     long fedFrame;
+    /// <summary>
+    /// Started or sought since the last frame: the frame's time passed before that, so the sound begins where it was
+    /// put rather than a frame in.
+    /// </summary>
+    bool fresh;
 
     public void Prepare(AudioClip clip)
     {
@@ -130,6 +135,7 @@ internal sealed class AudioPlayback
         State = delaySeconds > 0f ? PlaybackState.Delayed : PlaybackState.Playing;
         voice?.Clear();
         fedFrame = 0;
+        fresh = true;
     }
 
     public void Seek(double seconds)
@@ -138,6 +144,7 @@ internal sealed class AudioPlayback
         played = seconds;
         if (Clip != null) fedFrame = (long)(seconds * Clip.Frequency);
         voice?.Clear();
+        fresh = true;
     }
 
     public void Pause()
@@ -188,8 +195,14 @@ internal sealed class AudioPlayback
         {
             delay -= dt;
             if (delay > 0) return true;
-            dt = -delay;
+            // The delay ran out within this frame: the voice starts now, from the clip's first sample.
+            dt = 0;
             State = PlaybackState.Playing;
+        }
+        if (fresh)
+        {
+            fresh = false;
+            dt = 0;
         }
         var length = clip.Length;
         if (length <= 0f)

@@ -35,9 +35,7 @@ public sealed class RoomMusicTests : IDisposable
         return (music.Clip?.Name, MathF.Round(music.Volume, 3));
     }
 
-    /// <summary>Interval music at 0.5 when the room opens, round music at 0.2 in a round, back to 0.5 after it; every change fades over 0.8 s.</summary>
-    /// <summary>The classic rooms open through their engine's connection, so for them only the changes at a round's start and end are checked.</summary>
-    private T Check<T>(string soundBundle, bool opens = true) where T : RoundController, new()
+    private (StageHost, T) Open<T>(string soundBundle) where T : RoundController, new()
     {
         // A room's round ends on its own engine: an engine an earlier test left running is not the room's.
         GameEngine.ME?.Dispose();
@@ -47,7 +45,14 @@ public sealed class RoomMusicTests : IDisposable
         var open = LoadedBundles.Find(soundBundle);
         sounds = open is null ? Bundle.LoadFromFile(System.IO.Path.Combine(AppContext.BaseDirectory, "AssetBundles", soundBundle)) : null;
         GameAssetController.ME.Bundles[BundleType.SOUND] = (open ?? sounds)!;
-        var controller = new SceneObject("Round").AddComponent<T>();
+        return (host, new SceneObject("Round").AddComponent<T>());
+    }
+
+    /// <summary>Interval music at 0.5 when the room opens, round music at 0.2 in a round, back to 0.5 after it; every change fades over 0.8 s.</summary>
+    /// <summary>The classic rooms open through their engine's connection, so for them only the changes at a round's start and end are checked.</summary>
+    private T Check<T>(string soundBundle, bool opens = true) where T : RoundController, new()
+    {
+        var (host, controller) = Open<T>(soundBundle);
         if (opens)
         {
             controller.OnInitialize();
@@ -87,4 +92,27 @@ public sealed class RoomMusicTests : IDisposable
 
     [Fact]
     public void TheGroveRoom() => End(Check<PandaRoundController>("pandasoundassets").EndRound);
+
+    /// <summary>
+    /// The player left mid-round and the room went with its sounds; the server's end of that round then reaches the
+    /// room's controller, which asks for none of the room's music.
+    /// </summary>
+    private void Left<T>(string soundBundle) where T : RoundController, new()
+    {
+        var (host, controller) = Open<T>(soundBundle);
+        controller.InRound = true;
+        var asked = SoundController.ME!.CurrentSoundSequenceHolder;
+        Stage.Destroy(controller.SceneObject);
+        host.Frame(1 / 60.0);
+        GameAssetController.ME.Bundles.Remove(BundleType.SOUND);
+        controller.InRound = false;
+        Assert.Same(asked, SoundController.ME.CurrentSoundSequenceHolder);
+        Assert.True(InvocationQueue.Allowed);
+    }
+
+    [Fact]
+    public void ARoundEndedAfterLeavingTheBeachRoomAsksForNoMusic() => Left<DedeRoundController>("sirisoundassets");
+
+    [Fact]
+    public void ARoundEndedAfterLeavingTheSpringRoomAsksForNoMusic() => Left<MonkeyRoundController>("monkeysoundassets");
 }

@@ -93,6 +93,26 @@ public sealed class AudioChannelTests : MediaTest
         Assert.Equal(0f, output.Voices[^1].Gain);
     }
 
+    /// <summary>The frame's time passed before the sound was started (or its delay ran out, or it was sought): its voice begins at that sample, not a frame in.</summary>
+    [Theory]
+    [InlineData(0f, -1f, 0)]
+    [InlineData(0.105f, -1f, 0)]
+    [InlineData(0f, 0.5f, 500)]
+    public void AVoiceBeginsAtTheSampleTheSoundWasPutAt(float delay, float seek, int first)
+    {
+        var output = new FakeOutput(true);
+        AudioMixer.Output = output;
+        var clip = Ramp(1f);
+        var c = NewChannel(clip);
+        c.PlayDelayed(delay);
+        if (seek >= 0f) c.Time = seek;
+        for (var i = 0; i < 10 && output.Voices.Count == 0; i++) AudioMixer.Frame(1 / 60f);
+        var v = Assert.Single(output.Voices);
+        var samples = new float[1];
+        clip.GetData(samples, first);
+        Assert.Equal(samples[0], v.Queued[0]);
+    }
+
     [Fact]
     public void LoopsPausesSeeksAndStops()
     {

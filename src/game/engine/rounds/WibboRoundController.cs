@@ -152,9 +152,18 @@ public abstract class WibboRoundController<E, Pc, Cdp, C, Cs> : RoundController
         }
     }
 
-    /// <summary>Cross-fades to a looping clip of the room, going on at the same position.</summary>
-    protected void PlayRoomMusic(string clip, float volume) =>
+    /// <summary>
+    /// Cross-fades to a looping clip of the room, going on at the same position. A round that the server ends after the
+    /// player has left finds its room gone, and the room's music with it: nothing is asked then.
+    /// </summary>
+    protected void PlayRoomMusic(string clip, float volume)
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
         SoundController?.PlayMusic(new Sound(AssetController.GetAudioClip(clip), volume, true, false, new SoundFadeProp(MusicFadeTime, true, false)));
+    }
 }
 
 /// <summary>Forwards the drawn balls and the regular and extra phases to the room's balls panels.</summary>
