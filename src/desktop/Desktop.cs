@@ -162,7 +162,8 @@ public static unsafe class Desktop
 
     private static void Terminate(PosixSignalContext context)
     {
-        // The frame loop ends at its next frame; a box that blocks the loop has nothing to save, and lets the signal end it.
+        // The frame loop ends at its next frame, saving what it must. While a refusal's box holds the thread there is no
+        // loop to end and nothing to save: the signal ends the process.
         context.Cancel = !_refusing;
         _terminate = true;
     }

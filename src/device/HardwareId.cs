@@ -79,14 +79,19 @@ public static class HardwareId
         }
     }
 
+    /// <summary>Renames the file with ".damaged", or ".2.damaged" and on when that is taken: an id set aside is never written over.</summary>
     static string SetAside(string path)
     {
-        var aside = path + ".damaged";
         try
         {
-            if (Directory.Exists(path)) Directory.Move(path, aside);
-            else File.Move(path, aside, overwrite: true);
-            return aside;
+            for (var n = 1; ; n++)
+            {
+                var aside = path + (n == 1 ? "" : "." + n.ToString(System.Globalization.CultureInfo.InvariantCulture)) + ".damaged";
+                if (Path.Exists(aside)) continue;
+                if (Directory.Exists(path)) Directory.Move(path, aside);
+                else File.Move(path, aside, overwrite: false);
+                return aside;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

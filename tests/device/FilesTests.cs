@@ -65,10 +65,17 @@ public class FilesTests
         var setAside = damage is not ("missing" or "damaged-copy");
         Assert.Equal(setAside, Path.Exists(file + ".damaged"));
         if (setAside) Assert.Contains("set aside as " + file + ".damaged", notes[0], StringComparison.Ordinal);
-        // Every later start finds the two in agreement and says nothing.
+        // Every later start finds the two in agreement and says nothing; an id damaged again is set aside beside the first.
         notes.Clear();
         Assert.Equal(id, HardwareId.LoadOrCreate(folder.Path, notes.Add));
         Assert.Empty(notes);
+        if (setAside)
+        {
+            File.WriteAllText(file, "damaged again");
+            Assert.Equal(id, HardwareId.LoadOrCreate(folder.Path));
+            Assert.True(Path.Exists(file + ".damaged"));
+            Assert.Equal("damaged again", File.ReadAllText(file + ".2.damaged"));
+        }
     }
 
     [Fact]

@@ -51,8 +51,8 @@ public sealed class Store : IDisposable
     static string Damaged(string file, string problem) =>
         $"The game's database {file} is damaged or unreadable ({problem}). It was left untouched: move it away to start afresh.";
 
-    // The whole numbers each table's records are read as: 32-bit ones, then 64-bit ones. The first column names the
-    // record in a report.
+    // The whole numbers each table's records are read as: 32-bit ones, then 64-bit ones. The key names the record in a
+    // report.
     static readonly (string Table, string Key, string[] Int32s, string[] Int64s)[] Numbers =
     [
         ("accounts", "pid", ["pid", "pix", "login_count"], ["session", "created"]),
