@@ -26,7 +26,7 @@ internal static class BuiltInTexts
         ["es_LA"] = "No hay suficiente espacio en este dispositivo.\nLibera espacio e inténtalo de nuevo.",
         ["es_ES"] = "No hay suficiente espacio en este dispositivo.\nLibera espacio e inténtalo de nuevo.",
         ["pt_BR"] = "Não há espaço suficiente neste dispositivo.\nLibere espaço e tente novamente.",
-        ["pt_PT"] = "Não há espaço suficiente neste dispositivo.\nLiberte espaço e tente novamente.",
+        ["pt_PT"] = "Não há espaço suficiente neste dispositivo.\nLibere espaço e tente novamente.",
         ["bg_BG"] = "На това устройство няма достатъчно място.\nОсвободете място и опитайте отново.",
         ["da_DK"] = "Der er ikke nok plads på denne enhed.\nFrigør plads, og prøv igen.",
         ["de_DE"] = "Auf diesem Gerät ist nicht genug Speicherplatz frei.\nGib Speicher frei und versuche es erneut.",
