@@ -12,7 +12,38 @@ internal static class BuiltInTexts
         "If you change your mind, simply access your device settings and change permissions.\n\n" +
         "Do you agree to share your personal information?";
 
-    internal static Dictionary<string, string> For(Locale? locale, string appName) => (locale?.Code) switch
+    internal static Dictionary<string, string> For(Locale? locale, string appName)
+    {
+        var block = Block(locale, appName);
+        block["diskFull"] = DiskFull.GetValueOrDefault(locale?.Code ?? "", DiskFull["en_US"]);
+        return block;
+    }
+
+    // The device has no room left for what the game must keep.
+    private static readonly Dictionary<string, string> DiskFull = new()
+    {
+        ["en_US"] = "There is not enough space on this device.\nFree some space and try again.",
+        ["es_LA"] = "No hay suficiente espacio en este dispositivo.\nLibera espacio e inténtalo de nuevo.",
+        ["es_ES"] = "No hay suficiente espacio en este dispositivo.\nLibera espacio e inténtalo de nuevo.",
+        ["pt_BR"] = "Não há espaço suficiente neste dispositivo.\nLibere espaço e tente novamente.",
+        ["pt_PT"] = "Não há espaço suficiente neste dispositivo.\nLibere espaço e tente novamente.",
+        ["bg_BG"] = "На това устройство няма достатъчно място.\nОсвободете място и опитайте отново.",
+        ["da_DK"] = "Der er ikke nok plads på denne enhed.\nFrigør plads, og prøv igen.",
+        ["de_DE"] = "Auf diesem Gerät ist nicht genug Speicherplatz frei.\nGib Speicher frei und versuche es erneut.",
+        ["fi_FI"] = "Laitteella ei ole tarpeeksi tilaa.\nVapauta tilaa ja yritä uudelleen.",
+        ["fr_FR"] = "L'espace libre sur cet appareil est insuffisant.\nLibérez de l'espace et réessayez.",
+        ["it_IT"] = "Lo spazio su questo dispositivo non è sufficiente.\nLibera spazio e riprova.",
+        ["nb_NO"] = "Det er ikke nok plass på denne enheten.\nFrigjør plass og prøv igjen.",
+        ["nl_NL"] = "Er is niet genoeg ruimte op dit apparaat.\nMaak ruimte vrij en probeer het opnieuw.",
+        ["pl_PL"] = "Na tym urządzeniu brakuje miejsca.\nZwolnij miejsce i spróbuj ponownie.",
+        ["ro_RO"] = "Nu există suficient spațiu pe acest dispozitiv.\nEliberează spațiu și încearcă din nou.",
+        ["ru_RU"] = "На устройстве недостаточно места.\nОсвободите место и попробуйте ещё раз.",
+        ["sv_SE"] = "Det finns inte tillräckligt med utrymme på enheten.\nFrigör utrymme och försök igen.",
+        ["tl_PH"] = "Kulang ang espasyo sa device na ito.\nMagbakante ng espasyo at subukang muli.",
+        ["tr_TR"] = "Bu cihazda yeterli alan yok.\nBiraz yer aç ve tekrar dene.",
+    };
+
+    private static Dictionary<string, string> Block(Locale? locale, string appName) => (locale?.Code) switch
     {
         "es_LA" or "es_ES" => Spanish(appName),
         "pt_BR" or "pt_PT" => Portuguese(appName),

@@ -145,19 +145,19 @@ public sealed class Dispatcher
         }
     }
 
-    /// <summary>Sets again, in the boolean flags the server sent, the changes it has not acknowledged yet.</summary>
+    /// <summary>Sets again, in the boolean flags the server sent, the changes that left and were not acknowledged.</summary>
     public void Reapply(StatsFlags loaded)
     {
-        foreach (var changes in Mine().Select(u => u.Flags).Append(flags))
+        foreach (var changes in Mine().Select(u => u.Flags))
         {
             changes?.ApplyTo(loaded);
         }
     }
 
-    /// <summary>Sets again, in the integer flags the server sent, the writes it has not acknowledged yet.</summary>
+    /// <summary>Sets again, in the integer flags the server sent, the writes that left and were not acknowledged.</summary>
     public void Reapply(IFlags loaded)
     {
-        foreach (var writes in Mine().Select(u => u.IWrites).Append(iwrites))
+        foreach (var writes in Mine().Select(u => u.IWrites))
         {
             foreach (var write in writes?.Writes ?? [])
             {

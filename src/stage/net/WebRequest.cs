@@ -140,6 +140,9 @@ public sealed class WebOperation : AsyncOperation, IPending
     public string? Error { get; private set; }
     public bool IsNetworkError { get; private set; }
     public bool IsHttpError { get; private set; }
+
+    /// <summary>The request failed because the disk had no room for what it keeps (a bundle's cached copy).</summary>
+    public bool IsDiskFull { get; private set; }
     public byte[]? Bytes { get; private set; }
     public IReadOnlyDictionary<string, string> ResponseHeaders { get; private set; } = new Dictionary<string, string>();
 
@@ -173,6 +176,7 @@ public sealed class WebOperation : AsyncOperation, IPending
         public long Status;
         public string? Error;
         public bool Network;
+        public bool DiskFull;
         public byte[]? Bytes;
         public Dictionary<string, string> Headers = new(StringComparer.OrdinalIgnoreCase);
         public object? Made;
@@ -253,6 +257,7 @@ public sealed class WebOperation : AsyncOperation, IPending
             // No answer (a bad address, a broken connection), or an answer that could not be used.
             o.Network = o.Bytes == null;
             o.Error = e.Message;
+            o.DiskFull = e is IOException io && DiskSpace.IsFull(io);
         }
         return o;
     }
@@ -307,6 +312,7 @@ public sealed class WebOperation : AsyncOperation, IPending
         Status = o.Status;
         Bytes = o.Bytes;
         ResponseHeaders = o.Headers;
+        IsDiskFull = o.DiskFull;
         if (o.Error != null) Fail(o.Status, o.Error, o.Network);
         else Finish(o.Made);
         cancel.Dispose();
@@ -332,4 +338,17 @@ public sealed class WebOperation : AsyncOperation, IPending
 
     /// <summary>Whether the request ran out of time.</summary>
     public bool TimedOut => timedOut;
+}
+
+/// <summary>Tells a write that failed for want of room on the disk from other failures.</summary>
+public static class DiskSpace
+{
+    // ENOSPC on Linux and macOS; ERROR_HANDLE_DISK_FULL and ERROR_DISK_FULL on Windows.
+    const int NoSpace = 28;
+    const int HandleDiskFull = 0x27;
+    const int DiskFull = 0x70;
+
+    public static bool IsFull(IOException e) => OperatingSystem.IsWindows()
+        ? (e.HResult & 0xFFFF) is HandleDiskFull or DiskFull
+        : e.HResult == NoSpace || (e.HResult & 0xFFFF) == NoSpace;
 }

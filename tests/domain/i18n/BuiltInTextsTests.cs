@@ -9,10 +9,10 @@ public sealed class BuiltInTextsTests
         .Where(f => f.FieldType == typeof(Locale)).Select(f => (Locale)f.GetValue(null)!).ToArray();
 
     [Fact]
-    public void EveryBlockSetsTheTwentyKeysOfTheEnglishOneAndOnlyEnglishSpeakersGetEnglish()
+    public void EveryBlockSetsTheTwentyOneKeysOfTheEnglishOneAndOnlyEnglishSpeakersGetEnglish()
     {
         var english = BuiltInTexts.For(null, "Wibbo");
-        Assert.Equal(20, english.Count);
+        Assert.Equal(21, english.Count);
         Assert.Equal("Reload", english["reload"]);
         Assert.Equal(english, BuiltInTexts.For(Locale.EN_US, "Wibbo"));
         foreach (var locale in Locales)

@@ -56,6 +56,8 @@ internal sealed class MainServer : IAsyncDisposable
             RemoteCommands.ME.Register(type, null);
         }
         ForgetEndpoint();
+        // A fresh server is a fresh world: what earlier sessions' servers never acknowledged is not this one's.
+        Dispatcher.ME.KeepIn(null);
         _ = new LoginDataSource("features-" + pid, new Uri(server.BaseAddress, "messagebroker/amf").ToString());
         Player.ME = new WibboPlayerInfo { User = WibboUser.Create(pid, "u" + pid, "Feature", "Player") };
         return new MainServer(folder, server, time, host, pid);

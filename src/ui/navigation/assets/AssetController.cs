@@ -338,7 +338,7 @@ public abstract class AssetController : Component
             }
             if (http) Logr.LogError(text);
             else Logr.LogWarning(text);
-            yield return TriggerError();
+            yield return TriggerError(op.IsDiskFull);
             yield break;
         }
         if (DownloadError) yield break;
@@ -363,14 +363,16 @@ public abstract class AssetController : Component
         Bundles[bundleType] = bundle;
     }
 
-    private IEnumerator TriggerError()
+    /// <param name="diskFull">the bundle could not be kept because the disk is full: the player is told so</param>
+    private IEnumerator TriggerError(bool diskFull = false)
     {
         DownloadError = true;
         var dictio = Dictio.ME;
         var button = dictio.ContainsKey("tryagain") ? dictio.GetUpper("tryagain")
             : dictio.ContainsKey("tryAgain") ? dictio.GetUpper("tryAgain")
             : StaticDictio.ME.GetUpper("tryagain");
-        PlatformCom.ME.ShowDialog(RESET_DIALOG_ID, "", dictio.Get("error"), button, "");
+        var message = diskFull ? StaticDictio.ME.Get("diskFull") : dictio.Get("error");
+        PlatformCom.ME.ShowDialog(RESET_DIALOG_ID, "", message, button, "");
         yield return new WaitWhile(() => true);
     }
 
