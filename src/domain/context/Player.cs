@@ -54,26 +54,33 @@ public abstract class Player : ZRequestRemoteCommand<Player>
     public Locale? TranslationLocale
     {
         get => translationLocale;
-        set
+        set => SetTranslationLocale(value, null);
+    }
+
+    /// <summary>
+    /// Makes the locale the player's, and writes a change to the server; <paramref name="answered"/> runs once the server
+    /// has answered that write, or failed to, and not at all when nothing changed.
+    /// </summary>
+    public void SetTranslationLocale(Locale? value, Action? answered)
+    {
+        var before = translationLocale;
+        var changed = before != null && value != before;
+        Logr.Log("value=" + value + " translationLocale=" + before + " changed=" + changed);
+        if (value != null)
         {
-            var before = translationLocale;
-            var changed = before != null && value != before;
-            Logr.Log("value=" + value + " translationLocale=" + before + " changed=" + changed);
-            if (value != null)
-            {
-                translationLocale = value;
-            }
-            else
-            {
-                translationLocale = before ?? Locale.EN_US;
-                Logr.Log("translationLocale=" + translationLocale);
-                Logr.LogError("null translationLocale set");
-            }
-            LocaleManager.ME.LocalLanguage = translationLocale.Code;
-            if (changed)
-            {
-                new RemotePropsWrite().With("TranslationLocale", translationLocale.Code).SendLogin();
-            }
+            translationLocale = value;
+        }
+        else
+        {
+            translationLocale = before ?? Locale.EN_US;
+            Logr.Log("translationLocale=" + translationLocale);
+            Logr.LogError("null translationLocale set");
+        }
+        LocaleManager.ME.LocalLanguage = translationLocale.Code;
+        if (changed)
+        {
+            new RemotePropsWrite().With("TranslationLocale", translationLocale.Code)
+                .SendLogin(errorCallback: answered is null ? null : _ => answered(), catchAllCallback: answered is null ? null : _ => answered());
         }
     }
 

@@ -17,6 +17,9 @@ public enum AuthResultType
     NeedCodeVerification = 2,
     NeedReplaceConfirmation = 3,
     Completed = 4,
+
+    /// <summary>The player cancelled the step: no fault, nothing to say, back where the player was.</summary>
+    Cancelled = 5,
 }
 
 /// <summary>The outcome of one step of an <see cref="AuthSession"/>.</summary>
@@ -358,6 +361,10 @@ public sealed class AuthSession
                 }
                 Revert();
             }
+            else if (result.Type == AuthResultType.Cancelled)
+            {
+                Revert();
+            }
         }
         if (result.Type == AuthResultType.Completed)
         {
@@ -439,7 +446,8 @@ public sealed class AuthSession
         }
         if (!status.Connected)
         {
-            callback(new AuthResult(this, AuthResultType.Failed) { Message = Dictio.ME.Get("invalidFacebookBadPayload") });
+            callback(status.Cancelled ? new AuthResult(this, AuthResultType.Cancelled)
+                : new AuthResult(this, AuthResultType.Failed) { Message = Dictio.ME.Get("invalidFacebookBadPayload") });
             yield break;
         }
         if (Intent == AuthSessionIntent.Link && ShouldCheckExistentUid)

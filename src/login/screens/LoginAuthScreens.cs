@@ -73,6 +73,10 @@ public class LoginAuthBaseScreen : LoginNavigationScreen
                 break;
             case AuthResultType.Completed:
                 break;
+            case AuthResultType.Cancelled:
+                // Back where the player chose this way in, with nothing said.
+                Navigation!.Back();
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(result), result.Type, "unknown sign-in result");
         }

@@ -42,6 +42,9 @@ public sealed class FBStatusChange(bool connected, bool changedToken)
     /// <summary>The access token differs from the one of the previous change.</summary>
     public bool ChangedToken { get; } = changedToken;
 
+    /// <summary>The player cancelled the social network's sign-in: not connected, and no fault.</summary>
+    public bool Cancelled { get; init; }
+
     public override string ToString() => string.Format("FBStatusChange[{0},{1}]", Connected, ChangedToken);
 }
 
@@ -203,6 +206,9 @@ public sealed class FBEngine
         }
     }
 
+    // The last sign-in the player started was cancelled; its status says so once.
+    private bool cancelled;
+
     public void Connect(bool force, Action<FBStatusChange>? callback)
     {
         if (BuildProperties.DistributionTarget == DistributionSetting.WindowsDummy || Sdk == null)
@@ -227,6 +233,7 @@ public sealed class FBEngine
 
     private void OnLoginFinished(FacebookLoginResult result)
     {
+        cancelled = result.Cancelled;
         if (result.Cancelled)
         {
             Logr.Log("User cancelled login");
@@ -309,7 +316,8 @@ public sealed class FBEngine
                 changed = true;
             }
         }
-        var status = new FBStatusChange(connected, changed);
+        var status = new FBStatusChange(connected, changed) { Cancelled = !connected && cancelled };
+        cancelled = false;
         StatusChanged?.Invoke(status);
         var callbacks = loginStatusCallbacks;
         loginStatusCallbacks = null;

@@ -98,6 +98,15 @@ public class SettingsSubMenu : WibboComponent
         backButton.OnClick.AddListener(OneHit);
     }
 
+    /// <summary>The back key: what a press of the page's own back arrow would do now.</summary>
+    public void Back()
+    {
+        if (backButton.Alive())
+            backButton!.OnClick.Invoke();
+        else
+            settingsBackAction?.Invoke();
+    }
+
     private void OneHit()
     {
         settingsOneHitAction?.Invoke();

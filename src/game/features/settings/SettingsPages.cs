@@ -18,7 +18,10 @@ public sealed class SettingsLanguage : SettingsSubMenu
     }
 }
 
-/// <summary>A language's switch; turning it on makes that language the player's and closes the menu.</summary>
+/// <summary>
+/// A language's switch; turning it on makes that language the player's, closes the menu and reloads the game in it. The
+/// switch of the language in use stays on.
+/// </summary>
 public sealed class LanguageToggle : WibboComponent
 {
     public Label? localeText;
@@ -38,11 +41,23 @@ public sealed class LanguageToggle : WibboComponent
 
     public void ToggleValueChange(bool active)
     {
-        if (!active || locale is null)
+        if (locale is null || Player.ME is not { } player)
+            return;
+        var current = player.TranslationLocale == locale;
+        if (!active)
+        {
+            // The language in use stays ticked: a tap on it again changes nothing.
+            if (current)
+                localeToggle!.SetIsOnWithoutNotify(true);
+            return;
+        }
+        if (current)
             return;
         SettingsView.ME?.ExitMenu();
         CommonAssetController.ME.ClearLocutionBundleCache();
-        Player.ME!.TranslationLocale = locale;
+        // The texts are the server's dictionary for the account's language, given at the welcome, and the voices are
+        // bundles of that language: once the server holds the new language, a soft reload brings both.
+        player.SetTranslationLocale(locale, Reload.Run);
     }
 }
 

@@ -16,7 +16,8 @@ public static class DefaultConfigs
 
     /// <summary>
     /// The back key when no screen claimed it: close what may be closed (a popup, then the HUD's settings menu or
-    /// missions list, then a secondary screen), leave a room or screen through the HUD, or ask to quit. While the tutorial is before its daily bonus, only a popup closes; everything else asks to quit.
+    /// missions list, then what the HUD's exit button leads back to when a screen gave it a way of its own, then a
+    /// secondary screen), leave a room or screen through the HUD, or ask to quit. While the tutorial is before its daily bonus, only a popup closes; everything else asks to quit.
     /// </summary>
     public static void HandleAndroidBackKey()
     {
@@ -31,7 +32,7 @@ public static class DefaultConfigs
                 navigator!.Release(popup.Screen);
                 return;
             }
-            if (popup == null && Hud.ME.Alive() && Hud.ME!.CloseOpenMenu())
+            if (popup == null && Hud.ME.Alive() && (Hud.ME!.CloseOpenMenu() || Hud.ME.TryCustomExit()))
             {
                 return;
             }

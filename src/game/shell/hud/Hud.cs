@@ -561,6 +561,20 @@ public class Hud : WibboComponent, ITutorialControllable
         }
     }
 
+    /// <summary>
+    /// The back key on a screen that gave the exit button a way back of its own (the avatar picker back to the profile,
+    /// a big panel back to the room): it goes that way, as a press of the button does. Whether it went.
+    /// </summary>
+    public bool TryCustomExit()
+    {
+        if (customExitHandler is not { } handler || Locked || !exitButton.Alive() || !exitButton!.SceneObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+        ExecuteAndRemove(handler);
+        return true;
+    }
+
     public void ExecuteAndRemove(Action? handler)
     {
         handler?.Invoke();
@@ -647,16 +661,17 @@ public class Hud : WibboComponent, ITutorialControllable
 
     /// <summary>Closes the popup on top, leaves the secondary screen, or leaves the room; also the back key's default.</summary>
     /// <summary>
-    /// The back key over the HUD's own menus: a settings page goes back to the menu, the menu and the missions list close.
+    /// The back key over the HUD's own menus: a settings page goes where its back arrow goes, the menu and the missions
+    /// list close.
     /// Whether one of them was open.
     /// </summary>
     public bool CloseOpenMenu()
     {
         if (SettingsView.ME.Alive() && SettingsView.ME!.IsOpen)
         {
-            if (SettingsView.ME.CurrentSubMenu != null)
+            if (SettingsView.ME.CurrentSubMenu is { } page)
             {
-                SettingsView.ME.CloseSubMenu();
+                page.Back();
             }
             else
             {

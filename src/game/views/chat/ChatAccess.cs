@@ -302,6 +302,12 @@ public class ChatNotificationsDisplay : QuarnixComponent
         base.OnCreate();
         shouldShowLabel = true;
         SetWidth(minimizedWidth);
+        // The strip unrolls out of the button, with the chat's name or its new messages: a tap on any of it opens the
+        // chat, as a tap on the button does.
+        if (rootContainer.Alive())
+        {
+            rootContainer!.SceneObject.GetOrAddComponent<Button>().OnClick.AddListener(ChatScreenController.Open);
+        }
         if (notificationsContainer.Alive())
         {
             shownX = notificationsContainer!.AnchoredPosition.X;

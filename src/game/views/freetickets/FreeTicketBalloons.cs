@@ -98,7 +98,8 @@ public class FreeTicketBalloons : WibboComponent
         // The profile screen is not part of every build; without it the navigator would stop on an unlinked screen.
         if (Screens.PROFILE.IsLinked)
         {
-            Screens.PROFILE.TriggerImmediate(new Invocation().WithCarry(type));
+            // Going back out of the link comes back here.
+            Screens.PROFILE.TriggerImmediate(new Invocation().WithCarry(type, Screens.FREE_TICKETS));
         }
         else
         {

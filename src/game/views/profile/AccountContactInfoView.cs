@@ -19,6 +19,8 @@ public sealed class AccountContactInfoView : QuarnixComponent
     public Button? changeAccountButton;
     public List<ProfileSlot> slots = [];
     private bool slotsWired;
+    private bool openedToLink;
+    private SecondaryScreen? linkCameFrom;
 
     protected override void OnCreate()
     {
@@ -30,6 +32,7 @@ public sealed class AccountContactInfoView : QuarnixComponent
             navigation!.OnExit = CloseAuthNavigation;
             navigation.OnFinish = () =>
             {
+                openedToLink = false;
                 UpdateSlots();
                 UpdateChangeAccountState();
             };
@@ -74,9 +77,11 @@ public sealed class AccountContactInfoView : QuarnixComponent
     }
 
     /// <summary>Starts the link of the slot for a credential, whether or not it is linked already.</summary>
-    public void StartAssociation(CredentialType? credentialType)
+    public void StartAssociation(CredentialType? credentialType, SecondaryScreen? cameFrom = null)
     {
         if (credentialType == null) return;
+        openedToLink = true;
+        linkCameFrom = cameFrom;
         Slots.FirstOrDefault(s => s.Alive() && s.SlotType == credentialType)?.StartAssociation();
     }
 
@@ -115,6 +120,19 @@ public sealed class AccountContactInfoView : QuarnixComponent
 
     public void CloseAuthNavigation()
     {
+        // The profile was opened only for this link (from the free tickets): going back out of the link, cancelled or
+        // failed, goes back to the screen it came from.
+        if (openedToLink)
+        {
+            openedToLink = false;
+            if (linkCameFrom is { } from && ReferenceEquals(NavigatorServices.ME?.Secondary?.Screen, Screens.PROFILE))
+            {
+                Hud.ME?.Show();
+                Screens.PROFILE.Release();
+                from.TriggerImmediate();
+                return;
+            }
+        }
         if (navigationBackground.Alive())
         {
             navigationBackground!.Alpha = 1;

@@ -59,7 +59,7 @@ public sealed class ProfileScreenController : SecondaryScreenController
             profileBalloon?.SetupBalloon(me.Balloon);
             profileUserInfoComp?.SetupUser(me);
         }
-        contactInfoView?.StartAssociation(credential);
+        contactInfoView?.StartAssociation(credential, carry?.CarryParams is [CredentialType, SecondaryScreen from, ..] ? from : null);
         profileUserInfoComp?.HideScreen(false);
         avatarScreen?.HideScreen(false);
         State = ProfileState.UserInfo;

@@ -47,7 +47,7 @@ public class StoreScreenController : SecondaryScreenController, ITutorialControl
             musicBefore = SoundController.ME!.CurrentPlayingMusic;
             SoundController.ME.PlayMusic(new Sound(music, 1, true));
         }
-        StartFrameRoutine(new WaitSeconds(1), CheckLuckySpin);
+        StartFrameRoutine(new WaitSeconds(1), () => CheckLuckySpin(true));
         var vip = VipController.ME.Vip;
         shownPeak = vip?.NextPeak ?? vip?.CurrentPeak;
         // The VIP banners need the player's level and the wheel they open.
@@ -143,7 +143,14 @@ public class StoreScreenController : SecondaryScreenController, ITutorialControl
         if (WibboIFlagInventory.VHAMMERS.Get > 0) Screens.ROULETTE_SUGGESTION.TriggerImmediate();
     }
 
-    public void CheckLuckySpin()
+    /// <summary>An offer changed while the store is open: its button changes in place, and what the player looks at stays.</summary>
+    public void CheckLuckySpin() => CheckLuckySpin(false);
+
+    /// <summary>
+    /// Shows or withdraws the lucky spin offer on its credit pack; on the check just after the store opens, an offer
+    /// also brings the credits section into view.
+    /// </summary>
+    private void CheckLuckySpin(bool opening)
     {
         if (!productStore.Alive()) return;
         var spin = LuckySpinController.ME.Spin;
@@ -161,7 +168,7 @@ public class StoreScreenController : SecondaryScreenController, ITutorialControl
                 button.UpdateInfos(button.Index, previous);
             }
         }
-        if (spin != null) StartRoutine(GotoCreditsSection(0));
+        if (spin != null && opening) StartRoutine(GotoCreditsSection(0));
     }
 
     public void ShowStoreUnavailablePopup() =>

@@ -91,6 +91,27 @@ public sealed class SettingsMenuTests : IDisposable
     }
 
     [Fact]
+    public void TheLanguageInUseStaysTickedAloneWhenItIsTappedAgainAndTheMenuStaysOpen()
+    {
+        Player.ME = new WibboPlayerInfo { User = WibboUser.Create(7, "u7", "Set", "Tings") };
+        Player.ME.TranslationLocale = WibboLocaleManager.ME.ResolveFromCode("en_US");
+        WibboSoundController.ME.Initiate();
+        var menu = Menu();
+        menu.SubMenuHandler<SettingsLanguage>("SettingsLanguage");
+        Frames(40);
+        var toggles = menu.GetComponentsInChildren<LanguageToggle>(true).ToList();
+        var english = Assert.Single(toggles, t => t.localeToggle!.IsOn);
+        Assert.Equal(Player.ME.TranslationLocale, english.Locale);
+        // A tap flips a switch: the one in use goes back on, and nothing else changes.
+        english.localeToggle!.IsOn = false;
+        Frames(40);
+        Assert.Same(english, Assert.Single(toggles, t => t.localeToggle!.IsOn));
+        Assert.Equal("en_US", Player.ME.TranslationLocale!.Code);
+        Assert.True(menu.IsOpen);
+        Assert.IsType<SettingsLanguage>(menu.CurrentSubMenu);
+    }
+
+    [Fact]
     public void TwoQuickPressesOpenThenCloseTheMenuAndAPageSlidesOutWithIt()
     {
         WibboSoundController.ME.Initiate();

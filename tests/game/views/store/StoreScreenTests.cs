@@ -136,6 +136,9 @@ public sealed class StoreScreenTests : ShellFixture
         var pack = screen.productStore!.List[2];
         Assert.Equal(StoreButton.States.LuckySpinOffer, pack.State);
         Assert.Equal("lucky", pack.Product!.Id);
+        // An offer there as the store opens brings the packs into view.
+        StepSeconds(2);
+        Assert.True(screen.contentScroll!.AnchoredPosition.Y > 600, "the store opened with an offer stays at its top");
         Assert.StartsWith("Ends in 00:09'", pack.LuckyTime!.Text, StringComparison.Ordinal);
 
         // Bought elsewhere while the game was in the background: the countdown's refresh finds no offer.
@@ -160,6 +163,9 @@ public sealed class StoreScreenTests : ShellFixture
         Step();
         Assert.Equal(StoreButton.States.LuckySpinOffer, pack.State);
         Assert.Equal("lucky", pack.Product!.Id);
+        // The player looks at the top of the store: the offer comes into its pack's place, and the view stays.
+        StepSeconds(2);
+        Assert.Equal(0f, screen.contentScroll!.AnchoredPosition.Y, 1);
 
         LuckySpinController.ME.Execute(StoreFixture.Wire<LuckySpin>(new S.LuckySpin(9, true, 600)));
         Step();
