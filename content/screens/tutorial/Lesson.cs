@@ -55,6 +55,7 @@ internal sealed class Lesson(string name)
 
     private Lesson Add<T>(int? back, Action<Fields<T>>? set) where T : CommandBase
     {
+        _keptLine = null;
         var fields = new Fields<T>(true);
         set?.Invoke(fields);
         _states.Add(($"{_states.Count:00} {typeof(T).Name}", fields, back));
@@ -73,7 +74,10 @@ internal sealed class Lesson(string name)
         return new GraphicReference { type = ComponentReferenceType.ReferenceId, address = id };
     }
 
-    /// <summary>A line said by <paramref name="who"/>; kept open, the lesson moves on once it is typed and taps reach the screen.</summary>
+    /// <summary>
+    /// A line said by <paramref name="who"/>; kept open, the lesson moves on once it is typed and taps reach the screen, or
+    /// at once when a tap is what it waits for next.
+    /// </summary>
     public Lesson Say(string key, Speaker? who, DialogPosition position = DialogPosition.Bottom, float y = 40, bool keep = false,
         DialogType type = DialogType.Default)
     {
@@ -86,7 +90,7 @@ internal sealed class Lesson(string name)
         var offset = new Vector2(0, position == DialogPosition.Top ? -y : y);
         // A speaker with no picture speaks in the box that needs no room for one.
         if (who is { Portrait: null }) type = DialogType.Compact;
-        return Add<SayCommand>(c => c
+        Add<SayCommand>(c => c
             .Set(x => x.dialogType, type)
             .Set(x => x.position, position)
             .Set(x => x.positionOffset, offset)
@@ -94,7 +98,12 @@ internal sealed class Lesson(string name)
             .Set(x => x.character, who?.Character())
             .Set(x => x.textSource, TextSource.Dictio)
             .Set(x => x.text, key));
+        _keptLine = keep ? (Fields<SayCommand>)_states[^1].Command : null;
+        return this;
     }
+
+    // The line kept open by the last command, when it was one: a tap the lesson then waits for is heard while it types.
+    private Fields<SayCommand>? _keptLine;
 
     public Lesson Hush(bool instant = false) => Add<SayFinishCommand>(c => c.Set(x => x.instant, instant));
 
@@ -102,9 +111,22 @@ internal sealed class Lesson(string name)
 
     public Lesson FocusMore(params string[] ids) => Focus(true, ids);
 
-    private Lesson Focus(bool additive, string[] ids) => Add<FocusCommand>(c => c
+    /// <summary>
+    /// Lights the targets at once, without a fade, after a line kept open: the tap the lesson then waits for is heard from
+    /// the moment they show lit. The line does not carry itself over to the tap.
+    /// </summary>
+    public Lesson FocusNow(params string[] ids)
+    {
+        var line = _keptLine;
+        Focus(false, ids, instant: true);
+        _keptLine = line;
+        return this;
+    }
+
+    private Lesson Focus(bool additive, string[] ids, bool instant = false) => Add<FocusCommand>(c => c
         .Set(x => x.targets, ids.Select(Target).ToList())
-        .Set(x => x.additive, additive));
+        .Set(x => x.additive, additive)
+        .Set(x => x.instant, instant));
 
     public Lesson Unfocus(bool instant = false) => Add<FocusFinishCommand>(c => c.Set(x => x.instant, instant));
 
@@ -119,9 +141,14 @@ internal sealed class Lesson(string name)
     };
 
     /// <summary>Waits for a tap on the element; the hand points at it after a moment.</summary>
-    public Lesson Tap(string id, InteractionIndicationConfig? hand = null) => Add<WaitClickCommand>(c => c
-        .Set(x => x.target, Target(id))
-        .Set(x => x.indicationConfig, hand ?? Pointing()));
+    /// <summary>Waits for a tap on the element; after a line kept open, the tap counts from the moment the line shows.</summary>
+    public Lesson Tap(string id, InteractionIndicationConfig? hand = null)
+    {
+        _keptLine?.Set(x => x.openToTaps, true);
+        return Add<WaitClickCommand>(c => c
+            .Set(x => x.target, Target(id))
+            .Set(x => x.indicationConfig, hand ?? Pointing()));
+    }
 
     public Lesson Point(string id, InteractionIndicationConfig? hand = null) => Add<IndicateCommand>(c => c
         .Set(x => x.target, Target(id))

@@ -294,13 +294,17 @@ internal static class LessonCheck
 /// <summary>The parts the scripted rounds' lessons share.</summary>
 internal static class RoundLessons
 {
-    /// <summary>Lights the purchase option of <paramref name="cards"/> cards, then the play button, and waits for the round to start.</summary>
+    /// <summary>
+    /// Lights the purchase option of <paramref name="cards"/> cards, then the play button, and waits for the round to start.
+    /// Each lights up at once as Dede's line about it begins, and its tap is heard from then on, however early: lit before
+    /// the line, through the focus's fade and the change of lines, it looked ready while its first tap went unheard.
+    /// </summary>
     public static Lesson Buy(this Lesson lesson, int cards, string pick, string play) => lesson
-        .Focus(LessonTargets.CardPurchaseOption(cards))
         .Say(pick, Lessons.DedeHere, DialogPosition.Top, 150, keep: true)
+        .FocusNow(LessonTargets.CardPurchaseOption(cards))
         .Tap(LessonTargets.CardPurchaseOption(cards), Lesson.Pointing(InteractionDirection.TopRight, distance: 20))
-        .Focus(LessonTargets.PlayButton)
         .Say(play, Lessons.DedeHere, DialogPosition.Top, 150, keep: true)
+        .FocusNow(LessonTargets.PlayButton)
         .Tap(LessonTargets.PlayButton, Lesson.Pointing(InteractionDirection.TopRight, distance: 20))
         .Hush()
         .Unfocus()

@@ -231,6 +231,26 @@ public sealed class FlowTests : ShellFixture
     }
 
     [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void A_tap_while_a_kept_line_is_typed_counts_only_when_the_line_is_open_to_taps(bool openToTaps, int heard)
+    {
+        var panel = Panel("Panel", new Vector2(0, -400), out var clicks);
+        var line = Line("A long line about the button below, still being written out when the player taps it.", keep: true);
+        line.openToTaps = openToTaps;
+        var after = new Probe();
+        var flow = new FlowManager(Script(S(line), S(new WaitClickCommand { target = Ref("Panel"), showIndication = false }), S(after),
+            S(new FinishCommand())), null);
+        StepSeconds(0.5f);
+        Assert.True(DialogController.Current!.typewriter!.IsPlaying);
+        Tap(panel.Transform, "Button");
+        Step(3);
+        Assert.Equal(heard, clicks());
+        Assert.Equal(heard, after.Runs);
+        flow.Finish();
+    }
+
+    [Theory]
     [InlineData(DialogPosition.Bottom, ArrowBehavior.Auto, true, false)]
     [InlineData(DialogPosition.Top, ArrowBehavior.Auto, true, true)]
     [InlineData(DialogPosition.Top, ArrowBehavior.Auto, false, false)]

@@ -112,6 +112,12 @@ public sealed class SayCommand : CommandBase
     public DialogPosition position;
     public Vector2 positionOffset;
     public bool keepOpened;
+
+    /// <summary>
+    /// The line stays open over what the lesson waits for a tap on next: the screen takes taps while it is written, and
+    /// the lesson goes on at once, so that a tap on the lit element counts however early it comes.
+    /// </summary>
+    public bool openToTaps;
     public DialogCharacter? character;
     public DialogCharacterEmotion emotion;
     public CharacterTransitionMode characterTransitionMode;
@@ -286,12 +292,18 @@ public sealed class SayDialog : QuarnixComponent
     {
         IsShowing = true;
         SceneObject.SetActive(true);
+        if (command.openToTaps && command.keepOpened)
+        {
+            showRoutine = StartFrameRoutine(ShowRoutine(command), null);
+            callback();
+            return;
+        }
         showRoutine = StartFrameRoutine(ShowRoutine(command), callback);
     }
 
     private IEnumerator ShowRoutine(SayCommand c)
     {
-        SetInputBlock(true);
+        SetInputBlock(!(c.openToTaps && c.keepOpened));
         var previous = currentCommand;
         currentCommand = c;
         var changedCharacter = !DialogCharacter.Same(c.character, previous?.character);
