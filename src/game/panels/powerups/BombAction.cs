@@ -99,6 +99,23 @@ public class BombAction<T, V, D, Puc> : PowerUpAction<T, V, D, Puc>, IBomb
         }
     }
 
+    /// <summary>Gives the cells of a bomb taken off the card their own colour back, unless something else coloured them since.</summary>
+    private static void ReleaseCells(IList<Tuple> cells)
+    {
+        if (CardsPanel.ME is not { } panel)
+        {
+            return;
+        }
+        var held = ColorExtensions.ColorHex(HELD_CELL_COLOR, 1f);
+        foreach (var cell in cells)
+        {
+            if (panel.GetSlot(cell.Card.Index, cell.Number) is { SlotBg: { } bg } slot && bg.Color == held)
+            {
+                slot.ResetBgColor();
+            }
+        }
+    }
+
     /// <summary>Cancel-then-schedule: installs close together keep pushing completion back.</summary>
     private void ScheduleCompletion()
     {
@@ -170,12 +187,13 @@ public class BombAction<T, V, D, Puc> : PowerUpAction<T, V, D, Puc>, IBomb
     {
         CancelCalls();
         StopAllRoutines();
-        foreach (var bomb in MBombsDictionary.Values)
+        foreach (var (cells, bomb) in MBombsDictionary)
         {
             if (bomb.Alive())
             {
                 Stage.Destroy(bomb);
             }
+            ReleaseCells(cells);
         }
         MBombsDictionary.Clear();
         powerUps.Clear();
@@ -189,6 +207,7 @@ public class BombAction<T, V, D, Puc> : PowerUpAction<T, V, D, Puc>, IBomb
             if (cells.Count > 0 && cells[0].Card.Index == cardIndex && bomb.Alive())
             {
                 Stage.Destroy(bomb);
+                ReleaseCells(cells);
             }
         }
     }
