@@ -141,12 +141,12 @@ internal sealed class CardTemplates() : TemplateFile("commongenericassets")
     }
 
     // The strip's plate is drawn 440 x 54 and shown at four fifths of that (its entrance and win animate the strip's own
-    // scale, so its body carries this one): it spans from 3 under the last row's numbers to 13 under the card's lower
-    // edge, clear of the next card's rim when the cards stand two rows high and of the plates under the cards.
+    // scale, so its body carries this one): with its rim and shadow it spans from just under the last row's numbers to
+    // about 20 under the card's lower edge, clear of the next card when the cards stand two rows high.
     public const float JackpotWidth = 440;
     public const float JackpotHeight = 54;
     public const float JackpotScale = 0.8f;
-    public const float JackpotY = -291;
+    public const float JackpotY = -296;
     private const float JackpotSlot = 48;
     private const float JackpotStep = 58;
 

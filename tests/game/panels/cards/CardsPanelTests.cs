@@ -131,7 +131,7 @@ public sealed class CardsPanelTests : IDisposable
         look.Run(2.5);
         for (var card = 0; card < cards; card++)
         {
-            marks.Add((card, "strip", Box((RectTransform)look.Card(card).jackpotCard!.Transform.Find("Plate")!)));
+            marks.Add((card, "strip", Box((RectTransform)look.Card(card).jackpotCard!.Transform.Find("Body/Plate")!)));
             marks.Add((card, "badge", Box((RectTransform)badges[card].Transform.Find("Badge")!)));
         }
         look.Shot("cards-dede-badges-" + cards);
