@@ -18,11 +18,11 @@ internal static class RoomWidgets
     public const float TourneyHeight = 150;
 
     // The tourney widget's title runs over the clock's column up to the balloon; the rows under it start right of the clock.
-    private const float TitleWidth = 240, LowerX = 64, LowerWidth = 198;
+    private const float TitleWidth = 250, LowerX = 64, LowerWidth = 206;
 
     // The plate's rim is drawn inside its box: the texts keep this far from the box's left and right edges, and the
     // lowest row this far above the top of the plate's shadow.
-    private const float PlateLeft = 18, PlateRight = 16, PlateBottom = 24;
+    private const float PlateLeft = 14, PlateRight = 16, PlateBottom = 24;
 
     // The two columns under the HUD, left and right of the screen's middle.
     private const float LeftX = -162;
@@ -85,7 +85,7 @@ internal static class RoomWidgets
                 Node.Ui("Active").Stretch(PlateLeft, PlateBottom, PlateRight, 6)
                     .Add(
                         Text("Title", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, TitleWidth, 30, 0, 0),
-                        Kit.Ink("Rounds", "", 22, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Rect(Anchor.TopLeft, 180, 28, 2, -30),
+                        Kit.Ink("Rounds", "", 22, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Rect(Anchor.TopLeft, 196, 28, 2, -30),
                         Node.Ui("Players").Rect(Anchor.TopRight, 84, 28, 0, -30)
                             .Add(
                                 Kit.Icon("Seat", "glyph-profile").Rect(Anchor.Left, 24, 24, 0, 0),

@@ -121,15 +121,15 @@ internal sealed class CardTemplates() : TemplateFile("commongenericassets")
     public static Node Jackpot()
     {
         const int slots = 5;
-        return Node.Ui("JackpotCard").Rect(Anchor.Center, 440, JackpotHeight, 0, JackpotY)
+        return Node.Ui("JackpotCard").Rect(Anchor.Center, JackpotWidth * JackpotScale, JackpotHeight * JackpotScale, 0, JackpotY)
             .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(CardMoves.JackpotController)))
             .With<QuarnixAnimator>()
             .With<CanvasGroup>(g => g.Set(x => x.Interactable, false).Set(x => x.BlocksRaycasts, false))
             .With<JackpotCard>(j => j
                 .Set(x => x.animator, Refs.To<QuarnixAnimator>(""))
                 .Set(x => x.canvasGroup, Refs.To<CanvasGroup>(""))
-                .Set(x => x.rewardIcon, Refs.To<RewardIcon>("Prize")))
-            .Add(
+                .Set(x => x.rewardIcon, Refs.To<RewardIcon>("Body/Prize")))
+            .Add(Node.Ui("Body").Rect(Anchor.Center, JackpotWidth, JackpotHeight).Scale(JackpotScale).Add(
                 Kit.Icon("Plate", "jackpot-plate"),
                 Node.Ui("Numbers").Rect(Anchor.Center, slots * JackpotStep, JackpotSlot, -64, 0)
                     .Add(Enumerable.Range(0, slots).Select(i => Number("Number" + i, (i - 2) * JackpotStep))),
@@ -137,13 +137,16 @@ internal sealed class CardTemplates() : TemplateFile("commongenericassets")
                     .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("creditsicon")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))
                     .With<RewardIcon>(r => r.Set(x => x.icon, Refs.To<Image>("")).Set(x => x.quantity, Refs.To<TextLoader>("Quantity")))
                     .Add(Kit.Label("Quantity", "", 32, Tone.Navy, TextAnchor.MiddleLeft).Rect(Anchor.Left, 84, 42, 46, 0)
-                        .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")))));
+                        .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>(""))))));
     }
 
-    // The strip's plate is 54 high, its middle 3 under the card's lower edge: it spans from 11 under the last row's
-    // numbers down to where the next card begins when the cards stand two rows high.
+    // The strip's plate is drawn 440 x 54 and shown at four fifths of that (its entrance and win animate the strip's own
+    // scale, so its body carries this one): with its rim and shadow it spans from just under the last row's numbers to
+    // about 20 under the card's lower edge, clear of the next card when the cards stand two rows high.
+    public const float JackpotWidth = 440;
     public const float JackpotHeight = 54;
-    public const float JackpotY = -CardLayout.Height / 2 - 3;
+    public const float JackpotScale = 0.8f;
+    public const float JackpotY = -296;
     private const float JackpotSlot = 48;
     private const float JackpotStep = 58;
 

@@ -290,9 +290,10 @@ internal static class Panels
     public static Node DaubPrizeTexts() => Node.Ui("DaubPrizeTexts").Stretch().With<DaubPrizeController>();
 
     public static Node PrizeText() =>
-        Node.Ui(DaubPrizeController.TEXT_TEMPLATE).Rect(Anchor.Center, 180, 60)
+        // About a card number's size, so that a burst of daubs covers as little of the cards as it can.
+        Node.Ui(DaubPrizeController.TEXT_TEMPLATE).Rect(Anchor.Center, 130, 44)
             .With<DaubPrizeText>(t => t.Set(x => x.text, Refs.To<Label>("Text")))
-            .Add(Kit.Label("Text", "", 42, Tone.Navy).Stretch());
+            .Add(Kit.Label("Text", "", 30, Tone.Navy).Stretch());
 
     public static Node PrizeImage() =>
         Node.Ui(DaubPrizeController.IMAGE_TEMPLATE).Rect(Anchor.Center, 90, 90)

@@ -66,14 +66,14 @@ internal sealed class RoundOverMoves() : AnimationFile("gamecommongenericassets"
         };
     }
 
-    // Only this label is in: it grows past its size and settles.
+    // Only this label is in: it grows from a little under its size past it, and settles.
     private static AnimationClipData LabelIn(string label)
     {
         var clip = new AnimationClipData { Name = "roundover-label-" + label.ToLowerInvariant() + "-in", Length = 0.5f };
         foreach (var other in labels)
             clip.Curves.Add(Curve(other, AnimatedProperty.Active, (0, other == label ? 1 : 0), (0.5f, other == label ? 1 : 0)));
-        clip.Curves.Add(Curve(label, AnimatedProperty.ScaleX, (0, 0.2f), (0.3f, 1.15f), (0.5f, 1)));
-        clip.Curves.Add(Curve(label, AnimatedProperty.ScaleY, (0, 0.2f), (0.3f, 1.15f), (0.5f, 1)));
+        clip.Curves.Add(Curve(label, AnimatedProperty.ScaleX, (0, 0.6f), (0.3f, 1.08f), (0.5f, 1)));
+        clip.Curves.Add(Curve(label, AnimatedProperty.ScaleY, (0, 0.6f), (0.3f, 1.08f), (0.5f, 1)));
         clip.Curves.Add(Curve(label, AnimatedProperty.RotationZ, (0, -6), (0.3f, 2), (0.5f, 0)));
         return clip;
     }

@@ -39,23 +39,28 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
         label => label.With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, key));
 
     // The three labels sit on one spot, only the one shown last in: above the cards, where the balls were, so that they
-    // cover neither the cells nor the prizes the cards show.
+    // cover neither the cells nor the prizes the cards show. Each stands on its own ribbon, which hides the balls as they
+    // roll away behind it.
     private static Node Label() =>
         Node.Ui("RoundOverLabel").Rect(Anchor.Top, 600, 140, 0, -96)
             .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(RoundOverMoves.Label)))
             .With<QuarnixAnimator>()
             .With<RoundOverLabel>(l => l
-                .Set(x => x.mTextRoundOver, Refs.To<Label>("RoundOver"))
-                .Set(x => x.mTextDaubCheck, Refs.To<Label>("DaubCheck"))
-                .Set(x => x.mTextPerfectDaub, Refs.To<Label>("PerfectDaub"))
+                .Set(x => x.mTextRoundOver, Refs.To<Label>("RoundOver/Title"))
+                .Set(x => x.mTextDaubCheck, Refs.To<Label>("DaubCheck/Title"))
+                .Set(x => x.mTextPerfectDaub, Refs.To<Label>("PerfectDaub/Title"))
                 .Set(x => x.mAnimator, Refs.To<QuarnixAnimator>("")))
             .Add(
-                LabelText("RoundOver", "roundover", Tone.Cyan.Edge),
-                LabelText("DaubCheck", "daubcheck", Tone.Cyan.Edge),
-                LabelText("PerfectDaub", "perfectdaub", Tone.Orange.Edge));
+                LabelText("RoundOver", "roundover", Tone.Coral),
+                LabelText("DaubCheck", "daubcheck", Tone.Cyan),
+                LabelText("PerfectDaub", "perfectdaub", Tone.Gold));
 
-    private static Node LabelText(string name, string key, Color edge) =>
-        Kit.Label(name, "", 76, edge).Rect(Anchor.Center, 600, 120).Active(false).Then(Key(key));
+    private static Node LabelText(string name, string key, Tone tone) =>
+        Kit.Ribbon(name, tone, "").Then(n => n.Anchors(0.5f, 0.5f, 0.5f, 0.5f).At(0, 0)).Active(false).Then(r =>
+        {
+            Key(key)(r.Find("Title")!);
+            return r;
+        });
 
     /// <summary>The popup: the player's balloon over a panel with the title ribbon, the pages of medals, the total and the skip button.</summary>
     private static Node Popup() =>

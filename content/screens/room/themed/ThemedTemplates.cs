@@ -484,7 +484,8 @@ internal sealed class ThemedCommonMoves() : AnimationFile("commongenericassets")
 
 /// <summary>
 /// The grove cards' pattern animations, laid over a card (590 x 600, cells about 111 x 104): a corner block's frame,
-/// the cross and the four corner blocks, each with the labels of the missing number and the prize.
+/// the cross and the four corner blocks, each with the labels of the missing number and the prize. The missing number's
+/// label is kept hidden: the waiting cell shows its own number under the frame, and a second copy would not sit on it.
 /// </summary>
 internal sealed class PandaPatternTemplates() : TemplateFile("pandagenericassets")
 {
@@ -503,29 +504,34 @@ internal sealed class PandaPatternTemplates() : TemplateFile("pandagenericassets
     // Where each corner block sits on the card, as the corner animation moves there.
     private static readonly Vector2[] CornerPlaces = [new(-172, 164), new(172, 164), new(-172, -164), new(172, -164)];
 
+    // The card's pattern layer stands at (1, -14.2) of the card and the cross at (1, 1) of the layer, while the grid's
+    // middle is at (0, -26): the frames move by this much so that they lie on their cells and stay off the header.
+    private static readonly Vector2 GridDrop = new(-1, -11.8f);
+    private static readonly Vector2 CrossDrop = GridDrop - new Vector2(1, 1);
+
     public override IEnumerable<(string Name, Node Root)> Templates()
     {
         yield return ("PrizeBigCorner", ThemedShow.Animated("PrizeBigCorner", PandaPatternMoves.Corner, 590, 600).Add(
             Node.Ui("BG").Rect(Anchor.Center, 260, 260),
             Node.Ui("Position").Rect(Anchor.Center, 2 * CellWidth, 2 * CellHeight).Add(
-                Node.Ui("BigCorner").Rect(Anchor.Center, 2 * CellWidth, 2 * CellHeight).Add(
+                Node.Ui("BigCorner").Rect(Anchor.Center, 2 * CellWidth, 2 * CellHeight, GridDrop.X, GridDrop.Y).Add(
                     Glow("Frame", 2 * CellWidth + 16, 2 * CellHeight + 16),
                     Node.Ui("Prize").Rect(Anchor.Center, 2 * CellWidth, 2 * CellHeight).Add(
                         Kit.Label("PrizeNumber", "", 44, Tone.Coral.Edge).Rect(Anchor.Center, 100, 56, 0, 20),
                         Kit.Label("Exp", "", 40, Tone.Gold.Edge).Rect(Anchor.Center, 200, 56, 0, -30))),
-                Node.Ui("Numbers").Rect(Anchor.Center, 2 * CellWidth, 2 * CellHeight, CornerNumbersOrigin.X, CornerNumbersOrigin.Y).Add(
+                Node.Ui("Numbers").Rect(Anchor.Center, 2 * CellWidth, 2 * CellHeight, CornerNumbersOrigin.X, CornerNumbersOrigin.Y).Active(false).Add(
                     Kit.Label("Number", "", 40, Tone.Violet.Edge).Rect(Anchor.Center, 90, 56)))));
         yield return ("PrizePlus", ThemedShow.Animated("PrizePlus", PandaPatternMoves.Plus, 590, 600).Add(
-            Node.Ui("Plus").Rect(Anchor.Center, 590, 600).Add(
+            Node.Ui("Plus").Rect(Anchor.Center, 590, 600, CrossDrop.X, CrossDrop.Y).Add(
                 Glow("Across", 5 * CellWidth + 10, CellHeight + 10),
                 Glow("Down", CellWidth + 10, 5 * CellHeight + 10),
-                Node.Ui("Numbers").Rect(Anchor.Center, 590, 600, 0, CrossNumbersRise).Add(Kit.Label("Number", "", 40, Tone.Violet.Edge).Rect(Anchor.Center, 90, 56)),
+                Node.Ui("Numbers").Rect(Anchor.Center, 590, 600, 0, CrossNumbersRise).Active(false).Add(Kit.Label("Number", "", 40, Tone.Violet.Edge).Rect(Anchor.Center, 90, 56)),
                 Node.Ui("Prize").Rect(Anchor.Center, 590, 600, 0, CrossNumbersRise).Add(
                     Kit.Label("PrizeNumber", "", 44, Tone.Coral.Edge).Rect(Anchor.Center, 90, 56),
                     Kit.Label("Exp", "", 56, Tone.Gold.Edge).Rect(Anchor.Center, 260, 70, 0, -90).Active(false)))));
         yield return ("PrizeBigCorners", ThemedShow.Animated("PrizeBigCorners", PandaPatternMoves.Four, 590, 600)
-            .Add([Node.Ui("Backdrop").Rect(Anchor.Center, 260, 260).Add(Kit.Icon("Glow", "prizebg", 1.6f)),
-                .. PandaPatternMoves.Corners.Select((c, i) => Corner(c, CornerPlaces[i]))]));
+            .Add([Node.Ui("Backdrop").Rect(Anchor.Center, 260, 260, GridDrop.X, GridDrop.Y).Add(Kit.Icon("Glow", "prizebg", 1.6f)),
+                .. PandaPatternMoves.Corners.Select((c, i) => Corner(c, CornerPlaces[i] + GridDrop))]));
     }
 
     private static Node Glow(string name, float width, float height) =>
@@ -535,9 +541,9 @@ internal sealed class PandaPatternTemplates() : TemplateFile("pandagenericassets
     private static Node Corner(string corner, Vector2 at) =>
         Node.Ui(corner).Rect(Anchor.Center, 2 * CellWidth, 2 * CellHeight, at.X, at.Y).Add(
             Glow("Frame", 2 * CellWidth + 16, 2 * CellHeight + 16),
-            Node.Ui(corner + "Prize").Rect(Anchor.Center, 2 * CellWidth, 2 * CellHeight).Add(
+            Node.Ui(corner + "Prize").Rect(Anchor.Center, 2 * CellWidth, 2 * CellHeight).Active(false).Add(
                 Kit.Label(corner + "PrizeNumber", "", 44, Tone.Coral.Edge).Rect(Anchor.Center, 100, 56)),
-            Node.Ui(corner + "Numbers").Rect(Anchor.Center, 2 * CellWidth, 2 * CellHeight).Add(
+            Node.Ui(corner + "Numbers").Rect(Anchor.Center, 2 * CellWidth, 2 * CellHeight).Active(false).Add(
                 Kit.Label(corner + "Number", "", 40, Tone.Violet.Edge).Rect(Anchor.Center, 90, 56)));
 }
 

@@ -62,41 +62,13 @@ public class BombAction<T, V, D, Puc> : PowerUpAction<T, V, D, Puc>, IBomb
         SceneObject.SetActive(true);
         var bomb = Spawn(CommonAssetController.ME, BombAnima, 0);
         PositionClusterInCard(bomb, cells);
-        HoldCells(bomb, cells);
+        BombCells.Hold(bomb, cells);
         bomb.Transform.SetOrderInLayer(45, true, false);
         MBombsDictionary[cells] = bomb;
         bomb.Transform.LocalScale = new Vector3(50);
         installedThisCall++;
         NumBombs++;
         ScheduleCompletion();
-    }
-
-    /// <summary>The tint of the two cells that a bomb holds, so that a player sees which numbers set it off.</summary>
-    public const int HELD_CELL_COLOR = 0xFFD2BE;
-
-    // A cell's height over the distance between two neighbours of a line.
-    private const float LINE_OVER_COLUMN_STEP = 109.6f / 114f;
-
-    /// <summary>
-    /// Tints the bomb's two cells and keeps the bomb off their numbers: between two cells of a line it goes up to the
-    /// corner on the grid line above them, where no number is drawn; between two of a column it stays on the line
-    /// between them.
-    /// </summary>
-    private static void HoldCells(SceneObject bomb, IList<Tuple> cells)
-    {
-        if (CardsPanel.ME is not { } panel)
-        {
-            return;
-        }
-        foreach (var cell in cells)
-        {
-            panel.GetSlot(cell.Card.Index, cell.Number)?.SetBgColor(ColorExtensions.ColorHex(HELD_CELL_COLOR, 1f), false);
-        }
-        if (cells.Count == 2 && cells[0].Line == cells[1].Line)
-        {
-            var step = Vector3.Distance(GetPositionInCard(cells[0]), GetPositionInCard(cells[1]));
-            bomb.Transform.Position += new Vector3(0, step * LINE_OVER_COLUMN_STEP / 2, 0);
-        }
     }
 
     /// <summary>Cancel-then-schedule: installs close together keep pushing completion back.</summary>
@@ -170,12 +142,13 @@ public class BombAction<T, V, D, Puc> : PowerUpAction<T, V, D, Puc>, IBomb
     {
         CancelCalls();
         StopAllRoutines();
-        foreach (var bomb in MBombsDictionary.Values)
+        foreach (var (cells, bomb) in MBombsDictionary)
         {
             if (bomb.Alive())
             {
                 Stage.Destroy(bomb);
             }
+            BombCells.Release(cells);
         }
         MBombsDictionary.Clear();
         powerUps.Clear();
@@ -189,6 +162,7 @@ public class BombAction<T, V, D, Puc> : PowerUpAction<T, V, D, Puc>, IBomb
             if (cells.Count > 0 && cells[0].Card.Index == cardIndex && bomb.Alive())
             {
                 Stage.Destroy(bomb);
+                BombCells.Release(cells);
             }
         }
     }
@@ -290,4 +264,55 @@ public class MachineBombAction<T, V, D, Puc> : BombAction<T, V, D, Puc>, IMachin
         MarkedToExplode.Clear();
         base.Reset();
     }
+}
+
+/// <summary>The two cells a bomb holds: tinted while it waits on them, and the bomb kept off their numbers.</summary>
+internal static class BombCells
+{
+    /// <summary>The tint of the two cells that a bomb holds, so that a player sees which numbers set it off.</summary>
+    public const int HELD_CELL_COLOR = 0xFFD2BE;
+
+    // A cell's height over the distance between two neighbours of a line.
+    private const float LINE_OVER_COLUMN_STEP = 109.6f / 114f;
+
+    /// <summary>
+    /// Tints the bomb's two cells and keeps the bomb off their numbers: between two cells of a line it goes up to the
+    /// corner on the grid line above them, where no number is drawn; between two of a column it stays on the line
+    /// between them.
+    /// </summary>
+    public static void Hold(SceneObject bomb, IList<Tuple> cells)
+    {
+        if (CardsPanel.ME is not { } panel)
+        {
+            return;
+        }
+        foreach (var cell in cells)
+        {
+            panel.GetSlot(cell.Card.Index, cell.Number)?.SetBgColor(ColorExtensions.ColorHex(HELD_CELL_COLOR, 1f), false);
+        }
+        if (cells.Count == 2 && cells[0].Line == cells[1].Line)
+        {
+            var step = Vector3.Distance(Place(cells[0]), Place(cells[1]));
+            bomb.Transform.Position += new Vector3(0, step * LINE_OVER_COLUMN_STEP / 2, 0);
+        }
+    }
+
+    /// <summary>Gives the cells of a bomb taken off the card their own colour back, unless something else coloured them since.</summary>
+    public static void Release(IList<Tuple> cells)
+    {
+        if (CardsPanel.ME is not { } panel)
+        {
+            return;
+        }
+        var held = ColorExtensions.ColorHex(HELD_CELL_COLOR, 1f);
+        foreach (var cell in cells)
+        {
+            if (panel.GetSlot(cell.Card.Index, cell.Number) is { SlotBg: { } bg } slot && bg.Color == held)
+            {
+                slot.ResetBgColor();
+            }
+        }
+    }
+
+    private static Vector3 Place(Tuple cell) => CardsPanel.ME?.GetGlobalPositionByTuple(cell) ?? Vector3.Zero;
 }

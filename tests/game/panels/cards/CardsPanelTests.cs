@@ -131,7 +131,7 @@ public sealed class CardsPanelTests : IDisposable
         look.Run(2.5);
         for (var card = 0; card < cards; card++)
         {
-            marks.Add((card, "strip", Box((RectTransform)look.Card(card).jackpotCard!.Transform.Find("Plate")!)));
+            marks.Add((card, "strip", Box((RectTransform)look.Card(card).jackpotCard!.Transform.Find("Body/Plate")!)));
             marks.Add((card, "badge", Box((RectTransform)badges[card].Transform.Find("Badge")!)));
         }
         look.Shot("cards-dede-badges-" + cards);
@@ -149,6 +149,41 @@ public sealed class CardsPanelTests : IDisposable
             foreach (var mark in marks.Where(m => m.What == "strip" && m.Card != other))
                 Assert.False(Overlap(mark.Box, Box(look.Card(other).CardRect)), $"the strip of card {mark.Card} lies on card {other} ({cards} cards)");
         }
+    }
+
+    // A bomb holds two neighbouring cells and blows on a daub of either: both are tinted, and the bomb keeps off every
+    // number of its card, so that a player sees which two numbers it holds. Drawn about 22 across on four cards.
+    [Theory]
+    [InlineData(0, 0, 0, 1)]
+    [InlineData(2, 3, 2, 4)]
+    [InlineData(1, 3, 2, 3)]
+    [InlineData(3, 0, 4, 0)]
+    public void ABombTintsItsTwoCellsAndKeepsOffTheirNumbers(int line1, int column1, int line2, int column2)
+    {
+        stage.Run(0.5);
+        var card = stage.Engine.Cards[0];
+        IList<Tuple> cells = [card.TupleAt(line1, column1)!, card.TupleAt(line2, column2)!];
+        var bomb = new SceneObject("Bomb", typeof(RectTransform));
+        bomb.Transform.SetParent(stage.Panel.Transform, false);
+        bomb.Transform.Position = (stage.Panel.GetGlobalPositionByTuple(cells[0]) + stage.Panel.GetGlobalPositionByTuple(cells[1])) / 2;
+        BombCells.Hold(bomb, cells);
+
+        var held = ColorExtensions.ColorHex(BombCells.HELD_CELL_COLOR, 1f);
+        var slots = cells.Select(c => stage.Panel.GetSlot(0, c.Number)!).ToList();
+        Assert.All(slots, s => Assert.Equal(held, s.SlotBg!.Color));
+        const float radius = 11;
+        var at = new Vector2(bomb.Transform.Position.X, bomb.Transform.Position.Y);
+        var box = (at - new Vector2(radius), at + new Vector2(radius));
+        foreach (var cell in stage.Card(0).Slots)
+        {
+            var (min, max) = Box(cell.RectTransform!);
+            var middle = (min.Y + max.Y) / 2;
+            var digits = (new Vector2(min.X, middle - 0.21f * (max.Y - min.Y)), new Vector2(max.X, middle + 0.21f * (max.Y - min.Y)));
+            Assert.False(Overlap(box, digits), $"the bomb lies on {cell.Number}");
+        }
+
+        BombCells.Release(cells);
+        Assert.All(slots, s => Assert.Equal(s.BgColor, s.SlotBg!.Color));
     }
 
     // A fast room pays by balls and gives no place: the plate then closes round the points, centred, with no empty half;

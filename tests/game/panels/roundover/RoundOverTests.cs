@@ -302,14 +302,14 @@ public sealed class RoundOverTests : MascotFixture
         Assert.Equal(ColorExtensions.ColorHex(0xFF8000, 1f), label.mTextPerfectDaub!.OutlineColor);
         Step(3);
         Assert.Equal(0, done);
-        Assert.True(label.mTextPerfectDaub.SceneObject.ActiveSelf);
-        Assert.False(label.mTextRoundOver!.SceneObject.ActiveSelf);
+        Assert.True(label.mTextPerfectDaub.SceneObject.ActiveInHierarchy);
+        Assert.False(label.mTextRoundOver!.SceneObject.ActiveInHierarchy);
         StepSeconds(0.6f);
         Assert.Equal(1, done);
         Shot("roundover-label");
         label.HideLabel();
         StepSeconds(0.5f);
         Assert.Equal("PerfectDaub_Out", label.mAnimator!.Current!.GetCurrentState(0).Name);
-        Assert.False(label.mTextPerfectDaub.SceneObject.ActiveSelf);
+        Assert.False(label.mTextPerfectDaub.SceneObject.ActiveInHierarchy);
     }
 }
