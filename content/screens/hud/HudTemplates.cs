@@ -114,9 +114,10 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                                 OfferLine("Big", Tone.Gold),
                                 OfferLine("Small", Tone.Coral))),
                     // The tags of the running offers, in a row under the bar that ends left of the band, beside the store button.
-                    Node.Ui("StoreLabels").Rect(Anchor.TopLeft, StoreLabelTemplates.RowWidth * 0.75f, 48, LabelsLeft, -76)
+                    // Clear of the bar's shadow, so that no tag's top hides under it.
+                    Node.Ui("StoreLabels").Rect(Anchor.TopLeft, StoreLabelTemplates.RowWidth * 0.75f, StoreLabelTemplates.Height * 0.75f, LabelsLeft, -84)
                         .With<HudStoreLabels>(l => l.Set(x => x.row, Refs.To<RectTransform>("Row")))
-                        .Add(Node.Ui("Row").Rect(Anchor.Right, StoreLabelTemplates.RowWidth, 64).Pivot(1, 0.5f).Scale(0.75f)),
+                        .Add(Node.Ui("Row").Rect(Anchor.Right, StoreLabelTemplates.RowWidth, StoreLabelTemplates.Height).Pivot(1, 0.5f).Scale(0.75f)),
                     Node.Ui("Bar").Band(Anchor.Top, 69)
                         .With<HudColorApplier>()
                         .Add(
