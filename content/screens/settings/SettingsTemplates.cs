@@ -31,7 +31,8 @@ internal static class SettingsMenu
                 .Set(x => x.textGameVersion, Refs.To<Label>("Menu/Version"))
                 .Set(x => x.buttonClose, Refs.To<Button>("Menu/Close")))
             .Add(
-                Node.Ui("Menu").Rect(Anchor.Top, Width, Height, 0, SettingsView.MENU_CLOSED_POS_Y).Active(false)
+                // Held by its middle, so that the sheet the view slides in rests in the middle of the screen, under the HUD.
+                Node.Ui("Menu").Rect(Anchor.Center, Width, Height, 0, SettingsView.MENU_CLOSED_POS_Y).Active(false)
                     .Add(
                         Kit.Face("Panel", "panel-cyan"),
                         Kit.Face("Sheet", "panel-inset").Stretch(22, 22, 22, 96),
