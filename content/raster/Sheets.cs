@@ -50,6 +50,8 @@ internal static class Sheets
     {
         foreach (var tone in new[] { "cyan", "teal", "violet", "coral", "gold" })
             yield return new SliceCut("store_plate_" + tone, Kit, "plate", tone, new(120, 100), Edges.All(24));
+        foreach (var tone in new[] { "cyan", "teal" })
+            yield return new SliceCut("store_tile_" + tone, Kit, "tile", tone, new(160, 160), Edges.All(40));
         yield return new SliceCut("store_pill", Kit, "pill", null, new(120, 36), new(18, 17, 18, 17));
         yield return new SliceCut("store_button_green", Kit, "button", "green", new(160, 84), new(44, 26, 36, 26));
     }

@@ -13,9 +13,13 @@ public sealed class DeviceDialogs : IDialogHost
     private const float PanelWidth = 560, Padding = 36, TitleSize = 34, MessageSize = 26, LineSpacing = 1.3f;
     private const float ButtonHeight = 76, ButtonGap = 16, FieldHeight = 64, MaxPanelHeight = 1100, Corner = 18;
 
-    private static readonly SKColor Dim = new(0, 0, 0, 150), PanelColor = new(250, 250, 250), TitleColor = new(33, 33, 33),
-        MessageColor = new(80, 80, 80), ButtonColor = new(0, 121, 107), ButtonPressed = new(0, 77, 64), ButtonText = SKColors.White,
-        FieldColor = new(236, 236, 236), FieldLine = new(0, 121, 107);
+    // The game's own look: a cream sheet in a blue frame, brown ink, and green buttons with a darker edge and a gloss.
+    private static readonly SKColor Dim = new(0, 0, 0, 150), PanelColor = new(255, 244, 220), TitleColor = new(2, 43, 73),
+        MessageColor = new(107, 58, 20), ButtonColor = new(61, 184, 37), ButtonPressed = new(35, 138, 22), ButtonText = SKColors.White,
+        FieldColor = new(255, 255, 255), FieldLine = new(6, 146, 230), FrameColor = new(6, 146, 230), FrameEdge = new(4, 71, 140),
+        ButtonEdge = new(27, 107, 18), Gloss = new(255, 255, 255, 90);
+
+    private const float Frame = 10;
 
     private readonly Queue<(NativeDialog Dialog, Action<DialogReply> Reply)> _waiting = new();
     private readonly List<(Action<DialogReply> Reply, DialogReply Answer)> _answered = [];
@@ -197,6 +201,11 @@ public sealed class DeviceDialogs : IDialogHost
         canvas.DrawRect(0, 0, window.Width, window.Height, paint);
         canvas.Save();
         canvas.SetMatrix(canvas.TotalMatrix.PreConcat(layout.Box.Matrix));
+        var frame = SKRect.Inflate(layout.Panel, Frame, Frame);
+        paint.Color = FrameEdge;
+        canvas.DrawRoundRect(SKRect.Inflate(frame, 3, 3), Corner + Frame + 3, Corner + Frame + 3, paint);
+        paint.Color = FrameColor;
+        canvas.DrawRoundRect(frame, Corner + Frame, Corner + Frame, paint);
         paint.Color = PanelColor;
         canvas.DrawRoundRect(layout.Panel, Corner, Corner, paint);
         DrawLines(canvas, paint, layout.TitleLines, TitleSize, TitleColor, layout.Panel.Left + Padding, layout.Panel.Top + Padding, bold: true);
@@ -213,8 +222,12 @@ public sealed class DeviceDialogs : IDialogHost
         for (var i = 0; i < layout.Buttons.Count; i++)
         {
             var r = layout.Buttons[i];
+            paint.Color = ButtonEdge;
+            canvas.DrawRoundRect(new SKRect(r.Left - 2, r.Top - 2, r.Right + 2, r.Bottom + 5), 16, 16, paint);
             paint.Color = i == _pressed ? ButtonPressed : ButtonColor;
-            canvas.DrawRoundRect(r, 10, 10, paint);
+            canvas.DrawRoundRect(r, 14, 14, paint);
+            paint.Color = Gloss;
+            canvas.DrawRoundRect(new SKRect(r.Left + 8, r.Top + 5, r.Right - 8, r.Top + r.Height * 0.38f), 10, 10, paint);
             var label = dialog.Buttons[i];
             using var font = FontFor(label, MessageSize, bold: true);
             var width = font.MeasureText(label);

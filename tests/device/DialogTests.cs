@@ -116,7 +116,7 @@ public sealed class DialogTests : IDisposable
         Assert.False(_dialogs.TakeChanged());
         var panel = _dialogs.Layout(Wide)!;
         var button = panel.ButtonCentre(0);
-        Assert.Equal(new SKColor(0, 121, 107), bitmap.GetPixel((int)button.X, (int)button.Y));
+        Assert.Equal(new SKColor(61, 184, 37), bitmap.GetPixel((int)button.X, (int)button.Y));
         Assert.Equal(960, button.X, 1);
         var corner = bitmap.GetPixel(2, 2);
         Assert.True(corner.Red is > 50 and < 200 && corner.Green == 0, "the game shows dimmed around the dialog");

@@ -64,7 +64,9 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
             .With<InputField>(f => f
                 .Set(x => x.TextComponent, Refs.To<Label>("Text"))
                 .Set(x => x.Placeholder, Refs.To<Graphic>("Placeholder"))
-                .Set(x => x.LineType, LineType.SingleLine))
+                .Set(x => x.LineType, LineType.SingleLine)
+                .Set(x => x.CaretColor, Tone.Navy)
+                .Set(x => x.CaretWidth, 3f))
             .Add(
                 Keyed(Kit.Ink("Placeholder", placeholderKey, 24, TextAnchor.MiddleLeft, Faint).Stretch(24, 6, 24, 6), placeholderKey),
                 Kit.Ink("Text", "", 26, TextAnchor.MiddleLeft, Tone.Navy).Stretch(24, 6, 24, 6));
@@ -180,12 +182,13 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
     // ---------------------------------------------------------------- the conversation
 
     private static Node MenuEntry(string name, string key, string? icon) =>
-        Node.Ui(name).Size(280, 64)
+        Node.Ui(name).Size(300, 64)
             .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Face")))
             .Add(
                 Kit.Face("Face", "plate-cyan"),
-                icon != null ? Picture("Icon", icon, 40).Rect(Anchor.Left, 40, 40, 30, 0) : null,
-                Keyed(Kit.Label("Label", key, 26, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Stretch(icon != null ? 64 : 24, 4, 16, 4), key));
+                // The icon keeps a clear gap before the words.
+                icon != null ? Picture("Icon", icon, 36).Rect(Anchor.Left, 36, 36, 34, 0) : null,
+                Keyed(Kit.Label("Label", key, 26, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Stretch(icon != null ? 74 : 24, 4, 14, 4), key));
 
     private static Node ToggleEntry(string name, string key, string? icon) =>
         MenuEntry(name, key, icon)
@@ -208,18 +211,18 @@ internal sealed class ChatTemplates() : TemplateFile("chatgenericassets")
             .Add(
                 Node.Ui("Overlay").Stretch().With<Image>(i => i.Set(x => x.Color, Color.Clear)).With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>(""))),
                 // As tall as the entries this conversation shows, within the panel's margin.
-                Node.Ui("Root").Rect(Anchor.TopRight, 310, 0, -18, -HeaderHeight + 6).Pivot(1, 1).With<CanvasGroup>()
+                Node.Ui("Root").Rect(Anchor.TopRight, 330, 0, -18, -HeaderHeight + 6).Pivot(1, 1).With<CanvasGroup>()
                     .Column(0, 14, TextAnchor.UpperCenter).FitContent(across: false, down: true)
                     .Add(
                         Kit.Face("Panel", "panel-cyan").With<LayoutElement>(l => l.Set(x => x.IgnoreLayout, true)),
-                        Node.Ui("Entries").Size(282, 0).Column(6, 0, TextAnchor.UpperCenter).FitContent(across: false, down: true)
+                        Node.Ui("Entries").Size(302, 0).Column(6, 0, TextAnchor.UpperCenter).FitContent(across: false, down: true)
                             .Add(
                                 MenuEntry("Members", "chatmembers", null),
                                 MenuEntry("Edit", "chatedit", null),
-                                Node.Ui("DividerGroup").Size(260, 3).With<Image>(i => i.Set(x => x.Color, Tone.Cyan.Edge with { A = 0.3f })),
+                                Node.Ui("DividerGroup").Size(280, 3).With<Image>(i => i.Set(x => x.Color, Tone.Cyan.Edge with { A = 0.3f })),
                                 ToggleEntry("Silence", "notifying", "menu_icon_sound"),
                                 ToggleEntry("Block", "block", null),
-                                Node.Ui("DividerAdmin").Size(260, 3).With<Image>(i => i.Set(x => x.Color, Tone.Cyan.Edge with { A = 0.3f })),
+                                Node.Ui("DividerAdmin").Size(280, 3).With<Image>(i => i.Set(x => x.Color, Tone.Cyan.Edge with { A = 0.3f })),
                                 MenuEntry("Exit", "chatleave", null))));
 
     private static Node EmojiDrawer() =>

@@ -82,8 +82,8 @@ internal sealed class FreeTicketsTemplates() : TemplateFile("commongenericassets
                         .Pivot(0.5f, 0.5f),
                     Node.Ui("Chest").Rect(Anchor.Center, 200, 200, 0, -110)
                         .Add(IconTemplates.RewardIcon().Then(n => Renamed(n, "ChestIcon")).Rect(Anchor.Center, 140, 140).Scale(1.5f)),
-                    // The task's words on a plate of their own, to read over the sky's rays.
-                    Kit.Face("Plate", "plate-cyan").Rect(Anchor.Bottom, 420, 170, 0, 76),
+                    // The task's words on a button of the kit's own, glossed, to read over the sky's rays and to say it is tapped.
+                    Kit.Face("Plate", "button-blue").Rect(Anchor.Bottom, 420, 170, 0, 76),
                     Kit.Label("Description", "", 56, Tone.Cyan.Edge).Rect(Anchor.Bottom, 390, 150, 0, 86)
                         .Then(Wrapped)));
     }

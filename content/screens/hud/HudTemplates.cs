@@ -114,9 +114,10 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                                 OfferLine("Big", Tone.Gold),
                                 OfferLine("Small", Tone.Coral))),
                     // The tags of the running offers, in a row under the bar that ends left of the band, beside the store button.
-                    Node.Ui("StoreLabels").Rect(Anchor.TopLeft, StoreLabelTemplates.RowWidth * 0.75f, 48, LabelsLeft, -76)
+                    // Clear of the bar's shadow, so that no tag's top hides under it.
+                    Node.Ui("StoreLabels").Rect(Anchor.TopLeft, StoreLabelTemplates.RowWidth * 0.75f, StoreLabelTemplates.Height * 0.75f, LabelsLeft, -84)
                         .With<HudStoreLabels>(l => l.Set(x => x.row, Refs.To<RectTransform>("Row")))
-                        .Add(Node.Ui("Row").Rect(Anchor.Right, StoreLabelTemplates.RowWidth, 64).Pivot(1, 0.5f).Scale(0.75f)),
+                        .Add(Node.Ui("Row").Rect(Anchor.Right, StoreLabelTemplates.RowWidth, StoreLabelTemplates.Height).Pivot(1, 0.5f).Scale(0.75f)),
                     Node.Ui("Bar").Band(Anchor.Top, 69)
                         .With<HudColorApplier>()
                         .Add(
@@ -220,8 +221,8 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                             Kit.Ribbon("Header", Tone.Violet, "").Rect(Anchor.Top, 420, 110, 0, -150).Active(false),
                             Node.Ui("Description").Rect(Anchor.Top, 520, 120, 0, -260).Active(false)
                                 .Add(Kit.Label("Text", "", 30, Tone.Navy).Stretch()),
-                            LootRow("LootRow0", -320),
-                            LootRow("LootRow1", -490).Active(false))));
+                            LootRow("LootRow0", -300),
+                            LootRow("LootRow1", -570).Active(false))));
 
     /// <summary>The card under the orb that names each kind as it is released and counts its amount up.</summary>
     private static Node CounterCard()
@@ -253,7 +254,7 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
     }
 
     private static Node LootRow(string name, float y) =>
-        Node.Ui(name).Rect(Anchor.Center, 600, 160, 0, y).Row(18, alignment: TextAnchor.MiddleCenter);
+        Node.Ui(name).Rect(Anchor.Center, 600, 200, 0, y).Scale(1.3f).Row(18, alignment: TextAnchor.MiddleCenter);
 
     private static IEnumerable<Node> Confetti()
     {
@@ -303,15 +304,17 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
     }
 
     private static Node LootItem() =>
-        Node.Ui("LootItem").Rect(Anchor.Center, 150, 150)
+        // A stamp, as the round's prizes are shown: the kind's picture on its coloured face, the amount in ink on the
+        // paper below, where it still reads once it has counted down and dimmed.
+        Node.Ui("LootItem").Rect(Anchor.Center, 150, 200)
             .With<LootItem>(l => l
                 .Set(x => x.mIcon, Refs.To<Image>("Icon"))
                 .Set(x => x.mCounterText, Refs.To<Label>("Counter")))
             .Add(
-                Kit.Face("Plate", "plate-violet"),
-                Node.Ui("Icon").Rect(Anchor.Center, 84, 84, 0, 18)
+                Node.Ui("Plate").Stretch().With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("stamp-violet")).Set(x => x.RaycastTarget, false)),
+                Node.Ui("Icon").Rect(Anchor.Center, 88, 88, 0, 30)
                     .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("ticket-g")).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
-                Kit.Label("Counter", "0", 34, Tone.Violet.Edge).Rect(Anchor.Bottom, 136, 44, 0, 10));
+                Kit.Ink("Counter", "0", 34).Rect(Anchor.Bottom, 130, 44, 0, 10));
 
     // ---------------------------------------------------------------- the light presentation
 

@@ -72,17 +72,18 @@ internal sealed class RewardMoves() : AnimationFile("commongenericassets")
             Curve("", AnimatedProperty.ColorA, (0, 0), (0.6f, BackgroundAlpha), (1.0f, BackgroundAlpha)),
             Curve("", AnimatedProperty.RotationZ, (0, -40), (1.0f, 0)));
 
-        // The counter card pops up under the orb for each kind released, holds while its amount counts up (1.5 s, then
-        // 1 s), a shine crossing the icon as it counts, and drops away; only the icon of its kind shows.
+        // The counter card pops up under the orb for each kind released just as its amount starts counting up (after
+        // 1.5 s, for 1 s), so that it shows no zero waiting; a shine crosses the icon as it counts, the amount holds a
+        // moment, and the card drops away; only the icon of its kind shows.
         yield return Clip("card-idle", 0.1f, Curve("", AnimatedProperty.ScaleX, (0, 0), (0.1f, 0)), Curve("", AnimatedProperty.ScaleY, (0, 0), (0.1f, 0)));
         foreach (var (state, energy) in new[] { ("Ticket_Next", false), ("Energy_Next", true) })
         {
-            yield return Clip("card-" + (energy ? "energy" : "ticket"), 2.9f,
-                Curve("", AnimatedProperty.ScaleX, (0, 0), (0.25f, 1.12f), (0.4f, 1), (2.65f, 1), (2.9f, 0)),
-                Curve("", AnimatedProperty.ScaleY, (0, 0), (0.25f, 1.12f), (0.4f, 1), (2.65f, 1), (2.9f, 0)),
-                Curve("Ticket", AnimatedProperty.Active, (0, energy ? 0 : 1), (2.9f, energy ? 0 : 1)),
-                Curve("Energy", AnimatedProperty.Active, (0, energy ? 1 : 0), (2.9f, energy ? 1 : 0)),
-                Curve("Shine", AnimatedProperty.PositionX, (0, -1.4f), (1.5f, -1.4f), (2.5f, 1.4f), (2.9f, 1.4f)));
+            yield return Clip("card-" + (energy ? "energy" : "ticket"), 3.3f,
+                Curve("", AnimatedProperty.ScaleX, (0, 0), (1.15f, 0), (1.4f, 1.12f), (1.55f, 1), (3.05f, 1), (3.3f, 0)),
+                Curve("", AnimatedProperty.ScaleY, (0, 0), (1.15f, 0), (1.4f, 1.12f), (1.55f, 1), (3.05f, 1), (3.3f, 0)),
+                Curve("Ticket", AnimatedProperty.Active, (0, energy ? 0 : 1), (3.3f, energy ? 0 : 1)),
+                Curve("Energy", AnimatedProperty.Active, (0, energy ? 1 : 0), (3.3f, energy ? 1 : 0)),
+                Curve("Shine", AnimatedProperty.PositionX, (0, -1.4f), (1.5f, -1.4f), (2.5f, 1.4f), (3.3f, 1.4f)));
         }
         foreach (var clip in BadgeClips())
         {

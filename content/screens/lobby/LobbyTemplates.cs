@@ -187,7 +187,7 @@ internal static class Lobby
     {
         var (islandX, islandY) = OnPage(320, 591);
         var (auraX, auraY) = OnPage(320, 472);
-        var (bannerX, bannerY) = OnPage(320, 816);
+        var (bannerX, bannerY) = OnPage(320, 880);
         var (ringX, ringY) = OnPage(216, 972);
         var ribbon = ArtIndex.Size("lb_gb_classic");
         return Node.Ui("AccessButton").Size(PageWidth, PageWidth)
@@ -272,14 +272,14 @@ internal static class Lobby
 
     /// <summary>
     /// The closing page, for the rooms still to come: a chest with a question on it rises out of the clouds under three
-    /// balloons, over the ribbon and a line that says more rooms are coming.
+    /// balloons, over the ribbon and a line that says more rooms are coming; the balloons fly clear below the adventure plate.
     /// </summary>
     public static Node Soon()
     {
-        var (x, y) = OnPage(320, 560);
-        var (bannerX, bannerY) = OnPage(320, 816);
-        var (chestX, chestY) = OnPage(320, 446);
-        var (lineX, lineY) = OnPage(320, 904);
+        var (x, y) = OnPage(320, 640);
+        var (bannerX, bannerY) = OnPage(320, 880);
+        var (chestX, chestY) = OnPage(320, 526);
+        var (lineX, lineY) = OnPage(320, 968);
         Node Balloon(string name, string tone, float scale, float screenX, float screenY, float turn)
         {
             var (bx, by) = OnPage(screenX, screenY);
@@ -290,14 +290,14 @@ internal static class Lobby
             .With<LobbyFakeAccessButton>()
             .Add(
                 Kit.Icon("Aura", "lb-aura", Unit).At(x, y + 40),
-                Balloon("BalloonLeft", "violet", 0.48f, 244, 336, 10),
-                Balloon("BalloonRight", "gold", 0.48f, 398, 330, -10),
-                Balloon("BalloonMiddle", "coral", 0.6f, 320, 300, 0),
+                Balloon("BalloonLeft", "violet", 0.48f, 244, 416, 10),
+                Balloon("BalloonRight", "gold", 0.48f, 398, 410, -10),
+                Balloon("BalloonMiddle", "coral", 0.6f, 320, 380, 0),
                 Kit.Icon("Clouds", "lb-soon", Unit).At(x, y),
                 Kit.Icon("Chest", "chest", 1.3f * Unit).At(chestX, chestY),
                 Kit.Label("Question", "?", 70 * Unit, Tone.Violet.Edge).Rect(Anchor.Center, 100 * Unit, 90 * Unit, chestX, chestY + 30 * Unit),
-                Kit.Icon("Sparkle1", "sparkle", 1.4f * Unit).At(OnPage(226, 430).X, OnPage(226, 430).Y),
-                Kit.Icon("Sparkle2", "sparkle", 1f * Unit).At(OnPage(420, 404).X, OnPage(420, 404).Y),
+                Kit.Icon("Sparkle1", "sparkle", 1.4f * Unit).At(OnPage(226, 510).X, OnPage(226, 510).Y),
+                Kit.Icon("Sparkle2", "sparkle", 1f * Unit).At(OnPage(420, 484).X, OnPage(420, 484).Y),
                 Kit.Ribbon("Ribbon", Tone.Violet, "").Scale(0.8f * Unit).Then(n => n.Anchors(0.5f, 0.5f, 0.5f, 0.5f).At(bannerX, bannerY)),
                 Kit.Label("Title", "soon", 48 * Unit, Tone.Violet.Edge).Rect(Anchor.Center, 300 * Unit, 60 * Unit, bannerX, bannerY + 14)
                     .Then(Loader("soon")),

@@ -101,7 +101,10 @@ internal sealed class LoginTemplates() : TemplateFile("durnelogenericassets")
                 .Set(x => x.TextComponent, Refs.To<Label>("Text"))
                 .Set(x => x.Placeholder, Refs.To<Graphic>("Placeholder"))
                 .Set(x => x.ContentType, type)
-                .Set(x => x.CharacterLimit, limit))
+                .Set(x => x.CharacterLimit, limit)
+                // A light caret, as the writing, to show on the dark pill.
+                .Set(x => x.CaretColor, Color.White)
+                .Set(x => x.CaretWidth, 3f))
             .Add(
                 Kit.Ink("Placeholder", "", 28, TextAnchor.MiddleCenter, Color.White with { A = 0.55f }).Stretch(20, 6, 20, 6)
                     .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, placeholderKey)),

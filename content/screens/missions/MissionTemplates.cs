@@ -53,8 +53,9 @@ internal sealed class MissionTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.challengeInfo, Refs.To<com.quarnix.wibbo.views.SectionInfo>("Frame/Popup/Scroll/Viewport/Content/ChallengeInfo"))
                 .Set(x => x.challengeBox, Refs.To<com.quarnix.wibbo.views.ChallengeBox>("Frame/Popup/Scroll/Viewport/Content/ChallengeBox")))
             .Add(
+                // Dims what lies behind the open list, as a popup's backdrop does.
                 Node.Ui("Overlay").Stretch().Active(false)
-                    .With<Image>(i => i.Set(x => x.Color, Color.Clear))
+                    .With<Image>(i => i.Set(x => x.Color, Tone.Hex(0x0A1E3C) with { A = 0.55f }))
                     .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("")))
                     .With<WibboButton>(),
                 // Hangs in the middle of the screen, below the row of store tags and room figures that sits under the HUD's

@@ -128,7 +128,9 @@ internal sealed class ProfileTemplates() : TemplateFile("commongenericassets")
                         .Set(x => x.TextComponent, Refs.To<Label>("Text"))
                         .Set(x => x.CharacterLimit, 16)
                         .Set(x => x.LineType, LineType.SingleLine)
-                        .Set(x => x.Transition, Transition.None))
+                        .Set(x => x.Transition, Transition.None)
+                        .Set(x => x.CaretColor, Color.White)
+                        .Set(x => x.CaretWidth, 3f))
                     .With<InputFocus>(f => f.Set(x => x.TargetInputField, Refs.To<InputField>("")))
                     .Add(
                         Kit.Face("Plate", "plate-cyan"),

@@ -31,7 +31,8 @@ internal static class SettingsMenu
                 .Set(x => x.textGameVersion, Refs.To<Label>("Menu/Version"))
                 .Set(x => x.buttonClose, Refs.To<Button>("Menu/Close")))
             .Add(
-                Node.Ui("Menu").Rect(Anchor.Top, Width, Height, 0, SettingsView.MENU_CLOSED_POS_Y).Active(false)
+                // Held by its middle, so that the sheet the view slides in rests in the middle of the screen, under the HUD.
+                Node.Ui("Menu").Rect(Anchor.Center, Width, Height, 0, SettingsView.MENU_CLOSED_POS_Y).Active(false)
                     .Add(
                         Kit.Face("Panel", "panel-cyan"),
                         Kit.Face("Sheet", "panel-inset").Stretch(22, 22, 22, 96),
@@ -68,8 +69,9 @@ internal static class SettingsMenu
             .With<SettingsInvite>()
             .Add(
                 Node.Ui("ImageSpacer0").Rect(Anchor.Top, 400, 4, 0, 0),
-                Node.Ui("ImageHeader").Rect(Anchor.Top, 400, 80, 0, 0).Scale(0.8f),
-                Kit.Label("TextHeader", "", 26, Tone.Violet.Edge).Rect(Anchor.Top, 300, 34, 0, -18),
+                // Wide enough that the longer languages' words keep within the ribbon's band, clear of its tails.
+                Node.Ui("ImageHeader").Rect(Anchor.Top, 420, 70, 0, -2),
+                Kit.Label("TextHeader", "", 26, Tone.Violet.Edge).Rect(Anchor.Top, 290, 34, 0, -16),
                 Kit.Ink("TextFriends", "", 22, TextAnchor.MiddleCenter, Tone.Navy).Rect(Anchor.Top, 480, 30, 0, -60),
                 Node.Ui("Illustration").Rect(Anchor.Left, 70, 90, 20, -34).Scale(0.9f),
                 Node.Ui("ImageBaloon").Rect(Anchor.Center, 272, 84, -64, -40).Scale(0.9f),
@@ -192,7 +194,9 @@ internal static class SettingsMenu
             .With<InputField>(f => f
                 .Set(x => x.TextComponent, Refs.To<Label>("Text"))
                 .Set(x => x.Placeholder, Refs.To<Graphic>("Placeholder"))
-                .Set(x => x.LineType, multiLine ? LineType.MultiLineNewline : LineType.SingleLine))
+                .Set(x => x.LineType, multiLine ? LineType.MultiLineNewline : LineType.SingleLine)
+                .Set(x => x.CaretColor, Color.White)
+                .Set(x => x.CaretWidth, 3f))
             .Add(
                 Kit.Ink("Placeholder", placeholderKey, 26, multiLine ? TextAnchor.UpperLeft : TextAnchor.MiddleLeft, Color.White with { A = 0.55f })
                     .Stretch(24, 14, 24, 14).Then(Loader(placeholderKey)),

@@ -170,8 +170,9 @@ internal sealed class OfferTemplates() : TemplateFile("commongenericassets")
         // The sheet's own price button buys the offer: the pack shows what it brings, not a second price to tap.
         pack.Find("Buy")!.Active(false);
         pack.Find("Plate")!.Rect(Anchor.Top, 290, 250);
-        Sized(pack.Find("Quantity")!.Rect(Anchor.Top, 270, 54, 0, -122), 44, text);
-        var extra = pack.Find("Extra")!.Rect(Anchor.Top, 170, 60, 0, -180);
+        pack.Find("Icon")!.Rect(Anchor.Top, 150, 72, 0, -62);
+        Sized(pack.Find("Quantity")!.Rect(Anchor.Top, 270, 54, 0, -132), 44, text);
+        var extra = pack.Find("Extra")!.Rect(Anchor.Top, 170, 56, 0, -188);
         extra.Find("Icon")!.Rect(Anchor.Left, 54, 54, 4, 0).Pivot(0, 0.5f);
         Sized(extra.Find("Amount")!.Stretch(58, 2, 10, 2), text, text);
         foreach (var (tag, label) in new[] { ("Promo", "Promo/Text"), ("Offer/Tag", "Offer/Tag/Percent"), ("Offer/Lucky", "Offer/Lucky/Percent") })

@@ -7,9 +7,9 @@ internal sealed class StoreLabelTemplates() : TemplateFile("commongenericassets"
 {
     // The row under the HUD is drawn at three quarters, so 30 here reads as 22 on screen. The widths share the row's
     // 548 units between the three tags. Their texts are figures and capitals, with no descenders to leave room for: the
-    // lines are set tight, so that two of them fit the tag's height at full size.
+    // lines are set tight, so that two of them fit the tag's height at full size with a little air between them.
     public const float RowWidth = 548;
-    private const float Height = 64;
+    public const float Height = 72;
     private const float Text = 30;
     private const float Tight = 0.82f;
     private const float LuckyWidth = 198, LimitedWidth = 148, BonusWidth = 192;

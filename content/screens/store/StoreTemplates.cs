@@ -160,10 +160,12 @@ internal sealed class StoreTemplates() : TemplateFile("demandgenericassets")
             .Add(
                 Node.Ui("Bonus").Stretch().Active(false)
                     .Add(Kit.Icon("Rays", "store_rays", 1.2f).Rect(Anchor.Center, ArtIndex.Size("store_rays").X, ArtIndex.Size("store_rays").Y, 0, 40).Pivot(0.5f, 0.5f)),
-                Plate(Tone.Cyan, 290, 320),
-                Node.Ui("Icon").Rect(Anchor.Top, 160, 104, 0, -14)
+                Tile(Tone.Cyan, 290, 320),
+                Glow(0, -108),
+                // The pile stands under the row of the hammers' badge and the offer's tag, clear of both.
+                Node.Ui("Icon").Rect(Anchor.Top, 150, 80, 0, -58)
                     .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
-                Kit.Label("Quantity", "", 44, Tone.Cyan.Edge).Rect(Anchor.Top, 250, 50, 0, -140),
+                Kit.Label("Quantity", "", 44, Tone.Cyan.Edge).Rect(Anchor.Top, 250, 50, 0, -142),
                 Node.Ui("Extra").Rect(Anchor.TopLeft, 110, 44, 12, -12)
                     .Add(
                         Kit.Face("Pill", "store_pill"),
@@ -181,7 +183,7 @@ internal sealed class StoreTemplates() : TemplateFile("demandgenericassets")
                         // The lucky spin's tag takes the offer's place: one tag with the one discount.
                         Node.Ui("Lucky").Rect(Anchor.TopRight, 96, 52, -8, -10).Pivot(1, 1).Active(false)
                             .Add(Kit.Face("Plate", "store_plate_gold"), Kit.Label("Percent", "", 26, Tone.Gold.Edge).Stretch(6, 4, 6, 4)),
-                        Node.Ui("Time").Rect(Anchor.Top, 220, 32, 0, -104).Pivot(0.5f, 1)
+                        Node.Ui("Time").Rect(Anchor.Top, 220, 32, 0, -114).Pivot(0.5f, 1)
                             .Add(Kit.Face("Pill", "store_pill"), Kit.Label("Text", "", 22, Tone.Navy).Stretch(8, 2, 8, 2))),
                 Node.Ui("Promo").Rect(Anchor.TopRight, 96, 52, -8, -10).Pivot(1, 1).Active(false)
                     .Add(Kit.Face("Plate", "store_plate_gold"), Kit.Label("Text", "2x1", 26, Tone.Gold.Edge).Stretch(6, 4, 6, 4)),
@@ -194,11 +196,21 @@ internal sealed class StoreTemplates() : TemplateFile("demandgenericassets")
             .With<StoreButton>(b => Parts(b).Set(x => x.mTextCreditPrice, Refs.To<Label>("Buy/Label")))
             .Add(
                 Node.Ui("Bonus").Stretch().Active(false),
-                Plate(Tone.Teal, 190, 270),
+                Tile(Tone.Teal, 190, 270),
+                Glow(0, -84),
                 Node.Ui("Icon").Rect(Anchor.Top, 140, 120, 0, -14)
                     .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
                 Kit.Label("Quantity", "", 38, Tone.Teal.Edge).Rect(Anchor.Top, 170, 46, 0, -136),
                 BuyFace(160, 66));
+
+    // A product's tile of the store's own sheet, the kit's plate with a frame, a gloss and a shade.
+    private static Node Tile(Tone tone, float width, float height) =>
+        Node.Ui("Plate").Rect(Anchor.Center, width, height).Add(Kit.Face("Plate", "store_tile_" + tone.Name));
+
+    // A soft light of rays behind a product's pile.
+    private static Node Glow(float x, float y) =>
+        Kit.Icon("Glow", "store_rays", 0.9f).Rect(Anchor.Top, ArtIndex.Size("store_rays").X, ArtIndex.Size("store_rays").Y, x, y).Pivot(0.5f, 0.5f)
+            .Tune<Image>(i => i.Set(x => x.Color, Color.White with { A = 0.35f }));
 
     // A plate of the store's own sheet, as the kit's plate is made.
     private static Node Plate(Tone tone, float width, float height) =>

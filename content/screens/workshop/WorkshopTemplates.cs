@@ -109,9 +109,10 @@ internal sealed class WorkshopTemplates() : TemplateFile("commongenericassets")
             .Add(
                 Sprite("Back", back, back == "ws_slot" ? 1.05f : 1),
                 Node.Ui("Icon").Rect(Anchor.Center, 70, 70, 0, 6).With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
-                Node.Ui("Counter").Rect(Anchor.Bottom, 60, 34, 22, -8)
+                // The count at the tile's lower right corner, large enough to read at a glance over the material.
+                Node.Ui("Counter").Rect(Anchor.BottomRight, 64, 42, 14, -6)
                     .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("ws_counter")).Set(x => x.Color, Color.White with { A = 0 }).Set(x => x.RaycastTarget, false))
-                    .Add(Kit.Label("Text", "0", 26, Tone.Navy).Stretch(2, 2, 2, 2)));
+                    .Add(Kit.Label("Text", "0", 34, Tone.Navy).Stretch(2, 1, 2, 1)));
 
     public static Node Item() =>
         Node.Ui("WorkshopWearableItem").Rect(Anchor.Center, Tile, Tile)

@@ -144,7 +144,8 @@ internal sealed class PowerUpTextMoves() : AnimationFile("gamecommongenericasset
     {
         var clip = new AnimationClipData { Name = "pw-text-in", Length = 0.6f, Loop = false };
         foreach (var axis in new[] { AnimatedProperty.ScaleX, AnimatedProperty.ScaleY })
-            clip.Curves.Add(Curve("Text", axis, (0, 0.2f), (0.3f, 1.25f), (0.45f, 0.92f), (0.6f, 1)));
+            // A small overshoot, so that the line keeps within the screen's edges as it pops in.
+            clip.Curves.Add(Curve("Text", axis, (0, 0.2f), (0.3f, 1.12f), (0.45f, 0.96f), (0.6f, 1)));
         clip.Curves.Add(Curve("Rays", AnimatedProperty.RotationZ, (0, 0), (0.6f, 30)));
         yield return clip;
         yield return new AnimationClipData { Name = "pw-text-idle", Length = 0.1f, Loop = false };

@@ -155,6 +155,6 @@ internal sealed class PowerUpTextTemplates() : TemplateFile("gamecommongenericas
                 .Set(x => x.powerRect, Refs.To<RectTransform>("")))
             .Add(
                 Kit.Icon("Rays", "rays", 2.2f).Tune<Image>(i => i.Set(x => x.Color, Tone.Gold.Light with { A = 0.5f })),
-                PowerUpTemplates.Keyed(Kit.Label("Text", "", 54, Tone.Violet.Edge).Rect(Anchor.Center, 540, 90), "powerupReady", TextLoader.TextFormat.Upper)));
+                PowerUpTemplates.Keyed(Kit.Label("Text", "", 54, Tone.Violet.Edge).Rect(Anchor.Center, 500, 90), "powerupReady", TextLoader.TextFormat.Upper)));
     }
 }
