@@ -333,16 +333,19 @@ public class SoundController : QuarnixComponent
 
     // ---------------------------------------------------------------- effects
 
-    /// <summary>Plays an effect through the instance, when there is one.</summary>
-    public static void PlayFxOnInstance(AudioClip? clip, float volume, float delay, bool loop)
+    /// <summary>
+    /// Plays an effect through the instance, when there is one. An effect that stands out (a bingo) has the music and the
+    /// other sounds step back while it plays.
+    /// </summary>
+    public static void PlayFxOnInstance(AudioClip? clip, float volume, float delay, bool loop, bool standsOut = false)
     {
         if (ME.Alive())
         {
-            ME!.PlayFx(clip, volume, delay, loop);
+            ME!.PlayFx(clip, volume, delay, loop, standsOut);
         }
     }
 
-    public void PlayFx(AudioClip? fxAudioClip, float volume, float delay, bool loop)
+    public void PlayFx(AudioClip? fxAudioClip, float volume, float delay, bool loop, bool standsOut = false)
     {
         if (!Ready())
         {
@@ -357,7 +360,7 @@ public class SoundController : QuarnixComponent
         {
             return;
         }
-        InternalPlayFx(fxAudioClip, volume, delay, loop);
+        InternalPlayFx(fxAudioClip, volume, delay, loop, standsOut);
         previousPlayedFxClip = fxAudioClip;
         sfxWaiting = true;
         Timer.Once(500, () => sfxWaiting = false).Start();
@@ -383,7 +386,7 @@ public class SoundController : QuarnixComponent
         PlayFx(efxNames[LastRandFx], volume, delay, false);
     }
 
-    public void InternalPlayFx(AudioClip? fxAudioClip, float volume, float delay, bool loop)
+    public void InternalPlayFx(AudioClip? fxAudioClip, float volume, float delay, bool loop, bool standsOut = false)
     {
         if (fxAudioClip == null || string.IsNullOrEmpty(fxAudioClip.Name))
         {
@@ -395,6 +398,7 @@ public class SoundController : QuarnixComponent
         channel.Volume = volume;
         channel.Mute = EfxMute;
         channel.Loop = loop;
+        channel.StandsOut = standsOut;
         channel.PlayDelayed(delay);
         EfxSourceList.Add(channel);
         if (!loop)
