@@ -54,7 +54,8 @@ internal static class Effects
         return w.Normalise(0.6f).FadeEdges();
     }
 
-    // A soft splat of ink: a falling blip over a puff of noise; the step varies its pitch.
+    // A soft splat of ink: a falling blip over a puff of noise; the step varies its pitch. A quick room daubs several times a
+    // second, so a daub sits well under a bingo.
     private static Wave Daub(int step)
     {
         var w = Wave.Of(0.22);
@@ -66,7 +67,7 @@ internal static class Effects
             return MathF.Sin(Tau * phase) * Synth.Decay(t, 0.05f);
         }), 0);
         w.Mix(Synth.Shape(Synth.LowPass(Synth.Noise(0.22, 20 + step), 1800), t => Synth.Decay(t, 0.02f)), 0, 0.5f);
-        return w.Normalise(0.75f).FadeEdges();
+        return w.Normalise(0.42f).FadeEdges();
     }
 
     private static Wave WrongDaub()

@@ -83,7 +83,7 @@ public sealed class SoundTests
         var call = Db(bundle, bingo, 1f);
         Assert.True(call - round >= 18, $"{bingo} at {call:0.0} dB stands only {call - round:0.0} dB over {music}");
         var daub = new[] { "marcacaov3_1", "marcacaov3_2", "marcacaov3_3" }.Max(d => Db("commonsoundassets", d, 1f));
-        Assert.True(call - daub >= 4, $"{bingo} at {call:0.0} dB stands only {call - daub:0.0} dB over a daub");
+        Assert.True(call - daub >= 8, $"{bingo} at {call:0.0} dB stands only {call - daub:0.0} dB over a daub");
     }
 
     // Each sound in the bundle that the game reads it from: the rooms' bingo calls come from the room's own bundle.
