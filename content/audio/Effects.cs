@@ -12,7 +12,7 @@ internal static class Effects
         ("marcacaov3_2", () => Daub(2)),
         ("marcacaov3_3", () => Daub(4)),
         ("bad_daub", WrongDaub),
-        ("bingo_panda", () => Fanfare(62, (hz, s) => Synth.Pluck(hz, s, (int)hz, 0.8f))),
+        ("bingo_panda", () => Bingo(62, (hz, s) => Synth.Pluck(hz, s, (int)hz, 0.8f))),
         ("coin", Coin),
         ("menu_slide", Whoosh),
         ("pop", Pop),
@@ -39,11 +39,11 @@ internal static class Effects
     /// </summary>
     public static readonly (string Prefix, string Name, Func<Wave> Make)[] RoomBingos =
     [
-        ("siri", "bingo1", () => Fanfare(60, Synth.Pan)),
-        ("monkey", "bingo_monkey", () => Fanfare(65, Synth.Tine)),
-        ("bat", "bingo_bat1", () => Fanfare(57, (hz, s) => Synth.Bell(hz, s, 3.5f, 1.5f, 0.4f))),
-        ("bat", "bingo_bat2", () => Fanfare(59, (hz, s) => Synth.Bell(hz, s, 2f, 1.2f, 0.4f))),
-        ("bat", "bingo_bat3", () => Fanfare(62, (hz, s) => Synth.Bell(hz, s, 1.4f, 1f, 0.45f))),
+        ("siri", "bingo1", () => Bingo(60, Synth.Pan)),
+        ("monkey", "bingo_monkey", () => Bingo(65, Synth.Tine)),
+        ("bat", "bingo_bat1", () => Bingo(57, (hz, s) => Synth.Bell(hz, s, 3.5f, 1.5f, 0.4f))),
+        ("bat", "bingo_bat2", () => Bingo(59, (hz, s) => Synth.Bell(hz, s, 2f, 1.2f, 0.4f))),
+        ("bat", "bingo_bat3", () => Bingo(62, (hz, s) => Synth.Bell(hz, s, 1.4f, 1f, 0.45f))),
     ];
 
     private static Wave Click()
@@ -54,7 +54,8 @@ internal static class Effects
         return w.Normalise(0.6f).FadeEdges();
     }
 
-    // A soft splat of ink: a falling blip over a puff of noise; the step varies its pitch.
+    // A soft splat of ink: a falling blip over a puff of noise; the step varies its pitch. A quick room daubs several times a
+    // second, so a daub sits well under a bingo.
     private static Wave Daub(int step)
     {
         var w = Wave.Of(0.22);
@@ -66,7 +67,7 @@ internal static class Effects
             return MathF.Sin(Tau * phase) * Synth.Decay(t, 0.05f);
         }), 0);
         w.Mix(Synth.Shape(Synth.LowPass(Synth.Noise(0.22, 20 + step), 1800), t => Synth.Decay(t, 0.02f)), 0, 0.5f);
-        return w.Normalise(0.75f).FadeEdges();
+        return w.Normalise(0.42f).FadeEdges();
     }
 
     private static Wave WrongDaub()
@@ -93,6 +94,15 @@ internal static class Effects
         w.Mix(SparkleNotes(root + 24, 8, 0.9, 7), Wave.At(0.6), 0.35f);
         return w.Normalise().FadeEdges(0.002, 0.2);
     }
+
+    /// <summary>
+    /// A bingo: the fanfare made full, so that it stands well over a fast room's calls and daubs as well as over the
+    /// music, at the same peak.
+    /// </summary>
+    public static Wave Bingo(int root, Func<float, double, float[]> voice) => Fanfare(root, voice).Limit(BingoDrive).Normalise().FadeEdges(0.002, 0.2);
+
+    /// <summary>How far a bingo is driven into its limiter: 12 dB, which brings its average up by about 7 dB.</summary>
+    public const float BingoDrive = 4f;
 
     private static Wave Coin()
     {

@@ -10,14 +10,15 @@ internal static class RoomBallSounds
         ("panda", "extra_ball_shot", ExtraShot),
     ];
 
-    // A ball that helps no card: two falling drops in the cave, the second fainter.
+    // A ball that helps no card: two falling drops in the cave, the second fainter. The cave's balls come fast, so they
+    // sit under its bingos, as the grove's do.
     private static Wave HollowDrip()
     {
         var w = Wave.Of(0.5);
         w.Mix(Synth.Mallet(Synth.Hz(62), 0.25), 0);
         w.Mix(Synth.Mallet(Synth.Hz(55), 0.3), Wave.At(0.17), 0.6f);
         w.Mix(Synth.Shape(Synth.LowPass(Synth.Noise(0.08, 3), 900), t => Synth.Decay(t, 0.015f)), 0, 0.25f);
-        return w.Normalise(0.6f).FadeEdges();
+        return w.Normalise(0.38f).FadeEdges();
     }
 
     // The machine lets a ball go: a wooden knock with a short rattle after it.
@@ -27,7 +28,7 @@ internal static class RoomBallSounds
         w.Mix(Synth.Mallet(Synth.Hz(72), 0.18), 0);
         w.Mix(Synth.Mallet(Synth.Hz(79), 0.12), Wave.At(0.09), 0.45f);
         w.Mix(Synth.Shape(Synth.LowPass(Synth.Noise(0.2, 11), 2400), t => Synth.Decay(t, 0.03f)), Wave.At(0.02), 0.3f);
-        return w.Normalise(0.65f).FadeEdges();
+        return w.Normalise(0.4f).FadeEdges();
     }
 
     // A free extra ball: a rising swish that lands on a bright chime.

@@ -49,7 +49,8 @@ internal static class ThemedSounds
         for (var i = 0; i < notes; i++)
             w.Mix(Synth.Bell(Synth.Hz(root + chord[i]), 0.5, 2f, 1f, 0.2f), Wave.At(i * 0.08), 0.6f);
         w.Mix(Synth.Bell(Synth.Hz(root + 24), 0.8, 3f, 1.4f, 0.3f), Wave.At(notes * 0.08), 0.5f);
-        return w.Normalise(0.65f).FadeEdges(0.002, 0.2);
+        // The grove's prizes are its bingos: as full as the other rooms'.
+        return w.Limit(Effects.BingoDrive).Normalise().FadeEdges(0.002, 0.2);
     }
 
     /// <summary>Sounds of the shared sound bundle.</summary>

@@ -47,6 +47,35 @@ internal sealed class Wave(int length)
         return this;
     }
 
+    /// <summary>
+    /// Raises the sound by <paramref name="drive"/> and holds its peaks back with a limiter that sees 5 ms ahead and lets go
+    /// over 60 ms: its quieter parts come up and it sounds fuller, with no clipped edge. Normalise after it.
+    /// </summary>
+    public Wave Limit(float drive)
+    {
+        var max = Samples.Length == 0 ? 0 : Samples.Max(MathF.Abs);
+        if (max <= 0)
+            return this;
+        var ahead = At(0.005);
+        var release = 1f / (float)(0.06 * Rate);
+        var scale = drive / max;
+        var peaks = new float[Length];
+        for (var i = 0; i < Length; i++)
+        {
+            var peak = 0f;
+            for (var j = Math.Max(0, i - ahead); j <= Math.Min(Length - 1, i + ahead); j++)
+                peak = MathF.Max(peak, MathF.Abs(Samples[j]));
+            peaks[i] = peak * scale;
+        }
+        var gain = 1f;
+        for (var i = 0; i < Length; i++)
+        {
+            gain = MathF.Min(1f / MathF.Max(peaks[i], 1f), gain + (1f - gain) * release);
+            Samples[i] *= scale * gain;
+        }
+        return this;
+    }
+
     /// <summary>Short fades at both ends, so that a one-shot starts and stops without a click.</summary>
     public Wave FadeEdges(double inSeconds = 0.002, double outSeconds = 0.01)
     {

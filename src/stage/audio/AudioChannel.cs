@@ -12,6 +12,8 @@ public sealed class AudioChannel : Component
     public bool Mute;
     public bool Loop;
     public float Pitch = 1f;
+    /// <summary>A moment that matters (a bingo): while it plays, every other channel steps back to <see cref="AudioMixer.DuckLevel"/>.</summary>
+    public bool StandsOut;
 
     internal readonly AudioPlayback main = new();
     internal List<AudioPlayback>? shots;
@@ -85,7 +87,7 @@ public sealed class AudioChannel : Component
         }
     }
 
-    internal float Gain(AudioPlayback p) => Mute ? 0f : Math.Max(0f, Volume) * p.VolumeScale * AudioMixer.Volume;
+    internal float Gain(AudioPlayback p) => Mute ? 0f : Math.Max(0f, Volume) * p.VolumeScale * AudioMixer.Volume * (StandsOut ? 1f : AudioMixer.Duck);
 
     protected override void OnDisabled() => Stop();
 

@@ -9,6 +9,16 @@ public static class AudioMixer
     static readonly List<AudioChannel> playing = new(32);
     static readonly List<(IAudioVoice Voice, double Left)> draining = new(8);
     static float volume = 1f;
+    static float duck = 1f;
+
+    /// <summary>Seconds the other sounds take to step back when a channel that stands out starts, and to come back after it.</summary>
+    const float DuckDown = 0.06f, DuckUp = 0.4f;
+
+    /// <summary>Where every other sound stands while a channel that stands out plays: 0.3 is about 10 dB down.</summary>
+    public static float DuckLevel { get; set; } = 0.3f;
+
+    /// <summary>The gain on the channels that do not stand out just now: 1, or on its way to or from the duck level.</summary>
+    internal static float Duck => duck;
 
     /// <summary>Where samples go; null plays silently.</summary>
     public static IAudioOutput? Output { get; set; }
@@ -59,6 +69,7 @@ public static class AudioMixer
         var output = Output;
         var dt = Math.Max(0.0, realSeconds);
         if (draining.Count > 0) StepDraining(dt);
+        StepDuck(dt);
         var w = 0;
         for (var r = 0; r < playing.Count; r++)
         {
@@ -88,6 +99,24 @@ public static class AudioMixer
         playing.RemoveRange(w, playing.Count - w);
     }
 
+    static void StepDuck(double dt)
+    {
+        var standing = false;
+        foreach (var c in playing)
+        {
+            if (c != null && !c.IsDestroyed && c.StandsOut && c.IsPlaying)
+            {
+                standing = true;
+                break;
+            }
+        }
+        var low = Math.Clamp(DuckLevel, 0f, 1f);
+        var range = 1f - low;
+        duck = standing
+            ? Math.Max(low, duck - (float)(dt / DuckDown) * range)
+            : Math.Min(1f, duck + (float)(dt / DuckUp) * range);
+    }
+
     /// <summary>Stops everything (a soft restart of the stage, and tests).</summary>
     public static void StopAll()
     {
@@ -98,5 +127,6 @@ public static class AudioMixer
         playing.Clear();
         foreach (var (voice, _) in draining) voice.Dispose();
         draining.Clear();
+        duck = 1f;
     }
 }

@@ -60,6 +60,32 @@ public sealed class SoundTests
         Assert.True(Math.Abs(played - lobby) <= 3, $"{clip} plays at {played:0.0} dB on average, the lobby at {lobby:0.0} dB");
     }
 
+    // Each room's bingo against what it plays over: the room's round music at a fifth, and the daubs that come thick and
+    // fast in the quick rooms. The rooms' round music sit within 3 dB of the beach's, and every bingo stands well over it
+    // and over a daub, on average.
+    public static TheoryData<string, string, string> Bingos => new()
+    {
+        { "sirisoundassets", "trilha_dede_game", "bingo1" }, { "monkeysoundassets", "Trilha_Macaco_cool", "bingo_monkey" },
+        { "batsoundassets", "TrilhaBatGame", "bingo_bat1" }, { "batsoundassets", "TrilhaBatGame", "bingo_bat2" },
+        { "batsoundassets", "TrilhaBatGame", "bingo_bat3" }, { "pandasoundassets", "Redpanda_Trilha_v3", "prize_bigcorner" },
+        { "pandasoundassets", "Redpanda_Trilha_v3", "prize_center" }, { "pandasoundassets", "Redpanda_Trilha_v3", "prize_4bigcorners" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bingos))]
+    public void EveryRoomsBingoStandsWellOverItsRoundMusicAndADaub(string bundle, string music, string bingo)
+    {
+        static double Db(string bundle, string clip, float volume) =>
+            20 * Math.Log10(Math.Sqrt(Bundles.Sound(bundle, clip).Samples.Average(v => (double)v * v)) * volume);
+        var beach = Db("sirisoundassets", "trilha_dede_game", 0.2f);
+        var round = Db(bundle, music, 0.2f);
+        Assert.True(Math.Abs(round - beach) <= 3, $"{music} plays at {round:0.0} dB in a round, the beach's at {beach:0.0} dB");
+        var call = Db(bundle, bingo, 1f);
+        Assert.True(call - round >= 18, $"{bingo} at {call:0.0} dB stands only {call - round:0.0} dB over {music}");
+        var daub = new[] { "marcacaov3_1", "marcacaov3_2", "marcacaov3_3" }.Max(d => Db("commonsoundassets", d, 1f));
+        Assert.True(call - daub >= 8, $"{bingo} at {call:0.0} dB stands only {call - daub:0.0} dB over a daub");
+    }
+
     // Each sound in the bundle that the game reads it from: the rooms' bingo calls come from the room's own bundle.
     public static TheoryData<string, string> Effects => new()
     {

@@ -114,6 +114,30 @@ public sealed class AudioChannelTests : MediaTest
     }
 
     [Fact]
+    public void WhileAChannelThatStandsOutPlaysTheOthersStepBackAndThenReturn()
+    {
+        var output = new FakeOutput(true);
+        AudioMixer.Output = output;
+        var music = NewChannel(Ramp(1f));
+        music.Loop = true;
+        music.Volume = 0.5f;
+        music.Play();
+        var bingo = NewChannel(Ramp(0.5f));
+        bingo.StandsOut = true;
+        Step();
+        var bed = output.Voices[0];
+        Assert.Equal(0.5f, bed.Gain);
+        bingo.Play();
+        StepSeconds(0.2);
+        var moment = output.Voices[1];
+        Assert.Equal(0.5f * AudioMixer.DuckLevel, bed.Gain, 3);
+        Assert.Equal(1f, moment.Gain);
+        StepSeconds(1);
+        Assert.False(bingo.IsPlaying);
+        Assert.Equal(0.5f, bed.Gain);
+    }
+
+    [Fact]
     public void LoopsPausesSeeksAndStops()
     {
         var c = NewChannel(Ramp(1f));

@@ -81,7 +81,7 @@ public abstract class PrizesComp : WibboComponent
         {
             cards?.ShowPattern(pattern, cardIndex);
         }
-        SoundController.PlayFxOnInstance(GameAssetController.ME.GetAudioClip(bingoSoundId), 1f, 0f, false);
+        SoundController.PlayFxOnInstance(GameAssetController.ME.GetAudioClip(bingoSoundId), 1f, 0f, false, standsOut: true);
         yield return new WaitSeconds(TIME_SHOWING_PATTERN);
         cards = Cards;
         cards?.ForceDisableSlotPatterns(cardIndex);
@@ -218,7 +218,7 @@ public abstract class FastPrizeComp<P> : PrizesComp where P : GamePrizeBingo
 
     /// <summary>A server payout only plays the bingo sound here.</summary>
     public override void DispatchPatternPrize(Pattern pattern, Card card, Payout? payout, string bingoSoundId) =>
-        SoundController.PlayFxOnInstance(GameAssetController.ME.GetAudioClip(bingoSoundId), 1f, 0f, false);
+        SoundController.PlayFxOnInstance(GameAssetController.ME.GetAudioClip(bingoSoundId), 1f, 0f, false, standsOut: true);
 
     public override void DispatchPrize(Pattern pattern, Card card, int payout)
     {

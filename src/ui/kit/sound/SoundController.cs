@@ -33,6 +33,10 @@ public class SoundController : QuarnixComponent
     private bool isAppInBackground;
     private bool sfxWaiting;
     private AudioClip? previousPlayedFxClip;
+    private float previousPlayedFxAt;
+
+    // A moment that stands out (a bingo) is one sound with the same one started this close before it, and its own after.
+    private const float SameMomentSeconds = 0.05f;
 
     // The music volume from before the first voice lowered it; a voice that interrupts another takes over its restore.
     private float? voiceRestoreVolume;
@@ -333,16 +337,19 @@ public class SoundController : QuarnixComponent
 
     // ---------------------------------------------------------------- effects
 
-    /// <summary>Plays an effect through the instance, when there is one.</summary>
-    public static void PlayFxOnInstance(AudioClip? clip, float volume, float delay, bool loop)
+    /// <summary>
+    /// Plays an effect through the instance, when there is one. An effect that stands out (a bingo) has the music and the
+    /// other sounds step back while it plays.
+    /// </summary>
+    public static void PlayFxOnInstance(AudioClip? clip, float volume, float delay, bool loop, bool standsOut = false)
     {
         if (ME.Alive())
         {
-            ME!.PlayFx(clip, volume, delay, loop);
+            ME!.PlayFx(clip, volume, delay, loop, standsOut);
         }
     }
 
-    public void PlayFx(AudioClip? fxAudioClip, float volume, float delay, bool loop)
+    public void PlayFx(AudioClip? fxAudioClip, float volume, float delay, bool loop, bool standsOut = false)
     {
         if (!Ready())
         {
@@ -353,12 +360,15 @@ public class SoundController : QuarnixComponent
             Logr.Log("sound is null");
             return;
         }
-        if (fxAudioClip == previousPlayedFxClip && sfxWaiting)
+        // The same effect again within half a second is heard once; a bingo that follows another by more than a moment
+        // (two cards whose calls come back apart) is heard again.
+        if (fxAudioClip == previousPlayedFxClip && sfxWaiting && (!standsOut || Time.UnscaledTime - previousPlayedFxAt < SameMomentSeconds))
         {
             return;
         }
-        InternalPlayFx(fxAudioClip, volume, delay, loop);
+        InternalPlayFx(fxAudioClip, volume, delay, loop, standsOut);
         previousPlayedFxClip = fxAudioClip;
+        previousPlayedFxAt = Time.UnscaledTime;
         sfxWaiting = true;
         Timer.Once(500, () => sfxWaiting = false).Start();
     }
@@ -383,7 +393,7 @@ public class SoundController : QuarnixComponent
         PlayFx(efxNames[LastRandFx], volume, delay, false);
     }
 
-    public void InternalPlayFx(AudioClip? fxAudioClip, float volume, float delay, bool loop)
+    public void InternalPlayFx(AudioClip? fxAudioClip, float volume, float delay, bool loop, bool standsOut = false)
     {
         if (fxAudioClip == null || string.IsNullOrEmpty(fxAudioClip.Name))
         {
@@ -395,6 +405,7 @@ public class SoundController : QuarnixComponent
         channel.Volume = volume;
         channel.Mute = EfxMute;
         channel.Loop = loop;
+        channel.StandsOut = standsOut;
         channel.PlayDelayed(delay);
         EfxSourceList.Add(channel);
         if (!loop)

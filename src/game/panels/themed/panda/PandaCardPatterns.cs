@@ -116,9 +116,9 @@ public sealed class PandaCardPatterns : MachineCardPatterns
             }
             if (mascot != null)
             {
-                PlayFx(mascot.FxBigCorner, 0);
+                PlayPrizeFx(mascot.FxBigCorner, 0);
             }
-            PlayFx("prize_bigcorner", 0.2f);
+            PlayPrizeFx("prize_bigcorner", 0.2f);
         }
         else if (PandaPatternGroups.CROSS.ContainsPatternId(pattern.Id))
         {
@@ -126,8 +126,8 @@ public sealed class PandaCardPatterns : MachineCardPatterns
             {
                 plus.OnPrize(payout, plus.OnMissingHitList[0]);
             }
-            PlayFx("prize_plus", 0);
-            PlayFx("prize_center", 0.2f);
+            PlayPrizeFx("prize_plus", 0);
+            PlayPrizeFx("prize_center", 0.2f);
         }
         else if (PandaPatternGroups.BIG_CORNERS.ContainsPatternId(pattern.Id))
         {
@@ -137,8 +137,8 @@ public sealed class PandaCardPatterns : MachineCardPatterns
                 all.OnPrize(payout, all.ResolveBigCornersAnimation(line, column, PrizeBigCornersAnimation.TypeAnima.OnPrize));
             }
             (AbstractGameView.ME as IBingoParticlesView)?.ShowParticles();
-            PlayFx("prize_jackpot_panda", 0);
-            PlayFx("prize_4bigcorners", 0.2f);
+            PlayPrizeFx("prize_jackpot_panda", 0);
+            PlayPrizeFx("prize_4bigcorners", 0.2f);
         }
     }
 
@@ -161,6 +161,10 @@ public sealed class PandaCardPatterns : MachineCardPatterns
 
     private static void PlayFx(string clip, float delay) =>
         WibboSoundController.ME.PlayFx(GameAssetController.ME.GetAudioClip(clip), 1, delay, false);
+
+    // A prize's sounds are the grove's bingo: the music and the other sounds step back under them.
+    private static void PlayPrizeFx(string clip, float delay) =>
+        WibboSoundController.ME.PlayFx(GameAssetController.ME.GetAudioClip(clip), 1, delay, false, standsOut: true);
 }
 
 /// <summary>What the three grove prize animations share: their animator, their number labels and their end.</summary>
