@@ -61,7 +61,7 @@ public sealed class CommonPopupTests : ShellFixture
     public void AnErrorOffersAReloadUnlessTheServerSaidThereIsNoWayOut(string message, bool button)
     {
         // The built-in text that names a full disk, as the start puts it in place.
-        WibboStaticDictio.ME.AddOrUpdateKey("diskFull", "There is not enough space on this device.\nFree some space and try again.");
+        StaticDictio.ME.AddOrUpdateKey("diskFull", "There is not enough space on this device.\nFree some space and try again.");
         var error = Show<ErrorPopup>(Screens.ERROR, message);
         Assert.Equal(button, Shown(error.containerGeneric!, "BtCtl/Bt1"));
         Assert.False(Shown(error.containerGeneric!, "BtCtl/Bt2"));
