@@ -358,6 +358,37 @@ public class MetaTests
         Assert.Equal(0L, (await client.SendAsync(Msg.Of("qab"))).Single().M(0)[1]);
     }
 
+    [Fact]
+    public async Task The_daily_bonus_s_money_applied_while_the_bonus_is_due_starts_its_period_when_its_collection_was_lost()
+    {
+        var time = new FakeTimeProvider(TestHost.Start);
+        await using var host = await TestHost.StartAsync(time);
+        using var client = new TestClient(host.Server.BaseAddress);
+        await client.HelloAsync();
+        // The money as the client writes it back: the bonus it was offered.
+        var read = (Msg)(await client.SendAsync(Msg.Of("b3r"))).Single().M(0)[0]!;
+        var credits = (Msg?)read[5];
+        var offered = Msg.Of("w", ('i', read[0]), ('i', read[1]), ('i', read[2]), ('i', read[3]), ('v', null),
+            ('v', credits is null ? null : Msg.Of("w2", ('i', credits[0]), ('i', credits[1]))));
+        Msg Paying(long id, Msg money) => Msg.Of("dib", ('L', new List<object?> { Msg.Of("bdi", ('l', 0L), ('v', money), ('v', money), ('v', null)) }), ('l', id));
+
+        // Other money under the same action is no collection of the bonus.
+        var prize = Msg.Of("w", ('i', read[0]), ('i', 0), ('i', 0), ('i', 0), ('v', null), ('v', Msg.Of("w2", ('i', 20), ('i', 0))));
+        Assert.Equal(["ak"], (await client.SendAsync(Paying(1, prize))).Select(m => m.Alias));
+        Assert.Equal(0L, (await client.SendAsync(Msg.Of("b3r"))).Single().M(0)[1]);
+
+        // The bonus's money, the collection unheard of: the answer carries the bonus that now waits its period.
+        var paid = await client.SendAsync(Paying(2, offered));
+        Assert.Equal(["ak", "b3"], paid.Select(m => m.Alias));
+        Assert.True((long)paid[1].M(0)[1]! > 0);
+
+        // The collection's request, arriving late, pushes nothing further; the same money paid again later is no collection.
+        time.Advance(TimeSpan.FromHours(1));
+        var late = (long)(await client.SendAsync(Msg.Of("tbc"))).Single().M(0)[1]!;
+        Assert.InRange(late, 1, 3 * 3_600_000);
+        Assert.Equal(["ak"], (await client.SendAsync(Paying(3, offered))).Select(m => m.Alias));
+    }
+
     /// <summary>A positional value list of ints: the client writes each as 4 raw bytes.</summary>
     static Msg Ints(string alias, params int[] values) => Msg.Of(alias, [.. values.Select(v => ('i', (object?)v))]);
 

@@ -150,13 +150,15 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
             case StatsDiffsBatch batch:
                 // The client owns the arithmetic: the wallet is the sum of the deltas it reports. A batch it sends again
                 // (its answer was lost) is acknowledged and not applied twice.
+                var observed = new List<IWireObject>();
                 if (store.KeepBatch(pid, batch.Id))
                 {
                     foreach (var d in batch.Diffs)
                         store.AddToWallet(pid, d.Delta.Tickets, d.Delta.Energies, d.Delta.Points, d.Delta.CreditsAmount, d.Delta.Vpoints);
-                    meta.Observe(pid, batch);
+                    observed.AddRange(meta.Observe(pid, batch));
                 }
                 yield return new Ack("StatsDiffsBatch");
+                foreach (var m in observed) yield return m;
                 break;
             case ReverseStats grant:
                 yield return new ReverseStatsCommitted(grant);

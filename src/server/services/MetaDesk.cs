@@ -144,8 +144,26 @@ public sealed class MetaDesk
 
     public int PaymentsCount(int pid) => shop.PaymentsCount(pid);
 
-    /// <summary>What a money batch tells the meta game: purchases the client credited.</summary>
-    public void Observe(int pid, StatsDiffsBatch batch) => shop.Credited(pid, batch.Diffs.Count(d => d.Delta.Action == PurchaseAction));
+    /// <summary>
+    /// What a money batch tells the meta game: purchases the client credited, and the daily bonus when the batch pays it
+    /// while it is due. The client pays the bonus as it tells the server of the collection; when that request was lost,
+    /// the money, which the client sends again until it is applied, starts the next period instead, and the answer says
+    /// so, so that the bonus is not offered again.
+    /// </summary>
+    public IEnumerable<IWireObject> Observe(int pid, StatsDiffsBatch batch)
+    {
+        shop.Credited(pid, batch.Diffs.Count(d => d.Delta.Action == PurchaseAction));
+        var due = DailyBonus(pid).TicketBonus;
+        if (due.MillisToCollect == 0 && batch.Diffs.Any(d => d.Delta == due.Money))
+        {
+            StartBonusPeriod(pid);
+            return [DailyBonus(pid)];
+        }
+        return [];
+    }
+
+    void StartBonusPeriod(int pid) =>
+        store.SetMeta(pid, "bonus", JsonSerializer.Serialize(new BonusState(time.GetUtcNow().ToUnixTimeMilliseconds())));
 
     /// <summary>Answers a meta game request, or none when the message is not one.</summary>
     public List<IWireObject>? Handle(int pid, object? message)
@@ -194,7 +212,7 @@ public sealed class MetaDesk
                 // The client credits the bonus itself; the server only starts the next period, and a collection before the
                 // bonus is due does not push it further away.
                 if (DailyBonus(pid).TicketBonus.MillisToCollect == 0)
-                    store.SetMeta(pid, "bonus", JsonSerializer.Serialize(new BonusState(time.GetUtcNow().ToUnixTimeMilliseconds())));
+                    StartBonusPeriod(pid);
                 return [DailyBonus(pid)];
             case ServiceSent service:
                 return services.Handle(pid, service);

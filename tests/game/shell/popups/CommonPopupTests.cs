@@ -57,14 +57,22 @@ public sealed class CommonPopupTests : ShellFixture
     [InlineData("ZAZARUN", false)]
     [InlineData("FB_ACCESS_TOKEN", true)]
     [InlineData("BOOM", true)]
+    [InlineData("DISK_FULL", true)]
     public void AnErrorOffersAReloadUnlessTheServerSaidThereIsNoWayOut(string message, bool button)
     {
+        // The built-in text that names a full disk, as the start puts it in place.
+        StaticDictio.ME.AddOrUpdateKey("diskFull", "There is not enough space on this device.\nFree some space and try again.");
         var error = Show<ErrorPopup>(Screens.ERROR, message);
         Assert.Equal(button, Shown(error.containerGeneric!, "BtCtl/Bt1"));
         Assert.False(Shown(error.containerGeneric!, "BtCtl/Bt2"));
         Assert.Equal(message == "FB_ACCESS_TOKEN", error.renewAccessToken);
-        // Only a development build shows the server's raw message.
-        Assert.Equal(message == "FB_ACCESS_TOKEN" ? "Your session has expired. Reload to sign in again." : "", error.Description!.Text);
+        // Only a development build shows the server's raw message; a full disk is named.
+        Assert.Equal(message switch
+        {
+            "FB_ACCESS_TOKEN" => "Your session has expired. Reload to sign in again.",
+            "DISK_FULL" => "There is not enough space on this device.\nFree some space and try again.",
+            _ => "",
+        }, error.Description!.Text);
     }
 
     [Theory]

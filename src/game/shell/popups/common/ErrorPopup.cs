@@ -6,6 +6,8 @@ public class ErrorPopup : GenericPopup
     public const string MAINTENANCE = "MAINTENANCE";
     public const string NOT_VALIDATED = "NOT_VALIDATED";
     public const string FB_ACCESS_TOKEN = "FB_ACCESS_TOKEN";
+    // The game server could not keep a change: the disk it shares with the game is full.
+    public const string DISK_FULL = "DISK_FULL";
     // The server names this error in its reload list; the popup offers no way out.
     public const string ZAZARUN = "ZAZARUN";
     public const string HEADER_SPRITE = "popup_wibbo_burn";
@@ -25,6 +27,7 @@ public class ErrorPopup : GenericPopup
             MAINTENANCE => PopupTexts.Get("maintenanceMsg"),
             NOT_VALIDATED => Dictio.ME.Get("duplicateLoginWarning"),
             FB_ACCESS_TOKEN => PopupTexts.Get("invalidAccessToken"),
+            DISK_FULL => StaticDictio.ME.Get("diskFull"),
             "" => "",
             _ => BuildInfo.IsDebugBuild ? message : "",
         };
