@@ -138,8 +138,8 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
             loop.Start();
             var window = _display.WaitForWindow(Desktop.Title);
             var ok = ButtonCentre(window, dialog, 0);
-            // Above the button's label, inside the button.
-            Assert.True(VirtualDisplay.Eventually(() => _display.Pixel(window, (int)ok.X, (int)ok.Y - 28) == (0, 121, 107), VirtualDisplay.Patience),
+            // Below the button's label, inside the button and under its gloss.
+            Assert.True(VirtualDisplay.Eventually(() => _display.Pixel(window, (int)ok.X, (int)ok.Y + 20) == (61, 184, 37), VirtualDisplay.Patience),
                 $"the dialog is drawn ({failure})");
             _display.Tool("windowfocus", "--sync", window);
             _display.Type("Ab7éж", () => Typed(dialogs!));
@@ -249,7 +249,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
                 Assert.Skip("no OpenGL on this display");
             }
             var ok = ButtonCentre(window, notice, 0);
-            Assert.True(VirtualDisplay.Eventually(() => _display.Pixel(window, (int)ok.X, (int)ok.Y - 28) == (0, 121, 107), VirtualDisplay.Patience), "the dialog is drawn");
+            Assert.True(VirtualDisplay.Eventually(() => _display.Pixel(window, (int)ok.X, (int)ok.Y + 20) == (61, 184, 37), VirtualDisplay.Patience), "the dialog is drawn");
             Click(window, notice, 0);
             Assert.True(VirtualDisplay.Eventually(() => Volatile.Read(ref answered) == 1, VirtualDisplay.Patience), "the dialog's button was pressed");
             _display.Tool("windowsize", "--sync", window, "1920", "1080");

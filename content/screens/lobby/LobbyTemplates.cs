@@ -187,7 +187,7 @@ internal static class Lobby
     {
         var (islandX, islandY) = OnPage(320, 591);
         var (auraX, auraY) = OnPage(320, 472);
-        var (bannerX, bannerY) = OnPage(320, 880);
+        var (bannerX, bannerY) = OnPage(320, 816);
         var (ringX, ringY) = OnPage(216, 972);
         var ribbon = ArtIndex.Size("lb_gb_classic");
         return Node.Ui("AccessButton").Size(PageWidth, PageWidth)
@@ -277,9 +277,9 @@ internal static class Lobby
     public static Node Soon()
     {
         var (x, y) = OnPage(320, 640);
-        var (bannerX, bannerY) = OnPage(320, 880);
+        var (bannerX, bannerY) = OnPage(320, 816);
         var (chestX, chestY) = OnPage(320, 526);
-        var (lineX, lineY) = OnPage(320, 968);
+        var (lineX, lineY) = OnPage(320, 904);
         Node Balloon(string name, string tone, float scale, float screenX, float screenY, float turn)
         {
             var (bx, by) = OnPage(screenX, screenY);
