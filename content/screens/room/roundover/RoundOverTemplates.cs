@@ -33,7 +33,16 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
         yield return ("BoostStamp", Stamp<BalloonStamp>("orange", "energy", 0.8f, "boost", RoundOverMoves.Stamps, percentage: true));
         yield return ("TourneyMultiplyStamp", Stamp<TourneyMultiplyStamp>("cyan", null, 1, "tourney", RoundOverMoves.Stamps, image: "icon"));
         yield return ("BtCollectAll", CollectAll());
+        yield return ("RoundOverPageDot", PageDot());
     }
+
+    // One page's dot under the pages once they may be swiped: lit for the page in view.
+    private static Node PageDot() =>
+        Node.Ui("RoundOverPageDot").Size(16, 16)
+            .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("round-button-gold")).Set(x => x.Color, Tone.Hex(0xD9C7A3)).Set(x => x.RaycastTarget, false))
+            .With<Toggle>(t => t.Set(x => x.Graphic, Refs.To<Graphic>("On")))
+            .Add(Node.Ui("On").Stretch()
+                .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("round-button-gold")).Set(x => x.Color, Tone.Hex(0x8A3DEB)).Set(x => x.RaycastTarget, false)));
 
     private static Func<Node, Node> Key(string key) =>
         label => label.With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, key));
@@ -71,7 +80,8 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                 .Set(x => x.pageHolderGridTemplate, Refs.Template("RoundOverPageHolder"))
                 .Set(x => x.dividedPageHolderGridTemplate, Refs.Template("RoundOverDividedPageHolder"))
                 .Set(x => x.buttonTakeOffPosition, Refs.To<RectTransform>("Popup/CollectPlace"))
-                .Set(x => x.scrollRect, Refs.To<NestScrollRect>("Popup/Pages")))
+                .Set(x => x.scrollRect, Refs.To<NestScrollRect>("Popup/Pages"))
+                .Set(x => x.scrollPagination, Refs.To<NestScrollPagination>("Popup/Dots")))
             .Add(
                 Node.Ui("Shade").Stretch(0, -1200, 0, -1200).With<Image>(i => i.Set(x => x.Color, Tone.Navy with { A = 0.55f })),
                 Node.Ui("Popup").Rect(Anchor.Center, 604, 660, 0, -40).Scale(0.98f)
@@ -89,6 +99,9 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                         Brand("FabricBrandLeft", -260),
                         Brand("FabricBrandRight", 260),
                         Pages().Rect(Anchor.Top, PageWidth, PageHeight, 0, -130).Scale(PageScale),
+                        // The pages' dots, on the tray's foot under the medals: the earlier pages stay a swipe away.
+                        Node.Ui("Dots").Rect(Anchor.Top, 300, 16, 0, -386).Row(10, 0, TextAnchor.MiddleCenter)
+                            .With<NestScrollPagination>(n => n.Set(x => x.pageIndicatorTemplate, Refs.Template("RoundOverPageDot"))),
                         Node.Ui("Total").Rect(Anchor.Bottom, 340, 140, 0, 108)
                             .Add(
                                 TotalCaption().Rect(Anchor.Top, 340, 36, 0, 0),

@@ -483,9 +483,11 @@ public class RoundOverPopup : WibboComponent, IRoundOverPopup
         {
             currencyHolder!.SceneObject.SetActive(false);
         }
-        if (scrollPagination.Alive())
+        // A dot for each page shows that the earlier medals are a swipe away; one page needs none.
+        if (scrollPagination.Alive() && scrollRect.Alive())
         {
-            scrollPagination!.scrollRect = scrollRect;
+            scrollPagination!.SceneObject.SetActive(scrollRect!.TotalPages > 1);
+            scrollPagination.SetScrollRect(scrollRect);
         }
         if (scrollRect.Alive())
         {
