@@ -104,8 +104,10 @@ internal sealed class RoundOverMoves() : AnimationFile("gamecommongenericassets"
         var clip = new AnimationClipData { Name = name, Length = 0.45f };
         clip.Curves.Add(Curve("Face", AnimatedProperty.Active, (0, 1), (0.45f, 1)));
         // Not so large that the page's band cuts it, and only a little tilted, so that it lands square in its place.
-        clip.Curves.Add(Curve("Face", AnimatedProperty.ScaleX, (0, 1.4f), (0.2f, 0.92f), (0.32f, 1.04f), (0.45f, 1)));
-        clip.Curves.Add(Curve("Face", AnimatedProperty.ScaleY, (0, 1.4f), (0.2f, 0.92f), (0.32f, 1.04f), (0.45f, 1)));
+        // It settles at the size the medal's face is drawn at, which keeps the stamp inside its cell.
+        const float k = RoundOverTemplates.FaceScale;
+        clip.Curves.Add(Curve("Face", AnimatedProperty.ScaleX, (0, 1.4f * k), (0.2f, 0.92f * k), (0.32f, 1.04f * k), (0.45f, k)));
+        clip.Curves.Add(Curve("Face", AnimatedProperty.ScaleY, (0, 1.4f * k), (0.2f, 0.92f * k), (0.32f, 1.04f * k), (0.45f, k)));
         clip.Curves.Add(Curve("Face", AnimatedProperty.RotationZ, (0, -7), (0.2f, 2), (0.45f, 0)));
         clip.Curves.Add(Curve("Face", AnimatedProperty.ColorA, (0, 0), (0.12f, 1), (0.45f, 1)));
         return clip;

@@ -33,7 +33,16 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
         yield return ("BoostStamp", Stamp<BalloonStamp>("orange", "energy", 0.8f, "boost", RoundOverMoves.Stamps, percentage: true));
         yield return ("TourneyMultiplyStamp", Stamp<TourneyMultiplyStamp>("cyan", null, 1, "tourney", RoundOverMoves.Stamps, image: "icon"));
         yield return ("BtCollectAll", CollectAll());
+        yield return ("RoundOverPageDot", PageDot());
     }
+
+    // One page's dot under the pages once they may be swiped: lit for the page in view.
+    private static Node PageDot() =>
+        Node.Ui("RoundOverPageDot").Size(16, 16)
+            .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("round-button-gold")).Set(x => x.Color, Tone.Hex(0xD9C7A3)).Set(x => x.RaycastTarget, false))
+            .With<Toggle>(t => t.Set(x => x.Graphic, Refs.To<Graphic>("On")))
+            .Add(Node.Ui("On").Stretch()
+                .With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("round-button-gold")).Set(x => x.Color, Tone.Hex(0x8A3DEB)).Set(x => x.RaycastTarget, false)));
 
     private static Func<Node, Node> Key(string key) =>
         label => label.With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, key));
@@ -76,7 +85,8 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                 .Set(x => x.pageHolderGridTemplate, Refs.Template("RoundOverPageHolder"))
                 .Set(x => x.dividedPageHolderGridTemplate, Refs.Template("RoundOverDividedPageHolder"))
                 .Set(x => x.buttonTakeOffPosition, Refs.To<RectTransform>("Popup/CollectPlace"))
-                .Set(x => x.scrollRect, Refs.To<NestScrollRect>("Popup/Pages")))
+                .Set(x => x.scrollRect, Refs.To<NestScrollRect>("Popup/Pages"))
+                .Set(x => x.scrollPagination, Refs.To<NestScrollPagination>("Popup/Dots")))
             .Add(
                 Node.Ui("Shade").Stretch(0, -1200, 0, -1200).With<Image>(i => i.Set(x => x.Color, Tone.Navy with { A = 0.55f })),
                 Node.Ui("Popup").Rect(Anchor.Center, 604, 660, 0, -40).Scale(0.98f)
@@ -94,6 +104,9 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                         Brand("FabricBrandLeft", -260),
                         Brand("FabricBrandRight", 260),
                         Pages().Rect(Anchor.Top, PageWidth, PageHeight, 0, -130).Scale(PageScale),
+                        // The pages' dots, on the tray's foot under the medals: the earlier pages stay a swipe away.
+                        Node.Ui("Dots").Rect(Anchor.Top, 300, 16, 0, -386).Row(10, 0, TextAnchor.MiddleCenter)
+                            .With<NestScrollPagination>(n => n.Set(x => x.pageIndicatorTemplate, Refs.Template("RoundOverPageDot"))),
                         Node.Ui("Total").Rect(Anchor.Bottom, 340, 140, 0, 108)
                             .Add(
                                 TotalCaption().Rect(Anchor.Top, 340, 36, 0, 0),
@@ -212,13 +225,24 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                 Node.Ui("Golden").Rect(Anchor.Right, PageWidth * (1 - BingosShare), PageHeight, 0, 0).Pivot(1, 0.5f)
                     .With<GridLayout>(g => Cells(g, StampSize * 0.8f, GridConstraint.Flexible, 0)));
 
+    // The medal's face is drawn at this scale, so that the whole stamp, perforated rim and shadow included, stands inside
+    // its square cell: two rows of medals then keep apart and inside the page.
+    public const float FaceScale = 0.9f;
+
     // A page of four medals draws them at two thirds of their size, inside pages drawn at nine tenths: the medal's words
     // and points are sized so that they still read at 22 units or more there.
-    private const float WordSize = 38;
-    private const float AmountSize = 40;
+    private const float WordSize = 38 / FaceScale;
+    private const float AmountSize = 40 / FaceScale;
+
+    // A power-up's name or a rank keeps to the stamp, its perforated rim at most: a long one, as some dictionaries have,
+    // gets smaller rather than run off the stamp's edges.
+    private const float WordWidth = 172;
 
     // The title runs across the stamp's whole coloured face, wider than the face node, so that a long one keeps its size.
-    private const float TitleWidth = 200;
+    private const float TitleWidth = 200 / FaceScale;
+
+    // The words' and points' boxes are as tall on the page as before the face was drawn smaller.
+    private const float WordHeight = 48 / FaceScale;
 
     // A wrapped title keeps inside the stamp's edge (the stamp is 187 wide), over the perforated rim at most.
     private const float FaceWidth = 184;
@@ -232,7 +256,7 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
     {
         // A two-word title (the golden card's) may take two lines on the coloured face, under a smaller picture: a box
         // that holds two lines at full size, so that the words wrap before they shrink.
-        var face = Node.Ui("Face").Rect(Anchor.Center, 150, 200)
+        var face = Node.Ui("Face").Rect(Anchor.Center, 150, 200).Scale(FaceScale)
             .Add(
                 Kit.Icon("Stamp", "stamp-" + tone, 1.2f),
                 picture != null ? Kit.Icon("Picture", picture, pictureScale * 0.9f).At(0, 30) : null,
@@ -240,13 +264,13 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                     .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))
                     .Add(Node.Ui("Mask").Stretch().With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)
                         .Set(x => x.Color, Color.White with { A = 0.35f }))) : null,
-                title != null && wrapTitle ? Kit.Label("Title", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, FaceWidth, 88, 0, -8)
+                title != null && wrapTitle ? Kit.Label("Title", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, FaceWidth, 88 / FaceScale, 0, -8)
                     .Tune<Label>(l => l.Set(x => x.Wrap, true).Set(x => x.LineSpacing, 0.85f)).Then(Key(title)) : null,
-                title != null && !wrapTitle ? Kit.Label("Title", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, TitleWidth, 50, 0, -26).Then(Key(title)) : null,
-                powerUp ? Kit.Label("Name", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, TitleWidth, 48, 0, -26) : null,
-                daubCount || percentage || bingo ? Kit.Label("Figure", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, FaceWidth, 48, 0, 84) : null,
+                title != null && !wrapTitle ? Kit.Label("Title", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, TitleWidth, 50 / FaceScale, 0, -26).Then(Key(title)) : null,
+                powerUp ? Kit.Label("Name", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, WordWidth, WordHeight, 0, -26) : null,
+                daubCount || percentage || bingo ? Kit.Label("Figure", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, WordWidth, WordHeight, 0, 84) : null,
                 Kit.Icon("Star", "star", 0.4f).At(-54, -82),
-                Kit.Ink("Amount", "0", AmountSize, shrinks: true).Rect(Anchor.Center, 112, 46, 18, -82));
+                Kit.Ink("Amount", "0", AmountSize, shrinks: true).Rect(Anchor.Center, 112 / FaceScale, 46 / FaceScale, 18, -82));
         return Node.Ui(typeof(T).Name).Size(StampSize, StampSize)
             .With<Animator>(a => a.Set(x => x.Controller, Refs.Controller(controller)))
             .With<QuarnixAnimator>()

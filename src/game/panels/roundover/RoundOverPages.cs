@@ -35,7 +35,8 @@ public abstract class RoundOverBingoPage<P> : WibboComponent, RoundOverPage wher
     {
         var holder = GetPageHolder!(dividedPage);
         var parent = dividedPage ? (RectTransform)holder.GetChild(0) : holder;
-        var s = RoundOverPopup.LayMedals(parent, RoundOverPopup.ScaleForStamps(payouts.Count, dividedPage));
+        var scale = RoundOverPopup.ScaleForStamps(payouts.Count, dividedPage);
+        var s = dividedPage ? RoundOverPopup.LayDividedPage(holder, scale, payouts.Count) : RoundOverPopup.LayMedals(parent, scale, payouts.Count);
         var stamps = new List<RoundOverStamp>();
         foreach (var payout in payouts)
         {

@@ -191,14 +191,57 @@ public class RoundOverPopup : WibboComponent, IRoundOverPopup
 
     /// <summary>
     /// Gives a page's grid square cells of the medal box at scale <paramref name="s"/> and returns the scale to draw the
-    /// medals at. Every count of the tables fits its page this way, up to sixteen medals on either kind of page.
+    /// medals at. Every count of the tables fits its page this way, up to sixteen medals on either kind of page. Given
+    /// the number of medals, the grid holds them in one row when they fit its width, else in two rows of even length, so
+    /// that no medal stands alone under a full row.
     /// </summary>
-    public static Vector3 LayMedals(RectTransform page, Vector3 s)
+    public static Vector3 LayMedals(RectTransform page, Vector3 s, int count = 0)
     {
         if (page.GetComponent<GridLayout>() is { } grid)
         {
-            grid.CellSize = new Vector2(MAX_CELL_SIZE * s.X, MAX_CELL_SIZE * s.X);
+            var cell = MAX_CELL_SIZE * s.X;
+            grid.CellSize = new Vector2(cell, cell);
+            if (count > 0)
+            {
+                grid.Constraint = GridConstraint.FixedColumnCount;
+                grid.ConstraintCount = MedalColumns(count, cell, grid.Spacing.X, page.SizeDelta.X);
+            }
         }
+        return s;
+    }
+
+    /// <summary>How many medals of that cell stand in a row of that width: all of them when they fit, else half, rounded up.</summary>
+    public static int MedalColumns(int count, float cell, float spacing, float width)
+    {
+        var perRow = Math.Max(1, (int)((width + spacing + 0.01f) / (cell + spacing)));
+        return count <= perRow ? count : (count + 1) / 2;
+    }
+
+    /// <summary>
+    /// Lays out a divided page for <paramref name="count"/> bingo medals at scale <paramref name="s"/>: the bingos' part
+    /// takes the width of its medals and the golden card's part the width of one, side by side in the page's middle, so
+    /// that the golden card's medal stands next to the bingos' at their size rather than across an empty place.
+    /// </summary>
+    public static Vector3 LayDividedPage(RectTransform holder, Vector3 s, int count)
+    {
+        if (holder.ChildCount < 2)
+        {
+            return LayMedals(holder, s, count);
+        }
+        var bingos = (RectTransform)holder.GetChild(0);
+        var golden = (RectTransform)holder.GetChild(1);
+        var cell = MAX_CELL_SIZE * s.X;
+        var spacing = bingos.GetComponent<GridLayout>()?.Spacing.X ?? 0;
+        var width = holder.SizeDelta.X;
+        var columns = MedalColumns(Math.Max(count, 1), cell, spacing, width - cell - spacing);
+        var bingosWidth = columns * cell + (columns - 1) * spacing;
+        var margin = Math.Max(0, (width - bingosWidth - spacing - cell) / 2);
+        bingos.SizeDelta = bingos.SizeDelta with { X = bingosWidth };
+        bingos.AnchoredPosition = bingos.AnchoredPosition with { X = margin };
+        golden.SizeDelta = golden.SizeDelta with { X = cell };
+        golden.AnchoredPosition = golden.AnchoredPosition with { X = -margin };
+        LayMedals(bingos, s, count);
+        LayMedals(golden, s, 1);
         return s;
     }
 
@@ -332,7 +375,7 @@ public class RoundOverPopup : WibboComponent, IRoundOverPopup
     {
         var page = AddPageHolder();
         var groups = payoutsByType[typeof(PowerUpPayout)].OfType<PowerUpPayout>().GroupBy(p => p.Powerup?.Type).ToList();
-        var s = LayMedals(page, ScaleForStamps(groups.Count, false));
+        var s = LayMedals(page, ScaleForStamps(groups.Count, false), groups.Count);
         var stamps = new List<RoundOverStamp>();
         foreach (var group in groups)
         {
@@ -378,9 +421,9 @@ public class RoundOverPopup : WibboComponent, IRoundOverPopup
         }
         var last = pages[^1];
         var half = last.ChildCount > 1 ? (RectTransform)last.GetChild(1) : last;
-        // The medal stands beside the page's bingo medals at their size.
+        // The medal stands beside the page's bingo medals at their size, in the place their page laid out for it.
         var bingos = last.ChildCount > 1 ? (RectTransform)last.GetChild(0) : null;
-        var scale = LayMedals(half, ScaleForStamps(Math.Max(bingos?.ChildCount ?? 1, 1), bingos != null));
+        var scale = bingos != null ? ScaleForStamps(Math.Max(bingos.ChildCount, 1), true) : LayMedals(half, ScaleForStamps(1, false), 1);
         var stamp = CreateStamp<GoldenCardStamp>("GoldenCardStamp", half);
         stamp.Transform.LocalScale = scale;
         stamp.Reward = PointsOf(derivates);
@@ -421,7 +464,7 @@ public class RoundOverPopup : WibboComponent, IRoundOverPopup
                 stamps.Add(stamp);
             }
         }
-        var s = LayMedals(page, ScaleForStamps(multipliersByType.Count, false));
+        var s = LayMedals(page, ScaleForStamps(multipliersByType.Count, false), stamps.Count);
         stamps.ForEach(stamp => stamp.Transform.LocalScale = s);
         yield return ShowStamps(stamps);
     }
@@ -440,9 +483,11 @@ public class RoundOverPopup : WibboComponent, IRoundOverPopup
         {
             currencyHolder!.SceneObject.SetActive(false);
         }
-        if (scrollPagination.Alive())
+        // A dot for each page shows that the earlier medals are a swipe away; one page needs none.
+        if (scrollPagination.Alive() && scrollRect.Alive())
         {
-            scrollPagination!.scrollRect = scrollRect;
+            scrollPagination!.SceneObject.SetActive(scrollRect!.TotalPages > 1);
+            scrollPagination.SetScrollRect(scrollRect);
         }
         if (scrollRect.Alive())
         {

@@ -216,6 +216,53 @@ public sealed class RoundOverTests : MascotFixture
         Assert.True(title.FittedFontSize * 0.9f >= 22, $"{word} at {title.FittedFontSize}");
     }
 
+    public static TheoryData<int, bool> OneToSixBingos() =>
+        [.. Enumerable.Range(1, 6).SelectMany(n => new[] { (n, false), (n, true) })];
+
+    // However many bingos, their medals and the golden card's stand in one row or two even rows, side by side without an
+    // empty place between them, and each stamp stays inside the page and clear of the others.
+    [Theory]
+    [MemberData(nameof(OneToSixBingos))]
+    public void BingoMedalsFillTheirPlacesAndStayInsideTheirPage(int bingos, bool golden)
+    {
+        if (golden)
+        {
+            new GoldenBackground(engine.Cards[0]).Install();
+        }
+        for (var i = 0; i < bingos; i++)
+            Round.PushCardPayout(engine.Cards[0], new FastPayout(new PatternGroup("BINGO", i, new FastPayoutProvider(TestFastEngine.Table), false), 20 + i));
+        var popup = Open();
+        StepSeconds(3f + bingos * 0.5f);
+        var page = popup.Pages[0];
+        var stamps = page.GetComponentsInChildren<RoundOverStamp>().Select(m => Box(m.Transform.Find("Face/Stamp")!)).ToList();
+        Shot($"roundover-{bingos}-bingos{(golden ? "-golden" : "")}");
+        Assert.Equal(bingos + (golden ? 1 : 0), stamps.Count);
+        var (low, high) = Box(page);
+        foreach (var (min, max) in stamps)
+        {
+            Assert.True(min.X >= low.X && max.X <= high.X && min.Y >= low.Y && max.Y <= high.Y, $"a medal at {min}..{max} on a page {low}..{high}");
+        }
+        for (var i = 0; i < stamps.Count; i++)
+            for (var j = i + 1; j < stamps.Count; j++)
+                Assert.False(stamps[i].Min.X < stamps[j].Max.X - 0.5f && stamps[j].Min.X < stamps[i].Max.X - 0.5f
+                    && stamps[i].Min.Y < stamps[j].Max.Y - 0.5f && stamps[j].Min.Y < stamps[i].Max.Y - 0.5f, $"medals {i} and {j} overlap");
+        // The bingos stand in one row when they fit, else in two of even length, at even steps about the page's middle
+        // with the golden card's medal one step after their last column.
+        var medals = page.GetComponentsInChildren<BingoStamp>().Select(m => Box(m.Transform.Find("Face/Stamp")!)).ToList();
+        var rows = medals.GroupBy(b => MathF.Round((b.Min.Y + b.Max.Y) / 2)).Select(r => r.OrderBy(b => b.Min.X).ToList()).ToList();
+        Assert.InRange(rows.Count, 1, 2);
+        Assert.True(rows.Max(r => r.Count) - rows.Min(r => r.Count) <= 1, $"rows of {string.Join(", ", rows.Select(r => r.Count))}");
+        var row = rows.OrderByDescending(r => r.Count).First();
+        if (golden)
+        {
+            row.Add(stamps[^1]);
+        }
+        var steps = row.Zip(row.Skip(1), (a, b) => b.Min.X - a.Min.X).ToList();
+        Assert.True(steps.Count == 0 || steps.Max() - steps.Min() < 1, $"steps {string.Join(", ", steps)}");
+        var middle = (row[0].Min.X + row[^1].Max.X) / 2;
+        Assert.True(MathF.Abs(middle - (low.X + high.X) / 2) < 2, $"a row about {middle} on a page about {(low.X + high.X) / 2}");
+    }
+
     private static (Vector2 Min, Vector2 Max) Box(Transform t)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
