@@ -6,7 +6,7 @@ namespace com.quarnix.play;
 /// <summary>
 /// What the frames cost since the last report: the 95th percentile and the longest of a frame's real time, the bytes a frame allocates on
 /// the frame thread, memory, the objects in the scenes, how much faster than real time the game runs, and the
-/// seconds since the process started.
+/// seconds since the process started; then what the longest frames were made of.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -18,6 +18,13 @@ internal sealed class FrameStats
     private TimeSpan _cpu, _cpuAtBegin;
     private DrawCounters _drawnBefore = Renderer.Counters;
 
+    // The frame being timed, as it began, and the longest frames since the last report, longest first.
+    private const int Longest = 5;
+    private DrawCounters _drawnAtBegin;
+    private TimeSpan _pauseAtBegin;
+    private int _collectionsAtBegin;
+    private readonly List<(double Ms, string What)> _longest = new(Longest + 1);
+
     public void Begin()
     {
         if (!_since.IsRunning)
@@ -26,6 +33,9 @@ internal sealed class FrameStats
         }
         _cpuAtBegin = Environment.CpuUsage.TotalTime;
         _allocatedAtBegin = GC.GetAllocatedBytesForCurrentThread();
+        _drawnAtBegin = Renderer.Counters;
+        _pauseAtBegin = GC.GetTotalPauseDuration();
+        _collectionsAtBegin = GC.CollectionCount(0);
         _frame.Restart();
     }
 
@@ -33,9 +43,37 @@ internal sealed class FrameStats
     {
         _frame.Stop();
         _allocated += GC.GetAllocatedBytesForCurrentThread() - _allocatedAtBegin;
-        _cpu += Environment.CpuUsage.TotalTime - _cpuAtBegin;
-        _frameMs.Add(_frame.Elapsed.TotalMilliseconds);
+        var cpu = Environment.CpuUsage.TotalTime - _cpuAtBegin;
+        _cpu += cpu;
+        var ms = _frame.Elapsed.TotalMilliseconds;
+        _frameMs.Add(ms);
         _gameSeconds += gameSeconds;
+        if (_longest.Count < Longest || ms > _longest[^1].Ms)
+        {
+            Keep(ms, cpu);
+        }
+    }
+
+    /// <summary>
+    /// Keeps what a long frame was made of: its real time drawing texture cameras, recording and replaying the screen, the
+    /// rest (update, routines, layout), collections, and the processor time of every thread. A frame whose processor time
+    /// falls short of its real time waited for threads that other work kept off the processors.
+    /// </summary>
+    private void Keep(double ms, TimeSpan cpu)
+    {
+        var d = Renderer.Counters;
+        double T(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+        var textures = T(d.TextureTicks - _drawnAtBegin.TextureTicks);
+        var record = T(d.RecordTicks - _drawnAtBegin.RecordTicks);
+        var replay = T(d.ReplayTicks - _drawnAtBegin.ReplayTicks);
+        var what = string.Create(CultureInfo.InvariantCulture,
+            $"{ms:0.#} ms at {_gameSeconds:0.##} s: textures {textures:0.#}, record {record:0.#}, replay {replay:0.#}, rest {ms - textures - record - replay:0.#}, collections {(GC.GetTotalPauseDuration() - _pauseAtBegin).TotalMilliseconds:0.#} ms ({GC.CollectionCount(0) - _collectionsAtBegin}), processor {cpu.TotalMilliseconds:0.#} ms");
+        _longest.Add((ms, what));
+        _longest.Sort((a, b) => b.Ms.CompareTo(a.Ms));
+        if (_longest.Count > Longest)
+        {
+            _longest.RemoveAt(Longest);
+        }
     }
 
     /// <summary>The figures as "name value" lines, then starts counting afresh.</summary>
@@ -84,6 +122,12 @@ internal sealed class FrameStats
             Line("speed", real <= 0 ? 0 : _gameSeconds / real, "0.##"),
             Line("real_s", (TimeProvider.System.GetUtcNow() - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds, "0.##"),
         ]);
+        foreach (var (_, what) in _longest)
+        {
+            lines.Add("long_frame " + what);
+        }
+
+        _longest.Clear();
         _frameMs.Clear();
         _allocated = 0;
         _cpu = TimeSpan.Zero;
