@@ -197,8 +197,11 @@ public sealed class DeviceDialogs : IDialogHost
         var layout = LayoutFor(window);
         var dialog = _current.Value.Dialog;
         using var paint = new SKPaint { IsAntialias = true };
-        paint.Color = Dim;
-        canvas.DrawRect(0, 0, window.Width, window.Height, paint);
+        if (dialog.DimsBehind)
+        {
+            paint.Color = Dim;
+            canvas.DrawRect(0, 0, window.Width, window.Height, paint);
+        }
         canvas.Save();
         canvas.SetMatrix(canvas.TotalMatrix.PreConcat(layout.Box.Matrix));
         var frame = SKRect.Inflate(layout.Panel, Frame, Frame);

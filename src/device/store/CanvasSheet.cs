@@ -25,9 +25,10 @@ public sealed class CanvasSheet
     public void Pay(string title, string currency, string amount, Action<string> result)
     {
         _background(true);
+        // The game covers itself with its own wait for the purchase: the sheet shows over it without darkening it more.
         var message = title + "\n" + amount + " " + currency +
             "\n\nThis payment dialog is a stand-in: no money moves, whatever you choose. Decline plays a payment the bank refused.";
-        _dialogs.Show(new NativeDialog(SheetId, "Confirm your purchase", message, ["Pay", "Cancel", "Decline"]) { BackButton = 1 }, reply =>
+        _dialogs.Show(new NativeDialog(SheetId, "Confirm your purchase", message, ["Pay", "Cancel", "Decline"]) { BackButton = 1, DimsBehind = false }, reply =>
         {
             _background(false);
             result(reply.Button switch

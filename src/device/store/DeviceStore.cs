@@ -99,8 +99,9 @@ public sealed class DeviceStore
         }
         _sheetOpen = true;
         _background(true);
+        // The game covers itself with its own wait for the purchase: the sheet shows over it without darkening it more.
         var message = item.Title + "\n" + item.PriceText + "\n\nThis phone's store is a stand-in: no money moves, whatever you choose. Decline plays a payment the bank refused.";
-        _dialogs.Show(new NativeDialog(SheetId, "Confirm your purchase", message, ["Buy", "Cancel", "Decline"]) { BackButton = 1 }, reply =>
+        _dialogs.Show(new NativeDialog(SheetId, "Confirm your purchase", message, ["Buy", "Cancel", "Decline"]) { BackButton = 1, DimsBehind = false }, reply =>
         {
             _sheetOpen = false;
             _background(false);

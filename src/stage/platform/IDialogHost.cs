@@ -23,6 +23,9 @@ public sealed record NativeDialog(string Id, string Title, string Message, IRead
 
     /// <summary>The button that the back key presses; none (negative) for a dialog that only its buttons close.</summary>
     public int BackButton { get; init; } = -1;
+
+    /// <summary>Whether the screen behind is darkened; off for a sheet over a game that has already covered itself.</summary>
+    public bool DimsBehind { get; init; } = true;
 }
 
 /// <summary>The dialog's id, the index of the pressed button, and what was typed into its field (empty without one).</summary>

@@ -691,8 +691,9 @@ internal sealed class Frame
             {
                 if (g.Enabled)
                 {
+                    // A group that ignores its parents' groups takes neither their alpha nor their blocking of touches.
                     alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
-                    hittable &= g.BlocksRaycasts;
+                    hittable = g.IgnoreParentGroups ? g.BlocksRaycasts : hittable && g.BlocksRaycasts;
                 }
             }
         }

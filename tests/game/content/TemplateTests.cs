@@ -31,8 +31,10 @@ public sealed class TemplateTests
             // of a room's sheet, which no template loads.
             com.quarnix.wibbo.gadgets.Gadgets.Create([]);
             // A screen's controller gives back, when destroyed, the sheets that its screen's pretask loaded; no pretask runs
-            // here, so the season's controller starts as a reset leaves it.
+            // here, so the season's and the on-demand controllers (the store's and the wheel's) start as a reset leaves them.
             com.quarnix.wibbo.shell.AdventureAssetController.ME.ClearSpriteSheets(true);
+            com.quarnix.wibbo.shell.CommonDemandAssetController.ME.ClearSpriteSheets(true);
+            com.quarnix.wibbo.views.LoadStoreSheets.ResetForTests();
             var bundles = Bundles.Names.Select(n => (Name: n, Bundle: Bundle.LoadFromFile(Path.Combine(Bundles.Folder, n)))).ToList();
             Assert.All(bundles, b => Assert.True(b.Bundle is not null, $"{b.Name} does not load"));
             // Templates name their texts by key: give the dictionary the content's own English texts, whatever an earlier test left in it.

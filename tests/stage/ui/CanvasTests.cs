@@ -50,6 +50,14 @@ public sealed class CanvasTests : UiTest
         CanvasObject.GetComponent<GraphicRaycaster>()!.Enabled = true;
         Tap(320, 650);
         Assert.Equal(1, clicks);
+
+        // A group under it that ignores its parents' groups takes touches while the outer one lets them through.
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        group.Alpha = 0;
+        button.SceneObject.AddComponent<CanvasGroup>().IgnoreParentGroups = true;
+        Tap(320, 650);
+        Assert.Equal(2, clicks);
     }
 
     [Fact]

@@ -28,6 +28,16 @@ public class HudOffers : WibboComponent
 
     public bool HasClock => clock.Alive();
 
+    // The band speaks of an offer of the store: a tap on it opens the store, as the offer's tag does.
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (root.Alive())
+        {
+            root!.SceneObject.GetOrAddComponent<Button>().OnClick.AddListener(() => Hud.ME?.StoreHandler());
+        }
+    }
+
     public void ResetOffer()
     {
         ShowOfferBand(false);

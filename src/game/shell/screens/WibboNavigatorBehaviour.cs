@@ -98,8 +98,8 @@ public sealed class WibboNavigatorBehaviour : NavigatorBehaviour
                 PopupController = popup;
                 popup.Initiate(invocation);
                 // The popup has taken its still of the screen: what the HUD shows below its bar is covered with the rest,
-                // unless the HUD is to be on top.
-                HudShown?.CoverBelowBar(!invocation.HudOnTop);
+                // the bar staying over the popup (the whole of it, with the HUD on top).
+                HudShown?.CoverBelowBar(true);
                 break;
         }
         HudShown?.UpdateOffer();

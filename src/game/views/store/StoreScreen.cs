@@ -244,6 +244,9 @@ public sealed class LoadStoreSheets : InvocationPreTaskAttribute, InvocationPreT
         assets.SetSpriteSheetAsync(StoreScreenController.SPRITE_SHEETS, join.Hit);
     }
 
+    /// <summary>Forgets the loads counted so far, as when no store pretask has run.</summary>
+    internal static void ResetForTests() => loaded = 0;
+
     public static void Release()
     {
         if (loaded < 1) return;

@@ -102,12 +102,13 @@ public sealed class NavigatorHudTests : ShellFixture
             Step(40);
             Assert.Equal(125, hud.canvas!.SortingOrder);
             Assert.False(hud.ButtonsEnabled);
-            // The chat button would sit on the popup's face.
-            Assert.False(hud.chatAccess.ActiveSelf);
+            // The chat button would sit on the popup's face: with all the HUD shows below its bar, it is covered.
+            Assert.True(hud.BelowBarCovered);
             Screens.WARNING.Release();
             Step();
             Assert.Equal(115, hud.canvas.SortingOrder);
             Assert.True(hud.ButtonsEnabled);
+            Assert.False(hud.BelowBarCovered);
             Assert.True(hud.chatAccess.ActiveSelf);
             hud.Status = Hud.HudStatus.InGame;
             Screens.WARNING.TriggerImmediate(new Invocation().WithCarry(new WarningPopupConfig { Message = "!" }));

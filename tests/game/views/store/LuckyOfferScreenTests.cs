@@ -35,7 +35,7 @@ public sealed class LuckyOfferScreenTests : HudFixture
         CommonDemandAssetController.ME.SetSpriteSheet([LuckyOfferScreenController.SHEET]);
 
         // Made as the navigator makes it, without the refused collect that closes it at once.
-        var view = Stage.Instantiate(CommonAssetController.ME.GetTemplate("LuckyOfferScreen")!, Navigator.Container!.BackCanvasParent);
+        var view = Stage.Instantiate(CommonDemandAssetController.ME.GetTemplate("LuckyOfferScreen")!, Navigator.Container!.BackCanvasParent);
         var rect = view.RectTransform!;
         rect.OffsetMin = Vector2.Zero;
         rect.OffsetMax = Vector2.Zero;
