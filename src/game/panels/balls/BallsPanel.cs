@@ -21,6 +21,12 @@ public abstract class BallsPanel : Widget
     private const float ROW_STEP = 68.5f;
     private const float ROW_Y = -270;
 
+    // The HUD's bar covers the screen's top 69 units, down to 141 units under the panel's origin. A ball that comes down
+    // through it is faded in by how much of it has cleared the bar's lower edge, so that it is never seen slipping out from
+    // behind the bar; a ball is 2.5 units across at scale 1.
+    public const float BAR_EDGE_Y = -141;
+    private const float BALL_RADIUS = 1.25f;
+
     private bool isPlayingLocution;
 
     /// <summary>Newest first; always four.</summary>
@@ -76,6 +82,7 @@ public abstract class BallsPanel : Widget
         ball.Transform.Rotation = Quaternion.Identity;
         ball.RectTransform.AnchoredPosition3D = CallPosition;
         ball.Transform.LocalScale = new Vector3(30);
+        FadeUnderBar(ball);
         ball.Enable();
         ball.ShowBall();
         MoveBalls();
@@ -85,18 +92,35 @@ public abstract class BallsPanel : Widget
     {
         for (var i = 0; i < Balls.Count; i++)
         {
-            var rect = Balls[i].RectTransform;
+            var ball = Balls[i];
+            var rect = ball.RectTransform;
             if (i == 0)
             {
-                rect.TweenAnchorPos3D(FrontPosition, MOVE_TIME);
-                rect.TweenScale(FRONT_SCALE, MOVE_TIME);
+                rect.TweenAnchorPos3D(FrontPosition, MOVE_TIME).OnUpdate(() => FadeUnderBar(ball));
+                // Both moves mend the fade, whichever of them is stepped last in a frame.
+                rect.TweenScale(FRONT_SCALE, MOVE_TIME).OnUpdate(() => FadeUnderBar(ball));
                 continue;
             }
             if (i == 1)
             {
                 rect.TweenScale(ROW_SCALE, MOVE_TIME);
             }
-            rect.TweenAnchorPos3D(new Vector3(ROW_X + (i - 1) * ROW_STEP, ROW_Y, -250), MOVE_TIME);
+            rect.TweenAnchorPos3D(new Vector3(ROW_X + (i - 1) * ROW_STEP, ROW_Y, -250), MOVE_TIME).OnUpdate(() => FadeUnderBar(ball));
+        }
+    }
+
+    /// <summary>How opaque a ball is drawn at that height and scale: nothing while it lies wholly behind the bar, whole once clear of it.</summary>
+    public static float AlphaUnderBar(float y, float scale)
+    {
+        var radius = Math.Max(BALL_RADIUS * Math.Abs(scale), 0.001f);
+        return Math.Clamp((BAR_EDGE_Y - (y - radius)) / (2 * radius), 0f, 1f);
+    }
+
+    private static void FadeUnderBar(BigBall ball)
+    {
+        if (ball.Alive())
+        {
+            ball.Fade.Alpha = AlphaUnderBar(ball.RectTransform.AnchoredPosition3D.Y, ball.Transform.LocalScale.Y);
         }
     }
 

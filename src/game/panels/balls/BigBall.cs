@@ -33,6 +33,9 @@ public class BigBall : WibboComponent
 
     public new RectTransform RectTransform => SceneObject.RectTransform!;
 
+    /// <summary>Fades the whole ball, as its panel does while it comes down through the HUD's bar.</summary>
+    public CanvasGroup Fade => SceneObject.GetOrAddComponent<CanvasGroup>();
+
     /// <summary>The face that carries letter and number.</summary>
     public Transform? NumberFace => numberRot;
 

@@ -14,6 +14,11 @@ public class DaubPrizeController : WibboComponent, IDaubPrizeController
     public const string TEXT_TEMPLATE = "PrizeText";
     public const string IMAGE_TEMPLATE = "PrizeImage";
 
+    // Two texts of one colour asked for at about one spot within the first moment of the earlier one's rise are shown as one,
+    // with their points added ("+1" and "+5" read "+6"), rather than one printed over the other.
+    public const float MERGE_DISTANCE = 24;
+    public const float MERGE_RISE = 20;
+
     private readonly List<DaubPrizeBase> daubPrizePool = [];
 
     public IReadOnlyList<DaubPrizeBase> Pool
@@ -58,7 +63,44 @@ public class DaubPrizeController : WibboComponent, IDaubPrizeController
 
     public void OnPowerUpDaub(Vector3 position) => ShowDaubText("+1", position, GOOD_DAUB_COLOR);
 
-    public void ShowDaubText(string text, Vector3 position, int color) => GetUnused<DaubPrizeText>()?.InitiateAsText(text, position, color, null);
+    public void ShowDaubText(string text, Vector3 position, int color)
+    {
+        if (MergeInto(text, position, color))
+        {
+            return;
+        }
+        GetUnused<DaubPrizeText>()?.InitiateAsText(text, position, color, null);
+    }
+
+    private bool MergeInto(string text, Vector3 position, int color)
+    {
+        if (!TryPoints(text, out var points))
+        {
+            return false;
+        }
+        var at = Transform.InverseTransformPoint(position);
+        foreach (var item in daubPrizePool)
+        {
+            if (item is not DaubPrizeText { InUse: true } shown || shown.ColorCode != color || shown.Risen > MERGE_RISE
+                || !TryPoints(shown.Text, out var before))
+            {
+                continue;
+            }
+            var from = Transform.InverseTransformPoint(shown.StartPosition);
+            if (MathF.Abs(from.X - at.X) > MERGE_DISTANCE || MathF.Abs(from.Y - at.Y) > MERGE_DISTANCE)
+            {
+                continue;
+            }
+            var sum = before + points;
+            shown.InitiateAsText(sum > 0 ? "+" + sum.ToString(System.Globalization.CultureInfo.InvariantCulture) : sum.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                shown.StartPosition, color, null);
+            return true;
+        }
+        return false;
+    }
+
+    private static bool TryPoints(string text, out int points) =>
+        int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out points) && points != 0;
 
     public T? GetUnused<T>() where T : DaubPrizeBase
     {
@@ -113,14 +155,27 @@ public class DaubPrizeController : WibboComponent, IDaubPrizeController
 public abstract class DaubPrizeBase : WibboComponent
 {
     public const float TIME_TO_TWEEN = 2.0f;
+    // Gone well before the top of its rise: it is read over its own cell and fades as it reaches the next, clear of the
+    // card's header, the prizes and the balls above the cards.
+    public const float FADE_TIME = 0.6f;
     private const float RISE = 100;
     private const float DEPTH = -70;
 
     private Tween? tween;
     private Action? callback;
     private RectTransform? rectTransform;
+    private float startY;
 
     public bool InUse { get; set; }
+
+    /// <summary>Where the item was shown, in world space.</summary>
+    public Vector3 StartPosition { get; private set; }
+
+    /// <summary>The colour it was shown in, as its code.</summary>
+    public int ColorCode { get; private set; }
+
+    /// <summary>How far it has risen so far.</summary>
+    public float Risen => Rect.AnchoredPosition.Y - startY;
 
     /// <summary>The item's graphic, hidden while the item is free.</summary>
     public abstract Graphic? Graphic { get; }
@@ -145,15 +200,18 @@ public abstract class DaubPrizeBase : WibboComponent
     public void Initiate(Vector3 position, int color, Action? callback)
     {
         SetColor(ColorExtensions.ColorHex(color, 1f));
+        ColorCode = color;
+        StartPosition = position;
         Transform.Position = position;
         Rect.AnchoredPosition3D = Rect.AnchoredPosition3D with { Z = DEPTH };
+        startY = Rect.AnchoredPosition.Y;
         this.callback = callback;
         ShowGraphic(true);
         InUse = true;
         OnAnimationInitiate();
     }
 
-    /// <summary>Rises 100 units while fading out over 2 s.</summary>
+    /// <summary>Rises 100 units over 2 s, fading out within the first 0.6 s, about half way up.</summary>
     protected virtual void OnAnimationInitiate()
     {
         tween?.Kill(false);
@@ -162,7 +220,7 @@ public abstract class DaubPrizeBase : WibboComponent
             .Append(Rect.TweenAnchorPosY(Rect.AnchoredPosition.Y + RISE, TIME_TO_TWEEN));
         if (graphic.Alive())
         {
-            sequence.Join(graphic!.TweenFade(0, TIME_TO_TWEEN).SetEase(Ease.InCirc));
+            sequence.Join(graphic!.TweenFade(0, FADE_TIME).SetEase(Ease.InQuad));
         }
         tween = TweenRef(sequence.OnComplete(OnAnimationComplete));
     }

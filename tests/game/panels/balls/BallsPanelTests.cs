@@ -74,6 +74,41 @@ public sealed class BallsPanelTests : IDisposable
     }
 
     [Fact]
+    public void ACalledBallIsNeverSeenBehindTheHudBarAsItComesDown()
+    {
+        var panel = Shown();
+        panel.CallBall(20, false, false, false);
+        var ball = panel.Balls[0];
+        Assert.Equal(0, ball.Fade.Alpha);
+        var seenPartly = false;
+        for (var t = 0; t < 20; t++)
+        {
+            stage.Run(1 / 60.0);
+            var y = ball.RectTransform.AnchoredPosition3D.Y;
+            var top = y + 1.25f * ball.Transform.LocalScale.Y;
+            var bottom = y - 1.25f * ball.Transform.LocalScale.Y;
+            if (bottom >= BallsPanel.BAR_EDGE_Y)
+            {
+                Assert.Equal(0, ball.Fade.Alpha);
+            }
+            else if (top > BallsPanel.BAR_EDGE_Y)
+            {
+                Assert.InRange(ball.Fade.Alpha, 0.001f, 0.999f);
+                seenPartly = true;
+            }
+        }
+        Assert.True(seenPartly);
+        stage.Run(0.3);
+        Assert.Equal(new Vector3(0, -245, -250), ball.RectTransform.AnchoredPosition3D);
+        Assert.Equal(1, ball.Fade.Alpha);
+
+        // The balls that move on to the row stay whole.
+        panel.CallBall(21, false, false, false);
+        stage.Run(0.4);
+        Assert.Equal(1, ball.Fade.Alpha);
+    }
+
+    [Fact]
     public void TheFaceReadsTheRightWayRoundOnceItHasTurnedIn()
     {
         var panel = Shown();

@@ -21,8 +21,9 @@ public sealed class DaubPrizeTests : IDisposable
         var controller = Controller();
         Assert.Equal(40, controller.Pool.Count);
         Assert.Equal(20, controller.Pool.OfType<DaubPrizeImage>().Count());
+        // A cell apart each, so that none is added to another.
         for (var i = 0; i < 21; i++)
-            controller.ShowDaubText("+" + i, Vector3.Zero, DaubPrizeController.GOOD_DAUB_COLOR);
+            controller.ShowDaubText("+" + i, controller.Transform.TransformPoint(new Vector3(i * 60, 0, 0)), DaubPrizeController.GOOD_DAUB_COLOR);
         Assert.Equal(20, controller.Pool.Count(p => p.InUse));
         Assert.DoesNotContain(controller.Pool.OfType<DaubPrizeText>(), t => t.Text == "+20");
 
@@ -37,6 +38,29 @@ public sealed class DaubPrizeTests : IDisposable
         Assert.False(first.text!.SceneObject.ActiveSelf);
         controller.ShowDaubText("again", Vector3.Zero, DaubPrizeController.GOOD_DAUB_COLOR);
         Assert.Equal("again", Shown(controller)!.Text);
+    }
+
+    [Fact]
+    public void TextsAskedAtOneSpotTogetherAddUpAndEachIsGoneLongBeforeTheTopOfItsRise()
+    {
+        var controller = Controller();
+        Vector3 At(float x, float y) => controller.Transform.TransformPoint(new Vector3(x, y, 0));
+        const int good = DaubPrizeController.GOOD_DAUB_COLOR;
+        controller.OnPowerUpDaub(At(0, 0));
+        controller.ShowDaubText("+5", At(4, -3), good);
+        // Another colour, and the next cell, keep their own texts.
+        controller.ShowDaubText("-5", At(0, 0), DaubPrizeController.BAD_DAUB_COLOR);
+        controller.ShowDaubText("+2", At(60, 0), good);
+        string[] InUse() => [.. controller.Pool.OfType<DaubPrizeText>().Where(t => t.InUse).Select(t => t.Text).Order(StringComparer.Ordinal)];
+        Assert.Equal(["+2", "+6", "-5"], InUse());
+
+        // It is gone about half way up; a new text at its spot is then a text of its own.
+        var merged = controller.Pool.OfType<DaubPrizeText>().Single(t => t.Text == "+6");
+        stage.Run(0.6);
+        Assert.Equal(0, merged.text!.Color.A);
+        Assert.InRange(merged.Risen, 40, 60);
+        controller.OnPowerUpDaub(At(0, 0));
+        Assert.Equal(["+1", "+2", "+6", "-5"], InUse());
     }
 
     [Fact]
