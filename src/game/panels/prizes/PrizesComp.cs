@@ -8,12 +8,6 @@ public abstract class PrizesComp : WibboComponent
 {
     public const float TIME_SHOWING_PATTERN = 1.0f;
     public const string CONFETTI_TEMPLATE = "BingoConfetti";
-
-    /// <summary>
-    /// The quick rooms' rounds are thick with daubs, balls and power-ups: their bingos play 4 dB up, and the sound
-    /// output's limiter keeps the peaks.
-    /// </summary>
-    public const float QuickRoomBingoVolume = 1.6f;
     private const float SHAKE_TIME = 1f;
     private const float CONFETTI_TIME = 5f;
 
@@ -26,9 +20,6 @@ public abstract class PrizesComp : WibboComponent
     public SceneObject? MBingoConfetti => mBingoConfetti;
 
     protected static CardsPanel? Cards => CardsPanel.ME;
-
-    /// <summary>The volume of the room's bingo sound.</summary>
-    protected virtual float BingoVolume => 1f;
 
     protected override void OnCreate()
     {
@@ -90,7 +81,7 @@ public abstract class PrizesComp : WibboComponent
         {
             cards?.ShowPattern(pattern, cardIndex);
         }
-        SoundController.PlayFxOnInstance(GameAssetController.ME.GetAudioClip(bingoSoundId), BingoVolume, 0f, false, standsOut: true);
+        SoundController.PlayFxOnInstance(GameAssetController.ME.GetAudioClip(bingoSoundId), 1f, 0f, false, standsOut: true);
         yield return new WaitSeconds(TIME_SHOWING_PATTERN);
         cards = Cards;
         cards?.ForceDisableSlotPatterns(cardIndex);
@@ -219,8 +210,6 @@ public abstract class FastPrizeComp<P> : PrizesComp where P : GamePrizeBingo
 
     public IReadOnlyList<P?> PrizeBingos => mPrizeBingos;
 
-    protected override float BingoVolume => QuickRoomBingoVolume;
-
     protected override void OnCreate()
     {
         mPrizeBingos = CreateBingos<P>();
@@ -229,7 +218,7 @@ public abstract class FastPrizeComp<P> : PrizesComp where P : GamePrizeBingo
 
     /// <summary>A server payout only plays the bingo sound here.</summary>
     public override void DispatchPatternPrize(Pattern pattern, Card card, Payout? payout, string bingoSoundId) =>
-        SoundController.PlayFxOnInstance(GameAssetController.ME.GetAudioClip(bingoSoundId), BingoVolume, 0f, false, standsOut: true);
+        SoundController.PlayFxOnInstance(GameAssetController.ME.GetAudioClip(bingoSoundId), 1f, 0f, false, standsOut: true);
 
     public override void DispatchPrize(Pattern pattern, Card card, int payout)
     {

@@ -48,7 +48,7 @@ public sealed class BatPrizesComp : FastPrizeComp<BatPrizeBingo>
     public override void DispatchPrize(Pattern pattern, Card card, int payout)
     {
         var sound = BingoSounds[Chance.Range(0, BingoSounds.Length)];
-        SoundController.PlayFxOnInstance(GameAssetController.ME.GetAudioClip(sound), BingoVolume, 0f, false, standsOut: true);
+        SoundController.PlayFxOnInstance(GameAssetController.ME.GetAudioClip(sound), 1f, 0f, false, standsOut: true);
         base.DispatchPrize(pattern, card, payout);
     }
 }

@@ -164,7 +164,7 @@ public sealed class PandaCardPatterns : MachineCardPatterns
 
     // A prize's sounds are the grove's bingo: the music and the other sounds step back under them.
     private static void PlayPrizeFx(string clip, float delay) =>
-        WibboSoundController.ME.PlayFx(GameAssetController.ME.GetAudioClip(clip), PrizesComp.QuickRoomBingoVolume, delay, false, standsOut: true);
+        WibboSoundController.ME.PlayFx(GameAssetController.ME.GetAudioClip(clip), 1, delay, false, standsOut: true);
 }
 
 /// <summary>What the three grove prize animations share: their animator, their number labels and their end.</summary>
