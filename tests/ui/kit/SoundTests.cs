@@ -27,20 +27,6 @@ public sealed class SoundTests : KitTest
     }
 
     [Fact]
-    public void ABingoAfterAnotherIsHeardAgainUnlessInTheSameMoment()
-    {
-        var sound = MakeController();
-        var bingo = Clip("bingo", 2f);
-        sound.PlayFx(bingo, 1f, 0f, false, standsOut: true);
-        sound.PlayFx(bingo, 1f, 0f, false, standsOut: true);
-        Assert.Single(sound.EfxSourceList);
-        StepSeconds(0.2f);
-        sound.PlayFx(bingo, 1f, 0f, false, standsOut: true);
-        Assert.Equal(2, sound.EfxSourceList.Count);
-        Assert.All(sound.EfxSourceList, c => Assert.True(c.StandsOut && c.IsPlaying));
-    }
-
-    [Fact]
     public void LoopingEffectsStayUntilStoppedByName()
     {
         var sound = MakeController();

@@ -33,10 +33,6 @@ public class SoundController : QuarnixComponent
     private bool isAppInBackground;
     private bool sfxWaiting;
     private AudioClip? previousPlayedFxClip;
-    private float previousPlayedFxAt;
-
-    // A moment that stands out (a bingo) is one sound with the same one started this close before it, and its own after.
-    private const float SameMomentSeconds = 0.05f;
 
     // The music volume from before the first voice lowered it; a voice that interrupts another takes over its restore.
     private float? voiceRestoreVolume;
@@ -360,15 +356,12 @@ public class SoundController : QuarnixComponent
             Logr.Log("sound is null");
             return;
         }
-        // The same effect again within half a second is heard once; a bingo that follows another by more than a moment
-        // (two cards whose calls come back apart) is heard again.
-        if (fxAudioClip == previousPlayedFxClip && sfxWaiting && (!standsOut || Time.UnscaledTime - previousPlayedFxAt < SameMomentSeconds))
+        if (fxAudioClip == previousPlayedFxClip && sfxWaiting)
         {
             return;
         }
         InternalPlayFx(fxAudioClip, volume, delay, loop, standsOut);
         previousPlayedFxClip = fxAudioClip;
-        previousPlayedFxAt = Time.UnscaledTime;
         sfxWaiting = true;
         Timer.Once(500, () => sfxWaiting = false).Start();
     }
