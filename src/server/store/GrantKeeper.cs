@@ -7,8 +7,9 @@ namespace com.quarnix.server.store;
 /// <summary>
 /// The grants the server made and the player has not committed yet. A grant is kept from the moment it is made, so that
 /// one the game never showed (its answer was lost, or the game reloaded or ended before the player took it) comes again
-/// at the next visit to the lobby. The commit ends it; so does a money batch that pays exactly its money, for a commit
-/// lost on the way while the money, which the game sends again until it is applied, got through.
+/// at the next visit to the lobby. The game commits a grant as its popup opens and pays the money when the player takes
+/// it: a grant of plain money ends when a money batch pays exactly that money (the game keeps and sends it again until it
+/// is applied), one of text or a chest at its commit.
 /// </summary>
 public static class GrantKeeper
 {
@@ -32,12 +33,16 @@ public static class GrantKeeper
     /// <summary>The grants still waiting for the player's commit, oldest first.</summary>
     public static IReadOnlyList<ReverseStats> Pending(Store store, int pid) => Load(store, pid);
 
-    /// <summary>The player committed the grant of that id.</summary>
+    /// <summary>The player committed the grant of that id: it ends unless its money is still to come.</summary>
     public static void Committed(Store store, int pid, long rid)
     {
         var grants = Load(store, pid);
-        if (grants.RemoveAll(g => g.Rid == rid) > 0) Save(store, pid, grants);
+        if (grants.RemoveAll(g => g.Rid == rid && !PaidInBatch(g)) > 0) Save(store, pid, grants);
     }
+
+    /// <summary>Plain money, which the game pays as one change equal to it.</summary>
+    static bool PaidInBatch(ReverseStats grant) => grant.Money is { Chest: null } m &&
+        (m.Tickets != 0 || m.Energies != 0 || m.Points != 0 || m.CreditsAmount != 0 || m.Vpoints != 0);
 
     /// <summary>Each money change of the batch that pays a waiting grant's money whole ends that grant, the oldest first.</summary>
     public static void Paid(Store store, int pid, StatsDiffsBatch batch)
