@@ -8,8 +8,8 @@ namespace com.quarnix.server.store;
 /// The grants the server made and the player has not committed yet. A grant is kept from the moment it is made, so that
 /// one the game never showed (its answer was lost, or the game reloaded or ended before the player took it) comes again
 /// at the next visit to the lobby. The game commits a grant as its popup opens and pays the money when the player takes
-/// it: a grant of plain money ends when a money batch pays exactly that money (the game keeps and sends it again until it
-/// is applied), one of text or a chest at its commit.
+/// it: a grant of one kind of money ends when a money batch pays exactly that money (the game keeps and sends it again
+/// until it is applied); one of text, a chest or several kinds, which the game pays in parts, at its commit.
 /// </summary>
 public static class GrantKeeper
 {
@@ -40,9 +40,9 @@ public static class GrantKeeper
         if (grants.RemoveAll(g => g.Rid == rid && !PaidInBatch(g)) > 0) Save(store, pid, grants);
     }
 
-    /// <summary>Plain money, which the game pays as one change equal to it.</summary>
+    /// <summary>One kind of money, which the game pays as one change equal to it.</summary>
     static bool PaidInBatch(ReverseStats grant) => grant.Money is { Chest: null } m &&
-        (m.Tickets != 0 || m.Energies != 0 || m.Points != 0 || m.CreditsAmount != 0 || m.Vpoints != 0);
+        new[] { m.Tickets, m.Energies, m.Points, m.CreditsAmount, m.Vpoints }.Count(v => v != 0) == 1;
 
     /// <summary>Each money change of the batch that pays a waiting grant's money whole ends that grant, the oldest first.</summary>
     public static void Paid(Store store, int pid, StatsDiffsBatch batch)
@@ -52,7 +52,7 @@ public static class GrantKeeper
         var changed = false;
         foreach (var diff in batch.Diffs)
         {
-            var index = grants.FindIndex(g => g.Money is { } m && m == diff.Delta);
+            var index = grants.FindIndex(g => PaidInBatch(g) && g.Money == diff.Delta);
             if (index < 0) continue;
             grants.RemoveAt(index);
             changed = true;
