@@ -389,6 +389,36 @@ public class MetaTests
         Assert.Equal(["ak"], (await client.SendAsync(Paying(3, offered))).Select(m => m.Alias));
     }
 
+    [Fact]
+    public async Task A_grant_not_paid_comes_again_at_the_next_session_s_first_lobby_until_its_money_arrives()
+    {
+        await using var host = await TestHost.StartAsync(new FakeTimeProvider(TestHost.Start));
+        using var client = new TestClient(host.Server.BaseAddress);
+        var lobby = Msg.Of("ssn", ('v', null), ('v', "LOBBY"));
+        async Task<List<Msg>> NextSession()
+        {
+            await client.HelloAsync();
+            return (await client.SendAsync(lobby)).Where(m => m.Alias == "rsl").ToList();
+        }
+        await client.HelloAsync();
+        await client.SendAsync(lobby);
+        var grant = (await client.SendAsync(Msg.Of("coc", ('v', "SISTERBINGO")))).Single(m => m.Alias == "rsl").List(0).Single();
+
+        // The game reloaded before the player took it: the next session's first lobby brings it again, its later ones not.
+        Assert.Equal(grant[1], (await NextSession()).Single().List(0).Single()[1]);
+        Assert.DoesNotContain(await client.SendAsync(lobby), m => m.Alias == "rsl");
+
+        // Its popup opened and committed it, and the game ended before the player took the money.
+        var money = grant.M(3);
+        var paid = Msg.Of("w", ('i', money[0]), ('i', money[1]), ('i', money[2]), ('i', money[3]), ('v', null), ('v', null));
+        Assert.Equal("rsc", (await client.SendAsync(Msg.Of("rs2", ('y', grant[0]), ('l', grant[1]), ('v', grant[2]), ('v', paid)))).Single().Alias);
+        Assert.Single(await NextSession());
+
+        // Its money arrived: it is over.
+        await client.SendAsync(Msg.Of("dib", ('L', new List<object?> { Msg.Of("bdi", ('l', 0L), ('v', paid), ('v', paid), ('v', null)) }), ('l', 7L)));
+        Assert.Empty(await NextSession());
+    }
+
     /// <summary>A positional value list of ints: the client writes each as 4 raw bytes.</summary>
     static Msg Ints(string alias, params int[] values) => Msg.Of(alias, [.. values.Select(v => ('i', (object?)v))]);
 

@@ -176,6 +176,9 @@ public sealed class ReverseController : SimpleRemoteCommand
     {
         RegisterDto<ReverseStatsList>(OnList);
         RegisterDto<ReverseStatsCommitted>(OnCommitted);
+        // A reload takes the popups down with it: a grant shown and not committed is the server's again, which sends it
+        // once more, and it must show then.
+        Reload.Started.Listen(pendingQueue.Clear);
     }
 
     private string PendingText => string.Concat(pendingQueue.Select(p => " " + p));

@@ -2,6 +2,7 @@ using System.Globalization;
 using com.quarnix.server.login;
 using com.quarnix.server.messages;
 using com.quarnix.server.services;
+using com.quarnix.server.store;
 using com.quarnix.server.wire;
 
 namespace com.quarnix.server.accounts;
@@ -76,6 +77,9 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
 
     /// <summary>The messages each player receives once.</summary>
     public inbox.InboxDesk Inbox { get; } = new(store, rules, inboxRules ?? inbox.InboxRules.LoadBuiltIn(), time);
+
+    // The players welcomed whose first lobby of the session has not come yet.
+    readonly System.Collections.Concurrent.ConcurrentDictionary<int, bool> grantsDue = new();
 
     readonly MetaDesk meta = new(store, time, 1, new ReportLogs(dataFolder, time), rules.Accounts.Country, honourQa, metaRules ?? MetaRules.LoadBuiltIn(), rules.Bots);
 
@@ -156,11 +160,13 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
                     foreach (var d in batch.Diffs)
                         store.AddToWallet(pid, d.Delta.Tickets, d.Delta.Energies, d.Delta.Points, d.Delta.CreditsAmount, d.Delta.Vpoints);
                     observed.AddRange(meta.Observe(pid, batch));
+                    GrantKeeper.Paid(store, pid, batch);
                 }
                 yield return new Ack("StatsDiffsBatch");
                 foreach (var m in observed) yield return m;
                 break;
             case ReverseStats grant:
+                GrantKeeper.Committed(store, pid, grant.Rid);
                 yield return new ReverseStatsCommitted(grant);
                 break;
             case PropsSent { Alias: "rpw" } props:
@@ -181,6 +187,10 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
             case ScreenSessionSent { Game: null, Screen: "LOBBY" }:
                 // The lobby is where the inbox's messages are read.
                 foreach (var m in Inbox.LobbyReached(account)) yield return m;
+                // The grants a session before did not commit come once a session, at its first lobby: the game shows
+                // each grant it is not showing already.
+                if (grantsDue.TryRemove(pid, out _) && GrantKeeper.Pending(store, pid) is { Count: > 0 } pending)
+                    yield return new GrantList(pending);
                 break;
             case ScreenSessionSent:
                 // Heard and answered only: nothing else on this server follows the player's screen.
@@ -265,6 +275,7 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
         foreach (var m in meta.BeforeWelcome()) yield return m;
         // Any account may give way to another one the player signs in with: the game asks before it does.
         yield return new Welcome(IdentityOf(account), true, before is { } previous && previous != pid);
+        grantsDue[pid] = true;
         foreach (var m in meta.AfterWelcome(pid)) yield return m;
         foreach (var m in meta.Pushers(pid)) outbox.PushOnce(pid, m);
     }

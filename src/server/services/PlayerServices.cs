@@ -183,7 +183,7 @@ public sealed class PlayerServices(Store store, TimeProvider time, ReportLogs re
         if (s.Collected.Contains(code)) return [new CrossOfferResponse(false, true, "")];
         s.Collected.Add(code);
         store.SetMeta(pid, "crossoffers", JsonSerializer.Serialize(s));
-        var grant = new ReverseStats(1, store.Next("grant"), "cross offer " + code, Money.Of(CrossOfferAction, tickets: 50));
+        var grant = GrantKeeper.Keep(store, pid, new ReverseStats(1, store.Next("grant"), "cross offer " + code, Money.Of(CrossOfferAction, tickets: 50)));
         return [new CrossOfferResponse(false, false, ""), new GrantList([grant])];
     }
 }

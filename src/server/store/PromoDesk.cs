@@ -91,7 +91,7 @@ public sealed class PromoDesk(Store store, TimeProvider time, PromoRule rule)
             {
                 s.Granted = true;
                 var message = JsonSerializer.Serialize(new Dictionary<string, string> { ["type"] = "promo", ["promokey"] = promo.NameKey });
-                replies.Add(new GrantList([new ReverseStats(1, store.Next("grant"), message, promo.Prize)]));
+                replies.Add(new GrantList([GrantKeeper.Keep(store, pid, new ReverseStats(1, store.Next("grant"), message, promo.Prize))]));
             }
             store.SetMeta(pid, "promo", JsonSerializer.Serialize(s));
         }
