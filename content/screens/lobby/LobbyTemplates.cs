@@ -306,6 +306,19 @@ internal static class Lobby
                         Kit.Face("Plate", "plate-violet"),
                         Kit.Label("Text", "soonsubtitle", 26 * Unit, Tone.Violet.Edge).Stretch(12, 4, 12, 4).Then(Loader("soonsubtitle"))));
     }
+
+    /// <summary>
+    /// The line under the beach's page while the other islands are still shut: a violet plate, the locked face of the
+    /// kit, that says when they open.
+    /// </summary>
+    public static Node LockedIslands()
+    {
+        var (lineX, lineY) = OnPage(320, 990);
+        return Node.Ui("LobbyLockedIslands").Rect(Anchor.Center, 460 * Unit, 84 * Unit, lineX, lineY)
+            .Add(
+                Kit.Face("Plate", "plate-violet"),
+                Kit.Label("Text", "lobbyislandslocked", 26 * Unit, Tone.Violet.Edge).Stretch(14, 6, 14, 6).Then(Loader("lobbyislandslocked")));
+    }
 }
 
 internal sealed class LobbySceneFile() : TemplateFile("lobbygame")
@@ -322,5 +335,6 @@ internal sealed class LobbyPageTemplates() : TemplateFile("lobbygenericassets")
     {
         yield return ("AccessButton", Lobby.AccessButton());
         yield return ("LobbySoon", Lobby.Soon());
+        yield return ("LobbyLockedIslands", Lobby.LockedIslands());
     }
 }

@@ -24,15 +24,16 @@ public sealed class LobbySwipeCatcher : Component, IBeginDragHandler, IDragHandl
 {
     public int Drags { get; private set; }
 
+    /// <summary>Raised when a swipe ends.</summary>
+    public event Action? Swiped;
+
     public void OnBeginDrag(PointerEventData eventData) => Drags++;
 
     public void OnDrag(PointerEventData eventData)
     {
     }
 
-    public void OnEndDrag(PointerEventData eventData)
-    {
-    }
+    public void OnEndDrag(PointerEventData eventData) => Swiped?.Invoke();
 }
 
 /// <summary>A room's page: its island, its banner with name, type and tourney; a tap enters the room.</summary>

@@ -20,6 +20,7 @@ public sealed class LobbyView : View, ITutorialControllable
     public static new LobbyView? ME { get; private set; }
 
     private LobbyGameAccessButton? accessButtonForTutorial;
+    private SceneObject? lockedIslands;
     private NestScrollRect? mScroll;
     private RectTransform? mScrollRoot;
     private RectTransform? view;
@@ -182,13 +183,18 @@ public sealed class LobbyView : View, ITutorialControllable
             TutorialFlowController.RunTutorialFlows(TutorialSteps);
     }
 
-    /// <summary>Until the gadgets step is done the lobby shows the first room alone; the footer's buttons come with their steps.</summary>
+    /// <summary>
+    /// Until the gadgets step is done the lobby shows the first room alone, over a line that says when the other islands
+    /// open; the footer's buttons come with their steps.
+    /// </summary>
     public void SetupObjectsForTutorial()
     {
         var carousel = TutorialStep.Adventure.CompletedPreviousStep();
         mScroll?.SceneObject.SetActive(carousel);
         if (!carousel)
             AddAccessButton(GameAccessInfos.GAME_INFO[0]);
+        if (lockedIslands.Alive())
+            lockedIslands!.SetActive(!carousel);
         if (lobbyFooter.Alive())
         {
             lobbyFooter!.ToggleChallengeButton(TutorialStep.Challenges.Completed());
@@ -203,10 +209,25 @@ public sealed class LobbyView : View, ITutorialControllable
         var items = mLobbyItems!.Transform;
         accessButtonForTutorial = Instantiate("AccessButton", items.Parent!).GetComponent<LobbyGameAccessButton>()!;
         accessButtonForTutorial.Initiate(info, enableNavigationToGame: true, showTourneyInfo: false);
-        accessButtonForTutorial.CatchSwipes();
+        lockedIslands = Instantiate("LobbyLockedIslands", accessButtonForTutorial.Transform);
+        if (accessButtonForTutorial.CatchSwipes() is { } catcher)
+            catcher.Swiped += NudgeLockedIslands;
     }
 
     public LobbyGameAccessButton? TutorialAccessButton => accessButtonForTutorial.Alive() ? accessButtonForTutorial : null;
+
+    /// <summary>The line under the lone beach that says when the other islands open; null once the carousel shows them.</summary>
+    public SceneObject? LockedIslands => lockedIslands.Alive() && lockedIslands!.ActiveSelf ? lockedIslands : null;
+
+    /// <summary>A swipe looking for the other islands draws the eye to the line that says when they open.</summary>
+    private void NudgeLockedIslands()
+    {
+        if (LockedIslands is not { } line)
+            return;
+        Tweens.Kill(line.Transform, complete: true);
+        line.Transform.LocalScale = Vector3.One;
+        line.Transform.TweenScale(new Vector3(FocusScale, FocusScale, 1), FocusScaleTime).SetEase(Ease.OutFlash, 2);
+    }
 
     private IEnumerator SetupAccessButtons()
     {

@@ -194,6 +194,34 @@ public sealed class LobbyLoneIslandTests
         }
     }
 
+    [Fact]
+    public void TheLoneBeachSaysWhenTheOtherIslandsOpenUntilTheCarouselShowsThem()
+    {
+        using var lobby = new LobbyStage();
+        FlagsController.ME.SetFlags(new StatsFlags());
+        IFlagsController.ME.Reset(new IFlags());
+        try
+        {
+            com.quarnix.wibbo.tutorial.tests.TutorialFixture.At(TutorialStep.FakeRound2);
+            lobby.View.SetupObjectsForTutorial();
+            var line = lobby.View.LockedIslands;
+            Assert.NotNull(line);
+            Assert.Equal("lobbyislandslocked", line!.Transform.Find("Text")!.GetComponent<TextLoader>()!.Key);
+            Assert.False(lobby.View.Scroll!.SceneObject.ActiveSelf);
+
+            // Once the gadgets' lesson is over the carousel shows every island and the line goes.
+            com.quarnix.wibbo.tutorial.tests.TutorialFixture.At(TutorialStep.Gadgets);
+            lobby.View.SetupObjectsForTutorial();
+            Assert.True(lobby.View.Scroll.SceneObject.ActiveSelf);
+            Assert.Null(lobby.View.LockedIslands);
+        }
+        finally
+        {
+            FlagsController.ME.SetFlags(new StatsFlags());
+            IFlagsController.ME.Clear();
+        }
+    }
+
     private static void Swipe(LobbyStage lobby)
     {
         lobby.View.SetupObjectsForTutorial();
@@ -218,6 +246,8 @@ public sealed class LobbyLoneIslandTests
         lobby.Frames(2);
         Assert.Equal(0, taps);
         Assert.Equal(1, island.CatchSwipes()!.Drags);
+        // The swipe finds no other page; the line that says when the other islands open swells to answer it.
+        Assert.True(lobby.View.LockedIslands!.Transform.LocalScale.X > 1.001f, "the swipe left the locked islands' line alone");
 
         input.PointerDown(0, x, y);
         lobby.Frames(1);
