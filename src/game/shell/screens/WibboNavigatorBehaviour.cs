@@ -38,6 +38,18 @@ public sealed class WibboNavigatorBehaviour : NavigatorBehaviour
         return BASE_POPUP;
     }
 
+    /// <summary>
+    /// Copies a popup's view ahead, at a quiet moment before it opens, so that the frame it opens in only places it. The
+    /// copy is taken by the next popup made from the same template.
+    /// </summary>
+    public static void PreparePopup(PopupScreen screen)
+    {
+        if (screen.ScreenController is { } controller && screen.AssetController?.GetTemplate(PopupTemplateOf(controller)) is { } template)
+        {
+            Stage.PrepareCopy(template);
+        }
+    }
+
     public override void Trigger(Invocation invocation)
     {
         var screen = invocation.Screen ?? throw new QuarnixException("null screen");

@@ -104,13 +104,19 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
         popup.StartAnimation(roundSnapshotConference, powerUpDescriptions, FinishRoundOverAnimation, skippableRoundOver);
     }
 
-    /// <summary>While the round-over popup plays, the tourney screen that follows it is copied ahead.</summary>
+    /// <summary>
+    /// While the round-over popup plays, the tourney screen that follows it is copied ahead, and the view of the first
+    /// popup that opens over it.
+    /// </summary>
     private IEnumerator PrepareTourneyScreen()
     {
         yield return new WaitSeconds(SECONDS_BEFORE_TOURNEY_COPY);
         if (WillShowTourneyResult)
         {
             yield return TourneyConferenceView.PrepareAhead();
+            // The popups that open over it (its first player, the pushers) share one view: the first takes this copy.
+            yield return null;
+            WibboNavigatorBehaviour.PreparePopup(Screens.REVERSE);
         }
     }
 

@@ -44,6 +44,24 @@ public sealed class ReversePopupTests : ShellFixture
         Assert.Null(Navigator.Popup);
     }
 
+    [Fact]
+    public void APopupWhoseViewWasCopiedAheadOpensAndClosesTheSame()
+    {
+        // The round's end copies the pusher's view while the round-over popup plays; the popup then takes that copy.
+        com.quarnix.wibbo.shell.WibboNavigatorBehaviour.PreparePopup(Screens.REVERSE);
+        var popup = Open("Welcome back!", null, out var grant);
+        Assert.True(grant.IsCommitted);
+        Assert.Equal("Welcome back!", popup.Description!.Text);
+        Assert.True(Shown(popup.containerGeneric!, "BtCtl/Bt1"));
+        Tap(popup.containerGeneric!, "BtCtl/Bt1");
+        Step(30);
+        Assert.Null(Navigator.Popup);
+        // The next one is copied afresh.
+        var next = Open("Once more", null, out _);
+        Assert.Equal("Once more", next.Description!.Text);
+        Assert.NotSame(popup, next);
+    }
+
     [Theory]
     [InlineData(-2, "Tourney over: second place")]
     [InlineData(10, "Tourney over: Top 10%")]
