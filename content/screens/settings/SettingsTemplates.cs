@@ -176,11 +176,11 @@ internal static class SettingsMenu
             Node.Ui("Mask").Stretch(24, 24, 24, 210).With<RectMask>()
                 .Add(Node.Ui("Content").Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Size(492 * 2, 0)
                     .Add(
-                        Node.Ui("Modes").Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Size(492, 0).Column(24, 20)
+                        Node.Ui("Modes").Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Size(492, 0).Column(44, 20, TextAnchor.MiddleCenter)
                             .Add(
-                                PageButton("Classic", ButtonColour.Blue, "classicbingo"),
-                                PageButton("Fast", ButtonColour.Violet, "fastbingo"),
-                                PageButton("Machine", ButtonColour.Green, "machinebingo")),
+                                PageButton("Classic", ButtonColour.Blue, "classicbingo", 440, 108),
+                                PageButton("Fast", ButtonColour.Violet, "fastbingo", 440, 108),
+                                PageButton("Machine", ButtonColour.Green, "machinebingo", 440, 108)),
                         Node.Ui("Hints").Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Size(492, 0).At(492, 0)
                             .Add(Hints.Select(h => Node.Ui(h.Name).Stretch().Active(h.Name == "Default")
                                 .With<HintPage>(p => p.Set(x => x.IconSpriteName, h.Icon).Text(x => x.TitleKey, h.TitleKey)
@@ -213,7 +213,7 @@ internal static class SettingsMenu
                 .Set(x => x.buttonSend, Refs.To<Button>("Form/Send"))
                 .Set(x => x.textThanks, Refs.To<SceneObject>("Thanks")),
             Node.Ui("Form").Stretch(20, 20, 20, 100).Column(24, 10)
-                .Add(Field("Email", "email", 70, false), Field("Message", "message", 420, true), PageButton("Send", ButtonColour.Green, "send", 260, 84)),
+                .Add(Field("Email", "email", 70, false), Field("Message", "message", 530, true), PageButton("Send", ButtonColour.Green, "send", 260, 84)),
             Thanks());
 
     public static Node Feedback() =>
@@ -223,7 +223,7 @@ internal static class SettingsMenu
                 .Set(x => x.buttonSend, Refs.To<Button>("Form/Send"))
                 .Set(x => x.textThanks, Refs.To<SceneObject>("Thanks")),
             Node.Ui("Form").Stretch(20, 20, 20, 100).Column(24, 10)
-                .Add(Field("Message", "message", 500, true), PageButton("Send", ButtonColour.Green, "send", 260, 84)),
+                .Add(Field("Message", "message", 610, true), PageButton("Send", ButtonColour.Green, "send", 260, 84)),
             Thanks());
 }
 

@@ -673,9 +673,10 @@ internal sealed class Frame
     private void EmitNode(Transform t, Matrix4x4 view, SKRect cull, float alpha, int clip, bool hittable, bool raycast, Canvas? entryCanvas, bool childSame, ref Part part)
     {
         var o = t.SceneObject;
-        if (o.MayHave(ComponentKinds.Canvas) && o.TryGetComponent<Canvas>(out var nested) && nested.Enabled && !ReferenceEquals(nested, entryCanvas))
+        if (o.MayHave(ComponentKinds.Canvas) && o.TryGetComponent<Canvas>(out var nested) && !ReferenceEquals(nested, entryCanvas))
         {
-            if (nested.SortsAlone)
+            // A switched-off nested canvas hides what it holds and takes no touches for it.
+            if (!nested.Enabled || nested.SortsAlone)
             {
                 return;
             }

@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace com.quarnix.stage.tests.ui;
 
 public sealed class CanvasTests : UiTest
@@ -96,6 +98,34 @@ public sealed class CanvasTests : UiTest
         Stage.Destroy(nested);
         Step();
         Assert.Equal("Low", EventSystem.HitTest(new Vector2(320, 650))!.Name);
+    }
+
+    [Fact]
+    public void ASwitchedOffNestedCanvasHidesWhatItHoldsAndTakesNoTouchesForIt()
+    {
+        Box(CanvasObject, "Below", Vector2.Zero, new Vector2(200, 200), Color.Red);
+        var bar = Node(CanvasObject, "Bar", Vector2.Zero, new Vector2(100, 100));
+        var nested = bar.AddComponent<Canvas>();
+        bar.AddComponent<GraphicRaycaster>();
+        Box(bar, "Button", Vector2.Zero, new Vector2(100, 100), Color.Blue);
+        Step();
+        using (var shown = Draw(out _))
+        {
+            Assert.Equal(SKColors.Blue, At(shown, 320, 650));
+        }
+        Assert.Equal("Button", EventSystem.HitTest(new Vector2(320, 650))!.Name);
+
+        nested.Enabled = false;
+        Step();
+        using (var hidden = Draw(out _))
+        {
+            Assert.Equal(SKColors.Red, At(hidden, 320, 650));
+        }
+        Assert.Equal("Below", EventSystem.HitTest(new Vector2(320, 650))!.Name);
+
+        nested.Enabled = true;
+        Step();
+        Assert.Equal("Button", EventSystem.HitTest(new Vector2(320, 650))!.Name);
     }
 
     private sealed class Console : Component

@@ -203,6 +203,8 @@ public sealed class VipWheelScreenTests : ShellFixture
         services.SetValue(DomainContext.ME, WibboHudServices.ME);
         var hud = Stage.Instantiate(CommonAssetController.ME.GetTemplate("Hud")!).GetOrAddComponent<Hud>();
         hud.Initiate();
+        // The HUD starts hidden; the end of the loading shows it.
+        hud.Show();
         // A new account stands at the bottom with nothing painted.
         VipController.ME.Execute(Wire<Vip>(SV.VipDesk.View(0, 0, new bool[16])));
         GameWire.Wallet(new WibboStatsMoney().WithTickets(1));
