@@ -197,6 +197,25 @@ public class ServerTests
         Assert.Equal(["hello"], (List<object?>)texts[1]!);
     }
 
+    // A player of that name with that many tickets and nothing else, signed in.
+    static async Task<TestClient> SignedInWithTicketsAsync(TestHost host, string name, int tickets)
+    {
+        await host.Server.SetUpAccountAsync(new AccountSetup(name) { Wallet = new ServerWallet(tickets, 0, 0, 0, 0) });
+        var client = new TestClient(host.Server.BaseAddress);
+        await client.HelloAsync(name);
+        return client;
+    }
+
+    // Runs a statement on the server's database through a connection of its own, as another program would.
+    static void OnTheDatabase(TestHost host, string sql)
+    {
+        using var other = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(host.Folder, "server.db") + ";Pooling=False");
+        other.Open();
+        using var command = other.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
     static Msg Batch(long id, int tickets) => Msg.Of("dib", ('L', new List<object?>
     {
         Msg.Of("bdi", ('l', 0L), ('v', MoneyMsg(100, tickets, 0)), ('v', MoneyMsg(0, 0, 0)), ('v', null)),
@@ -206,9 +225,7 @@ public class ServerTests
     public async Task A_money_batch_sent_again_is_acknowledged_and_applied_once_and_the_hello_names_it_before_the_wallet()
     {
         await using var host = await TestHost.StartAsync();
-        await host.Server.SetUpAccountAsync(new AccountSetup("again") { Wallet = new ServerWallet(1000, 0, 0, 0, 0) });
-        using var client = new TestClient(host.Server.BaseAddress);
-        await client.HelloAsync("again");
+        using var client = await SignedInWithTicketsAsync(host, "again", 1000);
         foreach (var (id, tickets) in new[] { (77L, 20), (77L, 20), (78L, -5) })
             Assert.Equal("StatsDiffsBatch", Assert.Single(await client.SendAsync(Batch(id, tickets)))[0]);
         Assert.Equal(1015, (await host.Server.WalletAsync("again"))!.Tickets);
@@ -225,28 +242,14 @@ public class ServerTests
     public async Task A_write_the_database_refuses_is_answered_with_an_error_and_nothing_of_it_is_kept()
     {
         await using var host = await TestHost.StartAsync();
-        await host.Server.SetUpAccountAsync(new AccountSetup("refused") { Wallet = new ServerWallet(1000, 0, 0, 0, 0) });
-        using var client = new TestClient(host.Server.BaseAddress);
-        await client.HelloAsync("refused");
-        using (var other = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(host.Folder, "server.db") + ";Pooling=False"))
-        {
-            other.Open();
-            using var refuse = other.CreateCommand();
-            refuse.CommandText = "CREATE TRIGGER refuse BEFORE UPDATE ON wallets BEGIN SELECT RAISE(FAIL, 'database or disk is full'); END";
-            refuse.ExecuteNonQuery();
-        }
+        using var client = await SignedInWithTicketsAsync(host, "refused", 1000);
+        OnTheDatabase(host, "CREATE TRIGGER refuse BEFORE UPDATE ON wallets BEGIN SELECT RAISE(FAIL, 'database or disk is full'); END");
         var answer = Assert.Single(await client.SendAsync(Batch(90, 20)));
         Assert.Equal(("err", "NOT_KEPT"), (answer.Alias, answer[0]));
         Assert.Equal(1000, (await host.Server.WalletAsync("refused"))!.Tickets);
 
         // Once the database keeps writes again, the batch sent again is applied: its id was not kept with the refusal.
-        using (var other = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(host.Folder, "server.db") + ";Pooling=False"))
-        {
-            other.Open();
-            using var allow = other.CreateCommand();
-            allow.CommandText = "DROP TRIGGER refuse";
-            allow.ExecuteNonQuery();
-        }
+        OnTheDatabase(host, "DROP TRIGGER refuse");
         Assert.Equal("StatsDiffsBatch", Assert.Single(await client.SendAsync(Batch(90, 20)))[0]);
         Assert.Equal(1020, (await host.Server.WalletAsync("refused"))!.Tickets);
     }

@@ -383,14 +383,8 @@ public sealed class Store : IDisposable
     }
 
     /// <summary>The ids of the player's money batches applied lately, oldest first.</summary>
-    public List<long> AppliedBatches(int pid)
-    {
-        using var command = Command("SELECT id FROM money_batches WHERE pid = $p ORDER BY seq", ("$p", pid));
-        using var r = command.ExecuteReader();
-        var ids = new List<long>();
-        while (r.Read()) ids.Add(r.GetInt64(0));
-        return ids;
-    }
+    public List<long> AppliedBatches(int pid) =>
+        Rows("SELECT id FROM money_batches WHERE pid = $p ORDER BY seq", pid, r => r.GetInt64(0));
 
     public void SetBoolFlag(int pid, int code, bool set)
     {
@@ -398,14 +392,8 @@ public sealed class Store : IDisposable
         else Execute("DELETE FROM bool_flags WHERE pid = $p AND code = $c", ("$p", pid), ("$c", code));
     }
 
-    public List<int> BoolFlags(int pid)
-    {
-        using var command = Command("SELECT code FROM bool_flags WHERE pid = $p ORDER BY code", ("$p", pid));
-        using var r = command.ExecuteReader();
-        var list = new List<int>();
-        while (r.Read()) list.Add(r.GetInt32(0));
-        return list;
-    }
+    public List<int> BoolFlags(int pid) =>
+        Rows("SELECT code FROM bool_flags WHERE pid = $p ORDER BY code", pid, r => r.GetInt32(0));
 
     public void SetIntFlag(int pid, int code, int value)
     {
@@ -413,14 +401,8 @@ public sealed class Store : IDisposable
         else Execute("INSERT INTO int_flags VALUES ($p, $c, $v) ON CONFLICT(pid, code) DO UPDATE SET value = $v", ("$p", pid), ("$c", code), ("$v", value));
     }
 
-    public List<KeyValuePair<int, int>> IntFlags(int pid)
-    {
-        using var command = Command("SELECT code, value FROM int_flags WHERE pid = $p ORDER BY code", ("$p", pid));
-        using var r = command.ExecuteReader();
-        var list = new List<KeyValuePair<int, int>>();
-        while (r.Read()) list.Add(new(r.GetInt32(0), r.GetInt32(1)));
-        return list;
-    }
+    public List<KeyValuePair<int, int>> IntFlags(int pid) =>
+        Rows("SELECT code, value FROM int_flags WHERE pid = $p ORDER BY code", pid, r => new KeyValuePair<int, int>(r.GetInt32(0), r.GetInt32(1)));
 
     public void SetTextFlag(int pid, int code, string? value)
     {
@@ -428,12 +410,16 @@ public sealed class Store : IDisposable
         else Execute("INSERT INTO text_flags VALUES ($p, $c, $v) ON CONFLICT(pid, code) DO UPDATE SET value = $v", ("$p", pid), ("$c", code), ("$v", value));
     }
 
-    public List<KeyValuePair<int, string>> TextFlags(int pid)
+    public List<KeyValuePair<int, string>> TextFlags(int pid) =>
+        Rows("SELECT code, value FROM text_flags WHERE pid = $p ORDER BY code", pid, r => new KeyValuePair<int, string>(r.GetInt32(0), r.GetString(1)));
+
+    /// <summary>Each row a query of one player's records gives, read by the given reader.</summary>
+    List<T> Rows<T>(string sql, int pid, Func<SqliteDataReader, T> read)
     {
-        using var command = Command("SELECT code, value FROM text_flags WHERE pid = $p ORDER BY code", ("$p", pid));
+        using var command = Command(sql, ("$p", pid));
         using var r = command.ExecuteReader();
-        var list = new List<KeyValuePair<int, string>>();
-        while (r.Read()) list.Add(new(r.GetInt32(0), r.GetString(1)));
+        var list = new List<T>();
+        while (r.Read()) list.Add(read(r));
         return list;
     }
 
