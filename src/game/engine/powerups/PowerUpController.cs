@@ -115,7 +115,9 @@ public abstract class PowerUpController<E, V> : PowerUpServices
         if (a >= 1)
         {
             var c = ++daubCountdown;
-            View?.NotifyPowerBarCountdown(daubCountdown, daubCountdown / (float)DaubsToEnable, c < DaubsToDisable);
+            // The offer lasts the bar's full size in daubs, even where a gadget made the bar fill in fewer: the flask drains
+            // over as many, and runs dry on the daub that drops the offer.
+            View?.NotifyPowerBarCountdown(daubCountdown, daubCountdown / (float)DaubsToDisable, c < DaubsToDisable);
             if (c >= DaubsToDisable)
             {
                 DisablePowerUp();

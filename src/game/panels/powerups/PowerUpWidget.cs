@@ -28,6 +28,8 @@ public class PowerUpWidget : Widget
     private AbstractPowerUp? pendingPowerUp;
     private DateTime timeWhenAvailable = WallClock.UtcNow;
     private bool isCompletelyEmptying;
+    private bool risingToFull;
+    private float? countdownWhileRising;
     private RectTransform? rectTransform;
     private Sequence? flaskSequence;
 
@@ -38,10 +40,10 @@ public class PowerUpWidget : Widget
     public AbstractPowerUp? PendingPowerUp => pendingPowerUp;
 
     /// <summary>
-    /// The orb is up: the liquid has risen, the power-up's icon and price have popped in and the flask is back from its
-    /// jump, so that a tap calls the power-up.
+    /// The orb is up: the liquid has risen, the power-up's icon and price have popped in, the flask is back from its
+    /// jump and the offer has not run out, so that a tap calls the power-up.
     /// </summary>
-    public bool ShowsPowerUp => currentState == PowerUpWidgetStates.Enabled && enabledState?.PoppedIn != false
+    public bool ShowsPowerUp => currentState == PowerUpWidgetStates.Enabled && !isCompletelyEmptying && enabledState?.PoppedIn != false
         && (!button.Alive() || button!.Interactable);
 
     public override Vector2 InactiveAnchoredPosition => ActiveAnchoredPosition + inactiveOffset;
@@ -131,6 +133,8 @@ public class PowerUpWidget : Widget
         {
             return;
         }
+        risingToFull = false;
+        countdownWhileRising = null;
         if (states.TryGetValue(currentState, out var current))
         {
             current.Hide();
@@ -143,32 +147,68 @@ public class PowerUpWidget : Widget
         }
     }
 
-    /// <summary>Shows the bar's fill; a fill of 0.99 or more makes the orb once the liquid has risen.</summary>
+    /// <summary>
+    /// Shows the bar's fill; a fill of 0.99 or more makes the orb once the liquid has risen, unless the offer ran out
+    /// on the way up.
+    /// </summary>
     public void FillFlask(float value)
     {
         if (currentState != PowerUpWidgetStates.Filling)
         {
             ChangeState(PowerUpWidgetStates.Filling);
         }
+        risingToFull = value >= 0.99f;
+        countdownWhileRising = null;
         fillingState?.SetValue(value, () =>
         {
-            if (value >= 0.99f)
+            if (value < 0.99f || !risingToFull)
             {
-                timeWhenAvailable = WallClock.UtcNow;
-                ChangeState(PowerUpWidgetStates.Enabled);
+                return;
+            }
+            var countdown = countdownWhileRising;
+            risingToFull = false;
+            countdownWhileRising = null;
+            if (countdown is { } ran && 1 - ran <= 0.01f)
+            {
+                // The offer is gone already: no orb for it.
+                RestartFlask();
+                PowerUpServices.ME?.NotifyPowerUpFinish();
+                return;
+            }
+            timeWhenAvailable = WallClock.UtcNow;
+            ChangeState(PowerUpWidgetStates.Enabled);
+            if (countdown is { } partway)
+            {
+                EmptyFlask(partway);
             }
         });
     }
 
-    /// <summary>Drains the orb as the offer counts down; once empty the offer lapses.</summary>
+    /// <summary>
+    /// Drains the orb as the offer counts down; once empty the offer lapses. The daub that ends the offer takes the
+    /// orb down at once: its icon and price go and the flask takes no tap while the last of the liquid runs out.
+    /// </summary>
     public void EmptyFlask(float value)
     {
+        if (currentState == PowerUpWidgetStates.Filling && risingToFull)
+        {
+            // The countdown runs while the liquid still rises: the orb starts from where it stands by then.
+            countdownWhileRising = value;
+            return;
+        }
         if (currentState != PowerUpWidgetStates.Enabled)
         {
             return;
         }
         isCompletelyEmptying = 1 - value <= 0.01f;
         var emptying = isCompletelyEmptying;
+        if (emptying)
+        {
+            ActiveText?.ResetAnima();
+            ResetJumpPowerFlask();
+            SetButtonEnabled(false);
+            enabledState?.Discharge();
+        }
         enabledState?.SetValue(1 - value, () =>
         {
             if (emptying && isCompletelyEmptying)
@@ -442,11 +482,15 @@ public class PowerUpWidgetEnabledState : PowerUpWidgetState
         PlayState(orbAnimator, "PowerUp_In");
     }
 
-    public override void Hide()
+    public override void Hide() => Discharge();
+
+    /// <summary>The orb lets its power-up go: the icon and the price shrink away.</summary>
+    public void Discharge()
     {
         if (visible)
         {
             PlayState(orbAnimator, "PowerUp_Discharge");
+            visible = false;
         }
     }
 

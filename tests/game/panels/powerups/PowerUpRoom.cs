@@ -79,6 +79,29 @@ internal sealed class RoutingView : RecordingView
 
     public override AbstractPowerUpComp? AbstractPowerUp => Comp;
 
+    /// <summary>When set, the bar's news reaches this flask as the room screens pass it on.</summary>
+    public PowerUpWidget? Flask { get; set; }
+
+    public override void NotifyPowerBarUpdate(int matches, float fill, bool availableToGo, bool availableToCall, AbstractPowerUp? pendingPowerUp)
+    {
+        base.NotifyPowerBarUpdate(matches, fill, availableToGo, availableToCall, pendingPowerUp);
+        if (Flask == null || PowerUpServices.ME is StandardBar { CanFill: false } || (GameEngine.ME?.OpenForMatchCards ?? 0) <= 0)
+        {
+            return;
+        }
+        if (availableToCall)
+        {
+            Flask.SetPowerUp(pendingPowerUp, true);
+        }
+        Flask.FillFlask(fill);
+    }
+
+    public override void NotifyPowerBarCountdown(int countdownMatches, float fill, bool availableCall)
+    {
+        base.NotifyPowerBarCountdown(countdownMatches, fill, availableCall);
+        Flask?.EmptyFlask(fill);
+    }
+
     public override void NotifySpotInstalled(Spot spot)
     {
         base.NotifySpotInstalled(spot);

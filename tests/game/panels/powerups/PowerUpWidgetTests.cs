@@ -137,6 +137,118 @@ public sealed class PowerUpWidgetTests
         Assert.Null(room.Bar.Retrieve());
     }
 
+    /// <summary>A one-card round whose first balls are the top line's cells, with the flask on the room's screen.</summary>
+    private static (PowerUpWidget Flask, int[] Line) WiredRound(PowerUpRoom room, int hitsOff = 0)
+    {
+        var flask = Flask(room);
+        room.View.Flask = flask;
+        room.Engine.NewRound.GadgetConsumes.UpdateGadgetList(hitsOff == 0 ? [] : [new com.quarnix.wibbo.gadgets.ExpressPowerupGadget { HitsOff = hitsOff }]);
+        var line = room.Engine.Line(0, 0);
+        room.Engine.Buy(line[0], line[1], line[2], line[3]);
+        return (flask, line);
+    }
+
+    private static void RunUntilShown(PowerUpRoom room, PowerUpWidget flask)
+    {
+        for (var frame = 0; frame < 300 && !flask.ShowsPowerUp; frame++)
+            room.Run(1.0 / 60);
+        Assert.True(flask.ShowsPowerUp);
+    }
+
+    /// <summary>
+    /// The daub that ends the offer drops the power-up at once while the liquid still runs out for half a second, during
+    /// which the flask takes no tap: from that daub on it must no longer look ready (the orb lets its icon and price go and
+    /// stops pulsing), or a player who taps it sees it vanish with nothing fired and nothing paid.
+    /// </summary>
+    [Fact]
+    public void TheDaubThatEndsTheOfferTakesTheOrbDownAtOnce()
+    {
+        using var room = new PowerUpRoom(1, energies: 29, buy: false);
+        var (flask, _) = WiredRound(room);
+        room.Engine.DrawAndDaub();
+        room.Engine.DrawAndDaub();
+        var pending = room.Bar.Retrieve()!;
+        RunUntilShown(room, flask);
+        room.Run(1);
+        room.Engine.DrawAndDaub();
+        room.Run(0.6);
+        Assert.True(flask.ShowsPowerUp);
+        Assert.Same(pending, room.Bar.Retrieve());
+
+        room.Engine.DrawAndDaub();
+        Assert.Null(room.Bar.Retrieve());
+        var orb = flask.enabledState!;
+        var icons = orb.powerUpIcon!.Transform.Parent!;
+        var price = orb.price!.Transform.Parent!.Parent!;
+        // Every frame of the half second the liquid takes to run out.
+        for (var frame = 0; frame < 28; frame++)
+        {
+            Assert.False(flask.ShowsPowerUp);
+            Assert.False(flask.button!.Interactable);
+            room.Run(1.0 / 60);
+        }
+        Assert.True(flask.IsCompletelyEmptying);
+        Assert.Equal(States.Enabled, flask.CurrentState);
+        Assert.InRange(icons.LocalScale.X, 0, 0.1f);
+        Assert.Equal(0, price.LocalScale.X, 2);
+        Assert.Equal(1, flask.Transform.LocalScale.X, 3);
+        flask.OnClick();
+        Assert.Equal(29, WibboMainStats.ME.Energies);
+        Assert.True(pending.Called.IsFalse);
+
+        room.Run(0.2);
+        Assert.Equal(States.Filling, flask.CurrentState);
+        Assert.True(flask.button!.Interactable);
+    }
+
+    /// <summary>
+    /// With a gadget that fills the bar in fewer daubs, the offer still lasts the bar's full size in further daubs: the
+    /// flask drains over that many, and does not run dry (dropping the offer) after as few as filled it.
+    /// </summary>
+    [Fact]
+    public void AFasterFillingBarsOfferDrainsOverTheBarsFullSize()
+    {
+        using var room = new PowerUpRoom(1, energies: 29, buy: false);
+        var (flask, _) = WiredRound(room, hitsOff: 1);
+        Assert.Equal((1, 2), (room.Bar.DaubsToEnable, room.Bar.DaubsToDisable));
+        room.Engine.DrawAndDaub();
+        var pending = room.Bar.Retrieve()!;
+        RunUntilShown(room, flask);
+
+        room.Engine.DrawAndDaub();
+        room.Run(1);
+        Assert.Same(pending, room.Bar.Retrieve());
+        Assert.True(flask.ShowsPowerUp);
+        var level = flask.enabledState!.fillBar!.AnchoredPosition.Y;
+        Assert.Equal(flask.enabledState.MinimumY / 2, level, 1);
+        flask.OnClick();
+        Assert.True(pending.Called.IsTrue);
+        Assert.Equal(29 + pending.Price!.EnergiesMoney, WibboMainStats.ME.Energies);
+    }
+
+    /// <summary>
+    /// Daubs that end the offer while the liquid still rises to full: the flask does not turn into an orb for an offer that
+    /// is gone (a tap on it would float the no-energy banner to a player who has the energies).
+    /// </summary>
+    [Fact]
+    public void AnOfferThatEndsWhileTheFlaskRisesNeverShowsTheOrb()
+    {
+        using var room = new PowerUpRoom(1, energies: 29, buy: false);
+        var (flask, _) = WiredRound(room);
+        room.Engine.DrawAndDaub();
+        room.Engine.DrawAndDaub();
+        room.Run(0.2);
+        room.Engine.DrawAndDaub();
+        room.Engine.DrawAndDaub();
+        Assert.Null(room.Bar.Retrieve());
+        for (var t = 0.0; t < 2; t += 1.0 / 60)
+        {
+            Assert.False(flask.ShowsPowerUp);
+            room.Run(1.0 / 60);
+        }
+        Assert.Equal(States.Filling, flask.CurrentState);
+    }
+
     [Fact]
     public void AFreshRoundAndARestartAfterAUseStartFromAnEmptyFlask()
     {
