@@ -208,6 +208,7 @@ public class PowerUpWidget : Widget
             ResetJumpPowerFlask();
             SetButtonEnabled(false);
             enabledState?.Discharge();
+            disabledState?.Dim();
         }
         enabledState?.SetValue(1 - value, () =>
         {
@@ -550,8 +551,11 @@ public class PowerUpWidgetDisabledState : PowerUpWidgetState
         {
             graphic!.RaycastTarget = false;
         }
-        PlayState(FlaskAnimator, "PowerUpFlask_Out");
+        Dim();
     }
+
+    /// <summary>The glass dims as it does when the flask goes dark.</summary>
+    public void Dim() => PlayState(FlaskAnimator, "PowerUpFlask_Out");
 
     public override void Hide()
     {
