@@ -153,6 +153,12 @@ public class PowerUpWidget : Widget
     /// </summary>
     public void FillFlask(float value)
     {
+        if (isCompletelyEmptying)
+        {
+            // The bar fills again while a lapsed offer's liquid runs out: that offer has nothing left to end.
+            isCompletelyEmptying = false;
+            ResetJumpPowerFlask();
+        }
         if (currentState != PowerUpWidgetStates.Filling)
         {
             ChangeState(PowerUpWidgetStates.Filling);

@@ -202,6 +202,36 @@ public sealed class PowerUpWidgetTests
     }
 
     /// <summary>
+    /// A daub while the lapsed offer's liquid still runs out starts the next fill: it counts, and the flask does not
+    /// empty the bar again when the liquid is out.
+    /// </summary>
+    [Fact]
+    public void ADaubWhileTheLapsedOfferDrainsCountsForTheNextFill()
+    {
+        using var room = new PowerUpRoom(1, energies: 29, buy: false);
+        var flask = Flask(room);
+        room.View.Flask = flask;
+        var top = room.Engine.Line(0, 0);
+        var next = room.Engine.Line(0, 1);
+        room.Engine.Buy(top[0], top[1], top[2], top[3], next[0], next[1]);
+        room.Engine.DrawAndDaub();
+        room.Engine.DrawAndDaub();
+        RunUntilShown(room, flask);
+        room.Engine.DrawAndDaub();
+        room.Engine.DrawAndDaub();
+        Assert.Null(room.Bar.Retrieve());
+        room.Run(0.2);
+
+        room.Engine.DrawAndDaub();
+        room.Run(1);
+        Assert.Equal(States.Filling, flask.CurrentState);
+        Assert.False(flask.IsCompletelyEmptying);
+        Assert.True(flask.button!.Interactable);
+        room.Engine.DrawAndDaub();
+        Assert.NotNull(room.Bar.Retrieve());
+    }
+
+    /// <summary>
     /// With a gadget that fills the bar in fewer daubs, the offer still lasts the bar's full size in further daubs: the
     /// flask drains over that many, and does not run dry (dropping the offer) after as few as filled it.
     /// </summary>
