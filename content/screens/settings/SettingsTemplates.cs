@@ -168,11 +168,12 @@ internal static class SettingsMenu
                 .Set(x => x.pageClassicBingo, Refs.To<HintPage>("Mask/Content/Hints/Classic"))
                 .Set(x => x.pageFastBingo, Refs.To<HintPage>("Mask/Content/Hints/Fast"))
                 .Set(x => x.pageMachineBingo, Refs.To<HintPage>("Mask/Content/Hints/Machine")),
-            Node.Ui("Header").Rect(Anchor.Top, 480, 110, 0, -90)
+            // The header's words take up to three lines beside the icon, and shrink rather than run under the buttons.
+            Node.Ui("Header").Rect(Anchor.Top, 480, 116, 0, -88)
                 .Add(
                     Node.Ui("Icon").Rect(Anchor.Left, 90, 90, 20, 0).Pivot(0.5f, 0.5f).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("star")).Set(x => x.PreserveAspect, true))
                         .Add(Kit.Ink("Letter", "", 34).Rect(Anchor.Center, 50, 44, 0, 0)),
-                    Kit.Ink("Title", "howtoplay_help", 28, TextAnchor.MiddleLeft, Tone.Navy).Stretch(120, 10, 10, 10).Then(Loader("howtoplay_help"))),
+                    Kit.Ink("Title", "howtoplay_help", 28, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Stretch(120, 4, 10, 4).Then(Loader("howtoplay_help"))),
             Node.Ui("Mask").Stretch(24, 24, 24, 210).With<RectMask>()
                 .Add(Node.Ui("Content").Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Size(492 * 2, 0)
                     .Add(

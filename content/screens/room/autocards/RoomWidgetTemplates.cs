@@ -20,6 +20,9 @@ internal static class RoomWidgets
     // The tourney widget's title runs over the clock's column up to the balloon; the rows under it start right of the clock.
     private const float TitleWidth = 250, LowerX = 64, LowerWidth = 206;
 
+    // The rounds left take up to three digits at the bar's right end, after the words that name them.
+    private const float LeftNumberWidth = 42;
+
     // The plate's rim is drawn inside its box: the texts keep this far from the box's left and right edges, and the
     // lowest row this far above the top of the plate's shadow.
     private const float PlateLeft = 14, PlateRight = 16, PlateBottom = 24;
@@ -90,7 +93,8 @@ internal static class RoomWidgets
                             .Add(
                                 Kit.Icon("Seat", "glyph-profile").Rect(Anchor.Left, 24, 24, 0, 0),
                                 Text("Count", 22, Tone.Cyan.Edge, TextAnchor.MiddleRight).Stretch(24, 0, 0, 0)),
-                        // The rounds left stand on the bar that fills with the rounds played, so an empty bar still reads as one.
+                        // The rounds left stand on the bar that fills with the rounds played, so an empty bar still reads as one;
+                        // the bar says what its number counts, since the row above gives the tourney's rounds.
                         Node.Ui("Regular").Rect(Anchor.TopLeft, LowerWidth - 6, 28, LowerX, -60)
                             .Add(
                                 Node.Ui("Progress").Stretch()
@@ -103,7 +107,9 @@ internal static class RoomWidgets
                                                 .Set(x => x.FillMethod, FillMethod.Horizontal)
                                                 .Set(x => x.FillAmount, 0f)
                                                 .Set(x => x.RaycastTarget, false))),
-                                Text("Left", 24, Tone.Cyan.Edge).Stretch(4, 0, 4, 0)),
+                                Kit.Label("Caption", "tourneyroundsleft", 22, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Stretch(10, 0, LeftNumberWidth + 12, 0)
+                                    .Then(Key("tourneyroundsleft")),
+                                Text("Left", 24, Tone.Cyan.Edge, TextAnchor.MiddleRight).Rect(Anchor.Right, LeftNumberWidth, 28, -10, 0)),
                         Node.Ui("Extra").Rect(Anchor.TopLeft, LowerWidth, 30, LowerX, -58).Active(false)
                             .Add(
                                 Text("Label", 22, Tone.Coral.Edge, TextAnchor.MiddleLeft).Stretch().Then(n => n.Tune<Label>(l => l.Set(x => x.Wrap, false))),

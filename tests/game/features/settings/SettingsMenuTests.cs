@@ -156,6 +156,53 @@ public sealed class SettingsMenuTests : IDisposable
         }
     }
 
+    public static TheoryData<string> Locales() => [.. Shipped.Value.Accounts.Locales];
+
+    private static readonly Lazy<com.quarnix.server.accounts.Rules> Shipped = new(com.quarnix.server.accounts.Rules.LoadBuiltIn);
+
+    /// <summary>
+    /// In every shipped language the how-to-play header's words, first the page's own and then each mode's title, stay
+    /// inside the header at 22 units or more.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Locales))]
+    public void TheHowToPlayHeaderHoldsItsWordsInEveryLanguage(string locale)
+    {
+        var english = com.quarnix.wibbo.chat.tests.ChatWire.CurrentDictionary();
+        try
+        {
+            Dictio.ME.Execute(com.quarnix.wibbo.tutorial.tests.TutorialFixture.Read<Diction>(
+                new com.quarnix.server.messages.TextMap("dt", [.. Shipped.Value.Dictionary(locale)])));
+            WibboSoundController.ME.Initiate();
+            var menu = Menu();
+            menu.OpenHowToPlay();
+            Frames(60);
+            var page = Assert.IsType<SettingsHowToPlay>(menu.CurrentSubMenu);
+            var title = page.textTitle!;
+            var wrong = new List<string>();
+            void Check()
+            {
+                var box = title.SceneObject.RectTransform!.Rect;
+                if (title.IsTruncated || title.TextSize.Height > box.Height + 1 || title.FittedFontSize < 22)
+                    wrong.Add($"\"{title.Text}\" {title.TextSize.Height:0} high at {title.FittedFontSize:0.#} in {box.Height:0}");
+            }
+            Check();
+            foreach (var hint in new[] { page.pageClassicBingo, page.pageFastBingo, page.pageMachineBingo })
+            {
+                page.OpenHelp(hint!);
+                Frames(40);
+                Check();
+                page.CloseHelpHandler();
+                Frames(40);
+            }
+            Assert.True(wrong.Count == 0, string.Join("; ", wrong));
+        }
+        finally
+        {
+            com.quarnix.wibbo.chat.tests.ChatWire.RestoreDictionary(english);
+        }
+    }
+
     [Fact]
     public void EveryOpeningLaysTheBlurUnderTheSheetAndTheSheetsCloseButtonClosesIt()
     {

@@ -93,6 +93,27 @@ public sealed class FeedWidgetTests : ClassicPanelTests
         feed.AddRecord(Winner(7, 50));
         Assert.Equal(4, feed.BingoCount);
     }
+    /// <summary>A two- and a three-digit place end a space's width before the guest's name begins, inside their box.</summary>
+    [Theory]
+    [InlineData(20)]
+    [InlineData(100)]
+    public void ALongPlaceStandsApartFromTheName(int place)
+    {
+        var feed = Shown();
+        var banner = feed.Banner!;
+        feed.AddRecord(Winner(place, 100, ""));
+        stage.Run(1);
+        Assert.Equal(("#" + place, "Guest"), (banner.WinnerPosition, banner.WinnerName));
+        var position = banner.Transform.Find("FlagCtl/PlayerCtl/NumPosition")!.SceneObject.GetComponent<Label>()!;
+        var name = banner.Transform.Find("FlagCtl/PlayerCtl/Name")!.SceneObject.GetComponent<Label>()!;
+        var box = position.SceneObject.RectTransform!.Rect;
+        Assert.True(position.TextSize.Width <= box.Width, $"the place is {position.TextSize.Width:0} wide in a box of {box.Width:0}");
+        var placeEnd = box.XMin + position.TextSize.Width + position.Transform.LocalPosition.X;
+        var nameStart = name.SceneObject.RectTransform!.Rect.XMin + name.Transform.LocalPosition.X;
+        Assert.True(nameStart - placeEnd >= 6, $"the place ends at {placeEnd:0}, the name starts at {nameStart:0}");
+        stage.Shot("feed-place-" + place);
+    }
+
     /// <summary>As the banner folds for a winner, its ring shrinks in its place and the flag folds into it: nothing of
     /// either is left apart at the screen's edge.</summary>
     [Fact]

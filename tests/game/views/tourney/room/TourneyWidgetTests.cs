@@ -106,8 +106,8 @@ public sealed class TourneyWidgetTests : IDisposable
 
     /// <summary>
     /// In every shipped language each text of the widget reads at 22 units or more in each of its states: the title of
-    /// each room (and of the first tourney and of one that is over), the rounds and players, the rounds left, the last or
-    /// extra round's label with its multiplier, the time, and the word of an empty widget.
+    /// each room (and of the first tourney and of one that is over), the rounds and players, the rounds left with the
+    /// words on their bar, the last or extra round's label with its multiplier, the time, and the word of an empty widget.
     /// </summary>
     [Theory]
     [MemberData(nameof(Locales))]
