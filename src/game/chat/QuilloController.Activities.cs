@@ -6,6 +6,9 @@ public sealed partial class QuilloController
     {
         if (open.Me is { IsActive: true })
         {
+            // Still in it from before a reload of the chats, which forgot the entered room chat: it is the entered one
+            // again, so that leaving the room leaves it on the server too.
+            enteredOpenChatId ??= open.ChatId;
             return;
         }
         if (enteredOpenChatId is { } entered)

@@ -158,10 +158,10 @@ public sealed partial class ChatDesk(Store store, Rules rules, ChatRules chat, T
         return [new SubmitSent(direct.UniqueId, mid), Drain(state, pid)];
     }
 
-    long AddMessage(ChatState state, ChatRow c, int sender, string? text, int type, long now)
+    long AddMessage(ChatState state, ChatRow c, int sender, string? text, int type, long now, string? key = null, int to = 0)
     {
         var time = Math.Max(now, c.Messages.Count > 0 ? c.Messages.Max(m => m.Time) : 0);
-        var message = new MessageRow { Mid = state.NextMid++, Sender = sender, Text = text, Time = time, Type = type };
+        var message = new MessageRow { Mid = state.NextMid++, Sender = sender, Text = text, Time = time, Type = type, Key = key, To = to };
         c.Messages.Add(message);
         if (c.Messages.Count > chat.KeptMessages) c.Messages.RemoveAt(0);
         c.Activity = time;
@@ -389,8 +389,7 @@ public sealed partial class ChatDesk(Store store, Rules rules, ChatRules chat, T
             var bot = RandomBot(c);
             if (bot is null) return;
             bot.Answered = now;
-            var line = LineFor(human.Pid, chat.Greetings[random.Next(chat.Greetings.Length)]).Replace("@name@", NameOf(human.Pid), StringComparison.Ordinal);
-            AddMessage(state, c, bot.Pid, line, 0, now);
+            AddLine(state, c, bot.Pid, human.Pid, chat.Greetings[random.Next(chat.Greetings.Length)], now);
         }
     }
 
@@ -402,11 +401,17 @@ public sealed partial class ChatDesk(Store store, Rules rules, ChatRules chat, T
         var bot = RandomBot(c);
         if (bot is null) return;
         bot.Answered = now;
-        AddMessage(state, c, bot.Pid, LineFor(last.Sender, chat.Answers[random.Next(chat.Answers.Length)]), 0, now);
+        AddLine(state, c, bot.Pid, last.Sender, chat.Answers[random.Next(chat.Answers.Length)], now);
     }
 
-    /// <summary>A simulated player's line in the language of the player it is said to.</summary>
-    string LineFor(int pid, string key) => rules.Text(LocaleOf(pid), key) ?? "";
+    void AddLine(ChatState state, ChatRow c, int bot, int to, string key, long now) =>
+        AddMessage(state, c, bot, LineFor(to, key), 0, now, key, to);
+
+    /// <summary>A simulated player's line in the language of the player it is said to, with his name.</summary>
+    string LineFor(int pid, string key) => (rules.Text(LocaleOf(pid), key) ?? "").Replace("@name@", NameOf(pid), StringComparison.Ordinal);
+
+    /// <summary>A message's words as they are sent now: a simulated player's line in the present language and name of its player.</summary>
+    string? TextOf(MessageRow m) => m.Key is { } key && m.To != 0 ? LineFor(m.To, key) : m.Text;
 
     string LocaleOf(int pid) => store.Find(pid)?.Locale ?? rules.Accounts.DefaultLocale;
 
@@ -453,7 +458,7 @@ public sealed partial class ChatDesk(Store store, Rules rules, ChatRules chat, T
     ChatMemberRecord Render(ChatRow c, MemberRow m) => new(UserOf(m.Pid), new ChatPlugins([]), c.Id, Date(m.Join), Date(m.Receive), Date(m.Read),
         Date(m.Exit), m.Admin, m.Owner, m.Blocked, m.Muted);
 
-    ChatMessageRecord Render(ChatRow c, MessageRow m) => new(m.Mid, UserOf(m.Sender), m.Text, Date(m.Time), c.Id, m.Type);
+    ChatMessageRecord Render(ChatRow c, MessageRow m) => new(m.Mid, UserOf(m.Sender), TextOf(m), Date(m.Time), c.Id, m.Type);
 
     static DateTimeOffset Date(long millis) => DateTimeOffset.FromUnixTimeMilliseconds(millis);
 

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace com.quarnix.server.chat;
 
 /// <summary>Everything the chat keeps, stored as one record; times are milliseconds since the epoch.</summary>
@@ -56,6 +58,15 @@ public sealed class MessageRow
     public string? Text { get; set; }
     public long Time { get; set; }
     public int Type { get; set; }
+    /// <summary>
+    /// A simulated player's line: the dictionary key it is made from, and the player it is said to. Such a line is
+    /// written out in that player's language and with his name each time it is sent, so that it follows a change of
+    /// either; <see cref="Text"/> keeps the words as first said.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public string? Key { get; set; }
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public int To { get; set; }
 }
 
 /// <summary>A change a player is to hear of: a message, a member or a whole chat.</summary>

@@ -143,6 +143,33 @@ public sealed class ChatFeatureTests : IDisposable
     }
 
     [Fact]
+    public void ARoomChatThePlayerIsStillInWhenALoadOfAllChatsBringsItBackIsLeftWithTheRoom()
+    {
+        var sent = new List<Dto>();
+        _ = new ChatDataSource("chat-intercepted", "http://127.0.0.1:1/messagebroker/amf");
+        FakeServer.ME.Enabled = true;
+        FakeServer.ME.AddTargetDtoAction<QuilloOpenAction>(sent.Add);
+        try
+        {
+            Load();
+            // The room's chats asked for again after a load: the server still counts the player in, so nothing is sent.
+            WibboQuilloController.ME.Execute(Read<WibboQuilloOpens>(new RoomChats([new RoomChat(Chat("ypo", [Member(Me, 20), Member(3, 20)], chatId: 20))])));
+            Assert.Empty(sent);
+            Assert.Equal(20, QuilloController.ME.EnteredOpen?.ChatId);
+
+            WibboQuilloController.ME.Clear();
+            var exit = Assert.IsType<QuilloOpenAction>(Assert.Single(sent));
+            Assert.Equal((20, QuilloOpenAction.Exit), ((int?)exit.ValueAt(0), (int?)exit.ValueAt(1)));
+        }
+        finally
+        {
+            FakeServer.ME.RemoveTargetDtoAction<QuilloOpenAction>();
+            FakeServer.ME.Enabled = false;
+            ChatSession.ForgetEndpoints();
+        }
+    }
+
+    [Fact]
     public void AnEmptyListOfRoomChatsTakesTheRoomChatsOutAndEntersNone()
     {
         Load(Chat("ycz", [Member(Me, 1), Member(2, 1)], chatId: 1));

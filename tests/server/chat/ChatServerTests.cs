@@ -149,6 +149,36 @@ public sealed class ChatServerTests
     }
 
     [Fact]
+    public async Task A_greeting_follows_the_greeted_players_language_and_name_when_the_room_chat_comes_again()
+    {
+        var time = new FakeTimeProvider(TestHost.Start);
+        var folder = Path.Combine(Path.GetTempPath(), "wibbo-chat-" + Guid.NewGuid().ToString("N"));
+        var options = new ServerOptions { DataFolder = folder, Time = time, Seed = 7 };
+        await using var host = new TestHost { Server = await GameServer.StartAsync(options), Folder = folder, Options = options };
+        using var ann = new ChatClient(host);
+        await ann.Client.HelloAsync("device-ann");
+        var roomChats = Msg.Of("zbor", ('v', Msg.Of("sir")));
+        var chatId = (int)(await ann.ChatAsync(roomChats)).Single().List(0).Single().M(0)[0]!;
+        await ann.ChatAsync(Msg.Of("ypoa", ('i', chatId), ('i', 1)));
+        time.Advance(TimeSpan.FromSeconds(4));
+        var greeting = Activities(await ann.ChatAsync(Msg.Of("yhz", ('i', 1)))).Single(m => m.Alias == "yez");
+        Assert.Equal("Hi Guest!", greeting[2]);
+        var mid = (long)greeting[0]!;
+
+        string Greeting(List<Msg> rooms) => (string)rooms.Single().List(0).Single().M(0).List(2).Single(m => (long)m[0]! == mid)[2]!;
+
+        // The player turns the game to German: the greeting he was given reads in German, to the German guest.
+        await ann.Client.SendAsync(Msg.Of("rpw", ('D', new List<KeyValuePair<string, string>> { new("TranslationLocale", "de_DE") })));
+        Assert.Equal("Hallo Gast!", Greeting(await ann.ChatAsync(roomChats)));
+
+        // He chooses a name: the greeting is to him by that name, and another player sees it so too.
+        await ann.Client.SendAsync(Msg.Of("pmp", ('D', new List<KeyValuePair<string, string>> { new("name", "Ada") })));
+        using var bob = new ChatClient(host);
+        await bob.Client.HelloAsync("device-bob");
+        Assert.Equal("Hallo Ada!", Greeting(await bob.ChatAsync(roomChats)));
+    }
+
+    [Fact]
     public void A_simulated_players_line_must_name_a_text_of_the_dictionary()
     {
         var rules = accounts.Rules.LoadBuiltIn();

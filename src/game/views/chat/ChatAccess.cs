@@ -323,12 +323,14 @@ public class ChatNotificationsDisplay : QuarnixComponent
             mainText!.Color = mainText.Color with { A = 0 };
         }
         QuilloController.ME.OnMessage += ReceiveMessage;
+        QuilloController.ME.OnChatRemove += ForgetMessagesOf;
         ChatScreenController.OnBeforeOpen += ClearMessages;
     }
 
     protected override void OnDestroyed()
     {
         QuilloController.ME.OnMessage -= ReceiveMessage;
+        QuilloController.ME.OnChatRemove -= ForgetMessagesOf;
         ChatScreenController.OnBeforeOpen -= ClearMessages;
         base.OnDestroyed();
     }
@@ -434,6 +436,24 @@ public class ChatNotificationsDisplay : QuarnixComponent
     }
 
     public void ClearMessages() => messagesToShow.Clear();
+
+    /// <summary>
+    /// A chat the player no longer has (a room chat left with its room) takes its waiting messages along: the strip of
+    /// the lobby would otherwise show a room's message that neither a tap on it nor the chat list could lead to.
+    /// </summary>
+    public void ForgetMessagesOf(QuilloChat chat)
+    {
+        if (QuilloController.ME.RetrieveChat(chat.ChatId) != null || messagesToShow.All(m => m.ChatId != chat.ChatId))
+        {
+            return;
+        }
+        var kept = messagesToShow.Where(m => m.ChatId != chat.ChatId).ToList();
+        messagesToShow.Clear();
+        foreach (var message in kept)
+        {
+            messagesToShow.Enqueue(message);
+        }
+    }
 
     public static float GetTransitionTime(float target, float current) => MathF.Abs(target - current) / STATE_TRANSITION_SPEED;
 

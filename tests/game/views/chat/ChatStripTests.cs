@@ -138,5 +138,43 @@ public sealed class ChatStripTests : IDisposable
         Assert.False(overlapped, "the label showed over the message");
     }
 
+    [Fact]
+    public void MessagesWaitingFromARoomChatLeftWithItsRoomAreNotShownAfterwardButAContactsAre()
+    {
+        const int Contact = 5;
+        var chats = Load(Chat("ycz", [Member(Me, Contact), Member(2002, Contact)], chatId: Contact));
+        var open = (QuilloOpen)Read<QuilloChats>(Chats([Chat("ypo", [Member(Me, Room), Member(2001, Room, name: "Marta")], chatId: Room)])).Chats[0];
+        try
+        {
+            // In the room, with the strip put away: the greeting waits, and so does a friend's message.
+            QuilloController.ME.ResetOpens([open]);
+            button.SetActive(false);
+            ChatScreenController.ActiveChatId = Room;
+            Strip.ReceiveMessage(Read<QuilloMessage>(Message(1, 2001, 10, Room, "Hi Guest!")), open);
+            ChatScreenController.ActiveChatId = Contact;
+            Strip.ReceiveMessage(Read<QuilloMessage>(Message(2, 2002, 11, Contact, "see you")), chats.Retrieve(Contact)!);
+            // The room's chats come again after a load of all chats: the greeting still belongs to a chat the player has.
+            QuilloController.ME.ResetOpens([open]);
+            Assert.Equal(2, Strip.QueuedCount);
+
+            QuilloController.ME.ClearOpens();
+            button.SetActive(true);
+            var shown = new List<string>();
+            for (var frame = 0; frame < 60 * 12 && (Strip.QueuedCount > 0 || Strip.ShowingMessages); frame++)
+            {
+                stage.Frames(1);
+                if (Strip.ShowingMessages && (shown.Count == 0 || shown[^1] != Shown))
+                {
+                    shown.Add(Shown);
+                }
+            }
+            Assert.Equal(["see you"], shown);
+        }
+        finally
+        {
+            QuilloController.ME.ClearOpens();
+        }
+    }
+
     private float ChatAccessWidth => Strip.minimizedWidth;
 }
