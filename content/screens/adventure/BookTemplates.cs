@@ -89,7 +89,8 @@ internal sealed class BookTemplates() : TemplateFile(AdventureMoves.BundleName)
     public static Node Page()
     {
         // Inside the sheet's corner, not over its edge and the mission box below it.
-        var toggle = Kit.Button("Toggle", ButtonColour.Blue, "", 180, 56).Rect(Anchor.BottomRight, 180, 56, -16, 12).Active(false)
+        // Wide enough that the longer languages' "see less" keeps a readable size.
+        var toggle = Kit.Button("Toggle", ButtonColour.Blue, "", 210, 56).Rect(Anchor.BottomRight, 210, 56, -16, 12).Active(false)
             .With<WibboButton>();
         Loader(toggle.Find("Label")!);
         var collect = Kit.Button("CollectButton", ButtonColour.Green, "", 300, 92).Rect(Anchor.Center, 300, 92)
@@ -220,7 +221,7 @@ internal sealed class BookTemplates() : TemplateFile(AdventureMoves.BundleName)
         Node.Ui("ChapterText").Rect(Anchor.Top, PaperWidth - 60, 40)
             .With<Label>(l => l
                 .Set(x => x.Font, Refs.Font(Kit.Font))
-                .Set(x => x.FontSize, 26f)
+                .Set(x => x.FontSize, 30f)
                 .Set(x => x.Color, Tone.Ink)
                 .Set(x => x.Alignment, TextAnchor.UpperCenter)
                 .Set(x => x.Wrap, true)
