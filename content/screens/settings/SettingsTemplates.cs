@@ -175,9 +175,9 @@ internal static class SettingsMenu
             // Wide and tall enough for three lines of the longer languages' help beside the icon.
             Node.Ui("Header").Rect(Anchor.Top, 540, 120, 0, -86)
                 .Add(
-                    Node.Ui("Icon").Rect(Anchor.Left, 90, 90, 16, 0).Pivot(0.5f, 0.5f).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("star")).Set(x => x.PreserveAspect, true))
+                    Node.Ui("Icon").Rect(Anchor.Left, 90, 90, 58, 0).Pivot(0.5f, 0.5f).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("star")).Set(x => x.PreserveAspect, true))
                         .Add(Kit.Ink("Letter", "", 34).Rect(Anchor.Center, 50, 44, 0, 0)),
-                    Kit.Ink("Title", "howtoplay_help", 28, TextAnchor.MiddleLeft, Tone.Navy).Stretch(122, 6, 6, 6).Then(Loader("howtoplay_help"))),
+                    Kit.Ink("Title", "howtoplay_help", 28, TextAnchor.MiddleLeft, Tone.Navy).Stretch(118, 6, 6, 6).Then(Loader("howtoplay_help"))),
             Node.Ui("Mask").Stretch(24, 24, 24, 214).With<RectMask>()
                 .Add(Node.Ui("Content").Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Size(492 * 2, 0)
                     .Add(
