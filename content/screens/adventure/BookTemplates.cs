@@ -89,7 +89,8 @@ internal sealed class BookTemplates() : TemplateFile(AdventureMoves.BundleName)
     public static Node Page()
     {
         // Inside the sheet's corner, not over its edge and the mission box below it.
-        var toggle = Kit.Button("Toggle", ButtonColour.Blue, "", 180, 56).Rect(Anchor.BottomRight, 180, 56, -16, 12).Active(false)
+        // Wide enough that the longer languages' "see less" keeps a readable size.
+        var toggle = Kit.Button("Toggle", ButtonColour.Blue, "", 210, 56).Rect(Anchor.BottomRight, 210, 56, -16, 12).Active(false)
             .With<WibboButton>();
         Loader(toggle.Find("Label")!);
         var collect = Kit.Button("CollectButton", ButtonColour.Green, "", 300, 92).Rect(Anchor.Center, 300, 92)
@@ -165,20 +166,35 @@ internal sealed class BookTemplates() : TemplateFile(AdventureMoves.BundleName)
             .With<WibboButton>()
             .Add(Kit.Icon("Face", "adv_arrow", 1.15f, touchable: true).Pivot(0.5f, 0.5f).Scale(side * 1.15f, 1.15f));
 
-    /// <summary>The cream sheet: the typed summary in the short view, the scrolled story in the full view.</summary>
+    /// <summary>A large quotation mark in the sheet's corner, as a story page's opening and close.</summary>
+    private static Node Quote(string name, string mark, Anchor anchor, float x, float y) =>
+        Kit.Ink(name, mark, 96, TextAnchor.MiddleCenter, Tone.Orange.Top with { A = 0.7f }).Rect(anchor, 64, 120, x, y);
+
+    /// <summary>
+    /// The cream sheet: the typed summary in the short view, the scrolled story in the full view. The summary is one
+    /// short sentence, so it is written large between quotation marks, as the page's line of story, above the toggle.
+    /// </summary>
     private static Node Paper(Node toggle) =>
         Node.Ui("Paper").Rect(Anchor.Top, PaperWidth, ChapterContent.SHOW_LESS_HEIGHT, 0, PaperTop).Pivot(0.5f, 1)
             .Add(
                 Kit.Face("Sheet", "panel-inset"),
-                Node.Ui("Summary").Stretch(28, 66, 28, 20)
+                Node.Ui("Summary").Stretch(56, 72, 56, 18)
                     .With<Label>(l => l
                         .Set(x => x.Font, Refs.Font(Kit.Font))
-                        .Set(x => x.FontSize, 28f)
+                        .Set(x => x.FontSize, 34f)
                         .Set(x => x.Color, Tone.Ink)
                         .Set(x => x.Alignment, TextAnchor.MiddleCenter)
                         .Set(x => x.Wrap, true)
+                        // The last chapter's summary is its whole intro or end, some four times as long: it shrinks to stay on the sheet.
+                        .Set(x => x.BestFit, true)
+                        .Set(x => x.MinSize, 24f)
+                        .Set(x => x.MaxSize, 34f)
                         .Set(x => x.Text, ""))
-                    .With<TextTypewriter>(t => t.Set(x => x.targetText, Refs.To<Label>(""))),
+                    .With<TextTypewriter>(t => t.Set(x => x.targetText, Refs.To<Label>("")))
+                    // The marks go with the summary: the full view hides them with it.
+                    .Add(
+                        Quote("QuoteOpen", "\u201C", Anchor.TopLeft, -42, 32),
+                        Quote("QuoteClose", "\u201D", Anchor.TopRight, 42, -48)),
                 Node.Ui("Story").Stretch(20, 74, 20, 20).Active(false)
                     .With<Image>(i => i.Set(x => x.Color, Color.Clear))
                     .With<NestScrollRect>(s => s
@@ -205,7 +221,7 @@ internal sealed class BookTemplates() : TemplateFile(AdventureMoves.BundleName)
         Node.Ui("ChapterText").Rect(Anchor.Top, PaperWidth - 60, 40)
             .With<Label>(l => l
                 .Set(x => x.Font, Refs.Font(Kit.Font))
-                .Set(x => x.FontSize, 26f)
+                .Set(x => x.FontSize, 30f)
                 .Set(x => x.Color, Tone.Ink)
                 .Set(x => x.Alignment, TextAnchor.UpperCenter)
                 .Set(x => x.Wrap, true)

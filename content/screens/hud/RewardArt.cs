@@ -20,8 +20,10 @@ internal static class RewardArt
         yield return new SymbolCut("orb", File, "orb", null, 100);
         foreach (var tone in ChestTones)
         {
-            yield return new SymbolCut("chest-lid-" + tone, File, "chest-lid", tone, 70);
-            yield return new SymbolCut("chest-body-" + tone, File, "chest-body", tone, 80);
+            // Gold planks under gold bands would read as one flat block: the gold chest has planks of its own.
+            var planks = tone == "gold" ? "chest-gold" : tone;
+            yield return new SymbolCut("chest-lid-" + tone, File, "chest-lid", planks, 70);
+            yield return new SymbolCut("chest-body-" + tone, File, "chest-body", planks, 80);
         }
         yield return new SymbolCut(Shine, File, "shine", null, 60);
         foreach (var tone in ConfettiTones)

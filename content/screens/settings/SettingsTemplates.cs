@@ -108,6 +108,10 @@ internal static class SettingsMenu
                 return n;
             });
 
+    /// <summary>A kind of room on the how-to-play page: a tall button whose name keeps the size of a page button's.</summary>
+    private static Node ModeButton(string name, ButtonColour colour, string key) =>
+        PageButton(name, colour, key, 440, 108).Then(n => n.Size(460, 124));
+
     /// <summary>A page of the menu: its title and a back button, over its own content.</summary>
     public static Node Page<T>(string name, string titleKey, Action<Fields<T>> fields, params Node[] content) where T : SettingsSubMenu =>
         Node.Ui(name).Stretch()
@@ -168,25 +172,30 @@ internal static class SettingsMenu
                 .Set(x => x.pageClassicBingo, Refs.To<HintPage>("Mask/Content/Hints/Classic"))
                 .Set(x => x.pageFastBingo, Refs.To<HintPage>("Mask/Content/Hints/Fast"))
                 .Set(x => x.pageMachineBingo, Refs.To<HintPage>("Mask/Content/Hints/Machine")),
-            // The header's words take up to three lines beside the icon, and shrink rather than run under the buttons.
-            Node.Ui("Header").Rect(Anchor.Top, 480, 116, 0, -88)
+            // Wide and tall enough for three lines of the longer languages' help beside the icon; the words shrink rather than run under the buttons.
+            Node.Ui("Header").Rect(Anchor.Top, 540, 120, 0, -86)
                 .Add(
-                    Node.Ui("Icon").Rect(Anchor.Left, 90, 90, 20, 0).Pivot(0.5f, 0.5f).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("star")).Set(x => x.PreserveAspect, true))
+                    Node.Ui("Icon").Rect(Anchor.Left, 90, 90, 58, 0).Pivot(0.5f, 0.5f).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite("star")).Set(x => x.PreserveAspect, true))
                         .Add(Kit.Ink("Letter", "", 34).Rect(Anchor.Center, 50, 44, 0, 0)),
-                    Kit.Ink("Title", "howtoplay_help", 28, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Stretch(120, 4, 10, 4).Then(Loader("howtoplay_help"))),
-            Node.Ui("Mask").Stretch(24, 24, 24, 210).With<RectMask>()
+                    Kit.Ink("Title", "howtoplay_help", 28, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Stretch(118, 6, 6, 6).Then(Loader("howtoplay_help"))),
+            Node.Ui("Mask").Stretch(24, 24, 24, 214).With<RectMask>()
                 .Add(Node.Ui("Content").Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Size(492 * 2, 0)
                     .Add(
-                        Node.Ui("Modes").Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Size(492, 0).Column(44, 20, TextAnchor.MiddleCenter)
+                        // The three kinds of room share the page's height, with even room above, between and below them.
+                        Node.Ui("Modes").Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Size(492, 0).Column(60, 20, TextAnchor.MiddleCenter)
                             .Add(
-                                PageButton("Classic", ButtonColour.Blue, "classicbingo", 440, 108),
-                                PageButton("Fast", ButtonColour.Violet, "fastbingo", 440, 108),
-                                PageButton("Machine", ButtonColour.Green, "machinebingo", 440, 108)),
+                                ModeButton("Classic", ButtonColour.Blue, "classicbingo"),
+                                ModeButton("Fast", ButtonColour.Violet, "fastbingo"),
+                                ModeButton("Machine", ButtonColour.Green, "machinebingo")),
                         Node.Ui("Hints").Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Size(492, 0).At(492, 0)
                             .Add(Hints.Select(h => Node.Ui(h.Name).Stretch().Active(h.Name == "Default")
                                 .With<HintPage>(p => p.Set(x => x.IconSpriteName, h.Icon).Text(x => x.TitleKey, h.TitleKey)
                                     .Set(x => x.Letter, h.Letter).Set(x => x.LetterColour, h.Letter.Length == 0 ? Color.Clear : Bingo.LetterColour(Bingo.Columns.IndexOf(h.Letter, StringComparison.Ordinal))))
-                                .Add(Kit.Ink("Text", h.TextKey, 26, TextAnchor.UpperLeft).Stretch(20, 20, 20, 10).Then(Loader(h.TextKey))))))));
+                                // The rules are a few lines: written large on a card of their own, they fill the page.
+                                .Add(Node.Ui("Card").Stretch(8, 16, 8, 8)
+                                    .Add(
+                                        Kit.Face("Sheet", "panel-inset"),
+                                        Kit.Ink("Text", h.TextKey, 34, TextAnchor.MiddleLeft, shrinks: true).Stretch(30, 30, 30, 30).Then(Loader(h.TextKey)))))))));
 
     /// <summary>A field to write in, drawn as the sign-in pages draw theirs: a navy well with light writing.</summary>
     private static Node Field(string name, string placeholderKey, float height, bool multiLine) =>
