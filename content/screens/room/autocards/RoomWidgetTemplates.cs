@@ -124,11 +124,11 @@ internal static class RoomWidgets
                         Text("Title", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, TitleWidth, 30, 0, 0),
                         Kit.Ink("Soon", "tourneycoming", 22, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Rect(Anchor.TopLeft, LowerWidth, 86, LowerX, -32)
                             .Then(Key("tourneycoming"))),
-                Balloon().Rect(Anchor.TopRight, 30, 42, -6, -4));
+                Balloon().Rect(Anchor.TopRight, 26, 36, -8, 2));
 
     // The balloon pictures are laid out at their own size (the icon sizes its picture to the sprite), so the icon's
     // content is drawn in the pictures' 330 x 450 box and scaled down into the widget's corner.
-    private const float BalloonArtWidth = 330, BalloonArtHeight = 450, BalloonScale = 42 / BalloonArtHeight;
+    private const float BalloonArtWidth = 330, BalloonArtHeight = 450, BalloonScale = 36 / BalloonArtHeight;
 
     /// <summary>The player's balloon with the picture in its basket, as the balloon icon reads it.</summary>
     private static Node Balloon() =>
