@@ -85,18 +85,9 @@ public abstract class ShellFixture : IDisposable
         AssetSources.Setup();
         com.quarnix.login.DurneloAssetSources.Setup();
         var builtIn = new ShellTexts();
-        // The game reads its texts from the server's dictionary: give every test the shipped one, whatever earlier tests left.
-        if (Dictio.ME.IsNull)
-        {
-            Dictio.ME.Execute(com.quarnix.wibbo.tutorial.tests.TutorialFixture.Read<Diction>(new com.quarnix.server.messages.TextMap("dt", ShippedTexts.Value)));
-        }
-        else
-        {
-            foreach (var (key, text) in ShippedTexts.Value)
-            {
-                Dictio.ME.Push(key, text);
-            }
-        }
+        // The game reads its texts from the server's dictionary: give every test the shipped one whole, in place of whatever
+        // an earlier test loaded (a dictionary pushed onto keeps the texts it holds).
+        Dictio.ME.Execute(com.quarnix.wibbo.tutorial.tests.TutorialFixture.Read<Diction>(new com.quarnix.server.messages.TextMap("dt", ShippedTexts.Value)));
         foreach (var (key, text) in texts)
         {
             builtIn.AddOrUpdateKey(key, text);
