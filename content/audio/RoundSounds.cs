@@ -20,7 +20,7 @@ internal static class RoundSounds
     ];
 
     // A soft pick-up: two quick rising tines through a low-pass, with a faint pop under the first. The room plays it at a
-    // fifth, over its daubs and calls, so it is made full: pressed a little and up to the loudest the effects come.
+    // fifth, over its daubs and calls, so it is made full: pressed hard and brought up to the loudest the effects come.
     private static Wave CollectMaterial()
     {
         var w = Wave.Of(0.32);
