@@ -21,23 +21,25 @@ internal static class RoomBallSounds
         return w.Normalise(0.38f).FadeEdges();
     }
 
-    // The machine lets a ball go: a wooden knock with a short rattle after it.
+    // The machine lets a ball go: a wooden knock with a short rattle after it. A ball drops every second or so, under the
+    // round's calls, daubs and bingos.
     private static Wave WoodenDrop()
     {
         var w = Wave.Of(0.35);
         w.Mix(Synth.Mallet(Synth.Hz(72), 0.18), 0);
         w.Mix(Synth.Mallet(Synth.Hz(79), 0.12), Wave.At(0.09), 0.45f);
         w.Mix(Synth.Shape(Synth.LowPass(Synth.Noise(0.2, 11), 2400), t => Synth.Decay(t, 0.03f)), Wave.At(0.02), 0.3f);
-        return w.Normalise(0.4f).FadeEdges();
+        return w.Normalise(0.3f).FadeEdges();
     }
 
-    // A free extra ball: a rising swish that lands on a bright chime.
+    // A free extra ball: a rising swish that lands on a bright chime. The room plays it at one and a half, one after another
+    // while the extra balls run, so it is made soft enough to leave a bingo among them standing out.
     private static Wave ExtraShot()
     {
         var w = Wave.Of(0.8);
         w.Mix(Synth.Shape(Synth.LowPass(Synth.Noise(0.3, 17), t => 600 + t * 9000), t => MathF.Min(1, t * 6)), 0, 0.5f);
         w.Mix(Synth.Bell(Synth.Hz(84), 0.5, 2f, 1.2f, 0.25f), Wave.At(0.28));
         w.Mix(Synth.Tine(Synth.Hz(91), 0.4), Wave.At(0.33), 0.5f);
-        return w.Normalise(0.7f).FadeEdges();
+        return w.Normalise(0.42f).FadeEdges();
     }
 }

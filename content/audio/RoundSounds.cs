@@ -19,7 +19,8 @@ internal static class RoundSounds
         ("medal_award", MedalAward),
     ];
 
-    // A soft pick-up: two quick rising tines through a low-pass, with a faint pop under the first.
+    // A soft pick-up: two quick rising tines through a low-pass, with a faint pop under the first. The room plays it at a
+    // fifth, over its daubs and calls, so it is made full: pressed hard and brought up to the loudest the effects come.
     private static Wave CollectMaterial()
     {
         var w = Wave.Of(0.32);
@@ -31,7 +32,7 @@ internal static class RoundSounds
             phase += (300 + 500 * (1 - Synth.Decay(t, 0.01f))) / Wave.Rate;
             return MathF.Sin(Tau * phase) * Synth.Decay(t, 0.012f);
         }), 0, 0.35f);
-        return w.Normalise(0.6f).FadeEdges(0.002, 0.04);
+        return w.Limit(4f).Normalise(0.89f).FadeEdges(0.002, 0.04);
     }
 
     // The machine winding up: a low, slightly detuned buzz that climbs a little while its filter opens and closes again.

@@ -12,7 +12,10 @@ public sealed class AudioChannel : Component
     public bool Mute;
     public bool Loop;
     public float Pitch = 1f;
-    /// <summary>A moment that matters (a bingo): while it plays, every other channel steps back to <see cref="AudioMixer.DuckLevel"/>.</summary>
+    /// <summary>
+    /// A moment that matters (a bingo, a stamp, a collect): it plays over <see cref="AudioMixer.BedLevel"/>, and while it
+    /// plays every other channel steps back to <see cref="AudioMixer.DuckLevel"/> of that.
+    /// </summary>
     public bool StandsOut;
 
     internal readonly AudioPlayback main = new();

@@ -17,8 +17,20 @@ public static class AudioMixer
     /// <summary>Where every other sound stands while a channel that stands out plays: 0.3 is about 10 dB down.</summary>
     public static float DuckLevel { get; set; } = 0.3f;
 
-    /// <summary>The gain on the channels that do not stand out just now: 1, or on its way to or from the duck level.</summary>
-    internal static float Duck => duck;
+    /// <summary>
+    /// Where every sound that does not stand out sits all the time, 1 as recorded. Below 1, the moments that matter stand
+    /// over the rest by as much more without being played any louder, so the output's limiter has nothing to take back.
+    /// </summary>
+    public static float BedLevel
+    {
+        get => bed;
+        set => bed = Math.Clamp(value, 0f, 1f);
+    }
+
+    static float bed = 1f;
+
+    /// <summary>The gain on the channels that do not stand out just now: the bed level, or on its way to or from the duck level under it.</summary>
+    internal static float Duck => duck * bed;
 
     /// <summary>Where samples go; null plays silently.</summary>
     public static IAudioOutput? Output { get; set; }

@@ -86,6 +86,28 @@ public sealed class SoundTests
         Assert.True(call - daub >= 8, $"{bingo} at {call:0.0} dB stands only {call - daub:0.0} dB over a daub");
     }
 
+    // The other moments that matter against the music under them, as the game plays them: a round-over stamp over each
+    // room's waiting music at a half, an ingredient's collect (at a fifth) over each room's round music at a fifth, the
+    // music at the sound controller's bed level.
+    public static TheoryData<string, float, string, string, float> Moments => new()
+    {
+        { "medal_award", 1f, "sirisoundassets", "trilha_dede_idle_v2", 0.5f }, { "medal_award", 1f, "batsoundassets", "TrilhaBatIdle", 0.5f },
+        { "medal_award", 1f, "pandasoundassets", "Redpanda_Trilha_cool", 0.5f }, { "medal_award", 1f, "monkeysoundassets", "Trilha_Macaco-opt2_v3", 0.5f },
+        { "collect_material", 0.2f, "sirisoundassets", "trilha_dede_game", 0.2f }, { "collect_material", 0.2f, "batsoundassets", "TrilhaBatGame", 0.2f },
+        { "collect_material", 0.2f, "pandasoundassets", "Redpanda_Trilha_v3", 0.2f }, { "collect_material", 0.2f, "monkeysoundassets", "Trilha_Macaco_cool", 0.2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moments))]
+    public void EveryStampAndCollectStandsClearlyOverTheMusicUnderIt(string moment, float volume, string bundle, string music, float musicVolume)
+    {
+        static double Db(string bundle, string clip, float volume) =>
+            20 * Math.Log10(Math.Sqrt(Bundles.Sound(bundle, clip).Samples.Average(v => (double)v * v)) * volume);
+        var heard = Db("commonsoundassets", moment, volume);
+        var under = Db(bundle, music, musicVolume * com.quarnix.ui.kit.SoundController.BedLevel);
+        Assert.True(heard - under >= 8, $"{moment} at {heard:0.0} dB stands only {heard - under:0.0} dB over {music}");
+    }
+
     // Each sound in the bundle that the game reads it from: the rooms' bingo calls come from the room's own bundle.
     public static TheoryData<string, string> Effects => new()
     {

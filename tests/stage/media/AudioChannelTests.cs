@@ -113,28 +113,39 @@ public sealed class AudioChannelTests : MediaTest
         Assert.Equal(samples[0], v.Queued[0]);
     }
 
-    [Fact]
-    public void WhileAChannelThatStandsOutPlaysTheOthersStepBackAndThenReturn()
+    /// <summary>The others sit at the bed level all the time and step back under it while a moment that matters plays; that moment plays at its own volume.</summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.6f)]
+    public void WhileAChannelThatStandsOutPlaysTheOthersStepBackAndThenReturn(float bedLevel)
     {
         var output = new FakeOutput(true);
         AudioMixer.Output = output;
-        var music = NewChannel(Ramp(1f));
-        music.Loop = true;
-        music.Volume = 0.5f;
-        music.Play();
-        var bingo = NewChannel(Ramp(0.5f));
-        bingo.StandsOut = true;
-        Step();
-        var bed = output.Voices[0];
-        Assert.Equal(0.5f, bed.Gain);
-        bingo.Play();
-        StepSeconds(0.2);
-        var moment = output.Voices[1];
-        Assert.Equal(0.5f * AudioMixer.DuckLevel, bed.Gain, 3);
-        Assert.Equal(1f, moment.Gain);
-        StepSeconds(1);
-        Assert.False(bingo.IsPlaying);
-        Assert.Equal(0.5f, bed.Gain);
+        AudioMixer.BedLevel = bedLevel;
+        try
+        {
+            var music = NewChannel(Ramp(1f));
+            music.Loop = true;
+            music.Volume = 0.5f;
+            music.Play();
+            var bingo = NewChannel(Ramp(0.5f));
+            bingo.StandsOut = true;
+            Step();
+            var bed = output.Voices[0];
+            Assert.Equal(0.5f * bedLevel, bed.Gain, 3);
+            bingo.Play();
+            StepSeconds(0.2);
+            var moment = output.Voices[1];
+            Assert.Equal(0.5f * bedLevel * AudioMixer.DuckLevel, bed.Gain, 3);
+            Assert.Equal(1f, moment.Gain);
+            StepSeconds(1);
+            Assert.False(bingo.IsPlaying);
+            Assert.Equal(0.5f * bedLevel, bed.Gain, 3);
+        }
+        finally
+        {
+            AudioMixer.BedLevel = 1f;
+        }
     }
 
     [Fact]

@@ -211,6 +211,9 @@ public class AutoCardsWidget : Widget
         if (BingoController.ME.CardSet?.CardsAuto.FirstOrDefault(c => c.Index == won.Index) is { } found)
         {
             prizedCards.Add(found.Index);
+            // The bingo is heard as it is won, as a card of the player's own hand is: its card is shown big only after
+            // those won before it, and not at all once the round has ended meanwhile (its last prize ends it at once).
+            WibboSoundController.ME.PlayFx(CommonAssetController.ME.GetAudioClip("auto_bingo"), 1, 0, false, standsOut: true);
             pendingBingos.Enqueue(winner);
             UpdatePendingBingos();
         }
@@ -264,7 +267,6 @@ public class AutoCardsWidget : Widget
         {
             view.ShowPlace(winner.Position);
         }
-        WibboSoundController.ME.PlayFx(CommonAssetController.ME.GetAudioClip("auto_bingo"), 1, 0, false);
         if (card.FullProduces.Count > 0)
         {
             (GameEngine.ME?.Game.Tasks as ClassicTaskCatalog)?.NotifyFreshFullProduce(card.FullProduces[0]);

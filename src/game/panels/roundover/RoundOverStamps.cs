@@ -34,7 +34,8 @@ public abstract class RoundOverStamp : WibboComponent
     public virtual void Show()
     {
         animator?.PlayFromBeginning(ShowAnimation, null, 0.1f, 0f);
-        WibboSoundController.ME.PlayFx(CommonAssetController.ME.GetAudioClip("medal_award"), 1f, 0f, false);
+        // A stamp is a moment that matters: the waiting music steps back under it.
+        WibboSoundController.ME.PlayFx(CommonAssetController.ME.GetAudioClip("medal_award"), 1f, 0f, false, standsOut: true);
     }
 }
 

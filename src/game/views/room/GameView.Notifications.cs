@@ -161,7 +161,8 @@ public abstract partial class GameView<M, Mc, Cdp, C, Cs, Prc, Pcp, Pc, E, V, D,
 
     public override void OnCollectIngredient(IngredientSpot ingredient, Vector3 position)
     {
-        SoundController.PlayFxOnInstance(CommonAssetController.GetAudioClip("collect_material"), 0.2f, 0, false);
+        // A collect is a moment that matters: the round's music, calls and daubs step back under it.
+        SoundController.PlayFxOnInstance(CommonAssetController.GetAudioClip("collect_material"), 0.2f, 0, false, standsOut: true);
         if (IngredientCollectables?.Collect(FrontRatioContainer, position, false) is { } effect)
         {
             // The burst shows the ingredient's picture when the room's sheet has one, and only its ring otherwise.

@@ -12,6 +12,13 @@ public class SoundController : QuarnixComponent
 
     public static SoundController? ME { get; private set; }
 
+    /// <summary>
+    /// Where the music, the calls and every effect but the moments that matter sit: about 4 dB under a bingo, a stamp or a
+    /// collect, which already play at full scale. A quick room's calls and daubs come thick enough to crowd a bingo that
+    /// stands over them by less.
+    /// </summary>
+    public const float BedLevel = 0.6f;
+
     /// <summary>Effect keys to the functions that give their clips; filled by the game at load.</summary>
     public static readonly Dictionary<string, Func<AudioClip?>> AudioClipMap = [];
 
@@ -64,6 +71,7 @@ public class SoundController : QuarnixComponent
         EfxMute = Stored("fxOn", 1) == 0;
         Voice = (int)Stored("voiceOn", 1);
         AudioMixer.Volume = Stored("GameVolume", 1f);
+        AudioMixer.BedLevel = BedLevel;
         MusicSource.Mute = MusicMute;
         Initiated = true;
         Scenes.ActiveChanged += OnActiveSceneChanged;

@@ -127,6 +127,41 @@ public sealed class AutoCardsWidgetTests : IDisposable
         Assert.True(widget.AutoCardViews[Engine.CardsAuto[1]].bingoFeedback!.ActiveSelf);
     }
 
+    /// <summary>
+    /// Each automatic card's bingo is heard as it is won: a second card's too, though it is shown big only after the first,
+    /// also when its bingo took the last prize and the round ends before its card is shown.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryAutomaticCardsBingoIsHeardAsItIsWon(bool roundEnds)
+    {
+        var widget = Round(5);
+        WibboSoundController.ME.Initiate();
+        var heard = new HashSet<AudioChannel>();
+        void Listen(double seconds)
+        {
+            for (var t = 0.0; t < seconds; t += 0.05)
+            {
+                stage.Seconds(0.05);
+                heard.UnionWith(WibboSoundController.ME.EfxSourceList.Where(c => c.Alive() && c.Clip?.Name == "auto_bingo" && c.IsPlaying));
+            }
+        }
+        S.BingoWinner Winner(int index, int place) => new(RoundId, ++sequence, Wire.Prize(100), Wire.Card(200 + index, index, true, AutoNumbers(index)),
+            S.Money.Of(0, points: 100), 10, place, null, Wire.User(Me));
+        widget.CallbackBingoAnimation(Wire.Read<BingoWinner>(Winner(1, 1)));
+        Listen(0.6);
+        widget.CallbackBingoAnimation(Wire.Read<BingoWinner>(Winner(3, 2)));
+        if (roundEnds)
+        {
+            Channel(new S.ContextChange(RoundId, ++sequence));
+            Channel(new S.EndOfRound(RoundId, ++sequence));
+        }
+        Listen(roundEnds ? 8 : 0.6);
+        Assert.Equal(2, heard.Count);
+        Assert.All(heard, c => Assert.True(c.StandsOut));
+    }
+
     [Fact]
     public void ATappedCardGrowsAndABallMeanwhileRefreshesItWithoutReordering()
     {
