@@ -373,8 +373,15 @@ public class Hud : WibboComponent, ITutorialControllable
         }
     }
 
+    /// <summary>Whether the exit button shows its home icon rather than its back icon.</summary>
+    public bool ExitButtonShowsHome => exitButtonHomeIcon.Alive() && exitButtonHomeIcon!.ActiveSelf;
+
+    /// <summary>Counts the changes of the exit button's icon, so that one change can be undone when no other came after it.</summary>
+    public int ExitIconChanges { get; private set; }
+
     public void ToggleExitButton(bool isHome)
     {
+        ExitIconChanges++;
         if (exitButtonHomeIcon.Alive())
         {
             exitButtonHomeIcon!.SetActive(isHome);

@@ -54,6 +54,7 @@ public abstract class WibboPopup : Popup
     /// <summary>Puts the blur right behind the popup once the view is filled.</summary>
     protected override void PostInitiate()
     {
+        LiftOverFocus();
         if (!MQuarnixBlurBackground.Alive()) return;
         MQuarnixBlurBackground!.ApplyBlur(Transform.Parent!, Transform.SiblingIndex);
         if (ShowOverFocus)
@@ -67,6 +68,17 @@ public abstract class WibboPopup : Popup
     }
 
     internal void FinishInitiate() => PostInitiate();
+
+    // The lessons' shade and its touch catchers draw in a pass after the screens' cameras: a popup over everything is
+    // drawn in that pass too while it shows, or it would open under the shade, out of reach of taps.
+    private Canvas? lifted;
+
+    private void LiftOverFocus()
+    {
+        if (!ShowOverFocus || lifted != null || SceneObject.GetComponent<Canvas>() is not { } own) return;
+        var root = own.RootCanvas;
+        if (!ReferenceEquals(root, own) && tutorial.FocusManager.Lift(root)) lifted = root;
+    }
 
     /// <summary>The backdrop's darkness: the alpha of the background button's image.</summary>
     public virtual void SetBackgroundAlpha(float alpha)
@@ -97,6 +109,8 @@ public abstract class WibboPopup : Popup
 
     protected override void OnDestroyed()
     {
+        if (lifted != null) tutorial.FocusManager.Lower(lifted);
+        lifted = null;
         if (MQuarnixBlurBackground.Alive()) Stage.Destroy(MQuarnixBlurBackground!.SceneObject);
         base.OnDestroyed();
     }

@@ -84,7 +84,9 @@ public sealed class WibboNavigatorBehaviour : NavigatorBehaviour
             {
                 hud.UpdateSortingOrder(invocation.HudOnTop ? HUD_ORDER_ON_TOP : HUD_ORDER);
                 hud.ToggleHudButtonsEnable(!invocation.DisableHudButtons);
+                var wasHome = hud.ExitButtonShowsHome;
                 hud.ToggleExitButton(!invocation.EnableBackButton);
+                exitIconUnderPopup = (hud, wasHome, hud.ExitIconChanges);
             }
         }
         else
@@ -123,10 +125,17 @@ public sealed class WibboNavigatorBehaviour : NavigatorBehaviour
         HudShown?.UpdateOffer();
     }
 
+    // The exit button's icon before the shown popup set its own, and the count of icon changes once it had: a popup
+    // over a screen gives the screen's icon back when it closes, unless something changed the icon since.
+    private (Hud Hud, bool Home, int Changes)? exitIconUnderPopup;
+
     public override void ReleasePopup()
     {
         base.ReleasePopup();
+        var under = exitIconUnderPopup;
+        exitIconUnderPopup = null;
         if (HudShown is not { } hud) return;
+        if (under is { } icon && ReferenceEquals(icon.Hud, hud) && hud.ExitIconChanges == icon.Changes) hud.ToggleExitButton(icon.Home);
         hud.UpdateSortingOrder(HUD_ORDER);
         hud.ToggleHudButtonsEnable(true);
         hud.CoverBelowBar(false);

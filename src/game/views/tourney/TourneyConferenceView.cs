@@ -477,7 +477,9 @@ public class TourneyConferenceView : SecondaryScreenController, ITutorialControl
         if (Hud.ME.Alive())
         {
             Hud.ME!.Locked = false;
-            Hud.ME.RefreshStats(false);
+            // Prizes granted here whose flight had not begun when the screen was left are counted up by nothing
+            // else: the counters show the wallet as it is, unless another presentation still holds them.
+            Hud.ME.RefreshStats(!collected && !Hud.ME.Locked);
             Hud.ME.RemoveCustomExitHandler();
         }
         if (balloonTravel.Alive())

@@ -251,11 +251,16 @@ public sealed class ConfirmQuitTests : ShellFixture
         Assert.Equal("EXIT", TextAt(popup.containerGeneric!, "BtCtl/Bt1"));
         var canvas = popup.SceneObject.GetComponent<Canvas>();
         Assert.True(canvas.Alive() && canvas!.OverrideSorting && canvas.SortingOrder == WibboPopup.FOCUS_ORDER);
+        // Its screen draws in the pass of the lessons' shade while it shows, so that the shade cannot cover it, and
+        // goes back to its camera after.
+        var root = canvas.RootCanvas;
+        Assert.Equal(RenderMode.ScreenSpaceOverlay, root.RenderMode);
         Host.Input.KeyDown(com.quarnix.stage.Key.Escape);
         Step();
         Host.Input.KeyUp(com.quarnix.stage.Key.Escape);
         Step(2);
         Assert.Null(Navigator.Popup);
         Assert.False(App.QuitRequested);
+        Assert.Equal(RenderMode.ScreenSpaceCamera, root.RenderMode);
     }
 }

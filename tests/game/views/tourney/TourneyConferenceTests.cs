@@ -484,6 +484,39 @@ public sealed class TourneyConferenceTests : ShellFixture
     }
 
     [Fact]
+    public void LeavingBeforeThePrizesFlyLeavesTheHudShowingTheWalletWithThem()
+    {
+        using var fixture = new TutorialFixture(typeof(TourneyPrizeCollect));
+        com.quarnix.wibbo.context.tests.GameWire.Wallet(new WibboStatsMoney { Tickets = 100, Energies = 50, Credits = 20, Vpoints = 0 });
+        var hud = Stage.Instantiate(CommonAssetController.ME.GetTemplate("Hud")!).GetComponent<Hud>()!;
+        try
+        {
+            hud.Initiate();
+            hud.Show();
+            Step(2);
+            // Bands 2 and 1 are passed: 100 tickets and 50 energies reach the wallet with their answers.
+            var player = Player(2100, 90, 1, new Dictionary<int, PlayerTourneyGrant> { [3] = PlayerTourneyGrant.Create(TourneyId, 3, WallClock.UtcNow) });
+            var view = Open(TourneyFly.Create(player, 3, 450, 1200, [TourneyPosition.Create(TourneyId, Bot(1), 300, 1200)]));
+            Step(2);
+            TourneyController.ME.Execute(Grant(2, true));
+            TourneyController.ME.Execute(Grant(1, true));
+            Step(2);
+            Assert.StartsWith("<sprite name=ticket> 100 <sprite name=energy> 50 ", hud.hudStats!.stats!.text!.Text);
+
+            // The back key leaves while the balloon still climbs, before the prizes' flight.
+            DefaultConfigs.HandleAndroidBackKey();
+            StepSeconds(1);
+            Assert.False(view.Alive());
+            Assert.StartsWith("<sprite name=ticket> 200 <sprite name=energy> 100 ", hud.hudStats!.stats!.text!.Text);
+            Assert.True(!Problems().Any(), string.Join("\n", Problems()));
+        }
+        finally
+        {
+            Stage.DestroyNow(hud.SceneObject);
+        }
+    }
+
+    [Fact]
     public void APlayerAlreadyInTheBestBandGetsHisPendingPrizesAndTheButtons()
     {
         using var fixture = new TutorialFixture(typeof(TourneyPrizeCollect));

@@ -297,23 +297,52 @@ public sealed class FocusManager : QuarnixComponent
     // The screens drawn in the focus' pass: how many lit elements each has, and the camera it goes back to.
     private static readonly Dictionary<Canvas, (int Count, Camera? Camera)> moved = [];
 
+    /// <summary>
+    /// Draws a screen that a camera draws in the focus' pass, as a lit element's screen is, until <see cref="Lower"/>:
+    /// for what must show and take taps over the lessons' shade. False when the screen was not moved (it already
+    /// draws in that pass), and then it is not to be lowered.
+    /// </summary>
+    public static bool Lift(Canvas root)
+    {
+        if (moved.TryGetValue(root, out var was))
+        {
+            moved[root] = (was.Count + 1, was.Camera);
+            return true;
+        }
+        if (root.RenderMode != RenderMode.ScreenSpaceCamera)
+        {
+            return false;
+        }
+        moved[root] = (1, root.WorldCamera);
+        root.RenderMode = RenderMode.ScreenSpaceOverlay;
+        return true;
+    }
+
+    /// <summary>Gives a lifted screen back to its camera once nothing else keeps it in the focus' pass.</summary>
+    public static void Lower(Canvas root)
+    {
+        if (!moved.TryGetValue(root, out var was))
+        {
+            return;
+        }
+        if (was.Count > 1)
+        {
+            moved[root] = (was.Count - 1, was.Camera);
+            return;
+        }
+        moved.Remove(root);
+        if (root.Alive())
+        {
+            root.RenderMode = RenderMode.ScreenSpaceCamera;
+            root.WorldCamera = was.Camera;
+        }
+    }
+
     public static void ClearComponent(FocusedItem item)
     {
-        if (item.RootCanvas != null && moved.TryGetValue(item.RootCanvas, out var was))
+        if (item.RootCanvas != null)
         {
-            if (was.Count > 1)
-            {
-                moved[item.RootCanvas] = (was.Count - 1, was.Camera);
-            }
-            else
-            {
-                moved.Remove(item.RootCanvas);
-                if (item.RootCanvas.Alive())
-                {
-                    item.RootCanvas.RenderMode = RenderMode.ScreenSpaceCamera;
-                    item.RootCanvas.WorldCamera = was.Camera;
-                }
-            }
+            Lower(item.RootCanvas);
         }
         if (item.GraphicRaycaster.Alive())
         {
