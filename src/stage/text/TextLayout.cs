@@ -44,11 +44,15 @@ public readonly record struct TextLine(int Start, int End, float X, float Width,
 public sealed class TextLayout
 {
     private const char Ellipsis = '\u2026';
+
+    // A soft hyphen marks where a long word may be split: it takes no room, and shows as a hyphen only at a line's end.
+    private const char SoftHyphen = '\u00AD';
     private static readonly ConditionalWeakTable<SKTypeface, SKShaper> Shapers = new();
 
     private readonly List<Segment> segments = [];
     private readonly List<Glyph> glyphs = [];
     private readonly List<TextLine> lines = [];
+    private readonly List<bool> hyphenated = [];
     private readonly List<TextLine> placedLines = [];
     private readonly List<GlyphRun> runs = [];
     private readonly List<SpritePlacement> sprites = [];
@@ -222,9 +226,10 @@ public sealed class TextLayout
         var spacingPerEm = p.CharacterSpacing / 100f;
         for (var c = 0; c < n; c++)
         {
-            if (plain[c] < ' ' && plain[c] != '\t')
+            if ((plain[c] < ' ' && plain[c] != '\t') || plain[c] == SoftHyphen)
             {
                 advance[c] = 0;
+                glyphCount[c] = 0;
             }
             else if (spacingPerEm != 0 && advance[c] > 0)
             {
@@ -295,6 +300,7 @@ public sealed class TextLayout
     {
         var plain = text.Plain;
         lines.Clear();
+        hyphenated.Clear();
         brokeWord = false;
         var n = plain.Length;
         var top = 0f;
@@ -304,6 +310,8 @@ public sealed class TextLayout
         {
             var x = 0f;
             var lastBreak = -1;
+            var breakHyphen = 0f;
+            var hyphen = 0f;
             var end = lineStart;
             var forced = false;
             while (end < n)
@@ -321,6 +329,7 @@ public sealed class TextLayout
                     if (lastBreak > lineStart)
                     {
                         end = lastBreak;
+                        hyphen = breakHyphen;
                     }
                     else
                     {
@@ -336,6 +345,12 @@ public sealed class TextLayout
                 if (IsBreakSpace(c) || c == '/' || (c is '-' or '\u2010' && end - lineStart >= 3 && !IsBreakSpace(plain[end - 2]) && !IsBreakSpace(plain[end - 3])))
                 {
                     lastBreak = end;
+                    breakHyphen = 0;
+                }
+                else if (c == SoftHyphen && end - 1 > lineStart && HyphenWidth(end - 1) is var shown && x + shown <= wrapWidth)
+                {
+                    lastBreak = end;
+                    breakHyphen = shown;
                 }
             }
 
@@ -356,9 +371,12 @@ public sealed class TextLayout
                 width -= p.CharacterSpacing / 100f * segments[segmentOf[contentEnd - 1]].Size;
             }
 
+            width += hyphen;
+
             var (ascent, descent, lineHeight) = LineMetrics(text, lineStart, Math.Max(contentEnd, Math.Min(lineStart + 1, n)), p, baseSize, n);
             var baseline = top + ascent + (lineHeight - (ascent + descent)) / 2f;
             lines.Add(new TextLine(lineStart, contentEnd, 0, width, top, lineHeight, baseline));
+            hyphenated.Add(hyphen > 0);
             widest = Math.Max(widest, width);
             top += lineHeight;
 
@@ -388,6 +406,14 @@ public sealed class TextLayout
         var last = lines[^1];
         var height = lines.Count == 1 && n == 0 ? 0 : last.Top + last.Height;
         Size = new SKSize(widest, height);
+    }
+
+    // The width of the hyphen a soft hyphen shows as, in its own segment's font.
+    private float HyphenWidth(int c)
+    {
+        var seg = segments[segmentOf[c]];
+        using var font = MakeFont(seg.Typeface, seg.Size);
+        return font.MeasureText("-");
     }
 
     private (float Ascent, float Descent, float Height) LineMetrics(ParsedText text, int start, int end, in TextParams p, float baseSize, int n)
@@ -584,6 +610,18 @@ public sealed class TextLayout
                 }
 
                 x += advance[c];
+            }
+
+            if (l != ellipsisLine && l < hyphenated.Count && hyphenated[l] && maxVisible >= line.End && line.End > line.Start)
+            {
+                var seg = segments[segmentOf[line.End - 1]];
+                using var font = MakeFont(seg.Typeface, seg.Size);
+                builder.AddPositionedRun([font.GetGlyph('-')], font, [new SKPoint(x, baseline)]);
+                var blob = builder.Build();
+                if (blob is not null)
+                {
+                    runs.Add(new GlyphRun(blob, text.Styles[seg.Style].Color, seg.Size, line.End - 1, line.End - 1));
+                }
             }
 
             if (l == ellipsisLine && maxVisible > line.End)

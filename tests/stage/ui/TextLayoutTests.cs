@@ -43,6 +43,36 @@ public sealed class TextLayoutTests
         Assert.Equal([first, second], LinesOf(layout, text));
     }
 
+    // A soft hyphen takes no room on one line; where the word must be split it ends the first line with a drawn hyphen,
+    // and best fit wraps there before it shrinks the word.
+    [Fact]
+    public void ASoftHyphenSplitsALongWordWithAHyphenAndIsOtherwiseInvisible()
+    {
+        var font = TestFonts.Require();
+        var plain = new TextLayout();
+        plain.Build(RichText.Parse("Sparschweine"), Box(font, 10000, 1000, wrap: false));
+        var text = RichText.Parse("Spar\u00ADschweine");
+        var oneLine = new TextLayout();
+        oneLine.Build(text, Box(font, 10000, 1000, wrap: false));
+        Assert.Equal(plain.Size.Width, oneLine.Size.Width, 0.01f);
+        Assert.Equal(plain.Runs.Sum(r => r.Blob.Bounds.Width), oneLine.Runs.Sum(r => r.Blob.Bounds.Width), 0.5f);
+
+        var split = new TextLayout();
+        var width = plain.Size.Width * 0.7f;
+        split.Build(text, Box(font, width, 1000));
+        Assert.Equal(["Spar\u00AD", "schweine"], LinesOf(split, text));
+        var part = new TextLayout();
+        part.Build(RichText.Parse("Spar-"), Box(font, 10000, 1000, wrap: false));
+        Assert.Equal(part.Size.Width, split.Lines[0].Width, 0.5f);
+        Assert.Equal(3, split.Runs.Count);
+        Assert.All(split.Lines, l => Assert.True(l.Width <= width + 0.01f));
+
+        var fitted = new TextLayout();
+        fitted.Build(text, Box(font, width, 1000, bestFit: true, min: 10, max: 30));
+        Assert.Equal(30, fitted.FontSize);
+        Assert.Equal(2, fitted.Lines.Count);
+    }
+
     [Fact]
     public void BestFitTakesTheLargestSizeThatFitsAndShrinksRatherThanSplitAWord()
     {

@@ -267,7 +267,10 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                 title != null && wrapTitle ? Kit.Label("Title", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, FaceWidth, 88 / FaceScale, 0, -8)
                     .Tune<Label>(l => l.Set(x => x.Wrap, true).Set(x => x.LineSpacing, 0.85f)).Then(Key(title)) : null,
                 title != null && !wrapTitle ? Kit.Label("Title", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, TitleWidth, 50 / FaceScale, 0, -26).Then(Key(title)) : null,
-                powerUp ? Kit.Label("Name", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, WordWidth, WordHeight, 0, -26) : null,
+                // A power-up's name comes in the two-line place of a wrapped title; one that keeps to one line goes back to
+                // the place under the large icon when it is set (PowerUpStamp.Setup).
+                powerUp ? Kit.Label("Name", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, FaceWidth, 88 / FaceScale, 0, -8)
+                    .Tune<Label>(l => l.Set(x => x.Wrap, true).Set(x => x.LineSpacing, 0.85f)) : null,
                 daubCount || percentage || bingo ? Kit.Label("Figure", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, WordWidth, WordHeight, 0, 84) : null,
                 Kit.Icon("Star", "star", 0.4f).At(-54, -82),
                 Kit.Ink("Amount", "0", AmountSize, shrinks: true).Rect(Anchor.Center, 112 / FaceScale, 46 / FaceScale, 18, -82));

@@ -580,16 +580,24 @@ internal sealed class PandaPatternMoves() : AnimationFile("pandagenericassets")
         ],
     };
 
+    // The cross writes its cell's number over that cell, a little off it on some lines: the cell shows its own number
+    // under the frame, so that copy stays hidden in every state of the cross and only the prize's points show.
+    private static AnimationClipData OverCell(AnimationClipData clip)
+    {
+        clip.Curves.AddRange(ThemedShow.Scale("Plus/Prize/PrizeNumber", (0, 0), (clip.Length, 0)));
+        return clip;
+    }
+
     public override IEnumerable<AnimationClipData> Clips()
     {
         const string cornerFrame = "Position/BigCorner/Frame/Plate";
         yield return Breathe("panda-corner-missing", cornerFrame);
         yield return Flash("panda-corner-start", cornerFrame);
         yield return Prize("panda-corner-prize", cornerFrame, "Position/BigCorner/Prize", 2.6f);
-        yield return Breathe("panda-plus-missing", "Plus/Across/Plate");
-        yield return Flash("panda-plus-start", "Plus/Across/Plate");
-        yield return Flash("panda-plus-hit", "Plus/Down/Plate");
-        yield return Prize("panda-plus-prize", "Plus/Across/Plate", "Plus/Prize", 2.2f);
+        yield return OverCell(Breathe("panda-plus-missing", "Plus/Across/Plate"));
+        yield return OverCell(Flash("panda-plus-start", "Plus/Across/Plate"));
+        yield return OverCell(Flash("panda-plus-hit", "Plus/Down/Plate"));
+        yield return OverCell(Prize("panda-plus-prize", "Plus/Across/Plate", "Plus/Prize", 2.2f));
         foreach (var c in Corners)
         {
             yield return Breathe("panda-corners-missing-" + c, c + "/Frame/Plate");

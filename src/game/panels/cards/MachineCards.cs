@@ -4,6 +4,9 @@ namespace com.quarnix.wibbo.views;
 public class MachineCarddSlot : CarddSlot
 {
     public const int SLOT_PRIZE_TEXT_COLOR = 0xDA9B25;
+
+    // The number of a paying cell is printed in the cards' deep brown: the gold of its mark would vanish on the gold frame.
+    public const int SLOT_PRIZE_NUMBER_COLOR = 0x6B3A12;
     public const string PRIZE_SPRITE = "prize";
     public const int TOTAL_BLINK = 5;
 
@@ -65,7 +68,7 @@ public class MachineCarddSlot : CarddSlot
                     }
                     if (Text?.CurrentText != null)
                     {
-                        Text.Color = ColorExtensions.ColorHex(SLOT_PRIZE_TEXT_COLOR, 1f);
+                        Text.Color = ColorExtensions.ColorHex(SLOT_PRIZE_NUMBER_COLOR, 1f);
                     }
                     break;
                 case SlotState.Helper:

@@ -69,7 +69,28 @@ public class DaubPrizeController : WibboComponent, IDaubPrizeController
         {
             return;
         }
-        GetUnused<DaubPrizeText>()?.InitiateAsText(text, position, color, null);
+        GetUnused<DaubPrizeText>()?.InitiateAsText(text, StackedOver(position), color, null);
+    }
+
+    // A text of another colour asked for at about the spot of one in the first moment of its rise (a piggy's points with
+    // the daub's own) starts a line above it, so that the two rise together as two lines rather than one over the other.
+    private Vector3 StackedOver(Vector3 position)
+    {
+        var at = Transform.InverseTransformPoint(position);
+        var top = at.Y;
+        foreach (var item in daubPrizePool)
+        {
+            if (item is not DaubPrizeText { InUse: true, text: { } label } shown || shown.Risen > MERGE_RISE)
+            {
+                continue;
+            }
+            var from = Transform.InverseTransformPoint(shown.StartPosition);
+            if (MathF.Abs(from.X - at.X) <= MERGE_DISTANCE && MathF.Abs(from.Y - at.Y) <= MERGE_DISTANCE)
+            {
+                top = MathF.Max(top, from.Y + shown.Risen + label.FontSize);
+            }
+        }
+        return top == at.Y ? position : Transform.TransformPoint(at with { Y = top });
     }
 
     private bool MergeInto(string text, Vector3 position, int color)

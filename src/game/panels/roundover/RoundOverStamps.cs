@@ -72,6 +72,26 @@ public class PowerUpStamp : RoundOverStamp
         if (powerUpName.Alive())
         {
             powerUpName!.Text = Dictio.ME.GetFirstLetterUpper(powerUpItem.PowerUpName);
+            PlaceName(powerUpName, icon);
+        }
+    }
+
+    // The name's place holds two lines under a small icon, so that a long name wraps (at a space or a soft hyphen) before
+    // it shrinks; a name that keeps to one line goes under the large icon, as the other medals' titles sit.
+    private static void PlaceName(Label name, Image? icon)
+    {
+        if (name.LineCount > 1)
+        {
+            if (icon.Alive() && icon!.Transform is RectTransform place)
+            {
+                place.SizeDelta = new Vector2(60, 60);
+                place.AnchoredPosition = new Vector2(0, 66);
+            }
+        }
+        else if (name.Transform is RectTransform line)
+        {
+            line.SizeDelta = new Vector2(172, 48 / 0.9f);
+            line.AnchoredPosition = new Vector2(0, -26);
         }
     }
 }

@@ -73,11 +73,22 @@ public sealed class MachineCardsTests : IDisposable
         Assert.Equal(["dispatch", "play"], card.cardPatterns.Calls);
         Assert.All(produce.PattenTuples, t => Assert.Equal(SlotState.Prize, card.GetSlot(t.Number)!.State));
         Assert.True(card.GetSlot(produce.PattenTuples[0].Number)!.slotPrize!.SceneObject.ActiveSelf);
+        // A paying cell's number reads on its gold frame.
+        Assert.All(produce.PattenTuples, t => Assert.True(Contrast(card.GetSlot(t.Number)!.Text!.Color, new Color(1, 0.894f, 0.361f)) >= 4.5,
+            $"{t.Number} in {card.GetSlot(t.Number)!.Text!.Color}"));
 
         // The animation's end brings the one behind it on.
         card.CheckAndCallAnimas();
         Assert.Equal(["dispatch", "play", "play"], card.cardPatterns.Calls);
         Assert.Equal(0, card.QueuedPatterns);
+    }
+
+    private static double Contrast(Color a, Color b)
+    {
+        static double Linear(float c) => c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Luminance(Color c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
     }
 
     // Draws and daubs until a card completes a line; answers that line's produce.

@@ -53,6 +53,11 @@ public sealed class DaubPrizeTests : IDisposable
         controller.ShowDaubText("+2", At(60, 0), good);
         string[] InUse() => [.. controller.Pool.OfType<DaubPrizeText>().Where(t => t.InUse).Select(t => t.Text).Order(StringComparer.Ordinal)];
         Assert.Equal(["+2", "+6", "-5"], InUse());
+        // The other colour's text stands a whole line above the one it shares its spot with.
+        var six = controller.Pool.OfType<DaubPrizeText>().Single(t => t.Text == "+6");
+        var five = controller.Pool.OfType<DaubPrizeText>().Single(t => t.Text == "-5");
+        var (sixAt, fiveAt) = (controller.Transform.InverseTransformPoint(six.StartPosition), controller.Transform.InverseTransformPoint(five.StartPosition));
+        Assert.True(fiveAt.Y - sixAt.Y >= six.text!.FontSize, $"-5 at {fiveAt.Y}, +6 at {sixAt.Y}, a line {six.text.FontSize}");
 
         // It is gone about half way up; a new text at its spot is then a text of its own.
         var merged = controller.Pool.OfType<DaubPrizeText>().Single(t => t.Text == "+6");

@@ -216,6 +216,52 @@ public sealed class RoundOverTests : MascotFixture
         Assert.True(title.FittedFontSize * 0.9f >= 22, $"{word} at {title.FittedFontSize}");
     }
 
+    // Four power-ups share a page at two thirds of a medal's size: a long name (one word with a soft hyphen, or two joined by a hyphen)
+    // wraps on two lines under a smaller icon and still reads at 22 canvas units, inside its stamp and clear of the icon
+    // and the points; a short one keeps its one line under the large icon.
+    [Fact]
+    public void LongPowerUpNamesWrapOnTheirStampsAndStillReadWhenFourShareAPage()
+    {
+        var names = new[] { ("Spar\u00ADschwein", 2), ("Slot-Kugel", 2), ("Bombe", 1), ("Tropf\u00ADstein", 2) };
+        var types = names.Select((n, i) => new TestType("pw" + i)).ToList();
+        for (var i = 0; i < names.Length; i++)
+        {
+            Dictio.ME.Push("pw" + i, names[i].Item1);
+            Round.PushRoundPayout(new PowerUpPayout(types[i].CreatePowerUp(), 10 + i));
+        }
+        var snapshot = new RoundSnapshot();
+        snapshot.Update(engine);
+        var popup = Stage.Instantiate(GameCommonAssetController.ME.GetTemplate("RoundOverPopup")!, Container, false).GetComponent<RoundOverPopup>()!;
+        popup.Configure(RoundOverPopup.ConfigOf(Screens.BAT));
+        popup.StartAnimation(snapshot, new TestDescriptions([.. types]), () => finished++, true);
+        StepSeconds(8f);
+        var stamps = popup.Pages[^1].GetComponentsInChildren<PowerUpStamp>();
+        Assert.Equal(4, stamps.Length);
+        Shot("roundover-powerups");
+        for (var i = 0; i < stamps.Length; i++)
+        {
+            var name = stamps[i].powerUpName!;
+            var (min, max) = Box(name.Transform);
+            var scale = (max.X - min.X) / ((RectTransform)name.Transform).Rect.Width;
+            Assert.True(name.LineCount == names[i].Item2, $"{names[i].Item1} on {name.LineCount} lines");
+            Assert.True(name.FittedFontSize * scale >= 22, $"{names[i].Item1} at {name.FittedFontSize * scale}");
+            Assert.False(name.IsTruncated);
+            Assert.True(name.TextSize.Width <= ((RectTransform)name.Transform).Rect.Width + 1, $"{names[i].Item1} is {name.TextSize}");
+            var (faceMin, faceMax) = Box(stamps[i].Transform.Find("Face/Stamp")!);
+            Assert.True(min.X >= faceMin.X && max.X <= faceMax.X, $"{names[i].Item1} {min.X}..{max.X} on a stamp {faceMin.X}..{faceMax.X}");
+            // The text's own lines, centred in its box, keep clear of the points below, and two lines of the small icon above.
+            var middle = (min.Y + max.Y) / 2;
+            var half = name.TextSize.Height * scale / 2;
+            var (iconMin, iconMax) = Box(stamps[i].icon!.Transform);
+            var (amountMin, amountMax) = Box(stamps[i].rewardAmount!.Transform);
+            var amountMiddle = (amountMin.Y + amountMax.Y) / 2;
+            var amountHalf = stamps[i].rewardAmount!.TextSize.Height * scale / 2;
+            Assert.True(names[i].Item2 == 1 || middle + half <= iconMin.Y + 1 || middle - half >= iconMax.Y - 1, $"{names[i].Item1} {middle - half}..{middle + half} under an icon {iconMin.Y}..{iconMax.Y}");
+            Assert.True(middle + half <= amountMiddle - amountHalf + 1 || middle - half >= amountMiddle + amountHalf - 1,
+                $"{names[i].Item1} {middle - half}..{middle + half} over points {amountMiddle - amountHalf}..{amountMiddle + amountHalf}");
+        }
+    }
+
     public static TheoryData<int, bool> OneToSixBingos() =>
         [.. Enumerable.Range(1, 6).SelectMany(n => new[] { (n, false), (n, true) })];
 
