@@ -23,6 +23,7 @@ internal sealed class FrameStats
     private DrawCounters _drawnAtBegin;
     private TimeSpan _pauseAtBegin;
     private int _collectionsAtBegin;
+    private TimeSpan _jitAtBegin;
     private readonly List<(double Ms, string What)> _longest = new(Longest + 1);
 
     public void Begin()
@@ -36,6 +37,7 @@ internal sealed class FrameStats
         _drawnAtBegin = Renderer.Counters;
         _pauseAtBegin = GC.GetTotalPauseDuration();
         _collectionsAtBegin = GC.CollectionCount(0);
+        _jitAtBegin = System.Runtime.JitInfo.GetCompilationTime(true);
         _frame.Restart();
     }
 
@@ -56,8 +58,9 @@ internal sealed class FrameStats
 
     /// <summary>
     /// Keeps what a long frame was made of: its real time drawing texture cameras, recording and replaying the screen, the
-    /// rest (update, routines, layout), collections, and the processor time of every thread. A frame whose processor time
-    /// falls short of its real time waited for threads that other work kept off the processors.
+    /// rest (update, routines, layout), collections, the compiling of code run for the first time (on the frame thread, part
+    /// of the rest), and the processor time of every thread. A frame whose processor time falls short of its real time
+    /// waited for threads that other work kept off the processors.
     /// </summary>
     private void Keep(double ms, TimeSpan cpu)
     {
@@ -67,7 +70,7 @@ internal sealed class FrameStats
         var record = T(d.RecordTicks - _drawnAtBegin.RecordTicks);
         var replay = T(d.ReplayTicks - _drawnAtBegin.ReplayTicks);
         var what = string.Create(CultureInfo.InvariantCulture,
-            $"{ms:0.#} ms at {_gameSeconds:0.##} s: textures {textures:0.#}, record {record:0.#}, replay {replay:0.#}, rest {ms - textures - record - replay:0.#}, collections {(GC.GetTotalPauseDuration() - _pauseAtBegin).TotalMilliseconds:0.#} ms ({GC.CollectionCount(0) - _collectionsAtBegin}), processor {cpu.TotalMilliseconds:0.#} ms");
+            $"{ms:0.#} ms at {_gameSeconds:0.##} s: textures {textures:0.#}, record {record:0.#}, replay {replay:0.#}, rest {ms - textures - record - replay:0.#}, collections {(GC.GetTotalPauseDuration() - _pauseAtBegin).TotalMilliseconds:0.#} ms ({GC.CollectionCount(0) - _collectionsAtBegin}), compiling {(System.Runtime.JitInfo.GetCompilationTime(true) - _jitAtBegin).TotalMilliseconds:0.#} ms, processor {cpu.TotalMilliseconds:0.#} ms");
         _longest.Add((ms, what));
         _longest.Sort((a, b) => b.Ms.CompareTo(a.Ms));
         if (_longest.Count > Longest)

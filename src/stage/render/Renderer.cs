@@ -402,8 +402,16 @@ public static class Renderer
         return surface.Snapshot();
     }
 
-    /// <summary>The screen as it is now, at screen size, as an image; what screen capture and blur start from.</summary>
-    public static SKImage CaptureScreen()
+    /// <summary>The screen as it is now, at screen size, as an image; what screen capture starts from.</summary>
+    public static SKImage CaptureScreen() => Capture(true);
+
+    /// <summary>
+    /// The screen as it is now at the pixels the window draws it in, when those are fewer than the screen's (a window smaller
+    /// than the screen, drawn without turning), otherwise at screen size: what a blur starts from, which needs no more.
+    /// </summary>
+    internal static SKImage CaptureScreenAsDrawn() => Capture(false);
+
+    private static SKImage Capture(bool atScreenSize)
     {
         var frame = Build();
         if (DrawTextureCameras(frame))
@@ -411,15 +419,15 @@ public static class Renderer
             Recount(frame);
         }
 
-        return CaptureOverKept(frame) ?? CaptureWhole(frame);
+        return CaptureOverKept(frame, atScreenSize) ?? CaptureWhole(frame);
     }
 
     /// <summary>
     /// The screen as it is now, drawn over a copy of the pixels the last frame left on its surface: again only where it changed
-    /// since, in the bands a frame is drawn in (all rows when most of it changed), then brought to screen size. Null when that
-    /// surface no longer holds the last frame drawn.
+    /// since, in the bands a frame is drawn in (all rows when most of it changed), then brought to screen size (or left at the
+    /// window's pixels, see <see cref="CaptureScreenAsDrawn"/>). Null when that surface no longer holds the last frame drawn.
     /// </summary>
-    private static SKImage? CaptureOverKept(Frame frame)
+    private static SKImage? CaptureOverKept(Frame frame, bool atScreenSize)
     {
         LastCaptureOverKept = false;
         if (!kept || lastSurface is not { } surface || surface.Handle == 0)
@@ -472,7 +480,7 @@ public static class Renderer
 
             copy = SKImage.FromPixels(info, data, rowBytes);
             LastCaptureOverKept = true;
-            return ToScreenSize(ref copy, lastRoot, lastClip);
+            return atScreenSize || !SmallerUnturned(lastRoot, lastClip) ? ToScreenSize(ref copy, lastRoot, lastClip) : AsDrawn(ref copy, lastClip);
         }
         finally
         {
@@ -508,6 +516,30 @@ public static class Renderer
         target.Canvas.DrawImage(image, root.MapRect(SKRect.Create(size.X, size.Y)), SKRect.Create(size.X, size.Y), Paints.Sampling);
         target.Canvas.Flush();
         return target.Snapshot();
+    }
+
+    /// <summary>The clip's pixels of a surface's picture: the picture itself when they are all of it (handed on, the reference cleared).</summary>
+    private static SKImage AsDrawn(ref SKImage? surface, SKRectI clip)
+    {
+        var image = surface!;
+        if (clip.Left != 0 || clip.Top != 0 || clip.Width != image.Width || clip.Height != image.Height)
+        {
+            return image.Subset(clip);
+        }
+
+        surface = null;
+        return image;
+    }
+
+    /// <summary>Whether the screen is drawn only scaled down and moved, filling the clip: the clip's pixels then show all of it.</summary>
+    private static bool SmallerUnturned(SKMatrix root, SKRectI clip)
+    {
+        var size = ScreenSize;
+        var drawn = root.MapRect(SKRect.Create(size.X, size.Y));
+        return root.SkewX == 0 && root.SkewY == 0 && root.Persp0 == 0 && root.Persp1 == 0 && root.Persp2 == 1
+            && root.ScaleX > 0 && root.ScaleX < 1 && root.ScaleY > 0 && root.ScaleY < 1
+            && Math.Abs(drawn.Left - clip.Left) < 1 && Math.Abs(drawn.Top - clip.Top) < 1
+            && Math.Abs(drawn.Right - clip.Right) < 1 && Math.Abs(drawn.Bottom - clip.Bottom) < 1;
     }
 
     /// <summary>The screen drawn whole on this thread, at screen size.</summary>

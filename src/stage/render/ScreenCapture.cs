@@ -41,7 +41,7 @@ public sealed class Blur : Graphic
 
     public int Iterations { get; set; } = 1;
 
-    /// <summary>Divides the capture's resolution: 1 is the full screen.</summary>
+    /// <summary>Divides the capture's resolution: 1 is the screen at the pixels the window draws it in.</summary>
     public int Downsample { get; set; } = 1;
 
     /// <summary>Covers the root canvas before capturing.</summary>
@@ -82,32 +82,38 @@ public sealed class Blur : Graphic
         SKImage shot;
         try
         {
-            shot = Renderer.CaptureScreen();
+            shot = Renderer.CaptureScreenAsDrawn();
         }
         finally
         {
             Enabled = wasEnabled;
         }
 
-        var scale = Math.Max(1, Downsample);
-        var sigma = Math.Clamp(BlurAmount, 0f, 4f) * Mode switch { BlurMode.Fast => 4f, BlurMode.Medium => 7f, _ => 10f } / scale;
+        // The still is made at the capture's pixels (the window's, when it draws the screen smaller) divided by Downsample,
+        // and the blur's strength, given in screen units, is brought to those pixels. The still is drawn stretched over the
+        // screen; blurred this much, it holds no detail that the fewer pixels would lose.
+        var screen = Renderer.ScreenSize;
+        var down = Math.Max(1, Downsample);
+        var size = new SKSizeI(Math.Max(1, shot.Width / down), Math.Max(1, shot.Height / down));
+        var sigma = Math.Clamp(BlurAmount, 0f, 4f) * Mode switch { BlurMode.Fast => 4f, BlurMode.Medium => 7f, _ => 10f } * size.Width / screen.X;
         var iterations = Math.Max(1, Iterations);
         // A thread of its own: a pool task not yet begun when the still is first needed would be run on the frame thread.
         var pieces = Renderer.BandCount;
-        blurring = Task.Factory.StartNew(() => Blurred(shot, scale, sigma, iterations, pieces), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        blurring = Task.Factory.StartNew(() => Blurred(shot, size, sigma, iterations, pieces), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         SetVisualDirty();
     }
 
     /// <summary>
-    /// Blurs the shot, which it then disposes, into a raster image: in as many pieces of rows as there are drawing threads,
-    /// drawn at once, each blurring the whole picture within its rows (the same pixels as one blur of the whole).
+    /// Blurs the shot, which it then disposes, into a raster image of the given size (sigma in its pixels): in as many pieces
+    /// of rows as there are drawing threads, drawn at once, each blurring the whole picture within its rows (the same pixels
+    /// as one blur of the whole).
     /// </summary>
-    internal static SKImage Blurred(SKImage shot, int scale, float sigma, int iterations, int pieces)
+    internal static SKImage Blurred(SKImage shot, SKSizeI size, float sigma, int iterations, int pieces)
     {
         using (shot)
         {
-            var w = Math.Max(1, shot.Width / scale);
-            var h = Math.Max(1, shot.Height / scale);
+            var w = Math.Max(1, size.Width);
+            var h = Math.Max(1, size.Height);
             var info = new SKImageInfo(w, h, SKColorType.Bgra8888, SKAlphaType.Premul);
             using var paint = new SKPaint();
             using var filter = sigma > 0 ? SKImageFilter.CreateBlur(sigma, sigma, SKShaderTileMode.Clamp) : null;

@@ -517,8 +517,8 @@ public sealed class WidgetTests : UiTest
             canvas.DrawCircle(i * 53 % ScreenInfo.Width, i * 131 % ScreenInfo.Height, 20 + i % 7 * 9, paint);
         }
 
-        using var whole = SKBitmap.FromImage(Blur.Blurred(surface.Snapshot(), 1, 10f, 2, 1));
-        using var pieces = SKBitmap.FromImage(Blur.Blurred(surface.Snapshot(), 1, 10f, 2, 7));
+        using var whole = SKBitmap.FromImage(Blur.Blurred(surface.Snapshot(), new SKSizeI(info.Width, info.Height), 10f, 2, 1));
+        using var pieces = SKBitmap.FromImage(Blur.Blurred(surface.Snapshot(), new SKSizeI(info.Width, info.Height), 10f, 2, 7));
 
         Assert.True(whole.GetPixelSpan().SequenceEqual(pieces.GetPixelSpan()), "the still blurred in pieces differs from the one blurred whole");
     }
@@ -544,6 +544,40 @@ public sealed class WidgetTests : UiTest
         blur.Capture();
         Stage.DestroyNow(blur.SceneObject);
         Assert.False(still.Alive());
+    }
+
+    [Fact]
+    public void AStillCapturedInAWindowSmallerThanTheScreenIsTheScreenAsItIsThenAtTheWindowsPixels()
+    {
+        var behind = Box(CanvasObject, "Behind", Vector2.Zero, new Vector2(300, 300), Color.Red);
+        var info = new SKImageInfo(320, 650, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        using var surface = SKSurface.Create(info, bitmap.GetPixels(), bitmap.RowBytes);
+        bool Frame()
+        {
+            Step();
+            var drew = Host.Draw(surface.Canvas, new SKSizeI(info.Width, info.Height));
+            surface.Canvas.Flush();
+            return drew;
+        }
+
+        Assert.True(Frame());
+        // Changed since the window last drew: the still shows it, not the pixels the window keeps.
+        behind.Color = Color.Blue;
+        var blur = Node(CanvasObject, "BackgroundBlur", Vector2.Zero, new Vector2(10, 10)).AddComponent<Blur>();
+        blur.Downsample = 2;
+        blur.Capture();
+        var still = blur.Still!;
+        Assert.Equal((160, 325), (still.Width, still.Height));
+
+        Assert.True(Frame());
+        var middle = bitmap.GetPixel(160, 325);
+        Assert.Equal(0, middle.Red);
+        Assert.InRange(middle.Blue, 60, 90);
+        // The blur reaches as far across the screen as one made at the screen's own pixels: half of the strength at the
+        // edge of the box, whichever pixels it is made at.
+        var edge = bitmap.GetPixel(160 + 75, 325);
+        Assert.InRange(edge.Blue, 25, 50);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public class AutoCardsWidget : Widget
     private readonly List<Card> autoCards = [];
     private readonly List<int> prizedCards = [];
     private readonly Queue<BingoWinner> pendingBingos = new();
-    private Comparison<Card>? cardSorting;
+    private long[] sortKeys = [];
     private Card? maximizedCard;
     private Routine? pendingRoutine;
 
@@ -48,7 +48,6 @@ public class AutoCardsWidget : Widget
         base.OnCreate();
         ActiveAnchoredPosition = ShownPosition;
         RectTransform.AnchoredPosition = InactiveAnchoredPosition;
-        cardSorting = CompareCards;
         cardPositions.Clear();
         if (Transform.Find(PLACES) is { } places)
         {
@@ -67,17 +66,37 @@ public class AutoCardsWidget : Widget
 
     private bool Prized(Card card) => prizedCards.Contains(card.Index);
 
-    /// <summary>Winners first, then cards one ball from a pattern, then the rest by index.</summary>
-    private int CompareCards(Card a, Card b)
+    /// <summary>Where a card sorts: winners first, then cards one ball from a pattern, each in their order, then the rest by index.</summary>
+    private long SortKey(Card card) => Prized(card) ? 0 : card.HasMissings ? 1 : 2L + card.Index - (long)int.MinValue;
+
+    /// <summary>
+    /// Puts the cards in display order, equal cards keeping theirs; each card's place is worked out once, and nothing is
+    /// allocated once the keys' array is as long as the cards.
+    /// </summary>
+    private void SortCards()
     {
-        int Rank(Card c) => Prized(c) ? 0 : c.HasMissings ? 1 : 2;
-        var ra = Rank(a);
-        var rb = Rank(b);
-        if (ra != rb)
+        var count = autoCards.Count;
+        if (sortKeys.Length < count)
         {
-            return ra.CompareTo(rb);
+            sortKeys = new long[count];
         }
-        return ra < 2 ? 0 : a.Index.CompareTo(b.Index);
+        for (var i = 0; i < count; i++)
+        {
+            sortKeys[i] = SortKey(autoCards[i]);
+        }
+        for (var i = 1; i < count; i++)
+        {
+            var card = autoCards[i];
+            var key = sortKeys[i];
+            var j = i - 1;
+            for (; j >= 0 && sortKeys[j] > key; j--)
+            {
+                autoCards[j + 1] = autoCards[j];
+                sortKeys[j + 1] = sortKeys[j];
+            }
+            autoCards[j + 1] = card;
+            sortKeys[j + 1] = key;
+        }
     }
 
     /// <summary>Builds the small views of the round's automatic cards; <typeparamref name="CS"/> is the room's cell for the big card.</summary>
@@ -142,13 +161,9 @@ public class AutoCardsWidget : Widget
 
     public void UpdateView(bool rearrange)
     {
-        if (rearrange && cardSorting != null)
+        if (rearrange)
         {
-            // A stable sort: equal cards keep their order.
-            var sorted = autoCards.Select((c, i) => (Card: c, Order: i)).ToList();
-            sorted.Sort((a, b) => cardSorting(a.Card, b.Card) is var c && c != 0 ? c : a.Order.CompareTo(b.Order));
-            autoCards.Clear();
-            autoCards.AddRange(sorted.Select(s => s.Card));
+            SortCards();
         }
         var slots = cardPositions.Count;
         var visible = autoCards.Count <= slots ? slots : slots - 1;

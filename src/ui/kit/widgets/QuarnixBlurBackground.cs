@@ -25,7 +25,7 @@ public class QuarnixBlurBackground : QuarnixButton
         mCapturedImage.Mode = BlurMode.Detail;
         mCapturedImage.BlurAmount = 1f;
         mCapturedImage.Iterations = 1;
-        mCapturedImage.Downsample = 1;
+        mCapturedImage.Downsample = 2;
         mCapturedImage.FitToScreen = true;
     }
 
