@@ -219,15 +219,8 @@ public static unsafe class Desktop
             {
                 var secureRooms = GameServers.RoomsOverWebSocket;
                 var accountsExpected = DeviceFiles.PrefsNameAPlayer(dataFolder);
-                starting = System.Threading.Tasks.Task.Run(() => GameServer.StartAsync(new ServerOptions
-                {
-                    DataFolder = dataFolder,
-                    ContentFolder = Path.Combine(files.ShippedFolder, "AssetBundles"),
-                    PictureFolder = Path.Combine(files.ShippedFolder, "Pictures"),
-                    SecureRooms = secureRooms,
-                    AccountsExpected = accountsExpected,
-                    Log = Console.WriteLine,
-                }));
+                var serverOptions = LocalServer(dataFolder, files.ShippedFolder, secureRooms, accountsExpected);
+                starting = System.Threading.Tasks.Task.Run(() => GameServer.StartAsync(serverOptions));
             }
 
             using var log = DeviceLog.Open(dataFolder);
@@ -276,6 +269,21 @@ public static unsafe class Desktop
             server?.StopAsync().GetAwaiter().GetResult();
         }
     }
+
+    /// <summary>
+    /// The game server the window starts beside the game. Its chance is drawn afresh at every start, so that a round after
+    /// a restart does not deal the cards and balls of a round before it.
+    /// </summary>
+    internal static ServerOptions LocalServer(string dataFolder, string shippedFolder, bool secureRooms, bool accountsExpected) => new()
+    {
+        DataFolder = dataFolder,
+        ContentFolder = Path.Combine(shippedFolder, "AssetBundles"),
+        PictureFolder = Path.Combine(shippedFolder, "Pictures"),
+        SecureRooms = secureRooms,
+        AccountsExpected = accountsExpected,
+        Seed = ServerOptions.FreshSeed(),
+        Log = Console.WriteLine,
+    };
 
     private static GameServer? Started(System.Threading.Tasks.Task<GameServer>? starting)
     {

@@ -35,6 +35,9 @@ public sealed record ServerOptions
     /// <summary>Seed of every chance the server takes (cards, balls, simulated players).</summary>
     public int Seed { get; init; } = 1;
 
+    /// <summary>A seed no earlier start is likely to have drawn: a server that players meet deals other cards and balls at every start.</summary>
+    public static int FreshSeed() => RandomNumberGenerator.GetInt32(int.MaxValue);
+
     /// <summary>Folder of the bundle files served to the client; none serves nothing.</summary>
     public string? ContentFolder { get; init; }
 
@@ -245,7 +248,8 @@ public sealed class GameServer : IAsyncDisposable
     {
         await using var server = await StartAsync(new ServerOptions
         {
-            DataFolder = dataFolder, Port = port, ContentFolder = contentFolder, PictureFolder = pictureFolder, Log = Console.WriteLine,
+            DataFolder = dataFolder, Port = port, ContentFolder = contentFolder, PictureFolder = pictureFolder, Seed = ServerOptions.FreshSeed(),
+            Log = Console.WriteLine,
         });
         var done = new TaskCompletionSource();
         using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(

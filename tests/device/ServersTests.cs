@@ -35,4 +35,12 @@ public class ServersTests
             (connection.serverUrls, connection.useWebsocket, RemotingSettings.GetInstance().trustedCertificate) = kept;
         }
     }
+
+    [Fact]
+    public void The_server_beside_the_window_deals_from_a_fresh_seed_at_every_start()
+    {
+        // A fixed seed made the first round after every start deal the same cards and balls.
+        var seeds = Enumerable.Range(0, 5).Select(_ => Desktop.LocalServer("data", "shipped", false, true).Seed).ToList();
+        Assert.Equal(seeds.Count, seeds.Distinct().Count());
+    }
 }
