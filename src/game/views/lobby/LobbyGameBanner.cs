@@ -71,11 +71,26 @@ public sealed class LobbyRegularGameBanner : LobbyGameBanner
         if (tourney.IsFinished)
         {
             ClockFinished();
-            if (tourney.Game is { } game && TourneyController.CanNotifyTourneyOver(game.Key))
+            if (tourney.Game is { } game && TourneyController.CanNotifyTourneyOver(game.Key) && !TourneyOverAsked(game))
                 Screens.TOURNEY_OVER_POPUP.TriggerImmediateWithCarry(tourney);
             return;
         }
         tourneyClock = ClockCounter.CreateClock(tourney.RemainingSeconds, UpdateTime, null, ClockFinished);
+    }
+
+    /// <summary>
+    /// Whether the room's tourney-over popup is up or waiting its turn behind another popup. It marks the room as told only
+    /// once it shows, so a set of tourneys that finds the same tourney ended again meanwhile (the keep-alive sends the ended
+    /// set after the lobby's own request) must not ask for it a second time.
+    /// </summary>
+    private static bool TourneyOverAsked(WibboGame game)
+    {
+        if (NavigatorServices.ME is not { } navigator)
+            return false;
+        bool Same(Invocation? invocation) =>
+            invocation is not null && ReferenceEquals(invocation.Screen, Screens.TOURNEY_OVER_POPUP)
+            && invocation.CarryAt(0) is PlayerTourney { Game: { } shown } && shown.Key == game.Key;
+        return Same(navigator.Popup) || navigator.PopupQueue.Exists(Same);
     }
 
     public void HideTourneyInfo() => tourneyInfo!.SetActive(false);

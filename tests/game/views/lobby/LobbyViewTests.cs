@@ -173,6 +173,43 @@ public sealed class LobbyTourneyBannerTests
             navigator.DestroyContainer();
         }
     }
+
+    [Fact]
+    public void ATourneyOverPopupUpOrWaitingIsNotAskedForAgainWhenTheEndedSetComesAgain()
+    {
+        using var lobby = new LobbyStage();
+        var navigator = new com.quarnix.wibbo.shell.MainNavigatorServices();
+        var services = TourneyController.ME.Services;
+        TourneyController.ME.Services = new WibboTourneyServices();
+        string[] keys = [DedeGamee.ME.Key, BatGamee.ME.Key];
+        foreach (var key in keys)
+            LocalStore.ME.Remove("notifiedTourneyOver" + key);
+        PlayerTourneys Ended() => PlayerTourneys.Create(new Dictionary<WibboGame, PlayerTourney>
+        {
+            [DedeGamee.ME] = Over(DedeGamee.ME, 978),
+            [BatGamee.ME] = Over(BatGamee.ME, 0),
+        });
+        WibboGame? Game(Invocation? invocation) => (invocation?.CarryAt(0) as PlayerTourney)?.Game;
+        try
+        {
+            // The lobby's request and then the keep-alive both bring the set with the two ended tourneys, the second
+            // while the first room's popup is up and the other's waits its turn.
+            TourneyController.ME.Execute(Ended());
+            lobby.Frames(70);
+            TourneyController.ME.Execute(Ended());
+            lobby.Frames(70);
+            Assert.Same(DedeGamee.ME, Game(navigator.Popup));
+            Assert.Same(BatGamee.ME, Game(Assert.Single(navigator.PopupQueue)));
+        }
+        finally
+        {
+            TourneyController.ME.Services = services;
+            TourneyController.ME.Execute(PlayerTourneys.Create([]));
+            foreach (var key in keys)
+                LocalStore.ME.Remove("notifiedTourneyOver" + key);
+            navigator.DestroyContainer();
+        }
+    }
 }
 
 public sealed class LobbyLoneIslandTests
