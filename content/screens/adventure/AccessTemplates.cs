@@ -62,7 +62,7 @@ internal static class AccessTemplates
                         Fitted(Loader(Kit.Label("Date", "", 22, Tone.Navy)), 22).Stretch(10, 2, 10, 2)),
                 Fitted(Loader(Kit.Label("Chapter", "", 22, Tone.Orange.Edge, TextAnchor.MiddleLeft)), 22).Rect(Anchor.TopLeft, 316, 28, 104, -36),
                 // Two lines of words, with room between them, end clear above the plate's rim.
-                Fitted(Wrapped(Loader(Kit.Ink("Intro", "", 22, TextAnchor.UpperLeft, Brown))), 22).Rect(Anchor.TopLeft, 326, 56, 104, -64)
+                Fitted(Wrapped(Loader(Kit.Ink("Intro", "", 22, TextAnchor.UpperLeft, Brown))), 22).Rect(Anchor.TopLeft, 326, 60, 104, -64)
                     .Tune<Label>(l => l.Set(x => x.LineSpacing, 0.95f)),
                 Node.Ui("Timer").Rect(Anchor.BottomRight, 150, 32, -16, 8).Active(false)
                     .Add(
