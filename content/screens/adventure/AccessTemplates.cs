@@ -55,15 +55,15 @@ internal static class AccessTemplates
                     .Then(n => { n.Components.OfType<Fields<Image>>().First().Set(x => x.PreserveAspect, true); return n; }),
                 // The season's title has the top line to itself, inside the plate's rim; its time left hangs on a tag under
                 // the plate's bottom right corner, where the row of offer tags under the HUD's bar cannot cover it.
-                Fitted(Loader(Kit.Ink("Season", "", 24, TextAnchor.MiddleLeft)), 24).Rect(Anchor.TopLeft, 324, 28, 104, -10),
+                Fitted(Loader(Kit.Ink("Season", "", 24, TextAnchor.MiddleLeft)), 24).Rect(Anchor.TopLeft, 324, 28, 104, -8),
                 Node.Ui("DateTag").Rect(Anchor.BottomRight, 200, 34, -14, -30)
                     .Add(
                         Kit.Face("Pill", "pill"),
                         Fitted(Loader(Kit.Label("Date", "", 22, Tone.Navy)), 22).Stretch(10, 2, 10, 2)),
-                Fitted(Loader(Kit.Label("Chapter", "", 22, Tone.Orange.Edge, TextAnchor.MiddleLeft)), 22).Rect(Anchor.TopLeft, 316, 28, 104, -38),
-                // Two tight lines of words end above the plate's rim.
-                Fitted(Wrapped(Loader(Kit.Ink("Intro", "", 22, TextAnchor.UpperLeft, Brown))), 22).Rect(Anchor.TopLeft, 326, 48, 104, -66)
-                    .Tune<Label>(l => l.Set(x => x.LineSpacing, 0.78f)),
+                Fitted(Loader(Kit.Label("Chapter", "", 22, Tone.Orange.Edge, TextAnchor.MiddleLeft)), 22).Rect(Anchor.TopLeft, 316, 28, 104, -36),
+                // Two lines of words, with room between them, end clear above the plate's rim.
+                Fitted(Wrapped(Loader(Kit.Ink("Intro", "", 22, TextAnchor.UpperLeft, Brown))), 22).Rect(Anchor.TopLeft, 326, 60, 104, -64)
+                    .Tune<Label>(l => l.Set(x => x.LineSpacing, 0.95f)),
                 Node.Ui("Timer").Rect(Anchor.BottomRight, 150, 32, -16, 8).Active(false)
                     .Add(
                         Kit.Face("Pill", "pill"),

@@ -10,6 +10,7 @@ internal static class ChatAccessPieces
 {
     public const float ButtonSize = 96;
     private const float StripHeight = 80;
+    private const float LabelStripWidth = 190;
 
     private static Node Item() =>
         Node.Ui("ChatNotificationItem").Size(220, StripHeight)
@@ -36,7 +37,7 @@ internal static class ChatAccessPieces
                 // before the chat's bundles give the picture.
                 .Set(x => x.minimizedWidth, 0f)
                 .Set(x => x.expandedWidth, 330f)
-                .Set(x => x.showingLabelWidth, 190f))
+                .Set(x => x.showingLabelWidth, LabelStripWidth))
             .Add(
                 Item().Active(false).Then(n =>
                 {
@@ -46,7 +47,9 @@ internal static class ChatAccessPieces
                 Node.Ui("Strip").Rect(Anchor.Left, ButtonSize / 2, StripHeight, ButtonSize / 2, 0).Pivot(0, 0.5f).With<RectMask>()
                     .Add(
                         Kit.Face("Pill", "plate-cyan"),
-                        Kit.Label("Label", "chatlabel", 28, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Stretch(ButtonSize / 2 + 8, 6, 8, 6)
+                        // The label keeps the box it has in the open strip, and the strip's mask uncovers it as the strip
+                        // unrolls: stretched with the strip, it would shrink to nothing while the strip is closed and grow as it opens.
+                        Kit.Label("Label", "chatlabel", 28, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.Left, LabelStripWidth - ButtonSize / 2 - 16, StripHeight - 12, ButtonSize / 2 + 8, 0)
                             .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, "chatlabel")),
                         Node.Ui("Items").Rect(Anchor.TopLeft, 230, StripHeight, ButtonSize / 2 + 4, 0).Pivot(0, 1).Column()),
                 Node.Ui("Access").Stretch()

@@ -78,7 +78,7 @@ internal static class Lobby
                     .With<ProfileAccess>()
                     .Add(Kit.Icon("Glow", "lb-aura", 0.42f).At(0, 8)),
                 // It starts below the row of offer tags, and its foot stays clear of the chat's strip below it at the left.
-                AccessTemplates.Access(440, 124).Then(n => n.Rect(Anchor.TopLeft, 440, 124, 176, -144)));
+                AccessTemplates.Access(440, 136).Then(n => n.Rect(Anchor.TopLeft, 440, 136, 176, -144)));
 
     /// <summary>The bar of shortcuts at the bottom: free tickets, the challenge, the deal and the VIP wheel.</summary>
     private static Node Footer() =>

@@ -286,12 +286,37 @@ public sealed class CanvasGroup : Component
                 return;
             }
             interactable = value;
-            if (SceneObjectOrNull is { } owner)
+            RefreshSelectables();
+        }
+    }
+
+    // An inert group switched on or off makes its subtree's selectables inert or live again, as a change of
+    // Interactable does: they show their state again, or a button would stay greyed after the group went.
+    protected override void OnEnabled()
+    {
+        DrawChanged();
+        if (!interactable)
+        {
+            RefreshSelectables();
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        DrawChanged();
+        if (!interactable)
+        {
+            RefreshSelectables();
+        }
+    }
+
+    private void RefreshSelectables()
+    {
+        if (SceneObjectOrNull is { } owner)
+        {
+            foreach (var selectable in owner.GetComponentsInChildren<Selectable>())
             {
-                foreach (var selectable in owner.GetComponentsInChildren<Selectable>())
-                {
-                    selectable.RefreshState();
-                }
+                selectable.RefreshState();
             }
         }
     }
@@ -322,10 +347,6 @@ public sealed class CanvasGroup : Component
             }
         }
     }
-
-    protected override void OnEnabled() => DrawChanged();
-
-    protected override void OnDisabled() => DrawChanged();
 
     /// <summary>True when no enabled group on the object or above it makes it non-interactable.</summary>
     public static bool AllowsInteraction(SceneObject o)

@@ -77,6 +77,16 @@ public sealed class CanvasTests : UiTest
         // A screen that fades in with its group inert must not keep its buttons greyed once the fade is over.
         group.Interactable = true;
         Assert.Equal(ColorBlock.Default.Normal, image.StateTint);
+
+        // An inert group switched on over the button and off again, as a cover over a screen's parts under a popup is.
+        var cover = panel.AddComponent<CanvasGroup>();
+        cover.Interactable = false;
+        cover.Enabled = false;
+        Assert.Equal(ColorBlock.Default.Normal, image.StateTint);
+        cover.Enabled = true;
+        Assert.Equal(ColorBlock.Default.Disabled, image.StateTint);
+        cover.Enabled = false;
+        Assert.Equal(ColorBlock.Default.Normal, image.StateTint);
     }
 
     [Fact]

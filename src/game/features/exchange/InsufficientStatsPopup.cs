@@ -41,6 +41,14 @@ public sealed class InsufficientStatsPopup : CreditsPopup
     public const float OFFER_OR_Y = -205;
     public const string WATCH_VIDEO_SPRITE = "green_button";
 
+    // With the store alone the panel has room to spare between the ribbon and the button: the picture comes down from
+    // behind the ribbon into it, larger, and the message stands under it in larger type.
+    public static readonly Vector2 PLAIN_ICON_SIZE = new(260, 200);
+    public const float PLAIN_ICON_BOTTOM_Y = 30;
+    public static readonly Vector2 PLAIN_MESSAGE_SIZE = new(440, 110);
+    public const float PLAIN_MESSAGE_Y = -45;
+    public const float PLAIN_MESSAGE_FONT_SIZE = 34;
+
     private string currentStats = "";
     private TextLoader? title;
     private Image? icon;
@@ -114,6 +122,7 @@ public sealed class InsufficientStatsPopup : CreditsPopup
         {
             AddOptionButton(PLAIN_STORE_Y);
             orLabel?.SceneObject.SetActive(false);
+            FillPlainPanel();
         }
         FadeIn(icon, 0.3f);
         FadeIn(title?.TargetText, 0.4f);
@@ -155,6 +164,22 @@ public sealed class InsufficientStatsPopup : CreditsPopup
         var top = size.Y / 2;
         Place(title, 0, top - TITLE_BELOW_TOP);
         Place(messageTop, 0, top - MESSAGE_BELOW_TOP);
+    }
+
+    private void FillPlainPanel()
+    {
+        if (icon.Alive() && title.Alive() && icon!.Transform is RectTransform picture && title!.Transform is RectTransform ribbon)
+        {
+            // The picture hangs from the foot of the title's box, which stands at its place in the panel.
+            picture.SizeDelta = PLAIN_ICON_SIZE;
+            picture.AnchoredPosition = new Vector2(0, PLAIN_ICON_BOTTOM_Y - (ribbon.AnchoredPosition.Y - ribbon.SizeDelta.Y / 2));
+        }
+        if (messageTop.Alive() && messageTop!.Transform is RectTransform message)
+        {
+            message.SizeDelta = PLAIN_MESSAGE_SIZE;
+            message.AnchoredPosition = new Vector2(0, PLAIN_MESSAGE_Y);
+            messageTop.FontSize = PLAIN_MESSAGE_FONT_SIZE;
+        }
     }
 
     private static void Place(Component? part, float x, float y)

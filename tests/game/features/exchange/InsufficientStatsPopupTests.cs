@@ -80,4 +80,29 @@ public sealed class InsufficientStatsPopupTests : ShellFixture
         Assert.False(ReferenceEquals(Navigator.Popup?.Screen, Screens.INSUFFICIENT_STATS));
         Assert.Equal(store, ReferenceEquals(Navigator.Secondary?.Screen, Screens.STORE));
     }
+
+    [Theory]
+    [InlineData(InsufficientStatsPopup.VHAMMERS)]
+    [InlineData(InsufficientStatsPopup.VCHARGES)]
+    public void WithTheButtonAloneThePictureAndTheMessageFillThePanelBetweenTheRibbonAndTheButton(string stat)
+    {
+        var popup = Show<InsufficientStatsPopup>(Screens.INSUFFICIENT_STATS, stat);
+        StepSeconds(1.5f);
+        Assert.Equal(InsufficientStatsPopup.PLAIN_SIZE, popup.backgroundRect!.SizeDelta);
+        var content = popup.GetComponentsInChildren<Transform>().First(t => t.SceneObject.Name == "InsufficientStats");
+        RectF On(string path) => UiSpace.ScreenRect((RectTransform)content.Find(path)!);
+        var panel = UiSpace.ScreenRect(popup.backgroundRect);
+        var title = On("Title");
+        var picture = On("Title/Icon");
+        var message = On("MessageTop");
+        var button = UiSpace.ScreenRect(popup.GetComponentsInChildren<GenericButton>().Single(b => b.SceneObject.Name == "GotoStore").SceneObject.RectTransform!);
+        var where = $"title {title}, picture {picture}, message {message}, button {button}, panel {panel}";
+        // Top to bottom inside the panel (y up): the ribbon's title, the picture, the message, the button, none over the next.
+        Assert.True(title.Y >= picture.YMax && picture.Y >= message.YMax && message.Y >= button.YMax && button.Y >= panel.Y, where);
+        Assert.True(picture.X >= panel.X && picture.X + picture.Width <= panel.X + panel.Width, where);
+        // No band of bare panel is left between them.
+        Assert.True(title.Y - picture.YMax < 60 && picture.Y - message.YMax < 30 && message.Y - button.YMax < 60, where);
+        Assert.Equal(InsufficientStatsPopup.PLAIN_MESSAGE_FONT_SIZE, content.Find("MessageTop")!.SceneObject.GetComponent<Label>()!.FittedFontSize);
+        Shot("insufficient-plain-" + stat);
+    }
 }

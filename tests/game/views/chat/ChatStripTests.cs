@@ -109,6 +109,24 @@ public sealed class ChatStripTests : IDisposable
     }
 
     [Fact]
+    public void TheLabelKeepsItsSizeWhileTheStripIsClosedAndWhileItUnrolls()
+    {
+        var label = Strip.mainText!;
+        var smallest = float.MaxValue;
+        var narrowest = float.MaxValue;
+        for (var frame = 0; frame < 240 && label.Color.A < 0.99f; frame++)
+        {
+            stage.Frames(1);
+            smallest = MathF.Min(smallest, label.FittedFontSize);
+            narrowest = MathF.Min(narrowest, label.SceneObject.RectTransform!.Rect.Width - label.TextSize.Width);
+        }
+        Assert.True(label.Color.A > 0.99f, "the label never showed");
+        // The strip's mask uncovers it: the text is never squeezed into the narrow strip.
+        Assert.Equal(label.FontSize, smallest);
+        Assert.True(narrowest >= 0, $"the text ran {-narrowest} past its box");
+    }
+
+    [Fact]
     public void AStripCutShortWhileItsLabelShowsComesBackClosedAndShowsTheNextMessageWithoutTheLabel()
     {
         var chats = Load(Chat("ypg", [Member(Me, Room), Member(2001, Room, name: "Marta")], chatId: Room));
