@@ -220,9 +220,21 @@ public sealed class RoundOverTests : MascotFixture
     // wraps on two lines under a smaller icon and still reads at 22 canvas units, inside its stamp and clear of the icon
     // and the points; a short one keeps its one line under the large icon.
     [Fact]
-    public void LongPowerUpNamesWrapOnTheirStampsAndStillReadWhenFourShareAPage()
+    public void LongPowerUpNamesWrapOnTheirStampsAndStillReadWhenFourShareAPage() =>
+        AssertNamesReadOnFourStamps("roundover-powerups", [("Spar\u00ADschwein", 2), ("Slot-Kugel", 2), ("Bombe", 1), ("Tropf\u00ADstein", 2)]);
+
+    // The shipped German names of the beach's power-ups read at full size where four of them share a page.
+    [Fact]
+    public void TheShippedGermanPowerUpNamesReadOnTheirStampsWhenFourShareAPage()
     {
-        var names = new[] { ("Spar\u00ADschwein", 2), ("Slot-Kugel", 2), ("Bombe", 1), ("Tropf\u00ADstein", 2) };
+        var german = Shipped.Value.Dictionary("de_DE").ToDictionary(kv => kv.Key, kv => kv.Value);
+        AssertNamesReadOnFourStamps("roundover-powerups-de", [(german["daubone"], 1), (german["daubtwo"], 2), (german["piggies"], 2), (german["bomb"], 1)]);
+    }
+
+    private static readonly Lazy<com.quarnix.server.accounts.Rules> Shipped = new(com.quarnix.server.accounts.Rules.LoadBuiltIn);
+
+    private void AssertNamesReadOnFourStamps(string shot, (string, int)[] names)
+    {
         var types = names.Select((n, i) => new TestType("pw" + i)).ToList();
         for (var i = 0; i < names.Length; i++)
         {
@@ -237,7 +249,7 @@ public sealed class RoundOverTests : MascotFixture
         StepSeconds(8f);
         var stamps = popup.Pages[^1].GetComponentsInChildren<PowerUpStamp>();
         Assert.Equal(4, stamps.Length);
-        Shot("roundover-powerups");
+        Shot(shot);
         for (var i = 0; i < stamps.Length; i++)
         {
             var name = stamps[i].powerUpName!;
