@@ -26,7 +26,7 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
         yield return ("RoundOverPageHolder", PageHolder());
         yield return ("RoundOverDividedPageHolder", DividedPageHolder());
         yield return ("DaubStamp", Stamp<DaubStamp>("teal", "daub", 1.5f, "daubs", RoundOverMoves.Stamps, daubCount: true));
-        yield return ("DaubPerfectStamp", Stamp<DaubStamp>("gold", "daub", 1.5f, "perfectdaub", RoundOverMoves.Stamps));
+        yield return ("DaubPerfectStamp", Stamp<DaubStamp>("gold", "daub", 1.5f, "perfectdaub", RoundOverMoves.Stamps, wrapTitle: true));
         yield return ("PowerUpStamp", Stamp<PowerUpStamp>("violet", null, 1, null, RoundOverMoves.Stamps, powerUp: true));
         yield return ("GoldenCardStamp", Stamp<GoldenCardStamp>("gold", null, 1, "goldencard", RoundOverMoves.Stamps, image: "multiImage", wrapTitle: true));
         yield return ("BalloonStamp", Stamp<BalloonStamp>("coral", "balloon-coral", 0.55f, "balloonbonus", RoundOverMoves.Stamps, percentage: true));
@@ -266,7 +266,9 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                         .Set(x => x.Color, Color.White with { A = 0.35f }))) : null,
                 title != null && wrapTitle ? Kit.Label("Title", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, FaceWidth, 88 / FaceScale, 0, -8)
                     .Tune<Label>(l => l.Set(x => x.Wrap, true).Set(x => x.LineSpacing, 0.85f)).Then(Key(title)) : null,
-                title != null && !wrapTitle ? Kit.Label("Title", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, TitleWidth, 50 / FaceScale, 0, -26).Then(Key(title)) : null,
+                // The daub medal's title stands under its count, where it cannot wrap: it keeps inside the stamp's edge.
+                title != null && !wrapTitle ? Kit.Label("Title", "", WordSize, ToneEdge(tone))
+                    .Rect(Anchor.Center, typeof(T) == typeof(DaubStamp) ? FaceWidth : TitleWidth, 50 / FaceScale, 0, -26).Then(Key(title)) : null,
                 // A power-up's name comes in the two-line place of a wrapped title; one that keeps to one line goes back to
                 // the place under the large icon when it is set (PowerUpStamp.Setup).
                 powerUp ? Kit.Label("Name", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, FaceWidth, 88 / FaceScale, 0, -8)
@@ -282,8 +284,12 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                 s.Set(x => x.rewardAmount, Refs.To<Label>("Face/Amount")).Set(x => x.animator, Refs.To<QuarnixAnimator>(""));
                 switch ((object)s)
                 {
-                    case Fields<DaubStamp> d when daubCount:
-                        d.Set(x => x.daubCount, Refs.To<Label>("Face/Figure"));
+                    case Fields<DaubStamp> d:
+                        d.Set(x => x.title, Refs.To<Label>("Face/Title")).Set(x => x.picture, Refs.To<RectTransform>("Face/Picture"));
+                        if (daubCount)
+                        {
+                            d.Set(x => x.daubCount, Refs.To<Label>("Face/Figure"));
+                        }
                         break;
                     case Fields<PowerUpStamp> p:
                         p.Set(x => x.icon, Refs.To<Image>("Face/Icon")).Set(x => x.powerUpName, Refs.To<Label>("Face/Name"));

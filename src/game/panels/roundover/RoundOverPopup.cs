@@ -367,6 +367,7 @@ public class RoundOverPopup : WibboComponent, IRoundOverPopup
             bonus.Reward = PointsOf(perfect);
             stamps.Add(bonus);
         }
+        stamps.OfType<DaubStamp>().ToList().ForEach(stamp => stamp.PlaceTitle());
         // The daub medals keep the cells and size the page's template gives them.
         yield return ShowStamps(stamps);
     }

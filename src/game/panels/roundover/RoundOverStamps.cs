@@ -43,6 +43,8 @@ public abstract class RoundOverStamp : WibboComponent
 public class DaubStamp : RoundOverStamp
 {
     public Label? daubCount;
+    public Label? title;
+    public RectTransform? picture;
 
     public override string ShowAnimation { get; set; } = "DaubTint_In";
 
@@ -53,6 +55,35 @@ public class DaubStamp : RoundOverStamp
             daubCount!.Text = daubs.ToString(CultureInfo.InvariantCulture);
         }
     }
+
+    // A title too long for one line (only one with no count over it may wrap) takes two under a smaller picture; one that
+    // keeps to one line goes under the large picture, where the other medals' titles sit.
+    public void PlaceTitle()
+    {
+        if (!title.Alive() || title!.Transform is not RectTransform line || !picture.Alive())
+        {
+            return;
+        }
+        laidOut ??= (line.SizeDelta, line.AnchoredPosition, picture!.LocalScale, picture.AnchoredPosition);
+        var (size, at, scale, pictureAt) = laidOut.Value;
+        line.SizeDelta = size;
+        line.AnchoredPosition = at;
+        if (title.LineCount > 1)
+        {
+            picture!.LocalScale = scale * 0.65f;
+            picture.AnchoredPosition = new Vector2(0, 66);
+        }
+        else
+        {
+            picture!.LocalScale = scale;
+            picture.AnchoredPosition = pictureAt;
+            line.SizeDelta = new Vector2(184, 48 / 0.9f);
+            line.AnchoredPosition = new Vector2(0, -26);
+        }
+    }
+
+    // The title's and the picture's places as the template gives them.
+    private (Vector2 Size, Vector2 At, Vector3 Scale, Vector2 PictureAt)? laidOut;
 }
 
 /// <summary>The points one kind of power-up brought in the round.</summary>

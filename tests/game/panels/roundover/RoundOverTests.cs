@@ -220,9 +220,67 @@ public sealed class RoundOverTests : MascotFixture
     // wraps on two lines under a smaller icon and still reads at 22 canvas units, inside its stamp and clear of the icon
     // and the points; a short one keeps its one line under the large icon.
     [Fact]
-    public void LongPowerUpNamesWrapOnTheirStampsAndStillReadWhenFourShareAPage()
+    public void LongPowerUpNamesWrapOnTheirStampsAndStillReadWhenFourShareAPage() =>
+        AssertNamesReadOnFourStamps("roundover-powerups", [("Spar\u00ADschwein", 2), ("Slot-Kugel", 2), ("Bombe", 1), ("Tropf\u00ADstein", 2)]);
+
+    // The shipped German names of the beach's power-ups read at full size where four of them share a page.
+    [Fact]
+    public void TheShippedGermanPowerUpNamesReadOnTheirStampsWhenFourShareAPage()
     {
-        var names = new[] { ("Spar\u00ADschwein", 2), ("Slot-Kugel", 2), ("Bombe", 1), ("Tropf\u00ADstein", 2) };
+        var german = Shipped.Value.Dictionary("de_DE").ToDictionary(kv => kv.Key, kv => kv.Value);
+        AssertNamesReadOnFourStamps("roundover-powerups-de", [(german["daubone"], 1), (german["daubtwo"], 2), (german["piggies"], 2), (german["bomb"], 1)]);
+    }
+
+    // The daub medals' titles by their shipped words, long ones among them, keep inside their stamps and read at 22 canvas
+    // units: one too long for a line wraps on the medal that has no count over it.
+    [Theory]
+    [InlineData("de_DE")]
+    [InlineData("en_US")]
+    [InlineData("pl_PL")]
+    [InlineData("nl_NL")]
+    public void TheShippedDaubTitlesKeepInsideTheirStampsAndRead(string locale)
+    {
+        var texts = Shipped.Value.Dictionary(locale).ToDictionary(kv => kv.Key, kv => kv.Value);
+        Round.PushRoundPayout(new DaubHitPoints(10));
+        Round.PushRoundPayout(new DaubPerfectPoints(40));
+        var popup = Open();
+        StepSeconds(3f);
+        var stamps = Assert.Single(popup.Pages).GetComponentsInChildren<DaubStamp>();
+        Assert.Equal(2, stamps.Length);
+        var titles = stamps.Select(s => s.Transform.Find("Face/Title")!.SceneObject.GetComponent<Label>()!).ToList();
+        titles[0].Text = texts["daubs"];
+        titles[1].Text = texts["perfectdaub"];
+        foreach (var stamp in stamps)
+        {
+            stamp.PlaceTitle();
+        }
+        StepSeconds(0.1f);
+        Shot("roundover-daubs-" + locale);
+        foreach (var (stamp, title) in stamps.Zip(titles))
+        {
+            var (min, max) = Box(title.Transform);
+            var scale = (max.X - min.X) / ((RectTransform)title.Transform).Rect.Width;
+            var (faceMin, faceMax) = Box(stamp.Transform.Find("Face/Stamp")!);
+            var middle = (min.X + max.X) / 2;
+            var half = title.TextSize.Width * scale / 2;
+            // Inside the stamp's edge, over its perforated rim at most (a face 184 wide).
+            var rim = (faceMax.X - faceMin.X - 184 * scale) / 2;
+            Assert.True(middle - half >= faceMin.X + rim - 1 && middle + half <= faceMax.X - rim + 1, $"{title.Text} {middle - half}..{middle + half} on a stamp {faceMin.X}..{faceMax.X}");
+            Assert.False(title.IsTruncated);
+            Assert.True(title.FittedFontSize * scale >= 22, $"{title.Text} at {title.FittedFontSize * scale}");
+            // Its lines keep clear of the points under them.
+            var (middleY, halfY) = ((min.Y + max.Y) / 2, title.TextSize.Height * scale / 2);
+            var (amountMin, amountMax) = Box(stamp.rewardAmount!.Transform);
+            var (amountMiddle, amountHalf) = ((amountMin.Y + amountMax.Y) / 2, stamp.rewardAmount.TextSize.Height * scale / 2);
+            Assert.True(middleY + halfY <= amountMiddle - amountHalf + 1 || middleY - halfY >= amountMiddle + amountHalf - 1,
+                $"{title.Text} {middleY - halfY}..{middleY + halfY} over points {amountMiddle - amountHalf}..{amountMiddle + amountHalf}");
+        }
+    }
+
+    private static readonly Lazy<com.quarnix.server.accounts.Rules> Shipped = new(com.quarnix.server.accounts.Rules.LoadBuiltIn);
+
+    private void AssertNamesReadOnFourStamps(string shot, (string, int)[] names)
+    {
         var types = names.Select((n, i) => new TestType("pw" + i)).ToList();
         for (var i = 0; i < names.Length; i++)
         {
@@ -237,7 +295,7 @@ public sealed class RoundOverTests : MascotFixture
         StepSeconds(8f);
         var stamps = popup.Pages[^1].GetComponentsInChildren<PowerUpStamp>();
         Assert.Equal(4, stamps.Length);
-        Shot("roundover-powerups");
+        Shot(shot);
         for (var i = 0; i < stamps.Length; i++)
         {
             var name = stamps[i].powerUpName!;
