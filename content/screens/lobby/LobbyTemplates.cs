@@ -242,7 +242,8 @@ internal static class Lobby
                 Kit.Ink("Name", "tourney", 26).Rect(Anchor.Center, 150, 32, 134, 12)
                     .Then(Loader("tourney")),
                 Kit.Icon("Clock", "clock").At(66, -13),
-                Node.Ui("Time").Rect(Anchor.Center, 181, 30, 172, -13)
+                // Wide enough for the longest countdown at full size; the words start where they did, right of the clock.
+                Node.Ui("Time").Rect(Anchor.Center, 190, 30, 176.5f, -13)
                     .With<Label>(l => l
                         .Set(x => x.Font, Refs.Font(Kit.Font))
                         .Set(x => x.FontSize, 22f)

@@ -18,6 +18,9 @@ public sealed class InsufficientStatsPopupTests : ShellFixture
         // The server's pacing: a video may be watched now, and it pays 20 tickets or 4 energies.
         WibboAdsController.ME.Execute(AdsTests.PacingOf(0));
         WibboAdsController.ME.NotifyAdAvailability(true, "");
+        // The daily bonus is an hour away, whatever an earlier test left: a collectable one would add its offer.
+        com.quarnix.wibbo.bonus.BonusController.ME.Execute(TutorialFixture.Read<com.quarnix.wibbo.bonus.Bonus>(new com.quarnix.server.services.Bonus(
+            new com.quarnix.server.services.BonusMoney(com.quarnix.server.messages.Money.Of(9, tickets: 50), 3_600_000))));
         wire.Sent.Clear();
     }
 
