@@ -74,8 +74,9 @@ internal sealed partial class Player
             };
         }
         // The classic rooms' balls come on the server's clock: a busy machine may take two of them in one frame, so there
-        // a numbered ball already passed is offered on the ball that shows (the last ball has no later one).
-        var late = classic && plan.When != "last" && !plan.Filled && drawn >= plan.Target;
+        // a numbered ball already passed is offered on the ball that shows, and one meant for the last ball is offered on
+        // the last ball itself when the one before went by unseen.
+        var late = classic && !plan.Filled && drawn >= plan.Target;
         if (!plan.Filled && drawn >= plan.Target && !late)
         {
             Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "power-up slot {0} not offered: the round was at ball {1} (asked for ball {2}; bar {3}, running {4})",
