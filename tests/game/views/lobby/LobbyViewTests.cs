@@ -110,17 +110,53 @@ public sealed class LobbyTourneyBannerTests
         return PlayerTourney.Create(tourney, 4, points, 3, end.AddHours(-24), end, null, 0, false, false, true);
     }
 
+    /// <summary>
+    /// A navigator of its own and the tourney services that ask for popups, with the beach's and the cave's tourneys
+    /// ended and neither told yet; all put back when done.
+    /// </summary>
+    private sealed class TwoEndedTourneys : IDisposable
+    {
+        private readonly TourneyServices? services = TourneyController.ME.Services;
+        public readonly string[] Keys = [DedeGamee.ME.Key, BatGamee.ME.Key];
+        public readonly com.quarnix.wibbo.shell.MainNavigatorServices Navigator = new();
+
+        public TwoEndedTourneys()
+        {
+            TourneyController.ME.Services = new WibboTourneyServices();
+            Forget();
+        }
+
+        public static PlayerTourneys Set() => PlayerTourneys.Create(new Dictionary<WibboGame, PlayerTourney>
+        {
+            [DedeGamee.ME] = Over(DedeGamee.ME, 978),
+            [BatGamee.ME] = Over(BatGamee.ME, 0),
+        });
+
+        public static WibboGame? Game(Invocation? invocation) => (invocation?.CarryAt(0) as PlayerTourney)?.Game;
+
+        private void Forget()
+        {
+            foreach (var key in Keys)
+                LocalStore.ME.Remove("notifiedTourneyOver" + key);
+        }
+
+        public void Dispose()
+        {
+            TourneyController.ME.Services = services;
+            TourneyController.ME.Execute(PlayerTourneys.Create([]));
+            Forget();
+            Navigator.DestroyContainer();
+        }
+    }
+
     [Fact]
     public void TheTourneyOverPopupsOfTwoRoomsComeOneAfterTheOtherAndAScreenOpeningMeanwhileLeavesTheShownOneToBeAnswered()
     {
         using var lobby = new LobbyStage();
-        var navigator = new com.quarnix.wibbo.shell.MainNavigatorServices();
-        var services = TourneyController.ME.Services;
-        TourneyController.ME.Services = new WibboTourneyServices();
-        string[] keys = [DedeGamee.ME.Key, BatGamee.ME.Key];
-        foreach (var key in keys)
-            LocalStore.ME.Remove("notifiedTourneyOver" + key);
-        WibboGame? Shown() => (navigator.Popup?.CarryAt(0) as PlayerTourney)?.Game;
+        using var ended = new TwoEndedTourneys();
+        var navigator = ended.Navigator;
+        var keys = ended.Keys;
+        WibboGame? Shown() => TwoEndedTourneys.Game(navigator.Popup);
         void Answer()
         {
             var button = (RectTransform)navigator.PopupController!.SceneObject.GetComponent<TourneyOverPopup>()!.btAccept!.Transform;
@@ -130,85 +166,48 @@ public sealed class LobbyTourneyBannerTests
             lobby.Host.Input.PointerUp(0, middle.X, ScreenInfo.Height - middle.Y);
             lobby.Frames(30);
         }
-        try
-        {
-            // Both rooms' tourneys ended while the player was away: the set finds two banners finished at once.
-            TourneyController.ME.Execute(PlayerTourneys.Create(new Dictionary<WibboGame, PlayerTourney>
-            {
-                [DedeGamee.ME] = Over(DedeGamee.ME, 978),
-                [BatGamee.ME] = Over(BatGamee.ME, 0),
-            }));
-            lobby.Frames(70);
-            Assert.Same(DedeGamee.ME, Shown());
-            Assert.Single(navigator.PopupQueue);
-            var dede = navigator.PopupController;
-            Assert.True(dede.Alive(), "the first tourney-over popup did not open");
+        // Both rooms' tourneys ended while the player was away: the set finds two banners finished at once.
+        TourneyController.ME.Execute(TwoEndedTourneys.Set());
+        lobby.Frames(70);
+        Assert.Same(DedeGamee.ME, Shown());
+        Assert.Single(navigator.PopupQueue);
+        var dede = navigator.PopupController;
+        Assert.True(dede.Alive(), "the first tourney-over popup did not open");
 
-            // A screen of the lobby's own opens at the same moment (the wheel with the day's bonus does): it opens under
-            // the popup, which stays until it is answered, and the other room's popup still waits.
-            Screens.FREE_TICKETS.TriggerImmediate(new Invocation(Invocation.HIGH_PRIORITY));
-            lobby.Frames(30);
-            Assert.Same(Screens.FREE_TICKETS, navigator.Secondary?.Screen);
-            Assert.Same(DedeGamee.ME, Shown());
-            Assert.Same(dede, navigator.PopupController);
-            Assert.True(dede!.SceneObject.ActiveInHierarchy, "the answered-by-button popup was closed by the screen");
-            Assert.Single(navigator.PopupQueue);
+        // A screen of the lobby's own opens at the same moment (the wheel with the day's bonus does): it opens under
+        // the popup, which stays until it is answered, and the other room's popup still waits.
+        Screens.FREE_TICKETS.TriggerImmediate(new Invocation(Invocation.HIGH_PRIORITY));
+        lobby.Frames(30);
+        Assert.Same(Screens.FREE_TICKETS, navigator.Secondary?.Screen);
+        Assert.Same(DedeGamee.ME, Shown());
+        Assert.Same(dede, navigator.PopupController);
+        Assert.True(dede!.SceneObject.ActiveInHierarchy, "the answered-by-button popup was closed by the screen");
+        Assert.Single(navigator.PopupQueue);
 
-            // Its OK brings the next room's popup over the screen, and that one's OK leaves the screen alone.
-            Answer();
-            Assert.Same(BatGamee.ME, Shown());
-            Assert.False(dede.Alive(), "the answered popup is still there");
-            Answer();
-            Assert.Null(navigator.Popup);
-            Assert.Empty(navigator.PopupQueue);
-            Assert.Same(Screens.FREE_TICKETS, navigator.Secondary?.Screen);
-            Assert.All(keys, key => Assert.False(TourneyController.CanNotifyTourneyOver(key)));
-        }
-        finally
-        {
-            TourneyController.ME.Services = services;
-            TourneyController.ME.Execute(PlayerTourneys.Create([]));
-            foreach (var key in keys)
-                LocalStore.ME.Remove("notifiedTourneyOver" + key);
-            navigator.DestroyContainer();
-        }
+        // Its OK brings the next room's popup over the screen, and that one's OK leaves the screen alone.
+        Answer();
+        Assert.Same(BatGamee.ME, Shown());
+        Assert.False(dede.Alive(), "the answered popup is still there");
+        Answer();
+        Assert.Null(navigator.Popup);
+        Assert.Empty(navigator.PopupQueue);
+        Assert.Same(Screens.FREE_TICKETS, navigator.Secondary?.Screen);
+        Assert.All(keys, key => Assert.False(TourneyController.CanNotifyTourneyOver(key)));
     }
 
     [Fact]
     public void ATourneyOverPopupUpOrWaitingIsNotAskedForAgainWhenTheEndedSetComesAgain()
     {
         using var lobby = new LobbyStage();
-        var navigator = new com.quarnix.wibbo.shell.MainNavigatorServices();
-        var services = TourneyController.ME.Services;
-        TourneyController.ME.Services = new WibboTourneyServices();
-        string[] keys = [DedeGamee.ME.Key, BatGamee.ME.Key];
-        foreach (var key in keys)
-            LocalStore.ME.Remove("notifiedTourneyOver" + key);
-        PlayerTourneys Ended() => PlayerTourneys.Create(new Dictionary<WibboGame, PlayerTourney>
-        {
-            [DedeGamee.ME] = Over(DedeGamee.ME, 978),
-            [BatGamee.ME] = Over(BatGamee.ME, 0),
-        });
-        WibboGame? Game(Invocation? invocation) => (invocation?.CarryAt(0) as PlayerTourney)?.Game;
-        try
-        {
-            // The lobby's request and then the keep-alive both bring the set with the two ended tourneys, the second
-            // while the first room's popup is up and the other's waits its turn.
-            TourneyController.ME.Execute(Ended());
-            lobby.Frames(70);
-            TourneyController.ME.Execute(Ended());
-            lobby.Frames(70);
-            Assert.Same(DedeGamee.ME, Game(navigator.Popup));
-            Assert.Same(BatGamee.ME, Game(Assert.Single(navigator.PopupQueue)));
-        }
-        finally
-        {
-            TourneyController.ME.Services = services;
-            TourneyController.ME.Execute(PlayerTourneys.Create([]));
-            foreach (var key in keys)
-                LocalStore.ME.Remove("notifiedTourneyOver" + key);
-            navigator.DestroyContainer();
-        }
+        using var ended = new TwoEndedTourneys();
+        // The lobby's request and then the keep-alive both bring the set with the two ended tourneys, the second
+        // while the first room's popup is up and the other's waits its turn.
+        TourneyController.ME.Execute(TwoEndedTourneys.Set());
+        lobby.Frames(70);
+        TourneyController.ME.Execute(TwoEndedTourneys.Set());
+        lobby.Frames(70);
+        Assert.Same(DedeGamee.ME, TwoEndedTourneys.Game(ended.Navigator.Popup));
+        Assert.Same(BatGamee.ME, TwoEndedTourneys.Game(Assert.Single(ended.Navigator.PopupQueue)));
     }
 }
 
