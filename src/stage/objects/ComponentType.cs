@@ -1,5 +1,6 @@
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Threading;
 
 namespace com.quarnix.stage;
 
@@ -95,8 +96,91 @@ internal sealed class ComponentType
     /// <summary>Public and [Serialize] instance fields of the type and its bases up to <see cref="Component"/>, cached.</summary>
     public FieldInfo[] CopiedFields => copied ??= FindCopiedFields(type);
 
-    /// <summary>Copies the carried fields from one component of this type to another, remapping references; compiled once.</summary>
-    public Action<Component, Component> Copier => copier ??= BuildCopier();
+    /// <summary>
+    /// Copies the carried fields from one component of this type to another, remapping references. The first copies of a
+    /// type go through reflection while a worker compiles the copier, so that a screen's first copy does not wait on the
+    /// compiler; the compiled one takes over once it is ready.
+    /// </summary>
+    public Action<Component, Component> Copier
+    {
+        get
+        {
+            var c = Volatile.Read(ref copier);
+            if (c is not null)
+            {
+                return c;
+            }
+            if (Interlocked.Exchange(ref copierQueued, 1) == 0)
+            {
+                Compile(static t => Interlocked.CompareExchange(ref t.copier, t.BuildCopier(), null));
+            }
+            return reflectionCopier ??= CopyFieldsByReflection;
+        }
+    }
+
+    private int copierQueued;
+    private int propertyCopierQueued;
+    private PropertyInfo[]? copiedProperties;
+    private Action<Component, Component>? reflectionCopier;
+    private Action<Component, Component>? reflectionPropertyCopier;
+
+    /// <summary>Which copiers the next copies of this type use: compiled now on the calling thread, or the reflection ones for good.</summary>
+    internal void UseCopiers(bool compiled)
+    {
+        Volatile.Write(ref copierQueued, 1);
+        Volatile.Write(ref propertyCopierQueued, 1);
+        Volatile.Write(ref copier, compiled ? BuildCopier() : CopyFieldsByReflection);
+        Volatile.Write(ref propertyCopier, compiled ? BuildPropertyCopier() : CopyPropertiesByReflection);
+    }
+
+    private void Compile(Action<ComponentType> build)
+    {
+        ThreadPool.UnsafeQueueUserWorkItem(static state =>
+        {
+            try
+            {
+                state.build(state.self);
+            }
+            catch (Exception e)
+            {
+                // The reflection copy goes on serving this type.
+                Stage.Log(LogKind.Error, "The copier of " + state.self.type.Name + " could not be compiled: " + e.GetType().Name + ": " + e.Message);
+            }
+        }, (self: this, build), preferLocal: false);
+    }
+
+    private void CopyFieldsByReflection(Component from, Component to)
+    {
+        foreach (var f in CopiedFields)
+        {
+            var value = f.GetValue(from);
+            f.SetValue(to, f.FieldType.IsValueType || f.FieldType == typeof(string) ? value : Cloner.CopyField(value, f.GetValue(to), f.FieldType));
+        }
+    }
+
+    private void CopyPropertiesByReflection(Component from, Component to)
+    {
+        foreach (var p in copiedProperties ??= FindCopiedProperties(type).ToArray())
+        {
+            try
+            {
+                var read = p.GetValue(from);
+                var v = p.PropertyType.IsValueType || p.PropertyType == typeof(string) ? read : Cloner.CopyField(read, p.GetValue(to), p.PropertyType);
+                if (!Equals(p.GetValue(to), v))
+                {
+                    p.SetValue(to, v);
+                }
+            }
+            catch (TargetInvocationException e) when (e.InnerException is not null)
+            {
+                Cloner.PropertyFailed(e.InnerException, type.Name + "." + p.Name);
+            }
+            catch (Exception e)
+            {
+                Cloner.PropertyFailed(e, type.Name + "." + p.Name);
+            }
+        }
+    }
 
     private Action<Component, Component> BuildCopier()
     {
@@ -128,7 +212,22 @@ internal sealed class ComponentType
     /// Copies the properties a template may set (public getter and setter, declared below <see cref="Component"/>), base
     /// types first and in declaration order, through their setters. Runs after every field of the copy is set.
     /// </summary>
-    public Action<Component, Component> PropertyCopier => propertyCopier ??= BuildPropertyCopier();
+    public Action<Component, Component> PropertyCopier
+    {
+        get
+        {
+            var c = Volatile.Read(ref propertyCopier);
+            if (c is not null)
+            {
+                return c;
+            }
+            if (Interlocked.Exchange(ref propertyCopierQueued, 1) == 0)
+            {
+                Compile(static t => Interlocked.CompareExchange(ref t.propertyCopier, t.BuildPropertyCopier(), null));
+            }
+            return reflectionPropertyCopier ??= CopyPropertiesByReflection;
+        }
+    }
 
     private Action<Component, Component> BuildPropertyCopier()
     {

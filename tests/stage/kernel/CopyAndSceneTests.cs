@@ -99,9 +99,13 @@ public sealed class CopyAndSceneTests : StageTest
         return (template, top, childLabel);
     }
 
-    [Fact]
-    public void Instantiating_a_template_copies_the_tree_remaps_references_and_runs_the_hooks_inside_the_call()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Instantiating_a_template_copies_the_tree_remaps_references_and_runs_the_hooks_inside_the_call(bool compiledCopiers)
     {
+        // A type's first copies go through reflection while its copiers compile; both must copy alike.
+        ComponentType.Of(typeof(Label)).UseCopiers(compiledCopiers);
         var outside = new SceneObject("Outside");
         var (template, top, childLabel) = MakeTemplate(outside);
         Assert.Empty(top.Seen);
