@@ -181,6 +181,11 @@ public sealed class TourneyController : RemoteCommand
         pending.RemoveAll(earlier.Contains);
         KeepPendingPrizes(pending, false);
         Prefs.Save();
+        // No prize flies for these: the counters show the wallet as it is, unless a presentation holds them.
+        if (Hud.ME.Alive())
+        {
+            Hud.ME!.RefreshStats(!Hud.ME.Locked);
+        }
     }
 
     /// <summary>Keeps a collection on disk as sent and awaited until its answer is handled.</summary>
