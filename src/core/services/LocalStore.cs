@@ -33,12 +33,16 @@ public sealed class LocalStore : QuarnixSingleton<LocalStore>
 
     public bool Contains(string key) => TryRead(key) != null;
 
-    public void Remove(string key)
+    /// <summary>Removes the value; without <paramref name="save"/> the file loses it with the next save.</summary>
+    public void Remove(string key, bool save = true)
     {
         if (Prefs.HasKey(key))
         {
             Prefs.DeleteKey(key);
-            Prefs.Save();
+            if (save)
+            {
+                Prefs.Save();
+            }
         }
     }
 
