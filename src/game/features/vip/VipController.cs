@@ -11,6 +11,11 @@ public sealed class VipController : WibboRemoteCommandRegister
     // The spin paid and sent whose answer was not handled yet: a run that ended before it gives the V-charges back.
     private const string PendingSpinKey = "pendingVipSpin";
 
+    // The chest the server granted and the player has not been paid yet: its opening shows first.
+    private const string PendingChestKey = "pendingVipChest";
+
+    private bool chestInFlight;
+
     private VipController()
     {
     }
@@ -45,6 +50,11 @@ public sealed class VipController : WibboRemoteCommandRegister
             case VipCollected:
                 if (CollectedChest is { } chest)
                 {
+                    if (chest.AsChest is { } granted)
+                    {
+                        chestInFlight = true;
+                        LocalStore.ME.SetObject(PendingChestKey, new PendingVipChest { pid = CurrentPid, type = granted.Chesttype, count = granted.Count });
+                    }
                     Services?.NotifyVipCollected(chest);
                 }
                 else
@@ -82,6 +92,7 @@ public sealed class VipController : WibboRemoteCommandRegister
     /// </summary>
     private void SettleUnansweredSpin()
     {
+        SettleUnpaidChest();
         if (pendingSpinPointers != null || CurrentPid == 0 || Vip is not { } vip || Roulette is not { } roulette
             || LocalStore.ME.GetObject<PendingVipSpin>(PendingSpinKey) is not { } spin)
         {
@@ -105,6 +116,30 @@ public sealed class VipController : WibboRemoteCommandRegister
             new Credits(StatsActions.VIP, 0, refund).Money!.Collect();
         }
         Prefs.Save();
+        if (Hud.ME.Alive())
+        {
+            Hud.ME!.RefreshStats(!Hud.ME.Locked);
+        }
+    }
+
+    /// <summary>Pays a granted chest's contents; it leaves the disk in the same write.</summary>
+    public void PayChest(Chest chest)
+    {
+        chestInFlight = false;
+        LocalStore.ME.Remove(PendingChestKey, save: false);
+        chest.Open(false).Collect(true);
+        Prefs.Save();
+    }
+
+    /// <summary>A chest an earlier run was granted and ended before paying is opened and paid now.</summary>
+    private void SettleUnpaidChest()
+    {
+        if (chestInFlight || CurrentPid == 0 || LocalStore.ME.GetObject<PendingVipChest>(PendingChestKey) is not { } chest || chest.pid != CurrentPid)
+        {
+            return;
+        }
+        Logr.Log("VIP chest granted and left unpaid: chest " + chest.type + " paid now");
+        PayChest(new Chest(StatsActions.VIP, Chest.Retrieve(chest.type), chest.count));
         if (Hud.ME.Alive())
         {
             Hud.ME!.RefreshStats(!Hud.ME.Locked);
@@ -192,4 +227,12 @@ public sealed class PendingVipSpin
     public int vpoints;
     // The wheel's painted slices as the spin left.
     public List<bool> painted = [];
+}
+
+/// <summary>A VIP chest on disk, granted and not yet paid.</summary>
+public sealed class PendingVipChest
+{
+    public int pid;
+    public int type;
+    public int count;
 }

@@ -132,6 +132,29 @@ public sealed class VipTests : IDisposable
     }
 
     [Fact]
+    public void AChestAnEarlierRunWasGrantedAndEndedBeforePayingIsPaidOnce()
+    {
+        var me = Player.ME;
+        Player.ME = new WibboPlayerInfo { User = WibboUser.Create(4344, null!, "Sam", "") };
+        GameWire.Wallet(new WibboStatsMoney().WithTickets(0));
+        try
+        {
+            LocalStore.ME.SetObject("pendingVipChest", new PendingVipChest { pid = 4344, type = 3, count = 3 });
+            VipController.ME.Execute(Wire<Vip>(SV.VipDesk.View(1, 0, new bool[16])));
+            var stats = WibboMainStats.ME;
+            var paid = (stats.Tickets, stats.Energies, stats.Credits, stats.Vpoints);
+            Assert.True(paid.Tickets + paid.Energies + paid.Credits + paid.Vpoints > 0);
+            VipController.ME.Execute(Wire<Vip>(SV.VipDesk.View(1, 0, new bool[16])));
+            Assert.Equal(paid, (stats.Tickets, stats.Energies, stats.Credits, stats.Vpoints));
+        }
+        finally
+        {
+            LocalStore.ME.Remove("pendingVipChest");
+            Player.ME = me;
+        }
+    }
+
+    [Fact]
     public async System.Threading.Tasks.Task SpinsStrikesAndTheChestAgainstTheServer()
     {
         await using var server = await MainServer.StartAsync(new AccountSetup("vip-" + Guid.NewGuid().ToString("N")));
