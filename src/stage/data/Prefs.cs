@@ -16,6 +16,7 @@ public static class Prefs
     static string? path;
     static bool dirty;
     static bool pathSet;
+    static int holds;
 
     /// <summary>Where the preferences are kept. Set before first use; by default "prefs.json" in the data folder.</summary>
     public static string FilePath
@@ -196,14 +197,37 @@ public static class Prefs
         }
     }
 
-    /// <summary>Writes the changes, if any, to the file (temporary name, then renamed).</summary>
+    /// <summary>
+    /// Keeps the saves made until the returned scope ends for one write at its end, so that changes that belong together
+    /// reach the file together or not at all.
+    /// </summary>
+    public static IDisposable Hold()
+    {
+        lock (gate) holds++;
+        return new Held();
+    }
+
+    sealed class Held : IDisposable
+    {
+        bool done;
+
+        public void Dispose()
+        {
+            if (done) return;
+            done = true;
+            lock (gate) holds--;
+            Save();
+        }
+    }
+
+    /// <summary>Writes the changes, if any, to the file (temporary name, then renamed); inside a hold, at its end.</summary>
     public static void Save()
     {
         byte[] bytes;
         string file;
         lock (gate)
         {
-            if (!dirty) return;
+            if (!dirty || holds > 0) return;
             file = path ??= DefaultPath();
             var stream = new MemoryStream();
             using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))

@@ -31,6 +31,33 @@ public class PrefsTests
     }
 
     [Fact]
+    public void SavesInsideAHoldReachTheFileTogetherAtItsEnd()
+    {
+        var file = NewFile();
+        Prefs.FilePath = file;
+        Prefs.SetString("before", "1");
+        Prefs.Save();
+        using (Prefs.Hold())
+        {
+            Prefs.SetString("credits", "250");
+            Prefs.Save();
+            using (Prefs.Hold())
+            {
+                Prefs.SetString("hammers", "5");
+                Prefs.Save();
+            }
+            // A game that ended here would find neither on disk.
+            Assert.DoesNotContain("credits", File.ReadAllText(file));
+        }
+        var text = File.ReadAllText(file);
+        Assert.Contains("credits", text);
+        Assert.Contains("hammers", text);
+        Prefs.Save();
+        Prefs.FilePath = file;
+        Assert.Equal("5", Prefs.GetString("hammers"));
+    }
+
+    [Fact]
     public void ADamagedFileIsSetAsideAndTheGameStarts()
     {
         var file = NewFile();

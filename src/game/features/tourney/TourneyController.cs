@@ -23,10 +23,16 @@ public sealed class TourneyController : RemoteCommand
 
     private const string NotifiedTourneyOverKey = "notifiedTourneyOver";
 
+    // The prize collections sent and not yet answered: the server books a grant as it answers, so one whose answer
+    // never came (the app ended first) is paid from the next set of tourneys, which shows it granted.
+    private const string PendingPrizesKey = "pendingTourneyPrizes";
+
     private readonly BoolAsserter waitingNewRound = new(false);
     private List<int> pushQueue = [];
     private readonly Dictionary<Game, TourneyContext> contextsByGame = [];
     private readonly BoolAsserter initiated = new(false);
+    // The collections this run sent: their answers are on the way, so no set of tourneys settles them.
+    private readonly List<PendingPrize> awaitedPrizes = [];
 
     private TourneyController()
     {
@@ -71,6 +77,7 @@ public sealed class TourneyController : RemoteCommand
         {
             case PlayerTourneys tourneys:
                 PlayerTourneys = tourneys;
+                SettlePendingPrizes(tourneys);
                 Services?.NotifyTourneys(tourneys);
                 PlayerTourneysLoadedSemaphore.TryRelease();
                 break;
@@ -106,21 +113,93 @@ public sealed class TourneyController : RemoteCommand
 
     private void ProcessGrant(TourneyPrizeGrant grant)
     {
+        // The answered collection leaves the pending ones in the same write as the prize's money, so that a restart
+        // neither pays it again nor loses it.
+        var answered = new PendingPrize { pid = CurrentPid, game = grant.Game?.Key, tourney = grant.TourneyId, band = grant.IsJackpot ? 0 : grant.Band, jackpot = grant.IsJackpot };
+        awaitedPrizes.RemoveAll(answered.Same);
+        var pending = PendingPrizes();
+        if (pending.RemoveAll(answered.Same) > 0)
+        {
+            KeepPendingPrizes(pending, false);
+        }
         if (grant.Granted)
         {
-            var tourney = PlayerTourneys?.RetrieveTourney(grant.Game);
-            var prize = grant.IsJackpot ? tourney?.Jackpot?.Money : tourney?.RetrieveBand(grant.Band)?.Money;
-            if (prize?.AsChest is { } chest)
-            {
-                chest.Open(false).Collect(false);
-            }
-            else if (prize != null && !prize.Nil)
-            {
-                ((WibboStatsMoney)prize.Clone()).Collect();
-            }
+            PayPrize(PlayerTourneys?.RetrieveTourney(grant.Game), grant.Band, grant.IsJackpot);
         }
+        Prefs.Save();
         PrizeGranted?.Invoke(grant);
     }
+
+    private static void PayPrize(Tourney? tourney, int band, bool jackpot)
+    {
+        var prize = jackpot ? tourney?.Jackpot?.Money : tourney?.RetrieveBand(band)?.Money;
+        if (prize?.AsChest is { } chest)
+        {
+            chest.Open(false).Collect(false);
+        }
+        else if (prize != null && !prize.Nil)
+        {
+            ((WibboStatsMoney)prize.Clone()).Collect();
+        }
+    }
+
+    private static int CurrentPid => Player.ME?.User?.Pid ?? 0;
+
+    private static List<PendingPrize> PendingPrizes() => LocalStore.ME.GetObject<PendingPrizeList>(PendingPrizesKey)?.prizes ?? [];
+
+    private static void KeepPendingPrizes(List<PendingPrize> prizes, bool save) =>
+        LocalStore.ME.SetObject(PendingPrizesKey, new PendingPrizeList { prizes = prizes }, save);
+
+    /// <summary>
+    /// A set of tourneys settles the collections an earlier run sent and never saw answered: a prize the set shows granted
+    /// is paid now, one it does not is dropped, as the tourney screen asks for it again.
+    /// </summary>
+    private void SettlePendingPrizes(PlayerTourneys tourneys)
+    {
+        var pid = CurrentPid;
+        if (pid == 0)
+        {
+            return;
+        }
+        var pending = PendingPrizes();
+        var earlier = pending.Where(p => p.pid == pid && !awaitedPrizes.Exists(p.Same)).ToList();
+        if (earlier.Count == 0)
+        {
+            return;
+        }
+        foreach (var prize in earlier)
+        {
+            var tourney = tourneys.TourneysByGame?.Values.FirstOrDefault(t => t.Game?.Key == prize.game && t.TourneyId == prize.tourney);
+            var granted = tourney != null && (prize.jackpot ? tourney.JackpotCollected : tourney.Grants.ContainsKey(prize.band));
+            Logr.Log("Tourney prize left unanswered: " + prize.game + " tourney " + prize.tourney + (prize.jackpot ? " jackpot" : " band " + prize.band)
+                + (granted ? ", granted: paid now" : ", not granted"));
+            if (granted)
+            {
+                PayPrize(tourney!.Tourney, prize.band, prize.jackpot);
+            }
+        }
+        pending.RemoveAll(earlier.Contains);
+        KeepPendingPrizes(pending, false);
+        Prefs.Save();
+        // No prize flies for these: the counters show the wallet as it is, unless a presentation holds them.
+        if (Hud.ME.Alive())
+        {
+            Hud.ME!.RefreshStats(!Hud.ME.Locked);
+        }
+    }
+
+    /// <summary>Keeps a collection on disk as sent and awaited until its answer is handled.</summary>
+    internal void RememberPrizeAsked(TourneyPrizeCollect collect)
+    {
+        var asked = new PendingPrize { pid = CurrentPid, game = collect.Game.Key, tourney = collect.TourneyId, band = collect.Jackpot ? 0 : collect.Band, jackpot = collect.Jackpot };
+        awaitedPrizes.Add(asked);
+        var pending = PendingPrizes();
+        pending.Add(asked);
+        KeepPendingPrizes(pending, true);
+    }
+
+    /// <summary>Forgets the answers this run awaits, as a new run of the app knows of none.</summary>
+    internal void ForgetAwaitedPrizes() => awaitedPrizes.Clear();
 
     private static WibboGame? RunningGame => GameEngine.ME?.Game;
 
@@ -189,7 +268,12 @@ public sealed class TourneyController : RemoteCommand
 
     public void RequestContext(WibboGame game) => new TourneyContextRequest(game).Send(LoginDataSource.ME);
 
-    public void RequestPrize(TourneyPrizeCollect collect) => collect.Send(LoginDataSource.ME);
+    /// <summary>Asks for a prize; the collection stays on disk until its answer is handled.</summary>
+    public void RequestPrize(TourneyPrizeCollect collect)
+    {
+        RememberPrizeAsked(collect);
+        collect.Send(LoginDataSource.ME);
+    }
 
     public TourneyContext? RetrieveContext(Game game) => contextsByGame.GetValueOrDefault(game);
 
@@ -291,4 +375,23 @@ public class WibboTourneyServices : TourneyServices
             Tasks.TOURNEY_POSITION_PERC.Dispatch("50", 1);
         }
     }
+}
+
+/// <summary>The tourney prize collections on disk.</summary>
+public sealed class PendingPrizeList
+{
+    public List<PendingPrize> prizes = [];
+}
+
+/// <summary>A tourney prize collection on disk, sent and not yet answered.</summary>
+public sealed class PendingPrize
+{
+    public int pid;
+    public string? game;
+    public int tourney;
+    public int band;
+    public bool jackpot;
+
+    public bool Same(PendingPrize other) =>
+        other.pid == pid && other.game == game && other.tourney == tourney && other.band == band && other.jackpot == jackpot;
 }

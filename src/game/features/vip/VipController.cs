@@ -8,6 +8,14 @@ public sealed class VipController : WibboRemoteCommandRegister
 {
     public static VipController ME { get; } = new();
 
+    // The spin paid and sent whose answer was not handled yet: a run that ended before it gives the V-charges back.
+    private const string PendingSpinKey = "pendingVipSpin";
+
+    // The chest the server granted and the player has not been paid yet: its opening shows first.
+    private const string PendingChestKey = "pendingVipChest";
+
+    private bool chestInFlight;
+
     private VipController()
     {
     }
@@ -30,16 +38,23 @@ public sealed class VipController : WibboRemoteCommandRegister
         {
             case Vip vip:
                 Vip = vip;
+                SettleUnansweredSpin();
                 break;
             case Peaks peaks:
                 Peaks = peaks;
                 break;
             case VipRoulette roulette:
                 Roulette = roulette;
+                SettleUnansweredSpin();
                 break;
             case VipCollected:
                 if (CollectedChest is { } chest)
                 {
+                    if (chest.AsChest is { } granted)
+                    {
+                        chestInFlight = true;
+                        LocalStore.ME.SetObject(PendingChestKey, new PendingVipChest { pid = CurrentPid, type = granted.Chesttype, count = granted.Count });
+                    }
                     Services?.NotifyVipCollected(chest);
                 }
                 else
@@ -53,7 +68,13 @@ public sealed class VipController : WibboRemoteCommandRegister
             case VipSpin spin:
                 var pointers = pendingSpinPointers;
                 pendingSpinPointers = null;
+                // Leaves the disk in the same write as the drawn slices' money.
+                if (LocalStore.ME.Contains(PendingSpinKey))
+                {
+                    LocalStore.ME.Remove(PendingSpinKey, save: false);
+                }
                 Services?.NotifyVipSpin(spin, pointers);
+                Prefs.Save();
                 break;
             default:
                 throw new QuarnixException();
@@ -61,6 +82,69 @@ public sealed class VipController : WibboRemoteCommandRegister
     }
 
     private WibboieHudServices? Services => HudServices as WibboieHudServices;
+
+    private static int CurrentPid => Player.ME?.User?.Pid ?? 0;
+
+    /// <summary>
+    /// Settles a spin paid in an earlier run that never saw its answer, once the wheel and its state are known: the slices
+    /// the server painted since are the ones it drew and pay their prizes; a V-charge that drew none the player can see
+    /// comes back.
+    /// </summary>
+    private void SettleUnansweredSpin()
+    {
+        SettleUnpaidChest();
+        if (pendingSpinPointers != null || CurrentPid == 0 || Vip is not { } vip || Roulette is not { } roulette
+            || LocalStore.ME.GetObject<PendingVipSpin>(PendingSpinKey) is not { } spin)
+        {
+            return;
+        }
+        if (spin.pid != CurrentPid)
+        {
+            return;
+        }
+        var drawn = roulette.Slices.Where(slice => slice.Index < vip.SlicesPainted.Count && vip.SlicesPainted[slice.Index]
+            && !(slice.Index < spin.painted.Count && spin.painted[slice.Index])).Take(spin.vpoints).ToList();
+        var refund = spin.vpoints - drawn.Count;
+        Logr.Log("VIP spin left unanswered: " + drawn.Count + " slices drawn paid, " + refund + " V-charges given back");
+        LocalStore.ME.Remove(PendingSpinKey, save: false);
+        foreach (var slice in drawn)
+        {
+            slice.Collect();
+        }
+        if (refund > 0)
+        {
+            new Credits(StatsActions.VIP, 0, refund).Money!.Collect();
+        }
+        Prefs.Save();
+        if (Hud.ME.Alive())
+        {
+            Hud.ME!.RefreshStats(!Hud.ME.Locked);
+        }
+    }
+
+    /// <summary>Pays a granted chest's contents; it leaves the disk in the same write.</summary>
+    public void PayChest(Chest chest)
+    {
+        chestInFlight = false;
+        LocalStore.ME.Remove(PendingChestKey, save: false);
+        chest.Open(false).Collect(true);
+        Prefs.Save();
+    }
+
+    /// <summary>A chest an earlier run was granted and ended before paying is opened and paid now.</summary>
+    private void SettleUnpaidChest()
+    {
+        if (chestInFlight || CurrentPid == 0 || LocalStore.ME.GetObject<PendingVipChest>(PendingChestKey) is not { } chest || chest.pid != CurrentPid)
+        {
+            return;
+        }
+        Logr.Log("VIP chest granted and left unpaid: chest " + chest.type + " paid now");
+        PayChest(new Chest(StatsActions.VIP, Chest.Retrieve(chest.type), chest.count));
+        if (Hud.ME.Alive())
+        {
+            Hud.ME!.RefreshStats(!Hud.ME.Locked);
+        }
+    }
 
     /// <summary>The chest of the peak the player climbs towards; the current peak's at the top.</summary>
     public WibboStatsMoney? CollectedChest
@@ -79,10 +163,14 @@ public sealed class VipController : WibboRemoteCommandRegister
         {
             throw new QuarnixException();
         }
+        // Kept in the same write as the price, so that a run ending before the answer can give it back.
+        LocalStore.ME.SetObject(PendingSpinKey, new PendingVipSpin { pid = CurrentPid, vpoints = pointers.Count, painted = [.. Vip?.SlicesPainted ?? []] }, save: false);
         if (!pointers.TryCollect())
         {
+            LocalStore.ME.Remove(PendingSpinKey);
             return false;
         }
+        Prefs.Save();
         Hud.ME?.RefreshStats(true);
         pendingSpinPointers = pointers;
         new VipSpinRequest(pointers).Send(LoginDataSource.ME);
@@ -130,4 +218,21 @@ public sealed class VipController : WibboRemoteCommandRegister
         }
         new VipCollection().Send(LoginDataSource.ME);
     }
+}
+
+/// <summary>A VIP spin on disk, paid and sent and not yet answered.</summary>
+public sealed class PendingVipSpin
+{
+    public int pid;
+    public int vpoints;
+    // The wheel's painted slices as the spin left.
+    public List<bool> painted = [];
+}
+
+/// <summary>A VIP chest on disk, granted and not yet paid.</summary>
+public sealed class PendingVipChest
+{
+    public int pid;
+    public int type;
+    public int count;
 }

@@ -170,7 +170,10 @@ public sealed partial class WibboHudServices
             VipWheelScreenController.ME!.CollectChest(chest);
             return;
         }
-        chest.AsChest?.Open(false).Collect(true);
+        if (chest.AsChest is { } granted)
+        {
+            VipController.ME.PayChest(granted);
+        }
     }
 
     public void NotifyVipUpgraded()

@@ -125,15 +125,20 @@ public sealed partial class WibboHudServices
         ReleasePaymentPopup();
         Logr.Log("before prize: <" + Player.ME?.User?.Pid + "p," + WibboMainStats.ME + "]pup>");
         moneySources = [.. moneys.OfType<WibboStatsMoney>()];
-        foreach (var money in moneySources.Where(m => m.AsChest == null))
+        // The purchase, its hammers and its promotions' extras are kept on disk in one write: a game that ends meanwhile
+        // leaves none of them half paid.
+        using (Prefs.Hold())
         {
-            if (product.Category.Contains("CREDITS", StringComparison.Ordinal) && money.Vpoints >= 1)
+            foreach (var money in moneySources.Where(m => m.AsChest == null))
             {
-                WibboIFlagInventory.VHAMMERS.Increment(money.Vpoints);
-            }
-            else
-            {
-                WibboMainStats.ME.Collect(money);
+                if (product.Category.Contains("CREDITS", StringComparison.Ordinal) && money.Vpoints >= 1)
+                {
+                    WibboIFlagInventory.VHAMMERS.Increment(money.Vpoints);
+                }
+                else
+                {
+                    WibboMainStats.ME.Collect(money);
+                }
             }
         }
         if (PaymentCallback is { } callback)

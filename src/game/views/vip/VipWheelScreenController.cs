@@ -370,7 +370,7 @@ public sealed class VipWheelScreenController : SecondaryScreenController, ITutor
             if (chest != null)
             {
                 chest.VipUpgrade = upgradeCollect;
-                chest.Open(false).Collect(true);
+                VipController.ME.PayChest(chest);
                 WibboCollector.Collect(money, null, CollectCallback, null, false, 114);
             }
             else

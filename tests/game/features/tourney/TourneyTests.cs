@@ -151,6 +151,56 @@ public sealed class TourneyTests : IDisposable
     }
 
     [Fact]
+    public void ACollectionLeftUnansweredByTheLastRunIsPaidOnceWhenTheServerShowsItGranted()
+    {
+        var me = Player.ME;
+        Player.ME = new WibboPlayerInfo { User = WibboUser.Create(4242, null!, "Sam", "") };
+        GameWire.Wallet(new WibboStatsMoney().WithTickets(100));
+        var controller = TourneyController.ME;
+        var bands = new List<TourneyPrizeBand>
+        {
+            TourneyPrizeBand.Create(0, 0, 1, 0, 3, int.MaxValue, 4000, new WibboStatsMoney(WibboStatsActions.TUTORIAL).WithCredits(50)),
+            TourneyPrizeBand.Create(1, 1, 5, 4, 16, 3999, 2500, new WibboStatsMoney(WibboStatsActions.TUTORIAL).WithCredits(20)),
+        };
+        var jackpot = Chest.CHEST_1.Create(WibboStatsActions.TUTORIAL, 0).Money!;
+        var tourney = Tourney.Create(DedeGamee.ME, 9, 20, 6000, TourneyPrizeTop.Create(0, jackpot), bands, 3, 2, 3, null);
+        PlayerTourneys Set(bool jackpotCollected, params int[] granted) => PlayerTourneys.Create(new Dictionary<WibboGame, PlayerTourney>
+        {
+            [DedeGamee.ME] = PlayerTourney.Create(tourney, 2, 7000, 0, WallClock.UtcNow, WallClock.UtcNow.AddDays(1), null, 0, false,
+                jackpotCollected, false, granted.ToDictionary(b => b, b => PlayerTourneyGrant.Create(9, b, WallClock.UtcNow))),
+        });
+        try
+        {
+            controller.Execute(Set(false));
+            // The run sends three collections and ends before any answer; the server granted the top band and the jackpot.
+            controller.RememberPrizeAsked(new TourneyPrizeCollect(0, false, DedeGamee.ME, 9));
+            controller.RememberPrizeAsked(new TourneyPrizeCollect(1, false, DedeGamee.ME, 9));
+            controller.RememberPrizeAsked(new TourneyPrizeCollect(0, true, DedeGamee.ME, 9));
+            // While this run awaits the answers, a set showing the grants pays nothing: the answers pay.
+            controller.Execute(Set(true, 0));
+            Assert.Equal(0, WibboMainStats.ME.Credits);
+            controller.ForgetAwaitedPrizes();
+
+            controller.Execute(Set(true, 0));
+            Assert.Equal(50, WibboMainStats.ME.Credits);
+            Assert.InRange(WibboMainStats.ME.Tickets, 150, 190);
+            var tickets = WibboMainStats.ME.Tickets;
+            // Settled once: a later set, and a later grant of the band that was not granted then, pay only what is new.
+            controller.Execute(Set(true, 0, 1));
+            Assert.Equal(50, WibboMainStats.ME.Credits);
+            controller.Execute(TourneyPrizeGrant.Create(9, DedeGamee.ME, 1, false, true));
+            Assert.Equal(70, WibboMainStats.ME.Credits);
+            Assert.Equal(tickets, WibboMainStats.ME.Tickets);
+        }
+        finally
+        {
+            controller.ForgetAwaitedPrizes();
+            LocalStore.ME.Remove("pendingTourneyPrizes");
+            Player.ME = me;
+        }
+    }
+
+    [Fact]
     public async System.Threading.Tasks.Task RoundsPushKickAndCollectAgainstTheServer()
     {
         await using var server = await MainServer.StartAsync(new AccountSetup("tourney-" + Guid.NewGuid().ToString("N")));

@@ -103,6 +103,57 @@ public sealed class VipTests : IDisposable
         Assert.Throws<QuarnixException>(() => VipController.ME.HammersActivated(new VipRoulettePointers(), 0));
     }
 
+    [Theory]
+    // Nothing painted since: the V-charges come back.
+    [InlineData(new int[0], new int[0], 2, 0, 2)]
+    // Slice 0 (5 tickets) painted since, the other pointer on slice 7 painted before: the prize, and one V-charge back.
+    [InlineData(new[] { 7 }, new[] { 0, 7 }, 2, 5, 1)]
+    public void ASpinAnEarlierRunPaidAndNeverSawAnsweredIsSettledOnceTheWheelIsKnown(int[] before, int[] now, int charges, int tickets, int vpoints)
+    {
+        var me = Player.ME;
+        Player.ME = new WibboPlayerInfo { User = WibboUser.Create(4343, null!, "Sam", "") };
+        GameWire.Wallet(new WibboStatsMoney().WithTickets(0));
+        static bool[] Painted(int[] slices) => [.. Enumerable.Range(0, 16).Select(slices.Contains)];
+        try
+        {
+            LocalStore.ME.SetObject("pendingVipSpin", new PendingVipSpin { pid = 4343, vpoints = charges, painted = [.. Painted(before)] });
+            VipController.ME.Execute(Wire<Vip>(SV.VipDesk.View(0, 0, Painted(now))));
+            Assert.Equal((tickets, vpoints), (WibboMainStats.ME.Tickets, WibboMainStats.ME.Vpoints));
+            // The wheel as the hello brings it again settles nothing more.
+            VipController.ME.Execute(Wire<VipRoulette>(SV.VipDesk.Roulette));
+            VipController.ME.Execute(Wire<Vip>(SV.VipDesk.View(0, 0, Painted(now))));
+            Assert.Equal((tickets, vpoints), (WibboMainStats.ME.Tickets, WibboMainStats.ME.Vpoints));
+        }
+        finally
+        {
+            LocalStore.ME.Remove("pendingVipSpin");
+            Player.ME = me;
+        }
+    }
+
+    [Fact]
+    public void AChestAnEarlierRunWasGrantedAndEndedBeforePayingIsPaidOnce()
+    {
+        var me = Player.ME;
+        Player.ME = new WibboPlayerInfo { User = WibboUser.Create(4344, null!, "Sam", "") };
+        GameWire.Wallet(new WibboStatsMoney().WithTickets(0));
+        try
+        {
+            LocalStore.ME.SetObject("pendingVipChest", new PendingVipChest { pid = 4344, type = 3, count = 3 });
+            VipController.ME.Execute(Wire<Vip>(SV.VipDesk.View(1, 0, new bool[16])));
+            var stats = WibboMainStats.ME;
+            var paid = (stats.Tickets, stats.Energies, stats.Credits, stats.Vpoints);
+            Assert.True(paid.Tickets + paid.Energies + paid.Credits + paid.Vpoints > 0);
+            VipController.ME.Execute(Wire<Vip>(SV.VipDesk.View(1, 0, new bool[16])));
+            Assert.Equal(paid, (stats.Tickets, stats.Energies, stats.Credits, stats.Vpoints));
+        }
+        finally
+        {
+            LocalStore.ME.Remove("pendingVipChest");
+            Player.ME = me;
+        }
+    }
+
     [Fact]
     public async System.Threading.Tasks.Task SpinsStrikesAndTheChestAgainstTheServer()
     {
