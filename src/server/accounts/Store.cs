@@ -101,6 +101,20 @@ public sealed class Store : IDisposable
                 }
             }
         }
+        if (tables.Contains("meta"))
+        {
+            using var command = Command("SELECT pid, key, value FROM meta");
+            using var r = command.ExecuteReader();
+            while (r.Read())
+            {
+                var key = r.GetString(1);
+                if (StoredRecords.Problem(key, r.IsDBNull(2) ? "" : Convert.ToString(r.GetValue(2), System.Globalization.CultureInfo.InvariantCulture) ?? "") is { } problem)
+                {
+                    var owner = r.GetInt64(0) == 0 ? "everyone's" : "player " + r.GetInt64(0) + "'s";
+                    return $"{owner} {key} record cannot be read: {problem}";
+                }
+            }
+        }
         return null;
     }
 
