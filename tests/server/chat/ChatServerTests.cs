@@ -178,6 +178,26 @@ public sealed class ChatServerTests
         Assert.Equal("Hallo Ada!", Greeting(await bob.ChatAsync(roomChats)));
     }
 
+    [Fact]
+    public async Task Leaving_a_room_chat_brings_nothing_more_of_it()
+    {
+        var time = new FakeTimeProvider(TestHost.Start);
+        var folder = Path.Combine(Path.GetTempPath(), "wibbo-chat-" + Guid.NewGuid().ToString("N"));
+        var options = new ServerOptions { DataFolder = folder, Time = time, Seed = 7 };
+        await using var host = new TestHost { Server = await GameServer.StartAsync(options), Folder = folder, Options = options };
+        using var ann = new ChatClient(host);
+        await ann.Client.HelloAsync("device-ann");
+        var chatId = (int)(await ann.ChatAsync(Msg.Of("zbor", ('v', Msg.Of("sir"))))).Single().List(0).Single().M(0)[0]!;
+        await ann.ChatAsync(Msg.Of("ypoa", ('i', chatId), ('i', 1)));
+        // The simulated players greet her and read it while she is in the room, and she leaves before polling.
+        time.Advance(TimeSpan.FromSeconds(10));
+        Assert.NotEmpty(Activities(await ann.ChatAsync(Msg.Of("ypoa", ('i', chatId), ('i', 1)))));
+        time.Advance(TimeSpan.FromSeconds(10));
+
+        Assert.Empty(Activities(await ann.ChatAsync(Msg.Of("ypoa", ('i', chatId), ('i', 2)))));
+        Assert.Empty(Activities(await ann.ChatAsync(Msg.Of("yhz", ('i', 1)))));
+    }
+
     // A line kept with a text key the dictionary no longer has, or said to a player who is no longer known, reads as
     // it was first said instead of as nothing.
     [Theory]
