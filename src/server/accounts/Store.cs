@@ -345,7 +345,10 @@ public sealed class Store : IDisposable
 
     public Account SignIn(int pid)
     {
-        var session = Next("session");
+        // The session proves the player in every request after the welcome: drawn at random, so that no one can tell
+        // another's from his own. Kept within the 53 bits any client's numbers hold exactly.
+        var session = System.Security.Cryptography.RandomNumberGenerator.GetInt32(1, 1 << 21) * (1L << 32)
+            + (System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue) & 0xFFFFFFFFL);
         Execute("UPDATE accounts SET login_count = login_count + 1, session = $s WHERE pid = $p", ("$s", session), ("$p", pid));
         return Find(pid)!;
     }
