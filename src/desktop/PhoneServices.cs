@@ -11,7 +11,7 @@ public static class PhoneServices
         var store = new DeviceStore(platform.Dialogs, platform.Files.DataFolder, package, host.SetBackground);
         InAppStores.Service = new PhoneStore(store);
         FBStore.Dialog = new CanvasDialog(new CanvasSheet(platform.Dialogs, host.SetBackground));
-        AppsFlyerLocal.Sdk = new PhoneAttribution(new DeviceAttribution(platform.Files.DataFolder));
+        AppsFlyerLocal.Sdk = new PhoneAttribution(new DeviceAttribution(platform.Files.DataFolder, line => Stage.Log(LogKind.Warning, line)));
     }
 }
 

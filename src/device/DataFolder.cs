@@ -51,7 +51,7 @@ public sealed partial class DeviceFiles : IFileLocations
     /// <summary>
     /// Readies a data folder that this copy of the app holds the lock of, before anything else reads it: clears the
     /// temporary files of saves that a kill cut short (their file was never replaced, so nothing is lost), and checks
-    /// that the cache folders are folders and that the preferences can be saved. What stands in the way is thrown as
+    /// that the cache folders are folders, that the log files are no folders and that the preferences can be saved. What stands in the way is thrown as
     /// an <see cref="IOException"/> that says which file and why, for the player to read.
     /// </summary>
     public static void Prepare(string dataFolder)
@@ -66,6 +66,14 @@ public sealed partial class DeviceFiles : IFileLocations
             if (File.Exists(folder))
             {
                 throw new IOException($"{folder} is a file, where the game keeps a cache folder; move it away.");
+            }
+        }
+        foreach (var name in new[] { DeviceLog.FileName, DeviceLog.PreviousFileName })
+        {
+            var log = Path.Combine(dataFolder, name);
+            if (Directory.Exists(log))
+            {
+                throw new IOException($"the log file {log} is a folder; move it away.");
             }
         }
         var prefs = Path.Combine(dataFolder, PrefsFileName);

@@ -119,6 +119,8 @@ public class FilesTests
     [InlineData("cache", false, "is a file, where the game keeps a cache folder")]
     [InlineData("bundles", false, "is a file, where the game keeps a cache folder")]
     [InlineData("prefs.json", true, "is a folder; move it away")]
+    [InlineData("wibbo.log", true, "the log file")]
+    [InlineData("wibbo.previous.log", true, "the log file")]
     public void A_data_folder_the_game_cannot_use_is_refused_in_words(string name, bool folderInstead, string words)
     {
         using var folder = new TempFolder();

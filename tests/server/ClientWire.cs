@@ -133,11 +133,14 @@ public sealed class TestClient(Uri baseAddress) : IDisposable
 
     public int Pid { get; set; }
 
+    /// <summary>The session the last welcome gave, which every later request shows.</summary>
+    public long Session { get; set; }
+
     public static Msg Game(string alias) => Msg.Of(alias);
 
     public Msg? Player() => Pid == 0 ? null : Msg.Of("p",
         ('v', Msg.Of("qq", ('i', Pid), ('v', null), ('i', 0), ('v', "Tester"), ('v', ""), ('y', (byte)0), ('i', 0), ('v', "ANDROID"))),
-        ('l', 0L), ('l', 0L), ('v', "127.0.0.1"), ('v', "device-1"), ('v', ""), ('v', "wifi"), ('v', ""), ('v', ""), ('f', 0f), ('i', 37));
+        ('l', Session), ('l', 0L), ('v', "127.0.0.1"), ('v', "device-1"), ('v', ""), ('v', "wifi"), ('v', ""), ('v', ""), ('f', 0f), ('i', 37));
 
     public static byte[] Packet(Msg? player, IWireObject message)
     {
@@ -165,7 +168,10 @@ public sealed class TestClient(Uri baseAddress) : IDisposable
     {
         var (status, body) = await PostRawAsync(Packet(Player(), message));
         Assert.Equal(200, status);
-        return ReadReply(body);
+        var replies = ReadReply(body);
+        // As the game does, the player record a welcome brings is the one later requests show.
+        if (replies.FirstOrDefault(m => m.Alias == "p") is { } player) Session = (long)player[1]!;
+        return replies;
     }
 
     public async Task<string> GetAsync(string path) => await http.GetStringAsync(new Uri(baseAddress, path));

@@ -238,6 +238,31 @@ public class ServerTests
         Assert.Equal([77L, 78L], applied.Fields.Skip(1).Cast<long>());
     }
 
+    // A request shows the session of its player's last welcome: naming another player, or keeping a session the player
+    // has left by signing in again, it is refused with the error that says the account was signed in elsewhere.
+    [Fact]
+    public async Task A_request_for_another_player_or_an_old_session_is_refused_and_changes_nothing()
+    {
+        await using var host = await TestHost.StartAsync();
+        using var ann = await SignedInWithTicketsAsync(host, "ann", 1000);
+        using var bob = await SignedInWithTicketsAsync(host, "bob", 1000);
+
+        var own = ann.Pid;
+        ann.Pid = bob.Pid;
+        var answer = Assert.Single(await ann.SendAsync(Batch(90, 500)));
+        Assert.Equal(("err", "NOT_VALIDATED"), (answer.Alias, answer[0]));
+        Assert.Equal(1000, (await host.Server.WalletAsync("bob"))!.Tickets);
+
+        ann.Pid = own;
+        var old = ann.Session;
+        using var again = await SignedInWithTicketsAsync(host, "ann", 1000);
+        Assert.NotEqual(old, again.Session);
+        answer = Assert.Single(await ann.SendAsync(Batch(91, 500)));
+        Assert.Equal(("err", "NOT_VALIDATED"), (answer.Alias, answer[0]));
+        Assert.Equal("StatsDiffsBatch", Assert.Single(await again.SendAsync(Batch(92, 20)))[0]);
+        Assert.Equal(1020, (await host.Server.WalletAsync("ann"))!.Tickets);
+    }
+
     [Fact]
     public async Task A_write_the_database_refuses_is_answered_with_an_error_and_nothing_of_it_is_kept()
     {

@@ -73,6 +73,43 @@ public sealed class StoreFileTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(file));
     }
 
+    // The same for a record the server keeps as JSON: a cut, a value of the wrong kind, or nothing where a list belongs.
+    [Theory]
+    [InlineData(0, "chat", "{\"NextChat\":2,\"Chats\":[{\"Id\":1,", "everyone's chat record cannot be read")]
+    [InlineData(0, "chat", "{\"Chats\":null}", "everyone's chat record cannot be read")]
+    [InlineData(0, "chat", "{\"Chats\":[{\"Messages\":[{\"Mid\":1,\"Key\":5}]}]}", "everyone's chat record cannot be read")]
+    [InlineData(1001, "tourney:Dede", "{\"TourneyId\":1,\"StartMillis\":0,\"Points\":\"x\",\"Rounds\":0,\"ExtraRounds\":0,\"GrantedExtra\":false,\"Jackpot\":false,\"Grants\":[]}", "player 1001's tourney:Dede record cannot be read")]
+    [InlineData(1001, "tourney:Dede", "{\"TourneyId\":1,\"StartMillis\":0,\"Points\":0,\"Rounds\":0,\"ExtraRounds\":0,\"GrantedExtra\":false,\"Jackpot\":false,\"Grants\":null}", "player 1001's tourney:Dede record cannot be read")]
+    [InlineData(1001, "season", "null", "player 1001's season record cannot be read: it holds nothing")]
+    [InlineData(1001, "bonus", "", "player 1001's bonus record cannot be read")]
+    public void A_kept_record_the_game_cannot_read_is_reported_with_its_owner(int pid, string key, string value, string reason)
+    {
+        var file = Made();
+        Sql(file, $"INSERT INTO meta VALUES ({pid}, '{key}', '{value.Replace("'", "''", StringComparison.Ordinal)}')");
+        var before = File.ReadAllBytes(file);
+
+        var e = Assert.Throws<InvalidOperationException>(() => new Store(file));
+
+        Assert.Contains("damaged", e.Message, StringComparison.Ordinal);
+        Assert.Contains(reason, e.Message, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(file));
+    }
+
+    [Fact]
+    public void Kept_records_of_the_right_shape_and_plain_texts_open()
+    {
+        var file = Made();
+        Sql(file, """
+            INSERT INTO meta VALUES (1001, 'tourney:Dede', '{"TourneyId":1,"StartMillis":5,"Points":70,"Rounds":2,"ExtraRounds":0,"GrantedExtra":false,"Jackpot":false,"Grants":[{"Band":1,"Millis":9}]}');
+            INSERT INTO meta VALUES (0, 'chat', '{"NextChat":2,"NextMid":2,"Chats":[{"Id":1,"Kind":"ypo","Members":[{"Pid":1001,"Join":1,"Exit":null}],"Messages":[{"Mid":1,"Sender":900001,"Text":"Hi Guest!","Time":1,"Type":0}]}]}');
+            INSERT INTO meta VALUES (1001, 'push_token', '{not json');
+            """);
+
+        using var store = new Store(file);
+
+        Assert.Equal("{not json", store.Meta(1001, "push_token"));
+    }
+
     [Fact]
     public void Another_programs_database_is_refused_before_anything_is_written_to_it()
     {

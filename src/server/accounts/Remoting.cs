@@ -56,6 +56,9 @@ public sealed class Outbox
 public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox outbox, IRoomDesk rooms, string dataFolder, bool honourQa = false,
     MetaRules? metaRules = null, inbox.InboxRules? inboxRules = null)
 {
+    /// <summary>The error of a request whose session is not its player's: the game says the account was signed in elsewhere.</summary>
+    public const string NotValidated = "NOT_VALIDATED";
+
     /// <summary>Answers that name nothing the client waits for: a reply list is never empty.</summary>
     public static readonly Ack Filler = new("Nothing");
 
@@ -87,6 +90,10 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
     {
         var pid = command.Player?.User?.Pid ?? 0;
         var account = pid > 0 ? store.Find(pid) : null;
+        // A request names its player and shows the session his last welcome gave him: one that names another player,
+        // or a session he no longer has (he signed in elsewhere since), acts for no one.
+        var stranger = account is not null && command.Player!.SessionId != account.SessionId;
+        if (stranger) account = null;
         var replies = new List<IWireObject>();
         switch (command.Message)
         {
@@ -127,6 +134,8 @@ public sealed class Remoting(Rules rules, Store store, TimeProvider time, Outbox
             default:
                 if (account is not null)
                     replies.AddRange(Chat.Handle(account.Pid, command.Message) ?? meta.Handle(account.Pid, command.Message) ?? Signed(account, command.Message));
+                else if (stranger)
+                    replies.Add(new ErrorMessage(NotValidated));
                 break;
         }
         if (replies.Count == 0) replies.Add(Filler);

@@ -101,6 +101,20 @@ public sealed class Store : IDisposable
                 }
             }
         }
+        if (tables.Contains("meta"))
+        {
+            using var command = Command("SELECT pid, key, value FROM meta");
+            using var r = command.ExecuteReader();
+            while (r.Read())
+            {
+                var key = r.GetString(1);
+                if (StoredRecords.Problem(key, r.IsDBNull(2) ? "" : Convert.ToString(r.GetValue(2), System.Globalization.CultureInfo.InvariantCulture) ?? "") is { } problem)
+                {
+                    var owner = r.GetInt64(0) == 0 ? "everyone's" : "player " + r.GetInt64(0) + "'s";
+                    return $"{owner} {key} record cannot be read: {problem}";
+                }
+            }
+        }
         return null;
     }
 
@@ -331,7 +345,10 @@ public sealed class Store : IDisposable
 
     public Account SignIn(int pid)
     {
-        var session = Next("session");
+        // The session proves the player in every request after the welcome: drawn at random, so that no one can tell
+        // another's from his own. Kept within the 53 bits any client's numbers hold exactly.
+        var session = System.Security.Cryptography.RandomNumberGenerator.GetInt32(1, 1 << 21) * (1L << 32)
+            + (System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue) & 0xFFFFFFFFL);
         Execute("UPDATE accounts SET login_count = login_count + 1, session = $s WHERE pid = $p", ("$s", session), ("$p", pid));
         return Find(pid)!;
     }

@@ -96,27 +96,27 @@ public sealed class AdventureDesk(Store store, TimeProvider time, SeasonRule rul
         [("MONKEY_DAUB", 150), ("DEDE_DAUB", 150), ("MONKEY_BUY_CARDS", 16)],
     ];
 
-    sealed class MissionState
+    internal sealed class MissionState
     {
         public int Count { get; set; }
         public long GrantMillis { get; set; }
     }
 
-    sealed class ChapterState
+    internal sealed class ChapterState
     {
         public long StartMillis { get; set; }
         public long GrantMillis { get; set; }
         public Dictionary<int, MissionState> Missions { get; set; } = [];
     }
 
-    sealed class SeasonState
+    internal sealed class SeasonState
     {
         public int AdventureId { get; set; }
         public long JoinMillis { get; set; }
         public Dictionary<int, ChapterState> Chapters { get; set; } = [];
     }
 
-    sealed class TutorialState
+    internal sealed class TutorialState
     {
         public Dictionary<int, MissionState> Tasks { get; set; } = [];
     }
@@ -156,7 +156,7 @@ public sealed class AdventureDesk(Store store, TimeProvider time, SeasonRule rul
     SeasonState Load(int pid)
     {
         var text = store.Meta(pid, "season");
-        var s = text is null ? null : JsonSerializer.Deserialize<SeasonState>(text);
+        var s = StoredRecords.Read<SeasonState>(text);
         return s is not null && s.AdventureId == SeasonId ? s : new SeasonState { AdventureId = SeasonId };
     }
 
@@ -231,7 +231,7 @@ public sealed class AdventureDesk(Store store, TimeProvider time, SeasonRule rul
     TutorialState LoadTutorial(int pid)
     {
         var text = store.Meta(pid, "tutorial");
-        return (text is null ? null : JsonSerializer.Deserialize<TutorialState>(text)) ?? new TutorialState();
+        return StoredRecords.Read<TutorialState>(text) ?? new TutorialState();
     }
 
     public TutorialPlayerTasks TutorialPlayer(int pid) => TutorialView(LoadTutorial(pid));

@@ -58,7 +58,7 @@ public sealed partial class ChatDesk(Store store, Rules rules, ChatRules chat, T
 
     long Now() => time.GetUtcNow().ToUnixTimeMilliseconds();
 
-    ChatState Load() => store.Meta(0, StateKey) is { } text ? JsonSerializer.Deserialize<ChatState>(text) ?? new ChatState() : new ChatState();
+    ChatState Load() => StoredRecords.Read<ChatState>(store.Meta(0, StateKey)) ?? new ChatState();
 
     void Save(ChatState state) => store.SetMeta(0, StateKey, JsonSerializer.Serialize(state));
 
@@ -344,6 +344,8 @@ public sealed partial class ChatDesk(Store store, Rules rules, ChatRules chat, T
             member.Exit = now;
             // The player's own exit is not told back: the client would enter again.
             Notify(state, c, new ChatChange(c.Id, "mem", 0, pid), pid);
+            // Nor is what he had not yet heard of the chat he left: the client has let it go.
+            if (state.Pending.TryGetValue(pid, out var pending)) pending.RemoveAll(change => change.ChatId == c.Id);
         }
         return [Drain(state, pid)];
     }
@@ -410,8 +412,12 @@ public sealed partial class ChatDesk(Store store, Rules rules, ChatRules chat, T
     /// <summary>A simulated player's line in the language of the player it is said to, with his name.</summary>
     string LineFor(int pid, string key) => (rules.Text(LocaleOf(pid), key) ?? "").Replace("@name@", NameOf(pid), StringComparison.Ordinal);
 
-    /// <summary>A message's words as they are sent now: a simulated player's line in the present language and name of its player.</summary>
-    string? TextOf(MessageRow m) => m.Key is { } key && m.To != 0 ? LineFor(m.To, key) : m.Text;
+    /// <summary>
+    /// A message's words as they are sent now: a simulated player's line in the present language and name of its player,
+    /// or the words as first said when the line's text or that player is no longer known.
+    /// </summary>
+    string? TextOf(MessageRow m) =>
+        m.Key is { } key && m.To != 0 && store.Find(m.To) is not null && rules.Text(LocaleOf(m.To), key) is not null ? LineFor(m.To, key) : m.Text;
 
     string LocaleOf(int pid) => store.Find(pid)?.Locale ?? rules.Accounts.DefaultLocale;
 

@@ -111,12 +111,12 @@ public sealed class MetaDesk
         yield return services.Ads(pid);
     }
 
-    sealed record BonusState(long LastCollectMillis);
+    internal sealed record BonusState(long LastCollectMillis);
 
     Bonus DailyBonus(int pid)
     {
         var text = store.Meta(pid, "bonus");
-        var last = text is null ? null : JsonSerializer.Deserialize<BonusState>(text);
+        var last = StoredRecords.Read<BonusState>(text);
         var wait = last is null ? 0 : Math.Max(0, last.LastCollectMillis + bonus.PeriodHours * 3_600_000L - time.GetUtcNow().ToUnixTimeMilliseconds());
         var peak = vip.PeakOf(pid);
         return new Bonus(new BonusMoney(Money.Of(bonus.Action, tickets: bonus.Tickets + bonus.TicketsPerPeak * peak, energies: bonus.Energies, vpoints: bonus.Vpoints), wait));

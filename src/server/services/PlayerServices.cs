@@ -109,12 +109,12 @@ public sealed class PlayerServices(Store store, TimeProvider time, ReportLogs re
     const int CrossOfferAction = 1014;
     public static readonly Money AdPayout = Money.Of(AdAction, tickets: 5);
 
-    sealed class AdState
+    internal sealed class AdState
     {
         public long LastViewMillis { get; set; }
     }
 
-    sealed class CrossOffers
+    internal sealed class CrossOffers
     {
         public List<string> Collected { get; set; } = [];
     }
@@ -122,7 +122,7 @@ public sealed class PlayerServices(Store store, TimeProvider time, ReportLogs re
     public AdInfo Ads(int pid)
     {
         var text = store.Meta(pid, "ads");
-        var last = text is null ? 0 : JsonSerializer.Deserialize<AdState>(text)!.LastViewMillis;
+        var last = StoredRecords.Read<AdState>(text)?.LastViewMillis ?? 0;
         var wait = last == 0 ? 0 : Math.Max(0, last + adCooldownMinutes * 60_000L - time.GetUtcNow().ToUnixTimeMilliseconds());
         return new AdInfo(wait, AdPayout);
     }
@@ -179,7 +179,7 @@ public sealed class PlayerServices(Store store, TimeProvider time, ReportLogs re
     {
         if (code is null || !incentiveCodes.Contains(code, StringComparer.Ordinal)) return [new CrossOfferResponse(true, false, "")];
         var text = store.Meta(pid, "crossoffers");
-        var s = (text is null ? null : JsonSerializer.Deserialize<CrossOffers>(text)) ?? new CrossOffers();
+        var s = StoredRecords.Read<CrossOffers>(text) ?? new CrossOffers();
         if (s.Collected.Contains(code)) return [new CrossOfferResponse(false, true, "")];
         s.Collected.Add(code);
         store.SetMeta(pid, "crossoffers", JsonSerializer.Serialize(s));

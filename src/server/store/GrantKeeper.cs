@@ -16,7 +16,7 @@ public static class GrantKeeper
     const string Key = "grants";
 
     static List<ReverseStats> Load(Store store, int pid) =>
-        store.Meta(pid, Key) is { } text ? JsonSerializer.Deserialize<List<ReverseStats>>(text) ?? [] : [];
+        StoredRecords.Read<List<ReverseStats>>(store.Meta(pid, Key)) ?? [];
 
     static void Save(Store store, int pid, List<ReverseStats> grants) =>
         store.SetMeta(pid, Key, JsonSerializer.Serialize(grants));

@@ -40,7 +40,7 @@ public sealed class PromoDesk(Store store, TimeProvider time, PromoRule rule)
     static readonly DateTimeOffset Anchor = new(2024, 1, 1, 0, 0, 0, TimeSpan.Zero);
     TimeSpan PromoLength => TimeSpan.FromDays(rule.LengthDays);
 
-    sealed class State
+    internal sealed class State
     {
         public int PromoId { get; set; }
         public Dictionary<int, int> Counts { get; set; } = [];
@@ -61,7 +61,7 @@ public sealed class PromoDesk(Store store, TimeProvider time, PromoRule rule)
     State Load(int pid, Promo promo)
     {
         var text = store.Meta(pid, "promo");
-        var s = text is null ? null : JsonSerializer.Deserialize<State>(text);
+        var s = StoredRecords.Read<State>(text);
         return s is not null && s.PromoId == promo.PromoId ? s : new State { PromoId = promo.PromoId };
     }
 

@@ -201,7 +201,7 @@ public sealed class StoreDesk
             "com.wibbo.customoffer", "com.wibbo.customoffer", 0, 0, 0, 0),
     ]);
 
-    sealed class PaymentState
+    internal sealed class PaymentState
     {
         public string Key { get; set; } = "";
         public string ProductId { get; set; } = "";
@@ -210,7 +210,7 @@ public sealed class StoreDesk
         public long Millis { get; set; }
     }
 
-    sealed class State
+    internal sealed class State
     {
         public List<PaymentState> Payments { get; set; } = [];
     }
@@ -218,7 +218,7 @@ public sealed class StoreDesk
     State Load(int pid)
     {
         var text = store.Meta(pid, "payments");
-        return (text is null ? null : JsonSerializer.Deserialize<State>(text)) ?? new State();
+        return StoredRecords.Read<State>(text) ?? new State();
     }
 
     void Save(int pid, State s) => store.SetMeta(pid, "payments", JsonSerializer.Serialize(s));

@@ -38,10 +38,10 @@ public sealed class TourneyDesk(Store store, TimeProvider time, TourneyRule rule
 
     Money JackpotMoney => rule.Jackpot.ToMoney();
 
-    sealed record GrantState(int Band, long Millis);
+    internal sealed record GrantState(int Band, long Millis);
 
     /// <summary><paramref name="RoundPoints"/>: what the pushes since the last finished round added, which the next fly reports.</summary>
-    sealed record State(int TourneyId, long StartMillis, int Points, int Rounds, int ExtraRounds, bool GrantedExtra, bool Jackpot,
+    internal sealed record State(int TourneyId, long StartMillis, int Points, int Rounds, int ExtraRounds, bool GrantedExtra, bool Jackpot,
         List<GrantState> Grants, int RoundPoints = 0);
 
     static string Key(string game) => "tourney:" + game;
@@ -49,7 +49,7 @@ public sealed class TourneyDesk(Store store, TimeProvider time, TourneyRule rule
     State Load(int pid, string game)
     {
         var text = store.Meta(pid, Key(game));
-        var state = text is null ? null : JsonSerializer.Deserialize<State>(text);
+        var state = StoredRecords.Read<State>(text);
         return state ?? Start(pid, game);
     }
 
@@ -225,7 +225,7 @@ public sealed class TourneyDesk(Store store, TimeProvider time, TourneyRule rule
     /// <summary>How many of a game's latest jackpot winners are kept and shown.</summary>
     public const int WinnersKept = 10;
 
-    sealed record WinnerState(int Pid, long Millis);
+    internal sealed record WinnerState(int Pid, long Millis);
 
     // Winners belong to no player: they are kept under the id no account has.
     const int Everyone = 0;
@@ -233,7 +233,7 @@ public sealed class TourneyDesk(Store store, TimeProvider time, TourneyRule rule
     static string WinnersKey(string game) => "jackpots:" + game;
 
     List<WinnerState> WinnersOf(string game) =>
-        store.Meta(Everyone, WinnersKey(game)) is { } text ? JsonSerializer.Deserialize<List<WinnerState>>(text) ?? [] : [];
+        StoredRecords.Read<List<WinnerState>>(store.Meta(Everyone, WinnersKey(game))) ?? [];
 
     void RecordWinner(int pid, string game)
     {

@@ -17,7 +17,7 @@ public sealed class VipDesk(Store store, Random random)
     const int VipAction = 1008;
     const string Key = "vip";
 
-    sealed record State(int PeakId, int Collections, bool[] Painted);
+    internal sealed record State(int PeakId, int Collections, bool[] Painted);
 
     public static readonly VipRoulette Roulette = new([.. Enumerable.Range(0, SliceCount).Select(i => new VipRouletteSlice(i, i + 1, (i % 4) switch
     {
@@ -37,7 +37,7 @@ public sealed class VipDesk(Store store, Random random)
     State Load(int pid)
     {
         var text = store.Meta(pid, Key);
-        return (text is null ? null : JsonSerializer.Deserialize<State>(text)) ?? new State(0, 0, new bool[SliceCount]);
+        return StoredRecords.Read<State>(text) ?? new State(0, 0, new bool[SliceCount]);
     }
 
     void Save(int pid, State s) => store.SetMeta(pid, Key, JsonSerializer.Serialize(s));

@@ -98,4 +98,22 @@ public sealed class AttributionTests : IDisposable
 
         Assert.Throws<QuarnixException>(() => AppsFlyerLocal.SetGcmProjectNumber("1"));
     }
+
+    // A file where the service's folder belongs (or a full disk) keeps nothing: the game goes on, the install keeps one
+    // id for the run, the trouble is told once, and the file in the way is left as it was.
+    [Fact]
+    public void FilesThatCannotBeKeptAreReportedOnceAndTheGameGoesOn()
+    {
+        System.IO.File.WriteAllText(folder["attribution"], "mine");
+        var reports = new List<string>();
+        var device = new DeviceAttribution(folder.Path, reports.Add);
+
+        device.Init("key", "com.quarnix.wibbo");
+        device.Start();
+        device.SendEvent("PLAY", new Dictionary<string, string> { ["a"] = "1" });
+
+        Assert.Equal(device.InstallId, device.InstallId);
+        Assert.Contains(folder["attribution"], Assert.Single(reports), StringComparison.Ordinal);
+        Assert.Equal("mine", System.IO.File.ReadAllText(folder["attribution"]));
+    }
 }

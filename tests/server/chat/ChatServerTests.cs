@@ -179,6 +179,58 @@ public sealed class ChatServerTests
     }
 
     [Fact]
+    public async Task Leaving_a_room_chat_brings_nothing_more_of_it()
+    {
+        var time = new FakeTimeProvider(TestHost.Start);
+        var folder = Path.Combine(Path.GetTempPath(), "wibbo-chat-" + Guid.NewGuid().ToString("N"));
+        var options = new ServerOptions { DataFolder = folder, Time = time, Seed = 7 };
+        await using var host = new TestHost { Server = await GameServer.StartAsync(options), Folder = folder, Options = options };
+        using var ann = new ChatClient(host);
+        await ann.Client.HelloAsync("device-ann");
+        var chatId = (int)(await ann.ChatAsync(Msg.Of("zbor", ('v', Msg.Of("sir"))))).Single().List(0).Single().M(0)[0]!;
+        await ann.ChatAsync(Msg.Of("ypoa", ('i', chatId), ('i', 1)));
+        // The simulated players greet her and read it while she is in the room, and she leaves before polling.
+        time.Advance(TimeSpan.FromSeconds(10));
+        Assert.NotEmpty(Activities(await ann.ChatAsync(Msg.Of("ypoa", ('i', chatId), ('i', 1)))));
+        time.Advance(TimeSpan.FromSeconds(10));
+
+        Assert.Empty(Activities(await ann.ChatAsync(Msg.Of("ypoa", ('i', chatId), ('i', 2)))));
+        Assert.Empty(Activities(await ann.ChatAsync(Msg.Of("yhz", ('i', 1)))));
+    }
+
+    // A line kept with a text key the dictionary no longer has, or said to a player who is no longer known, reads as
+    // it was first said instead of as nothing.
+    [Theory]
+    [InlineData("Key", "\"nosuchgreeting\"")]
+    [InlineData("To", "424242")]
+    public async Task A_greeting_whose_text_or_player_is_gone_keeps_its_first_words(string field, string value)
+    {
+        var time = new FakeTimeProvider(TestHost.Start);
+        var folder = Path.Combine(Path.GetTempPath(), "wibbo-chat-" + Guid.NewGuid().ToString("N"));
+        var options = new ServerOptions { DataFolder = folder, Time = time, Seed = 7 };
+        await using var host = new TestHost { Server = await GameServer.StartAsync(options), Folder = folder, Options = options };
+        using var ann = new ChatClient(host);
+        await ann.Client.HelloAsync("device-ann");
+        await ann.Client.SendAsync(Msg.Of("pmp", ('D', new List<KeyValuePair<string, string>> { new("name", "Ada") })));
+        var roomChats = Msg.Of("zbor", ('v', Msg.Of("sir")));
+        var chatId = (int)(await ann.ChatAsync(roomChats)).Single().List(0).Single().M(0)[0]!;
+        await ann.ChatAsync(Msg.Of("ypoa", ('i', chatId), ('i', 1)));
+        time.Advance(TimeSpan.FromSeconds(4));
+        var mid = (long)Activities(await ann.ChatAsync(Msg.Of("yhz", ('i', 1)))).Single(m => m.Alias == "yez")[0]!;
+
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(folder, "server.db") + ";Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = $"UPDATE meta SET value = json_set(value, '$.Chats[0].Messages[0].{field}', json('{value}')) WHERE pid = 0 AND key = 'chat'";
+            Assert.Equal(1, command.ExecuteNonQuery());
+        }
+
+        var rooms = await ann.ChatAsync(roomChats);
+        Assert.Equal("Hi Ada!", (string)rooms.Single().List(0).Single().M(0).List(2).Single(m => (long)m[0]! == mid)[2]!);
+    }
+
+    [Fact]
     public void A_simulated_players_line_must_name_a_text_of_the_dictionary()
     {
         var rules = accounts.Rules.LoadBuiltIn();

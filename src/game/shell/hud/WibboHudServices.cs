@@ -190,6 +190,9 @@ public sealed partial class WibboHudServices : WibboieHudServices
                 message = Dictio.ME.IsNull ? builtIn.Get("error") : Dictio.ME.Get("error");
                 button = Dictio.ME.GetUpper("tryagain");
                 break;
+            case ErrorPopup.DISK_FULL:
+                message = builtIn.Get("diskFull");
+                break;
             default:
                 message = builtIn.Get("error");
                 break;

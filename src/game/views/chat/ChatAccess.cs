@@ -443,7 +443,8 @@ public class ChatNotificationsDisplay : QuarnixComponent
     /// </summary>
     public void ForgetMessagesOf(QuilloChat chat)
     {
-        if (QuilloController.ME.RetrieveChat(chat.ChatId) != null || messagesToShow.All(m => m.ChatId != chat.ChatId))
+        // Asked of the model itself: the chat is expected to be gone, which is no warning.
+        if (QuilloController.ME.Chats?.Retrieve(chat.ChatId) != null || messagesToShow.All(m => m.ChatId != chat.ChatId))
         {
             return;
         }

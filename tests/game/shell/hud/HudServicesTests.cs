@@ -121,6 +121,54 @@ public sealed class HudServicesTests : ShellFixture
         Assert.Equal(before + 1, Count(LogKind.Info, shown));
     }
 
+    // An error that comes before the first assets have loaded is told in the phone's dialog: a full disk is named there
+    // as the error popup names it, not as something that went wrong.
+    [Theory]
+    [InlineData("DISK_FULL", "No space left.")]
+    [InlineData("BOOM", "Something went wrong.")]
+    public void AnErrorBeforeTheAssetsLoadTellsAFullDiskInTheDialog(string error, string shown)
+    {
+        var services = NewServices();
+        var dialogs = new List<string>();
+        NativeFactory.Bridge = new DialogBridge(dialogs);
+        PlatformCom.Restart();
+        AppStartup.InitialAssetsLoadedSemaphore.Revert();
+        StaticDictio.ME.AddOrUpdateKey("diskFull", "No space left.");
+        StaticDictio.ME.AddOrUpdateKey("error", "Something went wrong.");
+        var dto = new ErrorDto();
+        typeof(ErrorDto).GetProperty(nameof(ErrorDto.Message))!.SetValue(dto, error);
+        try
+        {
+            services.NotifyError(dto);
+            Assert.Equal([shown], dialogs);
+        }
+        finally
+        {
+            NativeFactory.Bridge = null;
+            PlatformCom.Restart();
+        }
+    }
+
+    /// <summary>The device's side of the plug-in, keeping the messages of the dialogs it is asked to show.</summary>
+    private sealed class DialogBridge(List<string> dialogs) : IAndroidBridge
+    {
+        public object? CallStatic(string className, string method, params object?[] args)
+        {
+            if (method == "showDialog") dialogs.Add((string)args[4]!);
+            return null;
+        }
+
+        public object? GetStatic(string className, string field) => field == "SDK_INT" ? 34 : new object();
+
+        public object? New(string className, params object?[] args) => null;
+
+        public object? Call(object target, string method, params object?[] args) => null;
+
+        public void Release(object? obj)
+        {
+        }
+    }
+
     [Fact]
     public void QueuedScreensAreDroppedDuringTheGuidedRoundsAndShownAfterThem()
     {

@@ -175,7 +175,22 @@ public sealed class ChatStripTests : IDisposable
             QuilloController.ME.ResetOpens([open]);
             Assert.Equal(2, Strip.QueuedCount);
 
-            QuilloController.ME.ClearOpens();
+            // Letting the room chat go is no chat that cannot be found.
+            var missing = new List<string>();
+            void Heard(string text, string stack, LogKind kind)
+            {
+                if (text.Contains("cannot find chatId", StringComparison.Ordinal)) missing.Add(text);
+            }
+            App.LogMessageReceived += Heard;
+            try
+            {
+                QuilloController.ME.ClearOpens();
+            }
+            finally
+            {
+                App.LogMessageReceived -= Heard;
+            }
+            Assert.Empty(missing);
             button.SetActive(true);
             var shown = new List<string>();
             for (var frame = 0; frame < 60 * 12 && (Strip.QueuedCount > 0 || Strip.ShowingMessages); frame++)
