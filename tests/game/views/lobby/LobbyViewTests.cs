@@ -337,6 +337,83 @@ public sealed class LobbyFooterTests
         lobby.Frames(2);
         Assert.Equal(four, new[] { freeTickets, challenge, deal, wheel }.Select(r => r.AnchoredPosition.X).ToArray());
     }
+
+    public static TheoryData<string> Locales() => [.. Shipped.Value.Accounts.Locales];
+
+    private static readonly Lazy<com.quarnix.server.accounts.Rules> Shipped = new(com.quarnix.server.accounts.Rules.LoadBuiltIn);
+
+    /// <summary>
+    /// A time with days under the free tickets and the deal, in every shipped language and with each figure at its
+    /// widest, reads at 22 units or more on its tag, and the tags stay on the screen and clear of each other, with all
+    /// four shortcuts and with the two a new player has.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Locales))]
+    public void ATimeWithDaysReadsAtFullSizeOnTagsThatKeepClearInEveryLanguage(string locale)
+    {
+        var english = com.quarnix.wibbo.chat.tests.ChatWire.CurrentDictionary();
+        using var lobby = new LobbyStage();
+        try
+        {
+            com.quarnix.wibbo.features.tests.FeatureTexts.Load([.. Shipped.Value.Dictionary(locale).Select(p => (p.Key, p.Value))]);
+            var footer = lobby.View.Footer!;
+            RectTransform Slot(string path) => (RectTransform)footer.RectTransform.Find(path)!;
+            Slot("Challenge").SceneObject.SetActive(true);
+            Slot("Challenge/Button").SceneObject.SetActive(true);
+            Slot("SpecialOffer").SceneObject.SetActive(true);
+            var clock = Slot("FreeTickets/Clock");
+            var deal = Slot("SpecialOffer/Time");
+            clock.SceneObject.SetActive(true);
+            var home = clock.SizeDelta.X;
+            var faults = new List<string>();
+            void Check(string text, string shown)
+            {
+                foreach (var tag in new[] { clock, deal })
+                    tag.Find("Text")!.GetComponent<Label>()!.Text = text;
+                lobby.Frames(2);
+                var screen = UiSpace.ScreenRect(footer.RectTransform);
+                var rects = new List<RectF>();
+                foreach (var tag in new[] { clock, deal })
+                {
+                    var label = tag.Find("Text")!.GetComponent<Label>()!;
+                    var size = label.FittedFontSize * UiSpace.ScreenRect(label.RectTransform!).Height / label.RectTransform!.Rect.Height;
+                    var rect = UiSpace.ScreenRect(tag);
+                    if (size < 22)
+                        faults.Add($"{shown} \"{text}\" at {size:0.0}");
+                    if (rect.XMin < screen.XMin || rect.XMax > screen.XMax)
+                        faults.Add($"{shown} \"{text}\" off the screen {rect}");
+                    rects.Add(rect);
+                }
+                if (rects[0].Overlaps(rects[1]))
+                    faults.Add($"{shown} \"{text}\": the tags meet {rects[0]} {rects[1]}");
+            }
+            var texts = new List<string>();
+            foreach (var days in new[] { 1, 2 })
+            {
+                var form = TextUtils.FormatTime(new TimeSpan(days, 22, 0, 11), false);
+                texts.Add(form);
+                texts.AddRange("0123456789".Select(d => new string([.. form.Select(c => char.IsAsciiDigit(c) ? d : c)])));
+            }
+            foreach (var text in texts)
+                Check(text, "four shortcuts");
+            // A new player's footer before the challenges' lesson: the free tickets beside the deal.
+            Slot("Challenge").SceneObject.SetActive(false);
+            Slot("VipWheel").SceneObject.SetActive(false);
+            foreach (var text in texts)
+                Check(text, "two shortcuts");
+            Assert.True(faults.Count == 0, string.Join("; ", faults));
+
+            // Back to hours, even the widest, the tags are as wide as they were drawn, centred under their shortcuts.
+            Check("00:00'00", "hours");
+            Assert.True(faults.Count == 0, string.Join("; ", faults));
+            Assert.Equal((home, 0f), (clock.SizeDelta.X, clock.AnchoredPosition.X));
+            Assert.Equal((home, 0f), (deal.SizeDelta.X, deal.AnchoredPosition.X));
+        }
+        finally
+        {
+            com.quarnix.wibbo.chat.tests.ChatWire.RestoreDictionary(english);
+        }
+    }
 }
 
 /// <summary>The HUD's chat button over the lobby, and the strip it unrolls with a message.</summary>
