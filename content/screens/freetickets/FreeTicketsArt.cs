@@ -18,12 +18,12 @@ internal static class FreeTicketsArt
         yield return new SymbolCut(Snail, File, "snail", null, 64);
         // The free-tickets shortcut as popups show it outside the lobby, whose own sheet is then gone.
         yield return new SymbolCut(ShortcutFace, "lobby.svg", "shortcut", "green", 90);
-        yield return new SymbolCut(ShortcutTimerTag, "lobby.svg", "timer-tag", null, 60);
+        yield return new SliceCut(ShortcutTimerPill, "lobby.svg", "timer-pill", null, new(108, 28), Edges.All(14));
     }
 
     /// <summary>The snail that stands under the lucky spin's balloon.</summary>
     public const string Snail = "small_snail";
 
     public const string ShortcutFace = "freetickets-shortcut";
-    public const string ShortcutTimerTag = "freetickets-timer-tag";
+    public const string ShortcutTimerPill = "freetickets-timer-pill";
 }

@@ -60,7 +60,8 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                 .Set(x => x.offersDisplay, Refs.To<HudOffers>("RatioContainer/Offers"))
                 .Set(x => x.Loading, Refs.To<BalloonLoading>("RatioContainer/Loading"))
                 .Set(x => x.missionNotificationIcon, Refs.To<Image>("RatioContainer/Bar/Missions/Badge"))
-                .Set(x => x.chatAccess, Refs.To<SceneObject>("RatioContainer/Chat")))
+                .Set(x => x.chatAccess, Refs.To<SceneObject>("RatioContainer/Chat"))
+                .Set(x => x.chatAccessOverLockedIslands, new Vector2(170, -152)))
             .Add(Node.Ui("RatioContainer").Stretch()
                 .With<Canvas>()
                 .With<GraphicRaycaster>()
@@ -92,9 +93,10 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                     Node.Ui("Notifications").Rect(Anchor.TopRight, 320, 0, -8, -80).Pivot(1, 1)
                         .Column(8, alignment: TextAnchor.UpperRight)
                         .With<NotificationManagerContainer>(),
-                    // The way into the chat, at the left under the adventure plate, so that the messages it unrolls cover none of its
-                    // words; the rooms carry their own.
-                    ChatAccessPieces.Build("Chat").Rect(Anchor.TopLeft, ChatAccessPieces.ButtonSize, ChatAccessPieces.ButtonSize, 14, -318),
+                    // The way into the chat, at the left in the sky between the room's tourney and the footer's buttons, where the
+                    // messages it unrolls cover none of the island, its plates or the buttons. While the lone beach's line of when
+                    // the other islands open takes that sky, it stands beside the profile's balloon instead. The rooms carry their own.
+                    ChatAccessPieces.Build("Chat").Rect(Anchor.TopLeft, ChatAccessPieces.ButtonSize, ChatAccessPieces.ButtonSize, 14, -1027),
                     // The band of a running limited promo or payment bonus slides out from under the bar.
                     Node.Ui("Offers").Rect(Anchor.Top, 0, 0)
                         .With<HudOffers>(o => o

@@ -12,13 +12,16 @@ internal static class LobbyArt
     /// <summary>The tones of the four footer buttons, left to right.</summary>
     public static readonly string[] Shortcuts = ["green", "violet", "coral", "orange"];
 
+    public const string TimerPill = "lb-timer-pill";
+
     public static IEnumerable<Cut> Cuts()
     {
         foreach (var (type, tone) in Banners)
             yield return new SymbolCut("lb_gb_" + type, Lobby, "ribbon", tone, 300);
         foreach (var tone in Shortcuts)
             yield return new SymbolCut("lb-shortcut-" + tone, Lobby, "shortcut", tone, 90);
-        yield return new SymbolCut("lb-timer-tag", Lobby, "timer-tag", null, 60);
+        // The time tag's pill, which stretches for a longer time; the tag's clock is the kit's own.
+        yield return new SliceCut(TimerPill, Lobby, "timer-pill", null, new(108, 28), Edges.All(14));
         yield return new SymbolCut("lb-footer-bar", Parts, "footer-bar", null, 340);
         yield return new SymbolCut("lb-ring-back", Parts, "ring-back", null, 66);
         yield return new SymbolCut("lb-ring-fill", Parts, "ring-fill", null, 52);

@@ -32,6 +32,6 @@ internal sealed class LobbyCommonTemplates() : TemplateFile("commongenericassets
     {
         yield return ("MovingClouds", LobbySky.Build());
         // Shown by the out-of-money popup in rooms too: it takes its faces from the common sheets.
-        yield return ("LobbyFreeTickets", Lobby.FreeTickets("LobbyFreeTickets", FreeTicketsArt.ShortcutFace, FreeTicketsArt.ShortcutTimerTag).Rect(Anchor.Center, 124, 112));
+        yield return ("LobbyFreeTickets", Lobby.FreeTickets("LobbyFreeTickets", FreeTicketsArt.ShortcutFace, FreeTicketsArt.ShortcutTimerPill).Rect(Anchor.Center, 124, 112));
     }
 }

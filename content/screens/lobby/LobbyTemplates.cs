@@ -117,16 +117,28 @@ internal static class Lobby
                 Kit.Label("Name", key, 22, ToneEdge(tone)).Rect(Anchor.Bottom, 150, 30, 0, 14)
                     .Then(Loader(key)));
 
-    private static Node Timer(string name) =>
-        Node.Ui(name).Rect(Anchor.Bottom, 108, 28, 0, -34).Scale(TimerScale)
+    /// <summary>
+    /// A time under a tile on its tag: a pill with a clock at its left end. The tag widens while the time is longer than
+    /// hours (a time with days), so that the figures keep their size, and the footer keeps it on the screen and clear of
+    /// the tag beside it.
+    /// </summary>
+    private static Node TimerTag(string name, string pill, Func<Node, Node> text) =>
+        Node.Ui(name).Rect(Anchor.Bottom, TimerTagWidth, 28, 0, -34).Scale(TimerScale)
+            .With<FooterTimerTag>(t => t.Set(x => x.text, Refs.To<Label>("Text")).Set(x => x.readableSize, MathF.Ceiling(22 / TimerScale)))
             .Add(
-                Kit.Icon("Tag", "lb-timer-tag"),
-                Kit.Label("Text", "", 18, Tone.Navy).Rect(Anchor.Center, 80, 24, 11, 0).Then(Loader));
+                Kit.Face("Tag", pill),
+                Kit.Icon("Clock", "clock", 1.15f).Then(n => n.Anchors(0, 0.5f, 0, 0.5f).At(13, 0)),
+                Kit.Label("Text", "", 18, Tone.Navy).Stretch(25, 2, 3, 2).Then(text));
+
+    private static Node Timer(string name) => TimerTag(name, LobbyArt.TimerPill, Loader);
 
     // The time under a tile is drawn at this scale, tag and all, so that its figures read at 22 units.
     private const float TimerScale = 1.3f;
 
-    public static Node FreeTickets(string name, string face = "lb-shortcut-green", string timerTag = "lb-timer-tag") =>
+    // Wide enough for hours, minutes and seconds of the widest figures at 22 units.
+    private const float TimerTagWidth = 112;
+
+    public static Node FreeTickets(string name, string face = "lb-shortcut-green", string timerPill = LobbyArt.TimerPill) =>
         Node.Ui(name)
             .With<FooterFreeTickets>(f => f
                 .Set(x => x.freeTickets, Refs.To<SceneObject>("Tickets"))
@@ -147,11 +159,8 @@ internal static class Lobby
                         Node.Ui("Face").Stretch(-10, -14, -10, -6).With<Image>(i => i.Set(x => x.Sprite, Refs.Sprite(face)).Set(x => x.PreserveAspect, true)),
                         Kit.Icon("Icon", "wheel", 0.9f).At(0, 14)),
                 // Each shows or hides whole, with its tag, as the bonus counts down or can be collected.
-                Node.Ui("Clock").Rect(Anchor.Bottom, 108, 28, 0, -34).Scale(TimerScale).Active(false)
-                    .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("Text")))
-                    .Add(
-                        Kit.Icon("Tag", timerTag),
-                        Kit.Label("Text", "", 18, Tone.Navy).Rect(Anchor.Center, 80, 24, 11, 0)),
+                TimerTag("Clock", timerPill, n => n).Active(false)
+                    .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("Text"))),
                 Node.Ui("Collect").Rect(Anchor.Bottom, 104, 28, 0, -34).Scale(TimerScale).Active(false)
                     .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("Text")))
                     .Add(

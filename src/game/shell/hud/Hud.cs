@@ -68,6 +68,14 @@ public class Hud : WibboComponent, ITutorialControllable
 
     /// <summary>The chat button of the lobby; a room shows its own.</summary>
     public SceneObject? chatAccess;
+
+    /// <summary>
+    /// Where the lobby's chat button stands while the lone beach's line of when the other islands open takes the sky
+    /// above the footer, where it stands otherwise: so that the messages it unrolls cover neither the line nor the island.
+    /// </summary>
+    public Vector2 chatAccessOverLockedIslands;
+
+    private Vector2? chatAccessPlace;
     public BalloonLoading? Loading;
     public SettingsView? settingsView;
 
@@ -141,7 +149,29 @@ public class Hud : WibboComponent, ITutorialControllable
 
     // A room shows its own chat button, and a secondary screen fills the phone's screen with its own content. Over the
     // lobby the button also steps aside while the missions list or the settings menu is open, or a reward is collected.
-    private void ShowChatAccess() => chatAccess?.SetActive(status == HudStatus.Lobby && !Locked && !MenuOpen);
+    private void ShowChatAccess()
+    {
+        if (!chatAccess.Alive())
+        {
+            return;
+        }
+        chatAccess!.SetActive(status == HudStatus.Lobby && !Locked && !MenuOpen);
+        PlaceChatAccess();
+    }
+
+    private void PlaceChatAccess()
+    {
+        if (chatAccess!.RectTransform is not { } rect)
+        {
+            return;
+        }
+        chatAccessPlace ??= rect.AnchoredPosition;
+        var place = LobbyView.ME.Alive() && LobbyView.ME!.LockedIslands is not null ? chatAccessOverLockedIslands : chatAccessPlace.Value;
+        if (rect.AnchoredPosition != place)
+        {
+            rect.AnchoredPosition = place;
+        }
+    }
 
     private bool MenuOpen => (missionList.Alive() && missionList!.IsOpen) || (SettingsView.ME.Alive() && SettingsView.ME!.IsOpen);
 

@@ -49,7 +49,11 @@ public sealed class LobbyFooter : WibboComponent
 
     private void OnPromoUpdate(Promos _) => CheckPromo();
 
-    protected override void OnLateFrame() => Arrange();
+    protected override void OnLateFrame()
+    {
+        Arrange();
+        PlaceTimerTags();
+    }
 
     private void TakeSlots()
     {
@@ -92,6 +96,57 @@ public sealed class LobbyFooter : WibboComponent
             var (rect, home) = slots[i];
             rect.AnchoredPosition = new Vector2(centre + (place - (count - 1) / 2f) * slotSpacing, home.Y);
             place++;
+        }
+    }
+
+    // How near the screen's edge and the tag beside it a time's tag may come, in the footer's units.
+    private const float TagMargin = 6;
+
+    /// <summary>
+    /// A time's tag stands centred under its shortcut; one widened for a time with days moves aside as little as it must
+    /// to stay on the screen and clear of the shown tag beside it.
+    /// </summary>
+    private void PlaceTimerTags()
+    {
+        // Each tag's drawn place with its sideways move taken off, and how many screen units one of its shortcut's make.
+        var tags = new List<(RectTransform Rect, RectF Home, float Scale)>();
+        foreach (var (slot, _) in slots)
+        {
+            if (!Shows(slot))
+                continue;
+            foreach (var tag in slot.SceneObject.GetComponentsInChildren<FooterTimerTag>())
+            {
+                if (tag.RectTransform is not { } rect || rect.Rect.Width <= 0 || rect.LocalScale.X <= 0)
+                    continue;
+                var drawn = UiSpace.ScreenRect(rect);
+                var scale = drawn.Width / rect.Rect.Width / rect.LocalScale.X;
+                tags.Add((rect, drawn with { X = drawn.X - rect.AnchoredPosition.X * scale }, scale));
+            }
+        }
+        if (tags.Count == 0 || RectTransform is not { } footer)
+            return;
+        tags.Sort((a, b) => a.Home.X.CompareTo(b.Home.X));
+        var screen = UiSpace.ScreenRect(footer);
+        var (left, right) = (screen.XMin + TagMargin, screen.XMax - TagMargin);
+        var x = new float[tags.Count];
+        for (var i = 0; i < tags.Count; i++)
+            x[i] = Math.Clamp(tags[i].Home.X, left, Math.Max(left, right - tags[i].Home.Width));
+        // Two tags that would touch share the move; the screen's edges hold them.
+        for (var i = 1; i < tags.Count; i++)
+        {
+            var overlap = x[i - 1] + tags[i - 1].Home.Width + TagMargin - x[i];
+            if (overlap <= 0)
+                continue;
+            var back = Math.Min(overlap / 2, x[i - 1] - left);
+            x[i - 1] -= back;
+            x[i] += overlap - back;
+        }
+        for (var i = 0; i < tags.Count; i++)
+        {
+            var (rect, home, scale) = tags[i];
+            var along = (x[i] - home.X) / scale;
+            if (Math.Abs(rect.AnchoredPosition.X - along) > 0.01f)
+                rect.AnchoredPosition = rect.AnchoredPosition with { X = along };
         }
     }
 
@@ -293,4 +348,37 @@ public sealed class FooterVipWheel : WibboComponent
     }
 
     public void SetListener(Action action) => button?.OnClick.AddListener(action);
+}
+
+/// <summary>
+/// The tag of a time under a footer shortcut: as wide as it is drawn while its time reads there at <see cref="readableSize"/>
+/// or more (hours, minutes and seconds), and wider while the time needs more (a time with days too), so that its figures
+/// keep their full size. Widened, it only grows until the time fits again, so that it does not twitch as the figures change.
+/// </summary>
+public sealed class FooterTimerTag : WibboComponent
+{
+    public Label? text;
+
+    /// <summary>The smallest size, in the tag's units, that its text may shrink to in the tag's own width.</summary>
+    public float readableSize;
+
+    private float homeWidth = -1;
+
+    protected override void OnLateFrame() => Fit();
+
+    public void Fit()
+    {
+        if (!text.Alive() || RectTransform is not { } tag || text!.RectTransform is not { } box || text.FontSize <= 0)
+            return;
+        if (homeWidth < 0)
+            homeWidth = tag.SizeDelta.X;
+        var margins = tag.Rect.Width - box.Rect.Width;
+        var full = text.PreferredWidth;
+        var width = full * readableSize / text.FontSize + margins <= homeWidth
+            ? homeWidth
+            // A unit over the measure, for the outline round the last figure.
+            : Math.Max(tag.SizeDelta.X, full + margins + 1);
+        if (Math.Abs(width - tag.SizeDelta.X) > 0.01f)
+            tag.SizeDelta = tag.SizeDelta with { X = width };
+    }
 }

@@ -337,4 +337,159 @@ public sealed class LobbyFooterTests
         lobby.Frames(2);
         Assert.Equal(four, new[] { freeTickets, challenge, deal, wheel }.Select(r => r.AnchoredPosition.X).ToArray());
     }
+
+    public static TheoryData<string> Locales() => [.. Shipped.Value.Accounts.Locales];
+
+    private static readonly Lazy<com.quarnix.server.accounts.Rules> Shipped = new(com.quarnix.server.accounts.Rules.LoadBuiltIn);
+
+    /// <summary>
+    /// A time with days under the free tickets and the deal, in every shipped language and with each figure at its
+    /// widest, reads at 22 units or more on its tag, and the tags stay on the screen and clear of each other, with all
+    /// four shortcuts and with the two a new player has.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Locales))]
+    public void ATimeWithDaysReadsAtFullSizeOnTagsThatKeepClearInEveryLanguage(string locale)
+    {
+        var english = com.quarnix.wibbo.chat.tests.ChatWire.CurrentDictionary();
+        using var lobby = new LobbyStage();
+        try
+        {
+            com.quarnix.wibbo.features.tests.FeatureTexts.Load([.. Shipped.Value.Dictionary(locale).Select(p => (p.Key, p.Value))]);
+            var footer = lobby.View.Footer!;
+            RectTransform Slot(string path) => (RectTransform)footer.RectTransform.Find(path)!;
+            Slot("Challenge").SceneObject.SetActive(true);
+            Slot("Challenge/Button").SceneObject.SetActive(true);
+            Slot("SpecialOffer").SceneObject.SetActive(true);
+            var clock = Slot("FreeTickets/Clock");
+            var deal = Slot("SpecialOffer/Time");
+            clock.SceneObject.SetActive(true);
+            var home = clock.SizeDelta.X;
+            var faults = new List<string>();
+            void Check(string text, string shown)
+            {
+                foreach (var tag in new[] { clock, deal })
+                    tag.Find("Text")!.GetComponent<Label>()!.Text = text;
+                lobby.Frames(2);
+                var screen = UiSpace.ScreenRect(footer.RectTransform);
+                var rects = new List<RectF>();
+                foreach (var tag in new[] { clock, deal })
+                {
+                    var label = tag.Find("Text")!.GetComponent<Label>()!;
+                    var size = label.FittedFontSize * UiSpace.ScreenRect(label.RectTransform!).Height / label.RectTransform!.Rect.Height;
+                    var rect = UiSpace.ScreenRect(tag);
+                    if (size < 22)
+                        faults.Add($"{shown} \"{text}\" at {size:0.0}");
+                    if (rect.XMin < screen.XMin || rect.XMax > screen.XMax)
+                        faults.Add($"{shown} \"{text}\" off the screen {rect}");
+                    rects.Add(rect);
+                }
+                if (rects[0].Overlaps(rects[1]))
+                    faults.Add($"{shown} \"{text}\": the tags meet {rects[0]} {rects[1]}");
+            }
+            var texts = new List<string>();
+            foreach (var days in new[] { 1, 2 })
+            {
+                var form = TextUtils.FormatTime(new TimeSpan(days, 22, 0, 11), false);
+                texts.Add(form);
+                texts.AddRange("0123456789".Select(d => new string([.. form.Select(c => char.IsAsciiDigit(c) ? d : c)])));
+            }
+            foreach (var text in texts)
+                Check(text, "four shortcuts");
+            // A new player's footer before the challenges' lesson: the free tickets beside the deal.
+            Slot("Challenge").SceneObject.SetActive(false);
+            Slot("VipWheel").SceneObject.SetActive(false);
+            foreach (var text in texts)
+                Check(text, "two shortcuts");
+            Assert.True(faults.Count == 0, string.Join("; ", faults));
+
+            // Back to hours, even the widest, the tags are as wide as they were drawn, centred under their shortcuts.
+            Check("00:00'00", "hours");
+            Assert.True(faults.Count == 0, string.Join("; ", faults));
+            Assert.Equal((home, 0f), (clock.SizeDelta.X, clock.AnchoredPosition.X));
+            Assert.Equal((home, 0f), (deal.SizeDelta.X, deal.AnchoredPosition.X));
+        }
+        finally
+        {
+            com.quarnix.wibbo.chat.tests.ChatWire.RestoreDictionary(english);
+        }
+    }
+}
+
+/// <summary>The HUD's chat button over the lobby, and the strip it unrolls with a message.</summary>
+public sealed class LobbyChatStripTests
+{
+    // What the player reads or taps on the lobby's screen, as drawn: the island in the middle with its art, ribbon and
+    // tourney, the line under the lone beach and the footer's buttons; and the boxes of the header's balloon and plate.
+    private static IEnumerable<(string Path, RectF Rect)> Drawn(LobbyView view, bool newPlayer)
+    {
+        var page = view.TutorialAccessButton as LobbyAccessButton ?? view.AccessButtons[0];
+        var items = SceneObject.Find("LobbyItems")!.Transform;
+        var parts = new List<Transform> { page.Root, items.Find("LobbyFooter")! };
+        if (view.LockedIslands is { } line)
+            parts.Add(line.Transform);
+        foreach (var graphic in parts.SelectMany(p => p.SceneObject.GetComponentsInChildren<Graphic>()))
+        {
+            // The glow behind the island, the island's clear touch area and the footer's band are backdrop.
+            if (graphic.SceneObject.Name is "Aura" or "Touch" or "Bar" || graphic.Color.A == 0 || graphic is Image { Sprite: null } or Label { Text: "" })
+                continue;
+            yield return (PathOf(graphic.Transform), UiSpace.ScreenRect(graphic.RectTransform!));
+        }
+        // The balloon and the adventure's plate come with an adventure; a new player has the balloon alone.
+        foreach (var name in newPlayer ? ["ProfileAccess"] : new[] { "ProfileAccess", "AdventureAccess" })
+            yield return (name, UiSpace.ScreenRect((RectTransform)items.Find("LobbyHeader")!.Find(name)!));
+    }
+
+    private static string PathOf(Transform t) => t.Parent is { } parent ? PathOf(parent) + "/" + t.Name : t.Name;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheUnrolledStripCoversNothingOfTheLobbyForANewPlayerAndAVeteran(bool newPlayer)
+    {
+        using var lobby = new LobbyStage();
+        var services = TourneyController.ME.Services;
+        TourneyController.ME.Services = new WibboTourneyServices();
+        SceneObject? hud = null;
+        try
+        {
+            FlagsController.ME.SetFlags(new StatsFlags());
+            IFlagsController.ME.Reset(new IFlags());
+            // A new player who has had his first daily bonus sees the lone beach over its line until the gadgets' lesson.
+            if (newPlayer)
+                com.quarnix.wibbo.tutorial.tests.TutorialFixture.At(TutorialStep.DailyBonus1);
+            lobby.View.SetupObjectsForTutorial();
+            Assert.Equal(newPlayer, lobby.View.LockedIslands is not null);
+            // A veteran's beach shows its tourney under the ribbon.
+            var tourney = Tourney.Create(DedeGamee.ME, 7, 20, 6000, null, [], 3, 2, 3, null);
+            var end = WallClock.UtcNow.AddHours(6);
+            TourneyController.ME.Execute(PlayerTourneys.Create(new Dictionary<WibboGame, PlayerTourney>
+            {
+                [DedeGamee.ME] = PlayerTourney.Create(tourney, 4, 100, 3, end.AddHours(-24), end, null, 0, false, false, false),
+            }));
+            lobby.View.AccessButtons.OfType<LobbyGameAccessButton>().First().regularGameBanner!.ShowTourneyInfo();
+            hud = Stage.Instantiate(CommonAssetController.ME.GetTemplate("Hud")!);
+            lobby.Frames(70);
+
+            var chat = hud.GetComponent<Hud>()!.chatAccess!;
+            Assert.True(chat.ActiveInHierarchy);
+            var strip = chat.GetComponent<ChatNotificationsDisplay>()!;
+            strip.rootContainer!.SetSizeWithCurrentAnchors(com.quarnix.stage.Axis.Horizontal, strip.expandedWidth);
+            var covers = new[] { UiSpace.ScreenRect(strip.rootContainer), UiSpace.ScreenRect(chat.RectTransform!) };
+            var drawn = Drawn(lobby.View, newPlayer).ToList();
+            Assert.Contains(drawn, d => d.Path.EndsWith("island-crab/hut", StringComparison.Ordinal));
+            Assert.Contains(drawn, d => d.Path.Contains(newPlayer ? "LobbyLockedIslands" : "Tourney/Plate", StringComparison.Ordinal));
+            var covered = string.Join("; ", drawn.Where(d => covers.Any(c => c.Overlaps(d.Rect))).Select(d => $"{d.Path} {d.Rect}"));
+            Assert.True(covered.Length == 0, $"the chat covers {covered}");
+        }
+        finally
+        {
+            if (hud.Alive())
+                Stage.DestroyNow(hud!);
+            TourneyController.ME.Services = services;
+            TourneyController.ME.Execute(PlayerTourneys.Create([]));
+            FlagsController.ME.SetFlags(new StatsFlags());
+            IFlagsController.ME.Clear();
+        }
+    }
 }
