@@ -4,7 +4,7 @@ namespace com.quarnix.content;
 
 /// <summary>
 /// A room mascot's moves: it breathes and blinks while idle, looks about, waves, hops, cheers, dances for a bingo, sags
-/// when the player has no tickets, powers up, and spins into a costume. Every move but the idle returns to it. The four
+/// when the player has no tickets, holds a power-up pose while the flask offers one, and spins into a costume. Every move but the idle returns to it. The four
 /// mascots share this code and differ by where their parts hang.
 /// </summary>
 internal abstract class MascotMoves(string room) : AnimationFile(Rooms.All.Single(r => r.Room == room).Prefix + "genericassets")
@@ -55,8 +55,8 @@ internal abstract class MascotMoves(string room) : AnimationFile(Rooms.All.Singl
             yield return ("Bingo", Spin(p, "bingo", 1.4f));
         }
         yield return (MascotController.ANIM_NOCHIPS, Sag(p, "nochips"));
-        yield return (MascotController.ANIM_POWERUP_IN, PowerUp(p, "powerup-in", true));
-        yield return (MascotController.ANIM_POWERUP_OUT, PowerUp(p, "powerup-out", false));
+        yield return (MascotController.ANIM_POWERUP_IN, PowerUpIn(p, "powerup-in"));
+        yield return (MascotController.ANIM_POWERUP_OUT, PowerUpOut(p, "powerup-out"));
         yield return (Mascot.CLOTHES_IN, Jumps(p, "clothes-in", 1, 0.5f));
         yield return (Mascot.CLOTHES_OUT, Jumps(p, "clothes-out", 1, 0.5f));
         yield return (Mascot.CLOTHES_CHANGE, Spin(p, "clothes-change", 0.8f));
@@ -69,6 +69,7 @@ internal abstract class MascotMoves(string room) : AnimationFile(Rooms.All.Singl
         yield return Breathe(p);
         foreach (var (_, clip) in Moves(p))
             yield return clip;
+        yield return PowerUpHold(p, "powerup-hold");
     }
 
     public override IEnumerable<AnimatorControllerData> Controllers()
@@ -76,7 +77,14 @@ internal abstract class MascotMoves(string room) : AnimationFile(Rooms.All.Singl
         var p = Find();
         var states = new List<AnimatorStateData> { new() { Name = Idle, Clip = Prefix + "idle1" } };
         foreach (var (state, clip) in Moves(p))
-            states.Add(new AnimatorStateData { Name = state, Clip = clip.Name, Transitions = [new StateTransition { To = Idle, Duration = 0.15f }] });
+        {
+            // The power-up pose is held, not left, until its way out is played.
+            var next = state == MascotController.ANIM_POWERUP_IN
+                ? new StateTransition { To = MascotController.ANIM_POWERUP_HOLD }
+                : new StateTransition { To = Idle, Duration = 0.15f };
+            states.Add(new AnimatorStateData { Name = state, Clip = clip.Name, Transitions = [next] });
+        }
+        states.Add(new AnimatorStateData { Name = MascotController.ANIM_POWERUP_HOLD, Clip = PowerUpHold(p, "powerup-hold").Name });
         yield return new AnimatorControllerData { Name = ControllerOf(room), DefaultState = Idle, States = states };
     }
 
@@ -180,15 +188,65 @@ internal abstract class MascotMoves(string room) : AnimationFile(Rooms.All.Singl
         return clip;
     }
 
-    // Grows tall and glows its dauber on the way in; settles on the way out.
-    private AnimationClipData PowerUp(Parts p, string name, bool entering)
+    // The power-up pose: standing tall and leaning back, the head raised, the dauber held up big and tilted.
+    private const float PoseStretch = 1.1f;
+    private const float PoseLean = -6f;
+    private const float PoseLook = 9f;
+    private const float PoseDauber = 1.4f;
+    private const float PoseDauberTilt = -20f;
+    private const float PowerUpMove = 0.5f;
+
+    // Crouches, springs up into the pose and stays in it; the held pose takes over from its last frame.
+    private AnimationClipData PowerUpIn(Parts p, string name)
     {
-        var clip = Clip(name, 0.6f);
-        clip.Curves.Add(entering
-            ? Curve(p.Body, AnimatedProperty.ScaleY, (0, 1), (0.2f, 0.9f), (0.45f, 1.12f), (0.6f, 1))
-            : Curve(p.Body, AnimatedProperty.ScaleY, (0, 1), (0.25f, 0.92f), (0.6f, 1)));
-        clip.Curves.Add(Curve(p.Dauber, AnimatedProperty.ScaleX, (0, 1), (0.3f, entering ? 1.3f : 0.8f), (0.6f, 1)));
-        clip.Curves.Add(Curve(p.Dauber, AnimatedProperty.ScaleY, (0, 1), (0.3f, entering ? 1.3f : 0.8f), (0.6f, 1)));
+        const float l = PowerUpMove;
+        var clip = Clip(name, l);
+        clip.Curves.Add(Curve(p.Body, AnimatedProperty.ScaleY, (0, 1), (l * 0.3f, 0.88f), (l * 0.7f, PoseStretch + 0.05f), (l, PoseStretch)));
+        clip.Curves.Add(Curve(p.Body, AnimatedProperty.ScaleX, (0, 1), (l * 0.3f, 1.08f), (l * 0.7f, 2 - PoseStretch - 0.05f), (l, 2 - PoseStretch)));
+        clip.Curves.Add(Curve(p.Master, AnimatedProperty.PositionY, (0, 0), (l * 0.3f, 0), (l * 0.65f, Hop * 0.6f), (l, 0)));
+        clip.Curves.Add(Curve(p.Master, AnimatedProperty.RotationZ, (0, 0), (l * 0.3f, 2), (l, PoseLean)));
+        clip.Curves.Add(Curve(p.Head, AnimatedProperty.RotationZ, (0, 0), (l * 0.3f, -4), (l, PoseLook)));
+        clip.Curves.Add(Curve(p.Dauber, AnimatedProperty.ScaleX, (0, 1), (l * 0.7f, PoseDauber + 0.15f), (l, PoseDauber)));
+        clip.Curves.Add(Curve(p.Dauber, AnimatedProperty.ScaleY, (0, 1), (l * 0.7f, PoseDauber + 0.15f), (l, PoseDauber)));
+        clip.Curves.Add(Curve(p.Dauber, AnimatedProperty.RotationZ, (0, 0), (l * 0.7f, PoseDauberTilt - 6), (l, PoseDauberTilt)));
+        return clip;
+    }
+
+    // The pose while the orb waits: the dauber throbs and the body breathes deep, with a blink now and then.
+    private AnimationClipData PowerUpHold(Parts p, string name)
+    {
+        const float l = 1.2f;
+        var clip = Clip(name, l, loop: true);
+        clip.Curves.Add(Curve(p.Body, AnimatedProperty.ScaleY, (0, PoseStretch), (l / 2, PoseStretch + 0.03f), (l, PoseStretch)));
+        clip.Curves.Add(Curve(p.Body, AnimatedProperty.ScaleX, (0, 2 - PoseStretch), (l / 2, 2 - PoseStretch - 0.02f), (l, 2 - PoseStretch)));
+        clip.Curves.Add(Curve(p.Master, AnimatedProperty.PositionY, (0, 0), (l, 0)));
+        clip.Curves.Add(Curve(p.Master, AnimatedProperty.RotationZ, (0, PoseLean), (l, PoseLean)));
+        clip.Curves.Add(Curve(p.Head, AnimatedProperty.RotationZ, (0, PoseLook), (l / 2, PoseLook - 4), (l, PoseLook)));
+        clip.Curves.Add(Curve(p.Dauber, AnimatedProperty.ScaleX, (0, PoseDauber), (l / 2, PoseDauber + 0.12f), (l, PoseDauber)));
+        clip.Curves.Add(Curve(p.Dauber, AnimatedProperty.ScaleY, (0, PoseDauber), (l / 2, PoseDauber + 0.12f), (l, PoseDauber)));
+        clip.Curves.Add(Curve(p.Dauber, AnimatedProperty.RotationZ, (0, PoseDauberTilt), (l / 2, PoseDauberTilt + 6), (l, PoseDauberTilt)));
+        if (p.EyesOpen is { } open && p.EyesShut is { } shut)
+        {
+            const float blink = l - 0.3f;
+            clip.Curves.Add(Curve(open, AnimatedProperty.Active, (0, 1), (blink - 0.001f, 1), (blink, 0), (blink + 0.12f, 0), (blink + 0.121f, 1), (l, 1)));
+            clip.Curves.Add(Curve(shut, AnimatedProperty.Active, (0, 0), (blink - 0.001f, 0), (blink, 1), (blink + 0.12f, 1), (blink + 0.121f, 0), (l, 0)));
+        }
+        return clip;
+    }
+
+    // Lets the pose go: the dauber drops back, the body settles with a little squash and stands as it idles.
+    private AnimationClipData PowerUpOut(Parts p, string name)
+    {
+        const float l = PowerUpMove;
+        var clip = Clip(name, l);
+        clip.Curves.Add(Curve(p.Body, AnimatedProperty.ScaleY, (0, PoseStretch), (l * 0.45f, 0.92f), (l, 1)));
+        clip.Curves.Add(Curve(p.Body, AnimatedProperty.ScaleX, (0, 2 - PoseStretch), (l * 0.45f, 1.06f), (l, 1)));
+        clip.Curves.Add(Curve(p.Master, AnimatedProperty.PositionY, (0, 0), (l, 0)));
+        clip.Curves.Add(Curve(p.Master, AnimatedProperty.RotationZ, (0, PoseLean), (l * 0.6f, 1.5f), (l, 0)));
+        clip.Curves.Add(Curve(p.Head, AnimatedProperty.RotationZ, (0, PoseLook), (l * 0.5f, -3), (l, 0)));
+        clip.Curves.Add(Curve(p.Dauber, AnimatedProperty.ScaleX, (0, PoseDauber), (l * 0.5f, 0.9f), (l, 1)));
+        clip.Curves.Add(Curve(p.Dauber, AnimatedProperty.ScaleY, (0, PoseDauber), (l * 0.5f, 0.9f), (l, 1)));
+        clip.Curves.Add(Curve(p.Dauber, AnimatedProperty.RotationZ, (0, PoseDauberTilt), (l * 0.6f, 4), (l, 0)));
         return clip;
     }
 

@@ -265,7 +265,14 @@ public class AutoCardsWidget : Widget
             return;
         }
         var set = BingoController.ME.CardSet;
-        var bingoCard = set?.CardsAuto.FirstOrDefault(c => winner.Card != null && c.Index == winner.Card.Index);
+        if (set is null || set.RoundId != winner.RoundId)
+        {
+            // Its round's card set went while it waited its turn (with the room's connection, or for the next round's):
+            // it was heard when won, and its card cannot be shown on a set it does not belong to.
+            Logr.Log("auto card bingo of round " + winner.RoundId + " not shown: its card set is gone");
+            return;
+        }
+        var bingoCard = set.CardsAuto.FirstOrDefault(c => winner.Card != null && c.Index == winner.Card.Index);
         var card = bingoCard is null ? null : autoCards.FirstOrDefault(c => c.Index == bingoCard.Index);
         if (bingoCard is null || card is null)
         {

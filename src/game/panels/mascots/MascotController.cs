@@ -13,6 +13,9 @@ public abstract class MascotController : WibboComponent
     public const string ANIM_POWERUP_IN = "PowerUp_In";
     public const string ANIM_POWERUP_OUT = "PowerUp_Out";
 
+    /// <summary>The pose the power-up-in move ends in, held until the power-up-out move.</summary>
+    public const string ANIM_POWERUP_HOLD = "PowerUp_Hold";
+
     private const float FirstIdleDelay = 4f;
     private const float IdleInterval = 15f;
 

@@ -482,16 +482,23 @@ public class PowerUpWidgetEnabledState : PowerUpWidgetState
         MinimumY = -260f;
     }
 
+    private bool mascotPowered;
+
     public override void Show()
     {
         visible = true;
         SetValue(1);
         PlayState(orbAnimator, "PowerUp_In");
+        PowerMascot();
     }
 
-    public override void Hide() => Discharge();
+    public override void Hide()
+    {
+        Discharge();
+        ReleaseMascot();
+    }
 
-    /// <summary>The orb lets its power-up go: the icon and the price shrink away.</summary>
+    /// <summary>The orb lets its power-up go: the icon and the price shrink away, and the mascot leaves its pose.</summary>
     public void Discharge()
     {
         if (visible)
@@ -499,6 +506,41 @@ public class PowerUpWidgetEnabledState : PowerUpWidgetState
             PlayState(orbAnimator, "PowerUp_Discharge");
             visible = false;
         }
+        ReleaseMascot();
+    }
+
+    // The room's mascot strikes its power-up pose and holds it, locked against other moves, while the orb shows.
+    private void PowerMascot()
+    {
+        if (MascotController.ME is not { } mascot)
+        {
+            return;
+        }
+        mascot.PlayAnimation(mascot.AnimPowerupIn, false);
+        mascot.LockAnimation(true);
+        mascotPowered = true;
+    }
+
+    // However the orb goes (used, lapsed, the round over, the flask hidden), the mascot is let go once and leaves its pose.
+    private void ReleaseMascot()
+    {
+        if (!mascotPowered)
+        {
+            return;
+        }
+        mascotPowered = false;
+        if (MascotController.ME is not { } mascot)
+        {
+            return;
+        }
+        mascot.LockAnimation(false);
+        mascot.PlayAnimation(mascot.AnimPowerupOut, false);
+    }
+
+    protected override void OnDestroyed()
+    {
+        ReleaseMascot();
+        base.OnDestroyed();
     }
 
     /// <summary>The orb shows, and its icon and price are no longer popping in.</summary>

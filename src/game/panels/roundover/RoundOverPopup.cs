@@ -21,8 +21,10 @@ public class RoundOverPopup : WibboComponent, IRoundOverPopup
     private const float EntryTime = 1f;
     private static readonly Vector2 PageSize = new(660, 300);
 
-    private static readonly float[] stampScales = [1.0f, 1.0f, 0.85f, 0.67f, 0.55f, 0.55f, 0.55f, 0.55f, 0.55f, 0.55f, 0.46f, 0.46f, 0.39f, 0.39f, 0.34f, 0.34f];
-    private static readonly float[] stampScalesForDividedPage = [1.0f, 0.67f, 0.67f, 0.67f, 0.45f, 0.45f, 0.45f, 0.45f, 0.45f, 0.33f, 0.33f, 0.33f, 0.22f, 0.22f, 0.22f, 0.22f];
+    // Medals smaller than four to a page (0.67) no longer read their words at 22 units: five to eight medals keep that
+    // size in two rows, which the page holds, as do five or six beside the golden card's.
+    private static readonly float[] stampScales = [1.0f, 1.0f, 0.85f, 0.67f, 0.67f, 0.67f, 0.67f, 0.67f, 0.55f, 0.55f, 0.46f, 0.46f, 0.39f, 0.39f, 0.34f, 0.34f];
+    private static readonly float[] stampScalesForDividedPage = [1.0f, 0.67f, 0.67f, 0.67f, 0.67f, 0.67f, 0.45f, 0.45f, 0.45f, 0.33f, 0.33f, 0.33f, 0.22f, 0.22f, 0.22f, 0.22f];
 
     private static readonly Dictionary<PrimaryScreen, PopupConfig> popupConfiguration = new()
     {

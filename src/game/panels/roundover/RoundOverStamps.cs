@@ -121,7 +121,8 @@ public class PowerUpStamp : RoundOverStamp
         }
         else if (name.Transform is RectTransform line)
         {
-            line.SizeDelta = new Vector2(172, 48 / 0.9f);
+            // As wide as the two-line place it was measured in, so that a name that took one line there keeps its size.
+            line.SizeDelta = new Vector2(184, 48 / 0.9f);
             line.AnchoredPosition = new Vector2(0, -26);
         }
     }

@@ -162,6 +162,43 @@ public sealed class AutoCardsWidgetTests : IDisposable
         Assert.All(heard, c => Assert.True(c.StandsOut));
     }
 
+    /// <summary>
+    /// A winner still waiting to be shown big when the card set of its round is gone (the room's connection dropped) or
+    /// was followed by the next round's (bought at once, without automatic cards) is let go quietly: nothing is shown
+    /// for a set it does not belong to, and the big card is left free.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWinnerStillQueuedWhenItsRoundsCardSetIsGoneIsLetGoQuietly(bool nextRoundBought)
+    {
+        var widget = Round(5);
+        var big = widget.maximizeableAutoCardView!;
+        S.BingoWinner Winner(int index, int place) => new(RoundId, ++sequence, Wire.Prize(100), Wire.Card(200 + index, index, true, AutoNumbers(index)),
+            S.Money.Of(0, points: 100), 10, place, null, Wire.User(Me));
+        widget.CallbackBingoAnimation(Wire.Read<BingoWinner>(Winner(1, 1)));
+        widget.CallbackBingoAnimation(Wire.Read<BingoWinner>(Winner(3, 2)));
+        stage.Seconds(0.5);
+        if (nextRoundBought)
+        {
+            Channel(new S.ContextChange(RoundId, ++sequence));
+            Channel(new S.EndOfRound(RoundId, ++sequence));
+            Engine.NewRound!.CardsCountManual = 1;
+            controller.Purchase(Engine.NewRound);
+            var set = new S.BingoCardSet(RoundId + 1, 0, [Wire.Card(300, 0, false, Wire.Numbers(1))], []);
+            controller.Execute(Wire.Read<BingoPurchaseReply>(new S.BingoPurchaseReply(Wire.Room(RoundId + 1, S.RoundPhase.Waiting), set)));
+        }
+        else
+        {
+            controller.Disconnect();
+        }
+        Assert.True(Engine.IsPlaying);
+        stage.Seconds(8);
+        Assert.DoesNotContain(stage.Warnings, w => w.Contains("cardSet", StringComparison.Ordinal));
+        Assert.Equal("", widget.AutoCardViews[Engine.CardsAuto.Count > 3 ? Engine.CardsAuto[3] : widget.AutoCards.First(c => c.Index == 3)].PlaceText);
+        Assert.False(big.Maximized);
+    }
+
     [Fact]
     public void ATappedCardGrowsAndABallMeanwhileRefreshesItWithoutReordering()
     {

@@ -159,6 +159,76 @@ public sealed class MascotTests : MascotFixture
         Assert.Contains(State(mascot), new[] { "Idle2", "Idle3" });
     }
 
+    // The flask's power-up pose is struck, held for as long as the orb waits (the idle timer's looks included), and
+    // left on the way out back to the idle.
+    [Theory]
+    [InlineData("dede")]
+    [InlineData("bat")]
+    [InlineData("monkey")]
+    public void ThePowerUpPoseIsHeldUntilItsWayOutReturnsToTheIdle(string room)
+    {
+        var (controller, mascot) = MakeRoom(room);
+        Step(2);
+        controller.PlayAnimation(controller.AnimPowerupIn, false);
+        controller.LockAnimation(true);
+        StepSeconds(1);
+        Assert.Equal(MascotController.ANIM_POWERUP_HOLD, State(mascot));
+        Shot("mascot-powerup-" + room);
+        StepSeconds(20);
+        Assert.Equal(MascotController.ANIM_POWERUP_HOLD, State(mascot));
+        controller.LockAnimation(false);
+        controller.PlayAnimation(controller.AnimPowerupOut, false);
+        Step(2);
+        Assert.Equal(MascotController.ANIM_POWERUP_OUT, State(mascot));
+        StepSeconds(1);
+        Assert.Equal("Idle1", State(mascot));
+    }
+
+    public static TheoryData<string> OrbEndings => ["bought", "lapsed", "round over", "flask hidden", "flask gone"];
+
+    // While the flask's orb shows, the mascot holds its pose and nothing else plays; however the orb goes, the mascot is
+    // let go and walks out of the pose back to its idle, and a later move plays again.
+    [Theory]
+    [MemberData(nameof(OrbEndings))]
+    public void TheFlasksOrbHoldsTheMascotInItsPoseAndEveryEndingLetsItGo(string ending)
+    {
+        var (controller, mascot) = Make<MonkeyMascotController, MonkeyMascot>("monkey");
+        var flask = QuarnixInstantiator.Instantiate(null, CommonAssetController.ME.GetTemplate("PowerUpWidget")!, Container.Transform)!.GetComponent<PowerUpWidget>()!;
+        Step(2);
+        flask.ChangeState(PowerUpWidget.PowerUpWidgetStates.Enabled);
+        StepSeconds(1);
+        Assert.True(controller.lockedAnimation);
+        controller.PlayAnimation(controller.AnimCheer, false);
+        StepSeconds(16);
+        Assert.Equal(MascotController.ANIM_POWERUP_HOLD, State(mascot));
+        switch (ending)
+        {
+            case "bought":
+                flask.MachineActivation();
+                break;
+            case "lapsed":
+                flask.EmptyFlask(1);
+                break;
+            case "round over":
+                flask.HideFlask();
+                break;
+            case "flask hidden":
+                flask.Hide(null);
+                break;
+            default:
+                Stage.Destroy(flask.SceneObject);
+                break;
+        }
+        Step(2);
+        Assert.False(controller.lockedAnimation);
+        Assert.Equal(MascotController.ANIM_POWERUP_OUT, State(mascot));
+        StepSeconds(1);
+        Assert.Equal("Idle1", State(mascot));
+        controller.PlayAnimation("Cheer1", false);
+        Step(2);
+        Assert.Equal("Cheer1", State(mascot));
+    }
+
     [Fact]
     public void ThePandaKeepsStillForTheFlask()
     {

@@ -320,6 +320,87 @@ public sealed class RoundOverTests : MascotFixture
         }
     }
 
+    // Five and six medals share a page in two rows at the size of four to a page: every word and figure on them, the
+    // cave's shipped power-up names (the longest first) and the bingos' balls and points among them, reads at 22 canvas
+    // units, whole, inside its stamp and clear of the others.
+    [Theory]
+    [InlineData("en_US", 5)]
+    [InlineData("en_US", 6)]
+    [InlineData("de_DE", 5)]
+    [InlineData("de_DE", 6)]
+    public void FiveAndSixPowerUpMedalsOnAPageKeepTheirWordsReadable(string locale, int count)
+    {
+        var texts = Shipped.Value.Dictionary(locale).ToDictionary(kv => kv.Key, kv => kv.Value);
+        string[] keys = ["daubtwo", "stalactite", "piggies", "mushroom", "slot", "daubone"];
+        var types = keys.Take(count).Select(k => new TestType("pw-" + k)).ToList();
+        for (var i = 0; i < count; i++)
+        {
+            Dictio.ME.Push("pw-" + keys[i], texts[keys[i]]);
+            Round.PushRoundPayout(new PowerUpPayout(types[i].CreatePowerUp(), 1000 + i));
+        }
+        var snapshot = new RoundSnapshot();
+        snapshot.Update(engine);
+        var popup = Stage.Instantiate(GameCommonAssetController.ME.GetTemplate("RoundOverPopup")!, Container, false).GetComponent<RoundOverPopup>()!;
+        popup.Configure(RoundOverPopup.ConfigOf(Screens.BAT));
+        popup.StartAnimation(snapshot, new TestDescriptions([.. types]), () => finished++, true);
+        StepSeconds(9f);
+        var stamps = popup.Pages[^1].GetComponentsInChildren<PowerUpStamp>();
+        Assert.Equal(count, stamps.Length);
+        Shot($"roundover-{count}-powerups-{locale}");
+        AssertMedalWordsRead(stamps);
+    }
+
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(6, false)]
+    [InlineData(5, true)]
+    [InlineData(6, true)]
+    public void FiveAndSixBingoMedalsOnAPageKeepTheirWordsReadable(int bingos, bool golden)
+    {
+        if (golden)
+        {
+            new GoldenBackground(engine.Cards[0]).Install();
+        }
+        for (var i = 0; i < bingos; i++)
+            Round.PushCardPayout(engine.Cards[0], new FastPayout(new PatternGroup("BINGO", i, new FastPayoutProvider(TestFastEngine.Table), false), 20 + i));
+        var popup = Open();
+        StepSeconds(4f + bingos * 0.5f);
+        var stamps = popup.Pages[0].GetComponentsInChildren<RoundOverStamp>();
+        Assert.Equal(bingos + (golden ? 1 : 0), stamps.Length);
+        Shot($"roundover-{bingos}-bingos-words{(golden ? "-golden" : "")}");
+        AssertMedalWordsRead(stamps);
+    }
+
+    private static void AssertMedalWordsRead(IEnumerable<RoundOverStamp> stamps)
+    {
+        foreach (var stamp in stamps)
+        {
+            var (faceMin, faceMax) = Box(stamp.Transform.Find("Face/Stamp")!);
+            foreach (var label in stamp.GetComponentsInChildren<Label>().Where(l => l.SceneObject.ActiveInHierarchy && l.Text.Length > 0))
+            {
+                var (min, max) = Box(label.Transform);
+                var scale = (max.X - min.X) / ((RectTransform)label.Transform).Rect.Width;
+                var what = $"{stamp.GetType().Name} {label.SceneObject.Name} \"{label.Text}\"";
+                Assert.True(label.FittedFontSize * scale >= 22, $"{what} at {label.FittedFontSize * scale}");
+                Assert.False(label.IsTruncated, what + " cut");
+                Assert.True(label.TextSize.Width <= ((RectTransform)label.Transform).Rect.Width + 1, $"{what} is {label.TextSize} in {((RectTransform)label.Transform).Rect}");
+                var middle = (min.X + max.X) / 2;
+                var half = label.TextSize.Width * scale / 2;
+                Assert.True(middle - half >= faceMin.X - 1 && middle + half <= faceMax.X + 1, $"{what} {middle - half}..{middle + half} on a stamp {faceMin.X}..{faceMax.X}");
+            }
+            // The lines of its words and figures keep clear of each other.
+            var lines = stamp.GetComponentsInChildren<Label>().Where(l => l.SceneObject.ActiveInHierarchy && l.Text.Length > 0).Select(l =>
+            {
+                var (min, max) = Box(l.Transform);
+                var half = l.TextSize.Height * (max.X - min.X) / ((RectTransform)l.Transform).Rect.Width / 2;
+                return (l.Text, Low: (min.Y + max.Y) / 2 - half, High: (min.Y + max.Y) / 2 + half);
+            }).ToList();
+            for (var i = 0; i < lines.Count; i++)
+                for (var j = i + 1; j < lines.Count; j++)
+                    Assert.False(lines[i].Low < lines[j].High - 1 && lines[j].Low < lines[i].High - 1, $"{lines[i]} and {lines[j]} overlap");
+        }
+    }
+
     public static TheoryData<int, bool> OneToSixBingos() =>
         [.. Enumerable.Range(1, 6).SelectMany(n => new[] { (n, false), (n, true) })];
 
@@ -401,8 +482,11 @@ public sealed class RoundOverTests : MascotFixture
     [Theory]
     [InlineData(1, false, 1f)]
     [InlineData(3, false, 0.85f)]
-    [InlineData(6, false, 0.55f)]
-    [InlineData(6, true, 0.45f)]
+    [InlineData(6, false, 0.67f)]
+    [InlineData(8, false, 0.67f)]
+    [InlineData(9, false, 0.55f)]
+    [InlineData(6, true, 0.67f)]
+    [InlineData(7, true, 0.45f)]
     [InlineData(2, true, 0.67f)]
     [InlineData(40, false, 0.34f)]
     public void MedalsShrinkAsMoreShareAPage(int stamps, bool divided, float scale) =>

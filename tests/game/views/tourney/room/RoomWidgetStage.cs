@@ -20,6 +20,8 @@ internal sealed class RoomWidgetStage : IDisposable
 
     public List<string> Errors { get; } = [];
 
+    public List<string> Warnings { get; } = [];
+
     public RoomWidgetStage()
     {
         com.quarnix.wibbo.context.tests.GameWire.Ready();
@@ -68,6 +70,8 @@ internal sealed class RoomWidgetStage : IDisposable
     {
         if (kind is LogKind.Error or LogKind.Exception)
             Errors.Add(text);
+        else if (kind is LogKind.Warning)
+            Warnings.Add(text);
     }
 
     // The controllers serve what their bundles hold; here the bundles are the exported files, already open.
