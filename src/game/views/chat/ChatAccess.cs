@@ -443,7 +443,8 @@ public class ChatNotificationsDisplay : QuarnixComponent
     /// </summary>
     public void ForgetMessagesOf(QuilloChat chat)
     {
-        if (QuilloController.ME.RetrieveChat(chat.ChatId) != null || messagesToShow.All(m => m.ChatId != chat.ChatId))
+        // The chat is looked up in the model directly: its absence is the expected case here, not one to warn of.
+        if (QuilloController.ME.Chats?.Retrieve(chat.ChatId) != null || messagesToShow.All(m => m.ChatId != chat.ChatId))
         {
             return;
         }

@@ -175,7 +175,19 @@ public sealed class ChatStripTests : IDisposable
             QuilloController.ME.ResetOpens([open]);
             Assert.Equal(2, Strip.QueuedCount);
 
-            QuilloController.ME.ClearOpens();
+            // Leaving the room takes its chat along; the strip's clean-up asks after a chat that is meant to be gone.
+            var logged = new List<string>();
+            void Listen(object printed) => logged.Add(printed.ToString() ?? "");
+            Logger.ListenLog(Listen);
+            try
+            {
+                QuilloController.ME.ClearOpens();
+            }
+            finally
+            {
+                Logger.UnlistenLog(Listen);
+            }
+            Assert.DoesNotContain(logged, line => line.Contains("cannot find chatId"));
             button.SetActive(true);
             var shown = new List<string>();
             for (var frame = 0; frame < 60 * 12 && (Strip.QueuedCount > 0 || Strip.ShowingMessages); frame++)
