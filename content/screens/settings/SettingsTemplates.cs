@@ -152,7 +152,7 @@ internal static class SettingsMenu
     // A mode's ball carries its column's letter, written over the blank ball as the rooms write theirs.
     private static readonly (string Name, string Icon, string Letter, string TitleKey, string TextKey)[] Hints =
     [
-        ("Default", "star", "", "howtoplay", "howtoplay_help"),
+        ("Default", "star", "", "howtoplay_help", "howtoplay_help"),
         ("Classic", "ball-b", "B", "classicbingo", "dede_help"),
         ("Fast", "ball-n", "N", "fastbingo", "bat_help"),
         ("Machine", "ball-g", "G", "machinebingo", "panda_help"),

@@ -117,13 +117,25 @@ public abstract class HudText : WibboComponent
             })
             .OnComplete(() =>
             {
-                if (forceRefresh)
+                if (!forceRefresh)
+                {
+                    return;
+                }
+                if (!partialValueActive)
                 {
                     RefreshAmount(true);
+                    return;
                 }
+                // Halted, only the counted number comes to the wallet: the others wait for their own rewards to land,
+                // which would otherwise count up from the wallet past it and drop back at the end.
+                number.Value = StatOf(number);
+                RefreshAmount(false);
             });
         numberTween = TweenRef(tween);
     }
+
+    private int StatOf(TextNumber number) =>
+        number == leftInternalElement ? GetLeftStat() : number == middleInternalElement ? GetMiddleStat() : GetRightStat();
 
     private static string Display(bool zeroed, int value) => zeroed ? "0" : TextUtils.FormatNumber(value, 0);
 

@@ -144,6 +144,8 @@ public sealed class SettingsMenuTests : IDisposable
         menu.OpenHowToPlay();
         Frames(60);
         var page = Assert.IsType<SettingsHowToPlay>(menu.CurrentSubMenu);
+        // Back from a mode, the header says again what it said on opening: how to choose, not the page's own title.
+        var opening = page.textTitle!.Text;
         foreach (var (hint, letter) in new[] { (page.pageClassicBingo, "B"), (page.pageFastBingo, "N"), (page.pageMachineBingo, "G") })
         {
             page.OpenHelp(hint!);
@@ -153,6 +155,7 @@ public sealed class SettingsMenuTests : IDisposable
             page.CloseHelpHandler();
             Frames(40);
             Assert.Equal("", page.textLetter.Text);
+            Assert.Equal(opening, page.textTitle.Text);
         }
     }
 

@@ -32,6 +32,34 @@ public sealed class HudStatsTests : HudFixture
     }
 
     [Fact]
+    public void RewardsOfSeveralKindsCountedOneAfterTheOtherNeverShowMoreThanTheWallet()
+    {
+        // A tourney's bands pay tickets, energies and credits at once; the orbs land one after the other.
+        Hud.RefreshStats(true);
+        new Tickets(StatsActions.ADMIN_GIFT, 50).Collect();
+        new Energies(StatsActions.ADMIN_GIFT, 20).Collect();
+        new Credits(StatsActions.ADMIN_GIFT, 20, 0).Collect();
+        Hud.RefreshStats(false);
+        var stats = Hud.hudStats!.stats!;
+        var highest = (Tickets: 0, Energies: 0, Credits: 0);
+        void Count(WibboCollector.LootType type, int amount)
+        {
+            Hud.CountStatUp(type, amount);
+            for (var frame = 0; frame < 120; frame++)
+            {
+                StepSeconds(1 / 60f);
+                highest = (Math.Max(highest.Tickets, stats.LeftValue), Math.Max(highest.Energies, stats.MiddleValue), Math.Max(highest.Credits, stats.RightValue));
+            }
+        }
+        Count(WibboCollector.LootType.Ticket, 50);
+        Assert.Equal((150, 50, 20), (stats.LeftValue, stats.MiddleValue, stats.RightValue));
+        Count(WibboCollector.LootType.Energy, 20);
+        Count(WibboCollector.LootType.Credit, 20);
+        Assert.Equal((150, 70, 40), highest);
+        Assert.Equal("<sprite name=ticket> 150 <sprite name=energy> 70 <sprite name=credit> 40", MainLine);
+    }
+
+    [Fact]
     public void ACommittedRoundBringsAHaltedLineToTheWallet()
     {
         var group = new PatternGroup("BINGO", 0, 100, false);
