@@ -12,18 +12,26 @@ internal static class ChatAccessPieces
     private const float StripHeight = 80;
     private const float LabelStripWidth = 190;
 
-    private static Node Item() =>
-        Node.Ui("ChatNotificationItem").Size(220, StripHeight)
+    /// <summary>
+    /// The strip's height in the lobby, where it lies in the sky between the room's tourney and what the footer's
+    /// shortcuts raise above their tiles: the name and the message still stand one over the other beside the avatar.
+    /// </summary>
+    public const float LobbyStripHeight = 66;
+
+    // The name over the message, each a line of 22 units, in the strip's height.
+    private static Node Item(float height) =>
+        Node.Ui("ChatNotificationItem").Size(220, height)
             .With<ChatNotificationItem>(i => i
                 .Set(x => x.avatar, Refs.To<Image>("Avatar"))
                 .Set(x => x.userName, Refs.To<Label>("Name"))
                 .Set(x => x.message, Refs.To<Label>("Text")))
             .Add(
                 Node.Ui("Avatar").Rect(Anchor.Left, 56, 56, 4, 0).With<Image>(i => i.Set(x => x.Color, Color.Clear).Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)),
-                Kit.Label("Name", "", 22, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Stretch(66, 40, 4, 6),
-                Kit.Ink("Text", "", 22, TextAnchor.MiddleLeft, Tone.Navy).Stretch(66, 6, 4, 36).Then(n => n.Tune<Label>(l => l.Set(x => x.Wrap, false).Set(x => x.Overflow, TextOverflow.Ellipsis))));
+                Kit.Label("Name", "", 22, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Stretch(66, height / 2, 4, height * 0.075f),
+                Kit.Ink("Text", "", 22, TextAnchor.MiddleLeft, Tone.Navy).Stretch(66, height * 0.075f, 4, height * 0.45f)
+                    .Then(n => n.Tune<Label>(l => l.Set(x => x.Wrap, false).Set(x => x.Overflow, TextOverflow.Ellipsis))));
 
-    public static Node Build(string name) =>
+    public static Node Build(string name, float stripHeight = StripHeight) =>
         Node.Ui(name).Rect(Anchor.TopLeft, ButtonSize, ButtonSize)
             .With<ChatNotificationsDisplay>(d => d
                 .Set(x => x.notificationItemTemplate, Refs.To<SceneObject>("ItemTemplate"))
@@ -39,19 +47,19 @@ internal static class ChatAccessPieces
                 .Set(x => x.expandedWidth, 330f)
                 .Set(x => x.showingLabelWidth, LabelStripWidth))
             .Add(
-                Item().Active(false).Then(n =>
+                Item(stripHeight).Active(false).Then(n =>
                 {
                     n.Data.Name = "ItemTemplate";
                     return n;
                 }),
-                Node.Ui("Strip").Rect(Anchor.Left, ButtonSize / 2, StripHeight, ButtonSize / 2, 0).Pivot(0, 0.5f).With<RectMask>()
+                Node.Ui("Strip").Rect(Anchor.Left, ButtonSize / 2, stripHeight, ButtonSize / 2, 0).Pivot(0, 0.5f).With<RectMask>()
                     .Add(
                         Kit.Face("Pill", "plate-cyan"),
                         // The label keeps the box it has in the open strip, and the strip's mask uncovers it as the strip
                         // unrolls: stretched with the strip, it would shrink to nothing while the strip is closed and grow as it opens.
-                        Kit.Label("Label", "chatlabel", 28, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.Left, LabelStripWidth - ButtonSize / 2 - 16, StripHeight - 12, ButtonSize / 2 + 8, 0)
+                        Kit.Label("Label", "chatlabel", 28, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.Left, LabelStripWidth - ButtonSize / 2 - 16, stripHeight - 12, ButtonSize / 2 + 8, 0)
                             .With<TextLoader>(t => t.Set(x => x.TargetText, Refs.To<Label>("")).Text(x => x.Key!, "chatlabel")),
-                        Node.Ui("Items").Rect(Anchor.TopLeft, 230, StripHeight, ButtonSize / 2 + 4, 0).Pivot(0, 1).Column()),
+                        Node.Ui("Items").Rect(Anchor.TopLeft, 230, stripHeight, ButtonSize / 2 + 4, 0).Pivot(0, 1).Column()),
                 Node.Ui("Access").Stretch()
                     .With<Button>(b => b.Set(x => x.TargetGraphic, Refs.To<Graphic>("Icon")))
                     .With<ChatAccess>(a => a

@@ -18,7 +18,7 @@ internal static class FreeTicketsArt
         yield return new SymbolCut(Snail, File, "snail", null, 64);
         // The free-tickets shortcut as popups show it outside the lobby, whose own sheet is then gone.
         yield return new SymbolCut(ShortcutFace, "lobby.svg", "shortcut", "green", 90);
-        yield return new SliceCut(ShortcutTimerPill, "lobby.svg", "timer-pill", null, new(108, 28), Edges.All(14));
+        yield return new SliceCut(ShortcutTimerPill, "lobby.svg", "timer-pill", null, new(108, 28), new(14, 13, 14, 13));
     }
 
     /// <summary>The snail that stands under the lucky spin's balloon.</summary>

@@ -96,7 +96,7 @@ internal sealed class HudTemplates() : TemplateFile("commongenericassets")
                     // The way into the chat, at the left in the sky between the room's tourney and the footer's buttons, where the
                     // messages it unrolls cover none of the island, its plates or the buttons. While the lone beach's line of when
                     // the other islands open takes that sky, it stands beside the profile's balloon instead. The rooms carry their own.
-                    ChatAccessPieces.Build("Chat").Rect(Anchor.TopLeft, ChatAccessPieces.ButtonSize, ChatAccessPieces.ButtonSize, 14, -1027),
+                    ChatAccessPieces.Build("Chat", ChatAccessPieces.LobbyStripHeight).Rect(Anchor.TopLeft, ChatAccessPieces.ButtonSize, ChatAccessPieces.ButtonSize, 14, -1021),
                     // The band of a running limited promo or payment bonus slides out from under the bar.
                     Node.Ui("Offers").Rect(Anchor.Top, 0, 0)
                         .With<HudOffers>(o => o

@@ -21,7 +21,7 @@ internal static class LobbyArt
         foreach (var tone in Shortcuts)
             yield return new SymbolCut("lb-shortcut-" + tone, Lobby, "shortcut", tone, 90);
         // The time tag's pill, which stretches for a longer time; the tag's clock is the kit's own.
-        yield return new SliceCut(TimerPill, Lobby, "timer-pill", null, new(108, 28), Edges.All(14));
+        yield return new SliceCut(TimerPill, Lobby, "timer-pill", null, new(108, 28), new(14, 13, 14, 13));
         yield return new SymbolCut("lb-footer-bar", Parts, "footer-bar", null, 340);
         yield return new SymbolCut("lb-ring-back", Parts, "ring-back", null, 66);
         yield return new SymbolCut("lb-ring-fill", Parts, "ring-fill", null, 52);

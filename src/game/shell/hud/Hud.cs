@@ -71,7 +71,7 @@ public class Hud : WibboComponent, ITutorialControllable
 
     /// <summary>
     /// Where the lobby's chat button stands while the lone beach's line of when the other islands open takes the sky
-    /// above the footer, where it stands otherwise: so that the messages it unrolls cover neither the line nor the island.
+    /// above the footer, the button's usual place: there the messages it unrolls cover neither the line nor the island.
     /// </summary>
     public Vector2 chatAccessOverLockedIslands;
 

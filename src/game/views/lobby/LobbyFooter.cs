@@ -102,19 +102,23 @@ public sealed class LobbyFooter : WibboComponent
     // How near the screen's edge and the tag beside it a time's tag may come, in the footer's units.
     private const float TagMargin = 6;
 
+    private (RectTransform Slot, FooterTimerTag Tag)[]? timerTags;
+    private readonly List<(RectTransform Rect, RectF Home, float Scale)> shownTags = [];
+    private float[] tagPlaces = [];
+
     /// <summary>
     /// A time's tag stands centred under its shortcut; one widened for a time with days moves aside as little as it must
     /// to stay on the screen and clear of the shown tag beside it.
     /// </summary>
     private void PlaceTimerTags()
     {
-        // Each tag's drawn place with its sideways move taken off, and how many screen units one of its shortcut's make.
-        var tags = new List<(RectTransform Rect, RectF Home, float Scale)>();
-        foreach (var (slot, _) in slots)
+        // Each shown tag's drawn place with its sideways move taken off, and how many screen units one of its shortcut's make.
+        timerTags ??= [.. slots.SelectMany(s => s.Rect.GetComponentsInChildren<FooterTimerTag>(true).Select(t => (s.Rect, t)))];
+        var tags = shownTags;
+        tags.Clear();
+        foreach (var (slot, tag) in timerTags)
         {
-            if (!Shows(slot))
-                continue;
-            foreach (var tag in slot.SceneObject.GetComponentsInChildren<FooterTimerTag>())
+            if (Shows(slot) && tag.Alive() && tag.SceneObject.ActiveInHierarchy)
             {
                 if (tag.RectTransform is not { } rect || rect.Rect.Width <= 0 || rect.LocalScale.X <= 0)
                     continue;
@@ -128,7 +132,9 @@ public sealed class LobbyFooter : WibboComponent
         tags.Sort((a, b) => a.Home.X.CompareTo(b.Home.X));
         var screen = UiSpace.ScreenRect(footer);
         var (left, right) = (screen.XMin + TagMargin, screen.XMax - TagMargin);
-        var x = new float[tags.Count];
+        if (tagPlaces.Length < tags.Count)
+            tagPlaces = new float[tags.Count];
+        var x = tagPlaces;
         for (var i = 0; i < tags.Count; i++)
             x[i] = Math.Clamp(tags[i].Home.X, left, Math.Max(left, right - tags[i].Home.Width));
         // Two tags that would touch share the move; the screen's edges hold them.

@@ -476,11 +476,22 @@ public sealed class LobbyChatStripTests
             var strip = chat.GetComponent<ChatNotificationsDisplay>()!;
             strip.rootContainer!.SetSizeWithCurrentAnchors(com.quarnix.stage.Axis.Horizontal, strip.expandedWidth);
             var covers = new[] { UiSpace.ScreenRect(strip.rootContainer), UiSpace.ScreenRect(chat.RectTransform!) };
-            var drawn = Drawn(lobby.View, newPlayer).ToList();
-            Assert.Contains(drawn, d => d.Path.EndsWith("island-crab/hut", StringComparison.Ordinal));
-            Assert.Contains(drawn, d => d.Path.Contains(newPlayer ? "LobbyLockedIslands" : "Tourney/Plate", StringComparison.Ordinal));
-            var covered = string.Join("; ", drawn.Where(d => covers.Any(c => c.Overlaps(d.Rect))).Select(d => $"{d.Path} {d.Rect}"));
-            Assert.True(covered.Length == 0, $"the chat covers {covered}");
+            // The footer with all four shortcuts, without the challenge, and without the deal: each shortcut raises
+            // its own art above its tile.
+            var footer = lobby.View.Footer!.RectTransform;
+            SceneObject Slot(string path) => footer.Find(path)!.SceneObject;
+            foreach (var (challenge, deal) in new[] { (true, true), (false, true), (true, false) })
+            {
+                Slot("Challenge").SetActive(challenge);
+                Slot("Challenge/Button").SetActive(challenge);
+                Slot("SpecialOffer").SetActive(deal);
+                lobby.Frames(2);
+                var drawn = Drawn(lobby.View, newPlayer).ToList();
+                Assert.Contains(drawn, d => d.Path.EndsWith("island-crab/hut", StringComparison.Ordinal));
+                Assert.Contains(drawn, d => d.Path.Contains(newPlayer ? "LobbyLockedIslands" : "Tourney/Plate", StringComparison.Ordinal));
+                var covered = string.Join("; ", drawn.Where(d => covers.Any(c => c.Overlaps(d.Rect))).Select(d => $"{d.Path} {d.Rect}"));
+                Assert.True(covered.Length == 0, $"with the challenge {challenge} and the deal {deal} the chat covers {covered}");
+            }
         }
         finally
         {
