@@ -345,6 +345,11 @@ public sealed partial class ChatDesk(Store store, Rules rules, ChatRules chat, T
             // The player's own exit is not told back: the client would enter again.
             Notify(state, c, new ChatChange(c.Id, "mem", 0, pid), pid);
         }
+        if (open.Action == 2 && state.Pending.TryGetValue(pid, out var waiting))
+        {
+            // What the room's chat had waiting for him stays behind with it: the game has let the chat go.
+            waiting.RemoveAll(change => change.ChatId == c.Id);
+        }
         return [Drain(state, pid)];
     }
 
