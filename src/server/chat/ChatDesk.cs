@@ -347,6 +347,11 @@ public sealed partial class ChatDesk(Store store, Rules rules, ChatRules chat, T
             // Nor is what he had not yet heard of the chat he left: the client has let it go.
             if (state.Pending.TryGetValue(pid, out var pending)) pending.RemoveAll(change => change.ChatId == c.Id);
         }
+        if (open.Action == 2 && state.Pending.TryGetValue(pid, out var waiting))
+        {
+            // What the room's chat had waiting for him stays behind with it: the game has let the chat go.
+            waiting.RemoveAll(change => change.ChatId == c.Id);
+        }
         return [Drain(state, pid)];
     }
 

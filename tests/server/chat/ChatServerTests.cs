@@ -149,6 +149,24 @@ public sealed class ChatServerTests
     }
 
     [Fact]
+    public async Task Leaving_a_room_chat_brings_back_nothing_more_of_it()
+    {
+        var time = new FakeTimeProvider(TestHost.Start);
+        var folder = Path.Combine(Path.GetTempPath(), "wibbo-chat-" + Guid.NewGuid().ToString("N"));
+        var options = new ServerOptions { DataFolder = folder, Time = time, Seed = 7 };
+        await using var host = new TestHost { Server = await GameServer.StartAsync(options), Folder = folder, Options = options };
+        using var ann = new ChatClient(host);
+        await ann.Client.HelloAsync("device-ann");
+        var chatId = (int)(await ann.ChatAsync(Msg.Of("zbor", ('v', Msg.Of("sir"))))).Single().List(0).Single().M(0)[0]!;
+        await ann.ChatAsync(Msg.Of("ypoa", ('i', chatId), ('i', 1)));
+        // The greeting waits for the next poll; the player leaves the room first, and the game forgets the room's chat.
+        time.Advance(TimeSpan.FromSeconds(4));
+        var left = Activities(await ann.ChatAsync(Msg.Of("ypoa", ('i', chatId), ('i', 2)))).ToList();
+        Assert.Empty(left);
+        Assert.Empty(Activities(await ann.ChatAsync(Msg.Of("yhz", ('i', 1)))));
+    }
+
+    [Fact]
     public async Task A_greeting_follows_the_greeted_players_language_and_name_when_the_room_chat_comes_again()
     {
         var time = new FakeTimeProvider(TestHost.Start);
