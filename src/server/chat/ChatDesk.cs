@@ -344,8 +344,6 @@ public sealed partial class ChatDesk(Store store, Rules rules, ChatRules chat, T
             member.Exit = now;
             // The player's own exit is not told back: the client would enter again.
             Notify(state, c, new ChatChange(c.Id, "mem", 0, pid), pid);
-            // Nor is what he had not yet heard of the chat he left: the client has let it go.
-            if (state.Pending.TryGetValue(pid, out var pending)) pending.RemoveAll(change => change.ChatId == c.Id);
         }
         if (open.Action == 2 && state.Pending.TryGetValue(pid, out var waiting))
         {
