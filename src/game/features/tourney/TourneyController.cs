@@ -322,7 +322,53 @@ public sealed class TourneyController : RemoteCommand
 
     public long GetTourneyRemainingTime(WibboGame game) => PlayerTourneys?.Retrieve(game)?.RemainingSeconds ?? 0;
 
-    public static void NotifiedTourneyOver(string gameKey) => LocalStore.ME.Set(NotifiedTourneyOverKey + gameKey, true);
+    public static void NotifiedTourneyOver(string gameKey)
+    {
+        using (Prefs.Hold())
+        {
+            LocalStore.ME.Set(NotifiedTourneyOverKey + gameKey, true);
+            LocalStore.ME.Remove(UntoldTourneyOverKey + gameKey);
+        }
+    }
+
+    // An ended tourney whose popup waits its turn: the server starts the next one meanwhile, so a game that ends before
+    // the popup shows keeps what it tells for the next start.
+    private const string UntoldTourneyOverKey = "untoldTourneyOver";
+
+    /// <summary>Keeps an ended tourney whose popup is asked for, until it shows.</summary>
+    public static void AwaitTourneyOver(PlayerTourney tourney)
+    {
+        if (tourney.Game is not { } game)
+        {
+            return;
+        }
+        LocalStore.ME.SetObject(UntoldTourneyOverKey + game.Key, new UntoldTourneyOver
+        {
+            tourney = tourney.TourneyId, points = tourney.Points, rounds = tourney.Rounds, index = tourney.Index,
+            band = tourney.CurrentBand?.Band ?? -1, start = tourney.StartDate.Ticks, end = tourney.ScheduleEndDate.Ticks,
+        });
+    }
+
+    /// <summary>
+    /// The ended tourney an earlier run was to tell of, when the server has moved on to the next one: rebuilt over the
+    /// next one's rules, its bands being the same. Nothing when it was told, or when the tourney on hand is that one.
+    /// </summary>
+    public static PlayerTourney? UntoldTourneyOverBefore(PlayerTourney current)
+    {
+        if (current.Game is not { } game || current.Tourney is not { } rules
+            || LocalStore.ME.GetObject<UntoldTourneyOver>(UntoldTourneyOverKey + game.Key) is not { } untold
+            || untold.tourney == current.TourneyId)
+        {
+            return null;
+        }
+        if (!CanNotifyTourneyOver(game.Key))
+        {
+            LocalStore.ME.Remove(UntoldTourneyOverKey + game.Key);
+            return null;
+        }
+        return PlayerTourney.Create(rules, untold.rounds, untold.points, untold.index, new DateTime(untold.start, DateTimeKind.Utc),
+            new DateTime(untold.end, DateTimeKind.Utc), rules.RetrieveBand(untold.band), 0, false, false, true);
+    }
 
     public static bool CanNotifyTourneyOver(string gameKey) => !LocalStore.ME.Get(NotifiedTourneyOverKey + gameKey).AsBooleanOr(false);
 
@@ -398,4 +444,16 @@ public sealed class PendingPrize
 
     public bool Same(PendingPrize other) =>
         other.pid == pid && other.game == game && other.tourney == tourney && other.band == band && other.jackpot == jackpot;
+}
+
+/// <summary>An ended tourney on disk whose popup has not shown yet.</summary>
+public sealed class UntoldTourneyOver
+{
+    public int tourney;
+    public int points;
+    public int rounds;
+    public int index;
+    public int band;
+    public long start;
+    public long end;
 }
