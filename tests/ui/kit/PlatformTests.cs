@@ -125,12 +125,11 @@ public sealed class PlatformTests : KitTest
     }
 
     [Fact]
-    public void TheBackKeyGoesToItsHandlersUnlessALoaderShowsAndTheLastHandlerDecides()
+    public void TheBackKeyGoesToItsHandlersUnlessALoaderShows()
     {
         AndroidButtonsController.ClearHandlers();
         var defaults = 0;
         AndroidButtonsController.DefaultBackBehaviorEvent += () => defaults++;
-        AndroidButtonsController.BackKeyEvent += () => true;
         AndroidButtonsController.BackKeyEvent += () => false;
         try
         {
@@ -140,6 +139,44 @@ public sealed class PlatformTests : KitTest
             AndroidButtonsController.LoaderShowing = null;
             AndroidButtonsController.Dispatch();
             Assert.Equal(1, defaults);
+        }
+        finally
+        {
+            AndroidButtonsController.LoaderShowing = null;
+            AndroidButtonsController.ClearHandlers();
+        }
+    }
+
+    // A handler that took the key keeps the default behaviour out, wherever it stands among the handlers; every
+    // handler still hears the key, in the order they came.
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("-", true)]
+    [InlineData("--", true)]
+    [InlineData("+", false)]
+    [InlineData("+-", false)]
+    [InlineData("-+", false)]
+    [InlineData("+-+", false)]
+    public void TheDefaultBehaviourRunsOnlyWhenNoHandlerTookTheBackKey(string answers, bool defaultRuns)
+    {
+        AndroidButtonsController.ClearHandlers();
+        var heard = new List<int>();
+        var defaults = 0;
+        AndroidButtonsController.DefaultBackBehaviorEvent += () => defaults++;
+        for (var i = 0; i < answers.Length; i++)
+        {
+            var at = i;
+            AndroidButtonsController.BackKeyEvent += () =>
+            {
+                heard.Add(at);
+                return answers[at] == '+';
+            };
+        }
+        try
+        {
+            AndroidButtonsController.Dispatch();
+            Assert.Equal(defaultRuns ? 1 : 0, defaults);
+            Assert.Equal(Enumerable.Range(0, answers.Length), heard);
         }
         finally
         {

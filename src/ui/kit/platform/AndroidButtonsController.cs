@@ -73,10 +73,11 @@ public class AndroidButtonsController : QuarnixComponent
         var handlers = Volatile.Read(ref backHandlers);
         if (handlers.Length > 0)
         {
+            // Every handler hears the key; one that took it is enough, whatever the ones after it answer.
             var handled = false;
             foreach (var handler in handlers)
             {
-                handled = handler();
+                handled |= handler();
             }
             if (handled)
             {

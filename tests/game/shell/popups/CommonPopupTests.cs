@@ -263,4 +263,30 @@ public sealed class ConfirmQuitTests : ShellFixture
         Assert.False(App.QuitRequested);
         Assert.Equal(RenderMode.ScreenSpaceCamera, root.RenderMode);
     }
+
+    // A handler that came after the question and let the key pass (a lesson's line still being typed) must not bring
+    // the default behaviour on top of the closing question, which would ask to quit again.
+    [Fact]
+    public void TheBackKeyThatClosesTheQuitQuestionDoesNothingMoreWhenALaterHandlerLetsItPass()
+    {
+        AndroidButtonsController.Create();
+        Show<ConfirmQuitPopup>(Screens.CONFIRM_QUIT);
+        DefaultConfigs.SetupAndroidBackKey();
+        Func<bool> typing = () => false;
+        AndroidButtonsController.BackKeyEvent += typing;
+        try
+        {
+            Host.Input.KeyDown(com.quarnix.stage.Key.Escape);
+            Step();
+            Host.Input.KeyUp(com.quarnix.stage.Key.Escape);
+            Step(2);
+            Assert.Null(Navigator.Popup);
+            Assert.False(App.QuitRequested);
+        }
+        finally
+        {
+            AndroidButtonsController.BackKeyEvent -= typing;
+            AndroidButtonsController.DefaultBackBehaviorEvent -= DefaultConfigs.HandleAndroidBackKey;
+        }
+    }
 }
