@@ -147,20 +147,20 @@ public sealed class PlatformTests : KitTest
         }
     }
 
-    // A handler that took the key keeps the default behaviour out, wherever it stands among the handlers; every
-    // handler still hears the key, in the order they came.
+    // The latest handler is asked first and the first that takes the key ends it: the ones under it do not hear it and
+    // the default behaviour runs only when none took it.
     [Theory]
-    [InlineData("", true)]
-    [InlineData("-", true)]
-    [InlineData("--", true)]
-    [InlineData("+", false)]
-    [InlineData("+-", false)]
-    [InlineData("-+", false)]
-    [InlineData("+-+", false)]
-    public void TheDefaultBehaviourRunsOnlyWhenNoHandlerTookTheBackKey(string answers, bool defaultRuns)
+    [InlineData("", "", true)]
+    [InlineData("-", "0", true)]
+    [InlineData("--", "10", true)]
+    [InlineData("+", "0", false)]
+    [InlineData("+-", "10", false)]
+    [InlineData("-+", "1", false)]
+    [InlineData("++-", "21", false)]
+    public void TheLatestBackKeyHandlerThatTakesTheKeyIsTheOnlyOneToAct(string answers, string heardOrder, bool defaultRuns)
     {
         AndroidButtonsController.ClearHandlers();
-        var heard = new List<int>();
+        var heard = "";
         var defaults = 0;
         AndroidButtonsController.DefaultBackBehaviorEvent += () => defaults++;
         for (var i = 0; i < answers.Length; i++)
@@ -168,15 +168,14 @@ public sealed class PlatformTests : KitTest
             var at = i;
             AndroidButtonsController.BackKeyEvent += () =>
             {
-                heard.Add(at);
+                heard += at.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 return answers[at] == '+';
             };
         }
         try
         {
             AndroidButtonsController.Dispatch();
-            Assert.Equal(defaultRuns ? 1 : 0, defaults);
-            Assert.Equal(Enumerable.Range(0, answers.Length), heard);
+            Assert.Equal((heardOrder, defaultRuns ? 1 : 0), (heard, defaults));
         }
         finally
         {

@@ -264,12 +264,16 @@ public sealed class ConfirmQuitTests : ShellFixture
         Assert.Equal(RenderMode.ScreenSpaceCamera, root.RenderMode);
     }
 
-    // A handler that came after the question and let the key pass (a lesson's line still being typed) must not bring
-    // the default behaviour on top of the closing question, which would ask to quit again.
+    // The question shows over what was there: a back press closes it and nothing else, neither a lesson's line waiting
+    // under it (subscribed before) nor the default behaviour because a handler that came after it (a line still being
+    // typed) let the key pass, which would ask to quit again.
     [Fact]
-    public void TheBackKeyThatClosesTheQuitQuestionDoesNothingMoreWhenALaterHandlerLetsItPass()
+    public void TheBackKeyThatClosesTheQuitQuestionDoesNothingElse()
     {
         AndroidButtonsController.Create();
+        var under = 0;
+        Func<bool> waiting = () => ++under > 0;
+        AndroidButtonsController.BackKeyEvent += waiting;
         Show<ConfirmQuitPopup>(Screens.CONFIRM_QUIT);
         DefaultConfigs.SetupAndroidBackKey();
         Func<bool> typing = () => false;
@@ -281,11 +285,13 @@ public sealed class ConfirmQuitTests : ShellFixture
             Host.Input.KeyUp(com.quarnix.stage.Key.Escape);
             Step(2);
             Assert.Null(Navigator.Popup);
+            Assert.Equal(0, under);
             Assert.False(App.QuitRequested);
         }
         finally
         {
             AndroidButtonsController.BackKeyEvent -= typing;
+            AndroidButtonsController.BackKeyEvent -= waiting;
             AndroidButtonsController.DefaultBackBehaviorEvent -= DefaultConfigs.HandleAndroidBackKey;
         }
     }
