@@ -73,7 +73,8 @@ public sealed class StoreFileTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(file));
     }
 
-    // The same for a record the server keeps as JSON: a cut, a value of the wrong kind, or nothing where a list belongs.
+    // The same for a record the server keeps as JSON: a cut, a value of the wrong kind, nothing where a list or a part
+    // of a list belongs, or a time no date can hold.
     [Theory]
     [InlineData(0, "chat", "{\"NextChat\":2,\"Chats\":[{\"Id\":1,", "everyone's chat record cannot be read")]
     [InlineData(0, "chat", "{\"Chats\":null}", "everyone's chat record cannot be read")]
@@ -82,6 +83,17 @@ public sealed class StoreFileTests : IDisposable
     [InlineData(1001, "tourney:Dede", "{\"TourneyId\":1,\"StartMillis\":0,\"Points\":0,\"Rounds\":0,\"ExtraRounds\":0,\"GrantedExtra\":false,\"Jackpot\":false,\"Grants\":null}", "player 1001's tourney:Dede record cannot be read")]
     [InlineData(1001, "season", "null", "player 1001's season record cannot be read: it holds nothing")]
     [InlineData(1001, "bonus", "", "player 1001's bonus record cannot be read")]
+    [InlineData(0, "chat", "{\"Chats\":[{\"Id\":1,\"Kind\":\"ypo\",\"Messages\":[null]}]}", "everyone's chat record cannot be read: it holds nothing at Chats[0].Messages[0]")]
+    [InlineData(0, "chat", "{\"Chats\":[{\"Id\":1,\"Kind\":\"ypo\",\"Messages\":[{\"Mid\":1,\"Time\":9223372036854775807}]}]}", "it holds 9223372036854775807 as Chats[0].Messages[0].Time, which is no time the game can hold")]
+    [InlineData(0, "chat", "{\"Chats\":[{\"Id\":1,\"Kind\":\"ypo\",\"Members\":[{\"Pid\":1001,\"Join\":1,\"Exit\":-9223372036854775808}]}]}", "it holds -9223372036854775808 as Chats[0].Members[0].Exit")]
+    [InlineData(0, "chat", "{\"Pending\":{\"1001\":[null]}}", "it holds nothing at Pending[1001][0]")]
+    [InlineData(1001, "tourney:Dede", "{\"TourneyId\":1,\"StartMillis\":0,\"Points\":0,\"Rounds\":0,\"ExtraRounds\":0,\"GrantedExtra\":false,\"Jackpot\":false,\"Grants\":[null]}", "player 1001's tourney:Dede record cannot be read: it holds nothing at Grants[0]")]
+    [InlineData(1001, "tourney:Dede", "{\"TourneyId\":1,\"StartMillis\":9223372036854775807,\"Points\":0,\"Rounds\":0,\"ExtraRounds\":0,\"GrantedExtra\":false,\"Jackpot\":false,\"Grants\":[]}", "as StartMillis, which is no time")]
+    [InlineData(0, "jackpots:Dede", "[{\"Pid\":1001,\"Millis\":1},null]", "everyone's jackpots:Dede record cannot be read: it holds nothing at [1]")]
+    [InlineData(1001, "season", "{\"AdventureId\":1,\"Chapters\":{\"3\":{\"StartMillis\":1,\"Missions\":{\"5\":null}}}}", "it holds nothing at Chapters[3].Missions[5]")]
+    [InlineData(1001, "bonus", "{\"LastCollectMillis\":9223372036854775807}", "it holds 9223372036854775807 as LastCollectMillis")]
+    [InlineData(1001, "crossoffers", "{\"Collected\":[\"a\",null]}", "it holds nothing at Collected[1]")]
+    [InlineData(1001, "grants", "[null]", "player 1001's grants record cannot be read: it holds nothing at [0]")]
     public void A_kept_record_the_game_cannot_read_is_reported_with_its_owner(int pid, string key, string value, string reason)
     {
         var file = Made();
@@ -102,6 +114,10 @@ public sealed class StoreFileTests : IDisposable
         Sql(file, """
             INSERT INTO meta VALUES (1001, 'tourney:Dede', '{"TourneyId":1,"StartMillis":5,"Points":70,"Rounds":2,"ExtraRounds":0,"GrantedExtra":false,"Jackpot":false,"Grants":[{"Band":1,"Millis":9}]}');
             INSERT INTO meta VALUES (0, 'chat', '{"NextChat":2,"NextMid":2,"Chats":[{"Id":1,"Kind":"ypo","Members":[{"Pid":1001,"Join":1,"Exit":null}],"Messages":[{"Mid":1,"Sender":900001,"Text":"Hi Guest!","Time":1,"Type":0}]}]}');
+            INSERT INTO meta VALUES (1001, 'season', '{"AdventureId":1,"JoinMillis":0,"Chapters":{"3":{"StartMillis":253402300799999,"GrantMillis":0,"Missions":{"5":{"Count":2,"GrantMillis":-62135596800000}}}}}');
+            INSERT INTO meta VALUES (1001, 'vip', '{"PeakId":2,"Collections":1,"Painted":[true,false,true]}');
+            INSERT INTO meta VALUES (1001, 'crossoffers', '{"Collected":["a","b"]}');
+            INSERT INTO meta VALUES (1001, 'grants', '[{"Type":1,"Rid":9223372036854775807,"Message":null,"Money":null}]');
             INSERT INTO meta VALUES (1001, 'push_token', '{not json');
             """);
 

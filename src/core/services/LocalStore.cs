@@ -19,36 +19,28 @@ public sealed class LocalStore : QuarnixSingleton<LocalStore>
         return prop;
     }
 
-    /// <summary>Stores the value; without <paramref name="save"/> it reaches the file with the next save.</summary>
-    public void Set(string key, object value, bool save = true)
+    public void Set(string key, object value)
     {
         var text = ConversionUtils.ToString(value) ?? throw new ArgumentNullException(nameof(value));
         using var aes = new QuarnixAes(LocalStoreSettings.Key);
         Prefs.SetString(key, aes.Encrypt(text));
-        if (save)
-        {
-            Prefs.Save();
-        }
+        Prefs.Save();
     }
 
     public bool Contains(string key) => TryRead(key) != null;
 
-    /// <summary>Removes the value; without <paramref name="save"/> the file loses it with the next save.</summary>
-    public void Remove(string key, bool save = true)
+    public void Remove(string key)
     {
         if (Prefs.HasKey(key))
         {
             Prefs.DeleteKey(key);
-            if (save)
-            {
-                Prefs.Save();
-            }
+            Prefs.Save();
         }
     }
 
     public T? GetObject<T>(string key) => Json.FromJson<T>(TryRead(key));
 
-    public void SetObject<T>(string key, T value, bool save = true) => Set(key, Json.ToJson(value), save);
+    public void SetObject<T>(string key, T value) => Set(key, Json.ToJson(value));
 
     private static string? TryRead(string key)
     {

@@ -99,20 +99,20 @@ public sealed class AdventureDesk(Store store, TimeProvider time, SeasonRule rul
     internal sealed class MissionState
     {
         public int Count { get; set; }
-        public long GrantMillis { get; set; }
+        [StoredTime] public long GrantMillis { get; set; }
     }
 
     internal sealed class ChapterState
     {
-        public long StartMillis { get; set; }
-        public long GrantMillis { get; set; }
+        [StoredTime] public long StartMillis { get; set; }
+        [StoredTime] public long GrantMillis { get; set; }
         public Dictionary<int, MissionState> Missions { get; set; } = [];
     }
 
     internal sealed class SeasonState
     {
         public int AdventureId { get; set; }
-        public long JoinMillis { get; set; }
+        [StoredTime] public long JoinMillis { get; set; }
         public Dictionary<int, ChapterState> Chapters { get; set; } = [];
     }
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using com.quarnix.server.accounts;
 
 namespace com.quarnix.server.chat;
 
@@ -22,8 +23,8 @@ public sealed class ChatRow
     public string? Name { get; set; }
     public string? Icon { get; set; }
     public string? Room { get; set; }
-    public long Created { get; set; }
-    public long Activity { get; set; }
+    [StoredTime] public long Created { get; set; }
+    [StoredTime] public long Activity { get; set; }
     public int Capacity { get; set; }
     public List<MemberRow> Members { get; set; } = [];
     public List<MessageRow> Messages { get; set; } = [];
@@ -38,16 +39,16 @@ public sealed class ChatRow
 public sealed class MemberRow
 {
     public int Pid { get; set; }
-    public long Join { get; set; }
-    public long? Receive { get; set; }
-    public long? Read { get; set; }
-    public long? Exit { get; set; }
+    [StoredTime] public long Join { get; set; }
+    [StoredTime] public long? Receive { get; set; }
+    [StoredTime] public long? Read { get; set; }
+    [StoredTime] public long? Exit { get; set; }
     public bool Admin { get; set; }
     public bool Owner { get; set; }
     public bool Blocked { get; set; }
     public bool Muted { get; set; }
     /// <summary>For a simulated player: the last message answered or greeted.</summary>
-    public long Answered { get; set; }
+    [StoredTime] public long Answered { get; set; }
 }
 
 public sealed class MessageRow
@@ -56,7 +57,7 @@ public sealed class MessageRow
     /// <summary>0 for the chat system.</summary>
     public int Sender { get; set; }
     public string? Text { get; set; }
-    public long Time { get; set; }
+    [StoredTime] public long Time { get; set; }
     public int Type { get; set; }
     /// <summary>
     /// A simulated player's line: the dictionary key it is made from, and the player it is said to. Such a line is
@@ -82,6 +83,6 @@ public sealed class UploadRow
 {
     public string Id { get; set; } = "";
     public int Pid { get; set; }
-    public long Expires { get; set; }
+    [StoredTime] public long Expires { get; set; }
     public bool Done { get; set; }
 }

@@ -111,7 +111,7 @@ public sealed class MetaDesk
         yield return services.Ads(pid);
     }
 
-    internal sealed record BonusState(long LastCollectMillis);
+    internal sealed record BonusState([property: StoredTime] long LastCollectMillis);
 
     Bonus DailyBonus(int pid)
     {

@@ -111,7 +111,7 @@ public sealed class PlayerServices(Store store, TimeProvider time, ReportLogs re
 
     internal sealed class AdState
     {
-        public long LastViewMillis { get; set; }
+        [StoredTime] public long LastViewMillis { get; set; }
     }
 
     internal sealed class CrossOffers

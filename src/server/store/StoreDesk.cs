@@ -207,7 +207,7 @@ public sealed class StoreDesk
         public string ProductId { get; set; } = "";
         public string UniqueId { get; set; } = "";
         public bool Credited { get; set; }
-        public long Millis { get; set; }
+        [StoredTime] public long Millis { get; set; }
     }
 
     internal sealed class State

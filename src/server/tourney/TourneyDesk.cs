@@ -38,10 +38,10 @@ public sealed class TourneyDesk(Store store, TimeProvider time, TourneyRule rule
 
     Money JackpotMoney => rule.Jackpot.ToMoney();
 
-    internal sealed record GrantState(int Band, long Millis);
+    internal sealed record GrantState(int Band, [property: StoredTime] long Millis);
 
     /// <summary><paramref name="RoundPoints"/>: what the pushes since the last finished round added, which the next fly reports.</summary>
-    internal sealed record State(int TourneyId, long StartMillis, int Points, int Rounds, int ExtraRounds, bool GrantedExtra, bool Jackpot,
+    internal sealed record State(int TourneyId, [property: StoredTime] long StartMillis, int Points, int Rounds, int ExtraRounds, bool GrantedExtra, bool Jackpot,
         List<GrantState> Grants, int RoundPoints = 0);
 
     static string Key(string game) => "tourney:" + game;
@@ -225,7 +225,7 @@ public sealed class TourneyDesk(Store store, TimeProvider time, TourneyRule rule
     /// <summary>How many of a game's latest jackpot winners are kept and shown.</summary>
     public const int WinnersKept = 10;
 
-    internal sealed record WinnerState(int Pid, long Millis);
+    internal sealed record WinnerState(int Pid, [property: StoredTime] long Millis);
 
     // Winners belong to no player: they are kept under the id no account has.
     const int Everyone = 0;

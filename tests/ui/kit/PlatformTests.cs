@@ -125,12 +125,11 @@ public sealed class PlatformTests : KitTest
     }
 
     [Fact]
-    public void TheBackKeyGoesToItsHandlersUnlessALoaderShowsAndTheLastHandlerDecides()
+    public void TheBackKeyGoesToItsHandlersUnlessALoaderShows()
     {
         AndroidButtonsController.ClearHandlers();
         var defaults = 0;
         AndroidButtonsController.DefaultBackBehaviorEvent += () => defaults++;
-        AndroidButtonsController.BackKeyEvent += () => true;
         AndroidButtonsController.BackKeyEvent += () => false;
         try
         {
@@ -140,6 +139,43 @@ public sealed class PlatformTests : KitTest
             AndroidButtonsController.LoaderShowing = null;
             AndroidButtonsController.Dispatch();
             Assert.Equal(1, defaults);
+        }
+        finally
+        {
+            AndroidButtonsController.LoaderShowing = null;
+            AndroidButtonsController.ClearHandlers();
+        }
+    }
+
+    // The latest handler is asked first and the first that takes the key ends it: the ones under it do not hear it and
+    // the default behaviour runs only when none took it.
+    [Theory]
+    [InlineData("", "", true)]
+    [InlineData("-", "0", true)]
+    [InlineData("--", "10", true)]
+    [InlineData("+", "0", false)]
+    [InlineData("+-", "10", false)]
+    [InlineData("-+", "1", false)]
+    [InlineData("++-", "21", false)]
+    public void TheLatestBackKeyHandlerThatTakesTheKeyIsTheOnlyOneToAct(string answers, string heardOrder, bool defaultRuns)
+    {
+        AndroidButtonsController.ClearHandlers();
+        var heard = "";
+        var defaults = 0;
+        AndroidButtonsController.DefaultBackBehaviorEvent += () => defaults++;
+        for (var i = 0; i < answers.Length; i++)
+        {
+            var at = i;
+            AndroidButtonsController.BackKeyEvent += () =>
+            {
+                heard += at.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                return answers[at] == '+';
+            };
+        }
+        try
+        {
+            AndroidButtonsController.Dispatch();
+            Assert.Equal((heardOrder, defaultRuns ? 1 : 0), (heard, defaults));
         }
         finally
         {

@@ -113,20 +113,22 @@ public sealed class TourneyController : RemoteCommand
 
     private void ProcessGrant(TourneyPrizeGrant grant)
     {
-        // The answered collection leaves the pending ones in the same write as the prize's money, so that a restart
-        // neither pays it again nor loses it.
+        // The answered collection leaves the pending ones in the same write as the prize's money (a chest's several
+        // moneys included), so that a restart neither pays it again nor loses any of it.
         var answered = new PendingPrize { pid = CurrentPid, game = grant.Game?.Key, tourney = grant.TourneyId, band = grant.IsJackpot ? 0 : grant.Band, jackpot = grant.IsJackpot };
         awaitedPrizes.RemoveAll(answered.Same);
-        var pending = PendingPrizes();
-        if (pending.RemoveAll(answered.Same) > 0)
+        using (Prefs.Hold())
         {
-            KeepPendingPrizes(pending, false);
+            var pending = PendingPrizes();
+            if (pending.RemoveAll(answered.Same) > 0)
+            {
+                KeepPendingPrizes(pending);
+            }
+            if (grant.Granted)
+            {
+                PayPrize(PlayerTourneys?.RetrieveTourney(grant.Game), grant.Band, grant.IsJackpot);
+            }
         }
-        if (grant.Granted)
-        {
-            PayPrize(PlayerTourneys?.RetrieveTourney(grant.Game), grant.Band, grant.IsJackpot);
-        }
-        Prefs.Save();
         PrizeGranted?.Invoke(grant);
     }
 
@@ -147,8 +149,8 @@ public sealed class TourneyController : RemoteCommand
 
     private static List<PendingPrize> PendingPrizes() => LocalStore.ME.GetObject<PendingPrizeList>(PendingPrizesKey)?.prizes ?? [];
 
-    private static void KeepPendingPrizes(List<PendingPrize> prizes, bool save) =>
-        LocalStore.ME.SetObject(PendingPrizesKey, new PendingPrizeList { prizes = prizes }, save);
+    private static void KeepPendingPrizes(List<PendingPrize> prizes) =>
+        LocalStore.ME.SetObject(PendingPrizesKey, new PendingPrizeList { prizes = prizes });
 
     /// <summary>
     /// A set of tourneys settles the collections an earlier run sent and never saw answered: a prize the set shows granted
@@ -167,20 +169,22 @@ public sealed class TourneyController : RemoteCommand
         {
             return;
         }
-        foreach (var prize in earlier)
+        using (Prefs.Hold())
         {
-            var tourney = tourneys.TourneysByGame?.Values.FirstOrDefault(t => t.Game?.Key == prize.game && t.TourneyId == prize.tourney);
-            var granted = tourney != null && (prize.jackpot ? tourney.JackpotCollected : tourney.Grants.ContainsKey(prize.band));
-            Logr.Log("Tourney prize left unanswered: " + prize.game + " tourney " + prize.tourney + (prize.jackpot ? " jackpot" : " band " + prize.band)
-                + (granted ? ", granted: paid now" : ", not granted"));
-            if (granted)
+            foreach (var prize in earlier)
             {
-                PayPrize(tourney!.Tourney, prize.band, prize.jackpot);
+                var tourney = tourneys.TourneysByGame?.Values.FirstOrDefault(t => t.Game?.Key == prize.game && t.TourneyId == prize.tourney);
+                var granted = tourney != null && (prize.jackpot ? tourney.JackpotCollected : tourney.Grants.ContainsKey(prize.band));
+                Logr.Log("Tourney prize left unanswered: " + prize.game + " tourney " + prize.tourney + (prize.jackpot ? " jackpot" : " band " + prize.band)
+                    + (granted ? ", granted: paid now" : ", not granted"));
+                if (granted)
+                {
+                    PayPrize(tourney!.Tourney, prize.band, prize.jackpot);
+                }
             }
+            pending.RemoveAll(earlier.Contains);
+            KeepPendingPrizes(pending);
         }
-        pending.RemoveAll(earlier.Contains);
-        KeepPendingPrizes(pending, false);
-        Prefs.Save();
         // No prize flies for these: the counters show the wallet as it is, unless a presentation holds them.
         if (Hud.ME.Alive())
         {
@@ -195,7 +199,7 @@ public sealed class TourneyController : RemoteCommand
         awaitedPrizes.Add(asked);
         var pending = PendingPrizes();
         pending.Add(asked);
-        KeepPendingPrizes(pending, true);
+        KeepPendingPrizes(pending);
     }
 
     /// <summary>Forgets the answers this run awaits, as a new run of the app knows of none.</summary>
@@ -318,7 +322,53 @@ public sealed class TourneyController : RemoteCommand
 
     public long GetTourneyRemainingTime(WibboGame game) => PlayerTourneys?.Retrieve(game)?.RemainingSeconds ?? 0;
 
-    public static void NotifiedTourneyOver(string gameKey) => LocalStore.ME.Set(NotifiedTourneyOverKey + gameKey, true);
+    public static void NotifiedTourneyOver(string gameKey)
+    {
+        using (Prefs.Hold())
+        {
+            LocalStore.ME.Set(NotifiedTourneyOverKey + gameKey, true);
+            LocalStore.ME.Remove(UntoldTourneyOverKey + gameKey);
+        }
+    }
+
+    // An ended tourney whose popup waits its turn: the server starts the next one meanwhile, so a game that ends before
+    // the popup shows keeps what it tells for the next start.
+    private const string UntoldTourneyOverKey = "untoldTourneyOver";
+
+    /// <summary>Keeps an ended tourney whose popup is asked for, until it shows.</summary>
+    public static void AwaitTourneyOver(PlayerTourney tourney)
+    {
+        if (tourney.Game is not { } game)
+        {
+            return;
+        }
+        LocalStore.ME.SetObject(UntoldTourneyOverKey + game.Key, new UntoldTourneyOver
+        {
+            tourney = tourney.TourneyId, points = tourney.Points, rounds = tourney.Rounds, index = tourney.Index,
+            band = tourney.CurrentBand?.Band ?? -1, start = tourney.StartDate.Ticks, end = tourney.ScheduleEndDate.Ticks,
+        });
+    }
+
+    /// <summary>
+    /// The ended tourney an earlier run was to tell of, when the server has moved on to the next one: rebuilt over the
+    /// next one's rules, its bands being the same. Nothing when it was told, or when the tourney on hand is that one.
+    /// </summary>
+    public static PlayerTourney? UntoldTourneyOverBefore(PlayerTourney current)
+    {
+        if (current.Game is not { } game || current.Tourney is not { } rules
+            || LocalStore.ME.GetObject<UntoldTourneyOver>(UntoldTourneyOverKey + game.Key) is not { } untold
+            || untold.tourney == current.TourneyId)
+        {
+            return null;
+        }
+        if (!CanNotifyTourneyOver(game.Key))
+        {
+            LocalStore.ME.Remove(UntoldTourneyOverKey + game.Key);
+            return null;
+        }
+        return PlayerTourney.Create(rules, untold.rounds, untold.points, untold.index, new DateTime(untold.start, DateTimeKind.Utc),
+            new DateTime(untold.end, DateTimeKind.Utc), rules.RetrieveBand(untold.band), 0, false, false, true);
+    }
 
     public static bool CanNotifyTourneyOver(string gameKey) => !LocalStore.ME.Get(NotifiedTourneyOverKey + gameKey).AsBooleanOr(false);
 
@@ -394,4 +444,16 @@ public sealed class PendingPrize
 
     public bool Same(PendingPrize other) =>
         other.pid == pid && other.game == game && other.tourney == tourney && other.band == band && other.jackpot == jackpot;
+}
+
+/// <summary>An ended tourney on disk whose popup has not shown yet.</summary>
+public sealed class UntoldTourneyOver
+{
+    public int tourney;
+    public int points;
+    public int rounds;
+    public int index;
+    public int band;
+    public long start;
+    public long end;
 }

@@ -69,12 +69,11 @@ public sealed class VipController : WibboRemoteCommandRegister
                 var pointers = pendingSpinPointers;
                 pendingSpinPointers = null;
                 // Leaves the disk in the same write as the drawn slices' money.
-                if (LocalStore.ME.Contains(PendingSpinKey))
+                using (Prefs.Hold())
                 {
-                    LocalStore.ME.Remove(PendingSpinKey, save: false);
+                    LocalStore.ME.Remove(PendingSpinKey);
+                    Services?.NotifyVipSpin(spin, pointers);
                 }
-                Services?.NotifyVipSpin(spin, pointers);
-                Prefs.Save();
                 break;
             default:
                 throw new QuarnixException();
@@ -106,16 +105,18 @@ public sealed class VipController : WibboRemoteCommandRegister
             && !(slice.Index < spin.painted.Count && spin.painted[slice.Index])).Take(spin.vpoints).ToList();
         var refund = spin.vpoints - drawn.Count;
         Logr.Log("VIP spin left unanswered: " + drawn.Count + " slices drawn paid, " + refund + " V-charges given back");
-        LocalStore.ME.Remove(PendingSpinKey, save: false);
-        foreach (var slice in drawn)
+        using (Prefs.Hold())
         {
-            slice.Collect();
+            LocalStore.ME.Remove(PendingSpinKey);
+            foreach (var slice in drawn)
+            {
+                slice.Collect();
+            }
+            if (refund > 0)
+            {
+                new Credits(StatsActions.VIP, 0, refund).Money!.Collect();
+            }
         }
-        if (refund > 0)
-        {
-            new Credits(StatsActions.VIP, 0, refund).Money!.Collect();
-        }
-        Prefs.Save();
         if (Hud.ME.Alive())
         {
             Hud.ME!.RefreshStats(!Hud.ME.Locked);
@@ -126,9 +127,11 @@ public sealed class VipController : WibboRemoteCommandRegister
     public void PayChest(Chest chest)
     {
         chestInFlight = false;
-        LocalStore.ME.Remove(PendingChestKey, save: false);
-        chest.Open(false).Collect(true);
-        Prefs.Save();
+        using (Prefs.Hold())
+        {
+            LocalStore.ME.Remove(PendingChestKey);
+            chest.Open(false).Collect(true);
+        }
     }
 
     /// <summary>A chest an earlier run was granted and ended before paying is opened and paid now.</summary>
@@ -164,13 +167,15 @@ public sealed class VipController : WibboRemoteCommandRegister
             throw new QuarnixException();
         }
         // Kept in the same write as the price, so that a run ending before the answer can give it back.
-        LocalStore.ME.SetObject(PendingSpinKey, new PendingVipSpin { pid = CurrentPid, vpoints = pointers.Count, painted = [.. Vip?.SlicesPainted ?? []] }, save: false);
-        if (!pointers.TryCollect())
+        using (Prefs.Hold())
         {
-            LocalStore.ME.Remove(PendingSpinKey);
-            return false;
+            LocalStore.ME.SetObject(PendingSpinKey, new PendingVipSpin { pid = CurrentPid, vpoints = pointers.Count, painted = [.. Vip?.SlicesPainted ?? []] });
+            if (!pointers.TryCollect())
+            {
+                LocalStore.ME.Remove(PendingSpinKey);
+                return false;
+            }
         }
-        Prefs.Save();
         Hud.ME?.RefreshStats(true);
         pendingSpinPointers = pointers;
         new VipSpinRequest(pointers).Send(LoginDataSource.ME);

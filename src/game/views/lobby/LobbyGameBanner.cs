@@ -72,10 +72,19 @@ public sealed class LobbyRegularGameBanner : LobbyGameBanner
         {
             ClockFinished();
             if (tourney.Game is { } game && TourneyController.CanNotifyTourneyOver(game.Key) && !TourneyOverAsked(game))
-                Screens.TOURNEY_OVER_POPUP.TriggerImmediateWithCarry(tourney);
+                AskTourneyOver(tourney);
             return;
         }
+        // A tourney that ended while its popup waited behind others, and the game ended before it showed.
+        if (tourney.Game is { } current && !TourneyOverAsked(current) && TourneyController.UntoldTourneyOverBefore(tourney) is { } untold)
+            AskTourneyOver(untold);
         tourneyClock = ClockCounter.CreateClock(tourney.RemainingSeconds, UpdateTime, null, ClockFinished);
+    }
+
+    private static void AskTourneyOver(PlayerTourney tourney)
+    {
+        TourneyController.AwaitTourneyOver(tourney);
+        Screens.TOURNEY_OVER_POPUP.TriggerImmediateWithCarry(tourney);
     }
 
     /// <summary>

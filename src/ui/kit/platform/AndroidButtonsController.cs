@@ -2,7 +2,7 @@ using System.Threading;
 
 namespace com.quarnix.ui.kit;
 
-/// <summary>Dispatches the back key: the handlers of <see cref="BackKeyEvent"/> first, else the default behaviour.</summary>
+/// <summary>Dispatches the back key: the handlers of <see cref="BackKeyEvent"/> first, latest first, else the default behaviour.</summary>
 public class AndroidButtonsController : QuarnixComponent
 {
     private static AndroidButtonsController? instance;
@@ -71,14 +71,11 @@ public class AndroidButtonsController : QuarnixComponent
             return;
         }
         var handlers = Volatile.Read(ref backHandlers);
-        if (handlers.Length > 0)
+        // The handler that came last belongs to what shows on top: it is asked first, and the first that takes the
+        // key ends it, so one press never acts twice nor falls through to the default behaviour once taken.
+        for (var i = handlers.Length - 1; i >= 0; i--)
         {
-            var handled = false;
-            foreach (var handler in handlers)
-            {
-                handled = handler();
-            }
-            if (handled)
+            if (handlers[i]())
             {
                 return;
             }

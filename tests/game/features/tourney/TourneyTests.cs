@@ -201,6 +201,37 @@ public sealed class TourneyTests : IDisposable
     }
 
     [Fact]
+    public void AnEndedTourneyWhosePopupWaitedIsToldOnceAfterTheServerMovedOnToTheNext()
+    {
+        var band = TourneyPrizeBand.Create(3, 20, 50, 68, 169, 1199, 400, null);
+        var rules = Tourney.Create(DedeGamee.ME, 9, 20, 6000, null, [band], 3, 2, 3, null);
+        var next = Tourney.Create(DedeGamee.ME, 10, 20, 6000, null, [band], 3, 2, 3, null);
+        var end = WallClock.UtcNow.AddHours(-1);
+        var ended = PlayerTourney.Create(rules, 7, 978, 120, end.AddHours(-24), end, band, 0, false, false, true);
+        PlayerTourney Current(Tourney tourney) =>
+            PlayerTourney.Create(tourney, 0, 0, 300, WallClock.UtcNow, WallClock.UtcNow.AddDays(1), null, 0, false, false, false);
+        LocalStore.ME.Remove("notifiedTourneyOverdede");
+        try
+        {
+            // The popup is asked for, and the game ends before it shows; the server starts the next tourney.
+            TourneyController.AwaitTourneyOver(ended);
+            Assert.Null(TourneyController.UntoldTourneyOverBefore(Current(rules)));
+            var untold = TourneyController.UntoldTourneyOverBefore(Current(next));
+            Assert.NotNull(untold);
+            Assert.Equal((978, 120, 3, true), (untold.Points, untold.Index, untold.CurrentBand?.Band, untold.IsFinished));
+            Assert.Same(DedeGamee.ME, untold.Game);
+            // Once it showed, it is not told again.
+            TourneyController.NotifiedTourneyOver("dede");
+            Assert.Null(TourneyController.UntoldTourneyOverBefore(Current(next)));
+        }
+        finally
+        {
+            LocalStore.ME.Remove("notifiedTourneyOverdede");
+            LocalStore.ME.Remove("untoldTourneyOverdede");
+        }
+    }
+
+    [Fact]
     public async System.Threading.Tasks.Task RoundsPushKickAndCollectAgainstTheServer()
     {
         await using var server = await MainServer.StartAsync(new AccountSetup("tourney-" + Guid.NewGuid().ToString("N")));

@@ -263,4 +263,36 @@ public sealed class ConfirmQuitTests : ShellFixture
         Assert.False(App.QuitRequested);
         Assert.Equal(RenderMode.ScreenSpaceCamera, root.RenderMode);
     }
+
+    // The question shows over what was there: a back press closes it and nothing else, neither a lesson's line waiting
+    // under it (subscribed before) nor the default behaviour because a handler that came after it (a line still being
+    // typed) let the key pass, which would ask to quit again.
+    [Fact]
+    public void TheBackKeyThatClosesTheQuitQuestionDoesNothingElse()
+    {
+        AndroidButtonsController.Create();
+        var under = 0;
+        Func<bool> waiting = () => ++under > 0;
+        AndroidButtonsController.BackKeyEvent += waiting;
+        Show<ConfirmQuitPopup>(Screens.CONFIRM_QUIT);
+        DefaultConfigs.SetupAndroidBackKey();
+        Func<bool> typing = () => false;
+        AndroidButtonsController.BackKeyEvent += typing;
+        try
+        {
+            Host.Input.KeyDown(com.quarnix.stage.Key.Escape);
+            Step();
+            Host.Input.KeyUp(com.quarnix.stage.Key.Escape);
+            Step(2);
+            Assert.Null(Navigator.Popup);
+            Assert.Equal(0, under);
+            Assert.False(App.QuitRequested);
+        }
+        finally
+        {
+            AndroidButtonsController.BackKeyEvent -= typing;
+            AndroidButtonsController.BackKeyEvent -= waiting;
+            AndroidButtonsController.DefaultBackBehaviorEvent -= DefaultConfigs.HandleAndroidBackKey;
+        }
+    }
 }
