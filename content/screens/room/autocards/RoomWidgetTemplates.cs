@@ -23,9 +23,14 @@ internal static class RoomWidgets
     // The rounds left take up to three digits at the bar's right end, after the words that name them.
     private const float LeftNumberWidth = 42;
 
-    // The plate's rim is drawn inside its box: the texts keep this far from the box's left and right edges, and the
-    // lowest row this far above the top of the plate's shadow.
-    private const float PlateLeft = 14, PlateRight = 16, PlateBottom = 24;
+    // The plate's rim is drawn inside its box: the texts keep this far from the box's left and right edges and from its
+    // top, and the lowest row this far above the bottom of the box (the plate's shadow fills its last 15 units).
+    private const float PlateLeft = 14, PlateRight = 16, PlateTop = 4, PlateBottom = 22;
+
+    // The bar of the rounds left keeps this far below the rounds and players over it, and above the time under it, so
+    // that their letters do not touch its track.
+    private const float BarGap = 5;
+    private const float BarY = -58 - BarGap;
 
     // The two columns under the HUD, left and right of the screen's middle.
     private const float LeftX = -162;
@@ -85,7 +90,7 @@ internal static class RoomWidgets
                 // Four rows: the title beside the balloon and the rounds with the players, each across the whole plate; then,
                 // right of the clock, the rounds left on their bar, or the last or extra round's label; its multiplier, and
                 // the time.
-                Node.Ui("Active").Stretch(PlateLeft, PlateBottom, PlateRight, 6)
+                Node.Ui("Active").Stretch(PlateLeft, PlateBottom, PlateRight, PlateTop)
                     .Add(
                         Text("Title", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, TitleWidth, 30, 0, 0),
                         Kit.Ink("Rounds", "", 22, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Rect(Anchor.TopLeft, 196, 28, 2, -30),
@@ -95,7 +100,7 @@ internal static class RoomWidgets
                                 Text("Count", 22, Tone.Cyan.Edge, TextAnchor.MiddleRight).Stretch(24, 0, 0, 0)),
                         // The rounds left stand on the bar that fills with the rounds played, so an empty bar still reads as one;
                         // the bar says what its number counts, since the row above gives the tourney's rounds.
-                        Node.Ui("Regular").Rect(Anchor.TopLeft, LowerWidth - 6, 28, LowerX, -60)
+                        Node.Ui("Regular").Rect(Anchor.TopLeft, LowerWidth - 6, 28, LowerX, BarY)
                             .Add(
                                 Node.Ui("Progress").Stretch()
                                     .Add(
@@ -110,7 +115,7 @@ internal static class RoomWidgets
                                 Kit.Label("Caption", "tourneyroundsleft", 22, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Stretch(10, 0, LeftNumberWidth + 12, 0)
                                     .Then(Key("tourneyroundsleft")),
                                 Text("Left", 24, Tone.Cyan.Edge, TextAnchor.MiddleRight).Rect(Anchor.Right, LeftNumberWidth, 28, -10, 0)),
-                        Node.Ui("Extra").Rect(Anchor.TopLeft, LowerWidth, 30, LowerX, -58).Active(false)
+                        Node.Ui("Extra").Rect(Anchor.TopLeft, LowerWidth, 30, LowerX, BarY).Active(false)
                             .Add(
                                 Text("Label", 22, Tone.Coral.Edge, TextAnchor.MiddleLeft).Stretch().Then(n => n.Tune<Label>(l => l.Set(x => x.Wrap, false))),
                                 Kit.Label("Multiplier", "", 28, Tone.Gold.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, 80, 30, 2, -36)
@@ -119,7 +124,7 @@ internal static class RoomWidgets
                             .Add(
                                 Kit.Icon("Clock", "clock").Rect(Anchor.Left, 22, 22, 0, 0),
                                 Kit.Ink("Text", "", 22, TextAnchor.MiddleRight, Tone.Navy).Stretch(22, 0, 0, 0).Then(n => n.Tune<Label>(l => l.Set(x => x.Wrap, false))))),
-                Node.Ui("Empty").Stretch(PlateLeft, PlateBottom, PlateRight, 6).Active(false)
+                Node.Ui("Empty").Stretch(PlateLeft, PlateBottom, PlateRight, PlateTop).Active(false)
                     .Add(
                         Text("Title", 24, Tone.Cyan.Edge, TextAnchor.MiddleLeft).Rect(Anchor.TopLeft, TitleWidth, 30, 0, 0),
                         Kit.Ink("Soon", "tourneycoming", 22, TextAnchor.MiddleLeft, Tone.Navy, shrinks: true).Rect(Anchor.TopLeft, LowerWidth, 86, LowerX, -32)

@@ -115,8 +115,8 @@ internal sealed class CardTemplates() : TemplateFile("commongenericassets")
 
     /// <summary>
     /// The jackpot strip of a card: up to five numbers on a slim red plate, the prize beside them. It lies on the card's
-    /// bottom rim, in the gap under the card: its top stays below the last row's numbers and its bottom above the next
-    /// card's top when the cards are shown two rows high.
+    /// bottom rim, in the gap under the card: its top stays below the last row's cells, daubs and all, and its bottom
+    /// above the next card's top when the cards are shown two rows high.
     /// </summary>
     public static Node Jackpot()
     {
@@ -141,12 +141,13 @@ internal sealed class CardTemplates() : TemplateFile("commongenericassets")
     }
 
     // The strip's plate is drawn 440 x 54 and shown at four fifths of that (its entrance and win animate the strip's own
-    // scale, so its body carries this one): with its rim and shadow it spans from just under the last row's numbers to
-    // about 20 under the card's lower edge, clear of the next card when the cards stand two rows high.
+    // scale, so its body carries this one). With its rim and shadow the plate is drawn 61 high, 43 at this scale: it
+    // stands in the middle of the gap between the last row's cells (which end 297 under the card's middle) and the next
+    // card's top when the cards stand two rows high (344 under), covering neither.
     public const float JackpotWidth = 440;
     public const float JackpotHeight = 54;
-    public const float JackpotScale = 0.8f;
-    public const float JackpotY = -296;
+    public const float JackpotScale = 0.7f;
+    public const float JackpotY = -320.6f;
     private const float JackpotSlot = 48;
     private const float JackpotStep = 58;
 

@@ -234,9 +234,11 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
     private const float WordSize = 38 / FaceScale;
     private const float AmountSize = 40 / FaceScale;
 
-    // A power-up's name or a rank keeps to the stamp, its perforated rim at most: a long one, as some dictionaries have,
-    // gets smaller rather than run off the stamp's edges.
-    private const float WordWidth = 172;
+    // A figure (a count, a rank or a bingo's balls) and the golden card's title keep a margin inside the stamp: the
+    // stamp's paper is 173 wide, its coloured face 139, and the words stay 14 or more inside the paper's edge, over the
+    // face and at most the inner edge of its white border. A long one, as some dictionaries have, gets smaller rather
+    // than run to the stamp's edges.
+    private const float WordWidth = 144;
 
     // The title runs across the stamp's whole coloured face, wider than the face node, so that a long one keeps its size.
     private const float TitleWidth = 200 / FaceScale;
@@ -264,7 +266,8 @@ internal sealed class RoundOverTemplates() : TemplateFile("gamecommongenericasse
                     .With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false))
                     .Add(Node.Ui("Mask").Stretch().With<Image>(i => i.Set(x => x.PreserveAspect, true).Set(x => x.RaycastTarget, false)
                         .Set(x => x.Color, Color.White with { A = 0.35f }))) : null,
-                title != null && wrapTitle ? Kit.Label("Title", "", WordSize, ToneEdge(tone)).Rect(Anchor.Center, FaceWidth, 88 / FaceScale, 0, -8)
+                title != null && wrapTitle ? Kit.Label("Title", "", WordSize, ToneEdge(tone))
+                    .Rect(Anchor.Center, typeof(T) == typeof(GoldenCardStamp) ? WordWidth : FaceWidth, 88 / FaceScale, 0, -8)
                     .Tune<Label>(l => l.Set(x => x.Wrap, true).Set(x => x.LineSpacing, 0.85f)).Then(Key(title)) : null,
                 // The daub medal's title stands under its count, where it cannot wrap: it keeps inside the stamp's edge.
                 title != null && !wrapTitle ? Kit.Label("Title", "", WordSize, ToneEdge(tone))

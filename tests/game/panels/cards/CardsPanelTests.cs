@@ -105,8 +105,9 @@ public sealed class CardsPanelTests : IDisposable
         Assert.Contains(look.Card(0).Slots, s => s.State == SlotState.Marked && s.Number != 0);
     }
 
-    // The badge of a bingo and the jackpot strip stay on a card for the rest of the round: neither may lie on the digits
-    // of any cell, whichever the number of cards, and the strip keeps to its own card's rim, off the card under it.
+    // The badge of a bingo and the jackpot strip stay on a card for the rest of the round: the badge may not lie on the
+    // digits of any cell, nor the strip on any cell at all, whichever the number of cards, and the strip keeps to its own
+    // card's rim, off the card under it.
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -143,11 +144,12 @@ public sealed class CardsPanelTests : IDisposable
                 var (min, max) = Box(cell.RectTransform!);
                 var middle = (min.Y + max.Y) / 2;
                 var digits = (new Vector2(min.X, middle - 0.21f * (max.Y - min.Y)), new Vector2(max.X, middle + 0.21f * (max.Y - min.Y)));
+                // The strip keeps off the whole cell, the daub on it included: a mark cut at its foot reads as no mark.
                 foreach (var mark in marks)
-                    Assert.False(Overlap(mark.Box, digits), $"the {mark.What} of card {mark.Card} lies on {cell.Number} of card {other} ({cards} cards)");
+                    Assert.False(Overlap(mark.Box, mark.What == "strip" ? (min, max) : digits), $"the {mark.What} of card {mark.Card} lies on {cell.Number} of card {other} ({cards} cards)");
             }
             foreach (var mark in marks.Where(m => m.What == "strip" && m.Card != other))
-                Assert.False(Overlap(mark.Box, Box(look.Card(other).CardRect)), $"the strip of card {mark.Card} lies on card {other} ({cards} cards)");
+                Assert.False(Overlap(mark.Box, Box(look.Card(other).CardRect)), $"the strip of card {mark.Card} {mark.Box} lies on card {other} {Box(look.Card(other).CardRect)} ({cards} cards)");
         }
     }
 

@@ -216,6 +216,44 @@ public sealed class RoundOverTests : MascotFixture
         Assert.True(title.FittedFontSize * 0.9f >= 22, $"{word} at {title.FittedFontSize}");
     }
 
+    public static TheoryData<string> ShippedLocales() => [.. Shipped.Value.Accounts.Locales];
+
+    // The golden card's title and the balls a fast bingo took, in every shipped dictionary, keep a margin inside the
+    // stamp: 13 or more inside the edge of its paper (173 wide in the face's units), and still read at 22 canvas units.
+    [Theory]
+    [MemberData(nameof(ShippedLocales))]
+    public void TheShippedGoldenCardAndBallsWordsKeepClearOfTheirStampsBorder(string locale)
+    {
+        var texts = Shipped.Value.Dictionary(locale).ToDictionary(kv => kv.Key, kv => kv.Value);
+        new GoldenBackground(engine.Cards[0]).Install();
+        Round.PushCardPayout(engine.Cards[0], new FastPayout(new PatternGroup("BINGO", 0, new FastPayoutProvider(TestFastEngine.Table), false), 27));
+        var popup = Open();
+        StepSeconds(6f);
+        var page = popup.Pages[0];
+        var gold = page.GetComponentInChildren<GoldenCardStamp>()!;
+        var bingo = page.GetComponentInChildren<BingoStamp>()!;
+        var title = gold.Transform.Find("Face/Title")!.SceneObject.GetComponent<Label>()!;
+        title.Text = texts["goldencard"];
+        bingo.rankText!.Text = "27" + texts["balls"];
+        StepSeconds(0.1f);
+        Shot("roundover-words-" + locale);
+        var faults = new List<string>();
+        foreach (var (stamp, label) in new (RoundOverStamp, Label)[] { (gold, title), (bingo, bingo.rankText) })
+        {
+            var (min, max) = Box(label.Transform);
+            var scale = (max.X - min.X) / ((RectTransform)label.Transform).Rect.Width;
+            var (faceMin, faceMax) = Box(stamp.Transform.Find("Face/Stamp")!);
+            var (middle, half) = ((min.X + max.X) / 2, label.TextSize.Width * scale / 2);
+            var inner = (173 - 2 * 13) * scale / 2;
+            var centre = (faceMin.X + faceMax.X) / 2;
+            if (middle - half < centre - inner - 0.5f || middle + half > centre + inner + 0.5f)
+                faults.Add($"\"{label.Text}\" {middle - half:0.0}..{middle + half:0.0} past the margin {centre - inner:0.0}..{centre + inner:0.0}");
+            if (label.IsTruncated || label.FittedFontSize * scale < 22)
+                faults.Add($"\"{label.Text}\" at {label.FittedFontSize * scale:0.0}{(label.IsTruncated ? ", cut" : "")}");
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
     // Four power-ups share a page at two thirds of a medal's size: a long name (one word with a soft hyphen, or two joined by a hyphen)
     // wraps on two lines under a smaller icon and still reads at 22 canvas units, inside its stamp and clear of the icon
     // and the points; a short one keeps its one line under the large icon.

@@ -12,6 +12,8 @@ public abstract class HudFixture : ShellFixture
         Wallet = GameWire.Wallet(new WibboStatsMoney { Tickets = 100, Energies = 50, Credits = 20, Vpoints = 0 });
         IFlagsController.ME.Clear();
         IFlagsController.ME.Reset(new IFlags());
+        // A season left by an earlier test would put its access, drawn from bundles these stages do not open, on the HUD.
+        com.quarnix.wibbo.adventure.AdventureController.ME.Execute(new com.quarnix.wibbo.adventure.AdventureEmpty());
         // The sheets the game holds on the common assets once started: what the HUD shows may come from any of them.
         CommonAssetController.ME.SetSpriteSheet(CommonAssetsLoad.CommonSheets);
         var template = CommonAssetController.ME.GetTemplate("Hud");

@@ -37,6 +37,8 @@ public sealed class TourneyConferenceTests : ShellFixture
         GameCommonAssetController.ME.SetSpriteSheet(GameAssetController.gameCommonSpritesName);
         CommonAssetController.ME.SetSpriteSheet(CommonAssetsLoad.CommonSheets);
         Label.SpriteSource = name => CommonAssetController.ME.HasSprite(name) ? CommonAssetController.ME.GetSprite(name) : null;
+        // A season left by an earlier test would put its access, drawn from bundles this stage does not open, on the HUD.
+        com.quarnix.wibbo.adventure.AdventureController.ME.Execute(new com.quarnix.wibbo.adventure.AdventureEmpty());
         TourneyViewAnimationFinished.AddEventListener(CountFinished);
         engine = com.quarnix.wibbo.engine.tests.TestClassicEngine.Start();
     }

@@ -107,7 +107,8 @@ public sealed class TourneyWidgetTests : IDisposable
     /// <summary>
     /// In every shipped language each text of the widget reads at 22 units or more in each of its states: the title of
     /// each room (and of the first tourney and of one that is over), the rounds and players, the rounds left with the
-    /// words on their bar, the last or extra round's label with its multiplier, the time, and the word of an empty widget.
+    /// words on their bar, the last or extra round's label with its multiplier, the time, and the word of an empty widget;
+    /// and the rows over and under the bar keep clear of it.
     /// </summary>
     [Theory]
     [MemberData(nameof(Locales))]
@@ -141,8 +142,11 @@ public sealed class TourneyWidgetTests : IDisposable
         {
             Play(rounds, extra, granted);
             var widget = Widget();
+            // Outside a room the widget has no rounds to tell: they read as in a room of a 20-round tourney.
+            widget.tourneyRoundsText!.Text = Dictio.ME.Get("tourneyRoundsMsg", ("rounds", "20"));
             stage.Seconds(1.2);
             Check(widget, state);
+            Clear(widget, state, small);
             foreach (var key in new[] { "dedetourneytitle", "monkeytourneytitle", "battourneytitle", "pandatourneytitle", "tutorialtourneytitle", "tourneyovertitle" })
             {
                 widget.tourneyTitle!.Text = texts[key];
@@ -153,6 +157,45 @@ public sealed class TourneyWidgetTests : IDisposable
         TourneyController.ME.Execute(PlayerTourneys.Create([]));
         Check(Widget(), "empty");
         Assert.True(small.Count == 0, string.Join("; ", small));
+    }
+
+    // The rounds and players keep clear of the bar of the rounds left (or of the last or extra round's label) under them,
+    // and the time keeps clear of the bar over it: their lines stand this far apart or more.
+    private const float Clearance = 3;
+
+    private void Clear(TourneyWidget widget, string state, List<string> faults)
+    {
+        var root = widget.Transform;
+        var regular = widget.regularRoundContent!.ActiveSelf;
+        var (barBottom, barTop) = regular ? Span(root.Find("Active/Regular/Progress")!) : Lines(widget.extraRoundLabelText!);
+        foreach (var over in new[] { widget.tourneyRoundsText!, widget.totalPlayers! })
+        {
+            var (bottom, _) = Lines(over);
+            if (bottom - barTop < Clearance)
+                faults.Add($"{state}: \"{over.Text}\" {bottom - barTop:0.0} over the row under it");
+        }
+        if (regular && widget.timeLeftContainer!.ActiveSelf)
+        {
+            var (_, top) = Lines(widget.timeLeft!);
+            if (barBottom - top < Clearance)
+                faults.Add($"{state}: \"{widget.timeLeft!.Text}\" {barBottom - top:0.0} under the bar");
+        }
+    }
+
+    // The bottom and top of a box, and of the lines a label draws in the middle of its box, in the screen's units.
+    private (float Bottom, float Top) Span(Transform t)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)t).GetWorldCorners(corners);
+        var unit = stage.Container.LossyScale.Y;
+        return (MathF.Min(corners[0].Y, corners[2].Y) / unit, MathF.Max(corners[0].Y, corners[2].Y) / unit);
+    }
+
+    private (float Bottom, float Top) Lines(Label label)
+    {
+        var (bottom, top) = Span(label.Transform);
+        var half = label.TextSize.Height * (top - bottom) / ((RectTransform)label.Transform).Rect.Height / 2;
+        return ((bottom + top) / 2 - half, (bottom + top) / 2 + half);
     }
 
     [Fact]
