@@ -121,10 +121,32 @@ public class Hud : WibboComponent, ITutorialControllable
     /// </summary>
     public void CoverBelowBar(bool covered, bool hudOnTop = false)
     {
+        popupCovers = covered;
+        popupHudOnTop = hudOnTop;
+        ApplyCover();
+    }
+
+    /// <summary>
+    /// A full-screen reward presentation (a chest, a purchase) plays: what the HUD shows below its bar is covered by it
+    /// as by a popup, the bar staying over it to count the reward in.
+    /// </summary>
+    public void CoverBelowBarForReward(bool covered)
+    {
+        rewardCovers = Math.Max(0, rewardCovers + (covered ? 1 : -1));
+        ApplyCover();
+    }
+
+    private bool popupCovers;
+    private bool popupHudOnTop;
+    private int rewardCovers;
+
+    private void ApplyCover()
+    {
         if (!ratioContainer.Alive())
         {
             return;
         }
+        var covered = popupCovers || rewardCovers > 0;
         if (!coverGroup.Alive())
         {
             if (!covered)
@@ -148,11 +170,12 @@ public class Hud : WibboComponent, ITutorialControllable
                 loading.SceneObject.AddComponent<CanvasGroup>().IgnoreParentGroups = true;
             }
         }
+        var barCovered = popupCovers && !popupHudOnTop;
         foreach (var group in barGroups)
         {
             if (group.Alive())
             {
-                group.IgnoreParentGroups = !covered || hudOnTop;
+                group.IgnoreParentGroups = !barCovered;
             }
         }
         coverGroup!.Enabled = covered;
