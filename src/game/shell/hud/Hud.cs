@@ -98,8 +98,8 @@ public class Hud : WibboComponent, ITutorialControllable
         }
     }
 
-    // What a popup with the HUD on top leaves over it: the bar, and what slides out from under it to speak of the bar's
-    // counters. The loading indicator stays over every popup: it speaks of what is coming.
+    // What stays over a popup that puts the HUD on top, and over a full-screen reward: the bar, and what slides out from
+    // under it to speak of the bar's counters. The loading indicator stays over every popup: it speaks of what is coming.
     private static readonly string[] OverPopupsWithHudOnTop = ["Bar", "Extra"];
     private const string LOADING = "Loading";
 
