@@ -219,6 +219,8 @@ public partial class WibboCollector
         lockedHud = hud;
         tookHud = true;
         hud!.Locked = true;
+        // The presentation covers the screen: the offer tags and all else below the bar go under it with the rest.
+        hud.CoverBelowBarForReward(true);
         hud.ExitButtonSetActive(false);
         hud.ToggleHudButtonsEnable(false);
         hud.HaltStats();
@@ -317,6 +319,10 @@ public partial class WibboCollector
         {
             hud!.RefreshExitButton();
             hud.Locked = false;
+            if (tookHud)
+            {
+                hud.CoverBelowBarForReward(false);
+            }
         }
         tookHud = false;
         WibboHudServices.ME.ReleaseDialogBlockSemaphore();
@@ -332,6 +338,7 @@ public partial class WibboCollector
             {
                 lockedHud!.ToggleHudButtonsEnable(true);
                 lockedHud.Locked = false;
+                lockedHud.CoverBelowBarForReward(false);
                 lockedHud.RefreshExitButton();
             }
             tookHud = false;

@@ -106,26 +106,55 @@ public class Hud : WibboComponent, ITutorialControllable
         }
     }
 
-    // What stays over a popup: the bar, and what slides out from under it to speak of the bar's counters or a request.
-    private static readonly string[] OverPopups = ["Bar", "Extra", "Loading"];
+    // What stays over a popup that puts the HUD on top, and over a full-screen reward: the bar, and what slides out from
+    // under it to speak of the bar's counters. The loading indicator stays over every popup: it speaks of what is coming.
+    private static readonly string[] OverPopupsWithHudOnTop = ["Bar", "Extra"];
+    private const string LOADING = "Loading";
 
     private CanvasGroup? coverGroup;
+    private readonly List<CanvasGroup> barGroups = [];
 
     /// <summary>Whether a popup covers what the HUD shows below its bar.</summary>
     public bool BelowBarCovered => coverGroup.Alive() && coverGroup!.Enabled;
 
+    /// <summary>Whether a popup covers the bar too: it is seen only in the popup's blurred still and takes no touch.</summary>
+    public bool BarCovered => BelowBarCovered && barGroups.Count > 0 && barGroups.TrueForAll(g => !g.Alive() || !g.IgnoreParentGroups);
+
     /// <summary>
-    /// A popup is on screen. The HUD is drawn above popups, so that its bar stays over them; all else it shows over the
-    /// screen below (the offer tags and band, the chat button, the toasts, the missions list, the settings menu) is
-    /// seen only as the popup's blurred still shows it, and takes no touch, until the popup goes. Call it once the
-    /// popup has taken its still.
+    /// A popup is on screen. The HUD is drawn above popups; what it shows over the screen below (the bar unless the popup
+    /// puts the HUD on top, the offer tags and band, the chat button, the toasts, the missions list, the settings menu)
+    /// is seen only as the popup's blurred still shows it, and takes no touch, until the popup goes: a tap on the bar
+    /// then lands on the popup's backdrop, as on the rest of the screen, instead of opening a screen under the popup.
+    /// Call it once the popup has taken its still.
     /// </summary>
-    public void CoverBelowBar(bool covered)
+    public void CoverBelowBar(bool covered, bool hudOnTop = false)
+    {
+        popupCovers = covered;
+        popupHudOnTop = hudOnTop;
+        ApplyCover();
+    }
+
+    /// <summary>
+    /// A full-screen reward presentation (a chest, a purchase) plays: what the HUD shows below its bar is covered by it
+    /// as by a popup, the bar staying over it to count the reward in.
+    /// </summary>
+    public void CoverBelowBarForReward(bool covered)
+    {
+        rewardCovers = Math.Max(0, rewardCovers + (covered ? 1 : -1));
+        ApplyCover();
+    }
+
+    private bool popupCovers;
+    private bool popupHudOnTop;
+    private int rewardCovers;
+
+    private void ApplyCover()
     {
         if (!ratioContainer.Alive())
         {
             return;
         }
+        var covered = popupCovers || rewardCovers > 0;
         if (!coverGroup.Alive())
         {
             if (!covered)
@@ -136,12 +165,25 @@ public class Hud : WibboComponent, ITutorialControllable
             coverGroup.Alpha = 0;
             coverGroup.Interactable = false;
             coverGroup.BlocksRaycasts = false;
-            foreach (var name in OverPopups)
+            barGroups.Clear();
+            foreach (var name in OverPopupsWithHudOnTop)
             {
                 if (ratioContainer.Find(name) is { } part)
                 {
-                    part.SceneObject.AddComponent<CanvasGroup>().IgnoreParentGroups = true;
+                    barGroups.Add(part.SceneObject.AddComponent<CanvasGroup>());
                 }
+            }
+            if (ratioContainer.Find(LOADING) is { } loading)
+            {
+                loading.SceneObject.AddComponent<CanvasGroup>().IgnoreParentGroups = true;
+            }
+        }
+        var barCovered = popupCovers && !popupHudOnTop;
+        foreach (var group in barGroups)
+        {
+            if (group.Alive())
+            {
+                group.IgnoreParentGroups = !barCovered;
             }
         }
         coverGroup!.Enabled = covered;

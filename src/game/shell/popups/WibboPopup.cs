@@ -8,7 +8,9 @@ public abstract class WibboPopup : Popup
 {
     public const string BG_BUTTON_NAME = "BgButton";
     public const string FOCUS_LAYER = "Focus";
-    public const int FOCUS_ORDER = 360;
+    // Above all the lessons draw in that layer (the lifted elements, Dede's box at 400, the pointing hand at 500), its
+    // blur one below: a popup over the lessons covers them all while it is open.
+    public const int FOCUS_ORDER = 600;
     public const float BUTTON_FEEDBACK = 0.05f;
     public const float BUTTON_FEEDBACK_TIME = 0.1f;
     public const float BUTTON_REACTIVATE_TIME = 0.3f;

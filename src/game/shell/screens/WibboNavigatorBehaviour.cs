@@ -111,9 +111,9 @@ public sealed class WibboNavigatorBehaviour : NavigatorBehaviour
             case PopupScreenController popup:
                 PopupController = popup;
                 popup.Initiate(invocation);
-                // The popup has taken its still of the screen: what the HUD shows below its bar is covered with the rest,
-                // the bar staying over the popup (the whole of it, with the HUD on top).
-                HudShown?.CoverBelowBar(true);
+                // The popup has taken its still of the screen: what the HUD shows is covered with the rest, the bar
+                // staying over the popup only with the HUD on top.
+                HudShown?.CoverBelowBar(true, invocation.HudOnTop);
                 break;
         }
         HudShown?.UpdateOffer();

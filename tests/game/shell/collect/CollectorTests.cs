@@ -21,6 +21,9 @@ public sealed class CollectorTests : HudFixture
         Assert.True(Hud.Locked);
         Assert.False(Hud.ButtonsEnabled);
         Assert.False(InvocationQueue.Allowed);
+        // The presentation covers what the HUD shows below its bar (the offer tags), the bar staying over it.
+        Assert.True(Hud.BelowBarCovered);
+        Assert.False(Hud.BarCovered);
         StepSeconds(0.5f);
         Assert.Equal(shownBefore, MainLine);
         Assert.NotEmpty(collector.LootList);
@@ -30,6 +33,7 @@ public sealed class CollectorTests : HudFixture
         Assert.Equal(1, closed);
         Assert.False(Hud.Locked);
         Assert.True(Hud.ButtonsEnabled);
+        Assert.False(Hud.BelowBarCovered);
         Assert.True(InvocationQueue.Allowed);
         Assert.Contains("ticket> " + TextUtils.FormatNumber(100 + contents.Tickets, 0) + " ", MainLine);
         Assert.False(Running().Alive());
@@ -120,9 +124,11 @@ public sealed class CollectorTests : HudFixture
         WibboCollector.Collect(WibboCollector.GetChest(3), () => closed = true, null, true, WibboCollector.DEFAULT_SORTING);
         Step(3);
         Assert.True(Hud.Locked);
+        Assert.True(Hud.BelowBarCovered);
         Stage.DestroyNow(Running()!.SceneObject);
         Assert.True(InvocationQueue.Allowed);
         Assert.False(Hud.Locked);
+        Assert.False(Hud.BelowBarCovered);
         Assert.True(Hud.ButtonsEnabled);
         Assert.False(closed);
     }

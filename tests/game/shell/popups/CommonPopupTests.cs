@@ -251,6 +251,14 @@ public sealed class ConfirmQuitTests : ShellFixture
         Assert.Equal("EXIT", TextAt(popup.containerGeneric!, "BtCtl/Bt1"));
         var canvas = popup.SceneObject.GetComponent<Canvas>();
         Assert.True(canvas.Alive() && canvas!.OverrideSorting && canvas.SortingOrder == WibboPopup.FOCUS_ORDER);
+        // Its blur, one below it, covers the lessons' box and pointing hand, which draw in the same layer.
+        foreach (var id in new[] { "DefaultSayDialog", "CompactSayDialog", com.quarnix.wibbo.tutorial.WaitInteractionController.TEMPLATE })
+        {
+            foreach (var lesson in CommonAssetController.ME.GetTemplate(id)!.GetComponentsInChildren<Canvas>(true))
+            {
+                Assert.True(lesson.SortingOrder < WibboPopup.FOCUS_ORDER - 1, id + " draws over the question");
+            }
+        }
         // Its screen draws in the pass of the lessons' shade while it shows, so that the shade cannot cover it, and
         // goes back to its camera after.
         var root = canvas.RootCanvas;

@@ -133,6 +133,37 @@ public sealed class NavigatorHudTests : ShellFixture
     }
 }
 
+public sealed class HudBarUnderPopupTests : ShellFixture
+{
+    // A popup covers the HUD's bar with the rest of the screen, so that a tap on the bar's store button cannot open the
+    // store unseen under the popup. With the HUD on top the bar stays over the popup.
+    [Fact]
+    public void ThePopupCoversTheBarUnlessItPutsTheHudOnTop()
+    {
+        var hud = Stage.Instantiate(CommonAssetController.ME.GetTemplate("Hud")!).GetOrAddComponent<Hud>();
+        hud.Initiate();
+        try
+        {
+            Screens.WARNING.TriggerImmediate(new Invocation().WithCarry(new WarningPopupConfig { Message = "!" }));
+            Step(40);
+            Assert.True(hud.BarCovered);
+            Screens.WARNING.Release();
+            Step();
+            Assert.False(hud.BarCovered);
+
+            Screens.WARNING.TriggerImmediate(new Invocation(Invocation.HUD_ON_TOP).WithCarry(new WarningPopupConfig { Message = "!" }));
+            Step(40);
+            Assert.True(hud.BelowBarCovered);
+            Assert.False(hud.BarCovered);
+        }
+        finally
+        {
+            Screens.WARNING.Release();
+            Stage.DestroyNow(hud.SceneObject);
+        }
+    }
+}
+
 public sealed class HudChatAccessTests : ShellFixture
 {
     [Fact]
