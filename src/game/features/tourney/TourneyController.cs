@@ -137,7 +137,10 @@ public sealed class TourneyController : RemoteCommand
         var prize = jackpot ? tourney?.Jackpot?.Money : tourney?.RetrieveBand(band)?.Money;
         if (prize?.AsChest is { } chest)
         {
-            chest.Open(false).Collect(false);
+            // A chest prize may hold other money besides (the jackpot's credits): both are paid, as one collection.
+            var rest = (WibboStatsMoney)prize.Clone();
+            rest.WithChest(null);
+            new WibboStatsMoneys().Add(chest.Open(false).List).Add(rest.Nil ? null : rest).Collect(false);
         }
         else if (prize != null && !prize.Nil)
         {

@@ -119,11 +119,12 @@ public sealed class TourneyTests : IDisposable
     }
 
     [Fact]
-    public void AGrantPaysTheBandOrTheJackpotChestAndIsAnnouncedEvenWhenRefused()
+    public void AGrantPaysTheBandOrTheJackpotChestWithItsCreditsAndIsAnnouncedEvenWhenRefused()
     {
         GameWire.Wallet(new WibboStatsMoney().WithTickets(100));
         var bandPrize = new WibboStatsMoney(WibboStatsActions.TUTORIAL).WithCredits(50);
-        var jackpot = Chest.CHEST_1.Create(WibboStatsActions.TUTORIAL, 0).Money!;
+        // The chest opens into tickets and energies only; the credits beside it are paid as well.
+        var jackpot = Chest.CHEST_1.Create(WibboStatsActions.TUTORIAL, 0).Money!.WithCredits(100);
         var tourney = Tourney.Create(DedeGamee.ME, 9, 20, 6000, TourneyPrizeTop.Create(0, jackpot),
             [TourneyPrizeBand.Create(0, 0, 1, 0, 3, int.MaxValue, 4000, bandPrize)], 3, 2, 3, null);
         var player = PlayerTourney.Create(tourney, 0, 0, 0, WallClock.UtcNow, WallClock.UtcNow.AddDays(1), null, 0, false, false, false);
@@ -138,10 +139,11 @@ public sealed class TourneyTests : IDisposable
             TourneyController.ME.Execute(TourneyPrizeGrant.Create(9, DedeGamee.ME, 0, true, true));
             Assert.InRange(WibboMainStats.ME.Tickets, 150, 190);
             Assert.InRange(WibboMainStats.ME.Energies, 3, 15);
+            Assert.Equal(150, WibboMainStats.ME.Credits);
             TourneyController.ME.Execute(TourneyPrizeGrant.Create(9, DedeGamee.ME, 3, false, true));
             TourneyController.ME.Execute(TourneyPrizeGrant.Create(9, DedeGamee.ME, 0, false, false));
             Assert.Equal(4, announced.Count);
-            Assert.Equal(50, WibboMainStats.ME.Credits);
+            Assert.Equal(150, WibboMainStats.ME.Credits);
         }
         finally
         {
