@@ -31,8 +31,18 @@ public abstract class RoundOverStamp : WibboComponent
         animator ??= SceneObject.GetComponent<QuarnixAnimator>();
     }
 
+    // A figure (a count, a rank, a bingo's balls) keeps a margin inside a medal at full size; on a medal shown at two
+    // thirds or less it takes the stamp's whole width instead, so that its words still read.
+    private const float SmallMedal = 0.8f;
+    private const float FigureWidthOnASmallMedal = 172;
+
     public virtual void Show()
     {
+        if (Transform.LocalScale.X < SmallMedal && Transform.Find("Face/Figure") is RectTransform figure
+            && figure.SizeDelta.X < FigureWidthOnASmallMedal)
+        {
+            figure.SizeDelta = new Vector2(FigureWidthOnASmallMedal, figure.SizeDelta.Y);
+        }
         animator?.PlayFromBeginning(ShowAnimation, null, 0.1f, 0f);
         // A stamp is a moment that matters: the waiting music steps back under it.
         WibboSoundController.ME.PlayFx(CommonAssetController.ME.GetAudioClip("medal_award"), 1f, 0f, false, standsOut: true);
