@@ -148,8 +148,12 @@ public sealed class ChatServerTests
         Assert.Empty(Activities(left));
     }
 
-    [Fact]
-    public async Task Leaving_a_room_chat_brings_back_nothing_more_of_it()
+    // The simulated players' greeting waits for the next poll; the player leaves the room first (having polled once
+    // while in it, or not), and the game forgets the room's chat: nothing more of it comes, neither with the exit nor after.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Leaving_a_room_chat_brings_back_nothing_more_of_it(bool polledInTheRoom)
     {
         var time = new FakeTimeProvider(TestHost.Start);
         var folder = Path.Combine(Path.GetTempPath(), "wibbo-chat-" + Guid.NewGuid().ToString("N"));
@@ -159,10 +163,17 @@ public sealed class ChatServerTests
         await ann.Client.HelloAsync("device-ann");
         var chatId = (int)(await ann.ChatAsync(Msg.Of("zbor", ('v', Msg.Of("sir"))))).Single().List(0).Single().M(0)[0]!;
         await ann.ChatAsync(Msg.Of("ypoa", ('i', chatId), ('i', 1)));
-        // The greeting waits for the next poll; the player leaves the room first, and the game forgets the room's chat.
-        time.Advance(TimeSpan.FromSeconds(4));
-        var left = Activities(await ann.ChatAsync(Msg.Of("ypoa", ('i', chatId), ('i', 2)))).ToList();
-        Assert.Empty(left);
+        if (polledInTheRoom)
+        {
+            time.Advance(TimeSpan.FromSeconds(10));
+            Assert.NotEmpty(Activities(await ann.ChatAsync(Msg.Of("ypoa", ('i', chatId), ('i', 1)))));
+            time.Advance(TimeSpan.FromSeconds(10));
+        }
+        else
+        {
+            time.Advance(TimeSpan.FromSeconds(4));
+        }
+        Assert.Empty(Activities(await ann.ChatAsync(Msg.Of("ypoa", ('i', chatId), ('i', 2)))));
         Assert.Empty(Activities(await ann.ChatAsync(Msg.Of("yhz", ('i', 1)))));
     }
 
@@ -194,26 +205,6 @@ public sealed class ChatServerTests
         using var bob = new ChatClient(host);
         await bob.Client.HelloAsync("device-bob");
         Assert.Equal("Hallo Ada!", Greeting(await bob.ChatAsync(roomChats)));
-    }
-
-    [Fact]
-    public async Task Leaving_a_room_chat_brings_nothing_more_of_it()
-    {
-        var time = new FakeTimeProvider(TestHost.Start);
-        var folder = Path.Combine(Path.GetTempPath(), "wibbo-chat-" + Guid.NewGuid().ToString("N"));
-        var options = new ServerOptions { DataFolder = folder, Time = time, Seed = 7 };
-        await using var host = new TestHost { Server = await GameServer.StartAsync(options), Folder = folder, Options = options };
-        using var ann = new ChatClient(host);
-        await ann.Client.HelloAsync("device-ann");
-        var chatId = (int)(await ann.ChatAsync(Msg.Of("zbor", ('v', Msg.Of("sir"))))).Single().List(0).Single().M(0)[0]!;
-        await ann.ChatAsync(Msg.Of("ypoa", ('i', chatId), ('i', 1)));
-        // The simulated players greet her and read it while she is in the room, and she leaves before polling.
-        time.Advance(TimeSpan.FromSeconds(10));
-        Assert.NotEmpty(Activities(await ann.ChatAsync(Msg.Of("ypoa", ('i', chatId), ('i', 1)))));
-        time.Advance(TimeSpan.FromSeconds(10));
-
-        Assert.Empty(Activities(await ann.ChatAsync(Msg.Of("ypoa", ('i', chatId), ('i', 2)))));
-        Assert.Empty(Activities(await ann.ChatAsync(Msg.Of("yhz", ('i', 1)))));
     }
 
     // A line kept with a text key the dictionary no longer has, or said to a player who is no longer known, reads as

@@ -102,15 +102,21 @@ public sealed class AutoCardsWidgetTests : IDisposable
         Assert.Equal([0, 1, 3, 4], Shown(widget).Skip(1));
     }
 
+    // Automatic cards 1 and 3 win on the same ball, in first and second place.
+    private void QueueTwoWinnersOfOneBall(AutoCardsWidget widget)
+    {
+        S.BingoWinner Winner(int index, int place) => new(RoundId, ++sequence, Wire.Prize(100), Wire.Card(200 + index, index, true, AutoNumbers(index)),
+            S.Money.Of(0, points: 100), 10, place, null, Wire.User(Me));
+        widget.CallbackBingoAnimation(Wire.Read<BingoWinner>(Winner(1, 1)));
+        widget.CallbackBingoAnimation(Wire.Read<BingoWinner>(Winner(3, 2)));
+    }
+
     [Fact]
     public void TwoWinnersOfOneBallAreShownBigOneAfterTheOtherWithTheirPlaces()
     {
         var widget = Round(5);
         var big = widget.maximizeableAutoCardView!;
-        S.BingoWinner Winner(int index, int place) => new(RoundId, ++sequence, Wire.Prize(100), Wire.Card(200 + index, index, true, AutoNumbers(index)),
-            S.Money.Of(0, points: 100), 10, place, null, Wire.User(Me));
-        widget.CallbackBingoAnimation(Wire.Read<BingoWinner>(Winner(1, 1)));
-        widget.CallbackBingoAnimation(Wire.Read<BingoWinner>(Winner(3, 2)));
+        QueueTwoWinnersOfOneBall(widget);
         stage.Seconds(0.5);
         Assert.True(big.Maximized);
         Assert.Equal("#1", widget.AutoCardViews[Engine.CardsAuto[1]].PlaceText);
@@ -174,10 +180,7 @@ public sealed class AutoCardsWidgetTests : IDisposable
     {
         var widget = Round(5);
         var big = widget.maximizeableAutoCardView!;
-        S.BingoWinner Winner(int index, int place) => new(RoundId, ++sequence, Wire.Prize(100), Wire.Card(200 + index, index, true, AutoNumbers(index)),
-            S.Money.Of(0, points: 100), 10, place, null, Wire.User(Me));
-        widget.CallbackBingoAnimation(Wire.Read<BingoWinner>(Winner(1, 1)));
-        widget.CallbackBingoAnimation(Wire.Read<BingoWinner>(Winner(3, 2)));
+        QueueTwoWinnersOfOneBall(widget);
         stage.Seconds(0.5);
         if (nextRoundBought)
         {
