@@ -276,10 +276,25 @@ public sealed class TourneyController : RemoteCommand
     public void RequestContext(WibboGame game) => new TourneyContextRequest(game).Send(LoginDataSource.ME);
 
     /// <summary>Asks for a prize; the collection stays on disk until its answer is handled.</summary>
-    public void RequestPrize(TourneyPrizeCollect collect)
+    public void RequestPrize(TourneyPrizeCollect collect) => RequestPrizes([collect]);
+
+    /// <summary>
+    /// Asks for prizes: the collections reach the disk together in one write, before any of them is sent, and stay there
+    /// until their answers are handled.
+    /// </summary>
+    public void RequestPrizes(IReadOnlyList<TourneyPrizeCollect> collects)
     {
-        RememberPrizeAsked(collect);
-        collect.Send(LoginDataSource.ME);
+        using (Prefs.Hold())
+        {
+            foreach (var collect in collects)
+            {
+                RememberPrizeAsked(collect);
+            }
+        }
+        foreach (var collect in collects)
+        {
+            collect.Send(LoginDataSource.ME);
+        }
     }
 
     public TourneyContext? RetrieveContext(Game game) => contextsByGame.GetValueOrDefault(game);

@@ -171,20 +171,23 @@ public class TourneyConferenceView : SecondaryScreenController, ITutorialControl
         subscribed = true;
         var game = tourney.Game;
         var id = tourney.TourneyId;
+        var collects = new List<TourneyPrizeCollect>();
         foreach (var band in prizeBands)
         {
             if (band.BottomPoints < tourney.Points && !tourney.Grants.ContainsKey(band.Band))
             {
                 requestedPrizes++;
-                TourneyController.ME.RequestPrize(new TourneyPrizeCollect(band.Band, false, game!, id));
+                collects.Add(new TourneyPrizeCollect(band.Band, false, game!, id));
             }
         }
         var target = tourney.Tourney?.JackpotTargetPoints ?? 0;
         if (tourney.Tourney != null && tourney.Points >= target && !tourney.JackpotCollected)
         {
             requestedPrizes++;
-            TourneyController.ME.RequestPrize(new TourneyPrizeCollect(0, true, game!, id));
+            collects.Add(new TourneyPrizeCollect(0, true, game!, id));
         }
+        // The prizes reached are asked for together: kept on disk in one write, then sent.
+        TourneyController.ME.RequestPrizes(collects);
         if (tourneyFly.StartBand == 0)
         {
             UpdateJackpotView(true);
