@@ -47,6 +47,8 @@ internal sealed class ComponentType
         HasAppHooks = Overrides(type, "OnApplicationPause", typeof(bool)) || Overrides(type, "OnApplicationFocus", typeof(bool))
             || Overrides(type, "OnApplicationQuit");
         Kinds = KindsOf(type);
+        reflectionCopier = CopyFieldsByReflection;
+        reflectionPropertyCopier = CopyPropertiesByReflection;
     }
 
     private static ComponentKinds KindsOf(Type type)
@@ -101,28 +103,14 @@ internal sealed class ComponentType
     /// type go through reflection while a worker compiles the copier, so that a screen's first copy does not wait on the
     /// compiler; the compiled one takes over once it is ready.
     /// </summary>
-    public Action<Component, Component> Copier
-    {
-        get
-        {
-            var c = Volatile.Read(ref copier);
-            if (c is not null)
-            {
-                return c;
-            }
-            if (Interlocked.Exchange(ref copierQueued, 1) == 0)
-            {
-                Compile(static t => Interlocked.CompareExchange(ref t.copier, t.BuildCopier(), null));
-            }
-            return reflectionCopier ??= CopyFieldsByReflection;
-        }
-    }
+    public Action<Component, Component> Copier =>
+        Serve(ref copier, ref copierQueued, static t => Interlocked.CompareExchange(ref t.copier, t.BuildCopier(), null), reflectionCopier);
 
     private int copierQueued;
     private int propertyCopierQueued;
     private PropertyInfo[]? copiedProperties;
-    private Action<Component, Component>? reflectionCopier;
-    private Action<Component, Component>? reflectionPropertyCopier;
+    private readonly Action<Component, Component> reflectionCopier;
+    private readonly Action<Component, Component> reflectionPropertyCopier;
 
     /// <summary>Which copiers the next copies of this type use: compiled now on the calling thread, or the reflection ones for good.</summary>
     internal void UseCopiers(bool compiled)
@@ -212,21 +200,24 @@ internal sealed class ComponentType
     /// Copies the properties a template may set (public getter and setter, declared below <see cref="Component"/>), base
     /// types first and in declaration order, through their setters. Runs after every field of the copy is set.
     /// </summary>
-    public Action<Component, Component> PropertyCopier
+    public Action<Component, Component> PropertyCopier =>
+        Serve(ref propertyCopier, ref propertyCopierQueued,
+            static t => Interlocked.CompareExchange(ref t.propertyCopier, t.BuildPropertyCopier(), null), reflectionPropertyCopier);
+
+    // The compiled copier once it is ready; until then the reflection one, the compiling queued on a worker at the first ask.
+    private Action<Component, Component> Serve(ref Action<Component, Component>? compiled, ref int queued, Action<ComponentType> compile,
+        Action<Component, Component> reflection)
     {
-        get
+        var c = Volatile.Read(ref compiled);
+        if (c is not null)
         {
-            var c = Volatile.Read(ref propertyCopier);
-            if (c is not null)
-            {
-                return c;
-            }
-            if (Interlocked.Exchange(ref propertyCopierQueued, 1) == 0)
-            {
-                Compile(static t => Interlocked.CompareExchange(ref t.propertyCopier, t.BuildPropertyCopier(), null));
-            }
-            return reflectionPropertyCopier ??= CopyPropertiesByReflection;
+            return c;
         }
+        if (Interlocked.Exchange(ref queued, 1) == 0)
+        {
+            Compile(compile);
+        }
+        return reflection;
     }
 
     private Action<Component, Component> BuildPropertyCopier()

@@ -7,6 +7,14 @@ namespace com.quarnix.server.tests;
 /// <summary>The chat endpoint as two players meet it: who may do what, what each is told, and the uploads' signed addresses.</summary>
 public sealed class ChatServerTests
 {
+    // A server of its own, in a fresh folder, on a clock the test steps and with a fixed seed.
+    private static async Task<TestHost> StartOnClockAsync(FakeTimeProvider time)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "wibbo-chat-" + Guid.NewGuid().ToString("N"));
+        var options = new ServerOptions { DataFolder = folder, Time = time, Seed = 7 };
+        return new TestHost { Server = await GameServer.StartAsync(options), Folder = folder, Options = options };
+    }
+
     // The chat's records in the field order the client reads them.
     static readonly Dictionary<string, string> ChatForms = new()
     {
@@ -156,9 +164,7 @@ public sealed class ChatServerTests
     public async Task Leaving_a_room_chat_brings_back_nothing_more_of_it(bool polledInTheRoom)
     {
         var time = new FakeTimeProvider(TestHost.Start);
-        var folder = Path.Combine(Path.GetTempPath(), "wibbo-chat-" + Guid.NewGuid().ToString("N"));
-        var options = new ServerOptions { DataFolder = folder, Time = time, Seed = 7 };
-        await using var host = new TestHost { Server = await GameServer.StartAsync(options), Folder = folder, Options = options };
+        await using var host = await StartOnClockAsync(time);
         using var ann = new ChatClient(host);
         await ann.Client.HelloAsync("device-ann");
         var chatId = (int)(await ann.ChatAsync(Msg.Of("zbor", ('v', Msg.Of("sir"))))).Single().List(0).Single().M(0)[0]!;
@@ -181,9 +187,7 @@ public sealed class ChatServerTests
     public async Task A_greeting_follows_the_greeted_players_language_and_name_when_the_room_chat_comes_again()
     {
         var time = new FakeTimeProvider(TestHost.Start);
-        var folder = Path.Combine(Path.GetTempPath(), "wibbo-chat-" + Guid.NewGuid().ToString("N"));
-        var options = new ServerOptions { DataFolder = folder, Time = time, Seed = 7 };
-        await using var host = new TestHost { Server = await GameServer.StartAsync(options), Folder = folder, Options = options };
+        await using var host = await StartOnClockAsync(time);
         using var ann = new ChatClient(host);
         await ann.Client.HelloAsync("device-ann");
         var roomChats = Msg.Of("zbor", ('v', Msg.Of("sir")));
@@ -215,9 +219,7 @@ public sealed class ChatServerTests
     public async Task A_greeting_whose_text_or_player_is_gone_keeps_its_first_words(string field, string value)
     {
         var time = new FakeTimeProvider(TestHost.Start);
-        var folder = Path.Combine(Path.GetTempPath(), "wibbo-chat-" + Guid.NewGuid().ToString("N"));
-        var options = new ServerOptions { DataFolder = folder, Time = time, Seed = 7 };
-        await using var host = new TestHost { Server = await GameServer.StartAsync(options), Folder = folder, Options = options };
+        await using var host = await StartOnClockAsync(time);
         using var ann = new ChatClient(host);
         await ann.Client.HelloAsync("device-ann");
         await ann.Client.SendAsync(Msg.Of("pmp", ('D', new List<KeyValuePair<string, string>> { new("name", "Ada") })));
@@ -227,7 +229,7 @@ public sealed class ChatServerTests
         time.Advance(TimeSpan.FromSeconds(4));
         var mid = (long)Activities(await ann.ChatAsync(Msg.Of("yhz", ('i', 1)))).Single(m => m.Alias == "yez")[0]!;
 
-        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(folder, "server.db") + ";Pooling=False"))
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(host.Folder, "server.db") + ";Pooling=False"))
         {
             connection.Open();
             using var command = connection.CreateCommand();
