@@ -152,6 +152,8 @@ public sealed partial class ChatDesk(Store store, Rules rules, ChatRules chat, T
             c.Members.Add(new MemberRow { Pid = pid, Join = now });
             c.Members.Add(new MemberRow { Pid = target, Join = now });
             state.Chats.Add(c);
+            // The new chat goes out ahead of its first message, which a client that does not know the chat drops.
+            foreach (var member in c.Members.Where(m => !bots.ContainsKey(m.Pid))) Push(state, member.Pid, new ChatChange(c.Id, "chat", 0, 0));
         }
         var mid = AddMessage(state, c, pid, direct.Text, 0, now);
         foreach (var member in c.Members.Where(m => !bots.ContainsKey(m.Pid))) Push(state, member.Pid, new ChatChange(c.Id, "chat", 0, 0));

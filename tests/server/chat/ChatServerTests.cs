@@ -92,6 +92,13 @@ public sealed class ChatServerTests
         Assert.True((long)sent[0][1]! > 0);
         var bobSees = Activities(await bob.ChatAsync(Msg.Of("yhz", ('i', 1)))).ToList();
         Assert.Contains(bobSees, m => m.Alias == "ycz" && (int)m[0]! == contactId);
+        // Each side is told of the new chat before its first message: a client drops a message of a chat it does not know.
+        foreach (var told in new[] { Activities(sent).ToList(), bobSees })
+        {
+            var chatAt = told.FindIndex(m => m.Alias == "ycz");
+            var messageAt = told.FindIndex(m => m.Alias == "yez");
+            Assert.True(messageAt < 0 || chatAt < messageAt, "told " + string.Join(", ", told.Select(m => m.Alias)));
+        }
         // Ann hears that Bob received it.
         Assert.Contains(Activities(await ann.ChatAsync(Msg.Of("yhz", ('i', 1)))), m => m.Alias == "ymz" && (int)m.M(0).M(0)[0]! == bob.Pid);
 
