@@ -206,6 +206,7 @@ public static unsafe class Desktop
             var loop = new FrameLoop(window, dialogs, audio);
             var platform = new DesktopPlatform(facts, window, files, audio, dialogs, loop.RequestQuit);
             var host = StageHost.Start(platform);
+            Prefs.WriteBehind = true;
             // The stage starts its chance from a fixed seed, for replays; a player's game draws other cards and balls at every start.
             var ticks = WallClock.UtcNow.Ticks;
             Chance.Seed(unchecked((int)ticks ^ (int)(ticks >> 32)));

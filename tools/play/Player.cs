@@ -108,6 +108,7 @@ internal sealed partial class Player : IAsyncDisposable
         _sound = options.Sound ? SdlAudio.Open(Console.Error.WriteLine) : null;
         _platform = new HeadlessPlatform(facts, files, _dialogs, _sound ?? (IAudioOutput)_audio, () => _quitRequested = true);
         _host = StageHost.Start(_platform);
+        Prefs.WriteBehind = true;
         _dialogs.FocusChanged += _host.SetFocus;
         PhoneServices.Connect(_platform, _host);
         Chance.Seed(options.Seed);

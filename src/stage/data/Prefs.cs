@@ -6,8 +6,11 @@ namespace com.quarnix.stage;
 
 /// <summary>
 /// The player's preferences: a string map kept in one file. Numbers are kept as invariant text; reading a key as a number
-/// that does not hold one gives the default. Changes are written by <see cref="Save"/> through a temporary name, so the
-/// file is always whole. A file that cannot be read is set aside (renamed with ".damaged") and the game starts without it.
+/// that does not hold one gives the default. Changes are written through a temporary name, so the file is always whole:
+/// with <see cref="WriteBehind"/> (the game's window sets it) <see cref="Save"/> leaves the writing to a thread of its own, so
+/// that a frame never waits on the disk, and the end of a <see cref="Hold"/> or <see cref="SaveNow"/> writes before it
+/// returns, for what must be on disk before the game goes on; without it every save writes before it returns.
+/// A file that cannot be read is set aside (renamed with ".damaged") and the game starts without it.
 /// </summary>
 public static class Prefs
 {
@@ -18,6 +21,17 @@ public static class Prefs
     static bool pathSet;
     static int holds;
 
+    // The last picture of the map taken for the file and not written yet (under gate); one write at a time, in the order
+    // they were taken, and only the newest of those waiting (under fileGate).
+    static readonly object fileGate = new();
+    static string? queuedFile;
+    static byte[]? queuedBytes;
+    static System.Threading.Thread? writer;
+    static readonly System.Threading.SemaphoreSlim wake = new(0);
+
+    /// <summary>Whether <see cref="Save"/> leaves the writing to the writing thread; off, it writes before it returns.</summary>
+    public static bool WriteBehind { get; set; }
+
     /// <summary>Where the preferences are kept. Set before first use; by default "prefs.json" in the data folder.</summary>
     public static string FilePath
     {
@@ -27,6 +41,8 @@ public static class Prefs
         }
         set
         {
+            // What was saved goes to the file it was saved for before another is read.
+            Flush();
             lock (gate)
             {
                 path = value;
@@ -43,6 +59,7 @@ public static class Prefs
         get => defaultFolder;
         set
         {
+            Flush();
             lock (gate)
             {
                 defaultFolder = value;
@@ -216,18 +233,109 @@ public static class Prefs
             if (done) return;
             done = true;
             lock (gate) holds--;
-            Save();
+            SaveNow();
         }
     }
 
-    /// <summary>Writes the changes, if any, to the file (temporary name, then renamed); inside a hold, at its end.</summary>
+    /// <summary>
+    /// Has the changes, if any, written to the file (temporary name, then renamed): by the writing thread, at once, with
+    /// <see cref="WriteBehind"/>, where a write that fails is logged and the changes go with the next save; otherwise as
+    /// <see cref="SaveNow"/>. Inside a hold, at its end.
+    /// </summary>
     public static void Save()
+    {
+        if (!WriteBehind)
+        {
+            SaveNow();
+            return;
+        }
+        if (!TakePicture())
+        {
+            return;
+        }
+        lock (gate)
+        {
+            if (writer == null)
+            {
+                writer = new System.Threading.Thread(WriteLoop) { IsBackground = true, Name = "Preferences writer" };
+                writer.Start();
+                // A game that ends leaves nothing it saved unwritten.
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => FlushLogged();
+            }
+        }
+        wake.Release();
+    }
+
+    /// <summary>
+    /// Writes the changes, and any save still waiting for the writing thread, before it returns (inside a hold, nothing
+    /// until its end). Throws what the file system throws.
+    /// </summary>
+    public static void SaveNow()
+    {
+        TakePicture();
+        Flush();
+    }
+
+    /// <summary>Writes, before it returns, a save still waiting for the writing thread. Throws what the file system throws.</summary>
+    public static void Flush()
+    {
+        lock (fileGate)
+        {
+            string file;
+            byte[] bytes;
+            lock (gate)
+            {
+                if (queuedBytes == null) return;
+                file = queuedFile!;
+                bytes = queuedBytes;
+                queuedBytes = null;
+                queuedFile = null;
+            }
+            try
+            {
+                SafeFile.WriteAllBytes(file, bytes);
+            }
+            catch
+            {
+                lock (gate)
+                {
+                    // Not on disk: the next save writes the changes again, unless it is for another file.
+                    if (string.Equals(path, file, StringComparison.Ordinal)) dirty = true;
+                }
+                throw;
+            }
+        }
+    }
+
+    static void WriteLoop()
+    {
+        while (true)
+        {
+            wake.Wait();
+            FlushLogged();
+        }
+    }
+
+    static void FlushLogged()
+    {
+        try
+        {
+            Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Stage.Log(LogKind.Error, "The preferences could not be saved: " + e.Message);
+        }
+    }
+
+    // Takes the map as the file will hold it, for the next write; false when there is nothing new or a hold is open.
+    static bool TakePicture()
     {
         byte[] bytes;
         string file;
         lock (gate)
         {
-            if (!dirty || holds > 0) return;
+            if (!dirty || holds > 0) return false;
             file = path ??= DefaultPath();
             var stream = new MemoryStream();
             using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
@@ -238,7 +346,9 @@ public static class Prefs
             }
             bytes = stream.ToArray();
             dirty = false;
+            queuedFile = file;
+            queuedBytes = bytes;
         }
-        SafeFile.WriteAllBytes(file, bytes);
+        return true;
     }
 }

@@ -68,7 +68,8 @@ public static class MediaSystems
     {
         try
         {
-            Prefs.Save();
+            // Going away: on disk before the platform may end the game.
+            Prefs.SaveNow();
         }
         catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException)
         {

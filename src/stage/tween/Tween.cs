@@ -34,6 +34,9 @@ public abstract class Tween : IWaitable
     internal Sequence? parent;
     internal bool listed;
 
+    // In the runner's list (until it sweeps the tween out), and so counted under its target there.
+    internal bool inList;
+
     protected Tween()
     {
         MediaSystems.EnsureInstalled();
@@ -297,7 +300,11 @@ public abstract class Tween : IWaitable
 
     internal void AddKill(Action a) => onKill += a;
 
-    internal void SetTargetCore(object? t) => target = t;
+    internal void SetTargetCore(object? t)
+    {
+        TweenRunner.Retarget(this, t);
+        target = t;
+    }
 
     internal void SetAutoKillCore(bool on) => autoKill = on;
 

@@ -6,12 +6,40 @@ internal static class TweenRunner
     static readonly List<Tween> tweens = new(256);
     static bool stepping;
 
+    // How many of the listed tweens (killed ones too, until they are swept out) change each target: what asks after a
+    // target's tweens need not walk them all when the target has none, which is the common case.
+    static readonly Dictionary<object, int> byTarget = new(ReferenceEqualityComparer.Instance);
+
     public static int Count => tweens.Count;
 
     public static void Add(Tween t)
     {
         t.listed = true;
+        t.inList = true;
         tweens.Add(t);
+        Tally(t.target, +1);
+    }
+
+    /// <summary>False when no tween of the runner changes the target; true when one may.</summary>
+    public static bool MayHave(object target) => byTarget.ContainsKey(target);
+
+    /// <summary>The tween is given another target: it is counted under that one from now on.</summary>
+    public static void Retarget(Tween t, object? target)
+    {
+        if (t.inList)
+        {
+            Tally(t.target, -1);
+            Tally(target, +1);
+        }
+    }
+
+    static void Tally(object? target, int by)
+    {
+        if (target is null) return;
+        byTarget.TryGetValue(target, out var n);
+        n += by;
+        if (n > 0) byTarget[target] = n;
+        else byTarget.Remove(target);
     }
 
     public static void Remove(Tween t) => t.listed = false;
@@ -67,6 +95,8 @@ internal static class TweenRunner
             if (!t.listed || t.killed)
             {
                 t.listed = false;
+                t.inList = false;
+                Tally(t.target, -1);
                 continue;
             }
             tweens[w++] = t;
@@ -80,8 +110,10 @@ internal static class TweenRunner
         foreach (var t in tweens)
         {
             t.listed = false;
+            t.inList = false;
             t.Die();
         }
         tweens.Clear();
+        byTarget.Clear();
     }
 }

@@ -33,7 +33,7 @@ public static class Tweens
     /// </summary>
     public static int Kill(object target, bool complete = false)
     {
-        if (target == null) return 0;
+        if (target == null || !TweenRunner.MayHave(target)) return 0;
         var n = 0;
         // Killing runs callbacks that may make or kill tweens: walk a snapshot.
         foreach (var t in TweenRunner.Active.Where(t => ReferenceEquals(t.Target, target)).ToArray())
@@ -48,7 +48,7 @@ public static class Tweens
     /// <summary>Pauses, or with <paramref name="pause"/> false plays again, every tween whose target is <paramref name="target"/>.</summary>
     public static int Pause(object target, bool pause = true)
     {
-        if (target == null) return 0;
+        if (target == null || !TweenRunner.MayHave(target)) return 0;
         var n = 0;
         foreach (var t in TweenRunner.Active.Where(t => ReferenceEquals(t.Target, target)).ToArray())
         {
@@ -62,7 +62,7 @@ public static class Tweens
 
     public static bool IsTweening(object target)
     {
-        if (target == null) return false;
+        if (target == null || !TweenRunner.MayHave(target)) return false;
         foreach (var t in TweenRunner.Active)
         {
             if (ReferenceEquals(t.Target, target) && t.IsPlaying) return true;
@@ -73,7 +73,7 @@ public static class Tweens
     /// <summary>True while a tween of the target plays towards its end; an endless loop does not count.</summary>
     public static bool IsOnItsWay(object target)
     {
-        if (target == null) return false;
+        if (target == null || !TweenRunner.MayHave(target)) return false;
         foreach (var t in TweenRunner.Active)
         {
             if (ReferenceEquals(t.Target, target) && t.IsPlaying && float.IsFinite(t.FullDuration)) return true;

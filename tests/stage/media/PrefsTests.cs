@@ -58,6 +58,64 @@ public class PrefsTests
     }
 
     [Fact]
+    public void WritingBehindKeepsEverySaveAndTheEndOfAHoldAndAnotherFileWaitForTheDisk()
+    {
+        var file = NewFile();
+        Prefs.FilePath = file;
+        Prefs.WriteBehind = true;
+        try
+        {
+            for (var i = 0; i < 50; i++)
+            {
+                Prefs.SetInt("count", i);
+                Prefs.Save();
+            }
+            Prefs.Flush();
+            Assert.Contains("\"49\"", File.ReadAllText(file));
+            using (Prefs.Hold())
+            {
+                Prefs.SetString("credits", "250");
+                Prefs.Save();
+            }
+            // The end of a hold is on disk when it returns, with no wait for the writing thread.
+            Assert.Contains("credits", File.ReadAllText(file));
+            Prefs.SetString("last", "yes");
+            Prefs.Save();
+            var other = NewFile();
+            Prefs.FilePath = other;
+            Assert.Contains("last", File.ReadAllText(file));
+            Assert.Equal("", Prefs.GetString("last"));
+
+            // A write the disk refuses is told in the log and made again by the next save that can be kept.
+            var folder = Path.GetDirectoryName(other)!;
+            Directory.Delete(folder, recursive: true);
+            File.WriteAllText(folder, "a file where the folder was");
+            var logged = new List<string>();
+            void OnLog(string text, string _, LogKind kind) { lock (logged) logged.Add(text); }
+            App.LogMessageReceived += OnLog;
+            try
+            {
+                Prefs.SetString("kept", "1");
+                Prefs.Save();
+                System.Threading.SpinWait.SpinUntil(() => { lock (logged) return logged.Count > 0; }, TimeSpan.FromMinutes(1));
+                lock (logged) Assert.Contains(logged, l => l.StartsWith("The preferences could not be saved", StringComparison.Ordinal));
+            }
+            finally
+            {
+                App.LogMessageReceived -= OnLog;
+            }
+            File.Delete(folder);
+            Directory.CreateDirectory(folder);
+            Prefs.SaveNow();
+            Assert.Contains("kept", File.ReadAllText(other));
+        }
+        finally
+        {
+            Prefs.WriteBehind = false;
+        }
+    }
+
+    [Fact]
     public void ADamagedFileIsSetAsideAndTheGameStarts()
     {
         var file = NewFile();

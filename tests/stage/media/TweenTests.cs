@@ -95,6 +95,27 @@ public sealed class TweenTests : MediaTest
     }
 
     [Fact]
+    public void KillingByTargetFindsATweenGivenItsTargetLateAndNoneOnceItsTweensEnded()
+    {
+        var first = new object();
+        var second = new object();
+        var moved = ToX(10f, 1f).SetTarget(first);
+        moved.SetTarget(second);
+        var done = ToX(10f, 0.5f).SetTarget(first);
+        Assert.True(Tweens.IsTweening(first));
+        StepSeconds(0.6);
+        Assert.False(done.IsActive);
+        Assert.False(Tweens.IsTweening(first));
+        Assert.Equal(0, Tweens.Kill(first));
+        Assert.Equal(1, Tweens.Kill(second));
+        Assert.False(moved.IsActive);
+        Step();
+        var again = ToX(0f, 1f).SetTarget(second);
+        Assert.Equal(1, Tweens.Kill(second));
+        Assert.False(again.IsActive);
+    }
+
+    [Fact]
     public void ATweenGoesOnWhileItsObjectIsInactive()
     {
         var o = new SceneObject("coin");

@@ -42,7 +42,8 @@ public sealed class SocketTransport(SocketBroker broker) : ChannelTransport(brok
             return;
         }
         broker.NotifyConnecting();
-        _ = AttemptAsync(client, broker.Host, broker.Port, attempt);
+        // Starting a connection takes a few milliseconds of its own: a worker starts it, away from the frame.
+        _ = Task.Run(() => AttemptAsync(client, broker.Host, broker.Port, attempt));
     }
 
     /// <summary>A dual-stack client, or an IPv4 one where the machine has no IPv6.</summary>

@@ -46,6 +46,8 @@ public class AutoCardsWidget : Widget
     protected override void OnCreate()
     {
         base.OnCreate();
+        // The small card's template is built now, with the room, rather than in the frame the round starts in.
+        _ = CommonAssetController.ME?.GetTemplate(AUTO_CARD_TEMPLATE);
         ActiveAnchoredPosition = ShownPosition;
         RectTransform.AnchoredPosition = InactiveAnchoredPosition;
         cardPositions.Clear();

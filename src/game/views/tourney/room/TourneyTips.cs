@@ -19,8 +19,6 @@ public class TipContent : WibboComponent
 /// </summary>
 public partial class TourneyTipPanel : WibboComponent
 {
-    [System.Text.RegularExpressions.GeneratedRegex("<sprite name=(.*?)>")]
-    private static partial System.Text.RegularExpressions.Regex SpriteMarkup();
 
     public const string TIPS_KEY = "tipsKey";
     public const string TIP_TEMPLATE = "TipContent";
@@ -58,7 +56,7 @@ public partial class TourneyTipPanel : WibboComponent
         }
         // A missing text reads as its key: one piece, and the panel goes away. The dictionary turns every "#x#" into an
         // inline sprite of x; the tips use "#" to part their pieces, so that markup is turned back first.
-        tipsText = SpriteMarkup().Replace(Dictio.ME?.GetWithKeyAsDefault(TIPS_KEY) ?? "", "#$1#");
+        tipsText = SpritesAsMarks(Dictio.ME?.GetWithKeyAsDefault(TIPS_KEY) ?? "");
         var pieces = tipsText.Split('#').Where(p => p.Length > 0).ToList();
         if (pieces.Count <= 1)
         {
@@ -88,6 +86,38 @@ public partial class TourneyTipPanel : WibboComponent
         }
         scrollRect?.UpdateContentSize();
         tipPanelButton?.OnClick.AddListener(ShowNextTip);
+    }
+
+    /// <summary>Each inline sprite of the text, "&lt;sprite name=x&gt;", turned back into "#x#".</summary>
+    internal static string SpritesAsMarks(string text)
+    {
+        const string open = "<sprite name=";
+        var at = text.IndexOf(open, StringComparison.Ordinal);
+        if (at < 0)
+        {
+            return text;
+        }
+        var sb = new System.Text.StringBuilder(text.Length);
+        var from = 0;
+        while (at >= 0)
+        {
+            var end = text.IndexOf('>', at + open.Length);
+            if (end < 0)
+            {
+                break;
+            }
+            var line = text.IndexOf('\n', at + open.Length, end - at - open.Length);
+            if (line >= 0)
+            {
+                // A name does not run across lines: this one is plain text.
+                at = text.IndexOf(open, line, StringComparison.Ordinal);
+                continue;
+            }
+            sb.Append(text, from, at - from).Append('#').Append(text, at + open.Length, end - at - open.Length).Append('#');
+            from = end + 1;
+            at = text.IndexOf(open, from, StringComparison.Ordinal);
+        }
+        return sb.Append(text, from, text.Length - from).ToString();
     }
 
     protected override void OnStarted()

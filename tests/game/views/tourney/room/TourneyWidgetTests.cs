@@ -257,6 +257,16 @@ public sealed class TourneyTipPanelTests : IDisposable
         Assert.Equal([1f, 0f], panel.Contents.Select(t => t.Color.A));
     }
 
+    [Theory]
+    [InlineData("A <sprite name=x> b <sprite name=yy>!")]
+    [InlineData("no sprites")]
+    [InlineData("<sprite name=>")]
+    [InlineData("<sprite name=a")]
+    [InlineData("<sprite name=a\n> <sprite name=b>")]
+    [InlineData("<sprite name=<sprite name=c>>")]
+    public void InlineSpritesTurnBackIntoMarksAsTheMarkupPatternWould(string text) =>
+        Assert.Equal(System.Text.RegularExpressions.Regex.Replace(text, "<sprite name=(.*?)>", "#$1#"), TourneyTipPanel.SpritesAsMarks(text));
+
     [Fact]
     public void ATextWithoutTipsHidesThePanel()
     {
