@@ -68,6 +68,7 @@ public static class Renderer
         lastSurface = null;
         kept = false;
         dirty = true;
+        TextureScale = 1f;
     }
 
     /// <summary>

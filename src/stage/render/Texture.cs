@@ -197,6 +197,8 @@ public sealed class RenderTexture : Texture
 
     public RenderTexture(int width, int height, int depth = 0, string name = "")
     {
+        // Made at the scale the screen is drawn at, so that its first drawing does not make its pixels again.
+        PixelScale = Renderer.TextureScale;
         Resize(width, height);
         Depth = depth;
         Name = name;

@@ -306,6 +306,16 @@ public sealed class WidgetTests : UiTest
             Assert.Equal(SKColors.Red, window.GetPixel(width / 2, height / 2));
             Assert.Equal(SKColors.Black, window.GetPixel(width / 2 + (int)(40 * height / 1300f), height / 2));
         }
+
+        // A texture made once the screen is drawn at that size is made at its scale: its first drawing keeps those pixels.
+        var later = TextureCamera();
+        Assert.Equal((72, 72), (later.PixelWidth, later.PixelHeight));
+        var made = later.Surface;
+        raw.Texture = later;
+        Step();
+        using var shown = DrawIn(443, 900);
+        Assert.Same(made, later.Surface);
+        Assert.Equal(SKColors.Red, shown.GetPixel(443 / 2, 900 / 2));
     }
 
     [Fact]

@@ -62,8 +62,8 @@ public class TourneyConferenceView : SecondaryScreenController, ITutorialControl
     private static bool ScriptedTourney => FakeTourneyController.Initiated;
 
     /// <summary>
-    /// Copies the screen's and its travel world's templates ahead, one a frame, for a screen that opens after the round: the
-    /// frame it opens in then only places them.
+    /// Copies the screen's and its travel world's templates ahead, one a frame, and builds the templates their set-up copies,
+    /// for a screen that opens after the round: the frame it opens in then only places them.
     /// </summary>
     public static IEnumerator PrepareAhead()
     {
@@ -75,7 +75,11 @@ public class TourneyConferenceView : SecondaryScreenController, ITutorialControl
         if (GameCommonAssetController.ME.GetTemplate(TRAVEL_TEMPLATE) is { } travel)
         {
             Stage.PrepareCopy(travel);
+            yield return null;
         }
+        _ = GameAssetController.ME.GetTemplate(TourneyConference3DBalloonTravel.PATH_TEMPLATE);
+        yield return null;
+        _ = GameCommonAssetController.ME.GetTemplate(TourneyTipPanel.TIP_TEMPLATE);
     }
 
     public override void Initiate(Carry? carry)
