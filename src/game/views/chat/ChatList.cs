@@ -144,6 +144,12 @@ public class ChatList : SlideScreen
             ReleaseGroupRow(row);
             groupItems.Remove(id);
         }
+        // A loaded list without chats offers the recent players from its first showing on, and as soon as a load
+        // leaves it without chats, rather than saying it is empty until it is shown again.
+        if (QuilloController.ME.DidFirstLoad)
+        {
+            ShowRecentPlayersIfDesired();
+        }
         UpdateEmptyIndication();
     }
 

@@ -48,6 +48,57 @@ public sealed class ChatListTests : IDisposable
         Assert.False(list.emptyIndication.ActiveSelf);
     }
 
+    /// <summary>Two players met in room chats, kept on the device as a start after them finds them.</summary>
+    private static void MetTwoPlayers()
+    {
+        Props.ME.Put("ChatRecentUsers", "5");
+        LocalStore.ME.SetObject(RecentQuilloUsersController.StoreKey, new RecentQuilloDataHolder
+        {
+            recentQuilloUsersData = [.. new[] { 2101, 2102 }.Select(p => new QuilloUserRecentData { Pid = p, FirstName = "P" + p, LastName = "P" + p })],
+        });
+        RecentQuilloUsersController.ME.Initiate();
+    }
+
+    /// <summary>Leaves the device with no recent player for the tests after.</summary>
+    private static void ForgetRecentPlayers()
+    {
+        LocalStore.ME.Remove(RecentQuilloUsersController.StoreKey);
+        RecentQuilloUsersController.ME.Initiate();
+        LocalStore.ME.Remove(RecentQuilloUsersController.StoreKey);
+        Props.ME.Remove("ChatRecentUsers");
+    }
+
+    [Theory]
+    // The player has no chat when the list first shows.
+    [InlineData(false)]
+    // The player's only group goes in a load that comes while the list shows.
+    [InlineData(true)]
+    public void APlayerWithoutChatsFindsTheRecentPlayersAtOnceAndIsNeverToldThereAreNoChats(bool groupGoesWhileShown)
+    {
+        try
+        {
+            MetTwoPlayers();
+            var group = Chat("ypg", [Member(Me, 12), Member(2002, 12)], chatId: 12, activity: 20);
+            Load(groupGoesWhileShown ? new[] { group } : []);
+            stage.Open();
+            var list = stage.List;
+            if (groupGoesWhileShown)
+            {
+                Assert.False(list.RecentPlayersItem.Alive());
+                Load();
+                stage.Frames(2);
+            }
+
+            Assert.True(list.RecentPlayersItem.Alive() && list.RecentPlayersItem!.SceneObject.ActiveInHierarchy);
+            Assert.Equal("2 PLAYERS", ChatStage.Labels(list.RecentPlayersItem).First(l => l.SceneObject.Name == "Count").GetParsedText());
+            Assert.False(list.emptyIndication!.ActiveSelf);
+        }
+        finally
+        {
+            ForgetRecentPlayers();
+        }
+    }
+
     [Fact]
     public void TheNameSearchRunsOnceAfterTheLastKeyAndOpensTheGroupsWithAMatchingMember()
     {
