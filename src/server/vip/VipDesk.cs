@@ -30,7 +30,9 @@ public sealed class VipDesk(Store store, Random random)
     /// <summary>The chests to collect at a peak before the next one.</summary>
     public static int CollectionsAt(int peak) => 1 + peak / 3;
 
-    public static Peaks PeakList(CreditItems items) => new([.. Enumerable.Range(1, TopPeak).Select(p => new Peak(p, CollectionsAt(p),
+    /// <summary>The peaks above the start. The game counts the chests of the peak the player climbs towards, out of that
+    /// peak's own number, so each peak carries the chests that take a player up to it: those of the peak below.</summary>
+    public static Peaks PeakList(CreditItems items) => new([.. Enumerable.Range(1, TopPeak).Select(p => new Peak(p, CollectionsAt(p - 1),
         new Money(VipAction, 0, 0, 0, new Chest(Math.Min(12, p + 2), 0), null),
         new PeakMarkup([.. items.Items.Where(i => i.Peak == p)], Money.Of(1030, tickets: 20 + 5 * p))))]);
 

@@ -101,6 +101,34 @@ public class QaAccountTests
     }
 
     [Fact]
+    public async Task Each_peak_is_reached_after_as_many_chests_as_its_record_shows()
+    {
+        await using var host = await TestHost.StartAsync(qa: true);
+        using var client = new TestClient(host.Server.BaseAddress);
+        await SignUpAsync(client, "qa-device");
+        var welcome = await client.SendAsync(TestClient.Hello("qa-device", false));
+        var shown = welcome.Single(m => m.Alias == "vca").List(0).ToDictionary(p => (int)p[0]!, p => (int)p[1]!);
+        var all = Enumerable.Range(0, 16).ToList();
+
+        // The game counts the chests of the peak being climbed to out of that peak's number: the climb must take as many.
+        for (var peak = 0; peak < 8; peak++)
+        {
+            await client.SendAsync(Msg.Of("qavip", ('i', peak), ('i', 16), ('b', false)));
+            var chests = 0;
+            while (true)
+            {
+                var collected = await client.SendAsync(Msg.Of("vipur"));
+                Assert.Contains(collected, m => m.Alias == "vipc");
+                chests++;
+                if (collected.Any(m => m.Alias == "vipu")) break;
+                Assert.True(chests < 10, "peak " + peak + " never climbs");
+                await client.SendAsync(Msg.Of("vipshr", ('I', all), ('i', 0)));
+            }
+            Assert.True(shown[peak + 1] == chests, $"peak {peak + 1} shows {shown[peak + 1]} chests but took {chests}");
+        }
+    }
+
+    [Fact]
     public async Task A_server_not_started_for_development_ignores_the_testers_requests()
     {
         await using var host = await TestHost.StartAsync();

@@ -247,8 +247,12 @@ public sealed class WheelChest : Component
         animator?.PlayFromBeginning("Idle", null, 0, 0);
         var sprite = CommonDemandAssetController.ME.HasSprite(ChestSpriteName(peak)) ? CommonDemandAssetController.ME.GetSprite(ChestSpriteName(peak)) : null;
         if (icon.Alive() && sprite.Alive()) icon!.Sprite = sprite;
-        if (counter.Alive()) counter!.Text = ((VipController.ME.Vip?.Collections ?? 0) + 1) + "/" + peak.Collections;
+        if (counter.Alive()) counter!.Text = ChestCount(VipController.ME.Vip?.Collections ?? 0, peak.Collections);
     }
+
+    /// <summary>The chest being earned out of the peak's chests; at the top the chests keep coming, and the count stays at
+    /// the last one rather than running past it.</summary>
+    public static string ChestCount(int collections, int total) => Math.Min(collections + 1, total) + "/" + total;
 
     public static string ChestSpriteName(Peak peak) => "VIPChest" + peak.PeakId + "_Icon";
 

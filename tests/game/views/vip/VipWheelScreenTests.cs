@@ -370,6 +370,27 @@ public sealed class VipWheelScreenTests : ShellFixture
         Assert.True(!Errors().Any(), string.Join("\n", Errors()));
     }
 
+    [Theory]
+    [InlineData(1, 0, "1/1")]
+    [InlineData(2, 0, "1/1")]
+    [InlineData(5, 1, "2/2")]
+    [InlineData(SV.VipDesk.TopPeak, 0, "1/3")]
+    [InlineData(SV.VipDesk.TopPeak, 2, "3/3")]
+    [InlineData(SV.VipDesk.TopPeak, 3, "3/3")]
+    [InlineData(SV.VipDesk.TopPeak, 11, "3/3")]
+    public void TheChestCountsTheChestBeingEarnedAndNeverRunsPastItsTotal(int peak, int collections, string counter)
+    {
+        VipController.ME.Execute(Wire<Vip>(SV.VipDesk.View(peak, collections, new bool[16])));
+        var screen = Open();
+        Assert.Equal(counter, screen.vipWheel!.chest!.counter!.Text);
+        if (peak < SV.VipDesk.TopPeak)
+        {
+            // The bar counts the chests opened out of the same total.
+            Assert.Equal(collections + "/" + counter.Split('/')[1], screen.vipChestProgress!.chestProgressCounterText!.Text);
+        }
+        Assert.True(!Errors().Any(), string.Join("\n", Errors()));
+    }
+
     [Fact]
     public void AWheelForTheLowestPeakWearsThatPeaksOwnColoursWithNothingBelowIt()
     {
