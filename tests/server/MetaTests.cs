@@ -219,6 +219,11 @@ public class MetaTests
         var next = (int)dede.M(8)[0]!;
         Assert.NotEqual(id, next);
         Assert.False((bool)dede[7]!);
+        // The ended tourney's bands that its points reached and nobody asked for are still granted, once each.
+        Assert.True((bool)(await client.SendAsync(CollectPrize("sir", id, 3, false))).Single()[0]!);
+        Assert.False((bool)(await client.SendAsync(CollectPrize("sir", id, 3, false))).Single()[0]!);
+        Assert.False((bool)(await client.SendAsync(CollectPrize("sir", id, 2, false))).Single()[0]!);
+        Assert.False((bool)(await client.SendAsync(CollectPrize("sir", id, 1, false))).Single()[0]!);
         await client.SendAsync(Push("sir", 10));
         dede = (Msg)(await client.SendAsync(Msg.Of("yr"))).Single().Map(0)[0].Value!;
         Assert.Equal(next, (int)dede.M(8)[0]!);
@@ -261,6 +266,12 @@ public class MetaTests
         Assert.All(fresh.Values, t => Assert.Equal(0, t[0]));
         Assert.All(fresh.Values, t => Assert.Equal(0, t[1]));
         Assert.All(fresh.Values, t => Assert.Equal(time.GetUtcNow().AddHours(24).ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture), t[4]));
+        // What the ended tourney's points reached is still granted on request, once; not in the new tourney, which has no points.
+        static bool Granted(List<Msg> replies) => (bool)replies.Single()[0]!;
+        Assert.True(Granted(await client.SendAsync(CollectPrize("sir", Id(old["sir"]), 4, false))));
+        Assert.False(Granted(await client.SendAsync(CollectPrize("sir", Id(old["sir"]), 4, false))));
+        Assert.False(Granted(await client.SendAsync(CollectPrize("sir", Id(old["sir"]), 3, false))));
+        Assert.False(Granted(await client.SendAsync(CollectPrize("sir", Id(fresh["sir"]), 4, false))));
 
         // Delivered once: later keep-alives bring no set, and the server goes on with the new tourneys.
         time.Advance(TimeSpan.FromHours(1));

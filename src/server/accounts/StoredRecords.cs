@@ -80,6 +80,7 @@ public static class StoredRecords
     [
         ("chat", false, t => Read<chat.ChatState>(t)),
         ("tourney:", true, t => Read<tourney.TourneyDesk.State>(t)),
+        ("tourney-ended:", true, t => Read<tourney.TourneyDesk.State>(t)),
         ("jackpots:", true, t => Read<List<tourney.TourneyDesk.WinnerState>>(t)),
         ("bonus", false, t => Read<services.MetaDesk.BonusState>(t)),
         ("ads", false, t => Read<services.PlayerServices.AdState>(t)),

@@ -46,6 +46,10 @@ public sealed class TourneyDesk(Store store, TimeProvider time, TourneyRule rule
 
     static string Key(string game) => "tourney:" + game;
 
+    // The last tourney of a game that a new one replaced: the prizes its points reached are still granted on request, as
+    // the player may not have asked for them before it ended.
+    static string EndedKey(string game) => "tourney-ended:" + game;
+
     State Load(int pid, string game)
     {
         var text = store.Meta(pid, Key(game));
@@ -62,6 +66,13 @@ public sealed class TourneyDesk(Store store, TimeProvider time, TourneyRule rule
 
     void Save(int pid, string game, State state) => store.SetMeta(pid, Key(game), JsonSerializer.Serialize(state));
 
+    /// <summary>A new tourney in place of one that is over, which is kept for the prizes still to be asked for.</summary>
+    State Replace(int pid, string game, State ended)
+    {
+        store.SetMeta(pid, EndedKey(game), JsonSerializer.Serialize(ended));
+        return Start(pid, game);
+    }
+
     bool Finished(State s) => s.Jackpot || s.Rounds + s.ExtraRounds >= Rounds + (s.GrantedExtra ? ExtraRounds : 0) || TimeUp(s);
 
     bool TimeUp(State s) => time.GetUtcNow().ToUnixTimeMilliseconds() >= s.StartMillis + DurationSeconds * 1000L;
@@ -70,7 +81,7 @@ public sealed class TourneyDesk(Store store, TimeProvider time, TourneyRule rule
     State Current(int pid, string game)
     {
         var state = Load(pid, game);
-        return Finished(state) ? Start(pid, game) : state;
+        return Finished(state) ? Replace(pid, game, state) : state;
     }
 
     public TourneyPrizeBand BandFor(int points) => Bands.FirstOrDefault(b => points >= b.BottomPoints) ?? Bands[^1];
@@ -111,7 +122,7 @@ public sealed class TourneyDesk(Store store, TimeProvider time, TourneyRule rule
         var ended = Games.Where(g => TimeUp(Load(pid, g))).ToList();
         if (ended.Count == 0) return [];
         var before = All(pid);
-        foreach (var g in ended) Start(pid, g);
+        foreach (var g in ended) Replace(pid, g, Load(pid, g));
         return [before, All(pid)];
     }
 
@@ -195,11 +206,20 @@ public sealed class TourneyDesk(Store store, TimeProvider time, TourneyRule rule
         return new TourneyPosition(tourneyId, new UserInfo(bot.Pid, null, bot.Pix, bot.Name, bot.LastName, 0, 0), points, index, BandFor(points).Band);
     }
 
-    /// <summary>A prize collection: each band and the jackpot are granted once, and only when the points earned them.</summary>
+    /// <summary>
+    /// A prize collection: each band and the jackpot are granted once, and only when the points earned them; also for the
+    /// tourney that the current one replaced.
+    /// </summary>
     public TourneyPrizeGrant Collect(int pid, GameRef? game, int tourneyId, int band, bool jackpot)
     {
         var g = Known(game);
         var s = Load(pid, g);
+        var key = Key(g);
+        if (tourneyId != 0 && tourneyId != s.TourneyId && StoredRecords.Read<State>(store.Meta(pid, EndedKey(g))) is { } ended && ended.TourneyId == tourneyId)
+        {
+            s = ended;
+            key = EndedKey(g);
+        }
         var granted = false;
         if (tourneyId == 0 || tourneyId == s.TourneyId)
         {
@@ -217,7 +237,7 @@ public sealed class TourneyDesk(Store store, TimeProvider time, TourneyRule rule
                 granted = true;
                 s = s with { Grants = [.. s.Grants, new GrantState(band, time.GetUtcNow().ToUnixTimeMilliseconds())] };
             }
-            if (granted) Save(pid, g, s);
+            if (granted) store.SetMeta(pid, key, JsonSerializer.Serialize(s));
         }
         return new TourneyPrizeGrant(granted, band, new GameRef(g), s.TourneyId, jackpot);
     }

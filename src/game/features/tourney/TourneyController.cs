@@ -78,6 +78,7 @@ public sealed class TourneyController : RemoteCommand
             case PlayerTourneys tourneys:
                 PlayerTourneys = tourneys;
                 SettlePendingPrizes(tourneys);
+                AskEndedTourneysPrizes(tourneys);
                 Services?.NotifyTourneys(tourneys);
                 PlayerTourneysLoadedSemaphore.TryRelease();
                 break;
@@ -195,10 +196,62 @@ public sealed class TourneyController : RemoteCommand
         }
     }
 
+    /// <summary>
+    /// The prizes a tourney's points reached and that were never asked for, as the tourney screen asks for them after a
+    /// round: the bands passed and not granted, and the jackpot once its target is reached.
+    /// </summary>
+    public static List<TourneyPrizeCollect> ReachedPrizes(PlayerTourney tourney)
+    {
+        var collects = new List<TourneyPrizeCollect>();
+        if (tourney.Tourney is not { } rules || tourney.Game is not { } game)
+        {
+            return collects;
+        }
+        foreach (var band in rules.Bands)
+        {
+            if (band.Money != null && band.BottomPoints < tourney.Points && !tourney.Grants.ContainsKey(band.Band))
+            {
+                collects.Add(new TourneyPrizeCollect(band.Band, false, game, tourney.TourneyId));
+            }
+        }
+        if (tourney.Points >= rules.JackpotTargetPoints && !tourney.JackpotCollected)
+        {
+            collects.Add(new TourneyPrizeCollect(0, true, game, tourney.TourneyId));
+        }
+        return collects;
+    }
+
+    /// <summary>
+    /// A tourney that ended before the player saw its tourney screen after his last round there keeps prizes his points
+    /// reached and nobody asked for: they are asked for now, those already asked for and unanswered excepted.
+    /// </summary>
+    private void AskEndedTourneysPrizes(PlayerTourneys tourneys)
+    {
+        var pid = CurrentPid;
+        if (pid == 0 || com.quarnix.wibbo.tutorial.FakeTourneyController.Initiated || tourneys.TourneysByGame is not { } byGame)
+        {
+            return;
+        }
+        var pending = PendingPrizes();
+        var collects = byGame.Values
+            .Where(t => t.IsFinished && t.TourneyId > 0)
+            .SelectMany(ReachedPrizes)
+            .Where(c => !pending.Exists(Asked(c).Same) && !awaitedPrizes.Exists(Asked(c).Same))
+            .ToList();
+        if (collects.Count > 0)
+        {
+            Logr.Log("Tourney prizes reached and not asked for before the tourney ended: " + collects.Count);
+            RequestPrizes(collects);
+        }
+    }
+
+    private static PendingPrize Asked(TourneyPrizeCollect collect) =>
+        new() { pid = CurrentPid, game = collect.Game.Key, tourney = collect.TourneyId, band = collect.Jackpot ? 0 : collect.Band, jackpot = collect.Jackpot };
+
     /// <summary>Keeps a collection on disk as sent and awaited until its answer is handled.</summary>
     internal void RememberPrizeAsked(TourneyPrizeCollect collect)
     {
-        var asked = new PendingPrize { pid = CurrentPid, game = collect.Game.Key, tourney = collect.TourneyId, band = collect.Jackpot ? 0 : collect.Band, jackpot = collect.Jackpot };
+        var asked = Asked(collect);
         awaitedPrizes.Add(asked);
         var pending = PendingPrizes();
         pending.Add(asked);

@@ -169,27 +169,12 @@ public class TourneyConferenceView : SecondaryScreenController, ITutorialControl
         var tourney = tourneyFly.PlayerTourney!;
         playerTourney = tourney;
         prizeBands = BandsWithPrize(tourney);
-        requestedPrizes = 0;
         prizeBandsToCollect = [];
         TourneyController.ME.PrizeGranted += PrizeGranted;
         subscribed = true;
-        var game = tourney.Game;
-        var id = tourney.TourneyId;
-        var collects = new List<TourneyPrizeCollect>();
-        foreach (var band in prizeBands)
-        {
-            if (band.BottomPoints < tourney.Points && !tourney.Grants.ContainsKey(band.Band))
-            {
-                requestedPrizes++;
-                collects.Add(new TourneyPrizeCollect(band.Band, false, game!, id));
-            }
-        }
+        var collects = TourneyController.ReachedPrizes(tourney);
+        requestedPrizes = collects.Count;
         var target = tourney.Tourney?.JackpotTargetPoints ?? 0;
-        if (tourney.Tourney != null && tourney.Points >= target && !tourney.JackpotCollected)
-        {
-            requestedPrizes++;
-            collects.Add(new TourneyPrizeCollect(0, true, game!, id));
-        }
         // The prizes reached are asked for together: kept on disk in one write, then sent.
         TourneyController.ME.RequestPrizes(collects);
         if (tourneyFly.StartBand == 0)

@@ -301,4 +301,39 @@ public sealed class TourneyTests : IDisposable
             controller.PrizeGranted -= Granted;
         }
     }
+
+    [Fact]
+    public async System.Threading.Tasks.Task ABandReachedInATourneyThatEndedBeforeItsScreenAskedIsPaidOnce()
+    {
+        await using var server = await MainServer.StartAsync(new AccountSetup("tourney-ended-" + Guid.NewGuid().ToString("N")));
+        var controller = TourneyController.ME;
+        controller.Initiate();
+        GameWire.Wallet(new WibboStatsMoney().WithTickets(100));
+        try
+        {
+            controller.Request();
+            server.Settle();
+            // The round's points reach the server; the game ends before the tourney screen asks for the band they reached.
+            new TourneyPush(BatGamee.ME, 30, controller.PlayerTourneys!.Retrieve(BatGamee.ME)!.TourneyId).Send(LoginDataSource.ME);
+            server.Settle();
+            controller.Request();
+            server.Settle();
+            Assert.Equal(100, WibboMainStats.ME.Tickets);
+
+            // The tourney's time runs out: the set that shows it ended brings the bottom band's 10 tickets, and only once.
+            server.Time.Advance(TimeSpan.FromDays(1));
+            controller.Request();
+            server.Settle();
+            Assert.Equal(110, WibboMainStats.ME.Tickets);
+            controller.Request();
+            server.Settle();
+            Assert.Equal(110, WibboMainStats.ME.Tickets);
+            Assert.Empty(LocalStore.ME.GetObject<PendingPrizeList>("pendingTourneyPrizes")?.prizes ?? []);
+        }
+        finally
+        {
+            controller.ForgetAwaitedPrizes();
+            LocalStore.ME.Remove("pendingTourneyPrizes");
+        }
+    }
 }
