@@ -223,7 +223,7 @@ public sealed class TourneyController : RemoteCommand
 
     /// <summary>
     /// A tourney that ended before the player saw its tourney screen after his last round there keeps prizes his points
-    /// reached and nobody asked for: they are asked for now, those already asked for and unanswered excepted.
+    /// reached and nobody asked for: they are asked for at once, except those already asked for and not yet answered.
     /// </summary>
     private void AskEndedTourneysPrizes(PlayerTourneys tourneys)
     {

@@ -233,16 +233,22 @@ public sealed class TourneyTests : IDisposable
         }
     }
 
+    /// <summary>A server of its own for a new player with 100 tickets, whose tourneys the controller has loaded from it.</summary>
+    private static async System.Threading.Tasks.Task<MainServer> TourneysLoadedFrom(string account)
+    {
+        var server = await MainServer.StartAsync(new AccountSetup(account + Guid.NewGuid().ToString("N")));
+        TourneyController.ME.Initiate();
+        GameWire.Wallet(new WibboStatsMoney().WithTickets(100));
+        TourneyController.ME.Request();
+        server.Settle();
+        return server;
+    }
+
     [Fact]
     public async System.Threading.Tasks.Task RoundsPushKickAndCollectAgainstTheServer()
     {
-        await using var server = await MainServer.StartAsync(new AccountSetup("tourney-" + Guid.NewGuid().ToString("N")));
+        await using var server = await TourneysLoadedFrom("tourney-");
         var controller = TourneyController.ME;
-        controller.Initiate();
-        GameWire.Wallet(new WibboStatsMoney().WithTickets(100));
-
-        controller.Request();
-        server.Settle();
         Assert.True(controller.PlayerTourneysLoadedSemaphore.Released);
         Assert.Equal(4, controller.PlayerTourneys!.TourneysByGame!.Count);
         Assert.All(controller.PlayerTourneys.TourneysByGame.Values, t => Assert.True(t.TourneyId > 0));
@@ -305,14 +311,10 @@ public sealed class TourneyTests : IDisposable
     [Fact]
     public async System.Threading.Tasks.Task ABandReachedInATourneyThatEndedBeforeItsScreenAskedIsPaidOnce()
     {
-        await using var server = await MainServer.StartAsync(new AccountSetup("tourney-ended-" + Guid.NewGuid().ToString("N")));
+        await using var server = await TourneysLoadedFrom("tourney-ended-");
         var controller = TourneyController.ME;
-        controller.Initiate();
-        GameWire.Wallet(new WibboStatsMoney().WithTickets(100));
         try
         {
-            controller.Request();
-            server.Settle();
             // The round's points reach the server; the game ends before the tourney screen asks for the band they reached.
             new TourneyPush(BatGamee.ME, 30, controller.PlayerTourneys!.Retrieve(BatGamee.ME)!.TourneyId).Send(LoginDataSource.ME);
             server.Settle();

@@ -88,14 +88,34 @@ public sealed class NavigatorTests : ShellFixture
     }
 }
 
-public sealed class NavigatorHudTests : ShellFixture
+/// <summary>The HUD copied from its template and set up for a test, and destroyed after it.</summary>
+public abstract class HudCopyFixture : ShellFixture
 {
-    [Fact]
-    public void APopupOverTheHudLiftsItAndItsReleasePutsTheHudBack()
+    protected static void WithHud(Action<Hud> test, bool releaseWarning = false)
     {
         var hud = Stage.Instantiate(CommonAssetController.ME.GetTemplate("Hud")!).GetOrAddComponent<Hud>();
         hud.Initiate();
         try
+        {
+            test(hud);
+        }
+        finally
+        {
+            if (releaseWarning)
+            {
+                Screens.WARNING.Release();
+            }
+            Stage.DestroyNow(hud.SceneObject);
+        }
+    }
+}
+
+public sealed class NavigatorHudTests : HudCopyFixture
+{
+    [Fact]
+    public void APopupOverTheHudLiftsItAndItsReleasePutsTheHudBack()
+    {
+        WithHud(hud =>
         {
             Assert.True(hud.chatAccess!.ActiveSelf);
             Screens.WARNING.TriggerImmediate(new Invocation(Invocation.HUD_ON_TOP | Invocation.DISABLE_HUD_BUTTONS).WithCarry(new WarningPopupConfig { Message = "!" }));
@@ -125,24 +145,18 @@ public sealed class NavigatorHudTests : ShellFixture
             Assert.False(hud.Shown);
             Navigator.RemoveLoader();
             Assert.True(hud.Shown);
-        }
-        finally
-        {
-            Stage.DestroyNow(hud.SceneObject);
-        }
+        });
     }
 }
 
-public sealed class HudBarUnderPopupTests : ShellFixture
+public sealed class HudBarUnderPopupTests : HudCopyFixture
 {
     // A popup covers the HUD's bar with the rest of the screen, so that a tap on the bar's store button cannot open the
     // store unseen under the popup. With the HUD on top the bar stays over the popup.
     [Fact]
     public void ThePopupCoversTheBarUnlessItPutsTheHudOnTop()
     {
-        var hud = Stage.Instantiate(CommonAssetController.ME.GetTemplate("Hud")!).GetOrAddComponent<Hud>();
-        hud.Initiate();
-        try
+        WithHud(hud =>
         {
             Screens.WARNING.TriggerImmediate(new Invocation().WithCarry(new WarningPopupConfig { Message = "!" }));
             Step(40);
@@ -155,23 +169,16 @@ public sealed class HudBarUnderPopupTests : ShellFixture
             Step(40);
             Assert.True(hud.BelowBarCovered);
             Assert.False(hud.BarCovered);
-        }
-        finally
-        {
-            Screens.WARNING.Release();
-            Stage.DestroyNow(hud.SceneObject);
-        }
+        }, releaseWarning: true);
     }
 }
 
-public sealed class HudChatAccessTests : ShellFixture
+public sealed class HudChatAccessTests : HudCopyFixture
 {
     [Fact]
     public void TheChatButtonStepsAsideWhileTheMissionsListIsOpenOrACollectionLocksTheHudAndTheBackKeyClosesTheList()
     {
-        var hud = Stage.Instantiate(CommonAssetController.ME.GetTemplate("Hud")!).GetOrAddComponent<Hud>();
-        hud.Initiate();
-        try
+        WithHud(hud =>
         {
             Step();
             Assert.True(hud.chatAccess!.ActiveSelf);
@@ -194,11 +201,7 @@ public sealed class HudChatAccessTests : ShellFixture
             hud.Locked = false;
             Step();
             Assert.True(hud.chatAccess.ActiveSelf);
-        }
-        finally
-        {
-            Stage.DestroyNow(hud.SceneObject);
-        }
+        });
     }
 }
 
